@@ -1,0 +1,276 @@
+using System.Text;
+using SkiaSharp;
+
+namespace Velmora.Engine.Drawing;
+
+/// <summary>
+/// Lays a text out in lines: wraps at spaces to a width, breaks at "\n", switches to the bold face
+/// between [b] and [/b], and takes a system face for characters that the style's face lacks, so
+/// that names in other scripts still show.
+/// </summary>
+public sealed class TextLayout
+{
+    private static readonly Dictionary<(string, int), SKTypeface> Fallbacks = new();
+    private static readonly object FallbackGate = new();
+
+    private TextLayout(TextStyle style, List<Line> lines, float size)
+    {
+        Style = style;
+        Lines = lines;
+        FontSize = size;
+    }
+
+    public TextStyle Style { get; }
+
+    public IReadOnlyList<Line> Lines { get; }
+
+    public float FontSize { get; }
+
+    public float LineAdvance => FontSize * Style.LineHeight;
+
+    public float Height => Lines.Count == 0 ? 0 : ((Lines.Count - 1) * LineAdvance) + (FontSize * 1.1f);
+
+    public float Width => Lines.Count == 0 ? 0 : Lines.Max(l => l.Width);
+
+    /// <summary>
+    /// Lays out <paramref name="text"/> in at most <paramref name="maxLines"/> lines of
+    /// <paramref name="maxWidth"/>, shrinking the size down to <paramref name="minSize"/> before it
+    /// cuts the last line with an ellipsis.
+    /// </summary>
+    public static TextLayout Create(string text, TextStyle style, float maxWidth, int maxLines = int.MaxValue, float? minSize = null, float maxHeight = float.MaxValue)
+    {
+        text ??= "";
+        if (style.Uppercase)
+            text = UpperOutsideMarks(text);
+        var size = style.Size;
+        var smallest = Math.Min(minSize ?? style.Size, style.Size);
+        while (true)
+        {
+            var lines = Wrap(text, style, size, maxWidth, out var overflow);
+            var layout = new TextLayout(style, lines, size);
+            var fits = !overflow && lines.Count <= maxLines && layout.Height <= maxHeight + 0.5f;
+            if (fits || size <= smallest)
+                return fits ? layout : Truncate(layout, maxWidth, Math.Max(1, Math.Min(maxLines, (int)((maxHeight - (size * 1.1f)) / (size * style.LineHeight)) + 1)));
+            size = Math.Max(smallest, size - 1);
+        }
+    }
+
+    public void Draw(SKCanvas canvas, SKRect box, float verticalAlign = 0.5f)
+    {
+        var top = box.Top + ((box.Height - Height) * verticalAlign);
+        using var paint = new SKPaint { IsAntialias = true, Color = Style.Color, Shader = Style.Fill };
+        using var shadow = Style.Shadow is { } shade ? new SKPaint { IsAntialias = true, Color = shade, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, FontSize * 0.08f) } : null;
+        for (var i = 0; i < Lines.Count; i++)
+        {
+            var line = Lines[i];
+            var baseline = top + (i * LineAdvance) + (FontSize * 0.86f);
+            var x = Style.Align switch
+            {
+                TextAlign.Center => box.MidX - (line.Width / 2),
+                TextAlign.Right => box.Right - line.Width,
+                _ => box.Left,
+            };
+            foreach (var run in line.Runs)
+            {
+                using var font = MakeFont(run.Typeface, FontSize);
+                if (shadow is not null)
+                    DrawRun(canvas, run.Text, x + run.X, baseline + (FontSize * 0.06f), font, shadow);
+                DrawRun(canvas, run.Text, x + run.X, baseline, font, paint);
+            }
+        }
+    }
+
+    private void DrawRun(SKCanvas canvas, string text, float x, float baseline, SKFont font, SKPaint paint)
+    {
+        if (Style.Tracking == 0)
+        {
+            canvas.DrawText(text, x, baseline, SKTextAlign.Left, font, paint);
+            return;
+        }
+        foreach (var letter in Letters(text))
+        {
+            canvas.DrawText(letter, x, baseline, SKTextAlign.Left, font, paint);
+            x += font.MeasureText(letter) + Style.Tracking;
+        }
+    }
+
+    public static float Measure(string text, TextStyle style, float? size = null) =>
+        Wrap(style.Uppercase ? UpperOutsideMarks(text) : text, style, size ?? style.Size, float.MaxValue, out _).Select(l => l.Width).DefaultIfEmpty(0).Max();
+
+    private static List<Line> Wrap(string text, TextStyle style, float size, float maxWidth, out bool overflow)
+    {
+        overflow = false;
+        var lines = new List<Line>();
+        var bold = false;
+        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        {
+            var line = new LineBuilder(style, size);
+            foreach (var (word, wordBold, endBold) in Words(paragraph, bold))
+            {
+                bold = endBold;
+                var widthWithWord = line.WidthWith(word, wordBold);
+                if (line.IsEmpty || widthWithWord <= maxWidth)
+                {
+                    line.Append(word, wordBold);
+                    if (line.Width > maxWidth)
+                        overflow = true;
+                    continue;
+                }
+                lines.Add(line.Build());
+                line = new LineBuilder(style, size);
+                line.Append(word.TrimStart(), wordBold);
+                if (line.Width > maxWidth)
+                    overflow = true;
+            }
+            lines.Add(line.Build());
+        }
+        return lines;
+    }
+
+    /// <summary>Splits a paragraph into words that keep their leading space, following the bold marks.</summary>
+    private static IEnumerable<(string Word, bool Bold, bool BoldAfter)> Words(string paragraph, bool bold)
+    {
+        var word = new StringBuilder();
+        var wordBold = bold;
+        for (var i = 0; i < paragraph.Length; i++)
+        {
+            if (string.CompareOrdinal(paragraph, i, "[b]", 0, 3) == 0 || string.CompareOrdinal(paragraph, i, "[/b]", 0, 4) == 0)
+            {
+                var opening = paragraph[i + 1] == 'b';
+                if (word.Length > 0)
+                {
+                    yield return (word.ToString(), wordBold, opening);
+                    word.Clear();
+                }
+                bold = opening;
+                wordBold = bold;
+                i += opening ? 2 : 3;
+                continue;
+            }
+            if (paragraph[i] == ' ' && word.Length > 0 && word.ToString().Trim().Length > 0)
+            {
+                yield return (word.ToString(), wordBold, bold);
+                word.Clear();
+                wordBold = bold;
+            }
+            word.Append(paragraph[i]);
+        }
+        if (word.Length > 0)
+            yield return (word.ToString(), wordBold, bold);
+    }
+
+    private static TextLayout Truncate(TextLayout layout, float maxWidth, int maxLines)
+    {
+        var lines = layout.Lines.Take(maxLines).ToList();
+        var cut = lines.Count < layout.Lines.Count || lines.Any(l => l.Width > maxWidth);
+        if (!cut || lines.Count == 0)
+            return layout;
+        var last = lines[^1];
+        var text = string.Concat(last.Runs.Select(r => r.Text)).TrimEnd();
+        var builder = new LineBuilder(layout.Style, layout.FontSize);
+        while (text.Length > 0)
+        {
+            builder = new LineBuilder(layout.Style, layout.FontSize);
+            builder.Append(text + "…", false);
+            if (builder.Width <= maxWidth)
+                break;
+            text = text[..^1];
+        }
+        lines[^1] = builder.Build();
+        return new TextLayout(layout.Style, lines, layout.FontSize);
+    }
+
+    private static string UpperOutsideMarks(string text) =>
+        text.ToUpperInvariant().Replace("[B]", "[b]").Replace("[/B]", "[/b]");
+
+    private static IEnumerable<string> Letters(string text)
+    {
+        var e = System.Globalization.StringInfo.GetTextElementEnumerator(text);
+        while (e.MoveNext())
+            yield return e.GetTextElement();
+    }
+
+    internal static SKFont MakeFont(SKTypeface typeface, float size) =>
+        new(typeface, size) { Subpixel = true, Edging = SKFontEdging.SubpixelAntialias, Hinting = SKFontHinting.Slight };
+
+    /// <summary>The face that can draw <paramref name="codepoint"/>: the style's own, else a system face.</summary>
+    internal static SKTypeface FaceFor(SKTypeface preferred, int codepoint)
+    {
+        if (codepoint < 0x80 || HasGlyph(preferred, codepoint))
+            return preferred;
+        lock (FallbackGate)
+        {
+            var key = (preferred.FamilyName, codepoint >> 7);
+            if (Fallbacks.TryGetValue(key, out var cached) && HasGlyph(cached, codepoint))
+                return cached;
+            var found = SKFontManager.Default.MatchCharacter(null, preferred.FontStyle, null, codepoint) ?? preferred;
+            Fallbacks[key] = found;
+            return found;
+        }
+    }
+
+    private static bool HasGlyph(SKTypeface face, int codepoint)
+    {
+        using var font = new SKFont(face);
+        return font.GetGlyph(codepoint) != 0;
+    }
+
+    public sealed record Run(string Text, SKTypeface Typeface, float X, float Width);
+
+    public sealed record Line(IReadOnlyList<Run> Runs, float Width);
+
+    private sealed class LineBuilder(TextStyle style, float size)
+    {
+        private readonly List<Run> _runs = [];
+
+        public float Width { get; private set; }
+
+        public bool IsEmpty => _runs.Count == 0;
+
+        public float WidthWith(string word, bool bold) => Width + Segments(word, bold).Sum(s => s.Width);
+
+        public void Append(string word, bool bold)
+        {
+            foreach (var (text, face, width) in Segments(word, bold))
+            {
+                _runs.Add(new Run(text, face, Width, width));
+                Width += width;
+            }
+        }
+
+        public Line Build() => new(_runs.ToList(), Width);
+
+        private IEnumerable<(string Text, SKTypeface Face, float Width)> Segments(string word, bool bold)
+        {
+            var face = bold ? style.BoldTypeface ?? style.Typeface : style.Typeface;
+            var start = 0;
+            SKTypeface? current = null;
+            var builder = new StringBuilder();
+            for (var i = 0; i < word.Length; i += char.IsSurrogatePair(word, i) ? 2 : 1)
+            {
+                var codepoint = char.ConvertToUtf32(word, i);
+                var needed = FaceFor(face, codepoint);
+                if (current is not null && needed != current)
+                {
+                    yield return Measured(builder.ToString(), current);
+                    builder.Clear();
+                    start = i;
+                }
+                current = needed;
+                builder.Append(word, i, char.IsSurrogatePair(word, i) ? 2 : 1);
+            }
+            if (builder.Length > 0 && current is not null)
+                yield return Measured(builder.ToString(), current);
+            _ = start;
+        }
+
+        private (string, SKTypeface, float) Measured(string text, SKTypeface face)
+        {
+            using var font = MakeFont(face, size);
+            var width = font.MeasureText(text);
+            if (style.Tracking != 0)
+                width += style.Tracking * Math.Max(0, new System.Globalization.StringInfo(text).LengthInTextElements);
+            return (text, face, width);
+        }
+    }
+}

@@ -1,0 +1,75 @@
+namespace Velmora.Engine.Storage;
+
+/// <summary>
+/// Keeps the preferences file in step with the preferences: each change is written soon after,
+/// off the main thread, in order, and <see cref="Flush"/> writes whatever is left before quitting.
+/// </summary>
+public sealed class PreferencesWriter : IDisposable
+{
+    private readonly Preferences _preferences;
+    private readonly string _path;
+    private readonly object _gate = new();
+    private Task _writing = Task.CompletedTask;
+    private long _queuedVersion;
+    private long _writtenVersion;
+
+    public PreferencesWriter(Preferences preferences, string path)
+    {
+        _preferences = preferences;
+        _path = path;
+        _queuedVersion = _writtenVersion = preferences.Version;
+    }
+
+    public string Path => _path;
+
+    public Exception? LastError { get; private set; }
+
+    /// <summary>Loads the file (or its last good copy) and returns the preferences with their writer.</summary>
+    public static PreferencesWriter Open(string path)
+    {
+        var preferences = AtomicFile.Read(path, Preferences.FromJson) ?? new Preferences();
+        return new PreferencesWriter(preferences, path);
+    }
+
+    public Preferences Preferences => _preferences;
+
+    /// <summary>Called once a frame: starts a background write when something changed.</summary>
+    public void WriteIfChanged()
+    {
+        if (_preferences.Version == _queuedVersion)
+            return;
+        _queuedVersion = _preferences.Version;
+        var text = _preferences.ToJson();
+        var version = _queuedVersion;
+        lock (_gate)
+            _writing = _writing.ContinueWith(_ => WriteNow(text, version), TaskScheduler.Default);
+    }
+
+    /// <summary>Writes everything now, on the calling thread: used when the app closes.</summary>
+    public void Flush()
+    {
+        Task pending;
+        lock (_gate)
+            pending = _writing;
+        pending.GetAwaiter().GetResult();
+        if (_preferences.Version != _writtenVersion)
+            WriteNow(_preferences.ToJson(), _preferences.Version);
+        _queuedVersion = _preferences.Version;
+    }
+
+    private void WriteNow(string text, long version)
+    {
+        try
+        {
+            AtomicFile.Write(_path, text);
+            Interlocked.Exchange(ref _writtenVersion, version);
+            LastError = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LastError = e;
+        }
+    }
+
+    public void Dispose() => Flush();
+}

@@ -1,0 +1,32 @@
+using SkiaSharp;
+
+namespace Velmora.Engine.Widgets;
+
+public enum ControlState
+{
+    Normal,
+    Hovered,
+    Pressed,
+    Disabled,
+}
+
+/// <summary>Paints a control's background for its state; the game's theme supplies these.</summary>
+public delegate void StatePainter(SKCanvas canvas, SKRect rect, ControlState state);
+
+/// <summary>Paints a control that shows a value from 0 to 1 (a slider, a bar, a toggle's knob).</summary>
+public delegate void ValuePainter(SKCanvas canvas, SKRect rect, ControlState state, float value);
+
+public static class WidgetStates
+{
+    public static ControlState StateOf(Widget widget) =>
+        !widget.IsEnabled ? ControlState.Disabled
+        : widget.IsPressed ? ControlState.Pressed
+        : widget.IsHovered || (widget.Root?.Captured == widget) ? ControlState.Hovered
+        : ControlState.Normal;
+}
+
+/// <summary>A widget that only paints: a panel, a backdrop, an ornament.</summary>
+public class Decor(Action<SKCanvas, SKRect> paint) : Widget
+{
+    protected override void PaintSelf(SKCanvas canvas, SKRect rect) => paint(canvas, rect);
+}

@@ -1,0 +1,306 @@
+using SkiaSharp;
+using Velmora.Engine.Input;
+
+namespace Velmora.Engine.Widgets;
+
+/// <summary>
+/// A rectangle of the interface that paints itself and its children. A widget holds no game state:
+/// what it shows and whether it is shown or enabled are read from the model through delegates.
+/// Placement is an anchor on the parent (a point from 0,0 top-left to 1,1 bottom-right) plus an
+/// offset, or a slot given by a layout container; rotation and scale turn about the centre, and hit
+/// tests follow them.
+/// </summary>
+public class Widget
+{
+    private readonly List<Widget> _children = [];
+    private Func<bool>? _shownWhen;
+    private Func<bool>? _enabledWhen;
+    private bool _shown = true;
+
+    public Widget? Parent { get; private set; }
+
+    public IReadOnlyList<Widget> Children => _children;
+
+    /// <summary>A name for tests and the tour; never shown.</summary>
+    public string? Name { get; set; }
+
+    public SKPoint Anchor { get; set; }
+
+    /// <summary>The point of this widget that sits on the anchor: 0,0 its top-left, 1,1 its bottom-right.</summary>
+    public SKPoint Pivot { get; set; }
+
+    public SKPoint Offset { get; set; }
+
+    public SKSize Size { get; set; }
+
+    /// <summary>When set, the widget fills its parent inset by this margin and ignores anchor and size.</summary>
+    public SKRect? Fill { get; set; }
+
+    public float Alpha { get; set; } = 1;
+
+    /// <summary>Degrees, clockwise, about the centre.</summary>
+    public float Rotation { get; set; }
+
+    public float Scale { get; set; } = 1;
+
+    /// <summary>Where layout put the widget, in its parent's units.</summary>
+    public SKRect Bounds { get; internal set; }
+
+    public float Width => Bounds.Width;
+
+    public float Height => Bounds.Height;
+
+    /// <summary>True when pointer presses stop here even outside any control: a modal backdrop.</summary>
+    public bool BlocksInput { get; set; }
+
+    /// <summary>Children may paint outside the bounds unless this is set.</summary>
+    public bool ClipChildren { get; set; }
+
+    public bool IsShown => _shownWhen?.Invoke() ?? _shown;
+
+    public bool IsEnabled => (_enabledWhen?.Invoke() ?? true) && (Parent?.IsEnabled ?? true);
+
+    /// <summary>Shown here and in every parent up to the root.</summary>
+    public bool IsShownInTree => IsShown && Alpha > 0.001f && (Parent?.IsShownInTree ?? this is UiRoot);
+
+    public Widget ShownWhen(Func<bool> condition)
+    {
+        _shownWhen = condition;
+        return this;
+    }
+
+    public Widget EnabledWhen(Func<bool> condition)
+    {
+        _enabledWhen = condition;
+        return this;
+    }
+
+    public void Show(bool shown = true)
+    {
+        _shownWhen = null;
+        _shown = shown;
+    }
+
+    public void Hide() => Show(false);
+
+    public T Add<T>(T child)
+        where T : Widget
+    {
+        child.Parent?._children.Remove(child);
+        child.Parent = this;
+        _children.Add(child);
+        return child;
+    }
+
+    public void Remove(Widget child)
+    {
+        if (_children.Remove(child))
+            child.Parent = null;
+    }
+
+    public void ClearChildren()
+    {
+        foreach (var child in _children)
+            child.Parent = null;
+        _children.Clear();
+    }
+
+    public void BringToFront()
+    {
+        if (Parent is null)
+            return;
+        Parent._children.Remove(this);
+        Parent._children.Add(this);
+    }
+
+    public UiRoot? Root
+    {
+        get
+        {
+            var widget = this;
+            while (widget.Parent is not null)
+                widget = widget.Parent;
+            return widget as UiRoot;
+        }
+    }
+
+    /// <summary>The size a container should give this widget when it has room to spare.</summary>
+    public virtual SKSize Measure(float availableWidth) => Size;
+
+    /// <summary>Places this widget in <paramref name="slot"/> (parent units) when a container decides, else by anchor.</summary>
+    public void Arrange(SKRect parentArea, SKRect? slot = null)
+    {
+        if (Fill is { } inset)
+            Bounds = new SKRect(parentArea.Left + inset.Left, parentArea.Top + inset.Top, parentArea.Right - inset.Right, parentArea.Bottom - inset.Bottom);
+        else if (slot is { } given)
+            Bounds = given;
+        else
+        {
+            var x = parentArea.Left + (parentArea.Width * Anchor.X) + Offset.X - (Size.Width * Pivot.X);
+            var y = parentArea.Top + (parentArea.Height * Anchor.Y) + Offset.Y - (Size.Height * Pivot.Y);
+            Bounds = SKRect.Create(x, y, Size.Width, Size.Height);
+        }
+        LayoutChildren(SKRect.Create(0, 0, Bounds.Width, Bounds.Height));
+    }
+
+    /// <summary>Containers override this to place children in slots; the default anchors each.</summary>
+    protected virtual void LayoutChildren(SKRect area)
+    {
+        foreach (var child in _children)
+            child.Arrange(area);
+    }
+
+    /// <summary>The matrix from this widget's own units to its parent's.</summary>
+    public SKMatrix LocalToParent
+    {
+        get
+        {
+            var matrix = SKMatrix.CreateTranslation(Bounds.Left, Bounds.Top);
+            if (Rotation != 0 || Scale != 1)
+            {
+                var cx = Bounds.Width / 2;
+                var cy = Bounds.Height / 2;
+                var turn = SKMatrix.CreateRotationDegrees(Rotation, cx, cy);
+                var grow = SKMatrix.CreateScale(Scale, Scale, cx, cy);
+                matrix = matrix.PreConcat(turn).PreConcat(grow);
+            }
+            return matrix;
+        }
+    }
+
+    public SKPoint ToLocal(SKPoint rootPoint)
+    {
+        var chain = new Stack<Widget>();
+        for (var w = this; w.Parent is not null; w = w.Parent)
+            chain.Push(w);
+        var point = rootPoint;
+        foreach (var widget in chain)
+        {
+            if (!widget.LocalToParent.TryInvert(out var inverse))
+                return new SKPoint(float.NaN, float.NaN);
+            point = inverse.MapPoint(point);
+        }
+        return point;
+    }
+
+    /// <summary>This widget's rectangle in root units (its bounding box, when rotated).</summary>
+    public SKRect RectInRoot
+    {
+        get
+        {
+            var matrix = SKMatrix.Identity;
+            for (var w = this; w.Parent is not null; w = w.Parent)
+                matrix = w.LocalToParent.PostConcat(matrix);
+            return matrix.MapRect(SKRect.Create(0, 0, Bounds.Width, Bounds.Height));
+        }
+    }
+
+    public void Paint(SKCanvas canvas)
+    {
+        if (!IsShown || Alpha <= 0.001f)
+            return;
+        var count = canvas.Save();
+        canvas.Concat(LocalToParent);
+        if (Alpha < 0.999f)
+        {
+            using var layer = new SKPaint { Color = SKColors.White.WithAlpha((byte)(Alpha * 255)) };
+            canvas.SaveLayer(layer);
+        }
+        var own = SKRect.Create(0, 0, Bounds.Width, Bounds.Height);
+        PaintSelf(canvas, own);
+        if (ClipChildren)
+            canvas.ClipRect(own, antialias: true);
+        foreach (var child in _children)
+            child.Paint(canvas);
+        PaintOver(canvas, own);
+        canvas.RestoreToCount(count);
+    }
+
+    protected virtual void PaintSelf(SKCanvas canvas, SKRect rect)
+    {
+    }
+
+    /// <summary>Painted above the children (a focus ring, a scroll fade).</summary>
+    protected virtual void PaintOver(SKCanvas canvas, SKRect rect)
+    {
+    }
+
+    /// <summary>Called once a frame before layout, for widgets that animate on their own.</summary>
+    public virtual void Update(float realSeconds)
+    {
+        foreach (var child in _children.ToArray())
+        {
+            if (child.IsShown)
+                child.Update(realSeconds);
+        }
+    }
+
+    /// <summary>Whether this widget itself takes pointer input at a point of its own units.</summary>
+    protected virtual bool AcceptsPointer(SKPoint local) => false;
+
+    /// <summary>The deepest widget that takes a press at <paramref name="parentPoint"/>, front first.</summary>
+    internal Widget? HitTest(SKPoint parentPoint)
+    {
+        if (!IsShown || Alpha <= 0.001f)
+            return null;
+        if (!LocalToParent.TryInvert(out var inverse))
+            return null;
+        var local = inverse.MapPoint(parentPoint);
+        var inside = local.X >= 0 && local.Y >= 0 && local.X <= Bounds.Width && local.Y <= Bounds.Height;
+        if (ClipChildren && !inside)
+            return null;
+        for (var i = _children.Count - 1; i >= 0; i--)
+        {
+            if (_children[i].HitTest(local) is { } hit)
+                return hit;
+        }
+        if (inside && (AcceptsPointer(local) || BlocksInput))
+            return this;
+        return null;
+    }
+
+    // Pointer and key handling; positions are in this widget's own units.
+    protected internal virtual void OnPointerDown(SKPoint local)
+    {
+    }
+
+    protected internal virtual void OnPointerDrag(SKPoint local, SKPoint delta)
+    {
+    }
+
+    protected internal virtual void OnPointerUp(SKPoint local, bool inside)
+    {
+    }
+
+    protected internal virtual bool OnWheel(SKPoint local, float delta) => false;
+
+    protected internal virtual bool OnKey(Key key, KeyModifiers modifiers) => false;
+
+    protected internal virtual void OnText(string text)
+    {
+    }
+
+    protected internal virtual void OnFocusChanged(bool focused)
+    {
+    }
+
+    public virtual bool CanFocus => false;
+
+    public bool IsHovered => Root?.Hovered == this;
+
+    public bool IsPressed => Root?.Captured == this && Root.CaptureInside;
+
+    public bool IsFocused => Root?.Focused == this;
+
+    public IEnumerable<Widget> Descendants()
+    {
+        foreach (var child in _children)
+        {
+            yield return child;
+            foreach (var grandchild in child.Descendants())
+                yield return grandchild;
+        }
+    }
+
+    public override string ToString() => $"{GetType().Name} {Name}";
+}
