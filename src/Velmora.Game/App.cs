@@ -1,0 +1,137 @@
+using SkiaSharp;
+using Velmora.Engine.Input;
+using Velmora.Engine.Timing;
+using Velmora.Engine.Tweens;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Art;
+using Velmora.Game.Art.Fonts;
+using Velmora.Game.Menu;
+using Velmora.Game.Player;
+using Velmora.Game.Screens;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game;
+
+/// <summary>
+/// The whole game, runnable with no window: it owns every service, builds every screen and wires
+/// them together. A window feeds it time and input each frame and shows what it paints.
+/// </summary>
+public sealed class App : IDisposable, IErrorSink
+{
+    public const string Version = "2.3.6";
+
+    private readonly FontLibrary _fonts = new();
+    private readonly Ground _ground = new();
+    private readonly List<Exception> _errors = [];
+
+    public App(AppServices services)
+    {
+        Services = services;
+        Clock = new GameClock();
+        Scheduler = new Scheduler(Clock);
+        Tweener = new Tweener(Clock);
+        Routines = new Routines(Scheduler, this);
+        Scope = new Scope("app");
+        Theme = new Theme(_fonts);
+        Ui = new UiRoot(services.Clipboard);
+
+        Settings = new Settings(services.Preferences);
+        Sound = new SoundPlayer(services.Audio, Settings, services.Sounds);
+        Kit = new Kit(Theme, Sound.Click);
+        Pages = new Pages(Scope);
+        Popup = new Popup();
+        Toasts = new Toasts(Scheduler, Scope, Popup);
+        SettingsFlow = new SettingsFlow(Settings, Sound, Pages);
+
+        AddPage(Page.Landing, new LandingScreen(Kit, SettingsFlow, Version));
+        AddPage(Page.Settings, new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
+        Ui.Add(new PopupView(Kit, Popup).Root);
+        Ui.Add(new ToastView(Kit, Toasts).Root);
+
+        Pages.Show(Page.Landing);
+        Sound.StartMusic();
+    }
+
+    public AppServices Services { get; }
+
+    public GameClock Clock { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public Tweener Tweener { get; }
+
+    public Routines Routines { get; }
+
+    public FrameQueue FrameQueue { get; } = new();
+
+    public Scope Scope { get; }
+
+    public Theme Theme { get; }
+
+    public Kit Kit { get; }
+
+    public UiRoot Ui { get; }
+
+    public Settings Settings { get; }
+
+    public SoundPlayer Sound { get; }
+
+    public Pages Pages { get; }
+
+    public Popup Popup { get; }
+
+    public Toasts Toasts { get; }
+
+    public SettingsFlow SettingsFlow { get; }
+
+    /// <summary>Failures that no screen handled, in order; the window logs them.</summary>
+    public IReadOnlyList<Exception> Errors => _errors;
+
+    /// <summary>Raised when an input is left for the board (nothing in the interface took it).</summary>
+    public event Action<InputEvent>? UnhandledInput;
+
+    private void AddPage(Page page, View view)
+    {
+        var root = view.Root;
+        root.ShownWhen(() => Pages.IsShown(page));
+        root.Name ??= page.ToString();
+        Ui.Add(root);
+    }
+
+    /// <summary>One frame: inbox, input, delayed calls, tweens, layout.</summary>
+    public void Frame(double realSeconds, IEnumerable<InputEvent> input)
+    {
+        Clock.Advance(realSeconds);
+        FrameQueue.Drain();
+        foreach (var e in input)
+        {
+            if (!Ui.Handle(e))
+                UnhandledInput?.Invoke(e);
+        }
+        Scheduler.Run();
+        Tweener.Update();
+        Ui.Update((float)Clock.RealDelta);
+        Ui.Layout();
+        Ui.ForgetHidden();
+    }
+
+    public void Resize(SKSize units)
+    {
+        Ui.Resize(units);
+    }
+
+    public void Paint(SKCanvas canvas)
+    {
+        _ground.Draw(canvas, Ui.Bounds);
+        Ui.Paint(canvas);
+    }
+
+    public void Report(Exception error) => _errors.Add(error);
+
+    public void Dispose()
+    {
+        Scope.End();
+        _ground.Dispose();
+        _fonts.Dispose();
+    }
+}

@@ -1,0 +1,66 @@
+using SkiaSharp;
+
+namespace Velmora.Game.Art;
+
+/// <summary>
+/// The background of every menu: a deep teal radial glow with a faint lattice of eight-point
+/// stars. It is painted once per window size and then only drawn.
+/// </summary>
+public sealed class Ground : IDisposable
+{
+    private SKPicture? _picture;
+    private SKSize _size;
+
+    public void Draw(SKCanvas canvas, SKRect rect, SKPoint? glowCentre = null)
+    {
+        if (_picture is null || _size != rect.Size)
+        {
+            _picture?.Dispose();
+            _picture = Record(rect.Size, glowCentre ?? new SKPoint(rect.Width / 2, rect.Height * 0.42f));
+            _size = rect.Size;
+        }
+        var count = canvas.Save();
+        canvas.Translate(rect.Left, rect.Top);
+        canvas.DrawPicture(_picture);
+        canvas.RestoreToCount(count);
+    }
+
+    private static SKPicture Record(SKSize size, SKPoint glow)
+    {
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(SKRect.Create(size));
+        var reach = Math.Max(size.Width, size.Height) * 0.72f;
+        using var area = new SKPath();
+        area.AddRect(SKRect.Create(size));
+        Shapes.Fill(canvas, area, Shapes.Radial(glow.X, glow.Y, reach, (Palette.GroundCentre, 0), (Palette.GroundMiddle, 0.42f), (Palette.Hex(0x061F28), 0.8f), (Palette.GroundEdge, 1)));
+        using var lattice = Lattice(size, 80);
+        using var stroke = new SKPaint
+        {
+            IsAntialias = true,
+            IsStroke = true,
+            StrokeWidth = 1.3f,
+            Shader = Shapes.Radial(glow.X, glow.Y, reach, (Palette.Hex(0x7FE0D0, 0.10f), 0), (Palette.Hex(0x7FE0D0, 0.06f), 0.6f), (Palette.Hex(0x7FE0D0, 0.025f), 1)),
+        };
+        canvas.DrawPath(lattice, stroke);
+        Shapes.Fill(canvas, area, Shapes.Radial(size.Width / 2, size.Height / 2, reach * 0.85f, (SKColors.Transparent, 0), (SKColors.Transparent, 0.55f), (Palette.Hex(0x01080B, 0.55f), 1)));
+        return recorder.EndRecording();
+    }
+
+    private static SKPath Lattice(SKSize size, float tile)
+    {
+        var path = new SKPath();
+        var ox = size.Width / 2;
+        for (var x = ox - (MathF.Ceiling(ox / tile) + 1) * tile; x < size.Width + tile; x += tile)
+        {
+            for (var y = -tile; y < size.Height + tile; y += tile)
+            {
+                path.AddPath(Shapes.Star(x, y, tile / 2, tile * 0.3827f, 8));
+                path.AddPath(Shapes.Star(x, y, tile * 0.25f, tile * 0.135f, 8, -67.5f));
+                path.AddPath(Shapes.Star(x + (tile / 2), y + (tile / 2), tile * 0.08f, tile * 0.0566f, 4));
+            }
+        }
+        return path;
+    }
+
+    public void Dispose() => _picture?.Dispose();
+}

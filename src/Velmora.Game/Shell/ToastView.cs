@@ -1,0 +1,53 @@
+using SkiaSharp;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Art;
+
+namespace Velmora.Game.Shell;
+
+/// <summary>The toasts: an ivory pill low on the screen, the in-match one high, and the fixed ones.</summary>
+public sealed class ToastView(Kit kit, Toasts toasts) : View
+{
+    public const string TossText = "Toss is being decided...";
+    public const string MessageText = "Please wait...";
+
+    protected override Widget Build()
+    {
+        var root = new Widget { Fill = SKRect.Empty, Name = "toasts" };
+        root.Add(new Decor((c, r) =>
+        {
+            using var veil = new SKPaint { Color = Palette.Hex(0x01080B, 0.7f) };
+            c.DrawRect(r, veil);
+        })
+        { Fill = SKRect.Empty, BlocksInput = true }).ShownWhen(() => toasts.IsBackdropShown);
+        root.Add(Pill(() => toasts.GeneralText, 1, -52)).ShownWhen(() => toasts.IsShown(ToastKind.General));
+        root.Add(Pill(() => toasts.GamePlayText, 0, 120)).ShownWhen(() => toasts.IsShown(ToastKind.GamePlay));
+        root.Add(Pill(() => TossText, 0.5f, 0)).ShownWhen(() => toasts.IsShown(ToastKind.Toss));
+        root.Add(Pill(() => MessageText, 0.5f, 60)).ShownWhen(() => toasts.IsShown(ToastKind.Message));
+        root.Add(Pill(() => toasts.SystemNote ?? "", 1, -120, dark: true)).ShownWhen(() => toasts.SystemNote is not null);
+        return root;
+    }
+
+    private Widget Pill(Func<string> text, float anchorY, float offsetY, bool dark = false)
+    {
+        var pill = new Decor((c, r) =>
+        {
+            using var path = Shapes.Rounded(r, r.Height / 2);
+            Shapes.Shadow(c, path, 4, 8, 0.45f);
+            if (dark)
+                Shapes.Fill(c, path, Palette.Hex(0x02161C, 0.9f));
+            else
+                Shapes.Fill(c, path, Shapes.Vertical(r.Top, r.Bottom, (Palette.Hex(0xFFFBEE), 0), (Palette.Hex(0xEBDDBE), 1)));
+            Shapes.Stroke(c, path, dark ? Palette.Hex(0x5FE3C6, 0.5f) : Palette.Hex(0xE9B44C, 0.8f), 1.2f);
+        })
+        {
+            Size = new SKSize(560, 52),
+            Anchor = new SKPoint(0.5f, anchorY),
+            Pivot = new SKPoint(0.5f, anchorY == 1 ? 1 : anchorY == 0 ? 0 : 0.5f),
+            Offset = new SKPoint(0, offsetY),
+            Name = "toast",
+        };
+        var style = kit.Theme.BodyCentred.WithSize(18).WithColor(dark ? Palette.Ivory : Palette.Hex(0x0B343E));
+        pill.Add(new Label(text, style) { Fill = new SKRect(24, 4, 24, 4), MaxLines = 2, MinSize = 12 });
+        return pill;
+    }
+}

@@ -1,0 +1,106 @@
+using Velmora.Engine.Timing;
+
+namespace Velmora.Game.Shell;
+
+/// <summary>The toasts drawn in the window: the general one, the in-match one and the two fixed ones.</summary>
+public enum ToastKind
+{
+    General,
+    GamePlay,
+    Toss,
+    Message,
+}
+
+/// <summary>
+/// Short messages that go away by themselves. There is no queue: every toast asks for its own
+/// hide, and any hide ends every toast shown at that moment, as players of the old game knew it.
+/// A contest toast turns into a failure message after 5 s unless a hide comes first.
+/// </summary>
+public sealed class Toasts(Scheduler scheduler, Scope scope, Popup popup)
+{
+    public const string ContestFailure = "Failed to detect country, please try again later!";
+
+    private readonly HashSet<ToastKind> _shown = [];
+    private TimerHandle _contestFailure;
+
+    public string GeneralText { get; private set; } = "";
+
+    public string GamePlayText { get; private set; } = "";
+
+    /// <summary>The dark backdrop behind a contest toast.</summary>
+    public bool IsBackdropShown { get; private set; }
+
+    /// <summary>A short note of the system kind (fouls, chat lines sent), drawn apart from the in-app toasts.</summary>
+    public string? SystemNote { get; private set; }
+
+    public event Action? AllHidden;
+
+    public bool IsShown(ToastKind kind) => _shown.Contains(kind);
+
+    public IReadOnlyCollection<ToastKind> Shown => _shown;
+
+    public void Show(string text, double seconds)
+    {
+        GeneralText = text;
+        ShowFor(ToastKind.General, seconds);
+    }
+
+    public void Show(string text) => Show(text, 2);
+
+    public void ShowForBlitz(string text) => Show(text, 1);
+
+    public void ShowInGame(string text)
+    {
+        GamePlayText = text;
+        ShowFor(ToastKind.GamePlay, 2);
+    }
+
+    public void ShowToss() => ShowFor(ToastKind.Toss, 2);
+
+    public void ShowMessage() => ShowFor(ToastKind.Message, 2);
+
+    public void ShowForContest(string text)
+    {
+        GeneralText = text;
+        _shown.Add(ToastKind.General);
+        IsBackdropShown = true;
+        _contestFailure.Cancel();
+        _contestFailure = scheduler.After(5, FailContest, scope, TimeBase.Real);
+    }
+
+    private void ShowFor(ToastKind kind, double seconds)
+    {
+        _shown.Add(kind);
+        scheduler.After(seconds, HideAll, scope, TimeBase.Real);
+    }
+
+    public void HideAll()
+    {
+        HideObjects();
+        _contestFailure.Cancel();
+        AllHidden?.Invoke();
+    }
+
+    private void HideObjects()
+    {
+        _shown.Clear();
+        IsBackdropShown = false;
+    }
+
+    private void FailContest()
+    {
+        HideObjects();
+        popup.Show(ContestFailure);
+    }
+
+    /// <summary>A system-style note (the device's own short toast); it fades after about two seconds.</summary>
+    public void Note(string text, double seconds = 2)
+    {
+        SystemNote = text;
+        scheduler.After(seconds, () =>
+        {
+            if (SystemNote == text)
+                SystemNote = null;
+        }, scope, TimeBase.Real);
+    }
+}
