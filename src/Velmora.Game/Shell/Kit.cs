@@ -34,7 +34,7 @@ public sealed class Kit(Theme theme, Action click)
     public Button RoundButton(MaterialIconKind icon, Action onClick, float size = 56, string? name = null)
     {
         var button = new Button(onClick, Skin.RoundButton) { Size = new SKSize(size, size), Feedback = click, Name = name ?? icon.ToString() };
-        button.Add(new Icon(Theme.Icon(icon), Palette.Ivory) { Fill = SKRect.Create(size * 0.22f, size * 0.22f, size * 0.22f, size * 0.22f) });
+        button.Add(new Icon(Theme.Icon(icon), Palette.Ivory) { Fill = new SKRect(size * 0.2f, size * 0.2f, size * 0.2f, size * 0.2f) });
         return button;
     }
 
