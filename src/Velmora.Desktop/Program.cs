@@ -1,6 +1,50 @@
+using System.CommandLine;
+using System.Globalization;
+
 namespace Velmora.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private static int Main(string[] args)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture;
+        var dataDir = new Option<DirectoryInfo>("--data-dir") { Description = "Where profiles and the built-in server keep their files" };
+        var profile = new Option<string>("--profile") { Description = "The profile to play as; one window per profile", DefaultValueFactory = _ => "default" };
+        var server = new Option<Uri?>("--server") { Description = "The server to use in place of the built-in one" };
+        var offline = new Option<bool>("--offline") { Description = "Play without any server" };
+        var country = new Option<string?>("--country") { Description = "The player's country, as a two-letter code" };
+        var size = new Option<string?>("--size") { Description = "The window's size, such as 1280x720" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's randomness" };
+        var tour = new Option<DirectoryInfo?>("--tour") { Description = "Play through every screen and save a picture of each into this folder" };
+        var root = new RootCommand("Velmora, a game of carrom") { dataDir, profile, server, offline, country, size, seed, tour };
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors)
+                Console.Error.WriteLine($"velmora: {error.Message}");
+            return 2;
+        }
+        if (parsed.Action is not null && parsed.GetValue(dataDir) is null && args.Any(a => a is "-h" or "--help" or "-?" or "--version"))
+            return parsed.Invoke();
+
+        try
+        {
+            var options = new LaunchOptions(
+                parsed.GetValue(dataDir)?.FullName ?? LaunchOptions.DefaultDataDir(),
+                parsed.GetValue(profile) ?? "default",
+                parsed.GetValue(server),
+                parsed.GetValue(offline),
+                parsed.GetValue(country),
+                LaunchOptions.ParseSize(parsed.GetValue(size)),
+                parsed.GetValue(seed),
+                parsed.GetValue(tour)?.FullName);
+            return DesktopHost.Run(options);
+        }
+        catch (LaunchException e)
+        {
+            Console.Error.WriteLine($"velmora: {e.Message}");
+            return 2;
+        }
+    }
 }

@@ -66,18 +66,19 @@ public sealed class SettingsFlow(Settings settings, SoundPlayer sound, Pages pag
 public sealed class SettingsScreen(Kit kit, Settings settings, SettingsFlow flow, bool deviceVibrates) : View
 {
     private const float RowHeight = 52;
+    private const float PanelHeight = 540;
 
     protected override Widget Build()
     {
         var root = new Widget { Fill = SKRect.Empty, Name = "settings-screen" };
         root.Add(kit.Veil());
-        var panel = root.Add(kit.Panel(new SKSize(720, 580), Skin.LargeRadius));
+        var panel = root.Add(kit.Panel(new SKSize(720, PanelHeight), Skin.LargeRadius));
         panel.Anchor = panel.Pivot = new SKPoint(0.5f, 0.5f);
         panel.BlocksInput = true;
 
         var heading = panel.Add(kit.Heading("SETTINGS", 38));
         heading.Style = heading.Style.Aligned(Engine.Drawing.TextAlign.Center);
-        heading.Fill = new SKRect(80, 22, 80, 580 - 22 - 46);
+        heading.Fill = new SKRect(80, 22, 80, PanelHeight - 68);
         panel.Add(new Decor((c, r) => Skin.Rule(c, r.MidX + 90, r.MidX + 250, 94)) { Fill = SKRect.Empty });
         panel.Add(new Decor((c, r) =>
         {

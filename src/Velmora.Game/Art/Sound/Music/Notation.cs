@@ -14,8 +14,18 @@ internal static class Notation
     // Just intonation, as a drone-tuned instrument plays.
     private static readonly Dictionary<char, double> Ratios = new()
     {
-        ['S'] = 1, ['r'] = 16 / 15.0, ['R'] = 9 / 8.0, ['g'] = 6 / 5.0, ['G'] = 5 / 4.0, ['M'] = 4 / 3.0,
-        ['m'] = 45 / 32.0, ['P'] = 3 / 2.0, ['d'] = 8 / 5.0, ['D'] = 5 / 3.0, ['n'] = 9 / 5.0, ['N'] = 15 / 8.0,
+        ['S'] = 1,
+        ['r'] = 16 / 15.0,
+        ['R'] = 9 / 8.0,
+        ['g'] = 6 / 5.0,
+        ['G'] = 5 / 4.0,
+        ['M'] = 4 / 3.0,
+        ['m'] = 45 / 32.0,
+        ['P'] = 3 / 2.0,
+        ['d'] = 8 / 5.0,
+        ['D'] = 5 / 3.0,
+        ['n'] = 9 / 5.0,
+        ['N'] = 15 / 8.0,
     };
 
     public static (IReadOnlyList<Phrase> Phrases, int Steps) Parse(string score)

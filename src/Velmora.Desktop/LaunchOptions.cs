@@ -1,0 +1,38 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Velmora.Desktop;
+
+/// <summary>A problem that stops the game from starting; its message is the one line shown.</summary>
+internal sealed class LaunchException(string message) : Exception(message);
+
+internal sealed partial record LaunchOptions(string DataDir, string Profile, Uri? Server, bool Offline, string? Country, (int Width, int Height) Size, int? Seed, string? TourDir)
+{
+    public string ProfileDir => Path.Combine(DataDir, "profiles", Profile);
+
+    public static string DefaultDataDir() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Velmora");
+
+    public static (int, int) ParseSize(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return (1280, 720);
+        var match = SizePattern().Match(text);
+        if (!match.Success)
+            throw new LaunchException($"'{text}' is not a window size; write it as 1280x720.");
+        var width = int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+        var height = int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture);
+        if (width < 640 || height < 360 || width > 16384 || height > 16384)
+            throw new LaunchException($"The window size {width}x{height} is out of range (640x360 to 16384x16384).");
+        return (width, height);
+    }
+
+    [GeneratedRegex(@"^(\d{3,5})[xX](\d{3,5})$")]
+    private static partial Regex SizePattern();
+
+    public void CheckProfileName()
+    {
+        if (Profile.Length is 0 or > 40 || Profile.Any(c => !(char.IsAsciiLetterOrDigit(c) || c is '-' or '_')))
+            throw new LaunchException($"The profile name '{Profile}' may use only letters, digits, '-' and '_' (at most 40).");
+    }
+}
