@@ -92,24 +92,25 @@ public sealed class Preferences
     public static Preferences FromJson(string json)
     {
         var preferences = new Preferences();
-        JsonNode? root;
+        List<KeyValuePair<string, JsonNode?>> entries;
         try
         {
-            root = JsonNode.Parse(json);
+            if (JsonNode.Parse(json) is not JsonObject root || root["values"] is not JsonObject values)
+                throw new FormatException("The preferences hold no values.");
+            entries = [.. values];
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
+            // Not JSON, or a name given twice, which the reader refuses only once it is looked at.
             throw new FormatException("The preferences are not JSON.", e);
         }
-        if (root?["values"] is not JsonObject values)
-            throw new FormatException("The preferences hold no values.");
-        foreach (var (key, node) in values)
+        foreach (var (key, node) in entries)
         {
-            if (node is not JsonObject entry || entry.Count != 1 || key.Length == 0)
-                continue; // one bad entry costs that entry only
-            var (kind, raw) = entry.First();
             try
             {
+                if (node is not JsonObject entry || entry.Count != 1 || key.Length == 0)
+                    continue; // one bad entry costs that entry only
+                var (kind, raw) = entry.First();
                 switch (kind)
                 {
                     case "int":
@@ -123,7 +124,7 @@ public sealed class Preferences
                         break;
                 }
             }
-            catch (Exception e) when (e is InvalidOperationException or FormatException or NullReferenceException)
+            catch (Exception e) when (e is InvalidOperationException or FormatException or NullReferenceException or ArgumentException)
             {
             }
         }

@@ -19,8 +19,9 @@ public sealed class FixedStep(double stepsPerSecond)
     public int Accumulate(double gameSeconds)
     {
         _pending += Math.Max(0, gameSeconds);
-        var due = (int)(_pending / StepLength);
-        _pending -= due * StepLength;
+        // A hair of tolerance, so that rounding in a sum of frame times never loses a step.
+        var due = (int)((_pending / StepLength) + 1e-6);
+        _pending = Math.Max(0, _pending - (due * StepLength));
         StepCount += due;
         return due;
     }

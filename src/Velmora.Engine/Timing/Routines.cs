@@ -74,8 +74,7 @@ public readonly struct ClockAwaiter(Scheduler scheduler, Scope scope, double sec
             scheduler.AfterForRoutine(seconds, continuation, scope, timeBase);
             return;
         }
-        // A real-time wait of the smallest positive length falls due on the next frame.
-        scheduler.AfterForRoutine(1e-6, continuation, scope, TimeBase.Real);
+        scheduler.NextFrameForRoutine(continuation, scope);
     }
 
     public void GetResult()

@@ -29,11 +29,16 @@ public sealed class Scheduler(GameClock clock)
     internal TimerHandle AfterForRoutine(double seconds, Action action, Scope scope, TimeBase timeBase) =>
         Add(seconds, 0, action, scope, timeBase, isRoutine: true);
 
-    private TimerHandle Add(double seconds, double interval, Action action, Scope scope, TimeBase timeBase, bool isRoutine)
+    /// <summary>Due on the first run of a later frame than this one, however short the frames are.</summary>
+    internal TimerHandle NextFrameForRoutine(Action action, Scope scope) =>
+        Add(0, 0, action, scope, TimeBase.Real, isRoutine: true, notBeforeFrame: Clock.Frame + 1);
+
+    private TimerHandle Add(double seconds, double interval, Action action, Scope scope, TimeBase timeBase, bool isRoutine, long notBeforeFrame = 0)
     {
         var call = new ScheduledCall(action, scope, timeBase, interval, isRoutine, _sequence++)
         {
             Remaining = double.IsFinite(seconds) ? Math.Max(0, seconds) : 0,
+            NotBeforeFrame = notBeforeFrame,
         };
         _calls.Add(call);
         return new TimerHandle(call);
@@ -56,7 +61,7 @@ public sealed class Scheduler(GameClock clock)
             _due.Clear();
             foreach (var call in _calls)
             {
-                if (call.Remaining <= 1e-9 && !call.Scope.IsFrozen)
+                if (call.Remaining <= 1e-9 && call.NotBeforeFrame <= Clock.Frame && !call.Scope.IsFrozen)
                     _due.Add(call);
             }
             if (_due.Count == 0)
@@ -107,6 +112,8 @@ public sealed class ScheduledCall
     internal long Sequence { get; }
 
     internal double Remaining { get; set; }
+
+    internal long NotBeforeFrame { get; init; }
 
     internal bool Cancelled { get; set; }
 
