@@ -1,3 +1,41 @@
-var builder = WebApplication.CreateBuilder(args);
-var app = builder.Build();
-app.Run();
+using Velmora.Server.Hosting;
+using Velmora.Server.Mail;
+using Velmora.Server.Operator;
+
+// dotnet run --project src/Velmora.Server -- --urls http://127.0.0.1:5080 --data-dir DIR [--operator FILE]
+var config = new ConfigurationBuilder().AddEnvironmentVariables("VELMORA_").AddCommandLine(args).Build();
+var dataDir = config["data-dir"] ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Velmora");
+var settings = new ServerSettings
+{
+    DataDir = dataDir,
+    Urls = (config["urls"] ?? "http://127.0.0.1:5080").Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+    OperatorFile = config["operator"],
+    Smtp = config.GetSection("Smtp").Get<SmtpSettings>() ?? new SmtpSettings(),
+    ConsoleLog = true,
+    Args = args,
+};
+
+var folder = new ServerFolder(dataDir);
+using var claim = ServerClaim.TryTake(folder);
+if (claim is null)
+{
+    Console.Error.WriteLine($"Another process runs the server of {folder.Root}.");
+    return 2;
+}
+
+try
+{
+    var instance = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8));
+    await using var app = await ServerApp.StartAsync(settings, instance);
+    var local = app.Urls.First().Replace("://0.0.0.0", "://127.0.0.1", StringComparison.Ordinal)
+        .Replace("://[::]", "://127.0.0.1", StringComparison.Ordinal).Replace("://+", "://127.0.0.1", StringComparison.Ordinal);
+    claim.Publish(new ServerEndpoint(local.TrimEnd('/') + "/", instance));
+    Console.WriteLine($"Velmora server on {string.Join(", ", app.Urls)}, data in {folder.Root}");
+    await app.WaitForShutdownAsync();
+    return 0;
+}
+catch (OperatorFileException e)
+{
+    Console.Error.WriteLine($"The operator's file is wrong: {e.Message}");
+    return 3;
+}

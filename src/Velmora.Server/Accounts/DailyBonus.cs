@@ -1,0 +1,22 @@
+using Velmora.Server.Data;
+using Velmora.Server.Operator;
+using Velmora.Server.Platform;
+
+namespace Velmora.Server.Accounts;
+
+/// <summary>The operator's daily bonus: paid into the account once per UTC day, at a full log-in sync.</summary>
+internal sealed class DailyBonus(OperatorSettings settings, IClock clock)
+{
+    public DailyBonusSettings Settings => settings.DailyBonus;
+
+    /// <summary>Pays the bonus when it is due today and returns the coins paid; call it inside the write gate.</summary>
+    public long PayIfDue(Account account)
+    {
+        var today = DateOnly.FromDateTime(clock.UtcNow);
+        if (account.LastBonusDay == today)
+            return 0;
+        account.LastBonusDay = today;
+        account.Coins += settings.DailyBonus.Coins;
+        return settings.DailyBonus.Coins;
+    }
+}

@@ -1,0 +1,28 @@
+using Microsoft.EntityFrameworkCore;
+using Velmora.Server.Data;
+using Velmora.Server.Platform;
+
+namespace Velmora.Server.Accounts;
+
+/// <summary>Sign-in sessions: a random token goes to the game once; the server keeps only its hash.</summary>
+internal sealed class SessionTokens(VelmoraDb db, IRandomSource random, IClock clock)
+{
+    private const int MaxTokenLength = 128;
+
+    /// <summary>Adds a session for the account; saved with the caller's next save.</summary>
+    public string Issue(Account account)
+    {
+        var token = random.Secret();
+        db.SessionTokens.Add(new SessionToken { Hash = SecretHash.OfSecret(token), AccountId = account.Id, CreatedAt = clock.UtcNow });
+        return token;
+    }
+
+    public async Task<Account?> FindAccountAsync(string token, CancellationToken cancel)
+    {
+        if (token.Length is 0 or > MaxTokenLength)
+            return null;
+        var hash = SecretHash.OfSecret(token);
+        var session = await db.SessionTokens.AsNoTracking().FirstOrDefaultAsync(t => t.Hash == hash, cancel);
+        return session is null ? null : await db.Accounts.FindAsync([session.AccountId], cancel);
+    }
+}

@@ -1,0 +1,44 @@
+using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Design;
+
+namespace Velmora.Server.Data;
+
+internal sealed class VelmoraDb(DbContextOptions<VelmoraDb> options) : DbContext(options)
+{
+    public DbSet<Account> Accounts => Set<Account>();
+    public DbSet<ProviderIdentity> ProviderIdentities => Set<ProviderIdentity>();
+    public DbSet<SessionToken> SessionTokens => Set<SessionToken>();
+    public DbSet<AppliedBatch> AppliedBatches => Set<AppliedBatch>();
+    public DbSet<DayRecord> DayRecords => Set<DayRecord>();
+    public DbSet<PasscodeEntry> Passcodes => Set<PasscodeEntry>();
+
+    protected override void OnModelCreating(ModelBuilder model)
+    {
+        model.Entity<Account>(a =>
+        {
+            a.HasIndex(x => x.ProviderId).IsUnique();
+            a.HasIndex(x => x.Email).IsUnique();
+            a.HasIndex(x => x.UniqueId).IsUnique();
+            a.Property(x => x.Name).HasMaxLength(64);
+            a.Ignore(x => x.ProfileId);
+        });
+        model.Entity<ProviderIdentity>().HasKey(x => x.Id);
+        model.Entity<SessionToken>(t =>
+        {
+            t.HasKey(x => x.Hash);
+            t.HasIndex(x => x.AccountId);
+        });
+        model.Entity<AppliedBatch>().HasKey(x => new { x.AccountId, x.Kind, x.Id });
+        model.Entity<DayRecord>().HasKey(x => new { x.AccountId, x.Day });
+        model.Entity<PasscodeEntry>().HasIndex(x => x.AccountId);
+    }
+
+    public static DbContextOptions<VelmoraDb> OptionsFor(string databasePath) =>
+        new DbContextOptionsBuilder<VelmoraDb>().UseSqlite($"Data Source={databasePath}").Options;
+}
+
+/// <summary>Lets the EF tools build the model when they generate migrations.</summary>
+internal sealed class DesignTimeFactory : IDesignTimeDbContextFactory<VelmoraDb>
+{
+    public VelmoraDb CreateDbContext(string[] args) => new(VelmoraDb.OptionsFor("design.db"));
+}

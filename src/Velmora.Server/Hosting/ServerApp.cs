@@ -1,0 +1,126 @@
+using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.EntityFrameworkCore;
+using Velmora.Protocol.Backend;
+using Velmora.Server.Accounts;
+using Velmora.Server.Api;
+using Velmora.Server.Data;
+using Velmora.Server.Mail;
+using Velmora.Server.Operator;
+using Velmora.Server.Pictures;
+using Velmora.Server.Progress;
+
+namespace Velmora.Server.Hosting;
+
+/// <summary>Builds and starts the server: services, the database with its migrations, and the paths.</summary>
+internal static class ServerApp
+{
+    /// <summary>Starts a server; a wrong operator file throws <see cref="OperatorFileException"/> before anything listens.</summary>
+    public static async Task<WebApplication> StartAsync(ServerSettings settings, string instance, CancellationToken cancel = default)
+    {
+        var app = Build(settings, instance);
+        try
+        {
+            await using (var scope = app.Services.CreateAsyncScope())
+            {
+                var db = scope.ServiceProvider.GetRequiredService<VelmoraDb>();
+                await db.Database.MigrateAsync(cancel);
+                await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode=WAL;", cancel);
+            }
+            await app.StartAsync(cancel);
+            return app;
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
+    }
+
+    private static WebApplication Build(ServerSettings settings, string instance)
+    {
+        var folder = new ServerFolder(settings.DataDir);
+        var operatorSettings = OperatorFile.Load(settings.OperatorFile, folder.Root);
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions
+        {
+            Args = settings.Args,
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        builder.WebHost.UseUrls(settings.Urls);
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.AddServerHeader = false;
+            k.Limits.MaxRequestBodySize = ApiEndpoint.MaxBodyBytes;
+        });
+        if (!settings.ConsoleLog)
+        {
+            builder.Logging.ClearProviders();
+            builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        }
+
+        var services = builder.Services;
+        services.AddSingleton(folder);
+        services.AddSingleton(operatorSettings);
+        services.AddSingleton(settings.Clock);
+        services.AddSingleton(settings.Random);
+        services.AddSingleton<WriteGate>();
+        services.AddDbContext<VelmoraDb>(o => o.UseSqlite($"Data Source={folder.Database}"));
+        if (string.IsNullOrEmpty(settings.Smtp.Host))
+            services.AddSingleton<IMailSender, OutboxMailSender>();
+        else
+            services.AddSingleton<IMailSender>(p => new SmtpMailSender(settings.Smtp, p.GetRequiredService<ILogger<SmtpMailSender>>()));
+        AddAccounts(services);
+        services.AddSingleton<PictureEndpoint>();
+
+        var app = builder.Build();
+        app.UseForwardedHeaders(new ForwardedHeadersOptions
+        {
+            ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto | ForwardedHeaders.XForwardedHost,
+        });
+        app.MapPost("/" + ServerPath.Api, (HttpContext http, ApiEndpoint api) => api.HandleAsync(http));
+        app.MapPost("/" + ServerPath.Provider + "/{kind}", async (string kind, HttpContext http, ProviderStandIn providers) =>
+        {
+            var form = http.Request.HasFormContentType ? await ReadFormOrNullAsync(http) : null;
+            var result = form is null ? ApiResult.Malformed(ProviderAnswer.Name) : await providers.JoinAsync(kind, new FormFields(form), http.RequestAborted);
+            return Results.Text(result.Json, "application/json", statusCode: result.HttpStatus);
+        });
+        // The contest has a script of its own; it opens in a later release.
+        app.MapMethods("/" + ServerPath.Contest, ["GET", "POST"], () => Results.NotFound());
+        app.MapGet("/" + ServerPath.Pictures + "/{name}", (string name, PictureEndpoint pictures, CancellationToken cancel) =>
+            pictures.GetAsync(name, cancel));
+        app.MapGet("/" + ServerPath.Health, () => Results.Json(new { server = "velmora", instance }));
+        return app;
+    }
+
+    private static void AddAccounts(IServiceCollection services)
+    {
+        services.AddScoped<ApiEndpoint>();
+        services.AddScoped<SessionTokens>();
+        services.AddScoped<AccountStore>();
+        services.AddScoped<ProviderStandIn>();
+        services.AddScoped<Passcodes>();
+        services.AddScoped<BatchLedger>();
+        services.AddScoped<DayRecordStore>();
+        services.AddSingleton<DailyBonus>();
+        services.AddScoped<IApiAction, GetUidAction>();
+        services.AddScoped<IApiAction, CreateUserAction>();
+        services.AddScoped<IApiAction, SendPasscodeAction>();
+        services.AddScoped<IApiAction, FetchUserAction>();
+        services.AddScoped<IApiAction, PointsUpdateAction>();
+        services.AddScoped<IApiAction, MatchSyncAction>();
+        services.AddScoped<IApiAction, MatchSyncOfflineAction>();
+        services.AddScoped<IApiAction, PurchaseAction>();
+        services.AddScoped<IApiAction, TrickStatAction>();
+    }
+
+    private static async Task<IFormCollection?> ReadFormOrNullAsync(HttpContext http)
+    {
+        try
+        {
+            return await http.Request.ReadFormAsync(ApiEndpoint.FormLimits, http.RequestAborted);
+        }
+        catch (Exception e) when (e is InvalidDataException or BadHttpRequestException or IOException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using Velmora.Server.Mail;
+using Velmora.Server.Platform;
+
+namespace Velmora.Server.Hosting;
+
+/// <summary>How to run one server: where its data lives, where it listens, and the clock and randomness it uses.</summary>
+internal sealed record ServerSettings
+{
+    public required string DataDir { get; init; }
+
+    public string[] Urls { get; init; } = ["http://127.0.0.1:5080"];
+
+    /// <summary>The operator's file; null takes the data folder's, else the shipped one.</summary>
+    public string? OperatorFile { get; init; }
+
+    public SmtpSettings Smtp { get; init; } = new();
+
+    public IClock Clock { get; init; } = new SystemClock();
+
+    public IRandomSource Random { get; init; } = new CryptoRandom();
+
+    /// <summary>Log to the console (the command line) or keep quiet except for warnings (inside the game).</summary>
+    public bool ConsoleLog { get; init; }
+
+    /// <summary>Command-line arguments passed on to the host's configuration.</summary>
+    public string[] Args { get; init; } = [];
+}

@@ -1,0 +1,80 @@
+using System.Text.Json;
+
+namespace Velmora.Server.Operator;
+
+/// <summary>A wrong operator file stops the server; the message names the entry.</summary>
+internal sealed class OperatorFileException(string message) : Exception(message);
+
+/// <summary>Reads and checks the operator's file; the shipped default is built into the server.</summary>
+internal static class OperatorFile
+{
+    public const string FileName = "operator.json";
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        RespectRequiredConstructorParameters = true,
+        RespectNullableAnnotations = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>The given file, else the data folder's, else the shipped default.</summary>
+    public static OperatorSettings Load(string? path, string serverFolder)
+    {
+        path ??= Path.Combine(serverFolder, FileName);
+        if (File.Exists(path))
+            return Parse(File.ReadAllText(path), path);
+        return Parse(ReadDefault(), "the shipped " + FileName);
+    }
+
+    public static OperatorSettings Parse(string json, string source)
+    {
+        OperatorSettings? settings;
+        try
+        {
+            settings = JsonSerializer.Deserialize<OperatorSettings>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            var entry = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : $" at {e.Path[2..]}";
+            throw new OperatorFileException($"{source}: wrong entry{entry}: {FirstLine(e.Message)}");
+        }
+        if (settings is null)
+            throw new OperatorFileException($"{source}: the file holds no settings");
+        var problem = OperatorChecks.FirstProblem(settings);
+        if (problem is not null)
+            throw new OperatorFileException($"{source}: {problem}");
+        return settings;
+    }
+
+    public static string ReadDefault()
+    {
+        using var stream = typeof(OperatorFile).Assembly.GetManifestResourceStream(FileName)
+            ?? throw new OperatorFileException("the shipped operator file is missing from the server");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    private static string FirstLine(string text) => text.Split('\n')[0].Trim();
+}
+
+/// <summary>The checks of each setting, as (entry, test, what it must be).</summary>
+internal static class OperatorChecks
+{
+    public static string? FirstProblem(OperatorSettings s)
+    {
+        (string Entry, bool Ok, string Rule)[] checks =
+        [
+            ("dailyBonus.coins", s.DailyBonus.Coins is >= 0 and <= 1_000_000, "must be from 0 to 1000000"),
+            ("dailyBonus.title", s.DailyBonus.Title.Length is > 0 and <= 80, "must hold 1 to 80 characters"),
+            ("dailyBonus.description", s.DailyBonus.Description.Length <= 300, "must hold at most 300 characters"),
+            ("adControl.serverVersion", s.AdControl.ServerVersion >= 0, "must not be negative"),
+            ("adControl.coinsPerVideo", s.AdControl.CoinsPerVideo is >= 0 and <= 1_000_000, "must be from 0 to 1000000"),
+            ("adControl.updateText", s.AdControl.UpdateText.Length <= 300, "must hold at most 300 characters"),
+        ];
+        var failed = checks.FirstOrDefault(c => !c.Ok);
+        return failed.Entry is null ? null : $"{failed.Entry} {failed.Rule}";
+    }
+}

@@ -1,0 +1,98 @@
+using Velmora.Protocol.Backend;
+using Velmora.Protocol.Records;
+using Velmora.Server.Api;
+using Velmora.Server.Data;
+using Velmora.Server.Platform;
+
+namespace Velmora.Server.Progress;
+
+/// <summary>
+/// One finished match, recorded for the statistics on the server's UTC day. Its coins and XP book nothing:
+/// balances move only by "PointsUpdateNew". With "X-Record-Batch" it counts once.
+/// </summary>
+internal sealed class MatchSyncAction(VelmoraDb db, WriteGate gate, BatchLedger ledger, DayRecordStore days, IClock clock)
+    : IApiAction
+{
+    public const long MaxXp = 1_000_000;
+
+    public string Name => BackendAction.MatchSync;
+
+    public TokenUse Token => TokenUse.Required;
+
+    public async Task<ApiResult> RunAsync(ApiRequest request)
+    {
+        var form = request.Form;
+        if (!form.AccountId(FormField.UserId, out var uid)
+            || !OpponentField(form, FormField.OpponentId) || !OpponentField(form, FormField.OpponentTxId)
+            || !form.Text(FormField.Result, out var result, 1) || result is not ("0" or "1")
+            || !form.Text(FormField.Statistics, out var statistics, 16) || !MatchFlags.TryParse(statistics, out var flags)
+            || !form.Long(FormField.Coins, out _, long.MinValue, long.MaxValue)
+            || !form.Long(FormField.Xp, out var xp, 0, MaxXp)
+            || !RecordBatchHeader.TryRead(request, out var batchId))
+            return ApiResult.Malformed(Name);
+        if (uid != request.Actor!.Id)
+            return ApiResult.Refused(Name);
+
+        using (await gate.EnterAsync(request.Aborted))
+        {
+            if (await ledger.TryRecordAsync(uid, BatchKind.Records, batchId, request.Aborted))
+            {
+                await days.AddAsync(uid, DateOnly.FromDateTime(clock.UtcNow), DayRecords.ResultOf(result == "1", xp),
+                    DayRecords.StatisticsOf(flags.Value), request.Aborted);
+                await db.SaveChangesAsync(request.Aborted);
+            }
+        }
+        return ApiResult.Ok(new MatchSyncAnswer([]).ToJson(Name));
+    }
+
+    /// <summary>The opponent's backend id, "none" against the computer, or empty.</summary>
+    private static bool OpponentField(FormFields form, string name) =>
+        form.Text(name, out var value, 20) && (value is "" or "none" || value.All(char.IsAsciiDigit));
+}
+
+/// <summary>The day records kept by the game while results could not be sent, added once per batch.</summary>
+internal sealed class MatchSyncOfflineAction(VelmoraDb db, WriteGate gate, BatchLedger ledger, DayRecordStore days) : IApiAction
+{
+    private const int MaxRecordsLength = 32 * 1024;
+
+    public string Name => BackendAction.MatchSyncOffline;
+
+    public TokenUse Token => TokenUse.Required;
+
+    public async Task<ApiResult> RunAsync(ApiRequest request)
+    {
+        var form = request.Form;
+        if (!form.AccountId(FormField.Uid, out var uid)
+            || !form.Text(FormField.MatchResult, out var resultText, MaxRecordsLength)
+            || !DayRecords.TryParse(resultText, DayRecords.ResultValues, out var results)
+            || !form.Text(FormField.Statistics, out var statisticsText, MaxRecordsLength)
+            || !DayRecords.TryParse(statisticsText, DayRecords.StatisticsValues, out var statistics)
+            || !RecordBatchHeader.TryRead(request, out var batchId))
+            return ApiResult.Malformed(Name);
+        if (uid != request.Actor!.Id)
+            return ApiResult.Refused(Name);
+
+        using (await gate.EnterAsync(request.Aborted))
+        {
+            if (await ledger.TryRecordAsync(uid, BatchKind.Records, batchId, request.Aborted))
+            {
+                foreach (var day in results.Days)
+                    await days.AddAsync(uid, day.Day, day.Values, null, request.Aborted);
+                foreach (var day in statistics.Days)
+                    await days.AddAsync(uid, day.Day, null, day.Values, request.Aborted);
+                await db.SaveChangesAsync(request.Aborted);
+            }
+        }
+        return ApiResult.Ok(new MatchSyncAnswer([]).ToJson(Name));
+    }
+}
+
+internal static class RecordBatchHeader
+{
+    /// <summary>The optional "X-Record-Batch"; when sent it must be a batch id.</summary>
+    public static bool TryRead(ApiRequest request, out string? id)
+    {
+        id = request.Header(ProtocolHeader.RecordBatch);
+        return id is null || BatchId.IsValid(id);
+    }
+}

@@ -1,0 +1,43 @@
+using Velmora.Protocol.Backend;
+using Velmora.Server.Api;
+using Velmora.Server.Data;
+
+namespace Velmora.Server.Progress;
+
+/// <summary>
+/// Books what the game earned and spent. The form's totals are checked and not taken: the batch in
+/// "X-Balance-Batch" is added once, coins and XP never below 0, and the balance after it is answered.
+/// </summary>
+internal sealed class PointsUpdateAction(VelmoraDb db, WriteGate gate, BatchLedger ledger) : IApiAction
+{
+    public const long MaxTotal = 1_000_000_000_000_000;
+
+    public string Name => BackendAction.PointsUpdate;
+
+    public TokenUse Token => TokenUse.Required;
+
+    public async Task<ApiResult> RunAsync(ApiRequest request)
+    {
+        var form = request.Form;
+        if (!form.AccountId(FormField.Uid, out var uid)
+            || !form.Long(FormField.Coins, out _, 0, MaxTotal) || !form.Long(FormField.Xp, out _, 0, MaxTotal)
+            || !BalanceBatch.TryParse(request.Header(ProtocolHeader.BalanceBatch), out var batch))
+            return ApiResult.Malformed(Name);
+        var account = request.Actor!;
+        if (uid != account.Id)
+            return ApiResult.Refused(Name);
+
+        using (await gate.EnterAsync(request.Aborted))
+        {
+            await db.Entry(account).ReloadAsync(request.Aborted);
+            if (await ledger.TryRecordAsync(account.Id, BatchKind.Balance, batch.Value.Id, request.Aborted))
+            {
+                account.Coins = Math.Max(0, account.Coins + batch.Value.Coins);
+                account.Xp = Math.Max(0, account.Xp + batch.Value.Xp);
+                await db.SaveChangesAsync(request.Aborted);
+            }
+            return ApiResult.Ok(StatusAnswer.Json(Name, StatusAnswer.Success),
+                new Dictionary<string, string> { [ProtocolHeader.Balance] = new Balance(account.Coins, account.Xp).Format() });
+        }
+    }
+}
