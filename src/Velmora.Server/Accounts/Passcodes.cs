@@ -43,7 +43,10 @@ internal sealed class Passcodes(VelmoraDb db, WriteGate gate, IRandomSource rand
             random.Fill(salt);
             entry = new PasscodeEntry
             {
-                AccountId = account.Id, Salt = Convert.ToHexStringLower(salt), CreatedAt = now, ExpiresAt = now + Lifetime,
+                AccountId = account.Id,
+                Salt = Convert.ToHexStringLower(salt),
+                CreatedAt = now,
+                ExpiresAt = now + Lifetime,
             };
             entry.Hash = SecretHash.OfPasscode(code, entry.Salt);
             db.Passcodes.Add(entry);

@@ -25,7 +25,11 @@ internal sealed class ProviderStandIn(VelmoraDb db, WriteGate gate, IRandomSourc
             var id = await NewIdAsync(cancel);
             db.ProviderIdentities.Add(new ProviderIdentity
             {
-                Id = id, Kind = kind, SecretHash = SecretHash.OfSecret(secret), Name = name, CreatedAt = clock.UtcNow,
+                Id = id,
+                Kind = kind,
+                SecretHash = SecretHash.OfSecret(secret),
+                Name = name,
+                CreatedAt = clock.UtcNow,
             });
             await db.SaveChangesAsync(cancel);
             return ApiResult.Ok(new ProviderAnswer(id, secret, name).ToJson());
