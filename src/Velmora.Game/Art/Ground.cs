@@ -32,17 +32,17 @@ public sealed class Ground : IDisposable
         var reach = Math.Max(size.Width, size.Height) * 0.72f;
         using var area = new SKPath();
         area.AddRect(SKRect.Create(size));
-        Shapes.Fill(canvas, area, Shapes.Radial(glow.X, glow.Y, reach, (Palette.GroundCentre, 0), (Palette.GroundMiddle, 0.42f), (Palette.Hex(0x061F28), 0.8f), (Palette.GroundEdge, 1)));
+        Painting.Fill(canvas, area, Painting.Radial(glow.X, glow.Y, reach, (Palette.GroundCentre, 0), (Palette.GroundMiddle, 0.42f), (Palette.Hex(0x061F28), 0.8f), (Palette.GroundEdge, 1)));
         using var lattice = Lattice(size, 80);
         using var stroke = new SKPaint
         {
             IsAntialias = true,
             IsStroke = true,
             StrokeWidth = 1.3f,
-            Shader = Shapes.Radial(glow.X, glow.Y, reach, (Palette.Hex(0x7FE0D0, 0.10f), 0), (Palette.Hex(0x7FE0D0, 0.06f), 0.6f), (Palette.Hex(0x7FE0D0, 0.025f), 1)),
+            Shader = Painting.Radial(glow.X, glow.Y, reach, (Palette.Hex(0x7FE0D0, 0.10f), 0), (Palette.Hex(0x7FE0D0, 0.06f), 0.6f), (Palette.Hex(0x7FE0D0, 0.025f), 1)),
         };
         canvas.DrawPath(lattice, stroke);
-        Shapes.Fill(canvas, area, Shapes.Radial(size.Width / 2, size.Height / 2, reach * 0.85f, (SKColors.Transparent, 0), (SKColors.Transparent, 0.55f), (Palette.Hex(0x01080B, 0.55f), 1)));
+        Painting.Fill(canvas, area, Painting.Radial(size.Width / 2, size.Height / 2, reach * 0.85f, (SKColors.Transparent, 0), (SKColors.Transparent, 0.55f), (Palette.Hex(0x01080B, 0.55f), 1)));
         return recorder.EndRecording();
     }
 
@@ -54,9 +54,9 @@ public sealed class Ground : IDisposable
         {
             for (var y = -tile; y < size.Height + tile; y += tile)
             {
-                path.AddPath(Shapes.Star(x, y, tile / 2, tile * 0.3827f, 8));
-                path.AddPath(Shapes.Star(x, y, tile * 0.25f, tile * 0.135f, 8, -67.5f));
-                path.AddPath(Shapes.Star(x + (tile / 2), y + (tile / 2), tile * 0.08f, tile * 0.0566f, 4));
+                path.AddPath(Painting.Star(x, y, tile / 2, tile * 0.3827f, 8));
+                path.AddPath(Painting.Star(x, y, tile * 0.25f, tile * 0.135f, 8, -67.5f));
+                path.AddPath(Painting.Star(x + (tile / 2), y + (tile / 2), tile * 0.08f, tile * 0.0566f, 4));
             }
         }
         return path;

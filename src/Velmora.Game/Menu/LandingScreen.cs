@@ -18,7 +18,7 @@ public sealed class LandingScreen(Kit kit, SettingsFlow settings, string version
         {
             Align = TextAlign.Center,
             Tracking = 3,
-            Fill = Shapes.Vertical(18, 96, (Palette.Hex(0xFFFBE2), 0), (Palette.Hex(0xFFE494), 0.42f), (Palette.Hex(0xEDB042), 0.56f), (Palette.Hex(0xF6C65E), 0.85f), (Palette.Hex(0xFFDF8A), 1)),
+            Fill = Painting.Vertical(18, 96, (Palette.Hex(0xFFFBE2), 0), (Palette.Hex(0xFFE494), 0.42f), (Palette.Hex(0xEDB042), 0.56f), (Palette.Hex(0xF6C65E), 0.85f), (Palette.Hex(0xFFDF8A), 1)),
         })
         { Size = new SKSize(520, 96), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(0, 6) });
         _ = title;

@@ -15,8 +15,8 @@ public sealed class PopupView(Kit kit, Popup popup) : View
         var panel = root.Add(new Decor((c, r) =>
         {
             Skin.Panel(c, r, Skin.LargeRadius, highlighted: true);
-            using var inner = Shapes.Rounded(SKRect.Inflate(r, -10, -10), Skin.LargeRadius - 6);
-            Shapes.Stroke(c, inner, Palette.Hex(0xE9B44C, 0.35f), 1);
+            using var inner = Painting.Rounded(SKRect.Inflate(r, -10, -10), Skin.LargeRadius - 6);
+            Painting.Stroke(c, inner, Palette.Hex(0xE9B44C, 0.35f), 1);
         })
         { Size = new SKSize(560, 270), Anchor = new SKPoint(0.5f, 0.5f), Pivot = new SKPoint(0.5f, 0.5f), BlocksInput = true });
 

@@ -31,13 +31,13 @@ public sealed class ToastView(Kit kit, Toasts toasts) : View
     {
         var pill = new Decor((c, r) =>
         {
-            using var path = Shapes.Rounded(r, r.Height / 2);
-            Shapes.Shadow(c, path, 4, 8, 0.45f);
+            using var path = Painting.Rounded(r, r.Height / 2);
+            Painting.Shadow(c, path, 4, 8, 0.45f);
             if (dark)
-                Shapes.Fill(c, path, Palette.Hex(0x02161C, 0.9f));
+                Painting.Fill(c, path, Palette.Hex(0x02161C, 0.9f));
             else
-                Shapes.Fill(c, path, Shapes.Vertical(r.Top, r.Bottom, (Palette.Hex(0xFFFBEE), 0), (Palette.Hex(0xEBDDBE), 1)));
-            Shapes.Stroke(c, path, dark ? Palette.Hex(0x5FE3C6, 0.5f) : Palette.Hex(0xE9B44C, 0.8f), 1.2f);
+                Painting.Fill(c, path, Painting.Vertical(r.Top, r.Bottom, (Palette.Hex(0xFFFBEE), 0), (Palette.Hex(0xEBDDBE), 1)));
+            Painting.Stroke(c, path, dark ? Palette.Hex(0x5FE3C6, 0.5f) : Palette.Hex(0xE9B44C, 0.8f), 1.2f);
         })
         {
             Size = new SKSize(560, 52),

@@ -2,8 +2,8 @@ using SkiaSharp;
 
 namespace Velmora.Game.Art;
 
-/// <summary>Small path and paint helpers shared by the painters.</summary>
-public static class Shapes
+/// <summary>Path and paint helpers of the interface painters: panels, buttons, glows and edges.</summary>
+public static class Painting
 {
     public static SKPath Rounded(SKRect rect, float radius)
     {
