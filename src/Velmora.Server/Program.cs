@@ -4,7 +4,7 @@ using Velmora.Server.Operator;
 
 // dotnet run --project src/Velmora.Server -- --urls http://127.0.0.1:5080 --data-dir DIR [--operator FILE]
 var config = new ConfigurationBuilder().AddEnvironmentVariables("VELMORA_").AddCommandLine(args).Build();
-var dataDir = config["data-dir"] ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Velmora");
+var dataDir = config["data-dir"] ?? config["DATA_DIR"] ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Velmora");
 var settings = new ServerSettings
 {
     DataDir = dataDir,

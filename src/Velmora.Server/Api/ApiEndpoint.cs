@@ -15,7 +15,7 @@ internal sealed class ApiEndpoint(IEnumerable<IApiAction> actions, SessionTokens
     {
         ValueCountLimit = 32,
         KeyLengthLimit = 64,
-        ValueLengthLimit = 16 * 1024,
+        ValueLengthLimit = 32 * 1024,
         MultipartBodyLengthLimit = MaxBodyBytes,
         BufferBodyLengthLimit = MaxBodyBytes,
     };

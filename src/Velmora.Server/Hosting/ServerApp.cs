@@ -51,6 +51,7 @@ internal static class ServerApp
             k.AddServerHeader = false;
             k.Limits.MaxRequestBodySize = ApiEndpoint.MaxBodyBytes;
         });
+        builder.Logging.AddFilter("Microsoft.EntityFrameworkCore", LogLevel.Warning);
         if (!settings.ConsoleLog)
         {
             builder.Logging.ClearProviders();
