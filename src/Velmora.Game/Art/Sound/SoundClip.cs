@@ -13,27 +13,18 @@ public enum SoundClip
     CoinHit,
     /// <summary>A piece knocking against a cushion.</summary>
     BoardHit,
+    /// <summary>A won match or trick shot.</summary>
     Win,
     /// <summary>Coins flying into the counter when a match is paid for.</summary>
     EntryCoins,
+    /// <summary>A lost match, tournament or trick shot.</summary>
     Lose,
-    /// <summary>The queen pocketed and covered; also played for an ordinary pocketing by id.</summary>
+    /// <summary>The queen covered, and some pocketings that pass the turn; effect 11 shares it.</summary>
     RedCoinPocket,
+    /// <summary>The turn passing to the other side.</summary>
     TurnChange,
+    /// <summary>Every button of the interface.</summary>
     ButtonClick,
+    /// <summary>The background music, a loop that plays round without a seam.</summary>
     Music,
-}
-
-/// <summary>The numbered effects that the game's sound player is asked for.</summary>
-public static class SoundEffectIds
-{
-    private static readonly SoundClip[] ById =
-    [
-        SoundClip.StrikerRoll, SoundClip.StrikerRelease, SoundClip.Pocket, SoundClip.CoinHit,
-        SoundClip.BoardHit, SoundClip.Win, SoundClip.EntryCoins, SoundClip.Lose,
-        SoundClip.RedCoinPocket, SoundClip.TurnChange, SoundClip.RedCoinPocket,
-    ];
-
-    /// <summary>The clip of effect <paramref name="id"/> (1 to 11), or null for any other id.</summary>
-    public static SoundClip? ClipOf(int id) => id >= 1 && id <= ById.Length ? ById[id - 1] : null;
 }

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Velmora.Game.Art.Sound.Dsp;
 using Velmora.Game.Art.Sound.Effects;
 using Velmora.Game.Art.Sound.Music;
@@ -21,7 +22,7 @@ public sealed class SoundSynthesizer
 
     private sealed record Recipe(int Variants, Func<int, Noise, float[]> Make, Loudness Level);
 
-    private static readonly Dictionary<SoundClip, Recipe> Recipes = new()
+    private static readonly FrozenDictionary<SoundClip, Recipe> Recipes = new Dictionary<SoundClip, Recipe>
     {
         [SoundClip.StrikerRoll] = new(1, (_, n) => Falls.StrikerRoll(n), Effect),
         [SoundClip.StrikerRelease] = new(1, (_, n) => Impacts.StrikerRelease(n), Effect),
@@ -35,7 +36,7 @@ public sealed class SoundSynthesizer
         [SoundClip.TurnChange] = new(1, (_, n) => Jingles.TurnChange(n), Effect),
         [SoundClip.ButtonClick] = new(1, (_, n) => Impacts.ButtonClick(n), Effect),
         [SoundClip.Music] = new(1, (_, n) => MusicLoop.Render(n), Background),
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>How many takes of <paramref name="clip"/> there are; a player may pick among them so repeats differ.</summary>
     public int VariantCount(SoundClip clip) => RecipeOf(clip).Variants;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Runtime.CompilerServices;
 
 namespace Velmora.Game.Art.Sound.Dsp;
@@ -11,7 +12,7 @@ internal readonly record struct Mode(double Frequency, double Amplitude, double 
 /// </summary>
 internal static class ModalBody
 {
-    public static float[] Strike(ReadOnlySpan<Mode> modes, double contactSeconds, double seconds, double pitch = 1)
+    public static float[] Strike(ImmutableArray<Mode> modes, double contactSeconds, double seconds, double pitch = 1)
     {
         var output = Signal.Silence(seconds);
         var pulse = ContactPulse(contactSeconds);

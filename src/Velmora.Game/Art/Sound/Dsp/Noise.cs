@@ -10,6 +10,9 @@ internal sealed class Noise(int seed)
     /// <summary>A number in [<paramref name="low"/>, <paramref name="high"/>), for small variations between repeats.</summary>
     public double Between(double low, double high) => low + random.NextDouble() * (high - low);
 
+    /// <summary>Noise at an even level.</summary>
+    public float[] Hiss(double seconds) => Burst(seconds, double.PositiveInfinity);
+
     /// <summary>A burst that starts at full level and falls 60 dB in <paramref name="t60"/> seconds.</summary>
     public float[] Burst(double seconds, double t60, double attackSeconds = 0)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Runtime.CompilerServices;
 
 namespace Velmora.Game.Art.Sound.Dsp;
@@ -5,8 +6,8 @@ namespace Velmora.Game.Art.Sound.Dsp;
 /// <summary>A small room: parallel damped combs then series all-passes, in the manner of Schroeder and Moorer.</summary>
 internal sealed class Reverb
 {
-    private static readonly int[] CombDelays = [1116, 1277, 1422, 1557];
-    private static readonly int[] AllPassDelays = [556, 341];
+    private static readonly ImmutableArray<int> CombDelays = [1116, 1277, 1422, 1557];
+    private static readonly ImmutableArray<int> AllPassDelays = [556, 341];
 
     // Long enough for the largest room's tail to fall far below hearing.
     private const double PrimingSeconds = 5;

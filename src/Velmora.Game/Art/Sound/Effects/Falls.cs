@@ -37,7 +37,7 @@ internal static class Falls
     {
         const double spin = 0.78, firstRate = 14, lastRate = 70;
         var roll = Signal.Silence(0.86);
-        var rumble = Biquad.LowPass(500).Apply(noise.Burst(spin, 100));
+        var rumble = Biquad.LowPass(500).Apply(noise.Hiss(spin));
         double phase = 0;
         for (int i = 0; i < rumble.Length; i++)
         {

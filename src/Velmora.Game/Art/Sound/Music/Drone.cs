@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Runtime.CompilerServices;
 using Velmora.Game.Art.Sound.Dsp;
 
@@ -6,7 +7,7 @@ namespace Velmora.Game.Art.Sound.Music;
 /// <summary>A soft held chord under everything, swelling slowly; each partial is tuned to whole cycles of the loop.</summary>
 internal static class Drone
 {
-    private static readonly (double Ratio, double Level)[] Partials = [(0.5, 1), (1, 0.5), (1.5, 0.3), (2, 0.12)];
+    private static readonly ImmutableArray<(double Ratio, double Level)> Partials = [(0.5, 1), (1, 0.5), (1.5, 0.3), (2, 0.12)];
 
     public static void PlayLooped(float[] loop, double tonic, int swells, double gain)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Velmora.Game.Art.Sound.Dsp;
 
 namespace Velmora.Game.Art.Sound.Music;
@@ -16,29 +17,29 @@ internal static class MusicLoop
     // The loop begins this long before its first beat, so its seam falls where notes ring and none begins.
     private const double LeadIn = 0.1;
 
-    private static readonly string[] Melody =
-    [
-        "G - R - S - ,D - | S - R - G - - -",
-        "G - P - G - R - | G - ~R - S - - -",
-        "- - - - - - ,D S | R - G - R - S -",
-        "- - - - - - - - | - - - - ,P ,D S R",
-        "G - P - D - S' - | - - D - ~P - G -",
-        "P - D - S' - R' - | S' - D - P - - -",
-        "G - P - D ~P G - | R - G - ~R - S -",
-        ",D - S - R - G - | R - S - - - - -",
-    ];
+    // Eight cycles of eight beats, a step each half beat.
+    private const string Melody = """
+        G - R - S - ,D - | S - R - G - - -
+        G - P - G - R - | G - ~R - S - - -
+        - - - - - - ,D S | R - G - R - S -
+        - - - - - - - - | - - - - ,P ,D S R
+        G - P - D - S' - | - - D - ~P - G -
+        P - D - S' - R' - | S' - D - P - - -
+        G - P - D ~P G - | R - G - ~R - S -
+        ,D - S - R - G - | R - S - - - - -
+        """;
 
+    // The drum cycle played twice to each cycle of the melody, sparer in places; a dash is a stroke left out.
     private const string Theka = "Dha Ge Na Ti Na Ka Dhi Na";
     private const string Light = "Dha - Na - Na Ka Dhi Na";
     private const string Fill = "Dha Ti Ti Na Ka Ti Dha -";
-    private static readonly string[] Rhythm =
-    [
-        $"{Light} {Theka}", $"{Theka} {Theka}", $"{Light} {Light}", $"{Light} {Theka}",
-        $"{Theka} {Theka}", $"{Theka} {Theka}", $"{Light} {Theka}", $"{Theka} {Fill}",
-    ];
+    private const string Rhythm = $"""
+        {Light} {Theka}  {Theka} {Theka}  {Light} {Light}  {Light} {Theka}
+        {Theka} {Theka}  {Theka} {Theka}  {Light} {Theka}  {Theka} {Fill}
+        """;
 
     // The weight of each stroke in the eight-stroke cycle: the first falls hardest, the seventh answers it.
-    private static readonly double[] Accents = [1.0, 0.6, 0.7, 0.5, 0.65, 0.55, 0.8, 0.6];
+    private static readonly ImmutableArray<double> Accents = [1.0, 0.6, 0.7, 0.5, 0.65, 0.55, 0.8, 0.6];
 
     public static float[] Render(Noise noise)
     {
@@ -46,7 +47,7 @@ internal static class MusicLoop
         var loop = new float[Cycles * CycleBeats * Signal.Samples(BeatSeconds)];
         Tanpura.PlayLooped(loop, Tonic, BeatSeconds * 2, 0.3, noise);
         Drone.PlayLooped(loop, Tonic, swells: 4, 0.035);
-        Sequencer.PlayLooped(loop, string.Join(" ", Melody), Instruments.Sitar,
+        Sequencer.PlayLooped(loop, Melody, Instruments.Sitar,
             new Performance(Tonic * 2, step, Gain: 0.55, Jitter: 0.008, Dynamics: 0.25), noise);
         PlayRhythm(loop, new Tabla(Tonic * 2, noise), step, 0.2, noise);
         new Reverb(size: 0.55, damping: 0.45).ApplyToLoop(loop, 0.35);
@@ -56,7 +57,9 @@ internal static class MusicLoop
 
     private static void PlayRhythm(float[] loop, Tabla tabla, double step, double gain, Noise noise)
     {
-        var strokes = string.Join(" ", Rhythm).Split(' ');
+        var strokes = Rhythm.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (strokes.Length != Cycles * CycleBeats * 2)
+            throw new InvalidOperationException($"The rhythm has {strokes.Length} strokes for {Cycles * CycleBeats * 2} steps");
         for (int i = 0; i < strokes.Length; i++)
         {
             if (strokes[i] == "-")

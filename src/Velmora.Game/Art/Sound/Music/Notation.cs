@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace Velmora.Game.Art.Sound.Music;
 
 /// <summary>One pluck or strike: when it starts, how many steps it holds, and the pitches it slides through.</summary>
@@ -12,7 +14,7 @@ internal sealed record Phrase(int StartStep, int Steps, IReadOnlyList<(int Step,
 internal static class Notation
 {
     // Just intonation, as a drone-tuned instrument plays.
-    private static readonly Dictionary<char, double> Ratios = new()
+    private static readonly FrozenDictionary<char, double> Ratios = new Dictionary<char, double>
     {
         ['S'] = 1,
         ['r'] = 16 / 15.0,
@@ -26,7 +28,7 @@ internal static class Notation
         ['D'] = 5 / 3.0,
         ['n'] = 9 / 5.0,
         ['N'] = 15 / 8.0,
-    };
+    }.ToFrozenDictionary();
 
     public static (IReadOnlyList<Phrase> Phrases, int Steps) Parse(string score)
     {

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using System.Runtime.CompilerServices;
 using Velmora.Game.Art.Sound.Dsp;
 
@@ -12,15 +14,17 @@ internal enum Bol { Na, Tin, Ti, Ge, Ka, Dha, Dhi }
 /// </summary>
 internal sealed class Tabla
 {
-    private static readonly double[] Harmonics = [1, 2, 3, 4, 5];
+    private static readonly ImmutableArray<double> Harmonics = [1, 2, 3, 4, 5];
 
-    // Per stroke of the small drum: level, ring of the fundamental, how quickly the upper partials die, contact time.
-    private static readonly Dictionary<Bol, (double[] Levels, double Ring, double Contact)> Treble = new()
-    {
-        [Bol.Na] = ([0.8, 0.75, 0.5, 0.35, 0.25], 0.45, 0.0005),
-        [Bol.Tin] = ([1.0, 0.35, 0.2, 0.1, 0.05], 0.6, 0.0009),
-        [Bol.Ti] = ([0.7, 0.5, 0.3, 0.2, 0.1], 0.07, 0.0008),
-    };
+    // Per stroke of the small drum: the level of each partial, how long the fundamental rings (the upper
+    // partials die sooner) and how long the fingers stay on the skin.
+    private static readonly FrozenDictionary<Bol, (ImmutableArray<double> Levels, double Ring, double Contact)> Treble =
+        new Dictionary<Bol, (ImmutableArray<double>, double, double)>
+        {
+            [Bol.Na] = ([0.8, 0.75, 0.5, 0.35, 0.25], 0.45, 0.0005),
+            [Bol.Tin] = ([1.0, 0.35, 0.2, 0.1, 0.05], 0.6, 0.0009),
+            [Bol.Ti] = ([0.7, 0.5, 0.3, 0.2, 0.1], 0.07, 0.0008),
+        }.ToFrozenDictionary();
 
     private readonly Dictionary<Bol, float[]> strokes = [];
 
@@ -36,10 +40,10 @@ internal sealed class Tabla
 
     public float[] this[Bol bol] => strokes[bol];
 
-    private static float[] TrebleStroke(double tonic, double[] levels, double ring, double contact, Noise noise)
+    private static float[] TrebleStroke(double tonic, ImmutableArray<double> levels, double ring, double contact, Noise noise)
     {
         var modes = Harmonics.Select((h, i) => new Mode(tonic * h * (1 + 0.004 * i), levels[i], ring / (1 + 0.6 * i)))
-            .ToArray();
+            .ToImmutableArray();
         var stroke = ModalBody.Strike(modes, contact, ring * 1.6 + 0.05);
         var slap = Biquad.HighPass(2500).Apply(noise.Burst(0.02, 0.012));
         Signal.AddAt(stroke, slap, 0, 0.25);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Runtime.CompilerServices;
 using Velmora.Game.Art.Sound.Dsp;
 
@@ -9,7 +10,7 @@ namespace Velmora.Game.Art.Sound.Music;
 /// </summary>
 internal static class Tanpura
 {
-    private static readonly double[] Strings = [0.75, 1, 1, 0.5];
+    private static readonly ImmutableArray<double> Strings = [0.75, 1, 1, 0.5];
     private static readonly StringTone Tone = new(Ring: 6, Brightness: 0.92, Hardness: 0.2, PluckPosition: 0.06);
 
     /// <summary>Plucks the strings every <paramref name="pluckSeconds"/> right round <paramref name="loop"/>.</summary>
