@@ -36,6 +36,8 @@ public sealed class App : IDisposable, IErrorSink
         Ui = new UiRoot(services.Clipboard);
 
         Settings = new Settings(services.Preferences);
+        Wallet = new Wallet(services.Preferences, services.NewId);
+        Account = new Account(services.Preferences, services.NewId);
         Sound = new SoundPlayer(services.Audio, Settings, services.Sounds);
         Kit = new Kit(Theme, Sound.Click);
         Pages = new Pages(Scope);
@@ -73,6 +75,17 @@ public sealed class App : IDisposable, IErrorSink
     public UiRoot Ui { get; }
 
     public Settings Settings { get; }
+
+    public Wallet Wallet { get; }
+
+    public Account Account { get; }
+
+    public PlaySelection Selection { get; } = new();
+
+    public MatchContext Match { get; } = new();
+
+    /// <summary>What the 3-D table shows this frame; the window's renderer reads it.</summary>
+    public Match.TableFrame Table { get; } = new();
 
     public SoundPlayer Sound { get; }
 

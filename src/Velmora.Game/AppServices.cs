@@ -10,4 +10,19 @@ public sealed record AppServices(Preferences Preferences, IAudioOutput Audio, IC
     public bool DeviceVibrates { get; init; }
 
     public int Seed { get; init; } = 1;
+
+    /// <summary>Makes a fresh random id (32 hex digits): device ids and balance batches.</summary>
+    public Func<string> NewId { get; init; } = SeededIds(1);
+
+    /// <summary>Ids from a seeded generator, for tests and replays.</summary>
+    public static Func<string> SeededIds(int seed)
+    {
+        var random = new Random(seed);
+        return () =>
+        {
+            Span<byte> bytes = stackalloc byte[16];
+            random.NextBytes(bytes);
+            return Convert.ToHexStringLower(bytes);
+        };
+    }
 }

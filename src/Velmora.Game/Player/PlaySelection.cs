@@ -1,0 +1,57 @@
+using Velmora.Carrom.Rules;
+
+namespace Velmora.Game.Player;
+
+/// <summary>The mode family chosen on the landing page.</summary>
+public enum ModeFamily
+{
+    None,
+    QuickPlay,
+    Tournament,
+    TrickShot,
+    Timer,
+}
+
+/// <summary>How pass and play is seated.</summary>
+public enum PassAndPlaySeating
+{
+    /// <summary>The players sit at opposite ends; the far player's controls turn round.</summary>
+    OppositeEnds = 1,
+    /// <summary>The players share one end; the table turns to the striking side.</summary>
+    SameEnd = 2,
+}
+
+/// <summary>
+/// What the player has chosen in the menus for the next match: mode, play type, level, colour and
+/// seating. The match copies it into its <see cref="MatchContext"/> when it starts.
+/// </summary>
+public sealed class PlaySelection
+{
+    public ModeFamily Family { get; set; }
+
+    public GameMode? Mode { get; set; }
+
+    public PlayType PlayType { get; set; } = PlayType.Online;
+
+    public Level? Level { get; set; }
+
+    public PieceColor? Colour { get; set; }
+
+    public PassAndPlaySeating Seating { get; set; } = PassAndPlaySeating.OppositeEnds;
+
+    /// <summary>Within Wi-Fi play: true to host a room, false to join one.</summary>
+    public bool HostsLocalRoom { get; set; } = true;
+
+    /// <summary>The mode's number for online, challenge and invitation play: 1 to 5, 0 in single player.</summary>
+    public static int NetworkNumberOf(GameMode mode) => (int)mode + 1;
+
+    /// <summary>Forgets the choices, as the return home does.</summary>
+    public void Clear()
+    {
+        Family = ModeFamily.None;
+        Mode = null;
+        Level = null;
+        Colour = null;
+        PlayType = PlayType.Online;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Globalization;
+using System.Text.Json;
+using Velmora.Engine.Storage;
+using Velmora.Protocol.Backend;
+
+namespace Velmora.Game.Player;
+
+/// <summary>
+/// The only owner of the player's coins and XP. Every change is written to the preferences in the
+/// same write as its record for the server: the unsent change, which becomes a numbered batch when
+/// it is sent, and stays on disk until the server has acknowledged that batch.
+/// </summary>
+public sealed class Wallet
+{
+    public const string CoinsKey = "coinsValue";
+    public const string XpKey = "xpValue";
+    public const string EarnedCoinsKey = "EarnedCoins";
+    public const string SpendCoinsKey = "SpendCoins";
+    public const string EarnedXpKey = "EarnedXp";
+    public const string BatchesKey = "BalanceBatches";
+    public const long StartingCoins = 500;
+
+    private readonly Preferences _preferences;
+    private readonly Func<string> _newBatchId;
+    private readonly List<BalanceBatch> _batches;
+
+    public Wallet(Preferences preferences, Func<string> newBatchId)
+    {
+        _preferences = preferences;
+        _newBatchId = newBatchId;
+        if (!preferences.HasKey(CoinsKey))
+        {
+            preferences.SetString(CoinsKey, StartingCoins.ToString(CultureInfo.InvariantCulture));
+            preferences.SetString(XpKey, "0");
+        }
+        Coins = ReadBalance(CoinsKey, StartingCoins);
+        Xp = ReadBalance(XpKey, 0);
+        _batches = ReadBatches();
+    }
+
+    public long Coins { get; private set; }
+
+    public long Xp { get; private set; }
+
+    /// <summary>Coins and XP changed here and not yet put in a batch.</summary>
+    public (long Coins, long Xp) Unsent =>
+        (_preferences.GetInt(EarnedCoinsKey) - _preferences.GetInt(SpendCoinsKey), _preferences.GetInt(EarnedXpKey));
+
+    /// <summary>Batches sent, or about to be, that the server has not acknowledged.</summary>
+    public IReadOnlyList<BalanceBatch> Outstanding => _batches;
+
+    public bool HasUnsentChanges => _batches.Count > 0 || Unsent != (0, 0);
+
+    public event Action? Changed;
+
+    public bool CanAfford(long coins) => coins <= Coins;
+
+    /// <summary>Takes <paramref name="coins"/> when the player has them; false, and nothing taken, otherwise.</summary>
+    public bool TrySpend(long coins)
+    {
+        if (coins < 0 || coins > Coins)
+            return false;
+        Apply(-coins, 0);
+        return true;
+    }
+
+    public void Earn(long coins, long xp = 0)
+    {
+        if (coins < 0 || xp < 0)
+            throw new ArgumentOutOfRangeException(nameof(coins), "Earnings cannot be negative; spend instead.");
+        Apply(coins, xp);
+    }
+
+    private void Apply(long coins, long xp)
+    {
+        if (coins == 0 && xp == 0)
+            return;
+        Coins = Math.Max(0, Coins + coins);
+        Xp = Math.Max(0, Xp + xp);
+        if (coins > 0)
+            AddTo(EarnedCoinsKey, coins);
+        else if (coins < 0)
+            AddTo(SpendCoinsKey, -coins);
+        if (xp != 0)
+            AddTo(EarnedXpKey, xp);
+        WriteBalances();
+    }
+
+    /// <summary>
+    /// The batch to send next: the oldest unacknowledged one, unchanged, or else the unsent change
+    /// as a new batch, which is on disk before this returns. Null when there is nothing to send.
+    /// </summary>
+    public BalanceBatch? NextBatch()
+    {
+        if (_batches.Count > 0)
+            return _batches[0];
+        var (coins, xp) = Unsent;
+        if (coins == 0 && xp == 0)
+            return null;
+        var batch = new BalanceBatch(_newBatchId(), coins, xp);
+        _batches.Add(batch);
+        _preferences.DeleteKey(EarnedCoinsKey);
+        _preferences.DeleteKey(SpendCoinsKey);
+        _preferences.DeleteKey(EarnedXpKey);
+        WriteBatches();
+        return batch;
+    }
+
+    /// <summary>The server has added batch <paramref name="id"/>; forget it, and no other.</summary>
+    public void Acknowledge(string id)
+    {
+        if (_batches.RemoveAll(b => b.Id == id) > 0)
+            WriteBatches();
+    }
+
+    /// <summary>
+    /// Takes the server's balance as the truth, with what the server has not seen yet added on top
+    /// (never below 0).
+    /// </summary>
+    public void AdoptServerBalance(long coins, long xp)
+    {
+        var (unsentCoins, unsentXp) = Unsent;
+        var outstandingCoins = _batches.Sum(b => b.Coins);
+        var outstandingXp = _batches.Sum(b => b.Xp);
+        Coins = Math.Max(0, coins + unsentCoins + outstandingCoins);
+        Xp = Math.Max(0, xp + unsentXp + outstandingXp);
+        WriteBalances();
+    }
+
+    private void AddTo(string key, long amount) =>
+        _preferences.SetInt(key, (int)Math.Clamp(_preferences.GetInt(key) + amount, int.MinValue, int.MaxValue));
+
+    private void WriteBalances()
+    {
+        _preferences.SetString(CoinsKey, Coins.ToString(CultureInfo.InvariantCulture));
+        _preferences.SetString(XpKey, Xp.ToString(CultureInfo.InvariantCulture));
+        Changed?.Invoke();
+    }
+
+    private long ReadBalance(string key, long fallback) =>
+        long.TryParse(_preferences.GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= 0 ? value : fallback;
+
+    private List<BalanceBatch> ReadBatches()
+    {
+        try
+        {
+            var lines = JsonSerializer.Deserialize<string[]>(_preferences.GetString(BatchesKey, "[]")) ?? [];
+            return lines.Select(l => BalanceBatch.TryParse(l, out var b) ? b : null).OfType<BalanceBatch>().ToList();
+        }
+        catch (JsonException)
+        {
+            return [];
+        }
+    }
+
+    private void WriteBatches()
+    {
+        if (_batches.Count == 0)
+            _preferences.DeleteKey(BatchesKey);
+        else
+            _preferences.SetString(BatchesKey, JsonSerializer.Serialize(_batches.Select(b => b.Format()).ToArray()));
+    }
+}

@@ -1,0 +1,87 @@
+using Velmora.Engine.Storage;
+using Velmora.Game.Player;
+
+namespace Velmora.Game.Tests.Player;
+
+public sealed class WalletTests
+{
+    private static Wallet NewWallet(Preferences preferences) => new(preferences, AppServices.SeededIds(3));
+
+    [Fact]
+    public void A_new_profile_starts_with_500_coins_and_every_change_is_recorded_in_the_same_write()
+    {
+        var preferences = new Preferences();
+        var wallet = NewWallet(preferences);
+        Assert.Equal((500, 0), (wallet.Coins, wallet.Xp));
+
+        wallet.Earn(120, 40);
+        Assert.True(wallet.TrySpend(50));
+
+        var reloaded = NewWallet(Preferences.FromJson(preferences.ToJson()));
+        Assert.Equal((570, 40), (reloaded.Coins, reloaded.Xp));
+        Assert.Equal((70, 40), reloaded.Unsent);
+    }
+
+    [Fact]
+    public void Spending_more_than_the_balance_takes_nothing()
+    {
+        var wallet = NewWallet(new Preferences());
+        Assert.False(wallet.TrySpend(501));
+        Assert.False(wallet.TrySpend(-5));
+        Assert.Equal(500, wallet.Coins);
+    }
+
+    [Fact]
+    public void A_batch_is_resent_unchanged_until_acknowledged_and_changes_made_meanwhile_wait_for_the_next()
+    {
+        var preferences = new Preferences();
+        var wallet = NewWallet(preferences);
+        wallet.Earn(100);
+        var first = wallet.NextBatch();
+        wallet.TrySpend(30);
+
+        // The answer was lost: the same batch goes again, not a merged one.
+        Assert.Equal(first, wallet.NextBatch());
+        var survivor = NewWallet(Preferences.FromJson(preferences.ToJson()));
+        Assert.Equal(first, survivor.NextBatch());
+
+        wallet.Acknowledge(first!.Value.Id);
+        var second = wallet.NextBatch();
+        Assert.NotEqual(first.Value.Id, second!.Value.Id);
+        Assert.Equal((-30L, 0L), (second.Value.Coins, second.Value.Xp));
+        wallet.Acknowledge(second.Value.Id);
+        Assert.Null(wallet.NextBatch());
+        Assert.False(wallet.HasUnsentChanges);
+    }
+
+    [Theory]
+    [InlineData(30, 70, 100)]
+    [InlineData(20, -75, 0)]
+    public void The_server_balance_is_taken_with_what_it_has_not_seen_added_and_never_below_zero(long server, long unsent, long expected)
+    {
+        var wallet = NewWallet(new Preferences());
+        if (unsent > 0)
+            wallet.Earn(unsent);
+        else
+            wallet.TrySpend(-unsent);
+
+        wallet.AdoptServerBalance(server, 0);
+
+        Assert.Equal(expected, wallet.Coins);
+    }
+
+    [Fact]
+    public void A_ticket_settles_once()
+    {
+        var wallet = NewWallet(new Preferences());
+        var ticket = MatchTicket.OpenWithFee(wallet, 50)!;
+        Assert.Equal(450, wallet.Coins);
+
+        Assert.True(ticket.Settle(TicketOutcome.Win, 100, 10));
+        Assert.False(ticket.Settle(TicketOutcome.Win, 100, 10));
+        Assert.False(ticket.Settle(TicketOutcome.Refund));
+
+        Assert.Equal((550, 10), (wallet.Coins, wallet.Xp));
+        Assert.Null(MatchTicket.OpenWithFee(wallet, 10_000));
+    }
+}
