@@ -78,7 +78,23 @@ public sealed class ArtSheets
         if (Folder is null)
             return;
         var number = int.TryParse(Environment.GetEnvironmentVariable("VELMORA_ART_BOARD"), out var n) ? n : 0;
-        Save("board-large.png", 1024, 1024, c => BoardSurfacePainter.Paint(c, BoardCatalog.Get(number).Style, 1024));
+        var style = BoardCatalog.Get(number).Style;
+        Save("board-large.png", 1024, 1024, c => BoardSurfacePainter.Paint(c, style, 1024));
+        Save("board-large-frame.png", 1024, 400, c =>
+        {
+            Ground(c, 1024, 400);
+            FrameTexturePainter.PaintRail(c, style, 1024, 72);
+            c.Translate(0, 90);
+            FrameTexturePainter.PaintStrip(c, style.Frame, 512, 72);
+            c.Translate(512, 0);
+            FrameTexturePainter.PaintStrip(c, style.Frame, 512, 72);
+            c.Translate(-512, 90);
+            FrameTexturePainter.PaintCorner(c, style.Metal, 200);
+            c.Translate(220, 0);
+            BoardThumbnailPainter.Paint(c, style, SKRect.Create(0, 0, 200, 200));
+            c.Translate(220, 0);
+            StrikerPainter.PaintSide(c, 1, 400, 60);
+        });
     }
 
     [Fact]

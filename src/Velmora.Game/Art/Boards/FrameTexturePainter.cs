@@ -57,13 +57,24 @@ public static class FrameTexturePainter
         canvas.Fill(plate, MetalFinish.Across(metal, 0, 0, 100, 100));
         canvas.InnerShadow(plate, 1.2f, 1.6f, 1, "FFFFFF/.7");
         canvas.InnerShadow(plate, -1.5f, -2, 1.5f, $"{engraving}/.6");
-        using var scroll = Shapes.Svg("M14,62 C14,30 30,14 62,14 M22,70 C26,44 44,26 70,22 M30,40 C36,34 42,34 44,40 C46,46 40,50 36,46");
-        canvas.Stroke(scroll, $"{engraving}/.55", 1.6f);
-        using var rim = Shapes.Arc(100, 100, 40, 180, 90);
-        canvas.Stroke(rim, $"{engraving}/.45", 1.4f);
-        using var stud = Shapes.Circle(32, 32, 7);
+        using var border = Shapes.Minus(Shapes.Rect(9, 9, 82, 82, 12), Shapes.Circle(100, 100, 43));
+        canvas.Stroke(border, $"{engraving}/.5", 1.2f);
+
+        // The engraving is drawn once and again mirrored across the diagonal, as the corner is.
+        var mirror = new SKMatrix(0, 1, 0, 1, 0, 0, 0, 0, 1);
+        using var leaf = Shapes.Svg("M26,26 C42,22 58,26 70,36 C54,38 38,36 26,26Z");
+        using var curl = Shapes.Svg("M26,74 C20,52 30,40 44,44 C53,47 51,57 44,57 C39,57 38,52 42,50");
+        foreach (var m in new[] { SKMatrix.Identity, mirror })
+        {
+            using var l = Shapes.Transformed(leaf, m);
+            canvas.Fill(l, $"{engraving}/.35");
+            canvas.Stroke(l, $"{engraving}/.6", .9f);
+            using var k = Shapes.Transformed(curl, m);
+            canvas.Stroke(k, $"{engraving}/.55", 1.4f);
+        }
+        using var stud = Shapes.Circle(24, 24, 6.5f);
         canvas.Shadow(stud, .8f, 1.4f, 1.2f, "000000/.5");
-        canvas.Fill(stud, Grad.Radial(29, 29, 10, "FFFFFF " + MetalFinish.Stops(metal).Split(' ')[3]));
+        canvas.Fill(stud, Grad.Radial(21.5f, 21.5f, 9, "FFFFFF " + MetalFinish.Stops(metal).Split(' ')[3]));
         canvas.Restore();
     }
 

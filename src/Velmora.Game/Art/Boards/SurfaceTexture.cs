@@ -10,7 +10,7 @@ namespace Velmora.Game.Art.Boards;
 /// </summary>
 internal static class SurfaceTexture
 {
-    public const float Half = 236;
+    public const float Half = BoardGeometry.Cushion;
 
     public static SKImage Render(BoardStyle style, int size)
     {
