@@ -83,10 +83,12 @@ internal static class ElementMotifs
         c.Around(6, _ =>
         {
             using var arm = MotifKit.Path(Arm);
-            c.Stroke(Shapes.Moved(arm, 1.5f, 3), "0A3A6A/.45", 7.5f, 2);
+            using var shade = Shapes.Moved(arm, 1.5f, 3);
+            c.Stroke(shade, "0A3A6A/.45", 7.5f, 2);
         });
         using var hex = Shapes.Star(0, 0, 22, 19, 6);
-        c.Stroke(Shapes.Moved(hex, 1.5f, 3), "0A3A6A/.45", 7, 2);
+        using (var hexShade = Shapes.Moved(hex, 1.5f, 3))
+            c.Stroke(hexShade, "0A3A6A/.45", 7, 2);
         c.Around(6, _ =>
         {
             using var arm = MotifKit.Path(Arm);
