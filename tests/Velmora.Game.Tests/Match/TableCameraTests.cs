@@ -1,0 +1,48 @@
+using System.Numerics;
+using Velmora.Game.Match;
+
+namespace Velmora.Game.Tests.Match;
+
+public sealed class TableCameraTests
+{
+    [Theory]
+    [InlineData(0, 49, 16f / 9)]
+    [InlineData(180, 49, 16f / 9)]
+    [InlineData(0, 90, 4f / 3)]
+    [InlineData(90, 60, 1f)]
+    public void A_board_point_picked_where_it_is_drawn_is_the_same_point(float turn, float tilt, float aspect)
+    {
+        var pose = TableCameraPose.Default with { HolderTurnDegrees = turn, TiltDegrees = tilt };
+        foreach (var point in new[] { new Vector2(0, -165), new Vector2(140, -165), new Vector2(-220, 220), new Vector2(30, 50) })
+        {
+            var screen = TableCamera.ToScreen(new Vector3(point.X, 0, point.Y), pose, aspect)!.Value;
+            var back = TableCamera.ToBoard(screen, pose, aspect)!.Value;
+            Assert.InRange(Vector2.Distance(point, back), 0, 0.05f);
+        }
+    }
+
+    [Fact]
+    public void The_near_base_line_is_drawn_below_the_far_one_and_x_runs_to_the_right()
+    {
+        var pose = TableCameraPose.Default;
+        var near = TableCamera.ToScreen(new Vector3(0, 0, -165), pose, 16f / 9)!.Value;
+        var far = TableCamera.ToScreen(new Vector3(0, 0, 165), pose, 16f / 9)!.Value;
+        var right = TableCamera.ToScreen(new Vector3(140, 0, -165), pose, 16f / 9)!.Value;
+        Assert.True(near.Y > far.Y);
+        Assert.True(right.X > near.X);
+    }
+
+    [Theory]
+    [InlineData(16f / 9)]
+    [InlineData(4f / 3)]
+    [InlineData(1f)]
+    public void The_whole_table_stays_in_view_for_every_window_shape(float aspect)
+    {
+        foreach (var corner in new[] { new Vector3(-262, 0, -262), new Vector3(262, 0, -262), new Vector3(-262, 0, 262), new Vector3(262, 0, 262) })
+        {
+            var screen = TableCamera.ToScreen(corner, TableCameraPose.Default, aspect)!.Value;
+            Assert.InRange(screen.X, 0, 1);
+            Assert.InRange(screen.Y, 0, 1);
+        }
+    }
+}
