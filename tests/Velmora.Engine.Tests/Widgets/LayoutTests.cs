@@ -96,6 +96,23 @@ public class LayoutTests
     }
 
     [Fact]
+    public void An_open_drop_down_whose_page_hides_no_longer_covers_the_screen()
+    {
+        var level = 0;
+        var page = _ui.Add(new Widget { Fill = SKRect.Empty });
+        page.Add(Ui.At(new DropDown(["Easy", "Hard"], () => level, i => level = i, Ui.Plain, (title, _, choose) => new Button(choose) { Name = title }, 40), 100, 100, 200, 40));
+        _ui.Add(Ui.At(Logging("next page"), 600, 300, 200, 80));
+        _ui.Click(200, 120);
+
+        page.Hide(); // the back key leaves the page with its list open
+        _ui.Click(700, 340);
+        _ui.Click(200, 164);
+
+        Assert.Equal(["next page"], _log);
+        Assert.Equal(0, level);
+    }
+
+    [Fact]
     public void A_drop_down_near_the_bottom_opens_upwards()
     {
         var level = 0;
