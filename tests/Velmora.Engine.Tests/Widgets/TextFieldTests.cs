@@ -127,6 +127,26 @@ public class TextFieldTests
         Assert.Equal(1, _submitted);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_focused_field_that_is_hidden_or_disabled_takes_no_typing(bool disable)
+    {
+        var busy = false;
+        var field = Focused("Asha");
+        field.EnabledWhen(() => !busy);
+
+        if (disable)
+            busy = true;
+        else
+            field.Hide();
+        _ui.Type("x");
+        _ui.Press(Key.Home);
+        _ui.Press(Key.Delete);
+
+        Assert.Equal("Asha", _text);
+    }
+
     [Fact]
     public void A_masked_field_never_copies_its_text()
     {
