@@ -6,7 +6,7 @@ namespace Velmora.Engine.Tests.Widgets;
 
 public class LabelTests
 {
-    private static readonly TextStyle Style = Ui.Text;
+    private static TextStyle Style => Ui.Text;
 
     private static string[] LineTexts(TextLayout layout) =>
         layout.Lines.Select(l => string.Concat(l.Runs.Select(r => r.Text)).Trim()).ToArray();
