@@ -50,10 +50,14 @@ public sealed class TextLayout
             var layout = new TextLayout(style, lines, size);
             var fits = !overflow && lines.Count <= maxLines && layout.Height <= maxHeight + 0.5f;
             if (fits || size <= smallest)
-                return fits ? layout : Truncate(layout, maxWidth, Math.Max(1, Math.Min(maxLines, (int)((maxHeight - (size * 1.1f)) / (size * style.LineHeight)) + 1)));
+                return fits ? layout : Truncate(layout, maxWidth, Math.Max(1, Math.Min(maxLines, LinesWithin(maxHeight, size, style))));
             size = Math.Max(smallest, size - 1);
         }
     }
+
+    // Counted in doubles: with no height limit the count saturated to int.MaxValue and the + 1 wrapped it below zero.
+    private static int LinesWithin(float maxHeight, float size, TextStyle style) =>
+        (int)Math.Clamp(Math.Floor((maxHeight - (size * 1.1)) / (size * style.LineHeight)) + 1, 1, int.MaxValue);
 
     public void Draw(SKCanvas canvas, SKRect box, float verticalAlign = 0.5f)
     {

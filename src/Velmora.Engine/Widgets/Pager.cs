@@ -166,6 +166,8 @@ internal sealed class DropDownOverlay : Widget
         _list = Add(list);
         Fill = SKRect.Empty;
         BlocksInput = true;
+        // It hangs on the root, so it must go with the page of its box, not stay over the next one.
+        ShownWhen(() => owner.IsShownInTree);
     }
 
     protected override void LayoutChildren(SKRect area)

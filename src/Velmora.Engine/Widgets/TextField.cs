@@ -164,7 +164,8 @@ public sealed class TextField : Widget
         start = Math.Min(start, text.Length);
         end = Math.Min(end, text.Length);
         var next = text[..start] + insert + text[end..];
-        if (next.Length > MaxLength)
+        // The limit stops growth only, so a longer text from elsewhere can still be shortened.
+        if (next.Length > MaxLength && next.Length >= text.Length)
             return;
         _caret = _anchor = start + insert.Length;
         _blink = 0;

@@ -61,7 +61,7 @@ public sealed class UiRoot : Widget
                 return Wheel(e.Position, e.Delta);
             case InputKind.KeyDown:
                 return Key(e.Key, e.Modifiers);
-            case InputKind.Text when Focused is { } focused && e.Text is not null:
+            case InputKind.Text when Focused is { IsShownInTree: true, IsEnabled: true } focused && e.Text is not null:
                 focused.OnText(e.Text);
                 return true;
             default:
@@ -151,7 +151,7 @@ public sealed class UiRoot : Widget
             FocusNext((modifiers & KeyModifiers.Shift) != 0 ? -1 : 1);
             return true;
         }
-        return Focused is { } focused && focused.IsShownInTree && focused.OnKey(key, modifiers);
+        return Focused is { IsShownInTree: true, IsEnabled: true } focused && focused.OnKey(key, modifiers);
     }
 
     public void SetFocus(Widget? widget)

@@ -85,7 +85,8 @@ public class SchedulerTests
         _world.Play(0.2);
 
         Assert.Equal(["other"], _log);
-        Assert.True(page.IsEnded || !page.IsAlive);
+        Assert.True(page.IsEnded);
+        Assert.Throws<ObjectDisposedException>(() => match.CreateChild("late"));
         Assert.Equal(0, _world.Scheduler.PendingCount);
     }
 

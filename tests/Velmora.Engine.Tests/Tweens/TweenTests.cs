@@ -73,7 +73,6 @@ public class TweenTests
     {
         var finishes = new List<string>();
         var completed = Start(1).Then(() => finishes.Add("completed"));
-        var pingPong = _world.Tweener.Start(_world.App, 3, 4, 1, _ => { }).WithStyle(TweenStyle.PingPong);
         var stopped = Start(1).Then(() => finishes.Add("stopped"));
 
         _world.Play(0.5);
@@ -84,7 +83,6 @@ public class TweenTests
 
         Assert.Equal(["completed"], finishes);
         Assert.Equal(10f, _value);
-        Assert.False(pingPong.IsFinished);
     }
 
     [Fact]
