@@ -43,7 +43,9 @@ public sealed class App : IDisposable, IErrorSink
         Pages = new Pages(Scope);
         Popup = new Popup();
         Toasts = new Toasts(Scheduler, Scope, Popup);
-        SettingsFlow = new SettingsFlow(Settings, Sound, Pages);
+        SettingsFlow = new SettingsFlow(Settings, Sound, Pages) { ReturnHome = ReturnHome.Run };
+        BackKey.AddFirst("popup", () => Popup.IsShown, Popup.Ok);
+        BackKey.Add("settings", () => Pages.IsShown(Page.Settings), SettingsFlow.Close);
 
         AddPage(Page.Landing, new LandingScreen(Kit, SettingsFlow, Version));
         AddPage(Page.Settings, new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
@@ -97,6 +99,12 @@ public sealed class App : IDisposable, IErrorSink
 
     public SettingsFlow SettingsFlow { get; }
 
+    /// <summary>Each folder's reset, run in order when the player goes home.</summary>
+    public ReturnHome ReturnHome { get; } = new();
+
+    /// <summary>What Escape does, row by row.</summary>
+    public BackKey BackKey { get; } = new();
+
     /// <summary>Failures that no screen handled, in order; the window logs them.</summary>
     public IReadOnlyList<Exception> Errors => _errors;
 
@@ -118,7 +126,9 @@ public sealed class App : IDisposable, IErrorSink
         FrameQueue.Drain();
         foreach (var e in input)
         {
-            if (!Ui.Handle(e))
+            if (e is { Kind: InputKind.KeyDown, Key: Key.Escape })
+                BackKey.Press();
+            else if (!Ui.Handle(e))
                 UnhandledInput?.Invoke(e);
         }
         Scheduler.Run();

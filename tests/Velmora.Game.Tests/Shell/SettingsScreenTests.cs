@@ -82,3 +82,23 @@ public sealed class SettingsScreenTests
         Assert.True(game.App.Pages.IsShown(Page.Landing));
     }
 }
+
+public sealed class BackKeyTests
+{
+    [Fact]
+    public void Escape_closes_the_popup_before_the_settings_and_one_press_does_one_thing()
+    {
+        using var game = GameDriver.OnLandingPage();
+        game.Click("settings");
+        game.App.Popup.Show("Connection Error!!!");
+        game.Frame();
+
+        game.Press(Key.Escape);
+        Assert.False(game.App.Popup.IsShown);
+        Assert.True(game.App.Pages.IsShown(Page.Settings));
+
+        game.Press(Key.Escape);
+        Assert.False(game.App.Pages.IsShown(Page.Settings));
+        Assert.True(game.App.Pages.IsShown(Page.Landing));
+    }
+}
