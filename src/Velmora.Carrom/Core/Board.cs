@@ -13,7 +13,8 @@ public sealed class Board
     }
 
     public Piece this[int id] => _pieces[id];
-    public IReadOnlyList<Piece> Pieces => _pieces;
+    /// <summary>All twenty pieces in number order (a span, so that looping over them allocates nothing).</summary>
+    public ReadOnlySpan<Piece> Pieces => _pieces;
     public Piece Striker => _pieces[PieceIds.Striker];
     public Piece Queen => _pieces[PieceIds.Queen];
 
