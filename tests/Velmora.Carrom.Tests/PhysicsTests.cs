@@ -17,7 +17,7 @@ public sealed class PhysicsTests
     }
 
     [Fact]
-    public void A_head_on_hit_stops_the_striker_and_sends_the_carromman_on()
+    public void A_head_on_hit_sends_the_carromman_on_and_the_striker_follows_through_a_little()
     {
         var table = new PhysicsFixture(null, (0, 0f, 30f), (PieceIds.Striker, 0f, 0f));
         // A striker the same weight as the carromman: after the hit they have traded speeds.
@@ -28,6 +28,11 @@ public sealed class PhysicsTests
         Assert.Contains(table.Events, e => e.Kind == PhysicsEventKind.Hit && e.A == PieceIds.Striker && e.B == 0);
         Assert.True(table[PieceIds.Striker].Velocity.Length < 0.01f);
         Assert.True(table[0].Velocity.Z > 9f);
+
+        // It stops a shade inside the carromman's reach, so the next step carries it on a little after it.
+        float stoppedAt = table[PieceIds.Striker].Position.Z;
+        table.Step();
+        Assert.True(table[PieceIds.Striker].Position.Z > stoppedAt + 1f);
     }
 
     [Theory]

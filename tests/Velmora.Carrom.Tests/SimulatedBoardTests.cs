@@ -28,4 +28,30 @@ public sealed class SimulatedBoardTests
         }
         Assert.True(won >= 10, $"Only {won} of 12 boards were won.");
     }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_board()
+    {
+        static (int, string) Play()
+        {
+            var sim = new BoardSimulator(GameMode.FreeStyle, Level.Medium, seed: 42);
+            sim.Play();
+            return (sim.Physics.StepNumber, string.Join(";", sim.Board.Pieces.ToArray().Select(p => p.ToString())));
+        }
+
+        Assert.Equal(Play(), Play());
+    }
+
+    [Fact]
+    public void Pass_and_play_boards_end_with_the_books_matching_the_board()
+    {
+        for (int seed = 1; seed <= 4; seed++)
+        {
+            var sim = new BoardSimulator(GameMode.FreeStyle, Level.Hard, seed, PlayType.PassAndPlay)
+            {
+                AfterShot = s => BoardInvariants.Check(s.Board, s.Referee),
+            };
+            sim.Play();
+        }
+    }
 }

@@ -44,14 +44,6 @@ public sealed class Board
         }
     }
 
-    public int CountOnBoard(Func<Piece, bool> which)
-    {
-        int n = 0;
-        foreach (var piece in _pieces)
-            if (piece.Status == PieceStatus.OnBoard && which(piece)) n++;
-        return n;
-    }
-
     /// <summary>Copies every piece's state from another board (for saved games and board snapshots).</summary>
     public void CopyFrom(Board other)
     {
