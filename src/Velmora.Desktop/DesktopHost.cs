@@ -29,10 +29,14 @@ internal static class DesktopHost
         Raylib.SetTargetFPS(60);
 
         var audio = RaylibAudio.OpenOrSilent();
+        var device = new DesktopDevice(options.Server, options.Country, options.Extras);
+        using var analytics = new AnalyticsFile(Path.Combine(options.ProfileDir, "analytics.jsonl"));
         var services = new AppServices(writer.Preferences, audio, new RaylibClipboard(), new SystemLauncher(), new SynthesizedSounds())
         {
             Seed = options.Seed ?? Environment.TickCount,
             WallClock = new SteadyWallClock(),
+            Device = device,
+            AnalyticsSink = analytics,
             NewId = () => Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)),
         };
         using var skia = new SkiaLayer();
@@ -41,7 +45,7 @@ internal static class DesktopHost
         var tour = options.TourDir is { } dir ? new Tour(app, dir) : null;
         try
         {
-            Loop(app, skia, input, audio, writer, tour);
+            Loop(app, skia, input, audio, writer, tour, device);
         }
         finally
         {
@@ -52,9 +56,9 @@ internal static class DesktopHost
         return tour?.Failed == true ? 1 : 0;
     }
 
-    private static void Loop(App app, SkiaLayer skia, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour)
+    private static void Loop(App app, SkiaLayer skia, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device)
     {
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !device.ExitAsked)
         {
             if (Raylib.IsWindowMinimized())
             {

@@ -8,6 +8,22 @@ internal sealed class LaunchException(string message) : Exception(message);
 
 internal sealed partial record LaunchOptions(string DataDir, string Profile, Uri? Server, bool Offline, string? Country, (int Width, int Height) Size, int? Seed, string? TourDir)
 {
+    /// <summary>Launch extras by name, as an intent would carry them.</summary>
+    public IReadOnlyDictionary<string, string> Extras { get; init; } = new Dictionary<string, string>();
+
+    public static IReadOnlyDictionary<string, string> ParseExtras(IEnumerable<string> pairs)
+    {
+        var extras = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var pair in pairs)
+        {
+            var split = pair.IndexOf('=');
+            if (split <= 0)
+                throw new LaunchException($"'{pair}' is not a launch extra; write it as NAME=TEXT.");
+            extras[pair[..split]] = pair[(split + 1)..];
+        }
+        return extras;
+    }
+
     public string ProfileDir => Path.Combine(DataDir, "profiles", Profile);
 
     public static string DefaultDataDir() =>

@@ -15,8 +15,9 @@ internal static class Program
         var country = new Option<string?>("--country") { Description = "The player's country, as a two-letter code" };
         var size = new Option<string?>("--size") { Description = "The window's size, such as 1280x720" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's randomness" };
+        var intent = new Option<string[]>("--intent") { Description = "A launch extra, as NAME=TEXT (a challenge, a deep link, an update notice)", AllowMultipleArgumentsPerToken = false };
         var tour = new Option<DirectoryInfo?>("--tour") { Description = "Play through every screen and save a picture of each into this folder" };
-        var root = new RootCommand("Velmora, a game of carrom") { dataDir, profile, server, offline, country, size, seed, tour };
+        var root = new RootCommand("Velmora, a game of carrom") { dataDir, profile, server, offline, country, size, seed, intent, tour };
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -38,7 +39,10 @@ internal static class Program
                 parsed.GetValue(country),
                 LaunchOptions.ParseSize(parsed.GetValue(size)),
                 parsed.GetValue(seed),
-                parsed.GetValue(tour)?.FullName);
+                parsed.GetValue(tour)?.FullName)
+            {
+                Extras = LaunchOptions.ParseExtras(parsed.GetValue(intent) ?? []),
+            };
             return DesktopHost.Run(options);
         }
         catch (LaunchException e)

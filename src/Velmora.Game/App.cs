@@ -42,6 +42,7 @@ public sealed class App : IDisposable, IErrorSink
         Sound = new SoundPlayer(services.Audio, Settings, services.Sounds);
         Kit = new Kit(Theme, Sound.Click);
         Pages = new Pages(Scope);
+        Analytics = new Analytics(services.AnalyticsSink, () => Clock.RealTime);
         Popup = new Popup();
         Toasts = new Toasts(Scheduler, Scope, Popup);
         SettingsFlow = new SettingsFlow(Settings, Sound, Pages) { ReturnHome = ReturnHome.Run };
@@ -95,6 +96,10 @@ public sealed class App : IDisposable, IErrorSink
     public SoundPlayer Sound { get; }
 
     public Pages Pages { get; }
+
+    public Analytics Analytics { get; }
+
+    public IDevice Device => Services.Device;
 
     public Popup Popup { get; }
 

@@ -9,6 +9,12 @@ public sealed record AppServices(Preferences Preferences, IAudioOutput Audio, IC
     /// <summary>The date and time; a steady clock that a change of the system clock does not move.</summary>
     public IWallClock WallClock { get; init; } = new ManualWallClock(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero));
 
+    /// <summary>The machine beyond the window: network, hotspot, country, leaving.</summary>
+    public Shell.IDevice Device { get; init; } = new Shell.QuietDevice();
+
+    /// <summary>Where analytics lines go; memory unless the window gives a file.</summary>
+    public Shell.IAnalyticsSink AnalyticsSink { get; init; } = new Shell.MemoryAnalytics();
+
     /// <summary>True on a machine that can vibrate; a desktop cannot.</summary>
     public bool DeviceVibrates { get; init; }
 
