@@ -1,0 +1,92 @@
+using SkiaSharp;
+using Velmora.Engine.Timing;
+using Velmora.Engine.Tweens;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Tests.Shell;
+
+public sealed class SmallHelpersTests
+{
+    [Theory]
+    [InlineData("a@bc.in", true)]
+    [InlineData("ravi.k@192.168.1.20", true)]
+    [InlineData("first.last@mail.example.com", true)]
+    [InlineData("x@b.in", false)]
+    [InlineData("ab@c.in", false)]
+    [InlineData("ab@example", false)]
+    [InlineData("ab@example.toolong", false)]
+    [InlineData("ab@256.1.1.1", false)]
+    [InlineData(null, false)]
+    public void Email_addresses_are_checked_whole(string? email, bool valid) => Assert.Equal(valid, EmailPattern.IsValid(email));
+
+    [Theory]
+    [InlineData(-149, 1)]
+    [InlineData(-151, 2)]
+    [InlineData(-150, null)]
+    [InlineData(0, 0)]
+    public void The_lit_page_dot_follows_the_offset_and_bounds_belong_to_no_page(float offset, int? page) =>
+        Assert.Equal(page, PageDots.PageAt(offset, 0, 100, 4));
+
+    [Fact]
+    public void A_seventh_tween_of_one_channel_is_dropped_and_the_six_finish()
+    {
+        var clock = new GameClock();
+        var tweener = new Tweener(clock);
+        var animator = new WidgetAnimator(tweener);
+        var scope = new Scope("page");
+        var widgets = Enumerable.Range(0, 7).Select(_ => new Widget()).ToArray();
+
+        var started = widgets.Select(w => animator.Fade(w, 0, 1, 0.5, Easing.Linear, TweenStyle.Once, 0, scope)).ToArray();
+        Assert.Equal([true, true, true, true, true, true, false], started);
+
+        for (var i = 0; i < 40; i++)
+        {
+            clock.Advance(1.0 / 60);
+            tweener.Update();
+        }
+        Assert.All(widgets[..6], w => Assert.Equal(1, w.Alpha));
+        Assert.Equal(0, animator.Running(TweenChannel.Alpha));
+        Assert.True(animator.Fade(widgets[6], 1, 0, 0.1, Easing.Linear, TweenStyle.Once, 0, scope));
+    }
+
+    [Fact]
+    public void A_second_tween_of_a_widget_takes_the_first_ones_place()
+    {
+        var clock = new GameClock();
+        var tweener = new Tweener(clock);
+        var animator = new WidgetAnimator(tweener);
+        var widget = new Widget();
+        var scope = new Scope("page");
+        animator.Move(widget, new SKPoint(0, 0), new SKPoint(100, 0), 1, Easing.Linear, TweenStyle.Once, 0, scope);
+        animator.Move(widget, new SKPoint(0, 0), new SKPoint(0, 50), 1, Easing.Linear, TweenStyle.Once, 0, scope);
+        for (var i = 0; i < 70; i++)
+        {
+            clock.Advance(1.0 / 60);
+            tweener.Update();
+        }
+        Assert.Equal(new SKPoint(0, 50), widget.Offset);
+        Assert.Equal(0, animator.Running(TweenChannel.Position));
+    }
+
+    [Fact]
+    public void A_coin_flight_lasts_half_a_second_and_ends_small_at_its_first_waypoint()
+    {
+        SKPoint[] path = [new(0, 0), new(100, -40), new(200, 0)];
+        var coin = new CoinFlight(path, new Random(4));
+        var ended = 0;
+        coin.Ended += () => ended++;
+        coin.Start();
+        var frames = 0;
+        while (coin.IsActive && frames < 100)
+        {
+            coin.Update(1f / 60);
+            frames++;
+        }
+        Assert.InRange(frames, 30, 33);
+        Assert.Equal(1, ended);
+        Assert.Equal(path[0], coin.Position);
+        Assert.Equal((0.08f, 0.08f, 0.8f), coin.Size);
+        Assert.Equal(77, coin.TurnX);
+    }
+}
