@@ -10,8 +10,6 @@ namespace Velmora.Engine.Drawing;
 /// </summary>
 public sealed class TextLayout
 {
-    private static readonly Dictionary<(string, int), SKTypeface> Fallbacks = new();
-    private static readonly object FallbackGate = new();
 
     private TextLayout(TextStyle style, List<Line> lines, float size)
     {
@@ -197,28 +195,6 @@ public sealed class TextLayout
     internal static SKFont MakeFont(SKTypeface typeface, float size) =>
         new(typeface, size) { Subpixel = true, Edging = SKFontEdging.SubpixelAntialias, Hinting = SKFontHinting.Slight };
 
-    /// <summary>The face that can draw <paramref name="codepoint"/>: the style's own, else a system face.</summary>
-    internal static SKTypeface FaceFor(SKTypeface preferred, int codepoint)
-    {
-        if (codepoint < 0x80 || HasGlyph(preferred, codepoint))
-            return preferred;
-        lock (FallbackGate)
-        {
-            var key = (preferred.FamilyName, codepoint >> 7);
-            if (Fallbacks.TryGetValue(key, out var cached) && HasGlyph(cached, codepoint))
-                return cached;
-            var found = SKFontManager.Default.MatchCharacter(null, preferred.FontStyle, null, codepoint) ?? preferred;
-            Fallbacks[key] = found;
-            return found;
-        }
-    }
-
-    private static bool HasGlyph(SKTypeface face, int codepoint)
-    {
-        using var font = new SKFont(face);
-        return font.GetGlyph(codepoint) != 0;
-    }
-
     public sealed record Run(string Text, SKTypeface Typeface, float X, float Width);
 
     public sealed record Line(IReadOnlyList<Run> Runs, float Width);
@@ -253,7 +229,7 @@ public sealed class TextLayout
             for (var i = 0; i < word.Length; i += char.IsSurrogatePair(word, i) ? 2 : 1)
             {
                 var codepoint = char.ConvertToUtf32(word, i);
-                var needed = FaceFor(face, codepoint);
+                var needed = style.Fallback?.FaceFor(face, codepoint) ?? face;
                 if (current is not null && needed != current)
                 {
                     yield return Measured(builder.ToString(), current);

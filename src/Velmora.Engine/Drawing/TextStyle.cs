@@ -29,6 +29,9 @@ public sealed record TextStyle(SKTypeface Typeface, float Size, SKColor Color)
 
     public SKShader? Fill { get; init; }
 
+    /// <summary>Where faces for other scripts come from; none when unset.</summary>
+    public FontFallback? Fallback { get; init; }
+
     public TextStyle WithSize(float size) => this with { Size = size };
 
     public TextStyle WithColor(SKColor color) => this with { Color = color, Fill = null };

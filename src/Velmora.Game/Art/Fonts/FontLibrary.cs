@@ -1,18 +1,23 @@
 using SkiaSharp;
+using Velmora.Engine.Drawing;
 
 namespace Velmora.Game.Art.Fonts;
 
 /// <summary>The interface's faces of Open Sans, loaded once from the game's own resources.</summary>
 public sealed class FontLibrary : IDisposable
 {
-    public FontLibrary()
+    public FontLibrary(FontFallback? fallback = null)
     {
+        Fallback = fallback ?? new FontFallback();
         Heading = Load("CondensedExtraBold");
         Strong = Load("SemiCondensedBold");
         Body = Load("SemiBold");
         Bold = Load("Bold");
         Black = Load("ExtraBold");
     }
+
+    /// <summary>Faces for the scripts that Open Sans lacks, from the machine's own fonts.</summary>
+    public FontFallback Fallback { get; }
 
     /// <summary>Condensed ExtraBold: headings and button captions, in capitals.</summary>
     public SKTypeface Heading { get; }
@@ -41,5 +46,6 @@ public sealed class FontLibrary : IDisposable
         Body.Dispose();
         Bold.Dispose();
         Black.Dispose();
+        Fallback.Dispose();
     }
 }
