@@ -41,11 +41,22 @@ internal static class DesktopHost
         };
         using var skia = new SkiaLayer();
         using var app = new App(services);
+        var log = new ErrorLog(options.ProfileDir);
+        app.ErrorReported += e => log.Write(e, fatal: false);
+        if (log.TakeCrashMarker())
+            app.Popup.Show($"Velmora closed unexpectedly last time. The details are in {log.Path}");
         var input = new WindowInput();
         var tour = options.TourDir is { } dir ? new Tour(app, dir) : null;
         try
         {
             Loop(app, skia, input, audio, writer, tour, device);
+        }
+        catch (Exception e)
+        {
+            log.Write(e, fatal: true);
+            writer.Flush();
+            Console.Error.WriteLine($"velmora: the game stopped after an unexpected error; the details are in {log.Path}");
+            return 1;
         }
         finally
         {

@@ -28,7 +28,7 @@ public sealed class App : IDisposable, IErrorSink
     {
         Services = services;
         Clock = new GameClock();
-        Scheduler = new Scheduler(Clock);
+        Scheduler = new Scheduler(Clock) { Errors = this };
         Tweener = new Tweener(Clock);
         Routines = new Routines(Scheduler, this);
         Scope = new Scope("app");
@@ -157,7 +157,14 @@ public sealed class App : IDisposable, IErrorSink
         Ui.Paint(canvas);
     }
 
-    public void Report(Exception error) => _errors.Add(error);
+    public void Report(Exception error)
+    {
+        _errors.Add(error);
+        ErrorReported?.Invoke(error);
+    }
+
+    /// <summary>Raised for every failure that no screen handled; the window writes it to the log.</summary>
+    public event Action<Exception>? ErrorReported;
 
     public void Dispose()
     {

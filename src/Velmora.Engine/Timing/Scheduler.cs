@@ -7,6 +7,9 @@ namespace Velmora.Engine.Timing;
 /// </summary>
 public sealed class Scheduler(GameClock clock)
 {
+    /// <summary>Where a failing call's exception goes; without one it ends the frame.</summary>
+    public IErrorSink? Errors { get; set; }
+
     private readonly List<ScheduledCall> _calls = [];
     private readonly List<ScheduledCall> _due = [];
     private long _sequence;
@@ -75,10 +78,28 @@ public sealed class Scheduler(GameClock clock)
                     call.Remaining += call.Interval;
                 else
                     call.Cancelled = true;
-                call.Action();
+                Invoke(call);
             }
         }
         throw new InvalidOperationException("Delayed calls keep scheduling each other with no delay.");
+    }
+
+    private void Invoke(ScheduledCall call)
+    {
+        if (Errors is null)
+        {
+            call.Action();
+            return;
+        }
+        try
+        {
+            call.Action();
+        }
+        catch (Exception e)
+        {
+            // One failing call must not take the others of the frame with it.
+            Errors.Report(e);
+        }
     }
 }
 

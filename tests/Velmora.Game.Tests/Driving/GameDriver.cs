@@ -47,6 +47,8 @@ public sealed class GameDriver : IDisposable
         {
             App.Frame(FrameSeconds, _pending.ToArray());
             _pending.Clear();
+            if (App.Errors.Count > 0)
+                throw new InvalidOperationException("The game reported a failure.", App.Errors[0]);
         }
         return this;
     }
