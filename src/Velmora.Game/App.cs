@@ -51,7 +51,7 @@ public sealed class App : IDisposable, IErrorSink
 
         AddPage(Page.Landing, new LandingScreen(Kit, SettingsFlow, Version));
         AddPage(Page.Settings, new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
-        Ui.Add(new PopupView(Kit, Popup).Root);
+        Ui.Add(new Appearance(new PopupView(Kit, Popup).Root, () => Popup.IsShown, 0.92f));
         Ui.Add(new ToastView(Kit, Toasts).Root);
 
         Pages.Show(Page.Landing);
@@ -122,9 +122,8 @@ public sealed class App : IDisposable, IErrorSink
     private void AddPage(Page page, View view)
     {
         var root = view.Root;
-        root.ShownWhen(() => Pages.IsShown(page));
         root.Name ??= page.ToString();
-        Ui.Add(root);
+        Ui.Add(new Appearance(root, () => Pages.IsShown(page)));
     }
 
     /// <summary>One frame: inbox, input, delayed calls, tweens, layout.</summary>

@@ -190,7 +190,7 @@ public class Widget
         {
             var matrix = SKMatrix.Identity;
             for (var w = this; w.Parent is not null; w = w.Parent)
-                matrix = w.LocalToParent.PostConcat(matrix);
+                matrix = matrix.PostConcat(w.LocalToParent);
             return matrix.MapRect(SKRect.Create(0, 0, Bounds.Width, Bounds.Height));
         }
     }

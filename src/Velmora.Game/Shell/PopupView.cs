@@ -10,7 +10,6 @@ public sealed class PopupView(Kit kit, Popup popup) : View
     protected override Widget Build()
     {
         var root = new Widget { Fill = SKRect.Empty, Name = "popup" };
-        root.ShownWhen(() => popup.IsShown);
         root.Add(kit.Veil(0.55f));
         var panel = root.Add(new Decor((c, r) =>
         {
