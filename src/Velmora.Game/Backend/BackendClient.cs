@@ -55,6 +55,9 @@ public sealed class BackendClient : IDisposable
 
     public BackendServer Server => _server;
 
+    /// <summary>Transfers started and not yet back on the main thread, whether or not their caller has given up.</summary>
+    public int InFlight { get; private set; }
+
     /// <summary>Posts to the main script, with the session token when there is one for this server.</summary>
     public Task<BackendReply> PostAsync(FormRequest form, params (string Name, string Value)[] headers) =>
         Send(ServerPath.Api, form, headers, withToken: true);
@@ -98,6 +101,7 @@ public sealed class BackendClient : IDisposable
             cancel.Cancel();
             result.TrySetResult(onTimeout);
         }, _scope, TimeBase.Real);
+        InFlight++;
         _ = Task.Run(async () =>
         {
             T value;
@@ -111,6 +115,7 @@ public sealed class BackendClient : IDisposable
             }
             _frames.Post(() =>
             {
+                InFlight--;
                 timer.Cancel();
                 cancel.Dispose();
                 result.TrySetResult(value);
