@@ -4,6 +4,7 @@ using Velmora.Engine.Input;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Widgets;
 using Velmora.Game;
+using Velmora.Game.Backend;
 using Velmora.Game.Shell;
 
 namespace Velmora.Desktop;
@@ -28,6 +29,14 @@ internal static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
+        var secrets = new FileSecretStore(Path.Combine(options.ProfileDir, "session.json"));
+        var embedded = options.Server is null && !options.Offline ? new EmbeddedBackend(options.DataDir) : null;
+        embedded?.Start();
+        var server = options.Offline ? BackendServer.Offline()
+            : options.Server is { } address ? BackendServer.At(address)
+            : embedded!.Server;
+        using var network = new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
+
         var audio = RaylibAudio.OpenOrSilent();
         var device = new DesktopDevice(options.Server, options.Country, options.Extras);
         using var analytics = new AnalyticsFile(Path.Combine(options.ProfileDir, "analytics.jsonl"));
@@ -38,6 +47,7 @@ internal static class DesktopHost
             Device = device,
             AnalyticsSink = analytics,
             NewId = () => Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)),
+            Backend = new BackendSetup(server, network, secrets, writer.PersistAsync),
         };
         using var skia = new SkiaLayer();
         using var app = new App(services);
@@ -61,8 +71,11 @@ internal static class DesktopHost
         finally
         {
             writer.Flush();
+            secrets.Flush();
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
+            // Another window of this data folder takes the server over once this one has stopped it.
+            embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
         return tour?.Failed == true ? 1 : 0;
     }

@@ -5,6 +5,8 @@ using Velmora.Engine.Tweens;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Art;
 using Velmora.Game.Art.Fonts;
+using Velmora.Game.Backend;
+using Velmora.Game.Backend.Views;
 using Velmora.Game.Menu;
 using Velmora.Game.Player;
 using Velmora.Game.Screens;
@@ -38,6 +40,7 @@ public sealed class App : IDisposable, IErrorSink
         Settings = new Settings(services.Preferences);
         Wallet = new Wallet(services.Preferences, services.NewId);
         Account = new Account(services.Preferences, services.NewId);
+        Progress = new AccountProgress(services.Preferences);
         TrustedTime = new TrustedTime(services.WallClock, services.Preferences);
         Sound = new SoundPlayer(services.Audio, Settings, services.Sounds);
         Kit = new Kit(Theme, Sound.Click);
@@ -48,9 +51,13 @@ public sealed class App : IDisposable, IErrorSink
         SettingsFlow = new SettingsFlow(Settings, Sound, Pages) { ReturnHome = ReturnHome.Run };
         BackKey.AddFirst("popup", () => Popup.IsShown, Popup.Ok);
         BackKey.Add("settings", () => Pages.IsShown(Page.Settings), SettingsFlow.Close);
+        Backend = new BackendModule(services.Backend, Account, Wallet, Progress, services.Preferences, services.WallClock, services.NewId,
+            Popup, Toasts, services.Clipboard, Routines, Scheduler, Scope, FrameQueue);
+        BackKey.Add("account", () => Backend.Screens.IsOpen, Backend.Screens.CloseTop);
 
         AddPage(Page.Landing, new LandingScreen(Kit, SettingsFlow, Version));
         AddPage(Page.Settings, new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
+        AddAccountDialogs();
         Ui.Add(new Appearance(new PopupView(Kit, Popup).Root, () => Popup.IsShown, 0.92f));
         Ui.Add(new ToastView(Kit, Toasts).Root);
 
@@ -85,6 +92,12 @@ public sealed class App : IDisposable, IErrorSink
     public Account Account { get; }
 
     public TrustedTime TrustedTime { get; }
+
+    /// <summary>The account's items and trick-shot progress as the server keeps them.</summary>
+    public AccountProgress Progress { get; }
+
+    /// <summary>Sign-in, balances and results with the server.</summary>
+    public BackendModule Backend { get; }
 
     public PlaySelection Selection { get; } = new();
 
@@ -124,6 +137,15 @@ public sealed class App : IDisposable, IErrorSink
         var root = view.Root;
         root.Name ??= page.ToString();
         Ui.Add(new Appearance(root, () => Pages.IsShown(page)));
+    }
+
+    private void AddAccountDialogs()
+    {
+        var screens = Backend.Screens;
+        Ui.Add(new SignInChooserView(Kit, Backend.Dialogs, screens).Root);
+        Ui.Add(new ProviderSignInView(Kit, Backend.Dialogs, screens, Backend.Providers).Root);
+        Ui.Add(new EmailAccountView(Kit, Backend.Email).Root);
+        Ui.Add(new AccountPopupView(Kit, Backend.Dialogs, screens, Account, Wallet, Backend.Pictures).Root);
     }
 
     /// <summary>One frame: inbox, input, delayed calls, tweens, layout.</summary>
@@ -168,6 +190,7 @@ public sealed class App : IDisposable, IErrorSink
     public void Dispose()
     {
         Scope.End();
+        Backend.Dispose();
         _ground.Dispose();
         _fonts.Dispose();
     }

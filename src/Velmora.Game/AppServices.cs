@@ -7,6 +7,9 @@ namespace Velmora.Game;
 public sealed record AppServices(Preferences Preferences, IAudioOutput Audio, IClipboard Clipboard, ILauncher Launcher, Shell.ISoundLibrary Sounds)
 {
     /// <summary>The date and time; a steady clock that a change of the system clock does not move.</summary>
+    /// <summary>The game's server and how to reach it; by default none, and everything waits on the profile.</summary>
+    public Backend.BackendSetup Backend { get; init; } = Game.Backend.BackendSetup.Offline();
+
     public IWallClock WallClock { get; init; } = new ManualWallClock(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero));
 
     /// <summary>The machine beyond the window: network, hotspot, country, leaving.</summary>

@@ -45,6 +45,14 @@ public sealed class PreferencesWriter : IDisposable
             _writing = _writing.ContinueWith(_ => WriteNow(text, version), TaskScheduler.Default);
     }
 
+    /// <summary>Starts a write of any change and completes once the preferences as they stand now are on disk.</summary>
+    public Task PersistAsync()
+    {
+        WriteIfChanged();
+        lock (_gate)
+            return _writing;
+    }
+
     /// <summary>Writes everything now, on the calling thread: used when the app closes.</summary>
     public void Flush()
     {

@@ -7,8 +7,9 @@ namespace Velmora.Game.Player;
 
 /// <summary>
 /// The only owner of the player's coins and XP. Every change is written to the preferences in the
-/// same write as its record for the server: the unsent change, which becomes a numbered batch when
-/// it is sent, and stays on disk until the server has acknowledged that batch.
+/// same write as its record for the server: the unsent change, which becomes a numbered batch of one
+/// account when it is sent, and stays on disk until the server has acknowledged that batch. A batch
+/// goes only to the account it belongs to; the unsent change joins the account that sends it.
 /// </summary>
 public sealed class Wallet
 {
@@ -22,7 +23,7 @@ public sealed class Wallet
 
     private readonly Preferences _preferences;
     private readonly Func<string> _newBatchId;
-    private readonly List<BalanceBatch> _batches;
+    private readonly List<OwnedBatch> _batches;
 
     public Wallet(Preferences preferences, Func<string> newBatchId)
     {
@@ -45,9 +46,6 @@ public sealed class Wallet
     /// <summary>Coins and XP changed here and not yet put in a batch.</summary>
     public (long Coins, long Xp) Unsent =>
         (_preferences.GetInt(EarnedCoinsKey) - _preferences.GetInt(SpendCoinsKey), _preferences.GetInt(EarnedXpKey));
-
-    /// <summary>Batches sent, or about to be, that the server has not acknowledged.</summary>
-    public IReadOnlyList<BalanceBatch> Outstanding => _batches;
 
     public bool HasUnsentChanges => _batches.Count > 0 || Unsent != (0, 0);
 
@@ -86,45 +84,60 @@ public sealed class Wallet
         WriteBalances();
     }
 
+    /// <summary>Batches of <paramref name="owner"/> sent, or about to be, that the server has not acknowledged.</summary>
+    public IReadOnlyList<BalanceBatch> OutstandingFor(string owner) =>
+        _batches.Where(b => b.Owner == owner).Select(b => b.Batch).ToList();
+
     /// <summary>
-    /// The batch to send next: the oldest unacknowledged one, unchanged, or else the unsent change
-    /// as a new batch, which is on disk before this returns. Null when there is nothing to send.
+    /// The batch to send next for the account <paramref name="owner"/>: its oldest unacknowledged one,
+    /// unchanged, or else the unsent change as a new batch of that account, which is in the preferences
+    /// before this returns. Null when there is nothing to send.
     /// </summary>
-    public BalanceBatch? NextBatch()
+    public BalanceBatch? NextBatch(string owner)
     {
-        if (_batches.Count > 0)
-            return _batches[0];
+        if (_batches.FirstOrDefault(b => b.Owner == owner) is { } oldest)
+            return oldest.Batch;
+        return TakeUnsent(owner);
+    }
+
+    /// <summary>
+    /// The account <paramref name="owner"/> signs out: what changed while it was signed in becomes a batch
+    /// of its own, sent when that account signs in here again.
+    /// </summary>
+    public void KeepUnsentFor(string owner) => TakeUnsent(owner);
+
+    /// <summary>The server has added batch <paramref name="id"/>; forget it, and no other.</summary>
+    public void Acknowledge(string id)
+    {
+        if (_batches.RemoveAll(b => b.Batch.Id == id) > 0)
+            WriteBatches();
+    }
+
+    /// <summary>
+    /// Takes the server's balance of <paramref name="owner"/> as the truth, with what the server has not
+    /// seen yet added on top (never below 0): the unsent change and that account's outstanding batches.
+    /// </summary>
+    public void AdoptServerBalance(string owner, long coins, long xp)
+    {
+        var (unsentCoins, unsentXp) = Unsent;
+        var outstanding = _batches.Where(b => b.Owner == owner).Select(b => b.Batch).ToList();
+        Coins = Math.Max(0, coins + unsentCoins + outstanding.Sum(b => b.Coins));
+        Xp = Math.Max(0, xp + unsentXp + outstanding.Sum(b => b.Xp));
+        WriteBalances();
+    }
+
+    private BalanceBatch? TakeUnsent(string owner)
+    {
         var (coins, xp) = Unsent;
         if (coins == 0 && xp == 0)
             return null;
         var batch = new BalanceBatch(_newBatchId(), coins, xp);
-        _batches.Add(batch);
+        _batches.Add(new OwnedBatch(owner, batch));
         _preferences.DeleteKey(EarnedCoinsKey);
         _preferences.DeleteKey(SpendCoinsKey);
         _preferences.DeleteKey(EarnedXpKey);
         WriteBatches();
         return batch;
-    }
-
-    /// <summary>The server has added batch <paramref name="id"/>; forget it, and no other.</summary>
-    public void Acknowledge(string id)
-    {
-        if (_batches.RemoveAll(b => b.Id == id) > 0)
-            WriteBatches();
-    }
-
-    /// <summary>
-    /// Takes the server's balance as the truth, with what the server has not seen yet added on top
-    /// (never below 0).
-    /// </summary>
-    public void AdoptServerBalance(long coins, long xp)
-    {
-        var (unsentCoins, unsentXp) = Unsent;
-        var outstandingCoins = _batches.Sum(b => b.Coins);
-        var outstandingXp = _batches.Sum(b => b.Xp);
-        Coins = Math.Max(0, coins + unsentCoins + outstandingCoins);
-        Xp = Math.Max(0, xp + unsentXp + outstandingXp);
-        WriteBalances();
     }
 
     private void AddTo(string key, long amount) =>
@@ -140,12 +153,13 @@ public sealed class Wallet
     private long ReadBalance(string key, long fallback) =>
         long.TryParse(_preferences.GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= 0 ? value : fallback;
 
-    private List<BalanceBatch> ReadBatches()
+    /// <summary>Stored as "owner;id;coins;xp", one text each.</summary>
+    private List<OwnedBatch> ReadBatches()
     {
         try
         {
             var lines = JsonSerializer.Deserialize<string[]>(_preferences.GetString(BatchesKey, "[]")) ?? [];
-            return lines.Select(l => BalanceBatch.TryParse(l, out var b) ? b : null).OfType<BalanceBatch>().ToList();
+            return lines.Select(OwnedBatch.Parse).OfType<OwnedBatch>().ToList();
         }
         catch (JsonException)
         {
@@ -158,6 +172,15 @@ public sealed class Wallet
         if (_batches.Count == 0)
             _preferences.DeleteKey(BatchesKey);
         else
-            _preferences.SetString(BatchesKey, JsonSerializer.Serialize(_batches.Select(b => b.Format()).ToArray()));
+            _preferences.SetString(BatchesKey, JsonSerializer.Serialize(_batches.Select(b => b.Owner + ";" + b.Batch.Format()).ToArray()));
+    }
+
+    private sealed record OwnedBatch(string Owner, BalanceBatch Batch)
+    {
+        public static OwnedBatch? Parse(string? text)
+        {
+            var cut = text?.IndexOf(';') ?? -1;
+            return cut > 0 && BalanceBatch.TryParse(text![(cut + 1)..], out var batch) ? new OwnedBatch(text[..cut], batch.Value) : null;
+        }
     }
 }

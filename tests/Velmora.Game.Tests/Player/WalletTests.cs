@@ -37,20 +37,20 @@ public sealed class WalletTests
         var preferences = new Preferences();
         var wallet = NewWallet(preferences);
         wallet.Earn(100);
-        var first = wallet.NextBatch();
+        var first = wallet.NextBatch("7");
         wallet.TrySpend(30);
 
         // The answer was lost: the same batch goes again, not a merged one.
-        Assert.Equal(first, wallet.NextBatch());
+        Assert.Equal(first, wallet.NextBatch("7"));
         var survivor = NewWallet(Preferences.FromJson(preferences.ToJson()));
-        Assert.Equal(first, survivor.NextBatch());
+        Assert.Equal(first, survivor.NextBatch("7"));
 
         wallet.Acknowledge(first!.Value.Id);
-        var second = wallet.NextBatch();
+        var second = wallet.NextBatch("7");
         Assert.NotEqual(first.Value.Id, second!.Value.Id);
         Assert.Equal((-30L, 0L), (second.Value.Coins, second.Value.Xp));
         wallet.Acknowledge(second.Value.Id);
-        Assert.Null(wallet.NextBatch());
+        Assert.Null(wallet.NextBatch("7"));
         Assert.False(wallet.HasUnsentChanges);
     }
 
@@ -65,7 +65,7 @@ public sealed class WalletTests
         else
             wallet.TrySpend(-unsent);
 
-        wallet.AdoptServerBalance(server, 0);
+        wallet.AdoptServerBalance("7", server, 0);
 
         Assert.Equal(expected, wallet.Coins);
     }

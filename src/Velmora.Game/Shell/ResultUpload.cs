@@ -1,0 +1,34 @@
+using Velmora.Protocol.Records;
+
+namespace Velmora.Game.Shell;
+
+/// <summary>One finished match as the server records it.</summary>
+/// <param name="OpponentBackendId">The opponent's backend id; empty against the computer or when unknown.</param>
+/// <param name="AgainstFakePlayer">The computer was shown as an online player: the opponent is sent as "none".</param>
+public sealed record MatchReport(bool Won, MatchFlags Flags, int EarnedXp, string OpponentBackendId = "", bool AgainstFakePlayer = false);
+
+/// <summary>A friend whom the player has just overtaken, named by the server after a result.</summary>
+public sealed record OvertakenFriend(string Id, string Name, string Picture, string Xp);
+
+/// <summary>Sends the results of matches; what cannot go now waits and goes later, once.</summary>
+public interface IResultUpload
+{
+    /// <summary>Called by the result screens once a match is decided and the wallet has paid it.</summary>
+    void Upload(MatchReport report);
+
+    /// <summary>Raised when the server names one friend whom the player has just overtaken.</summary>
+    event Action<OvertakenFriend>? FriendOvertaken;
+}
+
+/// <summary>Tells the server what the player owns and how far the trick shots have come.</summary>
+public interface IProgressUpload
+{
+    /// <summary>The whole striker list as stored ("StrikerMaterial"); <paramref name="selected"/> may be -1.</summary>
+    void UploadStrikers(int selected, string strikerList);
+
+    /// <summary>The board states, "*" and the board in play.</summary>
+    void UploadBoards(int selected, string boardList);
+
+    /// <summary>The trick-shot progress has changed; the newest is sent.</summary>
+    void UploadTrickProgress();
+}

@@ -1,0 +1,77 @@
+using Velmora.Game.Player;
+
+namespace Velmora.Game.Tests.Backend;
+
+public sealed class SignInTests : IAsyncLifetime
+{
+    private LiveServer _server = null!;
+
+    public async Task InitializeAsync() => _server = await LiveServer.StartAsync();
+
+    public async Task DisposeAsync() => await _server.DisposeAsync();
+
+    [Fact]
+    public async Task A_new_e_mail_player_signs_in_at_once_and_a_returning_one_with_the_mailed_passcode()
+    {
+        using var game = new Profile(_server, new Network(), seed: 1);
+        game.Backend.Screens.OpenSignIn();
+        game.Click("E-MAIL").Click("NEW PLAYER").Type("new-name", "Mi|ra").Type("new-email", "mira").Click("CREATE ACCOUNT");
+        Assert.Equal("email id is not valid.", game.Backend.Email.Error(Game.Backend.EmailField.NewUserEmail));
+
+        game.Type("new-email", "@mira.example.org").Click("CREATE ACCOUNT");
+        await game.UntilAsync(() => game.IsSettled, "the new account's log-in sync");
+        var account = game.App.Account;
+        Assert.Equal((SignInKind.Email, "Mira"), (account.SignedBy, account.UserName));
+        Assert.Equal(1000, game.App.Wallet.Coins); // 500 to start and the day's bonus
+        Assert.False(game.IsShown("email"));
+        var id = account.BackendId;
+
+        game.Backend.Screens.OpenAccount();
+        game.Click("SIGN OUT");
+        Assert.False(account.IsSignedIn);
+        Assert.Null(game.Backend.Secrets.TokenFor("test-server"));
+
+        game.Backend.Screens.OpenSignIn();
+        game.Click("E-MAIL").Click("RETURNING PLAYER").Type("returning-email", "nobody@mira.example.org").Click("SEND PASSCODE");
+        await game.UntilAsync(() => game.Backend.Email.Error(Game.Backend.EmailField.ReturningEmail) is not null, "the refusal");
+        Assert.Equal("seems like this email id is not in use.", game.Backend.Email.Error(Game.Backend.EmailField.ReturningEmail));
+
+        game.Backend.Email.SetText(Game.Backend.EmailField.ReturningEmail, "mira@mira.example.org");
+        game.Click("SEND PASSCODE");
+        await game.UntilAsync(() => game.IsShown("passcode") || game.Backend.Email.Error(Game.Backend.EmailField.ReturningEmail) is not null, "the passcode page");
+        Assert.Null(game.Backend.Email.Error(Game.Backend.EmailField.ReturningEmail));
+        game.Type("passcode", "000000").Click("passcode-sign-in");
+        await game.UntilAsync(() => game.Backend.Email.Error(Game.Backend.EmailField.Passcode) is not null, "the wrong passcode");
+        game.Backend.Email.SetText(Game.Backend.EmailField.Passcode, _server.MailedPasscode());
+        game.Click("passcode-sign-in");
+        await game.UntilAsync(() => game.IsSettled, "the returning player's log-in sync");
+        Assert.Equal((id, "Mira", 1000L), (account.BackendId, account.UserName, game.App.Wallet.Coins));
+    }
+
+    [Theory]
+    [InlineData("GOOGLE PLAY", SignInKind.GooglePlay, "ASHA K")]
+    [InlineData("FACEBOOK", SignInKind.Facebook, "Asha K")]
+    public async Task A_stand_in_provider_signs_in_keeps_its_identity_across_sign_out_and_restores_at_start(string button, SignInKind kind, string shown)
+    {
+        using var game = new Profile(_server, new Network(), seed: 2);
+        game.Backend.Screens.OpenSignIn();
+        game.Click(button).Type("provider-name", "Asha K").Click("CONTINUE");
+        await game.UntilAsync(() => game.IsSettled, "the provider's log-in sync");
+        var account = game.App.Account;
+        Assert.Equal((kind, shown), (account.SignedBy, account.UserName));
+        var id = account.BackendId;
+
+        game.Restart();
+        await game.UntilAsync(() => game.IsSettled, "the sign-in restored at start");
+        Assert.Equal(id, game.App.Account.BackendId);
+
+        game.Backend.Screens.OpenAccount();
+        game.Click("SIGN OUT");
+        game.Backend.Screens.OpenSignIn();
+        game.Click(button);
+        Assert.False(game.IsShown("provider-name")); // the identity is kept: nothing to type
+        game.Click("CONTINUE");
+        await game.UntilAsync(() => game.IsSettled, "signing in again");
+        Assert.Equal(id, game.App.Account.BackendId);
+    }
+}
