@@ -29,6 +29,9 @@ internal sealed partial class LiveServer : IAsyncDisposable
 
     public ServerClock Clock { get; }
 
+    /// <summary>Where the server listens now; null while it is down.</summary>
+    public Uri? Address => _address;
+
     /// <summary>The server as the games see it: one key, whatever port it is on now.</summary>
     public BackendServer Backend => new("test-server", _ => Task.FromResult(_address ?? throw new HttpRequestException("The server is down.")));
 

@@ -17,11 +17,11 @@ public enum Fate
 internal sealed class Network : DelegatingHandler
 {
     private readonly ConcurrentQueue<(HttpRequestMessage Request, byte[] Body)> _held = new();
+    private readonly LiveServer? _server;
     private int _waiting;
 
-    public Network() : base(new SocketsHttpHandler())
-    {
-    }
+    /// <param name="server">Held requests go to where this server is when they are let through.</param>
+    public Network(LiveServer? server = null) : base(new SocketsHttpHandler()) => _server = server;
 
     /// <summary>Decides each request's fate from its path and form; passes everything by default.</summary>
     public Func<string, string, Fate> Decide { get; set; } = (_, _) => Fate.Pass;
@@ -81,7 +81,8 @@ internal sealed class Network : DelegatingHandler
 
     private Task<HttpResponseMessage> Forward(HttpRequestMessage request, byte[] body, CancellationToken cancel)
     {
-        var copy = new HttpRequestMessage(request.Method, request.RequestUri) { Content = new ByteArrayContent(body) };
+        var address = _server?.Address is { } now ? new Uri(now, request.RequestUri!.PathAndQuery) : request.RequestUri;
+        var copy = new HttpRequestMessage(request.Method, address) { Content = new ByteArrayContent(body) };
         foreach (var header in request.Headers)
             copy.Headers.TryAddWithoutValidation(header.Key, header.Value);
         if (request.Content is not null)

@@ -88,6 +88,16 @@ internal sealed class Profile : IDisposable
         }
     }
 
+    /// <summary>Runs some frames by the same rule as <see cref="UntilAsync"/>.</summary>
+    public async Task PumpAsync(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            App.Frame(Backend.Client.InFlight > Network.Waiting ? 0 : 0.5, []);
+            await Task.Delay(1);
+        }
+    }
+
     public Task SettleAsync() => UntilAsync(() => HasSentEverything, "everything sent");
 
     public Profile Click(string name)
