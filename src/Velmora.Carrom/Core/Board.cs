@@ -13,7 +13,8 @@ public sealed class Board
     }
 
     public Piece this[int id] => _pieces[id];
-    public IReadOnlyList<Piece> Pieces => _pieces;
+    /// <summary>All twenty pieces in number order (a span, so that looping over them allocates nothing).</summary>
+    public ReadOnlySpan<Piece> Pieces => _pieces;
     public Piece Striker => _pieces[PieceIds.Striker];
     public Piece Queen => _pieces[PieceIds.Queen];
 
@@ -41,14 +42,6 @@ public sealed class Board
                 if (piece.IsMoving) return false;
             return true;
         }
-    }
-
-    public int CountOnBoard(Func<Piece, bool> which)
-    {
-        int n = 0;
-        foreach (var piece in _pieces)
-            if (piece.Status == PieceStatus.OnBoard && which(piece)) n++;
-        return n;
     }
 
     /// <summary>Copies every piece's state from another board (for saved games and board snapshots).</summary>

@@ -26,7 +26,7 @@ public sealed class BoardRules
         Striker = toss.Breaker;
         _fines = new Fines(board, Ledger, rules, Honours, Events);
         _book = new PocketBook(board, rules, toss, Ledger, Tally, Honours, _mode, Events);
-        _evaluation = new TurnEvaluation(board, rules, toss, Ledger, Tally, CentreBreak, _fines, _mode, Events);
+        _evaluation = new TurnEvaluation(board, rules, toss, Ledger, Tally, CentreBreak, Contest, _fines, _mode, Events);
         _winner = new WinnerCheck(rules, toss, Ledger, Tally, _fines, Events);
     }
 
@@ -36,6 +36,7 @@ public sealed class BoardRules
     public ShotTally Tally { get; } = new();
     public Honours Honours { get; } = new();
     public CentreBreakWatch CentreBreak { get; } = new();
+    public ContestTally Contest { get; } = new();
 
     /// <summary>What the last call booked or decided, in order.</summary>
     public RuleEvents Events { get; } = new();

@@ -6,7 +6,7 @@ namespace Velmora.Carrom.Rules;
 /// the striking side keeps the turn. It decides; <see cref="Fines"/> moves the pieces.</summary>
 internal sealed class TurnEvaluation(
     Board board, MatchRules rules, TossResult toss, BoardLedger ledger, ShotTally tally,
-    CentreBreakWatch centreBreak, Fines fines, IModeRules mode, RuleEvents events)
+    CentreBreakWatch centreBreak, ContestTally contest, Fines fines, IModeRules mode, RuleEvents events)
 {
     /// <summary>Judges the shot just played by <paramref name="striker"/>.</summary>
     /// <returns>Whether the turn passes.</returns>
@@ -65,6 +65,7 @@ internal sealed class TurnEvaluation(
         // With both sides white (free style, timer) the opponent's colour never goes down.
         bool ownDown = tally.Pocketed(own), opponentDown = tally.Pocketed(own.Other());
         bool queenInPlay = tally.Queen || pending;
+        contest.CountShot(striker, rules, LocalColour(), ownDown, tally);
         if (ownDown && queenInPlay)
         {
             Cover(striker);
@@ -138,6 +139,10 @@ internal sealed class TurnEvaluation(
         if (rules.ScoresPoints) ledger.AddPoints(other, 3);
         return true;
     }
+
+    private PieceColor LocalColour() => rules.IsNetwork
+        ? (rules.LocalTeam == Side.User ? PieceColor.White : PieceColor.Black)
+        : toss.UserColour;
 
     private bool HasNoCarromman(Side side) => rules.ColoursCount
         ? ledger.Row(toss.ColourOf(side)).Carrommen == 0
