@@ -32,6 +32,7 @@ internal static class DesktopHost
         var services = new AppServices(writer.Preferences, audio, new RaylibClipboard(), new SystemLauncher(), new SynthesizedSounds())
         {
             Seed = options.Seed ?? Environment.TickCount,
+            WallClock = new SteadyWallClock(),
             NewId = () => Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)),
         };
         using var skia = new SkiaLayer();

@@ -38,6 +38,7 @@ public sealed class App : IDisposable, IErrorSink
         Settings = new Settings(services.Preferences);
         Wallet = new Wallet(services.Preferences, services.NewId);
         Account = new Account(services.Preferences, services.NewId);
+        TrustedTime = new TrustedTime(services.WallClock, services.Preferences);
         Sound = new SoundPlayer(services.Audio, Settings, services.Sounds);
         Kit = new Kit(Theme, Sound.Click);
         Pages = new Pages(Scope);
@@ -81,6 +82,8 @@ public sealed class App : IDisposable, IErrorSink
     public Wallet Wallet { get; }
 
     public Account Account { get; }
+
+    public TrustedTime TrustedTime { get; }
 
     public PlaySelection Selection { get; } = new();
 

@@ -6,6 +6,9 @@ namespace Velmora.Game;
 /// <summary>What the app needs of the machine it runs on; a window gives real ones, tests give quiet ones.</summary>
 public sealed record AppServices(Preferences Preferences, IAudioOutput Audio, IClipboard Clipboard, ILauncher Launcher, Shell.ISoundLibrary Sounds)
 {
+    /// <summary>The date and time; a steady clock that a change of the system clock does not move.</summary>
+    public IWallClock WallClock { get; init; } = new ManualWallClock(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero));
+
     /// <summary>True on a machine that can vibrate; a desktop cannot.</summary>
     public bool DeviceVibrates { get; init; }
 
