@@ -26,26 +26,16 @@ internal sealed class BoardInput
     /// <summary>How far the pointer moved since the last step.</summary>
     public SKPoint Moved { get; private set; }
 
-    /// <summary>True from a press until the step that sees its release: the board holds the pointer.</summary>
-    public bool Holds => IsDown || HasPendingPress;
-
-    private bool HasPendingPress
-    {
-        get
-        {
-            foreach (var e in _pending)
-            {
-                if (e.Kind == InputKind.PointerDown)
-                    return true;
-            }
-            return false;
-        }
-    }
+    /// <summary>True from a press on the board until its release arrives: the board holds the pointer.</summary>
+    public bool Holds { get; private set; }
 
     public void Add(InputEvent e)
     {
-        if (e.Kind is InputKind.PointerDown or InputKind.PointerMove or InputKind.PointerUp)
-            _pending.Enqueue(e);
+        if (e.Kind is not (InputKind.PointerDown or InputKind.PointerMove or InputKind.PointerUp))
+            return;
+        _pending.Enqueue(e);
+        if (e.Kind != InputKind.PointerMove)
+            Holds = e.Kind == InputKind.PointerDown;
     }
 
     /// <summary>Takes what the next step sees: every waiting move up to the next press or release, and that one.</summary>
@@ -78,7 +68,7 @@ internal sealed class BoardInput
     public void Clear()
     {
         _pending.Clear();
-        IsDown = Pressed = Released = false;
+        IsDown = Pressed = Released = Holds = false;
         Moved = default;
     }
 }

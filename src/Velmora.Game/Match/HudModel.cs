@@ -73,7 +73,8 @@ internal sealed class HudModel(MatchSession session, Settings settings)
             session.Power.Arm();
     }
 
-    public bool PauseShown => Match is { } m && m.Phase is not (LoopPhase.Starting or LoopPhase.CutScene) && session.IsRunning;
+    /// <summary>The pause button shows once the opening's camera has swung round to the table.</summary>
+    public bool PauseShown => Match is { } m && m.Parts.Opening.TossSettled && session.IsRunning;
 
     public bool IsPaused => session.IsPaused && !session.Pauses.IsResuming;
 

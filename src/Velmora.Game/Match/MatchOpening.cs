@@ -43,6 +43,9 @@ internal sealed class MatchOpening
     /// <summary>The formation's handle is shown over the board while it may be turned.</summary>
     public bool ShowsHandle { get; private set; }
 
+    /// <summary>The camera has swung round and the toss put the striker on the breaker's line.</summary>
+    public bool TossSettled { get; private set; }
+
     /// <summary>The formation's turn, in degrees.</summary>
     public float FormationTurn { get; private set; }
 
@@ -73,6 +76,7 @@ internal sealed class MatchOpening
         if (_table.IsPassAndPlay && !_table.FacingPlayers)
             _camera.TurnTable(Breaker == Side.Computer ? 180 : 0);
         ShowsHandle = true;
+        TossSettled = true;
     }
 
     /// <summary>One step of the swing; true once it has ended.</summary>

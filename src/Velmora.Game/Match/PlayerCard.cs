@@ -82,7 +82,7 @@ internal sealed class PlayerCard(Kit kit, HudModel hud, bool left)
         }
         if (hud.ColoursCount)
         {
-            var cx = left ? rect.Left + 106 + 10 : rect.Right - 80 - 10;
+            var cx = left ? rect.Left + 117 : rect.Right - 117;
             using var chip = Painting.Circle(cx, rect.Top + 65, 10);
             Painting.Fill(canvas, chip, hud.Colour(Side) == PieceColor.White ? Palette.Hex(0xF3E6CC) : Palette.Hex(0x262220));
             Painting.Stroke(canvas, chip, Palette.Hex(0x9CC3C2, 0.7f), 1);

@@ -8,7 +8,7 @@ namespace Velmora.Game.Match;
 /// The upright power bar: a press or drag sets the power where the pointer is (past either end, exactly
 /// 0 or 1), and letting go reports the release. It shows the model's value and holds none of its own.
 /// </summary>
-internal sealed class PowerBarControl(Func<float> value, Action<float> set, Action released, SKTypeface figures) : Widget
+public sealed class PowerBarControl(Func<float> value, Action<float> set, Action released, SKTypeface figures) : Widget
 {
     /// <summary>Room above and below the track for the thumb.</summary>
     public const float Inset = 14;

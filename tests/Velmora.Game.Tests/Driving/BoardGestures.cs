@@ -75,11 +75,10 @@ public static class BoardGestures
     public static SKPoint PointOnBar(Widget bar, float power)
     {
         var length = bar.Height - (2 * PowerBarControl.Inset);
-        var local = new SKPoint(bar.Width / 2, bar.Height - PowerBarControl.Inset - (length * power));
-        var matrix = SKMatrix.Identity;
+        var point = new SKPoint(bar.Width / 2, bar.Height - PowerBarControl.Inset - (length * power));
         for (var w = bar; w.Parent is not null; w = w.Parent)
-            matrix = w.LocalToParent.PostConcat(matrix);
-        return matrix.MapPoint(local);
+            point = w.LocalToParent.MapPoint(point);
+        return point;
     }
 
     /// <summary>Runs frames until the match is in <paramref name="phase"/>; fails after <paramref name="seconds"/>.</summary>
