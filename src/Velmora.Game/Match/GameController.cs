@@ -49,6 +49,9 @@ internal sealed class GameController
     /// <summary>Physics steps run in this match.</summary>
     public long Steps { get; private set; }
 
+    /// <summary>The last shot released: the striker's displacement per step.</summary>
+    public Vec2 LastShot { get; private set; }
+
     /// <summary>How far drawing is between the last two steps.</summary>
     public float Interpolation => _clock.Interpolation;
 
@@ -161,6 +164,7 @@ internal sealed class GameController
     private void Release(Side striker, Vec2 shot)
     {
         var at = _table.Board.Striker.Position;
+        LastShot = shot;
         _table.Shot.Release(shot);
         _parts.Reactions.Physics(_table.Physics.Events);
         if (_table.PlayedByHand(striker) && !_table.IsPassAndPlay)

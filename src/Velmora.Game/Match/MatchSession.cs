@@ -20,6 +20,7 @@ internal sealed class MatchSession : IMatchSession
     private readonly CountDown _countDown;
     private readonly MatchPause _pause;
     private readonly Scope _scope;
+    private Scope? _play;
     private int _matches;
 
     public MatchSession(MatchServices services)
@@ -56,7 +57,7 @@ internal sealed class MatchSession : IMatchSession
     {
         Leave();
         _scope.Restart();
-        var play = _scope.CreateChild("play");
+        var play = _play = _scope.CreateChild("play");
         _pause.Attach(play, _scope.CreateChild("resume"));
         var s = _services;
         var run = new MatchRun(s.Scheduler, s.Tweener, play, s.Sound, s.Toasts, s.Settings, s.UiSize, _input, _power, _countDown, Mode, Network);
@@ -69,6 +70,13 @@ internal sealed class MatchSession : IMatchSession
         Current = controller;
         IsRunning = true;
         s.Pages.ShowOnly(Page.GameScreen);
+    }
+
+    /// <summary>Opens the match just started with the intro cut-scene in place of the opening's first step.</summary>
+    public void PlayIntro()
+    {
+        if (Current is { Phase: LoopPhase.Starting } match && _play is not null)
+            match.PlayIntro(new IntroCutScene(_services.Tweener, _play));
     }
 
     public void Pause()

@@ -43,7 +43,7 @@ internal sealed class PlayerCard(Kit kit, HudModel hud, bool left)
             Size = new SKSize(Width - 106 - 80 - 26, 22),
         });
         float wellX = left ? Width - 66 : 16;
-        card.Add(new Label(() => hud.Count(Side).ToString(System.Globalization.CultureInfo.InvariantCulture), theme.Figure.WithSize(34).Aligned(TextAlign.Center))
+        card.Add(new Label(() => Figures.Of(hud.Count(Side)), theme.Figure.WithSize(34).Aligned(TextAlign.Center))
         {
             Offset = new SKPoint(wellX, 14),
             Size = new SKSize(50, 40),
@@ -55,6 +55,14 @@ internal sealed class PlayerCard(Kit kit, HudModel hud, bool left)
             Size = new SKSize(50, 18),
         });
         return card;
+    }
+
+    /// <summary>The counts as text, made once, so that a frame of the game screen makes no new strings.</summary>
+    private static class Figures
+    {
+        private static readonly string[] Texts = Enumerable.Range(-40, 141).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
+        public static string Of(int n) => n is >= -40 and <= 100 ? Texts[n + 40] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private void Paint(SKCanvas canvas, SKRect rect)

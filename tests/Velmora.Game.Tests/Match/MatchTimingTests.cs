@@ -130,4 +130,28 @@ public sealed class MatchTimingTests
         if (phase != "aiming")
             game.Until(g => g.Phase() != phaseBefore, 30);
     }
+
+    [Fact]
+    public void Dragging_the_power_bar_past_its_end_gives_full_power()
+    {
+        using var game = AtTheBreak();
+        Assert.Equal(PowerBar.Rest, game.Match().Parts.Power.Value);
+
+        game.Strike(1.4f);
+
+        Assert.Equal(LoopPhase.Moving, game.Phase());
+        Assert.Equal(48f, game.Match().LastShot.Length, 0.001f);
+    }
+
+    [Theory]
+    [InlineData(0, 49)]
+    [InlineData(-200, 15)]
+    [InlineData(200, 50)]
+    public void A_right_drag_tilts_the_camera_within_its_limits(float downwards, float tilt)
+    {
+        using var game = AtTheBreak();
+        for (var i = 0; i < 10; i++)
+            game.Send(Engine.Input.InputEvent.TiltBy(downwards)).Frame();
+        Assert.Equal(tilt, game.App.Table.Camera.TiltDegrees);
+    }
 }
