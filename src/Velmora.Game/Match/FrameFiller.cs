@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmora.Carrom.Core;
-using Velmora.Carrom.Rules;
 
 namespace Velmora.Game.Match;
 
@@ -74,7 +73,5 @@ internal static class FrameFiller
                 break;
         }
         drawn.Position = new Vector2(at.X, at.Z);
-        if (piece.IsStriker && table.Rules.Mode != GameMode.TrickShot && match.Phase is LoopPhase.Starting)
-            drawn.Visible = false;
     }
 }

@@ -82,5 +82,23 @@ public sealed class GameScreenTests
         Assert.Contains(game.Audio.Played, p => p.Clip == (int)Sound.TurnChange);
     }
 
+    [Fact]
+    public void Escape_pauses_and_resumes_and_home_from_the_pause_box_leaves_the_match()
+    {
+        using var game = GameDriver.OnLandingPage();
+        game.App.Matches.Session.Start(new MatchSetup(GameMode.FreeStyle, PlayType.SinglePlayer, Level.Easy));
+        game.UntilPhase(LoopPhase.TurningFormation);
+
+        game.Press(Engine.Input.Key.Escape);
+        Assert.True(game.IsShown("pause box"));
+        game.Press(Engine.Input.Key.Escape);
+        Assert.False(game.IsShown("pause box"));
+        Assert.Equal("3", Text(game, "banner text"));
+
+        game.Wait(3.5).Click("pause").Click("Home");
+        Assert.Null(game.App.Matches.Internals.Current);
+        Assert.False(game.App.Pages.IsShown(Page.GameScreen));
+    }
+
     private static string Text(GameDriver game, string name) => ((Engine.Widgets.Label)game.Find(name)!).Text;
 }

@@ -40,9 +40,10 @@ public sealed class MatchPlayTests
         var result = PlayToTheEnd(game, new MatchSetup(mode, PlayType.SinglePlayer, level), seed);
 
         Assert.NotNull(result);
-        Console.WriteLine($"{result} after {game.Match().Steps} steps, {game.Match().Table.Physics.StepNumber} moving");
         Assert.NotNull(result.Winner);
         Assert.False(game.App.Matches.Session.IsRunning);
         Assert.Empty(game.App.Errors);
+        foreach (var sound in new[] { Sound.CoinHit, Sound.BoardHit, Sound.Pocket, Sound.TurnChange })
+            Assert.Contains(game.Audio.Played, p => p.Clip == (int)sound);
     }
 }
