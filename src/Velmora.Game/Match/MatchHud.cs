@@ -76,7 +76,7 @@ internal sealed class MatchHud(Kit kit, HudModel hud, Action goHome) : View
     {
         var column = new Widget
         {
-            Size = new SKSize(130, 360),
+            Size = new SKSize(130, 420),
             Anchor = new SKPoint(turned ? 0 : 1, 0.5f),
             Pivot = new SKPoint(turned ? 0 : 1, 0.5f),
             Offset = new SKPoint(turned ? 10 : -10, 0),
