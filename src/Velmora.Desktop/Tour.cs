@@ -1,8 +1,11 @@
 using Raylib_cs;
 using SkiaSharp;
 using Velmora.Engine.Input;
+using Velmora.Carrom.Rules;
 using Velmora.Engine.Widgets;
 using Velmora.Game;
+using Velmora.Game.Match;
+using Velmora.Game.Shell;
 
 namespace Velmora.Desktop;
 
@@ -38,6 +41,11 @@ internal sealed class Tour
 
     private sealed record Picture(string Name) : Step;
 
+    private sealed record Do(Action<App> Act) : Step;
+
+    /// <summary>One pointer event at a point the app's state gives, as a gesture on the table is made.</summary>
+    private sealed record Pointer(InputKind Kind, Func<App, SKPoint> At) : Step;
+
     private static IEnumerable<Step> Script() =>
     [
         new Wait(30), new Picture("landing"),
@@ -45,7 +53,32 @@ internal sealed class Tour
         new Click("MUSIC"), new Click("GUIDE LINE"), new Wait(10), new Picture("settings-changed"),
         new Click("MUSIC"), new Click("GUIDE LINE"),
         new Click("close"), new Wait(15), new Picture("landing-again"),
+        new Do(app => app.Matches.Session.Start(new MatchSetup(GameMode.BlackWhite, PlayType.SinglePlayer, Level.Medium))),
+        new Wait(15), new Picture("match-opening"),
+        // After the camera's swing and the formation's, a click on the board leaves the formation as it is.
+        new Wait(300), new Pointer(InputKind.PointerDown, app => OnBoard(app, -150, 0)), new Wait(2),
+        new Pointer(InputKind.PointerUp, app => OnBoard(app, -150, 0)), new Wait(30), new Picture("match-aiming"),
+        new Pointer(InputKind.PointerDown, app => OnPowerBar(app, 0.3f)), new Wait(2),
+        new Pointer(InputKind.PointerMove, app => OnPowerBar(app, 0.85f)), new Wait(2),
+        new Pointer(InputKind.PointerUp, app => OnPowerBar(app, 0.85f)), new Wait(12), new Picture("match-moving"),
+        new Do(app => app.Matches.Session.Leave()), new Wait(5),
     ];
+
+    private static SKPoint OnBoard(App app, float x, float z)
+    {
+        var size = app.Ui.Size;
+        var s = TableCamera.ToScreen(new System.Numerics.Vector3(x, 0, z), app.Table.Camera, size.Width / size.Height) ?? default;
+        return new SKPoint(s.X * size.Width, s.Y * size.Height);
+    }
+
+    private static SKPoint OnPowerBar(App app, float power)
+    {
+        var bar = app.Ui.Descendants().LastOrDefault(w => w.Name == "power bar" && w.IsShownInTree);
+        if (bar is null)
+            return default;
+        var r = bar.RectInRoot;
+        return new SKPoint(r.MidX, r.Bottom - PowerBarControl.Inset - ((r.Height - (2 * PowerBarControl.Inset)) * power));
+    }
 
     /// <summary>The input of this frame: the next step's clicks, or nothing while waiting.</summary>
     public IReadOnlyList<InputEvent> Events()
@@ -71,6 +104,16 @@ internal sealed class Tour
                 _events.Add(InputEvent.Down(rect.MidX, rect.MidY));
                 _events.Add(InputEvent.Up(rect.MidX, rect.MidY));
                 _wait = 2;
+                break;
+            case Do step:
+                _steps.Dequeue();
+                step.Act(_app);
+                break;
+            case Pointer pointer:
+                _steps.Dequeue();
+                var at = pointer.At(_app);
+                _events.Add(new InputEvent(pointer.Kind, at));
+                _wait = 1;
                 break;
             case Press press:
                 _steps.Dequeue();

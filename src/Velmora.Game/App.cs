@@ -7,6 +7,7 @@ using Velmora.Game.Art;
 using Velmora.Game.Art.Fonts;
 using Velmora.Game.Backend;
 using Velmora.Game.Backend.Views;
+using Velmora.Game.Match;
 using Velmora.Game.Menu;
 using Velmora.Game.Player;
 using Velmora.Game.Screens;
@@ -55,7 +56,14 @@ public sealed class App : IDisposable, IErrorSink
             Popup, Toasts, services.Clipboard, Routines, Scheduler, Scope, FrameQueue);
         BackKey.Add("account", () => Backend.Screens.IsOpen, Backend.Screens.CloseTop);
 
+        Matches = new MatchModule(
+            new MatchServices(Clock, Scheduler, Tweener, Scope, Settings, Sound, Toasts, Pages, Match, Table, services.Preferences,
+                () => new System.Numerics.Vector2(Ui.Size.Width, Ui.Size.Height), services.Seed),
+            Kit, Settings, BackKey, ReturnHome);
+        UnhandledInput += Matches.Take;
+
         AddPage(Page.Landing, new LandingScreen(Kit, SettingsFlow, Version));
+        AddPage(Page.GameScreen, Matches.Hud);
         AddPage(Page.Settings, new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
         AddAccountDialogs();
         Ui.Add(new Appearance(new PopupView(Kit, Popup).Root, () => Popup.IsShown, 0.92f));
@@ -104,7 +112,10 @@ public sealed class App : IDisposable, IErrorSink
     public MatchContext Match { get; } = new();
 
     /// <summary>What the 3-D table shows this frame; the window's renderer reads it.</summary>
-    public Match.TableFrame Table { get; } = new();
+    public TableFrame Table { get; } = new();
+
+    /// <summary>The match: its session, game screen and share of the input.</summary>
+    public MatchModule Matches { get; }
 
     public SoundPlayer Sound { get; }
 
@@ -132,9 +143,10 @@ public sealed class App : IDisposable, IErrorSink
     /// <summary>Raised when an input is left for the board (nothing in the interface took it).</summary>
     public event Action<InputEvent>? UnhandledInput;
 
-    private void AddPage(Page page, View view)
+    private void AddPage(Page page, View view) => AddPage(page, view.Root);
+
+    private void AddPage(Page page, Widget root)
     {
-        var root = view.Root;
         root.Name ??= page.ToString();
         Ui.Add(new Appearance(root, () => Pages.IsShown(page)));
     }
@@ -157,15 +169,19 @@ public sealed class App : IDisposable, IErrorSink
         {
             if (e is { Kind: InputKind.KeyDown, Key: Key.Escape })
                 BackKey.Press();
-            else if (!Ui.Handle(e))
+            else if (BoardTakes(e) || !Ui.Handle(e))
                 UnhandledInput?.Invoke(e);
         }
         Scheduler.Run();
         Tweener.Update();
+        Matches.Frame();
         Ui.Update((float)Clock.RealDelta);
         Ui.Layout();
         Ui.ForgetHidden();
     }
+
+    // A press the board holds keeps its moves and release, as a widget's capture does.
+    private bool BoardTakes(InputEvent e) => Matches.HoldsPointer && e.Kind is InputKind.PointerMove or InputKind.PointerUp;
 
     public void Resize(SKSize units)
     {

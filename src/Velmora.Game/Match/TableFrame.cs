@@ -42,6 +42,12 @@ public sealed class TableFrame
 
     /// <summary>The two arrows at the striker's sides while it is being placed.</summary>
     public bool ShowPlacementArrows { get; set; }
+
+    /// <summary>The handle over the board's centre while the formation may be turned before the break.</summary>
+    public bool ShowFormationHandle { get; set; }
+
+    /// <summary>The formation's turn in degrees, for the handle.</summary>
+    public float FormationTurn { get; set; }
 }
 
 public sealed class DrawnPiece

@@ -27,6 +27,9 @@ public sealed class GameDriver : IDisposable
 
     public App App { get; }
 
+    /// <summary>The length of one frame; 60 a second unless a test plays at another rate.</summary>
+    public double FrameLength { get; set; } = FrameSeconds;
+
     public Preferences Preferences { get; }
 
     public RecordingAudio Audio { get; }
@@ -45,7 +48,7 @@ public sealed class GameDriver : IDisposable
     {
         for (var i = 0; i < count; i++)
         {
-            App.Frame(FrameSeconds, _pending.ToArray());
+            App.Frame(FrameLength, _pending.ToArray());
             _pending.Clear();
             if (App.Errors.Count > 0)
                 throw new InvalidOperationException("The game reported a failure.", App.Errors[0]);
@@ -53,7 +56,14 @@ public sealed class GameDriver : IDisposable
         return this;
     }
 
-    public GameDriver Wait(double seconds) => Frame((int)Math.Ceiling(seconds / FrameSeconds));
+    public GameDriver Wait(double seconds) => Frame((int)Math.Ceiling((seconds / FrameLength) - 1e-9));
+
+    /// <summary>Queues a raw input event for the next frame.</summary>
+    public GameDriver Send(InputEvent e)
+    {
+        _pending.Add(e);
+        return this;
+    }
 
     /// <summary>Clicks the shown control named <paramref name="name"/> where it is drawn; fails when a press there would reach something else.</summary>
     public GameDriver Click(string name)

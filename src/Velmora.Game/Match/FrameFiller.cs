@@ -1,0 +1,77 @@
+using System.Numerics;
+using Velmora.Carrom.Core;
+
+namespace Velmora.Game.Match;
+
+/// <summary>
+/// Fills the table frame the renderer draws: each piece between its last two steps, with its spin,
+/// hop, fly-in and drop added in; the striker's face, the camera, the aids and the striker's marker.
+/// </summary>
+internal static class FrameFiller
+{
+    public static void Fill(TableFrame frame, GameController match)
+    {
+        var table = match.Table;
+        var parts = match.Parts;
+        var t = match.Interpolation;
+        frame.IsShown = true;
+        frame.BoardStyle = table.Setup.BoardStyle;
+        frame.Camera = parts.Camera.Pose;
+        var striking = match.Phase == LoopPhase.Aiming ? parts.Aiming.Side : table.Referee.Striker;
+        frame.StrikerSkin = striking == table.Rules.LocalSide || table.IsPassAndPlay ? table.Setup.UserStriker : table.Setup.OpponentStriker;
+        foreach (var piece in table.Board.Pieces)
+            Draw(frame.Pieces[piece.Id], piece, table, match, t);
+
+        frame.Guides.Clear();
+        var aids = parts.Aids;
+        var aiming = match.Phase is LoopPhase.Aiming or LoopPhase.ComputerStrokeDue;
+        if (aiming && aids.IsShown)
+        {
+            var segments = aids.Segments;
+            for (var i = 0; i < segments.Count; i++)
+                frame.Guides.Add(segments[i]);
+            frame.Ghost = new Vector2(aids.Ghost.X, aids.Ghost.Z);
+        }
+        else
+        {
+            frame.Ghost = null;
+        }
+        var placing = match.Phase == LoopPhase.Aiming;
+        frame.ShowPlacementArrows = placing;
+        frame.Marker = !placing ? StrikerMarker.None : parts.Aiming.SpotIsFree ? StrikerMarker.Free : StrikerMarker.Blocked;
+        frame.ShowFormationHandle = parts.Opening.ShowsHandle;
+        frame.FormationTurn = parts.Opening.FormationTurn;
+    }
+
+    private static void Draw(DrawnPiece drawn, Piece piece, MatchTable table, GameController match, float t)
+    {
+        var animations = match.Parts.Animations;
+        var id = piece.Id;
+        drawn.Visible = true;
+        drawn.Spin = 0;
+        drawn.Tilt = 0;
+        drawn.Lift = 0;
+        drawn.Scale = 1;
+        drawn.InRow = piece.Status == PieceStatus.Parked;
+        Vec2 at;
+        switch (piece.Status)
+        {
+            case PieceStatus.InPocket:
+                at = piece.Position + animations.RattleOffset(id);
+                var dropped = table.Physics.StepNumber - piece.DroppedAtStep;
+                drawn.Scale = 1 - ((1 - PieceAnimations.DropScale) * Math.Clamp(dropped / 10f, 0, 1));
+                drawn.Lift = -2;
+                break;
+            case PieceStatus.Parked:
+                at = piece.Position;
+                break;
+            default:
+                at = match.Parts.Positions.Between(id, t) + animations.FlyInOffset(id);
+                drawn.Spin = animations.Spin(id);
+                drawn.Tilt = animations.Tilt(id);
+                drawn.Lift = animations.Lift(id);
+                break;
+        }
+        drawn.Position = new Vector2(at.X, at.Z);
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Velmora.Carrom.Core;
+using Velmora.Carrom.Rules;
+using Velmora.Engine.Timing;
+
+namespace Velmora.Game.Match;
+
+/// <summary>
+/// Runs one match: turns each frame's game time into 50 Hz physics steps and, at each step, lets the
+/// input see the pointer, moves the animations, and acts on the loop's phase through the small classes
+/// that own each concern.
+/// </summary>
+internal sealed class GameController
+{
+    public const double StepsPerSecond = 50;
+
+    private readonly FixedStep _clock = new(StepsPerSecond);
+    private readonly MatchTable _table;
+    private readonly MatchParts _parts;
+
+    public GameController(MatchTable table, MatchParts parts)
+    {
+        _table = table;
+        _parts = parts;
+        parts.HandOver.HandTurn += (side, aim) =>
+        {
+            Phase = LoopPhase.Aiming;
+            parts.Aiming.Begin(side, aim);
+        };
+        parts.HandOver.ComputerTurn += aim =>
+        {
+            Phase = LoopPhase.ComputerPending;
+            parts.Computer.Begin(aim);
+        };
+        parts.ComputerAimed += () => Phase = LoopPhase.ComputerStrokeDue;
+        parts.HandOver.Decided += outcome =>
+        {
+            Phase = LoopPhase.Idle;
+            Decided?.Invoke(outcome);
+        };
+    }
+
+    public LoopPhase Phase { get; private set; } = LoopPhase.Starting;
+
+    public MatchTable Table => _table;
+
+    public MatchParts Parts => _parts;
+
+    /// <summary>Physics steps run in this match.</summary>
+    public long Steps { get; private set; }
+
+    /// <summary>The last shot released: the striker's displacement per step.</summary>
+    public Vec2 LastShot { get; private set; }
+
+    /// <summary>How far drawing is between the last two steps.</summary>
+    public float Interpolation => _clock.Interpolation;
+
+    /// <summary>The rules decided the board.</summary>
+    public event Action<BoardOutcome>? Decided;
+
+    /// <summary>Runs the steps that a frame's game time makes due.</summary>
+    public void Advance(double gameSeconds)
+    {
+        var due = _clock.Accumulate(gameSeconds);
+        for (var i = 0; i < due; i++)
+            Step();
+    }
+
+    /// <summary>Opens the match with the intro cut-scene; when it ends the match starts as usual.</summary>
+    public void PlayIntro(IntroCutScene intro)
+    {
+        Intro = intro;
+        Phase = LoopPhase.CutScene;
+        intro.Ended += () =>
+        {
+            _parts.Camera.CutScenePose = null;
+            Phase = LoopPhase.Starting;
+        };
+        intro.Start();
+        _parts.Camera.CutScenePose = intro.Pose;
+    }
+
+    /// <summary>The cut-scene playing or played, if any.</summary>
+    public IntroCutScene? Intro { get; private set; }
+
+    /// <summary>A network match: the shot is complete on both devices, so the turn is handed over.</summary>
+    public void CompleteShot()
+    {
+        if (Phase == LoopPhase.Moving && _table.Shot.Phase == ShotPhase.Due)
+            _parts.HandOver.AfterShot();
+    }
+
+    /// <summary>A turn timer ran out while the board rests: <paramref name="next"/> strikes.</summary>
+    public void TimedOut(Side next)
+    {
+        if (Phase is LoopPhase.Aiming or LoopPhase.ComputerPending or LoopPhase.ComputerStrokeDue)
+        {
+            _parts.Computer.Cancel();
+            _parts.HandOver.TimedOut(next);
+        }
+    }
+
+    private void Step()
+    {
+        Steps++;
+        _parts.Input.Step();
+        _parts.Positions.Capture();
+        _parts.Animations.Step(_table.Physics.StepNumber);
+        _parts.Power.Step();
+        switch (Phase)
+        {
+            case LoopPhase.CutScene when Intro is { } intro:
+                intro.Step();
+                _parts.Camera.CutScenePose = intro.Pose;
+                break;
+            case LoopPhase.Starting:
+                Phase = LoopPhase.Idle;
+                _parts.Opening.Start(() => Phase = LoopPhase.Opening);
+                break;
+            case LoopPhase.Opening:
+                Phase = LoopPhase.Swing;
+                break;
+            case LoopPhase.Swing:
+                _parts.Aids.Hide();
+                if (_parts.Opening.StepSwing())
+                    AfterSwing();
+                break;
+            case LoopPhase.TurningFormation:
+                if (_parts.Opening.StepTurning())
+                    BeginBreak();
+                break;
+            case LoopPhase.Aiming:
+                if (_parts.Aiming.Step() is { } shot)
+                    Release(_parts.Aiming.Side, shot);
+                break;
+            case LoopPhase.ComputerStrokeDue:
+                if (_parts.Computer.Step() is { } computerShot)
+                    Release(Side.Computer, computerShot);
+                break;
+            case LoopPhase.Moving:
+                Move();
+                break;
+        }
+    }
+
+    private void AfterSwing()
+    {
+        if (_table.Toss.Breaker == Side.Computer && !_table.IsPassAndPlay)
+        {
+            _parts.Banner.Show(TurnPromptTexts.Text(TurnPrompt.MobileTurn));
+            Phase = LoopPhase.ComputerPending;
+            _parts.Computer.Plan();
+            return;
+        }
+        Phase = LoopPhase.TurningFormation;
+    }
+
+    private void BeginBreak()
+    {
+        Phase = LoopPhase.Aiming;
+        _parts.Aiming.Begin(_table.Toss.Breaker, _parts.Opening.BreakAim);
+    }
+
+    private void Release(Side striker, Vec2 shot)
+    {
+        var at = _table.Board.Striker.Position;
+        LastShot = shot;
+        _table.Shot.Release(shot);
+        _parts.Reactions.Physics(_table.Physics.Events);
+        if (_table.PlayedByHand(striker) && !_table.IsPassAndPlay)
+            _parts.Network.Released(at, shot);
+        _parts.Mode.ShotReleased(striker);
+        Phase = LoopPhase.Moving;
+    }
+
+    private void Move()
+    {
+        var before = _table.Shot.Phase;
+        var phase = _table.Shot.Step();
+        _parts.Reactions.Physics(_table.Physics.Events);
+        _parts.Reactions.Rules(_table.Referee.Events);
+        if (phase == ShotPhase.Resting && before == ShotPhase.Moving)
+        {
+            _parts.Banner.Show("Wait");
+            _parts.Network.AtRest(_table.Board);
+        }
+        if (phase == ShotPhase.Due && !_parts.Network.CompletesShots)
+            _parts.HandOver.AfterShot();
+    }
+
+    /// <summary>The board point under a pointer in interface units, seen through the camera as it is now.</summary>
+    public static Vector2? ToBoard(Vector2 units, Vector2 uiSize, TableCameraPose pose) =>
+        uiSize.X <= 0 || uiSize.Y <= 0 ? null : TableCamera.ToBoard(units / uiSize, pose, uiSize.X / uiSize.Y);
+}

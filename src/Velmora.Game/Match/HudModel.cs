@@ -1,0 +1,87 @@
+using Velmora.Carrom.Rules;
+using Velmora.Game.Player;
+
+namespace Velmora.Game.Match;
+
+/// <summary>What the game screen shows of the match, read from the match itself; it keeps nothing.</summary>
+internal sealed class HudModel(MatchSession session, Settings settings)
+{
+    private GameController? Match => session.Current;
+
+    public bool InMatch => Match is not null;
+
+    /// <summary>The side shown on the left card: this device's player (in pass and play the first).</summary>
+    public Side Left => Match?.Table.Rules.LocalSide ?? Side.User;
+
+    public Side Right => Left.Other();
+
+    public string Name(Side side) => Match?.Parts.Names.Of(side) ?? "";
+
+    public bool ColoursCount => Match?.Table.Rules.ColoursCount ?? true;
+
+    public PieceColor Colour(Side side) => Match?.Table.Toss.ColourOf(side) ?? PieceColor.White;
+
+    public string ColourText(Side side) => ColoursCount ? (Colour(side) == PieceColor.White ? "White" : "Black") : "Points";
+
+    /// <summary>Carrommen of the side's colour pocketed, or in free style its points.</summary>
+    public int Count(Side side)
+    {
+        if (Match is not { } m)
+            return 0;
+        var ledger = m.Table.Referee.Ledger;
+        return ColoursCount ? ledger.Row(Colour(side)).Carrommen : ledger.Points(side);
+    }
+
+    public string CountCaption => ColoursCount ? "of 9" : "pts";
+
+    public bool HasQueen(Side side) => Match?.Table.Referee.Ledger.QueenCoveredBy == side;
+
+    /// <summary>Whether the side is on turn: the card glows.</summary>
+    public bool OnTurn(Side side) => Match is { } m && m.Phase != LoopPhase.Starting && m.Table.Referee.Outcome is null
+        && (m.Phase == LoopPhase.Aiming ? m.Parts.Aiming.Side : m.Table.Referee.Striker) == side;
+
+    public bool BannerShown => session.CountDown.IsShown || (Match?.Parts.Banner.IsShown ?? false);
+
+    public string BannerText => session.CountDown.IsShown ? session.CountDown.Text : Match?.Parts.Banner.Text ?? "";
+
+    /// <summary>The power bar shows while a hand at this device aims.</summary>
+    public bool PowerShown => Match?.Phase == LoopPhase.Aiming && !session.IsPaused;
+
+    public float Power => session.Power.Value;
+
+    public bool DragHit => settings.DragHit;
+
+    /// <summary>The far player of facing pass and play has the controls turned round to face them.</summary>
+    public bool ControlsTurned => Match is { } m && m.Table.FacingPlayers && m.Phase == LoopPhase.Aiming && m.Parts.Aiming.Side == Side.Computer;
+
+    public void SetPower(float value)
+    {
+        if (PowerShown)
+            session.Power.Set(value);
+    }
+
+    /// <summary>Letting go of the bar strikes when drag-to-hit is on.</summary>
+    public void PowerReleased()
+    {
+        if (PowerShown && settings.DragHit)
+            session.Power.Arm();
+    }
+
+    public void Hit()
+    {
+        if (PowerShown)
+            session.Power.Arm();
+    }
+
+    /// <summary>The pause button shows once the opening's camera has swung round to the table.</summary>
+    public bool PauseShown => Match is { } m && m.Parts.Opening.TossSettled && session.IsRunning;
+
+    public bool IsPaused => session.IsPaused && !session.Pauses.IsResuming;
+
+    public void Pause() => session.Pause();
+
+    public void Resume() => session.Resume();
+
+    /// <summary>The cut-scene's black, 0 to 1.</summary>
+    public float Curtain => (Match?.Intro?.Curtain ?? 0) / 255f;
+}

@@ -1,0 +1,54 @@
+using Velmora.Engine.Input;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Match;
+
+/// <summary>
+/// The match as the app wires it: the session the screens start, pause and leave, the game screen
+/// shown over the table, the board's share of the input, and the match's row in the back key and
+/// the return home.
+/// </summary>
+public sealed class MatchModule
+{
+    private readonly MatchSession _session;
+
+    public MatchModule(MatchServices services, Kit kit, Settings settings, BackKey backKey, ReturnHome returnHome)
+    {
+        _session = new MatchSession(services);
+        Hud = new MatchHud(kit, new HudModel(_session, settings), returnHome.Run).Root;
+        backKey.Add("match", () => _session.IsRunning && !_session.IsPaused, _session.Pause);
+        backKey.Add("match paused", () => _session.IsRunning && _session.Pauses.IsPaused && !_session.Pauses.IsResuming, _session.Resume);
+        returnHome.Add("match", _session.Leave);
+    }
+
+    public IMatchSession Session => _session;
+
+    /// <summary>The game screen's view.</summary>
+    public Widget Hud { get; }
+
+    /// <summary>True while the board holds a press, so that its moves and release reach the board over widgets too.</summary>
+    public bool HoldsPointer => _session.Input.Holds;
+
+    /// <summary>Mode and network hooks for the matches that follow; plain and offline by default.</summary>
+    public IMatchMode Mode
+    {
+        get => _session.Mode;
+        set => _session.Mode = value;
+    }
+
+    public IMatchNetwork Network
+    {
+        get => _session.Network;
+        set => _session.Network = value;
+    }
+
+    internal MatchSession Internals => _session;
+
+    /// <summary>An input the interface did not take.</summary>
+    public void Take(InputEvent e) => _session.Take(e);
+
+    /// <summary>Once a frame, after the delayed calls and tweens: the steps due and the table to draw.</summary>
+    public void Frame() => _session.Frame();
+}

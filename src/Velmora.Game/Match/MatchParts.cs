@@ -1,0 +1,84 @@
+using System.Numerics;
+using Velmora.Engine.Timing;
+using Velmora.Engine.Tweens;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Match;
+
+/// <summary>The small classes one match is played with, each owning one concern, made together for a new match.</summary>
+internal sealed class MatchParts
+{
+    public MatchParts(MatchTable table, MatchRun run)
+    {
+        Mode = run.Mode;
+        Network = run.Network;
+        Input = run.Input;
+        Power = run.Power;
+        CountDown = run.CountDown;
+        Camera = new CameraRig(run.Tweener, run.Scope);
+        Camera.Reset(table.FacingPlayers);
+        Positions = new PiecePositions(table.Board);
+        Positions.Capture();
+        Banner = new Banner(run.Scheduler, run.Scope);
+        Animations = new PieceAnimations(table.Board, () => run.Sound.Play(Sound.StrikerRoll));
+        Aids = new AimingAids(table.Board);
+        Names = new Names(table.Setup);
+        Reactions = new MatchReactions(table, run.Sound, run.Toasts, Banner, Animations);
+        Func<Vector2, Vector2?> toBoard = p => GameController.ToBoard(p, run.UiSize(), Camera.Pose);
+        Opening = new MatchOpening(table, run.Tweener, run.Scope, Camera, CountDown, Animations, Input, toBoard);
+        Aiming = new AimingInput(table, Input, Power, Aids, toBoard, () => run.Settings.GuideLine);
+        HandOver = new TurnHandOver(table, Reactions, Banner, Camera, Mode, Network, Names);
+        Computer = new ComputerTurn(table, run.Scheduler, run.Scope, CountDown, Aids, () => ComputerAimed?.Invoke());
+    }
+
+    /// <summary>Raised when the computer has aimed.</summary>
+    public event Action? ComputerAimed;
+
+    public IMatchMode Mode { get; }
+
+    public IMatchNetwork Network { get; }
+
+    public BoardInput Input { get; }
+
+    public PowerBar Power { get; }
+
+    public CountDown CountDown { get; }
+
+    public CameraRig Camera { get; }
+
+    public PiecePositions Positions { get; }
+
+    public Banner Banner { get; }
+
+    public PieceAnimations Animations { get; }
+
+    public AimingAids Aids { get; }
+
+    public Names Names { get; }
+
+    public MatchReactions Reactions { get; }
+
+    public MatchOpening Opening { get; }
+
+    public AimingInput Aiming { get; }
+
+    public TurnHandOver HandOver { get; }
+
+    public ComputerTurn Computer { get; }
+}
+
+/// <summary>What a match is played with that outlives it: the clock's services, the sound, the toasts and the settings.</summary>
+internal sealed record MatchRun(
+    Scheduler Scheduler,
+    Tweener Tweener,
+    Scope Scope,
+    SoundPlayer Sound,
+    Toasts Toasts,
+    Settings Settings,
+    Func<Vector2> UiSize,
+    BoardInput Input,
+    PowerBar Power,
+    CountDown CountDown,
+    IMatchMode Mode,
+    IMatchNetwork Network);

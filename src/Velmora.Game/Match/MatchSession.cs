@@ -1,0 +1,171 @@
+using System.Numerics;
+using Velmora.Carrom.Rules;
+using Velmora.Engine.Input;
+using Velmora.Engine.Timing;
+using Velmora.Engine.Tweens;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Match;
+
+/// <summary>
+/// The running match as the screens see it. Each start builds the match afresh in a scope of its own;
+/// leaving ends that scope, so none of the match's delayed calls or tweens outlives it.
+/// </summary>
+internal sealed class MatchSession : IMatchSession
+{
+    private readonly MatchServices _services;
+    private readonly BoardInput _input = new();
+    private readonly PowerBar _power = new();
+    private readonly CountDown _countDown;
+    private readonly MatchPause _pause;
+    private readonly Scope _scope;
+    private Scope? _play;
+    private int _matches;
+
+    public MatchSession(MatchServices services)
+    {
+        _services = services;
+        _scope = services.AppScope.CreateChild("match");
+        _countDown = new CountDown(services.Scheduler);
+        _pause = new MatchPause(_countDown);
+    }
+
+    public bool IsRunning { get; private set; }
+
+    public bool IsPaused => _pause.IsPaused;
+
+    public event Action<MatchResult>? Decided;
+
+    /// <summary>The match being played, or null.</summary>
+    public GameController? Current { get; private set; }
+
+    public BoardInput Input => _input;
+
+    public PowerBar Power => _power;
+
+    public CountDown CountDown => _countDown;
+
+    public MatchPause Pauses => _pause;
+
+    /// <summary>The mode and network hooks for the next match; plain and offline unless a mode sets them.</summary>
+    public IMatchMode Mode { get; set; } = new PlainMatchMode();
+
+    public IMatchNetwork Network { get; set; } = new OfflineNetwork();
+
+    public void Start(MatchSetup setup)
+    {
+        Leave();
+        _scope.Restart();
+        var play = _play = _scope.CreateChild("play");
+        _pause.Attach(play, _scope.CreateChild("resume"));
+        var s = _services;
+        var run = new MatchRun(s.Scheduler, s.Tweener, play, s.Sound, s.Toasts, s.Settings, s.UiSize, _input, _power, _countDown, Mode, Network);
+        var table = new MatchTable(setup, Mode.Rules, s.Seed + _matches++);
+        var controller = new GameController(table, new MatchParts(table, run));
+        controller.Decided += outcome => OnDecided(table, outcome, play);
+        _power.Reset();
+        SavedGame.Delete(s.Preferences, setup.Mode);
+        s.Context.Start(setup.Mode, setup.PlayType, setup.Level, setup.LocalSide, table.Toss.UserColour, setup.Opponent, setup.IsContest);
+        Current = controller;
+        IsRunning = true;
+        s.Pages.ShowOnly(Page.GameScreen);
+    }
+
+    /// <summary>Opens the match just started with the intro cut-scene in place of the opening's first step.</summary>
+    public void PlayIntro()
+    {
+        if (Current is { Phase: LoopPhase.Starting } match && _play is not null)
+            match.PlayIntro(new IntroCutScene(_services.Tweener, _play));
+    }
+
+    public void Pause()
+    {
+        if (Current is null)
+            return;
+        _input.Clear();
+        _pause.Pause();
+    }
+
+    public void Resume() => _pause.Resume();
+
+    public void Leave()
+    {
+        if (Current is null)
+            return;
+        _scope.Restart();
+        _countDown.Stop();
+        _input.Clear();
+        _power.Reset();
+        Current = null;
+        IsRunning = false;
+        _services.Context.End();
+        _services.Table.IsShown = false;
+        _services.Pages.Hide(Page.GameScreen);
+    }
+
+    /// <summary>Once a frame: the steps due, then the table as it now stands.</summary>
+    public void Frame()
+    {
+        if (Current is not { } match)
+            return;
+        if (!_pause.IsPaused)
+            match.Advance(_services.Clock.GameDelta);
+        _services.Context.Striker = match.Table.Referee.Striker;
+        FrameFiller.Fill(_services.Table, match);
+    }
+
+    /// <summary>Input the interface left for the board.</summary>
+    public void Take(InputEvent e)
+    {
+        if (Current is not { } match)
+            return;
+        if (e.Kind == InputKind.Tilt)
+        {
+            if (!_pause.IsPaused)
+                match.Parts.Camera.TiltBy(e.Delta, _services.Clock.RealDelta);
+            return;
+        }
+        if (!_pause.IsPaused)
+            _input.Add(e);
+    }
+
+    private void OnDecided(MatchTable table, BoardOutcome outcome, Scope play)
+    {
+        if (Mode.BoardDecided(outcome))
+            return;
+        var ledger = table.Referee.Ledger;
+        var points = table.Rules.ScoresPoints;
+        var result = new MatchResult(
+            outcome.Winner,
+            points ? ledger.Points(Side.User) : outcome.Winner == Side.User ? outcome.AnnouncedScore : 0,
+            points ? ledger.Points(Side.Computer) : outcome.Winner == Side.Computer ? outcome.AnnouncedScore : 0,
+            outcome.Reason);
+        void Announce()
+        {
+            IsRunning = false;
+            _services.Context.End();
+            Decided?.Invoke(result);
+        }
+        if (outcome.AfterPause)
+            _services.Scheduler.After(1, Announce, play);
+        else
+            Announce();
+    }
+}
+
+/// <summary>What the match takes from the app, each given by hand.</summary>
+public sealed record MatchServices(
+    GameClock Clock,
+    Scheduler Scheduler,
+    Tweener Tweener,
+    Scope AppScope,
+    Settings Settings,
+    SoundPlayer Sound,
+    Toasts Toasts,
+    Pages Pages,
+    MatchContext Context,
+    TableFrame Table,
+    Engine.Storage.Preferences Preferences,
+    Func<Vector2> UiSize,
+    int Seed);

@@ -1,0 +1,57 @@
+using Velmora.Carrom.Core;
+using Velmora.Carrom.Rules.Computer;
+using Velmora.Game.Match;
+using Velmora.Game.Tests.Driving;
+
+namespace Velmora.Game.Tests.Match;
+
+/// <summary>A competent player at the mouse: plans a stroke as the computer would, then plays it with the
+/// board gestures, as a person would: drag the striker, drag the ghost, pull the bar and let go.</summary>
+internal sealed class MousePlayer(GameDriver game, int seed)
+{
+    private readonly Random _random = new(seed);
+
+    public int Shots { get; private set; }
+
+    public void PlayTurn()
+    {
+        var match = game.Match();
+        var table = match.Table;
+        var side = match.Parts.Aiming.Side;
+        var near = table.BaselineOf(side).Z < 0;
+        // The planner strikes from the far line: plan the near side's stroke on the board turned half round.
+        var copy = new Board();
+        copy.CopyFrom(table.Board);
+        if (near)
+        {
+            foreach (var piece in copy.Pieces)
+                piece.PlaceAt(-piece.Position);
+            for (var i = 0; i < PieceIds.Count; i++)
+                copy[i].Status = table.Board[i].Status;
+        }
+        var stroke = new ComputerPlayer(copy, table.Rules, _random).Plan(table.Toss.ColourOf(side), table.Referee.Ledger.QueenCoveredBy, wonToss: false);
+        var striker = near ? -stroke.Striker : stroke.Striker;
+        var shot = near ? -stroke.Shot : stroke.Shot;
+        game.DragStriker(striker.X);
+        var at = table.Board.Striker.Position;
+        game.AimThrough(at + (shot.Normalized() * 100));
+        game.Strike(BarFor(shot.Length));
+        Shots++;
+    }
+
+    /// <summary>The bar value whose shot is nearest to <paramref name="length"/> a step.</summary>
+    public static float BarFor(float length)
+    {
+        float best = 0.5f, error = float.MaxValue;
+        for (var bar = 0.215f; bar <= 1f; bar += 0.005f)
+        {
+            var e = MathF.Abs(ShotPower.PlayerShot(bar, 0).Length - length);
+            if (e < error)
+            {
+                error = e;
+                best = bar;
+            }
+        }
+        return best;
+    }
+}

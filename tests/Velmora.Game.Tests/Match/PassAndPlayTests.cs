@@ -1,0 +1,65 @@
+using Velmora.Carrom.Core;
+using Velmora.Carrom.Rules;
+using Velmora.Game.Match;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+using Velmora.Game.Tests.Driving;
+
+namespace Velmora.Game.Tests.Match;
+
+public sealed class PassAndPlayTests
+{
+    [Fact]
+    public void Two_players_at_opposite_ends_play_a_board_to_its_winner_with_the_far_controls_turned_round()
+    {
+        using var game = GameDriver.OnLandingPage();
+        game.FrameLength = 1.0 / 30;
+        var setup = new MatchSetup(GameMode.FreeStyle, PlayType.PassAndPlay, Level.Medium) { Seating = PassAndPlaySeating.OppositeEnds };
+        var farTurns = 0;
+        game.App.Matches.Session.Decided += _ => Assert.True(farTurns > 0);
+
+        MatchResult? result = null;
+        game.App.Matches.Session.Decided += r => result = r;
+        game.App.Matches.Session.Start(setup);
+        var player = new MousePlayer(game, 5);
+        while (result is null && player.Shots < 400)
+        {
+            game.Until(g => result is not null || g.Phase() is LoopPhase.Aiming or LoopPhase.TurningFormation, 120);
+            if (result is not null)
+                break;
+            if (game.Phase() == LoopPhase.TurningFormation)
+            {
+                game.ClickOnBoard(new Vec2(-150, 0));
+                continue;
+            }
+            var far = game.Match().Parts.Aiming.Side == Side.Computer;
+            Assert.Equal(far ? BoardGeometry.BaseLineZ : -BoardGeometry.BaseLineZ, game.Match().Table.Board.Striker.Position.Z);
+            Assert.Equal(far, game.IsShown("power column turned"));
+            Assert.Equal(CameraRig.FaceToFaceTilt, game.App.Table.Camera.TiltDegrees);
+            Assert.Equal(0, game.App.Table.Camera.HolderTurnDegrees);
+            if (far)
+                farTurns++;
+            player.PlayTurn();
+            game.Until(g => g.Phase() != LoopPhase.Aiming, 5);
+        }
+
+        Assert.NotNull(result?.Winner);
+    }
+
+    [Fact]
+    public void Sharing_one_end_the_table_turns_to_the_second_player_and_back()
+    {
+        using var game = GameDriver.OnLandingPage();
+        var setup = new MatchSetup(GameMode.BlackWhite, PlayType.PassAndPlay, Level.Medium) { Seating = PassAndPlaySeating.SameEnd };
+        game.App.Matches.Session.Start(setup);
+        game.UntilPhase(LoopPhase.TurningFormation).ClickOnBoard(new Vec2(-150, 0)).UntilPhase(LoopPhase.Aiming);
+        Assert.Equal(0, game.App.Table.Camera.HolderTurnDegrees);
+
+        // A feeble break pockets nothing, so the turn passes to the second player.
+        game.Strike(0.25f).Until(g => g.Phase() == LoopPhase.Aiming && g.Match().Parts.Aiming.Side == Side.Computer, 30).Wait(2);
+
+        Assert.Equal(180, game.App.Table.Camera.HolderTurnDegrees, 0.01);
+        Assert.Equal(BoardGeometry.BaseLineZ, game.Match().Table.Board.Striker.Position.Z);
+        Assert.True(game.IsShown("power column"));
+    }
+}
