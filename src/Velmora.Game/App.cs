@@ -190,7 +190,9 @@ public sealed class App : IDisposable, IErrorSink
 
     public void Paint(SKCanvas canvas)
     {
-        _ground.Draw(canvas, Ui.Bounds);
+        // Under a match the window's 3-D table, with its own floor, is the background.
+        if (!Table.IsShown)
+            _ground.Draw(canvas, Ui.Bounds);
         Ui.Paint(canvas);
     }
 
