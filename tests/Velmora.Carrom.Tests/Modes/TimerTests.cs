@@ -94,10 +94,17 @@ public sealed class TimerTests
         var timer = new TimerPlay(Timer(PlayType.ComputerAsOnline));
 
         Assert.Equal(new TimerEvent(TimerEventKind.PassTurn, Side.Computer), RunOut(timer));
+        Assert.False(timer.RefusesRelease);
         Assert.Equal(16f, timer.Clock.Seconds);
         Assert.Equal(default, RunOut(timer, Side.User, frames: 200));
         timer.StrikeHandedOver();
         Assert.Equal(new TimerEvent(TimerEventKind.PassTurn, Side.User), RunOut(timer, Side.Computer));
+
+        var online = new TimerPlay(Timer(PlayType.Online));
+        online.Tick(14.4f, true, Side.User);
+        Assert.False(online.RefusesRelease);
+        online.Tick(0.2f, true, Side.User);
+        Assert.True(online.RefusesRelease);
     }
 
     [Fact]

@@ -45,6 +45,10 @@ public sealed class TimerPlay : IModeRules
 
     public bool BoardBlocked => AwaitingContinue;
 
+    /// <summary>A network match refuses a release in the last second and a half, which the other device could not
+    /// play before its own clock ran out.</summary>
+    public bool RefusesRelease => _rules.IsNetwork && Clock.Seconds <= 1.5f;
+
     private bool IsLadder => _rules.Play == PlayType.SinglePlayer;
     private bool IsTwoDevices => _rules.IsNetwork || _rules.IsComputerAsOnline;
 
