@@ -10,9 +10,10 @@ internal sealed class RulesFixture
     public static int White(int n) => PieceIds.FirstWhite + n;
     public static int Black(int n) => PieceIds.FirstBlack + n;
 
-    public RulesFixture(GameMode mode = GameMode.BlackWhite, PlayType play = PlayType.SinglePlayer, bool userChoseWhite = true)
+    public RulesFixture(GameMode mode = GameMode.BlackWhite, PlayType play = PlayType.SinglePlayer, bool userChoseWhite = true, IModeRules? modeRules = null)
     {
-        Rules = new BoardRules(Board, new MatchRules(mode, play, Level.Medium), TossResult.Decide(new MatchRules(mode, play, Level.Medium), userChoseWhite));
+        var rules = new MatchRules(mode, play, Level.Medium);
+        Rules = new BoardRules(Board, rules, TossResult.Decide(rules, userChoseWhite), modeRules);
         Rules.CentreBreak.TakeOpening(Board);
         Board[0].PlaceAt(new Vec2(-60f, 0f)); // the formation is broken
     }

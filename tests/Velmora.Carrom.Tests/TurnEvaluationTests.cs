@@ -123,4 +123,17 @@ public sealed class TurnEvaluationTests
         Assert.True(next.Rules.Honours.WhiteSlam);
         Assert.True(next.Rules.Honours.BlackSlam);
     }
+
+    [Fact]
+    public void In_single_player_timer_play_a_missed_or_fouled_shot_keeps_the_strike_with_the_player()
+    {
+        var table = new RulesFixture(GameMode.Timer);
+
+        Assert.False(table.Shot().TurnPassed);
+        Assert.False(table.Shot(Striker).TurnPassed);
+        table.Shot(Black(0));
+
+        Assert.Equal(Side.User, table.Rules.Striker);
+        Assert.Equal(1, table.Ledger.Points(Side.User));
+    }
 }

@@ -81,13 +81,16 @@ public sealed class BoardRules
             _mode.BoardDecided(Outcome);
             return Result(false);
         }
-        if (passes)
+        // Single-player timer and trick shot have only the player: the strike never leaves them.
+        if (passes && !SoleStriker)
         {
             Striker = striker.Other();
             Events.Add(new RuleEvent(RuleEventKind.TurnPassed, Side: Striker));
         }
-        return Result(passes);
+        return Result(passes && !SoleStriker);
     }
+
+    private bool SoleStriker => Rules.Play == PlayType.SinglePlayer && Rules.Mode is GameMode.Timer or GameMode.TrickShot;
 
     /// <summary>A turn timer ran out: a pending cover fails, and <paramref name="next"/> strikes.</summary>
     public TurnResult TimeOut(Side next)

@@ -7,6 +7,9 @@ public interface IModeRules
     /// <summary>A carromman went down (timer play refills its clock, and the Blitz pays its gold).</summary>
     void CarrommanPocketed(Side striker, PieceColor realColour) { }
 
+    /// <summary>The queen went down (timer play refills its clock for it too).</summary>
+    void QueenPocketed(Side striker) { }
+
     /// <summary>The striker went down; <paramref name="first"/> when it was the shot's first piece (the Blitz costs gold).</summary>
     void StrikerPocketed(Side striker, bool first) { }
 

@@ -29,6 +29,7 @@ internal sealed class PocketBook(
         if (kind == PieceKind.Queen)
         {
             ledger.Row(toss.ColourOf(striker)).File(piece);
+            mode.QueenPocketed(striker);
         }
         else
         {

@@ -1,0 +1,40 @@
+using Velmora.Carrom.Core;
+
+namespace Velmora.Carrom.Modes;
+
+/// <summary>A carromman of a trick-shot layout and where it stands.</summary>
+public readonly record struct LayoutPiece(int Id, Vec2 At);
+
+/// <summary>One trick-shot board: the queen and a few carrommen at fixed places, every other carromman aside.</summary>
+/// <param name="Mirrorable">Whether the second pass-and-play player, seated opposite, gets it mirrored in z.</param>
+public sealed record TrickLayout(Vec2 Queen, IReadOnlyList<LayoutPiece> Carrommen, bool Mirrorable)
+{
+    /// <summary>Where a carromman that takes no part waits, off the table; in trick shot a parked piece is not drawn.</summary>
+    public static Vec2 Aside => new(0f, -500f);
+
+    /// <summary>Lays the layout out: the queen and its carrommen at rest on the board, the others aside, and the
+    /// striker on the near base line (every trick shot is struck from there).</summary>
+    public void SetUp(Board board, bool mirrored = false) => Place(board, this, mirrored && Mirrorable);
+
+    /// <summary>A layout that could not be found (an unknown level or duel number) places nothing: the queen keeps
+    /// its place and every carromman is laid aside.</summary>
+    public static void SetUpNone(Board board) => Place(board, null, false);
+
+    private static void Place(Board board, TrickLayout? layout, bool mirrored)
+    {
+        foreach (Piece piece in board.Pieces)
+        {
+            if (!piece.IsCarromman) continue;
+            piece.RowSlot = Aside;
+            piece.Park();
+        }
+        Vec2 queen = layout?.Queen ?? board.Queen.Position;
+        board.Queen.PlaceAt(mirrored ? Mirror(queen) : queen);
+        foreach (LayoutPiece piece in layout?.Carrommen ?? [])
+            board[piece.Id].PlaceAt(mirrored ? Mirror(piece.At) : piece.At);
+        Baseline line = Baseline.Near;
+        board.Striker.PlaceAt(new Vec2(line.FreeSpot(board, 0f), line.Z));
+    }
+
+    private static Vec2 Mirror(Vec2 p) => new(p.X, -p.Z);
+}

@@ -1,0 +1,21 @@
+using System.Globalization;
+
+namespace Velmora.Carrom.Modes;
+
+/// <summary>The text that carries the trick-shot progress to the backend: the progress with "*" between entries,
+/// the level being played and the best scores, the three parts joined by "$".</summary>
+public static class TrickProgressUpload
+{
+    /// <summary>What is sent when level 1 has no best score yet.</summary>
+    public const string NoBestScores = "1|120";
+
+    /// <param name="bestScore">The stored best-score record of a level, or null when there is none.</param>
+    public static string Format(TrickProgress progress, int level, Func<int, string?> bestScore)
+    {
+        var scores = new List<string>();
+        for (int n = 1; n <= TrickLayouts.LevelCount && bestScore(n) is { } record; n++)
+            scores.Add(record);
+        string best = scores.Count == 0 ? NoBestScores : string.Join('*', scores);
+        return progress.Format().Replace('&', '*') + "$" + level.ToString(CultureInfo.InvariantCulture) + "$" + best;
+    }
+}
