@@ -54,8 +54,9 @@ internal static class DesktopHost
 
     private static void Loop(App app, SkiaLayer skia, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour)
     {
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !app.Lifecycle.QuitWasRequested)
         {
+            app.Lifecycle.SetPaused(Raylib.IsWindowMinimized());
             if (Raylib.IsWindowMinimized())
             {
                 // Minimised: no frame runs and game time stands still, but the window keeps answering.
@@ -88,5 +89,7 @@ internal static class DesktopHost
             if (tour is not null && !tour.AfterFrame())
                 break;
         }
+        // Closing is a pause first, so a running match is left as a minimise would leave it.
+        app.Lifecycle.SetPaused(true);
     }
 }

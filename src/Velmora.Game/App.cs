@@ -48,12 +48,19 @@ public sealed class App : IDisposable, IErrorSink
         BackKey.AddFirst("popup", () => Popup.IsShown, Popup.Ok);
         BackKey.Add("settings", () => Pages.IsShown(Page.Settings), SettingsFlow.Close);
 
-        AddPage(Page.Landing, new LandingScreen(Kit, SettingsFlow, Version));
-        AddPage(Page.Settings, new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
+        Session = services.MatchSession ?? new IdleMatchSession();
+        Menus = new MenuModule(
+            new MenuServices(Kit, Pages, Popup, Sound, Settings, SettingsFlow, Wallet, Account, Selection, Match, Session, services.Preferences,
+                Scheduler, Tweener, Scope, BackKey, ReturnHome, Lifecycle, services.Launcher, services.WallClock, new Random(services.Seed), Version)
+            {
+                Neighbours = services.Neighbours,
+            },
+            AddPage,
+            new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
+        EachFrame += Menus.Flows.Watchdogs.Frame;
         Ui.Add(new PopupView(Kit, Popup).Root);
         Ui.Add(new ToastView(Kit, Toasts).Root);
 
-        Pages.Show(Page.Landing);
         Sound.StartMusic();
     }
 
@@ -89,6 +96,15 @@ public sealed class App : IDisposable, IErrorSink
 
     public MatchContext Match { get; } = new();
 
+    /// <summary>The match being played, as the screens around it see it.</summary>
+    public IMatchSession Session { get; }
+
+    /// <summary>The menus and the match screens.</summary>
+    public MenuModule Menus { get; }
+
+    /// <summary>Minimised or shown, and the request to quit.</summary>
+    public Lifecycle Lifecycle { get; } = new();
+
     /// <summary>What the 3-D table shows this frame; the window's renderer reads it.</summary>
     public Match.TableFrame Table { get; } = new();
 
@@ -110,6 +126,9 @@ public sealed class App : IDisposable, IErrorSink
 
     /// <summary>Failures that no screen handled, in order; the window logs them.</summary>
     public IReadOnlyList<Exception> Errors => _errors;
+
+    /// <summary>Raised each frame after the delayed calls, for the checks that watch every frame.</summary>
+    public event Action? EachFrame;
 
     /// <summary>Raised when an input is left for the board (nothing in the interface took it).</summary>
     public event Action<InputEvent>? UnhandledInput;
@@ -135,6 +154,7 @@ public sealed class App : IDisposable, IErrorSink
                 UnhandledInput?.Invoke(e);
         }
         Scheduler.Run();
+        EachFrame?.Invoke();
         Tweener.Update();
         Ui.Update((float)Clock.RealDelta);
         Ui.Layout();
@@ -157,6 +177,7 @@ public sealed class App : IDisposable, IErrorSink
     public void Dispose()
     {
         Scope.End();
+        Menus.Dispose();
         _ground.Dispose();
         _fonts.Dispose();
     }

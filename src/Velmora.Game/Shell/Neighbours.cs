@@ -74,6 +74,31 @@ public sealed record MatchReport(bool Won, MatchStatistics Statistics, long Coin
 /// <summary>The achievements earned in a match, sent with its result.</summary>
 public sealed record MatchStatistics(bool WhiteSlam, bool BlackSlam, bool AllCorners, bool KingCorner, bool CoverQueen, bool WinStreak);
 
+/// <summary>The neighbours of the menus and match screens, as the app wires them in.</summary>
+public sealed record Neighbours
+{
+    private static readonly NoNeighbours None = new();
+
+    public IAccountScreens Accounts { get; init; } = None;
+
+    public IConnectivity Connectivity { get; init; } = None;
+
+    public IShopScreens Shop { get; init; } = None;
+
+    public IRewardedVideo Video { get; init; } = None;
+
+    public ISocialScreens Social { get; init; } = None;
+
+    public IAnalytics Analytics { get; init; } = None;
+
+    public IResultReporter Results { get; init; } = None;
+
+    /// <summary>One object that serves as every neighbour at once.</summary>
+    public static Neighbours All<T>(T all)
+        where T : IAccountScreens, IConnectivity, IShopScreens, IRewardedVideo, ISocialScreens, IAnalytics, IResultReporter =>
+        new() { Accounts = all, Connectivity = all, Shop = all, Video = all, Social = all, Analytics = all, Results = all };
+}
+
 /// <summary>What the neighbours do until their own code is wired in: nothing, offline.</summary>
 public sealed class NoNeighbours : IAccountScreens, IConnectivity, IShopScreens, IRewardedVideo, ISocialScreens, IAnalytics, IResultReporter
 {

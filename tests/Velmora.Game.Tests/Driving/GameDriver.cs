@@ -17,13 +17,30 @@ public sealed class GameDriver : IDisposable
 
     private readonly List<InputEvent> _pending = [];
 
-    private GameDriver(Preferences preferences)
+    private GameDriver(Preferences preferences, GameOptions options)
     {
         Preferences = preferences;
         Audio = new RecordingAudio();
-        App = new App(new AppServices(preferences, Audio, new MemoryClipboard(), new RecordingLauncher(), new QuietSounds()));
+        Session = new FakeMatchSession();
+        Neighbours = new FakeNeighbours { IsOnline = options.Online, IsReady = options.VideoReady };
+        App = new App(new AppServices(preferences, Audio, new MemoryClipboard(), Launcher, new QuietSounds())
+        {
+            MatchSession = Session,
+            WallClock = Clock,
+            Neighbours = Velmora.Game.Shell.Neighbours.All(Neighbours),
+        });
         Frame();
     }
+
+    public FakeMatchSession Session { get; }
+
+    public FakeNeighbours Neighbours { get; }
+
+    public RecordingLauncher Launcher { get; } = new();
+
+    public Engine.Platform.ManualWallClock Clock { get; } = new(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero));
+
+    public long Coins => App.Wallet.Coins;
 
     public App App { get; }
 
@@ -31,15 +48,31 @@ public sealed class GameDriver : IDisposable
 
     public RecordingAudio Audio { get; }
 
-    public static GameDriver OnLandingPage(Preferences? preferences = null) => new(preferences ?? new Preferences());
+    /// <summary>A game past its splash and first-run greeting, on the landing page.</summary>
+    public static GameDriver OnLandingPage(Preferences? preferences = null, long? coins = null, bool online = false, bool videoReady = false)
+    {
+        preferences ??= new Preferences();
+        if (coins is { } c)
+            preferences.SetString(Velmora.Game.Player.Wallet.CoinsKey, c.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var game = new GameDriver(preferences, new GameOptions(online, videoReady));
+        game.Wait(1.2);
+        if (game.IsShown("LET'S PLAY"))
+            game.Click("LET'S PLAY");
+        return game;
+    }
+
+    /// <summary>A game just started, its splash still up.</summary>
+    public static GameDriver Starting(Preferences? preferences = null) => new(preferences ?? new Preferences(), new GameOptions(false, false));
 
     /// <summary>Starts a new game on the same stored preferences, as a restart does.</summary>
     public GameDriver Restart()
     {
         var text = Preferences.ToJson();
         Dispose();
-        return new GameDriver(Preferences.FromJson(text));
+        return OnLandingPage(Preferences.FromJson(text));
     }
+
+    public bool IsPage(Page page) => App.Pages.IsShown(page);
 
     public GameDriver Frame(int count = 1)
     {
@@ -151,6 +184,8 @@ public sealed class RecordingAudio : IAudioOutput
     {
     }
 }
+
+public sealed record GameOptions(bool Online, bool VideoReady);
 
 public sealed class RecordingLauncher : ILauncher
 {
