@@ -29,16 +29,18 @@ internal static class DesktopHost
         Raylib.SetTargetFPS(60);
 
         var audio = RaylibAudio.OpenOrSilent();
+        var tourMatch = options.TourDir is null ? null : new TourMatch();
         var services = new AppServices(writer.Preferences, audio, new RaylibClipboard(), new SystemLauncher(), new SynthesizedSounds())
         {
             Seed = options.Seed ?? Environment.TickCount,
             WallClock = new SteadyWallClock(),
             NewId = () => Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)),
+            MatchSession = tourMatch,
         };
         using var skia = new SkiaLayer();
         using var app = new App(services);
         var input = new WindowInput();
-        var tour = options.TourDir is { } dir ? new Tour(app, dir) : null;
+        var tour = options.TourDir is { } dir ? new Tour(app, dir, tourMatch ?? new TourMatch()) : null;
         try
         {
             Loop(app, skia, input, audio, writer, tour);

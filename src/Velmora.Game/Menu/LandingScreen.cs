@@ -65,6 +65,10 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
         { Size = new SKSize(82, 36), Offset = new SKPoint(40, 2), MinSize = 12 });
 
         stage.Add(Chrome.Art(art, "wordmark", new SKSize(420, 120), Wordmark)).Offset = new SKPoint(430, 0);
+        stage.Add(new Label("VELMORA", Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(74), 0, 84).Aligned(TextAlign.Center) with { Tracking = 3 })
+        { Size = new SKSize(520, 90), Offset = new SKPoint(380, 4), MinSize = 30 });
+        stage.Add(new Label("CARROM", kit.Theme.Caption.WithSize(13).WithColor(Palette.Hex(0xE8D3A0)).Aligned(TextAlign.Center) with { Tracking = 6 })
+        { Size = new SKSize(200, 20), Offset = new SKPoint(540, 88) });
 
         stage.Add(Chrome.Balance(kit, () => wallet.Coins, actions.Store)).Offset = new SKPoint(984, 28);
         var bell = stage.Add(kit.RoundButton(MaterialIconKind.Bell, actions.Alerts, 48, "alerts"));
@@ -148,8 +152,8 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
             c.Shadow(vs, 0, 2, 2);
             c.Fill(vs, Grad.Vertical(41, 79, "F5525E A81428"));
         }, 440);
-        card.Offset = new SKPoint(32, 516);
-        return card;
+        // Without a promotion the challenge takes the whole row.
+        return new Widener(card, () => blocks.Promotion is null);
     }
 
     private Widget PromotionCard()
@@ -288,6 +292,27 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
         dock.Add(new Label(version, kit.Theme.Small.WithSize(13).WithColor(Palette.Hex(0xD8B898)).Aligned(TextAlign.Right))
         { Size = new SKSize(100, 20), Anchor = new SKPoint(1, 1), Pivot = new SKPoint(1, 1), Offset = new SKPoint(-32, -8) });
         return new DockWidth(dock);
+    }
+
+    /// <summary>Lays the challenge card across the promotion's room when there is no promotion.</summary>
+    private sealed class Widener : Widget
+    {
+        private readonly Widget _card;
+        private readonly Func<bool> _wide;
+
+        public Widener(Widget card, Func<bool> wide)
+        {
+            Fill = SKRect.Empty;
+            _card = Add(card);
+            _wide = wide;
+        }
+
+        protected override void LayoutChildren(SKRect area)
+        {
+            _card.Offset = new SKPoint(32, 516);
+            _card.Size = new SKSize(_wide() ? 896 : 440, 96);
+            base.LayoutChildren(area);
+        }
     }
 
     /// <summary>Keeps the dock as wide as the window.</summary>

@@ -191,7 +191,7 @@ public sealed class PauseScreen(Kit kit, PauseMenu pause) : View
 {
     protected override Widget Build()
     {
-        var (root, panel) = Chrome.Modal(kit, "pause", new SKSize(560, 440), () => pause.Title);
+        var (root, panel) = Chrome.Modal(kit, "pause", new SKSize(560, 380), () => pause.Title);
         var menu = panel.Add(new Stack(Axis.Vertical) { Spacing = 12, CrossAlign = 0.5f, Fill = new SKRect(40, 92, 40, 30) });
         menu.ShownWhen(() => !pause.IsQuitQuestion);
         menu.Add(kit.Button("RESUME", MaterialIconKind.Play, pause.Resume, ButtonLook.Gold, 380, 66));
@@ -204,8 +204,8 @@ public sealed class PauseScreen(Kit kit, PauseMenu pause) : View
 
         var question = panel.Add(new Widget { Fill = new SKRect(40, 92, 40, 30) });
         question.ShownWhen(() => pause.IsQuitQuestion);
-        question.Add(new Label(() => pause.QuitText, kit.Theme.BodyCentred.WithSize(22)) { Fill = new SKRect(0, 40, 0, 180), MaxLines = 3, MinSize = 13 });
-        var answers = question.Add(new Stack(Axis.Horizontal) { Spacing = 24, MainAlign = 0.5f, Fill = new SKRect(0, 230, 0, 20) });
+        question.Add(new Label(() => pause.QuitText, kit.Theme.BodyCentred.WithSize(22)) { Fill = new SKRect(0, 20, 0, 110), MaxLines = 3, MinSize = 13 });
+        var answers = question.Add(new Stack(Axis.Horizontal) { Spacing = 24, MainAlign = 0.5f, Fill = new SKRect(0, 176, 0, 10) });
         answers.Add(kit.Button("NO", null, pause.CancelQuit, ButtonLook.Teal, 200, 62));
         answers.Add(kit.Button("YES", null, pause.ConfirmQuit, ButtonLook.Gold, 200, 62));
         return root;

@@ -74,6 +74,16 @@ public sealed class GameDriver : IDisposable
 
     public bool IsPage(Page page) => App.Pages.IsShown(page);
 
+    /// <summary>Quick play against the computer, up to the colour panel's choice.</summary>
+    public GameDriver ChooseBlackOrWhite(string level = "MEDIUM", string colour = "WHITE") =>
+        Click("QUICK PLAY").Click("SINGLE PLAYER").Click("PLAY").Click(level).Click("CONTINUE").Click("BLACK OR WHITE").Click("PLAY").Click(colour);
+
+    /// <summary>From the landing page into a running black-or-white match, the fee paid.</summary>
+    public GameDriver StartBlackOrWhite(string colour = "WHITE") => ChooseBlackOrWhite(colour: colour).Click("CONTINUE").Wait(3);
+
+    public GameDriver StartFreeStyle() =>
+        Click("QUICK PLAY").Click("SINGLE PLAYER").Click("PLAY").Click("EASY").Click("CONTINUE").Click("FREE STYLE").Click("PLAY").Wait(3);
+
     public GameDriver Frame(int count = 1)
     {
         for (var i = 0; i < count; i++)
