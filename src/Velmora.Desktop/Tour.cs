@@ -59,7 +59,7 @@ internal sealed class Tour
         new Click("SINGLE PLAYER"), new Click("PLAY"), new Wait(15), new Click("MEDIUM"), new Picture("levels"),
         new Click("CONTINUE"), new Wait(15), new Click("BLACK OR WHITE"), new Picture("quick-play"),
         new Click("PLAY"), new Wait(15), new Click("WHITE"), new Picture("colours"),
-        new Click("CONTINUE"), new Wait(30), new Picture("entry-fee"),
+        new Click("CONTINUE"), new Wait(12), new Picture("entry-fee"),
         new Wait(150), new Match(false), new Wait(20), new Picture("rules-card"), new Click("GOT IT"), new Wait(10), new Picture("rotation-card"),
         new Click("GOT IT"), new Wait(10), new Picture("aim-card"), new Click("GOT IT"), new Wait(80), new Picture("tutorial"), new Click("HIDE"),
         new Click("pause"), new Wait(20), new Picture("pause"),

@@ -74,7 +74,8 @@ public sealed record MenuFlows(
     HelpPages Help,
     AboutPage About,
     Watchdogs Watchdogs,
-    AppPause AppPause);
+    AppPause AppPause,
+    MatchEvents Events);
 
 /// <summary>
 /// Builds the menus and the match screens around the match: their flows, their views, their rows of
@@ -115,7 +116,8 @@ public sealed class MenuModule : IDisposable
             help,
             new AboutPage(pages, s.Launcher, s.Links, s.Version),
             new Watchdogs(pages, launch),
-            new AppPause(s.Lifecycle, s.Match, pages, s.Popup, pause, cards, s.WallClock));
+            new AppPause(s.Lifecycle, s.Match, pages, s.Popup, pause, cards, s.WallClock),
+            new MatchEvents(s.Analytics, launch, pause));
         Wire(s, Flows);
         AddViews(s, Flows, addPage, settingsScreen);
     }
@@ -141,7 +143,11 @@ public sealed class MenuModule : IDisposable
         f.ResultActions.GoHome = f.Home.Go;
         f.ResultActions.ReplayThroughColours = f.Offline.ReplayThroughColours;
         f.ResultActions.ShowCoinOffer = () => s.Pages.Show(Page.CoinOffer);
-        f.ResultActions.ResetForReplay = s.ReturnHome.Run;
+        f.ResultActions.ResetForReplay = () =>
+        {
+            s.ReturnHome.Run();
+            f.Events.NextIsReplay = true;
+        };
 
         // The return home, in order: the match and what waits on it, then the menus' own state.
         s.ReturnHome.Add("match", f.Launch.Leave);

@@ -52,7 +52,7 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
         panel.Add(new Label(() => result.Result is { } r ? $"{r.UserPoints}  –  {r.OpponentPoints}" : "", Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(64), 26, 100).Aligned(TextAlign.Center)) { Size = new SKSize(200, 80), Offset = new SKPoint(192, 28), MinSize = 24 });
         panel.Add(new Label("FINAL SCORE", kit.Theme.Caption.WithColor(Palette.Hex(0xEBCFAA)).Aligned(TextAlign.Center) with { Tracking = 2.5f }) { Size = new SKSize(200, 20), Offset = new SKPoint(192, 128) });
 
-        var rows = panel.Add(new Stack(Axis.Vertical) { Spacing = 0, CrossAlign = -1, Fill = new SKRect(24, 172, 24, 96) });
+        var rows = panel.Add(new FitRows { Fill = new SKRect(24, 172, 24, 80) });
         rows.ShownWhen(() => result.Phase == ResultPhase.Rewards);
         rows.Add(Row("POINTS", "For the leaderboard", MaterialIconKind.Bullseye, () => Numbers.Signed(Sheet.Points), "PTS", Palette.Ivory));
         rows.Add(Row("COINS", "Match prize", MaterialIconKind.CircleMultiple, () => Numbers.Signed(Sheet.Coins - (Sheet.Bonuses.Count * RewardSheet.BonusCoins)), null, Palette.BrassLight));
@@ -113,12 +113,33 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
                 Emblems.Coin(c, r.Right - 14, r.MidY, 11);
         })
         { Size = new SKSize(0, 44) };
-        row.Add(new Label(title, kit.Theme.CardHeading.WithSize(21)) { Size = new SKSize(180, 30), Offset = new SKPoint(52, 7), MinSize = 12 });
-        row.Add(new Label(line, kit.Theme.Small.WithSize(14)) { Size = new SKSize(200, 24), Offset = new SKPoint(232, 10), MinSize = 10 });
-        row.Add(new Label(value, kit.Theme.Figure.WithSize(27).WithColor(colour).Aligned(TextAlign.Right)) { Size = new SKSize(100, 34), Offset = new SKPoint(398, 5) });
+        row.Add(new Label(title, kit.Theme.CardHeading.WithSize(21)) { Size = new SKSize(180, 30), Anchor = new SKPoint(0, 0.5f), Pivot = new SKPoint(0, 0.5f), Offset = new SKPoint(52, 0), MinSize = 12 });
+        row.Add(new Label(line, kit.Theme.Small.WithSize(14)) { Size = new SKSize(200, 24), Anchor = new SKPoint(0, 0.5f), Pivot = new SKPoint(0, 0.5f), Offset = new SKPoint(232, 0), MinSize = 10 });
+        row.Add(new Label(value, kit.Theme.Figure.WithSize(27).WithColor(colour).Aligned(TextAlign.Right)) { Size = new SKSize(100, 34), Anchor = new SKPoint(0, 0.5f), Pivot = new SKPoint(0, 0.5f), Offset = new SKPoint(398, 0) });
         if (unit is not null)
-            row.Add(new Label(unit, kit.Theme.Caption.WithSize(13).Aligned(TextAlign.Center)) { Size = new SKSize(40, 20), Offset = new SKPoint(500, 14) });
+            row.Add(new Label(unit, kit.Theme.Caption.WithSize(13).Aligned(TextAlign.Center)) { Size = new SKSize(40, 20), Anchor = new SKPoint(0, 0.5f), Pivot = new SKPoint(0, 0.5f), Offset = new SKPoint(500, 2) });
         return row;
+    }
+
+    /// <summary>The pay's rows, each 44 high, closer together when many bonuses were earned.</summary>
+    private sealed class FitRows : Widget
+    {
+        protected override void LayoutChildren(SKRect area)
+        {
+            var shown = Children.Where(c => c.IsShown).ToList();
+            var height = shown.Count == 0 ? 44 : Math.Min(44, area.Height / shown.Count);
+            var y = area.Top;
+            foreach (var child in Children)
+            {
+                if (!child.IsShown)
+                {
+                    child.Arrange(area);
+                    continue;
+                }
+                child.Arrange(area, SKRect.Create(area.Left, y, area.Width, height));
+                y += height;
+            }
+        }
     }
 
     private static void Ribbon(SKCanvas c, SKRect r)

@@ -98,4 +98,28 @@ public sealed class MainRoadTests
         Assert.Equal(opens, game.IsPage(Page.Levels));
         Assert.Equal(!opens, game.IsPage(Page.CoinOffer));
     }
+
+    [Fact]
+    public void A_replayed_free_style_win_logs_its_restart_start_and_win_events_in_order()
+    {
+        using var game = GameDriver.OnLandingPage(coins: 500);
+        game.StartFreeStyle();
+        game.Session.Decide(Side.User, 4);
+        game.Wait(4);
+        game.Neighbours.Events.Clear();
+        game.Click("PLAY AGAIN");
+        game.Session.Decide(Side.User, 4);
+        var logged = game.Neighbours.Events.Where(e => e.StartsWith("QP", StringComparison.Ordinal) || e == "Quick_play").ToList();
+        Assert.Equal(["QP_RESTART", "QP_SP_RESTART", "Quick_play", "QP_START", "QP_FS_START", "QP_SP_START", "Quick_play", "QP_WON", "QP_SP_WON", "Quick_play"], logged);
+        Assert.Contains("spent Quickplay 75", game.Neighbours.Events);
+    }
+
+    [Fact]
+    public void A_single_player_start_logs_the_family_mode_and_level_events()
+    {
+        using var game = GameDriver.OnLandingPage(coins: 500);
+        game.StartBlackOrWhite();
+        var logged = game.Neighbours.Events.Where(e => e.StartsWith("QP_", StringComparison.Ordinal) || e == "Quick_play").ToList();
+        Assert.Equal(["QP_Click", "QP_START", "QP_BW_START", "QP_SP_START", "Quick_play"], logged);
+    }
 }
