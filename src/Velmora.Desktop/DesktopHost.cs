@@ -40,6 +40,8 @@ internal static class DesktopHost
         var audio = RaylibAudio.OpenOrSilent();
         var device = new DesktopDevice(options.Server, options.Country, options.Extras);
         using var analytics = new AnalyticsFile(Path.Combine(options.ProfileDir, "analytics.jsonl"));
+        // The screens' part of the tour plays a scripted match, so that it can reach every result page.
+        var tourMatch = options.TourDir is not null && options.TourPart == TourPart.Screens ? new TourMatch() : null;
         var services = new AppServices(writer.Preferences, audio, new RaylibClipboard(), new SystemLauncher(), new SynthesizedSounds())
         {
             Seed = options.Seed ?? Environment.TickCount,
@@ -48,6 +50,7 @@ internal static class DesktopHost
             AnalyticsSink = analytics,
             NewId = () => Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)),
             Backend = new BackendSetup(server, network, secrets, writer.PersistAsync),
+            MatchSession = tourMatch,
         };
         using var skia = new SkiaLayer();
         using var app = new App(services);
@@ -56,7 +59,7 @@ internal static class DesktopHost
         if (log.TakeCrashMarker())
             app.Popup.Show($"Velmora closed unexpectedly last time. The details are in {log.Path}");
         var input = new WindowInput();
-        var tour = options.TourDir is { } dir ? new Tour(app, dir) : null;
+        var tour = options.TourDir is { } dir ? new Tour(app, dir, tourMatch ?? new TourMatch(), options.TourPart) : null;
         try
         {
             Loop(app, skia, input, audio, writer, tour, device);
@@ -82,8 +85,9 @@ internal static class DesktopHost
 
     private static void Loop(App app, SkiaLayer skia, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device)
     {
-        while (!Raylib.WindowShouldClose() && !device.ExitAsked)
+        while (!Raylib.WindowShouldClose() && !device.ExitAsked && !app.Lifecycle.QuitWasRequested)
         {
+            app.Lifecycle.SetPaused(Raylib.IsWindowMinimized());
             if (Raylib.IsWindowMinimized())
             {
                 // Minimised: no frame runs and game time stands still, but the window keeps answering.
@@ -116,5 +120,7 @@ internal static class DesktopHost
             if (tour is not null && !tour.AfterFrame())
                 break;
         }
+        // Closing is a pause first, so a running match is left as a minimise would leave it.
+        app.Lifecycle.SetPaused(true);
     }
 }

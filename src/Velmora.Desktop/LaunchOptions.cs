@@ -8,6 +8,9 @@ internal sealed class LaunchException(string message) : Exception(message);
 
 internal sealed partial record LaunchOptions(string DataDir, string Profile, Uri? Server, bool Offline, string? Country, (int Width, int Height) Size, int? Seed, string? TourDir)
 {
+    /// <summary>Which half of the tour to play.</summary>
+    public TourPart TourPart { get; init; }
+
     /// <summary>Launch extras by name, as an intent would carry them.</summary>
     public IReadOnlyDictionary<string, string> Extras { get; init; } = new Dictionary<string, string>();
 

@@ -17,7 +17,8 @@ internal static class Program
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's randomness" };
         var intent = new Option<string[]>("--intent") { Description = "A launch extra, as NAME=TEXT (a challenge, a deep link, an update notice)", AllowMultipleArgumentsPerToken = false };
         var tour = new Option<DirectoryInfo?>("--tour") { Description = "Play through every screen and save a picture of each into this folder" };
-        var root = new RootCommand("Velmora, a game of carrom") { dataDir, profile, server, offline, country, size, seed, intent, tour };
+        var tourPart = new Option<string>("--tour-part") { Description = "The half of the tour to play: screens or match", DefaultValueFactory = _ => "screens" };
+        var root = new RootCommand("Velmora, a game of carrom") { dataDir, profile, server, offline, country, size, seed, intent, tour, tourPart };
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -42,6 +43,12 @@ internal static class Program
                 parsed.GetValue(tour)?.FullName)
             {
                 Extras = LaunchOptions.ParseExtras(parsed.GetValue(intent) ?? []),
+                TourPart = parsed.GetValue(tourPart) switch
+                {
+                    "match" => TourPart.Match,
+                    "screens" => TourPart.Screens,
+                    var other => throw new LaunchException($"'{other}' is not a part of the tour; say screens or match."),
+                },
             };
             return DesktopHost.Run(options);
         }

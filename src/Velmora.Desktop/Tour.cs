@@ -9,6 +9,13 @@ using Velmora.Game.Shell;
 
 namespace Velmora.Desktop;
 
+/// <summary>The tour's two halves: the screens around a match, and a real match on the table.</summary>
+internal enum TourPart
+{
+    Screens,
+    Match,
+}
+
 /// <summary>
 /// Plays through every screen in the real window, by pointer events on the widgets a person would
 /// click, and saves a picture of each screen.
@@ -16,17 +23,19 @@ namespace Velmora.Desktop;
 internal sealed class Tour
 {
     private readonly App _app;
+    private readonly TourMatch _match;
     private readonly string _folder;
     private readonly Queue<Step> _steps;
     private readonly List<InputEvent> _events = [];
     private int _wait;
 
-    public Tour(App app, string folder)
+    public Tour(App app, string folder, TourMatch match, TourPart part)
     {
         _app = app;
+        _match = match;
         _folder = folder;
         Directory.CreateDirectory(folder);
-        _steps = new Queue<Step>(Script());
+        _steps = new Queue<Step>(Script(part));
     }
 
     public bool Failed { get; private set; }
@@ -41,27 +50,58 @@ internal sealed class Tour
 
     private sealed record Picture(string Name) : Step;
 
-    private sealed record Do(Action<App> Act) : Step;
-
     /// <summary>One pointer event at a point the app's state gives, as a gesture on the table is made.</summary>
     private sealed record Pointer(InputKind Kind, Func<App, SKPoint> At) : Step;
 
-    private static IEnumerable<Step> Script() =>
+    /// <summary>Something the scripted match does by itself: opens its cards, or is won.</summary>
+    private sealed record Match(bool Win) : Step;
+
+    private static IEnumerable<Step> Script(TourPart part) => part == TourPart.Screens ? Screens() : RealMatch();
+
+    /// <summary>Every screen around a match, with a scripted match that opens its cards and is won on cue.</summary>
+    private static IEnumerable<Step> Screens() =>
     [
-        new Wait(30), new Picture("landing"),
+        new Wait(10), new Picture("splash"),
+        new Wait(70), new Picture("welcome"), new Click("LET'S PLAY"), new Wait(20), new Picture("landing"),
         new Click("settings"), new Wait(20), new Picture("settings"),
         new Click("MUSIC"), new Click("GUIDE LINE"), new Wait(10), new Picture("settings-changed"),
         new Click("MUSIC"), new Click("GUIDE LINE"),
         new Click("close"), new Wait(15), new Picture("landing-again"),
-        new Do(app => app.Matches.Session.Start(new MatchSetup(GameMode.BlackWhite, PlayType.SinglePlayer, Level.Medium))),
-        new Wait(15), new Picture("match-opening"),
-        // After the camera's swing and the formation's, a click on the board leaves the formation as it is.
-        new Wait(300), new Pointer(InputKind.PointerDown, app => OnBoard(app, -150, 0)), new Wait(2),
+        new Click("HELP"), new Wait(15), new Click("OBJECTIVES"), new Wait(10), new Picture("help"), new Press(Key.Escape),
+        new Click("ABOUT"), new Wait(40), new Picture("about"), new Press(Key.Escape),
+        new Press(Key.Escape), new Wait(10), new Picture("quit-question"), new Click("NO"),
+        new Click("QUICK PLAY"), new Wait(15), new Picture("chooser"),
+        new Click("PASS AND PLAY"), new Click("PLAY"), new Wait(15), new Picture("pass-and-play"), new Press(Key.Escape),
+        new Click("SINGLE PLAYER"), new Click("PLAY"), new Wait(15), new Click("MEDIUM"), new Picture("levels"),
+        new Click("CONTINUE"), new Wait(15), new Click("BLACK OR WHITE"), new Picture("quick-play"),
+        new Click("PLAY"), new Wait(15), new Click("WHITE"), new Picture("colours"),
+        new Click("CONTINUE"), new Wait(12), new Picture("entry-fee"),
+        new Wait(150), new Match(false), new Wait(20), new Picture("rules-card"), new Click("GOT IT"), new Wait(10), new Picture("rotation-card"),
+        new Click("GOT IT"), new Wait(10), new Picture("aim-card"), new Click("GOT IT"), new Wait(80), new Picture("tutorial"), new Click("HIDE"),
+        new Click("pause"), new Wait(20), new Picture("pause"),
+        new Click("QUIT"), new Wait(5), new Picture("quit-match"), new Click("NO"),
+        new Click("RESUME"), new Wait(60), new Picture("resume-count-down"), new Wait(150),
+        new Match(true), new Wait(30), new Picture("result-banner"), new Wait(200), new Picture("result"),
+        new Click("PLAY AGAIN"), new Wait(20), new Picture("replay-colours"), new Click("CONTINUE"), new Wait(20),
+        new Click("pause"), new Wait(10), new Click("QUIT"), new Click("YES"), new Wait(20), new Picture("home-after-quit"),
+        new Click("STORE"), new Wait(10), new Picture("no-internet"), new Click("OK"),
+    ];
+
+    /// <summary>A real board against the computer, reached by the menus and played by mouse.</summary>
+    private static IEnumerable<Step> RealMatch() =>
+    [
+        new Wait(80), new Click("LET'S PLAY"), new Wait(20),
+        new Click("QUICK PLAY"), new Wait(15), new Click("SINGLE PLAYER"), new Click("PLAY"), new Wait(15),
+        new Click("MEDIUM"), new Click("CONTINUE"), new Wait(15), new Click("BLACK OR WHITE"), new Click("PLAY"), new Wait(15),
+        new Click("WHITE"), new Click("CONTINUE"), new Wait(160), new Picture("match-opening"),
+        new Click("GOT IT"), new Wait(10), new Click("GOT IT"), new Wait(10), new Click("GOT IT"),
+        // After the formation's swing, a click on the board leaves the formation as it is.
+        new Wait(240), new Pointer(InputKind.PointerDown, app => OnBoard(app, -150, 0)), new Wait(2),
         new Pointer(InputKind.PointerUp, app => OnBoard(app, -150, 0)), new Wait(30), new Picture("match-aiming"),
         new Pointer(InputKind.PointerDown, app => OnPowerBar(app, 0.3f)), new Wait(2),
         new Pointer(InputKind.PointerMove, app => OnPowerBar(app, 0.85f)), new Wait(2),
         new Pointer(InputKind.PointerUp, app => OnPowerBar(app, 0.85f)), new Wait(12), new Picture("match-moving"),
-        new Do(app => app.Matches.Session.Leave()), new Wait(5),
+        new Wait(60), new Click("pause"), new Wait(10), new Click("QUIT"), new Click("YES"), new Wait(20), new Picture("match-home"),
     ];
 
     private static SKPoint OnBoard(App app, float x, float z)
@@ -105,15 +145,19 @@ internal sealed class Tour
                 _events.Add(InputEvent.Up(rect.MidX, rect.MidY));
                 _wait = 2;
                 break;
-            case Do step:
-                _steps.Dequeue();
-                step.Act(_app);
-                break;
             case Pointer pointer:
                 _steps.Dequeue();
                 var at = pointer.At(_app);
                 _events.Add(new InputEvent(pointer.Kind, at));
                 _wait = 1;
+                break;
+            case Match match:
+                _steps.Dequeue();
+                if (match.Win)
+                    _match.Win();
+                else
+                    _match.OpenCards();
+                _wait = 2;
                 break;
             case Press press:
                 _steps.Dequeue();

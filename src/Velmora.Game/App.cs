@@ -62,14 +62,21 @@ public sealed class App : IDisposable, IErrorSink
             Kit, Settings, BackKey, ReturnHome);
         UnhandledInput += Matches.Take;
 
-        AddPage(Page.Landing, new LandingScreen(Kit, SettingsFlow, Version));
         AddPage(Page.GameScreen, Matches.Hud);
-        AddPage(Page.Settings, new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
+        Session = services.MatchSession ?? Matches.Session;
+        Menus = new MenuModule(
+            new MenuServices(Kit, Pages, Popup, Sound, Settings, SettingsFlow, Wallet, Account, Selection, Match, Session, services.Preferences,
+                Scheduler, Tweener, Scope, BackKey, ReturnHome, Lifecycle, services.Launcher, services.WallClock, new Random(services.Seed), Version)
+            {
+                Neighbours = services.Neighbours with { Accounts = Backend.Screens },
+            },
+            AddPage,
+            new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
+        EachFrame += Menus.Flows.Watchdogs.Frame;
         AddAccountDialogs();
         Ui.Add(new Appearance(new PopupView(Kit, Popup).Root, () => Popup.IsShown, 0.92f));
         Ui.Add(new ToastView(Kit, Toasts).Root);
 
-        Pages.Show(Page.Landing);
         Sound.StartMusic();
     }
 
@@ -111,6 +118,15 @@ public sealed class App : IDisposable, IErrorSink
 
     public MatchContext Match { get; } = new();
 
+    /// <summary>The match being played, as the screens around it see it.</summary>
+    public IMatchSession Session { get; }
+
+    /// <summary>The menus and the match screens.</summary>
+    public MenuModule Menus { get; }
+
+    /// <summary>Minimised or shown, and the request to quit.</summary>
+    public Lifecycle Lifecycle { get; } = new();
+
     /// <summary>What the 3-D table shows this frame; the window's renderer reads it.</summary>
     public TableFrame Table { get; } = new();
 
@@ -139,6 +155,9 @@ public sealed class App : IDisposable, IErrorSink
 
     /// <summary>Failures that no screen handled, in order; the window logs them.</summary>
     public IReadOnlyList<Exception> Errors => _errors;
+
+    /// <summary>Raised each frame after the delayed calls, for the checks that watch every frame.</summary>
+    public event Action? EachFrame;
 
     /// <summary>Raised when an input is left for the board (nothing in the interface took it).</summary>
     public event Action<InputEvent>? UnhandledInput;
@@ -173,6 +192,7 @@ public sealed class App : IDisposable, IErrorSink
                 UnhandledInput?.Invoke(e);
         }
         Scheduler.Run();
+        EachFrame?.Invoke();
         Tweener.Update();
         Matches.Frame();
         Ui.Update((float)Clock.RealDelta);
@@ -208,6 +228,7 @@ public sealed class App : IDisposable, IErrorSink
     public void Dispose()
     {
         Scope.End();
+        Menus.Dispose();
         Backend.Dispose();
         _ground.Dispose();
         _fonts.Dispose();

@@ -23,6 +23,12 @@ public sealed record AppServices(Preferences Preferences, IAudioOutput Audio, IC
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>The screens and services of the other folders that the menus lead to.</summary>
+    public Shell.Neighbours Neighbours { get; init; } = new();
+
+    /// <summary>The match's session; the table's own one when none is given.</summary>
+    public Shell.IMatchSession? MatchSession { get; init; }
+
     /// <summary>Makes a fresh random id (32 hex digits): device ids and balance batches.</summary>
     public Func<string> NewId { get; init; } = SeededIds(1);
 

@@ -53,6 +53,9 @@ public class Widget
     /// <summary>True when pointer presses stop here even outside any control: a modal backdrop.</summary>
     public bool BlocksInput { get; set; }
 
+    /// <summary>When set and false, presses pass through this widget and its children as if it were not there (a layer on its way out).</summary>
+    public Func<bool>? TakesInputWhen { get; set; }
+
     /// <summary>Children may paint outside the bounds unless this is set.</summary>
     public bool ClipChildren { get; set; }
 
@@ -241,7 +244,7 @@ public class Widget
     /// <summary>The deepest widget that takes a press at <paramref name="parentPoint"/>, front first.</summary>
     internal Widget? HitTest(SKPoint parentPoint)
     {
-        if (!IsShown || Alpha <= 0.001f)
+        if (!IsShown || Alpha <= 0.001f || TakesInputWhen?.Invoke() == false)
             return null;
         if (!LocalToParent.TryInvert(out var inverse))
             return null;

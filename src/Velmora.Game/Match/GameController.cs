@@ -26,6 +26,8 @@ internal sealed class GameController
         {
             Phase = LoopPhase.Aiming;
             parts.Aiming.Begin(side, aim);
+            if (side == Side.User && _table.Toss.Breaker == Side.Computer && !_userHasStruck)
+                TutorialCue?.Invoke(TutorialStep.StrikerHint);
         };
         parts.HandOver.ComputerTurn += aim =>
         {
@@ -40,11 +42,36 @@ internal sealed class GameController
         };
     }
 
+    private bool _userHasStruck;
+    private bool _formationTouched;
+
     public LoopPhase Phase { get; private set; } = LoopPhase.Starting;
+
+    /// <summary>Raised when the camera has swung round: the screens may show their cards, then call <see cref="BeginFirstTurn"/>.</summary>
+    public event Action? ReadyForFirstTurn;
+
+    /// <summary>Raised when a step of the controls tutorial is due.</summary>
+    public event Action<int>? TutorialCue;
+
+    /// <summary>True while the board waits for the screens' opening cards to close.</summary>
+    public bool AwaitsFirstTurn { get; private set; }
+
+    /// <summary>The opening cards have closed: the board goes on to the formation's swing. Only the first call of a board counts.</summary>
+    public void BeginFirstTurn()
+    {
+        if (!AwaitsFirstTurn)
+            return;
+        AwaitsFirstTurn = false;
+        Phase = LoopPhase.Opening;
+        TutorialCue?.Invoke(_table.Toss.Breaker == Side.User || _table.IsPassAndPlay ? TutorialStep.FormationHint : TutorialStep.Stop);
+    }
 
     public MatchTable Table => _table;
 
     public MatchParts Parts => _parts;
+
+    /// <summary>False until the other side has struck once.</summary>
+    public bool OpponentHadTurn { get; private set; }
 
     /// <summary>Physics steps run in this match.</summary>
     public long Steps { get; private set; }
@@ -115,7 +142,7 @@ internal sealed class GameController
                 break;
             case LoopPhase.Starting:
                 Phase = LoopPhase.Idle;
-                _parts.Opening.Start(() => Phase = LoopPhase.Opening);
+                _parts.Opening.Start(OpeningFlownIn);
                 break;
             case LoopPhase.Opening:
                 Phase = LoopPhase.Swing;
@@ -126,6 +153,11 @@ internal sealed class GameController
                     AfterSwing();
                 break;
             case LoopPhase.TurningFormation:
+                if (!_formationTouched && _parts.Input.IsDown)
+                {
+                    _formationTouched = true;
+                    TutorialCue?.Invoke(TutorialStep.StrikerHint);
+                }
                 if (_parts.Opening.StepTurning())
                     BeginBreak();
                 break;
@@ -141,6 +173,15 @@ internal sealed class GameController
                 Move();
                 break;
         }
+    }
+
+    private void OpeningFlownIn()
+    {
+        AwaitsFirstTurn = true;
+        if (ReadyForFirstTurn is null)
+            BeginFirstTurn();
+        else
+            ReadyForFirstTurn();
     }
 
     private void AfterSwing()
@@ -163,6 +204,10 @@ internal sealed class GameController
 
     private void Release(Side striker, Vec2 shot)
     {
+        if (striker == Side.User)
+            _userHasStruck = true;
+        else
+            OpponentHadTurn = true;
         var at = _table.Board.Striker.Position;
         LastShot = shot;
         _table.Shot.Release(shot);

@@ -73,15 +73,6 @@ internal sealed class HudModel(MatchSession session, Settings settings)
             session.Power.Arm();
     }
 
-    /// <summary>The pause button shows once the opening's camera has swung round to the table.</summary>
-    public bool PauseShown => Match is { } m && m.Parts.Opening.TossSettled && session.IsRunning;
-
-    public bool IsPaused => session.IsPaused && !session.Pauses.IsResuming;
-
-    public void Pause() => session.Pause();
-
-    public void Resume() => session.Resume();
-
     /// <summary>The cut-scene's black, 0 to 1.</summary>
     public float Curtain => (Match?.Intro?.Curtain ?? 0) / 255f;
 }

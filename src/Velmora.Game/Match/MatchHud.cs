@@ -10,10 +10,10 @@ namespace Velmora.Game.Match;
 
 /// <summary>
 /// The game screen over the table: the two player cards at the top corners, the banner between them,
-/// the power bar at the right edge and the pause button at the bottom left, all outside the playing
-/// surface; the far player of facing pass and play gets the bar and the button turned to them.
+/// the power bar at the right edge, all outside the playing surface; the far player of facing pass and
+/// play gets the bar turned to them. The pause button and page are the match screens'.
 /// </summary>
-internal sealed class MatchHud(Kit kit, HudModel hud, Action goHome) : View
+internal sealed class MatchHud(Kit kit, HudModel hud) : View
 {
     protected override Widget Build()
     {
@@ -23,9 +23,6 @@ internal sealed class MatchHud(Kit kit, HudModel hud, Action goHome) : View
         root.Add(Banner());
         root.Add(PowerColumn(turned: false)).ShownWhen(() => hud.PowerShown && !hud.ControlsTurned);
         root.Add(PowerColumn(turned: true)).ShownWhen(() => hud.PowerShown && hud.ControlsTurned);
-        root.Add(PauseButton(turned: false)).ShownWhen(() => hud.PauseShown && !hud.IsPaused && !hud.ControlsTurned);
-        root.Add(PauseButton(turned: true)).ShownWhen(() => hud.PauseShown && !hud.IsPaused && hud.ControlsTurned);
-        root.Add(PauseBox()).ShownWhen(() => hud.IsPaused);
         root.Add(new Decor((c, r) =>
         {
             using var black = new SKPaint { Color = SKColors.Black.WithAlpha((byte)(hud.Curtain * 255)) };
@@ -104,28 +101,5 @@ internal sealed class MatchHud(Kit kit, HudModel hud, Action goHome) : View
         hit.Offset = new SKPoint(-14, 0);
         hit.ShownWhen(() => !hud.DragHit);
         return column;
-    }
-
-    private Widget PauseButton(bool turned)
-    {
-        var button = kit.RoundButton(MaterialIconKind.Pause, hud.Pause, 60, turned ? "pause turned" : "pause");
-        button.Anchor = new SKPoint(turned ? 1 : 0, turned ? 0 : 1);
-        button.Pivot = button.Anchor;
-        button.Offset = new SKPoint(turned ? -24 : 24, turned ? 130 : -24);
-        button.Rotation = turned ? 180 : 0;
-        return button;
-    }
-
-    private Widget PauseBox()
-    {
-        var layer = new Widget { Fill = SKRect.Empty, Name = "pause box" };
-        layer.Add(kit.Veil());
-        var panel = layer.Add(kit.Panel(new SKSize(420, 300), Skin.LargeRadius));
-        panel.Anchor = panel.Pivot = new SKPoint(0.5f, 0.5f);
-        var column = panel.Add(new Stack(Axis.Vertical) { Fill = new SKRect(32, 28, 32, 28), Spacing = 16 });
-        column.Add(kit.Heading("Game paused", 38));
-        column.Add(kit.Button("Resume", MaterialIconKind.Play, hud.Resume, ButtonLook.Gold, 300, 64));
-        column.Add(kit.Button("Home", MaterialIconKind.Home, goHome, ButtonLook.Teal, 300, 60));
-        return layer;
     }
 }

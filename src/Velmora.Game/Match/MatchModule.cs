@@ -17,9 +17,7 @@ public sealed class MatchModule
     public MatchModule(MatchServices services, Kit kit, Settings settings, BackKey backKey, ReturnHome returnHome)
     {
         _session = new MatchSession(services);
-        Hud = new MatchHud(kit, new HudModel(_session, settings), returnHome.Run).Root;
-        backKey.Add("match", () => _session.IsRunning && !_session.IsPaused, _session.Pause);
-        backKey.Add("match paused", () => _session.IsRunning && _session.Pauses.IsPaused && !_session.Pauses.IsResuming, _session.Resume);
+        Hud = new MatchHud(kit, new HudModel(_session, settings)).Root;
         returnHome.Add("match", _session.Leave);
     }
 

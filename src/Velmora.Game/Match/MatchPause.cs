@@ -3,8 +3,9 @@ using Velmora.Engine.Timing;
 namespace Velmora.Game.Match;
 
 /// <summary>
-/// Holds a match still: its steps, delayed calls and tweens stop where they are. Resuming counts
-/// "3", "2", "1" on a scope of its own, the only thing that runs, and then lets the match go on.
+/// Holds a match still: its steps, delayed calls and tweens stop where they are until it resumes.
+/// The pause page counts "3", "2", "1" before it asks for the resume, so that only its count-down
+/// runs meanwhile.
 /// </summary>
 internal sealed class MatchPause(CountDown countDown)
 {
@@ -39,8 +40,7 @@ internal sealed class MatchPause(CountDown countDown)
     {
         if (!IsPaused || IsResuming || _resume is null)
             return;
-        IsResuming = true;
-        countDown.Start(_resume, Release);
+        Release();
     }
 
     private void Release()

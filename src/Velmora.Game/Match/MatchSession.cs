@@ -37,6 +37,12 @@ internal sealed class MatchSession : IMatchSession
 
     public event Action<MatchResult>? Decided;
 
+    public event Action<int>? ReadyForFirstTurn;
+
+    public event Action<int>? TutorialCue;
+
+    public void BeginFirstTurn() => Current?.BeginFirstTurn();
+
     /// <summary>The match being played, or null.</summary>
     public GameController? Current { get; private set; }
 
@@ -63,7 +69,10 @@ internal sealed class MatchSession : IMatchSession
         var run = new MatchRun(s.Scheduler, s.Tweener, play, s.Sound, s.Toasts, s.Settings, s.UiSize, _input, _power, _countDown, Mode, Network);
         var table = new MatchTable(setup, Mode.Rules, s.Seed + _matches++);
         var controller = new GameController(table, new MatchParts(table, run));
-        controller.Decided += outcome => OnDecided(table, outcome, play);
+        controller.Decided += outcome => OnDecided(controller, table, outcome, play);
+        controller.TutorialCue += step => TutorialCue?.Invoke(step);
+        if (ReadyForFirstTurn is not null)
+            controller.ReadyForFirstTurn += () => ReadyForFirstTurn?.Invoke(1);
         _power.Reset();
         SavedGame.Delete(s.Preferences, setup.Mode);
         s.Context.Start(setup.Mode, setup.PlayType, setup.Level, setup.LocalSide, table.Toss.UserColour, setup.Opponent, setup.IsContest);
@@ -123,14 +132,17 @@ internal sealed class MatchSession : IMatchSession
         if (e.Kind == InputKind.Tilt)
         {
             if (!_pause.IsPaused)
+            {
                 match.Parts.Camera.TiltBy(e.Delta, _services.Clock.RealDelta);
+                TutorialCue?.Invoke(TutorialStep.PowerHint);
+            }
             return;
         }
         if (!_pause.IsPaused)
             _input.Add(e);
     }
 
-    private void OnDecided(MatchTable table, BoardOutcome outcome, Scope play)
+    private void OnDecided(GameController controller, MatchTable table, BoardOutcome outcome, Scope play)
     {
         if (Mode.BoardDecided(outcome))
             return;
@@ -140,7 +152,12 @@ internal sealed class MatchSession : IMatchSession
             outcome.Winner,
             points ? ledger.Points(Side.User) : outcome.Winner == Side.User ? outcome.AnnouncedScore : 0,
             points ? ledger.Points(Side.Computer) : outcome.Winner == Side.Computer ? outcome.AnnouncedScore : 0,
-            outcome.Reason);
+            outcome.Reason)
+        {
+            Honours = table.Referee.Honours,
+            QueenCoveredBy = ledger.QueenCoveredBy,
+            OpponentHadTurn = controller.OpponentHadTurn,
+        };
         void Announce()
         {
             IsRunning = false;

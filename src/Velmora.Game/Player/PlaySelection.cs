@@ -39,11 +39,25 @@ public sealed class PlaySelection
 
     public PassAndPlaySeating Seating { get; set; } = PassAndPlaySeating.OppositeEnds;
 
+    /// <summary>The two names typed on the pass-and-play menu.</summary>
+    public string Player1Name { get; set; } = "PLAYER 1";
+
+    public string Player2Name { get; set; } = "PLAYER 2";
+
     /// <summary>Within Wi-Fi play: true to host a room, false to join one.</summary>
     public bool HostsLocalRoom { get; set; } = true;
 
     /// <summary>The mode's number for online, challenge and invitation play: 1 to 5, 0 in single player.</summary>
     public static int NetworkNumberOf(GameMode mode) => (int)mode + 1;
+
+    /// <summary>The landing-page family a mode belongs to.</summary>
+    public static ModeFamily FamilyOf(GameMode mode) => mode switch
+    {
+        GameMode.BlackWhite or GameMode.FreeStyle => ModeFamily.QuickPlay,
+        GameMode.Tournament => ModeFamily.Tournament,
+        GameMode.TrickShot => ModeFamily.TrickShot,
+        _ => ModeFamily.Timer,
+    };
 
     /// <summary>Forgets the choices, as the return home does.</summary>
     public void Clear()

@@ -23,7 +23,7 @@ public sealed class Appearance : Widget
         Name = content.Name;
         Add(content);
         ShownWhen(() => _wanted() || _progress > 0);
-        EnabledWhen(_wanted);
+        TakesInputWhen = _wanted;
     }
 
     public float GrowFrom { get; }

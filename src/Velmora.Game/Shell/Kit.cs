@@ -11,6 +11,9 @@ public sealed class Kit(Theme theme, Action click)
 {
     public Theme Theme { get; } = theme;
 
+    /// <summary>The click every control plays before its action.</summary>
+    public Action Click { get; } = click;
+
     /// <summary>A captioned button; at most one gold one a screen.</summary>
     public Button Button(string caption, MaterialIconKind? icon, Action onClick, ButtonLook look = ButtonLook.Teal, float width = 240, float height = 64)
     {
@@ -19,7 +22,7 @@ public sealed class Kit(Theme theme, Action click)
             Name = caption,
             Size = new SKSize(width, height),
             PressDepth = 4,
-            Feedback = click,
+            Feedback = Click,
         };
         var lip = height > 44 ? 5f : 3.5f;
         var captionSize = Math.Min(30, height * 0.45f);
@@ -33,7 +36,7 @@ public sealed class Kit(Theme theme, Action click)
     /// <summary>A round brass-rimmed icon button.</summary>
     public Button RoundButton(MaterialIconKind icon, Action onClick, float size = 56, string? name = null)
     {
-        var button = new Button(onClick, Skin.RoundButton) { Size = new SKSize(size, size), Feedback = click, Name = name ?? icon.ToString() };
+        var button = new Button(onClick, Skin.RoundButton) { Size = new SKSize(size, size), Feedback = Click, Name = name ?? icon.ToString() };
         button.Add(new Icon(Theme.Icon(icon), Palette.Ivory) { Fill = new SKRect(size * 0.2f, size * 0.2f, size * 0.2f, size * 0.2f) });
         return button;
     }
@@ -50,7 +53,7 @@ public sealed class Kit(Theme theme, Action click)
     public Widget Well(SKSize size) => new Decor((c, r) => Skin.Well(c, r)) { Size = size };
 
     public Toggle Toggle(Func<bool> isOn, Action<bool> set, string name) =>
-        new(isOn, set, Skin.Toggle) { Size = new SKSize(64, 34), Feedback = click, Name = name };
+        new(isOn, set, Skin.Toggle) { Size = new SKSize(64, 34), Feedback = Click, Name = name };
 
     public Slider Slider(Func<float> value, Action<float> set, string name, float width = 260) =>
         new(value, set, Skin.Slider) { Size = new SKSize(width, 34), Name = name };

@@ -26,7 +26,24 @@ public sealed record MatchSetup(GameMode Mode, PlayType PlayType, Level Level)
 }
 
 /// <summary>How a board or match ended, as the rules decided it.</summary>
-public sealed record MatchResult(Side? Winner, int UserPoints, int OpponentPoints, ResultReason Reason);
+/// <param name="Winner">The side the rules declared the winner; null when nobody won.</param>
+/// <param name="UserPoints">The first player's points (this device's player), as the page shows them.</param>
+/// <param name="OpponentPoints">The other side's points.</param>
+public sealed record MatchResult(Side? Winner, int UserPoints, int OpponentPoints, ResultReason Reason)
+{
+    /// <summary>The bonuses the first player earned; null when the mode has none.</summary>
+    public Honours? Honours { get; init; }
+
+    public Side? QueenCoveredBy { get; init; }
+
+    /// <summary>Boards finished on the timer ladder (10 when the ladder was won), and the gold they gave.</summary>
+    public int BlitzLevel { get; init; }
+
+    public int BlitzGold { get; init; }
+
+    /// <summary>False when the turn never passed to the other side.</summary>
+    public bool OpponentHadTurn { get; init; } = true;
+}
 
 /// <summary>
 /// The running match, as the screens around it see it: started from a set-up, paused and resumed
@@ -40,6 +57,18 @@ public interface IMatchSession
 
     /// <summary>Raised once, at the moment the rules decide the match.</summary>
     event Action<MatchResult>? Decided;
+
+    /// <summary>
+    /// Raised when a board's opening has flown in, with the board's number (1 for the first): the
+    /// screens show their opening cards and then call <see cref="BeginFirstTurn"/>.
+    /// </summary>
+    event Action<int>? ReadyForFirstTurn;
+
+    /// <summary>Raised when a step of the controls tutorial is due (0 to 5), or 10 to stop it.</summary>
+    event Action<int>? TutorialCue;
+
+    /// <summary>Decides who strikes first and starts the first turn of the board.</summary>
+    void BeginFirstTurn();
 
     void Start(MatchSetup setup);
 

@@ -17,13 +17,30 @@ public sealed class GameDriver : IDisposable
 
     private readonly List<InputEvent> _pending = [];
 
-    private GameDriver(Preferences preferences)
+    private GameDriver(Preferences preferences, GameOptions options)
     {
         Preferences = preferences;
         Audio = new RecordingAudio();
-        App = new App(new AppServices(preferences, Audio, new MemoryClipboard(), new RecordingLauncher(), new QuietSounds()));
+        Session = new FakeMatchSession();
+        Neighbours = new FakeNeighbours { IsOnline = options.Online, IsReady = options.VideoReady };
+        App = new App(new AppServices(preferences, Audio, new MemoryClipboard(), Launcher, new QuietSounds())
+        {
+            MatchSession = options.RealMatch ? null : Session,
+            WallClock = Clock,
+            Neighbours = Velmora.Game.Shell.Neighbours.All(Neighbours),
+        });
         Frame();
     }
+
+    public FakeMatchSession Session { get; }
+
+    public FakeNeighbours Neighbours { get; }
+
+    public RecordingLauncher Launcher { get; } = new();
+
+    public Engine.Platform.ManualWallClock Clock { get; } = new(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero));
+
+    public long Coins => App.Wallet.Coins;
 
     public App App { get; }
 
@@ -34,14 +51,54 @@ public sealed class GameDriver : IDisposable
 
     public RecordingAudio Audio { get; }
 
-    public static GameDriver OnLandingPage(Preferences? preferences = null) => new(preferences ?? new Preferences());
+    /// <summary>A game on the landing page whose screens play the real match, for tests of the match itself.</summary>
+    public static GameDriver ForMatch(Preferences? preferences = null) => OnLandingPage(preferences, realMatch: true);
+
+    /// <summary>A game past its splash and first-run greeting, on the landing page.</summary>
+    public static GameDriver OnLandingPage(Preferences? preferences = null, long? coins = null, bool online = false, bool videoReady = false, bool realMatch = false)
+    {
+        preferences ??= new Preferences();
+        if (coins is { } c)
+            preferences.SetString(Velmora.Game.Player.Wallet.CoinsKey, c.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var game = new GameDriver(preferences, new GameOptions(online, videoReady, realMatch));
+        game.Wait(1.2);
+        if (game.IsShown("LET'S PLAY"))
+            game.Click("LET'S PLAY");
+        return game;
+    }
+
+    /// <summary>A game just started, its splash still up.</summary>
+    public static GameDriver Starting(Preferences? preferences = null) => new(preferences ?? new Preferences(), new GameOptions(false, false));
 
     /// <summary>Starts a new game on the same stored preferences, as a restart does.</summary>
     public GameDriver Restart()
     {
         var text = Preferences.ToJson();
         Dispose();
-        return new GameDriver(Preferences.FromJson(text));
+        return OnLandingPage(Preferences.FromJson(text));
+    }
+
+    public bool IsPage(Page page) => App.Pages.IsShown(page);
+
+    /// <summary>Quick play against the computer, up to the colour panel's choice.</summary>
+    public GameDriver ChooseBlackOrWhite(string level = "MEDIUM", string colour = "WHITE") =>
+        Click("QUICK PLAY").Click("SINGLE PLAYER").Click("PLAY").Click(level).Click("CONTINUE").Click("BLACK OR WHITE").Click("PLAY").Click(colour);
+
+    /// <summary>From the landing page into a running black-or-white match, the fee paid.</summary>
+    public GameDriver StartBlackOrWhite(string colour = "WHITE") => ChooseBlackOrWhite(colour: colour).Click("CONTINUE").Wait(3);
+
+    public GameDriver StartFreeStyle() =>
+        Click("QUICK PLAY").Click("SINGLE PLAYER").Click("PLAY").Click("EASY").Click("CONTINUE").Click("FREE STYLE").Click("PLAY").Wait(3);
+
+    /// <summary>Starts a match straight away, past the menus, with the opening cards ticked "don't show again" and the tutorial off.</summary>
+    public GameDriver StartMatch(MatchSetup setup)
+    {
+        App.Settings.SetTutorial(false);
+        Preferences.SetInt(Velmora.Game.Screens.OpeningCards.CloseGeneralRulesKey, 1);
+        Preferences.SetInt(Velmora.Game.Screens.OpeningCards.CloseAngularKey, 1);
+        Preferences.SetInt(Velmora.Game.Screens.OpeningCards.AimCloseKey, 1);
+        App.Matches.Session.Start(setup);
+        return this;
     }
 
     public GameDriver Frame(int count = 1)
@@ -163,6 +220,8 @@ public sealed class RecordingAudio : IAudioOutput
     {
     }
 }
+
+public sealed record GameOptions(bool Online, bool VideoReady, bool RealMatch = false);
 
 public sealed class RecordingLauncher : ILauncher
 {

@@ -15,9 +15,9 @@ public sealed class GameScreenTests
     [InlineData(1280, 1280)]
     public void The_game_screen_never_covers_the_playing_surface(float width, float height)
     {
-        using var game = GameDriver.OnLandingPage();
+        using var game = GameDriver.ForMatch();
         game.App.Resize(new SKSize(width, height));
-        game.App.Matches.Session.Start(new MatchSetup(GameMode.BlackWhite, PlayType.SinglePlayer, Level.Easy));
+        game.StartMatch(new MatchSetup(GameMode.BlackWhite, PlayType.SinglePlayer, Level.Easy));
         game.UntilPhase(LoopPhase.TurningFormation).ClickOnBoard(new Vec2(-150, 0)).UntilPhase(LoopPhase.Aiming);
 
         SKPoint[] surface =
@@ -64,14 +64,12 @@ public sealed class GameScreenTests
     [Fact]
     public void The_cards_show_each_side_its_colour_and_count_and_the_banner_says_whose_turn_it_is()
     {
-        using var game = GameDriver.OnLandingPage();
-        game.App.Matches.Session.Start(new MatchSetup(GameMode.BlackWhite, PlayType.SinglePlayer, Level.Easy));
+        using var game = GameDriver.ForMatch();
+        game.StartMatch(new MatchSetup(GameMode.BlackWhite, PlayType.SinglePlayer, Level.Easy));
         game.Wait(0.5);
         Assert.Equal("3", Text(game, "banner text"));
-        Assert.False(game.IsShown("pause"));
 
         game.UntilPhase(LoopPhase.TurningFormation);
-        Assert.True(game.IsShown("pause"));
         Assert.Equal("You", Text(game, "player name"));
         Assert.Equal("Computer", Text(game, "opponent name"));
         Assert.Equal("0", Text(game, "player count"));
@@ -83,19 +81,22 @@ public sealed class GameScreenTests
     }
 
     [Fact]
-    public void Escape_pauses_and_resumes_and_home_from_the_pause_box_leaves_the_match()
+    public void Escape_pauses_and_resumes_and_quitting_from_the_pause_page_leaves_the_match()
     {
-        using var game = GameDriver.OnLandingPage();
-        game.App.Matches.Session.Start(new MatchSetup(GameMode.FreeStyle, PlayType.SinglePlayer, Level.Easy));
+        using var game = GameDriver.ForMatch();
+        game.StartMatch(new MatchSetup(GameMode.FreeStyle, PlayType.SinglePlayer, Level.Easy));
         game.UntilPhase(LoopPhase.TurningFormation);
 
         game.Press(Engine.Input.Key.Escape);
-        Assert.True(game.IsShown("pause box"));
+        Assert.True(game.App.Pages.IsShown(Page.Pause));
+        Assert.True(game.App.Matches.Session.IsPaused);
         game.Press(Engine.Input.Key.Escape);
-        Assert.False(game.IsShown("pause box"));
-        Assert.Equal("3", Text(game, "banner text"));
+        Assert.False(game.App.Pages.IsShown(Page.Pause));
+        Assert.Equal("3", Text(game, "count down"));
 
-        game.Wait(3.5).Click("pause").Click("Home");
+        game.Wait(3.5);
+        Assert.False(game.App.Matches.Session.IsPaused);
+        game.Click("pause").Click("QUIT").Click("YES");
         Assert.Null(game.App.Matches.Internals.Current);
         Assert.False(game.App.Pages.IsShown(Page.GameScreen));
     }

@@ -11,7 +11,7 @@ public sealed class MatchPlayTests
     {
         MatchResult? result = null;
         game.App.Matches.Session.Decided += r => result = r;
-        game.App.Matches.Session.Start(setup);
+        game.StartMatch(setup);
         var player = new MousePlayer(game, seed);
         while (result is null && player.Shots < maxShots)
         {
@@ -34,7 +34,7 @@ public sealed class MatchPlayTests
     [InlineData(GameMode.FreeStyle, Level.Easy, 2)]
     public void A_board_against_the_computer_is_played_to_its_winner_by_mouse(GameMode mode, Level level, int seed)
     {
-        using var game = GameDriver.OnLandingPage();
+        using var game = GameDriver.ForMatch();
         game.FrameLength = 1.0 / 30;
 
         var result = PlayToTheEnd(game, new MatchSetup(mode, PlayType.SinglePlayer, level), seed);

@@ -13,9 +13,9 @@ public sealed class MatchTimingTests
 
     private static GameDriver AtTheBreak(double frameLength = GameDriver.FrameSeconds)
     {
-        var game = GameDriver.OnLandingPage();
+        var game = GameDriver.ForMatch();
         game.FrameLength = frameLength;
-        game.App.Matches.Session.Start(Single);
+        game.StartMatch(Single);
         game.UntilPhase(LoopPhase.TurningFormation).ClickOnBoard(new Vec2(-150, 0)).UntilPhase(LoopPhase.Aiming);
         return game;
     }
@@ -42,9 +42,9 @@ public sealed class MatchTimingTests
     [Fact]
     public void A_click_quicker_than_a_physics_step_is_not_lost()
     {
-        using var game = GameDriver.OnLandingPage();
+        using var game = GameDriver.ForMatch();
         game.FrameLength = 1.0 / 144;
-        game.App.Matches.Session.Start(Single);
+        game.StartMatch(Single);
         game.UntilPhase(LoopPhase.TurningFormation);
 
         // Press and release in one frame: the breaker's touch still ends the turning of the formation.
@@ -57,9 +57,9 @@ public sealed class MatchTimingTests
     [Fact]
     public void Leaving_cancels_every_call_and_tween_of_the_match()
     {
-        using var game = GameDriver.OnLandingPage();
+        using var game = GameDriver.ForMatch();
         var calls = game.App.Scheduler.PendingCount;
-        game.App.Matches.Session.Start(Single);
+        game.StartMatch(Single);
         game.Wait(1.5);
         Assert.True(game.App.Tweener.RunningCount > 0);
         game.App.Matches.Session.Leave();
@@ -81,8 +81,8 @@ public sealed class MatchTimingTests
     [MemberData(nameof(Phases))]
     public void A_pause_holds_everything_in_any_phase_and_the_match_goes_on_after_the_count_down(string phase)
     {
-        using var game = GameDriver.OnLandingPage();
-        game.App.Matches.Session.Start(Single with { UserColour = phase.StartsWith("computer") ? PieceColor.Black : PieceColor.White });
+        using var game = GameDriver.ForMatch();
+        game.StartMatch(Single with { UserColour = phase.StartsWith("computer") ? PieceColor.Black : PieceColor.White });
         switch (phase)
         {
             case "opening":
@@ -105,10 +105,7 @@ public sealed class MatchTimingTests
                 game.UntilPhase(LoopPhase.ComputerStrokeDue).Frame(5);
                 break;
         }
-        if (game.IsShown("pause"))
-            game.Click("pause");
-        else
-            game.App.Matches.Session.Pause();
+        game.Click("pause");
         var phaseBefore = game.Phase();
         var steps = game.Match().Steps;
         var board = BoardText(game);
@@ -120,11 +117,10 @@ public sealed class MatchTimingTests
         Assert.Equal(steps, game.Match().Steps);
         Assert.Equal(board, BoardText(game));
         Assert.Equal(camera, game.App.Table.Camera);
-        Assert.True(game.IsShown("pause box"));
+        Assert.True(game.App.Pages.IsShown(Page.Pause));
 
-        game.Click("Resume").Wait(2.5);
+        game.Click("RESUME").Wait(2.5);
         Assert.Equal(steps, game.Match().Steps);
-        Assert.Equal("1", game.App.Matches.Internals.CountDown.Text);
         game.Wait(1);
         Assert.True(game.Match().Steps > steps);
         if (phase != "aiming")

@@ -12,7 +12,7 @@ public sealed class PassAndPlayTests
     [Fact]
     public void Two_players_at_opposite_ends_play_a_board_to_its_winner_with_the_far_controls_turned_round()
     {
-        using var game = GameDriver.OnLandingPage();
+        using var game = GameDriver.ForMatch();
         game.FrameLength = 1.0 / 30;
         var setup = new MatchSetup(GameMode.FreeStyle, PlayType.PassAndPlay, Level.Medium) { Seating = PassAndPlaySeating.OppositeEnds };
         var farTurns = 0;
@@ -20,7 +20,7 @@ public sealed class PassAndPlayTests
 
         MatchResult? result = null;
         game.App.Matches.Session.Decided += r => result = r;
-        game.App.Matches.Session.Start(setup);
+        game.StartMatch(setup);
         var player = new MousePlayer(game, 5);
         while (result is null && player.Shots < 400)
         {
@@ -49,9 +49,9 @@ public sealed class PassAndPlayTests
     [Fact]
     public void Sharing_one_end_the_table_turns_to_the_second_player_and_back()
     {
-        using var game = GameDriver.OnLandingPage();
+        using var game = GameDriver.ForMatch();
         var setup = new MatchSetup(GameMode.BlackWhite, PlayType.PassAndPlay, Level.Medium) { Seating = PassAndPlaySeating.SameEnd };
-        game.App.Matches.Session.Start(setup);
+        game.StartMatch(setup);
         game.UntilPhase(LoopPhase.TurningFormation).ClickOnBoard(new Vec2(-150, 0)).UntilPhase(LoopPhase.Aiming);
         Assert.Equal(0, game.App.Table.Camera.HolderTurnDegrees);
 

@@ -11,7 +11,7 @@ public sealed class SavedGameAndIntroTests
     [Fact]
     public void A_saved_board_reads_back_as_it_was_and_the_next_match_of_the_mode_deletes_it()
     {
-        using var game = GameDriver.OnLandingPage();
+        using var game = GameDriver.ForMatch();
         var setup = new MatchSetup(GameMode.BlackWhite, PlayType.SinglePlayer, Level.Hard);
         MatchPlayTests.PlayToTheEnd(game, setup, seed: 3, maxShots: 4);
         var table = game.Match().Table;
@@ -33,7 +33,7 @@ public sealed class SavedGameAndIntroTests
         }
         Assert.StartsWith("[b]MATCH STATS[/b]\nUser - ", SavedGame.Stats(prefs, GameMode.BlackWhite));
 
-        game.App.Matches.Session.Start(setup);
+        game.StartMatch(setup);
         Assert.False(prefs.HasKey("SavedGameDataBlackWhite"));
         Assert.False(prefs.HasKey("turnChangeBlackWhite"));
         Assert.False(prefs.HasKey("userCoinBlackWhite"));
@@ -49,8 +49,8 @@ public sealed class SavedGameAndIntroTests
     [Fact]
     public void Only_black_or_white_and_free_style_are_saved()
     {
-        using var game = GameDriver.OnLandingPage();
-        game.App.Matches.Session.Start(new MatchSetup(GameMode.FreeStyle, PlayType.SinglePlayer, Level.Easy));
+        using var game = GameDriver.ForMatch();
+        game.StartMatch(new MatchSetup(GameMode.FreeStyle, PlayType.SinglePlayer, Level.Easy));
         game.Wait(0.5);
         SavedGame.Save(game.Preferences, game.Match().Table);
         Assert.True(game.Preferences.HasKey("SavedGameDataFreeStyle"));
@@ -65,8 +65,8 @@ public sealed class SavedGameAndIntroTests
     [Fact]
     public void The_intro_fades_in_from_black_circles_the_table_and_then_starts_the_match()
     {
-        using var game = GameDriver.OnLandingPage();
-        game.App.Matches.Session.Start(new MatchSetup(GameMode.BlackWhite, PlayType.SinglePlayer, Level.Easy));
+        using var game = GameDriver.ForMatch();
+        game.StartMatch(new MatchSetup(GameMode.BlackWhite, PlayType.SinglePlayer, Level.Easy));
         game.App.Matches.Internals.PlayIntro();
         game.Frame();
         Assert.True(game.IsShown("curtain"));

@@ -1,0 +1,31 @@
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Menu;
+
+/// <summary>The popup of too few coins: the balance, the store, and a video that pays coins.</summary>
+public sealed class CoinOffer(Pages pages, Guards guards, IShopScreens shop, IRewardedVideo video, Popup popup, Wallet wallet)
+{
+    public long Balance => wallet.Coins;
+
+    public void Close() => pages.Hide(Page.CoinOffer);
+
+    public void OpenStore()
+    {
+        Close();
+        if (guards.Online())
+            shop.OpenStore();
+    }
+
+    /// <summary>The video for coins; the advert service pays its reward.</summary>
+    public void WatchVideo()
+    {
+        if (!guards.Online())
+            return;
+        Close();
+        if (video.IsReady)
+            video.Play(_ => { });
+        else
+            popup.Show(PopupMessage.Notice(Screens.EntryFeePage.NoVideo));
+    }
+}

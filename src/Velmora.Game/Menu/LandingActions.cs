@@ -1,0 +1,86 @@
+using Velmora.Game.Player;
+using Velmora.Game.Screens;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Menu;
+
+/// <summary>What the landing page's buttons do, each a named action with its own checks.</summary>
+public sealed class LandingActions(Guards guards, Pages pages, Account account, Wallet wallet, IAccountScreens accounts, IShopScreens shop,
+    ISocialScreens social, IRewardedVideo video, IAnalytics analytics, Lifecycle lifecycle, SettingsFlow settings)
+{
+    public void SignIn()
+    {
+        if (account.IsSignedIn)
+            accounts.OpenAccount();
+        else if (guards.Online())
+            accounts.OpenSignIn();
+    }
+
+    public void Store()
+    {
+        if (!guards.Online())
+            return;
+        analytics.Hit("Store", "Click");
+        shop.OpenStore();
+    }
+
+    public void Statistics()
+    {
+        if (guards.Online() && guards.SignedIn())
+        {
+            analytics.Hit("Statistics", "Click");
+            social.OpenStatistics();
+        }
+    }
+
+    public void Leaderboard()
+    {
+        if (guards.Online() && guards.SignedIn())
+        {
+            analytics.Event("LB_Click");
+            social.OpenLeaderboard();
+        }
+    }
+
+    public void EarnCoins()
+    {
+        if (!guards.Online())
+            return;
+        analytics.Event("RewardedVideoAds", ("Ad_Network_Rewarded_Actions", "SPOT_GENERATED_"));
+        if (video.IsReady)
+            video.Play(_ => { });
+        else
+            pages.Show(Page.CoinOffer);
+    }
+
+    public void ShareCoins() => social.OpenShareCoins();
+
+    public void Alerts() => social.OpenChallengeAlerts();
+
+    public void ChallengeAFriend()
+    {
+        if (!guards.Online() || !guards.SignedIn() || !guards.Coins(EntryFees.NetworkMinimum))
+            return;
+        analytics.Hit("ChallengeAFriend-", "Click");
+        social.OpenChallengeAFriend();
+    }
+
+    public void Settings() => settings.Open();
+
+    public void Help()
+    {
+        analytics.Event("HELP_Click");
+        pages.Show(Page.Help);
+    }
+
+    public void About() => pages.Show(Page.About);
+
+    /// <summary>Escape on the landing page asks whether to leave the game.</summary>
+    public void AskQuit() => pages.Show(Page.QuitApp);
+
+    public void CancelQuit() => pages.Hide(Page.QuitApp);
+
+    public void Quit() => lifecycle.Quit();
+
+    public long Coins => wallet.Coins;
+}

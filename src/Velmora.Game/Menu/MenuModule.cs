@@ -1,0 +1,193 @@
+using Velmora.Engine.Platform;
+using Velmora.Engine.Storage;
+using Velmora.Engine.Timing;
+using Velmora.Engine.Tweens;
+using Velmora.Game.Art.Illustrations;
+using Velmora.Game.Player;
+using Velmora.Game.Screens;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Menu;
+
+/// <summary>What the menus and match screens are built from; the app hands each in by name.</summary>
+public sealed record MenuServices(
+    Kit Kit,
+    Pages Pages,
+    Popup Popup,
+    SoundPlayer Sound,
+    Settings Settings,
+    SettingsFlow SettingsFlow,
+    Wallet Wallet,
+    Account Account,
+    PlaySelection Selection,
+    MatchContext Match,
+    IMatchSession Session,
+    Preferences Preferences,
+    Scheduler Scheduler,
+    Tweener Tweener,
+    Scope Scope,
+    BackKey BackKey,
+    ReturnHome ReturnHome,
+    Lifecycle Lifecycle,
+    ILauncher Launcher,
+    IWallClock WallClock,
+    Random Random,
+    string Version)
+{
+    public Neighbours Neighbours { get; init; } = new();
+
+    public IAccountScreens Accounts => Neighbours.Accounts;
+
+    public IConnectivity Connectivity => Neighbours.Connectivity;
+
+    public IShopScreens Shop => Neighbours.Shop;
+
+    public IRewardedVideo Video => Neighbours.Video;
+
+    public ISocialScreens Social => Neighbours.Social;
+
+    public IAnalytics Analytics => Neighbours.Analytics;
+
+    public IResultUpload Results => Neighbours.Results;
+
+    public LandingBlocks Blocks { get; init; } = new();
+
+    public AboutLinks Links { get; init; } = AboutLinks.Default;
+}
+
+/// <summary>The flows the menus and match screens are made of, one per subject.</summary>
+public sealed record MenuFlows(
+    StartUp StartUp,
+    Home Home,
+    LandingActions Landing,
+    ModeChooser Chooser,
+    OfflineEntry Offline,
+    PassAndPlayMenu PassAndPlay,
+    CoinOffer CoinOffer,
+    EntryFeePage Fee,
+    MatchLaunch Launch,
+    PauseMenu Pause,
+    OpeningCards Cards,
+    TutorialHints Tutorial,
+    ResultFlow Result,
+    ResultActions ResultActions,
+    HelpPages Help,
+    AboutPage About,
+    Watchdogs Watchdogs,
+    AppPause AppPause,
+    MatchEvents Events);
+
+/// <summary>
+/// Builds the menus and the match screens around the match: their flows, their views, their rows of
+/// the back key and their steps of the return home, in order.
+/// </summary>
+public sealed class MenuModule : IDisposable
+{
+    private readonly BakedArt _art = new();
+
+    public MenuModule(MenuServices s, Action<Page, View> addPage, View settingsScreen)
+    {
+        var pages = s.Pages;
+        var guards = new Guards(s.Connectivity, s.Account, s.Wallet, s.Popup, s.Accounts, pages);
+        var home = new Home(s.ReturnHome, pages);
+        var launch = new MatchLaunch(s.Session, s.Match, s.Selection, s.Wallet, pages);
+        var fee = new EntryFeePage(pages, s.Wallet, s.Scheduler, s.Tweener, s.Sound, s.Video, s.Popup, launch, s.Analytics);
+        var offline = new OfflineEntry(s.Selection, pages, guards, s.Popup, s.Shop, fee, launch);
+        var online = new OnlineEntry(s.Selection, guards, s.Social);
+        var pause = new PauseMenu(s.Session, s.Match, launch, pages, s.Scheduler, s.Scope, s.Popup);
+        var cards = new OpeningCards(s.Preferences, s.Session, s.Match, pages);
+        var result = new ResultFlow(launch, pages, s.Scheduler, s.Scope, s.Sound, new WinStreak(s.Preferences), s.Results, s.Random);
+        var help = new HelpPages(pages);
+        Flows = new MenuFlows(
+            new StartUp(s.Preferences, pages, s.Scheduler, s.Scope, s.Random),
+            home,
+            new LandingActions(guards, pages, s.Account, s.Wallet, s.Accounts, s.Shop, s.Social, s.Video, s.Analytics, s.Lifecycle, s.SettingsFlow),
+            new ModeChooser(s.Selection, pages, guards, offline, online, s.Analytics),
+            offline,
+            new PassAndPlayMenu(s.Selection, pages, s.Account, offline),
+            new CoinOffer(pages, guards, s.Shop, s.Video, s.Popup, s.Wallet),
+            fee,
+            launch,
+            pause,
+            cards,
+            new TutorialHints(s.Settings, s.Match, s.Scheduler, s.Scope, s.Session, launch),
+            result,
+            new ResultActions(result, launch, s.Wallet, s.Analytics),
+            help,
+            new AboutPage(pages, s.Launcher, s.Links, s.Version),
+            new Watchdogs(pages, launch),
+            new AppPause(s.Lifecycle, s.Match, pages, s.Popup, pause, cards, s.WallClock),
+            new MatchEvents(s.Analytics, launch, pause));
+        Wire(s, Flows);
+        AddViews(s, Flows, addPage, settingsScreen);
+    }
+
+    public MenuFlows Flows { get; }
+
+    private static void Wire(MenuServices s, MenuFlows f)
+    {
+        f.Pause.GoHome = f.Home.Go;
+        f.Pause.OpenHelp = () => s.Pages.Show(Page.Help);
+        f.Pause.OpenSettings = s.SettingsFlow.Open;
+        f.Help.GoHome = f.Home.Go;
+        f.Help.ReturnToMatch = () =>
+        {
+            if (!f.Launch.IsPlaying)
+                return false;
+            f.Pause.ShowPaused();
+            return true;
+        };
+        s.SettingsFlow.OpenedFromMatch = () => f.Launch.IsPlaying;
+        s.SettingsFlow.ReturnToMatch = f.Pause.ShowPaused;
+        s.SettingsFlow.ReturnHome = s.ReturnHome.Run;
+        f.ResultActions.GoHome = f.Home.Go;
+        f.ResultActions.ReplayThroughColours = f.Offline.ReplayThroughColours;
+        f.ResultActions.ShowCoinOffer = () => s.Pages.Show(Page.CoinOffer);
+        f.ResultActions.ResetForReplay = () =>
+        {
+            s.ReturnHome.Run();
+            f.Events.NextIsReplay = true;
+        };
+
+        // The return home, in order: the match and what waits on it, then the menus' own state.
+        s.ReturnHome.Add("match", f.Launch.Leave);
+        s.ReturnHome.Add("pause", f.Pause.Reset);
+        s.ReturnHome.Add("opening cards", f.Cards.Reset);
+        s.ReturnHome.Add("tutorial", f.Tutorial.Hide);
+        s.ReturnHome.Add("result", f.Result.Reset);
+        s.ReturnHome.Add("entry fee", f.Fee.Cancel);
+        s.ReturnHome.Add("replay", f.Offline.Reset);
+        s.ReturnHome.Add("time", () => s.Scheduler.Clock.TimeScale = 1);
+        BackKeyRows.AddTo(s.BackKey, s.Pages, f);
+    }
+
+    private void AddViews(MenuServices s, MenuFlows f, Action<Page, View> addPage, View settingsScreen)
+    {
+        var kit = s.Kit;
+        Action store = f.Landing.Store;
+        addPage(Page.Landing, new LandingScreen(kit, f.Landing, f.Chooser, s.Wallet, s.Account, s.Blocks, _art, s.Version));
+        addPage(Page.Chooser, new ChooserScreen(kit, f.Chooser, s.Wallet, _art, f.Home.Go, store));
+        addPage(Page.PassAndPlay, new PassAndPlayScreen(kit, f.PassAndPlay, s.Wallet, store));
+        addPage(Page.Levels, new LevelScreen(kit, f.Offline, f.Chooser, s.Wallet, store));
+        addPage(Page.QuickPlay, new QuickPlayScreen(kit, f.Offline, s.Wallet, store));
+        addPage(Page.Colours, new ColourScreen(kit, f.Offline, s.Wallet, store, () =>
+        {
+            if (!f.Offline.BackFromColours())
+                f.Home.Go();
+        }));
+        addPage(Page.EntryFee, new EntryFeeScreen(kit, f.Fee, s.Selection, s.Account));
+        addPage(Page.GameScreen, new GameScreenOverlay(kit, f.Pause, f.Cards, f.Tutorial));
+        addPage(Page.Pause, new PauseScreen(kit, f.Pause));
+        addPage(Page.Result, new ResultScreen(kit, f.Result, f.ResultActions, s.Wallet, s.Account, s.Selection, _art));
+        // The pages that lie over others come last, the settings among them.
+        addPage(Page.Settings, settingsScreen);
+        addPage(Page.Help, new HelpScreen(kit, f.Help));
+        addPage(Page.About, new AboutScreen(kit, f.About));
+        addPage(Page.CoinOffer, new CoinOfferScreen(kit, f.CoinOffer));
+        addPage(Page.QuitApp, new QuitAppScreen(kit, f.Landing));
+        addPage(Page.Welcome, new WelcomeScreen(kit, f.StartUp));
+        addPage(Page.Splash, new SplashScreen(kit, f.StartUp));
+    }
+
+    public void Dispose() => _art.Dispose();
+}

@@ -1,0 +1,141 @@
+using Velmora.Carrom.Rules;
+using Velmora.Game.Player;
+using Velmora.Game.Screens;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Menu;
+
+/// <summary>
+/// The road into a match against the computer or in pass and play: the level, then for quick play
+/// the mode and for black or white and the tournament the colour, then the board and striker pages,
+/// then the entry fee.
+/// </summary>
+public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards guards, Popup popup, IShopScreens shop, EntryFeePage fee, MatchLaunch launch)
+{
+    public const string ChooseLevelFirst = "Please choose a level first.";
+    public const string ChooseModeFirst = "Please choose Black or White, or Free Style, first.";
+    public const string ChooseColourFirst = "Please choose your carrommen first.";
+    public const string TrickShotOnline = "You have to be connected to the internet to play this mode.";
+
+    private MatchSetup? _replay;
+
+    public Level? Level => selection.Level;
+
+    public GameMode? Mode => selection.Mode;
+
+    public PieceColor? Colour => selection.Colour;
+
+    public ModeFamily Family => selection.Family;
+
+    public bool IsPassAndPlay => selection.PlayType == PlayType.PassAndPlay;
+
+    public void OpenLevels() => pages.ShowOnly(Page.Levels);
+
+    public void ChooseLevel(Level level) => selection.Level = level;
+
+    public void ConfirmLevel()
+    {
+        if (selection.Level is null)
+        {
+            popup.Show(PopupMessage.Notice(ChooseLevelFirst));
+            return;
+        }
+        switch (selection.Family)
+        {
+            case ModeFamily.QuickPlay:
+                if (selection.Mode is not (GameMode.BlackWhite or GameMode.FreeStyle))
+                    selection.Mode = null;
+                pages.ShowOnly(Page.QuickPlay);
+                break;
+            case ModeFamily.Tournament when guards.Coins(EntryFees.Of(GameMode.Tournament).Coins):
+                selection.Mode = GameMode.Tournament;
+                pages.ShowOnly(Page.Colours);
+                break;
+            case ModeFamily.TrickShot when guards.Coins(EntryFees.Of(GameMode.TrickShot).Coins):
+                if (guards.IsOnline)
+                    Launch(GameMode.TrickShot);
+                else
+                    popup.Show(PopupMessage.Notice(TrickShotOnline));
+                break;
+            case ModeFamily.Timer when guards.Coins(EntryFees.Of(GameMode.Timer).Coins):
+                Launch(GameMode.Timer);
+                break;
+        }
+    }
+
+    public void ChooseMode(GameMode mode) => selection.Mode = mode;
+
+    /// <summary>PLAY on the quick-play panel.</summary>
+    public void PlayQuick()
+    {
+        switch (selection.Mode)
+        {
+            case GameMode.BlackWhite when guards.Coins(EntryFees.Of(GameMode.BlackWhite).Coins):
+                pages.ShowOnly(Page.Colours);
+                break;
+            case GameMode.FreeStyle when guards.Coins(EntryFees.Of(GameMode.FreeStyle).Coins):
+                Launch(GameMode.FreeStyle);
+                break;
+            case null:
+                popup.Show(PopupMessage.Notice(ChooseModeFirst));
+                break;
+        }
+    }
+
+    public void ChooseColour(PieceColor colour) => selection.Colour = colour;
+
+    /// <summary>OK on the colour panel; in a replay it takes the fee once and starts at once.</summary>
+    public void ConfirmColour()
+    {
+        if (selection.Colour is not { } colour)
+        {
+            popup.Show(PopupMessage.Notice(ChooseColourFirst));
+            return;
+        }
+        if (_replay is { } replay)
+        {
+            _replay = null;
+            if (!launch.StartWithFee(replay with { UserColour = colour }))
+                pages.Show(Page.CoinOffer);
+            return;
+        }
+        Launch(selection.Mode ?? GameMode.BlackWhite);
+    }
+
+    /// <summary>Play again of a match that starts with the colour choice.</summary>
+    public void ReplayThroughColours(MatchSetup setup)
+    {
+        _replay = setup;
+        selection.Mode = setup.Mode;
+        selection.Colour = setup.UserColour;
+        pages.ShowOnly(Page.Colours);
+    }
+
+    private void Launch(GameMode mode)
+    {
+        selection.Mode = mode;
+        var page = pages.Current ?? Page.Levels;
+        // The board and striker pages stand here; they pass straight on until the shop has them.
+        shop.ChooseBoardAndStriker(() => fee.Open(launch.SetupFromSelection(), () => pages.ShowOnly(page)));
+    }
+
+    public void BackFromQuickPlay() => pages.ShowOnly(Page.Levels);
+
+    /// <summary>Back from the colours: to the quick-play panel, the levels (tournament), or home after a replay.</summary>
+    public bool BackFromColours()
+    {
+        if (_replay is not null)
+        {
+            _replay = null;
+            return false;
+        }
+        pages.ShowOnly(selection.Family == ModeFamily.QuickPlay ? Page.QuickPlay : Page.Levels);
+        return true;
+    }
+
+    /// <summary>Back from the levels: the pass-and-play menu, or the chooser.</summary>
+    public void BackFromLevels() => pages.ShowOnly(IsPassAndPlay ? Page.PassAndPlay : Page.Chooser);
+
+    /// <summary>The return home forgets a replay that was waiting for its colour.</summary>
+    public void Reset() => _replay = null;
+}

@@ -1,0 +1,39 @@
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Menu;
+
+/// <summary>Two players on one device: how they sit, and their names.</summary>
+public sealed class PassAndPlayMenu(PlaySelection selection, Pages pages, Account account, OfflineEntry offline)
+{
+    public PassAndPlaySeating Seating => selection.Seating;
+
+    public string Player1 => account.IsSignedIn && account.UserName.Length > 0 ? account.UserName : selection.Player1Name;
+
+    public string Player2 => selection.Player2Name;
+
+    /// <summary>A signed-in player's own name cannot be typed over.</summary>
+    public bool CanRenamePlayer1 => !account.IsSignedIn;
+
+    public void Seat(PassAndPlaySeating seating) => selection.Seating = seating;
+
+    public void RenamePlayer1(string name) => selection.Player1Name = Clean(name, "PLAYER 1");
+
+    public void RenamePlayer2(string name) => selection.Player2Name = Clean(name, "PLAYER 2");
+
+    private static string Clean(string name, string fallback)
+    {
+        var text = new string(name.Where(c => !char.IsControl(c)).Take(16).ToArray());
+        return text.Trim().Length == 0 ? (name.Length == 0 ? "" : fallback) : text;
+    }
+
+    public void Continue()
+    {
+        selection.Player1Name = Player1.Trim().Length == 0 ? "PLAYER 1" : Player1;
+        if (selection.Player2Name.Trim().Length == 0)
+            selection.Player2Name = "PLAYER 2";
+        offline.OpenLevels();
+    }
+
+    public void Back() => pages.ShowOnly(Page.Chooser);
+}

@@ -1,0 +1,216 @@
+using Material.Icons;
+using SkiaSharp;
+using Velmora.Engine.Drawing;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Art;
+using Velmora.Game.Art.Drawing;
+using Velmora.Game.Art.Illustrations;
+using Velmora.Game.Art.Pieces;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Menu;
+
+/// <summary>The opaque splash: the ground, the name and a logo that turns in, or a red coin running round it.</summary>
+public sealed class SplashScreen(Kit kit, StartUp startUp) : View
+{
+    private float _time;
+
+    protected override Widget Build()
+    {
+        var root = new Splash(this) { Fill = SKRect.Empty, Name = "splash", BlocksInput = true };
+        root.Add(new Label("VELMORA", Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(96), 0, 110).Aligned(TextAlign.Center) with { Tracking = 4 })
+        { Size = new SKSize(700, 120), Anchor = new SKPoint(0.5f, 0.5f), Pivot = new SKPoint(0.5f, 0.5f), Offset = new SKPoint(0, 110) });
+        root.Add(new Label("CARROM", kit.Theme.Caption.WithSize(16).WithColor(Palette.Brass).Aligned(TextAlign.Center) with { Tracking = 6 })
+        { Size = new SKSize(300, 24), Anchor = new SKPoint(0.5f, 0.5f), Pivot = new SKPoint(0.5f, 0.5f), Offset = new SKPoint(0, 180) });
+        return root;
+    }
+
+    private void PaintLogo(SKCanvas c, SKRect r)
+    {
+        using var ground = new SKPaint { Shader = Grad.Radial(r.MidX, r.MidY, Math.Max(r.Width, r.Height) * .7f, "14535C 0B343E@.42 061F28@.8 04161D") };
+        c.DrawRect(r, ground);
+        var centre = new SKPoint(r.MidX, r.MidY - 60);
+        if (startUp.CoinVariant)
+        {
+            Emblems.Piece(c, PieceKind.White, centre.X, centre.Y, 70);
+            var a = _time * MathF.Tau;
+            Emblems.Piece(c, PieceKind.Queen, centre.X + (100 * MathF.Cos(a)), centre.Y + (100 * MathF.Sin(a)), 18);
+            return;
+        }
+        var t = Math.Clamp(_time / 0.7f, 0, 1);
+        c.At(centre.X, centre.Y, t, -180 * (1 - t), () =>
+        {
+            c.Glow(0, 0, 130, "FFE0A0", .35f);
+            Emblems.Piece(c, PieceKind.Queen, 0, 0, 70);
+            Emblems.Spark(c, -52, -52, 16);
+        });
+    }
+
+    private sealed class Splash(SplashScreen owner) : Widget
+    {
+        public override void Update(float realSeconds)
+        {
+            owner._time += realSeconds;
+            base.Update(realSeconds);
+        }
+
+        protected override void PaintSelf(SKCanvas canvas, SKRect rect) => owner.PaintLogo(canvas, rect);
+    }
+}
+
+/// <summary>The first run's greeting.</summary>
+public sealed class WelcomeScreen(Kit kit, StartUp startUp) : View
+{
+    protected override Widget Build()
+    {
+        var (root, panel) = Chrome.Modal(kit, "welcome", new SKSize(600, 330), () => "WELCOME");
+        panel.Add(new Label("Flick the striker, pocket your carrommen and cover the queen. Pick a mode to begin; a short tutorial shows the controls in your first matches.",
+            kit.Theme.BodyCentred.WithSize(19))
+        { Fill = new SKRect(48, 92, 48, 110), MaxLines = 4, MinSize = 12 });
+        var go = panel.Add(kit.Button("LET'S PLAY", MaterialIconKind.Play, startUp.CloseWelcome, ButtonLook.Gold, 260, 64));
+        go.Anchor = go.Pivot = new SKPoint(0.5f, 1);
+        go.Offset = new SKPoint(0, -28);
+        return root;
+    }
+}
+
+/// <summary>Too few coins: the balance, the store and the video that pays coins.</summary>
+public sealed class CoinOfferScreen(Kit kit, CoinOffer offer) : View
+{
+    protected override Widget Build()
+    {
+        var (root, panel) = Chrome.Modal(kit, "coin offer", new SKSize(560, 340), () => "NOT ENOUGH COINS", offer.Close);
+        panel.Add(new Label("You need more coins for this match. Get some in the store, or watch a video.", kit.Theme.BodyCentred.WithSize(18)) { Fill = new SKRect(44, 86, 44, 190), MaxLines = 3, MinSize = 12 });
+        var balance = panel.Add(Chrome.Balance(kit, () => offer.Balance, null));
+        balance.Anchor = balance.Pivot = new SKPoint(0.5f, 0);
+        balance.Offset = new SKPoint(-6, 160);
+        var buttons = panel.Add(new Stack(Axis.Horizontal) { Spacing = 20, MainAlign = 0.5f, Fill = new SKRect(30, 340 - 96, 30, 28) });
+        buttons.Add(kit.Button("WATCH VIDEO", MaterialIconKind.PlayBox, offer.WatchVideo, ButtonLook.Teal, 230, 62));
+        buttons.Add(kit.Button("STORE", MaterialIconKind.Store, offer.OpenStore, ButtonLook.Gold, 230, 62));
+        return root;
+    }
+}
+
+/// <summary>The question over the landing page before the game closes.</summary>
+public sealed class QuitAppScreen(Kit kit, LandingActions actions) : View
+{
+    protected override Widget Build()
+    {
+        var (root, panel) = Chrome.Modal(kit, "quit app", new SKSize(520, 270), () => "QUIT");
+        panel.Add(new Label("Do you want to quit the game?", kit.Theme.BodyCentred.WithSize(21)) { Fill = new SKRect(40, 90, 40, 120), MinSize = 12 });
+        var buttons = panel.Add(new Stack(Axis.Horizontal) { Spacing = 24, MainAlign = 0.5f, Fill = new SKRect(30, 270 - 96, 30, 28) });
+        buttons.Add(kit.Button("NO", null, actions.CancelQuit, ButtonLook.Teal, 200, 62));
+        buttons.Add(kit.Button("YES", null, actions.Quit, ButtonLook.Gold, 200, 62));
+        return root;
+    }
+}
+
+/// <summary>The help page: three tabs of topics that open and close.</summary>
+public sealed class HelpScreen(Kit kit, HelpPages help) : View
+{
+    protected override Widget Build()
+    {
+        var (root, panel) = Chrome.Modal(kit, "help", new SKSize(860, 600), () => "HELP", help.Back);
+        var tabs = panel.Add(new Stack(Axis.Horizontal) { Spacing = 12, MainAlign = 0.5f, Fill = new SKRect(40, 86, 40, 600 - 140) });
+        for (var i = 0; i < HelpPages.TabTitles.Count; i++)
+        {
+            var tab = i;
+            var button = kit.Button(HelpPages.TabTitles[i], null, () => help.ShowTab(tab), ButtonLook.Teal, 240, 48);
+            button.Background = (c, r, s) => Skin.Button(c, r, help.Tab == tab ? ButtonLook.Gold : ButtonLook.Teal, s);
+            tabs.Add(button);
+        }
+        for (var i = 0; i < HelpPages.TabTitles.Count; i++)
+        {
+            var tab = i;
+            var content = new Stack(Axis.Vertical) { Spacing = 8, CrossAlign = -1, Padding = new SKRect(4, 4, 12, 4) };
+            var list = panel.Add(new ScrollList(content) { Fill = new SKRect(40, 150, 40, 30), Name = "help topics" });
+            list.ShownWhen(() => help.Tab == tab);
+            var filled = false;
+            list.Add(new Filler(() =>
+            {
+                if (filled || help.Tab != tab)
+                    return;
+                filled = true;
+                foreach (var topic in help.TopicsOf(tab))
+                    content.Add(Topic(topic));
+            }));
+        }
+        return root;
+    }
+
+    private Widget Topic(HelpTopic topic)
+    {
+        var box = new Stack(Axis.Vertical) { Spacing = 4, CrossAlign = -1 };
+        var header = box.Add(new Button(() => help.Toggle(topic.Name), (c, r, s) =>
+        {
+            Skin.Well(c, r, 10, s == ControlState.Hovered ? .5f : .72f);
+            using var chevron = Shapes.Icon(help.IsOpen(topic.Name) ? MaterialIconKind.ChevronUp : MaterialIconKind.ChevronDown, r.Right - 24, r.MidY, 26);
+            c.Fill(chevron, Palette.Brass);
+        })
+        { Size = new SKSize(0, 48), Feedback = kit.Click, Name = topic.Title });
+        header.Add(new Label(topic.Title, kit.Theme.CardHeading.WithSize(20)) { Fill = new SKRect(18, 0, 60, 0) });
+        foreach (var statement in topic.Statements)
+        {
+            var line = box.Add(new Label("•  " + statement, kit.Theme.Body.WithSize(16)) { MaxLines = 4, MinSize = 12 });
+            line.ShownWhen(() => help.IsOpen(topic.Name));
+        }
+        return box;
+    }
+
+    /// <summary>Fills a tab the first frame it is shown, so a tab is read only when first opened.</summary>
+    private sealed class Filler(Action fill) : Widget
+    {
+        public override void Update(float realSeconds) => fill();
+    }
+}
+
+/// <summary>The about page: the version, the credits that run by themselves, and the links.</summary>
+public sealed class AboutScreen(Kit kit, AboutPage about) : View
+{
+    protected override Widget Build()
+    {
+        var (root, panel) = Chrome.Modal(kit, "about", new SKSize(760, 560), () => "ABOUT", about.Back);
+        panel.Add(new Label(() => "VELMORA CARROM  ·  VERSION " + about.Version, kit.Theme.Caption.WithSize(15).Aligned(TextAlign.Center)) { Fill = new SKRect(40, 84, 40, 560 - 110) });
+        var credits = new Stack(Axis.Vertical) { Spacing = 18, CrossAlign = -1, Padding = new SKRect(0, 220, 0, 220) };
+        foreach (var (role, names) in AboutPage.Credits)
+        {
+            credits.Add(new Label(role, kit.Theme.Caption.WithSize(14).WithColor(Palette.Brass).Aligned(TextAlign.Center)) { Size = new SKSize(0, 20) });
+            credits.Add(new Label(names, kit.Theme.BodyCentred.WithSize(19)) { Size = new SKSize(0, 28), MinSize = 12 });
+        }
+        panel.Add(new Decor((c, r) => Skin.Well(c, r)) { Fill = new SKRect(60, 120, 60, 130) });
+        panel.Add(new Credits(credits) { Fill = new SKRect(60, 124, 60, 134), Name = "credits" });
+        var links = panel.Add(new Stack(Axis.Horizontal) { Spacing = 12, MainAlign = 0.5f, Fill = new SKRect(30, 560 - 104, 30, 36) });
+        links.Add(kit.Button("PRIVACY", MaterialIconKind.ShieldLockOutline, about.PrivacyPolicy, ButtonLook.Teal, 160, 56));
+        links.Add(kit.Button("TERMS", MaterialIconKind.FileDocumentOutline, about.TermsOfUse, ButtonLook.Teal, 160, 56));
+        links.Add(kit.Button("FEEDBACK", MaterialIconKind.EmailOutline, about.Feedback, ButtonLook.Gold, 180, 56));
+        links.Add(kit.Button("NORLUND", MaterialIconKind.Web, about.Norlund, ButtonLook.Teal, 160, 56));
+        return root;
+    }
+
+    /// <summary>A clipped column that scrolls up by itself and starts again after its length.</summary>
+    private sealed class Credits : Widget
+    {
+        private readonly Widget _content;
+        private float _offset;
+
+        public Credits(Widget content)
+        {
+            ClipChildren = true;
+            _content = Add(content);
+        }
+
+        public override void Update(float realSeconds)
+        {
+            _offset += realSeconds * 40;
+            if (_offset > AboutPage.CreditsLength)
+                _offset = 0;
+            base.Update(realSeconds);
+        }
+
+        protected override void LayoutChildren(SKRect area)
+        {
+            var size = _content.Measure(area.Width);
+            _content.Arrange(area, SKRect.Create(0, -(_offset % Math.Max(1, size.Height - area.Height)), area.Width, size.Height));
+        }
+    }
+}

@@ -1,0 +1,187 @@
+using Velmora.Engine.Timing;
+using Velmora.Engine.Tweens;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Screens;
+
+/// <summary>How the entry of the coming match is being paid.</summary>
+public enum EntryPayment
+{
+    /// <summary>Nothing chosen: the coins are taken by themselves.</summary>
+    Automatic,
+    Coins,
+    /// <summary>A video is playing; the coin payment waits for its end.</summary>
+    Video,
+}
+
+/// <summary>
+/// The entry-fee page: the fee counts into the pot while the balance counts down, then the coins are
+/// taken and the match starts. The page only shows the count; the wallet changes once, when the
+/// ticket opens. Watching a video instead holds the payment back, and it goes on if no reward comes.
+/// </summary>
+public sealed class EntryFeePage
+{
+    public const double FirstStageSeconds = 0.5;
+    public const double PaySeconds = 2;
+    public const string NoVideo = "There are no videos available at the moment, please try again later.";
+    public const string TooFewCoins = "You have insufficient coins to play the match";
+
+    private readonly Pages _pages;
+    private readonly Wallet _wallet;
+    private readonly Scheduler _scheduler;
+    private readonly Tweener _tweener;
+    private readonly SoundPlayer _sound;
+    private readonly IRewardedVideo _video;
+    private readonly Popup _popup;
+    private readonly MatchLaunch _launch;
+    private readonly IAnalytics _analytics;
+    private readonly List<TimerHandle> _timers = [];
+    private Action _back = () => { };
+    private bool _payDue;
+
+    public EntryFeePage(Pages pages, Wallet wallet, Scheduler scheduler, Tweener tweener, SoundPlayer sound, IRewardedVideo video, Popup popup, MatchLaunch launch, IAnalytics analytics)
+    {
+        _pages = pages;
+        _wallet = wallet;
+        _scheduler = scheduler;
+        _tweener = tweener;
+        _sound = sound;
+        _video = video;
+        _popup = popup;
+        _launch = launch;
+        _analytics = analytics;
+    }
+
+    private Scope Scope => _pages.ScopeOf(Page.EntryFee);
+
+    public MatchSetup? Setup { get; private set; }
+
+    public EntryFee? Fee => Setup is { } setup ? EntryFees.Of(setup.Mode) : null;
+
+    /// <summary>Coins counted into the pot so far.</summary>
+    public int Counted { get; private set; }
+
+    public EntryPayment Payment { get; private set; }
+
+    /// <summary>0 to 1 along the coin's flight from the purse to the pot; the view reads it.</summary>
+    public float Flight { get; private set; }
+
+    public long BalanceShown => Math.Max(0, _wallet.Coins - Counted);
+
+    public bool IsShown => _pages.IsShown(Page.EntryFee);
+
+    public string Heading => Fee?.Heading ?? "";
+
+    public bool IsPassAndPlay => Setup?.PlayType == Carrom.Rules.PlayType.PassAndPlay;
+
+    /// <summary>Opens the page for <paramref name="setup"/>; <paramref name="back"/> leads to the page before.</summary>
+    public void Open(MatchSetup setup, Action back)
+    {
+        Cancel();
+        Setup = setup;
+        _back = back;
+        Counted = 0;
+        Payment = EntryPayment.Automatic;
+        _pages.ShowOnly(Page.EntryFee);
+        _timers.Add(_scheduler.After(FirstStageSeconds, FirstStage, Scope));
+    }
+
+    private void FirstStage()
+    {
+        _sound.Play(Sound.EntryCoins);
+        _timers.Add(_scheduler.After(0.3, CountStep, Scope));
+        _tweener.Start(Scope, 0, 1, 0.7, v => Flight = v).WithStyle(TweenStyle.Loop).WithEasing(Easing.EaseInOut).Tagged(this);
+        _timers.Add(_scheduler.After(PaySeconds, () =>
+        {
+            _payDue = true;
+            if (Payment != EntryPayment.Video)
+                Pay();
+        }, Scope));
+    }
+
+    /// <summary>One step of the count: it speeds up as it goes, and never passes the fee.</summary>
+    private void CountStep()
+    {
+        if (Fee is not { } fee || !IsShown)
+            return;
+        if (Counted >= fee.Coins)
+        {
+            _tweener.StopTagged(this);
+            Flight = 0;
+            return;
+        }
+        Counted += Math.Max(1, fee.Coins / 20);
+        Counted = Math.Min(Counted, fee.Coins);
+        _timers.Add(_scheduler.After(0.06, CountStep, Scope));
+    }
+
+    /// <summary>The coins button: pays at once.</summary>
+    public void PayWithCoins()
+    {
+        if (Payment != EntryPayment.Automatic || Setup is null)
+            return;
+        Payment = EntryPayment.Coins;
+        Pay();
+    }
+
+    /// <summary>The video button: when a video is ready it plays, and a reward enters the match for free.</summary>
+    public void WatchVideo()
+    {
+        if (Payment != EntryPayment.Automatic || Setup is not { } setup)
+            return;
+        if (!_video.IsReady)
+        {
+            _popup.Show(PopupMessage.Notice(NoVideo));
+            return;
+        }
+        Payment = EntryPayment.Video;
+        _video.Play(rewarded =>
+        {
+            if (!IsShown || Setup != setup)
+                return;
+            if (rewarded)
+            {
+                Cancel();
+                _launch.StartFree(setup);
+                return;
+            }
+            Payment = EntryPayment.Automatic;
+            if (_payDue)
+                Pay();
+        });
+    }
+
+    private void Pay()
+    {
+        if (!IsShown || Setup is not { } setup || Fee is not { } fee)
+            return;
+        if (!_wallet.CanAfford(fee.Coins))
+        {
+            _popup.Show(PopupMessage.Notice(TooFewCoins));
+            return;
+        }
+        Cancel();
+        if (_launch.StartWithFee(setup))
+            _analytics.Spent(fee.SpendLabel, fee.Coins);
+    }
+
+    /// <summary>Back: nothing is paid, and the page before shows again.</summary>
+    public void Back()
+    {
+        Cancel();
+        _pages.Hide(Page.EntryFee);
+        _back();
+    }
+
+    /// <summary>Stops the page's calls and its own coin flight, and no other tween.</summary>
+    public void Cancel()
+    {
+        foreach (var timer in _timers)
+            timer.Cancel();
+        _timers.Clear();
+        _tweener.StopTagged(this);
+        Flight = 0;
+        _payDue = false;
+    }
+}

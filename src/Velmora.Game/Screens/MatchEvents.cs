@@ -1,0 +1,149 @@
+using System.Collections.Frozen;
+using Velmora.Carrom.Rules;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Screens;
+
+/// <summary>
+/// The analytics names of a match's start, replay, quit, win and loss: one table of rows per mode
+/// family and kind of play, each a bare event and an event with its one parameter.
+/// </summary>
+public sealed class MatchEvents
+{
+    private enum Kind
+    {
+        SinglePlayer,
+        Local,
+        Online,
+    }
+
+    /// <summary>A row: the bare event, and the parameter event's value; "{0}" is the level's letter.</summary>
+    private sealed record Row(string? Bare, string? Parameter);
+
+    private static readonly FrozenDictionary<ModeFamily, (string Prefix, string Event, string Key)> Families = new Dictionary<ModeFamily, (string, string, string)>
+    {
+        [ModeFamily.QuickPlay] = ("QP", "Quick_play", "Quick_play_Action"),
+        [ModeFamily.Tournament] = ("TN", "Other_Modes", "Other_Modes_Action"),
+        [ModeFamily.TrickShot] = ("TS", "Other_Modes", "Other_Modes_Action"),
+        [ModeFamily.Timer] = ("BZ", "Other_Modes", "Other_Modes_Action"),
+    }.ToFrozenDictionary();
+
+    // Which events each family sends for each kind of play, by the moment (start, restart, quit, won, lost).
+    private static readonly FrozenDictionary<(ModeFamily, Kind, string), Row> Rows = new Dictionary<(ModeFamily, Kind, string), Row>
+    {
+        [(ModeFamily.QuickPlay, Kind.SinglePlayer, "START")] = new("QP_SP_START", "QP_SP_{0}_START"),
+        [(ModeFamily.QuickPlay, Kind.Local, "START")] = new("QP_LM_START", "QP_LM_START"),
+        [(ModeFamily.QuickPlay, Kind.Online, "START")] = new("QP_OM_START", "QP_OM_START"),
+        [(ModeFamily.Tournament, Kind.SinglePlayer, "START")] = new(null, "TN_SP_{0}_START"),
+        [(ModeFamily.Tournament, Kind.Local, "START")] = new(null, "TN_LM_START"),
+        [(ModeFamily.Tournament, Kind.Online, "START")] = new(null, "TN_OM_START"),
+        [(ModeFamily.TrickShot, Kind.SinglePlayer, "START")] = new("TS_SP_START", null),
+        [(ModeFamily.TrickShot, Kind.Local, "START")] = new("TS_LM_START", null),
+        [(ModeFamily.TrickShot, Kind.Online, "START")] = new("TS_OM_START", null),
+        [(ModeFamily.Timer, Kind.SinglePlayer, "START")] = new("BZ_SP_{0}_START", "BZ_SP_{0}_START"),
+        [(ModeFamily.Timer, Kind.Local, "START")] = new("BZ_LM_START", "BZ_LM_START"),
+        [(ModeFamily.Timer, Kind.Online, "START")] = new("BZ_OM_START", "BZ_OM_START"),
+        [(ModeFamily.QuickPlay, Kind.SinglePlayer, "RESTART")] = new("QP_SP_RESTART", "QP_SP_{0}_RESTART"),
+        [(ModeFamily.QuickPlay, Kind.Local, "RESTART")] = new("QP_LM_RESTART", "QP_LM_RESTART"),
+        [(ModeFamily.QuickPlay, Kind.Online, "RESTART")] = new("QP_OM_RESTART", "QP_OM_RESTART"),
+        [(ModeFamily.Tournament, Kind.SinglePlayer, "RESTART")] = new(null, "TN_SP_{0}_RESTART"),
+        [(ModeFamily.Tournament, Kind.Local, "RESTART")] = new(null, "TN_LM_RESTART"),
+        [(ModeFamily.Tournament, Kind.Online, "RESTART")] = new(null, "TN_OM_RESTART"),
+        [(ModeFamily.TrickShot, Kind.Online, "RESTART")] = new(null, "TS_RESTART"),
+        [(ModeFamily.Timer, Kind.SinglePlayer, "RESTART")] = new(null, "BZ_SP_{0}_RESTART"),
+        [(ModeFamily.Timer, Kind.Local, "RESTART")] = new(null, "BZ_LM_RESTART"),
+        [(ModeFamily.Timer, Kind.Online, "RESTART")] = new(null, "BZ_OM_RESTART"),
+        [(ModeFamily.QuickPlay, Kind.SinglePlayer, "QUIT")] = new("QP_SP_QUIT", "QP_SP_{0}_QUIT"),
+        [(ModeFamily.QuickPlay, Kind.Local, "QUIT")] = new("QP_LM_QUIT", "QP_LM_QUIT"),
+        [(ModeFamily.QuickPlay, Kind.Online, "QUIT")] = new("QP_OM_QUIT", "QP_OM_QUIT"),
+        [(ModeFamily.Tournament, Kind.SinglePlayer, "QUIT")] = new(null, "TN_SP_{0}_QUIT"),
+        [(ModeFamily.Tournament, Kind.Local, "QUIT")] = new(null, "TN_LM_QUIT"),
+        [(ModeFamily.Tournament, Kind.Online, "QUIT")] = new(null, "TN_OM_QUIT"),
+        [(ModeFamily.Timer, Kind.SinglePlayer, "QUIT")] = new(null, "BZ_SP_{0}_QUIT"),
+        [(ModeFamily.Timer, Kind.Local, "QUIT")] = new(null, "BZ_LM_QUIT"),
+        [(ModeFamily.Timer, Kind.Online, "QUIT")] = new(null, "BZ_OM_QUIT"),
+        [(ModeFamily.QuickPlay, Kind.SinglePlayer, "WON")] = new("QP_SP_WON", "QP_SP_{0}_WON"),
+        [(ModeFamily.QuickPlay, Kind.Local, "WON")] = new("QP_LM_WON", "QP_LM_WON"),
+        [(ModeFamily.QuickPlay, Kind.Online, "WON")] = new("QP_OM_WON", "QP_OM_WON"),
+        [(ModeFamily.Timer, Kind.SinglePlayer, "WON")] = new(null, "BZ_SP_{0}_WON"),
+        [(ModeFamily.Timer, Kind.Local, "WON")] = new(null, "BZ_LM_WON"),
+        [(ModeFamily.Timer, Kind.Online, "WON")] = new(null, "BZ_OM_WON"),
+        [(ModeFamily.QuickPlay, Kind.SinglePlayer, "LOST")] = new("QP_SP_LOST", "QP_SP_{0}_LOST"),
+        [(ModeFamily.QuickPlay, Kind.Local, "LOST")] = new("QP_LM_LOST", "QP_LM_LOST"),
+        [(ModeFamily.QuickPlay, Kind.Online, "LOST")] = new("QP_OM_LOST", "QP_OM_LOST"),
+        [(ModeFamily.Timer, Kind.Online, "LOST")] = new(null, "BZ_OM_LOST"),
+    }.ToFrozenDictionary();
+
+    private readonly IAnalytics _analytics;
+
+    public MatchEvents(IAnalytics analytics, MatchLaunch launch, PauseMenu pause)
+    {
+        _analytics = analytics;
+        launch.Started += Started;
+        launch.Decided += (result, setup, _) => Decided(result, setup);
+        pause.Quitting = Quit;
+    }
+
+    /// <summary>A replay logs its restart events before its start events.</summary>
+    public bool NextIsReplay { get; set; }
+
+    private void Started(MatchSetup setup)
+    {
+        var family = PlaySelection.FamilyOf(setup.Mode);
+        if (NextIsReplay)
+        {
+            NextIsReplay = false;
+            if (family != ModeFamily.TrickShot)
+                _analytics.Event(Families[family].Prefix + "_RESTART");
+            Log(family, setup, "RESTART");
+        }
+        _analytics.Event(Families[family].Prefix + "_START");
+        if (family == ModeFamily.QuickPlay)
+            _analytics.Event(setup.Mode == GameMode.BlackWhite ? "QP_BW_START" : "QP_FS_START");
+        Log(family, setup, "START");
+    }
+
+    private void Quit(MatchSetup setup)
+    {
+        var family = PlaySelection.FamilyOf(setup.Mode);
+        if (family != ModeFamily.TrickShot)
+            _analytics.Event(Families[family].Prefix + "_QUIT");
+        Log(family, setup, "QUIT");
+    }
+
+    private void Decided(MatchResult result, MatchSetup setup)
+    {
+        var family = PlaySelection.FamilyOf(setup.Mode);
+        if (family == ModeFamily.Tournament || setup.PlayType == PlayType.PassAndPlay)
+            return;
+        var won = Rewards.Player1Won(result, setup);
+        // A timer loss against the computer is booked on its ladder's page, without a loss event.
+        if (!won && family == ModeFamily.Timer && setup.PlayType != PlayType.Online)
+            return;
+        var moment = won ? "WON" : "LOST";
+        _analytics.Event(Families[family].Prefix + "_" + moment);
+        Log(family, setup, moment);
+    }
+
+    private void Log(ModeFamily family, MatchSetup setup, string moment)
+    {
+        Kind? kind = setup.PlayType switch
+        {
+            PlayType.SinglePlayer => Kind.SinglePlayer,
+            PlayType.LocalWifi => Kind.Local,
+            PlayType.Online or PlayType.ComputerAsOnline => Kind.Online,
+            _ => null,
+        };
+        if (kind is not { } k || !Rows.TryGetValue((family, k, moment), out var row))
+            return;
+        var letter = setup.Level switch { Level.Easy => "E", Level.Medium => "M", _ => "H" };
+        if (row.Bare is { } bare)
+            _analytics.Event(string.Format(System.Globalization.CultureInfo.InvariantCulture, bare, letter));
+        if (row.Parameter is { } value)
+        {
+            var (_, name, key) = Families[family];
+            _analytics.Event(name, (key, string.Format(System.Globalization.CultureInfo.InvariantCulture, value, letter)));
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using Velmora.Carrom.Rules;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Screens;
+
+/// <summary>
+/// The match now played, from its set-up to the moment it is decided: it opens the ticket, shows the
+/// game screen, starts the session, and hands the decision on with the ticket still to settle.
+/// </summary>
+public sealed class MatchLaunch
+{
+    private readonly IMatchSession _session;
+    private readonly MatchContext _context;
+    private readonly PlaySelection _selection;
+    private readonly Wallet _wallet;
+    private readonly Pages _pages;
+
+    public MatchLaunch(IMatchSession session, MatchContext context, PlaySelection selection, Wallet wallet, Pages pages)
+    {
+        _session = session;
+        _context = context;
+        _selection = selection;
+        _wallet = wallet;
+        _pages = pages;
+        session.Decided += OnDecided;
+    }
+
+    public MatchSetup? Setup { get; private set; }
+
+    public MatchTicket? Ticket { get; private set; }
+
+    public bool IsPlaying => _context.IsRunning;
+
+    /// <summary>Raised once a match, with its set-up and its ticket, which is still open.</summary>
+    public event Action<MatchResult, MatchSetup, MatchTicket>? Decided;
+
+    /// <summary>Raised when a game screen is set up for a new match.</summary>
+    public event Action<MatchSetup>? Started;
+
+    /// <summary>The set-up the menus' choices describe.</summary>
+    public MatchSetup SetupFromSelection()
+    {
+        var mode = _selection.Mode ?? GameMode.FreeStyle;
+        var playType = _selection.PlayType == PlayType.PassAndPlay ? PlayType.PassAndPlay : PlayType.SinglePlayer;
+        return new MatchSetup(mode, playType, _selection.Level ?? Level.Easy)
+        {
+            UserColour = _selection.Colour ?? PieceColor.White,
+            Seating = _selection.Seating,
+            Opponent = playType == PlayType.PassAndPlay ? new OpponentProfile(_selection.Player2Name, "", 0) : null,
+        };
+    }
+
+    /// <summary>Takes the mode's entry fee and starts; false, with nothing taken, when the player cannot pay.</summary>
+    public bool StartWithFee(MatchSetup setup)
+    {
+        if (MatchTicket.OpenWithFee(_wallet, EntryFees.Of(setup.Mode).Coins) is not { } ticket)
+            return false;
+        Start(setup, ticket);
+        return true;
+    }
+
+    /// <summary>Starts a match whose entry was paid otherwise (a video).</summary>
+    public void StartFree(MatchSetup setup) => Start(setup, MatchTicket.Free(_wallet));
+
+    private void Start(MatchSetup setup, MatchTicket ticket)
+    {
+        Setup = setup;
+        Ticket = ticket;
+        _context.Start(setup.Mode, setup.PlayType, setup.Level, setup.LocalSide, setup.UserColour, setup.Opponent, setup.IsContest);
+        _pages.ShowOnly(Page.GameScreen);
+        Started?.Invoke(setup);
+        _session.Start(setup);
+    }
+
+    /// <summary>Leaves a match before its end: nothing is booked, no loss is counted.</summary>
+    public void Leave()
+    {
+        if (_context.IsRunning)
+        {
+            _context.End();
+            _session.Leave();
+        }
+        if (Ticket is { IsSettled: false } ticket)
+            ticket.Settle(TicketOutcome.Abandoned);
+    }
+
+    private void OnDecided(MatchResult result)
+    {
+        if (!_context.IsRunning || Setup is not { } setup || Ticket is not { } ticket)
+            return;
+        _context.End();
+        Decided?.Invoke(result, setup, ticket);
+    }
+}

@@ -1,0 +1,142 @@
+using Velmora.Engine.Timing;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Screens;
+
+/// <summary>
+/// The pause over a match: the pause page with its resume count-down, help, settings, recording and
+/// quit, and the quit question. A network match cannot pause: its pause button asks to quit at once.
+/// </summary>
+public sealed class PauseMenu
+{
+    public const double CountDownSeconds = 3;
+    public const string RecordingMessage = "Sorry Pro! Your device does not support Recording.";
+
+    private readonly IMatchSession _session;
+    private readonly MatchContext _context;
+    private readonly MatchLaunch _launch;
+    private readonly Pages _pages;
+    private readonly Scheduler _scheduler;
+    private readonly Scope _scope;
+    private readonly Popup _popup;
+    private TimerHandle _resume;
+    private double _resumeAt;
+
+    public PauseMenu(IMatchSession session, MatchContext context, MatchLaunch launch, Pages pages, Scheduler scheduler, Scope scope, Popup popup)
+    {
+        _session = session;
+        _context = context;
+        _launch = launch;
+        _pages = pages;
+        _scheduler = scheduler;
+        _scope = scope;
+        _popup = popup;
+    }
+
+    /// <summary>Leaves a quit match for the landing page; the menu sets it.</summary>
+    public Action GoHome { get; set; } = () => { };
+
+    /// <summary>Shows the help page over the paused match; the menu sets it.</summary>
+    public Action OpenHelp { get; set; } = () => { };
+
+    public Action OpenSettings { get; set; } = () => { };
+
+    /// <summary>Logs a quit; the analytics tables set it.</summary>
+    public Action<MatchSetup> Quitting { get; set; } = _ => { };
+
+    public bool IsQuitQuestion { get; private set; }
+
+    public bool IsShown => _pages.IsShown(Page.Pause);
+
+    /// <summary>True from the resume press until the match goes on: one resume at a time.</summary>
+    public bool IsResuming => _resume.IsPending;
+
+    /// <summary>The 3-2-1 shown while resuming.</summary>
+    public int CountDown => IsResuming ? Math.Max(1, (int)Math.Ceiling(_resumeAt - _scheduler.Clock.RealTime)) : 0;
+
+    public string QuitText => _context.IsContest ? "If you quit now, you will lose 150 XPs" : "Do you want to quit the game?";
+
+    public string Title => IsQuitQuestion ? "QUIT" : "GAME PAUSED";
+
+    /// <summary>The pause button, and Escape over a running match.</summary>
+    public void PressPause()
+    {
+        if (!_context.IsRunning || IsResuming)
+            return;
+        if (_context.IsNetwork || _context.PlayType == Carrom.Rules.PlayType.ComputerAsOnline)
+        {
+            IsQuitQuestion = true;
+            _pages.Show(Page.Pause);
+            return;
+        }
+        ShowPaused();
+    }
+
+    /// <summary>Freezes the match behind the pause page (also after settings, help and a minimise).</summary>
+    public void ShowPaused()
+    {
+        if (!_context.IsRunning)
+            return;
+        if (!_session.IsPaused && !_context.IsNetwork)
+            _session.Pause();
+        IsQuitQuestion = false;
+        _pages.Show(Page.Pause);
+    }
+
+    /// <summary>Resume: the page goes, 3-2-1 counts in real seconds, then the match goes on.</summary>
+    public void Resume()
+    {
+        if (IsResuming || !_context.IsRunning)
+            return;
+        _pages.Hide(Page.Pause);
+        _resumeAt = _scheduler.Clock.RealTime + CountDownSeconds;
+        _resume = _scheduler.After(CountDownSeconds, () =>
+        {
+            if (_context.IsRunning)
+                _session.Resume();
+        }, _scope, TimeBase.Real);
+    }
+
+    public void Help()
+    {
+        _pages.Hide(Page.Pause);
+        OpenHelp();
+    }
+
+    public void Settings()
+    {
+        _pages.Hide(Page.Pause);
+        OpenSettings();
+    }
+
+    public void Record() => _popup.Show(PopupMessage.Notice(RecordingMessage));
+
+    public void AskQuit() => IsQuitQuestion = true;
+
+    /// <summary>No on the quit question: back to the pause page, or to the match that could not pause.</summary>
+    public void CancelQuit()
+    {
+        IsQuitQuestion = false;
+        if (_context.IsNetwork || !_session.IsPaused)
+            _pages.Hide(Page.Pause);
+    }
+
+    /// <summary>Yes: the match is forfeited without a booked loss, and the player goes home.</summary>
+    public void ConfirmQuit()
+    {
+        if (_launch.Setup is { } setup)
+            Quitting(setup);
+        _launch.Leave();
+        Reset();
+        GoHome();
+    }
+
+    /// <summary>The return home: no resume is left to fire on the landing page.</summary>
+    public void Reset()
+    {
+        _resume.Cancel();
+        IsQuitQuestion = false;
+        _pages.Hide(Page.Pause);
+    }
+}

@@ -1,0 +1,45 @@
+using Velmora.Carrom.Rules;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Screens;
+
+/// <summary>The result page's two buttons: home, and play again at the mode's price.</summary>
+public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet wallet, IAnalytics analytics)
+{
+    public Action GoHome { get; set; } = () => { };
+
+    /// <summary>The colour panel, whose OK starts a black-or-white replay; the menu sets it.</summary>
+    public Action<MatchSetup> ReplayThroughColours { get; set; } = _ => { };
+
+    public Action ShowCoinOffer { get; set; } = () => { };
+
+    /// <summary>The resets of the return home that a replay needs too, without leaving for the landing page.</summary>
+    public Action ResetForReplay { get; set; } = () => { };
+
+    public void Home() => GoHome();
+
+    public void PlayAgain()
+    {
+        if (result.Setup is not { } setup)
+        {
+            GoHome();
+            return;
+        }
+        var fee = EntryFees.Of(setup.Mode);
+        if (!wallet.CanAfford(fee.Coins))
+        {
+            ShowCoinOffer();
+            return;
+        }
+        ResetForReplay();
+        if (setup.Mode is GameMode.BlackWhite or GameMode.Tournament)
+        {
+            // The colour comes first; its OK takes the fee once and starts.
+            ReplayThroughColours(setup);
+            return;
+        }
+        if (launch.StartWithFee(setup))
+            analytics.Spent(fee.SpendLabel, fee.Coins);
+    }
+}

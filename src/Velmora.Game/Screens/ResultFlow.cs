@@ -1,0 +1,101 @@
+using Velmora.Carrom.Rules;
+using Velmora.Engine.Timing;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Screens;
+
+/// <summary>What the result page shows now: the banner alone, then the pay.</summary>
+public enum ResultPhase
+{
+    Banner,
+    Rewards,
+}
+
+/// <summary>
+/// The end of a match. The ticket is settled the moment the match is decided, so no later key or
+/// closed window can change what is paid; only the showing of a win's pay waits for its banner.
+/// </summary>
+public sealed class ResultFlow
+{
+    public const double BannerSeconds = 3;
+
+    private static readonly (string, string)[] WinLines =
+    [
+        ("STYLE AND EASE", "SHEER AWESOMENESS !!!"),
+        ("LEGENDARY SKILLS", "YOU ARE THE CHAMP!"),
+        ("DESERVING VICTORY", "YOU CAN DO IT!"),
+        ("LEGENDARY SKILLS", "YOU ARE THE CHAMP!"),
+    ];
+
+    private readonly Pages _pages;
+    private readonly Scheduler _scheduler;
+    private readonly Scope _scope;
+    private readonly SoundPlayer _sound;
+    private readonly WinStreak _streak;
+    private readonly IResultUpload _reporter;
+    private readonly Random _random;
+    private TimerHandle _reveal;
+
+    public ResultFlow(MatchLaunch launch, Pages pages, Scheduler scheduler, Scope scope, SoundPlayer sound, WinStreak streak, IResultUpload reporter, Random random)
+    {
+        _pages = pages;
+        _scheduler = scheduler;
+        _scope = scope;
+        _sound = sound;
+        _streak = streak;
+        _reporter = reporter;
+        _random = random;
+        launch.Decided += Decide;
+    }
+
+    public MatchResult? Result { get; private set; }
+
+    public MatchSetup? Setup { get; private set; }
+
+    public RewardSheet? Sheet { get; private set; }
+
+    public ResultPhase Phase { get; private set; }
+
+    public (string First, string Second) Headline { get; private set; }
+
+    /// <summary>Raised once the pay is on the page.</summary>
+    public event Action? RewardsShown;
+
+    private void Decide(MatchResult result, MatchSetup setup, MatchTicket ticket)
+    {
+        var sheet = Rewards.Work(result, setup, _streak, ticket.Pot);
+        ticket.Settle(sheet.Won ? TicketOutcome.Win : TicketOutcome.Loss, sheet.Coins, sheet.Xp);
+        if (sheet.IsReported)
+            _reporter.Upload(new MatchReport(sheet.Won, sheet.Statistics, (int)Math.Min(int.MaxValue, sheet.Xp), setup.Opponent?.BackendId ?? "", setup.PlayType == PlayType.ComputerAsOnline));
+
+        Result = result;
+        Setup = setup;
+        Sheet = sheet;
+        var line = _random.Next(WinLines.Length);
+        var celebrate = sheet.Won || setup.PlayType == PlayType.PassAndPlay;
+        Headline = celebrate ? WinLines[line] : ("YOU HAVE LOST", "THE GAME");
+        _pages.ShowOnly(Page.Result);
+        _reveal.Cancel();
+        if (celebrate)
+        {
+            Phase = ResultPhase.Banner;
+            _reveal = _scheduler.After(BannerSeconds, Reveal, _scope);
+        }
+        else
+        {
+            _sound.Play(Sound.Lose);
+            Phase = ResultPhase.Rewards;
+        }
+    }
+
+    private void Reveal()
+    {
+        Phase = ResultPhase.Rewards;
+        _sound.Play(Sound.Win);
+        RewardsShown?.Invoke();
+    }
+
+    /// <summary>The return home: a banner still waiting shows nothing on the landing page.</summary>
+    public void Reset() => _reveal.Cancel();
+}

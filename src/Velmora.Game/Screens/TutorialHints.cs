@@ -1,0 +1,100 @@
+using Velmora.Carrom.Rules;
+using Velmora.Engine.Timing;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Screens;
+
+/// <summary>
+/// The controls tutorial of the first matches: one hint at a time, asked for by the match. It shows
+/// only against the computer in the quick-play modes, and switches itself off on the third match.
+/// </summary>
+public sealed class TutorialHints
+{
+    public const int Stop = 10;
+    public const int SetUpsBeforeOff = 3;
+
+    public static readonly IReadOnlyList<string> Lines =
+    [
+        "Drag the arrows to set the carrommen for the first strike.",
+        "Move the striker along the baselines to position the striker.",
+        "Swipe Horizontally or Vertically on the screen to set the striker angle.",
+        "Double Tap on the screen to set the carrommen for the first strike.",
+        "Swipe up/down with 2 fingers to change view.",
+        "Use the Powerbar to set power and make a shot.",
+    ];
+
+    private readonly Settings _settings;
+    private readonly MatchContext _context;
+    private readonly Scheduler _scheduler;
+    private readonly Scope _scope;
+    private TimerHandle _pending;
+    private int _setUps;
+
+    public TutorialHints(Settings settings, MatchContext context, Scheduler scheduler, Scope scope, IMatchSession session, MatchLaunch launch)
+    {
+        _settings = settings;
+        _context = context;
+        _scheduler = scheduler;
+        _scope = scope;
+        session.TutorialCue += Cue;
+        launch.Started += _ => CountSetUp();
+        settings.TutorialRestarted += () => _setUps = 0;
+    }
+
+    /// <summary>The hint on show, or null.</summary>
+    public int? Step { get; private set; }
+
+    public bool IsBoxShown { get; private set; }
+
+    public string Line => Step is { } step ? Lines[step] : "";
+
+    private bool Applies => _settings.Tutorial && _context.PlayType == PlayType.SinglePlayer
+        && _context.Mode is not (GameMode.TrickShot or GameMode.Timer or GameMode.Tournament);
+
+    private void Cue(int step)
+    {
+        if (step == Stop || !Applies)
+        {
+            if (step == Stop)
+                Hide();
+            return;
+        }
+        if (step is < 0 or > 5)
+            return;
+        _pending.Cancel();
+        _pending = _scheduler.After(step is 3 or 4 ? 2 : 0.8, () => Show(step), _scope);
+    }
+
+    private void Show(int step)
+    {
+        Step = step;
+        IsBoxShown = true;
+    }
+
+    /// <summary>The next hint, round to the first after the last.</summary>
+    public void Next() => Show(Step is { } step && step < 5 ? step + 1 : 0);
+
+    public void HideBox() => IsBoxShown = false;
+
+    /// <summary>Switches the tutorial off for good, as its close button and Escape do.</summary>
+    public void Close()
+    {
+        _settings.SetTutorial(false);
+        Hide();
+    }
+
+    public void Hide()
+    {
+        _pending.Cancel();
+        Step = null;
+        IsBoxShown = false;
+    }
+
+    private void CountSetUp()
+    {
+        _setUps++;
+        if (_setUps >= SetUpsBeforeOff && _settings.Tutorial)
+            _settings.SetTutorial(false);
+    }
+}

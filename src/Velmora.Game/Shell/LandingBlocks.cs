@@ -1,0 +1,29 @@
+namespace Velmora.Game.Shell;
+
+/// <summary>The contest's banner on the landing page, as its server describes it.</summary>
+public sealed record ContestBanner(string Title, string Subtitle, string CountDown);
+
+public sealed record LeaderRow(int Rank, string Name, long Points);
+
+/// <summary>A promotion card of the server's, with the action its button takes.</summary>
+public sealed record Promotion(string Title, string Line, Action Open);
+
+/// <summary>
+/// The landing page's blocks that come from the server and other pages: the contest, the week's
+/// leaderboard, a promotion and the count of challenge alerts. Their owners fill them in; the page
+/// stays whole without them.
+/// </summary>
+public sealed class LandingBlocks
+{
+    public ContestBanner? Contest { get; set; }
+
+    public Action OpenContest { get; set; } = () => { };
+
+    public IReadOnlyList<LeaderRow> Leaders { get; set; } = [];
+
+    public LeaderRow? OwnRank { get; set; }
+
+    public Promotion? Promotion { get; set; }
+
+    public int Alerts { get; set; }
+}

@@ -1,0 +1,94 @@
+using Velmora.Carrom.Rules;
+using Velmora.Engine.Input;
+using Velmora.Game.Menu;
+using Velmora.Game.Shell;
+using Velmora.Game.Tests.Driving;
+
+namespace Velmora.Game.Tests.Menu;
+
+public sealed class EscapeTests
+{
+    public static TheoryData<string, Func<GameDriver, GameDriver>, Page> Screens() => new()
+    {
+        { "landing asks to quit", g => g, Page.QuitApp },
+        { "quit question closes", g => g.Press(Key.Escape), Page.Landing },
+        { "chooser goes home", g => g.Click("QUICK PLAY"), Page.Landing },
+        { "levels go back to the chooser", g => g.Click("QUICK PLAY").Click("SINGLE PLAYER").Click("PLAY"), Page.Chooser },
+        { "pass and play goes back to the chooser", g => g.Click("QUICK PLAY").Click("PASS AND PLAY").Click("PLAY"), Page.Chooser },
+        { "quick play goes back to the levels", g => g.Click("QUICK PLAY").Click("SINGLE PLAYER").Click("PLAY").Click("EASY").Click("CONTINUE"), Page.Levels },
+        { "colours go back to quick play", g => g.ChooseBlackOrWhite(), Page.QuickPlay },
+        { "entry fee goes back to the colours", g => g.ChooseBlackOrWhite().Click("CONTINUE"), Page.Colours },
+        { "game screen pauses", g => g.StartFreeStyle(), Page.Pause },
+        { "pause resumes", g => g.StartFreeStyle().Click("pause"), Page.GameScreen },
+        { "result goes home", g => Decided(g.StartFreeStyle()), Page.Landing },
+        { "settings go home", g => g.Click("settings"), Page.Landing },
+        { "help goes home", g => g.Click("HELP"), Page.Landing },
+        { "about goes home", g => g.Click("ABOUT"), Page.Landing },
+        { "coin offer closes", g => g.Click("QUICK PLAY").Click("LOCAL").Click("PLAY"), Page.Chooser },
+        { "a notice closes first", g => g.Click("QUICK PLAY").Click("ONLINE").Click("PLAY"), Page.Chooser },
+    };
+
+    private static GameDriver Decided(GameDriver game)
+    {
+        game.Session.Decide(Side.User, 3);
+        return game.Frame();
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Escape_does_the_expected_thing_on_every_screen(string screen, Func<GameDriver, GameDriver> reach, Page after)
+    {
+        _ = screen;
+        using var game = GameDriver.OnLandingPage(coins: 150);
+        reach(game).Press(Key.Escape);
+        Assert.True(game.IsPage(after), $"expected {after}, shown: {string.Join(", ", game.App.Pages.Shown)}");
+        Assert.False(game.App.Popup.IsShown);
+    }
+
+    [Fact]
+    public void Escape_on_the_splash_does_nothing_and_the_landing_page_follows()
+    {
+        using var game = GameDriver.Starting();
+        game.Press(Key.Escape);
+        Assert.True(game.IsPage(Page.Splash));
+        game.Wait(1.1);
+        Assert.False(game.IsPage(Page.Splash));
+        Assert.True(game.IsPage(Page.Landing) && game.IsPage(Page.Welcome));
+        game.Press(Key.Escape);
+        Assert.False(game.IsPage(Page.Welcome));
+        Assert.True(game.Preferences.HasKey(StartUp.WelcomeKey));
+    }
+
+    [Fact]
+    public void Yes_on_the_quit_question_asks_the_window_to_close()
+    {
+        using var game = GameDriver.OnLandingPage();
+        game.Press(Key.Escape).Click("YES");
+        Assert.True(game.App.Lifecycle.QuitWasRequested);
+    }
+
+    [Fact]
+    public void A_network_absence_counts_from_its_own_pause_only()
+    {
+        using var game = GameDriver.OnLandingPage();
+        game.App.Match.Start(GameMode.FreeStyle, PlayType.Online, Level.Medium, Side.User, PieceColor.White, null);
+        game.App.Pages.ShowOnly(Page.GameScreen);
+        game.App.Lifecycle.SetPaused(true);
+        game.Clock.Advance(TimeSpan.FromSeconds(5));
+        game.App.Lifecycle.SetPaused(false);
+        Assert.False(game.App.Popup.IsShown);
+
+        // A pause under a popup writes no stamp; the return long after must not use the old one.
+        game.App.Popup.Show(PopupMessage.Notice("Connection Error!!!"));
+        game.App.Lifecycle.SetPaused(true);
+        game.App.Popup.Close();
+        game.Clock.Advance(TimeSpan.FromSeconds(40));
+        game.App.Lifecycle.SetPaused(false);
+        Assert.False(game.App.Popup.IsShown);
+
+        game.App.Lifecycle.SetPaused(true);
+        game.Clock.Advance(TimeSpan.FromSeconds(30));
+        game.App.Lifecycle.SetPaused(false);
+        Assert.Equal(AppPause.InactivityLoss, game.App.Popup.Message?.Text);
+    }
+}
