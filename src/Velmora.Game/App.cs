@@ -11,6 +11,7 @@ using Velmora.Game.Menu;
 using Velmora.Game.Player;
 using Velmora.Game.Screens;
 using Velmora.Game.Shell;
+using Velmora.Game.Transport;
 
 namespace Velmora.Game;
 
@@ -54,6 +55,7 @@ public sealed class App : IDisposable, IErrorSink
         Backend = new BackendModule(services.Backend, Account, Wallet, Progress, services.Preferences, services.WallClock, services.NewId,
             Popup, Toasts, services.Clipboard, Routines, Scheduler, Scope, FrameQueue);
         BackKey.Add("account", () => Backend.Screens.IsOpen, Backend.Screens.CloseTop);
+        Transport = new TransportModule(services.Backend.Server, Backend.Secrets, Account, Scheduler, Scope, services.Seed);
 
         AddPage(Page.Landing, new LandingScreen(Kit, SettingsFlow, Version));
         AddPage(Page.Settings, new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
@@ -98,6 +100,9 @@ public sealed class App : IDisposable, IErrorSink
 
     /// <summary>Sign-in, balances and results with the server.</summary>
     public BackendModule Backend { get; }
+
+    /// <summary>The links of network matches: the online rooms.</summary>
+    public TransportModule Transport { get; }
 
     public PlaySelection Selection { get; } = new();
 
@@ -153,6 +158,7 @@ public sealed class App : IDisposable, IErrorSink
     {
         Clock.Advance(realSeconds);
         FrameQueue.Drain();
+        Transport.Service();
         foreach (var e in input)
         {
             if (e is { Kind: InputKind.KeyDown, Key: Key.Escape })
@@ -190,6 +196,7 @@ public sealed class App : IDisposable, IErrorSink
     public void Dispose()
     {
         Scope.End();
+        Transport.Dispose();
         Backend.Dispose();
         _ground.Dispose();
         _fonts.Dispose();
