@@ -236,6 +236,9 @@ public sealed class RoomClient : IDisposable
         StateChanged?.Invoke(state);
     }
 
+    /// <summary>What has arrived and waits for the next <see cref="Service"/>.</summary>
+    internal int PendingArrivals => _connection?.Inbox.Count ?? 0;
+
     /// <summary>For tests of drops: the socket goes as a lost network would take it.</summary>
     internal void CutConnection() => _connection?.Cut();
 
