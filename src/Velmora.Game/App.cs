@@ -12,6 +12,7 @@ using Velmora.Game.Menu;
 using Velmora.Game.Player;
 using Velmora.Game.Screens;
 using Velmora.Game.Shell;
+using Velmora.Game.Transport;
 
 namespace Velmora.Game;
 
@@ -55,6 +56,7 @@ public sealed class App : IDisposable, IErrorSink
         Backend = new BackendModule(services.Backend, Account, Wallet, Progress, services.Preferences, services.WallClock, services.NewId,
             Popup, Toasts, services.Clipboard, Routines, Scheduler, Scope, FrameQueue);
         BackKey.Add("account", () => Backend.Screens.IsOpen, Backend.Screens.CloseTop);
+        Transport = new TransportModule(services.Backend.Server, Backend.Secrets, Account, Scheduler, Scope, services.Seed);
 
         Matches = new MatchModule(
             new MatchServices(Clock, Scheduler, Tweener, Scope, Settings, Sound, Toasts, Pages, Match, Table, services.Preferences,
@@ -113,6 +115,9 @@ public sealed class App : IDisposable, IErrorSink
 
     /// <summary>Sign-in, balances and results with the server.</summary>
     public BackendModule Backend { get; }
+
+    /// <summary>The links of network matches: the online rooms.</summary>
+    public TransportModule Transport { get; }
 
     public PlaySelection Selection { get; } = new();
 
@@ -184,6 +189,7 @@ public sealed class App : IDisposable, IErrorSink
     {
         Clock.Advance(realSeconds);
         FrameQueue.Drain();
+        Transport.Service();
         foreach (var e in input)
         {
             if (e is { Kind: InputKind.KeyDown, Key: Key.Escape })
@@ -229,6 +235,7 @@ public sealed class App : IDisposable, IErrorSink
     {
         Scope.End();
         Menus.Dispose();
+        Transport.Dispose();
         Backend.Dispose();
         _ground.Dispose();
         _fonts.Dispose();

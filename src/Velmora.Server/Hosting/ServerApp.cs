@@ -8,6 +8,8 @@ using Velmora.Server.Mail;
 using Velmora.Server.Operator;
 using Velmora.Server.Pictures;
 using Velmora.Server.Progress;
+using Velmora.Server.Rooms;
+using Velmora.Protocol.Rooms;
 
 namespace Velmora.Server.Hosting;
 
@@ -63,6 +65,7 @@ internal static class ServerApp
         services.AddSingleton(operatorSettings);
         services.AddSingleton(settings.Clock);
         services.AddSingleton(settings.Random);
+        services.AddSingleton(settings.Steady);
         services.AddSingleton<WriteGate>();
         services.AddDbContext<VelmoraDb>(o => o.UseSqlite($"Data Source={folder.Database}"));
         if (string.IsNullOrEmpty(settings.Smtp.Host))
@@ -71,6 +74,7 @@ internal static class ServerApp
             services.AddSingleton<IMailSender>(p => new SmtpMailSender(settings.Smtp, p.GetRequiredService<ILogger<SmtpMailSender>>()));
         AddAccounts(services);
         services.AddSingleton<PictureEndpoint>();
+        AddRooms(services);
 
         var app = builder.Build();
         app.UseForwardedHeaders(new ForwardedHeadersOptions
@@ -88,6 +92,14 @@ internal static class ServerApp
         app.MapMethods("/" + ServerPath.Contest, ["GET", "POST"], () => Results.NotFound());
         app.MapGet("/" + ServerPath.Pictures + "/{name}", (string name, PictureEndpoint pictures, CancellationToken cancel) =>
             pictures.GetAsync(name, cancel));
+        app.UseAuthentication();
+        app.UseAuthorization();
+        app.MapHub<RoomHub>("/" + RoomHubPath.Path, o =>
+        {
+            o.Transports = Microsoft.AspNetCore.Http.Connections.HttpTransportType.WebSockets;
+            o.ApplicationMaxBufferSize = RoomLimits.MaxFrameBytes;
+            o.TransportMaxBufferSize = RoomLimits.MaxFrameBytes;
+        });
         app.MapGet("/" + ServerPath.Health, () => Results.Json(new { server = "velmora", instance }));
         return app;
     }
@@ -111,6 +123,25 @@ internal static class ServerApp
         services.AddScoped<IApiAction, MatchSyncOfflineAction>();
         services.AddScoped<IApiAction, PurchaseAction>();
         services.AddScoped<IApiAction, TrickStatAction>();
+    }
+
+    /// <summary>The rooms: one hall in memory, its sweep, and the hub that lets signed-in players in.</summary>
+    private static void AddRooms(IServiceCollection services)
+    {
+        services.AddSingleton<RoomHall>();
+        services.AddHostedService<RoomSweeper>();
+        services.AddAuthentication()
+            .AddScheme<Microsoft.AspNetCore.Authentication.AuthenticationSchemeOptions, SessionAuthentication>(SessionAuthentication.SchemeName, null);
+        services.AddAuthorization();
+        services.AddSignalR(o =>
+        {
+            o.MaximumReceiveMessageSize = RoomLimits.MaxFrameBytes;
+            o.MaximumParallelInvocationsPerClient = 1;
+            o.KeepAliveInterval = TimeSpan.FromSeconds(3);
+            // The hall drops a silent player after 10 s; this is only the transport's own backstop.
+            o.ClientTimeoutInterval = TimeSpan.FromSeconds(30);
+            o.EnableDetailedErrors = false;
+        });
     }
 
     private static async Task<IFormCollection?> ReadFormOrNullAsync(HttpContext http)

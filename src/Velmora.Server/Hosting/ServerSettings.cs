@@ -19,6 +19,9 @@ internal sealed record ServerSettings
 
     public IRandomSource Random { get; init; } = new CryptoRandom();
 
+    /// <summary>The rooms' clock of drops and empty rooms.</summary>
+    public ISteadyClock Steady { get; init; } = new SteadyClock();
+
     /// <summary>Log to the console (the command line) or keep quiet except for warnings (inside the game).</summary>
     public bool ConsoleLog { get; init; }
 

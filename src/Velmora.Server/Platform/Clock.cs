@@ -11,3 +11,16 @@ internal sealed class SystemClock : IClock
 {
     public DateTime UtcNow => DateTime.UtcNow;
 }
+
+/// <summary>Time that only moves forward, for the rooms' time-outs; tests turn it by hand.</summary>
+internal interface ISteadyClock
+{
+    TimeSpan Elapsed { get; }
+}
+
+internal sealed class SteadyClock : ISteadyClock
+{
+    private readonly long _start = System.Diagnostics.Stopwatch.GetTimestamp();
+
+    public TimeSpan Elapsed => System.Diagnostics.Stopwatch.GetElapsedTime(_start);
+}

@@ -1,0 +1,50 @@
+namespace Velmora.Game.Transport;
+
+/// <summary>What a link tells the match beside its lines: the opponent's control events and the state of the connection.</summary>
+public enum LinkEvent
+{
+    /// <summary>The opponent's window went to the background.</summary>
+    Paused,
+
+    /// <summary>The opponent's window is back.</summary>
+    Resumed,
+
+    /// <summary>The opponent has left the match for good.</summary>
+    Left,
+
+    /// <summary>The opponent's connection went; their seat waits for them.</summary>
+    Dropped,
+
+    /// <summary>The opponent is back after a drop.</summary>
+    Returned,
+
+    /// <summary>This side's connection went; the link is trying to get back.</summary>
+    Lost,
+
+    /// <summary>This side is back with the opponent after <see cref="Lost"/>.</summary>
+    Restored,
+
+    /// <summary>Getting back failed: the opponent is not there any more.</summary>
+    GaveUp,
+}
+
+/// <summary>
+/// One link between two players, online through a room or over the local network: it carries match
+/// lines both ways and tells the match what happened to the connection. Lines and events arrive only
+/// inside the frame, in the order they were sent.
+/// </summary>
+public interface IMatchLink
+{
+    /// <summary>True while lines reach the opponent: both players are in.</summary>
+    bool IsConnected { get; }
+
+    /// <summary>Sends one match line to the opponent.</summary>
+    void Send(string line);
+
+    /// <summary>Tells the opponent that this window paused or resumed, or that this player has left.</summary>
+    void Tell(LinkEvent controlEvent);
+
+    event Action<string>? LineReceived;
+
+    event Action<LinkEvent>? EventReceived;
+}

@@ -1,0 +1,118 @@
+using System.Globalization;
+using Velmora.Carrom.Rules;
+using Velmora.Protocol.Rooms;
+
+namespace Velmora.Game.Transport.Online;
+
+/// <summary>What the room's creator shows of themselves in the lobby ("url"), and names the quick-match room with.</summary>
+public sealed record RoomCreator(string ProfileId, string NickName, int SignedBy, string PictureAddress, long Xp, string BackendId);
+
+/// <summary>A player waiting in a listed quick-match room, as the active-players list shows them.</summary>
+public sealed record WaitingPlayer(string RoomName, string UserId, string Xp, string PictureAddress);
+
+/// <summary>
+/// Finds a room for a match: a random quick-match room of the mode's code, else a new one; or a
+/// friend's invisible room by name. The side that finds a room plays second, the side that makes it
+/// first. With no connection (after a match against the computer there is no client) it connects
+/// first and goes on once the lobby is reached.
+/// </summary>
+public sealed class RoomMatchmaking
+{
+    private readonly RoomSession _session;
+    private readonly Func<int, int> _random;
+    private Action? _pending;
+    private RoomOptions? _fallback;
+
+    /// <param name="random">A whole number from 0 up to, not including, the bound.</param>
+    public RoomMatchmaking(RoomSession session, Func<int, int> random)
+    {
+        _session = session;
+        _random = random;
+        session.StateChanged += OnState;
+        session.Answered += OnAnswer;
+    }
+
+    /// <summary>The side this player takes in the room found or made.</summary>
+    public Side LocalSide { get; private set; } = Side.Computer;
+
+    /// <summary>The code "RP" of a quick match: 400, 300 for the contest or 500 in a test build, plus the mode's number.</summary>
+    public static int QuickMatchCode(int mode, bool contest, bool testBuild) =>
+        (contest ? testBuild ? RoomCodes.ContestTestBuild : RoomCodes.Contest : RoomCodes.QuickMatch) + mode;
+
+    /// <summary>The id, nickname and sign-in kind of the creator and four random digits, joined by "-".</summary>
+    public static string QuickRoomName(RoomCreator creator, int random) =>
+        string.Create(CultureInfo.InvariantCulture, $"{creator.ProfileId}-{creator.NickName}-{creator.SignedBy}-{random:D4}");
+
+    /// <summary>Looks for a quick-match room of the mode and makes one when there is none.</summary>
+    public void QuickMatch(int mode, bool contest, bool testBuild, RoomCreator creator)
+    {
+        var code = QuickMatchCode(mode, contest, testBuild).ToString(CultureInfo.InvariantCulture);
+        var properties = new Dictionary<string, string> { [RoomKeys.QuickMatch] = code };
+        if (!contest)
+            properties[RoomKeys.Creator] = string.Create(CultureInfo.InvariantCulture, $"{creator.PictureAddress}|{creator.Xp}|{creator.BackendId}");
+        _fallback = new RoomOptions(QuickRoomName(creator, _random(1000)), true, true, properties, [.. properties.Keys]);
+        Run(creator.NickName, () =>
+        {
+            LocalSide = Side.Computer;
+            _session.Client!.JoinRandom(RoomKeys.QuickMatch, code);
+        });
+    }
+
+    /// <summary>Joins a friend's room, making it when it is not there; the name is taken in lower case. The callers choose the sides.</summary>
+    public void FriendRoom(string name, int mode, string nickName)
+    {
+        _fallback = null;
+        var properties = new Dictionary<string, string>
+        {
+            [RoomKeys.Challenge] = (RoomCodes.Challenge + mode).ToString(CultureInfo.InvariantCulture),
+        };
+        var options = new RoomOptions(name.ToLowerInvariant(), true, false, properties, [RoomKeys.Challenge]);
+        Run(nickName, () => _session.Client!.JoinOrCreate(options));
+    }
+
+    /// <summary>The players waiting in listed quick-match rooms of mode 1, one row an account.</summary>
+    public IReadOnlyList<WaitingPlayer> WaitingPlayers()
+    {
+        var rows = new List<WaitingPlayer>();
+        foreach (var room in _session.Client?.LobbyRooms.Values ?? [])
+        {
+            if (!room.Properties.TryGetValue(RoomKeys.QuickMatch, out var text)
+                || !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var code) || code < RoomCodes.Challenge + 1
+                || !room.Properties.TryGetValue(RoomKeys.Creator, out var creator))
+                continue;
+            var parts = creator.Split('|');
+            if (parts.Length < 3 || code != RoomCodes.QuickMatch + 1 || rows.Exists(r => r.UserId == parts[2]))
+                continue;
+            rows.Add(new WaitingPlayer(room.Name, parts[2], parts[1], parts[0]));
+        }
+        return rows;
+    }
+
+    private void Run(string nickName, Action search)
+    {
+        if (_session.IsInLobby)
+        {
+            search();
+            return;
+        }
+        _pending = search;
+        _session.Start(nickName);
+    }
+
+    private void OnState(RoomClientState state)
+    {
+        if (state != RoomClientState.InLobby || _pending is not { } search)
+            return;
+        _pending = null;
+        search();
+    }
+
+    /// <summary>No quick-match room to join: make one, and play first.</summary>
+    private void OnAnswer(RoomAnswer answer)
+    {
+        if (answer is not { Operation: RoomOperation.JoinRandom, Code: RoomAnswerCode.NoMatch } || _fallback is not { } options)
+            return;
+        if (_session.Client!.CreateRoom(options))
+            LocalSide = Side.User;
+    }
+}

@@ -1,0 +1,102 @@
+using Velmora.Protocol.Rooms;
+
+namespace Velmora.Game.Transport.Online;
+
+/// <summary>
+/// Owns the one room client: makes it, connects it, services it once a frame and hands on its news.
+/// A client that is replaced is dropped unserviced, so nothing of it is heard again. Without a
+/// signed-in player there is no client.
+/// </summary>
+public sealed class RoomSession : IDisposable
+{
+    private readonly Func<RoomClient?> _makeClient;
+
+    /// <param name="makeClient">A new client for the signed-in player, or null when nobody is signed in.</param>
+    public RoomSession(Func<RoomClient?> makeClient) => _makeClient = makeClient;
+
+    /// <summary>The current client; null before the first start and after a shut-down.</summary>
+    public RoomClient? Client { get; private set; }
+
+    public bool IsInLobby => Client?.State == RoomClientState.InLobby;
+
+    public bool IsInRoom => Client?.IsInRoom == true;
+
+    /// <summary>Seats of the current room, the inactive included; -1 without a client or a room.</summary>
+    public int PlayersInRoom => Client is { IsInRoom: true, Room: { } room } ? room.PlayerCount : -1;
+
+    public event Action<RoomClientState>? StateChanged;
+    public event Action<RoomAnswer>? Answered;
+    public event Action<SeatInfo>? PlayerJoined;
+    public event Action<SeatInfo>? PlayerLeft;
+    public event Action<PropertyChange>? PropertiesChanged;
+    public event Action<RoomSignal>? EventReceived;
+    public event Action<bool>? LobbyRoomsChanged;
+
+    /// <summary>Makes a client when there is none and connects it; a connected one only takes the new nickname.</summary>
+    public void Start(string nickName)
+    {
+        if (Client is null)
+        {
+            Client = _makeClient();
+            if (Client is null)
+                return;
+            Subscribe(Client);
+        }
+        Client.NickName = nickName;
+        Client.Connect();
+    }
+
+    /// <summary>Leaves the room for good and starts over with a fresh client, when someone is signed in.</summary>
+    public void StartOver(string nickName)
+    {
+        Shutdown();
+        Start(nickName);
+    }
+
+    /// <summary>Connects the client again when it has lost its connection.</summary>
+    public void Reconnect()
+    {
+        if (Client is { State: RoomClientState.Disconnected } client)
+            client.Connect();
+    }
+
+    /// <summary>Drops the client for good: a match against the computer needs none.</summary>
+    public void Shutdown()
+    {
+        if (Client is not { } client)
+            return;
+        // The other player may still come back by name to a room left open but unlisted.
+        if (client.IsInRoom && client.Room is { IsOpen: false })
+            client.SetFlags(true, false);
+        if (client.IsInRoom)
+            client.LeaveRoom();
+        client.Dispose();
+        Client = null;
+    }
+
+    /// <summary>The per-frame call: every callback of the client runs inside it.</summary>
+    public void Service() => Client?.Service();
+
+    private void Subscribe(RoomClient client)
+    {
+        client.StateChanged += s => Forward(client, () => StateChanged?.Invoke(s));
+        client.Answered += a => Forward(client, () => Answered?.Invoke(a));
+        client.PlayerJoined += p => Forward(client, () => PlayerJoined?.Invoke(p));
+        client.PlayerLeft += p => Forward(client, () => PlayerLeft?.Invoke(p));
+        client.PropertiesChanged += c => Forward(client, () => PropertiesChanged?.Invoke(c));
+        client.EventReceived += e => Forward(client, () => EventReceived?.Invoke(e));
+        client.LobbyRoomsChanged += f => Forward(client, () => LobbyRoomsChanged?.Invoke(f));
+    }
+
+    private void Forward(RoomClient client, Action report)
+    {
+        if (ReferenceEquals(client, Client))
+            report();
+    }
+
+    public void Dispose()
+    {
+        Client?.Dispose();
+        Client = null;
+    }
+}

@@ -1,0 +1,36 @@
+using Velmora.Engine.Timing;
+using Velmora.Game.Backend;
+using Velmora.Game.Player;
+using Velmora.Game.Transport.Online;
+
+namespace Velmora.Game.Transport;
+
+/// <summary>
+/// The links a network match runs over. Online: the room session, serviced once a frame, the match
+/// link through its room and the matchmaking. The room client exists only for a signed-in player with
+/// a server, and signs in to the rooms with the backend's session token.
+/// </summary>
+public sealed class TransportModule : IDisposable
+{
+    public TransportModule(BackendServer server, AccountSecrets secrets, Account account, Scheduler scheduler, Scope scope, int seed)
+    {
+        var random = new Random(seed);
+        var rooms = new RoomServer(server.AddressAsync, () => secrets.TokenFor(server.Key));
+        Rooms = new RoomSession(() => account.IsSignedIn && !server.IsOffline ? new RoomClient(rooms, account.ProfileName) : null);
+        Online = new OnlineLink(Rooms, scheduler, scope);
+        Matchmaking = new RoomMatchmaking(Rooms, random.Next);
+        // The session token went with the sign-out; the rooms have no player now.
+        account.SignedOut += Rooms.Shutdown;
+    }
+
+    public RoomSession Rooms { get; }
+
+    public OnlineLink Online { get; }
+
+    public RoomMatchmaking Matchmaking { get; }
+
+    /// <summary>The per-frame call: what the room service sent is handled here, inside the frame.</summary>
+    public void Service() => Rooms.Service();
+
+    public void Dispose() => Rooms.Dispose();
+}

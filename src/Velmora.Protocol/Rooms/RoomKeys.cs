@@ -1,0 +1,71 @@
+namespace Velmora.Protocol.Rooms;
+
+/// <summary>The room properties that game and server both know by name.</summary>
+public static class RoomKeys
+{
+    /// <summary>Carries one match line; every write is a new line for the other seat.</summary>
+    public const string Message = "KEYNAME";
+
+    /// <summary>The writer's nickname, ";", the other player's nickname.</summary>
+    public const string Names = "names";
+
+    /// <summary>The quick-match code that a random join looks for.</summary>
+    public const string QuickMatch = "RP";
+
+    /// <summary>The creator's picture address, XP and backend id, joined by "|".</summary>
+    public const string Creator = "url";
+
+    /// <summary>The friend-challenge code of an invisible friend room.</summary>
+    public const string Challenge = "CH";
+
+    public const string MatchStatus = "MTS";
+    public const string Board = "SCPR";
+    public const string Points = "SPIR";
+    public const string MatchState = "SMT";
+    public const string TimerValue = "STV";
+
+    /// <summary>The match-state keys that a returning player reads to rebuild the match.</summary>
+    public static readonly IReadOnlyList<string> MatchStateKeys = [MatchStatus, Board, Points, MatchState, TimerValue];
+}
+
+/// <summary>The codes of the three control events a player raises in a room.</summary>
+public enum ControlEvent
+{
+    Pause = 1,
+    Resume = 2,
+    Left = 3,
+}
+
+/// <summary>The bases of the matchmaking codes, to which the mode's number (1 to 5) is added.</summary>
+public static class RoomCodes
+{
+    public const int Challenge = 200;
+    public const int Contest = 300;
+    public const int QuickMatch = 400;
+    public const int ContestTestBuild = 500;
+}
+
+/// <summary>The fixed rules of every room, and the limits the server holds a client to.</summary>
+public static class RoomLimits
+{
+    public const int Seats = 2;
+
+    /// <summary>A room with no active player is deleted this long after the last one left.</summary>
+    public static readonly TimeSpan EmptyRoomLife = TimeSpan.FromSeconds(10);
+
+    /// <summary>A connection that sends nothing, keep-alives included, for this long has dropped.</summary>
+    public static readonly TimeSpan DropAfter = TimeSpan.FromSeconds(10);
+
+    /// <summary>How often a client says it is still there; it does so while minimised too.</summary>
+    public static readonly TimeSpan KeepAliveEvery = TimeSpan.FromSeconds(2);
+
+    public const int MaxFrameBytes = 16 * 1024;
+    public const int MaxNameLength = 96;
+    public const int MaxKeyLength = 32;
+    public const int MaxValueLength = 8 * 1024;
+    public const int MaxProperties = 32;
+
+    /// <summary>Operations a second a connection may keep up, and the burst it may send at once.</summary>
+    public const int RatePerSecond = 60;
+    public const int RateBurst = 120;
+}

@@ -1,0 +1,99 @@
+using Velmora.Protocol.Rooms;
+
+namespace Velmora.Server.Rooms;
+
+/// <summary>A seat of a room: it belongs to one account for the room's life; empty of a visitor, it is inactive.</summary>
+internal sealed class Seat(int number, string userId, string nickName)
+{
+    public int Number { get; } = number;
+
+    public string UserId { get; } = userId;
+
+    public string NickName { get; set; } = nickName;
+
+    public Visitor? Visitor { get; set; }
+
+    public bool IsActive => Visitor is not null;
+
+    public SeatInfo Info() => new(Number, UserId, NickName, IsActive);
+}
+
+/// <summary>
+/// A room held in memory: name, flags, two seats, properties with their last writer and the keys the
+/// lobby lists. Everything in it is read and changed only under its own lock (the room itself).
+/// </summary>
+internal sealed class Room(string name, bool isOpen, bool isVisible, IReadOnlyList<string> lobbyKeys)
+{
+    private readonly Dictionary<string, (string Value, int Writer)> _properties = new(StringComparer.Ordinal);
+
+    public string Name { get; } = name;
+
+    public bool IsOpen { get; set; } = isOpen;
+
+    public bool IsVisible { get; set; } = isVisible;
+
+    public IReadOnlyList<string> LobbyKeys { get; } = lobbyKeys;
+
+    public Seat?[] Seats { get; } = new Seat?[RoomLimits.Seats];
+
+    /// <summary>When the last active player left; null while someone is in.</summary>
+    public TimeSpan? EmptySince { get; set; }
+
+    public bool IsDeleted { get; set; }
+
+    /// <summary>Whether the lobby lists it now: visible, alive and with someone in it.</summary>
+    public bool IsListed => IsVisible && !IsDeleted && EmptySince is null;
+
+    public int PropertyCount => _properties.Count;
+
+    public bool HasFreeSeat => Array.IndexOf(Seats, null) >= 0;
+
+    public Seat? SeatOf(string userId) => Seats.FirstOrDefault(s => s?.UserId == userId);
+
+    public Seat? Other(int number) => Seats.FirstOrDefault(s => s is not null && s.Number != number);
+
+    public bool AnyActive => Seats.Any(s => s is { IsActive: true });
+
+    public Seat TakeFreeSeat(Visitor visitor)
+    {
+        var index = Array.IndexOf(Seats, null);
+        var seat = new Seat(index + 1, visitor.UserId, visitor.NickName);
+        Seats[index] = seat;
+        return seat;
+    }
+
+    public bool TryGet(string key, out string value)
+    {
+        var found = _properties.TryGetValue(key, out var written);
+        value = written.Value;
+        return found;
+    }
+
+    public void Write(string key, string? value, int writer)
+    {
+        if (value is null)
+            _properties.Remove(key);
+        else
+            _properties[key] = (value, writer);
+    }
+
+    public bool IsLobbyKey(string key)
+    {
+        foreach (var listed in LobbyKeys)
+        {
+            if (listed == key)
+                return true;
+        }
+        return false;
+    }
+
+    public RoomSnapshot Snapshot(int localSeat) => new(
+        Name, IsOpen, IsVisible, localSeat,
+        Seats.Where(s => s is not null).Select(s => s!.Info()).ToArray(),
+        _properties.ToDictionary(p => p.Key, p => new WrittenValue(p.Value.Value, p.Value.Writer), StringComparer.Ordinal),
+        LobbyKeys);
+
+    public ListedRoom Listing() => new(
+        Name, !IsListed, Seats.Count(s => s is not null),
+        LobbyKeys.Where(k => _properties.ContainsKey(k)).ToDictionary(k => k, k => _properties[k].Value, StringComparer.Ordinal));
+}

@@ -1,0 +1,290 @@
+using System.Collections.Concurrent;
+using Velmora.Protocol.Rooms;
+using Velmora.Server.Platform;
+
+namespace Velmora.Server.Rooms;
+
+/// <summary>
+/// Every room and every connected player, held in memory. It knows no socket: answers and the other
+/// seat's news go to each visitor's outbox, in the order the room's lock put them in. It never reads
+/// a match line; it only keeps the last value of each key and passes each write on as it was made.
+/// </summary>
+internal sealed class RoomHall(ISteadyClock clock)
+{
+    private readonly ConcurrentDictionary<string, Room> _rooms = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<long, Visitor> _visitors = new();
+    private readonly ConcurrentDictionary<string, Visitor> _byAccount = new(StringComparer.Ordinal);
+    private readonly LobbyList _lobby = new();
+    private long _nextId;
+
+    public int RoomCount => _rooms.Count;
+
+    public int VisitorCount => _visitors.Count;
+
+    public bool HasRoom(string name) => _rooms.ContainsKey(name);
+
+    /// <summary>A signed-in connection joins the lobby. A newer connection of the same account replaces the older, whose seat turns inactive.</summary>
+    public Visitor Arrive(string userId, string nickName, IVisitorOutbox outbox)
+    {
+        var visitor = new Visitor(Interlocked.Increment(ref _nextId), userId, nickName, outbox, clock.Elapsed);
+        _visitors[visitor.Id] = visitor;
+        Visitor? replaced = null;
+        _byAccount.AddOrUpdate(userId, visitor, (_, old) =>
+        {
+            replaced = old;
+            return visitor;
+        });
+        if (replaced is not null)
+            Drop(replaced);
+        visitor.Push(ToClient.Lobby, new LobbyEntry(userId, nickName));
+        return visitor;
+    }
+
+    /// <summary>The connection has closed: the visitor's seat turns inactive and is kept for its account.</summary>
+    public void Depart(Visitor visitor)
+    {
+        if (!visitor.TryLeaveForGood(out var room))
+            return;
+        _visitors.TryRemove(visitor.Id, out _);
+        _byAccount.TryRemove(new KeyValuePair<string, Visitor>(visitor.UserId, visitor));
+        _lobby.Forget(visitor);
+        if (room is not null)
+        {
+            lock (room)
+                Vacate(visitor, room);
+        }
+    }
+
+    /// <summary>Notes a frame from the visitor; false when it sends faster than allowed and should be cut off.</summary>
+    public bool Heard(Visitor visitor) => visitor.Heard(clock.Elapsed);
+
+    /// <summary>Drops visitors silent for too long and deletes rooms that have stood empty long enough.</summary>
+    public void Sweep()
+    {
+        var now = clock.Elapsed;
+        foreach (var visitor in _visitors.Values)
+        {
+            if (now - visitor.LastHeard >= RoomLimits.DropAfter)
+                Drop(visitor);
+        }
+        foreach (var room in _rooms.Values)
+        {
+            lock (room)
+            {
+                if (room.EmptySince is not { } since || now - since < RoomLimits.EmptyRoomLife)
+                    continue;
+                room.IsDeleted = true;
+            }
+            _rooms.TryRemove(new KeyValuePair<string, Room>(room.Name, room));
+        }
+    }
+
+    private void Drop(Visitor visitor)
+    {
+        Depart(visitor);
+        visitor.Outbox.Close();
+    }
+
+    public void JoinRandom(Visitor visitor, string? key, string? value)
+    {
+        if (!RoomInput.IsKey(key) || value is null)
+        {
+            Answer(visitor, RoomOperation.JoinRandom, RoomAnswerCode.Refused);
+            return;
+        }
+        if (visitor.Room is not null)
+        {
+            Answer(visitor, RoomOperation.JoinRandom, RoomAnswerCode.AlreadyInRoom);
+            return;
+        }
+        foreach (var room in _lobby.Listed)
+        {
+            lock (room)
+            {
+                if (room.IsOpen && room.IsListed && room.HasFreeSeat && room.TryGet(key!, out var found) && found == value)
+                {
+                    Seat(visitor, room, RoomOperation.JoinRandom, room.TakeFreeSeat(visitor));
+                    return;
+                }
+            }
+        }
+        Answer(visitor, RoomOperation.JoinRandom, RoomAnswerCode.NoMatch);
+    }
+
+    public void Create(Visitor visitor, RoomOptions? options) => MakeOrJoin(visitor, options, RoomOperation.Create);
+
+    public void JoinOrCreate(Visitor visitor, RoomOptions? options) => MakeOrJoin(visitor, options, RoomOperation.JoinOrCreate);
+
+    public void Join(Visitor visitor, string? name) => Enter(visitor, name, RoomOperation.Join);
+
+    /// <summary>Takes back this account's inactive seat, and nothing else.</summary>
+    public void Rejoin(Visitor visitor, string? name) => Enter(visitor, name, RoomOperation.Rejoin);
+
+    private void MakeOrJoin(Visitor visitor, RoomOptions? options, RoomOperation operation)
+    {
+        if (!RoomInput.IsOptions(options))
+        {
+            Answer(visitor, operation, RoomAnswerCode.Refused);
+            return;
+        }
+        if (visitor.Room is not null)
+        {
+            Answer(visitor, operation, RoomAnswerCode.AlreadyInRoom);
+            return;
+        }
+        // A room deleted between the look-up and the lock is gone: try again with a fresh one.
+        for (var attempt = 0; attempt < 8; attempt++)
+        {
+            var made = new Room(options!.Name, options.IsOpen, options.IsVisible, options.LobbyKeys.ToArray());
+            var room = _rooms.GetOrAdd(made.Name, made);
+            lock (room)
+            {
+                if (room.IsDeleted)
+                    continue;
+                if (ReferenceEquals(room, made))
+                {
+                    foreach (var (key, value) in options.Properties)
+                        room.Write(key, value, 0);
+                    Seat(visitor, room, operation, room.TakeFreeSeat(visitor));
+                }
+                else if (operation == RoomOperation.Create)
+                    Answer(visitor, operation, RoomAnswerCode.Exists);
+                else
+                    EnterLocked(visitor, room, operation);
+                return;
+            }
+        }
+        Answer(visitor, operation, RoomAnswerCode.NotFound);
+    }
+
+    private void Enter(Visitor visitor, string? name, RoomOperation operation)
+    {
+        if (!RoomInput.IsName(name))
+            Answer(visitor, operation, RoomAnswerCode.Refused);
+        else if (visitor.Room is not null)
+            Answer(visitor, operation, RoomAnswerCode.AlreadyInRoom);
+        else if (!_rooms.TryGetValue(name!, out var room))
+            Answer(visitor, operation, RoomAnswerCode.NotFound);
+        else
+        {
+            lock (room)
+                EnterLocked(visitor, room, operation);
+        }
+    }
+
+    /// <summary>An account that holds a seat here takes it back; anyone else needs an open room with a free seat.</summary>
+    private void EnterLocked(Visitor visitor, Room room, RoomOperation operation)
+    {
+        var own = room.SeatOf(visitor.UserId);
+        var code = room.IsDeleted ? RoomAnswerCode.NotFound
+            : own is { IsActive: false } ? RoomAnswerCode.Ok
+            : own is not null ? RoomAnswerCode.NoSeat
+            : operation == RoomOperation.Rejoin ? RoomAnswerCode.NoSeat
+            : !room.IsOpen ? RoomAnswerCode.Closed
+            : !room.HasFreeSeat ? RoomAnswerCode.Full
+            : RoomAnswerCode.Ok;
+        if (code != RoomAnswerCode.Ok)
+            Answer(visitor, operation, code);
+        else
+            Seat(visitor, room, operation, own ?? room.TakeFreeSeat(visitor));
+    }
+
+    /// <summary>Seats the visitor: the answer with the whole room, then the join event to both seats.</summary>
+    private void Seat(Visitor visitor, Room room, RoomOperation operation, Seat seat)
+    {
+        if (!visitor.TrySit(room, seat.Number))
+        {
+            room.EmptySince ??= room.AnyActive ? null : clock.Elapsed;
+            return;
+        }
+        seat.Visitor = visitor;
+        seat.NickName = visitor.NickName;
+        room.EmptySince = null;
+        visitor.Push(ToClient.Answer, new RoomAnswer(operation, RoomAnswerCode.Ok, room.Snapshot(seat.Number)));
+        var joined = seat.Info();
+        visitor.Push(ToClient.Joined, joined);
+        room.Other(seat.Number)?.Visitor?.Push(ToClient.Joined, joined);
+        _lobby.Update(room);
+    }
+
+    public void Leave(Visitor visitor)
+    {
+        if (visitor.Room is not { } room)
+        {
+            Answer(visitor, RoomOperation.Leave, RoomAnswerCode.NotInRoom);
+            return;
+        }
+        lock (room)
+        {
+            Vacate(visitor, room);
+            Answer(visitor, RoomOperation.Leave, RoomAnswerCode.Ok);
+        }
+    }
+
+    /// <summary>The seat turns inactive but still counts; with nobody active left, the room leaves the lobby and starts its 10 s.</summary>
+    private void Vacate(Visitor visitor, Room room)
+    {
+        if (!ReferenceEquals(visitor.Room, room) || room.Seats[visitor.Seat - 1] is not { } seat || seat.Visitor != visitor)
+            return;
+        seat.Visitor = null;
+        visitor.Room = null;
+        visitor.Seat = 0;
+        room.Other(seat.Number)?.Visitor?.Push(ToClient.Left, seat.Info());
+        if (!room.AnyActive)
+            room.EmptySince = clock.Elapsed;
+        _lobby.Update(room);
+    }
+
+    public void SetProperties(Visitor visitor, IReadOnlyDictionary<string, string?>? changes)
+    {
+        if (!RoomInput.IsChange(changes) || visitor.Room is not { } room)
+            return;
+        lock (room)
+        {
+            if (!ReferenceEquals(visitor.Room, room))
+                return;
+            var listed = false;
+            foreach (var (key, value) in changes!)
+            {
+                if (value is not null && room.PropertyCount >= RoomLimits.MaxProperties && !room.TryGet(key, out _))
+                    continue;
+                room.Write(key, value, visitor.Seat);
+                listed |= room.IsLobbyKey(key);
+            }
+            room.Other(visitor.Seat)?.Visitor?.Push(ToClient.Properties, new PropertyChange(visitor.Seat, changes));
+            if (listed)
+                _lobby.Update(room);
+        }
+    }
+
+    public void SetFlags(Visitor visitor, bool? open, bool? visible)
+    {
+        if (visitor.Room is not { } room)
+            return;
+        lock (room)
+        {
+            if (!ReferenceEquals(visitor.Room, room))
+                return;
+            room.IsOpen = open ?? room.IsOpen;
+            room.IsVisible = visible ?? room.IsVisible;
+            room.Other(visitor.Seat)?.Visitor?.Push(ToClient.Flags, new FlagsChange(visitor.Seat, room.IsOpen, room.IsVisible));
+            _lobby.Update(room);
+        }
+    }
+
+    public void RaiseEvent(Visitor visitor, int code, IReadOnlyDictionary<string, string>? data)
+    {
+        if (!RoomInput.IsEventData(data) || visitor.Room is not { } room)
+            return;
+        lock (room)
+        {
+            if (ReferenceEquals(visitor.Room, room))
+                room.Other(visitor.Seat)?.Visitor?.Push(ToClient.Event, new RoomSignal(visitor.Seat, code, data!));
+        }
+    }
+
+    public void WatchLobby(Visitor visitor, bool on) => _lobby.Watch(visitor, on);
+
+    private static void Answer(Visitor visitor, RoomOperation operation, RoomAnswerCode code) =>
+        visitor.Push(ToClient.Answer, new RoomAnswer(operation, code, null));
+}

@@ -1,0 +1,114 @@
+using Velmora.Game.Transport;
+using Velmora.Game.Transport.Online;
+using Velmora.Protocol.Rooms;
+
+namespace Velmora.Game.Tests.Transport;
+
+public sealed class RoomClientTests : IAsyncLifetime
+{
+    private RoomPlayers _rooms = null!;
+
+    public async Task InitializeAsync() => _rooms = await RoomPlayers.StartAsync();
+
+    public async Task DisposeAsync() => await _rooms.DisposeAsync();
+
+    [Fact]
+    public async Task What_the_server_sends_waits_for_the_service_call_and_runs_inside_it()
+    {
+        var (ann, anna) = await _rooms.MatchAsync();
+        // Both sides close the room and write the names once they are two; let that settle first.
+        await _rooms.RunUntilAsync(() => !ann.Link.Room!.IsOwnWrite(RoomKeys.Names) && !anna.Link.Room!.IsOwnWrite(RoomKeys.Names));
+        var heard = new List<string>();
+        anna.Client.PropertiesChanged += _ => heard.Add("properties");
+        anna.Client.EventReceived += _ => heard.Add("event");
+
+        ann.Link.Send("3|1");
+        ann.Link.Tell(LinkEvent.Paused);
+        for (var i = 0; i < 2000 && anna.Client.PendingArrivals < 2; i++)
+            await Task.Delay(5);
+        Assert.Equal(2, anna.Client.PendingArrivals);
+        Assert.Empty(heard);
+        Assert.Null(anna.Client.Room!.Get(RoomKeys.Message));
+
+        anna.Session.Service();
+        Assert.Equal(["properties", "event"], heard);
+        Assert.Equal(["3|1"], anna.Lines);
+        Assert.Equal([LinkEvent.Paused], anna.Events);
+    }
+
+    [Fact]
+    public async Task Every_line_of_the_other_seat_is_dispatched_whatever_the_nicknames_and_none_of_ones_own()
+    {
+        var (ann, anna) = await _rooms.MatchAsync("Ann", "Anna");
+        string[] fromAnn = ["0|ANN|pic|10|1|ann|2|7", "3|19|0|-165|1.5|12|1", "3|19|0|-165|1.5|12|1"];
+        foreach (var line in fromAnn)
+            ann.Link.Send(line);
+        anna.Link.Send("16|11");
+        ann.Link.SetRoomValue(RoomKeys.Points, "18|1|0|1|0");
+        anna.Link.SetRoomValue(RoomKeys.MatchState, "0|user|idle");
+        await _rooms.RunUntilAsync(() => anna.Lines.Count == 3 && ann.Lines.Count == 1
+            && anna.Link.Room!.Get(RoomKeys.Points) is not null && ann.Link.Room!.Get(RoomKeys.MatchState) is not null);
+
+        Assert.Equal(fromAnn, anna.Lines);
+        Assert.Equal(["16|11"], ann.Lines);
+        Assert.Equal((true, false), (anna.Link.IsOpponentsValue(RoomKeys.Points), anna.Link.IsOpponentsValue(RoomKeys.MatchState)));
+        Assert.Equal((false, true), (ann.Link.IsOpponentsValue(RoomKeys.Points), ann.Link.IsOpponentsValue(RoomKeys.MatchState)));
+        Assert.Equal((Carrom.Rules.Side.User, Carrom.Rules.Side.Computer), (ann.Matchmaking.LocalSide, anna.Matchmaking.LocalSide));
+        Assert.Contains(ann.Link.Room!.Get(RoomKeys.Names), new[] { "Ann;Anna", "Anna;Ann" });
+        Assert.False(ann.Link.Room!.IsOpen || ann.Link.Room.IsVisible);
+    }
+
+    [Fact]
+    public async Task A_failed_rejoin_reports_the_lobby_again()
+    {
+        var solo = await _rooms.SignInAsync("Solo");
+        solo.Session.Start("Solo");
+        await _rooms.RunUntilAsync(() => solo.Session.IsInLobby);
+        var answers = new List<RoomAnswerCode>();
+        solo.Client.Answered += a => answers.Add(a.Code);
+        solo.States.Clear();
+
+        Assert.True(solo.Client.Rejoin("nowhere"));
+        await _rooms.RunUntilAsync(() => answers.Count == 1);
+        Assert.Equal([RoomAnswerCode.NotFound], answers);
+        Assert.Equal([RoomClientState.InLobby], solo.States);
+    }
+
+    [Fact]
+    public async Task After_a_drop_the_last_room_stays_readable_and_the_seat_is_taken_back()
+    {
+        var (ann, anna) = await _rooms.MatchAsync();
+        ann.Link.Send("3|1");
+        await _rooms.RunUntilAsync(() => anna.Lines.Count == 1);
+
+        anna.Client.CutConnection();
+        await _rooms.RunUntilAsync(() => anna.Events.Contains(LinkEvent.Lost));
+        Assert.Contains(RoomClientState.Disconnected, anna.States);
+        Assert.Equal((anna.Link.Rejoin.RoomName, 2, false), (anna.Client.Room!.Name, anna.Client.Room.PlayerCount, anna.Client.Room.Local!.IsActive));
+
+        await _rooms.RunUntilAsync(() => anna.Events.Contains(LinkEvent.Restored) && ann.Events.Contains(LinkEvent.Returned));
+        Assert.Equal([LinkEvent.Dropped, LinkEvent.Returned], ann.Events);
+        Assert.Equal([LinkEvent.Lost, LinkEvent.Restored], anna.Events);
+        Assert.Equal("3|1", anna.Client.Room!.Get(RoomKeys.Message));
+        ann.Link.Send("3|2");
+        await _rooms.RunUntilAsync(() => anna.Lines.Count == 2);
+        Assert.Equal(["3|1", "3|2"], anna.Lines);
+        Assert.Equal((1, 1), (ann.Matches, anna.Matches));
+    }
+
+    [Fact]
+    public async Task With_the_server_gone_the_rejoin_retries_on_real_time_and_gives_up_in_an_empty_room()
+    {
+        var (ann, anna) = await _rooms.MatchAsync();
+        await _rooms.Server.StopAsync();
+        await _rooms.RunUntilAsync(() => anna.Events.Contains(LinkEvent.Lost) && anna.Session.Client!.State == RoomClientState.Disconnected
+            && anna.Link.Rejoin.Step == RejoinStep.Wanted && anna.Scheduler.PendingCount > 0);
+
+        await _rooms.Server.RestartAsync();
+        ann.Session.Shutdown();
+        // Game time stands still; only real time brings the next attempt.
+        await _rooms.RunUntilAsync(() => anna.Events.Contains(LinkEvent.GaveUp), realSecondsPerFrame: 0.25);
+        Assert.Null(anna.Session.Client);
+        Assert.False(anna.Link.IsInMatch);
+    }
+}
