@@ -4,9 +4,27 @@ namespace Velmora.Game.Shell;
 public enum Page
 {
     Splash,
+    Welcome,
     Landing,
     Settings,
     Help,
     About,
     GameScreen,
+    /// <summary>How to play the chosen mode: single player, online, pass and play, local.</summary>
+    Chooser,
+    PassAndPlay,
+    /// <summary>Easy, medium or hard.</summary>
+    Levels,
+    /// <summary>Black or white, or free style.</summary>
+    QuickPlay,
+    /// <summary>The colour the player takes.</summary>
+    Colours,
+    EntryFee,
+    /// <summary>The pause page over a match, and its quit question.</summary>
+    Pause,
+    Result,
+    /// <summary>Too few coins: the balance, the store and the video that pays coins.</summary>
+    CoinOffer,
+    /// <summary>The quit question shown over the landing page.</summary>
+    QuitApp,
 }

@@ -1,0 +1,143 @@
+namespace Velmora.Game.Shell;
+
+/// <summary>The sign-in chooser and the account card; the backend provides them.</summary>
+public interface IAccountScreens
+{
+    void OpenSignIn();
+
+    void OpenAccount();
+}
+
+/// <summary>Whether the game can reach its server; the backend answers.</summary>
+public interface IConnectivity
+{
+    bool IsOnline { get; }
+}
+
+/// <summary>The store page and the other shop pages that the menus lead to.</summary>
+public interface IShopScreens
+{
+    void OpenStore();
+
+    /// <summary>The board and striker pages on the road into a match; <paramref name="chosen"/> goes on from there.</summary>
+    void ChooseBoardAndStriker(Action chosen);
+}
+
+/// <summary>The rewarded video: a short clip that pays when it is watched to the end.</summary>
+public interface IRewardedVideo
+{
+    bool IsReady { get; }
+
+    /// <summary>Plays the clip; <paramref name="finished"/> says whether the reward was earned.</summary>
+    void Play(Action<bool> finished);
+}
+
+/// <summary>The pages of friends, statistics and leaderboards, and the online entries, which later issues build.</summary>
+public interface ISocialScreens
+{
+    void OpenStatistics();
+
+    void OpenLeaderboard();
+
+    void OpenShareCoins();
+
+    void OpenChallengeAlerts();
+
+    void OpenChallengeAFriend();
+
+    /// <summary>Hands an online or Wi-Fi start to the network match.</summary>
+    void StartNetworkMatch(MatchSetup setup);
+}
+
+/// <summary>The analytics facade: events with string parameters, categories, and coin flows.</summary>
+public interface IAnalytics
+{
+    void Event(string name, params (string Key, string Value)[] parameters);
+
+    /// <summary>A category and action pair (the old tracker's "event hit").</summary>
+    void Hit(string category, string action);
+
+    void Spent(string label, long coins);
+
+    void Earned(string currency, long coins);
+}
+
+/// <summary>Hands one finished match to the backend: stored and sent when it can be.</summary>
+public interface IResultReporter
+{
+    void Report(MatchReport report);
+}
+
+/// <summary>One match as the server keeps it.</summary>
+public sealed record MatchReport(bool Won, MatchStatistics Statistics, long Coins, long XpEarned, bool AgainstComputer);
+
+/// <summary>The achievements earned in a match, sent with its result.</summary>
+public sealed record MatchStatistics(bool WhiteSlam, bool BlackSlam, bool AllCorners, bool KingCorner, bool CoverQueen, bool WinStreak);
+
+/// <summary>What the neighbours do until their own code is wired in: nothing, offline.</summary>
+public sealed class NoNeighbours : IAccountScreens, IConnectivity, IShopScreens, IRewardedVideo, ISocialScreens, IAnalytics, IResultReporter
+{
+    public bool IsOnline => false;
+
+    public bool IsReady => false;
+
+    public void OpenSignIn()
+    {
+    }
+
+    public void OpenAccount()
+    {
+    }
+
+    public void OpenStore()
+    {
+    }
+
+    public void ChooseBoardAndStriker(Action chosen) => chosen();
+
+    public void Play(Action<bool> finished) => finished(false);
+
+    public void OpenStatistics()
+    {
+    }
+
+    public void OpenLeaderboard()
+    {
+    }
+
+    public void OpenShareCoins()
+    {
+    }
+
+    public void OpenChallengeAlerts()
+    {
+    }
+
+    public void OpenChallengeAFriend()
+    {
+    }
+
+    public void StartNetworkMatch(MatchSetup setup)
+    {
+    }
+
+    public void Event(string name, params (string Key, string Value)[] parameters)
+    {
+    }
+
+    public void Hit(string category, string action)
+    {
+    }
+
+    public void Spent(string label, long coins)
+    {
+    }
+
+    public void Earned(string currency, long coins)
+    {
+    }
+
+    public void Report(MatchReport report)
+    {
+    }
+}
