@@ -9,6 +9,7 @@ using Velmora.Game.Menu;
 using Velmora.Game.Player;
 using Velmora.Game.Screens;
 using Velmora.Game.Shell;
+using Velmora.Game.Shop;
 
 namespace Velmora.Game;
 
@@ -39,6 +40,7 @@ public sealed class App : IDisposable, IErrorSink
         Wallet = new Wallet(services.Preferences, services.NewId);
         Account = new Account(services.Preferences, services.NewId);
         TrustedTime = new TrustedTime(services.WallClock, services.Preferences);
+        Inventory = new Inventory(services.Preferences);
         Sound = new SoundPlayer(services.Audio, Settings, services.Sounds);
         Kit = new Kit(Theme, Sound.Click);
         Pages = new Pages(Scope);
@@ -51,11 +53,22 @@ public sealed class App : IDisposable, IErrorSink
 
         AddPage(Page.Landing, new LandingScreen(Kit, SettingsFlow, Version));
         AddPage(Page.Settings, new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
+
+        Shop = new ShopModule(new ShopNeeds(Kit, Pages, Popup, Wallet, Account, Inventory, TrustedTime, services.Preferences, Scheduler, Routines, Scope,
+            Analytics, services.Device, Match, services.BackendForms, services.ProgressUpload, new Random(services.Seed), GoHome));
+        foreach (var (root, shown) in Shop.Layers())
+            Ui.Add(new Appearance(root, shown));
+        Shop.AddBackKeys(BackKey);
+        Shop.AddResets(ReturnHome);
+
         Ui.Add(new Appearance(new PopupView(Kit, Popup).Root, () => Popup.IsShown, 0.92f));
         Ui.Add(new ToastView(Kit, Toasts).Root);
+        var (advert, playing) = Shop.AdvertLayer();
+        Ui.Add(new Appearance(advert, playing, 1));
 
         Pages.Show(Page.Landing);
         Sound.StartMusic();
+        Shop.Start();
     }
 
     public AppServices Services { get; }
@@ -85,6 +98,12 @@ public sealed class App : IDisposable, IErrorSink
     public Account Account { get; }
 
     public TrustedTime TrustedTime { get; }
+
+    /// <summary>The strikers and boards the player owns, and the ones lent; the table and the HUD read what is in play.</summary>
+    public Inventory Inventory { get; }
+
+    /// <summary>The shops, the adverts and their rewards, and the daily bonus.</summary>
+    public ShopModule Shop { get; }
 
     public PlaySelection Selection { get; } = new();
 
@@ -118,6 +137,12 @@ public sealed class App : IDisposable, IErrorSink
 
     /// <summary>Raised when an input is left for the board (nothing in the interface took it).</summary>
     public event Action<InputEvent>? UnhandledInput;
+
+    private void GoHome()
+    {
+        ReturnHome.Run();
+        Pages.Show(Page.Landing);
+    }
 
     private void AddPage(Page page, View view)
     {
@@ -168,6 +193,7 @@ public sealed class App : IDisposable, IErrorSink
     public void Dispose()
     {
         Scope.End();
+        Shop.Dispose();
         _ground.Dispose();
         _fonts.Dispose();
     }
