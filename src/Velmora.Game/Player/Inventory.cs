@@ -113,7 +113,7 @@ public sealed class Inventory
     private void LoadBoards()
     {
         var owned = OwnedLists.ReadBoardStates(_preferences.GetString(BoardStatesKey));
-        var chosen = OwnedLists.ReadBoard(_preferences.GetString(BoardInPlayKey));
+        var chosen = ReadBoardInPlay();
         var save = false;
         if (OwnedLists.ReadServerBoards(_preferences.HasKey(ServerBoardsKey) ? _preferences.GetString(ServerBoardsKey) : null) is var (server, serverInPlay))
         {
@@ -249,6 +249,13 @@ public sealed class Inventory
 
     /// <summary>The old list has reached the server.</summary>
     public void OldListSent() => _preferences.DeleteKey(OldListUnsentKey);
+
+    /// <summary>"LastUsedBoard" is stored as a number; a text there is read as one, and anything else is board 0.</summary>
+    private int ReadBoardInPlay()
+    {
+        var text = _preferences.GetString(BoardInPlayKey);
+        return text.Length > 0 ? OwnedLists.ReadBoard(text) : OwnedLists.ReadBoard(_preferences.GetInt(BoardInPlayKey).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
 
     private void SaveStrikers()
     {

@@ -109,7 +109,7 @@ public sealed class ShopModule : IDisposable
         yield return (ShopPages.Boards(kit, Boards, _needs.Inventory, Road, _images, () => _needs.Wallet.Coins).Root, () => pages.IsShown(Page.Boards));
         yield return (ShopPages.Strikers(kit, Strikers, _needs.Inventory, Road, _images, () => _needs.Wallet.Coins).Root, () => pages.IsShown(Page.Strikers));
         yield return (new StoreView(kit, Store, _needs.Wallet).Root, () => pages.IsShown(Page.Store));
-        yield return (new BannerView(kit, Adverts).Root, () => true);
+        yield return (new BannerView(kit, Adverts).Root, () => Adverts.VisibleBanner is not null);
         yield return (new ItemPopupView(kit, ItemPopup, _images).Root, () => ItemPopup.IsShown);
         yield return (new DailyBonusView(kit, DailyBonus, _shine).Root, () => DailyBonus.IsShown);
         yield return (new CoinOfferView(kit, CoinOffer, _needs.Wallet, () => AdSettings.CoinsPerVideo).Root, () => CoinOffer.IsShown);

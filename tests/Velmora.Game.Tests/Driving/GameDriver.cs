@@ -17,11 +17,14 @@ public sealed class GameDriver : IDisposable
 
     private readonly List<InputEvent> _pending = [];
 
-    private GameDriver(Preferences preferences)
+    private readonly Func<AppServices, AppServices> _services;
+
+    private GameDriver(Preferences preferences, Func<AppServices, AppServices>? services = null)
     {
         Preferences = preferences;
         Audio = new RecordingAudio();
-        App = new App(new AppServices(preferences, Audio, new MemoryClipboard(), new RecordingLauncher(), new QuietSounds()));
+        _services = services ?? (s => s);
+        App = new App(_services(new AppServices(preferences, Audio, new MemoryClipboard(), new RecordingLauncher(), new QuietSounds())));
         Frame();
     }
 
@@ -33,12 +36,15 @@ public sealed class GameDriver : IDisposable
 
     public static GameDriver OnLandingPage(Preferences? preferences = null) => new(preferences ?? new Preferences());
 
+    /// <summary>A game whose machine and server are the test's: <paramref name="services"/> replaces what it needs.</summary>
+    public static GameDriver OnLandingPage(Preferences preferences, Func<AppServices, AppServices> services) => new(preferences, services);
+
     /// <summary>Starts a new game on the same stored preferences, as a restart does.</summary>
     public GameDriver Restart()
     {
         var text = Preferences.ToJson();
         Dispose();
-        return new GameDriver(Preferences.FromJson(text));
+        return new GameDriver(Preferences.FromJson(text), _services);
     }
 
     public GameDriver Frame(int count = 1)

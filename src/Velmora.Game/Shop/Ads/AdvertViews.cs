@@ -74,7 +74,6 @@ public sealed class BannerView(Kit kit, AdvertFacade adverts) : View
         })
         { Size = new SKSize(640, 50), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(0, 4), Name = "banner", BlocksInput = true };
         root.Add(new Label(() => adverts.VisibleBanner is { } b ? b.Title + "  ·  " + b.Text : "", kit.Theme.CardHeading.WithSize(20).Aligned(TextAlign.Center)) { Fill = new SKRect(16, 0, 16, 0) });
-        root.ShownWhen(() => adverts.VisibleBanner is not null);
         return root;
     }
 }
