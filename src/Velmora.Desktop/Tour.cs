@@ -38,6 +38,9 @@ internal sealed class Tour
 
     private sealed record Picture(string Name) : Step;
 
+    /// <summary>What a screen of another folder would do to lead here (the road into a match, a bonus arriving).</summary>
+    private sealed record Do(Action<App> Act) : Step;
+
     private static IEnumerable<Step> Script() =>
     [
         new Wait(30), new Picture("landing"),
@@ -45,6 +48,25 @@ internal sealed class Tour
         new Click("MUSIC"), new Click("GUIDE LINE"), new Wait(10), new Picture("settings-changed"),
         new Click("MUSIC"), new Click("GUIDE LINE"),
         new Click("close"), new Wait(15), new Picture("landing-again"),
+        .. ShopSteps(),
+    ];
+
+    /// <summary>Every board and striker, the buy and the refusals, the store, the coin popup and the daily bonus.</summary>
+    private static IEnumerable<Step> ShopSteps() =>
+    [
+        new Do(app => app.Shop.Road.ChooseBoardAndStriker(() => { })), new Wait(30), new Picture("boards"),
+        new Click("tile-JADE"), new Wait(10), new Picture("boards-locked"),
+        new Click("next-page"), new Wait(30), new Picture("boards-2"),
+        new Click("BUY"), new Wait(15), new Picture("boards-sign-in"), new Click("OK"),
+        new Click("previous-page"), new Click("tile-CLASSIC"), new Click("OK"), new Wait(30), new Picture("strikers"),
+        new Click("tile-BLAZE"), new Wait(10), new Picture("strikers-locked"),
+        new Click("next-page"), new Wait(30), new Picture("strikers-2"),
+        new Click("more-coins"), new Wait(20), new Picture("store"),
+        new Click("back"), new Wait(15),
+        new Do(app => app.Pages.Show(Game.Shell.Page.CoinOffer)), new Wait(20), new Picture("coin-offer"),
+        new Click("close"), new Wait(15),
+        new Do(app => app.Shop.DailyBonus.Offer(500, "DAILY BONUS", "Come back tomorrow for more free coins!")), new Wait(20), new Picture("daily-bonus"),
+        new Click("CLAIM"), new Wait(15), new Picture("landing-after-shop"),
     ];
 
     /// <summary>The input of this frame: the next step's clicks, or nothing while waiting.</summary>
@@ -75,6 +97,11 @@ internal sealed class Tour
             case Press press:
                 _steps.Dequeue();
                 _events.Add(InputEvent.Press(press.Key));
+                _wait = 2;
+                break;
+            case Do act:
+                _steps.Dequeue();
+                act.Act(_app);
                 _wait = 2;
                 break;
         }

@@ -44,7 +44,9 @@ public sealed class StoreView(Kit kit, StorePage store, Wallet wallet) : View
         var root = new Widget { Fill = SKRect.Empty, Name = "store-page" };
         var back = root.Add(kit.RoundButton(MaterialIconKind.ArrowLeft, store.Close, 48, "back"));
         back.Offset = new SKPoint(32, 24);
-        root.Add(kit.Heading("STORE")).Offset = new SKPoint(100, 20);
+        var heading = root.Add(kit.Heading("STORE"));
+        heading.Offset = new SKPoint(100, 20);
+        heading.Size = new SKSize(400, 56);
         var balance = root.Add(new Widget { Size = new SKSize(132, 44), Anchor = new SKPoint(1, 0), Pivot = new SKPoint(1, 0), Offset = new SKPoint(-32, 26) });
         balance.Add(new Decor((c, r) => ShopArt.Balance(c, SKRect.Create(0, 4, 132, 36))) { Fill = SKRect.Empty });
         balance.Add(new Label(() => CoinText.Format(wallet.Coins), kit.Theme.Figure.WithSize(22).Aligned(TextAlign.Center)) { Offset = new SKPoint(40, 4), Size = new SKSize(84, 36) });
