@@ -9,7 +9,7 @@ namespace Velmora.Game.Shop.Store;
 internal static class ShopPages
 {
     public static ShopPageView Strikers(Kit kit, StrikerShop shop, Inventory inventory, ShopRoad road, ItemImages images, Func<long> coins) =>
-        new(kit, new ShopPageSpec(
+        new(kit, new ShopPageContent(
             Name: "strikers-page",
             Heading: "STRIKERS",
             Subtitle: "Choose the one you take to the table",
@@ -37,7 +37,7 @@ internal static class ShopPages
             OpenStore: road.OpenStore), coins);
 
     public static ShopPageView Boards(Kit kit, BoardShop shop, Inventory inventory, ShopRoad road, ItemImages images, Func<long> coins) =>
-        new(kit, new ShopPageSpec(
+        new(kit, new ShopPageContent(
             Name: "boards-page",
             Heading: "BOARDS",
             Subtitle: "Choose the board of the coming match",
