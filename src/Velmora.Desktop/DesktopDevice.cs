@@ -13,12 +13,14 @@ namespace Velmora.Desktop;
 internal sealed class DesktopDevice : QuietDevice
 {
     private readonly bool _serverIsLocal;
+    private readonly bool _offline;
     private readonly string _country;
     private readonly Stopwatch _sinceCheck = new();
     private bool _networkUp;
 
-    public DesktopDevice(Uri? server, string? country, IReadOnlyDictionary<string, string> extras)
+    public DesktopDevice(Uri? server, bool offline, string? country, IReadOnlyDictionary<string, string> extras)
     {
+        _offline = offline;
         _serverIsLocal = server is null || server.IsLoopback;
         _country = country ?? SystemCountry();
         foreach (var (extra, text) in extras)
@@ -29,6 +31,8 @@ internal sealed class DesktopDevice : QuietDevice
 
     public override bool IsInternetOn()
     {
+        if (_offline)
+            return false;
         if (_serverIsLocal)
             return true;
         // Asking the system is slow; the answer is kept for two seconds.

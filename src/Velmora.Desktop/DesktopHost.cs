@@ -38,7 +38,7 @@ internal static class DesktopHost
         using var network = new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
 
         var audio = RaylibAudio.OpenOrSilent();
-        var device = new DesktopDevice(options.Server, options.Country, options.Extras);
+        var device = new DesktopDevice(options.Server, options.Offline, options.Country, options.Extras);
         using var analytics = new AnalyticsFile(Path.Combine(options.ProfileDir, "analytics.jsonl"));
         // The screens' part of the tour plays a scripted match, so that it can reach every result page.
         var tourMatch = options.TourDir is not null && options.TourPart == TourPart.Screens ? new TourMatch() : null;

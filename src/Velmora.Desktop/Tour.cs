@@ -56,6 +56,9 @@ internal sealed class Tour
     /// <summary>Something the scripted match does by itself: opens its cards, or is won.</summary>
     private sealed record Match(bool Win) : Step;
 
+    /// <summary>What a screen of another folder would do to lead here (a bonus arriving).</summary>
+    private sealed record Do(Action<App> Act) : Step;
+
     private static IEnumerable<Step> Script(TourPart part) => part == TourPart.Screens ? Screens() : RealMatch();
 
     /// <summary>Every screen around a match, with a scripted match that opens its cards and is won on cue.</summary>
@@ -85,6 +88,25 @@ internal sealed class Tour
         new Click("PLAY AGAIN"), new Wait(20), new Picture("replay-colours"), new Click("CONTINUE"), new Wait(20),
         new Click("pause"), new Wait(10), new Click("QUIT"), new Click("YES"), new Wait(20), new Picture("home-after-quit"),
         new Click("STORE"), new Wait(10), new Picture("no-internet"), new Click("OK"),
+        .. ShopSteps(),
+    ];
+
+    /// <summary>Every board and striker, the buy and the refusals, the store, the coin popup and the daily bonus.</summary>
+    private static IEnumerable<Step> ShopSteps() =>
+    [
+        new Do(app => app.Shop.Road.ChooseBoardAndStriker(() => { })), new Wait(30), new Picture("boards"),
+        new Click("tile-JADE"), new Wait(10), new Picture("boards-locked"),
+        new Click("next-page"), new Wait(30), new Picture("boards-2"),
+        new Click("BUY"), new Wait(15), new Picture("boards-sign-in"), new Click("OK"),
+        new Click("previous-page"), new Click("tile-CLASSIC"), new Click("OK"), new Wait(30), new Picture("strikers"),
+        new Click("tile-BLAZE"), new Wait(10), new Picture("strikers-locked"),
+        new Click("next-page"), new Wait(30), new Picture("strikers-2"),
+        new Click("more-coins"), new Wait(20), new Picture("store"),
+        new Click("back"), new Wait(15),
+        new Do(app => app.Pages.Show(Game.Shell.Page.CoinOffer)), new Wait(20), new Picture("coin-offer"),
+        new Click("close"), new Wait(15),
+        new Do(app => app.Shop.DailyBonus.Offer(500, "DAILY BONUS", "Come back tomorrow for more free coins!")), new Wait(20), new Picture("daily-bonus"),
+        new Click("CLAIM"), new Wait(15), new Picture("landing-after-shop"),
     ];
 
     /// <summary>A real board against the computer, reached by the menus and played by mouse.</summary>
@@ -143,6 +165,11 @@ internal sealed class Tour
                 _events.Add(InputEvent.Move(rect.MidX, rect.MidY));
                 _events.Add(InputEvent.Down(rect.MidX, rect.MidY));
                 _events.Add(InputEvent.Up(rect.MidX, rect.MidY));
+                _wait = 2;
+                break;
+            case Do step:
+                _steps.Dequeue();
+                step.Act(_app);
                 _wait = 2;
                 break;
             case Pointer pointer:

@@ -13,6 +13,7 @@ using Velmora.Game.Player;
 using Velmora.Game.Screens;
 using Velmora.Game.Shell;
 using Velmora.Game.Transport;
+using Velmora.Game.Shop;
 
 namespace Velmora.Game;
 
@@ -27,6 +28,7 @@ public sealed class App : IDisposable, IErrorSink
     private readonly FontLibrary _fonts = new();
     private readonly Ground _ground = new();
     private readonly List<Exception> _errors = [];
+    private readonly Dictionary<Page, Widget> _pageLayers = [];
 
     public App(AppServices services)
     {
@@ -44,6 +46,7 @@ public sealed class App : IDisposable, IErrorSink
         Account = new Account(services.Preferences, services.NewId);
         Progress = new AccountProgress(services.Preferences);
         TrustedTime = new TrustedTime(services.WallClock, services.Preferences);
+        Inventory = new Inventory(services.Preferences);
         Sound = new SoundPlayer(services.Audio, Settings, services.Sounds);
         Kit = new Kit(Theme, Sound.Click);
         Pages = new Pages(Scope);
@@ -58,6 +61,12 @@ public sealed class App : IDisposable, IErrorSink
         BackKey.Add("account", () => Backend.Screens.IsOpen, Backend.Screens.CloseTop);
         Transport = new TransportModule(services.Backend.Server, Backend.Secrets, Account, Scheduler, Scope, services.Seed);
 
+        Shop = new ShopModule(new ShopNeeds(Kit, Pages, Popup, Wallet, Account, Inventory, TrustedTime, services.Preferences, Scheduler, Routines, Scope,
+            Analytics, services.Device, Match, services.BackendForms is NoBackendForms ? Backend : services.BackendForms,
+            services.ProgressUpload is NoProgressUpload ? Backend : services.ProgressUpload, new Random(services.Seed), GoHome));
+        Shop.AddBackKeys(BackKey);
+        Shop.AddResets(ReturnHome);
+
         Matches = new MatchModule(
             new MatchServices(Clock, Scheduler, Tweener, Scope, Settings, Sound, Toasts, Pages, Match, Table, services.Preferences,
                 () => new System.Numerics.Vector2(Ui.Size.Width, Ui.Size.Height), services.Seed),
@@ -70,16 +79,30 @@ public sealed class App : IDisposable, IErrorSink
             new MenuServices(Kit, Pages, Popup, Sound, Settings, SettingsFlow, Wallet, Account, Selection, Match, Session, services.Preferences,
                 Scheduler, Tweener, Scope, BackKey, ReturnHome, Lifecycle, services.Launcher, services.WallClock, new Random(services.Seed), Version)
             {
-                Neighbours = services.Neighbours with { Accounts = Backend.Screens },
+                Neighbours = services.Neighbours with
+                {
+                    Accounts = Backend.Screens,
+                    Connectivity = Unless(services.Neighbours.Connectivity, new DeviceConnectivity(services.Device)),
+                    Shop = Unless(services.Neighbours.Shop, Shop.Road),
+                    Video = Unless(services.Neighbours.Video, Shop.Video),
+                },
             },
             AddPage,
             new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
         EachFrame += Menus.Flows.Watchdogs.Frame;
+        foreach (var (root, shown) in Shop.Layers())
+            Ui.Add(new Appearance(root, shown));
+        // The popup of too few coins opens over the shops' pages too.
+        if (_pageLayers.TryGetValue(Page.CoinOffer, out var coinOffer))
+            coinOffer.BringToFront();
         AddAccountDialogs();
         Ui.Add(new Appearance(new PopupView(Kit, Popup).Root, () => Popup.IsShown, 0.92f));
         Ui.Add(new ToastView(Kit, Toasts).Root);
+        var (advert, playing) = Shop.AdvertLayer();
+        Ui.Add(new Appearance(advert, playing, 1));
 
         Sound.StartMusic();
+        Shop.Start();
     }
 
     public AppServices Services { get; }
@@ -118,6 +141,12 @@ public sealed class App : IDisposable, IErrorSink
 
     /// <summary>The links of network matches: the online rooms.</summary>
     public TransportModule Transport { get; }
+
+    /// <summary>The strikers and boards the player owns, and the ones lent; the table and the HUD read what is in play.</summary>
+    public Inventory Inventory { get; }
+
+    /// <summary>The shops, the adverts and their rewards, and the daily bonus.</summary>
+    public ShopModule Shop { get; }
 
     public PlaySelection Selection { get; } = new();
 
@@ -167,12 +196,21 @@ public sealed class App : IDisposable, IErrorSink
     /// <summary>Raised when an input is left for the board (nothing in the interface took it).</summary>
     public event Action<InputEvent>? UnhandledInput;
 
+    /// <summary>The neighbour given to the app, unless it is the do-nothing default, when ours serves.</summary>
+    private static T Unless<T>(T given, T ours) => given is NoNeighbours ? ours : given;
+
+    private void GoHome()
+    {
+        ReturnHome.Run();
+        Pages.Show(Page.Landing);
+    }
+
     private void AddPage(Page page, View view) => AddPage(page, view.Root);
 
     private void AddPage(Page page, Widget root)
     {
         root.Name ??= page.ToString();
-        Ui.Add(new Appearance(root, () => Pages.IsShown(page)));
+        _pageLayers[page] = Ui.Add(new Appearance(root, () => Pages.IsShown(page)));
     }
 
     private void AddAccountDialogs()
@@ -237,6 +275,7 @@ public sealed class App : IDisposable, IErrorSink
         Menus.Dispose();
         Transport.Dispose();
         Backend.Dispose();
+        Shop.Dispose();
         _ground.Dispose();
         _fonts.Dispose();
     }

@@ -21,6 +21,12 @@ public sealed record AppServices(Preferences Preferences, IAudioOutput Audio, IC
     /// <summary>True on a machine that can vibrate; a desktop cannot.</summary>
     public bool DeviceVibrates { get; init; }
 
+    /// <summary>Form posts to the backend that need no session; none until the backend is wired in.</summary>
+    public Shell.IBackendForms BackendForms { get; init; } = new Shell.NoBackendForms();
+
+    /// <summary>The upload of owned items; nothing until the backend is wired in.</summary>
+    public Shell.IProgressUpload ProgressUpload { get; init; } = new Shell.NoProgressUpload();
+
     public int Seed { get; init; } = 1;
 
     /// <summary>The screens and services of the other folders that the menus lead to.</summary>

@@ -43,11 +43,18 @@ internal sealed class ServerFixture : IAsyncDisposable
     public HttpClient Http { get; }
     public string Outbox => Path.Combine(DataDir, "server", "outbox");
 
-    public static async Task<ServerFixture> StartAsync()
+    /// <summary>Starts a server; <paramref name="operatorJson"/> replaces the shipped operator file.</summary>
+    public static async Task<ServerFixture> StartAsync(string? operatorJson = null)
     {
         var dataDir = Directory.CreateTempSubdirectory("velmora-server-").FullName;
         var clock = new ManualClock(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
-        var settings = new ServerSettings { DataDir = dataDir, Urls = ["http://127.0.0.1:0"], Clock = clock };
+        string? operatorFile = null;
+        if (operatorJson is not null)
+        {
+            operatorFile = Path.Combine(dataDir, "operator-test.json");
+            File.WriteAllText(operatorFile, operatorJson);
+        }
+        var settings = new ServerSettings { DataDir = dataDir, Urls = ["http://127.0.0.1:0"], Clock = clock, OperatorFile = operatorFile };
         return new ServerFixture(await ServerApp.StartAsync(settings, "test"), dataDir, clock);
     }
 

@@ -12,7 +12,7 @@ namespace Velmora.Game.Backend;
 /// The game's side of accounts and balances, built from explicit parts: the client, the sign-ins,
 /// the sync that sends what waits, results, owned items and trick-shot progress, and pictures.
 /// </summary>
-public sealed class BackendModule : IResultUpload, IProgressUpload, IDisposable
+public sealed class BackendModule : IResultUpload, IProgressUpload, IBackendForms, IDisposable
 {
     private readonly BackendSetup _setup;
     private readonly Account _account;
@@ -151,6 +151,15 @@ public sealed class BackendModule : IResultUpload, IProgressUpload, IDisposable
                 Sync.Wake();
                 break;
         }
+    }
+
+    /// <summary>Posts a form for the shops and adverts; the answer's body comes back inside the frame, or null on failure.</summary>
+    public void Post(Velmora.Protocol.Backend.FormRequest form, Action<string?> answered) => _ = Answer(form, answered);
+
+    private async Task Answer(Velmora.Protocol.Backend.FormRequest form, Action<string?> answered)
+    {
+        var reply = await Client.PostAsync(form);
+        answered(reply.Kind == ReplyKind.Answered ? reply.Body : null);
     }
 
     public void Dispose()

@@ -24,7 +24,7 @@ public sealed class CoinOffer(Pages pages, Guards guards, IShopScreens shop, IRe
             return;
         Close();
         if (video.IsReady)
-            video.Play(_ => { });
+            video.PlayForCoins();
         else
             popup.Show(PopupMessage.Notice(Screens.EntryFeePage.NoVideo));
     }

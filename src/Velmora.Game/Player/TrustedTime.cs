@@ -26,6 +26,15 @@ public sealed class TrustedTime(IWallClock clock, Preferences preferences)
         }
     }
 
+    /// <summary>Seconds since 1970 in UTC: the Unix time that server offers end at.</summary>
+    public double UtcStamp => clock.Now.ToUnixTimeMilliseconds() / 1000.0;
+
+    /// <summary>
+    /// The time offers are measured against: the contest clock once the contest server has set its
+    /// offset (its time is Unix time), otherwise Unix time from this machine's clock. Never local time.
+    /// </summary>
+    public double OfferStamp => preferences.HasKey(ContestOffsetKey) ? ContestStamp : UtcStamp;
+
     /// <summary>The contest server's time: its last status answer's time plus the local time since.</summary>
     public double ContestStamp =>
         double.TryParse(preferences.GetString(ContestOffsetKey), NumberStyles.Float, CultureInfo.InvariantCulture, out var offset)

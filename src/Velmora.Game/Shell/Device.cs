@@ -113,3 +113,9 @@ public class QuietDevice : IDevice
 
     public virtual void ExitGame() => ExitRequested = true;
 }
+
+/// <summary>Whether the game can reach its server, as the device says.</summary>
+public sealed class DeviceConnectivity(IDevice device) : IConnectivity
+{
+    public bool IsOnline => device.IsInternetOn();
+}

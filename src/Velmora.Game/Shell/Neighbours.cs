@@ -22,6 +22,9 @@ public interface IRewardedVideo
 
     /// <summary>Plays the clip; <paramref name="finished"/> says whether the reward was earned.</summary>
     void Play(Action<bool> finished);
+
+    /// <summary>Plays the clip for the coins a video pays, as the insufficient-coins popup offers.</summary>
+    void PlayForCoins();
 }
 
 /// <summary>The pages of friends, statistics and leaderboards, and the online entries, which later issues build.</summary>
@@ -143,6 +146,10 @@ public sealed class NoNeighbours : IAccountScreens, IConnectivity, IShopScreens,
     }
 
     public void Upload(MatchReport report)
+    {
+    }
+
+    public void PlayForCoins()
     {
     }
 

@@ -27,4 +27,12 @@ public enum Page
     CoinOffer,
     /// <summary>The quit question shown over the landing page.</summary>
     QuitApp,
+    /// <summary>The board the coming match is played on: bought, tried or lent.</summary>
+    Boards,
+    /// <summary>The striker the player takes to the table, then PLAY.</summary>
+    Strikers,
+    /// <summary>The store: ways to get more coins.</summary>
+    Store,
+    /// <summary>The daily bonus over the landing page, with its double-up.</summary>
+    DailyBonus,
 }

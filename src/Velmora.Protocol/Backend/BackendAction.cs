@@ -12,6 +12,8 @@ public static class BackendAction
     public const string CreateUser = "CreateUser";
     public const string SendPasscode = "SendPasscode";
     public const string FetchUser = "FetchUser";
+    public const string CarromOffer = "carromoffer";
+    public const string GetAdControl = "GetAdControl";
 }
 
 /// <summary>Paths on the game's server.</summary>

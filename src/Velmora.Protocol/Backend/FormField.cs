@@ -27,6 +27,7 @@ public static class FormField
     public const string ItemId = "pid";
     public const string PurchasedString = "purchasedstring";
     public const string TrickshotStr = "trickshotStr";
+    public const string TargetPlatform = "TargetPlatform";
 }
 
 /// <summary>Keys of the answer objects.</summary>
@@ -55,6 +56,17 @@ public static class AnswerKey
     public const string UserName = "username";
     public const string Picture = "pimage";
     public const string Secret = "secret";
+    public const string BoardUnlock = "boardunlock";
+    public const string BoardUnlockTime = "boardunlocktime";
+    public const string StrikerUnlock = "strikerunlock";
+    public const string StrikerUnlockTime = "strikerunlocktime";
+    public const string Controls = "controls";
+    public const string UpdateText = "update_text";
+    public const string Adverts = "adverts";
+    public const string AdvertKind = "kind";
+    public const string AdvertSeconds = "seconds";
+    public const string AdvertTitle = "title";
+    public const string AdvertText = "text";
 }
 
 /// <summary>Headers the game and its server add to the form protocol.</summary>

@@ -3,6 +3,7 @@ using Microsoft.EntityFrameworkCore;
 using Velmora.Protocol.Backend;
 using Velmora.Server.Accounts;
 using Velmora.Server.Api;
+using Velmora.Server.Content;
 using Velmora.Server.Data;
 using Velmora.Server.Mail;
 using Velmora.Server.Operator;
@@ -123,6 +124,8 @@ internal static class ServerApp
         services.AddScoped<IApiAction, MatchSyncOfflineAction>();
         services.AddScoped<IApiAction, PurchaseAction>();
         services.AddScoped<IApiAction, TrickStatAction>();
+        services.AddScoped<IApiAction, AdControlAction>();
+        services.AddScoped<IApiAction, CarromOfferAction>();
     }
 
     /// <summary>The rooms: one hall in memory, its sweep, and the hub that lets signed-in players in.</summary>

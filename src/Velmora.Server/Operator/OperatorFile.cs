@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Velmora.Protocol.Backend;
 
 namespace Velmora.Server.Operator;
 
@@ -73,8 +74,16 @@ internal static class OperatorChecks
             ("adControl.serverVersion", s.AdControl.ServerVersion >= 0, "must not be negative"),
             ("adControl.coinsPerVideo", s.AdControl.CoinsPerVideo is >= 0 and <= 1_000_000, "must be from 0 to 1000000"),
             ("adControl.updateText", s.AdControl.UpdateText.Length <= 300, "must hold at most 300 characters"),
+            ("adControl.adverts", s.AdControl.AdvertsOrNone.All(IsAdvert), "must each have a kind (rewarded, banner, interstitial), 0 to 60 seconds (1 or more for a clip) and a title and text of at most 120 characters"),
+            ("offers.boards.items", s.OffersOrNone.Boards?.Items.All(b => b is >= 0 and <= OfferAnswer.LastBoard) ?? true, $"must be board numbers from 0 to {OfferAnswer.LastBoard}"),
+            ("offers.strikers.items", s.OffersOrNone.Strikers?.Items.All(n => n is >= 1 and <= OfferAnswer.LastStriker) ?? true, $"must be striker numbers from 1 to {OfferAnswer.LastStriker}"),
         ];
         var failed = checks.FirstOrDefault(c => !c.Ok);
         return failed.Entry is null ? null : $"{failed.Entry} {failed.Rule}";
     }
+
+    private static bool IsAdvert(AdvertSettings a) =>
+        AdvertEntry.TryParseKind(a.Kind, out var kind)
+        && a.Seconds is >= 0 and <= AdvertEntry.MaxSeconds && (kind == AdvertKind.Banner || a.Seconds > 0)
+        && a.Title.Length <= AdvertEntry.MaxTextLength && a.Text.Length <= AdvertEntry.MaxTextLength;
 }

@@ -122,4 +122,6 @@ public sealed class FakeNeighbours : IAccountScreens, IConnectivity, IShopScreen
     public bool IsOpen => false;
 
     public void PressAccountButton() => Opened.Add("account button");
+
+    public void PlayForCoins() => Opened.Add("video for coins");
 }

@@ -17,18 +17,22 @@ public sealed class GameDriver : IDisposable
 
     private readonly List<InputEvent> _pending = [];
 
+    private readonly GameOptions _options;
+
     private GameDriver(Preferences preferences, GameOptions options)
     {
         Preferences = preferences;
+        _options = options;
         Audio = new RecordingAudio();
         Session = new FakeMatchSession();
         Neighbours = new FakeNeighbours { IsOnline = options.Online, IsReady = options.VideoReady };
-        App = new App(new AppServices(preferences, Audio, new MemoryClipboard(), Launcher, new QuietSounds())
+        var services = new AppServices(preferences, Audio, new MemoryClipboard(), Launcher, new QuietSounds())
         {
             MatchSession = options.RealMatch ? null : Session,
             WallClock = Clock,
-            Neighbours = Velmora.Game.Shell.Neighbours.All(Neighbours),
-        });
+            Neighbours = options.RealNeighbours ? new Velmora.Game.Shell.Neighbours() : Velmora.Game.Shell.Neighbours.All(Neighbours),
+        };
+        App = new App(options.Services?.Invoke(services) ?? services);
         Frame();
     }
 
@@ -60,7 +64,15 @@ public sealed class GameDriver : IDisposable
         preferences ??= new Preferences();
         if (coins is { } c)
             preferences.SetString(Velmora.Game.Player.Wallet.CoinsKey, c.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var game = new GameDriver(preferences, new GameOptions(online, videoReady, realMatch));
+        return Landed(new GameDriver(preferences, new GameOptions(online, videoReady, realMatch)));
+    }
+
+    /// <summary>A game on the landing page whose services a test has changed (a stand-in server, a clock), with the shops, adverts and video of its own.</summary>
+    public static GameDriver OnLandingPage(Preferences preferences, Func<AppServices, AppServices> services) =>
+        Landed(new GameDriver(preferences, new GameOptions(false, false, RealNeighbours: true, Services: services)));
+
+    private static GameDriver Landed(GameDriver game)
+    {
         game.Wait(1.2);
         if (game.IsShown("LET'S PLAY"))
             game.Click("LET'S PLAY");
@@ -75,7 +87,7 @@ public sealed class GameDriver : IDisposable
     {
         var text = Preferences.ToJson();
         Dispose();
-        return OnLandingPage(Preferences.FromJson(text));
+        return Landed(new GameDriver(Preferences.FromJson(text), _options));
     }
 
     public bool IsPage(Page page) => App.Pages.IsShown(page);
@@ -221,7 +233,7 @@ public sealed class RecordingAudio : IAudioOutput
     }
 }
 
-public sealed record GameOptions(bool Online, bool VideoReady, bool RealMatch = false);
+public sealed record GameOptions(bool Online, bool VideoReady, bool RealMatch = false, bool RealNeighbours = false, Func<AppServices, AppServices>? Services = null);
 
 public sealed class RecordingLauncher : ILauncher
 {

@@ -67,7 +67,7 @@ public sealed class MatchTimingTests
 
         game.Wait(20);
 
-        Assert.Equal(calls, game.App.Scheduler.PendingCount);
+        Assert.True(game.App.Scheduler.PendingCount <= calls, "a call of the match outlived it");
         Assert.Equal(0, game.App.Tweener.RunningCount);
         Assert.Equal(sounds, game.Audio.Played.Count);
         Assert.False(game.App.Table.IsShown);

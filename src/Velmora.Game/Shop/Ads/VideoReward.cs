@@ -1,0 +1,27 @@
+namespace Velmora.Game.Shop.Ads;
+
+/// <summary>
+/// What one rewarded video pays. Each request carries its own reward, so a video closed early leaves
+/// nothing behind for the next one to pay by mistake.
+/// </summary>
+public abstract record VideoReward
+{
+    private VideoReward()
+    {
+    }
+
+    /// <summary>Coins, with the amount in the message.</summary>
+    public sealed record Coins : VideoReward;
+
+    /// <summary>The daily bonus doubled: coins, and the popup's own message.</summary>
+    public sealed record DoubleUp : VideoReward;
+
+    /// <summary>A striker to try for one match.</summary>
+    public sealed record StrikerTry(int Striker) : VideoReward;
+
+    /// <summary>A board to try for one match.</summary>
+    public sealed record BoardTry(int Board) : VideoReward;
+
+    /// <summary>A favour another screen grants itself; told true when watched, false when not.</summary>
+    public sealed record Favour(Action<bool> Finished) : VideoReward;
+}

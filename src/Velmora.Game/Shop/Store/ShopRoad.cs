@@ -1,0 +1,64 @@
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Shop.Store;
+
+/// <summary>
+/// The shops on the road into a match: the board page, its OK to the striker page, and PLAY on to
+/// the match. Back from the boards returns to the page the road came from.
+/// </summary>
+public sealed class ShopRoad(Pages pages, BoardShop boards, StrikerShop strikers, Action openStore) : IShopScreens
+{
+    private Action _playOn = () => { };
+    private Page? _cameFrom;
+
+    public bool IsOnRoad { get; private set; }
+
+    public void ChooseBoardAndStriker(Action chosen)
+    {
+        _playOn = chosen;
+        _cameFrom = pages.Current;
+        IsOnRoad = true;
+        if (_cameFrom is { } page)
+            pages.Hide(page);
+        boards.Open();
+    }
+
+    public void OpenStore() => openStore();
+
+    /// <summary>The board page's OK.</summary>
+    public void BoardChosen()
+    {
+        boards.Confirm();
+        strikers.Open();
+    }
+
+    /// <summary>PLAY on the striker page: the road goes on to the match.</summary>
+    public void Play()
+    {
+        strikers.Play();
+        IsOnRoad = false;
+        _playOn();
+    }
+
+    public void BackFromStrikers()
+    {
+        strikers.Leave();
+        boards.Open();
+    }
+
+    public void BackFromBoards()
+    {
+        if (!boards.Leave())
+            return;
+        IsOnRoad = false;
+        pages.Show(_cameFrom ?? Page.Landing);
+    }
+
+    /// <summary>The return home leaves the road.</summary>
+    public void Reset()
+    {
+        IsOnRoad = false;
+        pages.Hide(Page.Boards);
+        pages.Hide(Page.Strikers);
+    }
+}
