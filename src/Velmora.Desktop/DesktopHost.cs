@@ -35,12 +35,13 @@ internal static class DesktopHost
             NewId = () => Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)),
         };
         using var skia = new SkiaLayer();
+        using var table = new Table.TableRenderer();
         using var app = new App(services);
         var input = new WindowInput();
         var tour = options.TourDir is { } dir ? new Tour(app, dir) : null;
         try
         {
-            Loop(app, skia, input, audio, writer, tour);
+            Loop(app, skia, table, input, audio, writer, tour);
         }
         finally
         {
@@ -51,7 +52,7 @@ internal static class DesktopHost
         return tour?.Failed == true ? 1 : 0;
     }
 
-    private static void Loop(App app, SkiaLayer skia, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour)
+    private static void Loop(App app, SkiaLayer skia, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour)
     {
         while (!Raylib.WindowShouldClose())
         {
@@ -79,9 +80,14 @@ internal static class DesktopHost
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
+            table.Draw(app.Table, width, height);
             var canvas = skia.Begin(width, height);
             canvas.Scale(scale);
-            app.Paint(canvas);
+            // The table fills the window itself; the menus' ground would cover it.
+            if (app.Table.IsShown)
+                app.Ui.Paint(canvas);
+            else
+                app.Paint(canvas);
             skia.End();
             Raylib.EndDrawing();
             if (tour is not null && !tour.AfterFrame())

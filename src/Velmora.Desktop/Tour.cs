@@ -38,6 +38,8 @@ internal sealed class Tour
 
     private sealed record Picture(string Name) : Step;
 
+    private sealed record LayTable(Action<App> Lay) : Step;
+
     private static IEnumerable<Step> Script() =>
     [
         new Wait(30), new Picture("landing"),
@@ -45,6 +47,10 @@ internal sealed class Tour
         new Click("MUSIC"), new Click("GUIDE LINE"), new Wait(10), new Picture("settings-changed"),
         new Click("MUSIC"), new Click("GUIDE LINE"),
         new Click("close"), new Wait(15), new Picture("landing-again"),
+        new LayTable(TourTables.Standing), new Wait(5), new Picture("table"),
+        new LayTable(TourTables.FromAbove), new Wait(5), new Picture("table-top"),
+        new LayTable(TourTables.Aiming), new Wait(5), new Picture("table-aiming"),
+        new LayTable(TourTables.Hidden), new Wait(5),
     ];
 
     /// <summary>The input of this frame: the next step's clicks, or nothing while waiting.</summary>
@@ -70,6 +76,11 @@ internal sealed class Tour
                 _events.Add(InputEvent.Move(rect.MidX, rect.MidY));
                 _events.Add(InputEvent.Down(rect.MidX, rect.MidY));
                 _events.Add(InputEvent.Up(rect.MidX, rect.MidY));
+                _wait = 2;
+                break;
+            case LayTable lay:
+                _steps.Dequeue();
+                lay.Lay(_app);
                 _wait = 2;
                 break;
             case Press press:
