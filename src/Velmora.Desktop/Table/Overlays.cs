@@ -18,14 +18,15 @@ internal sealed class Overlays : IDisposable
     private const float DashLength = 9, GapLength = 6;
 
     private static readonly Color Mint = new(0x5F, 0xE3, 0xC6, 235);
-    private static readonly Color StruckColour = new(0xC8, 0xFF, 0xF0, 220);
-    private static readonly Color ReboundColour = new(0x3C, 0xC0, 0xB0, 220);
-    private static readonly Color GhostColour = new(0xD8, 0xFF, 0xF4, 210);
-    private static readonly Color BlockedColour = new(0xF0, 0x40, 0x50, 235);
+    private static readonly Color Blocked = new(0xF0, 0x40, 0x50, 235);
+    private static readonly Color AimColour = new(255, 255, 255, 235);
+    private static readonly Color StruckColour = new(255, 255, 255, 215);
+    private static readonly Color ReboundColour = new(200, 235, 230, 190);
 
     private readonly Texture2D _shadow = GpuTexture.Upload(PieceArt.Shadow());
-    private readonly Texture2D _ring = GpuTexture.Upload(PieceArt.Ring());
-    private readonly Texture2D _glow = GpuTexture.Upload(PieceArt.Glow());
+    private readonly Texture2D _halo = GpuTexture.Upload(PieceArt.Halo());
+    private readonly Texture2D _ghost = GpuTexture.Upload(PieceArt.Ghost());
+    private readonly Texture2D _line = GpuTexture.Upload(PieceArt.Line());
 
     public void Draw(TableFrame frame)
     {
@@ -55,11 +56,11 @@ internal sealed class Overlays : IDisposable
                 continue;
             // Cast from the key light through the top of the piece onto what it stands on.
             var light = TableShader.KeyLight;
-            var middle = new Vector3(piece.Position.X, floor + piece.Lift + 6, piece.Position.Y);
+            var middle = new Vector3(piece.Position.X, floor + piece.Lift + 10, piece.Position.Y);
             var k = (light.Y - floor) / (light.Y - middle.Y);
             var at = light + (middle - light) * k;
-            var size = radius * (1.35f + piece.Lift * .025f);
-            var alpha = .7f * over / (1 + piece.Lift * .08f);
+            var size = radius * (PieceArt.ShadowReach + piece.Lift * .025f);
+            var alpha = .62f * over / (1 + piece.Lift * .08f);
             Rlgl.Color4ub(0, 0, 0, (byte)(alpha * 255));
             Quad(new Vector3(at.X, floor + .05f, at.Z), size, size);
         }
@@ -71,29 +72,29 @@ internal sealed class Overlays : IDisposable
         var striker = frame.Pieces[PieceIds.Striker];
         if (frame.Marker != StrikerMarker.None && striker.Visible)
         {
-            Rlgl.SetTexture(_ring.Id);
+            Rlgl.SetTexture(_halo.Id);
             Rlgl.Begin((int)DrawMode.Quads);
-            Tint(frame.Marker == StrikerMarker.Free ? Mint : BlockedColour);
+            Tint(frame.Marker == StrikerMarker.Free ? Mint : Blocked);
             var size = (Physics.StrikerRadius + 3) / PieceArt.RingAt;
             Quad(new Vector3(striker.Position.X, Above, striker.Position.Y), size, size);
             Rlgl.End();
         }
         if (frame.Ghost is { } ghost)
         {
-            Rlgl.SetTexture(_ring.Id);
+            Rlgl.SetTexture(_ghost.Id);
             Rlgl.Begin((int)DrawMode.Quads);
-            Tint(GhostColour);
+            Tint(AimColour);
             var size = Physics.StrikerRadius / PieceArt.RingAt;
             Quad(new Vector3(ghost.X, Above, ghost.Y), size, size);
             Rlgl.End();
         }
-        Rlgl.SetTexture(_glow.Id);
+        Rlgl.SetTexture(_line.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         foreach (var guide in frame.Guides)
             Guide(guide);
         if (frame.ShowPlacementArrows && striker.Visible)
         {
-            Tint(Mint);
+            Tint(AimColour);
             for (var side = -1; side <= 1; side += 2)
                 Arrow(striker.Position + new Vector2(side * (Physics.StrikerRadius + 12), 0), new Vector2(side, 0), 9, 7);
         }
@@ -110,15 +111,15 @@ internal sealed class Overlays : IDisposable
         var dir = (to - from) / length;
         if (guide.Kind == GuideKind.Aim)
         {
-            Tint(Mint);
-            Ribbon(from, to, 3.2f);
+            Tint(AimColour);
+            Ribbon(from, to, 3.6f);
             return;
         }
         Tint(guide.Kind == GuideKind.Struck ? StruckColour : ReboundColour);
         const float head = 9;
         var shaft = Math.Max(0, length - head);
         for (var s = 0f; s < shaft; s += DashLength + GapLength)
-            Ribbon(from + dir * s, from + dir * Math.Min(s + DashLength, shaft), 2.8f);
+            Ribbon(from + dir * s, from + dir * Math.Min(s + DashLength, shaft), 3.2f);
         Arrow(from + dir * shaft, dir, Math.Min(head, length), 6);
     }
 
@@ -137,10 +138,11 @@ internal sealed class Overlays : IDisposable
     private static void Arrow(Vector2 at, Vector2 dir, float length, float halfWidth)
     {
         var side = new Vector2(-dir.Y, dir.X) * halfWidth;
-        Corner(at - side, .5f, .5f);
-        Corner(at + dir * length, .5f, .5f);
-        Corner(at + dir * length, .5f, .5f);
-        Corner(at + side, .5f, .5f);
+        const float v = PieceArt.LineEdge;
+        Corner(at - side, .5f, v);
+        Corner(at + dir * length, .5f, v);
+        Corner(at + dir * length, .5f, v);
+        Corner(at + side, .5f, v);
     }
 
     private static void Corner(Vector2 at, float u, float v)
@@ -175,7 +177,8 @@ internal sealed class Overlays : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(_shadow);
-        Raylib.UnloadTexture(_ring);
-        Raylib.UnloadTexture(_glow);
+        Raylib.UnloadTexture(_halo);
+        Raylib.UnloadTexture(_ghost);
+        Raylib.UnloadTexture(_line);
     }
 }

@@ -50,42 +50,68 @@ internal static class PieceArt
         });
     }
 
-    /// <summary>A soft disc that darkens the surface under a piece; drawn tinted in black.</summary>
+    /// <summary>A soft disc that darkens the surface under a piece; drawn tinted in black. Its edge is at 1.6 piece radii.</summary>
     public static TextureImage Shadow() => TextureImage.Paint(128, 128, c =>
     {
         using var paint = new SKPaint
         {
             Shader = SKShader.CreateRadialGradient(new SKPoint(64, 64), 64,
-                [SKColors.White, SKColors.White.WithAlpha(200), SKColors.White.WithAlpha(60), SKColors.White.WithAlpha(0)], [0, .55f, .8f, 1], SKShaderTileMode.Clamp),
+                [SKColors.White, SKColors.White, SKColors.White.WithAlpha(150), SKColors.White.WithAlpha(40), SKColors.White.WithAlpha(0)],
+                [0, .6f, .75f, .88f, 1], SKShaderTileMode.Clamp),
         };
         c.DrawRect(0, 0, 128, 128, paint);
     });
 
-    /// <summary>A glowing ring with a faint fill, white, for the ghost and the striker's placement ring; its ring sits at 0.72 of the radius.</summary>
-    public static TextureImage Ring() => TextureImage.Paint(256, 256, c =>
+    public const float ShadowReach = 1.6f;
+
+    /// <summary>Where the ring of <see cref="Halo"/> and <see cref="Ghost"/> lies, as a share of the texture's half width.</summary>
+    public const float RingAt = .72f;
+
+    private static readonly SKColor Teal = new(0x1E, 0x9C, 0x94);
+    private static readonly SKColor Mint = new(0x5F, 0xE3, 0xC6);
+
+    /// <summary>A glowing ring, white, tinted for the striker's placement ring.</summary>
+    public static TextureImage Halo() => TextureImage.Paint(256, 256, c =>
     {
         using var glow = new SKPaint
         {
             Shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 128,
-                [SKColors.White.WithAlpha(40), SKColors.White.WithAlpha(56), SKColors.White.WithAlpha(150), SKColors.White.WithAlpha(60), SKColors.White.WithAlpha(0)],
-                [0, .6f, .72f, .8f, 1], SKShaderTileMode.Clamp),
+                [SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(170), SKColors.White.WithAlpha(50), SKColors.White.WithAlpha(0)],
+                [0, .55f, RingAt, .84f, 1], SKShaderTileMode.Clamp),
         };
         c.DrawRect(0, 0, 256, 256, glow);
-        using var ring = Ink.Circle(128, 128, 128 * .72f);
-        Ink.Stroke(c, ring, SKColors.White, 7);
+        using var ring = Ink.Circle(128, 128, 128 * RingAt);
+        Ink.Stroke(c, ring, SKColors.White, 9);
     });
 
-    public const float RingAt = .72f;
+    /// <summary>The ghost: a pale disc where the striker would meet its piece, edged in teal with a white line.</summary>
+    public static TextureImage Ghost() => TextureImage.Paint(256, 256, c =>
+    {
+        var r = 128 * RingAt;
+        using var glow = new SKPaint
+        {
+            Shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 128,
+                [Mint.WithAlpha(0), Mint.WithAlpha(90), Mint.WithAlpha(0)], [RingAt, .82f, 1], SKShaderTileMode.Clamp),
+        };
+        c.DrawRect(0, 0, 256, 256, glow);
+        using var disc = Ink.Circle(128, 128, r);
+        Ink.Fill(c, disc, new SKColor(0xD8, 0xF4, 0xEA, 120));
+        Ink.Stroke(c, disc, Teal, 16);
+        Ink.Stroke(c, disc, SKColors.White.WithAlpha(230), 5);
+    });
 
-    /// <summary>Across a glowing line: a bright core and a soft glow either side; u runs along, v across.</summary>
-    public static TextureImage Glow() => TextureImage.Paint(8, 64, c =>
+    /// <summary>Across a guide line: a soft mint glow, a teal edge and a white core; u runs along, v across.</summary>
+    public static TextureImage Line() => TextureImage.Paint(8, 64, c =>
     {
         using var paint = new SKPaint
         {
             Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 64),
-                [SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(70), SKColors.White, SKColors.White, SKColors.White.WithAlpha(70), SKColors.White.WithAlpha(0)],
-                [0, .3f, .44f, .56f, .7f, 1], SKShaderTileMode.Clamp),
+                [Mint.WithAlpha(0), Mint.WithAlpha(80), Teal, Teal, SKColors.White, SKColors.White, Teal, Teal, Mint.WithAlpha(80), Mint.WithAlpha(0)],
+                [0, .2f, .3f, .4f, .44f, .56f, .6f, .7f, .8f, 1], SKShaderTileMode.Clamp),
         };
         c.DrawRect(0, 0, 8, 64, paint);
     });
+
+    /// <summary>Where in <see cref="Line"/> to sample for a solid teal, as for arrowheads.</summary>
+    public const float LineEdge = .35f;
 }
