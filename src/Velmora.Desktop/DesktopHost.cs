@@ -53,6 +53,7 @@ internal static class DesktopHost
             MatchSession = tourMatch,
         };
         using var skia = new SkiaLayer();
+        using var table = new Table.TableRenderer();
         using var app = new App(services);
         var log = new ErrorLog(options.ProfileDir);
         app.ErrorReported += e => log.Write(e, fatal: false);
@@ -62,7 +63,7 @@ internal static class DesktopHost
         var tour = options.TourDir is { } dir ? new Tour(app, dir, tourMatch ?? new TourMatch(), options.TourPart) : null;
         try
         {
-            Loop(app, skia, input, audio, writer, tour, device);
+            Loop(app, skia, table, input, audio, writer, tour, device);
         }
         catch (Exception e)
         {
@@ -83,7 +84,7 @@ internal static class DesktopHost
         return tour?.Failed == true ? 1 : 0;
     }
 
-    private static void Loop(App app, SkiaLayer skia, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device)
+    private static void Loop(App app, SkiaLayer skia, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device)
     {
         while (!Raylib.WindowShouldClose() && !device.ExitAsked && !app.Lifecycle.QuitWasRequested)
         {
@@ -112,9 +113,14 @@ internal static class DesktopHost
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
+            table.Draw(app.Table, width, height);
             var canvas = skia.Begin(width, height);
             canvas.Scale(scale);
-            app.Paint(canvas);
+            // The table fills the window itself; the menus' ground would cover it.
+            if (app.Table.IsShown)
+                app.Ui.Paint(canvas);
+            else
+                app.Paint(canvas);
             skia.End();
             Raylib.EndDrawing();
             if (tour is not null && !tour.AfterFrame())

@@ -1,0 +1,86 @@
+using SkiaSharp;
+using Velmora.Game.Art.Boards;
+using static Velmora.Desktop.Table.TableGeometry;
+
+namespace Velmora.Desktop.Table;
+
+/// <summary>A board style's textures, painted once from its style by the art painters.</summary>
+internal sealed record BoardArt(
+    TextureImage Surface,
+    TextureImage Rail,
+    TextureImage Corner,
+    TextureImage Net,
+    TextureImage Slab,
+    TextureImage Stand,
+    TextureImage Floor)
+{
+    public const int SurfaceSize = 2048;
+    public const int RailWidth = 2048, RailHeight = 512;
+    public const int CornerSize = 256;
+    public const int SlabWidth = 1920, SlabHeight = 2048;
+    public const int FloorSize = 512;
+
+    /// <summary>Floor units covered by one floor tile.</summary>
+    public const float FloorTile = 130;
+
+    public static BoardArt Paint(BoardStyle style) => new(
+        TextureImage.Paint(SurfaceSize, SurfaceSize, c => BoardSurfacePainter.Paint(c, style, SurfaceSize)),
+        PaintRail(style),
+        PaintCorner(style),
+        TextureImage.Paint(128, 128, c => PaintNet(c, style.Net)),
+        TextureImage.Paint(SlabWidth, SlabHeight, c => SlabArt.Paint(c, style, SlabWidth / SlabSize.X)),
+        TextureImage.Paint(1024, 256, c => FrameTexturePainter.PaintStrip(c, style.Stand, 1024, 256)),
+        TextureImage.Paint(FloorSize, FloorSize, c => FloorTexturePainter.Paint(c, style.Floor, FloorSize)));
+
+    /// <summary>Outer face, top and cushion face of a rail, top to bottom (see <see cref="FrameMeshes"/>).</summary>
+    private static TextureImage PaintRail(BoardStyle style) => TextureImage.Paint(RailWidth, RailHeight, c =>
+    {
+        var top = (int)(RailHeight * FrameMeshes.TopFrom);
+        var bottom = (int)(RailHeight * FrameMeshes.TopTo);
+        FrameTexturePainter.PaintStrip(c, style.Frame, RailWidth, top);
+        c.Save();
+        c.Translate(0, top);
+        FrameTexturePainter.PaintRail(c, style, RailWidth, bottom - top);
+        c.Restore();
+        c.Save();
+        c.Translate(0, bottom);
+        FrameTexturePainter.PaintStrip(c, style.Frame with { Seed = style.Frame.Seed + 1 }, RailWidth, RailHeight - bottom);
+        // The cushion face is in the rail's own shade.
+        using var shade = new SKPaint { Color = new SKColor(0, 0, 0, 90) };
+        c.DrawRect(0, 0, RailWidth, RailHeight - bottom, shade);
+        c.Restore();
+    });
+
+    /// <summary>
+    /// The corner: the frame's wood under its metal cap. The alpha says how much is wood (255) and
+    /// how much metal (0), which the table's shader shines accordingly.
+    /// </summary>
+    private static TextureImage PaintCorner(BoardStyle style)
+    {
+        var wood = TextureImage.Paint(CornerSize, CornerSize, c => FrameTexturePainter.PaintStrip(c, style.Frame, CornerSize, CornerSize));
+        var cap = TextureImage.Paint(CornerSize, CornerSize, c => FrameTexturePainter.PaintCorner(c, style.Metal, CornerSize));
+        var result = new byte[wood.Rgba.Length];
+        for (var i = 0; i < result.Length; i += 4)
+        {
+            var a = cap.Rgba[i + 3] / 255f;
+            for (var k = 0; k < 3; k++)
+                result[i + k] = (byte)(wood.Rgba[i + k] + (cap.Rgba[i + k] - wood.Rgba[i + k]) * a);
+            result[i + 3] = (byte)(255 - cap.Rgba[i + 3]);
+        }
+        return new TextureImage(CornerSize, CornerSize, result);
+    }
+
+    /// <summary>A pocket's net seen from above: knotted cord over the dark.</summary>
+    private static void PaintNet(SKCanvas c, SKColor net)
+    {
+        c.Clear(Ink.Scale(net, .3f));
+        using var cord = new SKPaint { IsAntialias = true, IsStroke = true, StrokeWidth = 2.2f, Color = Ink.Scale(net, 1.4f) };
+        for (var k = -128; k <= 256; k += 16)
+        {
+            c.DrawLine(k, 0, k + 128, 128, cord);
+            c.DrawLine(k + 128, 0, k, 128, cord);
+        }
+        using var rim = new SKPaint { Shader = SKShader.CreateRadialGradient(new SKPoint(64, 64), 64, [SKColors.Transparent, new SKColor(0, 0, 0, 200)], [.55f, 1], SKShaderTileMode.Clamp) };
+        c.DrawRect(0, 0, 128, 128, rim);
+    }
+}

@@ -1,0 +1,73 @@
+using Raylib_cs;
+using Velmora.Game.Art.Boards;
+
+namespace Velmora.Desktop.Table;
+
+/// <summary>One board style's textures on the GPU.</summary>
+internal sealed class BoardLook : IDisposable
+{
+    private BoardLook(BoardArt art)
+    {
+        Surface = GpuTexture.Upload(art.Surface);
+        Rail = GpuTexture.Upload(art.Rail);
+        Corner = GpuTexture.Upload(art.Corner);
+        Net = GpuTexture.Upload(art.Net);
+        Slab = GpuTexture.Upload(art.Slab);
+        Stand = GpuTexture.Upload(art.Stand, repeat: true);
+        Floor = GpuTexture.Upload(art.Floor, repeat: true);
+    }
+
+    public Texture2D Surface { get; }
+    public Texture2D Rail { get; }
+    public Texture2D Corner { get; }
+    public Texture2D Net { get; }
+    public Texture2D Slab { get; }
+    public Texture2D Stand { get; }
+    public Texture2D Floor { get; }
+
+    public static BoardLook Of(int boardStyle) => new(BoardArt.Paint(BoardCatalog.Get(boardStyle).Style));
+
+    public void Dispose()
+    {
+        foreach (var texture in new[] { Surface, Rail, Corner, Net, Slab, Stand, Floor })
+            Raylib.UnloadTexture(texture);
+    }
+}
+
+/// <summary>The looks of the last few board styles shown, painted when first asked for.</summary>
+internal sealed class BoardLookCache(int capacity = 3) : IDisposable
+{
+    private readonly List<(int Style, BoardLook Look)> _recent = [];
+
+    public BoardLook Get(int boardStyle)
+    {
+        var style = BoardCatalog.Exists(boardStyle) ? boardStyle : 0;
+        for (var i = 0; i < _recent.Count; i++)
+        {
+            if (_recent[i].Style != style)
+                continue;
+            var hit = _recent[i];
+            if (i > 0)
+            {
+                _recent.RemoveAt(i);
+                _recent.Insert(0, hit);
+            }
+            return hit.Look;
+        }
+        if (_recent.Count >= capacity)
+        {
+            _recent[^1].Look.Dispose();
+            _recent.RemoveAt(_recent.Count - 1);
+        }
+        var look = BoardLook.Of(style);
+        _recent.Insert(0, (style, look));
+        return look;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, look) in _recent)
+            look.Dispose();
+        _recent.Clear();
+    }
+}

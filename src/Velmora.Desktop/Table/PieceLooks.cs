@@ -1,0 +1,52 @@
+using Raylib_cs;
+using Velmora.Game.Art.Pieces;
+using Velmora.Game.Art.Strikers;
+
+namespace Velmora.Desktop.Table;
+
+/// <summary>The pieces' meshes and textures on the GPU; a striker's face is painted when first shown.</summary>
+internal sealed class PieceLooks : IDisposable
+{
+    private readonly Dictionary<int, Texture2D> _strikers = [];
+
+    public PieceLooks()
+    {
+        Carromman = new GpuMesh(Lathe.Turn(PieceShapes.Carromman(), PieceShapes.Segments, Carrom.Core.BoardGeometry.CoinRadius, PieceShapes.FaceShare));
+        Striker = new GpuMesh(Lathe.Turn(PieceShapes.Striker(), PieceShapes.Segments, Carrom.Core.BoardGeometry.StrikerRadius, PieceShapes.FaceShare));
+        White = GpuTexture.Upload(PieceArt.Carromman(PieceKind.White));
+        Black = GpuTexture.Upload(PieceArt.Carromman(PieceKind.Black));
+        Queen = GpuTexture.Upload(PieceArt.Carromman(PieceKind.Queen));
+    }
+
+    public GpuMesh Carromman { get; }
+    public GpuMesh Striker { get; }
+    public Texture2D White { get; }
+    public Texture2D Black { get; }
+    public Texture2D Queen { get; }
+
+    public Texture2D CarrommanFace(Carrom.Core.PieceKind kind) => kind switch
+    {
+        Carrom.Core.PieceKind.White => White,
+        Carrom.Core.PieceKind.Queen => Queen,
+        _ => Black,
+    };
+
+    public Texture2D StrikerFace(int number)
+    {
+        var skin = StrikerCatalog.Exists(number) ? number : StrikerCatalog.First;
+        if (!_strikers.TryGetValue(skin, out var texture))
+        {
+            texture = GpuTexture.Upload(PieceArt.Striker(skin));
+            _strikers[skin] = texture;
+        }
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        Carromman.Dispose();
+        Striker.Dispose();
+        foreach (var texture in _strikers.Values.Append(White).Append(Black).Append(Queen))
+            Raylib.UnloadTexture(texture);
+    }
+}

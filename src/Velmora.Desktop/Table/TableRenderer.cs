@@ -1,0 +1,64 @@
+using Raylib_cs;
+using Velmora.Carrom.Core;
+using Velmora.Game.Match;
+
+namespace Velmora.Desktop.Table;
+
+/// <summary>
+/// Draws the 3-D table of <see cref="TableFrame"/> into the window, under the interface, through
+/// the same camera that the aiming input picks with. Everything costly is built once: meshes at
+/// start, a board style's textures when it is first shown, a striker's face when first struck.
+/// </summary>
+internal sealed class TableRenderer : IDisposable
+{
+    /// <summary>The camera's clip planes, as in <see cref="TableCamera.ViewProjection"/>.</summary>
+    private const double Near = 10, Far = 5000;
+
+    private readonly MeshPainter _painter = new();
+    private readonly TableScene _scene = new();
+    private readonly PieceLooks _pieces = new();
+    private readonly BoardLookCache _looks = new();
+    private readonly Overlays _overlays = new();
+
+    public void Draw(TableFrame frame, int width, int height)
+    {
+        if (!frame.IsShown || width <= 0 || height <= 0)
+            return;
+        var look = _looks.Get(frame.BoardStyle);
+        var (eye, target, up) = TableCamera.Place(frame.Camera, width / (float)height);
+        var camera = new Camera3D(World.Point(eye), World.Point(target), World.Point(up), frame.Camera.FieldOfViewDegrees, CameraProjection.Perspective);
+
+        Rlgl.DrawRenderBatchActive();
+        GlState.PrepareDrawing();
+        Rlgl.SetClipPlanes(Near, Far);
+        Raylib.BeginMode3D(camera);
+        _painter.SetViewer(camera.Position);
+        DrawPieces(frame);
+        _scene.Draw(_painter, look, eye);
+        _overlays.Draw(frame);
+        Raylib.EndMode3D();
+    }
+
+    private void DrawPieces(TableFrame frame)
+    {
+        foreach (var piece in frame.Pieces)
+        {
+            if (!piece.Visible)
+                continue;
+            var transform = PiecePlacement.Transform(piece);
+            if (piece.Id == PieceIds.Striker)
+                _painter.Draw(_pieces.Striker, _pieces.StrikerFace(frame.StrikerSkin), Finish.Striker, transform);
+            else
+                _painter.Draw(_pieces.Carromman, _pieces.CarrommanFace(PieceIds.KindOf(piece.Id)), Finish.Piece, transform);
+        }
+    }
+
+    public void Dispose()
+    {
+        _overlays.Dispose();
+        _looks.Dispose();
+        _pieces.Dispose();
+        _scene.Dispose();
+        _painter.Dispose();
+    }
+}
