@@ -90,6 +90,7 @@ public sealed class App : IDisposable, IErrorSink
             AddPage,
             new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
         EachFrame += Menus.Flows.Watchdogs.Frame;
+        Menus.Flows.Launch.ItemsInPlay = () => (Inventory.BoardInPlay, Inventory.StrikerInPlay);
         foreach (var (root, shown) in Shop.Layers())
             Ui.Add(new Appearance(root, shown));
         // The popup of too few coins opens over the shops' pages too.

@@ -39,8 +39,12 @@ public sealed class MatchLaunch
     public event Action<MatchSetup>? Started;
 
     /// <summary>The set-up the menus' choices describe.</summary>
+    /// <summary>The board and striker that the next match is played with; the shop's pages choose them.</summary>
+    public Func<(int Board, int Striker)> ItemsInPlay { get; set; } = () => (0, 1);
+
     public MatchSetup SetupFromSelection()
     {
+        var (board, striker) = ItemsInPlay();
         var mode = _selection.Mode ?? GameMode.FreeStyle;
         var playType = _selection.PlayType == PlayType.PassAndPlay ? PlayType.PassAndPlay : PlayType.SinglePlayer;
         return new MatchSetup(mode, playType, _selection.Level ?? Level.Easy)
@@ -48,6 +52,8 @@ public sealed class MatchLaunch
             UserColour = _selection.Colour ?? PieceColor.White,
             Seating = _selection.Seating,
             Opponent = playType == PlayType.PassAndPlay ? new OpponentProfile(_selection.Player2Name, "", 0) : null,
+            BoardStyle = board,
+            UserStriker = striker,
         };
     }
 
