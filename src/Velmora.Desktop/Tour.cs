@@ -102,12 +102,7 @@ internal sealed class Tour
         new Click("previous-page"), new Click("tile-CLASSIC"), new Click("OK"), new Wait(30), new Picture("strikers"),
         new Click("tile-BLAZE"), new Wait(10), new Picture("strikers-locked"),
         new Click("next-page"), new Wait(30), new Picture("strikers-2"),
-        new Click("more-coins"), new Wait(20), new Picture("store"),
-        new Click("back"), new Wait(15),
-        new Do(app => app.Pages.Show(Game.Shell.Page.CoinOffer)), new Wait(20), new Picture("coin-offer"),
-        new Click("close"), new Wait(15),
-        new Do(app => app.Shop.DailyBonus.Offer(500, "DAILY BONUS", "Come back tomorrow for more free coins!")), new Wait(20), new Picture("daily-bonus"),
-        new Click("CLAIM"), new Wait(15), new Picture("landing-after-shop"),
+        new Click("back"), new Wait(15), new Click("back"), new Wait(15), new Picture("landing-after-shop"),
     ];
 
     /// <summary>A real board against the computer, reached by the menus and played by mouse.</summary>
