@@ -61,7 +61,7 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
             Emblems.Xp(c, r.Left + 16, r.Top + 20, 22);
         })
         { Size = new SKSize(124, 40), Offset = new SKPoint(210, 28), Name = "xp" });
-        xp.Add(new Label(() => Numbers.Grouped(wallet.Xp) + " XP", kit.Theme.CardHeading.WithSize(21).Aligned(TextAlign.Center))
+        xp.Add(new Label(() => Numbers.Shown(wallet.Xp) + " XP", kit.Theme.CardHeading.WithSize(21).Aligned(TextAlign.Center))
         { Size = new SKSize(82, 36), Offset = new SKPoint(40, 2), MinSize = 12 });
 
         stage.Add(Chrome.Art(art, "wordmark", new SKSize(420, 120), Wordmark)).Offset = new SKPoint(430, 0);
@@ -236,7 +236,7 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
             { Fill = SKRect.Empty });
             line.Add(new Label((row + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), kit.Theme.Figure.WithSize(16).WithColor(Palette.OnGold).Aligned(TextAlign.Center)) { Size = new SKSize(26, 26), Offset = new SKPoint(5, 12) });
             line.Add(new Label(() => blocks.Leaders.Count > row ? blocks.Leaders[row].Name : "", kit.Theme.Body.WithSize(17)) { Size = new SKSize(110, 30), Offset = new SKPoint(92, 10), MinSize = 11 });
-            line.Add(new Label(() => blocks.Leaders.Count > row ? Numbers.Grouped(blocks.Leaders[row].Points) : "", kit.Theme.Figure.WithSize(21).Aligned(TextAlign.Right).WithColor(row == 0 ? Palette.BrassLight : Palette.Ivory)) { Size = new SKSize(80, 30), Offset = new SKPoint(188, 10) });
+            line.Add(new Label(() => blocks.Leaders.Count > row ? Numbers.Shown(blocks.Leaders[row].Points) : "", kit.Theme.Figure.WithSize(21).Aligned(TextAlign.Right).WithColor(row == 0 ? Palette.BrassLight : Palette.Ivory)) { Size = new SKSize(80, 30), Offset = new SKPoint(188, 10) });
         }
         var empty = block.Add(new Stack(Axis.Vertical) { Spacing = 10, Fill = new SKRect(20, 56, 20, 66), CrossAlign = 0.5f, MainAlign = 0.5f });
         empty.ShownWhen(() => blocks.Leaders.Count == 0);
@@ -251,9 +251,9 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
             Emblems.Avatar(c, r.Left + 64, r.MidY, 18, 0, false);
         })
         { Fill = SKRect.Empty });
-        own.Add(new Label(() => blocks.OwnRank is { } rank ? Numbers.Grouped(rank.Rank) : "-", kit.Theme.Figure.WithSize(18).WithColor(Palette.Mint).Aligned(TextAlign.Center)) { Size = new SKSize(44, 30), Offset = new SKPoint(2, 9) });
+        own.Add(new Label(() => blocks.OwnRank is { } rank ? Numbers.Shown(rank.Rank) : "-", kit.Theme.Figure.WithSize(18).WithColor(Palette.Mint).Aligned(TextAlign.Center)) { Size = new SKSize(44, 30), Offset = new SKPoint(2, 9) });
         own.Add(new Label("Your rank", kit.Theme.Body.WithSize(17).WithColor(Palette.Mint)) { Size = new SKSize(110, 30), Offset = new SKPoint(92, 9) });
-        own.Add(new Label(() => Numbers.Grouped(blocks.OwnRank?.Points ?? 0), kit.Theme.Figure.WithSize(21).Aligned(TextAlign.Right)) { Size = new SKSize(80, 30), Offset = new SKPoint(184, 9) });
+        own.Add(new Label(() => Numbers.Shown(blocks.OwnRank?.Points ?? 0), kit.Theme.Figure.WithSize(21).Aligned(TextAlign.Right)) { Size = new SKSize(80, 30), Offset = new SKPoint(184, 9) });
         // With no contest block the board takes the whole column.
         return new Stretcher(block, () => blocks.Contest is null);
     }

@@ -24,8 +24,8 @@ public sealed class EntryFeeScreen(Kit kit, EntryFeePage page, PlaySelection sel
         { Size = new SKSize(800, 60), Offset = new SKPoint(240, 40) });
         stage.Add(new Label("ENTRY FEE", kit.Theme.Caption.WithSize(16).Aligned(TextAlign.Center) with { Tracking = 4 }) { Size = new SKSize(400, 24), Offset = new SKPoint(440, 104) });
 
-        stage.Add(Side(() => PlayerName, () => Numbers.Grouped(page.BalanceShown), 0, true)).Offset = new SKPoint(96, 170);
-        stage.Add(Side(() => page.IsPassAndPlay ? selection.Player2Name : "MOBILE", () => Numbers.Grouped(Math.Max(0, (page.Fee?.Coins ?? 0) - page.Counted)), 3, false)).Offset = new SKPoint(904, 170);
+        stage.Add(Side(() => PlayerName, () => Numbers.Shown(page.BalanceShown), 0, true)).Offset = new SKPoint(96, 170);
+        stage.Add(Side(() => page.IsPassAndPlay ? selection.Player2Name : "MOBILE", () => Numbers.Shown(Math.Max(0, (page.Fee?.Coins ?? 0) - page.Counted)), 3, false)).Offset = new SKPoint(904, 170);
 
         var pot = stage.Add(new Decor((c, r) =>
         {

@@ -26,7 +26,7 @@ public static class Chrome
             Emblems.Coin(c, r.Left + 18, r.MidY, 21);
         })
         { Fill = SKRect.Empty });
-        pill.Add(new Label(() => Numbers.Grouped(coins()), kit.Theme.Figure.WithSize(24).Aligned(TextAlign.Center))
+        pill.Add(new Label(() => Numbers.Shown(coins()), kit.Theme.Figure.WithSize(24).Aligned(TextAlign.Center))
         { Size = new SKSize(80, 34), Offset = new SKPoint(40, 3), MinSize = 14 });
         if (plus is not null)
         {
