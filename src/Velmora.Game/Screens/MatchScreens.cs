@@ -132,20 +132,21 @@ public sealed class GameScreenOverlay(Kit kit, PauseMenu pause, OpeningCards car
         return root;
     }
 
+    /// <summary>The hint card, at the left edge beside the table, where it covers none of the playing surface.</summary>
     private Widget Hint()
     {
         var box = new Decor((c, r) =>
         {
             Skin.Panel(c, r, Skin.PanelRadius, true);
-            Mouse(c, new SKRect(r.Left + 14, r.Top + 14, r.Left + 94, r.Bottom - 14), tutorial.Step ?? 0);
+            Mouse(c, new SKRect(r.MidX - 40, r.Top + 14, r.MidX + 40, r.Top + 104), tutorial.Step ?? 0);
         })
-        { Size = new SKSize(640, 120), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(0, 130), BlocksInput = true, Name = "tutorial" };
-        box.Add(new Label(() => tutorial.Line, kit.Theme.Body.WithSize(18)) { Fill = new SKRect(110, 16, 170, 16), MaxLines = 3, MinSize = 12 });
-        var buttons = box.Add(new Stack(Axis.Vertical) { Spacing = 6, Fill = new SKRect(480, 10, 16, 10) });
-        buttons.Add(kit.Button("NEXT", null, tutorial.Next, ButtonLook.Gold, 140, 40));
-        var row = buttons.Add(new Stack(Axis.Horizontal) { Spacing = 6, Size = new SKSize(140, 40) });
-        row.Add(kit.Button("HIDE", null, tutorial.HideBox, ButtonLook.Teal, 67, 40));
-        row.Add(kit.Button("OFF", null, tutorial.Close, ButtonLook.Teal, 67, 40));
+        { Size = new SKSize(236, 350), Anchor = new SKPoint(0, 0.5f), Pivot = new SKPoint(0, 0.5f), Offset = new SKPoint(20, 10), BlocksInput = true, Name = "tutorial" };
+        box.Add(new Label(() => tutorial.Line, kit.Theme.BodyCentred.WithSize(17)) { Fill = new SKRect(16, 112, 16, 116), MaxLines = 5, MinSize = 12 });
+        var buttons = box.Add(new Stack(Axis.Vertical) { Spacing = 8, Fill = new SKRect(18, 350 - 106, 18, 14), CrossAlign = -1 });
+        buttons.Add(kit.Button("NEXT", null, tutorial.Next, ButtonLook.Gold, 200, 44));
+        var row = buttons.Add(new Stack(Axis.Horizontal) { Spacing = 8, Size = new SKSize(200, 40), MainAlign = 0.5f });
+        row.Add(kit.Button("HIDE", null, tutorial.HideBox, ButtonLook.Teal, 96, 40));
+        row.Add(kit.Button("OFF", null, tutorial.Close, ButtonLook.Teal, 96, 40));
         return box;
     }
 
