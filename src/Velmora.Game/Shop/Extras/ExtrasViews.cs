@@ -23,8 +23,8 @@ public sealed class CoinOfferView(Kit kit, CoinOffer offer, Wallet wallet, Func<
         heading.Style = heading.Style.Aligned(TextAlign.Center);
         heading.Fill = new SKRect(40, 28, 40, 290);
         panel.Add(new Decor((c, r) => ShopArt.Coin(c, r.MidX - 70, 122, 26)) { Fill = SKRect.Empty });
-        panel.Add(new Label(() => CoinText.Format(wallet.Coins), kit.Theme.Figure.WithSize(34)) { Offset = new SKPoint(262, 100), Size = new SKSize(200, 44) });
-        panel.Add(new Label(() => $"Watch a short video for {CoinText.Format(coinsPerVideo())} free coins, or see the store.", kit.Theme.BodyCentred.WithSize(18))
+        panel.Add(new Label(() => Numbers.Shown(wallet.Coins), kit.Theme.Figure.WithSize(34)) { Offset = new SKPoint(262, 100), Size = new SKSize(200, 44) });
+        panel.Add(new Label(() => $"Watch a short video for {Numbers.Shown(coinsPerVideo())} free coins, or see the store.", kit.Theme.BodyCentred.WithSize(18))
         { Fill = new SKRect(50, 160, 50, 140), MaxLines = 2 });
         var buttons = panel.Add(new Stack(Axis.Horizontal) { Spacing = 20, MainAlign = 0.5f, Fill = new SKRect(30, 250, 30, 40) });
         buttons.Add(kit.Button("STORE", MaterialIconKind.Store, offer.OpenStore, ButtonLook.Teal, 230, 62));
@@ -49,10 +49,10 @@ public sealed class StoreView(Kit kit, StorePage store, Wallet wallet) : View
         heading.Size = new SKSize(400, 56);
         var balance = root.Add(new Widget { Size = new SKSize(132, 44), Anchor = new SKPoint(1, 0), Pivot = new SKPoint(1, 0), Offset = new SKPoint(-32, 26) });
         balance.Add(new Decor((c, r) => ShopArt.Balance(c, SKRect.Create(0, 4, 132, 36))) { Fill = SKRect.Empty });
-        balance.Add(new Label(() => CoinText.Format(wallet.Coins), kit.Theme.Figure.WithSize(22).Aligned(TextAlign.Center)) { Offset = new SKPoint(40, 4), Size = new SKSize(84, 36) });
+        balance.Add(new Label(() => Numbers.Shown(wallet.Coins), kit.Theme.Figure.WithSize(22).Aligned(TextAlign.Center)) { Offset = new SKPoint(40, 4), Size = new SKSize(84, 36) });
 
         var row = root.Add(new Stack(Axis.Horizontal) { Spacing = 32, MainAlign = 0.5f, Fill = new SKRect(32, 150, 32, 120) });
-        row.Add(Card("FREE COINS", () => $"Watch a short video and earn {CoinText.Format(store.CoinsPerVideo)} coins.", MaterialIconKind.PlayBox,
+        row.Add(Card("FREE COINS", () => $"Watch a short video and earn {Numbers.Shown(store.CoinsPerVideo)} coins.", MaterialIconKind.PlayBox,
             kit.Button("WATCH", MaterialIconKind.Play, store.WatchVideo, ButtonLook.Gold, 260, 64)));
         row.Add(Card("DAILY BONUS", () => "Sign in and come back each day: the first visit of the day brings free coins.", MaterialIconKind.CalendarStar, null));
         return root;

@@ -72,7 +72,7 @@ internal sealed class ShopPageView(Kit kit, ShopPageContent content, Func<long> 
 
         var balance = root.Add(new Widget { Size = new SKSize(148, 44), Anchor = new SKPoint(1, 0), Pivot = new SKPoint(1, 0), Offset = new SKPoint(-32, 26), Name = "balance" });
         balance.Add(new Decor((c, r) => ShopArt.Balance(c, SKRect.Create(0, 4, 132, 36))) { Fill = SKRect.Empty });
-        balance.Add(new Label(() => CoinText.Format(coins()), kit.Theme.Figure.WithSize(22).Aligned(TextAlign.Center)) { Offset = new SKPoint(40, 4), Size = new SKSize(72, 36) });
+        balance.Add(new Label(() => Numbers.Shown(coins()), kit.Theme.Figure.WithSize(22).Aligned(TextAlign.Center)) { Offset = new SKPoint(40, 4), Size = new SKSize(72, 36) });
         var plus = balance.Add(kit.RoundButton(MaterialIconKind.PlusThick, content.OpenStore, 28, "more-coins"));
         plus.Offset = new SKPoint(114, 8);
     }
@@ -128,7 +128,7 @@ internal sealed class ShopPageView(Kit kit, ShopPageContent content, Func<long> 
             ShopArt.Coin(c, r.Left + 17, r.MidY - .5f, 12.5f);
         })
         { Fill = SKRect.Empty });
-        pill.Add(new Label(() => CoinText.Format(content.Price(content.Focus())), kit.Theme.Figure.WithSize(24).WithColor(Palette.BrassLight)) { Fill = new SKRect(34, 0, 6, 0) });
+        pill.Add(new Label(() => Numbers.Shown(content.Price(content.Focus())), kit.Theme.Figure.WithSize(24).WithColor(Palette.BrassLight)) { Fill = new SKRect(34, 0, 6, 0) });
         return pill;
     }
 
@@ -176,7 +176,7 @@ internal sealed class ShopPageView(Kit kit, ShopPageContent content, Func<long> 
     {
         TileState.InPlay => content.InPlayCaption,
         TileState.Owned => "UNLOCKED",
-        _ => CoinText.Format(content.Price(item)),
+        _ => Numbers.Shown(content.Price(item)),
     };
 
     private void AddBottomBar(Widget root)
@@ -206,23 +206,5 @@ internal sealed class ShopPageView(Kit kit, ShopPageContent content, Func<long> 
         root.Add(new Picture(() => content.Picture(content.InPlay(), 96)) { Offset = new SKPoint(942, 630), Size = new SKSize(56, 56) });
         var primary = root.Add(kit.Button(content.PrimaryCaption, MaterialIconKind.Play, content.Primary, ButtonLook.Ivory, 232, 60));
         primary.Offset = new SKPoint(1016, 628);
-    }
-}
-
-/// <summary>Coin amounts as the game shows them: a comma after the thousands, then after every two digits.</summary>
-public static class CoinText
-{
-    public static string Format(long coins)
-    {
-        var digits = Math.Abs(coins).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (digits.Length > 3)
-        {
-            var head = digits[..^3];
-            var groups = new List<string>();
-            for (var end = head.Length; end > 0; end -= 2)
-                groups.Insert(0, head[Math.Max(0, end - 2)..end]);
-            digits = string.Join(',', groups) + "," + digits[^3..];
-        }
-        return coins < 0 ? "-" + digits : digits;
     }
 }
