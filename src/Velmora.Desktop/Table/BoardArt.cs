@@ -23,14 +23,20 @@ internal sealed record BoardArt(
     /// <summary>Floor units covered by one floor tile.</summary>
     public const float FloorTile = 130;
 
-    public static BoardArt Paint(BoardStyle style) => new(
-        TextureImage.Paint(SurfaceSize, SurfaceSize, c => BoardSurfacePainter.Paint(c, style, SurfaceSize)),
-        PaintRail(style),
-        PaintCorner(style),
-        TextureImage.Paint(128, 128, c => PaintNet(c, style.Net)),
-        TextureImage.Paint(SlabWidth, SlabHeight, c => SlabArt.Paint(c, style, SlabWidth / SlabSize.X)),
-        TextureImage.Paint(1024, 256, c => FrameTexturePainter.PaintStrip(c, style.Stand, 1024, 256)),
-        TextureImage.Paint(FloorSize, FloorSize, c => FloorTexturePainter.Paint(c, style.Floor, FloorSize)));
+    /// <summary>Paints all of a style's textures, side by side on the thread pool: together they take about a second.</summary>
+    public static BoardArt Paint(BoardStyle style)
+    {
+        TextureImage? surface = null, rail = null, corner = null, net = null, slab = null, stand = null, floor = null;
+        Parallel.Invoke(
+            () => surface = TextureImage.Paint(SurfaceSize, SurfaceSize, c => BoardSurfacePainter.Paint(c, style, SurfaceSize)),
+            () => rail = PaintRail(style),
+            () => corner = PaintCorner(style),
+            () => net = TextureImage.Paint(128, 128, c => PaintNet(c, style.Net)),
+            () => slab = TextureImage.Paint(SlabWidth, SlabHeight, c => SlabArt.Paint(c, style, SlabWidth / SlabSize.X)),
+            () => stand = TextureImage.Paint(1024, 256, c => FrameTexturePainter.PaintStrip(c, style.Stand, 1024, 256)),
+            () => floor = TextureImage.Paint(FloorSize, FloorSize, c => FloorTexturePainter.Paint(c, style.Floor, FloorSize)));
+        return new BoardArt(surface!, rail!, corner!, net!, slab!, stand!, floor!);
+    }
 
     /// <summary>Outer face, top and cushion face of a rail, top to bottom (see <see cref="FrameMeshes"/>).</summary>
     private static TextureImage PaintRail(BoardStyle style) => TextureImage.Paint(RailWidth, RailHeight, c =>

@@ -21,8 +21,8 @@ internal static class FrameMeshes
         Sweep.Run(0, TopFrom, (0, FrameBottom), (0, FrameTop - OuterRound)),
         Sweep.Run(TopFrom, TopTo,
         [
-            .. Sweep.Arc(OuterRound, FrameTop - OuterRound, OuterRound, 180, 90, 5),
-            .. Sweep.Arc(Width - InnerRound, FrameTop - InnerRound, InnerRound, 90, 0, 3),
+            .. Sweep.Arc(OuterRound, FrameTop - OuterRound, OuterRound, 180, 90, 4),
+            .. Sweep.Arc(Width - InnerRound, FrameTop - InnerRound, InnerRound, 90, 0, 2),
         ]),
         Sweep.Run(TopTo, 1, (Width, FrameTop - InnerRound), (Width, 0)),
     ];
@@ -52,7 +52,7 @@ internal static class FrameMeshes
             var sign = new Vector2(sx, sz);
             var path = new List<PathPoint> { new(new Vector2(CapStart, FrameOuter) * sign, Vector2.UnitY * sign, 0) };
             var centre = new Vector2(FrameOuter - FrameCornerRadius);
-            foreach (var (x, z) in Sweep.Arc(centre.X, centre.Y, FrameCornerRadius, 90, 0, 8))
+            foreach (var (x, z) in Sweep.Arc(centre.X, centre.Y, FrameCornerRadius, 90, 0, 6))
             {
                 var at = new Vector2(x, z);
                 path.Add(new PathPoint(at * sign, Vector2.Normalize(at - centre) * sign, 0));

@@ -22,27 +22,27 @@ internal static class PieceShapes
     {
         const float r = BoardGeometry.CoinRadius, h = CarrommanHeight, edge = 2.9f;
         // The face: dished inside the rim, two grooves, and a low boss at the centre. Each groove
-        // is one ring, so the piece stays cheap to draw twenty times a frame.
+        // is one ring and the foot a bevel: a software renderer pays for every small triangle.
         static float Face(float x) =>
             h - .8f * ((1 - Smooth(7.2f, 8.9f, x)) + .55f * Bell(x - OuterGroove, .9f) + .6f * Bell(x - InnerGroove, .9f) - .7f * Bell(x, 3.2f));
-        float[] face = [0, 3.4f, InnerGroove, 5, 6.3f, OuterGroove, 7.9f, 8.9f];
+        float[] face = [0, 3.4f, InnerGroove, 5.65f, OuterGroove, 8.9f];
         var top = face.Select(x => (x, Face(x))).ToList();
         top.AddRange(Arc(r - edge, h - edge, edge, 90, 0, 2).Skip(1));
         return new LatheProfile()
             .Run(LatheMapping.Face, [.. top])
-            .Run(LatheMapping.Side, [(r, h - edge), .. Arc(r - edge, edge, edge, 0, -90, 2), (0, 0)]);
+            .Run(LatheMapping.Side, (r, h - edge), (r, edge), (r - edge, 0), (0, 0));
     }
 
     public static LatheProfile Striker()
     {
         const float r = BoardGeometry.StrikerRadius, h = StrikerHeight, edge = 2;
         static float Face(float x) => h + .55f * Math.Max(0, 1 - x * x / 120) - .32f * Bell(x - 11.2f, .55f);
-        float[] face = [0, 5, 8.5f, 10.6f, 11.2f, 11.8f, 12.5f];
+        float[] face = [0, 6, 10.6f, 11.2f, 11.8f, 12.5f];
         var top = face.Select(x => (x, Face(x))).ToList();
         top.AddRange(Arc(r - edge, h - edge, edge, 90, 0, 2).Skip(1));
         return new LatheProfile()
             .Run(LatheMapping.Face, [.. top])
-            .Run(LatheMapping.Side, [(r, h - edge), .. Arc(r - edge, edge, edge, 0, -90, 2), (0, 0)]);
+            .Run(LatheMapping.Side, (r, h - edge), (r, edge), (r - edge, 0), (0, 0));
     }
 
     /// <summary>Points on a quarter round of the edge, from one angle to another (degrees, 0 pointing out, 90 up), ends included.</summary>

@@ -18,7 +18,7 @@ internal static class StandMeshes
     {
         const float underFrame = FrameOuter - 12;
         var mesh = new MeshData();
-        var path = Sweep.RoundedRectangle(SlabCentre, SlabHalf - new Vector2(EdgeRound), SlabCornerRadius - EdgeRound, 10);
+        var path = Sweep.RoundedRectangle(SlabCentre, SlabHalf - new Vector2(EdgeRound), SlabCornerRadius - EdgeRound, 6);
         var first = mesh.VertexCount;
         foreach (var p in path)
         {
@@ -38,11 +38,11 @@ internal static class StandMeshes
     public static MeshData Stand()
     {
         var mesh = new MeshData();
-        var edge = Sweep.RoundedRectangle(SlabCentre, SlabHalf, SlabCornerRadius, 10);
+        var edge = Sweep.RoundedRectangle(SlabCentre, SlabHalf, SlabCornerRadius, 6);
         SectionPoint[][] slabSection =
         [
             Sweep.Run(0, .1f, (ApronInset, SlabBottom), (0, SlabBottom)),
-            Sweep.Run(.1f, 1, [(0, SlabBottom), .. Sweep.Arc(EdgeRound, SlabTop - EdgeRound, EdgeRound, 180, 90, 4)]),
+            Sweep.Run(.1f, 1, [(0, SlabBottom), .. Sweep.Arc(EdgeRound, SlabTop - EdgeRound, EdgeRound, 180, 90, 3)]),
         ];
         Sweep.Along(mesh, edge, slabSection, (p, s) => new Vector2(p.Along / 500, s.V));
 
@@ -55,7 +55,7 @@ internal static class StandMeshes
         ];
         Sweep.Along(mesh, apron, apronSection, (p, s) => new Vector2(p.Along / 500, s.V));
 
-        var leg = Lathe.Turn(Leg(), 12, 1, 0);
+        var leg = Lathe.Turn(Leg(), 8, 1, 0);
         var corner = apronHalf - new Vector2(20);
         foreach (var (sx, sz) in new[] { (1, 1), (-1, 1), (-1, -1), (1, -1) })
             mesh.Append(leg, Matrix4x4.CreateTranslation(SlabCentre.X + sx * corner.X, 0, SlabCentre.Y + sz * corner.Y));

@@ -10,7 +10,7 @@ namespace Velmora.Desktop.Table;
 /// </summary>
 internal static class SurfaceMeshes
 {
-    private const int RimSteps = 40;
+    private const int RimSteps = 32;
 
     /// <summary>The surface, its texture spanning -236..236 with row 0 at the far cushion.</summary>
     public static MeshData Surface()
@@ -37,7 +37,7 @@ internal static class SurfaceMeshes
     /// <summary>The walls of the four pocket cups, from the cut wood at the rim to dark below.</summary>
     public static MeshData PocketWalls()
     {
-        float[] depths = [0, -3, -9, -PocketDepth];
+        float[] depths = [0, -5, -PocketDepth];
         var mesh = new MeshData();
         foreach (var (sx, sz) in Quarters)
         {

@@ -33,8 +33,11 @@ internal sealed class TableRenderer : IDisposable
         Rlgl.SetClipPlanes(Near, Far);
         Raylib.BeginMode3D(camera);
         _painter.SetViewer(camera.Position);
+        // The solid table needs no blending, and a software renderer saves reading every sample back.
+        Rlgl.DisableColorBlend();
         DrawPieces(frame);
         _scene.Draw(_painter, look, eye);
+        Rlgl.EnableColorBlend();
         _overlays.Draw(frame);
         Raylib.EndMode3D();
     }

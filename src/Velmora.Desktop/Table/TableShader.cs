@@ -22,7 +22,7 @@ internal readonly record struct Finish(float Specular, float Shininess, float Po
 /// The table's light, kept cheap for a software renderer: a warm key light with a soft highlight,
 /// a fill from the viewer's side, a fake room reflected in varnish and metal, and the lamp's pool.
 /// A texture's alpha below 1 marks metal. A matte variant leaves out the highlights for cloth,
-/// floor and the pockets' insides.
+/// floor and the pockets' insides, and alone takes vertex colours.
 /// </summary>
 internal sealed class TableShader : IDisposable
 {
@@ -35,20 +35,26 @@ internal sealed class TableShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        #ifndef LIT
         in vec4 vertexColor;
+        #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        #ifndef LIT
         out vec4 fragColor;
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #ifndef LIT
             fragColor = vertexColor;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -57,7 +63,11 @@ internal sealed class TableShader : IDisposable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        #ifdef LIT
+        const vec4 fragColor = vec4(1.0);
+        #else
         in vec4 fragColor;
+        #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightPosition;
