@@ -38,15 +38,32 @@ public static class TableCamera
 
     /// <summary>
     /// The distance that keeps the whole table in view: the pose's own distance, or more when the
-    /// window is too narrow for the table's width.
+    /// window's shape would cut the frame or the rows of pocketed pieces beside it.
     /// </summary>
     public static float FittedDistance(TableCameraPose pose, float aspect)
     {
         var halfFovY = pose.FieldOfViewDegrees * MathF.PI / 360;
-        var halfFovX = MathF.Atan(MathF.Tan(halfFovY) * Math.Max(0.2f, aspect));
-        var neededForWidth = (HalfWidthInView / MathF.Tan(halfFovX)) + 120;
-        return Math.Max(pose.Distance, neededForWidth);
+        var tanY = MathF.Tan(halfFovY);
+        var tanX = tanY * Math.Max(0.2f, aspect);
+        var tilt = pose.TiltDegrees * MathF.PI / 180;
+        var (sin, cos) = (MathF.Sin(tilt), MathF.Cos(tilt));
+        var distance = pose.Distance;
+        // Every corner of what must show, on both sides of the table, since the holder may turn it round.
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var x = (corner & 1) == 0 ? -HalfWidthInView : HalfWidthInView;
+            var z = (corner >> 1) switch { 0 => -NearDepthInView, 1 => FarDepthInView, 2 => -FarDepthInView, _ => NearDepthInView };
+            var p = new Vector3(x, 0, z) - Target;
+            var along = (-p.Y * sin) + (p.Z * cos);
+            var across = (p.Y * cos) + (p.Z * sin);
+            distance = Math.Max(distance, (MathF.Abs(p.X) / tanX) - along);
+            distance = Math.Max(distance, (MathF.Abs(across) / tanY) - along);
+        }
+        return distance * Margin;
     }
+
+    /// <summary>A little room around the fitted table, so nothing touches the window's edge.</summary>
+    private const float Margin = 1.03f;
 
     /// <summary>The matrix from board units to clip space for a window of <paramref name="aspect"/> (width / height).</summary>
     public static Matrix4x4 ViewProjection(TableCameraPose pose, float aspect)

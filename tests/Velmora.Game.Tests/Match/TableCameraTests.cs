@@ -33,14 +33,19 @@ public sealed class TableCameraTests
     }
 
     [Theory]
-    [InlineData(16f / 9)]
-    [InlineData(4f / 3)]
-    [InlineData(1f)]
-    public void The_whole_table_stays_in_view_for_every_window_shape(float aspect)
+    [InlineData(16f / 9, 49f)]
+    [InlineData(4f / 3, 49f)]
+    [InlineData(1f, 49f)]
+    [InlineData(16f / 9, 90f)]
+    [InlineData(4f / 3, 90f)]
+    public void The_table_and_the_rows_beside_it_stay_in_view_for_every_window_shape(float aspect, float tilt)
     {
-        foreach (var corner in new[] { new Vector3(-262, 0, -262), new Vector3(262, 0, -262), new Vector3(-262, 0, 262), new Vector3(262, 0, 262) })
+        var pose = TableCameraPose.Default with { TiltDegrees = tilt };
+        // The frame's corners and the ends of the two rows of pocketed pieces.
+        Vector3[] corners = [new(-262, 0, -262), new(262, 0, 262), new(-306, 0, -283), new(-306 + (18 * 34), 0, -283), new(-306, 0, 303), new(-306 + (18 * 34), 0, 303)];
+        foreach (var corner in corners)
         {
-            var screen = TableCamera.ToScreen(corner, TableCameraPose.Default, aspect)!.Value;
+            var screen = TableCamera.ToScreen(corner, pose, aspect)!.Value;
             Assert.InRange(screen.X, 0, 1);
             Assert.InRange(screen.Y, 0, 1);
         }
