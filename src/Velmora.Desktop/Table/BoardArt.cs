@@ -1,3 +1,4 @@
+using Velmora.Game.Art;
 using SkiaSharp;
 using Velmora.Game.Art.Boards;
 using static Velmora.Desktop.Table.TableGeometry;

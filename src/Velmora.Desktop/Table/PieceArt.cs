@@ -1,3 +1,4 @@
+using Velmora.Game.Art;
 using SkiaSharp;
 using Velmora.Game.Art.Pieces;
 using Velmora.Game.Art.Strikers;
@@ -80,8 +81,8 @@ internal static class PieceArt
                 [0, .55f, RingAt, .84f, 1], SKShaderTileMode.Clamp),
         };
         c.DrawRect(0, 0, 256, 256, glow);
-        using var ring = Ink.Circle(128, 128, 128 * RingAt);
-        Ink.Stroke(c, ring, SKColors.White, 9);
+        using var ring = Painting.Circle(128, 128, 128 * RingAt);
+        Painting.Stroke(c, ring, SKColors.White, 9);
     });
 
     /// <summary>The ghost: a pale disc where the striker would meet its piece, edged in teal with a white line.</summary>
@@ -94,10 +95,10 @@ internal static class PieceArt
                 [Mint.WithAlpha(0), Mint.WithAlpha(90), Mint.WithAlpha(0)], [RingAt, .82f, 1], SKShaderTileMode.Clamp),
         };
         c.DrawRect(0, 0, 256, 256, glow);
-        using var disc = Ink.Circle(128, 128, r);
-        Ink.Fill(c, disc, new SKColor(0xD8, 0xF4, 0xEA, 120));
-        Ink.Stroke(c, disc, Teal, 16);
-        Ink.Stroke(c, disc, SKColors.White.WithAlpha(230), 5);
+        using var disc = Painting.Circle(128, 128, r);
+        Painting.Fill(c, disc, new SKColor(0xD8, 0xF4, 0xEA, 120));
+        Painting.Stroke(c, disc, Teal, 16);
+        Painting.Stroke(c, disc, SKColors.White.WithAlpha(230), 5);
     });
 
     /// <summary>Across a guide line: a soft mint glow, a teal edge and a white core; u runs along, v across.</summary>

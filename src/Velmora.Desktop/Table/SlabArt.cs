@@ -1,3 +1,4 @@
+using Velmora.Game.Art;
 using SkiaSharp;
 using Velmora.Game.Art.Boards;
 using static Velmora.Desktop.Table.TableGeometry;
@@ -36,11 +37,11 @@ internal static class SlabArt
         {
             for (var z = SlabFar - SlabSize.Y - tile; z < SlabFar + tile; z += tile)
             {
-                path.AddPath(Ink.Star(x, z, tile / 2, tile * .3827f, 8));
-                path.AddPath(Ink.Star(x + tile / 2, z + tile / 2, tile * .08f, tile * .0566f, 4));
+                path.AddPath(Painting.Star(x, z, tile / 2, tile * .3827f, 8));
+                path.AddPath(Painting.Star(x + tile / 2, z + tile / 2, tile * .08f, tile * .0566f, 4));
             }
         }
-        Ink.Stroke(c, path, ink, .9f);
+        Painting.Stroke(c, path, ink, .9f);
     }
 
     private static void Rim(SKCanvas c, BoardStyle style)
@@ -74,14 +75,14 @@ internal static class SlabArt
             c.ClipPath(side);
             var matrix = alongX ? SKMatrix.CreateScale(.5f, .5f) : SKMatrix.CreateRotationDegrees(90).PostConcat(SKMatrix.CreateScale(.5f, .5f));
             using var shader = wood.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, new SKSamplingOptions(SKFilterMode.Linear), matrix);
-            Ink.Fill(c, ring, shader);
+            Painting.Fill(c, ring, shader);
             c.Restore();
         }
         using var line = new SKPath();
         var at = outer;
         at.Inflate(-(SlabRim - .8f), -(SlabRim - .8f));
         line.AddRoundRect(at, SlabCornerRadius - SlabRim, SlabCornerRadius - SlabRim);
-        Ink.Stroke(c, line, MetalColour(style.Metal), 1.6f);
+        Painting.Stroke(c, line, MetalColour(style.Metal), 1.6f);
         Ink.InnerShadow(c, line, 0, 0, 6, new SKColor(0, 0, 0, 110));
     }
 
@@ -89,7 +90,7 @@ internal static class SlabArt
     private static void BoardShadow(SKCanvas c)
     {
         using var frame = Ink.RoundRect(-FrameOuter + 6, -FrameOuter - 4, 2 * FrameOuter, 2 * FrameOuter, FrameCornerRadius);
-        Ink.Fill(c, frame, new SKColor(0, 0, 0, 170), 9);
+        Painting.Fill(c, frame, new SKColor(0, 0, 0, 170), 9);
     }
 
     private static void Tray(SKCanvas c, float z, BoardStyle style, SKColor cloth)
@@ -97,18 +98,18 @@ internal static class SlabArt
         var left = RowStartX - TrayHalfWidth;
         var length = RowGap * (TraySlots - 1) + 2 * TrayHalfWidth;
         using var tray = Ink.RoundRect(left, z - TrayHalfWidth, length, 2 * TrayHalfWidth, TrayHalfWidth);
-        Ink.Fill(c, tray, Ink.Mix(cloth, new SKColor(0x2C, 0x84, 0x88), .55f));
+        Painting.Fill(c, tray, Skin.Blend(cloth, new SKColor(0x2C, 0x84, 0x88), .55f));
         Ink.InnerShadow(c, tray, 0, -2, 2, new SKColor(0, 0, 0, 140));
-        Ink.Stroke(c, tray, MetalColour(style.Metal), 1.1f);
+        Painting.Stroke(c, tray, MetalColour(style.Metal), 1.1f);
         var mark = Ink.Scale(cloth, .45f).WithAlpha(150);
         for (var i = 0; i < TraySlots; i++)
         {
             var x = RowStartX + i * RowGap;
             var last = i == TraySlots - 1;
-            using var ring = Ink.Circle(x, z, 10);
-            Ink.Stroke(c, ring, last ? new SKColor(0xFF, 0xD2, 0x7A, 200) : mark, 1);
-            using var star = Ink.Star(x, z, 3, 1.3f, 4);
-            Ink.Fill(c, star, last ? new SKColor(0xFF, 0xD2, 0x7A, 230) : mark);
+            using var ring = Painting.Circle(x, z, 10);
+            Painting.Stroke(c, ring, last ? new SKColor(0xFF, 0xD2, 0x7A, 200) : mark, 1);
+            using var star = Painting.Star(x, z, 3, 1.3f, 4);
+            Painting.Fill(c, star, last ? new SKColor(0xFF, 0xD2, 0x7A, 230) : mark);
         }
     }
 
