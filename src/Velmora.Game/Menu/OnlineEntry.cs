@@ -6,7 +6,7 @@ using Velmora.Game.Shell;
 namespace Velmora.Game.Menu;
 
 /// <summary>The checks of online and Wi-Fi play before the network match takes the player on.</summary>
-public sealed class OnlineEntry(PlaySelection selection, Guards guards, ISocialScreens network)
+public sealed class OnlineEntry(PlaySelection selection, Guards guards, INetworkMatches network)
 {
     public void Enter(PlayType playType)
     {

@@ -1,3 +1,5 @@
+using Velmora.Carrom.Rules;
+
 namespace Velmora.Game.Shell;
 
 /// <summary>Whether the game can reach its server; the backend answers.</summary>
@@ -27,7 +29,7 @@ public interface IRewardedVideo
     void PlayForCoins();
 }
 
-/// <summary>The pages of friends, statistics and leaderboards, and the online entries, which later issues build.</summary>
+/// <summary>The pages of friends, statistics, leaderboards and gifts.</summary>
 public interface ISocialScreens
 {
     void OpenStatistics();
@@ -39,9 +41,16 @@ public interface ISocialScreens
     void OpenChallengeAlerts();
 
     void OpenChallengeAFriend();
+}
 
-    /// <summary>Hands an online or Wi-Fi start to the network match.</summary>
+/// <summary>The entries of network matches: the menus and the friends' challenges start online and Wi-Fi matches here.</summary>
+public interface INetworkMatches
+{
+    /// <summary>Searches an opponent online, or hosts or joins over Wi-Fi, for the set-up that the menus chose.</summary>
     void StartNetworkMatch(MatchSetup setup);
+
+    /// <summary>Meets a friend in the named room, as the challenge's sender (<paramref name="creates"/>) or its receiver.</summary>
+    void StartFriendMatch(string roomName, GameMode mode, bool creates);
 }
 
 /// <summary>The analytics facade: events with string parameters, categories, and coin flows.</summary>
@@ -72,18 +81,20 @@ public sealed record Neighbours
 
     public ISocialScreens Social { get; init; } = None;
 
+    public INetworkMatches Network { get; init; } = None;
+
     public IAnalytics Analytics { get; init; } = None;
 
     public IResultUpload Results { get; init; } = None;
 
     /// <summary>One object that serves as every neighbour at once.</summary>
     public static Neighbours All<T>(T all)
-        where T : IAccountScreens, IConnectivity, IShopScreens, IRewardedVideo, ISocialScreens, IAnalytics, IResultUpload =>
-        new() { Accounts = all, Connectivity = all, Shop = all, Video = all, Social = all, Analytics = all, Results = all };
+        where T : IAccountScreens, IConnectivity, IShopScreens, IRewardedVideo, ISocialScreens, INetworkMatches, IAnalytics, IResultUpload =>
+        new() { Accounts = all, Connectivity = all, Shop = all, Video = all, Social = all, Network = all, Analytics = all, Results = all };
 }
 
 /// <summary>What the neighbours do until their own code is wired in: nothing, offline.</summary>
-public sealed class NoNeighbours : IAccountScreens, IConnectivity, IShopScreens, IRewardedVideo, ISocialScreens, IAnalytics, IResultUpload
+public sealed class NoNeighbours : IAccountScreens, IConnectivity, IShopScreens, IRewardedVideo, ISocialScreens, INetworkMatches, IAnalytics, IResultUpload
 {
     public bool IsOnline => false;
 
@@ -126,6 +137,10 @@ public sealed class NoNeighbours : IAccountScreens, IConnectivity, IShopScreens,
     }
 
     public void StartNetworkMatch(MatchSetup setup)
+    {
+    }
+
+    public void StartFriendMatch(string roomName, GameMode mode, bool creates)
     {
     }
 

@@ -6,7 +6,7 @@ namespace Velmora.Game.Tests.Architecture;
 public sealed class LayeringTests
 {
     private static readonly string[] Folders =
-        ["Art", "Player", "Shell", "Backend", "Transport", "Match", "Modes", "NetMatch", "Shop", "Social", "Screens", "Menu"];
+        ["Art", "Player", "Shell", "Backend", "Transport", "Match", "Modes", "NetMatch", "Wifi", "Shop", "Social", "Promotions", "Contest", "Screens", "Menu"];
 
     public static TheoryData<string> EachFolder() => new(Folders);
 

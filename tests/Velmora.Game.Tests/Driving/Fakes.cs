@@ -57,7 +57,7 @@ public sealed class FakeMatchSession : IMatchSession
 }
 
 /// <summary>Every neighbour at once, online or not, recording what the menus asked for.</summary>
-public sealed class FakeNeighbours : IAccountScreens, IConnectivity, IShopScreens, IRewardedVideo, ISocialScreens, IAnalytics, IResultUpload
+public sealed class FakeNeighbours : IAccountScreens, IConnectivity, IShopScreens, IRewardedVideo, ISocialScreens, INetworkMatches, IAnalytics, IResultUpload
 {
     private Action<bool>? _playing;
 
@@ -102,6 +102,8 @@ public sealed class FakeNeighbours : IAccountScreens, IConnectivity, IShopScreen
     public void OpenChallengeAFriend() => Opened.Add("challenge");
 
     public void StartNetworkMatch(MatchSetup setup) => Opened.Add("network " + setup.PlayType);
+
+    public void StartFriendMatch(string roomName, GameMode mode, bool creates) => Opened.Add("friend " + roomName);
 
     public void Event(string name, params (string Key, string Value)[] parameters) => Events.Add(name);
 
