@@ -21,13 +21,17 @@ internal static class DesktopHost
         var writer = PreferencesWriter.Open(Path.Combine(options.ProfileDir, "preferences.json"));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // Timed frames run as fast as they can: a wait for the screen would hide their cost.
+        var meter = options.TourPart == TourPart.Frames ? new FrameMeter() : null;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (meter is null ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.Size.Width, options.Size.Height, "Velmora");
         if (!Raylib.IsWindowReady())
             throw new LaunchException("The window could not be opened.");
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(meter is null ? 60 : 0);
+        if (meter is not null)
+            MeasureEmptyFrames(meter);
 
         var secrets = new FileSecretStore(Path.Combine(options.ProfileDir, "session.json"));
         var embedded = options.Server is null && !options.Offline ? new EmbeddedBackend(options.DataDir) : null;
@@ -63,7 +67,8 @@ internal static class DesktopHost
         var tour = options.TourDir is { } dir ? new Tour(app, dir, tourMatch ?? new TourMatch(), options.TourPart) : null;
         try
         {
-            Loop(app, skia, table, input, audio, writer, tour, device);
+            Loop(app, skia, table, input, audio, writer, tour, device, meter);
+            meter?.Print(Console.Out);
         }
         catch (Exception e)
         {
@@ -84,10 +89,23 @@ internal static class DesktopHost
         return tour?.Failed == true ? 1 : 0;
     }
 
-    private static void Loop(App app, SkiaLayer skia, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device)
+    private static void MeasureEmptyFrames(FrameMeter meter)
     {
-        while (!Raylib.WindowShouldClose() && !device.ExitAsked && !app.Lifecycle.QuitWasRequested)
+        for (var frame = 0; frame < 240; frame++)
         {
+            meter.BeginFrame();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+            meter.EndEmptyFrame();
+        }
+    }
+
+    private static void Loop(App app, SkiaLayer skia, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device, FrameMeter? meter)
+    {
+        while (!Raylib.WindowShouldClose() && !device.ExitAsked && !app.Lifecycle.QuitWasRequested && meter?.IsDone != true)
+        {
+            meter?.BeginFrame();
             app.Lifecycle.SetPaused(Raylib.IsWindowMinimized());
             if (Raylib.IsWindowMinimized())
             {
@@ -107,7 +125,8 @@ internal static class DesktopHost
             var events = tour?.Events() ?? input.Read();
             if (events.Any(e => e is { Kind: InputKind.KeyDown, Key: Key.F11 }))
                 Raylib.ToggleBorderlessWindowed();
-            app.Frame(Raylib.GetFrameTime(), events);
+            // Timed frames step the game as a 60 Hz screen would, so the script meets the same match.
+            app.Frame(meter is null ? Raylib.GetFrameTime() : 1 / 60f, events);
             audio.Update();
             writer.WriteIfChanged();
 
@@ -123,6 +142,7 @@ internal static class DesktopHost
                 app.Paint(canvas);
             skia.End();
             Raylib.EndDrawing();
+            meter?.EndFrame(app.Table);
             if (tour is not null && !tour.AfterFrame())
                 break;
         }

@@ -14,6 +14,9 @@ internal enum TourPart
 {
     Screens,
     Match,
+
+    /// <summary>No pictures: a long match against the computer, timed frame by frame.</summary>
+    Frames,
 }
 
 /// <summary>
@@ -25,9 +28,10 @@ internal sealed class Tour
     private readonly App _app;
     private readonly TourMatch _match;
     private readonly string _folder;
-    private readonly Queue<Step> _steps;
+    private readonly LinkedList<Step> _steps;
     private readonly List<InputEvent> _events = [];
     private int _wait;
+    private int _held;
 
     public Tour(App app, string folder, TourMatch match, TourPart part)
     {
@@ -35,7 +39,7 @@ internal sealed class Tour
         _match = match;
         _folder = folder;
         Directory.CreateDirectory(folder);
-        _steps = new Queue<Step>(Script(part));
+        _steps = new LinkedList<Step>(Script(part));
     }
 
     public bool Failed { get; private set; }
@@ -59,7 +63,18 @@ internal sealed class Tour
     /// <summary>What a screen of another folder would do to lead here (a bonus arriving).</summary>
     private sealed record Do(Action<App> Act) : Step;
 
-    private static IEnumerable<Step> Script(TourPart part) => part == TourPart.Screens ? Screens() : RealMatch();
+    /// <summary>Holds the script until a widget of that name shows (at most 20 s of frames).</summary>
+    private sealed record Until(string Widget) : Step;
+
+    /// <summary>A shot by the power bar when it is the player's turn; nothing on the computer's.</summary>
+    private sealed record Shoot(float Power) : Step;
+
+    private static IEnumerable<Step> Script(TourPart part) => part switch
+    {
+        TourPart.Screens => Screens(),
+        TourPart.Match => RealMatch(),
+        _ => LongMatch(),
+    };
 
     /// <summary>Every screen around a match, with a scripted match that opens its cards and is won on cue.</summary>
     private static IEnumerable<Step> Screens() =>
@@ -123,6 +138,24 @@ internal sealed class Tour
         new Wait(60), new Click("pause"), new Wait(10), new Click("QUIT"), new Click("YES"), new Wait(20), new Picture("match-home"),
     ];
 
+    /// <summary>The real match's opening, then shot after shot until the frame meter has seen enough.</summary>
+    private static IEnumerable<Step> LongMatch()
+    {
+        // The timed frames step the game by 1/60 s however long they take, so each click waits for its widget.
+        foreach (var step in RealMatch().TakeWhile(s => s is not Picture { Name: "match-aiming" }))
+        {
+            if (step is Click click)
+                yield return new Until(click.Widget);
+            if (step is not Picture)
+                yield return step;
+        }
+        for (var shot = 0; shot < 2000; shot++)
+        {
+            yield return new Shoot(0.6f + (shot % 5 * 0.08f));
+            yield return new Wait(40);
+        }
+    }
+
     private static SKPoint OnBoard(App app, float x, float z)
     {
         var size = app.Ui.Size;
@@ -130,9 +163,11 @@ internal sealed class Tour
         return new SKPoint(s.X * size.Width, s.Y * size.Height);
     }
 
+    private static Widget? PowerBar(App app) => app.Ui.Descendants().LastOrDefault(w => w.Name == "power bar" && w.IsShownInTree);
+
     private static SKPoint OnPowerBar(App app, float power)
     {
-        var bar = app.Ui.Descendants().LastOrDefault(w => w.Name == "power bar" && w.IsShownInTree);
+        var bar = PowerBar(app);
         if (bar is null)
             return default;
         var r = bar.RectInRoot;
@@ -145,14 +180,31 @@ internal sealed class Tour
         _events.Clear();
         if (_wait > 0 || _steps.Count == 0)
             return _events;
-        switch (_steps.Peek())
+        switch (_steps.First!.Value)
         {
             case Wait wait:
                 _wait = wait.Frames;
-                _steps.Dequeue();
+                _steps.RemoveFirst();
+                break;
+            case Until until:
+                if (Find(until.Widget) is not null)
+                    _steps.RemoveFirst();
+                else if (++_held > 1200)
+                    Fail($"the tour waited in vain for '{until.Widget}'");
+                else
+                    break;
+                _held = 0;
+                break;
+            case Shoot shoot:
+                _steps.RemoveFirst();
+                if (PowerBar(_app) is not null)
+                {
+                    foreach (var step in ShotSteps(shoot.Power).Reverse())
+                        _steps.AddFirst(step);
+                }
                 break;
             case Click click:
-                _steps.Dequeue();
+                _steps.RemoveFirst();
                 if (Find(click.Widget) is not { } widget)
                 {
                     Fail($"the tour found no widget '{click.Widget}' to click");
@@ -165,18 +217,18 @@ internal sealed class Tour
                 _wait = 2;
                 break;
             case Do step:
-                _steps.Dequeue();
+                _steps.RemoveFirst();
                 step.Act(_app);
                 _wait = 2;
                 break;
             case Pointer pointer:
-                _steps.Dequeue();
+                _steps.RemoveFirst();
                 var at = pointer.At(_app);
                 _events.Add(new InputEvent(pointer.Kind, at));
                 _wait = 1;
                 break;
             case Match match:
-                _steps.Dequeue();
+                _steps.RemoveFirst();
                 if (match.Win)
                     _match.Win();
                 else
@@ -184,7 +236,7 @@ internal sealed class Tour
                 _wait = 2;
                 break;
             case Press press:
-                _steps.Dequeue();
+                _steps.RemoveFirst();
                 _events.Add(InputEvent.Press(press.Key));
                 _wait = 2;
                 break;
@@ -200,15 +252,22 @@ internal sealed class Tour
             _wait--;
             return true;
         }
-        if (_steps.TryPeek(out var step) && step is Picture picture)
+        if (_steps.First?.Value is Picture picture)
         {
-            _steps.Dequeue();
+            _steps.RemoveFirst();
             var image = Raylib.LoadImageFromScreen();
             Raylib.ExportImage(image, Path.Combine(_folder, picture.Name + ".png"));
             Raylib.UnloadImage(image);
         }
         return _steps.Count > 0 && !Failed;
     }
+
+    private static IEnumerable<Step> ShotSteps(float power) =>
+    [
+        new Pointer(InputKind.PointerDown, app => OnPowerBar(app, 0.3f)), new Wait(2),
+        new Pointer(InputKind.PointerMove, app => OnPowerBar(app, power)), new Wait(2),
+        new Pointer(InputKind.PointerUp, app => OnPowerBar(app, power)),
+    ];
 
     private Widget? Find(string name) =>
         _app.Ui.Descendants().LastOrDefault(w => w.Name == name && w.IsShownInTree && w is Button or Toggle or Slider);

@@ -16,6 +16,7 @@ public sealed class TextLayout
         Style = style;
         Lines = lines;
         FontSize = size;
+        Width = lines.Count == 0 ? 0 : lines.Max(l => l.Width);
     }
 
     public TextStyle Style { get; }
@@ -28,7 +29,7 @@ public sealed class TextLayout
 
     public float Height => Lines.Count == 0 ? 0 : ((Lines.Count - 1) * LineAdvance) + (FontSize * 1.1f);
 
-    public float Width => Lines.Count == 0 ? 0 : Lines.Max(l => l.Width);
+    public float Width { get; }
 
     /// <summary>
     /// Lays out <paramref name="text"/> in at most <paramref name="maxLines"/> lines of
@@ -59,40 +60,68 @@ public sealed class TextLayout
 
     public void Draw(SKCanvas canvas, SKRect box, float verticalAlign = 0.5f)
     {
+        // A label draws the same layout every frame: its paints and glyph runs are made once, on the first draw.
+        var cache = _drawCache ??= new DrawCache(this);
         var top = box.Top + ((box.Height - Height) * verticalAlign);
-        using var paint = new SKPaint { IsAntialias = true, Color = Style.Color, Shader = Style.Fill };
-        using var shadow = Style.Shadow is { } shade ? new SKPaint { IsAntialias = true, Color = shade, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, FontSize * 0.08f) } : null;
-        for (var i = 0; i < Lines.Count; i++)
+        foreach (var piece in cache.Pieces)
         {
-            var line = Lines[i];
-            var baseline = top + (i * LineAdvance) + (FontSize * 0.86f);
+            var line = Lines[piece.Line];
+            var baseline = top + (piece.Line * LineAdvance) + (FontSize * 0.86f);
             var x = Style.Align switch
             {
                 TextAlign.Center => box.MidX - (line.Width / 2),
                 TextAlign.Right => box.Right - line.Width,
                 _ => box.Left,
             };
-            foreach (var run in line.Runs)
-            {
-                using var font = MakeFont(run.Typeface, FontSize);
-                if (shadow is not null)
-                    DrawRun(canvas, run.Text, x + run.X, baseline + (FontSize * 0.06f), font, shadow);
-                DrawRun(canvas, run.Text, x + run.X, baseline, font, paint);
-            }
+            if (cache.Shadow is not null)
+                canvas.DrawText(piece.Glyphs, x + piece.X, baseline + (FontSize * 0.06f), cache.Shadow);
+            canvas.DrawText(piece.Glyphs, x + piece.X, baseline, cache.Paint);
         }
     }
 
-    private void DrawRun(SKCanvas canvas, string text, float x, float baseline, SKFont font, SKPaint paint)
+    private DrawCache? _drawCache;
+
+    /// <summary>The glyph runs of a layout, each at its offset from its line's start, and the paints they are drawn with.</summary>
+    private sealed class DrawCache
     {
-        if (Style.Tracking == 0)
+        public DrawCache(TextLayout layout)
         {
-            canvas.DrawText(text, x, baseline, SKTextAlign.Left, font, paint);
-            return;
+            var style = layout.Style;
+            Paint = new SKPaint { IsAntialias = true, Color = style.Color, Shader = style.Fill };
+            Shadow = style.Shadow is { } shade
+                ? new SKPaint { IsAntialias = true, Color = shade, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, layout.FontSize * 0.08f) }
+                : null;
+            for (var i = 0; i < layout.Lines.Count; i++)
+            {
+                foreach (var run in layout.Lines[i].Runs)
+                {
+                    using var font = MakeFont(run.Typeface, layout.FontSize);
+                    AddRun(i, run, font, style.Tracking);
+                }
+            }
         }
-        foreach (var letter in Letters(text))
+
+        public SKPaint Paint { get; }
+
+        public SKPaint? Shadow { get; }
+
+        public List<(int Line, float X, SKTextBlob Glyphs)> Pieces { get; } = [];
+
+        private void AddRun(int line, Run run, SKFont font, float tracking)
         {
-            canvas.DrawText(letter, x, baseline, SKTextAlign.Left, font, paint);
-            x += font.MeasureText(letter) + Style.Tracking;
+            if (tracking == 0)
+            {
+                if (SKTextBlob.Create(run.Text, font) is { } whole)
+                    Pieces.Add((line, run.X, whole));
+                return;
+            }
+            var x = run.X;
+            foreach (var letter in Letters(run.Text))
+            {
+                if (SKTextBlob.Create(letter, font) is { } glyph)
+                    Pieces.Add((line, x, glyph));
+                x += font.MeasureText(letter) + tracking;
+            }
         }
     }
 

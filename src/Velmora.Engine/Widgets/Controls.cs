@@ -16,6 +16,11 @@ public class Button : Widget
 
     public StatePainter? Background { get; set; }
 
+    /// <summary>Set when the background depends on nothing but the size and the state: it is then drawn once and replayed.</summary>
+    public bool KeepsBackground { get; init; }
+
+    private PaintMemo? _memo;
+
     /// <summary>How far the content sinks while pressed, so that the face drops onto its lip.</summary>
     public float PressDepth { get; set; }
 
@@ -28,7 +33,13 @@ public class Button : Widget
 
     protected override void PaintSelf(SKCanvas canvas, SKRect rect)
     {
-        Background?.Invoke(canvas, rect, State);
+        if (Background is { } background)
+        {
+            if (KeepsBackground)
+                (_memo ??= new PaintMemo()).Paint(canvas, rect, State, background);
+            else
+                background(canvas, rect, State);
+        }
         if (State == ControlState.Pressed && PressDepth != 0)
             canvas.Translate(0, PressDepth);
     }

@@ -16,6 +16,7 @@ public enum Axis
 public class Stack(Axis axis) : Widget
 {
     private readonly HashSet<Widget> _stretched = [];
+    private readonly List<SKSize> _sizes = [];
 
     public Axis Axis { get; } = axis;
 
@@ -40,12 +41,20 @@ public class Stack(Axis axis) : Widget
     {
         if (Size.Width > 0 && Size.Height > 0)
             return Size;
-        var shown = Children.Where(c => c.IsShown).ToList();
         var inner = (Size.Width > 0 ? Size.Width : availableWidth) - Padding.Left - Padding.Right;
-        var sizes = shown.Select(c => c.Measure(inner)).ToList();
-        var gaps = Math.Max(0, shown.Count - 1) * Spacing;
-        var main = Axis == Axis.Horizontal ? sizes.Sum(s => s.Width) + gaps : sizes.Sum(s => s.Height) + gaps;
-        var cross = sizes.Count == 0 ? 0 : Axis == Axis.Horizontal ? sizes.Max(s => s.Height) : sizes.Max(s => s.Width);
+        float main = 0, cross = 0;
+        var shown = 0;
+        for (var i = 0; i < Children.Count; i++)
+        {
+            var child = Children[i];
+            if (!child.IsShown)
+                continue;
+            var size = child.Measure(inner);
+            main += Main(size);
+            cross = Math.Max(cross, Cross(size));
+            shown++;
+        }
+        main += Math.Max(0, shown - 1) * Spacing;
         var w = Axis == Axis.Horizontal ? main : cross;
         var h = Axis == Axis.Horizontal ? cross : main;
         return new SKSize(
@@ -56,21 +65,40 @@ public class Stack(Axis axis) : Widget
     protected override void LayoutChildren(SKRect area)
     {
         var inner = new SKRect(area.Left + Padding.Left, area.Top + Padding.Top, area.Right - Padding.Right, area.Bottom - Padding.Bottom);
-        var shown = Children.Where(c => c.IsShown && c.Fill is null).ToList();
         var crossRoom = Axis == Axis.Horizontal ? inner.Height : inner.Width;
         var mainRoom = Axis == Axis.Horizontal ? inner.Width : inner.Height;
-        var sizes = shown.Select(c => c.Measure(Axis == Axis.Horizontal ? inner.Width : inner.Width)).ToList();
-        var fixedMain = shown.Select((c, i) => _stretched.Contains(c) ? 0 : Main(sizes[i])).Sum();
-        var gaps = Math.Max(0, shown.Count - 1) * Spacing;
-        var stretchCount = shown.Count(_stretched.Contains);
+        // Layout runs every frame, so the measured sizes go into a buffer that is kept.
+        _sizes.Clear();
+        float fixedMain = 0;
+        var stretchCount = 0;
+        for (var i = 0; i < Children.Count; i++)
+        {
+            var child = Children[i];
+            if (!InRun(child))
+                continue;
+            var size = child.Measure(inner.Width);
+            _sizes.Add(size);
+            if (_stretched.Contains(child))
+                stretchCount++;
+            else
+                fixedMain += Main(size);
+        }
+        var gaps = Math.Max(0, _sizes.Count - 1) * Spacing;
         var share = stretchCount == 0 ? 0 : Math.Max(0, mainRoom - fixedMain - gaps) / stretchCount;
         var used = fixedMain + gaps + (share * stretchCount);
         var position = (Axis == Axis.Horizontal ? inner.Left : inner.Top) + (Math.Max(0, mainRoom - used) * MainAlign);
-        for (var i = 0; i < shown.Count; i++)
+        var index = 0;
+        for (var i = 0; i < Children.Count; i++)
         {
-            var child = shown[i];
-            var main = _stretched.Contains(child) ? share : Main(sizes[i]);
-            var cross = CrossAlign < 0 ? crossRoom : Math.Min(crossRoom, Cross(sizes[i]));
+            var child = Children[i];
+            if (!InRun(child))
+            {
+                child.Arrange(area);
+                continue;
+            }
+            var size = _sizes[index++];
+            var main = _stretched.Contains(child) ? share : Main(size);
+            var cross = CrossAlign < 0 ? crossRoom : Math.Min(crossRoom, Cross(size));
             var crossStart = (Axis == Axis.Horizontal ? inner.Top : inner.Left) + ((crossRoom - cross) * Math.Max(0, CrossAlign));
             var slot = Axis == Axis.Horizontal
                 ? SKRect.Create(position, crossStart, main, cross)
@@ -78,9 +106,9 @@ public class Stack(Axis axis) : Widget
             child.Arrange(area, slot);
             position += main + Spacing;
         }
-        foreach (var child in Children.Where(c => c.Fill is not null || !c.IsShown))
-            child.Arrange(area);
     }
+
+    private static bool InRun(Widget child) => child.IsShown && child.Fill is null;
 
     private float Main(SKSize size) => Axis == Axis.Horizontal ? size.Width : size.Height;
 
@@ -108,8 +136,9 @@ public sealed class Grid(int columns, SKSize cell) : Widget
     protected override void LayoutChildren(SKRect area)
     {
         var index = 0;
-        foreach (var child in Children)
+        for (var i = 0; i < Children.Count; i++)
         {
+            var child = Children[i];
             if (!child.IsShown)
             {
                 child.Arrange(area);

@@ -198,6 +198,9 @@ public class Widget
         }
     }
 
+    /// <summary>The paint of a faded widget's layer, kept from frame to frame.</summary>
+    private SKPaint? _layerPaint;
+
     public void Paint(SKCanvas canvas)
     {
         if (!IsShown || Alpha <= 0.001f)
@@ -206,8 +209,9 @@ public class Widget
         canvas.Concat(LocalToParent);
         if (Alpha < 0.999f)
         {
-            using var layer = new SKPaint { Color = SKColors.White.WithAlpha((byte)(Alpha * 255)) };
-            canvas.SaveLayer(layer);
+            _layerPaint ??= new SKPaint();
+            _layerPaint.Color = SKColors.White.WithAlpha((byte)(Alpha * 255));
+            canvas.SaveLayer(_layerPaint);
         }
         var own = SKRect.Create(0, 0, Bounds.Width, Bounds.Height);
         PaintSelf(canvas, own);
@@ -231,8 +235,10 @@ public class Widget
     /// <summary>Called once a frame before layout, for widgets that animate on their own.</summary>
     public virtual void Update(float realSeconds)
     {
-        foreach (var child in _children.ToArray())
+        // By index, without a copy: a child that adds or removes widgets here is seen next frame at the latest.
+        for (var i = 0; i < _children.Count; i++)
         {
+            var child = _children[i];
             if (child.IsShown)
                 child.Update(realSeconds);
         }
@@ -295,13 +301,21 @@ public class Widget
 
     public bool IsFocused => Root?.Focused == this;
 
+    /// <summary>Every widget below this one, parents before their children, in the order they were added.</summary>
     public IEnumerable<Widget> Descendants()
     {
-        foreach (var child in _children)
+        // One walk with a stack of positions: nested iterators would cost an object per widget.
+        var path = new Stack<(Widget Parent, int Next)>();
+        path.Push((this, 0));
+        while (path.Count > 0)
         {
+            var (parent, next) = path.Pop();
+            if (next >= parent._children.Count)
+                continue;
+            var child = parent._children[next];
+            path.Push((parent, next + 1));
             yield return child;
-            foreach (var grandchild in child.Descendants())
-                yield return grandchild;
+            path.Push((child, 0));
         }
     }
 

@@ -29,7 +29,10 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
         (Bonus.WinStreak, "STREAK BONUS", "Five wins in a row", MaterialIconKind.Fire),
     ];
 
-    private RewardSheet Sheet => result.Sheet ?? new RewardSheet(false, false, 0, 0, 0, [], new MatchFlags(false, false, false, false, false, false));
+    private static readonly RewardSheet NoSheet = new(false, false, 0, 0, 0, [], new MatchFlags(false, false, false, false, false, false));
+
+    // The page's rows ask for the sheet every frame, shown or not.
+    private RewardSheet Sheet => result.Sheet ?? NoSheet;
 
     private bool Celebrates => Sheet.Won || result.Setup?.PlayType == PlayType.PassAndPlay;
 

@@ -19,6 +19,7 @@ public sealed class Kit(Theme theme, Action click)
     {
         var button = new Button(onClick, (c, r, s) => Skin.Button(c, r, look, s))
         {
+            KeepsBackground = true,
             Name = caption,
             Size = new SKSize(width, height),
             PressDepth = 4,
@@ -36,7 +37,7 @@ public sealed class Kit(Theme theme, Action click)
     /// <summary>A round brass-rimmed icon button.</summary>
     public Button RoundButton(MaterialIconKind icon, Action onClick, float size = 56, string? name = null)
     {
-        var button = new Button(onClick, Skin.RoundButton) { Size = new SKSize(size, size), Feedback = Click, Name = name ?? icon.ToString() };
+        var button = new Button(onClick, Skin.RoundButton) { KeepsBackground = true, Size = new SKSize(size, size), Feedback = Click, Name = name ?? icon.ToString() };
         button.Add(new Icon(Theme.Icon(icon), Palette.Ivory) { Fill = new SKRect(size * 0.2f, size * 0.2f, size * 0.2f, size * 0.2f) });
         return button;
     }
@@ -48,9 +49,9 @@ public sealed class Kit(Theme theme, Action click)
     public Label Text(string text, TextStyle? style = null, int maxLines = 1) => Text(() => text, style, maxLines);
 
     public Widget Panel(SKSize size, float radius = Skin.PanelRadius, bool highlighted = false) =>
-        new Decor((c, r) => Skin.Panel(c, r, radius, highlighted)) { Size = size };
+        new Decor((c, r) => Skin.Panel(c, r, radius, highlighted)) { Size = size, KeepsPainting = true };
 
-    public Widget Well(SKSize size) => new Decor((c, r) => Skin.Well(c, r)) { Size = size };
+    public Widget Well(SKSize size) => new Decor((c, r) => Skin.Well(c, r)) { Size = size, KeepsPainting = true };
 
     public Toggle Toggle(Func<bool> isOn, Action<bool> set, string name) =>
         new(isOn, set, Skin.Toggle) { Size = new SKSize(64, 34), Feedback = Click, Name = name };

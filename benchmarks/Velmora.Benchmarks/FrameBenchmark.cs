@@ -1,0 +1,41 @@
+using System.Globalization;
+
+namespace Velmora.Benchmarks;
+
+/// <summary>
+/// A long match against the computer in the real window at 1280x720, timed frame by frame by the
+/// game itself: frames in mid-shot against an empty frame's floor, and the garbage collections of
+/// a minute of steady play.
+/// </summary>
+public static class FrameBenchmark
+{
+    public static void Run(Report report)
+    {
+        var data = Directory.CreateTempSubdirectory("velmora-frames-");
+        try
+        {
+            var lines = GameProcess.Run(
+                ["--data-dir", data.FullName, "--offline", "--seed", "7", "--size", "1280x720", "--tour", Path.Combine(data.FullName, "tour"), "--tour-part", "frames"],
+                TimeSpan.FromMinutes(10));
+            var figures = lines
+                .Select(l => l.Split(' '))
+                .Where(p => p.Length == 4 && p[0] == "frames")
+                .ToDictionary(p => p[1], p => double.Parse(p[2], CultureInfo.InvariantCulture));
+            if (!figures.ContainsKey("mid-shot-median"))
+                throw new InvalidOperationException("benchmarks: the game printed no frame figures");
+            report.Figure("empty frame, median", figures["empty-median"], "ms");
+            report.Figure("mid-shot frame, median", figures["mid-shot-median"], "ms", atMost: 16);
+            report.Figure("mid-shot frame, 99th percentile", figures["mid-shot-p99"], "ms");
+            report.Figure("frames between shots, median", figures["still-median"], "ms");
+            report.Figure("frames timed in mid-shot", figures["mid-shot-count"], "frames");
+            report.Figure("steady play: frames in the minute", figures["steady-frames"], "frames");
+            report.Figure("steady play: allocated per frame", figures["steady-allocated-per-frame"], "bytes");
+            var collections = figures["steady-gen0-collections"] + figures["steady-gen1-collections"] + figures["steady-gen2-collections"];
+            report.Figure("steady play: garbage collections in the minute", collections, "collections", atMost: 0);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using SkiaSharp;
+using Velmora.Engine.Widgets;
+
+namespace Velmora.Engine.Tests.Widgets;
+
+/// <summary>What keeps a steady frame cheap: kept paintings, and walks and layouts that make no garbage.</summary>
+public class SteadyFrameTests
+{
+    private readonly Ui _ui = new();
+
+    [Fact]
+    public void A_kept_background_is_painted_again_only_for_a_new_size_or_state()
+    {
+        var painted = new List<(SKSize, ControlState)>();
+        var button = _ui.Add(Ui.At(new Button(() => { }, (_, r, s) => painted.Add((r.Size, s))) { KeepsBackground = true }, 0, 0, 100, 40));
+        using var surface = SKSurface.Create(new SKImageInfo(200, 100));
+
+        for (var frame = 0; frame < 3; frame++)
+            _ui.Root.Paint(surface.Canvas);
+        button.Size = new SKSize(120, 40);
+        _ui.Root.Layout();
+        _ui.Root.Paint(surface.Canvas);
+        _ui.Root.Paint(surface.Canvas);
+
+        Assert.Equal([(new SKSize(100, 40), ControlState.Normal), (new SKSize(120, 40), ControlState.Normal)], painted);
+    }
+
+    [Fact]
+    public void Descendants_come_parents_first_in_the_order_they_were_added()
+    {
+        var root = new Widget { Name = "root" };
+        var a = root.Add(new Widget { Name = "a" });
+        a.Add(new Widget { Name = "a1" }).Add(new Widget { Name = "a1x" });
+        a.Add(new Widget { Name = "a2" });
+        root.Add(new Widget { Name = "b" });
+
+        Assert.Equal(["a", "a1", "a1x", "a2", "b"], root.Descendants().Select(w => w.Name));
+    }
+
+    [Fact]
+    public void Laying_out_a_steady_stack_makes_no_garbage()
+    {
+        var row = _ui.Add(Ui.At(new Stack(Axis.Horizontal) { Spacing = 4 }, 0, 0, 600, 60));
+        for (var i = 0; i < 20; i++)
+            row.Add(new Widget { Size = new SKSize(20, 20) });
+        row.Stretch(new Widget());
+        _ui.Root.Layout();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 100; frame++)
+            _ui.Root.Layout();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
