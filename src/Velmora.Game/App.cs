@@ -85,6 +85,7 @@ public sealed class App : IDisposable, IErrorSink
                     Connectivity = Unless(services.Neighbours.Connectivity, new DeviceConnectivity(services.Device)),
                     Shop = Unless(services.Neighbours.Shop, Shop.Road),
                     Video = Unless(services.Neighbours.Video, Shop.Video),
+                    Analytics = Unless(services.Neighbours.Analytics, Analytics),
                 },
             },
             AddPage,

@@ -4,7 +4,7 @@ using Velmora.Game.Shell;
 namespace Velmora.Game.Menu;
 
 /// <summary>The popup of too few coins: the balance, the store, and a video that pays coins.</summary>
-public sealed class CoinOffer(Pages pages, Guards guards, IShopScreens shop, IRewardedVideo video, Popup popup, Wallet wallet)
+public sealed class CoinOffer(Pages pages, Guards guards, IShopScreens shop, IRewardedVideo video, Popup popup, Wallet wallet, IAnalytics analytics)
 {
     public long Balance => wallet.Coins;
 
@@ -23,6 +23,7 @@ public sealed class CoinOffer(Pages pages, Guards guards, IShopScreens shop, IRe
         if (!guards.Online())
             return;
         Close();
+        analytics.Event("RewardedVideoAds", ("Ad_Network_Rewarded_Actions", "SPOT_GENERATED_INSUFFICIENTCOINSPOPUP"));
         if (video.IsReady)
             video.PlayForCoins();
         else

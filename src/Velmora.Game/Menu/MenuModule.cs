@@ -107,7 +107,7 @@ public sealed class MenuModule : IDisposable
             new ModeChooser(s.Selection, pages, guards, offline, online, s.Analytics),
             offline,
             new PassAndPlayMenu(s.Selection, pages, s.Account, offline),
-            new CoinOffer(pages, guards, s.Shop, s.Video, s.Popup, s.Wallet),
+            new CoinOffer(pages, guards, s.Shop, s.Video, s.Popup, s.Wallet, s.Analytics),
             fee,
             launch,
             pause,

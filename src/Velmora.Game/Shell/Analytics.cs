@@ -14,8 +14,22 @@ public interface IAnalyticsSink
 /// web tracker ("web") and, while its stand-in is signed in, the social network's ("social").
 /// Nothing is sent anywhere; the lines stay in the profile.
 /// </summary>
-public sealed class Analytics(IAnalyticsSink sink, Func<double> clock)
+public sealed class Analytics(IAnalyticsSink sink, Func<double> clock) : IAnalytics
 {
+    public void Event(string name, params (string Key, string Value)[] parameters)
+    {
+        var values = new JsonObject();
+        foreach (var (key, value) in parameters)
+            values[key] = value;
+        Write("app", name, values);
+    }
+
+    public void Hit(string category, string action) => LogEvent(category, action);
+
+    public void Spent(string label, long coins) => Write("app", "spend_virtual_currency", new JsonObject { ["virtual_currency_name"] = label, ["value"] = coins });
+
+    public void Earned(string currency, long coins) => Write("app", "earn_virtual_currency", new JsonObject { ["virtual_currency_name"] = currency, ["value"] = coins });
+
     /// <summary>Whether the social network's stand-in is ready; its events are skipped until then.</summary>
     public Func<bool> SocialReady { get; set; } = () => false;
 

@@ -60,7 +60,6 @@ public sealed class ShopModule : IDisposable
         Boards = new BoardShop(services, Offers, ItemPopup, Adverts, Video.Watch);
         Store = new StorePage(needs.Pages, needs.Popup, needs.Device, needs.Analytics, AdSettings, Video.Watch, needs.GoHome);
         Road = new ShopRoad(needs.Pages, Boards, Strikers, Store.Open);
-        CoinOffer = new CoinOffer(needs.Pages, needs.Popup, needs.Device, needs.Analytics, Video.Watch, Store.Open);
         DailyBonus = new DailyBonus(needs.Pages, needs.Popup, Adverts, needs.Analytics, Video.Watch);
         _shine = new StarShine(needs.Random);
         _offerWatch = new OfferWatch(Offers, needs.Inventory, needs.Pages, needs.Match, needs.Forms, needs.Account, needs.Device);
@@ -96,7 +95,6 @@ public sealed class ShopModule : IDisposable
     /// <summary>The shops on the road into a match, and the store, as the menus open them.</summary>
     public ShopRoad Road { get; }
 
-    public CoinOffer CoinOffer { get; }
 
     public DailyBonus DailyBonus { get; }
 
@@ -134,7 +132,6 @@ public sealed class ShopModule : IDisposable
         backKey.Add("video-loading", () => Loading.IsShown, () => { });
         backKey.Add("item-popup", () => ItemPopup.IsShown, ItemPopup.Close);
         backKey.Add("daily-bonus", () => DailyBonus.IsShown, DailyBonus.Exit);
-        backKey.Add("coin-offer", () => CoinOffer.IsShown, CoinOffer.Close);
         backKey.Add("strikers", () => _needs.Pages.IsShown(Page.Strikers), Road.BackFromStrikers);
         backKey.Add("boards", () => _needs.Pages.IsShown(Page.Boards), Road.BackFromBoards);
         backKey.Add("store", () => _needs.Pages.IsShown(Page.Store), Store.Close);

@@ -72,3 +72,17 @@ public sealed class AnalyticsTests
         folder.Delete(recursive: true);
     }
 }
+
+public sealed class AnalyticsWiringTests
+{
+    [Fact]
+    public void The_menus_events_reach_the_games_analytics()
+    {
+        var sink = new MemoryAnalytics();
+        using var game = Velmora.Game.Tests.Driving.GameDriver.OnLandingPage(new Velmora.Engine.Storage.Preferences(), s => s with { AnalyticsSink = sink });
+
+        game.Click("QUICK PLAY");
+
+        Assert.Contains(sink.Lines, l => (string?)l["service"] == "app" && (string?)l["event"] == "QP_Click");
+    }
+}

@@ -9,33 +9,6 @@ using Velmora.Game.Shop.Store;
 
 namespace Velmora.Game.Shop.Extras;
 
-/// <summary>The insufficient-coins popup: the balance, the store and the video that pays coins.</summary>
-public sealed class CoinOfferView(Kit kit, CoinOffer offer, Wallet wallet, Func<int> coinsPerVideo) : View
-{
-    protected override Widget Build()
-    {
-        var root = new Widget { Fill = SKRect.Empty, Name = "coin-offer" };
-        root.Add(kit.Veil(0.55f));
-        var panel = root.Add(kit.Panel(new SKSize(600, 360), Skin.LargeRadius));
-        panel.Anchor = panel.Pivot = new SKPoint(0.5f, 0.5f);
-        panel.BlocksInput = true;
-        var heading = panel.Add(kit.Heading("NOT ENOUGH COINS", 34));
-        heading.Style = heading.Style.Aligned(TextAlign.Center);
-        heading.Fill = new SKRect(40, 28, 40, 290);
-        panel.Add(new Decor((c, r) => ShopArt.Coin(c, r.MidX - 70, 122, 26)) { Fill = SKRect.Empty });
-        panel.Add(new Label(() => Numbers.Shown(wallet.Coins), kit.Theme.Figure.WithSize(34)) { Offset = new SKPoint(262, 100), Size = new SKSize(200, 44) });
-        panel.Add(new Label(() => $"Watch a short video for {Numbers.Shown(coinsPerVideo())} free coins, or see the store.", kit.Theme.BodyCentred.WithSize(18))
-        { Fill = new SKRect(50, 160, 50, 140), MaxLines = 2 });
-        var buttons = panel.Add(new Stack(Axis.Horizontal) { Spacing = 20, MainAlign = 0.5f, Fill = new SKRect(30, 250, 30, 40) });
-        buttons.Add(kit.Button("STORE", MaterialIconKind.Store, offer.OpenStore, ButtonLook.Teal, 230, 62));
-        buttons.Add(kit.Button("FREE COINS", MaterialIconKind.PlayBox, offer.WatchVideo, ButtonLook.Gold, 250, 62));
-        var close = panel.Add(kit.RoundButton(MaterialIconKind.Close, offer.Close, 44, "close"));
-        close.Anchor = close.Pivot = new SKPoint(1, 0);
-        close.Offset = new SKPoint(-18, 18);
-        return root;
-    }
-}
-
 /// <summary>The store page: the video that pays coins, and the daily bonus that signing in brings.</summary>
 public sealed class StoreView(Kit kit, StorePage store, Wallet wallet) : View
 {

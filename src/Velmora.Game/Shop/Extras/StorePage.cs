@@ -18,7 +18,7 @@ public sealed class StorePage(Pages pages, Popup popup, IDevice device, Analytic
     {
         if (!device.IsInternetOn())
         {
-            popup.Show(CoinOffer.Offline);
+            popup.Show(VideoEntry.Offline);
             return;
         }
         foreach (var page in new[] { Page.Levels, Page.Strikers, Page.Boards, Page.QuickPlay, Page.CoinOffer, Page.Result, Page.Landing })
