@@ -132,6 +132,8 @@ internal static class DesktopHost
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
+            // The board in play is painted while the menus show, not when the match opens.
+            table.Prepare(app.Table.IsShown ? app.Table.BoardStyle : app.Inventory.BoardInPlay);
             table.Draw(app.Table, width, height);
             var canvas = skia.Begin(width, height);
             canvas.Scale(scale);

@@ -25,7 +25,13 @@ internal sealed class BoardLook : IDisposable
     public Texture2D Stand { get; }
     public Texture2D Floor { get; }
 
-    public static BoardLook Of(int boardStyle) => new(BoardArt.Paint(BoardCatalog.Get(boardStyle).Style));
+    public static BoardLook Of(int boardStyle) => Of(PaintArt(boardStyle));
+
+    /// <summary>The textures of painted art; on the window's thread, which owns the GPU.</summary>
+    public static BoardLook Of(BoardArt art) => new(art);
+
+    /// <summary>The painting of a style's art, which any thread may do.</summary>
+    public static BoardArt PaintArt(int boardStyle) => BoardArt.Paint(BoardCatalog.Get(boardStyle).Style);
 
     public void Dispose()
     {
@@ -34,10 +40,28 @@ internal sealed class BoardLook : IDisposable
     }
 }
 
-/// <summary>The looks of the last few board styles shown, painted when first asked for.</summary>
+/// <summary>
+/// The looks of the last few board styles shown. A style can be asked for ahead of time: its art is
+/// then painted on a worker thread, so that the table's first frame waits only for the upload.
+/// </summary>
 internal sealed class BoardLookCache(int capacity = 3) : IDisposable
 {
     private readonly List<(int Style, BoardLook Look)> _recent = [];
+    private readonly Dictionary<int, Task<BoardArt>> _painting = [];
+
+    /// <summary>Starts painting a style's art in the background unless it is ready or on its way.</summary>
+    public void Prepare(int boardStyle)
+    {
+        var style = BoardCatalog.Exists(boardStyle) ? boardStyle : 0;
+        if (_painting.ContainsKey(style))
+            return;
+        foreach (var (shown, _) in _recent)
+        {
+            if (shown == style)
+                return;
+        }
+        _painting[style] = Task.Run(() => BoardLook.PaintArt(style));
+    }
 
     public BoardLook Get(int boardStyle)
     {
@@ -59,7 +83,7 @@ internal sealed class BoardLookCache(int capacity = 3) : IDisposable
             _recent[^1].Look.Dispose();
             _recent.RemoveAt(_recent.Count - 1);
         }
-        var look = BoardLook.Of(style);
+        var look = _painting.Remove(style, out var painting) ? BoardLook.Of(painting.GetAwaiter().GetResult()) : BoardLook.Of(style);
         _recent.Insert(0, (style, look));
         return look;
     }

@@ -20,6 +20,9 @@ internal sealed class TableRenderer : IDisposable
     private readonly BoardLookCache _looks = new();
     private readonly Overlays _overlays = new();
 
+    /// <summary>Paints a board style's art ahead of the match that shows it.</summary>
+    public void Prepare(int boardStyle) => _looks.Prepare(boardStyle);
+
     public void Draw(TableFrame frame, int width, int height)
     {
         if (!frame.IsShown || width <= 0 || height <= 0)
