@@ -7,6 +7,7 @@ var benchmarks = new Dictionary<string, Action<Report>>(StringComparer.OrdinalIg
 {
     ["physics"] = PhysicsBenchmark.Run,
     ["frame"] = FrameBenchmark.Run,
+    ["backend"] = BackendBenchmark.Run,
 };
 var chosen = args.Length == 0 ? benchmarks.Keys.ToArray() : args;
 var report = new Report();
