@@ -34,7 +34,7 @@ internal sealed class VelmoraDb(DbContextOptions<VelmoraDb> options) : DbContext
     }
 
     public static DbContextOptions<VelmoraDb> OptionsFor(string databasePath) =>
-        new DbContextOptionsBuilder<VelmoraDb>().UseSqlite($"Data Source={databasePath}").Options;
+        new DbContextOptionsBuilder<VelmoraDb>().UseSqlite($"Data Source={databasePath}").AddInterceptors(new ConnectionPragmas()).Options;
 }
 
 /// <summary>Lets the EF tools build the model when they generate migrations.</summary>
