@@ -35,14 +35,26 @@ internal static class LandingExtras
         app.Backend.Sync.LoggedIn += contest.Refresh;
         app.Backend.Sync.LoggedIn += promotions.LoggedIn;
         var landingSeen = false;
-        app.Pages.PageShown += page =>
+        void FirstShown()
         {
-            if (page != Page.Landing || landingSeen)
+            if (landingSeen)
                 return;
             landingSeen = true;
             promotions.LandingShown();
             if (!app.Account.IsSignedIn)
                 contest.Refresh();
+        }
+        // The start-up shows the landing page under its splash; it first shows when the splash ends.
+        bool Visible() => app.Pages.IsShown(Page.Landing) && !app.Pages.IsShown(Page.Splash);
+        app.Pages.PageShown += page =>
+        {
+            if (page == Page.Landing && Visible())
+                FirstShown();
+        };
+        app.Pages.PageHidden += page =>
+        {
+            if (page == Page.Splash && Visible())
+                FirstShown();
         };
         return (promotions, contest);
     }

@@ -17,6 +17,8 @@ public sealed class BannerRotation(Scheduler scheduler, Scope scope, Func<string
 
     public double Refresh { get; private set; } = DefaultRefresh;
 
+    public IReadOnlyList<BannerItem> Banners => _banners;
+
     public BannerItem? Current => _banners.Count == 0 ? null : _banners[Index];
 
     public event Action? Changed;

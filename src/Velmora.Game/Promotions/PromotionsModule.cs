@@ -21,7 +21,7 @@ public sealed class PromotionsModule
         House = new HouseAdvert(needs.Pictures.Get, needs.Launcher, needs.Analytics);
         Feed = new PromotionFeed(needs.Forms, needs.Preferences, needs.Device, needs.Account.DeviceId, Banners, Rewards, House);
         Popups = new PromotionPopups(needs.Forms, needs.Preferences, needs.Account, needs.Device, needs.Popup, needs.Launcher, needs.Analytics,
-            () => needs.Pages.IsShown(Page.Landing));
+            () => LandingVisible);
         TopThree = new TopThree(needs.Forms, needs.Account, needs.Blocks);
         Banners.Changed += ShowBanner;
         needs.Shop.Adverts.HouseAdvert = House.TryShow;
@@ -40,6 +40,9 @@ public sealed class PromotionsModule
     public TopThree TopThree { get; }
 
     public bool NewsShown { get; private set; }
+
+    /// <summary>The landing page is in view: shown, and no longer under the splash or the greeting.</summary>
+    public bool LandingVisible => _needs.Pages.IsShown(Page.Landing) && !_needs.Pages.IsShown(Page.Splash) && !_needs.Pages.IsShown(Page.Welcome);
 
     public void OpenNews() => NewsShown = true;
 
@@ -64,7 +67,7 @@ public sealed class PromotionsModule
     {
         var kit = _needs.Kit;
         yield return (new NewsView(kit, this, _needs.Pictures, _needs.Launcher).Root, () => NewsShown);
-        yield return (new PromotionPopupView(kit, Popups, _needs.Pictures).Root, () => Popups.IsShown && _needs.Pages.IsShown(Page.Landing));
+        yield return (new PromotionPopupView(kit, Popups, _needs.Pictures).Root, () => Popups.IsShown && LandingVisible);
     }
 
     /// <summary>The house advert goes over everything but the popup.</summary>
@@ -73,7 +76,7 @@ public sealed class PromotionsModule
     public void AddBackKeys(BackKey backKey)
     {
         backKey.AddFirst("house-advert", () => House.IsShown, House.Hide);
-        backKey.Add("promotion-popup", () => Popups.IsShown && _needs.Pages.IsShown(Page.Landing), Popups.Close);
+        backKey.Add("promotion-popup", () => Popups.IsShown && LandingVisible, Popups.Close);
         backKey.Add("news", () => NewsShown, CloseNews);
     }
 
@@ -84,6 +87,9 @@ public sealed class PromotionsModule
 
     private void ShowBanner()
     {
+        // Loading every picture at once lets the rotation skip the ones that fail.
+        foreach (var item in Banners.Banners.Where(b => b.Picture.Length > 0))
+            _needs.Pictures.Get(item.Picture);
         var banner = Banners.Current;
         _needs.Blocks.Promotion = banner is null ? null : new Promotion(banner.Title, banner.Text, () =>
         {

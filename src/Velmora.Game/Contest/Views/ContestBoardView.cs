@@ -28,7 +28,8 @@ public sealed class ContestBoardView(Kit kit, ContestBoard board, ContestState s
         }
         panel.Add(new Label(() => board.IsLoading ? "LOADING..." : board.Notice, kit.Theme.BodyCentred.WithColor(Palette.Muted)) { Fill = new SKRect(60, 300, 60, 260) });
         var mine = panel.Add(new Label(() => board.View == BoardView.Leaderboard ? $"YOU   {board.Mine.Rank}   {board.Mine.Name}   {board.Mine.Score}" : "",
-            kit.Theme.Figure.WithSize(20).WithColor(Palette.Mint)) { Fill = new SKRect(70, 530, 70, 30) });
+            kit.Theme.Figure.WithSize(20).WithColor(Palette.Mint))
+        { Fill = new SKRect(70, 530, 70, 30) });
         mine.Name = "own rank";
         return root;
     }

@@ -62,7 +62,8 @@ public sealed class PromotionPopupView(Kit kit, PromotionPopups popups, Pictures
         var (root, panel) = Chrome.Modal(kit, "promotion popup", new SKSize(760, 520), () => "WHAT'S ON", popups.Close);
         panel.Add(new Picture(() => popups.Current is { Picture.Length: > 0 } page ? pictures.Get(page.Picture) : null) { Fill = new SKRect(90, 90, 90, 170) });
         panel.Add(new Label(() => popups.Current is { Picture.Length: > 0 } page && pictures.Get(page.Picture) is null && !pictures.HasFailed(page.Picture) ? "Loading..." : "",
-            kit.Theme.BodyCentred.WithColor(Palette.Muted)) { Fill = new SKRect(90, 200, 90, 280) });
+            kit.Theme.BodyCentred.WithColor(Palette.Muted))
+        { Fill = new SKRect(90, 200, 90, 280) });
         var button = panel.Add(kit.Button("", MaterialIconKind.ChevronRight, () =>
         {
             if (popups.Current is { } page)

@@ -1,0 +1,93 @@
+using Velmora.Game.Contest;
+using Velmora.Game.Shell;
+using Velmora.Game.Tests.Backend;
+using Velmora.Game.Tests.Driving;
+
+namespace Velmora.Game.Tests.Contest;
+
+/// <summary>The contest against the real server: from the landing block to the match seam, the leaderboard and the prize.</summary>
+public sealed class ContestFlowTests : IAsyncLifetime
+{
+    private LiveServer _server = null!;
+
+    public async Task InitializeAsync() => _server = await LiveServer.StartAsync();
+
+    public async Task DisposeAsync() => await _server.DisposeAsync();
+
+    private static async Task<Profile> SignedInAsync(LiveServer server, string name)
+    {
+        var game = new Profile(server, new Network(), seed: 5);
+        ((QuietDevice)game.App.Device).InternetOn = true;
+        await game.UntilAsync(() => !game.App.Pages.IsShown(Page.Splash), "the end of the splash");
+        if (game.IsShown("LET'S PLAY"))
+            game.Click("LET'S PLAY");
+        game.Backend.Screens.OpenSignIn();
+        game.Click("E-MAIL").Click("NEW PLAYER").Type("new-name", name).Type("new-email", name.ToLowerInvariant() + "@example.org").Click("CREATE ACCOUNT");
+        await game.UntilAsync(() => game.IsSettled && game.App.Blocks.Contest is not null && !game.App.Contest.Sync.IsBusy, "the contest block");
+        game.App.Promotions.Popups.Close();
+        if (game.App.Shop.DailyBonus.IsShown)
+            game.App.Shop.DailyBonus.Exit();
+        return game;
+    }
+
+    [Fact]
+    public async Task A_signed_in_player_registers_plays_a_contest_match_leads_the_board_and_after_the_window_claims_the_prize_once()
+    {
+        using var game = await SignedInAsync(_server, "Asha");
+        var contest = game.App.Contest;
+        Assert.Equal("IN", game.App.Services.Preferences.GetString(ContestKeys.Country));
+
+        game.Click("contest");
+        await game.UntilAsync(() => contest.Entry.Screen == ContestScreen.Rules, "the rules");
+        game.Click("ACCEPT").Click("PLAY");
+        Assert.True(contest.Registration.IsShown);
+        game.Type("email", "asha@example.org").Type("email again", "asha@example.org").Type("phone", "98765 4321").Click("age").Click("SUBMIT");
+        await game.UntilAsync(() => game.App.Pages.IsShown(Page.Boards), "the board page of the contest tournament");
+        Assert.True(contest.State.IsRegistered);
+
+        contest.Matches.MatchStarting();
+        await game.UntilAsync(() => contest.Matches.MatchId.Length > 0, "the match id");
+        contest.Matches.SubmitScore(308, "1|9|4|0|0*", "Ravi");
+        await game.UntilAsync(() => contest.Matches.Total.Length > 0, "the score's answer");
+        Assert.Equal(("1x", "308 XP"), (contest.Matches.Multiplier, contest.Matches.Total));
+        Assert.Equal(308, game.App.Services.Preferences.GetInt(ContestKeys.Score));
+
+        contest.Board.Open(BoardView.Leaderboard);
+        await game.UntilAsync(() => !contest.Board.IsLoading, "the leaderboard");
+        Assert.Equal(new BoardLine("1", "ASHA", "308"), Assert.Single(contest.Board.Lines));
+        contest.Board.Close();
+
+        _server.Clock.Advance(TimeSpan.FromDays(7.5));
+        contest.Refresh();
+        await game.UntilAsync(() => contest.Prizes.IsShown && !contest.Sync.IsBusy, "the prize panel");
+        var launcher = (RecordingLauncher)game.App.Services.Launcher;
+        game.Click("claim 1");
+        await game.UntilAsync(() => launcher.Opened.Count == 1, "the prize page");
+        Assert.Contains("/contest/prize/1-1", launcher.Opened[0]);
+        game.Click("claim 1");
+        await game.UntilAsync(() => game.App.Popup.IsShown, "the second claim's answer");
+        Assert.Equal(ContestPrizes.AlreadyClaimed, game.App.Popup.Message!.Text);
+        Assert.Single(launcher.Opened);
+    }
+
+    [Fact]
+    public async Task A_refused_match_start_drops_the_previous_id_so_its_score_is_not_counted_for_the_match_before()
+    {
+        using var game = await SignedInAsync(_server, "Ravi");
+        var contest = game.App.Contest;
+        contest.Registration.Email = contest.Registration.EmailAgain = "ravi@example.org";
+        contest.Registration.Phone = "0123456789";
+        contest.Registration.AgeAgreed = true;
+        contest.Registration.Submit();
+        await game.UntilAsync(() => contest.State.IsRegistered, "the registration");
+        contest.Matches.MatchStarting();
+        await game.UntilAsync(() => contest.Matches.MatchId.Length > 0, "the first match id");
+
+        // Past the last window no match starts.
+        _server.Clock.Advance(TimeSpan.FromDays(40));
+        contest.Matches.MatchStarting();
+        Assert.Equal("", contest.Matches.MatchId);
+        await game.PumpAsync(20);
+        Assert.Equal("", contest.Matches.MatchId);
+    }
+}
