@@ -27,6 +27,7 @@ internal static class LandingExtras
         promotions.AddResets(app.ReturnHome);
         contest.AddResets(app.ReturnHome);
 
+        ForfeitsOfContestMatches(app, contest.Matches);
         app.Blocks.OpenMode = app.Menus.Flows.Chooser.OpenTile;
         promotions.Popups.Targets = new PromotionTargets(app.Blocks.OpenMode, app.Shop.Store.Open, neighbours.Social.OpenChallengeAFriend, contest.Entry.Open);
         contest.Client.SessionRefused += app.Backend.SignOut.Run;
@@ -57,5 +58,25 @@ internal static class LandingExtras
                 FirstShown();
         };
         return (promotions, contest);
+    }
+
+    /// <summary>Quitting a contest match, or going home from its result before its score went in, scores -150.</summary>
+    private static void ForfeitsOfContestMatches(App app, IContestMatches matches)
+    {
+        var flows = app.Menus.Flows;
+        var quit = flows.Pause.Quitting;
+        flows.Pause.Quitting = setup =>
+        {
+            if (setup.IsContest)
+                matches.Forfeit(app.Match.Opponent?.Name ?? "");
+            quit(setup);
+        };
+        var home = flows.ResultActions.GoHome;
+        flows.ResultActions.GoHome = () =>
+        {
+            if (app.Match.IsContest)
+                matches.Forfeit(app.Match.Opponent?.Name ?? "");
+            home();
+        };
     }
 }

@@ -22,9 +22,13 @@ public sealed class ContestMatches(ContestClient client, ContestSync sync, Prefe
 
     public string Total { get; private set; } = "";
 
+    /// <summary>Whether this match's score has gone in; a forfeit after it changes nothing.</summary>
+    public bool IsScored { get; private set; }
+
     public void MatchStarting()
     {
         MatchId = "";
+        IsScored = false;
         routines.Start(scope, async _ =>
         {
             var answer = await client.AskAsync(ContestRequests.MatchStart(client.Asker)).ConfigureAwait(false);
@@ -37,8 +41,15 @@ public sealed class ContestMatches(ContestClient client, ContestSync sync, Prefe
         });
     }
 
+    public void Forfeit(string opponentName)
+    {
+        if (!IsScored)
+            SubmitScore(IContestMatches.QuitScore, "", opponentName);
+    }
+
     public void SubmitScore(int score, string playRecord, string opponentName)
     {
+        IsScored = true;
         preferences.SetInt(ContestKeys.Score, score);
         var stored = preferences.GetInt(ContestKeys.Score);
         var form = ContestRequests.ScoreUpdate(client.Asker, stored, sync.Now, opponentName, MatchId, playRecord, random.Next);

@@ -41,7 +41,11 @@ public sealed class ContestModule
                 Sync.Refresh();
         };
         needs.Blocks.OpenContest = Entry.Open;
+        Slot = new SlotReel(needs.Random);
     }
+
+    /// <summary>The slot reel, built and shown in the tour; nothing in the game opens it.</summary>
+    public SlotReel Slot { get; }
 
     public ContestState State { get; } = new();
 
@@ -79,10 +83,12 @@ public sealed class ContestModule
         yield return (new PrizesView(kit, Prizes).Root, () => Prizes.IsShown);
         yield return (new WinnerNoticeView(kit, Winner).Root, () => Winner.IsShown);
         yield return (new ContestCoinsView(kit, Entry, _needs.Shop.AdSettings).Root, () => Entry.CoinsPopupShown);
+        yield return (new SlotMachineView(kit, Slot).Root, () => Slot.IsShown);
     }
 
     public void AddBackKeys(BackKey backKey)
     {
+        backKey.Add("slot-machine", () => Slot.IsShown, Slot.Close);
         backKey.Add("contest-coins", () => Entry.CoinsPopupShown, Entry.CloseCoinsPopup);
         backKey.Add("contest-winner", () => Winner.IsShown, Winner.Close);
         backKey.Add("contest-prizes", () => Prizes.IsShown, Prizes.Close);

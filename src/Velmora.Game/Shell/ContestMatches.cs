@@ -20,6 +20,9 @@ public interface IContestMatches
 
     /// <summary>Stores the contest score and submits it with the match's record ("1|9|4|0|0*" a board) and the opponent's name.</summary>
     void SubmitScore(int score, string playRecord, string opponentName);
+
+    /// <summary>Leaving a contest match before its score went in (the pause's quit, the result's home or back key) scores -150.</summary>
+    void Forfeit(string opponentName);
 }
 
 /// <summary>No contest: nothing is announced or submitted.</summary>
@@ -34,6 +37,10 @@ public sealed class NoContestMatches : IContestMatches
     }
 
     public void SubmitScore(int score, string playRecord, string opponentName)
+    {
+    }
+
+    public void Forfeit(string opponentName)
     {
     }
 }

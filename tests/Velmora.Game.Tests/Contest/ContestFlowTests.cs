@@ -83,6 +83,16 @@ public sealed class ContestFlowTests : IAsyncLifetime
         contest.Matches.MatchStarting();
         await game.UntilAsync(() => contest.Matches.MatchId.Length > 0, "the first match id");
 
+        // Escape on the contest's result does what its home button does: the forfeit's -150, then home.
+        game.App.Match.Start(Carrom.Rules.GameMode.Tournament, Carrom.Rules.PlayType.Online, Carrom.Rules.Level.Medium, Carrom.Rules.Side.User,
+            Carrom.Rules.PieceColor.White, new Velmora.Game.Player.OpponentProfile("Mira", "", 0), isContest: true);
+        game.App.Pages.ShowOnly(Page.Result);
+        game.App.Frame(0, [Engine.Input.InputEvent.Press(Engine.Input.Key.Escape)]);
+        Assert.Equal(-150, game.App.Services.Preferences.GetInt(ContestKeys.Score));
+        Assert.False(game.App.Pages.IsShown(Page.Result));
+        await game.UntilAsync(() => contest.Matches.Total.Length > 0, "the forfeit's answer");
+        Assert.Equal("-150 XP", contest.Matches.Total);
+
         // Past the last window no match starts.
         _server.Clock.Advance(TimeSpan.FromDays(40));
         contest.Matches.MatchStarting();

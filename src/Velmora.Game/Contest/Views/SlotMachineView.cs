@@ -1,0 +1,65 @@
+using Material.Icons;
+using SkiaSharp;
+using Velmora.Engine.Drawing;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Art;
+using Velmora.Game.Art.Drawing;
+using Velmora.Game.Art.Illustrations;
+using Velmora.Game.Shell;
+using Velmora.Game.Shop.Extras;
+
+namespace Velmora.Game.Contest.Views;
+
+/// <summary>The slot reel: the strip behind its marker, the spin button and the button that forces the next stop.</summary>
+public sealed class SlotMachineView(Kit kit, SlotReel reel) : View
+{
+    private float _pulse;
+
+    protected override Widget Build()
+    {
+        var machine = reel.Machine;
+        var (root, panel) = Chrome.Modal(kit, "slot machine", new SKSize(900, 460), () => "SPIN THE REEL", reel.Close);
+        panel.Add(new Ticker(dt =>
+        {
+            machine.Frame();
+            _pulse = machine.Result >= 0 ? Math.Min(1.6f, _pulse + dt) : 0;
+        })
+        { Name = "slot-clock" });
+        panel.Add(new Decor((c, r) => PaintStrip(c, r, machine)) { Size = new SKSize(780, 160), Offset = new SKPoint(60, 110), Name = "slot strip" });
+        var buttons = panel.Add(new Stack(Axis.Horizontal) { Spacing = 24, MainAlign = 0.5f, Fill = new SKRect(40, 320, 40, 40) });
+        buttons.Add(kit.Button("SPIN", MaterialIconKind.Refresh, machine.Spin, ButtonLook.Gold, 240, 64));
+        var forced = buttons.Add(kit.Button("", MaterialIconKind.Target, machine.NextForcedValue, ButtonLook.Teal, 200, 64));
+        forced.Name = "slot forced value";
+        forced.Add(new Label(() => machine.ForcedLabel, kit.Theme.ButtonCaption(ButtonLook.Teal, 26)) { Fill = new SKRect(60, 0, 20, 5) });
+        return root;
+    }
+
+    private void PaintStrip(SKCanvas c, SKRect r, SlotMachine machine)
+    {
+        Skin.Well(c, r, 14);
+        c.Save();
+        using var clip = Shapes.Rect(r.Left, r.Top, r.Width, r.Height, 14);
+        c.ClipPath(clip, antialias: true);
+        var w = machine.ItemWidth;
+        for (var i = 0; i < machine.Items; i++)
+        {
+            var left = r.Left + machine.LeftEdge(i);
+            if (left > r.Right || left + w < r.Left)
+                continue;
+            var scale = i == machine.Result ? PulseScale() : 1;
+            var cx = left + (w / 2);
+            using var card = Shapes.Rect(cx - (w * 0.42f * scale), r.Top + 14, w * 0.84f * scale, r.Height - 28, 12);
+            c.Fill(card, Grad.Vertical(r.Top, r.Bottom, i == machine.Result ? "FFE29A C8902E" : "2A5560 123038"));
+            Emblems.CoinStack(c, cx, r.MidY + 4, 15 * scale, 1 + (i % machine.Values.Count % 4));
+            using var paint = new SKPaint { IsAntialias = true, Color = Palette.Ivory };
+            using var font = new SKFont(SKTypeface.Default, 22 * scale);
+            c.DrawText(machine.ValueAt(i), cx, r.Bottom - 24, SKTextAlign.Center, font, paint);
+        }
+        c.Restore();
+        using var marker = Shapes.Rect(r.Left + machine.Marker - 2, r.Top - 6, 4, r.Height + 12, 2);
+        c.Fill(marker, Palette.Brass);
+    }
+
+    /// <summary>The result's pulse: full size to nothing in 0.8 s, then back to full size in the next 0.8 s.</summary>
+    private float PulseScale() => _pulse < 0.8f ? 1 - (_pulse / 0.8f) : Math.Min(1, (_pulse - 0.8f) / 0.8f);
+}
