@@ -98,9 +98,7 @@ public sealed class ContestBoard(ContestClient client, Popup popup, IDevice devi
             switch (ContestAnswer.StatusOf(answer))
             {
                 case 1:
-                    Lines = (answer.List(ContestKey.Leaderboard) ?? []).Select(Line).ToList();
-                    Mine = answer.Object(ContestKey.MyDetails) is { IsEmpty: false } mine ? Line(mine) : BoardLine.None;
-                    Notice = Lines.Count == 0 ? NoData : "";
+                    Fill(BoardView.Leaderboard, answer);
                     break;
                 case 0:
                     Close();
@@ -120,9 +118,24 @@ public sealed class ContestBoard(ContestClient client, Popup popup, IDevice devi
                 return;
             IsLoading = false;
             if (answer is not null && ContestAnswer.StatusOf(answer) == 1)
-                Winners = (answer.Texts(ContestKey.List) ?? []).Select(Group).ToList();
+                Fill(BoardView.Winners, answer);
             Notice = Winners.Count == 0 ? NoData : "";
         });
+    }
+
+    /// <summary>Shows a view's rows from an answer: the leaderboard's lines and own line, or the winners' groups.</summary>
+    public void Fill(BoardView view, Protocol.Backend.AnswerObject answer)
+    {
+        (IsShown, IsLoading, View) = (true, false, view);
+        if (view == BoardView.Winners)
+        {
+            Winners = (answer.Texts(ContestKey.List) ?? []).Select(Group).ToList();
+            Notice = Winners.Count == 0 ? NoData : "";
+            return;
+        }
+        Lines = (answer.List(ContestKey.Leaderboard) ?? []).Select(Line).ToList();
+        Mine = answer.Object(ContestKey.MyDetails) is { IsEmpty: false } mine ? Line(mine) : BoardLine.None;
+        Notice = Lines.Count == 0 ? NoData : "";
     }
 
     private static BoardLine Line(Protocol.Backend.AnswerObject o) =>

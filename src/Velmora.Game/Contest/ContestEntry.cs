@@ -136,6 +136,15 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
         needs.Analytics.LogEventPairs("Contest", "Contest_Action", "Contest_Terms_Reject");
     }
 
+    /// <summary>Shows one of the contest's pages as the state stands, past the way in: the tour's pictures use it.</summary>
+    public void Preview(ContestScreen screen)
+    {
+        IsFromContest = screen != ContestScreen.None;
+        needs.Pages.Hide(Page.Landing);
+        LoadingText = screen == ContestScreen.Sponsor ? BroughtToYouBy : "";
+        Screen = screen;
+    }
+
     /// <summary>The home page's play button.</summary>
     public void Play()
     {

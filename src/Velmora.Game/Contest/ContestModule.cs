@@ -86,15 +86,18 @@ public sealed class ContestModule
         yield return (new SlotMachineView(kit, Slot).Root, () => Slot.IsShown);
     }
 
+    /// <summary>The menus' row of the landing page; the rows of these overlays go ahead of it.</summary>
+    private const string LandingRow = "landing";
+
     public void AddBackKeys(BackKey backKey)
     {
-        backKey.Add("slot-machine", () => Slot.IsShown, Slot.Close);
-        backKey.Add("contest-coins", () => Entry.CoinsPopupShown, Entry.CloseCoinsPopup);
-        backKey.Add("contest-winner", () => Winner.IsShown, Winner.Close);
-        backKey.Add("contest-prizes", () => Prizes.IsShown, Prizes.Close);
-        backKey.Add("contest-board", () => Board.IsShown, Board.Close);
-        backKey.Add("contest-registration", () => Registration.IsShown, Registration.Close);
-        backKey.Add("contest-pages", () => Entry.Screen != ContestScreen.None, Entry.Leave);
+        backKey.AddBefore(LandingRow, "slot-machine", () => Slot.IsShown, Slot.Close);
+        backKey.AddBefore(LandingRow, "contest-coins", () => Entry.CoinsPopupShown, Entry.CloseCoinsPopup);
+        backKey.AddBefore(LandingRow, "contest-winner", () => Winner.IsShown, Winner.Close);
+        backKey.AddBefore(LandingRow, "contest-prizes", () => Prizes.IsShown, Prizes.Close);
+        backKey.AddBefore(LandingRow, "contest-board", () => Board.IsShown, Board.Close);
+        backKey.AddBefore(LandingRow, "contest-registration", () => Registration.IsShown, Registration.Close);
+        backKey.AddBefore(LandingRow, "contest-pages", () => Entry.Screen != ContestScreen.None, Entry.Leave);
     }
 
     public void AddResets(ReturnHome home) => home.Add("contest", () =>

@@ -73,11 +73,14 @@ public sealed class PromotionsModule
     /// <summary>The house advert goes over everything but the popup.</summary>
     public (Widget Root, Func<bool> Shown) HouseLayer() => (new HouseAdvertView(_needs.Kit, House).Root, () => House.IsShown);
 
+    /// <summary>The menus' row of the landing page; the rows of these overlays go ahead of it.</summary>
+    private const string LandingRow = "landing";
+
     public void AddBackKeys(BackKey backKey)
     {
         backKey.AddFirst("house-advert", () => House.IsShown, House.Hide);
-        backKey.Add("promotion-popup", () => Popups.IsShown && LandingVisible, Popups.Close);
-        backKey.Add("news", () => NewsShown, CloseNews);
+        backKey.AddBefore(LandingRow, "promotion-popup", () => Popups.IsShown && LandingVisible, Popups.Close);
+        backKey.AddBefore(LandingRow, "news", () => NewsShown, CloseNews);
     }
 
     public void AddResets(ReturnHome home) => home.Add("promotions", () => NewsShown = false);

@@ -14,9 +14,9 @@ public sealed class ContestFlowTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
-    private static async Task<Profile> SignedInAsync(LiveServer server, string name)
+    private static async Task<Profile> SignedInAsync(LiveServer server, string name, Network? network = null)
     {
-        var game = new Profile(server, new Network(), seed: 5);
+        var game = new Profile(server, network ?? new Network(), seed: 5);
         ((QuietDevice)game.App.Device).InternetOn = true;
         await game.UntilAsync(() => !game.App.Pages.IsShown(Page.Splash), "the end of the splash");
         if (game.IsShown("LET'S PLAY"))
@@ -99,5 +99,35 @@ public sealed class ContestFlowTests : IAsyncLifetime
         Assert.Equal("", contest.Matches.MatchId);
         await game.PumpAsync(20);
         Assert.Equal("", contest.Matches.MatchId);
+    }
+
+    [Fact]
+    public async Task An_accepted_claim_without_a_prize_page_opens_nothing_and_an_unknown_registration_answer_marks_no_later_popup()
+    {
+        var network = new Network
+        {
+            RewriteAnswer = (_, form) =>
+                form.Contains("action=" + Protocol.Contest.ContestAction.ClaimPrize + "&", StringComparison.Ordinal) ? "{\"ZentorONClaimPrize\":{\"status\":\"1\",\"prizes\":[]}}"
+                : form.Contains("action=" + Protocol.Contest.ContestAction.Register + "&", StringComparison.Ordinal) ? "{\"ZentorONRegister\":{\"status\":\"3\"}}"
+                : null,
+        };
+        using var game = await SignedInAsync(_server, "Noor", network);
+        var contest = game.App.Contest;
+        await game.UntilAsync(() => game.App.Blocks.OwnRank is { Rank: 1 }, "the top three's own line");
+
+        contest.Prizes.Claim(new PrizeRow("1-1", "", "Gold"));
+        await game.UntilAsync(() => contest.Prizes.Claiming.Count == 0, "the claim's answer");
+        Assert.Empty(((RecordingLauncher)game.App.Services.Launcher).Opened);
+
+        contest.Registration.Email = contest.Registration.EmailAgain = "noor@example.org";
+        contest.Registration.Phone = "0123456789";
+        contest.Registration.AgeAgreed = true;
+        contest.Registration.Submit();
+        await game.UntilAsync(() => !contest.Registration.IsSending, "the registration's answer");
+        Assert.False(game.App.Popup.IsShown);
+        var ok = false;
+        game.App.Popup.Show(new PopupMessage("Next") { OnOk = () => ok = true });
+        game.App.Popup.Ok();
+        Assert.True(ok);
     }
 }

@@ -51,9 +51,8 @@ public sealed class SlotMachineView(Kit kit, SlotReel reel) : View
             using var card = Shapes.Rect(cx - (w * 0.42f * scale), r.Top + 14, w * 0.84f * scale, r.Height - 28, 12);
             c.Fill(card, Grad.Vertical(r.Top, r.Bottom, i == machine.Result ? "FFE29A C8902E" : "2A5560 123038"));
             Emblems.CoinStack(c, cx, r.MidY + 4, 15 * scale, 1 + (i % machine.Values.Count % 4));
-            using var paint = new SKPaint { IsAntialias = true, Color = Palette.Ivory };
-            using var font = new SKFont(SKTypeface.Default, 22 * scale);
-            c.DrawText(machine.ValueAt(i), cx, r.Bottom - 24, SKTextAlign.Center, font, paint);
+            var style = kit.Theme.Figure.WithSize(24 * scale).Aligned(TextAlign.Center);
+            TextLayout.Create(machine.ValueAt(i), style, w).Draw(c, new SKRect(left, r.Bottom - 56, left + w, r.Bottom - 22));
         }
         c.Restore();
         using var marker = Shapes.Rect(r.Left + machine.Marker - 2, r.Top - 6, 4, r.Height + 12, 2);

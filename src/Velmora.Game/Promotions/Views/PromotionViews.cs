@@ -4,6 +4,8 @@ using Velmora.Engine.Drawing;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Art;
+using Velmora.Game.Art.Drawing;
+using Velmora.Game.Art.Illustrations;
 using Velmora.Game.Backend;
 using Velmora.Game.Shell;
 
@@ -60,11 +62,18 @@ public sealed class PromotionPopupView(Kit kit, PromotionPopups popups, Pictures
     protected override Widget Build()
     {
         var (root, panel) = Chrome.Modal(kit, "promotion popup", new SKSize(760, 520), () => "WHAT'S ON", popups.Close);
+        panel.Add(new Decor((c, r) =>
+        {
+            Emblems.Rays(c, r.MidX, r.MidY, r.Height * 0.8f, 18, "9FF0E0", .18f);
+            c.Glow(r.MidX, r.MidY, r.Height * 0.45f, "5FE3C6", .3f);
+            Emblems.Gift(c, r.MidX, r.MidY, 1.6f);
+        })
+        { Fill = new SKRect(90, 90, 90, 170) });
         panel.Add(new Picture(() => popups.Current is { Picture.Length: > 0 } page ? pictures.Get(page.Picture) : null) { Fill = new SKRect(90, 90, 90, 170) });
         panel.Add(new Label(() => popups.Current is { Picture.Length: > 0 } page && pictures.Get(page.Picture) is null && !pictures.HasFailed(page.Picture) ? "Loading..." : "",
             kit.Theme.BodyCentred.WithColor(Palette.Muted))
         { Fill = new SKRect(90, 200, 90, 280) });
-        var button = panel.Add(kit.Button("", MaterialIconKind.ChevronRight, () =>
+        var button = panel.Add(kit.Button("", null, () =>
         {
             if (popups.Current is { } page)
                 popups.Press(page);
@@ -72,7 +81,7 @@ public sealed class PromotionPopupView(Kit kit, PromotionPopups popups, Pictures
         button.Name = "promotion button";
         button.Anchor = button.Pivot = new SKPoint(0.5f, 1);
         button.Offset = new SKPoint(0, -86);
-        button.Add(new Label(() => popups.Current?.Button ?? "", kit.Theme.ButtonCaption(ButtonLook.Gold, 24)) { Fill = new SKRect(20, 0, 50, 0), MinSize = 12 });
+        button.Add(new Label(() => popups.Current?.Button ?? "", kit.Theme.ButtonCaption(ButtonLook.Gold, 24)) { Fill = new SKRect(20, 0, 20, 5), MinSize = 12 });
         var left = panel.Add(kit.RoundButton(MaterialIconKind.ChevronLeft, popups.Left, 52, "previous"));
         left.Anchor = left.Pivot = new SKPoint(0, 0.5f);
         left.Offset = new SKPoint(20, 0);
