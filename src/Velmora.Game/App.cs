@@ -160,8 +160,11 @@ public sealed class App : IDisposable, IErrorSink
     /// <summary>The landing page's promotions: banners, news, campaign rewards, the house advert and the promotion popup.</summary>
     public Promotions.PromotionsModule Promotions { get; }
 
-    /// <summary>The contest; its <see cref="Game.Contest.ContestModule.Matches"/> is what the contest tournament calls.</summary>
+    /// <summary>The contest's pages, state and sync with its server.</summary>
     public Contest.ContestModule Contest { get; }
+
+    /// <summary>What the contest tournament calls at its start and with its score; usable before the contest is built.</summary>
+    public ContestMatchesRelay ContestMatches { get; } = new();
 
     public PlaySelection Selection { get; } = new();
 

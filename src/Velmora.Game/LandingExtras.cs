@@ -27,6 +27,7 @@ internal static class LandingExtras
         promotions.AddResets(app.ReturnHome);
         contest.AddResets(app.ReturnHome);
 
+        app.ContestMatches.Target = contest.Matches;
         ForfeitsOfContestMatches(app, contest.Matches);
         app.Blocks.OpenMode = app.Menus.Flows.Chooser.OpenTile;
         promotions.Popups.Targets = new PromotionTargets(app.Blocks.OpenMode, app.Shop.Store.Open, neighbours.Social.OpenChallengeAFriend, contest.Entry.Open);

@@ -44,3 +44,22 @@ public sealed class NoContestMatches : IContestMatches
     {
     }
 }
+
+/// <summary>
+/// Hands the contest's seam to code built before the contest: calls go to <see cref="Target"/>, which
+/// the app sets once the contest is built.
+/// </summary>
+public sealed class ContestMatchesRelay : IContestMatches
+{
+    public IContestMatches Target { get; set; } = new NoContestMatches();
+
+    public string Multiplier => Target.Multiplier;
+
+    public string Total => Target.Total;
+
+    public void MatchStarting() => Target.MatchStarting();
+
+    public void SubmitScore(int score, string playRecord, string opponentName) => Target.SubmitScore(score, playRecord, opponentName);
+
+    public void Forfeit(string opponentName) => Target.Forfeit(opponentName);
+}

@@ -41,9 +41,12 @@ public sealed class SlotMachineView(Kit kit, SlotReel reel) : View
         using var clip = Shapes.Rect(r.Left, r.Top, r.Width, r.Height, 14);
         c.ClipPath(clip, antialias: true);
         var w = machine.ItemWidth;
-        for (var i = 0; i < machine.Items; i++)
+        var strip = machine.Items * w;
+        for (var n = 0; n < machine.Items * 2; n++)
         {
-            var left = r.Left + machine.LeftEdge(i);
+            // Each item once where it is, and once a strip to the left, so the strip wraps without a gap.
+            var i = n % machine.Items;
+            var left = r.Left + machine.LeftEdge(i) - (n < machine.Items ? 0 : strip);
             if (left > r.Right || left + w < r.Left)
                 continue;
             var scale = i == machine.Result ? PulseScale() : 1;
