@@ -11,7 +11,19 @@ namespace Velmora.Game.Promotions;
 /// </summary>
 public sealed class HouseAdvert(Func<string, SKImage?> picture, ILauncher launcher, Analytics analytics)
 {
-    public HouseAdvertItem? Item { get; set; }
+    private HouseAdvertItem? _item;
+
+    /// <summary>The advert the server lists; its picture starts loading at once, so it is ready where an interstitial comes.</summary>
+    public HouseAdvertItem? Item
+    {
+        get => _item;
+        set
+        {
+            _item = value;
+            if (value is not null)
+                picture(value.Picture);
+        }
+    }
 
     public bool IsShown { get; private set; }
 

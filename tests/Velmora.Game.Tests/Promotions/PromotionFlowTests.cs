@@ -17,7 +17,8 @@ public sealed class PromotionFlowTests : IAsyncLifetime
               { "title": "FIRST", "text": "one" },
               { "title": "LOST", "text": "its picture is missing", "picture": "missing.png" },
               { "title": "THIRD", "text": "three", "link": "https://example.com/third" } ] },
-            "rewards": [ { "id": "spring", "coins": 100 } ]
+            "rewards": [ { "id": "spring", "coins": 100 } ],
+            "houseAdvert": { "id": "house", "picture": "house.png", "link": "https://example.com/house" }
           },
           "contest": {
             "countries": ["*"],
@@ -82,6 +83,24 @@ public sealed class PromotionFlowTests : IAsyncLifetime
         Assert.Equal("https://example.com/third", Assert.Single(((Driving.RecordingLauncher)game.App.Services.Launcher).Opened));
         game.App.Frame(10.1, []);
         Assert.Equal("FIRST", game.App.Blocks.Promotion!.Title);
+    }
+
+    [Fact]
+    public async Task The_house_advert_takes_the_interstitial_s_place_once_its_picture_has_loaded_and_a_tap_opens_its_web_page()
+    {
+        using (var bitmap = new SkiaSharp.SKBitmap(64, 64))
+        using (var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100))
+            File.WriteAllBytes(Path.Combine(_server.DataDir, "server", "pictures", "house.png"), png.ToArray());
+        using var game = await OnLandingAsync(new Profile(_server, new Network(), seed: 12));
+        var house = game.App.Promotions.House;
+        await game.UntilAsync(() => house.Item is not null && house.IsLoaded, "the house advert's picture");
+
+        game.App.Shop.Adverts.DisplayInterstitial();
+        Assert.True(house.IsShown);
+        Assert.Null(game.App.Shop.Adverts.Playing);
+        game.Click("house advert picture");
+        Assert.False(house.IsShown);
+        Assert.Equal("https://example.com/house", Assert.Single(((Driving.RecordingLauncher)game.App.Services.Launcher).Opened));
     }
 
     [Theory]
