@@ -77,7 +77,7 @@ public sealed class ContestModule
     {
         var kit = _needs.Kit;
         yield return (new Ticker(_ => Tick()) { Name = "contest-clock" }, () => true);
-        yield return (new ContestPagesView(kit, this, _needs.Wallet).Root, () => Entry.Screen != ContestScreen.None);
+        yield return (new ContestPagesView(kit, this, _needs.Wallet, _needs.Pictures).Root, () => Entry.Screen != ContestScreen.None);
         yield return (new RegistrationView(kit, Registration).Root, () => Registration.IsShown);
         yield return (new ContestBoardView(kit, Board, State, Countdown).Root, () => Board.IsShown);
         yield return (new PrizesView(kit, Prizes).Root, () => Prizes.IsShown);
@@ -118,6 +118,8 @@ public sealed class ContestModule
 
     private void OnStatus(StatusOutcome outcome)
     {
+        if (outcome != StatusOutcome.Nothing)
+            KeepPictures();
         switch (outcome)
         {
             case StatusOutcome.PrizesToClaim:
@@ -126,6 +128,18 @@ public sealed class ContestModule
             case StatusOutcome.PrizeAnnounced when ShowsAnnouncement():
                 _needs.Popup.Show(new PopupMessage(State.PrizeMessage) { IsContestMessage = true });
                 break;
+        }
+    }
+
+    /// <summary>The banner pictures of the answer: their addresses are kept, and they load again with every answer.</summary>
+    private void KeepPictures()
+    {
+        foreach (var (key, address) in new[] { (ContestKeys.TileUrl, State.TileUrl), (ContestKeys.PrizeUrl, State.PrizeUrl) })
+        {
+            if (_needs.Preferences.GetString(key) != address)
+                _needs.Preferences.SetString(key, address);
+            if (address.Length > 0)
+                _needs.Pictures.Get(address);
         }
     }
 

@@ -25,6 +25,7 @@ public sealed record ContestNeeds(
     IDevice Device,
     ILauncher Launcher,
     BackendClient Client,
+    Pictures Pictures,
     ShopModule Shop,
     LandingBlocks Blocks,
     Neighbours Neighbours,
