@@ -125,6 +125,36 @@ public sealed class ContestTests
         Assert.Equal("2", (await Ask(server, ContestRequests.Register(Asker(asha), "a@example.com", "0123456789"), asha)).Status);
     }
 
+    [Fact]
+    public async Task Every_contest_and_promotion_action_answers_junk_fields_without_a_server_error()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var asha = await server.NewProviderPlayerAsync("Asha");
+        string[] contest = [ContestAction.Status, ContestAction.ClaimPrize, ContestAction.Register, ContestAction.ScoreUpdate, ContestAction.MatchStart,
+            ContestAction.Tournaments, ContestAction.Leaderboard, ContestAction.Winners, ContestAction.QualifierWinner, ContestAction.QualifierWinnerEmail];
+        string[] junk = ["", "user_id=abc&score=1e9&kscore=0&escore=%00", "user_id=" + asha.IdText + "&prize_id=9-9-9&match_id=" + new string('x', 300) + "&timestamp=-5",
+            "user_id=" + asha.IdText + "&email=%40.&mobile=12&country=" + new string('Z', 500)];
+        foreach (var action in contest)
+        {
+            foreach (var fields in junk)
+            {
+                var body = new StringContent("action=" + action + "&" + fields, System.Text.Encoding.UTF8, "application/x-www-form-urlencoded");
+                var reply = await server.SendAsync(ContestPath.Script, body, asha.Token);
+                Assert.True((int)reply.Status < 500, $"{action} {fields}: {reply.Status}");
+            }
+        }
+        string[] promotions = ["ADREQ", "goodieack", "deeplinkpopup", "HomeLeaderboard"];
+        foreach (var action in promotions)
+        {
+            foreach (var fields in junk)
+            {
+                var body = new StringContent("action=" + action + "&" + fields + "&adid=%7C%7C&deviceid=" + new string('d', 100), System.Text.Encoding.UTF8, "application/x-www-form-urlencoded");
+                var reply = await server.SendAsync(ServerPath.Api, body, asha.Token);
+                Assert.True((int)reply.Status < 500, $"{action} {fields}: {reply.Status}");
+            }
+        }
+    }
+
     [Theory]
     [InlineData("\"*\"", "\"X\"", "contest.countries")]
     [InlineData("\"opens\": \"7.00:00:00\"", "\"opens\": \"1.00:00:00\"", "contest.windows")]
