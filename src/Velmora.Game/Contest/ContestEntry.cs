@@ -207,6 +207,23 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
 
     public void CloseCoinsPopup() => CoinsPopupShown = false;
 
+    /// <summary>The back key on the contest tournament's board page: back to the contest's home page.</summary>
+    public void BackFromBoards()
+    {
+        needs.Shop.Road.BackFromBoards();
+        needs.Pages.Hide(Page.Landing);
+        Screen = ContestScreen.Home;
+    }
+
+    /// <summary>The back key on the contest's pages: the rules are declined, the home page is left.</summary>
+    public void Back()
+    {
+        if (Screen == ContestScreen.Rules)
+            DeclineRules();
+        else
+            Leave();
+    }
+
     /// <summary>The home page's exit: back to the landing page.</summary>
     public void Leave()
     {

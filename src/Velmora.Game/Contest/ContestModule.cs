@@ -97,7 +97,8 @@ public sealed class ContestModule
         backKey.AddBefore(LandingRow, "contest-prizes", () => Prizes.IsShown, Prizes.Close);
         backKey.AddBefore(LandingRow, "contest-board", () => Board.IsShown, Board.Close);
         backKey.AddBefore(LandingRow, "contest-registration", () => Registration.IsShown, Registration.Close);
-        backKey.AddBefore(LandingRow, "contest-pages", () => Entry.Screen != ContestScreen.None, Entry.Leave);
+        backKey.AddBefore(LandingRow, "contest-pages", () => Entry.Screen != ContestScreen.None, Entry.Back);
+        backKey.AddBefore("boards", "contest-boards", () => Entry.IsFromContest && _needs.Pages.IsShown(Page.Boards), Entry.BackFromBoards);
     }
 
     public void AddResets(ReturnHome home) => home.Add("contest", () =>

@@ -44,6 +44,8 @@ public sealed class ContestFlowTests : IAsyncLifetime
         game.Type("email", "asha@example.org").Type("email again", "asha@example.org").Type("phone", "98765 4321").Click("age").Click("SUBMIT");
         await game.UntilAsync(() => game.App.Pages.IsShown(Page.Boards), "the board page of the contest tournament");
         Assert.True(contest.State.IsRegistered);
+        game.App.Frame(0, [Engine.Input.InputEvent.Press(Engine.Input.Key.Escape)]);
+        Assert.Equal((ContestScreen.Home, false, false), (contest.Entry.Screen, game.App.Pages.IsShown(Page.Boards), game.App.Pages.IsShown(Page.Landing)));
 
         contest.Matches.MatchStarting();
         await game.UntilAsync(() => contest.Matches.MatchId.Length > 0, "the match id");
