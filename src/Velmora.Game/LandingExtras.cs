@@ -28,7 +28,7 @@ internal static class LandingExtras
         contest.AddResets(app.ReturnHome);
 
         app.ContestMatches.Target = contest.Matches;
-        ForfeitsOfContestMatches(app, contest.Matches);
+        ForfeitsOfContestMatches(app, contest.Matches, contest.Entry);
         app.Blocks.OpenMode = app.Menus.Flows.Chooser.OpenTile;
         promotions.Popups.Targets = new PromotionTargets(app.Blocks.OpenMode, app.Shop.Store.Open, neighbours.Social.OpenChallengeAFriend, contest.Entry.Open);
         contest.Client.SessionRefused += app.Backend.SignOut.Run;
@@ -61,8 +61,11 @@ internal static class LandingExtras
         return (promotions, contest);
     }
 
-    /// <summary>Quitting a contest match, or going home from its result before its score went in, scores -150.</summary>
-    private static void ForfeitsOfContestMatches(App app, IContestMatches matches)
+    /// <summary>
+    /// Quitting a contest match, or going home from its result before its score went in, scores -150;
+    /// playing again starts a new contest match.
+    /// </summary>
+    private static void ForfeitsOfContestMatches(App app, IContestMatches matches, ContestEntry contestEntry)
     {
         var flows = app.Menus.Flows;
         var quit = flows.Pause.Quitting;
@@ -71,6 +74,15 @@ internal static class LandingExtras
             if (setup.IsContest)
                 matches.Forfeit(app.Match.Opponent?.Name ?? "");
             quit(setup);
+        };
+        // Play again on a contest match's result is a new contest match, with the contest's own checks.
+        var replay = flows.ResultActions.ReplayThroughColours;
+        flows.ResultActions.ReplayThroughColours = setup =>
+        {
+            if (setup.IsContest)
+                contestEntry.PlayAgain();
+            else
+                replay(setup);
         };
         var home = flows.ResultActions.GoHome;
         flows.ResultActions.GoHome = () =>

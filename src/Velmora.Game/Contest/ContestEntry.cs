@@ -171,6 +171,17 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
         EnterTournament();
     }
 
+    /// <summary>Play again on a contest match's result: a new contest match, through the home page's play button.</summary>
+    public void PlayAgain()
+    {
+        needs.Pages.Hide(Page.Result);
+        needs.Pages.Hide(Page.Landing);
+        IsFromContest = true;
+        Screen = ContestScreen.Home;
+        needs.Analytics.LogEventPairs("Contest", "Contest_Action", "Contest_Go_PlayAgain");
+        Play();
+    }
+
     /// <summary>The contest tournament: the board and striker pages, then the online match marked as the contest's.</summary>
     public void EnterTournament()
     {
