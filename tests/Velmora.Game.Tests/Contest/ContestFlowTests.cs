@@ -104,6 +104,23 @@ public sealed class ContestFlowTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task With_499_coins_the_entry_offers_coins_for_a_video_and_with_500_it_goes_on()
+    {
+        using var game = await SignedInAsync(_server, "Lila");
+        var contest = game.App.Contest;
+        Assert.True(game.App.Wallet.TrySpend(game.App.Wallet.Coins - 499));
+        game.Click("contest");
+        Assert.True(contest.Entry.CoinsPopupShown);
+        Assert.Equal(ContestScreen.None, contest.Entry.Screen);
+
+        contest.Entry.CloseCoinsPopup();
+        game.App.Wallet.Earn(1);
+        game.Click("contest");
+        Assert.False(contest.Entry.CoinsPopupShown);
+        Assert.Equal(ContestScreen.Sponsor, contest.Entry.Screen);
+    }
+
+    [Fact]
     public async Task An_accepted_claim_without_a_prize_page_opens_nothing_and_an_unknown_registration_answer_marks_no_later_popup()
     {
         var network = new Network
