@@ -75,18 +75,20 @@ public sealed class App : IDisposable, IErrorSink
 
         AddPage(Page.GameScreen, Matches.Hud);
         Session = services.MatchSession ?? Matches.Session;
+        var neighbours = services.Neighbours with
+        {
+            Accounts = Backend.Screens,
+            Connectivity = Unless(services.Neighbours.Connectivity, new DeviceConnectivity(services.Device)),
+            Shop = Unless(services.Neighbours.Shop, Shop.Road),
+            Video = Unless(services.Neighbours.Video, Shop.Video),
+            Analytics = Unless(services.Neighbours.Analytics, Analytics),
+        };
         Menus = new MenuModule(
             new MenuServices(Kit, Pages, Popup, Sound, Settings, SettingsFlow, Wallet, Account, Selection, Match, Session, services.Preferences,
                 Scheduler, Tweener, Scope, BackKey, ReturnHome, Lifecycle, services.Launcher, services.WallClock, new Random(services.Seed), Version)
             {
-                Neighbours = services.Neighbours with
-                {
-                    Accounts = Backend.Screens,
-                    Connectivity = Unless(services.Neighbours.Connectivity, new DeviceConnectivity(services.Device)),
-                    Shop = Unless(services.Neighbours.Shop, Shop.Road),
-                    Video = Unless(services.Neighbours.Video, Shop.Video),
-                    Analytics = Unless(services.Neighbours.Analytics, Analytics),
-                },
+                Neighbours = neighbours,
+                Blocks = Blocks,
             },
             AddPage,
             new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
@@ -94,6 +96,7 @@ public sealed class App : IDisposable, IErrorSink
         Menus.Flows.Launch.ItemsInPlay = () => (Inventory.BoardInPlay, Inventory.StrikerInPlay);
         foreach (var (root, shown) in Shop.Layers())
             Ui.Add(new Appearance(root, shown));
+        (Promotions, Contest) = LandingExtras.Build(this, neighbours);
         // The popup of too few coins opens over the shops' pages too.
         if (_pageLayers.TryGetValue(Page.CoinOffer, out var coinOffer))
             coinOffer.BringToFront();
@@ -102,6 +105,8 @@ public sealed class App : IDisposable, IErrorSink
         Ui.Add(new ToastView(Kit, Toasts).Root);
         var (advert, playing) = Shop.AdvertLayer();
         Ui.Add(new Appearance(advert, playing, 1));
+        var (house, houseShown) = Promotions.HouseLayer();
+        Ui.Add(new Appearance(house, houseShown, 1));
 
         Sound.StartMusic();
         Shop.Start();
@@ -149,6 +154,18 @@ public sealed class App : IDisposable, IErrorSink
 
     /// <summary>The shops, the adverts and their rewards, and the daily bonus.</summary>
     public ShopModule Shop { get; }
+
+    /// <summary>The landing page's blocks that the server's answers fill.</summary>
+    public LandingBlocks Blocks { get; } = new();
+
+    /// <summary>The landing page's promotions: banners, news, campaign rewards, the house advert and the promotion popup.</summary>
+    public Promotions.PromotionsModule Promotions { get; }
+
+    /// <summary>The contest's pages, state and sync with its server.</summary>
+    public Contest.ContestModule Contest { get; }
+
+    /// <summary>What the contest tournament calls at its start and with its score; usable before the contest is built.</summary>
+    public ContestMatchesRelay ContestMatches { get; } = new();
 
     public PlaySelection Selection { get; } = new();
 

@@ -65,6 +65,18 @@ public sealed class BackendClient : IDisposable
     /// <summary>Posts to another path of the server (the stand-in providers), without the token.</summary>
     public Task<BackendReply> PostToAsync(string path, FormRequest form) => Send(path, form, [], withToken: false);
 
+    /// <summary>Posts to the contest's script, with the session token when there is one for this server.</summary>
+    public Task<BackendReply> PostContestAsync(FormRequest form) => Send(Protocol.Contest.ContestPath.Script, form, [], withToken: true);
+
+    /// <summary>Reads a small document at <paramref name="path"/> of our own server; null on any failure.</summary>
+    public Task<string?> GetTextAsync(string path) =>
+        OffTheFrame<string?>(async cancel =>
+        {
+            var address = new Uri(await _server.AddressAsync(cancel).ConfigureAwait(false), path);
+            var bytes = await ReadBytesAsync(address, AnswerObject.MaxBodyLength, cancel).ConfigureAwait(false);
+            return bytes is null ? null : System.Text.Encoding.UTF8.GetString(bytes);
+        }, null);
+
     /// <summary>Downloads at most <paramref name="maxBytes"/> from our own server; null on any failure or when larger.</summary>
     public Task<byte[]?> DownloadAsync(Uri address, int maxBytes) =>
         OffTheFrame<byte[]?>(cancel => ReadBytesAsync(address, maxBytes, cancel), null);

@@ -25,6 +25,9 @@ public sealed class Pictures(BackendClient client, Routines routines, Scope scop
         return null;
     }
 
+    /// <summary>True once loading <paramref name="address"/> has failed: it is the default picture for this run.</summary>
+    public bool HasFailed(string address) => _loaded.TryGetValue(address, out var image) && image is null;
+
     /// <summary>Raised on the main thread when a picture has come in.</summary>
     public event Action<string>? Loaded;
 

@@ -47,6 +47,7 @@ public static class BackKeyRows
             if (!f.Offline.BackFromColours())
                 f.Home.Go();
         });
-        key.Add("result", () => Shown(Page.Result), f.Home.Go);
+        // On a result the back key does what its home button does, a contest's forfeit included.
+        key.Add("result", () => Shown(Page.Result), f.ResultActions.Home);
     }
 }

@@ -16,6 +16,13 @@ public sealed class BackKey
     /// <summary>Adds a row ahead of every other, for a layer that covers the rest (the popup).</summary>
     public void AddFirst(string name, Func<bool> when, Action act) => _rows.Insert(0, new Row(name, when, act));
 
+    /// <summary>Adds a row just ahead of the row named <paramref name="before"/>, or last when there is none.</summary>
+    public void AddBefore(string before, string name, Func<bool> when, Action act)
+    {
+        var at = _rows.FindIndex(r => r.Name == before);
+        _rows.Insert(at < 0 ? _rows.Count : at, new Row(name, when, act));
+    }
+
     /// <summary>Acts on one press; returns the row that acted, or null when none applied.</summary>
     public string? Press()
     {

@@ -19,6 +19,9 @@ public sealed class LandingBlocks
 
     public Action OpenContest { get; set; } = () => { };
 
+    /// <summary>Opens a mode as its landing tile does; the menus set it, and the promotions' pages use it.</summary>
+    public Action<Player.ModeFamily> OpenMode { get; set; } = _ => { };
+
     public IReadOnlyList<LeaderRow> Leaders { get; set; } = [];
 
     public LeaderRow? OwnRank { get; set; }

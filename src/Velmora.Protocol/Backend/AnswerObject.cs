@@ -37,7 +37,43 @@ public sealed class AnswerObject
         return answer?.Text(AnswerKey.Status) is not null;
     }
 
+    /// <summary>Reads a body whose members sit at the top level; false unless it is a JSON object.</summary>
+    public static bool TryReadRoot(string? body, [NotNullWhen(true)] out AnswerObject? answer)
+    {
+        answer = null;
+        if (string.IsNullOrEmpty(body) || body.Length > MaxBodyLength)
+            return false;
+        try
+        {
+            if (JsonNode.Parse(body) is JsonObject root)
+                answer = new AnswerObject(root);
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+        return answer is not null;
+    }
+
+    /// <summary>True when the object has no members.</summary>
+    public bool IsEmpty => _node.Count == 0;
+
     public string? Text(string key) => TextOf(_node[key]);
+
+    /// <summary>The texts of the array under <paramref name="key"/>; null when it is missing or holds anything else.</summary>
+    public IReadOnlyList<string>? Texts(string key)
+    {
+        if (_node[key] is not JsonArray array)
+            return null;
+        var texts = new List<string>(array.Count);
+        foreach (var item in array)
+        {
+            if (TextOf(item) is not { } text)
+                return null;
+            texts.Add(text);
+        }
+        return texts;
+    }
 
     public bool TryLong(string key, out long value) => WireNumber.TryParseLong(Text(key), out value);
 
@@ -99,6 +135,12 @@ public sealed class AnswerBuilder
         return this;
     }
 
+    public AnswerBuilder AddTexts(string key, IEnumerable<string> texts)
+    {
+        _inner[key] = new JsonArray(texts.Select(t => (JsonNode?)JsonValue.Create(t)).ToArray());
+        return this;
+    }
+
     public AnswerBuilder AddList(string key, IEnumerable<AnswerBuilder> items)
     {
         _inner[key] = new JsonArray(items.Select(i => (JsonNode)i._inner).ToArray());
@@ -107,6 +149,12 @@ public sealed class AnswerBuilder
 
     /// <summary>An inner object such as "response", which has no status of its own.</summary>
     public static AnswerBuilder Inner() => new("", "", inner: true);
+
+    /// <summary>The answer under the name <paramref name="action"/>.</summary>
+    public static string Wrap(string action, AnswerBuilder answer) => new JsonObject { [action] = answer._inner.DeepClone() }.ToJsonString();
+
+    /// <summary>The members at the top level, for the answers that carry no action's name.</summary>
+    public string ToFlatJson() => _inner.ToJsonString();
 
     public string ToJson()
     {

@@ -26,23 +26,15 @@ internal sealed class ApiEndpoint(IEnumerable<IApiAction> actions, SessionTokens
         http.Response.StatusCode = result.HttpStatus;
         foreach (var (name, value) in result.Headers)
             http.Response.Headers[name] = value;
-        http.Response.ContentType = "application/json; charset=utf-8";
+        http.Response.ContentType = result.ContentType;
         await http.Response.WriteAsync(result.Json, http.RequestAborted);
     }
 
     private async Task<ApiResult> AnswerAsync(HttpContext http)
     {
-        IFormCollection form;
-        try
-        {
-            if (!http.Request.HasFormContentType)
-                return ApiResult.Malformed("api");
-            form = await http.Request.ReadFormAsync(FormLimits, http.RequestAborted);
-        }
-        catch (Exception e) when (e is InvalidDataException or BadHttpRequestException or IOException)
-        {
+        var form = await ReadFormAsync(http);
+        if (form is null)
             return ApiResult.Malformed("api");
-        }
 
         var fields = new FormFields(form);
         if (!fields.Text(FormField.Action, out var name, 32) || !_actions.TryGetValue(name, out var action))
@@ -63,8 +55,23 @@ internal sealed class ApiEndpoint(IEnumerable<IApiAction> actions, SessionTokens
         return result;
     }
 
+    /// <summary>The posted form within the limits; null when the body is not one.</summary>
+    public static async Task<IFormCollection?> ReadFormAsync(HttpContext http)
+    {
+        try
+        {
+            if (!http.Request.HasFormContentType)
+                return null;
+            return await http.Request.ReadFormAsync(FormLimits, http.RequestAborted);
+        }
+        catch (Exception e) when (e is InvalidDataException or BadHttpRequestException or IOException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The token of "Authorization: Bearer ..."; any other form of the header counts as a wrong token.</summary>
-    private static string? BearerToken(HttpRequest request)
+    public static string? BearerToken(HttpRequest request)
     {
         if (!request.Headers.TryGetValue("Authorization", out var values))
             return null;

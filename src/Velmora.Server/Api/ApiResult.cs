@@ -7,6 +7,11 @@ internal sealed record ApiResult(int HttpStatus, string Json, IReadOnlyDictionar
 {
     private static readonly IReadOnlyDictionary<string, string> NoHeaders = new Dictionary<string, string>();
 
+    /// <summary>JSON, except for the one action whose answer is XML.</summary>
+    public string ContentType { get; init; } = "application/json; charset=utf-8";
+
+    public static ApiResult Xml(string xml) => new(StatusCodes.Status200OK, xml, NoHeaders) { ContentType = "application/xml; charset=utf-8" };
+
     public static ApiResult Ok(string json) => new(StatusCodes.Status200OK, json, NoHeaders);
 
     public static ApiResult Ok(string json, IReadOnlyDictionary<string, string> headers) => new(StatusCodes.Status200OK, json, headers);

@@ -11,6 +11,12 @@ internal sealed class VelmoraDb(DbContextOptions<VelmoraDb> options) : DbContext
     public DbSet<AppliedBatch> AppliedBatches => Set<AppliedBatch>();
     public DbSet<DayRecord> DayRecords => Set<DayRecord>();
     public DbSet<PasscodeEntry> Passcodes => Set<PasscodeEntry>();
+    public DbSet<ContestRegistration> ContestRegistrations => Set<ContestRegistration>();
+    public DbSet<ContestMatch> ContestMatches => Set<ContestMatch>();
+    public DbSet<ContestWinner> ContestWinners => Set<ContestWinner>();
+    public DbSet<ContestFrozenWindow> ContestFrozenWindows => Set<ContestFrozenWindow>();
+    public DbSet<CampaignAck> CampaignAcks => Set<CampaignAck>();
+    public DbSet<ServerFact> ServerFacts => Set<ServerFact>();
 
     protected override void OnModelCreating(ModelBuilder model)
     {
@@ -31,6 +37,20 @@ internal sealed class VelmoraDb(DbContextOptions<VelmoraDb> options) : DbContext
         model.Entity<AppliedBatch>().HasKey(x => new { x.AccountId, x.Kind, x.Id });
         model.Entity<DayRecord>().HasKey(x => new { x.AccountId, x.Day });
         model.Entity<PasscodeEntry>().HasIndex(x => x.AccountId);
+        model.Entity<ContestRegistration>().HasKey(x => x.AccountId);
+        model.Entity<ContestMatch>(m =>
+        {
+            m.HasKey(x => x.Id);
+            m.HasIndex(x => new { x.Window, x.AccountId });
+        });
+        model.Entity<ContestWinner>(w =>
+        {
+            w.HasKey(x => new { x.Window, x.Place });
+            w.HasIndex(x => x.AccountId);
+        });
+        model.Entity<ContestFrozenWindow>().HasKey(x => x.Window);
+        model.Entity<CampaignAck>().HasKey(x => new { x.Owner, x.RewardId });
+        model.Entity<ServerFact>().HasKey(x => x.Name);
     }
 
     public static DbContextOptions<VelmoraDb> OptionsFor(string databasePath) =>

@@ -4,12 +4,15 @@ using Velmora.Protocol.Backend;
 using Velmora.Server.Accounts;
 using Velmora.Server.Api;
 using Velmora.Server.Content;
+using Velmora.Server.Contest;
+using Velmora.Server.Promotions;
 using Velmora.Server.Data;
 using Velmora.Server.Mail;
 using Velmora.Server.Operator;
 using Velmora.Server.Pictures;
 using Velmora.Server.Progress;
 using Velmora.Server.Rooms;
+using Velmora.Protocol.Contest;
 using Velmora.Protocol.Rooms;
 
 namespace Velmora.Server.Hosting;
@@ -28,6 +31,7 @@ internal static class ServerApp
                 var db = scope.ServiceProvider.GetRequiredService<VelmoraDb>();
                 await db.Database.MigrateAsync(cancel);
                 await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode=WAL;", cancel);
+                await scope.ServiceProvider.GetRequiredService<ContestCalendar>().LoadAsync(db, cancel);
             }
             await app.StartAsync(cancel);
             return app;
@@ -74,6 +78,8 @@ internal static class ServerApp
         else
             services.AddSingleton<IMailSender>(p => new SmtpMailSender(settings.Smtp, p.GetRequiredService<ILogger<SmtpMailSender>>()));
         AddAccounts(services);
+        AddContest(services);
+        PromotionActions.AddTo(services);
         services.AddSingleton<PictureEndpoint>();
         AddRooms(services);
 
@@ -89,8 +95,10 @@ internal static class ServerApp
             var result = form is null ? ApiResult.Malformed(ProviderAnswer.Name) : await providers.JoinAsync(kind, new FormFields(form), http.RequestAborted);
             return Results.Text(result.Json, "application/json", statusCode: result.HttpStatus);
         });
-        // The contest has a script of its own; it opens in a later release.
-        app.MapMethods("/" + ServerPath.Contest, ["GET", "POST"], () => Results.NotFound());
+        app.MapPost("/" + ContestPath.Script, (HttpContext http, ContestEndpoint contest) => contest.HandleAsync(http));
+        app.MapGet("/" + ContestPath.Schedule, (ScheduleDocument schedule) => schedule.Get());
+        app.MapGet("/" + ContestPath.Country, (CountryLookup lookup) => lookup.Get());
+        app.MapGet("/" + PrizePage.Path + "/{id}", (string id, PrizePage page) => page.Get(id));
         app.MapGet("/" + ServerPath.Pictures + "/{name}", (string name, PictureEndpoint pictures, CancellationToken cancel) =>
             pictures.GetAsync(name, cancel));
         app.UseAuthentication();
@@ -126,6 +134,27 @@ internal static class ServerApp
         services.AddScoped<IApiAction, TrickStatAction>();
         services.AddScoped<IApiAction, AdControlAction>();
         services.AddScoped<IApiAction, CarromOfferAction>();
+    }
+
+    /// <summary>The contest's script, its ten actions, its schedule, the country lookup and the prize page.</summary>
+    private static void AddContest(IServiceCollection services)
+    {
+        services.AddSingleton<ContestCalendar>();
+        services.AddSingleton<ScheduleDocument>();
+        services.AddSingleton<CountryLookup>();
+        services.AddSingleton<PrizePage>();
+        services.AddScoped<ContestEndpoint>();
+        services.AddScoped<ContestStandings>();
+        services.AddScoped<IContestAction, StatusAction>();
+        services.AddScoped<IContestAction, ClaimPrizeAction>();
+        services.AddScoped<IContestAction, RegisterAction>();
+        services.AddScoped<IContestAction, ScoreAction>();
+        services.AddScoped<IContestAction, MatchStartAction>();
+        services.AddScoped<IContestAction, TournamentsAction>();
+        services.AddScoped<IContestAction, LeaderboardAction>();
+        services.AddScoped<IContestAction, WinnersAction>();
+        services.AddScoped<IContestAction, QualifierWinnerAction>();
+        services.AddScoped<IContestAction, QualifierWinnerEmailAction>();
     }
 
     /// <summary>The rooms: one hall in memory, its sweep, and the hub that lets signed-in players in.</summary>

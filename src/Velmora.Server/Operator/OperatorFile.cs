@@ -78,7 +78,8 @@ internal static class OperatorChecks
             ("offers.boards.items", s.OffersOrNone.Boards?.Items.All(b => b is >= 0 and <= OfferAnswer.LastBoard) ?? true, $"must be board numbers from 0 to {OfferAnswer.LastBoard}"),
             ("offers.strikers.items", s.OffersOrNone.Strikers?.Items.All(n => n is >= 1 and <= OfferAnswer.LastStriker) ?? true, $"must be striker numbers from 1 to {OfferAnswer.LastStriker}"),
         ];
-        var failed = checks.FirstOrDefault(c => !c.Ok);
+        (string Entry, bool Ok, string Rule)[] all = [.. checks, .. PromotionChecks.All(s.PromotionsOrNone), .. ContestChecks.All(s.Contest)];
+        var failed = all.FirstOrDefault(c => !c.Ok);
         return failed.Entry is null ? null : $"{failed.Entry} {failed.Rule}";
     }
 

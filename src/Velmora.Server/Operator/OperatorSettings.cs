@@ -4,10 +4,14 @@ namespace Velmora.Server.Operator;
 /// What the operator of a server sets in its JSON file. Each feature adds its own section here and
 /// its checks to <see cref="OperatorChecks"/>.
 /// </summary>
-internal sealed record OperatorSettings(DailyBonusSettings DailyBonus, AdControlSettings AdControl, OfferSettings? Offers = null)
+internal sealed record OperatorSettings(DailyBonusSettings DailyBonus, AdControlSettings AdControl, OfferSettings? Offers = null,
+    PromotionSettings? Promotions = null, ContestSettings? Contest = null)
 {
     /// <summary>The offers of this server; none when the file lists none.</summary>
     public OfferSettings OffersOrNone => Offers ?? new OfferSettings();
+
+    /// <summary>The promotions of this server; none when the file lists none.</summary>
+    public PromotionSettings PromotionsOrNone => Promotions ?? new PromotionSettings();
 }
 
 /// <summary>The coins paid once per account and UTC day at the log-in sync, and the popup's texts.</summary>

@@ -35,10 +35,18 @@ internal sealed partial class LiveServer : IAsyncDisposable
     /// <summary>The server as the games see it: one key, whatever port it is on now.</summary>
     public BackendServer Backend => new("test-server", _ => Task.FromResult(_address ?? throw new HttpRequestException("The server is down.")));
 
-    public static async Task<LiveServer> StartAsync()
+    /// <summary>The operator's file of this server; null for the shipped one.</summary>
+    public string? OperatorFile { get; private set; }
+
+    public static async Task<LiveServer> StartAsync(string? operatorJson = null)
     {
         var server = new LiveServer(Directory.CreateTempSubdirectory("velmora-game-").FullName,
             new ServerClock(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc)));
+        if (operatorJson is not null)
+        {
+            server.OperatorFile = Path.Combine(server.DataDir, "operator-test.json");
+            File.WriteAllText(server.OperatorFile, operatorJson);
+        }
         await server.RestartAsync();
         return server;
     }
@@ -47,7 +55,7 @@ internal sealed partial class LiveServer : IAsyncDisposable
     public async Task RestartAsync()
     {
         await StopAsync();
-        var settings = new ServerSettings { DataDir = DataDir, Urls = ["http://127.0.0.1:0"], Clock = Clock };
+        var settings = new ServerSettings { DataDir = DataDir, Urls = ["http://127.0.0.1:0"], Clock = Clock, OperatorFile = OperatorFile };
         _app = await ServerApp.StartAsync(settings, "game-tests");
         _address = new Uri(_app.Urls.First().TrimEnd('/') + "/");
     }

@@ -95,10 +95,13 @@ public sealed class AdvertFacade
 
     public void HideBanner() => BannerShown = false;
 
-    /// <summary>Shows the interstitial when one is loaded, else loads one.</summary>
+    /// <summary>The server's own full-screen advert; when it shows, it takes the interstitial's place.</summary>
+    public Func<bool> HouseAdvert { get; set; } = () => false;
+
+    /// <summary>Shows the house advert when the server lists one, else the interstitial when one is loaded, else loads one.</summary>
     public void DisplayInterstitial()
     {
-        if (Playing is not null)
+        if (Playing is not null || HouseAdvert())
             return;
         if (LoadOf(AdvertKind.Interstitial) != AdvertLoad.Loaded)
         {

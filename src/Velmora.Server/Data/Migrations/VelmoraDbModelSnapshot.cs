@@ -102,6 +102,123 @@ namespace Velmora.Server.Data.Migrations
                     b.ToTable("AppliedBatches");
                 });
 
+            modelBuilder.Entity("Velmora.Server.Data.CampaignAck", b =>
+                {
+                    b.Property<string>("Owner")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("RewardId")
+                        .HasColumnType("TEXT");
+
+                    b.Property<DateTime>("AckedAt")
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("Owner", "RewardId");
+
+                    b.ToTable("CampaignAcks");
+                });
+
+            modelBuilder.Entity("Velmora.Server.Data.ContestFrozenWindow", b =>
+                {
+                    b.Property<int>("Window")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<DateTime>("FrozenAt")
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("Window");
+
+                    b.ToTable("ContestFrozenWindows");
+                });
+
+            modelBuilder.Entity("Velmora.Server.Data.ContestMatch", b =>
+                {
+                    b.Property<string>("Id")
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("AccountId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<DateTime>("IssuedAt")
+                        .HasColumnType("TEXT");
+
+                    b.Property<long?>("Score")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<DateTime?>("ScoredAt")
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("Window")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("Window", "AccountId");
+
+                    b.ToTable("ContestMatches");
+                });
+
+            modelBuilder.Entity("Velmora.Server.Data.ContestRegistration", b =>
+                {
+                    b.Property<int>("AccountId")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("Country")
+                        .IsRequired()
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Email")
+                        .IsRequired()
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Mobile")
+                        .IsRequired()
+                        .HasColumnType("TEXT");
+
+                    b.Property<DateTime>("RegisteredAt")
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("AccountId");
+
+                    b.ToTable("ContestRegistrations");
+                });
+
+            modelBuilder.Entity("Velmora.Server.Data.ContestWinner", b =>
+                {
+                    b.Property<int>("Window")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("Place")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("AccountId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<DateTime?>("AnnouncedAt")
+                        .HasColumnType("TEXT");
+
+                    b.Property<DateTime?>("ClaimedAt")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Email")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Name")
+                        .IsRequired()
+                        .HasColumnType("TEXT");
+
+                    b.Property<long>("Score")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Window", "Place");
+
+                    b.HasIndex("AccountId");
+
+                    b.ToTable("ContestWinners");
+                });
+
             modelBuilder.Entity("Velmora.Server.Data.DayRecord", b =>
                 {
                     b.Property<int>("AccountId")
@@ -200,6 +317,20 @@ namespace Velmora.Server.Data.Migrations
                     b.HasKey("Id");
 
                     b.ToTable("ProviderIdentities");
+                });
+
+            modelBuilder.Entity("Velmora.Server.Data.ServerFact", b =>
+                {
+                    b.Property<string>("Name")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("Value")
+                        .IsRequired()
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("Name");
+
+                    b.ToTable("ServerFacts");
                 });
 
             modelBuilder.Entity("Velmora.Server.Data.SessionToken", b =>

@@ -1,0 +1,67 @@
+using System.Globalization;
+using Velmora.Game;
+using Velmora.Game.Contest;
+using Velmora.Game.Promotions;
+using Velmora.Protocol.Backend;
+using Velmora.Protocol.Contest;
+
+namespace Velmora.Desktop;
+
+/// <summary>
+/// The answers the tour's offline game shows its landing extras and contest pages with, as the
+/// game's own server would give them.
+/// </summary>
+internal static class TourContest
+{
+    public static void FillLanding(App app)
+    {
+        var now = (long)app.TrustedTime.ContestStamp;
+        var start = now - 3600;
+        var end = now + (3 * 86400) + (4 * 3600) + 540;
+        app.Contest.State.Apply(Status(start, end, "\"prize_won\":0"));
+        app.Promotions.Feed.Apply(PromotionAnswer.TryRead(Promotions)!);
+        app.Promotions.TopThree.Apply(TopThree);
+    }
+
+    public static void ShowPrizes(App app)
+    {
+        var now = (long)app.TrustedTime.ContestStamp;
+        app.Contest.State.Apply(Status(now - 86400, now + 86400,
+            "\"prize_won\":1,\"prize_won_msg\":\"Congratulations! You won a prize in the contest.\",\"prize_list\":[{\"prize_id\":\"1-1\",\"image\":\"\",\"status\":\"0\",\"prize_info\":\"The gold laurel of the week, a badge of honour\"}]"));
+        app.Contest.Prizes.Open();
+    }
+
+    public static void ShowLeaderboard(App app) => app.Contest.Board.Fill(BoardView.Leaderboard, Read(ContestAction.Leaderboard,
+        "{\"ZentorONLeaderboard\":{\"status\":\"1\",\"leaderboard\":[{\"rank\":\"1\",\"playerName\":\"Asha\",\"score\":\"1512\"},"
+        + "{\"rank\":\"2\",\"playerName\":\"Ravi\",\"score\":\"308\"},{\"rank\":\"3\",\"playerName\":\"Mira\",\"score\":\"87\"}],"
+        + "\"myDetails\":{\"rank\":\"2\",\"playerName\":\"Ravi\",\"score\":\"308\"}}}"));
+
+    public static void ShowWinners(App app) => app.Contest.Board.Fill(BoardView.Winners, Read(ContestAction.Winners,
+        "{\"ZentorONWinners\":{\"status\":\"1\",\"list\":[\"QUALIFIER 1|Asha|Ravi|Mira\",\"QUALIFIER 2|Noor\"]}}"));
+
+    public const string PromotionPages =
+        "{\"deeplinkpopup\":{\"status\":\"1\",\"list\":[{\"btn_text\":\"ENTER THE CONTEST\",\"url\":\"\",\"uniqId\":\"tour-contest\",\"mode\":\"9\",\"link\":\"\"},"
+        + "{\"btn_text\":\"PLAY A TOURNAMENT\",\"url\":\"\",\"uniqId\":\"tour-tournament\",\"mode\":\"2\",\"link\":\"\"}]}}";
+
+    private const string Promotions =
+        "{\"ADREQ\":{\"status\":\"1\",\"adtype\":\"1\",\"getgoodiesdetail\":{"
+        + "\"goodies\":{\"goodiesinfo\":\"What is new in Velmora\",\"goodie\":["
+        + "{\"adtype\":\"0\",\"desc\":\"Fifteen boards to play on: woods, stone and inlays. Try one free after a short video.\"},"
+        + "{\"adtype\":\"0\",\"desc\":\"Trick shots now have forty layouts. How many stars can you earn?\"},"
+        + "{\"adtype\":\"1\",\"desc\":\"Come back every day\",\"smallcap\":\"Daily bonus\",\"bonus\":\"500\"}]},"
+        + "\"banners\":{\"bannerversion\":\"1\",\"refresh\":\"10\",\"banner\":["
+        + "{\"order\":\"0\",\"name\":\"FIFTEEN BOARDS\",\"desc\":\"Woods, stone and inlays, each with its own floor\"},"
+        + "{\"order\":\"1\",\"name\":\"TWENTY-ONE STRIKERS\",\"desc\":\"Find the one that suits your shot\"}]},\"rewards\":[]}}}";
+
+    private const string TopThree =
+        "{\"HomeLeaderboard\":{\"status\":\"1\",\"title\":\"TOP PLAYERS\",\"list\":[{\"name\":\"Asha\",\"xp\":\"2450\"},{\"name\":\"Ravi\",\"xp\":\"1980\"},{\"name\":\"Mira\",\"xp\":\"1215\"}],"
+        + "\"myrank\":{\"rank\":\"12\",\"name\":\"You\",\"xp\":\"350\"}}}";
+
+    private static AnswerObject Status(long start, long end, string prize) => Read(ContestAction.Status,
+        "{\"ZentorON\":{\"status\":1,\"user_regi\":\"0\"," + prize + ",\"start_date\":\"MAR 1\",\"end_date\":\"MAR 7\","
+        + $"\"start_time\":\"{start.ToString(CultureInfo.InvariantCulture)}\",\"end_time\":\"{end.ToString(CultureInfo.InvariantCulture)}\","
+        + "\"text\":{\"title\":\"ZENTOR MASTERS\",\"content\":\"Four weekly qualifiers. Every contest match counts towards your qualifier score; the best ten of each week are its winners.\"}}}");
+
+    private static AnswerObject Read(string action, string body) =>
+        ContestAnswer.TryRead(body, action, out var answer) ? answer : throw new InvalidOperationException("The tour's answer does not read: " + action);
+}

@@ -1,0 +1,258 @@
+using Velmora.Carrom.Rules;
+using Velmora.Engine.Timing;
+using Velmora.Game.Shell;
+using Velmora.Game.Shop.Ads;
+
+namespace Velmora.Game.Contest;
+
+/// <summary>The contest's own pages, one at a time, over the hidden landing page.</summary>
+public enum ContestScreen
+{
+    None,
+    /// <summary>"BROUGHT TO YOU BY", then "LOADING...".</summary>
+    Sponsor,
+    Rules,
+    Home,
+}
+
+/// <summary>
+/// The way into the contest: the country first, the guards, the sponsor screen, the rules once, the
+/// home page and its play button, the registration form, and the step into the contest tournament.
+/// </summary>
+public sealed class ContestEntry(ContestNeeds needs, ContestState state, ContestCountry country, ContestSync sync, Registration registration)
+{
+    public const string Offline = "Please check your Internet connection.";
+    public const string SignIn = "Sign in to access these features!";
+    public const string BroughtToYouBy = "BROUGHT TO YOU BY";
+    public const string Loading = "LOADING...";
+    public const int EntryCoins = 500;
+    public const int TournamentCoins = 200;
+
+    private TimerHandle _next;
+
+    public ContestScreen Screen { get; private set; }
+
+    /// <summary>The pages and the match they lead to belong to the contest.</summary>
+    public bool IsFromContest { get; private set; }
+
+    public string LoadingText { get; private set; } = "";
+
+    /// <summary>The coin popup of the entry: too few coins, a video for more.</summary>
+    public bool CoinsPopupShown { get; private set; }
+
+    private AdSettings Ads => needs.Shop.AdSettings;
+
+    /// <summary>The way in: the landing page's block, a promotion page and the video of the coin popup.</summary>
+    public void Open()
+    {
+        if (country.IsKnown)
+        {
+            Guards();
+            return;
+        }
+        if (country.TakeFromDevice())
+        {
+            sync.Refresh();
+            Guards();
+            return;
+        }
+        needs.Routines.Start(needs.Scope, async _ =>
+        {
+            if (!await country.LookUpAsync().ConfigureAwait(false))
+            {
+                needs.Popup.Show(new PopupMessage(ContestCountry.NotAvailable) { IsContestMessage = true });
+                return;
+            }
+            sync.Refresh();
+            Guards();
+        });
+    }
+
+    private void Guards()
+    {
+        if (!needs.Device.IsInternetOn())
+        {
+            needs.Popup.Show(Offline);
+            return;
+        }
+        if (Ads.IsGameForcedUpdate)
+        {
+            needs.Popup.Show(Ads.ForcedUpdateText);
+            return;
+        }
+        if (!needs.Account.IsSignedIn)
+        {
+            needs.Popup.Show(SignIn);
+            return;
+        }
+        if (needs.Wallet.Coins < EntryCoins)
+        {
+            CoinsPopupShown = true;
+            return;
+        }
+        if (state.Maintenance)
+        {
+            needs.Popup.Show(new PopupMessage(state.MaintenanceMessage) { IsContestMessage = true });
+            return;
+        }
+        if (state.UpdateNeeded)
+        {
+            needs.Popup.Show(state.UpdateMessage);
+            return;
+        }
+        // No contest state yet: the player taps again once the status has come.
+        if (!state.HasAnswer || sync.IsBusy)
+            return;
+        IsFromContest = true;
+        needs.Pages.Hide(Page.Landing);
+        (Screen, LoadingText) = (ContestScreen.Sponsor, BroughtToYouBy);
+        After(2, ShowInterstitial);
+    }
+
+    private void ShowInterstitial()
+    {
+        needs.Shop.Adverts.DisplayInterstitial();
+        LoadingText = Loading;
+        After(1, ShowHomeOrRules);
+    }
+
+    private void ShowHomeOrRules()
+    {
+        needs.Analytics.LogEventPairs("Contest", "Contest_Action", "Contest_Click");
+        LoadingText = "";
+        Screen = needs.Preferences.HasKey(ContestKeys.RulesAccepted) ? ContestScreen.Home : ContestScreen.Rules;
+    }
+
+    public void AcceptRules()
+    {
+        needs.Preferences.SetString(ContestKeys.RulesAccepted, "0");
+        Screen = ContestScreen.Home;
+        needs.Analytics.LogEventPairs("Contest", "Contest_Action", "Contest_Terms_Accept");
+    }
+
+    public void DeclineRules()
+    {
+        Leave();
+        needs.Analytics.LogEventPairs("Contest", "Contest_Action", "Contest_Terms_Reject");
+    }
+
+    /// <summary>Shows one of the contest's pages as the state stands, past the way in: the tour's pictures use it.</summary>
+    public void Preview(ContestScreen screen)
+    {
+        IsFromContest = screen != ContestScreen.None;
+        needs.Pages.Hide(Page.Landing);
+        LoadingText = screen == ContestScreen.Sponsor ? BroughtToYouBy : "";
+        Screen = screen;
+    }
+
+    /// <summary>The home page's play button.</summary>
+    public void Play()
+    {
+        if (state.PreviouslyWon)
+        {
+            sync.Refresh();
+            return;
+        }
+        if (!needs.Device.IsInternetOn())
+        {
+            needs.Popup.Show(Offline);
+            return;
+        }
+        if (state.Registration == "0")
+        {
+            registration.Open(needs.Account.UserName);
+            return;
+        }
+        if (!state.CanPlay)
+        {
+            needs.Popup.Show(new PopupMessage(state.Message) { IsContestMessage = true });
+            return;
+        }
+        EnterTournament();
+    }
+
+    /// <summary>Play again on a contest match's result: a new contest match, through the home page's play button.</summary>
+    public void PlayAgain()
+    {
+        needs.Pages.Hide(Page.Result);
+        needs.Pages.Hide(Page.Landing);
+        IsFromContest = true;
+        Screen = ContestScreen.Home;
+        needs.Analytics.LogEventPairs("Contest", "Contest_Action", "Contest_Go_PlayAgain");
+        Play();
+    }
+
+    /// <summary>The contest tournament: the board and striker pages, then the online match marked as the contest's.</summary>
+    public void EnterTournament()
+    {
+        if (!needs.Device.IsInternetOn())
+            needs.Popup.Show(Offline);
+        else if (Ads.IsGameForcedUpdate)
+            needs.Popup.Show(Ads.ForcedUpdateText);
+        else if (!needs.Account.IsSignedIn)
+            needs.Popup.Show(SignIn);
+        else if (needs.Wallet.Coins < TournamentCoins)
+            CoinsPopupShown = true;
+        else
+        {
+            Screen = ContestScreen.None;
+            needs.Neighbours.Shop.ChooseBoardAndStriker(() =>
+                needs.Neighbours.Network.StartNetworkMatch(new MatchSetup(GameMode.Tournament, PlayType.Online, Level.Medium) { IsContest = true }));
+            return;
+        }
+        Screen = ContestScreen.Home;
+    }
+
+    /// <summary>The coin popup's video: its coins are paid here, and the way in starts again; the match stays the contest's.</summary>
+    public void WatchForCoins()
+    {
+        needs.Shop.Video.Watch(new VideoReward.Favour(watched =>
+        {
+            if (!watched)
+                return;
+            needs.Wallet.Earn(Ads.CoinsPerVideo);
+            CoinsPopupShown = false;
+            Open();
+        }));
+    }
+
+    public void CloseCoinsPopup() => CoinsPopupShown = false;
+
+    /// <summary>The back key on the contest tournament's board page: back to the contest's home page.</summary>
+    public void BackFromBoards()
+    {
+        needs.Shop.Road.BackFromBoards();
+        needs.Pages.Hide(Page.Landing);
+        Screen = ContestScreen.Home;
+    }
+
+    /// <summary>The back key on the contest's pages: the rules are declined, the home page is left.</summary>
+    public void Back()
+    {
+        if (Screen == ContestScreen.Rules)
+            DeclineRules();
+        else
+            Leave();
+    }
+
+    /// <summary>The home page's exit: back to the landing page.</summary>
+    public void Leave()
+    {
+        Reset();
+        needs.Pages.Show(Page.Landing);
+    }
+
+    /// <summary>Run on every way home: the contest's pages close and nothing after belongs to the contest.</summary>
+    public void Reset()
+    {
+        _next.Cancel();
+        (Screen, IsFromContest, LoadingText, CoinsPopupShown) = (ContestScreen.None, false, "", false);
+        registration.Close();
+    }
+
+    private void After(double seconds, Action next)
+    {
+        _next.Cancel();
+        _next = needs.Scheduler.After(seconds, next, needs.Scope, TimeBase.Real);
+    }
+}

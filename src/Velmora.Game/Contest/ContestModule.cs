@@ -1,0 +1,151 @@
+using Velmora.Engine.Widgets;
+using Velmora.Game.Shop.Extras;
+using Velmora.Game.Contest.Views;
+using Velmora.Game.Shell;
+using Velmora.Protocol.Contest;
+
+namespace Velmora.Game.Contest;
+
+/// <summary>
+/// The contest, built and wired together: its state and sync with the contest's server, the landing
+/// block, the way in and its pages, prizes, qualifier winners, the leaderboard and the match seam.
+/// </summary>
+public sealed class ContestModule
+{
+    private readonly ContestNeeds _needs;
+
+    public ContestModule(ContestNeeds needs)
+    {
+        _needs = needs;
+        Client = new ContestClient(needs.Client, needs.Account, needs.Preferences);
+        Schedule = new ContestSchedule(needs.Preferences, State);
+        Country = new ContestCountry(needs.Preferences, needs.Device, Client);
+        Sync = new ContestSync(Client, State, Schedule, Country, needs.Time, needs.Routines, needs.Scope);
+        Countdown = new ContestCountdownText(State, () => Sync.Now);
+        Registration = new Registration(Client, State, needs.Popup, needs.Device, needs.Routines, needs.Scope);
+        Entry = new ContestEntry(needs, State, Country, Sync, Registration);
+        Prizes = new ContestPrizes(Client, State, needs.Popup, needs.Launcher, needs.Routines, needs.Scope);
+        Winner = new WinnerNotice(Client, needs.Preferences, needs.Popup, needs.Device, needs.Routines, needs.Scope);
+        Board = new ContestBoard(Client, needs.Popup, needs.Device, () => needs.Account.IsSignedIn, needs.Routines, needs.Scope)
+        {
+            ContestEnded = () => State.TournamentEnded,
+        };
+        Matches = new ContestMatches(Client, Sync, needs.Preferences, needs.Popup, needs.Toasts, needs.Routines, needs.Scope, needs.Random);
+
+        Registration.Registered += Entry.EnterTournament;
+        Sync.StatusApplied += OnStatus;
+        Sync.QualifierWon += place => Winner.Won(place, needs.Pages.IsShown(Page.Landing));
+        Countdown.Expired += () =>
+        {
+            if (Entry.Screen == ContestScreen.Home && needs.Device.IsInternetOn())
+                Sync.Refresh();
+        };
+        needs.Blocks.OpenContest = Entry.Open;
+        Slot = new SlotReel(needs.Random);
+    }
+
+    /// <summary>The slot reel, built and shown in the tour; nothing in the game opens it.</summary>
+    public SlotReel Slot { get; }
+
+    public ContestState State { get; } = new();
+
+    public ContestClient Client { get; }
+
+    public ContestSchedule Schedule { get; }
+
+    public ContestCountry Country { get; }
+
+    public ContestSync Sync { get; }
+
+    public ContestCountdownText Countdown { get; }
+
+    public ContestEntry Entry { get; }
+
+    public Registration Registration { get; }
+
+    public ContestPrizes Prizes { get; }
+
+    public WinnerNotice Winner { get; }
+
+    public ContestBoard Board { get; }
+
+    /// <summary>The seam the contest tournament calls at its start and with its score.</summary>
+    public ContestMatches Matches { get; }
+
+    /// <summary>The pages and overlays, in drawing order, each with what shows it.</summary>
+    public IEnumerable<(Widget Root, Func<bool> Shown)> Layers()
+    {
+        var kit = _needs.Kit;
+        yield return (new Ticker(_ => Tick()) { Name = "contest-clock" }, () => true);
+        yield return (new ContestPagesView(kit, this, _needs.Wallet, _needs.Pictures).Root, () => Entry.Screen != ContestScreen.None);
+        yield return (new RegistrationView(kit, Registration).Root, () => Registration.IsShown);
+        yield return (new ContestBoardView(kit, Board, State, Countdown).Root, () => Board.IsShown);
+        yield return (new PrizesView(kit, Prizes).Root, () => Prizes.IsShown);
+        yield return (new WinnerNoticeView(kit, Winner).Root, () => Winner.IsShown);
+        yield return (new ContestCoinsView(kit, Entry, _needs.Shop.AdSettings).Root, () => Entry.CoinsPopupShown);
+        yield return (new SlotMachineView(kit, Slot).Root, () => Slot.IsShown);
+    }
+
+    /// <summary>The menus' row of the landing page; the rows of these overlays go ahead of it.</summary>
+    private const string LandingRow = "landing";
+
+    public void AddBackKeys(BackKey backKey)
+    {
+        backKey.AddBefore(LandingRow, "slot-machine", () => Slot.IsShown, Slot.Close);
+        backKey.AddBefore(LandingRow, "contest-coins", () => Entry.CoinsPopupShown, Entry.CloseCoinsPopup);
+        backKey.AddBefore(LandingRow, "contest-winner", () => Winner.IsShown, Winner.Close);
+        backKey.AddBefore(LandingRow, "contest-prizes", () => Prizes.IsShown, Prizes.Close);
+        backKey.AddBefore(LandingRow, "contest-board", () => Board.IsShown, Board.Close);
+        backKey.AddBefore(LandingRow, "contest-registration", () => Registration.IsShown, Registration.Close);
+        backKey.AddBefore(LandingRow, "contest-pages", () => Entry.Screen != ContestScreen.None, Entry.Back);
+        backKey.AddBefore("boards", "contest-boards", () => Entry.IsFromContest && _needs.Pages.IsShown(Page.Boards), Entry.BackFromBoards);
+    }
+
+    public void AddResets(ReturnHome home) => home.Add("contest", () =>
+    {
+        Entry.Reset();
+        Board.Close();
+        Prizes.Close();
+    });
+
+    /// <summary>The contest's status: after every log-in sync, and for a guest when the landing page first shows.</summary>
+    public void Refresh() => Sync.Refresh();
+
+    private void Tick()
+    {
+        Countdown.Tick();
+        _needs.Blocks.Contest = State.IsShown ? new ContestBanner(State.Title, State.Dates, Countdown.Text) : null;
+    }
+
+    private void OnStatus(StatusOutcome outcome)
+    {
+        if (outcome != StatusOutcome.Nothing)
+            KeepPictures();
+        switch (outcome)
+        {
+            case StatusOutcome.PrizesToClaim:
+                Prizes.Open();
+                break;
+            case StatusOutcome.PrizeAnnounced when ShowsAnnouncement():
+                _needs.Popup.Show(new PopupMessage(State.PrizeMessage) { IsContestMessage = true });
+                break;
+        }
+    }
+
+    /// <summary>The banner pictures of the answer: their addresses are kept, and they load again with every answer.</summary>
+    private void KeepPictures()
+    {
+        foreach (var (key, address) in new[] { (ContestKeys.TileUrl, State.TileUrl), (ContestKeys.PrizeUrl, State.PrizeUrl) })
+        {
+            if (_needs.Preferences.GetString(key) != address)
+                _needs.Preferences.SetString(key, address);
+            if (address.Length > 0)
+                _needs.Pictures.Get(address);
+        }
+    }
+
+    /// <summary>A won prize is announced on the contest's home page while it runs, else away from the landing page.</summary>
+    private bool ShowsAnnouncement() => State.Status == ContestStatus.Running
+        ? Entry.Screen == ContestScreen.Home
+        : !_needs.Pages.IsShown(Page.Landing);
+}

@@ -1,0 +1,35 @@
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+using Velmora.Protocol.Backend;
+using Velmora.Protocol.Promotions;
+
+namespace Velmora.Game.Promotions;
+
+/// <summary>
+/// The landing page's top three and the player's own line, from "HomeLeaderboard". A failed answer,
+/// or a player without a backend id, leaves the block as it was.
+/// </summary>
+public sealed class TopThree(IBackendForms forms, Account account, LandingBlocks blocks)
+{
+    public string Title { get; private set; } = "";
+
+    public void Fetch()
+    {
+        if (!account.IsSignedIn || !account.HasBackendId)
+            return;
+        var form = new FormRequest(PromotionAction.HomeLeaderboard).Add(FormField.UserId, account.BackendId);
+        forms.Post(form, Apply);
+    }
+
+    public void Apply(string? body)
+    {
+        if (!AnswerObject.TryRead(body, PromotionAction.HomeLeaderboard, out var answer))
+            return;
+        Title = answer.Text(PromotionKey.Title) ?? "";
+        blocks.Leaders = (answer.List(PromotionKey.List) ?? []).Take(3)
+            .Select((e, i) => new LeaderRow(i + 1, e.Text(PromotionKey.Name) ?? "", e.TryLong(PromotionKey.Xp, out var xp) ? xp : 0))
+            .ToList();
+        if (answer.Object(PromotionKey.MyRank) is { IsEmpty: false } mine && mine.TryInt(PromotionKey.Rank, out var rank))
+            blocks.OwnRank = new LeaderRow(rank, mine.Text(PromotionKey.Name) ?? "", mine.TryLong(PromotionKey.Xp, out var own) ? own : 0);
+    }
+}

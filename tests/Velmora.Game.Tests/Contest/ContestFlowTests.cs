@@ -1,0 +1,152 @@
+using Velmora.Game.Contest;
+using Velmora.Game.Shell;
+using Velmora.Game.Tests.Backend;
+using Velmora.Game.Tests.Driving;
+
+namespace Velmora.Game.Tests.Contest;
+
+/// <summary>The contest against the real server: from the landing block to the match seam, the leaderboard and the prize.</summary>
+public sealed class ContestFlowTests : IAsyncLifetime
+{
+    private LiveServer _server = null!;
+
+    public async Task InitializeAsync() => _server = await LiveServer.StartAsync();
+
+    public async Task DisposeAsync() => await _server.DisposeAsync();
+
+    private static async Task<Profile> SignedInAsync(LiveServer server, string name, Network? network = null)
+    {
+        var game = new Profile(server, network ?? new Network(), seed: 5);
+        ((QuietDevice)game.App.Device).InternetOn = true;
+        await game.UntilAsync(() => !game.App.Pages.IsShown(Page.Splash), "the end of the splash");
+        if (game.IsShown("LET'S PLAY"))
+            game.Click("LET'S PLAY");
+        game.Backend.Screens.OpenSignIn();
+        game.Click("E-MAIL").Click("NEW PLAYER").Type("new-name", name).Type("new-email", name.ToLowerInvariant() + "@example.org").Click("CREATE ACCOUNT");
+        await game.UntilAsync(() => game.IsSettled && game.App.Blocks.Contest is not null && !game.App.Contest.Sync.IsBusy, "the contest block");
+        game.App.Promotions.Popups.Close();
+        if (game.App.Shop.DailyBonus.IsShown)
+            game.App.Shop.DailyBonus.Exit();
+        return game;
+    }
+
+    [Fact]
+    public async Task A_signed_in_player_registers_plays_a_contest_match_leads_the_board_and_after_the_window_claims_the_prize_once()
+    {
+        using var game = await SignedInAsync(_server, "Asha");
+        var contest = game.App.Contest;
+        Assert.Equal("IN", game.App.Services.Preferences.GetString(ContestKeys.Country));
+
+        game.Click("contest");
+        await game.UntilAsync(() => contest.Entry.Screen == ContestScreen.Rules, "the rules");
+        game.Click("ACCEPT").Click("PLAY");
+        Assert.True(contest.Registration.IsShown);
+        game.Type("email", "asha@example.org").Type("email again", "asha@example.org").Type("phone", "98765 4321").Click("age").Click("SUBMIT");
+        await game.UntilAsync(() => game.App.Pages.IsShown(Page.Boards), "the board page of the contest tournament");
+        Assert.True(contest.State.IsRegistered);
+        game.App.Frame(0, [Engine.Input.InputEvent.Press(Engine.Input.Key.Escape)]);
+        Assert.Equal((ContestScreen.Home, false, false), (contest.Entry.Screen, game.App.Pages.IsShown(Page.Boards), game.App.Pages.IsShown(Page.Landing)));
+
+        contest.Matches.MatchStarting();
+        await game.UntilAsync(() => contest.Matches.MatchId.Length > 0, "the match id");
+        contest.Matches.SubmitScore(308, "1|9|4|0|0*", "Ravi");
+        await game.UntilAsync(() => contest.Matches.Total.Length > 0, "the score's answer");
+        Assert.Equal(("1x", "308 XP"), (contest.Matches.Multiplier, contest.Matches.Total));
+        Assert.Equal(308, game.App.Services.Preferences.GetInt(ContestKeys.Score));
+
+        contest.Board.Open(BoardView.Leaderboard);
+        await game.UntilAsync(() => !contest.Board.IsLoading, "the leaderboard");
+        Assert.Equal(new BoardLine("1", "ASHA", "308"), Assert.Single(contest.Board.Lines));
+        contest.Board.Close();
+
+        _server.Clock.Advance(TimeSpan.FromDays(7.5));
+        contest.Refresh();
+        await game.UntilAsync(() => contest.Prizes.IsShown && !contest.Sync.IsBusy, "the prize panel");
+        var launcher = (RecordingLauncher)game.App.Services.Launcher;
+        game.Click("claim 1");
+        await game.UntilAsync(() => launcher.Opened.Count == 1, "the prize page");
+        Assert.Contains("/contest/prize/1-1", launcher.Opened[0]);
+        game.Click("claim 1");
+        await game.UntilAsync(() => game.App.Popup.IsShown, "the second claim's answer");
+        Assert.Equal(ContestPrizes.AlreadyClaimed, game.App.Popup.Message!.Text);
+        Assert.Single(launcher.Opened);
+    }
+
+    [Fact]
+    public async Task A_refused_match_start_drops_the_previous_id_so_its_score_is_not_counted_for_the_match_before()
+    {
+        using var game = await SignedInAsync(_server, "Ravi");
+        var contest = game.App.Contest;
+        contest.Registration.Email = contest.Registration.EmailAgain = "ravi@example.org";
+        contest.Registration.Phone = "0123456789";
+        contest.Registration.AgeAgreed = true;
+        contest.Registration.Submit();
+        await game.UntilAsync(() => contest.State.IsRegistered, "the registration");
+        contest.Matches.MatchStarting();
+        await game.UntilAsync(() => contest.Matches.MatchId.Length > 0, "the first match id");
+
+        // Escape on the contest's result does what its home button does: the forfeit's -150, then home.
+        game.App.Match.Start(Carrom.Rules.GameMode.Tournament, Carrom.Rules.PlayType.Online, Carrom.Rules.Level.Medium, Carrom.Rules.Side.User,
+            Carrom.Rules.PieceColor.White, new Velmora.Game.Player.OpponentProfile("Mira", "", 0), isContest: true);
+        game.App.Pages.ShowOnly(Page.Result);
+        game.App.Frame(0, [Engine.Input.InputEvent.Press(Engine.Input.Key.Escape)]);
+        Assert.Equal(-150, game.App.Services.Preferences.GetInt(ContestKeys.Score));
+        Assert.False(game.App.Pages.IsShown(Page.Result));
+        await game.UntilAsync(() => contest.Matches.Total.Length > 0, "the forfeit's answer");
+        Assert.Equal("-150 XP", contest.Matches.Total);
+
+        // Past the last window no match starts.
+        _server.Clock.Advance(TimeSpan.FromDays(40));
+        contest.Matches.MatchStarting();
+        Assert.Equal("", contest.Matches.MatchId);
+        await game.PumpAsync(20);
+        Assert.Equal("", contest.Matches.MatchId);
+    }
+
+    [Fact]
+    public async Task With_499_coins_the_entry_offers_coins_for_a_video_and_with_500_it_goes_on()
+    {
+        using var game = await SignedInAsync(_server, "Lila");
+        var contest = game.App.Contest;
+        Assert.True(game.App.Wallet.TrySpend(game.App.Wallet.Coins - 499));
+        game.Click("contest");
+        Assert.True(contest.Entry.CoinsPopupShown);
+        Assert.Equal(ContestScreen.None, contest.Entry.Screen);
+
+        contest.Entry.CloseCoinsPopup();
+        game.App.Wallet.Earn(1);
+        game.Click("contest");
+        Assert.False(contest.Entry.CoinsPopupShown);
+        Assert.Equal(ContestScreen.Sponsor, contest.Entry.Screen);
+    }
+
+    [Fact]
+    public async Task An_accepted_claim_without_a_prize_page_opens_nothing_and_an_unknown_registration_answer_marks_no_later_popup()
+    {
+        var network = new Network
+        {
+            RewriteAnswer = (_, form) =>
+                form.Contains("action=" + Protocol.Contest.ContestAction.ClaimPrize + "&", StringComparison.Ordinal) ? "{\"ZentorONClaimPrize\":{\"status\":\"1\",\"prizes\":[]}}"
+                : form.Contains("action=" + Protocol.Contest.ContestAction.Register + "&", StringComparison.Ordinal) ? "{\"ZentorONRegister\":{\"status\":\"3\"}}"
+                : null,
+        };
+        using var game = await SignedInAsync(_server, "Noor", network);
+        var contest = game.App.Contest;
+        await game.UntilAsync(() => game.App.Blocks.OwnRank is { Rank: 1 }, "the top three's own line");
+
+        contest.Prizes.Claim(new PrizeRow("1-1", "", "Gold"));
+        await game.UntilAsync(() => contest.Prizes.Claiming.Count == 0, "the claim's answer");
+        Assert.Empty(((RecordingLauncher)game.App.Services.Launcher).Opened);
+
+        contest.Registration.Email = contest.Registration.EmailAgain = "noor@example.org";
+        contest.Registration.Phone = "0123456789";
+        contest.Registration.AgeAgreed = true;
+        contest.Registration.Submit();
+        await game.UntilAsync(() => !contest.Registration.IsSending, "the registration's answer");
+        Assert.False(game.App.Popup.IsShown);
+        var ok = false;
+        game.App.Popup.Show(new PopupMessage("Next") { OnOk = () => ok = true });
+        game.App.Popup.Ok();
+        Assert.True(ok);
+    }
+}

@@ -1,0 +1,73 @@
+using Velmora.Engine.Storage;
+using Velmora.Game.Player;
+using Velmora.Game.Promotions;
+using Velmora.Game.Shell;
+using Velmora.Game.Tests.Driving;
+
+namespace Velmora.Game.Tests.Promotions;
+
+public sealed class PromotionUnitTests
+{
+    [Theory]
+    [InlineData("https://velmora.example/news", true)]
+    [InlineData("http://127.0.0.1:5080/contest/prize/1-1", true)]
+    [InlineData("mailto:someone@example.org", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("calc.exe", false)]
+    [InlineData("", false)]
+    public void Only_web_pages_from_a_server_are_opened(string address, bool opened)
+    {
+        var launcher = new RecordingLauncher();
+        Assert.Equal(opened, ServerLink.Open(launcher, address));
+        Assert.Equal(opened ? 1 : 0, launcher.Opened.Count);
+    }
+
+    private static (PromotionPopups Popups, Preferences Preferences, RecordingLauncher Launcher, List<string> Led) Popups(string list)
+    {
+        var preferences = new Preferences();
+        var launcher = new RecordingLauncher();
+        var led = new List<string>();
+        var popups = new PromotionPopups(new NoBackendForms(), preferences, new Account(preferences, () => "d"), new QuietDevice { InternetOn = true },
+            new Popup(), launcher, new Analytics(new MemoryAnalytics(), () => 0), () => true)
+        {
+            Targets = new PromotionTargets(m => led.Add(m.ToString()), () => led.Add("store"), () => led.Add("friend"), () => led.Add("contest")),
+        };
+        popups.Apply("{\"deeplinkpopup\":{\"status\":\"1\",\"list\":[" + list + "]}}");
+        return (popups, preferences, launcher, led);
+    }
+
+    private static string Page(string id, string mode, string link = "") =>
+        $"{{\"btn_text\":\"GO\",\"url\":\"\",\"uniqId\":\"{id}\",\"mode\":\"{mode}\",\"link\":\"{link}\"}}";
+
+    [Fact]
+    public void The_carousel_skips_pages_marked_not_to_show_and_its_arrows_follow_the_page_in_view()
+    {
+        var (popups, preferences, _, _) = Popups(Page("a", "3") + "," + Page("b", "9"));
+        popups.ToggleDoNotShow(popups.Pages[0]);
+        popups.ToggleDoNotShow(popups.Pages[0]);
+        Assert.False(preferences.HasKey(PromotionPopups.DoNotShowPrefix + "a"));
+        popups.ToggleDoNotShow(popups.Pages[0]);
+
+        var (again, _, _, _) = Popups(Page("c", "1") + "," + Page("d", "2") + "," + Page("e", "5"));
+        Assert.Equal((false, true), (again.ShowsLeftArrow, again.ShowsRightArrow));
+        again.Right();
+        again.Right();
+        Assert.Equal((true, false, "e"), (again.ShowsLeftArrow, again.ShowsRightArrow, again.Current!.Id));
+        Assert.True(popups.IsShown);
+    }
+
+    [Theory]
+    [InlineData("3", "https://example.org", "TrickShot", 0)]
+    [InlineData("8", "https://example.org/page", "", 1)]
+    [InlineData("8", "file:///etc/passwd", "", 0)]
+    [InlineData("9", "", "contest", 0)]
+    [InlineData("10", "", "", 0)]
+    public void A_page_leads_by_its_mode_and_opens_only_web_links(string mode, string link, string led, int opened)
+    {
+        var (popups, _, launcher, targets) = Popups(Page("p", mode, link));
+        popups.Press(popups.Pages[0]);
+        Assert.Equal(led, string.Concat(targets));
+        Assert.Equal(opened, launcher.Opened.Count);
+        Assert.Equal(mode == "10", popups.IsShown);
+    }
+}
