@@ -21,15 +21,16 @@ internal static class DesktopHost
         var writer = PreferencesWriter.Open(Path.Combine(options.ProfileDir, "preferences.json"));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Timed frames run as fast as they can: a wait for the screen would hide their cost.
+        // Timed frames and the whole board run as fast as they can: a wait for the screen would hide the cost, or take minutes.
         var meter = options.TourPart == TourPart.Frames ? new FrameMeter() : null;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (meter is null ? ConfigFlags.VSyncHint : 0));
+        var unpaced = options.TourDir is not null && options.TourPart is TourPart.Frames or TourPart.Board;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (unpaced ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(options.Size.Width, options.Size.Height, "Velmora");
         if (!Raylib.IsWindowReady())
             throw new LaunchException("The window could not be opened.");
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(meter is null ? 60 : 0);
+        Raylib.SetTargetFPS(unpaced ? 0 : 60);
         if (meter is not null)
             MeasureEmptyFrames(meter);
 
@@ -67,7 +68,7 @@ internal static class DesktopHost
         var tour = options.TourDir is { } dir ? new Tour(app, dir, tourMatch ?? new TourMatch(), options.TourPart) : null;
         try
         {
-            Loop(app, skia, table, input, audio, writer, tour, device, meter);
+            Loop(app, skia, table, input, audio, writer, tour, device, meter, unpaced);
             meter?.Print(Console.Out);
         }
         catch (Exception e)
@@ -101,7 +102,7 @@ internal static class DesktopHost
         }
     }
 
-    private static void Loop(App app, SkiaLayer skia, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device, FrameMeter? meter)
+    private static void Loop(App app, SkiaLayer skia, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device, FrameMeter? meter, bool unpaced)
     {
         while (!Raylib.WindowShouldClose() && !device.ExitAsked && !app.Lifecycle.QuitWasRequested && meter?.IsDone != true)
         {
@@ -125,8 +126,8 @@ internal static class DesktopHost
             var events = tour?.Events() ?? input.Read();
             if (events.Any(e => e is { Kind: InputKind.KeyDown, Key: Key.F11 }))
                 Raylib.ToggleBorderlessWindowed();
-            // Timed frames step the game as a 60 Hz screen would, so the script meets the same match.
-            app.Frame(meter is null ? Raylib.GetFrameTime() : 1 / 60f, events);
+            // Unpaced frames step the game as a 60 Hz screen would, so the script meets the same match.
+            app.Frame(unpaced ? 1 / 60f : Raylib.GetFrameTime(), events);
             audio.Update();
             writer.WriteIfChanged();
 

@@ -17,7 +17,7 @@ internal static class Program
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's randomness" };
         var intent = new Option<string[]>("--intent") { Description = "A launch extra, as NAME=TEXT (a challenge, a deep link, an update notice)", AllowMultipleArgumentsPerToken = false };
         var tour = new Option<DirectoryInfo?>("--tour") { Description = "Play through every screen and save a picture of each into this folder" };
-        var tourPart = new Option<string>("--tour-part") { Description = "The part of the tour to play: screens, match, or frames (no pictures: a long match, timed)", DefaultValueFactory = _ => "screens" };
+        var tourPart = new Option<string>("--tour-part") { Description = "The part of the tour to play: screens, match, frames (no pictures: a long match, timed) or board (a whole board to its result)", DefaultValueFactory = _ => "screens" };
         var root = new RootCommand("Velmora, a game of carrom") { dataDir, profile, server, offline, country, size, seed, intent, tour, tourPart };
 
         var parsed = root.Parse(args);
@@ -48,7 +48,8 @@ internal static class Program
                     "match" => TourPart.Match,
                     "screens" => TourPart.Screens,
                     "frames" => TourPart.Frames,
-                    var other => throw new LaunchException($"'{other}' is not a part of the tour; say screens, match or frames."),
+                    "board" => TourPart.Board,
+                    var other => throw new LaunchException($"'{other}' is not a part of the tour; say screens, match, frames or board."),
                 },
             };
             return DesktopHost.Run(options);

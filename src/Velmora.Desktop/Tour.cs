@@ -18,6 +18,9 @@ internal enum TourPart
 
     /// <summary>No pictures: a long match against the computer, timed frame by frame.</summary>
     Frames,
+
+    /// <summary>A whole board against the computer, shot after shot by mouse, to its result.</summary>
+    Board,
 }
 
 /// <summary>
@@ -70,12 +73,23 @@ internal sealed class Tour
     /// <summary>A shot by the power bar when it is the player's turn; nothing on the computer's.</summary>
     private sealed record Shoot(float Power) : Step;
 
+    /// <summary>Shot after shot, each aimed a little differently, until a widget of that name shows.</summary>
+    private sealed record ShootUntil(string Widget) : Step
+    {
+        public int Shots { get; set; }
+    }
+
     private static IEnumerable<Step> Script(TourPart part) => part switch
     {
         TourPart.Screens => Screens(),
         TourPart.Match => RealMatch(),
+        TourPart.Board => WholeBoard(),
         _ => LongMatch(),
     };
+
+    /// <summary>The real match's opening, then the player's shots until the result page offers another board.</summary>
+    private static IEnumerable<Step> WholeBoard() =>
+        [.. Opening(), new ShootUntil("PLAY AGAIN"), new Wait(30), new Picture("board-result")];
 
     /// <summary>Every screen around a match, with a scripted match that opens its cards and is won on cue.</summary>
     private static IEnumerable<Step> Screens() =>
@@ -162,18 +176,24 @@ internal sealed class Tour
     /// <summary>The real match's opening, then shot after shot until the frame meter has seen enough.</summary>
     private static IEnumerable<Step> LongMatch()
     {
-        // The timed frames step the game by 1/60 s however long they take, so each click waits for its widget.
+        foreach (var step in Opening())
+            yield return step;
+        for (var shot = 0; shot < 2000; shot++)
+        {
+            yield return new Shoot(0.6f + (shot % 5 * 0.08f));
+            yield return new Wait(40);
+        }
+    }
+
+    /// <summary>The real match's way in and its opening, each click waiting for its widget: these parts step the game by 1/60 s however long a frame takes.</summary>
+    private static IEnumerable<Step> Opening()
+    {
         foreach (var step in RealMatch().TakeWhile(s => s is not Picture { Name: "match-aiming" }))
         {
             if (step is Click click)
                 yield return new Until(click.Widget);
             if (step is not Picture)
                 yield return step;
-        }
-        for (var shot = 0; shot < 2000; shot++)
-        {
-            yield return new Shoot(0.6f + (shot % 5 * 0.08f));
-            yield return new Wait(40);
         }
     }
 
@@ -215,6 +235,17 @@ internal sealed class Tour
                 else
                     break;
                 _held = 0;
+                break;
+            case ShootUntil until:
+                if (Find(until.Widget) is not null)
+                    _steps.RemoveFirst();
+                else if (until.Shots++ > 400)
+                    Fail($"the board had no result after {until.Shots} shots");
+                else
+                {
+                    _steps.AddFirst(new Wait(40));
+                    _steps.AddFirst(new Shoot(0.55f + (until.Shots % 6 * 0.08f)));
+                }
                 break;
             case Shoot shoot:
                 _steps.RemoveFirst();
