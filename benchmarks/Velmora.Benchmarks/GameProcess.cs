@@ -2,9 +2,14 @@ using System.Diagnostics;
 
 namespace Velmora.Benchmarks;
 
-/// <summary>Runs the built game in a real window (under a virtual screen when there is no display) and collects what it prints.</summary>
+/// <summary>
+/// Runs the built game in a real window and collects what it prints. With no display, one virtual
+/// screen is started for the whole run, so that its own start-up is never timed.
+/// </summary>
 public static class GameProcess
 {
+    private static readonly Lazy<string> Display = new(OpenDisplay);
+
     /// <summary>The game's entry assembly, built beside this benchmark in the same configuration.</summary>
     public static string GameAssembly()
     {
@@ -18,40 +23,61 @@ public static class GameProcess
         throw new InvalidOperationException("benchmarks: the game's folder was not found above " + here.FullName);
     }
 
-    /// <summary>Starts the game with <paramref name="arguments"/> and returns its standard output once it has ended.</summary>
-    public static IReadOnlyList<string> Run(IEnumerable<string> arguments, TimeSpan limit)
+    /// <summary>Starts the game and returns its standard output once it has ended.</summary>
+    public static IReadOnlyList<string> Run(IEnumerable<string> arguments, TimeSpan limit) => Run(arguments, limit, _ => false).Lines;
+
+    /// <summary>
+    /// Starts the game and reads its output until it ends, or until <paramref name="enough"/> says so
+    /// of a line; the time is from the start to that line, or to the end.
+    /// </summary>
+    public static (IReadOnlyList<string> Lines, TimeSpan Elapsed) Run(IEnumerable<string> arguments, TimeSpan limit, Func<string, bool> enough)
     {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        var onScreen = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        start.FileName = onScreen ? "dotnet" : "xvfb-run";
-        if (!onScreen)
-        {
-            foreach (var argument in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
-                start.ArgumentList.Add(argument);
-        }
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment["DISPLAY"] = Display.Value;
         start.ArgumentList.Add(GameAssembly());
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
+        var clock = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException("benchmarks: the game did not start");
-        var lines = new List<string>();
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is { } line)
-            {
-                lock (lines)
-                    lines.Add(line);
-            }
-        };
         process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!process.WaitForExit(limit))
+        var lines = new List<string>();
+        var reading = Task.Run(() =>
+        {
+            while (process.StandardOutput.ReadLine() is { } line)
+            {
+                lines.Add(line);
+                if (enough(line))
+                    return clock.Elapsed;
+            }
+            return clock.Elapsed;
+        });
+        if (!reading.Wait(limit))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"benchmarks: the game did not finish within {limit.TotalMinutes} minutes");
         }
-        process.WaitForExit();
-        lock (lines)
-            return [.. lines];
+        var elapsed = reading.Result;
+        if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
+            process.Kill(entireProcessTree: true);
+        return (lines, elapsed);
+    }
+
+    private static string OpenDisplay()
+    {
+        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display)
+            return display;
+        for (var number = 90; number < 120; number++)
+        {
+            if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
+                continue;
+            var screen = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 1920x1080x24 -nolisten tcp") { UseShellExecute = false, RedirectStandardError = true })
+                ?? throw new InvalidOperationException("benchmarks: Xvfb did not start");
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => screen.Kill();
+            for (var wait = 0; wait < 100 && !File.Exists($"/tmp/.X11-unix/X{number}"); wait++)
+                Thread.Sleep(50);
+            return $":{number}";
+        }
+        throw new InvalidOperationException("benchmarks: no free display number for Xvfb");
     }
 }

@@ -8,6 +8,7 @@ var benchmarks = new Dictionary<string, Action<Report>>(StringComparer.OrdinalIg
     ["physics"] = PhysicsBenchmark.Run,
     ["frame"] = FrameBenchmark.Run,
     ["backend"] = BackendBenchmark.Run,
+    ["startup"] = StartupBenchmark.Run,
 };
 var chosen = args.Length == 0 ? benchmarks.Keys.ToArray() : args;
 var report = new Report();

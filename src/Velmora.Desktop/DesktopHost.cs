@@ -50,6 +50,7 @@ internal static class DesktopHost
         var services = new AppServices(writer.Preferences, audio, new RaylibClipboard(), new SystemLauncher(), new SynthesizedSounds())
         {
             Seed = options.Seed ?? Environment.TickCount,
+            BakesArtInBackground = options.TourDir is null,
             WallClock = new SteadyWallClock(),
             Device = device,
             AnalyticsSink = analytics,
@@ -68,7 +69,7 @@ internal static class DesktopHost
         var tour = options.TourDir is { } dir ? new Tour(app, dir, tourMatch ?? new TourMatch(), options.TourPart) : null;
         try
         {
-            Loop(app, skia, table, input, audio, writer, tour, device, meter, unpaced);
+            Loop(app, skia, table, input, audio, writer, tour, device, meter, unpaced, options.FirstFrameOnly);
             meter?.Print(Console.Out);
         }
         catch (Exception e)
@@ -102,8 +103,9 @@ internal static class DesktopHost
         }
     }
 
-    private static void Loop(App app, SkiaLayer skia, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device, FrameMeter? meter, bool unpaced)
+    private static void Loop(App app, SkiaLayer skia, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device, FrameMeter? meter, bool unpaced, bool firstFrameOnly)
     {
+        var firstFrame = true;
         while (!Raylib.WindowShouldClose() && !device.ExitAsked && !app.Lifecycle.QuitWasRequested && meter?.IsDone != true)
         {
             meter?.BeginFrame();
@@ -133,7 +135,10 @@ internal static class DesktopHost
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            // The board in play is painted while the menus show, not when the match opens.
+            // The table's parts and the board in play are made while the menus show, not when the match opens.
+            if (!firstFrame)
+                table.WarmUp();
+            firstFrame = false;
             table.Prepare(app.Table.IsShown ? app.Table.BoardStyle : app.Inventory.BoardInPlay);
             table.Draw(app.Table, width, height);
             var canvas = skia.Begin(width, height);
@@ -146,6 +151,11 @@ internal static class DesktopHost
             skia.End();
             Raylib.EndDrawing();
             meter?.EndFrame(app.Table);
+            if (firstFrameOnly)
+            {
+                Console.WriteLine(FirstFrame.Line());
+                break;
+            }
             if (tour is not null && !tour.AfterFrame())
                 break;
         }

@@ -8,6 +8,9 @@ internal sealed class LaunchException(string message) : Exception(message);
 
 internal sealed partial record LaunchOptions(string DataDir, string Profile, Uri? Server, bool Offline, string? Country, (int Width, int Height) Size, int? Seed, string? TourDir)
 {
+    /// <summary>Close after the first frame, saying so: how long the game takes to show itself.</summary>
+    public bool FirstFrameOnly { get; init; }
+
     /// <summary>Which half of the tour to play.</summary>
     public TourPart TourPart { get; init; }
 

@@ -18,7 +18,8 @@ internal static class Program
         var intent = new Option<string[]>("--intent") { Description = "A launch extra, as NAME=TEXT (a challenge, a deep link, an update notice)", AllowMultipleArgumentsPerToken = false };
         var tour = new Option<DirectoryInfo?>("--tour") { Description = "Play through every screen and save a picture of each into this folder" };
         var tourPart = new Option<string>("--tour-part") { Description = "The part of the tour to play: screens, match, frames (no pictures: a long match, timed) or board (a whole board to its result)", DefaultValueFactory = _ => "screens" };
-        var root = new RootCommand("Velmora, a game of carrom") { dataDir, profile, server, offline, country, size, seed, intent, tour, tourPart };
+        var firstFrame = new Option<string?>("--first-frame") { Description = "Print \"first-frame\" once the first frame is shown, then close: of the game, or of a bare window (bare)" };
+        var root = new RootCommand("Velmora, a game of carrom") { dataDir, profile, server, offline, country, size, seed, intent, tour, tourPart, firstFrame };
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -30,6 +31,8 @@ internal static class Program
         if (parsed.Action is not null && parsed.GetValue(dataDir) is null && args.Any(a => a is "-h" or "--help" or "-?" or "--version"))
             return parsed.Invoke();
 
+        if (parsed.GetValue(firstFrame) == "bare")
+            return BareWindow.Run(LaunchOptions.ParseSize(parsed.GetValue(size)));
         try
         {
             var options = new LaunchOptions(
@@ -43,6 +46,7 @@ internal static class Program
                 parsed.GetValue(tour)?.FullName)
             {
                 Extras = LaunchOptions.ParseExtras(parsed.GetValue(intent) ?? []),
+                FirstFrameOnly = parsed.GetValue(firstFrame) is not null,
                 TourPart = parsed.GetValue(tourPart) switch
                 {
                     "match" => TourPart.Match,

@@ -89,6 +89,7 @@ public sealed class App : IDisposable, IErrorSink
             {
                 Neighbours = neighbours,
                 Blocks = Blocks,
+                BakesArtInBackground = services.BakesArtInBackground,
             },
             AddPage,
             new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
@@ -245,6 +246,7 @@ public sealed class App : IDisposable, IErrorSink
     public void Frame(double realSeconds, IEnumerable<InputEvent> input)
     {
         Clock.Advance(realSeconds);
+        Sound.Update();
         FrameQueue.Drain();
         Transport.Service();
         foreach (var e in input)

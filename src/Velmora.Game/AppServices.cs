@@ -29,6 +29,9 @@ public sealed record AppServices(Preferences Preferences, IAudioOutput Audio, IC
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>Paint the menus' pictures on worker threads, so that no frame waits for them (the window does).</summary>
+    public bool BakesArtInBackground { get; init; }
+
     /// <summary>The screens and services of the other folders that the menus lead to.</summary>
     public Shell.Neighbours Neighbours { get; init; } = new();
 

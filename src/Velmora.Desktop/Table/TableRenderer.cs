@@ -14,11 +14,33 @@ internal sealed class TableRenderer : IDisposable
     /// <summary>The camera's clip planes, as in <see cref="TableCamera.ViewProjection"/>.</summary>
     private const double Near = 10, Far = 5000;
 
-    private readonly MeshPainter _painter = new();
-    private readonly TableScene _scene = new();
-    private readonly PieceLooks _pieces = new();
     private readonly BoardLookCache _looks = new();
-    private readonly Overlays _overlays = new();
+    private MeshPainter? _painterMade;
+    private TableScene? _sceneMade;
+    private PieceLooks? _piecesMade;
+    private Overlays? _overlaysMade;
+
+    // The shaders, meshes and piece faces are made after the first frames, one a frame, not before the window shows.
+    private MeshPainter _painter => _painterMade ??= new MeshPainter();
+    private TableScene _scene => _sceneMade ??= new TableScene();
+    private PieceLooks _pieces => _piecesMade ??= new PieceLooks();
+    private Overlays _overlays => _overlaysMade ??= new Overlays();
+
+    /// <summary>Makes the next part of the table that is not made yet, if any; true while parts remain.</summary>
+    public bool WarmUp()
+    {
+        if (_painterMade is null)
+            _ = _painter;
+        else if (_sceneMade is null)
+            _ = _scene;
+        else if (_piecesMade is null)
+            _ = _pieces;
+        else if (_overlaysMade is null)
+            _ = _overlays;
+        else
+            return false;
+        return true;
+    }
 
     /// <summary>Paints a board style's art ahead of the match that shows it.</summary>
     public void Prepare(int boardStyle) => _looks.Prepare(boardStyle);
@@ -61,10 +83,10 @@ internal sealed class TableRenderer : IDisposable
 
     public void Dispose()
     {
-        _overlays.Dispose();
+        _overlaysMade?.Dispose();
         _looks.Dispose();
-        _pieces.Dispose();
-        _scene.Dispose();
-        _painter.Dispose();
+        _piecesMade?.Dispose();
+        _sceneMade?.Dispose();
+        _painterMade?.Dispose();
     }
 }

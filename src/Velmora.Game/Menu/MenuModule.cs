@@ -54,6 +54,9 @@ public sealed record MenuServices(
 
     public LandingBlocks Blocks { get; init; } = new();
 
+    /// <summary>Paint the menus' pictures on worker threads (in the window; tests paint them at once).</summary>
+    public bool BakesArtInBackground { get; init; }
+
     public AboutLinks Links { get; init; } = AboutLinks.Default;
 }
 
@@ -85,10 +88,11 @@ public sealed record MenuFlows(
 /// </summary>
 public sealed class MenuModule : IDisposable
 {
-    private readonly BakedArt _art = new();
+    private readonly BakedArt _art;
 
     public MenuModule(MenuServices s, Action<Page, View> addPage, View settingsScreen)
     {
+        _art = new BakedArt(s.BakesArtInBackground);
         var pages = s.Pages;
         var guards = new Guards(s.Connectivity, s.Account, s.Wallet, s.Popup, s.Accounts, pages);
         var home = new Home(s.ReturnHome, pages);

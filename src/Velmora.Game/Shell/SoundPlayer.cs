@@ -27,6 +27,16 @@ public interface ISoundLibrary
     byte[] Click();
 
     byte[] Music();
+
+    /// <summary>True when making the clips takes long enough that the first frame must not wait for it.</summary>
+    bool MakesClipsSlowly => false;
+}
+
+/// <summary>The WAV bytes of every clip, made together.</summary>
+internal sealed record SoundClips(IReadOnlyDictionary<Sound, byte[]> Effects, byte[] Click, byte[] Music)
+{
+    public static SoundClips Of(ISoundLibrary library) =>
+        new(Enum.GetValues<Sound>().Where(s => s != Sound.CoinPocket).ToDictionary(s => s, library.Effect), library.Click(), library.Music());
 }
 
 /// <summary>
@@ -36,26 +46,46 @@ public interface ISoundLibrary
 /// </summary>
 public sealed class SoundPlayer
 {
+    private const int NotLoaded = -1;
+
     private readonly IAudioOutput _audio;
     private readonly Settings _settings;
     private readonly Dictionary<Sound, int> _effects = [];
-    private readonly int _click;
-    private readonly int _music;
-    private int _lastEffect;
+    private int _click = NotLoaded;
+    private int _music = NotLoaded;
+    private Task<SoundClips>? _making;
+    private bool _musicWanted;
 
     public SoundPlayer(IAudioOutput audio, Settings settings, ISoundLibrary library)
     {
         _audio = audio;
         _settings = settings;
-        foreach (var sound in Enum.GetValues<Sound>())
-        {
-            // Pocketing any coin and the red coin share one clip.
-            _effects[sound] = sound == Sound.CoinPocket && _effects.TryGetValue(Sound.RedCoinPocket, out var red)
-                ? red
-                : audio.Load(library.Effect(sound));
-        }
-        _click = audio.Load(library.Click());
-        _music = audio.Load(library.Music());
+        // Synthesised clips are made on a worker thread; until they are loaded the game is silent.
+        if (library.MakesClipsSlowly)
+            _making = Task.Run(() => SoundClips.Of(library));
+        else
+            Load(SoundClips.Of(library));
+    }
+
+    /// <summary>Once a frame: loads the clips when they are made, and starts the music if it was asked for.</summary>
+    public void Update()
+    {
+        if (_making is not { IsCompleted: true } making)
+            return;
+        _making = null;
+        Load(making.GetAwaiter().GetResult());
+        if (_musicWanted)
+            StartMusic();
+    }
+
+    private void Load(SoundClips clips)
+    {
+        foreach (var (sound, wav) in clips.Effects)
+            _effects[sound] = _audio.Load(wav);
+        // Pocketing any coin and the red coin share one clip.
+        _effects[Sound.CoinPocket] = _effects[Sound.RedCoinPocket];
+        _click = _audio.Load(clips.Click);
+        _music = _audio.Load(clips.Music);
     }
 
     /// <summary>Whether the turn-change chime is wanted now (it is skipped in an offline timer match).</summary>
@@ -65,18 +95,23 @@ public sealed class SoundPlayer
     {
         if (sound == Sound.TurnChange && !TurnChimeWanted())
             return;
-        _lastEffect = _effects[sound];
-        _audio.Play(AudioChannel.Effect, _lastEffect, _settings.EffectLevel);
+        if (_effects.TryGetValue(sound, out var clip))
+            _audio.Play(AudioChannel.Effect, clip, _settings.EffectLevel);
     }
 
     /// <summary>The click of every button; silent while the sound is off.</summary>
     public void Click()
     {
-        if (_settings.SoundOn)
+        if (_settings.SoundOn && _click != NotLoaded)
             _audio.Play(AudioChannel.Button, _click, _settings.EffectLevel);
     }
 
-    public void StartMusic() => _audio.Play(AudioChannel.Music, _music, _settings.MusicLevel);
+    public void StartMusic()
+    {
+        _musicWanted = _music == NotLoaded;
+        if (!_musicWanted)
+            _audio.Play(AudioChannel.Music, _music, _settings.MusicLevel);
+    }
 
     public void StopEffects() => _audio.Stop(AudioChannel.Effect);
 

@@ -13,4 +13,6 @@ public sealed class SynthesizedSounds : ISoundLibrary
     public byte[] Click() => _synthesizer.RenderWav(SoundClip.ButtonClick);
 
     public byte[] Music() => _synthesizer.RenderWav(SoundClip.Music);
+
+    public bool MakesClipsSlowly => true;
 }

@@ -1,0 +1,39 @@
+namespace Velmora.Benchmarks;
+
+/// <summary>
+/// From starting the process to the first frame on the screen: the game with its built-in server,
+/// against a bare window of the same library on the same screen, each the median of several starts.
+/// </summary>
+public static class StartupBenchmark
+{
+    private const int Starts = 5;
+
+    public static void Run(Report report)
+    {
+        var bare = Median(_ => ["--first-frame", "bare"]);
+        var game = Median(data => ["--data-dir", data, "--first-frame", "game"]);
+        report.Figure("bare window, first frame", bare, "ms");
+        report.Figure("the game with its built-in server, first frame", game, "ms");
+        report.Figure("the game against a bare window", game / bare, "times", atMost: 3);
+    }
+
+    private static double Median(Func<string, string[]> arguments)
+    {
+        var times = new List<double>();
+        for (var start = 0; start < Starts; start++)
+        {
+            var data = Directory.CreateTempSubdirectory("velmora-startup-");
+            try
+            {
+                // The game says how long after its process started the frame was shown.
+                var (lines, _) = GameProcess.Run(arguments(data.FullName), TimeSpan.FromMinutes(2), line => line.StartsWith("first-frame ", StringComparison.Ordinal));
+                times.Add(double.Parse(lines[^1]["first-frame ".Length..], System.Globalization.CultureInfo.InvariantCulture));
+            }
+            finally
+            {
+                data.Delete(recursive: true);
+            }
+        }
+        return Report.Median(times);
+    }
+}
