@@ -55,13 +55,16 @@ public sealed class HostFinder
     }
 
     /// <summary>The hosts heard from in the last 3 s that have no player yet, in the order of their addresses.</summary>
-    public IReadOnlyList<HostEntry> Hosts
+    public IReadOnlyList<HostEntry> Hosts => Heard.Where(h => h.Connections == 0).ToList();
+
+    /// <summary>Every host heard from in the last 3 s.</summary>
+    public IReadOnlyList<HostEntry> Heard
     {
         get
         {
             foreach (var gone in _hosts.Where(h => _clock.RealTime - h.Value.SeenAt > KeepFor).Select(h => h.Key).ToList())
                 _hosts.Remove(gone);
-            return _hosts.Values.Where(h => h.Connections == 0).OrderBy(h => h.Address, StringComparer.Ordinal).ToList();
+            return _hosts.Values.OrderBy(h => h.Address, StringComparer.Ordinal).ToList();
         }
     }
 

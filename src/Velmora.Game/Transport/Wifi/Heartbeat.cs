@@ -60,6 +60,9 @@ public sealed class Heartbeat
 
     public bool IsCountingDown => _counting.IsPending;
 
+    /// <summary>The last probe has had its answer.</summary>
+    public bool IsAnswered => _answered;
+
     public int SecondsLeft { get; private set; } = CountFrom;
 
     /// <summary>The peer stopped answering; the health says whose fault it looks like.</summary>

@@ -74,6 +74,9 @@ public sealed class WifiLink : IMatchLink, IDisposable
 
     public bool IsFrozen => _session is { } s && (s.Heartbeat.Health != LinkHealth.Live || s.Heartbeat.IsAway);
 
+    /// <summary>The peer answered the last probe.</summary>
+    public bool IsAnswered => _session?.Heartbeat.IsAnswered ?? false;
+
     public bool IsCountingDown => _session?.Heartbeat.IsCountingDown ?? false;
 
     public int SecondsLeft => _session?.Heartbeat.SecondsLeft ?? Heartbeat.CountFrom;
@@ -82,6 +85,12 @@ public sealed class WifiLink : IMatchLink, IDisposable
 
     /// <summary>The hosts a joiner has found.</summary>
     public IReadOnlyList<HostEntry> Hosts => _session?.Finder?.Hosts ?? [];
+
+    /// <summary>Every host heard from lately, those with a player included.</summary>
+    internal IReadOnlyList<HostEntry> HeardHosts => _session?.Finder?.Heard ?? [];
+
+    /// <summary>Match lines that came and wait for the thaw or for a listener.</summary>
+    internal int HeldLines => _held.Count;
 
     /// <summary>Why the last session ended, once it has.</summary>
     public WifiEnd? EndReason { get; private set; }

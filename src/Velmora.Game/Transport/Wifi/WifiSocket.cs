@@ -27,6 +27,7 @@ public sealed class WifiSocket : IDisposable
     private readonly NetManager _manager;
     private readonly NetDataWriter _writer = new();
     private NetPeer? _peer;
+    private bool _up;
 
     public WifiSocket(WifiSettings settings)
     {
@@ -42,14 +43,16 @@ public sealed class WifiSocket : IDisposable
         _listener.PeerConnectedEvent += peer =>
         {
             _peer = peer;
+            _up = true;
             Connected?.Invoke();
         };
         _listener.PeerDisconnectedEvent += (peer, info) =>
         {
             if (peer != _peer)
                 return;
-            var wasUp = IsConnected;
+            var wasUp = _up;
             _peer = null;
+            _up = false;
             Disconnected?.Invoke(wasUp);
         };
         _listener.NetworkReceiveEvent += (peer, reader, _, _) => OnFrame(reader);
@@ -103,6 +106,7 @@ public sealed class WifiSocket : IDisposable
     public void Stop()
     {
         _peer = null;
+        _up = false;
         if (_manager.IsRunning)
             _manager.Stop(true);
     }
