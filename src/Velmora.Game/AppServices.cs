@@ -29,6 +29,9 @@ public sealed record AppServices(Preferences Preferences, IAudioOutput Audio, IC
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>The local link's port, own address and hotspot identity.</summary>
+    public Transport.Wifi.WifiSettings Wifi { get; init; } = new();
+
     /// <summary>The screens and services of the other folders that the menus lead to.</summary>
     public Shell.Neighbours Neighbours { get; init; } = new();
 

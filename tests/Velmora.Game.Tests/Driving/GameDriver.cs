@@ -67,9 +67,10 @@ public sealed class GameDriver : IDisposable
         return Landed(new GameDriver(preferences, new GameOptions(online, videoReady, realMatch)));
     }
 
-    /// <summary>A game on the landing page whose services a test has changed (a stand-in server, a clock), with the shops, adverts and video of its own.</summary>
-    public static GameDriver OnLandingPage(Preferences preferences, Func<AppServices, AppServices> services) =>
-        Landed(new GameDriver(preferences, new GameOptions(false, false, RealNeighbours: true, Services: services)));
+    /// <summary>A game on the landing page whose services a test has changed (a stand-in server, a clock), with the shops, adverts and video
+    /// of its own unless <paramref name="realNeighbours"/> is false, when the recording neighbours stand in.</summary>
+    public static GameDriver OnLandingPage(Preferences preferences, Func<AppServices, AppServices> services, bool realNeighbours = true) =>
+        Landed(new GameDriver(preferences, new GameOptions(false, false, RealNeighbours: realNeighbours, Services: services)));
 
     private static GameDriver Landed(GameDriver game)
     {

@@ -77,6 +77,9 @@ public sealed class WifiLink : IMatchLink, IDisposable
     /// <summary>The peer answered the last probe.</summary>
     public bool IsAnswered => _session?.Heartbeat.IsAnswered ?? false;
 
+    /// <summary>This window is in the background: it neither asks nor answers.</summary>
+    public bool IsAway => _session?.Heartbeat.IsAway ?? false;
+
     public bool IsCountingDown => _session?.Heartbeat.IsCountingDown ?? false;
 
     public int SecondsLeft => _session?.Heartbeat.SecondsLeft ?? Heartbeat.CountFrom;
