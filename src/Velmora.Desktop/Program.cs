@@ -18,7 +18,9 @@ internal static class Program
         var intent = new Option<string[]>("--intent") { Description = "A launch extra, as NAME=TEXT (a challenge, a deep link, an update notice)", AllowMultipleArgumentsPerToken = false };
         var tour = new Option<DirectoryInfo?>("--tour") { Description = "Play through every screen and save a picture of each into this folder" };
         var tourPart = new Option<string>("--tour-part") { Description = "The half of the tour to play: screens or match", DefaultValueFactory = _ => "screens" };
-        var root = new RootCommand("Velmora, a game of carrom") { dataDir, profile, server, offline, country, size, seed, intent, tour, tourPart };
+        var wifiPort = new Option<int>("--wifi-port") { Description = "The UDP port of Wi-Fi play, the same on both devices", DefaultValueFactory = _ => Game.Transport.Wifi.WifiSettings.DefaultPort };
+        var wifiAddress = new Option<string?>("--wifi-address") { Description = "The IPv4 address Wi-Fi play announces; 127.0.0.1 keeps it on this machine" };
+        var root = new RootCommand("Velmora, a game of carrom") { dataDir, profile, server, offline, country, size, seed, intent, tour, tourPart, wifiPort, wifiAddress };
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -43,6 +45,8 @@ internal static class Program
                 parsed.GetValue(tour)?.FullName)
             {
                 Extras = LaunchOptions.ParseExtras(parsed.GetValue(intent) ?? []),
+                WifiPort = LaunchOptions.CheckWifiPort(parsed.GetValue(wifiPort)),
+                WifiAddress = LaunchOptions.ParseWifiAddress(parsed.GetValue(wifiAddress)),
                 TourPart = parsed.GetValue(tourPart) switch
                 {
                     "match" => TourPart.Match,

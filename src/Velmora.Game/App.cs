@@ -76,8 +76,9 @@ public sealed class App : IDisposable, IErrorSink
 
         AddPage(Page.GameScreen, Matches.Hud);
         Session = services.MatchSession ?? Matches.Session;
-        Wifi = new WifiModule(new WifiNeeds(Kit, Pages, Popup, Toasts, Scheduler, Scope, services.Preferences, Account, Selection, Backend.Pictures,
-            Unless(services.Neighbours.Shop, Shop.Road), services.Neighbours.Analytics, services.Device, Transport.Wifi, GoHome));
+        Wifi = new WifiModule(new WifiNeeds(Kit, Pages, Popup, Toasts, Scheduler, Scope, services.Preferences, Account, Wallet, Selection, Backend.Pictures,
+            Unless(services.Neighbours.Shop, Shop.Road), services.Neighbours.Analytics, services.Device, Lifecycle, Transport.Wifi, GoHome));
+        Transport.Wifi.AwayClock = () => services.WallClock.Now.ToUnixTimeMilliseconds() / 1000.0;
         Wifi.AddBackKeys(BackKey);
         Wifi.AddResets(ReturnHome);
         Menus = new MenuModule(

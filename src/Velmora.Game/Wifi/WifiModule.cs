@@ -19,11 +19,13 @@ public sealed record WifiNeeds(
     Scope Scope,
     Preferences Preferences,
     Account Account,
+    Wallet Wallet,
     PlaySelection Selection,
     Pictures Pictures,
     IShopScreens Shop,
     IAnalytics Analytics,
     IDevice Device,
+    Lifecycle Lifecycle,
     WifiLink Link,
     Action GoHome);
 
@@ -44,6 +46,8 @@ public sealed class WifiModule
         Hotspot = new HotspotSteps(needs.Device, needs.Preferences, needs.Popup, needs.Toasts, needs.Scheduler, needs.Scope, link.Settings, Choice.Ok);
         // The count-down runs in a match and on its result; while the match is set up a silent peer only interrupts it.
         link.CountsDown = () => needs.Pages.IsShown(Page.GameScreen) || needs.Pages.IsShown(Page.Result);
+        // A minimised window neither asks nor answers; back after 30 s or more, it has lost.
+        needs.Lifecycle.PauseChanged += paused => link.Tell(paused ? Transport.LinkEvent.Paused : Transport.LinkEvent.Resumed);
         Needs = needs;
     }
 
@@ -68,9 +72,9 @@ public sealed class WifiModule
     public IEnumerable<(Widget Root, Func<bool> Shown)> Layers()
     {
         var (kit, pages) = (Needs.Kit, Needs.Pages);
-        yield return (new WifiRoomScreen(kit, Choice, Needs.GoHome).Root, () => pages.IsShown(Page.WifiRoom));
-        yield return (new WifiHostScreen(kit, Lobby, Needs.GoHome).Root, () => pages.IsShown(Page.WifiHost));
-        yield return (new WifiJoinScreen(kit, Lobby, Needs.GoHome).Root, () => pages.IsShown(Page.WifiJoin));
+        yield return (new WifiRoomScreen(kit, Choice, Needs.Wallet, Needs.GoHome).Root, () => pages.IsShown(Page.WifiRoom));
+        yield return (new WifiHostScreen(kit, Lobby, Needs.Wallet, Needs.GoHome).Root, () => pages.IsShown(Page.WifiHost));
+        yield return (new WifiJoinScreen(kit, Lobby, Needs.Wallet, Needs.GoHome).Root, () => pages.IsShown(Page.WifiJoin));
     }
 
     /// <summary>The re-join panel, over the game screen and the set-up pages.</summary>

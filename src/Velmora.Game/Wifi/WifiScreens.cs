@@ -5,18 +5,19 @@ using Velmora.Engine.Widgets;
 using Velmora.Game.Art;
 using Velmora.Game.Art.Drawing;
 using Velmora.Game.Art.Illustrations;
+using Velmora.Game.Player;
 using Velmora.Game.Shell;
 
 namespace Velmora.Game.Wifi;
 
 /// <summary>Create a room or join one, then OK.</summary>
-public sealed class WifiRoomScreen(Kit kit, WifiRoomChoice choice, Action back) : View
+public sealed class WifiRoomScreen(Kit kit, WifiRoomChoice choice, Wallet wallet, Action back) : View
 {
     protected override Widget Build()
     {
         var root = new Widget { Fill = SKRect.Empty, Name = "wifi room" };
         var stage = root.Add(Chrome.Stage("wifi room stage"));
-        stage.Add(WifiChrome.TopBar(kit, "LOCAL PLAY", "Two devices on the same network", back));
+        stage.Add(Chrome.TopBar(kit, () => "LOCAL PLAY", "Two devices on the same network", back, () => wallet.Coins, null));
         var row = stage.Add(new Stack(Axis.Horizontal) { Spacing = 24, Size = new SKSize(624, 400), Offset = new SKPoint(328, 120) });
         row.Add(Chrome.Choice(kit, "CREATE ROOM", "Host: the other player joins you", () => choice.Hosts, () => choice.Choose(true), new SKSize(300, 400),
             (c, r) => WifiChrome.Devices(c, r, true)));
@@ -30,13 +31,13 @@ public sealed class WifiRoomScreen(Kit kit, WifiRoomChoice choice, Action back) 
 }
 
 /// <summary>The host's room: the room ID to read out, and the wait for a player.</summary>
-public sealed class WifiHostScreen(Kit kit, WifiLobby lobby, Action back) : View
+public sealed class WifiHostScreen(Kit kit, WifiLobby lobby, Wallet wallet, Action back) : View
 {
     protected override Widget Build()
     {
         var root = new Widget { Fill = SKRect.Empty, Name = "wifi host" };
         var stage = root.Add(Chrome.Stage("wifi host stage"));
-        stage.Add(WifiChrome.TopBar(kit, "YOUR ROOM", "Tell the other player your room ID", back));
+        stage.Add(Chrome.TopBar(kit, () => "YOUR ROOM", "Tell the other player your room ID", back, () => wallet.Coins, null));
         var panel = stage.Add(kit.Panel(new SKSize(720, 420), Skin.LargeRadius, highlighted: true));
         panel.Offset = new SKPoint(280, 132);
         panel.Add(new Label("Your Carrom Room ID: ", kit.Theme.Caption.WithSize(18).Aligned(TextAlign.Center)) { Size = new SKSize(680, 30), Offset = new SKPoint(20, 40) });
@@ -55,7 +56,7 @@ public sealed class WifiHostScreen(Kit kit, WifiLobby lobby, Action back) : View
 }
 
 /// <summary>The joiner's screen: the room-ID field with its history, and beside it the hosts found on the network.</summary>
-public sealed class WifiJoinScreen(Kit kit, WifiLobby lobby, Action back) : View
+public sealed class WifiJoinScreen(Kit kit, WifiLobby lobby, Wallet wallet, Action back) : View
 {
     private const int HostRows = 5;
 
@@ -63,7 +64,7 @@ public sealed class WifiJoinScreen(Kit kit, WifiLobby lobby, Action back) : View
     {
         var root = new Widget { Fill = SKRect.Empty, Name = "wifi join" };
         var stage = root.Add(Chrome.Stage("wifi join stage"));
-        stage.Add(WifiChrome.TopBar(kit, "JOIN ROOM", "Type the host's room ID or pick a room", back));
+        stage.Add(Chrome.TopBar(kit, () => "JOIN ROOM", "Type the host's room ID or pick a room", back, () => wallet.Coins, null));
         stage.Add(EntryPanel()).Offset = new SKPoint(40, 120);
         stage.Add(HostPanel()).Offset = new SKPoint(660, 120);
         return root;
@@ -95,8 +96,8 @@ public sealed class WifiJoinScreen(Kit kit, WifiLobby lobby, Action back) : View
         panel.Add(new Label(() => "No room typed yet.", kit.Theme.Small) { Size = new SKSize(300, 22), Offset = new SKPoint(28, 176) })
             .ShownWhen(() => lobby.History.Entries.Count == 0);
         var status = panel.Add(new Widget { Size = new SKSize(524, 90), Offset = new SKPoint(28, 420) });
-        status.Add(kit.Spinner(36)).ShownWhen(() => lobby.IsConnecting);
-        status.Add(new Label(() => lobby.ConnectingNote ?? (lobby.IsConnecting ? "Connecting…" : "The room ID is on the host's screen."), kit.Theme.Body)
+        status.Add(kit.Spinner(36)).ShownWhen(() => lobby.IsConnecting || lobby.Link.IsConnected);
+        status.Add(new Label(StatusText, kit.Theme.Body)
         { Size = new SKSize(470, 60), Offset = new SKPoint(50, 0), MaxLines = 2, Name = "join status" });
         return panel;
     }
@@ -118,9 +119,13 @@ public sealed class WifiJoinScreen(Kit kit, WifiLobby lobby, Action back) : View
         var none = panel.Add(new Widget { Size = new SKSize(524, 140), Offset = new SKPoint(28, 180) });
         none.Add(kit.Spinner(40)).Offset = new SKPoint(242, 0);
         none.Add(new Label("Looking for rooms… Ask the host to create one.", kit.Theme.BodyCentred) { Size = new SKSize(524, 30), Offset = new SKPoint(0, 60), Name = "waiting for hosts" });
-        none.ShownWhen(() => lobby.Link.Hosts.Count == 0);
+        none.ShownWhen(() => lobby.Link.Hosts.Count == 0 && !lobby.Link.IsConnected);
         return panel;
     }
+
+    private string StatusText() =>
+        lobby.Link.IsConnected ? "Connected with " + lobby.OpponentName + ". Starting the match…"
+        : lobby.ConnectingNote ?? (lobby.IsConnecting ? "Connecting…" : "The room ID is on the host's screen.");
 
     private string Entry(int slot) => lobby.History.Entries is { } e && slot < e.Count ? e[slot] : "";
 
@@ -155,11 +160,9 @@ public sealed class WifiRejoinView(Kit kit, WifiNotices notices) : View
     }
 }
 
-/// <summary>What the Wi-Fi pages share: their top bar with no coin balance, and the two devices drawn on a card.</summary>
+/// <summary>The two devices drawn on a create-or-join card.</summary>
 internal static class WifiChrome
 {
-    public static Widget TopBar(Kit kit, string title, string line, Action back) => Chrome.TopBar(kit, () => title, line, back, () => 0, null);
-
     public static void Devices(SKCanvas c, SKRect r, bool host)
     {
         c.Glow(r.MidX, r.Top + 150, 130, "5FE3C6", .25f);

@@ -116,6 +116,27 @@ public sealed class WifiPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_window_minimised_for_30_s_or_more_has_lost_for_inactivity()
+    {
+        WifiGames.OpenRoom(Ann, "CREATE ROOM");
+        WifiGames.OpenRoom(Bob, "JOIN ROOM");
+        _games.RunUntil(() => Bob.IsShown("host 0"));
+        Bob.Click("host 0");
+        _games.RunUntil(() => _games.BobMatches.Count == 1 && Bob.App.Wifi.Lobby.Link.IsAnswered);
+
+        Bob.App.Lifecycle.SetPaused(true);
+        Bob.Clock.Advance(TimeSpan.FromSeconds(20));
+        Bob.App.Lifecycle.SetPaused(false);
+        Assert.False(Bob.App.Popup.IsShown);
+
+        Bob.App.Lifecycle.SetPaused(true);
+        Bob.Clock.Advance(TimeSpan.FromSeconds(31));
+        Bob.App.Lifecycle.SetPaused(false);
+        Assert.Equal(WifiNotices.LostInactive, Bob.App.Popup.Message!.Text);
+        Assert.Equal(WifiRole.None, Bob.App.Wifi.Lobby.Link.Role);
+    }
+
+    [Fact]
     public void After_wifi_play_an_online_start_goes_online()
     {
         WifiGames.OpenRoom(Ann, "CREATE ROOM");

@@ -51,6 +51,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
         _network = network;
         _scheduler = scheduler;
         _appScope = appScope;
+        AwayClock = () => scheduler.Clock.RealTime;
     }
 
     public WifiSettings Settings => _settings;
@@ -97,6 +98,9 @@ public sealed class WifiLink : IMatchLink, IDisposable
 
     /// <summary>Why the last session ended, once it has.</summary>
     public WifiEnd? EndReason { get; private set; }
+
+    /// <summary>Seconds on a clock that runs while the window is minimised, for how long this window was away; no frame runs then.</summary>
+    public Func<double> AwayClock { get; set; } = () => 0;
 
     /// <summary>Whether the screens allow the 30 s count-down: not while the match is still being set up.</summary>
     public Func<bool> CountsDown { get; set; } = () => true;
@@ -176,10 +180,10 @@ public sealed class WifiLink : IMatchLink, IDisposable
         switch (controlEvent)
         {
             case LinkEvent.Paused:
-                session.Heartbeat.GoAway(_scheduler.Clock.RealTime);
+                session.Heartbeat.GoAway(AwayClock());
                 break;
             case LinkEvent.Resumed:
-                if (!session.Heartbeat.ComeBack(_scheduler.Clock.RealTime))
+                if (!session.Heartbeat.ComeBack(AwayClock()))
                     End(WifiEnd.Inactive);
                 break;
             case LinkEvent.Left:
@@ -253,7 +257,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
             Ended?.Invoke(WifiEnd.ConnectFailed);
             return;
         }
-        End(session.Heartbeat.WasAwayTooLong(_scheduler.Clock.RealTime) ? WifiEnd.Inactive
+        End(session.Heartbeat.WasAwayTooLong(AwayClock()) ? WifiEnd.Inactive
             : OwnNetworkUp() ? WifiEnd.PeerLeft
             : WifiEnd.OwnNetwork);
     }

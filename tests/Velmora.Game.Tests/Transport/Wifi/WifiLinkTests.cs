@@ -104,6 +104,34 @@ public sealed class WifiLinkTests : IDisposable
     }
 
     [Fact]
+    public void A_cut_of_20_s_loses_nothing_and_both_sides_go_on_in_order()
+    {
+        _pair.Connect();
+        _pair.Beat();
+        var sent = Enumerable.Range(0, 40).Select(i => "3|" + i).ToList();
+        for (var second = 0; second < 20; second++)
+        {
+            // The joiner is cut off: it neither polls nor answers, while both go on sending.
+            Host.Link.Send(sent[second * 2]);
+            Joiner.Link.Send("18|" + second);
+            Host.Turn(0.5);
+            Host.Link.Poll();
+            Host.Turn(0.5);
+            Host.Link.Send(sent[(second * 2) + 1]);
+        }
+        Assert.Equal([LinkEvent.Dropped], Host.Events);
+        Assert.True(Host.Link.SecondsLeft < Heartbeat.CountFrom);
+        Assert.Empty(Host.Lines);
+
+        _pair.PollUntil(() => Joiner.Lines.Count == 40 && Host.Lines.Count == 20);
+        Assert.Equal(sent, Joiner.Lines);
+        Assert.Equal(Enumerable.Range(0, 20).Select(i => "18|" + i), Host.Lines);
+        Assert.Equal([LinkEvent.Dropped, LinkEvent.Returned], Host.Events);
+        Assert.Empty(Joiner.Ends);
+        Assert.Empty(Host.Ends);
+    }
+
+    [Fact]
     public void A_peer_silent_for_the_whole_count_down_has_left()
     {
         _pair.Connect();
