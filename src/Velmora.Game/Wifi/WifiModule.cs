@@ -48,6 +48,12 @@ public sealed class WifiModule
         link.CountsDown = () => needs.Pages.IsShown(Page.GameScreen) || needs.Pages.IsShown(Page.Result);
         // A minimised window neither asks nor answers; back after 30 s or more, it has lost.
         needs.Lifecycle.PauseChanged += paused => link.Tell(paused ? Transport.LinkEvent.Paused : Transport.LinkEvent.Resumed);
+        link.Connected += () =>
+        {
+            needs.Device.AcquireWakeLock();
+            needs.Analytics.Hit("Start", "LocalMultiplayer");
+        };
+        link.Ended += _ => needs.Device.ReleaseWakeLock();
         Needs = needs;
     }
 
@@ -91,7 +97,12 @@ public sealed class WifiModule
 
     public void AddResets(ReturnHome returnHome)
     {
-        returnHome.Add("wifi", Lobby.Reset);
+        returnHome.Add("wifi", () =>
+        {
+            if (Needs.Link.IsConnected)
+                Needs.Device.ReleaseWakeLock();
+            Lobby.Reset();
+        });
         returnHome.Add("hotspot", Hotspot.CleanUp);
         returnHome.Add("wifi room", () => Needs.Pages.Hide(Page.WifiRoom));
     }

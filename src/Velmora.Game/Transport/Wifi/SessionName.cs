@@ -41,8 +41,9 @@ public static class SessionName
     }
 }
 
-/// <summary>Names as they go on the link: "=" splits an announced name and "|" a match line, so neither may stand in one.</summary>
+/// <summary>Names as they go on the link: "=" splits an announced name, "|" a match line and a line break a discovery answer, so none may stand in one.</summary>
 public static class ProfileText
 {
-    public static string Clean(string name) => name.Replace('=', '-').Replace('|', '-');
+    public static string Clean(string name) =>
+        new(name.Select(c => c is '=' or '|' ? '-' : char.IsControl(c) ? ' ' : c).ToArray());
 }
