@@ -134,12 +134,6 @@ public sealed class WifiLobby
         }, _scope, TimeBase.Real);
     }
 
-    /// <summary>Back from the host or join screen: the session ends.</summary>
-    public void Leave()
-    {
-        Reset();
-    }
-
     /// <summary>Forgets the session, as the return home does; a later network start begins from nothing.</summary>
     public void Reset()
     {

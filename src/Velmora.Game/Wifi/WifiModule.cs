@@ -89,7 +89,7 @@ public sealed class WifiModule
     public void AddBackKeys(BackKey backKey)
     {
         var pages = Needs.Pages;
-        backKey.Add("wifi rejoin", () => Notices.IsShown, () => { });
+        backKey.Add("wifi rejoin", () => Notices.IsShown, Notices.Exit);
         backKey.Add("wifi room", () => pages.IsShown(Page.WifiRoom), Needs.GoHome);
         backKey.Add("wifi host", () => pages.IsShown(Page.WifiHost), Needs.GoHome);
         backKey.Add("wifi join", () => pages.IsShown(Page.WifiJoin), Needs.GoHome);

@@ -31,6 +31,8 @@ public sealed class GameDriver : IDisposable
             MatchSession = options.RealMatch ? null : Session,
             WallClock = Clock,
             Neighbours = options.RealNeighbours ? new Velmora.Game.Shell.Neighbours() : Velmora.Game.Shell.Neighbours.All(Neighbours),
+            // Local play stays on loopback, on a port of its own.
+            Wifi = new Velmora.Game.Transport.Wifi.WifiSettings { Port = Transport.Wifi.WifiPair.FreePort(), OwnAddress = System.Net.IPAddress.Loopback },
         };
         App = new App(options.Services?.Invoke(services) ?? services);
         Frame();

@@ -23,6 +23,8 @@ public sealed class WifiSocket : IDisposable
 
     private const string ConnectionKey = "velmora-wifi-1";
 
+    private static readonly UTF8Encoding StrictUtf8 = new(false, true);
+
     private readonly EventBasedNetListener _listener = new();
     private readonly NetManager _manager;
     private readonly NetDataWriter _writer = new();
@@ -134,7 +136,7 @@ public sealed class WifiSocket : IDisposable
         string text;
         try
         {
-            text = new UTF8Encoding(false, true).GetString(reader.GetRemainingBytesSpan());
+            text = StrictUtf8.GetString(reader.GetRemainingBytesSpan());
         }
         catch (DecoderFallbackException)
         {

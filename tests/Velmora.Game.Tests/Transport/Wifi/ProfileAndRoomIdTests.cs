@@ -39,6 +39,14 @@ public sealed class ProfileAndRoomIdTests
         Assert.Null(SessionName.Parse("ServerIp=1.2.3.4:37000=Ann"));
     }
 
+    [Fact]
+    public void An_own_address_on_loopback_keeps_discovery_on_loopback()
+    {
+        var network = new SystemLocalNetwork(new WifiSettings { OwnAddress = IPAddress.Loopback });
+        Assert.Equal(IPAddress.Loopback, network.OwnAddress());
+        Assert.Equal([IPAddress.Loopback], network.DiscoveryTargets());
+    }
+
     [Theory]
     [InlineData("NAME:", "Opponent")]
     [InlineData("NAME:   ", "Opponent")]
