@@ -97,7 +97,8 @@ internal sealed class Tour
     /// <summary>Local play: the create-or-join panel, the host's room, and a join to the tour's own second device that falls silent and leaves.</summary>
     private IEnumerable<Step> WifiSteps() =>
     [
-        new Click("QUICK PLAY"), new Wait(15), new Click("LOCAL"), new Click("PLAY"), new Wait(20), new Picture("wifi-room"),
+        new Click("QUICK PLAY"), new Wait(15), new Click("LOCAL"), new Click("PLAY"), new Wait(20), new Picture("wifi-info"),
+        new Click("wifi info next"), new Click("wifi info next"), new Click("wifi info next"), new Wait(10), new Picture("wifi-room"),
         new Click("CREATE ROOM"), new Click("wifi ok"), new Wait(30), new Click("OK"), new Wait(30), new Click("PLAY"), new Wait(30), new Picture("wifi-host"),
         new Press(Key.Escape), new Wait(15),
         new Do(_peer.Host),

@@ -41,7 +41,7 @@ public sealed class WifiModule
         var link = needs.Link;
         Lobby = new WifiLobby(link, needs.Pages, needs.Popup, needs.Toasts, needs.Scheduler, needs.Scope, new RoomIdHistory(needs.Preferences), needs.Account,
             () => OwnProfile(needs.Account, needs.Pictures));
-        Choice = new WifiRoomChoice(needs.Selection, needs.Pages, needs.Shop, Lobby, needs.Analytics);
+        Choice = new WifiRoomChoice(needs.Selection, needs.Pages, needs.Shop, Lobby, new WifiInfo(needs.Preferences), needs.Analytics);
         Notices = new WifiNotices(link, needs.Pages, needs.Popup, needs.GoHome);
         Hotspot = new HotspotSteps(needs.Device, needs.Preferences, needs.Popup, needs.Toasts, needs.Scheduler, needs.Scope, link.Settings, Choice.Ok);
         // The count-down runs in a match and on its result; while the match is set up a silent peer only interrupts it.
@@ -81,6 +81,7 @@ public sealed class WifiModule
         yield return (new WifiRoomScreen(kit, Choice, Needs.Wallet, Needs.GoHome).Root, () => pages.IsShown(Page.WifiRoom));
         yield return (new WifiHostScreen(kit, Lobby, Needs.Wallet, Needs.GoHome).Root, () => pages.IsShown(Page.WifiHost));
         yield return (new WifiJoinScreen(kit, Lobby, Needs.Wallet, Needs.GoHome).Root, () => pages.IsShown(Page.WifiJoin));
+        yield return (new WifiInfoView(kit, Choice.Info).Root, () => Choice.Info.IsShown && pages.IsShown(Page.WifiRoom));
     }
 
     /// <summary>The re-join panel, over the game screen and the set-up pages.</summary>
@@ -90,6 +91,7 @@ public sealed class WifiModule
     {
         var pages = Needs.Pages;
         backKey.Add("wifi rejoin", () => Notices.IsShown, Notices.Exit);
+        backKey.Add("wifi info", () => Choice.Info.IsShown && pages.IsShown(Page.WifiRoom), Choice.Info.Close);
         backKey.Add("wifi room", () => pages.IsShown(Page.WifiRoom), Needs.GoHome);
         backKey.Add("wifi host", () => pages.IsShown(Page.WifiHost), Needs.GoHome);
         backKey.Add("wifi join", () => pages.IsShown(Page.WifiJoin), Needs.GoHome);

@@ -8,14 +8,17 @@ namespace Velmora.Game.Wifi;
 /// The create-or-join panel in front of Wi-Fi play. OK leads through the board and striker pages to
 /// hosting or joining on the network the devices already share; a desktop opens no hotspot.
 /// </summary>
-public sealed class WifiRoomChoice(PlaySelection selection, Pages pages, IShopScreens shop, WifiLobby lobby, IAnalytics analytics)
+public sealed class WifiRoomChoice(PlaySelection selection, Pages pages, IShopScreens shop, WifiLobby lobby, WifiInfo info, IAnalytics analytics)
 {
     public bool Hosts => selection.HostsLocalRoom;
+
+    public WifiInfo Info => info;
 
     public void Open(MatchSetup setup)
     {
         lobby.Prepare(setup);
         pages.ShowOnly(Page.WifiRoom);
+        info.ShowFirstTime();
     }
 
     public void Choose(bool host) => selection.HostsLocalRoom = host;

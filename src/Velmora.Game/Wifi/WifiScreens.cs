@@ -23,6 +23,8 @@ public sealed class WifiRoomScreen(Kit kit, WifiRoomChoice choice, Wallet wallet
             (c, r) => WifiChrome.Devices(c, r, true)));
         row.Add(Chrome.Choice(kit, "JOIN ROOM", "Join a room on your network", () => !choice.Hosts, () => choice.Choose(false), new SKSize(300, 400),
             (c, r) => WifiChrome.Devices(c, r, false)));
+        var info = stage.Add(kit.RoundButton(MaterialIconKind.InformationVariant, choice.Info.Show, 56, "wifi info"));
+        info.Offset = new SKPoint(1186, 580);
         var ok = stage.Add(kit.Button("OK", MaterialIconKind.Check, choice.Ok, ButtonLook.Gold, 300, 72));
         ok.Name = "wifi ok";
         ok.Offset = new SKPoint(490, 572);
@@ -141,6 +143,42 @@ public sealed class WifiJoinScreen(Kit kit, WifiLobby lobby, Wallet wallet, Acti
     {
         if (Host(row) is { } host)
             lobby.ConnectTo(host);
+    }
+}
+
+/// <summary>The slides that explain local play, turned by swipe, wheel or arrow, with their dots.</summary>
+public sealed class WifiInfoView(Kit kit, WifiInfo info) : View
+{
+    protected override Widget Build()
+    {
+        var (root, panel) = Chrome.Modal(kit, "wifi info slides", new SKSize(720, 420), () => "LOCAL PLAY", info.Close);
+        var pager = panel.Add(new Pager(() => info.Slide, info.TurnTo) { Size = new SKSize(640, 220), Offset = new SKPoint(40, 96) });
+        foreach (var (title, text) in WifiInfo.Slides)
+        {
+            var slide = pager.Add(new Widget { Size = new SKSize(640, 220) });
+            slide.Add(new Label(title, kit.Theme.CardHeading.WithSize(30).Aligned(TextAlign.Center)) { Size = new SKSize(640, 40), Offset = new SKPoint(0, 20) });
+            slide.Add(new Label(text, kit.Theme.BodyCentred) { Size = new SKSize(560, 90), Offset = new SKPoint(40, 80), MaxLines = 3 });
+        }
+        for (var i = 0; i < WifiInfo.Slides.Count; i++)
+        {
+            var index = i;
+            var dot = panel.Add(new Button(() => info.TurnTo(index), (c, r, _) =>
+            {
+                using var ring = Shapes.Circle(r.MidX, r.MidY, 7);
+                c.Fill(ring, info.Slide == index ? "E9B44C" : "F8EED8/.35");
+            })
+            { Size = new SKSize(24, 24), Offset = new SKPoint(324 + (index * 28), 326), Feedback = kit.Click, Name = "slide " + index });
+        }
+        var next = panel.Add(kit.Button("NEXT", MaterialIconKind.ChevronRight, () =>
+        {
+            if (info.Slide + 1 < WifiInfo.Slides.Count)
+                info.TurnTo(info.Slide + 1);
+            else
+                info.Close();
+        }, ButtonLook.Gold, 180, 52));
+        next.Name = "wifi info next";
+        next.Offset = new SKPoint(500, 340);
+        return root;
     }
 }
 

@@ -25,6 +25,30 @@ public sealed class HistoryAndHotspotTests
         Assert.Equal("F6", preferences.GetString(RoomIdHistory.SlotKeyPrefix + 2));
     }
 
+    [Fact]
+    public void The_info_slides_show_by_themselves_once_and_closing_them_then_marks_them_seen()
+    {
+        var preferences = new Preferences();
+        var info = new WifiInfo(preferences);
+        info.Show();
+        info.Close();
+        Assert.Equal(0, preferences.GetInt(WifiInfo.SeenKey));
+
+        info.ShowFirstTime();
+        Assert.True(info.IsShown);
+        Assert.Equal(1, preferences.GetInt(WifiInfo.SeenKey));
+        info.TurnTo(9);
+        Assert.Equal(WifiInfo.Slides.Count - 1, info.Slide);
+        info.Close();
+        Assert.Equal(3, preferences.GetInt(WifiInfo.SeenKey));
+
+        info.ShowFirstTime();
+        Assert.False(info.IsShown);
+        info.Show();
+        info.Close();
+        Assert.Equal(3, preferences.GetInt(WifiInfo.SeenKey));
+    }
+
     private sealed class HotspotDevice : QuietDevice, IDevice
     {
         public List<string> Calls { get; } = [];

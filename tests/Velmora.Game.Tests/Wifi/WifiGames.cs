@@ -39,8 +39,14 @@ public sealed class WifiGames : IDisposable
     }
 
     /// <summary>From the landing page through quick play's LOCAL card and the create-or-join panel.</summary>
-    public static GameDriver OpenRoom(GameDriver game, string choice) =>
-        game.Click("QUICK PLAY").Click("LOCAL").Click("PLAY").Click(choice).Click("wifi ok");
+    public static GameDriver OpenRoom(GameDriver game, string choice)
+    {
+        game.Click("QUICK PLAY").Click("LOCAL").Click("PLAY");
+        // The first entry explains local play.
+        if (game.IsShown("wifi info next"))
+            game.Click("wifi info next").Click("wifi info next").Click("wifi info next");
+        return game.Click(choice).Click("wifi ok");
+    }
 
     /// <summary>Frames the given games, a moment of real time between frames, until <paramref name="done"/> holds.</summary>
     public static void RunUntil(Func<bool> done, params GameDriver[] games)
