@@ -42,8 +42,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
     private readonly Scheduler _scheduler;
     private readonly Scope _appScope;
     private readonly Queue<string> _held = new();
-    private Session? _session;
-    private Action<string>? _lineReceived;
+    private WifiSession? _session;
 
     public WifiLink(WifiSettings settings, ILocalNetwork network, Scheduler scheduler, Scope appScope)
     {
@@ -105,11 +104,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
     /// <summary>Whether the screens allow the 30 s count-down: not while the match is still being set up.</summary>
     public Func<bool> CountsDown { get; set; } = () => true;
 
-    public event Action<string>? LineReceived
-    {
-        add => _lineReceived += value;
-        remove => _lineReceived -= value;
-    }
+    public event Action<string>? LineReceived;
 
     public event Action<LinkEvent>? EventReceived;
 
@@ -210,14 +205,14 @@ public sealed class WifiLink : IMatchLink, IDisposable
 
     public void Dispose() => Shutdown();
 
-    private Session Open(WifiRole role, OwnProfile own)
+    private WifiSession Open(WifiRole role, OwnProfile own)
     {
         Shutdown();
         EndReason = null;
         var address = _network.OwnAddress();
         var scope = _appScope.CreateChild("wifi");
         var socket = new WifiSocket(_settings);
-        var session = new Session(role, address, own, socket, scope, new ProfileExchange(text => socket.Send(FrameKind.Profile, text)),
+        var session = new WifiSession(role, address, own, socket, scope, new ProfileExchange(text => socket.Send(FrameKind.Profile, text)),
             new Heartbeat(line => socket.Send(FrameKind.Line, line), OwnNetworkUp, () => CountsDown(), _scheduler, scope));
         socket.Connected += OnConnected;
         socket.Disconnected += OnDisconnected;
@@ -289,7 +284,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
         DeliverHeld();
     }
 
-    private void CheckReady(Session session)
+    private void CheckReady(WifiSession session)
     {
         if (IsReady || session.Profiles.PeerName is null || (session.Role == WifiRole.Joiner && session.Profiles.PeerMode is null))
             return;
@@ -300,30 +295,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
     // Lines wait while the link is frozen and until the match listens, then go on in order.
     private void DeliverHeld()
     {
-        while (_held.Count > 0 && !IsFrozen && _lineReceived is { } receiver && _session is not null)
+        while (_held.Count > 0 && !IsFrozen && LineReceived is { } receiver && _session is not null)
             receiver(_held.Dequeue());
-    }
-
-    private sealed class Session(WifiRole role, IPAddress address, OwnProfile own, WifiSocket socket, Scope scope, ProfileExchange profiles, Heartbeat heartbeat)
-    {
-        public WifiRole Role { get; } = role;
-
-        public IPAddress Address { get; } = address;
-
-        public OwnProfile Own { get; } = own;
-
-        public WifiSocket Socket { get; } = socket;
-
-        public Scope Scope { get; } = scope;
-
-        public ProfileExchange Profiles { get; } = profiles;
-
-        public Heartbeat Heartbeat { get; } = heartbeat;
-
-        public HostBeacon? Beacon { get; set; }
-
-        public HostFinder? Finder { get; set; }
-
-        public bool MatchStarted { get; set; }
     }
 }
