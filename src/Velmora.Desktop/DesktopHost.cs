@@ -57,6 +57,12 @@ internal static class DesktopHost
             NewId = () => Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)),
             Backend = new BackendSetup(server, network, secrets, writer.PersistAsync),
             MatchSession = tourMatch,
+            // The tour's Wi-Fi play stays on loopback, broadcasts included.
+            Wifi = new Game.Transport.Wifi.WifiSettings
+            {
+                Port = options.TourDir is not null && options.WifiPort == Game.Transport.Wifi.WifiSettings.DefaultPort ? FreeUdpPort() : options.WifiPort,
+                OwnAddress = options.WifiAddress ?? (options.TourDir is null ? null : System.Net.IPAddress.Loopback),
+            },
         };
         using var skia = new SkiaLayer();
         using var table = new Table.TableRenderer();
@@ -89,6 +95,12 @@ internal static class DesktopHost
             embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
         return tour?.Failed == true ? 1 : 0;
+    }
+
+    private static int FreeUdpPort()
+    {
+        using var probe = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        return ((System.Net.IPEndPoint)probe.Client.LocalEndPoint!).Port;
     }
 
     private static void MeasureEmptyFrames(FrameMeter meter)

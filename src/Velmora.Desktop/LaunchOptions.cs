@@ -14,6 +14,24 @@ internal sealed partial record LaunchOptions(string DataDir, string Profile, Uri
     /// <summary>Which half of the tour to play.</summary>
     public TourPart TourPart { get; init; }
 
+    /// <summary>The local link's UDP port; both devices must use the same.</summary>
+    public int WifiPort { get; init; } = Game.Transport.Wifi.WifiSettings.DefaultPort;
+
+    /// <summary>The own address the local link announces, in place of the network's; loopback keeps it on this machine.</summary>
+    public System.Net.IPAddress? WifiAddress { get; init; }
+
+    public static System.Net.IPAddress? ParseWifiAddress(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return null;
+        if (!System.Net.IPAddress.TryParse(text, out var address) || address.AddressFamily != System.Net.Sockets.AddressFamily.InterNetwork)
+            throw new LaunchException($"'{text}' is not an IPv4 address.");
+        return address;
+    }
+
+    public static int CheckWifiPort(int port) =>
+        port is > 0 and < 65536 ? port : throw new LaunchException($"The Wi-Fi port {port} is out of range (1 to 65535).");
+
     /// <summary>Launch extras by name, as an intent would carry them.</summary>
     public IReadOnlyDictionary<string, string> Extras { get; init; } = new Dictionary<string, string>();
 

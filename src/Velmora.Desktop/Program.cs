@@ -18,8 +18,10 @@ internal static class Program
         var intent = new Option<string[]>("--intent") { Description = "A launch extra, as NAME=TEXT (a challenge, a deep link, an update notice)", AllowMultipleArgumentsPerToken = false };
         var tour = new Option<DirectoryInfo?>("--tour") { Description = "Play through every screen and save a picture of each into this folder" };
         var tourPart = new Option<string>("--tour-part") { Description = "The part of the tour to play: screens, match, frames (no pictures: a long match, timed) or board (a whole board to its result)", DefaultValueFactory = _ => "screens" };
+        var wifiPort = new Option<int>("--wifi-port") { Description = "The UDP port of Wi-Fi play, the same on both devices", DefaultValueFactory = _ => Game.Transport.Wifi.WifiSettings.DefaultPort };
+        var wifiAddress = new Option<string?>("--wifi-address") { Description = "The IPv4 address Wi-Fi play announces; 127.0.0.1 keeps it on this machine" };
         var firstFrame = new Option<string?>("--first-frame") { Description = "Print \"first-frame\" once the first frame is shown, then close: of the game, or of a bare window (bare)" };
-        var root = new RootCommand("Velmora, a game of carrom") { dataDir, profile, server, offline, country, size, seed, intent, tour, tourPart, firstFrame };
+        var root = new RootCommand("Velmora, a game of carrom") { dataDir, profile, server, offline, country, size, seed, intent, tour, tourPart, firstFrame, wifiPort, wifiAddress };
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -47,6 +49,8 @@ internal static class Program
             {
                 Extras = LaunchOptions.ParseExtras(parsed.GetValue(intent) ?? []),
                 FirstFrameOnly = parsed.GetValue(firstFrame) is not null,
+                WifiPort = LaunchOptions.CheckWifiPort(parsed.GetValue(wifiPort)),
+                WifiAddress = LaunchOptions.ParseWifiAddress(parsed.GetValue(wifiAddress)),
                 TourPart = parsed.GetValue(tourPart) switch
                 {
                     "match" => TourPart.Match,

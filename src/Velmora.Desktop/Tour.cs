@@ -34,6 +34,7 @@ internal sealed class Tour
     private readonly string _folder;
     private readonly LinkedList<Step> _steps;
     private readonly List<InputEvent> _events = [];
+    private readonly TourWifiPeer _peer = new();
     private int _wait;
     private int _held;
 
@@ -79,7 +80,7 @@ internal sealed class Tour
         public int Shots { get; set; }
     }
 
-    private static IEnumerable<Step> Script(TourPart part) => part switch
+    private IEnumerable<Step> Script(TourPart part) => part switch
     {
         TourPart.Screens => Screens(),
         TourPart.Match => RealMatch(),
@@ -92,7 +93,7 @@ internal sealed class Tour
         [.. Opening(), new ShootUntil("PLAY AGAIN"), new Wait(30), new Picture("board-result")];
 
     /// <summary>Every screen around a match, with a scripted match that opens its cards and is won on cue.</summary>
-    private static IEnumerable<Step> Screens() =>
+    private IEnumerable<Step> Screens() =>
     [
         new Wait(10), new Picture("splash"),
         new Wait(70), new Picture("welcome"), new Click("LET'S PLAY"), new Wait(20), new Picture("landing"),
@@ -121,6 +122,23 @@ internal sealed class Tour
         new Click("STORE"), new Wait(10), new Picture("no-internet"), new Click("OK"),
         .. ShopSteps(),
         .. ContestSteps(),
+        .. WifiSteps(),
+    ];
+
+    /// <summary>Local play: the create-or-join panel, the host's room, and a join to the tour's own second device that falls silent and leaves.</summary>
+    private IEnumerable<Step> WifiSteps() =>
+    [
+        new Click("QUICK PLAY"), new Wait(15), new Click("LOCAL"), new Click("PLAY"), new Wait(20), new Picture("wifi-info"),
+        new Click("wifi info next"), new Click("wifi info next"), new Click("wifi info next"), new Wait(10), new Picture("wifi-room"),
+        new Click("CREATE ROOM"), new Click("wifi ok"), new Wait(30), new Click("OK"), new Wait(30), new Click("PLAY"), new Wait(30), new Picture("wifi-host"),
+        new Press(Key.Escape), new Wait(15),
+        new Do(_peer.Host),
+        new Click("QUICK PLAY"), new Wait(15), new Click("LOCAL"), new Click("PLAY"), new Wait(20),
+        new Click("JOIN ROOM"), new Click("wifi ok"), new Wait(30), new Click("OK"), new Wait(30), new Click("PLAY"), new Wait(90), new Picture("wifi-join"),
+        new Click("host 0"), new Wait(60), new Picture("wifi-connected"),
+        new Do(_ => _peer.IsSilent = true), new Wait(150), new Picture("wifi-interrupted"),
+        new Do(_ => _peer.IsSilent = false), new Wait(30), new Do(_ => _peer.Leave()), new Wait(30), new Picture("wifi-opponent-left"),
+        new Click("OK"), new Wait(20), new Picture("wifi-home"),
     ];
 
     /// <summary>Every board and striker, the buy and the refusals, the store, the coin popup and the daily bonus.</summary>
@@ -219,6 +237,7 @@ internal sealed class Tour
     public IReadOnlyList<InputEvent> Events()
     {
         _events.Clear();
+        _peer.Poll();
         if (_wait > 0 || _steps.Count == 0)
             return _events;
         switch (_steps.First!.Value)

@@ -14,6 +14,7 @@ using Velmora.Game.Screens;
 using Velmora.Game.Shell;
 using Velmora.Game.Transport;
 using Velmora.Game.Shop;
+using Velmora.Game.Wifi;
 
 namespace Velmora.Game;
 
@@ -59,7 +60,7 @@ public sealed class App : IDisposable, IErrorSink
         Backend = new BackendModule(services.Backend, Account, Wallet, Progress, services.Preferences, services.WallClock, services.NewId,
             Popup, Toasts, services.Clipboard, Routines, Scheduler, Scope, FrameQueue);
         BackKey.Add("account", () => Backend.Screens.IsOpen, Backend.Screens.CloseTop);
-        Transport = new TransportModule(services.Backend.Server, Backend.Secrets, Account, Scheduler, Scope, services.Seed);
+        Transport = new TransportModule(services.Backend.Server, Backend.Secrets, Account, Scheduler, Scope, services.Seed, services.Wifi);
 
         Shop = new ShopModule(new ShopNeeds(Kit, Pages, Popup, Wallet, Account, Inventory, TrustedTime, services.Preferences, Scheduler, Routines, Scope,
             Analytics, services.Device, Match, services.BackendForms is NoBackendForms ? Backend : services.BackendForms,
@@ -75,6 +76,11 @@ public sealed class App : IDisposable, IErrorSink
 
         AddPage(Page.GameScreen, Matches.Hud);
         Session = services.MatchSession ?? Matches.Session;
+        Wifi = new WifiModule(new WifiNeeds(Kit, Pages, Popup, Toasts, Scheduler, Scope, services.Preferences, Account, Wallet, Selection, Backend.Pictures,
+            Unless(services.Neighbours.Shop, Shop.Road), services.Neighbours.Analytics, services.Device, Lifecycle, Transport.Wifi, GoHome));
+        Transport.Wifi.AwayClock = () => services.WallClock.Now.ToUnixTimeMilliseconds() / 1000.0;
+        Wifi.AddBackKeys(BackKey);
+        Wifi.AddResets(ReturnHome);
         var neighbours = services.Neighbours with
         {
             Accounts = Backend.Screens,
@@ -82,6 +88,7 @@ public sealed class App : IDisposable, IErrorSink
             Shop = Unless(services.Neighbours.Shop, Shop.Road),
             Video = Unless(services.Neighbours.Video, Shop.Video),
             Analytics = Unless(services.Neighbours.Analytics, Analytics),
+            Network = new WifiEntry(Wifi.Choice, services.Neighbours.Network),
         };
         Menus = new MenuModule(
             new MenuServices(Kit, Pages, Popup, Sound, Settings, SettingsFlow, Wallet, Account, Selection, Match, Session, services.Preferences,
@@ -95,13 +102,15 @@ public sealed class App : IDisposable, IErrorSink
             new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
         EachFrame += Menus.Flows.Watchdogs.Frame;
         Menus.Flows.Launch.ItemsInPlay = () => (Inventory.BoardInPlay, Inventory.StrikerInPlay);
-        foreach (var (root, shown) in Shop.Layers())
+        foreach (var (root, shown) in Shop.Layers().Concat(Wifi.Layers()))
             Ui.Add(new Appearance(root, shown));
         (Promotions, Contest) = LandingExtras.Build(this, neighbours);
         // The popup of too few coins opens over the shops' pages too.
         if (_pageLayers.TryGetValue(Page.CoinOffer, out var coinOffer))
             coinOffer.BringToFront();
         AddAccountDialogs();
+        var (rejoin, frozen) = Wifi.RejoinLayer();
+        Ui.Add(new Appearance(rejoin, frozen));
         Ui.Add(new Appearance(new PopupView(Kit, Popup).Root, () => Popup.IsShown, 0.92f));
         Ui.Add(new ToastView(Kit, Toasts).Root);
         var (advert, playing) = Shop.AdvertLayer();
@@ -147,8 +156,11 @@ public sealed class App : IDisposable, IErrorSink
     /// <summary>Sign-in, balances and results with the server.</summary>
     public BackendModule Backend { get; }
 
-    /// <summary>The links of network matches: the online rooms.</summary>
+    /// <summary>The links of network matches: the online rooms and the local Wi-Fi link.</summary>
     public TransportModule Transport { get; }
+
+    /// <summary>Wi-Fi play: hosting, joining and the link's notices, up to the hand-over to the network match.</summary>
+    public WifiModule Wifi { get; }
 
     /// <summary>The strikers and boards the player owns, and the ones lent; the table and the HUD read what is in play.</summary>
     public Inventory Inventory { get; }

@@ -32,6 +32,9 @@ public sealed record AppServices(Preferences Preferences, IAudioOutput Audio, IC
     /// <summary>Paint the menus' pictures on worker threads, so that no frame waits for them (the window does).</summary>
     public bool BakesArtInBackground { get; init; }
 
+    /// <summary>The local link's port, own address and hotspot identity; by default on loopback, so that a game with no window sends nothing beyond this machine.</summary>
+    public Transport.Wifi.WifiSettings Wifi { get; init; } = new() { OwnAddress = System.Net.IPAddress.Loopback };
+
     /// <summary>The screens and services of the other folders that the menus lead to.</summary>
     public Shell.Neighbours Neighbours { get; init; } = new();
 

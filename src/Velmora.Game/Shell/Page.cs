@@ -35,4 +35,10 @@ public enum Page
     Store,
     /// <summary>The daily bonus over the landing page, with its double-up.</summary>
     DailyBonus,
+    /// <summary>Wi-Fi play: create a room or join one.</summary>
+    WifiRoom,
+    /// <summary>The host's room with its room ID, waiting for a player.</summary>
+    WifiHost,
+    /// <summary>The joiner's room-ID field, its history and the hosts found.</summary>
+    WifiJoin,
 }

@@ -2,23 +2,26 @@ using Velmora.Engine.Timing;
 using Velmora.Game.Backend;
 using Velmora.Game.Player;
 using Velmora.Game.Transport.Online;
+using Velmora.Game.Transport.Wifi;
 
 namespace Velmora.Game.Transport;
 
 /// <summary>
 /// The links a network match runs over. Online: the room session, serviced once a frame, the match
 /// link through its room and the matchmaking. The room client exists only for a signed-in player with
-/// a server, and signs in to the rooms with the backend's session token.
+/// a server, and signs in to the rooms with the backend's session token. Over the local network: the
+/// Wi-Fi link, polled in the same call.
 /// </summary>
 public sealed class TransportModule : IDisposable
 {
-    public TransportModule(BackendServer server, AccountSecrets secrets, Account account, Scheduler scheduler, Scope scope, int seed)
+    public TransportModule(BackendServer server, AccountSecrets secrets, Account account, Scheduler scheduler, Scope scope, int seed, WifiSettings wifi)
     {
         var random = new Random(seed);
         var rooms = new RoomServer(server.AddressAsync, () => secrets.TokenFor(server.Key));
         Rooms = new RoomSession(() => account.IsSignedIn && !server.IsOffline ? new RoomClient(rooms, account.ProfileName) : null);
         Online = new OnlineLink(Rooms, scheduler, scope);
         Matchmaking = new RoomMatchmaking(Rooms, random.Next);
+        Wifi = new WifiLink(wifi, new SystemLocalNetwork(wifi), scheduler, scope);
         // The session token went with the sign-out; the rooms have no player now.
         account.SignedOut += Rooms.Shutdown;
     }
@@ -29,8 +32,18 @@ public sealed class TransportModule : IDisposable
 
     public RoomMatchmaking Matchmaking { get; }
 
-    /// <summary>The per-frame call: what the room service sent is handled here, inside the frame.</summary>
-    public void Service() => Rooms.Service();
+    public WifiLink Wifi { get; }
 
-    public void Dispose() => Rooms.Dispose();
+    /// <summary>The per-frame call: what the room service and the local link received is handled here, inside the frame.</summary>
+    public void Service()
+    {
+        Rooms.Service();
+        Wifi.Poll();
+    }
+
+    public void Dispose()
+    {
+        Rooms.Dispose();
+        Wifi.Dispose();
+    }
 }

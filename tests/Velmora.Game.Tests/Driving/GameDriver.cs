@@ -31,6 +31,8 @@ public sealed class GameDriver : IDisposable
             MatchSession = options.RealMatch ? null : Session,
             WallClock = Clock,
             Neighbours = options.RealNeighbours ? new Velmora.Game.Shell.Neighbours() : Velmora.Game.Shell.Neighbours.All(Neighbours),
+            // Local play stays on loopback, on a port of its own.
+            Wifi = new Velmora.Game.Transport.Wifi.WifiSettings { Port = Transport.Wifi.WifiPair.FreePort(), OwnAddress = System.Net.IPAddress.Loopback },
         };
         App = new App(options.Services?.Invoke(services) ?? services);
         Frame();
@@ -67,9 +69,10 @@ public sealed class GameDriver : IDisposable
         return Landed(new GameDriver(preferences, new GameOptions(online, videoReady, realMatch)));
     }
 
-    /// <summary>A game on the landing page whose services a test has changed (a stand-in server, a clock), with the shops, adverts and video of its own.</summary>
-    public static GameDriver OnLandingPage(Preferences preferences, Func<AppServices, AppServices> services) =>
-        Landed(new GameDriver(preferences, new GameOptions(false, false, RealNeighbours: true, Services: services)));
+    /// <summary>A game on the landing page whose services a test has changed (a stand-in server, a clock), with the shops, adverts and video
+    /// of its own unless <paramref name="realNeighbours"/> is false, when the recording neighbours stand in.</summary>
+    public static GameDriver OnLandingPage(Preferences preferences, Func<AppServices, AppServices> services, bool realNeighbours = true) =>
+        Landed(new GameDriver(preferences, new GameOptions(false, false, RealNeighbours: realNeighbours, Services: services)));
 
     private static GameDriver Landed(GameDriver game)
     {

@@ -11,7 +11,7 @@ namespace Velmora.Game.Tests.Menu;
 public sealed class RandomRunTests
 {
     private static readonly Page[] Screens =
-        [Page.Splash, Page.Landing, Page.Chooser, Page.PassAndPlay, Page.Levels, Page.QuickPlay, Page.Colours, Page.EntryFee, Page.GameScreen, Page.Result];
+        [Page.Splash, Page.Landing, Page.Chooser, Page.PassAndPlay, Page.Levels, Page.QuickPlay, Page.Colours, Page.EntryFee, Page.GameScreen, Page.Result, Page.WifiRoom, Page.WifiHost, Page.WifiJoin];
 
     [Theory]
     [InlineData(1, 50, false)]

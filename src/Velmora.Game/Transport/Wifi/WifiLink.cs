@@ -1,0 +1,301 @@
+using System.Net;
+using Velmora.Carrom.Rules;
+using Velmora.Engine.Timing;
+
+namespace Velmora.Game.Transport.Wifi;
+
+public enum WifiRole
+{
+    None,
+    Host,
+    Joiner,
+}
+
+/// <summary>Why a Wi-Fi session ended.</summary>
+public enum WifiEnd
+{
+    /// <summary>The peer left, went silent for the whole count-down or dropped while this side's network stayed.</summary>
+    PeerLeft,
+
+    /// <summary>The connection went while this side's own network had gone.</summary>
+    OwnNetwork,
+
+    /// <summary>This window was away for 30 s or more.</summary>
+    Inactive,
+
+    /// <summary>A connect to a room ID found nobody.</summary>
+    ConnectFailed,
+}
+
+/// <summary>
+/// The match link over the local network. The host listens on the set port and answers discovery;
+/// the joiner asks for hosts and connects to one. Once connected both sides exchange their profiles
+/// and run the heartbeat; match lines travel on the same reliable ordered channel. While the link is
+/// frozen (peer silent, own network gone, own window away) every match line that comes is held and
+/// handed on, in order, once it thaws. Lines and events arrive only inside <see cref="Poll"/> and the
+/// scheduler's calls, both within the frame.
+/// </summary>
+public sealed class WifiLink : IMatchLink, IDisposable
+{
+    private readonly WifiSettings _settings;
+    private readonly ILocalNetwork _network;
+    private readonly Scheduler _scheduler;
+    private readonly Scope _appScope;
+    private readonly Queue<string> _held = new();
+    private WifiSession? _session;
+
+    public WifiLink(WifiSettings settings, ILocalNetwork network, Scheduler scheduler, Scope appScope)
+    {
+        _settings = settings;
+        _network = network;
+        _scheduler = scheduler;
+        _appScope = appScope;
+        AwayClock = () => scheduler.Clock.RealTime;
+    }
+
+    public WifiSettings Settings => _settings;
+
+    public WifiRole Role => _session?.Role ?? WifiRole.None;
+
+    /// <summary>This device's address when the session started; the peer is blamed for silence only while it stays.</summary>
+    public IPAddress? OwnAddress => _session?.Address;
+
+    public string RoomId => OwnAddress is { } address ? Wifi.RoomId.Of(address) : "";
+
+    public bool IsConnected => _session?.Socket.IsConnected ?? false;
+
+    /// <summary>A connect to a host is under way or up.</summary>
+    public bool IsConnecting => _session is { Socket.HasPeer: true };
+
+    /// <summary>Both sides are connected and know each other's profile: the match can begin.</summary>
+    public bool IsReady { get; private set; }
+
+    public LinkHealth Health => _session?.Heartbeat.Health ?? LinkHealth.Live;
+
+    public bool IsFrozen => _session is { } s && (s.Heartbeat.Health != LinkHealth.Live || s.Heartbeat.IsAway);
+
+    /// <summary>The peer answered the last probe.</summary>
+    public bool IsAnswered => _session?.Heartbeat.IsAnswered ?? false;
+
+    /// <summary>This window is in the background: it neither asks nor answers.</summary>
+    public bool IsAway => _session?.Heartbeat.IsAway ?? false;
+
+    public bool IsCountingDown => _session?.Heartbeat.IsCountingDown ?? false;
+
+    public int SecondsLeft => _session?.Heartbeat.SecondsLeft ?? Heartbeat.CountFrom;
+
+    public ProfileExchange? Profiles => _session?.Profiles;
+
+    /// <summary>The hosts a joiner has found.</summary>
+    public IReadOnlyList<HostEntry> Hosts => _session?.Finder?.Hosts ?? [];
+
+    /// <summary>Every host heard from lately, those with a player included.</summary>
+    internal IReadOnlyList<HostEntry> HeardHosts => _session?.Finder?.Heard ?? [];
+
+    /// <summary>Match lines that came and wait for the thaw or for a listener.</summary>
+    internal int HeldLines => _held.Count;
+
+    /// <summary>Why the last session ended, once it has.</summary>
+    public WifiEnd? EndReason { get; private set; }
+
+    /// <summary>Seconds on a clock that runs while the window is minimised, for how long this window was away; no frame runs then.</summary>
+    public Func<double> AwayClock { get; set; } = () => 0;
+
+    /// <summary>Whether the screens allow the 30 s count-down: not while the match is still being set up.</summary>
+    public Func<bool> CountsDown { get; set; } = () => true;
+
+    public event Action<string>? LineReceived;
+
+    public event Action<LinkEvent>? EventReceived;
+
+    /// <summary>The peer is connected (before the profiles).</summary>
+    public event Action? Connected;
+
+    /// <summary>Both profiles are known: the match can begin.</summary>
+    public event Action? Ready;
+
+    /// <summary>The peer's picture has come in full.</summary>
+    public event Action? PictureReceived;
+
+    /// <summary>The session ended, or a connect failed (the joiner then goes on looking).</summary>
+    public event Action<WifiEnd>? Ended;
+
+    /// <summary>Starts hosting for <paramref name="own"/>; false when the port is taken.</summary>
+    public bool Host(OwnProfile own, string userName, GameMode mode)
+    {
+        var session = Open(WifiRole.Host, own);
+        if (!session.Socket.Start(BindAddress(session.Address), _settings.Port))
+        {
+            Shutdown();
+            return false;
+        }
+        session.Beacon = new HostBeacon(session.Socket)
+        {
+            SessionName = SessionName.Build(session.Address, _settings.Port, userName, mode),
+        };
+        return true;
+    }
+
+    /// <summary>Starts a joiner that looks for hosts; false when no socket could be opened.</summary>
+    public bool Join(OwnProfile own)
+    {
+        var session = Open(WifiRole.Joiner, own);
+        if (!session.Socket.Start(BindAddress(session.Address), 0))
+        {
+            Shutdown();
+            return false;
+        }
+        session.Finder = new HostFinder(session.Socket, _network, _settings.Port, _scheduler.Clock);
+        session.Finder.Start(_scheduler, session.Scope);
+        return true;
+    }
+
+    /// <summary>Connects a joiner to a host; a failure ends in <see cref="WifiEnd.ConnectFailed"/>.</summary>
+    public void Connect(IPEndPoint host)
+    {
+        if (_session is { Role: WifiRole.Joiner, Socket.HasPeer: false } session)
+            session.Socket.Connect(host);
+    }
+
+    public IPEndPoint EndPointOf(IPAddress host) => new(host, _settings.Port);
+
+    /// <summary>The per-frame call.</summary>
+    public void Poll()
+    {
+        _session?.Socket.Poll();
+        DeliverHeld();
+    }
+
+    public void Send(string line) => _session?.Socket.Send(FrameKind.Line, line);
+
+    public void Tell(LinkEvent controlEvent)
+    {
+        if (_session is not { } session)
+            return;
+        switch (controlEvent)
+        {
+            case LinkEvent.Paused:
+                session.Heartbeat.GoAway(AwayClock());
+                break;
+            case LinkEvent.Resumed:
+                if (!session.Heartbeat.ComeBack(AwayClock()))
+                    End(WifiEnd.Inactive);
+                break;
+            case LinkEvent.Left:
+                Shutdown();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(controlEvent), controlEvent, "Only pause, resume and leave are told.");
+        }
+    }
+
+    /// <summary>Ends the session: the peer is told goodbye, the socket closes, nothing of it runs on.</summary>
+    public void Shutdown()
+    {
+        if (_session is not { } session)
+            return;
+        _session = null;
+        IsReady = false;
+        _held.Clear();
+        session.Heartbeat.Stop();
+        session.Finder?.Stop();
+        session.Scope.End();
+        session.Socket.Dispose();
+    }
+
+    public void Dispose() => Shutdown();
+
+    private WifiSession Open(WifiRole role, OwnProfile own)
+    {
+        Shutdown();
+        EndReason = null;
+        var address = _network.OwnAddress();
+        var scope = _appScope.CreateChild("wifi");
+        var socket = new WifiSocket(_settings);
+        var session = new WifiSession(role, address, own, socket, scope, new ProfileExchange(text => socket.Send(FrameKind.Profile, text)),
+            new Heartbeat(line => socket.Send(FrameKind.Line, line), OwnNetworkUp, () => CountsDown(), _scheduler, scope));
+        socket.Connected += OnConnected;
+        socket.Disconnected += OnDisconnected;
+        socket.FrameReceived += OnFrame;
+        session.Profiles.PictureReceived += () => PictureReceived?.Invoke();
+        session.Heartbeat.Froze += health => EventReceived?.Invoke(health == LinkHealth.PeerSilent ? LinkEvent.Dropped : LinkEvent.Lost);
+        session.Heartbeat.Thawed += health => EventReceived?.Invoke(health == LinkHealth.PeerSilent ? LinkEvent.Returned : LinkEvent.Restored);
+        session.Heartbeat.CountedOut += () => End(WifiEnd.PeerLeft);
+        _session = session;
+        return session;
+    }
+
+    // Loopback stays on loopback; otherwise the socket listens on every interface, as peers on the network need.
+    private static IPAddress BindAddress(IPAddress own) => IPAddress.IsLoopback(own) ? IPAddress.Loopback : IPAddress.Any;
+
+    private bool OwnNetworkUp() => _session is { } s && _network.OwnAddress().Equals(s.Address);
+
+    private void OnConnected()
+    {
+        if (_session is not { } session)
+            return;
+        session.Finder?.Stop();
+        Connected?.Invoke();
+        session.Profiles.SendOwn(session.Own, _scheduler, session.Scope);
+        session.Heartbeat.Start();
+    }
+
+    private void OnDisconnected(bool wasUp)
+    {
+        if (_session is not { } session)
+            return;
+        if (!wasUp)
+        {
+            // Nobody answered at that room ID: the joiner goes on looking.
+            EndReason = WifiEnd.ConnectFailed;
+            session.Finder?.Start(_scheduler, session.Scope);
+            Ended?.Invoke(WifiEnd.ConnectFailed);
+            return;
+        }
+        End(session.Heartbeat.WasAwayTooLong(AwayClock()) ? WifiEnd.Inactive
+            : OwnNetworkUp() ? WifiEnd.PeerLeft
+            : WifiEnd.OwnNetwork);
+    }
+
+    private void End(WifiEnd reason)
+    {
+        var wasReady = IsReady;
+        Shutdown();
+        EndReason = reason;
+        if (wasReady)
+            EventReceived?.Invoke(reason == WifiEnd.PeerLeft ? LinkEvent.Left : LinkEvent.GaveUp);
+        Ended?.Invoke(reason);
+    }
+
+    private void OnFrame(FrameKind kind, string text)
+    {
+        if (_session is not { } session)
+            return;
+        if (kind == FrameKind.Profile)
+        {
+            session.Profiles.Receive(text, session.Role == WifiRole.Joiner, session.MatchStarted);
+            CheckReady(session);
+            return;
+        }
+        if (session.Heartbeat.Take(text))
+            return;
+        session.MatchStarted = true;
+        _held.Enqueue(text);
+        DeliverHeld();
+    }
+
+    private void CheckReady(WifiSession session)
+    {
+        if (IsReady || session.Profiles.PeerName is null || (session.Role == WifiRole.Joiner && session.Profiles.PeerMode is null))
+            return;
+        IsReady = true;
+        Ready?.Invoke();
+    }
+
+    // Lines wait while the link is frozen and until the match listens, then go on in order.
+    private void DeliverHeld()
+    {
+        while (_held.Count > 0 && !IsFrozen && LineReceived is { } receiver && _session is not null)
+            receiver(_held.Dequeue());
+    }
+}

@@ -1,0 +1,69 @@
+using System.Globalization;
+using Velmora.Game.Shell;
+using Velmora.Game.Transport.Wifi;
+
+namespace Velmora.Game.Wifi;
+
+/// <summary>
+/// What the player is told about the link: the re-join panel while the peer is silent (with its 30 s
+/// count-down in a match, or "GAME INTERRUPTED" while it is still being set up) or while this side's
+/// network is gone, and the message when the session ends.
+/// </summary>
+public sealed class WifiNotices
+{
+    public const string WaitLoseLoot = "Please wait, re-joining…\nIf you exit now you will lose your loot coins.";
+    public const string WaitOpponentLeft = "Please wait, re-joining…\nIt seems like your opponent has left the game.";
+    public const string Interrupted = "Game was interrupted, Please check your local network connection.";
+    public const string OpponentLeft = "Your Opponent has left the game!";
+    public const string OpponentLeftWon = "Your Opponent has left the game.\nWinning coins have been added to your account.";
+    public const string LostInactive = "The game has ended. You have lost the game due to your inactivity for over 30 seconds.";
+
+    private readonly WifiLink _link;
+    private readonly Pages _pages;
+    private readonly Popup _popup;
+    private readonly Action _goHome;
+
+    public WifiNotices(WifiLink link, Pages pages, Popup popup, Action goHome)
+    {
+        _link = link;
+        _pages = pages;
+        _popup = popup;
+        _goHome = goHome;
+        link.Ended += OnEnded;
+    }
+
+    /// <summary>The re-join panel shows while the link is frozen by the peer or the network (not by this window's absence).</summary>
+    public bool IsShown => _link.Role != WifiRole.None && _link.Health != LinkHealth.Live && !_link.IsAway;
+
+    public string Title => _link is { Health: LinkHealth.PeerSilent, IsCountingDown: true } ? "RE-JOIN" : "GAME INTERRUPTED";
+
+    public string Message => _link.Health switch
+    {
+        LinkHealth.OwnNetworkDown => Interrupted,
+        _ when _link.IsCountingDown => WaitLoseLoot,
+        _ => WaitOpponentLeft,
+    };
+
+    public string CountDown => _link.IsCountingDown ? _link.SecondsLeft.ToString(CultureInfo.InvariantCulture) : "";
+
+    /// <summary>EXIT on the re-join panel: the session ends and the player goes home.</summary>
+    public void Exit() => _goHome();
+
+    private bool InMatch => _pages.IsShown(Page.GameScreen) || _pages.IsShown(Page.Result);
+
+    private void OnEnded(WifiEnd reason)
+    {
+        var text = reason switch
+        {
+            WifiEnd.PeerLeft => InMatch ? OpponentLeftWon : OpponentLeft,
+            WifiEnd.OwnNetwork => Interrupted,
+            WifiEnd.Inactive => LostInactive,
+            _ => null,
+        };
+        if (text is null)
+            return;
+        // In a match the network match books the outcome and shows its result; before one, OK goes home.
+        var inMatch = InMatch;
+        _popup.Show(new PopupMessage(text) { OnOk = inMatch ? null : _goHome });
+    }
+}

@@ -1,0 +1,154 @@
+using System.Net;
+using System.Net.Sockets;
+using Velmora.Carrom.Rules;
+using Velmora.Engine.Input;
+using Velmora.Game.Shell;
+using Velmora.Game.Tests.Driving;
+using Velmora.Game.Transport;
+using Velmora.Game.Transport.Wifi;
+using Velmora.Game.Wifi;
+
+namespace Velmora.Game.Tests.Wifi;
+
+public sealed class WifiPlayTests : IDisposable
+{
+    private readonly WifiGames _games = new();
+
+    private GameDriver Ann => _games.Ann;
+
+    private GameDriver Bob => _games.Bob;
+
+    public void Dispose() => _games.Dispose();
+
+    [Fact]
+    public void Two_games_find_each_other_through_the_menus_and_hand_the_connected_link_to_the_network_match()
+    {
+        WifiGames.OpenRoom(Ann, "CREATE ROOM");
+        Assert.True(Ann.IsPage(Page.WifiHost));
+        Assert.Equal("7F000001", Ann.App.Wifi.Lobby.Link.RoomId);
+        WifiGames.OpenRoom(Bob, "JOIN ROOM");
+        Assert.True(Bob.IsPage(Page.WifiJoin));
+
+        _games.RunUntil(() => Bob.IsShown("host 0"));
+        Bob.Click("host 0");
+        _games.RunUntil(() => _games.AnnMatches.Count == 1 && _games.BobMatches.Count == 1);
+
+        var (host, joiner) = (_games.AnnMatches[0].Setup, _games.BobMatches[0].Setup);
+        Assert.Equal((GameMode.FreeStyle, PlayType.LocalWifi, Side.User), (host.Mode, host.PlayType, host.LocalSide));
+        Assert.Equal((GameMode.FreeStyle, PlayType.LocalWifi, Side.Computer), (joiner.Mode, joiner.PlayType, joiner.LocalSide));
+        Assert.Equal("OPPONENT", host.Opponent!.Name);
+
+        // The match's lines go through the link handed over, inside the frames.
+        var heard = new List<string>();
+        _games.BobMatches[0].Link.LineReceived += heard.Add;
+        _games.AnnMatches[0].Link.Send("0|card");
+        _games.RunUntil(() => heard.Count == 1);
+        Assert.Equal(["0|card"], heard);
+    }
+
+    [Fact]
+    public void A_typed_room_id_connects_and_is_kept_and_a_bad_or_empty_one_says_so()
+    {
+        WifiGames.OpenRoom(Ann, "CREATE ROOM");
+        WifiGames.OpenRoom(Bob, "JOIN ROOM");
+        Bob.Click("connect");
+        Assert.Equal(WifiLobby.InvalidRoom, Bob.App.Toasts.GeneralText);
+
+        Bob.Click("room id field").Send(InputEvent.Typed("g1")).Frame().Click("connect");
+        Assert.Equal("G1", Bob.App.Wifi.Lobby.TypedRoomId);
+        Assert.False(Bob.App.Wifi.Lobby.IsConnecting);
+
+        Bob.Click("room id field").Press(Key.Backspace).Press(Key.Backspace).Send(InputEvent.Typed("7f000001")).Frame().Click("connect");
+        _games.RunUntil(() => _games.BobMatches.Count == 1);
+        Assert.Equal("7F000001", Bob.App.Wifi.Lobby.History.LastTyped);
+        Assert.Equal(["7F000001"], Bob.App.Wifi.Lobby.History.Entries);
+    }
+
+    [Fact]
+    public void A_connect_to_a_room_with_nobody_in_it_says_the_number_is_invalid_and_stays_on_the_join_screen()
+    {
+        WifiGames.OpenRoom(Bob, "JOIN ROOM");
+        Bob.Click("room id field").Send(InputEvent.Typed("7F000001")).Frame().Click("connect");
+        Assert.True(Bob.App.Wifi.Lobby.IsConnecting);
+        WifiGames.RunUntil(() => !Bob.App.Wifi.Lobby.IsConnecting, Bob);
+
+        Assert.True(Bob.IsPage(Page.WifiJoin));
+        Assert.Equal(WifiLobby.InvalidRoom, Bob.App.Toasts.GeneralText);
+        Assert.Empty(_games.BobMatches);
+    }
+
+    [Fact]
+    public void A_busy_port_tells_the_host_to_check_the_network()
+    {
+        using var busy = new UdpClient(new IPEndPoint(IPAddress.Loopback, _games.Port));
+        WifiGames.OpenRoom(Ann, "CREATE ROOM");
+
+        Assert.True(Ann.App.Popup.IsShown);
+        Assert.Equal(WifiLobby.NoNetwork, Ann.App.Popup.Message!.Text);
+        Assert.False(Ann.IsPage(Page.WifiHost));
+    }
+
+    [Fact]
+    public void A_silent_peer_interrupts_the_set_up_its_return_lifts_it_and_its_leaving_sends_the_host_home()
+    {
+        WifiGames.OpenRoom(Ann, "CREATE ROOM");
+        WifiGames.OpenRoom(Bob, "JOIN ROOM");
+        _games.RunUntil(() => Bob.IsShown("host 0"));
+        Bob.Click("host 0");
+        _games.RunUntil(() => _games.AnnMatches.Count == 1 && _games.BobMatches.Count == 1 && Ann.App.Wifi.Lobby.Link.IsAnswered);
+
+        // Bob's window stops; Ann's next beats go unanswered.
+        Ann.Wait(2);
+        Assert.True(Ann.IsShown("wifi rejoin"));
+        Assert.Equal("GAME INTERRUPTED", Ann.App.Wifi.Notices.Title);
+        Assert.Equal("", Ann.App.Wifi.Notices.CountDown);
+
+        _games.RunUntil(() => !Ann.IsShown("wifi rejoin"));
+        Assert.Equal(LinkHealth.Live, Ann.App.Wifi.Lobby.Link.Health);
+
+        Bob.Press(Key.Escape);
+        Assert.True(Bob.IsPage(Page.Landing));
+        WifiGames.RunUntil(() => Ann.App.Popup.IsShown, Ann);
+        Assert.Equal(WifiNotices.OpponentLeft, Ann.App.Popup.Message!.Text);
+        Ann.Click("OK");
+        Assert.True(Ann.IsPage(Page.Landing));
+        Assert.Equal(WifiRole.None, Ann.App.Wifi.Lobby.Link.Role);
+    }
+
+    [Fact]
+    public void A_window_minimised_for_30_s_or_more_has_lost_for_inactivity()
+    {
+        WifiGames.OpenRoom(Ann, "CREATE ROOM");
+        WifiGames.OpenRoom(Bob, "JOIN ROOM");
+        _games.RunUntil(() => Bob.IsShown("host 0"));
+        Bob.Click("host 0");
+        _games.RunUntil(() => _games.BobMatches.Count == 1 && Bob.App.Wifi.Lobby.Link.IsAnswered);
+
+        Bob.App.Lifecycle.SetPaused(true);
+        Bob.Clock.Advance(TimeSpan.FromSeconds(20));
+        Bob.App.Lifecycle.SetPaused(false);
+        Assert.False(Bob.App.Popup.IsShown);
+
+        Bob.App.Lifecycle.SetPaused(true);
+        Bob.Clock.Advance(TimeSpan.FromSeconds(31));
+        Bob.App.Lifecycle.SetPaused(false);
+        Assert.Equal(WifiNotices.LostInactive, Bob.App.Popup.Message!.Text);
+        Assert.Equal(WifiRole.None, Bob.App.Wifi.Lobby.Link.Role);
+    }
+
+    [Fact]
+    public void After_wifi_play_an_online_start_goes_online()
+    {
+        WifiGames.OpenRoom(Ann, "CREATE ROOM");
+        Ann.Press(Key.Escape);
+        Assert.True(Ann.IsPage(Page.Landing));
+        Assert.Equal(WifiRole.None, Ann.App.Wifi.Lobby.Link.Role);
+
+        Assert.Null(Ann.App.Wifi.Lobby.Setup);
+
+        var entry = new WifiEntry(Ann.App.Wifi.Choice, Ann.Neighbours);
+        entry.StartNetworkMatch(new MatchSetup(GameMode.FreeStyle, PlayType.Online, Level.Medium));
+        Assert.Equal(["network Online"], Ann.Neighbours.Opened);
+        Assert.False(Ann.IsPage(Page.WifiRoom));
+    }
+}
