@@ -11,6 +11,12 @@ internal sealed class VelmoraDb(DbContextOptions<VelmoraDb> options) : DbContext
     public DbSet<AppliedBatch> AppliedBatches => Set<AppliedBatch>();
     public DbSet<DayRecord> DayRecords => Set<DayRecord>();
     public DbSet<PasscodeEntry> Passcodes => Set<PasscodeEntry>();
+    public DbSet<Social.Friendship> Friendships => Set<Social.Friendship>();
+    public DbSet<Social.HeadToHead> HeadToHeads => Set<Social.HeadToHead>();
+    public DbSet<Social.SocialAlert> Alerts => Set<Social.SocialAlert>();
+    public DbSet<Social.CoinRequest> CoinRequests => Set<Social.CoinRequest>();
+    public DbSet<Social.GiftNotice> GiftNotices => Set<Social.GiftNotice>();
+    public DbSet<Social.XpTally> XpTallies => Set<Social.XpTally>();
 
     protected override void OnModelCreating(ModelBuilder model)
     {
@@ -31,6 +37,7 @@ internal sealed class VelmoraDb(DbContextOptions<VelmoraDb> options) : DbContext
         model.Entity<AppliedBatch>().HasKey(x => new { x.AccountId, x.Kind, x.Id });
         model.Entity<DayRecord>().HasKey(x => new { x.AccountId, x.Day });
         model.Entity<PasscodeEntry>().HasIndex(x => x.AccountId);
+        Social.SocialModel.Configure(model);
     }
 
     public static DbContextOptions<VelmoraDb> OptionsFor(string databasePath) =>

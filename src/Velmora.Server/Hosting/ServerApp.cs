@@ -10,6 +10,7 @@ using Velmora.Server.Operator;
 using Velmora.Server.Pictures;
 using Velmora.Server.Progress;
 using Velmora.Server.Rooms;
+using Velmora.Server.Social;
 using Velmora.Protocol.Rooms;
 
 namespace Velmora.Server.Hosting;
@@ -74,6 +75,7 @@ internal static class ServerApp
         else
             services.AddSingleton<IMailSender>(p => new SmtpMailSender(settings.Smtp, p.GetRequiredService<ILogger<SmtpMailSender>>()));
         AddAccounts(services);
+        AddSocial(services);
         services.AddSingleton<PictureEndpoint>();
         AddRooms(services);
 
@@ -126,6 +128,32 @@ internal static class ServerApp
         services.AddScoped<IApiAction, TrickStatAction>();
         services.AddScoped<IApiAction, AdControlAction>();
         services.AddScoped<IApiAction, CarromOfferAction>();
+    }
+
+    /// <summary>Friends, challenges, alerts, gifts and leaderboards.</summary>
+    private static void AddSocial(IServiceCollection services)
+    {
+        services.AddScoped<People>();
+        services.AddScoped<LeaderTallies>();
+        services.AddScoped<HeadToHeadStore>();
+        services.AddScoped<IApiAction, BuddyListAction>();
+        services.AddScoped<IApiAction, RemoveBuddyAction>();
+        services.AddScoped<IApiAction, SearchBuddyAction>();
+        services.AddScoped<IApiAction, SearchUniqueIdAction>();
+        services.AddScoped<IApiAction, AddFbBuddyAction>();
+        services.AddScoped<IApiAction, GetStatisticsAction>();
+        services.AddScoped<IApiAction, PushSendAction>();
+        services.AddScoped<IApiAction, PushReceiveAction>();
+        services.AddScoped<IApiAction, AlertsAction>();
+        services.AddScoped<IApiAction, RemoveAlertsAction>();
+        services.AddScoped<IApiAction, GiftLimitsAction>();
+        services.AddScoped<IApiAction, RegisteredFriendsAction>();
+        services.AddScoped<IApiAction, GiftSearchAction>();
+        services.AddScoped<IApiAction, GiftNoticesAction>();
+        services.AddScoped<IApiAction, ShareCoinsAction>();
+        services.AddScoped<IApiAction, RequestCoinsAction>();
+        services.AddScoped<IApiAction, DeclineRequestAction>();
+        services.AddScoped<IApiAction, GetLeaderboardAction>();
     }
 
     /// <summary>The rooms: one hall in memory, its sweep, and the hub that lets signed-in players in.</summary>

@@ -10,7 +10,7 @@ namespace Velmora.Server.Progress;
 /// One finished match, recorded for the statistics on the server's UTC day. Its coins and XP book nothing:
 /// balances move only by "PointsUpdateNew". With "X-Record-Batch" it counts once.
 /// </summary>
-internal sealed class MatchSyncAction(VelmoraDb db, WriteGate gate, BatchLedger ledger, DayRecordStore days, IClock clock)
+internal sealed class MatchSyncAction(VelmoraDb db, WriteGate gate, BatchLedger ledger, DayRecordStore days, Social.HeadToHeadStore headToHead, IClock clock)
     : IApiAction
 {
     public const long MaxXp = 1_000_000;
@@ -24,6 +24,7 @@ internal sealed class MatchSyncAction(VelmoraDb db, WriteGate gate, BatchLedger 
         var form = request.Form;
         if (!form.AccountId(FormField.UserId, out var uid)
             || !OpponentField(form, FormField.OpponentId) || !OpponentField(form, FormField.OpponentTxId)
+            || !form.Text(FormField.OpponentTxId, out var opponentTxId, 20)
             || !form.Text(FormField.Result, out var result, 1) || result is not ("0" or "1")
             || !form.Text(FormField.Statistics, out var statistics, 16) || !MatchFlags.TryParse(statistics, out var flags)
             || !form.Long(FormField.Coins, out _, long.MinValue, long.MaxValue)
@@ -39,6 +40,7 @@ internal sealed class MatchSyncAction(VelmoraDb db, WriteGate gate, BatchLedger 
             {
                 await days.AddAsync(uid, DateOnly.FromDateTime(clock.UtcNow), DayRecords.ResultOf(result == "1", xp),
                     DayRecords.StatisticsOf(flags.Value), request.Aborted);
+                await headToHead.RecordAsync(uid, opponentTxId, result == "1", request.Aborted);
                 await db.SaveChangesAsync(request.Aborted);
             }
         }
