@@ -14,6 +14,7 @@ using Velmora.Game.Screens;
 using Velmora.Game.Shell;
 using Velmora.Game.Transport;
 using Velmora.Game.Shop;
+using Velmora.Game.Social;
 
 namespace Velmora.Game;
 
@@ -75,6 +76,12 @@ public sealed class App : IDisposable, IErrorSink
 
         AddPage(Page.GameScreen, Matches.Hud);
         Session = services.MatchSession ?? Matches.Session;
+        var blocks = new LandingBlocks();
+        Social = new SocialModule(new SocialNeeds(Kit, Pages, Popup, Toasts, Wallet, Account, Backend, Transport.Rooms, Match, Session,
+            services.Neighbours.Network, services.Device, services.WallClock, services.Clipboard, services.Preferences, Analytics, blocks,
+            Scheduler, Routines, Scope, new Random(services.Seed), "https://www.velmora.games/play", GoHome));
+        Social.AddBackKeys(BackKey);
+        Social.AddResets(ReturnHome);
         Menus = new MenuModule(
             new MenuServices(Kit, Pages, Popup, Sound, Settings, SettingsFlow, Wallet, Account, Selection, Match, Session, services.Preferences,
                 Scheduler, Tweener, Scope, BackKey, ReturnHome, Lifecycle, services.Launcher, services.WallClock, new Random(services.Seed), Version)
@@ -85,11 +92,16 @@ public sealed class App : IDisposable, IErrorSink
                     Connectivity = Unless(services.Neighbours.Connectivity, new DeviceConnectivity(services.Device)),
                     Shop = Unless(services.Neighbours.Shop, Shop.Road),
                     Video = Unless(services.Neighbours.Video, Shop.Video),
+                    Social = Unless(services.Neighbours.Social, Social),
                 },
+                Blocks = blocks,
             },
             AddPage,
             new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
         EachFrame += Menus.Flows.Watchdogs.Frame;
+        Menus.Flows.ResultActions.Share = Social.Sharing.Result;
+        foreach (var (page, root) in Social.Pages())
+            AddPage(page, root);
         Menus.Flows.Launch.ItemsInPlay = () => (Inventory.BoardInPlay, Inventory.StrikerInPlay);
         foreach (var (root, shown) in Shop.Layers())
             Ui.Add(new Appearance(root, shown));
@@ -155,6 +167,9 @@ public sealed class App : IDisposable, IErrorSink
 
     /// <summary>The match being played, as the screens around it see it.</summary>
     public IMatchSession Session { get; }
+
+    /// <summary>Friends, challenges, alerts, gifts, leaderboards, statistics and sharing.</summary>
+    public SocialModule Social { get; }
 
     /// <summary>The menus and the match screens.</summary>
     public MenuModule Menus { get; }

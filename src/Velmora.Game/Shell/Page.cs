@@ -35,4 +35,15 @@ public enum Page
     Store,
     /// <summary>The daily bonus over the landing page, with its double-up.</summary>
     DailyBonus,
+    /// <summary>Friends, active players and recent opponents: whom to challenge.</summary>
+    Friends,
+    /// <summary>A friend's challenge, over the menus or a running match.</summary>
+    ChallengeCard,
+    /// <summary>The alerts panel over the landing page.</summary>
+    Alerts,
+    /// <summary>Giving and asking for coins.</summary>
+    ShareCoins,
+    Leaderboard,
+    /// <summary>The player's statistics and achievements.</summary>
+    Statistics,
 }

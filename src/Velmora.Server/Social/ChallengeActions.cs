@@ -67,7 +67,7 @@ internal sealed class PushSendAction(VelmoraDb db, WriteGate gate, People people
         // The name and sign-in kind are the account's own, so that both sides build the same room name.
         var push = new ChallengePush(new ChallengeType(form.Type.Mode, me.Kind), me.ProfileId, me.Name, picture,
             WireNumber.Text(alert.Id), me.Kind, me.ProfileId);
-        if (!hall.PushTo(WireNumber.Text(friend.Id), SocialPushWire.Method, push.Format()))
+        if (!hall.PushTo(friend.ProfileId, SocialPushWire.Method, push.Format()))
             return ApiResult.Ok(new AnswerBuilder(Name, SocialText.Unreachable).Add(SocialKey.Message, SocialText.CannotSend).ToJson());
         return ApiResult.Ok(SocialForm.Json(Name, StatusAnswer.Success));
     }
@@ -115,7 +115,7 @@ internal sealed class PushReceiveAction(VelmoraDb db, WriteGate gate, People peo
             }
         }
         var picture = me.Picture.Length == 0 ? "" : PictureAddress.ToAbsolute(me.Picture, request.Http);
-        hall.PushTo(WireNumber.Text(challenger.Id), SocialPushWire.Method,
+        hall.PushTo(challenger.ProfileId, SocialPushWire.Method,
             new ChallengeReply(form.Type, me.ProfileId, me.Name, picture, answer).Format());
         return ApiResult.Ok(SocialForm.Json(Name, StatusAnswer.Success));
     }

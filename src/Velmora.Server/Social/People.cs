@@ -25,7 +25,7 @@ internal sealed class People(VelmoraDb db, RoomHall hall)
     public Task<bool> AreFriendsAsync(int a, int b, CancellationToken cancel) =>
         db.Friendships.AnyAsync(f => f.AccountId == a && f.FriendId == b, cancel);
 
-    public bool IsOnline(Account account) => hall.IsConnected(WireNumber.Text(account.Id));
+    public bool IsOnline(Account account) => hall.IsConnected(account.ProfileId);
 
     /// <summary>"ONLINE" or how long ago the account last signed in, as the rows show it after "Last Seen ".</summary>
     public async Task<string> LastSeenAsync(Account account, DateTime now, CancellationToken cancel)

@@ -1,0 +1,61 @@
+using Velmora.Engine.Storage;
+using Velmora.Game.Player;
+using Velmora.Game.Social;
+
+namespace Velmora.Game.Tests.Social;
+
+public sealed class SocialRulesTests
+{
+    private static OpponentProfile Opponent(int n) => new("P" + n, "", n, BackendId: (100 + n).ToString(System.Globalization.CultureInfo.InvariantCulture), LoginId: "9000" + n, SignedBy: "gp");
+
+    [Fact]
+    public void Recording_an_opponent_again_moves_them_first_and_loses_nobody_else()
+    {
+        var recent = new RecentlyPlayed(new Preferences());
+        for (var n = 9; n >= 0; n--)
+            recent.Record(Opponent(n));
+        Assert.Equal(Enumerable.Range(0, 10).Select(n => "P" + n), recent.People().Select(p => p.Name));
+
+        recent.Record(Opponent(4));
+        Assert.Equal(["P4", "P0", "P1", "P2", "P3", "P5", "P6", "P7", "P8", "P9"], recent.People().Select(p => p.Name));
+        Assert.Equal("104", recent.People()[0].TxId);
+
+        recent.Record(Opponent(10));
+        Assert.Equal(10, recent.People().Count);
+        Assert.Equal("P10", recent.People()[0].Name);
+        Assert.DoesNotContain(recent.People(), p => p.Name == "P9");
+    }
+
+    [Fact]
+    public void An_opponent_known_only_by_backend_id_is_kept_but_cannot_be_challenged()
+    {
+        var recent = new RecentlyPlayed(new Preferences());
+        recent.Record(new OpponentProfile("Lena", "", 40, BackendId: "77"));
+        var lena = Assert.Single(recent.People());
+        Assert.Equal(("77", false), (lena.TxId, lena.CanBeChallenged));
+    }
+
+    [Theory]
+    [InlineData(60, true)]
+    [InlineData(120, true)]
+    [InlineData(0, false)]
+    [InlineData(121, false)]
+    [InlineData(86_400 + 60, false)]
+    public void A_challenge_alert_is_recent_by_the_whole_time_not_the_time_of_day(long secondsAgo, bool got)
+    {
+        var now = new DateTimeOffset(2026, 3, 2, 0, 0, 30, TimeSpan.Zero);
+        var made = (now.ToUnixTimeSeconds() - secondsAgo).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".25";
+        Assert.Equal(got, AlertRow.IsRecent(made, now));
+    }
+
+    [Theory]
+    [InlineData(3, 1, Standing.Leading, "YOU ARE LEADING!")]
+    [InlineData(0, 0, Standing.NoMatches, "NO MATCHES PLAYED YET")]
+    [InlineData(1, 4, Standing.Trailing, "YOU ARE TRAILING BEHIND")]
+    [InlineData(2, 2, Standing.Level, "STALEMATE")]
+    public void The_head_to_head_reads_as_the_rows_show_it(long won, long lost, Standing standing, string text)
+    {
+        var person = new Person("1", "1", "A", "", "gp", "0") { Won = won, Lost = lost };
+        Assert.Equal((standing, text), (person.Standing, person.StandingText));
+    }
+}
