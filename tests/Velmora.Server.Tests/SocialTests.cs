@@ -178,4 +178,29 @@ public sealed class SocialTests
             month.List(SocialKey.List)!.Select(r => (r.Text(SocialKey.Rank)!, r.Text(SocialKey.Name)!, r.Text(SocialKey.Xp)!)));
         Assert.Equal("2", month.Object(SocialKey.MyRank)!.Text(SocialKey.Rank));
     }
+
+    [Fact]
+    public async Task Malformed_social_forms_are_refused_without_an_error_and_change_nothing()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var (a, b) = await TwoPlayersAsync(server);
+        string[] bodies =
+        [
+            "action=buddylist&userid=x", "action=buddylist&userid=" + a.IdText + "&friendid=-4", "action=buddylist&userid=" + a.IdText + "&platform=zz",
+            "action=searchbuddy&userid=" + a.IdText, "action=SFBU&userid=" + a.IdText + "&gpid=" + new string('A', 300),
+            "action=PushNotificationSend&userid=" + a.IdText + "&deviceid=d&senderloginid=" + a.ProfileId + "&challengetype=9$9&receiverloginid=" + b.ProfileId + "&receiversignedby=cl",
+            "action=PushNotificationReceive&deviceid=d&senderloginid=" + a.ProfileId + "&challengetype=1$2&receiverloginid=" + b.ProfileId + "&receiversignedby=cl&type=7",
+            "action=removealerts&userid=" + a.IdText + "&alerts=abc", "action=SC&userid=" + a.IdText + "&rid=" + b.IdText + "&key=0&coins=x",
+            "action=SC&userid=" + a.IdText + "&rid=" + b.IdText + "&key=3&coins=%23%23", "action=RC&userid=" + a.IdText + "&rid=0",
+            "action=RCR&userid=" + a.IdText + "&reqid=", "action=GetLeaderboard&userid=" + a.IdText + "&duration=9", "action=GetStatistics&userid=",
+        ];
+        foreach (var body in bodies)
+        {
+            var reply = await server.SendAsync(ServerPath.Api, new StringContent(body, System.Text.Encoding.UTF8, "application/x-www-form-urlencoded"), a.Token);
+            Assert.True(reply.Status is HttpStatusCode.BadRequest or HttpStatusCode.OK, body + " -> " + reply.Status);
+            Assert.NotEqual("1", reply.Status1(body.Split('&')[0][7..]));
+        }
+        Assert.Equal((500, 500), ((await server.AccountAsync(a.Id)).Coins, (await server.AccountAsync(b.Id)).Coins));
+        Assert.Equal(0, await server.WithDbAsync(db => Task.FromResult(db.Friendships.Count() + db.Alerts.Count() + db.CoinRequests.Count())));
+    }
 }

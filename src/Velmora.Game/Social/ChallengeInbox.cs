@@ -63,10 +63,11 @@ public sealed class ChallengeInbox(SocialClient client, Account account, Wallet 
             _retry = scheduler.After(3, () => Receive(push, fresh: false), scope, TimeBase.Real);
             return;
         }
-        Show(push);
+        ShowCard(push);
     }
 
-    private void Show(ChallengePush push)
+    /// <summary>Shows the card of a challenge that the player can take now.</summary>
+    public void ShowCard(ChallengePush push)
     {
         Shown = push;
         IsOverMatch = match.IsRunning;

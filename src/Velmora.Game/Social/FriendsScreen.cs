@@ -286,6 +286,15 @@ public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyP
         People = people;
     }
 
+    /// <summary>Shows search results given whole, as an answer fills them.</summary>
+    public void TakeResults(IReadOnlyList<Person> people)
+    {
+        IsSearchOpen = true;
+        _searchGeneration++;
+        SearchNotice = people.Count == 0 ? NoResult : "";
+        Results = people;
+    }
+
     private void Ask(FormRequest form, Func<bool> current, Action<AnswerObject?> handle) => routines.Start(scope, async _ =>
     {
         var answer = await client.AskAsync(form).ConfigureAwait(false);

@@ -26,7 +26,7 @@ public sealed class Leaderboard(SocialClient client, IDevice device, Pages pages
 
     public RankRow Own { get; private set; } = RankRow.Dashes;
 
-    public string Notice { get; private set; } = "";
+    public string Notice { get; private set; } = NoData;
 
     public bool IsLoading { get; private set; }
 
@@ -42,9 +42,10 @@ public sealed class Leaderboard(SocialClient client, IDevice device, Pages pages
         Span = span;
         var generation = ++_generation;
         Rows = [];
-        Notice = "";
+        Notice = NoData;
         if (!device.IsInternetOn())
             return;
+        Notice = "";
         Own = RankRow.Dashes;
         IsLoading = true;
         routines.Start(scope, async _ =>

@@ -313,6 +313,7 @@ public sealed class ShareCoins(SocialClient client, Account account, Wallet wall
     /// <summary>Shows a page of rows given whole, as an answer fills it.</summary>
     public void TakeRows(GiftPage page, string title, IReadOnlyList<GiftRow> rows)
     {
+        Popup = GiftPopup.None;
         Show(page, title);
         _rows = rows.ToList();
     }

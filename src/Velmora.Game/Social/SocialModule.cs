@@ -43,6 +43,9 @@ public sealed record SocialNeeds(
 /// </summary>
 public sealed class SocialModule : ISocialScreens
 {
+    /// <summary>The launch extra that carries a challenge.</summary>
+    public const string ChallengeExtra = "CHALLENGE";
+
     private readonly SocialNeeds _needs;
 
     public SocialModule(SocialNeeds n)
@@ -129,6 +132,9 @@ public sealed class SocialModule : ISocialScreens
         switch (page)
         {
             case Page.Landing:
+                // A challenge that the game was launched with is routed as a push would be.
+                if (_needs.Device.TakeLaunchExtra(ChallengeExtra) is { } extra)
+                    Route(extra);
                 Sender.StopWaiting();
                 Alerts.Download();
                 if (Client.IsSignedIn)

@@ -19,7 +19,7 @@ public sealed class ChallengeCardView(Kit kit, ChallengeInbox inbox, Pictures pi
         var avatar = panel.Add(SocialKit.Avatar(kit, () => pictures.Get(inbox.Shown?.PictureUrl), 120));
         avatar.Anchor = avatar.Pivot = new SKPoint(0.5f, 0);
         avatar.Offset = new SKPoint(0, 96);
-        panel.Add(new Label(() => (inbox.Shown?.Name ?? "") + " has Challenged you", kit.Theme.CardHeading.WithSize(26).Aligned(TextAlign.Center))
+        panel.Add(new Label(() => (inbox.Shown?.Name ?? "") + " has Challenged you", kit.Theme.BodyCentred.WithSize(26))
         { Fill = new SKRect(30, 232, 30, 250), MinSize = 13 });
         panel.Add(new Label(() => inbox.Shown is { } push ? ModeNames[Math.Clamp(push.Type.Mode, 1, 5) - 1] : "", kit.Theme.Caption.WithSize(16).Aligned(TextAlign.Center))
         { Fill = new SKRect(30, 280, 30, 214) });

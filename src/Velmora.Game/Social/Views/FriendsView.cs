@@ -42,15 +42,15 @@ public sealed class FriendsView(Kit kit, FriendsScreen friends, Pictures picture
         { Size = new SKSize(200, 22), Offset = new SKPoint(232, 46) });
         if (person.IsFriend)
         {
-            row.Add(new Label(person.Won + ":" + person.Lost, kit.Theme.Figure.WithSize(26).Aligned(TextAlign.Center)) { Size = new SKSize(110, 32), Offset = new SKPoint(440, 10) });
-            row.Add(new Label(person.StandingText, kit.Theme.Caption.Aligned(TextAlign.Center)) { Size = new SKSize(240, 20), Offset = new SKPoint(375, 48), MinSize = 9 });
+            row.Add(new Label(person.Won + ":" + person.Lost, kit.Theme.Figure.WithSize(26).Aligned(TextAlign.Center)) { Size = new SKSize(110, 32), Offset = new SKPoint(560, 10) });
+            row.Add(new Label(person.StandingText, kit.Theme.Caption.Aligned(TextAlign.Center)) { Size = new SKSize(240, 20), Offset = new SKPoint(495, 48), MinSize = 9 });
         }
         var main = row.Add(SocialKit.Caption(kit, "main " + person.Name, () => friends.Tab == FriendsTab.Active ? "JOIN" : "CHALLENGE",
             () => friends.MainButton(person), ButtonLook.Gold, 190, 52));
-        main.Offset = new SKPoint(650, 17);
+        main.Offset = new SKPoint(830, 17);
         main.ShownWhen(() => person.CanBeChallenged || friends.Tab == FriendsTab.Active);
         var profile = row.Add(kit.Button("PROFILE", MaterialIconKind.Account, () => friends.OpenProfile(person), ButtonLook.Teal, 140, 52));
-        profile.Offset = new SKPoint(852, 17);
+        profile.Offset = new SKPoint(1032, 17);
         return row;
     }
 

@@ -52,13 +52,13 @@ public sealed class ShareCoinsView(Kit kit, ShareCoins gifts) : View
     private Widget Row(GiftRow row)
     {
         var panel = SocialKit.RowPanel("gift " + row.Text, 76);
-        panel.Add(new Label(row.Text, kit.Theme.Body.WithSize(20)) { Size = new SKSize(560, 56), Offset = new SKPoint(24, 10), MaxLines = 2, MinSize = 12 });
+        panel.Add(new Label(row.Text, kit.Theme.Body.WithSize(20)) { Size = new SKSize(740, 56), Offset = new SKPoint(24, 10), MaxLines = 2, MinSize = 12 });
         if (row.Kind == GiftRowKind.Notice)
             return panel;
-        panel.Add(kit.Button("SHARE", MaterialIconKind.Gift, () => gifts.OpenShare(row), ButtonLook.Gold, 180, 52)).Offset = new SKPoint(610, 12);
+        panel.Add(kit.Button("SHARE", MaterialIconKind.Gift, () => gifts.OpenShare(row), ButtonLook.Gold, 180, 52)).Offset = new SKPoint(790, 12);
         var second = row.Kind == GiftRowKind.Request ? "DECLINE" : "REQUEST";
         panel.Add(kit.Button(second, row.Kind == GiftRowKind.Request ? MaterialIconKind.Close : MaterialIconKind.HandCoin, () => gifts.SecondButton(row),
-            row.Kind == GiftRowKind.Request ? ButtonLook.Ivory : ButtonLook.Teal, 190, 52)).Offset = new SKPoint(800, 12);
+            row.Kind == GiftRowKind.Request ? ButtonLook.Ivory : ButtonLook.Teal, 190, 52)).Offset = new SKPoint(980, 12);
         return panel;
     }
 

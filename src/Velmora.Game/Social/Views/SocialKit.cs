@@ -75,5 +75,5 @@ internal static class SocialKit
 
     /// <summary>A row's panel: fixed height, the full width of its column.</summary>
     public static Widget RowPanel(string name, float height = 86) =>
-        new Decor((c, r) => Skin.Panel(c, r, 14)) { Size = new SKSize(1000, height), Name = name };
+        new Decor((c, r) => Skin.Panel(c, r, 14)) { Size = new SKSize(1190, height), Name = name };
 }
