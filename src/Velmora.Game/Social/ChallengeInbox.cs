@@ -105,6 +105,7 @@ public sealed class ChallengeInbox(SocialClient client, Account account, Wallet 
         Close();
         if (session.IsRunning)
             session.Leave();
+        ChallengeSender.LeaveMenus(pages);
         network.StartFriendMatch(push.RoomName, ModeNumbers.ModeOf(push.Type.Mode), creates: false);
     }
 

@@ -93,6 +93,7 @@ public sealed class ChallengeSender(SocialClient client, Account account, Wallet
         {
             case StatusAnswer.Success:
                 WaitingFor = friend;
+                LeaveMenus(pages);
                 network.StartFriendMatch(FriendRoom.Name(account.ProviderId, account.ProfileName, client.Kind), mode, creates: true);
                 break;
             case SocialText.Unreachable:
@@ -114,6 +115,13 @@ public sealed class ChallengeSender(SocialClient client, Account account, Wallet
             ? "Sorry! Your opponent is playing another match and cannot receive your challenge right now.Please try again later!"
             : "Sorry! Your opponent has declined your challenge");
         return true;
+    }
+
+    /// <summary>A friend match takes over from the social pages and the landing page under them.</summary>
+    public static void LeaveMenus(Pages pages)
+    {
+        foreach (var page in new[] { Page.Alerts, Page.Friends, Page.ChallengeCard, Page.Landing })
+            pages.Hide(page);
     }
 
     /// <summary>The wait is over: the match began, or the player went home.</summary>

@@ -133,6 +133,7 @@ public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyP
         if (Tab == FriendsTab.Active && origin == ChallengeOrigin.Row)
         {
             sender.StopWaiting();
+            ChallengeSender.LeaveMenus(pages);
             network.StartFriendMatch(person.LoginId, GameMode.BlackWhite, creates: false);
             return;
         }

@@ -75,3 +75,22 @@ public sealed class TurnBasedTrialTests
         Assert.Equal(("Sign In", ""), (trial.ButtonCaption, trial.StatusText));
     }
 }
+
+public sealed class SocialBackKeyTests
+{
+    [Theory]
+    [InlineData(Velmora.Game.Shell.Page.ShareCoins)]
+    [InlineData(Velmora.Game.Shell.Page.Friends)]
+    [InlineData(Velmora.Game.Shell.Page.Leaderboard)]
+    [InlineData(Velmora.Game.Shell.Page.Statistics)]
+    public void One_escape_leaves_a_social_page_for_the_landing_page_and_asks_nothing_more(Velmora.Game.Shell.Page page)
+    {
+        using var game = Driving.GameDriver.OnLandingPage();
+        game.App.Pages.Hide(Velmora.Game.Shell.Page.Landing);
+        game.App.Pages.Show(page);
+        game.Frame().Press(Velmora.Engine.Input.Key.Escape).Frame();
+        Assert.False(game.IsPage(page));
+        Assert.True(game.IsPage(Velmora.Game.Shell.Page.Landing));
+        Assert.False(game.IsPage(Velmora.Game.Shell.Page.QuitApp));
+    }
+}
