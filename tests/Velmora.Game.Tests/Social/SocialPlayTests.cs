@@ -136,6 +136,12 @@ public sealed class SocialPlayTests : IAsyncLifetime
             Assert.Contains("playing another match", c.App.Popup.Message!.Text, StringComparison.Ordinal);
             Assert.Equal("ASHA", b.App.Social.Inbox.Shown!.Name);
 
+            // Short of the stake, accepting opens the store's popup and leaves the card for later.
+            Assert.True(b.App.Wallet.TrySpend(b.App.Wallet.Coins - 150));
+            b.App.Social.Inbox.Accept();
+            Assert.True(b.App.Pages.IsShown(Page.CoinOffer));
+            Assert.NotNull(b.App.Social.Inbox.Shown);
+
             b.App.Social.Inbox.Decline();
             await a.UntilAsync(() => Also(b) && a.App.Popup.IsShown, "the decline");
             Assert.Equal("Sorry! Your opponent has declined your challenge", a.App.Popup.Message!.Text);
