@@ -90,6 +90,12 @@ public sealed class ChallengeAlerts(SocialClient client, IDevice device, IWallCl
     {
         var generation = ++_generation;
         _rows = [];
+        if (!client.IsSignedIn)
+        {
+            // Nobody is signed in: the last player's alerts are not this one's.
+            Count = 0;
+            blocks.Alerts = 0;
+        }
         if (!client.IsSignedIn || !device.IsInternetOn())
             return;
         routines.Start(scope, async _ =>

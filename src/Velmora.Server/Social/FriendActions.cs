@@ -54,14 +54,14 @@ internal sealed class BuddyListAction(VelmoraDb db, WriteGate gate, People peopl
         var totals = await db.DayRecords.Where(d => ids.Contains(d.AccountId)).GroupBy(d => d.AccountId)
             .Select(g => new { Id = g.Key, Won = g.Sum(d => d.Wins), Played = g.Sum(d => d.Wins + d.Losses) })
             .ToDictionaryAsync(t => t.Id, request.Aborted);
-        var now = clock.UtcNow;
+        var seen = await people.LastSeenAsync(friends, clock.UtcNow, request.Aborted);
         var entries = new List<AnswerBuilder>(friends.Count);
         foreach (var friend in friends)
         {
             var h2h = games.GetValueOrDefault(friend.Id);
             var total = totals.GetValueOrDefault(friend.Id);
             entries.Add(People.Entry(friend, request.Http)
-                .Add(SocialKey.LastLoggedOn, await people.LastSeenAsync(friend, now, request.Aborted))
+                .Add(SocialKey.LastLoggedOn, seen[friend.Id])
                 .Add(SocialKey.UniqueId, friend.UniqueId)
                 .Add(SocialKey.MatchesPlayed, h2h?.Played ?? 0)
                 .Add(SocialKey.MatchesWon, h2h?.Won ?? 0)

@@ -27,14 +27,13 @@ internal sealed class People(VelmoraDb db, RoomHall hall)
 
     public bool IsOnline(Account account) => hall.IsConnected(account.ProfileId);
 
-    /// <summary>"ONLINE" or how long ago the account last signed in, as the rows show it after "Last Seen ".</summary>
-    public async Task<string> LastSeenAsync(Account account, DateTime now, CancellationToken cancel)
+    /// <summary>"ONLINE" or how long ago each account last signed in, as the rows show it after "Last Seen ".</summary>
+    public async Task<Dictionary<int, string>> LastSeenAsync(IReadOnlyList<Account> accounts, DateTime now, CancellationToken cancel)
     {
-        if (IsOnline(account))
-            return "ONLINE";
-        var last = await db.SessionTokens.Where(t => t.AccountId == account.Id).MaxAsync(t => (DateTime?)t.CreatedAt, cancel)
-            ?? account.CreatedAt;
-        return Span(now - last);
+        var ids = accounts.Select(a => a.Id).ToList();
+        var last = await db.SessionTokens.Where(t => ids.Contains(t.AccountId)).GroupBy(t => t.AccountId)
+            .Select(g => new { Id = g.Key, At = g.Max(t => t.CreatedAt) }).ToDictionaryAsync(x => x.Id, x => x.At, cancel);
+        return accounts.ToDictionary(a => a.Id, a => IsOnline(a) ? "ONLINE" : Span(now - last.GetValueOrDefault(a.Id, a.CreatedAt)));
     }
 
     public static string Span(TimeSpan ago) => ago.TotalDays >= 1 ? Count((int)ago.TotalDays, "Day")
