@@ -152,3 +152,43 @@ public sealed class SocialPlayTests : IAsyncLifetime
         }
     }
 }
+
+/// <summary>The friends screen played by its buttons, as a person would.</summary>
+public sealed class FriendsScreenClickTests : IAsyncLifetime
+{
+    private LiveServer _server = null!;
+
+    public async Task InitializeAsync() => _server = await LiveServer.StartAsync();
+
+    public async Task DisposeAsync() => await _server.DisposeAsync();
+
+    [Fact]
+    public async Task A_player_finds_a_friend_by_unique_id_adds_them_and_unfriends_them_from_the_profile()
+    {
+        using var a = new Profile(_server, new Network(), 31, matches: new RecordingMatches());
+        using var b = new Profile(_server, new Network(), 32, matches: new RecordingMatches());
+        foreach (var (game, name) in new[] { (a, "Asha"), (b, "Bilal") })
+        {
+            var signingIn = game.Backend.Providers.SignInAsync(LoginKind.GooglePlay, name);
+            await game.UntilAsync(() => signingIn.IsCompleted, "the sign-in");
+            await game.SettleAsync();
+        }
+        for (var i = 0; i < 10; i++)
+            a.App.Frame(0.15, []);
+        if (a.IsShown("LET'S PLAY"))
+            a.Click("LET'S PLAY");
+        a.Click("CHALLENGE A FRIEND");
+        Assert.True(a.App.Pages.IsShown(Page.Friends));
+        a.Click("FIND FRIENDS").Type("friend unique id", b.App.Account.UniqueId).Click("BY UNIQUE ID");
+        await a.UntilAsync(() => a.IsShown("result BILAL"), "the search row");
+        a.Click("ADD AS FRIEND");
+        await a.UntilAsync(() => !a.IsShown("result BILAL"), "the added row to go");
+        a.Click("close").Click("FRIENDS");
+        await a.UntilAsync(() => a.IsShown("row BILAL"), "the friend's row");
+        a.Click("PROFILE");
+        Assert.True(a.IsShown("UNFRIEND"));
+        a.Click("UNFRIEND");
+        await a.UntilAsync(() => !a.IsShown("row BILAL"), "the friend's row to go");
+        Assert.False(a.IsShown("profile"));
+    }
+}

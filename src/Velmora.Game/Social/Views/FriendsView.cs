@@ -60,11 +60,13 @@ public sealed class FriendsView(Kit kit, FriendsScreen friends, Pictures picture
         var byName = panel.Add(new Stack(Axis.Horizontal) { Spacing = 14, Offset = new SKPoint(50, 90), Size = new SKSize(780, 56) });
         var name = byName.Add(kit.Field(() => friends.Query, t => friends.Query = t, "Search", 520));
         name.MaxLength = Protocol.Backend.PlayerName.MaxLength;
+        name.Name = "friend name";
         name.Submitted = friends.Search;
         byName.Add(kit.Button("SEARCH", MaterialIconKind.Magnify, friends.Search, ButtonLook.Gold, 220, 52));
         var byId = panel.Add(new Stack(Axis.Horizontal) { Spacing = 14, Offset = new SKPoint(50, 156), Size = new SKSize(780, 56) });
         var unique = byId.Add(kit.Field(() => friends.UniqueQuery, t => friends.UniqueQuery = t, "Unique id", 520));
         unique.Submitted = friends.SearchUniqueId;
+        unique.Name = "friend unique id";
         byId.Add(kit.Button("BY UNIQUE ID", MaterialIconKind.Pound, friends.SearchUniqueId, ButtonLook.Teal, 220, 52));
         var column = new RowList<Person>(() => friends.Results, ResultRow) { Spacing = 8, CrossAlign = 0 };
         panel.Add(SocialKit.Scrolled(kit, new SKRect(40, 226, 40, 30), column, () => friends.SearchNotice, () => friends.Results.Count == 0));

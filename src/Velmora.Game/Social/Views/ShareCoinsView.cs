@@ -22,6 +22,7 @@ public sealed class ShareCoinsView(Kit kit, ShareCoins gifts) : View
         var field = search.Add(kit.Field(() => gifts.SearchText, t => gifts.SearchText = t, "Search players by name", 560));
         field.MaxLength = Protocol.Backend.PlayerName.MaxLength;
         field.Submitted = gifts.Search;
+        field.Name = "gift search";
         search.Add(kit.Button("SEARCH", MaterialIconKind.Magnify, gifts.Search, ButtonLook.Gold, 220, 52));
         home.Add(new Label("Type a name to search", kit.Theme.BodyCentred.WithColor(Palette.QueenRed)) { Fill = new SKRect(0, 130, 0, 410) })
             .ShownWhen(() => gifts.SearchWarning);
@@ -70,6 +71,7 @@ public sealed class ShareCoinsView(Kit kit, ShareCoins gifts) : View
         field.Accepts = char.IsAsciiDigit;
         field.MaxLength = 6;
         field.Submitted = gifts.ConfirmShare;
+        field.Name = "gift coins";
         field.Anchor = field.Pivot = new SKPoint(0.5f, 0);
         field.Offset = new SKPoint(0, 160);
         panel.Add(new Label(() => gifts.Warning, kit.Theme.BodyCentred.WithSize(16).WithColor(Palette.QueenRed)) { Fill = new SKRect(40, 224, 40, 136) });
