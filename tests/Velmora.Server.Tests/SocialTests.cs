@@ -78,6 +78,12 @@ public sealed class SocialTests
         Assert.Single((await AnswerAsync(server, SocialRequests.Alerts(b.IdText), b)).List(SocialKey.List)!);
         Assert.Equal(HttpStatusCode.Unauthorized, (await server.PostAsync(SocialRequests.Alerts(a.IdText))).Status);
 
+        // The gift screen's reduced "GetUID" takes the account from the token and never makes one.
+        var reduced = new FormRequest(BackendAction.GetUid).Add(FormField.Type, "gp").Add(FormField.Uid, "123456789").Add(FormField.UserName, "Mallory");
+        Assert.Equal(HttpStatusCode.Unauthorized, (await server.PostAsync(reduced)).Status);
+        Assert.Equal("0", (await server.PostAsync(reduced, a.Token)).Status1(BackendAction.GetUid));
+        Assert.Equal(2, await server.WithDbAsync(db => Task.FromResult(db.Accounts.Count())));
+
         // Statistics may name a friend, but no stranger.
         var c = await server.NewEmailPlayerAsync("Chen", "chen@example.com");
         Assert.Equal("1", (await AnswerAsync(server, SocialRequests.Statistics(b.IdText), a)).Status);

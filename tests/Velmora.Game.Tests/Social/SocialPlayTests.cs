@@ -192,3 +192,39 @@ public sealed class FriendsScreenClickTests : IAsyncLifetime
         Assert.False(a.IsShown("profile"));
     }
 }
+
+public sealed class LateAnswerTests : IAsyncLifetime
+{
+    private LiveServer _server = null!;
+
+    public async Task InitializeAsync() => _server = await LiveServer.StartAsync();
+
+    public async Task DisposeAsync() => await _server.DisposeAsync();
+
+    [Fact]
+    public async Task An_answer_for_an_earlier_tab_is_dropped_when_it_comes_after_the_newer_one()
+    {
+        using var game = new Profile(_server, new Network(), 41, matches: new RecordingMatches());
+        var signingIn = game.Backend.Providers.SignInAsync(LoginKind.GooglePlay, "Asha");
+        await game.UntilAsync(() => signingIn.IsCompleted, "the sign-in");
+        await game.SettleAsync();
+        using var gate = new SemaphoreSlim(0);
+        static bool Daily(string form) => form.Contains("action=GetLeaderboard", StringComparison.Ordinal) && form.Contains("duration=1", StringComparison.Ordinal);
+        game.Network.Decide = (_, form) =>
+        {
+            if (Daily(form))
+                gate.Wait();
+            return Fate.Pass;
+        };
+        game.Network.RewriteAnswer = (_, form) => Daily(form) ? "{\"GetLeaderboard\":{\"status\":\"1\",\"list\":[{\"rank\":\"1\",\"name\":\"stale\",\"xp\":\"9\"}]}}" : null;
+
+        var board = game.App.Social.Leaderboard;
+        board.Choose(Protocol.Social.LeaderboardSpan.Day);
+        board.Choose(Protocol.Social.LeaderboardSpan.Week);
+        await game.UntilAsync(() => !board.IsLoading, "the weekly answer");
+        gate.Release();
+        await game.UntilAsync(() => game.Backend.Client.InFlight == 0, "the daily answer");
+        Assert.Equal(Protocol.Social.LeaderboardSpan.Week, board.Span);
+        Assert.DoesNotContain(board.Rows, r => r.Name == "STALE");
+    }
+}
