@@ -109,7 +109,10 @@ public sealed class ChallengeInbox(SocialClient client, Account account, Wallet 
         network.StartFriendMatch(push.RoomName, ModeNumbers.ModeOf(push.Type.Mode), creates: false);
     }
 
-    /// <summary>The decline button, the card's count-down and the end of the match under the card.</summary>
+    /// <summary>
+    /// The decline button, the card's count-down and the end of the match under the card. Over a match the
+    /// match goes on; over the friends or result screen that screen stays; elsewhere the player goes home.
+    /// </summary>
     public void Decline()
     {
         if (Shown is not { } push)
@@ -123,9 +126,7 @@ public sealed class ChallengeInbox(SocialClient client, Account account, Wallet 
             if (session.IsRunning && session.IsPaused)
                 session.Resume();
         }
-        else if (under is { } page && page != Page.ChallengeCard)
-            pages.Show(page);
-        else
+        else if (under is not (Page.Friends or Page.Result))
             goHome();
     }
 

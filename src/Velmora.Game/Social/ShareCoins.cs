@@ -98,6 +98,7 @@ public sealed class ShareCoins(SocialClient client, Account account, Wallet wall
                 Message(NetworkError, stay: false);
                 return;
             }
+            Loading = null;
             (Min, Max) = (min, max);
             NewNotices = answer.TryInt(SocialKey.NoticeCount, out var count) ? count : 0;
         });

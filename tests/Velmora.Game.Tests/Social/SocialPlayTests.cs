@@ -76,6 +76,7 @@ public sealed class SocialPlayTests : IAsyncLifetime
             var gifts = a.App.Social.Gifts;
             a.App.Social.OpenShareCoins();
             await a.UntilAsync(() => gifts.Max > 0, "the gift limits");
+            Assert.Null(gifts.Loading);
             gifts.ShowFriends();
             await a.UntilAsync(() => gifts.Rows.Count == 1, "the friends page");
             gifts.OpenShare(gifts.Rows[0]);
