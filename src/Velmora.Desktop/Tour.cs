@@ -97,6 +97,8 @@ internal sealed class Tour
     private static IEnumerable<Step> SocialSteps() =>
     [
         new Do(a => TourSocial.Show(a, Page.Friends)), new Wait(20), new Picture("friends-empty"),
+        new Click("RECENTLY PLAYED"), new Wait(10), new Picture("recently-played-empty"),
+        new Do(TourSocial.Recent), new Wait(10), new Picture("recently-played"), new Click("ACTIVE PLAYERS"), new Wait(10), new Picture("active-players-empty"),
         new Do(TourSocial.Friends), new Wait(10), new Picture("friends"),
         new Do(TourSocial.Profile), new Wait(10), new Picture("friend-profile"), new Press(Key.Escape),
         new Click("FIND FRIENDS"), new Wait(10), new Picture("find-friends-empty"),
@@ -112,6 +114,8 @@ internal sealed class Tour
         new Do(TourSocial.Leaders), new Wait(10), new Picture("leaderboard"), new Press(Key.Escape), new Wait(10),
         new Do(a => TourSocial.Show(a, Page.Statistics)), new Wait(20), new Picture("statistics-empty"),
         new Do(TourSocial.Statistics), new Wait(10), new Picture("statistics"), new Press(Key.Escape), new Wait(10),
+        new Do(a => a.Social.Surpassed(new OvertakenFriend("12", "Asha Rao", "", "1840"))), new Wait(15), new Picture("surpassed-friend"),
+        new Click("BRAG"), new Wait(5), new Press(Key.Escape), new Wait(10),
         new Do(TourSocial.Challenge), new Wait(15), new Picture("challenge-card"), new Click("DECLINE"), new Wait(15),
         new Picture("landing-after-social"),
     ];

@@ -18,6 +18,9 @@ internal static class TourSocial
 
     public static void Friends(App app) => app.Social.Friends.Take(FriendsTab.Friends, People);
 
+    public static void Recent(App app) => app.Social.Friends.Take(FriendsTab.Recent,
+        [new("71200", "31", "Lena", "", "gp", "410"), new(Person.NoLoginId + ":44", "44", "Omar", "", "None", "75")]);
+
     public static void Profile(App app) => app.Social.Friends.OpenProfile(People[0]);
 
     public static void Results(App app) => app.Social.Friends.TakeResults([People[2] with { IsFriend = false }]);

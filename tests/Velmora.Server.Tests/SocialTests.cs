@@ -209,4 +209,23 @@ public sealed class SocialTests
         Assert.Equal((500, 500), ((await server.AccountAsync(a.Id)).Coins, (await server.AccountAsync(b.Id)).Coins));
         Assert.Equal(0, await server.WithDbAsync(db => Task.FromResult(db.Friendships.Count() + db.Alerts.Count() + db.CoinRequests.Count())));
     }
+
+    [Fact]
+    public async Task A_result_that_takes_the_player_past_a_friend_names_that_friend()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var (a, b) = await TwoPlayersAsync(server);
+        await AnswerAsync(server, SocialRequests.AddBuddy(a.IdText, b.IdText, LoginKind.Email), a);
+        async Task Book(Player p, long xp) => await server.PostAsync(Requests.PointsUpdate(p.IdText, 0, 0), p.Token,
+            (ProtocolHeader.BalanceBatch, new BalanceBatch(Guid.NewGuid().ToString("N"), 0, xp).Format()));
+        await Book(b, 15);
+        await Book(a, 20);
+
+        var reply = await server.PostAsync(Requests.MatchSync(a.IdText, b.IdText, true, default, 0, 20), a.Token, (ProtocolHeader.RecordBatch, Guid.NewGuid().ToString("N")));
+        Assert.True(MatchSyncAnswer.TryParse(reply.Body, BackendAction.MatchSync, out var answer), reply.Body);
+        Assert.Equal(("Bilal-Khan", "15"), (answer.Surpassed!.Name, answer.Surpassed.Xp));
+        reply = await server.PostAsync(Requests.MatchSync(b.IdText, a.IdText, false, default, 0, 0), b.Token, (ProtocolHeader.RecordBatch, Guid.NewGuid().ToString("N")));
+        Assert.True(MatchSyncAnswer.TryParse(reply.Body, BackendAction.MatchSync, out var none));
+        Assert.Null(none.Surpassed);
+    }
 }

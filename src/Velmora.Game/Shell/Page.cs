@@ -46,4 +46,6 @@ public enum Page
     Leaderboard,
     /// <summary>The player's statistics and achievements.</summary>
     Statistics,
+    /// <summary>The card of a friend whom the player's XP has just passed.</summary>
+    SurpassedFriend,
 }

@@ -67,6 +67,7 @@ public sealed class SocialModule : ISocialScreens
         n.Rooms.PushReceived += Route;
         n.Rooms.LobbyRoomsChanged += _ => Friends.LobbyChanged();
         n.Backend.Sync.LoggedIn += Connect;
+        n.Backend.FriendOvertaken += Surpassed;
         n.Pages.PageShown += OnPageShown;
     }
 
@@ -89,6 +90,29 @@ public sealed class SocialModule : ISocialScreens
     public Statistics Statistics { get; }
 
     public Sharing Sharing { get; }
+
+    /// <summary>The friend whom the player has just passed, until the card about them is closed.</summary>
+    public OvertakenFriend? Overtaken { get; private set; }
+
+    /// <summary>A result upload says the player has passed this friend.</summary>
+    public void Surpassed(OvertakenFriend friend)
+    {
+        Overtaken = friend;
+        ShowOvertakenIfDue();
+    }
+
+    public void CloseOvertaken()
+    {
+        Overtaken = null;
+        _needs.Pages.Hide(Page.SurpassedFriend);
+    }
+
+    /// <summary>The card shows on the result screen or the landing page, not over a match.</summary>
+    private void ShowOvertakenIfDue()
+    {
+        if (Overtaken is not null && (_needs.Pages.IsShown(Page.Result) || _needs.Pages.IsShown(Page.Landing)))
+            _needs.Pages.Show(Page.SurpassedFriend);
+    }
 
     public void OpenStatistics() => Statistics.Open();
 
@@ -132,6 +156,7 @@ public sealed class SocialModule : ISocialScreens
         switch (page)
         {
             case Page.Landing:
+                ShowOvertakenIfDue();
                 // A challenge that the game was launched with is routed as a push would be.
                 if (_needs.Device.TakeLaunchExtra(ChallengeExtra) is { } extra)
                     Route(extra);
@@ -145,6 +170,7 @@ public sealed class SocialModule : ISocialScreens
                 Recent.Record(opponent);
                 break;
             case Page.Result:
+                ShowOvertakenIfDue();
                 Statistics.Download();
                 if (Inbox.IsOverMatch)
                     Inbox.Decline();
@@ -162,6 +188,7 @@ public sealed class SocialModule : ISocialScreens
         yield return (Page.Leaderboard, new LeaderboardView(kit, Leaderboard).Root);
         yield return (Page.Statistics, new StatisticsView(kit, Statistics).Root);
         yield return (Page.Alerts, new AlertsView(kit, Alerts).Root);
+        yield return (Page.SurpassedFriend, new SurpassedFriendView(kit, this, pictures).Root);
         yield return (Page.ChallengeCard, new ChallengeCardView(kit, Inbox, pictures).Root);
     }
 
@@ -170,6 +197,7 @@ public sealed class SocialModule : ISocialScreens
     {
         var pages = _needs.Pages;
         backKey.Add("challenge-card", () => pages.IsShown(Page.ChallengeCard), Inbox.Decline);
+        backKey.Add("surpassed-friend", () => pages.IsShown(Page.SurpassedFriend), CloseOvertaken);
         backKey.Add("alerts", () => pages.IsShown(Page.Alerts), Alerts.Close);
         backKey.Add("share-coins", () => pages.IsShown(Page.ShareCoins), Gifts.Back);
         backKey.Add("friends", () => pages.IsShown(Page.Friends), Friends.Back);

@@ -136,6 +136,7 @@ internal static class ServerApp
         services.AddScoped<People>();
         services.AddScoped<LeaderTallies>();
         services.AddScoped<HeadToHeadStore>();
+        services.AddScoped<SurpassedFriends>();
         services.AddScoped<IApiAction, BuddyListAction>();
         services.AddScoped<IApiAction, RemoveBuddyAction>();
         services.AddScoped<IApiAction, SearchBuddyAction>();

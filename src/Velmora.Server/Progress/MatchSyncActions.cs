@@ -10,7 +10,8 @@ namespace Velmora.Server.Progress;
 /// One finished match, recorded for the statistics on the server's UTC day. Its coins and XP book nothing:
 /// balances move only by "PointsUpdateNew". With "X-Record-Batch" it counts once.
 /// </summary>
-internal sealed class MatchSyncAction(VelmoraDb db, WriteGate gate, BatchLedger ledger, DayRecordStore days, Social.HeadToHeadStore headToHead, IClock clock)
+internal sealed class MatchSyncAction(VelmoraDb db, WriteGate gate, BatchLedger ledger, DayRecordStore days, Social.HeadToHeadStore headToHead,
+    Social.SurpassedFriends surpassed, IClock clock)
     : IApiAction
 {
     public const long MaxXp = 1_000_000;
@@ -44,7 +45,7 @@ internal sealed class MatchSyncAction(VelmoraDb db, WriteGate gate, BatchLedger 
                 await db.SaveChangesAsync(request.Aborted);
             }
         }
-        return ApiResult.Ok(new MatchSyncAnswer([]).ToJson(Name));
+        return ApiResult.Ok(new MatchSyncAnswer(await surpassed.FindAsync(uid, xp, request.Http, request.Aborted)).ToJson(Name));
     }
 
     /// <summary>The opponent's backend id, "none" against the computer, or empty.</summary>
@@ -53,7 +54,8 @@ internal sealed class MatchSyncAction(VelmoraDb db, WriteGate gate, BatchLedger 
 }
 
 /// <summary>The day records kept by the game while results could not be sent, added once per batch.</summary>
-internal sealed class MatchSyncOfflineAction(VelmoraDb db, WriteGate gate, BatchLedger ledger, DayRecordStore days) : IApiAction
+internal sealed class MatchSyncOfflineAction(VelmoraDb db, WriteGate gate, BatchLedger ledger, DayRecordStore days, Social.SurpassedFriends surpassed)
+    : IApiAction
 {
     private const int MaxRecordsLength = 32 * 1024;
 
@@ -85,7 +87,8 @@ internal sealed class MatchSyncOfflineAction(VelmoraDb db, WriteGate gate, Batch
                 await db.SaveChangesAsync(request.Aborted);
             }
         }
-        return ApiResult.Ok(new MatchSyncAnswer([]).ToJson(Name));
+        var earned = results.Days.Sum(d => d.Values[2]);
+        return ApiResult.Ok(new MatchSyncAnswer(await surpassed.FindAsync(uid, earned, request.Http, request.Aborted)).ToJson(Name));
     }
 }
 

@@ -76,3 +76,22 @@ internal sealed class HeadToHeadStore(VelmoraDb db)
             row.Won++;
     }
 }
+
+/// <summary>The friends whom the player's XP has just passed: at or above the player before the match's XP, below after.</summary>
+internal sealed class SurpassedFriends(VelmoraDb db)
+{
+    public async Task<IReadOnlyList<SurpassedFriend>> FindAsync(int accountId, long earnedXp, HttpRequest http, CancellationToken cancel)
+    {
+        if (earnedXp <= 0 || await db.Accounts.FindAsync([accountId], cancel) is not { } me)
+            return [];
+        var before = me.Xp - earnedXp;
+        var passed = await (from f in db.Friendships
+                            where f.AccountId == accountId
+                            join a in db.Accounts on f.FriendId equals a.Id
+                            where a.Xp >= before && a.Xp < me.Xp
+                            orderby a.Xp descending
+                            select a).Take(People.MaxResults).ToListAsync(cancel);
+        return passed.Select(a => new SurpassedFriend(WireNumber.Text(a.Id), a.Name,
+            a.Picture.Length == 0 ? "" : Pictures.PictureAddress.ToAbsolute(a.Picture, http), WireNumber.Text(a.Xp))).ToList();
+    }
+}
