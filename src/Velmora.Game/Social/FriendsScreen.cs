@@ -24,7 +24,6 @@ public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyP
     INetworkMatches network, Pages pages, Popup popup, Toasts toasts, Routines routines, Scope scope, Action goHome)
 {
     public const string NoResult = "No Result Found";
-    public const int WaitingRoomMode = 401;
 
     private int _listGeneration;
     private int _searchGeneration;
@@ -80,7 +79,7 @@ public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyP
                 return;
             case FriendsTab.Active:
                 rooms.Client?.WatchLobby(true);
-                People = WaitingPlayers();
+                People = WaitingRooms.People(rooms.Client?.LobbyRooms.Values ?? []);
                 return;
         }
         if (!device.IsInternetOn())
@@ -99,33 +98,11 @@ public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyP
         });
     }
 
-    /// <summary>The lobby's waiting black-or-white rooms: named "id-name-kind-number", with "url" holding picture, XP and backend id.</summary>
-    private IReadOnlyList<Person> WaitingPlayers()
-    {
-        if (rooms.Client is not { } client)
-            return [];
-        var people = new List<Person>();
-        foreach (var room in client.LobbyRooms.Values)
-        {
-            if (room.IsRemoved || room.SeatsTaken != 1 || !room.Properties.TryGetValue(RoomKeys.QuickMatch, out var mode)
-                || mode != WaitingRoomMode.ToString(System.Globalization.CultureInfo.InvariantCulture))
-                continue;
-            var parts = room.Name.Split('-');
-            var extra = room.Properties.TryGetValue("url", out var url) ? url.Split('|') : [];
-            // The name is whole between the first and the last two pieces, hyphens and all.
-            var name = parts.Length >= 4 ? string.Join('-', parts[1..^2]) : room.Name;
-            people.Add(new Person(room.Name, extra.Length > 2 ? extra[2] : "", name, extra.Length > 0 ? extra[0] : "", "gp",
-                extra.Length > 1 ? extra[1] : "0")
-            { LastSeen = "ONLINE" });
-        }
-        return people;
-    }
-
     /// <summary>The lobby's list changed while the active tab shows.</summary>
     public void LobbyChanged()
     {
         if (IsShown && Tab == FriendsTab.Active)
-            People = WaitingPlayers();
+            People = WaitingRooms.People(rooms.Client?.LobbyRooms.Values ?? []);
     }
 
     public void MainButton(Person person, ChallengeOrigin origin = ChallengeOrigin.Row)

@@ -8,33 +8,6 @@ using Velmora.Protocol.Social;
 
 namespace Velmora.Game.Social;
 
-public enum GiftPage
-{
-    Home,
-    Friends,
-    Search,
-    Notifications,
-}
-
-/// <summary>What a gift screen row offers: give and ask (a player), nothing (a notice), or give and decline (a request).</summary>
-public enum GiftRowKind
-{
-    Player = 0,
-    Notice = 1,
-    Request = 2,
-}
-
-public sealed record GiftRow(string Text, int UserId, string UserName, GiftRowKind Kind, int RequestId);
-
-/// <summary>The popup of the gift screen that is open: the amount to give, the request question, or a message.</summary>
-public enum GiftPopup
-{
-    None,
-    Share,
-    Request,
-    Message,
-}
-
 /// <summary>
 /// The coin-gifting screen: give coins to other players, ask them for coins, and read the notifications.
 /// A gift moves at once on the server; it and the balance refresh wait behind the unsent changes, and the
@@ -156,23 +129,9 @@ public sealed class ShareCoins(SocialClient client, Account account, Wallet wall
             {
                 Show(GiftPage.Notifications, "SHARE COINS - NOTIFICATIONS");
                 NewNotices = 0;
-                _rows = (answer.List(SocialKey.Notifications) ?? []).Select(NoticeRow).OfType<GiftRow>().ToList();
+                _rows = (answer.List(SocialKey.Notifications) ?? []).Select(GiftRow.FromNotice).OfType<GiftRow>().ToList();
             }
         });
-    }
-
-    private static GiftRow? NoticeRow(AnswerObject n)
-    {
-        var sender = n.Text(SocialKey.Sender) ?? "";
-        n.TryInt(SocialKey.SenderId, out var senderId);
-        n.TryInt(SocialKey.RequestId, out var requestId);
-        return n.Text(SocialKey.Type) switch
-        {
-            "1" => new GiftRow(sender + " has shared " + (n.Text(SocialKey.Points) ?? "0") + " coins with you", 0, sender, GiftRowKind.Notice, 0),
-            "2" => new GiftRow(sender + " has requested coins from you", senderId, sender, GiftRowKind.Request, requestId),
-            "3" => new GiftRow(sender + " has declined your request to share coins with you", 0, sender, GiftRowKind.Notice, 0),
-            _ => null,
-        };
     }
 
     private void Show(GiftPage page, string title)

@@ -94,3 +94,28 @@ public sealed class SocialBackKeyTests
         Assert.False(game.IsPage(Velmora.Game.Shell.Page.QuitApp));
     }
 }
+
+public sealed class WaitingRoomsTests
+{
+    private static Protocol.Rooms.ListedRoom Room(string name, string mode, string? url, int seats = 1)
+    {
+        var properties = new Dictionary<string, string> { ["RP"] = mode };
+        if (url is not null)
+            properties["url"] = url;
+        return new Protocol.Rooms.ListedRoom(name, false, seats, properties);
+    }
+
+    [Fact]
+    public void Only_waiting_black_or_white_rooms_become_rows_with_the_name_kept_whole()
+    {
+        var people = WaitingRooms.People(
+        [
+            Room("123-Mary-Ann-0-0042", "401", "http://x/p.png|55|77"),
+            Room("124-Bo-0-0001", "402", "|1|2"),
+            Room("125-Cy-0-0003", "401", null),
+            Room("126-Di-0-0004", "401", "|1|2", seats: 2),
+        ]);
+        Assert.Equal([("Mary-Ann", "77", "55"), ("Cy", "", "0")], people.Select(p => (p.Name, p.TxId, p.Xp)));
+        Assert.Equal("123-Mary-Ann-0-0042", people[0].LoginId);
+    }
+}
