@@ -96,9 +96,10 @@ internal sealed class Tour
     /// <summary>Each social screen empty, then filled as its server would fill it.</summary>
     private static IEnumerable<Step> SocialSteps() =>
     [
-        new Do(a => TourSocial.Show(a, Page.Friends)), new Wait(20), new Picture("friends-empty"),
+        new Do(a => TourSocial.Show(a, Page.Friends)), new Wait(20), new Picture("active-players-empty"),
         new Click("RECENTLY PLAYED"), new Wait(10), new Picture("recently-played-empty"),
-        new Do(TourSocial.Recent), new Wait(10), new Picture("recently-played"), new Click("ACTIVE PLAYERS"), new Wait(10), new Picture("active-players-empty"),
+        new Do(TourSocial.Recent), new Wait(10), new Picture("recently-played"),
+        new Do(a => a.Social.Friends.Take(Velmora.Game.Social.FriendsTab.Friends, [])), new Wait(10), new Picture("friends-empty"),
         new Do(TourSocial.Friends), new Wait(10), new Picture("friends"),
         new Do(TourSocial.Profile), new Wait(10), new Picture("friend-profile"), new Press(Key.Escape),
         new Click("FIND FRIENDS"), new Wait(10), new Picture("find-friends-empty"),

@@ -29,7 +29,8 @@ public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyP
     private int _searchGeneration;
     private int _profileGeneration;
 
-    public FriendsTab Tab { get; private set; } = FriendsTab.Friends;
+    /// <summary>The tab shown; the screen first opens on the players waiting now, then on the tab chosen last.</summary>
+    public FriendsTab Tab { get; private set; } = FriendsTab.Active;
 
     public IReadOnlyList<Person> People { get; private set; } = [];
 

@@ -115,8 +115,11 @@ public sealed class SocialPlayTests : IAsyncLifetime
                 await game.UntilAsync(() => game.App.Transport.Rooms.IsInLobby, "the lobby");
             var bilal = await FindAsync(a, "Bilal");
             var bilalFromC = await FindAsync(c, "Bilal");
-            a.App.Social.Friends.CloseSearch();
-            c.App.Social.Friends.CloseSearch();
+            foreach (var game in new[] { a, c })
+            {
+                game.App.Social.Friends.CloseSearch();
+                game.App.Social.Friends.Show(FriendsTab.Recent);
+            }
 
             // Challenges wait 15 s after the screen opens.
             a.App.Social.Friends.MainButton(bilal);
