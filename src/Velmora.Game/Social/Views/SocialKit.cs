@@ -34,7 +34,11 @@ internal static class SocialKit
     {
         var button = new Button(choose, (c, r, s) => Skin.Button(c, r, chosen() ? ButtonLook.Gold : ButtonLook.Teal, s))
         { Name = caption, Size = new SKSize(width, 52), PressDepth = 3, Feedback = kit.Click };
-        button.Add(new Label(caption, kit.Theme.ButtonCaption(ButtonLook.Teal, 22)) { Fill = new SKRect(10, 0, 10, 4), MinSize = 12 });
+        foreach (var look in new[] { ButtonLook.Gold, ButtonLook.Teal })
+        {
+            button.Add(new Label(caption, kit.Theme.ButtonCaption(look, 22)) { Fill = new SKRect(10, 0, 10, 4), MinSize = 12 })
+                .ShownWhen(() => chosen() == (look == ButtonLook.Gold));
+        }
         return button;
     }
 
