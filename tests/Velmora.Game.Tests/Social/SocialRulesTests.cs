@@ -119,3 +119,32 @@ public sealed class WaitingRoomsTests
         Assert.Equal("123-Mary-Ann-0-0042", people[0].LoginId);
     }
 }
+
+public sealed class ChallengeOverMatchTests
+{
+    private static readonly Protocol.Social.ChallengePush Push = new(new Protocol.Social.ChallengeType(1, Protocol.Backend.LoginKind.Email), "12", "Asha", "", "5",
+        Protocol.Backend.LoginKind.Email, "12");
+
+    [Fact]
+    public void A_card_over_a_match_pauses_it_checks_before_it_ends_the_match_and_a_decline_lets_the_match_go_on()
+    {
+        using var game = Driving.GameDriver.OnLandingPage(coins: 500);
+        game.StartBlackOrWhite();
+        var inbox = game.App.Social.Inbox;
+        inbox.ShowCard(Push);
+        Assert.True(game.Session.IsPaused);
+        Assert.True(inbox.IsOverMatch);
+        Assert.True(game.IsPage(Velmora.Game.Shell.Page.ChallengeCard));
+
+        // Signed out here: the accept stops at its checks, and the match is still there.
+        inbox.Accept();
+        Assert.True(game.Session.IsRunning);
+        Assert.NotNull(inbox.Shown);
+
+        game.App.Popup.Close();
+        game.Frame().Press(Velmora.Engine.Input.Key.Escape).Frame();
+        Assert.Null(inbox.Shown);
+        Assert.False(game.Session.IsPaused);
+        Assert.True(game.IsPage(Velmora.Game.Shell.Page.GameScreen));
+    }
+}
