@@ -15,6 +15,7 @@ using Velmora.Game.Shell;
 using Velmora.Game.Transport;
 using Velmora.Game.Shop;
 using Velmora.Game.Wifi;
+using Velmora.Game.Social;
 
 namespace Velmora.Game;
 
@@ -77,7 +78,7 @@ public sealed class App : IDisposable, IErrorSink
         AddPage(Page.GameScreen, Matches.Hud);
         Session = services.MatchSession ?? Matches.Session;
         Wifi = new WifiModule(new WifiNeeds(Kit, Pages, Popup, Toasts, Scheduler, Scope, services.Preferences, Account, Wallet, Selection, Backend.Pictures,
-            Unless(services.Neighbours.Shop, Shop.Road), services.Neighbours.Analytics, services.Device, Lifecycle, Transport.Wifi, GoHome));
+            Unless(services.Neighbours.Shop, Shop.Road), Unless(services.Neighbours.Analytics, Analytics), services.Device, Lifecycle, Transport.Wifi, GoHome));
         Transport.Wifi.AwayClock = () => services.WallClock.Now.ToUnixTimeMilliseconds() / 1000.0;
         Wifi.AddBackKeys(BackKey);
         Wifi.AddResets(ReturnHome);
@@ -90,6 +91,12 @@ public sealed class App : IDisposable, IErrorSink
             Analytics = Unless(services.Neighbours.Analytics, Analytics),
             Network = new WifiEntry(Wifi.Choice, services.Neighbours.Network),
         };
+        Social = new SocialModule(new SocialNeeds(Kit, Pages, Popup, Toasts, Wallet, Account, Backend, Transport.Rooms, Match, Session,
+            neighbours.Network, services.Device, services.WallClock, services.Clipboard, services.Preferences, Analytics, Blocks,
+            Scheduler, Routines, Scope, new Random(services.Seed), "https://www.velmora.games/play", GoHome));
+        Social.AddBackKeys(BackKey);
+        Social.AddResets(ReturnHome);
+        neighbours = neighbours with { Social = Unless(services.Neighbours.Social, Social) };
         Menus = new MenuModule(
             new MenuServices(Kit, Pages, Popup, Sound, Settings, SettingsFlow, Wallet, Account, Selection, Match, Session, services.Preferences,
                 Scheduler, Tweener, Scope, BackKey, ReturnHome, Lifecycle, services.Launcher, services.WallClock, new Random(services.Seed), Version)
@@ -101,6 +108,9 @@ public sealed class App : IDisposable, IErrorSink
             AddPage,
             new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
         EachFrame += Menus.Flows.Watchdogs.Frame;
+        Menus.Flows.ResultActions.Share = Social.Sharing.Result;
+        foreach (var (page, root) in Social.Pages())
+            AddPage(page, root);
         Menus.Flows.Launch.ItemsInPlay = () => (Inventory.BoardInPlay, Inventory.StrikerInPlay);
         foreach (var (root, shown) in Shop.Layers().Concat(Wifi.Layers()))
             Ui.Add(new Appearance(root, shown));
@@ -186,6 +196,9 @@ public sealed class App : IDisposable, IErrorSink
 
     /// <summary>The match being played, as the screens around it see it.</summary>
     public IMatchSession Session { get; }
+
+    /// <summary>Friends, challenges, alerts, gifts, leaderboards, statistics and sharing.</summary>
+    public SocialModule Social { get; }
 
     /// <summary>The menus and the match screens.</summary>
     public MenuModule Menus { get; }

@@ -20,6 +20,7 @@ public sealed class AccountSync(BackendClient client, Account account, Wallet wa
     /// <summary>Pauses after failures in a row, in seconds of real time; the last repeats.</summary>
     private static readonly double[] Pauses = [2, 5, 10, 20, 30, 60];
 
+    private readonly Queue<(FormRequest Form, Action<BackendReply> Answered)> _balanceRequests = new();
     private int _loggedInSession = -1;
     private bool _running;
 
@@ -36,6 +37,21 @@ public sealed class AccountSync(BackendClient client, Account account, Wallet wa
 
     /// <summary>Raised after each log-in sync that succeeded.</summary>
     public event Action? LoggedIn;
+
+    /// <summary>
+    /// Queues a request whose answer carries the balance (a coin gift, the gift screen's refresh): it goes once,
+    /// after the unsent changes, and its "X-Balance" goes through the wallet. Signed out or offline it fails at once.
+    /// </summary>
+    public void QueueBalanceRequest(FormRequest form, Action<BackendReply> answered)
+    {
+        if (!account.IsSignedIn || client.Server.IsOffline || scope.IsEnded)
+        {
+            answered(BackendReply.Failed);
+            return;
+        }
+        _balanceRequests.Enqueue((form, answered));
+        Wake();
+    }
 
     /// <summary>Starts sending what waits, unless that is already under way.</summary>
     public void Wake()
@@ -70,6 +86,8 @@ public sealed class AccountSync(BackendClient client, Account account, Wallet wa
         finally
         {
             _running = false;
+            if (!account.IsSignedIn)
+                FailBalanceRequests();
         }
     }
 
@@ -91,6 +109,8 @@ public sealed class AccountSync(BackendClient client, Account account, Wallet wa
             return await SendUploadAsync(upload).ConfigureAwait(false);
         if (wallet.NextBatch(owner) is { } batch)
             return await SendBalanceAsync(owner, batch).ConfigureAwait(false);
+        if (_balanceRequests.TryDequeue(out var request))
+            return await SendBalanceRequestAsync(owner, request.Form, request.Answered).ConfigureAwait(false);
         if (records.NextBatch(owner) is { } dayRecords)
             return await SendRecordsAsync(dayRecords).ConfigureAwait(false);
         return SyncOutcome.Idle;
@@ -124,6 +144,23 @@ public sealed class AccountSync(BackendClient client, Account account, Wallet wa
         if (session == account.Session)
             wallet.AdoptServerBalance(owner, balance.Value.Coins, balance.Value.Xp);
         return SyncOutcome.Done;
+    }
+
+    /// <summary>Sent once: a request whose answer was lost may have moved coins, and the next balance answer shows it.</summary>
+    private async Task<SyncOutcome> SendBalanceRequestAsync(string owner, FormRequest form, Action<BackendReply> answered)
+    {
+        var session = account.Session;
+        var reply = await client.PostAsync(form).ConfigureAwait(false);
+        if (reply.Kind == ReplyKind.Answered && session == account.Session && Balance.TryParse(reply.Header(ProtocolHeader.Balance), out var balance))
+            wallet.AdoptServerBalance(owner, balance.Value.Coins, balance.Value.Xp);
+        answered(reply);
+        return reply.Kind == ReplyKind.Unauthorized ? SyncOutcome.SignedOut : SyncOutcome.Done;
+    }
+
+    private void FailBalanceRequests()
+    {
+        while (_balanceRequests.TryDequeue(out var request))
+            request.Answered(BackendReply.Failed);
     }
 
     private async Task<SyncOutcome> SendRecordsAsync(RecordBatch batch)

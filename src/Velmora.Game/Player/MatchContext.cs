@@ -3,7 +3,8 @@ using Velmora.Carrom.Rules;
 namespace Velmora.Game.Player;
 
 /// <summary>The other player as shown: a name, a picture and XP.</summary>
-public sealed record OpponentProfile(string Name, string PictureAddress, long Xp, string BackendId = "");
+/// <param name="LoginId">The opponent's login id and sign-in kind ("gp", "fb", "cl"), when the player card gave them: a challenge is sent to them.</param>
+public sealed record OpponentProfile(string Name, string PictureAddress, long Xp, string BackendId = "", string LoginId = "", string SignedBy = "");
 
 /// <summary>
 /// What is being played, asked in place of combining flags: the mode, the play type, the level,

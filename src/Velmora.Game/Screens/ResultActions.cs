@@ -14,6 +14,9 @@ public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet 
 
     public Action ShowCoinOffer { get; set; } = () => { };
 
+    /// <summary>The share button of the result; the social folder sets it.</summary>
+    public Action Share { get; set; } = () => { };
+
     /// <summary>The resets of the return home that a replay needs too, without leaving for the landing page.</summary>
     public Action ResetForReplay { get; set; } = () => { };
 

@@ -81,8 +81,9 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
         total.Add(new Label(() => Numbers.Signed(Sheet.Coins), Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(40), 0, 46).Aligned(TextAlign.Right)) { Size = new SKSize(200, 48), Offset = new SKPoint(300, 6) });
 
         var buttons = stage.Add(new Stack(Axis.Horizontal) { Spacing = 16, Size = new SKSize(584, 68), Offset = new SKPoint(664, 624) });
-        buttons.Add(kit.Button("HOME", MaterialIconKind.Home, actions.Home, ButtonLook.Teal, 208, 64));
-        buttons.Add(kit.Button("PLAY AGAIN", MaterialIconKind.Replay, actions.PlayAgain, ButtonLook.Gold, 360, 64));
+        buttons.Add(kit.RoundButton(MaterialIconKind.ShareVariant, actions.Share, 60, "share"));
+        buttons.Add(kit.Button("HOME", MaterialIconKind.Home, actions.Home, ButtonLook.Teal, 180, 64));
+        buttons.Add(kit.Button("PLAY AGAIN", MaterialIconKind.Replay, actions.PlayAgain, ButtonLook.Gold, 312, 64));
         return root;
     }
 

@@ -41,4 +41,17 @@ public enum Page
     WifiHost,
     /// <summary>The joiner's room-ID field, its history and the hosts found.</summary>
     WifiJoin,
+    /// <summary>Friends, active players and recent opponents: whom to challenge.</summary>
+    Friends,
+    /// <summary>A friend's challenge, over the menus or a running match.</summary>
+    ChallengeCard,
+    /// <summary>The alerts panel over the landing page.</summary>
+    Alerts,
+    /// <summary>Giving and asking for coins.</summary>
+    ShareCoins,
+    Leaderboard,
+    /// <summary>The player's statistics and achievements.</summary>
+    Statistics,
+    /// <summary>The card of a friend whom the player's XP has just passed.</summary>
+    SurpassedFriend,
 }

@@ -17,6 +17,12 @@ internal sealed class VelmoraDb(DbContextOptions<VelmoraDb> options) : DbContext
     public DbSet<ContestFrozenWindow> ContestFrozenWindows => Set<ContestFrozenWindow>();
     public DbSet<CampaignAck> CampaignAcks => Set<CampaignAck>();
     public DbSet<ServerFact> ServerFacts => Set<ServerFact>();
+    public DbSet<Social.Friendship> Friendships => Set<Social.Friendship>();
+    public DbSet<Social.HeadToHead> HeadToHeads => Set<Social.HeadToHead>();
+    public DbSet<Social.SocialAlert> Alerts => Set<Social.SocialAlert>();
+    public DbSet<Social.CoinRequest> CoinRequests => Set<Social.CoinRequest>();
+    public DbSet<Social.GiftNotice> GiftNotices => Set<Social.GiftNotice>();
+    public DbSet<Social.XpTally> XpTallies => Set<Social.XpTally>();
 
     protected override void OnModelCreating(ModelBuilder model)
     {
@@ -51,6 +57,7 @@ internal sealed class VelmoraDb(DbContextOptions<VelmoraDb> options) : DbContext
         model.Entity<ContestFrozenWindow>().HasKey(x => x.Window);
         model.Entity<CampaignAck>().HasKey(x => new { x.Owner, x.RewardId });
         model.Entity<ServerFact>().HasKey(x => x.Name);
+        Social.SocialModel.Configure(model);
     }
 
     public static DbContextOptions<VelmoraDb> OptionsFor(string databasePath) =>

@@ -13,6 +13,7 @@ using Velmora.Server.Pictures;
 using Velmora.Server.Progress;
 using Velmora.Server.Rooms;
 using Velmora.Protocol.Contest;
+using Velmora.Server.Social;
 using Velmora.Protocol.Rooms;
 
 namespace Velmora.Server.Hosting;
@@ -80,6 +81,7 @@ internal static class ServerApp
         AddAccounts(services);
         AddContest(services);
         PromotionActions.AddTo(services);
+        AddSocial(services);
         services.AddSingleton<PictureEndpoint>();
         AddRooms(services);
 
@@ -155,6 +157,33 @@ internal static class ServerApp
         services.AddScoped<IContestAction, WinnersAction>();
         services.AddScoped<IContestAction, QualifierWinnerAction>();
         services.AddScoped<IContestAction, QualifierWinnerEmailAction>();
+    }
+
+    /// <summary>Friends, challenges, alerts, gifts and leaderboards.</summary>
+    private static void AddSocial(IServiceCollection services)
+    {
+        services.AddScoped<People>();
+        services.AddScoped<LeaderTallies>();
+        services.AddScoped<HeadToHeadStore>();
+        services.AddScoped<SurpassedFriends>();
+        services.AddScoped<IApiAction, BuddyListAction>();
+        services.AddScoped<IApiAction, RemoveBuddyAction>();
+        services.AddScoped<IApiAction, SearchBuddyAction>();
+        services.AddScoped<IApiAction, SearchUniqueIdAction>();
+        services.AddScoped<IApiAction, AddFbBuddyAction>();
+        services.AddScoped<IApiAction, GetStatisticsAction>();
+        services.AddScoped<IApiAction, PushSendAction>();
+        services.AddScoped<IApiAction, PushReceiveAction>();
+        services.AddScoped<IApiAction, AlertsAction>();
+        services.AddScoped<IApiAction, RemoveAlertsAction>();
+        services.AddScoped<IApiAction, GiftLimitsAction>();
+        services.AddScoped<IApiAction, RegisteredFriendsAction>();
+        services.AddScoped<IApiAction, GiftSearchAction>();
+        services.AddScoped<IApiAction, GiftNoticesAction>();
+        services.AddScoped<IApiAction, ShareCoinsAction>();
+        services.AddScoped<IApiAction, RequestCoinsAction>();
+        services.AddScoped<IApiAction, DeclineRequestAction>();
+        services.AddScoped<IApiAction, GetLeaderboardAction>();
     }
 
     /// <summary>The rooms: one hall in memory, its sweep, and the hub that lets signed-in players in.</summary>

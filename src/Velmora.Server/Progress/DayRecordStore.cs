@@ -1,9 +1,10 @@
 using Velmora.Server.Data;
+using Velmora.Server.Social;
 
 namespace Velmora.Server.Progress;
 
 /// <summary>Adds results and achievement counts to an account's record of a day.</summary>
-internal sealed class DayRecordStore(VelmoraDb db)
+internal sealed class DayRecordStore(VelmoraDb db, LeaderTallies tallies)
 {
     /// <param name="results">Wins, losses and XP, or null.</param>
     /// <param name="statistics">The six achievement counts, or null.</param>
@@ -21,6 +22,7 @@ internal sealed class DayRecordStore(VelmoraDb db)
             record.Wins += results[0];
             record.Losses += results[1];
             record.Xp += results[2];
+            await tallies.AddAsync(accountId, day, results[2], cancel);
         }
         if (statistics is not null)
         {

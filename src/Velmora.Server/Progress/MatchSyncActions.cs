@@ -10,7 +10,8 @@ namespace Velmora.Server.Progress;
 /// One finished match, recorded for the statistics on the server's UTC day. Its coins and XP book nothing:
 /// balances move only by "PointsUpdateNew". With "X-Record-Batch" it counts once.
 /// </summary>
-internal sealed class MatchSyncAction(VelmoraDb db, WriteGate gate, BatchLedger ledger, DayRecordStore days, IClock clock)
+internal sealed class MatchSyncAction(VelmoraDb db, WriteGate gate, BatchLedger ledger, DayRecordStore days, Social.HeadToHeadStore headToHead,
+    Social.SurpassedFriends surpassed, IClock clock)
     : IApiAction
 {
     public const long MaxXp = 1_000_000;
@@ -24,6 +25,7 @@ internal sealed class MatchSyncAction(VelmoraDb db, WriteGate gate, BatchLedger 
         var form = request.Form;
         if (!form.AccountId(FormField.UserId, out var uid)
             || !OpponentField(form, FormField.OpponentId) || !OpponentField(form, FormField.OpponentTxId)
+            || !form.Text(FormField.OpponentTxId, out var opponentTxId, 20)
             || !form.Text(FormField.Result, out var result, 1) || result is not ("0" or "1")
             || !form.Text(FormField.Statistics, out var statistics, 16) || !MatchFlags.TryParse(statistics, out var flags)
             || !form.Long(FormField.Coins, out _, long.MinValue, long.MaxValue)
@@ -39,10 +41,11 @@ internal sealed class MatchSyncAction(VelmoraDb db, WriteGate gate, BatchLedger 
             {
                 await days.AddAsync(uid, DateOnly.FromDateTime(clock.UtcNow), DayRecords.ResultOf(result == "1", xp),
                     DayRecords.StatisticsOf(flags.Value), request.Aborted);
+                await headToHead.RecordAsync(uid, opponentTxId, result == "1", request.Aborted);
                 await db.SaveChangesAsync(request.Aborted);
             }
         }
-        return ApiResult.Ok(new MatchSyncAnswer([]).ToJson(Name));
+        return ApiResult.Ok(new MatchSyncAnswer(await surpassed.FindAsync(uid, xp, request.Http, request.Aborted)).ToJson(Name));
     }
 
     /// <summary>The opponent's backend id, "none" against the computer, or empty.</summary>
@@ -51,7 +54,8 @@ internal sealed class MatchSyncAction(VelmoraDb db, WriteGate gate, BatchLedger 
 }
 
 /// <summary>The day records kept by the game while results could not be sent, added once per batch.</summary>
-internal sealed class MatchSyncOfflineAction(VelmoraDb db, WriteGate gate, BatchLedger ledger, DayRecordStore days) : IApiAction
+internal sealed class MatchSyncOfflineAction(VelmoraDb db, WriteGate gate, BatchLedger ledger, DayRecordStore days, Social.SurpassedFriends surpassed)
+    : IApiAction
 {
     private const int MaxRecordsLength = 32 * 1024;
 
@@ -83,7 +87,8 @@ internal sealed class MatchSyncOfflineAction(VelmoraDb db, WriteGate gate, Batch
                 await db.SaveChangesAsync(request.Aborted);
             }
         }
-        return ApiResult.Ok(new MatchSyncAnswer([]).ToJson(Name));
+        var earned = results.Days.Sum(d => d.Values[2]);
+        return ApiResult.Ok(new MatchSyncAnswer(await surpassed.FindAsync(uid, earned, request.Http, request.Aborted)).ToJson(Name));
     }
 }
 

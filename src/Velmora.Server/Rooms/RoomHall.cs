@@ -23,6 +23,18 @@ internal sealed class RoomHall(ISteadyClock clock)
 
     public bool HasRoom(string name) => _rooms.ContainsKey(name);
 
+    /// <summary>Whether the account has a connection here now.</summary>
+    public bool IsConnected(string userId) => _byAccount.ContainsKey(userId);
+
+    /// <summary>Sends a social push to the account's connection; false when it has none.</summary>
+    public bool PushTo(string userId, string method, string text)
+    {
+        if (!_byAccount.TryGetValue(userId, out var visitor))
+            return false;
+        visitor.Push(method, text);
+        return true;
+    }
+
     /// <summary>A signed-in connection joins the lobby. A newer connection of the same account replaces the older, whose seat turns inactive.</summary>
     public Visitor Arrive(string userId, string nickName, IVisitorOutbox outbox)
     {

@@ -17,10 +17,12 @@ internal sealed class Profile : IDisposable
     private readonly LiveServer _server;
     private int _seed;
     private string _stored;
+    private readonly Velmora.Game.Shell.INetworkMatches? _matches;
 
-    public Profile(LiveServer server, Network network, int seed, MemorySecretStore? secrets = null)
+    public Profile(LiveServer server, Network network, int seed, MemorySecretStore? secrets = null, Velmora.Game.Shell.INetworkMatches? matches = null)
     {
         _server = server;
+        _matches = matches;
         _seed = seed;
         Network = network;
         Secrets = secrets ?? new MemorySecretStore();
@@ -57,6 +59,8 @@ internal sealed class Profile : IDisposable
             WallClock = Clock,
             Backend = new BackendSetup(_server.Backend, Network, Secrets, () => Task.CompletedTask),
         };
+        if (_matches is not null)
+            services = services with { Neighbours = new Velmora.Game.Shell.Neighbours { Network = _matches }, Device = new Velmora.Game.Shell.QuietDevice { InternetOn = true } };
         var app = new App(services);
         app.Frame(0, []);
         return app;

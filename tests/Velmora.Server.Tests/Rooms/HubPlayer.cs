@@ -27,6 +27,7 @@ internal sealed class HubPlayer : IAsyncDisposable
         On<SeatInfo>(ToClient.Left);
         On<PropertyChange>(ToClient.Properties);
         On<RoomSignal>(ToClient.Event);
+        On<string>(Protocol.Social.SocialPushWire.Method);
     }
 
     public ConcurrentQueue<(string Method, object Payload)> Received { get; } = new();

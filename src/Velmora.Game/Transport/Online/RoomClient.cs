@@ -55,6 +55,9 @@ public sealed class RoomClient : IDisposable
     public event Action<RoomSignal>? EventReceived;
     public event Action<bool>? LobbyRoomsChanged;
 
+    /// <summary>A social push of the server's (a friend's challenge or answer), as its text.</summary>
+    public event Action<string>? PushReceived;
+
     /// <summary>Connects with the session token and joins the lobby; does nothing while connected.</summary>
     public void Connect()
     {
@@ -191,6 +194,9 @@ public sealed class RoomClient : IDisposable
                 break;
             case LobbyRooms rooms:
                 ListRooms(rooms);
+                break;
+            case string push:
+                PushReceived?.Invoke(push);
                 break;
         }
     }

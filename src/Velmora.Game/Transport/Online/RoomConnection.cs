@@ -68,6 +68,7 @@ internal sealed class RoomConnection : IAsyncDisposable
             Listen<FlagsChange>(ToClient.Flags);
             Listen<RoomSignal>(ToClient.Event);
             Listen<LobbyRooms>(ToClient.Rooms);
+            Listen<string>(Protocol.Social.SocialPushWire.Method);
             _hub.Closed += _ =>
             {
                 Close();

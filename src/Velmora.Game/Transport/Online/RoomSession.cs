@@ -31,6 +31,7 @@ public sealed class RoomSession : IDisposable
     public event Action<PropertyChange>? PropertiesChanged;
     public event Action<RoomSignal>? EventReceived;
     public event Action<bool>? LobbyRoomsChanged;
+    public event Action<string>? PushReceived;
 
     /// <summary>Makes a client when there is none and connects it; a connected one only takes the new nickname.</summary>
     public void Start(string nickName)
@@ -86,6 +87,7 @@ public sealed class RoomSession : IDisposable
         client.PropertiesChanged += c => Forward(client, () => PropertiesChanged?.Invoke(c));
         client.EventReceived += e => Forward(client, () => EventReceived?.Invoke(e));
         client.LobbyRoomsChanged += f => Forward(client, () => LobbyRoomsChanged?.Invoke(f));
+        client.PushReceived += p => Forward(client, () => PushReceived?.Invoke(p));
     }
 
     private void Forward(RoomClient client, Action report)

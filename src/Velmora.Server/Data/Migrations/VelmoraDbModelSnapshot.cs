@@ -350,6 +350,153 @@ namespace Velmora.Server.Data.Migrations
 
                     b.ToTable("SessionTokens");
                 });
+
+            modelBuilder.Entity("Velmora.Server.Social.CoinRequest", b =>
+                {
+                    b.Property<int>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<DateTime>("CreatedAt")
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("FromId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<bool>("IsOpen")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("ToId")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("ToId", "FromId");
+
+                    b.ToTable("CoinRequests");
+                });
+
+            modelBuilder.Entity("Velmora.Server.Social.Friendship", b =>
+                {
+                    b.Property<int>("AccountId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("FriendId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<DateTime>("Since")
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("AccountId", "FriendId");
+
+                    b.ToTable("Friendships");
+                });
+
+            modelBuilder.Entity("Velmora.Server.Social.GiftNotice", b =>
+                {
+                    b.Property<int>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("AccountId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<DateTime>("CreatedAt")
+                        .HasColumnType("TEXT");
+
+                    b.Property<bool>("IsSeen")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("Points")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("RequestId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("SenderId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("Type")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("AccountId");
+
+                    b.ToTable("GiftNotices");
+                });
+
+            modelBuilder.Entity("Velmora.Server.Social.HeadToHead", b =>
+                {
+                    b.Property<int>("AccountId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("OpponentId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("Played")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("Won")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("AccountId", "OpponentId");
+
+                    b.ToTable("HeadToHeads");
+                });
+
+            modelBuilder.Entity("Velmora.Server.Social.SocialAlert", b =>
+                {
+                    b.Property<int>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("AccountId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("ChallengeType")
+                        .IsRequired()
+                        .HasColumnType("TEXT");
+
+                    b.Property<DateTime>("CreatedAt")
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("FriendId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("MType")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("NType")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("AccountId");
+
+                    b.ToTable("Alerts");
+                });
+
+            modelBuilder.Entity("Velmora.Server.Social.XpTally", b =>
+                {
+                    b.Property<int>("AccountId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("Span")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<DateOnly>("PeriodStart")
+                        .HasColumnType("TEXT");
+
+                    b.Property<long>("Xp")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("AccountId", "Span", "PeriodStart");
+
+                    b.HasIndex("Span", "PeriodStart", "Xp");
+
+                    b.ToTable("XpTallies");
+                });
 #pragma warning restore 612, 618
         }
     }

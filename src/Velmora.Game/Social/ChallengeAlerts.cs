@@ -1,0 +1,177 @@
+using System.Globalization;
+using Velmora.Carrom.Rules;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Timing;
+using Velmora.Game.Shell;
+using Velmora.Protocol.Backend;
+using Velmora.Protocol.Social;
+
+namespace Velmora.Game.Social;
+
+/// <summary>What an alert row's button does.</summary>
+public enum AlertAction
+{
+    SendChallenge = 0,
+    TakeUp = 1,
+    AddFriend = 2,
+    ReChallenge = 3,
+    ChallengeNow = 4,
+}
+
+/// <summary>One alert row: its text, its action and the friend it concerns, with the mode of the challenge it names.</summary>
+public sealed record AlertRow(string Id, AlertAction Action, string Text, Person Friend, GameMode Mode)
+{
+    public string Caption => Action switch
+    {
+        AlertAction.SendChallenge => "SEND CHALLENGE",
+        AlertAction.TakeUp => "TAKE UP!",
+        AlertAction.AddFriend => "ADD AS FRIEND",
+        AlertAction.ReChallenge => "RE-CHALLENGE",
+        _ => "CHALLENGE NOW",
+    };
+
+    /// <summary>The row an entry makes, by its two kind digits; null for kinds that make none.</summary>
+    public static AlertRow? From(AnswerObject entry, DateTimeOffset now)
+    {
+        var name = entry.Text(SocialKey.Name) ?? "";
+        var friend = new Person(entry.Text(SocialKey.FriendId) ?? Person.NoLoginId, entry.Text(SocialKey.FriendTxId) ?? "", name, "",
+            entry.Text(SocialKey.FriendSignedBy) ?? "", "0");
+        var mode = ChallengeType.TryParse(entry.Text(SocialKey.ChallengeType), out var type) ? ModeNumbers.ModeOf(type.Mode) : GameMode.BlackWhite;
+        var id = entry.Text(SocialKey.AlertId) ?? "";
+        (AlertAction Action, string Text)? row = (entry.Text(SocialKey.NType), entry.Text(SocialKey.MType)) switch
+        {
+            ("1", "1") => (AlertAction.SendChallenge, name + " has added you as friend"),
+            ("2", "3") => (AlertAction.ReChallenge, name + " has declined your challenge"),
+            ("2", "1") => (AlertAction.ChallengeNow, (IsRecent(entry.Text(SocialKey.CreatedOn), now) ? "You got A challenge from " : "You missed A challenge from ") + name),
+            ("3", "1") => (AlertAction.SendChallenge, "Your friend " + name + " has joined Velmora"),
+            _ => null,
+        };
+        return row is { } r ? new AlertRow(id, r.Action, r.Text, friend, mode) : null;
+    }
+
+    /// <summary>Made 1 to 120 seconds ago, by the whole time and not only the time of day.</summary>
+    public static bool IsRecent(string? createdOn, DateTimeOffset now)
+    {
+        if (!double.TryParse(createdOn, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !double.IsFinite(seconds))
+            return false;
+        var age = now.ToUnixTimeSeconds() - (long)Math.Floor(seconds);
+        return age is >= 1 and <= 120;
+    }
+}
+
+/// <summary>
+/// The alerts panel: downloaded each time the landing page shows while signed in and online; the badge counts
+/// every entry. Its rows challenge again, open a challenge, or are removed one by one or all at once.
+/// </summary>
+public sealed class ChallengeAlerts(SocialClient client, IDevice device, IWallClock clock, ChallengeSender sender, LandingBlocks blocks,
+    Pages pages, Toasts toasts, Routines routines, Scope scope)
+{
+    public const string NoAlerts = "No Alerts To Show";
+    public const string TryAgain = "try again later";
+
+    private int _generation;
+    private List<AlertRow> _rows = [];
+
+    public IReadOnlyList<AlertRow> Rows => _rows;
+
+    /// <summary>The number of rows left that the panel counts; it drops only with single removals.</summary>
+    public int Count { get; private set; }
+
+    public string Notice => Count > 0 ? "" : NoAlerts;
+
+    /// <summary>The row whose removal failed, and the panel's own error line after a failed clear-all.</summary>
+    public string? FailedRow { get; private set; }
+
+    public string PanelError { get; private set; } = "";
+
+    public bool IsShown => pages.IsShown(Page.Alerts);
+
+    public void Download()
+    {
+        var generation = ++_generation;
+        _rows = [];
+        if (!client.IsSignedIn)
+        {
+            // Nobody is signed in: the last player's alerts are not this one's.
+            Count = 0;
+            blocks.Alerts = 0;
+        }
+        if (!client.IsSignedIn || !device.IsInternetOn())
+            return;
+        routines.Start(scope, async _ =>
+        {
+            var answer = await client.AskAsync(SocialRequests.Alerts(client.UserId)).ConfigureAwait(false);
+            if (generation == _generation && answer is { Status: StatusAnswer.Success } && answer.List(SocialKey.List) is { } list)
+                Take(list);
+        });
+    }
+
+    /// <summary>Fills the panel from a downloaded list.</summary>
+    public void Take(IReadOnlyList<AnswerObject> list)
+    {
+        var now = clock.Now;
+        _rows = list.Select(e => AlertRow.From(e, now)).OfType<AlertRow>().ToList();
+        Count = list.Count;
+        blocks.Alerts = list.Count;
+    }
+
+    public void Open()
+    {
+        sender.HoldBack();
+        pages.Show(Page.Alerts);
+    }
+
+    public void Close() => pages.Hide(Page.Alerts);
+
+    public void Act(AlertRow row)
+    {
+        switch (row.Action)
+        {
+            case AlertAction.ReChallenge or AlertAction.ChallengeNow:
+                sender.Send(row.Friend, row.Mode, ChallengeOrigin.Alert, () => IsShown);
+                break;
+            case AlertAction.SendChallenge:
+                // The challenge-a-friend road plays black or white, whatever the alert's own mode.
+                sender.Send(row.Friend, GameMode.BlackWhite, ChallengeOrigin.Alert, () => IsShown);
+                break;
+        }
+    }
+
+    public void Remove(AlertRow row) => Ask(SocialRequests.RemoveAlerts(client.UserId, row.Id), removed =>
+    {
+        if (!removed)
+        {
+            FailedRow = row.Id;
+            return;
+        }
+        _rows = _rows.Where(r => r != row).ToList();
+        Count = Math.Max(0, Count - 1);
+        toasts.Show("Deleting.. ");
+    });
+
+    public void RemoveAll() => Ask(SocialRequests.RemoveAlerts(client.UserId, null), removed =>
+    {
+        if (!removed)
+        {
+            PanelError = TryAgain;
+            return;
+        }
+        _rows = [];
+        Count = 0;
+        toasts.Show("Clearing... ");
+    });
+
+    private void Ask(FormRequest form, Action<bool> done)
+    {
+        var generation = _generation;
+        FailedRow = null;
+        PanelError = "";
+        routines.Start(scope, async _ =>
+        {
+            var answer = await client.AskAsync(form).ConfigureAwait(false);
+            if (generation != _generation || !IsShown || answer is null || answer.Status is not ("0" or "1"))
+                return;
+            done(answer.Status == StatusAnswer.Success);
+        });
+    }
+}

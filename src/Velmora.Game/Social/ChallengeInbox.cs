@@ -1,0 +1,149 @@
+using Velmora.Engine.Timing;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+using Velmora.Game.Transport.Online;
+using Velmora.Protocol.Social;
+
+namespace Velmora.Game.Social;
+
+/// <summary>
+/// A friend's challenge that reached this player: shown on a card with a 120 s count-down (over a running
+/// match the match pauses), tried again every 3 s while the player cannot take it, and answered busy while
+/// a card is up or a network match runs. The first challenge keeps the card; a second is answered from its
+/// own values. Accepting checks everything before it ends a running match.
+/// </summary>
+public sealed class ChallengeInbox(SocialClient client, Account account, Wallet wallet, IDevice device, RoomSession rooms,
+    INetworkMatches network, IMatchSession session, MatchContext match, ChallengeSender sender, Pages pages, Popup popup, Toasts toasts,
+    Scheduler scheduler, Routines routines, Scope scope, Action goHome)
+{
+    public const double CardSeconds = 120;
+    public const int MaxTries = 10;
+    public const long MinCoins = 100;
+    public const string Cancelled = "You don't signin now. So this challenge was cancelled!";
+
+    private int _tries;
+    private TimerHandle _retry;
+    private TimerHandle _countDown;
+    private double _shownAt;
+    private Page? _pageUnder;
+
+    /// <summary>The challenge on the card, while one is shown.</summary>
+    public ChallengePush? Shown { get; private set; }
+
+    /// <summary>The card is over a running match, which it paused.</summary>
+    public bool IsOverMatch { get; private set; }
+
+    public int SecondsLeft => Shown is null ? 0 : Math.Max(0, (int)(CardSeconds - (scheduler.Clock.RealTime - _shownAt)));
+
+    /// <summary>A challenge push has come (or a retry is due).</summary>
+    public void Receive(ChallengePush push, bool fresh = true)
+    {
+        if (fresh)
+            _tries = 0;
+        if (Shown is not null || (match.IsRunning && match.IsNetwork) || sender.WaitingFor is not null)
+        {
+            if (Shown != push)
+                Answer(push, ChallengeAnswer.Busy);
+            return;
+        }
+        if (wallet.Coins < MinCoins)
+            return;
+        var menus = !match.IsRunning;
+        if (!client.IsSignedIn || !device.IsInternetOn() || (menus && !rooms.IsInLobby))
+        {
+            if (++_tries >= MaxTries)
+            {
+                if (!client.IsSignedIn || !device.IsInternetOn())
+                    toasts.Show(Cancelled);
+                return;
+            }
+            if (menus && client.IsSignedIn)
+                rooms.Start(account.ProfileName);
+            _retry.Cancel();
+            _retry = scheduler.After(3, () => Receive(push, fresh: false), scope, TimeBase.Real);
+            return;
+        }
+        ShowCard(push);
+    }
+
+    /// <summary>Shows the card of a challenge that the player can take now.</summary>
+    public void ShowCard(ChallengePush push)
+    {
+        Shown = push;
+        IsOverMatch = match.IsRunning;
+        _shownAt = scheduler.Clock.RealTime;
+        _pageUnder = IsOverMatch ? null : pages.Current;
+        if (IsOverMatch && !session.IsPaused)
+            session.Pause();
+        if (!IsOverMatch)
+            _countDown = scheduler.After(CardSeconds, Decline, scope, TimeBase.Real);
+        pages.Show(Page.ChallengeCard);
+    }
+
+    public void Accept()
+    {
+        if (Shown is not { } push)
+            return;
+        if (!device.IsInternetOn() || !client.IsSignedIn)
+        {
+            popup.Show(ChallengeSender.NoInternet);
+            return;
+        }
+        if (!wallet.CanAfford(ChallengeSender.Stake))
+        {
+            pages.Show(Page.CoinOffer);
+            return;
+        }
+        if (!rooms.IsInLobby)
+        {
+            toasts.Show(ChallengeSender.ConnectingToLobby);
+            rooms.Start(account.ProfileName);
+            rooms.Reconnect();
+            return;
+        }
+        Answer(push, ChallengeAnswer.Accepted);
+        Close();
+        if (session.IsRunning)
+            session.Leave();
+        ChallengeSender.LeaveMenus(pages);
+        network.StartFriendMatch(push.RoomName, ModeNumbers.ModeOf(push.Type.Mode), creates: false);
+    }
+
+    /// <summary>
+    /// The decline button, the card's count-down and the end of the match under the card. Over a match the
+    /// match goes on; over the friends or result screen that screen stays; elsewhere the player goes home.
+    /// </summary>
+    public void Decline()
+    {
+        if (Shown is not { } push)
+            return;
+        Answer(push, ChallengeAnswer.Declined);
+        var overMatch = IsOverMatch;
+        var under = _pageUnder;
+        Close();
+        if (overMatch)
+        {
+            if (session.IsRunning && session.IsPaused)
+                session.Resume();
+        }
+        else if (under is not (Page.Friends or Page.Result))
+            goHome();
+    }
+
+    private void Close()
+    {
+        _countDown.Cancel();
+        Shown = null;
+        IsOverMatch = false;
+        pages.Hide(Page.ChallengeCard);
+    }
+
+    /// <summary>Fire and forget: the challenger hears of it from the server.</summary>
+    private void Answer(ChallengePush push, ChallengeAnswer answer)
+    {
+        var form = SocialRequests.Challenge(account.DeviceId, client.Kind, account.ProviderId, account.PictureAddress,
+            new ChallengeType(push.Type.Mode, client.Kind), push.LoginId, ((int)push.SignedBy).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            answer, push.AlertId);
+        routines.Start(scope, async _ => await client.AskAsync(form).ConfigureAwait(false));
+    }
+}

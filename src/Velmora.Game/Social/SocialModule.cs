@@ -1,0 +1,214 @@
+using Velmora.Engine.Platform;
+using Velmora.Engine.Storage;
+using Velmora.Engine.Timing;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Backend;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+using Velmora.Game.Social.Views;
+using Velmora.Game.Transport.Online;
+using Velmora.Protocol.Social;
+
+namespace Velmora.Game.Social;
+
+/// <summary>What the social folder needs of the app, given explicitly.</summary>
+public sealed record SocialNeeds(
+    Kit Kit,
+    Pages Pages,
+    Popup Popup,
+    Toasts Toasts,
+    Wallet Wallet,
+    Account Account,
+    BackendModule Backend,
+    RoomSession Rooms,
+    MatchContext Match,
+    IMatchSession Session,
+    INetworkMatches Network,
+    IDevice Device,
+    IWallClock WallClock,
+    IClipboard Clipboard,
+    Preferences Preferences,
+    Analytics Analytics,
+    LandingBlocks Blocks,
+    Scheduler Scheduler,
+    Routines Routines,
+    Scope Scope,
+    Random Random,
+    string StoreLink,
+    Action GoHome);
+
+/// <summary>
+/// Friends, challenges, alerts, gifts, leaderboards, statistics and sharing, built and wired together.
+/// Pushes come over the rooms hub, so the room client is kept connected while a player is signed in.
+/// </summary>
+public sealed class SocialModule : ISocialScreens
+{
+    /// <summary>The launch extra that carries a challenge.</summary>
+    public const string ChallengeExtra = "CHALLENGE";
+
+    private readonly SocialNeeds _needs;
+
+    public SocialModule(SocialNeeds n)
+    {
+        _needs = n;
+        Client = new SocialClient(n.Backend, n.Account);
+        Recent = new RecentlyPlayed(n.Preferences);
+        Sender = new ChallengeSender(Client, n.Account, n.Wallet, n.Device, n.Rooms, n.Network, n.Pages, n.Popup, n.Toasts,
+            n.Scheduler, n.Routines, n.Scope, () => n.Scheduler.Clock.RealTime);
+        Inbox = new ChallengeInbox(Client, n.Account, n.Wallet, n.Device, n.Rooms, n.Network, n.Session, n.Match, Sender, n.Pages, n.Popup,
+            n.Toasts, n.Scheduler, n.Routines, n.Scope, n.GoHome);
+        Friends = new FriendsScreen(Client, n.Device, Recent, n.Rooms, Sender, n.Network, n.Pages, n.Popup, n.Toasts, n.Routines, n.Scope, n.GoHome);
+        Alerts = new ChallengeAlerts(Client, n.Device, n.WallClock, Sender, n.Blocks, n.Pages, n.Toasts, n.Routines, n.Scope);
+        Gifts = new ShareCoins(Client, n.Account, n.Wallet, n.Pages, n.Routines, n.Scope, n.Random);
+        Leaderboard = new Leaderboard(Client, n.Device, n.Pages, n.Analytics, n.Routines, n.Scope);
+        Statistics = new Statistics(Client, n.Pages, n.Preferences, n.Routines, n.Scope);
+        Sharing = new Sharing(n.Clipboard, n.Toasts, n.Analytics, n.StoreLink);
+
+        n.Rooms.PushReceived += Route;
+        n.Rooms.LobbyRoomsChanged += _ => Friends.LobbyChanged();
+        n.Backend.Sync.LoggedIn += Connect;
+        n.Backend.FriendOvertaken += Surpassed;
+        n.Pages.PageShown += OnPageShown;
+    }
+
+    public SocialClient Client { get; }
+
+    public RecentlyPlayed Recent { get; }
+
+    public ChallengeSender Sender { get; }
+
+    public ChallengeInbox Inbox { get; }
+
+    public FriendsScreen Friends { get; }
+
+    public ChallengeAlerts Alerts { get; }
+
+    public ShareCoins Gifts { get; }
+
+    public Leaderboard Leaderboard { get; }
+
+    public Statistics Statistics { get; }
+
+    public Sharing Sharing { get; }
+
+    /// <summary>The friend whom the player has just passed, until the card about them is closed.</summary>
+    public OvertakenFriend? Overtaken { get; private set; }
+
+    /// <summary>A result upload says the player has passed this friend.</summary>
+    public void Surpassed(OvertakenFriend friend)
+    {
+        Overtaken = friend;
+        ShowOvertakenIfDue();
+    }
+
+    public void CloseOvertaken()
+    {
+        Overtaken = null;
+        _needs.Pages.Hide(Page.SurpassedFriend);
+    }
+
+    /// <summary>The card shows on the result screen or the landing page, not over a match.</summary>
+    private void ShowOvertakenIfDue()
+    {
+        if (Overtaken is not null && (_needs.Pages.IsShown(Page.Result) || _needs.Pages.IsShown(Page.Landing)))
+            _needs.Pages.Show(Page.SurpassedFriend);
+    }
+
+    public void OpenStatistics() => Statistics.Open();
+
+    public void OpenLeaderboard() => Leaderboard.Open();
+
+    public void OpenShareCoins()
+    {
+        if (!_needs.Device.IsInternetOn())
+            _needs.Popup.Show(ChallengeSender.NoInternet);
+        else if (!Client.IsSignedIn)
+            _needs.Popup.Show("Sign in to access these features!");
+        else
+            Gifts.Open();
+    }
+
+    public void OpenChallengeAlerts() => Alerts.Open();
+
+    public void OpenChallengeAFriend() => Friends.Open();
+
+    /// <summary>A push of the server's, or a launch extra: a malformed one is dropped.</summary>
+    public void Route(string text)
+    {
+        if (!SocialPush.TryParse(text, out var push))
+            return;
+        if (push is ChallengePush challenge)
+            Inbox.Receive(challenge);
+        else if (push is ChallengeReply reply && Sender.Replied(reply))
+            _needs.GoHome();
+    }
+
+    private void Connect()
+    {
+        if (_needs.Account.IsSignedIn && _needs.Rooms.Client is null)
+            _needs.Rooms.Start(_needs.Account.ProfileName);
+        else
+            _needs.Rooms.Reconnect();
+    }
+
+    private void OnPageShown(Page page)
+    {
+        switch (page)
+        {
+            case Page.Landing:
+                ShowOvertakenIfDue();
+                // A challenge that the game was launched with is routed as a push would be.
+                if (_needs.Device.TakeLaunchExtra(ChallengeExtra) is { } extra)
+                    Route(extra);
+                Sender.StopWaiting();
+                Alerts.Download();
+                if (Client.IsSignedIn)
+                    Connect();
+                break;
+            case Page.GameScreen when _needs.Match is { PlayType: Carrom.Rules.PlayType.Online, Opponent: { } opponent }:
+                Sender.StopWaiting();
+                Recent.Record(opponent);
+                break;
+            case Page.Result:
+                ShowOvertakenIfDue();
+                Statistics.Download();
+                if (Inbox.IsOverMatch)
+                    Inbox.Decline();
+                break;
+        }
+    }
+
+    /// <summary>The pages and overlays, in drawing order, each with what shows it.</summary>
+    public IEnumerable<(Page Page, Widget Root)> Pages()
+    {
+        var kit = _needs.Kit;
+        var pictures = _needs.Backend.Pictures;
+        yield return (Page.Friends, new FriendsView(kit, Friends, pictures, () => _needs.Wallet.Coins, Sharing).Root);
+        yield return (Page.ShareCoins, new ShareCoinsView(kit, Gifts).Root);
+        yield return (Page.Leaderboard, new LeaderboardView(kit, Leaderboard).Root);
+        yield return (Page.Statistics, new StatisticsView(kit, Statistics).Root);
+        yield return (Page.Alerts, new AlertsView(kit, Alerts).Root);
+        yield return (Page.SurpassedFriend, new SurpassedFriendView(kit, this, pictures).Root);
+        yield return (Page.ChallengeCard, new ChallengeCardView(kit, Inbox, pictures).Root);
+    }
+
+    /// <summary>The social rows of the back key: one press, one action.</summary>
+    public void AddBackKeys(BackKey backKey)
+    {
+        var pages = _needs.Pages;
+        backKey.Add("challenge-card", () => pages.IsShown(Page.ChallengeCard), Inbox.Decline);
+        backKey.Add("surpassed-friend", () => pages.IsShown(Page.SurpassedFriend), CloseOvertaken);
+        backKey.Add("alerts", () => pages.IsShown(Page.Alerts), Alerts.Close);
+        backKey.Add("share-coins", () => pages.IsShown(Page.ShareCoins), Gifts.Back);
+        backKey.Add("friends", () => pages.IsShown(Page.Friends), Friends.Back);
+        backKey.Add("leaderboard", () => pages.IsShown(Page.Leaderboard), Leaderboard.Back);
+        backKey.Add("statistics", () => pages.IsShown(Page.Statistics), Statistics.Close);
+    }
+
+    /// <summary>The social reset of the return home: its pages close (a challenge card stays for its answer).</summary>
+    public void AddResets(ReturnHome returnHome) => returnHome.Add("social", () =>
+    {
+        foreach (var page in new[] { Page.Friends, Page.Alerts, Page.ShareCoins, Page.Leaderboard, Page.Statistics })
+            _needs.Pages.Hide(page);
+    });
+}

@@ -1,0 +1,88 @@
+using Velmora.Engine.Timing;
+using Velmora.Engine.Storage;
+using Velmora.Game.Shell;
+using Velmora.Protocol.Backend;
+using Velmora.Protocol.Social;
+
+namespace Velmora.Game.Social;
+
+/// <summary>One of the six achievements: the statistic it counts and the count that unlocks it.</summary>
+public sealed record Achievement(string Name, int Threshold);
+
+/// <summary>
+/// The statistics panel: the six achievement counts, XP and games won as the server keeps them. A download
+/// that completes while the result screen shows unlocks the achievements whose thresholds are reached;
+/// the result screen starts one too. The XP shown is the answer's; the wallet's own is never overwritten.
+/// </summary>
+public sealed class Statistics(SocialClient client, Pages pages, Preferences preferences, Routines routines, Scope scope)
+{
+    public static readonly Achievement[] Achievements =
+    [
+        new("WHITE SLAM", 20), new("BLACK SLAM", 20), new("POCKET ALL CORNERS", 30),
+        new("KING OF THE CORNER", 15), new("COVER THE QUEEN", 25), new("WIN STREAK", 20),
+    ];
+
+    private const string UnlockedKey = "achievementUnlocked";
+
+    public IReadOnlyList<long> Counts { get; private set; } = [0, 0, 0, 0, 0, 0];
+
+    public string Xp { get; private set; } = "0";
+
+    public string GamesWon { get; private set; } = "0 (out of 0)";
+
+    public bool IsLoading { get; private set; }
+
+    public bool IsUnlocked(int index) => preferences.GetInt(UnlockedKey + index) == 1;
+
+    public void Open()
+    {
+        pages.Hide(Page.Landing);
+        pages.Show(Page.Statistics);
+        Download();
+    }
+
+    public void Close()
+    {
+        pages.Hide(Page.Statistics);
+        pages.Show(Page.Landing);
+    }
+
+    public void Download()
+    {
+        if (!client.IsSignedIn)
+            return;
+        IsLoading = true;
+        routines.Start(scope, async _ =>
+        {
+            var answer = await client.AskAsync(SocialRequests.Statistics(client.UserId)).ConfigureAwait(false);
+            IsLoading = false;
+            if (answer is { Status: StatusAnswer.Success })
+                Take(answer, onResultScreen: pages.IsShown(Page.Result));
+        });
+    }
+
+    /// <summary>Takes an answer whole: six counts, games and XP, or nothing.</summary>
+    public void Take(AnswerObject answer, bool onResultScreen)
+    {
+        var fields = (answer.Text(SocialKey.Statistics) ?? "").Split('|');
+        var counts = new List<long>(6);
+        foreach (var field in fields.Take(6))
+        {
+            if (!WireNumber.TryParseLong(field, out var count) || count < 0)
+                return;
+            counts.Add(count);
+        }
+        if (counts.Count < 6)
+            return;
+        Counts = counts;
+        GamesWon = (answer.Text(SocialKey.MatchesWonTotal) ?? "0") + " (out of " + (answer.Text(SocialKey.MatchesPlayedTotal) ?? "0") + ")";
+        Xp = answer.Text(SocialKey.Xp) ?? Xp;
+        if (!onResultScreen)
+            return;
+        for (var i = 0; i < Achievements.Length; i++)
+        {
+            if (counts[i] >= Achievements[i].Threshold)
+                preferences.SetInt(UnlockedKey + i, 1);
+        }
+    }
+}

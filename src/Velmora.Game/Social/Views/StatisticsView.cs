@@ -1,0 +1,42 @@
+using Velmora.Engine.Drawing;
+using Material.Icons;
+using SkiaSharp;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Art;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Social.Views;
+
+/// <summary>The statistics panel: the six achievement counts with their goals, XP and games won.</summary>
+public sealed class StatisticsView(Kit kit, Statistics statistics) : View
+{
+    protected override Widget Build()
+    {
+        var (root, panel) = Chrome.Modal(kit, "statistics", new SKSize(900, 600), () => "STATISTICS", statistics.Close);
+        var figures = panel.Add(new Stack(Axis.Horizontal) { Spacing = 60, MainAlign = 0.5f, Fill = new SKRect(40, 86, 40, 444) });
+        figures.Add(Figure("XP", () => statistics.Xp));
+        figures.Add(Figure("GAMES WON", () => statistics.GamesWon));
+        var grid = panel.Add(new Grid(2, new SKSize(390, 100)) { Spacing = new SKPoint(20, 16), Offset = new SKPoint(50, 180) });
+        for (var i = 0; i < Statistics.Achievements.Length; i++)
+        {
+            var index = i;
+            var achievement = Statistics.Achievements[i];
+            var cell = grid.Add(new Decor((c, r) => Skin.Panel(c, r, 14, statistics.IsUnlocked(index))) { Size = new SKSize(390, 100), Name = achievement.Name });
+            cell.Add(new Icon(kit.Theme.Icon(MaterialIconKind.Trophy), () => statistics.IsUnlocked(index) ? Palette.Brass : Palette.Muted)
+            { Size = new SKSize(48, 48), Offset = new SKPoint(18, 26) });
+            cell.Add(new Label(achievement.Name, kit.Theme.CardHeading.WithSize(20)) { Size = new SKSize(300, 30), Offset = new SKPoint(80, 14), MinSize = 11 });
+            cell.Add(new Label(() => Numbers.Shown(statistics.Counts[index]) + " of " + Numbers.Shown(achievement.Threshold), kit.Theme.Figure.WithSize(20))
+            { Size = new SKSize(200, 30), Offset = new SKPoint(80, 52) });
+            cell.Add(kit.Progress(() => Math.Min(1, statistics.Counts[index] / (float)achievement.Threshold), 100, 10)).Offset = new SKPoint(270, 62);
+        }
+        return root;
+    }
+
+    private Widget Figure(string caption, Func<string> value)
+    {
+        var column = new Stack(Axis.Vertical) { Spacing = 0, Size = new SKSize(260, 70) };
+        column.Add(new Label(caption, kit.Theme.Caption.Aligned(TextAlign.Center)) { Size = new SKSize(260, 20) });
+        column.Add(new Label(value, kit.Theme.Figure.WithSize(30).Aligned(TextAlign.Center)) { Size = new SKSize(260, 44), MinSize = 12 });
+        return column;
+    }
+}

@@ -1,0 +1,186 @@
+using Microsoft.EntityFrameworkCore;
+using Velmora.Protocol.Backend;
+using Velmora.Protocol.Social;
+using Velmora.Server.Api;
+using Velmora.Server.Data;
+using Velmora.Server.Platform;
+
+namespace Velmora.Server.Social;
+
+/// <summary>
+/// "buddylist": without "friendid" the player's friends with the head-to-head against each; with it, adds
+/// that player as a friend of both sides and tells them by an alert.
+/// </summary>
+internal sealed class BuddyListAction(VelmoraDb db, WriteGate gate, People people, IClock clock) : IApiAction
+{
+    public string Name => SocialAction.BuddyList;
+
+    public TokenUse Token => TokenUse.Required;
+
+    public async Task<ApiResult> RunAsync(ApiRequest request)
+    {
+        if (SocialForm.CheckActor(request, Name) is { } refused)
+            return refused;
+        if (!request.Form.Has(SocialField.FriendId))
+            return ApiResult.Ok(await ListAsync(request));
+        if (!request.Form.AccountId(SocialField.FriendId, out var friendId))
+            return ApiResult.Malformed(Name);
+        var me = request.Actor();
+        using (await gate.EnterAsync(request.Aborted))
+        {
+            if (friendId == me.Id || await db.Accounts.FindAsync([friendId], request.Aborted) is null
+                || await people.AreFriendsAsync(me.Id, friendId, request.Aborted))
+                return ApiResult.Refused(Name);
+            var now = clock.UtcNow;
+            db.Friendships.Add(new Friendship { AccountId = me.Id, FriendId = friendId, Since = now });
+            db.Friendships.Add(new Friendship { AccountId = friendId, FriendId = me.Id, Since = now });
+            db.Alerts.Add(new SocialAlert { AccountId = friendId, FriendId = me.Id, NType = 1, MType = 1, CreatedAt = now });
+            await db.SaveChangesAsync(request.Aborted);
+        }
+        return ApiResult.Ok(SocialForm.Json(Name, StatusAnswer.Success));
+    }
+
+    private async Task<string> ListAsync(ApiRequest request)
+    {
+        var me = request.Actor();
+        var friends = await (from f in db.Friendships
+                             where f.AccountId == me.Id
+                             join a in db.Accounts on f.FriendId equals a.Id
+                             orderby a.Name, a.Id
+                             select a).Take(200).ToListAsync(request.Aborted);
+        var ids = friends.Select(f => f.Id).ToList();
+        var games = await db.HeadToHeads.Where(h => h.AccountId == me.Id && ids.Contains(h.OpponentId))
+            .ToDictionaryAsync(h => h.OpponentId, request.Aborted);
+        var totals = await db.DayRecords.Where(d => ids.Contains(d.AccountId)).GroupBy(d => d.AccountId)
+            .Select(g => new { Id = g.Key, Won = g.Sum(d => d.Wins), Played = g.Sum(d => d.Wins + d.Losses) })
+            .ToDictionaryAsync(t => t.Id, request.Aborted);
+        var seen = await people.LastSeenAsync(friends, clock.UtcNow, request.Aborted);
+        var entries = new List<AnswerBuilder>(friends.Count);
+        foreach (var friend in friends)
+        {
+            var h2h = games.GetValueOrDefault(friend.Id);
+            var total = totals.GetValueOrDefault(friend.Id);
+            entries.Add(People.Entry(friend, request.Http)
+                .Add(SocialKey.LastLoggedOn, seen[friend.Id])
+                .Add(SocialKey.UniqueId, friend.UniqueId)
+                .Add(SocialKey.MatchesPlayed, h2h?.Played ?? 0)
+                .Add(SocialKey.MatchesWon, h2h?.Won ?? 0)
+                .Add(SocialKey.TotalPlayed, total?.Played ?? 0)
+                .Add(SocialKey.TotalWon, total?.Won ?? 0));
+        }
+        return new AnswerBuilder(Name, StatusAnswer.Success).AddList(SocialKey.Friends, entries).ToJson();
+    }
+}
+
+/// <summary>"removebuddy": ends a friendship on both sides.</summary>
+internal sealed class RemoveBuddyAction(VelmoraDb db, WriteGate gate) : IApiAction
+{
+    public string Name => SocialAction.RemoveBuddy;
+
+    public TokenUse Token => TokenUse.Required;
+
+    public async Task<ApiResult> RunAsync(ApiRequest request)
+    {
+        if (SocialForm.CheckActor(request, Name) is { } refused)
+            return refused;
+        if (!request.Form.AccountId(SocialField.FriendId, out var friendId))
+            return ApiResult.Malformed(Name);
+        var me = request.Actor().Id;
+        using (await gate.EnterAsync(request.Aborted))
+        {
+            var rows = await db.Friendships.Where(f => (f.AccountId == me && f.FriendId == friendId) || (f.AccountId == friendId && f.FriendId == me))
+                .ToListAsync(request.Aborted);
+            if (rows.Count == 0)
+                return ApiResult.Refused(Name);
+            db.Friendships.RemoveRange(rows);
+            await db.SaveChangesAsync(request.Aborted);
+        }
+        return ApiResult.Ok(SocialForm.Json(Name, StatusAnswer.Success));
+    }
+}
+
+internal sealed class SearchBuddyAction(VelmoraDb db, People people) : SearchAction(db, people, byUniqueId: false);
+
+internal sealed class SearchUniqueIdAction(VelmoraDb db, People people) : SearchAction(db, people, byUniqueId: true);
+
+/// <summary>"searchbuddy" by name and "SFBU" by unique id; no hit answers status 2.</summary>
+internal abstract class SearchAction(VelmoraDb db, People people, bool byUniqueId) : IApiAction
+{
+    public const string NoHit = "2";
+
+    public string Name => byUniqueId ? SocialAction.SearchUniqueId : SocialAction.SearchBuddy;
+
+    public TokenUse Token => TokenUse.Required;
+
+    public async Task<ApiResult> RunAsync(ApiRequest request)
+    {
+        if (SocialForm.CheckActor(request, Name) is { } refused)
+            return refused;
+        if (!request.Form.Text(byUniqueId ? SocialField.UniqueId : SocialField.SearchName, out var text, PlayerName.MaxLength))
+            return ApiResult.Malformed(Name);
+        text = text.Trim();
+        var me = request.Actor().Id;
+        var found = text.Length == 0 ? []
+            : byUniqueId ? await db.Accounts.Where(a => a.UniqueId == text && a.Id != me).ToListAsync(request.Aborted)
+            : await people.SearchByNameAsync(text, me, request.Aborted);
+        if (found.Count == 0)
+            return ApiResult.Ok(SocialForm.Json(Name, NoHit));
+        return ApiResult.Ok(new AnswerBuilder(Name, StatusAnswer.Success)
+            .AddList(SocialKey.Details, found.Select(a => People.Entry(a, request.Http))).ToJson());
+    }
+}
+
+/// <summary>"addfbbuddy": the provider friends who do not play yet; the stand-in providers list only players.</summary>
+internal sealed class AddFbBuddyAction : IApiAction
+{
+    public string Name => SocialAction.AddFbBuddy;
+
+    public TokenUse Token => TokenUse.Required;
+
+    public Task<ApiResult> RunAsync(ApiRequest request)
+    {
+        if (SocialForm.CheckActor(request, Name) is { } refused)
+            return Task.FromResult(refused);
+        if (!request.Form.Text(SocialField.ProviderIds, out _, 16 * 1024))
+            return Task.FromResult(ApiResult.Malformed(Name));
+        return Task.FromResult(ApiResult.Ok(new AnswerBuilder(Name, StatusAnswer.Success).AddList(SocialKey.Remains, []).ToJson()));
+    }
+}
+
+/// <summary>"GetStatistics": the achievement counts, games and XP of the player or of a friend.</summary>
+internal sealed class GetStatisticsAction(VelmoraDb db, People people) : IApiAction
+{
+    public string Name => SocialAction.GetStatistics;
+
+    public TokenUse Token => TokenUse.Required;
+
+    public async Task<ApiResult> RunAsync(ApiRequest request)
+    {
+        if (!request.Form.AccountId(SocialField.UserId, out var id))
+            return ApiResult.Malformed(Name);
+        var me = request.Actor();
+        if (id != me.Id && !await people.AreFriendsAsync(me.Id, id, request.Aborted))
+            return ApiResult.Refused(Name);
+        var account = id == me.Id ? me : await db.Accounts.FindAsync([id], request.Aborted);
+        if (account is null)
+            return ApiResult.Refused(Name);
+        var days = db.DayRecords.Where(d => d.AccountId == id);
+        var t = await days.GroupBy(d => d.AccountId).Select(g => new
+        {
+            Wins = g.Sum(d => d.Wins),
+            Losses = g.Sum(d => d.Losses),
+            White = g.Sum(d => d.WhiteSlams),
+            Black = g.Sum(d => d.BlackSlams),
+            Corners = g.Sum(d => d.AllCorners),
+            King = g.Sum(d => d.KingCorners),
+            Cover = g.Sum(d => d.CoverQueens),
+            Streaks = g.Sum(d => d.WinStreaks),
+        }).FirstOrDefaultAsync(request.Aborted);
+        long[] counts = t is null ? [0, 0, 0, 0, 0, 0] : [t.White, t.Black, t.Corners, t.King, t.Cover, t.Streaks];
+        return ApiResult.Ok(new AnswerBuilder(Name, StatusAnswer.Success)
+            .Add(SocialKey.Statistics, string.Join('|', counts.Select(WireNumber.Text)))
+            .Add(SocialKey.MatchesWonTotal, t?.Wins ?? 0)
+            .Add(SocialKey.MatchesPlayedTotal, (t?.Wins ?? 0) + (t?.Losses ?? 0))
+            .Add(SocialKey.Xp, account.Xp).ToJson());
+    }
+}

@@ -1,0 +1,97 @@
+using Microsoft.EntityFrameworkCore;
+using Velmora.Protocol.Backend;
+using Velmora.Protocol.Social;
+using Velmora.Server.Api;
+using Velmora.Server.Data;
+using Velmora.Server.Platform;
+
+namespace Velmora.Server.Social;
+
+/// <summary>Adds earned XP to the account's day, week and month, so that a leaderboard is one index read.</summary>
+internal sealed class LeaderTallies(VelmoraDb db)
+{
+    private static readonly LeaderboardSpan[] Spans = [LeaderboardSpan.Day, LeaderboardSpan.Week, LeaderboardSpan.Month];
+
+    /// <summary>Adds to the tracked rows; the caller saves.</summary>
+    public async Task AddAsync(int accountId, DateOnly day, long xp, CancellationToken cancel)
+    {
+        if (xp <= 0)
+            return;
+        foreach (var span in Spans)
+        {
+            var start = span.Start(day);
+            var tally = await db.XpTallies.FindAsync([accountId, (int)span, start], cancel);
+            if (tally is null)
+                db.XpTallies.Add(tally = new XpTally { AccountId = accountId, Span = (int)span, PeriodStart = start });
+            tally.Xp += xp;
+        }
+    }
+}
+
+/// <summary>"GetLeaderboard": the top players by XP earned this UTC day, week or month, and the player's own rank.</summary>
+internal sealed class GetLeaderboardAction(VelmoraDb db, IClock clock) : IApiAction
+{
+    public string Name => SocialAction.GetLeaderboard;
+
+    public TokenUse Token => TokenUse.Required;
+
+    public async Task<ApiResult> RunAsync(ApiRequest request)
+    {
+        if (SocialForm.CheckActor(request, Name) is { } refused)
+            return refused;
+        if (!request.Form.Long(SocialField.Duration, out var duration, 0, 3))
+            return ApiResult.Malformed(Name);
+        // The landing page's block asks with 0: the week's board.
+        var span = duration == 0 ? LeaderboardSpan.Week : (LeaderboardSpan)duration;
+        var start = span.Start(DateOnly.FromDateTime(clock.UtcNow));
+        var board = db.XpTallies.Where(t => t.Span == (int)span && t.PeriodStart == start);
+        var top = await (from t in board
+                         join a in db.Accounts on t.AccountId equals a.Id
+                         orderby t.Xp descending, t.AccountId
+                         select new { a.Name, t.Xp }).Take(LeaderboardSpans.TopCount).ToListAsync(request.Aborted);
+        var me = request.Actor();
+        var mine = await board.Where(t => t.AccountId == me.Id).Select(t => t.Xp).FirstOrDefaultAsync(request.Aborted);
+        var above = mine > 0 ? await board.CountAsync(t => t.Xp > mine, request.Aborted) : await board.CountAsync(request.Aborted);
+        var list = top.Select((row, i) => AnswerBuilder.Inner().Add(SocialKey.Rank, i + 1).Add(SocialKey.Name, row.Name).Add(SocialKey.Xp, row.Xp));
+        return ApiResult.Ok(new AnswerBuilder(Name, StatusAnswer.Success)
+            .AddList(SocialKey.List, list)
+            .Add(SocialKey.MyRank, AnswerBuilder.Inner().Add(SocialKey.Rank, above + 1).Add(SocialKey.Name, me.Name).Add(SocialKey.Xp, mine))
+            .ToJson());
+    }
+}
+
+/// <summary>Counts a finished match against an opponent for the friends' head-to-head.</summary>
+internal sealed class HeadToHeadStore(VelmoraDb db)
+{
+    /// <summary>Adds to the tracked rows; an opponent that is not another account is ignored. The caller saves.</summary>
+    public async Task RecordAsync(int accountId, string opponentTxId, bool won, CancellationToken cancel)
+    {
+        if (!WireNumber.TryParseInt(opponentTxId, out var opponent) || opponent <= 0 || opponent == accountId)
+            return;
+        var row = await db.HeadToHeads.FindAsync([accountId, opponent], cancel);
+        if (row is null)
+            db.HeadToHeads.Add(row = new HeadToHead { AccountId = accountId, OpponentId = opponent });
+        row.Played++;
+        if (won)
+            row.Won++;
+    }
+}
+
+/// <summary>The friends whom the player's XP has just passed: at or above the player before the match's XP, below after.</summary>
+internal sealed class SurpassedFriends(VelmoraDb db)
+{
+    public async Task<IReadOnlyList<SurpassedFriend>> FindAsync(int accountId, long earnedXp, HttpRequest http, CancellationToken cancel)
+    {
+        if (earnedXp <= 0 || await db.Accounts.FindAsync([accountId], cancel) is not { } me)
+            return [];
+        var before = me.Xp - earnedXp;
+        var passed = await (from f in db.Friendships
+                            where f.AccountId == accountId
+                            join a in db.Accounts on f.FriendId equals a.Id
+                            where a.Xp >= before && a.Xp < me.Xp
+                            orderby a.Xp descending
+                            select a).Take(People.MaxResults).ToListAsync(cancel);
+        return passed.Select(a => new SurpassedFriend(WireNumber.Text(a.Id), a.Name,
+            a.Picture.Length == 0 ? "" : Pictures.PictureAddress.ToAbsolute(a.Picture, http), WireNumber.Text(a.Xp))).ToList();
+    }
+}

@@ -1,0 +1,150 @@
+using Velmora.Engine.Storage;
+using Velmora.Game.Player;
+using Velmora.Game.Social;
+
+namespace Velmora.Game.Tests.Social;
+
+public sealed class SocialRulesTests
+{
+    private static OpponentProfile Opponent(int n) => new("P" + n, "", n, BackendId: (100 + n).ToString(System.Globalization.CultureInfo.InvariantCulture), LoginId: "9000" + n, SignedBy: "gp");
+
+    [Fact]
+    public void Recording_an_opponent_again_moves_them_first_and_loses_nobody_else()
+    {
+        var recent = new RecentlyPlayed(new Preferences());
+        for (var n = 9; n >= 0; n--)
+            recent.Record(Opponent(n));
+        Assert.Equal(Enumerable.Range(0, 10).Select(n => "P" + n), recent.People().Select(p => p.Name));
+
+        recent.Record(Opponent(4));
+        Assert.Equal(["P4", "P0", "P1", "P2", "P3", "P5", "P6", "P7", "P8", "P9"], recent.People().Select(p => p.Name));
+        Assert.Equal("104", recent.People()[0].TxId);
+
+        recent.Record(Opponent(10));
+        Assert.Equal(10, recent.People().Count);
+        Assert.Equal("P10", recent.People()[0].Name);
+        Assert.DoesNotContain(recent.People(), p => p.Name == "P9");
+    }
+
+    [Fact]
+    public void An_opponent_known_only_by_backend_id_is_kept_but_cannot_be_challenged()
+    {
+        var recent = new RecentlyPlayed(new Preferences());
+        recent.Record(new OpponentProfile("Lena", "", 40, BackendId: "77"));
+        var lena = Assert.Single(recent.People());
+        Assert.Equal(("77", false), (lena.TxId, lena.CanBeChallenged));
+    }
+
+    [Theory]
+    [InlineData(60, true)]
+    [InlineData(120, true)]
+    [InlineData(0, false)]
+    [InlineData(121, false)]
+    [InlineData(86_400 + 60, false)]
+    public void A_challenge_alert_is_recent_by_the_whole_time_not_the_time_of_day(long secondsAgo, bool got)
+    {
+        var now = new DateTimeOffset(2026, 3, 2, 0, 0, 30, TimeSpan.Zero);
+        var made = (now.ToUnixTimeSeconds() - secondsAgo).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".25";
+        Assert.Equal(got, AlertRow.IsRecent(made, now));
+    }
+
+    [Theory]
+    [InlineData(3, 1, Standing.Leading, "YOU ARE LEADING!")]
+    [InlineData(0, 0, Standing.NoMatches, "NO MATCHES PLAYED YET")]
+    [InlineData(1, 4, Standing.Trailing, "YOU ARE TRAILING BEHIND")]
+    [InlineData(2, 2, Standing.Level, "STALEMATE")]
+    public void The_head_to_head_reads_as_the_rows_show_it(long won, long lost, Standing standing, string text)
+    {
+        var person = new Person("1", "1", "A", "", "gp", "0") { Won = won, Lost = lost };
+        Assert.Equal((standing, text), (person.Standing, person.StandingText));
+    }
+}
+
+public sealed class TurnBasedTrialTests
+{
+    [Fact]
+    public void The_trial_signs_in_and_out_with_its_status_line()
+    {
+        var trial = new TurnBasedTrial();
+        Assert.Equal(("Sign In", ""), (trial.ButtonCaption, trial.StatusText));
+        trial.SignIn(() => null);
+        Assert.Equal(("Sign In", "Authentication failed."), (trial.ButtonCaption, trial.StatusText));
+        trial.SignIn(() => "Asha");
+        Assert.Equal(("Sign Out", "Yes Signed with Asha"), (trial.ButtonCaption, trial.StatusText));
+        trial.SignIn(() => "never asked");
+        Assert.Equal(("Sign In", ""), (trial.ButtonCaption, trial.StatusText));
+    }
+}
+
+public sealed class SocialBackKeyTests
+{
+    [Theory]
+    [InlineData(Velmora.Game.Shell.Page.ShareCoins)]
+    [InlineData(Velmora.Game.Shell.Page.Friends)]
+    [InlineData(Velmora.Game.Shell.Page.Leaderboard)]
+    [InlineData(Velmora.Game.Shell.Page.Statistics)]
+    public void One_escape_leaves_a_social_page_for_the_landing_page_and_asks_nothing_more(Velmora.Game.Shell.Page page)
+    {
+        using var game = Driving.GameDriver.OnLandingPage();
+        game.App.Pages.Hide(Velmora.Game.Shell.Page.Landing);
+        game.App.Pages.Show(page);
+        game.Frame().Press(Velmora.Engine.Input.Key.Escape).Frame();
+        Assert.False(game.IsPage(page));
+        Assert.True(game.IsPage(Velmora.Game.Shell.Page.Landing));
+        Assert.False(game.IsPage(Velmora.Game.Shell.Page.QuitApp));
+    }
+}
+
+public sealed class WaitingRoomsTests
+{
+    private static Protocol.Rooms.ListedRoom Room(string name, string mode, string? url, int seats = 1)
+    {
+        var properties = new Dictionary<string, string> { ["RP"] = mode };
+        if (url is not null)
+            properties["url"] = url;
+        return new Protocol.Rooms.ListedRoom(name, false, seats, properties);
+    }
+
+    [Fact]
+    public void Only_waiting_black_or_white_rooms_become_rows_with_the_name_kept_whole()
+    {
+        var people = WaitingRooms.People(
+        [
+            Room("123-Mary-Ann-0-0042", "401", "http://x/p.png|55|77"),
+            Room("124-Bo-0-0001", "402", "|1|2"),
+            Room("125-Cy-0-0003", "401", null),
+            Room("126-Di-0-0004", "401", "|1|2", seats: 2),
+        ]);
+        Assert.Equal([("Mary-Ann", "77", "55"), ("Cy", "", "0")], people.Select(p => (p.Name, p.TxId, p.Xp)));
+        Assert.Equal("123-Mary-Ann-0-0042", people[0].LoginId);
+    }
+}
+
+public sealed class ChallengeOverMatchTests
+{
+    private static readonly Protocol.Social.ChallengePush Push = new(new Protocol.Social.ChallengeType(1, Protocol.Backend.LoginKind.Email), "12", "Asha", "", "5",
+        Protocol.Backend.LoginKind.Email, "12");
+
+    [Fact]
+    public void A_card_over_a_match_pauses_it_checks_before_it_ends_the_match_and_a_decline_lets_the_match_go_on()
+    {
+        using var game = Driving.GameDriver.OnLandingPage(coins: 500);
+        game.StartBlackOrWhite();
+        var inbox = game.App.Social.Inbox;
+        inbox.ShowCard(Push);
+        Assert.True(game.Session.IsPaused);
+        Assert.True(inbox.IsOverMatch);
+        Assert.True(game.IsPage(Velmora.Game.Shell.Page.ChallengeCard));
+
+        // Signed out here: the accept stops at its checks, and the match is still there.
+        inbox.Accept();
+        Assert.True(game.Session.IsRunning);
+        Assert.NotNull(inbox.Shown);
+
+        game.App.Popup.Close();
+        game.Frame().Press(Velmora.Engine.Input.Key.Escape).Frame();
+        Assert.Null(inbox.Shown);
+        Assert.False(game.Session.IsPaused);
+        Assert.True(game.IsPage(Velmora.Game.Shell.Page.GameScreen));
+    }
+}
