@@ -13,28 +13,42 @@ public static class GameProcess
     /// <summary>The game's entry assembly, built beside this benchmark in the same configuration.</summary>
     public static string GameAssembly()
     {
+        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Release";
+        return Path.Combine(RepositoryRoot(), "src", "Velmora.Desktop", "bin", configuration, "net10.0", "Velmora.dll");
+    }
+
+    /// <summary>The game as scripts/publish makes it for this machine, when it has been made.</summary>
+    public static string? PublishedGame()
+    {
+        var system = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
+        var path = Path.Combine(RepositoryRoot(), "artifacts", "publish", system, "velmora", OperatingSystem.IsWindows() ? "Velmora.exe" : "Velmora");
+        return File.Exists(path) ? path : null;
+    }
+
+    private static string RepositoryRoot()
+    {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
-        var configuration = here.Parent?.Name ?? "Release";
         for (var dir = here; dir is not null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, "Velmora.slnx")))
-                return Path.Combine(dir.FullName, "src", "Velmora.Desktop", "bin", configuration, "net10.0", "Velmora.dll");
+                return dir.FullName;
         }
         throw new InvalidOperationException("benchmarks: the game's folder was not found above " + here.FullName);
     }
 
     /// <summary>Starts the game and returns its standard output once it has ended.</summary>
-    public static IReadOnlyList<string> Run(IEnumerable<string> arguments, TimeSpan limit) => Run(arguments, limit, _ => false).Lines;
+    public static IReadOnlyList<string> Run(IEnumerable<string> arguments, TimeSpan limit) => Run(null, arguments, limit, _ => false).Lines;
 
     /// <summary>
     /// Starts the game and reads its output until it ends, or until <paramref name="enough"/> says so
     /// of a line; the time is from the start to that line, or to the end.
     /// </summary>
-    public static (IReadOnlyList<string> Lines, TimeSpan Elapsed) Run(IEnumerable<string> arguments, TimeSpan limit, Func<string, bool> enough)
+    public static (IReadOnlyList<string> Lines, TimeSpan Elapsed) Run(string? executable, IEnumerable<string> arguments, TimeSpan limit, Func<string, bool> enough)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(executable ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.Environment["DISPLAY"] = Display.Value;
-        start.ArgumentList.Add(GameAssembly());
+        if (executable is null)
+            start.ArgumentList.Add(GameAssembly());
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
         var clock = Stopwatch.StartNew();

@@ -3,6 +3,7 @@ namespace Velmora.Benchmarks;
 /// <summary>
 /// From starting the process to the first frame on the screen: the game with its built-in server,
 /// against a bare window of the same library on the same screen, each the median of several starts.
+/// The game is the published one when scripts/publish has made it, else the build.
 /// </summary>
 public static class StartupBenchmark
 {
@@ -10,14 +11,15 @@ public static class StartupBenchmark
 
     public static void Run(Report report)
     {
-        var bare = Median(_ => ["--first-frame", "bare"]);
-        var game = Median(data => ["--data-dir", data, "--first-frame", "game"]);
+        var published = GameProcess.PublishedGame();
+        var bare = Median(published, _ => ["--first-frame", "bare"]);
+        var game = Median(published, data => ["--data-dir", data, "--first-frame", "game"]);
         report.Figure("bare window, first frame", bare, "ms");
-        report.Figure("the game with its built-in server, first frame", game, "ms");
+        report.Figure($"the {(published is null ? "built" : "published")} game with its built-in server, first frame", game, "ms");
         report.Figure("the game against a bare window", game / bare, "times", atMost: 3);
     }
 
-    private static double Median(Func<string, string[]> arguments)
+    private static double Median(string? executable, Func<string, string[]> arguments)
     {
         var times = new List<double>();
         for (var start = 0; start < Starts; start++)
@@ -26,7 +28,7 @@ public static class StartupBenchmark
             try
             {
                 // The game says how long after its process started the frame was shown.
-                var (lines, _) = GameProcess.Run(arguments(data.FullName), TimeSpan.FromMinutes(2), line => line.StartsWith("first-frame ", StringComparison.Ordinal));
+                var (lines, _) = GameProcess.Run(executable, arguments(data.FullName), TimeSpan.FromMinutes(2), line => line.StartsWith("first-frame ", StringComparison.Ordinal));
                 times.Add(double.Parse(lines[^1]["first-frame ".Length..], System.Globalization.CultureInfo.InvariantCulture));
             }
             finally
