@@ -35,4 +35,12 @@ public enum Page
     Store,
     /// <summary>The daily bonus over the landing page, with its double-up.</summary>
     DailyBonus,
+    /// <summary>The tournament's points table after a board, and the question over a saved tournament.</summary>
+    Tournament,
+    /// <summary>The thirty trick-shot levels on their stage pages.</summary>
+    TrickShots,
+    /// <summary>A trick-shot level solved or lost.</summary>
+    TrickResult,
+    /// <summary>The end of a two-player trick shot.</summary>
+    DuelResult,
 }
