@@ -45,6 +45,9 @@ public sealed class TournamentMode : IMatchMode
     {
         if (_boards is null)
             return false;
+        // A board the mode's match decided past the rules (a network leave) is booked here, once like the rest.
+        if (ReferenceEquals(_boards.Record, Record))
+            _boards.BoardDecided(outcome);
         Record = _boards.Record;
         var play = _setup.PlayType;
         var selection = _services.Selection;
