@@ -62,13 +62,14 @@ public sealed class TrickShotFlowTests
     }
 
     [Fact]
-    public void Three_missed_tries_lose_the_level_and_a_retry_without_the_fee_opens_the_coin_offer()
+    public void Three_missed_tries_even_without_power_lose_the_level_and_a_retry_without_the_fee_opens_the_coin_offer()
     {
         using var game = TrickGame(1, coins: 25);
         for (var i = 0; i < TrickScore.Tries; i++)
         {
             game.UntilPhase(LoopPhase.Aiming);
-            Play(game, 0f, 0f, 0.3f);
+            // A bar this low releases a shot of no power, which counts as a try all the same.
+            Play(game, 0f, 0f, 0.1f);
             if (i < TrickScore.Tries - 1)
                 game.Until(g => g.Phase() == LoopPhase.Aiming, 20);
         }
@@ -102,6 +103,43 @@ public sealed class TrickShotFlowTests
         Assert.Equal("STAGE 2/3", pages.StageText);
         game.Wait(0.5).Click("previous stage");
         Assert.Equal("STAGE 1/3", pages.StageText);
+    }
+
+    [Fact]
+    public void A_pass_and_play_duel_ends_after_three_tries_each_and_pays_no_stakes()
+    {
+        using var game = GameDriver.OnLandingPage(coins: 500, online: true, realMatch: true);
+        Quiet(game);
+        game.Click("TRICK SHOT").Click("PASS AND PLAY").Click("PLAY").Click("CONTINUE").Click("EASY").Click("CONTINUE");
+        game.Click("level 1").UntilPhase(LoopPhase.Aiming, 20);
+        var duel = game.App.Modes.Duel!.Duel;
+        for (var i = 0; i < 2 * TrickScore.Tries; i++)
+        {
+            var striker = duel.Striker;
+            Assert.Equal(i % 2 == 0 ? Side.User : Side.Computer, striker);
+            // Player 1 solves the first try; every other try has no power.
+            if (i == 0)
+                Play(game, -20f, -134f, 1f);
+            else
+                Play(game, 0f, 0f, 0.1f);
+            game.Until(g => g.IsPage(Page.DuelResult) || (g.Phase() == LoopPhase.Aiming && duel.Striker != striker), 20);
+        }
+
+        Assert.True(game.IsPage(Page.DuelResult));
+        var result = game.App.Menus.Modes.Results.Duel!;
+        Assert.Equal((DuelOutcome.Won, 0, 0, 2), (result.Outcome, result.OpponentPoints, result.Coins, result.Xp));
+        // A first try: 100, and 20 for each cushion the queen or the striker met.
+        Assert.Equal(0, (result.LocalPoints - 100) % 20);
+        Assert.Equal("PLAYER 1 HAS WON THE GAME!!", result.Text(game.App.Selection.Player1Name, game.App.Selection.Player2Name));
+        Assert.Equal(500 - TrickLevelList.Fee, game.Coins);
+    }
+
+    private static void Quiet(GameDriver game)
+    {
+        game.App.Settings.SetTutorial(false);
+        game.Preferences.SetInt(Velmora.Game.Screens.OpeningCards.CloseGeneralRulesKey, 1);
+        game.Preferences.SetInt(Velmora.Game.Screens.OpeningCards.CloseAngularKey, 1);
+        game.Preferences.SetInt(Velmora.Game.Screens.OpeningCards.AimCloseKey, 1);
     }
 
     private static GameDriver TrickGame(int level, long coins = 500)
