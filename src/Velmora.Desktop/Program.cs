@@ -17,7 +17,7 @@ internal static class Program
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's randomness" };
         var intent = new Option<string[]>("--intent") { Description = "A launch extra, as NAME=TEXT (a challenge, a deep link, an update notice)", AllowMultipleArgumentsPerToken = false };
         var tour = new Option<DirectoryInfo?>("--tour") { Description = "Play through every screen and save a picture of each into this folder" };
-        var tourPart = new Option<string>("--tour-part") { Description = "The half of the tour to play: screens or match", DefaultValueFactory = _ => "screens" };
+        var tourPart = new Option<string>("--tour-part") { Description = "The part of the tour to play: screens, match or modes", DefaultValueFactory = _ => "screens" };
         var root = new RootCommand("Velmora, a game of carrom") { dataDir, profile, server, offline, country, size, seed, intent, tour, tourPart };
 
         var parsed = root.Parse(args);
@@ -47,7 +47,8 @@ internal static class Program
                 {
                     "match" => TourPart.Match,
                     "screens" => TourPart.Screens,
-                    var other => throw new LaunchException($"'{other}' is not a part of the tour; say screens or match."),
+                    "modes" => TourPart.Modes,
+                    var other => throw new LaunchException($"'{other}' is not a part of the tour; say screens, match or modes."),
                 },
             };
             return DesktopHost.Run(options);

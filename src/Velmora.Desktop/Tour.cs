@@ -9,11 +9,12 @@ using Velmora.Game.Shell;
 
 namespace Velmora.Desktop;
 
-/// <summary>The tour's two halves: the screens around a match, and a real match on the table.</summary>
+/// <summary>The tour's parts: the screens around a match, a real match on the table, and the modes' screens.</summary>
 internal enum TourPart
 {
     Screens,
     Match,
+    Modes,
 }
 
 /// <summary>
@@ -40,26 +41,31 @@ internal sealed class Tour
 
     public bool Failed { get; private set; }
 
-    private abstract record Step;
+    internal abstract record Step;
 
-    private sealed record Wait(int Frames) : Step;
+    internal sealed record Wait(int Frames) : Step;
 
-    private sealed record Click(string Widget) : Step;
+    internal sealed record Click(string Widget) : Step;
 
-    private sealed record Press(Key Key) : Step;
+    internal sealed record Press(Key Key) : Step;
 
-    private sealed record Picture(string Name) : Step;
+    internal sealed record Picture(string Name) : Step;
 
     /// <summary>One pointer event at a point the app's state gives, as a gesture on the table is made.</summary>
-    private sealed record Pointer(InputKind Kind, Func<App, SKPoint> At) : Step;
+    internal sealed record Pointer(InputKind Kind, Func<App, SKPoint> At) : Step;
 
     /// <summary>Something the scripted match does by itself: opens its cards, or is won.</summary>
-    private sealed record Match(bool Win) : Step;
+    internal sealed record Match(bool Win) : Step;
 
     /// <summary>What a screen of another folder would do to lead here (a bonus arriving).</summary>
-    private sealed record Do(Action<App> Act) : Step;
+    internal sealed record Do(Action<App> Act) : Step;
 
-    private static IEnumerable<Step> Script(TourPart part) => part == TourPart.Screens ? Screens() : RealMatch();
+    private static IEnumerable<Step> Script(TourPart part) => part switch
+    {
+        TourPart.Screens => Screens(),
+        TourPart.Match => RealMatch(),
+        _ => TourModes.Steps(),
+    };
 
     /// <summary>Every screen around a match, with a scripted match that opens its cards and is won on cue.</summary>
     private static IEnumerable<Step> Screens() =>
@@ -123,14 +129,14 @@ internal sealed class Tour
         new Wait(60), new Click("pause"), new Wait(10), new Click("QUIT"), new Click("YES"), new Wait(20), new Picture("match-home"),
     ];
 
-    private static SKPoint OnBoard(App app, float x, float z)
+    internal static SKPoint OnBoard(App app, float x, float z)
     {
         var size = app.Ui.Size;
         var s = TableCamera.ToScreen(new System.Numerics.Vector3(x, 0, z), app.Table.Camera, size.Width / size.Height) ?? default;
         return new SKPoint(s.X * size.Width, s.Y * size.Height);
     }
 
-    private static SKPoint OnPowerBar(App app, float power)
+    internal static SKPoint OnPowerBar(App app, float power)
     {
         var bar = app.Ui.Descendants().LastOrDefault(w => w.Name == "power bar" && w.IsShownInTree);
         if (bar is null)

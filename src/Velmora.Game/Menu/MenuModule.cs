@@ -212,7 +212,13 @@ public sealed class MenuModule : IDisposable
         }));
         addPage(Page.EntryFee, new EntryFeeScreen(kit, f.Fee, s.Selection, s.Account));
         addPage(Page.GameScreen, new GameScreenOverlay(kit, f.Pause, f.Cards, f.Tutorial));
-        addPage(Page.Pause, new PauseScreen(kit, f.Pause));
+        addPage(Page.Pause, new PauseScreen(kit, f.Pause)
+        {
+            Tournament = () => s.Modes.Tournament,
+            Names = () => s.Selection.PlayType == Carrom.Rules.PlayType.PassAndPlay && s.Match.IsPassAndPlay
+                ? (s.Selection.Player1Name, s.Selection.Player2Name)
+                : (s.Account.UserName.Length > 0 ? s.Account.UserName : "USER", "MOBILE"),
+        });
         addPage(Page.Result, new ResultScreen(kit, f.Result, f.ResultActions, s.Wallet, s.Account, s.Selection, _art) { Ladder = () => s.Modes.Timer?.Ladder });
         addPage(Page.Tournament, new TournamentScreen(kit, Modes.Tournament, s.Selection, s.Account, s.Wallet));
         addPage(Page.TrickShots, new TrickShotListScreen(kit, Modes.TrickShots, s.Wallet, store));

@@ -23,7 +23,7 @@ public sealed class ModeHud(Kit kit, MatchModes modes, PlaySelection selection) 
         var root = new Widget { Fill = SKRect.Empty, Name = "mode hud" };
         var plate = root.Add(kit.Panel(new SKSize(230, 200)));
         plate.Anchor = plate.Pivot = new SKPoint(0, 1);
-        plate.Offset = new SKPoint(16, -20);
+        plate.Offset = new SKPoint(16, -96);
         plate.Name = "mode plate";
         plate.Add(Clock()).ShownWhen(() => modes.Current is TimerMode);
         plate.Add(Trick()).ShownWhen(() => modes.Current is TrickShotMode);

@@ -92,11 +92,11 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
     private Widget LadderRows()
     {
         var list = new Stack(Axis.Vertical) { Spacing = 0, Fill = new SKRect(24, 168, 24, 84), Name = "blitz boards" };
-        list.Add(new Label(() => Blitz?.Headline.Trim() ?? "", kit.Theme.CardHeading.WithSize(18).WithColor(Palette.BrassLight).Aligned(TextAlign.Center)) { Size = new SKSize(0, 24) });
+        list.Add(new Label(() => Blitz?.Headline.Trim() ?? "", kit.Theme.CardHeading.WithSize(18).WithColor(Palette.BrassLight).Aligned(TextAlign.Center)) { Size = new SKSize(536, 24) });
         for (var board = 0; board < Carrom.Modes.BlitzLadder.BoardCount; board++)
         {
             var b = board;
-            var row = list.Add(new Widget { Size = new SKSize(0, 23) });
+            var row = list.Add(new Widget { Size = new SKSize(536, 23) });
             row.Add(new Label(() => Blitz?.Rows[b].Description ?? "", kit.Theme.Small.WithSize(14).WithColor(Palette.Ivory)) { Fill = new SKRect(8, 0, 120, 0) });
             row.Add(new Label(() => Blitz?.Rows[b].GoldText ?? "", kit.Theme.Figure.WithSize(16).WithColor(Palette.Brass).Aligned(TextAlign.Right)) { Fill = new SKRect(400, 0, 8, 0) });
         }

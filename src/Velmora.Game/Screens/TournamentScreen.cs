@@ -39,7 +39,12 @@ public sealed class TournamentScreen(Kit kit, TournamentPages page, PlaySelectio
             () => page.IsPassAndPlay ? selection.Player1Name : account.UserName.Length > 0 ? account.UserName : "USER",
             () => page.IsPassAndPlay ? selection.Player2Name : "MOBILE", 1060));
         table.Offset = new SKPoint(30, 250);
-        panel.Add(new Label(() => page.Question, kit.Theme.BodyCentred.WithSize(22)) { Size = new SKSize(1060, 40), Offset = new SKPoint(30, 420), Name = "tournament question" });
+        // Over a saved tournament only the question shows; its table comes with the answer.
+        table.ShownWhen(() => !page.AsksSaved);
+        panel.Add(new Label(() => page.Question, kit.Theme.BodyCentred.WithSize(22)) { Size = new SKSize(1060, 40), Offset = new SKPoint(30, 420), Name = "tournament question" })
+            .ShownWhen(() => !page.AsksSaved);
+        panel.Add(new Label(() => page.Question, Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(40), 0, 46).Aligned(TextAlign.Center)) { Size = new SKSize(1060, 60), Offset = new SKPoint(30, 200) })
+            .ShownWhen(() => page.AsksSaved);
 
         var buttons = stage.Add(new Stack(Axis.Horizontal) { Spacing = 20, MainAlign = 0.5f, Size = new SKSize(1120, 70), Offset = new SKPoint(80, 630) });
         var home = buttons.Add(kit.Button("HOME", MaterialIconKind.Home, page.Leave, ButtonLook.Teal, 220, 64));

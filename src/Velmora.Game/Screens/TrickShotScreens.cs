@@ -79,7 +79,7 @@ public sealed class TrickResultScreen(Kit kit, TrickShotPages page, Wallet walle
 {
     protected override Widget Build()
     {
-        var (root, panel) = Chrome.Modal(kit, "trick result", new SKSize(620, 500), () => page.Solved ? "LEVEL COMPLETED" : "YOU HAVE LOST THE LEVEL");
+        var (root, panel) = Chrome.Modal(kit, "trick result", new SKSize(620, 500), () => page.Solved ? "LEVEL COMPLETED" : "LEVEL FAILED");
         panel.Add(new Label(() => page.Caption, kit.Theme.CardHeading.WithSize(24).Aligned(TextAlign.Center)) { Size = new SKSize(620, 32), Offset = new SKPoint(0, 86) });
         panel.Add(new Decor((c, r) =>
         {
@@ -104,7 +104,7 @@ public sealed class TrickResultScreen(Kit kit, TrickShotPages page, Wallet walle
         buttons.Add(kit.Button("HOME", MaterialIconKind.Home, page.Home, ButtonLook.Teal, 160, 60));
         buttons.Add(kit.Button("RETRY", MaterialIconKind.Replay, page.Retry, ButtonLook.Teal, 170, 60));
         buttons.Add(kit.Button("NEXT LEVEL", MaterialIconKind.SkipNext, page.Next, ButtonLook.Gold, 230, 60)).ShownWhen(() => page.HasNext);
-        panel.Add(Chrome.Balance(kit, () => wallet.Coins, null)).Offset = new SKPoint(420, 30);
+        panel.Add(Chrome.Balance(kit, () => wallet.Coins, null)).Offset = new SKPoint(24, 330);
         return root;
     }
 }
