@@ -129,7 +129,7 @@ public sealed class MenuModule : IDisposable
             new MatchEvents(s.Analytics, launch, pause));
         var tournament = new TournamentPages(s.Modes, launch, s.Selection, pages, s.Popup, s.Wallet);
         var tricks = new TrickShotPages(s.Modes, launch, pages);
-        Modes = new ModeFlows(tournament, tricks, new ModeResults(s.Modes, tournament, tricks, pages));
+        Modes = new ModeFlows(tournament, tricks, new ModeResults(s.Modes, tournament, tricks, pages, s.Results, s.Analytics));
         Wire(s, Flows);
         WireModes(s, Flows, Modes);
         AddViews(s, Flows, addPage, settingsScreen);
@@ -143,7 +143,7 @@ public sealed class MenuModule : IDisposable
     {
         f.Result.ModePage = m.Results.Take;
         m.Tournament.GoHome = f.Home.Go;
-        m.Tournament.Back = () => s.Pages.ShowOnly(Page.Levels);
+        m.Tournament.Back = () => s.Pages.ShowOnly(Page.Chooser);
         m.TrickShots.GoHome = f.Home.Go;
         f.Offline.OfferSavedTournament = m.Tournament.OfferSaved;
         f.Offline.OpenTrickShots = m.TrickShots.Open;

@@ -18,6 +18,7 @@ public sealed class TournamentFlowTests
         var page = game.App.Menus.Modes.Tournament;
         Assert.Equal("YOU HAVE \nWON\nBOARD 1", page.Update.Texts.ResultText);
         Assert.Equal("DO YOU WANT TO PLAY BOARD 2 ?", page.Question);
+        Assert.Empty(game.Neighbours.Reports);
         Assert.Equal(1, game.Preferences.GetInt("TournamentBoardNo"));
 
         using var again = game.Restart();
@@ -38,6 +39,7 @@ public sealed class TournamentFlowTests
         Assert.Equal(coins + (20 * 26) - 200, again.Coins);
         Assert.False(again.Preferences.HasKey("TournamentBoardNo"));
         Assert.False(again.Preferences.HasKey("TournamentUserPt"));
+        Assert.Equal((true, (4 * 26) - 100), (again.Neighbours.Reports.Single().Won, again.Neighbours.Reports.Single().EarnedXp));
 
         // Killed on the page and started again: nothing is left to continue or to pay twice.
         using var third = again.Restart();
