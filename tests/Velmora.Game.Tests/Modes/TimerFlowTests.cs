@@ -58,6 +58,25 @@ public sealed class TimerFlowTests
     }
 
     [Fact]
+    public void A_continue_after_the_video_gives_twenty_seconds_more_on_the_same_board()
+    {
+        using var game = Blitz(coins: 500, videoReady: true);
+        UntilAiming(game).Wait(16);
+        var timer = game.App.Modes.Timer!;
+        var left = timer.Play!.Clock.Seconds;
+        game.App.Popup.Answer(left: true);
+        game.Frame();
+        Assert.True(game.Neighbours.IsVideoPlaying);
+        game.Neighbours.FinishVideo(rewarded: true);
+        game.Frame();
+
+        Assert.False(timer.AsksToContinue);
+        Assert.Equal(left + TimerPlay.ContinueSeconds, timer.Play.Clock.Seconds, 0.5f);
+        Assert.Equal(1, timer.Board);
+        Assert.True(game.IsPage(Page.GameScreen));
+    }
+
+    [Fact]
     public void A_ladder_lost_after_a_won_board_pays_that_boards_gold_and_is_reported_as_lost()
     {
         using var game = Blitz(coins: 500);
@@ -128,9 +147,9 @@ public sealed class TimerFlowTests
         return game.UntilPhase(LoopPhase.Aiming, 20);
     }
 
-    private static GameDriver Blitz(long coins)
+    private static GameDriver Blitz(long coins, bool videoReady = false)
     {
-        var game = GameDriver.OnLandingPage(coins: coins, realMatch: true);
+        var game = GameDriver.OnLandingPage(coins: coins, videoReady: videoReady, realMatch: true);
         game.App.Settings.SetTutorial(false);
         game.Preferences.SetInt(Velmora.Game.Screens.OpeningCards.CloseGeneralRulesKey, 1);
         game.Preferences.SetInt(Velmora.Game.Screens.OpeningCards.CloseAngularKey, 1);

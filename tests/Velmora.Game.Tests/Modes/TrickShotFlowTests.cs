@@ -84,10 +84,14 @@ public sealed class TrickShotFlowTests
     }
 
     [Fact]
-    public void A_locked_level_does_nothing_and_the_stage_pages_turn_by_arrow_and_wheel()
+    public void A_locked_level_does_nothing_and_the_stage_pages_turn_by_arrow_wheel_and_drag()
     {
-        using var game = GameDriver.OnLandingPage(coins: 500, online: true, realMatch: true);
+        var preferences = new Engine.Storage.Preferences();
+        // Progress as a broken download left it: what cannot be read is locked, and level 1 is to play.
+        preferences.SetString(TrickProgress.Key, "1|Locked|0&2|Pla");
+        using var game = GameDriver.OnLandingPage(preferences, coins: 500, online: true, realMatch: true);
         OpenList(game);
+        Assert.Equal(LevelState.Playing, game.App.Menus.Modes.TrickShots.Progress[1].State);
         game.Click("level 2");
         Assert.True(game.IsPage(Page.TrickShots));
         Assert.Equal(500, game.Coins);
