@@ -7,6 +7,9 @@ namespace Velmora.Game.Modes;
 /// <summary>The saved tournaments of single player and pass and play, each under its play type's keys.</summary>
 public sealed class TournamentStore(Preferences preferences)
 {
+    /// <summary>Pass and play keeps its first board's colour apart, so that it never changes a saved single-player one.</summary>
+    public const string PassAndPlayColour = "TournamentCoinPassandPlay";
+
     /// <summary>A play type's board count marks its saved tournament.</summary>
     public bool HasSaved(PlayType play) => preferences.HasKey(TournamentKeys.For(play).BoardCount);
 
@@ -21,7 +24,7 @@ public sealed class TournamentStore(Preferences preferences)
     public void Begin(PlayType play, PieceColor colour)
     {
         preferences.SetInt(TournamentKeys.For(play).BoardCount, 0);
-        preferences.SetString(TournamentKeys.Colour, TournamentColours.Format(colour));
+        preferences.SetString(ColourKey(play), TournamentColours.Format(colour));
     }
 
     public void Write(PlayType play, TournamentRecord record, Level level)
@@ -37,7 +40,9 @@ public sealed class TournamentStore(Preferences preferences)
     }
 
     /// <summary>The colour the player took on the first board.</summary>
-    public PieceColor FirstColour => TournamentColours.Parse(preferences.HasKey(TournamentKeys.Colour) ? preferences.GetString(TournamentKeys.Colour) : null);
+    public PieceColor FirstColour(PlayType play) => TournamentColours.Parse(preferences.HasKey(ColourKey(play)) ? preferences.GetString(ColourKey(play)) : null);
+
+    private static string ColourKey(PlayType play) => play == PlayType.PassAndPlay ? PassAndPlayColour : TournamentKeys.Colour;
 
     /// <summary>The level of the saved tournament.</summary>
     public Level SavedLevel => (Level)Math.Clamp(preferences.GetInt(TournamentKeys.Level), 0, 2);
@@ -47,6 +52,8 @@ public sealed class TournamentStore(Preferences preferences)
     {
         foreach (var key in TournamentKeys.For(play).All)
             preferences.DeleteKey(key);
+        if (play == PlayType.PassAndPlay)
+            preferences.DeleteKey(PassAndPlayColour);
     }
 
     /// <summary>Clearing a saved tournament clears both the single-player and the pass-and-play one.</summary>
@@ -54,6 +61,7 @@ public sealed class TournamentStore(Preferences preferences)
     {
         foreach (var key in TournamentKeys.ClearedTogether)
             preferences.DeleteKey(key);
+        preferences.DeleteKey(PassAndPlayColour);
     }
 
     private string? Text(string key) => preferences.HasKey(key) ? preferences.GetString(key) : null;

@@ -116,7 +116,7 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
         {
             Level = _play == PlayType.SinglePlayer ? store.SavedLevel : setup.Level,
             // The colour changes every board, from the first board's, by this play type's own count.
-            UserColour = TournamentColours.ForBoard(store.FirstColour, Record.BoardsPlayed),
+            UserColour = TournamentColours.ForBoard(store.FirstColour(_play), Record.BoardsPlayed),
         };
         launch.StartFree(setup);
     }

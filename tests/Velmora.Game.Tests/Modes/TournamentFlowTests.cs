@@ -66,9 +66,12 @@ public sealed class TournamentFlowTests
     }
 
     [Fact]
-    public void Pass_and_play_names_each_boards_winner_and_counts_the_board_once()
+    public void Pass_and_play_names_each_boards_winner_counts_the_board_once_and_changes_colour_by_its_own_count()
     {
-        using var game = GameDriver.OnLandingPage(coins: 500, realMatch: true);
+        var preferences = new Engine.Storage.Preferences();
+        // A single-player tournament's colour, which pass and play leaves alone.
+        preferences.SetString(TournamentKeys.Colour, "Black");
+        using var game = GameDriver.OnLandingPage(preferences, coins: 500, realMatch: true);
         Quiet(game);
         game.App.Selection.Player1Name = "ASHA";
         game.App.Selection.Player2Name = "Ravi";
@@ -81,6 +84,11 @@ public sealed class TournamentFlowTests
         Assert.Equal(1, game.Preferences.GetInt("AIBoardPassandPlay"));
         Assert.Equal(0, game.Preferences.GetInt("UserBoardPassandPlay"));
         Assert.False(game.Preferences.HasKey("TournamentBoardNo"));
+
+        game.Click("PLAY NEXT BOARD").Wait(4);
+        var setup = game.App.Menus.Flows.Launch.Setup!;
+        Assert.Equal((PlayType.PassAndPlay, PieceColor.Black), (setup.PlayType, setup.UserColour));
+        Assert.Equal("Black", game.Preferences.GetString(TournamentKeys.Colour));
     }
 
     [Fact]
