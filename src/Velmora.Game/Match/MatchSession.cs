@@ -57,8 +57,8 @@ internal sealed class MatchSession : IMatchSession
     /// <summary>The mode and network hooks for the next match; plain and offline unless a mode sets them.</summary>
     public IMatchMode Mode { get; set; } = new PlainMatchMode();
 
-    /// <summary>Picks the mode of each match from its set-up; unset, <see cref="Mode"/> plays every match.</summary>
-    public Func<MatchSetup, IMatchMode>? ModeFor { get; set; }
+    /// <summary>Picks the mode of each match from its set-up; unset or null, <see cref="Mode"/> plays the match.</summary>
+    public Func<MatchSetup, IMatchMode?>? ModeFor { get; set; }
 
     private IMatchMode _mode = new PlainMatchMode();
     private MatchSetup? _setup;

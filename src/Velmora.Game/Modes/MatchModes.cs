@@ -28,16 +28,21 @@ public sealed class MatchModes(ModeServices services)
     /// <summary>The trick-shot levels' stored progress and best scores.</summary>
     public TrickShotStore Tricks { get; } = new(services.Preferences);
 
-    /// <summary>The mode of a match about to start.</summary>
-    public IMatchMode For(MatchSetup setup)
+    /// <summary>The mode of a single-player or pass-and-play match about to start; null for a network match,
+    /// whose own code gives the session its mode.</summary>
+    public IMatchMode? For(MatchSetup setup)
     {
-        var offline = setup.PlayType is PlayType.SinglePlayer or PlayType.PassAndPlay;
-        Current = (setup.Mode, offline) switch
+        if (setup.PlayType is not (PlayType.SinglePlayer or PlayType.PassAndPlay))
         {
-            (GameMode.Tournament, true) => new TournamentMode(setup, Tournaments, services),
-            (GameMode.Timer, _) => new TimerMode(setup, services),
-            (GameMode.TrickShot, true) when setup.PlayType == PlayType.PassAndPlay => new TrickDuelMode(setup, Tricks.Level, services.Scheduler),
-            (GameMode.TrickShot, true) => new TrickShotMode(Tricks.Level, Tricks, services),
+            Current = null;
+            return null;
+        }
+        Current = setup.Mode switch
+        {
+            GameMode.Tournament => new TournamentMode(setup, Tournaments, services),
+            GameMode.Timer => new TimerMode(setup, services),
+            GameMode.TrickShot when setup.PlayType == PlayType.PassAndPlay => new TrickDuelMode(setup, Tricks.Level, services.Scheduler),
+            GameMode.TrickShot => new TrickShotMode(Tricks.Level, Tricks, services),
             _ => new PlainMatchMode(),
         };
         return Current;
