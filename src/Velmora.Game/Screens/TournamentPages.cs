@@ -33,6 +33,11 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
 
     public bool IsPassAndPlay => _play == PlayType.PassAndPlay;
 
+    /// <summary>The page shows what the board just decided paid; a saved tournament shown again paid before.</summary>
+    public bool ShowsPay => !AsksSaved && _paidHere && (Update.Reward.Coins > 0 || Update.Reward.Xp > 0);
+
+    private bool _paidHere;
+
     public string Question => AsksSaved ? SavedQuestion : Update.Texts.Question;
 
     /// <summary>The continue button's caption.</summary>
@@ -45,6 +50,7 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
         Record = mode.Record;
         Update = mode.Update ?? Update;
         AsksSaved = false;
+        _paidHere = Update.ClearsSaved;
         pages.ShowOnly(Page.Tournament);
     }
 
@@ -57,6 +63,7 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
         Record = modes.Tournaments.Read(play);
         Update = TournamentUpdate.Offline(Record, null, play, selection.Player1Name, selection.Player2Name);
         AsksSaved = true;
+        _paidHere = false;
         pages.ShowOnly(Page.Tournament);
         return true;
     }
@@ -67,6 +74,9 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
         if (AsksSaved)
         {
             AsksSaved = false;
+            // A saved record that is already decided (more than eight boards) shows its result once, and goes.
+            if (Update.Standing.IsDecided)
+                modes.Tournaments.Delete(_play);
             return;
         }
         if (Update.Standing.IsDecided)

@@ -31,7 +31,7 @@ public sealed class TournamentScreen(Kit kit, TournamentPages page, PlaySelectio
         texts.Add(kit.Text(() => page.Update.Texts.GainPoints, kit.Theme.Body.WithSize(17).WithColor(Palette.Muted), 2)).Size = new SKSize(330, 56);
 
         var pay = panel.Add(new Stack(Axis.Vertical) { Spacing = 8, Size = new SKSize(300, 120), Offset = new SKPoint(780, 40) });
-        pay.ShownWhen(() => !page.AsksSaved && page.Update.Reward.Coins > 0);
+        pay.ShownWhen(() => page.ShowsPay);
         pay.Add(kit.Text(() => "+ " + Numbers.Shown(page.Update.Reward.Coins) + " Coins", kit.Theme.Figure.WithSize(34).WithColor(Palette.BrassLight))).Size = new SKSize(300, 46);
         pay.Add(kit.Text(() => "+ " + Numbers.Shown(page.Update.Reward.Xp) + " XP", kit.Theme.Figure.WithSize(28).WithColor(Palette.Mint))).Size = new SKSize(300, 40);
 

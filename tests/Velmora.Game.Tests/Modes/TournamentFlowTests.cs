@@ -104,9 +104,15 @@ public sealed class TournamentFlowTests
         Choose(game);
         game.Click("CONTINUE");
         Assert.Equal(TournamentOutcome.Won, game.App.Menus.Modes.Tournament.Update.Standing.Outcome);
+        Assert.False(game.App.Menus.Modes.Tournament.ShowsPay);
+        Assert.Equal(500, game.Coins);
+        Assert.False(game.Preferences.HasKey("TournamentBoardNo"));
 
-        // A new one over it needs the fee in hand.
+        // A new one over a saved one needs the fee in hand.
         game.Click("HOME");
+        game.Preferences.SetInt("TournamentBoardNo", 1);
+        game.Preferences.SetString("TournamentUserPt", "9");
+        game.Preferences.SetString("TournamentAIPt", "0");
         Choose(game);
         game.App.Wallet.TrySpend(game.Coins - 149);
         game.Click("NEW TOURNAMENT");
