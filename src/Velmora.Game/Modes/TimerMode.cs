@@ -67,7 +67,8 @@ public sealed class TimerMode : IMatchMode
 
     public void Stepped(ModeStep step)
     {
-        if (_play is null || _match is not { } match)
+        // A won board stands still for its two seconds: no time-out falls into them.
+        if (_play is null || _match is not { } match || _boardEnding)
             return;
         var aiming = step == ModeStep.Aiming;
         if (aiming && _setup.PlayType == PlayType.PassAndPlay && TimerPlay.PassAndPlayOutcome(match.Referee.Ledger) is { } outcome)
@@ -75,7 +76,7 @@ public sealed class TimerMode : IMatchMode
             match.EndBoard(outcome);
             return;
         }
-        if (aiming && Ladder is { } ladder && !_boardEnding && BlitzLadder.IsBoardWon(match.Referee.Ledger.Points(Side.User)))
+        if (aiming && Ladder is not null && BlitzLadder.IsBoardWon(match.Referee.Ledger.Points(Side.User)))
         {
             _boardEnding = true;
             _next = _services.Scheduler.After(NextBoardSeconds, WinBoard, match.Scope);
