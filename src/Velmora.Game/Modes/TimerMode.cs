@@ -123,10 +123,10 @@ public sealed class TimerMode : IMatchMode
             RightCaption = "NO",
             OnLeft = () =>
             {
+                // Without a video to play, or without its reward, the question comes back until it is answered.
                 if (!video.IsReady)
                 {
-                    Decline();
-                    _services.Popup.Show(PopupMessage.Notice(NoConnection));
+                    _services.Popup.Show(PopupMessage.Notice(NoConnection) with { OnOk = AskToContinue });
                     return;
                 }
                 video.Play(earned =>
@@ -134,7 +134,7 @@ public sealed class TimerMode : IMatchMode
                     if (earned)
                         Continue();
                     else
-                        Decline();
+                        AskToContinue();
                 });
             },
             OnRight = Decline,

@@ -48,6 +48,13 @@ public sealed class TimerFlowTests
         game.Wait(0.5);
         Assert.Equal(LoopPhase.Aiming, game.Phase());
 
+        // No video to play: a notice, and then the question again.
+        game.App.Popup.Answer(left: true);
+        game.Frame();
+        Assert.Equal(TimerMode.NoConnection, game.App.Popup.Message!.Text);
+        game.Click("OK");
+        Assert.Equal(TimerMode.ContinueQuestion, game.App.Popup.Message!.Text);
+
         game.App.Popup.Answer(left: false);
         game.Frame();
         game.Until(g => g.IsPage(Page.Result), 5);
