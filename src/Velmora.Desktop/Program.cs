@@ -17,7 +17,7 @@ internal static class Program
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's randomness" };
         var intent = new Option<string[]>("--intent") { Description = "A launch extra, as NAME=TEXT (a challenge, a deep link, an update notice)", AllowMultipleArgumentsPerToken = false };
         var tour = new Option<DirectoryInfo?>("--tour") { Description = "Play through every screen and save a picture of each into this folder" };
-        var tourPart = new Option<string>("--tour-part") { Description = "The part of the tour to play: screens, match, frames (no pictures: a long match, timed) or board (a whole board to its result)", DefaultValueFactory = _ => "screens" };
+        var tourPart = new Option<string>("--tour-part") { Description = "The part of the tour to play: screens, match, modes, frames (no pictures: a long match, timed) or board (a whole board to its result)", DefaultValueFactory = _ => "screens" };
         var wifiPort = new Option<int>("--wifi-port") { Description = "The UDP port of Wi-Fi play, the same on both devices", DefaultValueFactory = _ => Game.Transport.Wifi.WifiSettings.DefaultPort };
         var wifiAddress = new Option<string?>("--wifi-address") { Description = "The IPv4 address Wi-Fi play announces; 127.0.0.1 keeps it on this machine" };
         var firstFrame = new Option<string?>("--first-frame") { Description = "Print \"first-frame\" once the first frame is shown, then close: of the game, or of a bare window (bare)" };
@@ -55,9 +55,10 @@ internal static class Program
                 {
                     "match" => TourPart.Match,
                     "screens" => TourPart.Screens,
+                    "modes" => TourPart.Modes,
                     "frames" => TourPart.Frames,
                     "board" => TourPart.Board,
-                    var other => throw new LaunchException($"'{other}' is not a part of the tour; say screens, match, frames or board."),
+                    var other => throw new LaunchException($"'{other}' is not a part of the tour; say screens, match, modes, frames or board."),
                 },
             };
             return DesktopHost.Run(options);

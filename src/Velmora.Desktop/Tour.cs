@@ -10,11 +10,14 @@ using Velmora.Game.Shell;
 
 namespace Velmora.Desktop;
 
-/// <summary>The tour's two halves: the screens around a match, and a real match on the table.</summary>
+/// <summary>The tour's parts: the screens around a match, a real match on the table, and the modes' screens.</summary>
 internal enum TourPart
 {
     Screens,
     Match,
+
+    /// <summary>The tournament, the timer with its Blitz ladder and the trick shots, each to its pages.</summary>
+    Modes,
 
     /// <summary>No pictures: a long match against the computer, timed frame by frame.</summary>
     Frames,
@@ -49,24 +52,24 @@ internal sealed class Tour
 
     public bool Failed { get; private set; }
 
-    private abstract record Step;
+    internal abstract record Step;
 
-    private sealed record Wait(int Frames) : Step;
+    internal sealed record Wait(int Frames) : Step;
 
-    private sealed record Click(string Widget) : Step;
+    internal sealed record Click(string Widget) : Step;
 
-    private sealed record Press(Key Key) : Step;
+    internal sealed record Press(Key Key) : Step;
 
-    private sealed record Picture(string Name) : Step;
+    internal sealed record Picture(string Name) : Step;
 
     /// <summary>One pointer event at a point the app's state gives, as a gesture on the table is made.</summary>
-    private sealed record Pointer(InputKind Kind, Func<App, SKPoint> At) : Step;
+    internal sealed record Pointer(InputKind Kind, Func<App, SKPoint> At) : Step;
 
     /// <summary>Something the scripted match does by itself: opens its cards, or is won.</summary>
-    private sealed record Match(bool Win) : Step;
+    internal sealed record Match(bool Win) : Step;
 
     /// <summary>What a screen of another folder would do to lead here (a bonus arriving).</summary>
-    private sealed record Do(Action<App> Act) : Step;
+    internal sealed record Do(Action<App> Act) : Step;
 
     /// <summary>Holds the script until a widget of that name shows (at most 20 s of frames).</summary>
     private sealed record Until(string Widget) : Step;
@@ -84,6 +87,7 @@ internal sealed class Tour
     {
         TourPart.Screens => Screens(),
         TourPart.Match => RealMatch(),
+        TourPart.Modes => TourModes.Steps(),
         TourPart.Board => WholeBoard(),
         _ => LongMatch(),
     };
@@ -244,7 +248,7 @@ internal sealed class Tour
         }
     }
 
-    private static SKPoint OnBoard(App app, float x, float z)
+    internal static SKPoint OnBoard(App app, float x, float z)
     {
         var size = app.Ui.Size;
         var s = TableCamera.ToScreen(new System.Numerics.Vector3(x, 0, z), app.Table.Camera, size.Width / size.Height) ?? default;
@@ -253,7 +257,7 @@ internal sealed class Tour
 
     private static Widget? PowerBar(App app) => app.Ui.Descendants().LastOrDefault(w => w.Name == "power bar" && w.IsShownInTree);
 
-    private static SKPoint OnPowerBar(App app, float power)
+    internal static SKPoint OnPowerBar(App app, float power)
     {
         var bar = PowerBar(app);
         if (bar is null)

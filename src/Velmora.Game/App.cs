@@ -9,6 +9,7 @@ using Velmora.Game.Backend;
 using Velmora.Game.Backend.Views;
 using Velmora.Game.Match;
 using Velmora.Game.Menu;
+using Velmora.Game.Modes;
 using Velmora.Game.Player;
 using Velmora.Game.Screens;
 using Velmora.Game.Shell;
@@ -76,6 +77,11 @@ public sealed class App : IDisposable, IErrorSink
         UnhandledInput += Matches.Take;
 
         AddPage(Page.GameScreen, Matches.Hud);
+        Modes = new MatchModes(new ModeServices(services.Preferences, Wallet, Selection, Scheduler, Scope, Popup, Toasts,
+            Unless(services.Neighbours.Video, Shop.Video), services.ProgressUpload is NoProgressUpload ? Backend : services.ProgressUpload));
+        Matches.Internals.ModeFor = Modes.For;
+        var modeHud = new ModeHud(Kit, Modes, Selection);
+        Ui.Add(new Appearance(modeHud.Root, () => Pages.IsShown(Page.GameScreen) && modeHud.IsShown));
         Session = services.MatchSession ?? Matches.Session;
         Wifi = new WifiModule(new WifiNeeds(Kit, Pages, Popup, Toasts, Scheduler, Scope, services.Preferences, Account, Wallet, Selection, Backend.Pictures,
             Unless(services.Neighbours.Shop, Shop.Road), Unless(services.Neighbours.Analytics, Analytics), services.Device, Lifecycle, Transport.Wifi, GoHome));
@@ -101,6 +107,7 @@ public sealed class App : IDisposable, IErrorSink
             new MenuServices(Kit, Pages, Popup, Sound, Settings, SettingsFlow, Wallet, Account, Selection, Match, Session, services.Preferences,
                 Scheduler, Tweener, Scope, BackKey, ReturnHome, Lifecycle, services.Launcher, services.WallClock, new Random(services.Seed), Version)
             {
+                Modes = Modes,
                 Neighbours = neighbours,
                 Blocks = Blocks,
                 BakesArtInBackground = services.BakesArtInBackground,
@@ -191,6 +198,9 @@ public sealed class App : IDisposable, IErrorSink
     public ContestMatchesRelay ContestMatches { get; } = new();
 
     public PlaySelection Selection { get; } = new();
+
+    /// <summary>The tournament, timer and trick-shot objects of the matches played.</summary>
+    public MatchModes Modes { get; }
 
     public MatchContext Match { get; } = new();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Carrom.Core;
+using Velmora.Carrom.Rules;
 
 namespace Velmora.Game.Match;
 
@@ -47,7 +48,8 @@ internal static class FrameFiller
     {
         var animations = match.Parts.Animations;
         var id = piece.Id;
-        drawn.Visible = true;
+        // A trick shot's carrommen that take no part wait off the table, unseen.
+        drawn.Visible = piece.Status != PieceStatus.Parked || table.Rules.Mode != GameMode.TrickShot;
         drawn.Spin = 0;
         drawn.Tilt = 0;
         drawn.Lift = 0;

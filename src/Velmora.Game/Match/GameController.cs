@@ -10,7 +10,7 @@ namespace Velmora.Game.Match;
 /// input see the pointer, moves the animations, and acts on the loop's phase through the small classes
 /// that own each concern.
 /// </summary>
-internal sealed class GameController
+internal sealed class GameController : IModeMatch
 {
     public const double StepsPerSecond = 50;
 
@@ -35,11 +35,16 @@ internal sealed class GameController
             parts.Computer.Begin(aim);
         };
         parts.ComputerAimed += () => Phase = LoopPhase.ComputerStrokeDue;
-        parts.HandOver.Decided += outcome =>
-        {
-            Phase = LoopPhase.Idle;
-            Decided?.Invoke(outcome);
-        };
+        parts.HandOver.Decided += Decide;
+    }
+
+    private bool _decided;
+
+    private void Decide(BoardOutcome outcome)
+    {
+        _decided = true;
+        Phase = LoopPhase.Idle;
+        Decided?.Invoke(outcome);
     }
 
     private bool _userHasStruck;
@@ -114,7 +119,7 @@ internal sealed class GameController
     public void CompleteShot()
     {
         if (Phase == LoopPhase.Moving && _table.Shot.Phase == ShotPhase.Due)
-            _parts.HandOver.AfterShot();
+            AfterShot();
     }
 
     /// <summary>A turn timer ran out while the board rests: <paramref name="next"/> strikes.</summary>
@@ -126,6 +131,35 @@ internal sealed class GameController
             _parts.HandOver.TimedOut(next);
         }
     }
+
+    public Board Board => _table.Board;
+
+    public BoardRules Referee => _table.Referee;
+
+    public BoardPhysics Physics => _table.Physics;
+
+    public Engine.Timing.Scope Scope => _parts.Scope;
+
+    /// <summary>Raised when the mode opens its next board in this match.</summary>
+    public event Action? NextBoardWanted;
+
+    public void PassTurn(Side next) => TimedOut(next);
+
+    public void EndBoard(BoardOutcome outcome)
+    {
+        if (_decided)
+            return;
+        _parts.Computer.Cancel();
+        Decide(outcome);
+    }
+
+    public void BeginTurn(Side side)
+    {
+        if (Phase == LoopPhase.Idle)
+            _parts.HandOver.TimedOut(side);
+    }
+
+    public void NextBoard() => NextBoardWanted?.Invoke();
 
     private void Step()
     {
@@ -143,6 +177,11 @@ internal sealed class GameController
             case LoopPhase.Starting:
                 Phase = LoopPhase.Idle;
                 _parts.Opening.Start(OpeningFlownIn);
+                break;
+            case LoopPhase.Opening when _parts.Mode.LaysOutBoard:
+                // A laid-out board has no formation to swing or turn: the first striker aims at once.
+                Phase = LoopPhase.Idle;
+                _parts.HandOver.TimedOut(Side.User);
                 break;
             case LoopPhase.Opening:
                 Phase = LoopPhase.Swing;
@@ -162,7 +201,7 @@ internal sealed class GameController
                     BeginBreak();
                 break;
             case LoopPhase.Aiming:
-                if (_parts.Aiming.Step() is { } shot)
+                if (!_parts.Mode.BlocksBoard && _parts.Aiming.Step() is { } shot)
                     Release(_parts.Aiming.Side, shot);
                 break;
             case LoopPhase.ComputerStrokeDue:
@@ -171,8 +210,10 @@ internal sealed class GameController
                 break;
             case LoopPhase.Moving:
                 Move();
-                break;
+                _parts.Mode.Stepped(ModeStep.Moved);
+                return;
         }
+        _parts.Mode.Stepped(Phase == LoopPhase.Aiming ? ModeStep.Aiming : ModeStep.Other);
     }
 
     private void OpeningFlownIn()
@@ -230,7 +271,19 @@ internal sealed class GameController
             _parts.Network.AtRest(_table.Board);
         }
         if (phase == ShotPhase.Due && !_parts.Network.CompletesShots)
+            AfterShot();
+    }
+
+    private void AfterShot()
+    {
+        if (!_parts.Mode.ShotRested())
+        {
             _parts.HandOver.AfterShot();
+            return;
+        }
+        // The mode judged the shot; the rules only close it, and the mode starts the next turn.
+        Phase = LoopPhase.Idle;
+        _table.Shot.HandOver();
     }
 
     /// <summary>The board point under a pointer in interface units, seen through the camera as it is now.</summary>

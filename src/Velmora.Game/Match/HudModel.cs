@@ -15,6 +15,9 @@ internal sealed class HudModel(MatchSession session, Settings settings)
 
     public Side Right => Left.Other();
 
+    /// <summary>The opponent's card: a single player's timer and trick shot have nobody on the other side.</summary>
+    public bool ShowsOpponent => Match is not { Table.Rules: { Play: PlayType.SinglePlayer, Mode: GameMode.Timer or GameMode.TrickShot } };
+
     public string Name(Side side) => Match?.Parts.Names.Of(side) ?? "";
 
     public bool ColoursCount => Match?.Table.Rules.ColoursCount ?? true;

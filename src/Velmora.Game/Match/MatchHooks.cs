@@ -1,7 +1,19 @@
 using Velmora.Carrom.Core;
 using Velmora.Carrom.Rules;
+using Velmora.Game.Shell;
 
 namespace Velmora.Game.Match;
+
+/// <summary>What a physics step was, as a mode hears it.</summary>
+public enum ModeStep
+{
+    /// <summary>Nothing for a mode: the opening, a computer's wait, a decided board.</summary>
+    Other,
+    /// <summary>A hand at this device places and aims the striker.</summary>
+    Aiming,
+    /// <summary>The pieces moved this step; the physics' events are those of the step.</summary>
+    Moved,
+}
 
 /// <summary>
 /// What tournament, timer and trick-shot play add to a match as it is played. Black-or-white and
@@ -10,21 +22,73 @@ namespace Velmora.Game.Match;
 public interface IMatchMode
 {
     /// <summary>The mode's additions to the rules of a board.</summary>
-    IModeRules Rules => new PlainModeRules();
+    IModeRules RulesFor(MatchRules rules) => new PlainModeRules();
 
-    /// <summary>A side is about to strike (a timer starts its clock here).</summary>
+    /// <summary>The board's number within the mode (the opening cards show less after the first).</summary>
+    int Board => 1;
+
+    /// <summary>True when the mode lays the pieces out itself (a trick shot): no formation flies in, swings or
+    /// turns, and the first turn starts as the camera has swung round.</summary>
+    bool LaysOutBoard => false;
+
+    /// <summary>The board is set up and about to open; <paramref name="match"/> is how the mode acts on it.</summary>
+    void Began(IModeMatch match)
+    {
+    }
+
+    /// <summary>A side is about to strike (a timer starts its clock here, a trick shot lays its level out).</summary>
     void TurnStarted(Side striker)
     {
     }
 
-    /// <summary>The striker was released.</summary>
+    /// <summary>The striker was released; the physics' events are those of the release.</summary>
     void ShotReleased(Side striker)
     {
     }
 
-    /// <summary>A board is decided. True when the mode plays on with another board (a tournament, the Blitz);
-    /// the match then is not over.</summary>
+    /// <summary>After each physics step.</summary>
+    void Stepped(ModeStep step)
+    {
+    }
+
+    /// <summary>True while the board takes no shot (a question over it waits for its answer).</summary>
+    bool BlocksBoard => false;
+
+    /// <summary>Every piece rests after a shot. True when the mode judges the shot itself, in place of the
+    /// turn hand-over; it then starts the next turn through <see cref="IModeMatch.BeginTurn"/>.</summary>
+    bool ShotRested() => false;
+
+    /// <summary>A board is decided. True when the mode plays on with another board (the Blitz); the match then
+    /// is not over.</summary>
     bool BoardDecided(BoardOutcome outcome) => false;
+
+    /// <summary>The result of the match as the mode completes it (the Blitz adds its boards and gold).</summary>
+    MatchResult Completed(MatchResult result) => result;
+}
+
+/// <summary>The running board, as a mode acts on it.</summary>
+public interface IModeMatch
+{
+    Board Board { get; }
+
+    BoardRules Referee { get; }
+
+    BoardPhysics Physics { get; }
+
+    /// <summary>The board's scope: a mode's delayed calls belong to it, so leaving the match cancels them.</summary>
+    Engine.Timing.Scope Scope { get; }
+
+    /// <summary>A turn timer ran out: <paramref name="next"/> strikes.</summary>
+    void PassTurn(Side next);
+
+    /// <summary>The mode decides the board, as the rules would.</summary>
+    void EndBoard(BoardOutcome outcome);
+
+    /// <summary>After a shot the mode judged itself: <paramref name="side"/> takes the next turn.</summary>
+    void BeginTurn(Side side);
+
+    /// <summary>Opens the mode's next board in the same match, with a fresh board and its opening.</summary>
+    void NextBoard();
 }
 
 /// <summary>Black-or-white and free style: a match is one board.</summary>

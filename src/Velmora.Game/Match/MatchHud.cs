@@ -19,7 +19,7 @@ internal sealed class MatchHud(Kit kit, HudModel hud) : View
     {
         var root = new Widget { Fill = SKRect.Empty, Name = "game screen" };
         root.Add(new PlayerCard(kit, hud, left: true).Build());
-        root.Add(new PlayerCard(kit, hud, left: false).Build());
+        root.Add(new PlayerCard(kit, hud, left: false).Build()).ShownWhen(() => hud.ShowsOpponent);
         root.Add(Banner());
         root.Add(PowerColumn(turned: false)).ShownWhen(() => hud.PowerShown && !hud.ControlsTurned);
         root.Add(PowerColumn(turned: true)).ShownWhen(() => hud.PowerShown && hud.ControlsTurned);

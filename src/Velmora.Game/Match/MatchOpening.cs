@@ -24,10 +24,11 @@ internal sealed class MatchOpening
     private readonly BoardInput _input;
     private readonly Func<Vector2, Vector2?> _toBoard;
     private readonly FormationSwing _swing;
+    private readonly bool _laidOut;
     private bool _turning;
     private float _touchStart;
 
-    public MatchOpening(MatchTable table, Tweener tweener, Scope scope, CameraRig camera, CountDown countDown, PieceAnimations animations, BoardInput input, Func<Vector2, Vector2?> toBoard)
+    public MatchOpening(MatchTable table, Tweener tweener, Scope scope, CameraRig camera, CountDown countDown, PieceAnimations animations, BoardInput input, Func<Vector2, Vector2?> toBoard, bool laidOut)
     {
         _table = table;
         _tweener = tweener;
@@ -38,6 +39,7 @@ internal sealed class MatchOpening
         _input = input;
         _toBoard = toBoard;
         _swing = new FormationSwing(table.Toss.Breaker, table.Random);
+        _laidOut = laidOut;
     }
 
     /// <summary>The formation's handle is shown over the board while it may be turned.</summary>
@@ -58,7 +60,8 @@ internal sealed class MatchOpening
     public void Start(Action tossSettled)
     {
         _countDown.Start(_scope);
-        _animations.FlyIn(_tweener, _scope);
+        if (!_laidOut)
+            _animations.FlyIn(_tweener, _scope);
         _camera.SwingToTable(CameraSwingSeconds, () =>
         {
             SettleToss();
@@ -71,11 +74,12 @@ internal sealed class MatchOpening
     {
         var line = _table.BaselineOf(Breaker);
         var x = Breaker == Side.Computer && !_table.IsPassAndPlay ? _table.Random.Next(-110, 111) : 0;
-        _table.Board.Striker.PlaceAt(new Vec2(x, line.Z));
+        if (!_laidOut)
+            _table.Board.Striker.PlaceAt(new Vec2(x, line.Z));
         BreakAim = TurnStart.StartAim(Breaker, _table.Rules, _table.Random);
         if (_table.IsPassAndPlay && !_table.FacingPlayers)
             _camera.TurnTable(Breaker == Side.Computer ? 180 : 0);
-        ShowsHandle = true;
+        ShowsHandle = !_laidOut;
         TossSettled = true;
     }
 

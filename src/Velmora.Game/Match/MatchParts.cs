@@ -12,6 +12,7 @@ internal sealed class MatchParts
     public MatchParts(MatchTable table, MatchRun run)
     {
         Mode = run.Mode;
+        Scope = run.Scope;
         Network = run.Network;
         Input = run.Input;
         Power = run.Power;
@@ -26,7 +27,7 @@ internal sealed class MatchParts
         Names = new Names(table.Setup);
         Reactions = new MatchReactions(table, run.Sound, run.Toasts, Banner, Animations);
         Func<Vector2, Vector2?> toBoard = p => GameController.ToBoard(p, run.UiSize(), Camera.Pose);
-        Opening = new MatchOpening(table, run.Tweener, run.Scope, Camera, CountDown, Animations, Input, toBoard);
+        Opening = new MatchOpening(table, run.Tweener, run.Scope, Camera, CountDown, Animations, Input, toBoard, run.Mode.LaysOutBoard);
         Aiming = new AimingInput(table, Input, Power, Aids, toBoard, () => run.Settings.GuideLine);
         HandOver = new TurnHandOver(table, Reactions, Banner, Camera, Mode, Network, Names);
         Computer = new ComputerTurn(table, run.Scheduler, run.Scope, CountDown, Aids, () => ComputerAimed?.Invoke());
@@ -36,6 +37,9 @@ internal sealed class MatchParts
     public event Action? ComputerAimed;
 
     public IMatchMode Mode { get; }
+
+    /// <summary>The match's own scope: leaving ends every call and tween in it.</summary>
+    public Scope Scope { get; }
 
     public IMatchNetwork Network { get; }
 

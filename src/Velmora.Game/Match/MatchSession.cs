@@ -57,27 +57,46 @@ internal sealed class MatchSession : IMatchSession
     /// <summary>The mode and network hooks for the next match; plain and offline unless a mode sets them.</summary>
     public IMatchMode Mode { get; set; } = new PlainMatchMode();
 
+    /// <summary>Picks the mode of each match from its set-up; unset or null, <see cref="Mode"/> plays the match.</summary>
+    public Func<MatchSetup, IMatchMode?>? ModeFor { get; set; }
+
+    private IMatchMode _mode = new PlainMatchMode();
+    private MatchSetup? _setup;
+
     public IMatchNetwork Network { get; set; } = new OfflineNetwork();
 
-    public void Start(MatchSetup setup)
+    public void Start(MatchSetup setup) => Open(setup, ModeFor?.Invoke(setup) ?? Mode);
+
+    /// <summary>The mode's next board: the same set-up and mode on a fresh board.</summary>
+    private void NextBoard()
+    {
+        if (_setup is { } setup && IsRunning)
+            Open(setup, _mode);
+    }
+
+    private void Open(MatchSetup setup, IMatchMode mode)
     {
         Leave();
+        _setup = setup;
+        _mode = mode;
         _scope.Restart();
         var play = _play = _scope.CreateChild("play");
         _pause.Attach(play, _scope.CreateChild("resume"));
         var s = _services;
-        var run = new MatchRun(s.Scheduler, s.Tweener, play, s.Sound, s.Toasts, s.Settings, s.UiSize, _input, _power, _countDown, Mode, Network);
-        var table = new MatchTable(setup, Mode.Rules, s.Seed + _matches++);
+        var run = new MatchRun(s.Scheduler, s.Tweener, play, s.Sound, s.Toasts, s.Settings, s.UiSize, _input, _power, _countDown, mode, Network);
+        var table = new MatchTable(setup, mode, s.Seed + _matches++);
         var controller = new GameController(table, new MatchParts(table, run));
         controller.Decided += outcome => OnDecided(controller, table, outcome, play);
+        controller.NextBoardWanted += () => s.Scheduler.After(0, NextBoard, _scope);
         controller.TutorialCue += step => TutorialCue?.Invoke(step);
         if (ReadyForFirstTurn is not null)
-            controller.ReadyForFirstTurn += () => ReadyForFirstTurn?.Invoke(1);
+            controller.ReadyForFirstTurn += () => ReadyForFirstTurn?.Invoke(mode.Board);
         _power.Reset();
         SavedGame.Delete(s.Preferences, setup.Mode);
         s.Context.Start(setup.Mode, setup.PlayType, setup.Level, setup.LocalSide, table.Toss.UserColour, setup.Opponent, setup.IsContest);
         Current = controller;
         IsRunning = true;
+        mode.Began(controller);
         s.Pages.ShowOnly(Page.GameScreen);
     }
 
@@ -144,11 +163,11 @@ internal sealed class MatchSession : IMatchSession
 
     private void OnDecided(GameController controller, MatchTable table, BoardOutcome outcome, Scope play)
     {
-        if (Mode.BoardDecided(outcome))
+        if (_mode.BoardDecided(outcome))
             return;
         var ledger = table.Referee.Ledger;
         var points = table.Rules.ScoresPoints;
-        var result = new MatchResult(
+        var result = _mode.Completed(new MatchResult(
             outcome.Winner,
             points ? ledger.Points(Side.User) : outcome.Winner == Side.User ? outcome.AnnouncedScore : 0,
             points ? ledger.Points(Side.Computer) : outcome.Winner == Side.Computer ? outcome.AnnouncedScore : 0,
@@ -157,12 +176,13 @@ internal sealed class MatchSession : IMatchSession
             Honours = table.Referee.Honours,
             QueenCoveredBy = ledger.QueenCoveredBy,
             OpponentHadTurn = controller.OpponentHadTurn,
-        };
+        });
         void Announce()
         {
+            // The screens hear the decision while the match still counts as running, and end it themselves.
             IsRunning = false;
-            _services.Context.End();
             Decided?.Invoke(result);
+            _services.Context.End();
         }
         if (outcome.AfterPause)
             _services.Scheduler.After(1, Announce, play);

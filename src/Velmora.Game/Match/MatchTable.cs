@@ -12,7 +12,7 @@ namespace Velmora.Game.Match;
 /// </summary>
 internal sealed class MatchTable
 {
-    public MatchTable(MatchSetup setup, IModeRules modeRules, int seed)
+    public MatchTable(MatchSetup setup, IMatchMode mode, int seed)
     {
         Setup = setup;
         Random = new Random(seed);
@@ -21,7 +21,7 @@ internal sealed class MatchTable
             sameSideSeating: setup.Seating == PassAndPlaySeating.SameEnd);
         Board = new Board();
         Physics = new BoardPhysics(Board, Rules.Physics);
-        Referee = new BoardRules(Board, Rules, Toss, modeRules);
+        Referee = new BoardRules(Board, Rules, Toss, mode.RulesFor(Rules));
         Shot = new ShotInPlay(Physics, Referee);
         Computer = new ComputerPlayer(Board, Rules, Random);
     }

@@ -3,6 +3,7 @@ using Velmora.Engine.Storage;
 using Velmora.Engine.Timing;
 using Velmora.Engine.Tweens;
 using Velmora.Game.Art.Illustrations;
+using Velmora.Game.Modes;
 using Velmora.Game.Player;
 using Velmora.Game.Screens;
 using Velmora.Game.Shell;
@@ -52,6 +53,9 @@ public sealed record MenuServices(
 
     public IResultUpload Results => Neighbours.Results;
 
+    /// <summary>The modes' objects of the matches played.</summary>
+    public required MatchModes Modes { get; init; }
+
     public LandingBlocks Blocks { get; init; } = new();
 
     /// <summary>Paint the menus' pictures on worker threads (in the window; tests paint them at once).</summary>
@@ -81,6 +85,9 @@ public sealed record MenuFlows(
     Watchdogs Watchdogs,
     AppPause AppPause,
     MatchEvents Events);
+
+/// <summary>The pages of the modes around their matches.</summary>
+public sealed record ModeFlows(TournamentPages Tournament, TrickShotPages TrickShots, ModeResults Results);
 
 /// <summary>
 /// Builds the menus and the match screens around the match: their flows, their views, their rows of
@@ -124,11 +131,37 @@ public sealed class MenuModule : IDisposable
             new Watchdogs(pages, launch),
             new AppPause(s.Lifecycle, s.Match, pages, s.Popup, pause, cards, s.WallClock),
             new MatchEvents(s.Analytics, launch, pause));
+        var tournament = new TournamentPages(s.Modes, launch, s.Selection, pages, s.Popup, s.Wallet);
+        var tricks = new TrickShotPages(s.Modes, launch, pages);
+        Modes = new ModeFlows(tournament, tricks, new ModeResults(s.Modes, tournament, tricks, pages, s.Results, s.Analytics));
         Wire(s, Flows);
+        WireModes(s, Flows, Modes);
         AddViews(s, Flows, addPage, settingsScreen);
     }
 
     public MenuFlows Flows { get; }
+
+    public ModeFlows Modes { get; }
+
+    private static void WireModes(MenuServices s, MenuFlows f, ModeFlows m)
+    {
+        f.Result.ModePage = m.Results.Take;
+        m.Tournament.GoHome = f.Home.Go;
+        m.Tournament.Back = () => s.Pages.ShowOnly(Page.Chooser);
+        m.TrickShots.GoHome = f.Home.Go;
+        f.Offline.OfferSavedTournament = m.Tournament.OfferSaved;
+        f.Offline.OpenTrickShots = m.TrickShots.Open;
+        s.ReturnHome.Add("modes", () =>
+        {
+            s.Modes.Reset();
+            TimerMode.ClearStoredGold(s.Preferences);
+        });
+        bool Shown(Page page) => s.Pages.IsShown(page);
+        s.BackKey.Add("tournament", () => Shown(Page.Tournament), m.Tournament.Leave);
+        s.BackKey.Add("trick shots", () => Shown(Page.TrickShots), m.TrickShots.Home);
+        s.BackKey.Add("trick result", () => Shown(Page.TrickResult), m.TrickShots.Home);
+        s.BackKey.Add("duel result", () => Shown(Page.DuelResult), f.Home.Go);
+    }
 
     private static void Wire(MenuServices s, MenuFlows f)
     {
@@ -183,8 +216,18 @@ public sealed class MenuModule : IDisposable
         }));
         addPage(Page.EntryFee, new EntryFeeScreen(kit, f.Fee, s.Selection, s.Account));
         addPage(Page.GameScreen, new GameScreenOverlay(kit, f.Pause, f.Cards, f.Tutorial));
-        addPage(Page.Pause, new PauseScreen(kit, f.Pause));
-        addPage(Page.Result, new ResultScreen(kit, f.Result, f.ResultActions, s.Wallet, s.Account, s.Selection, _art));
+        addPage(Page.Pause, new PauseScreen(kit, f.Pause)
+        {
+            Tournament = () => s.Modes.Tournament,
+            Names = () => s.Selection.PlayType == Carrom.Rules.PlayType.PassAndPlay && s.Match.IsPassAndPlay
+                ? (s.Selection.Player1Name, s.Selection.Player2Name)
+                : (s.Account.UserName.Length > 0 ? s.Account.UserName : "USER", "MOBILE"),
+        });
+        addPage(Page.Result, new ResultScreen(kit, f.Result, f.ResultActions, s.Wallet, s.Account, s.Selection, _art) { Ladder = () => s.Modes.Timer?.Ladder });
+        addPage(Page.Tournament, new TournamentScreen(kit, Modes.Tournament, s.Selection, s.Account, s.Wallet));
+        addPage(Page.TrickShots, new TrickShotListScreen(kit, Modes.TrickShots, s.Wallet, store));
+        addPage(Page.TrickResult, new TrickResultScreen(kit, Modes.TrickShots, s.Wallet));
+        addPage(Page.DuelResult, new DuelResultScreen(kit, Modes.Results, s.Selection, f.Home.Go, Modes.TrickShots.Retry));
         // The pages that lie over others come last, the settings among them.
         addPage(Page.Settings, settingsScreen);
         addPage(Page.Help, new HelpScreen(kit, f.Help));

@@ -19,6 +19,12 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
 
     private MatchSetup? _replay;
 
+    /// <summary>Offers a saved tournament of the play type instead of the colours; true when one is offered.</summary>
+    public Func<PlayType, bool> OfferSavedTournament { get; set; } = _ => false;
+
+    /// <summary>Opens the trick-shot levels, where each level is started and paid.</summary>
+    public Action? OpenTrickShots { get; set; }
+
     public Level? Level => selection.Level;
 
     public GameMode? Mode => selection.Mode;
@@ -46,6 +52,9 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
                 if (selection.Mode is not (GameMode.BlackWhite or GameMode.FreeStyle))
                     selection.Mode = null;
                 pages.ShowOnly(Page.QuickPlay);
+                break;
+            case ModeFamily.Tournament when OfferSavedTournament(PlayOffline):
+                selection.Mode = GameMode.Tournament;
                 break;
             case ModeFamily.Tournament when guards.Coins(EntryFees.Of(GameMode.Tournament).Coins):
                 selection.Mode = GameMode.Tournament;
@@ -111,9 +120,16 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
         pages.ShowOnly(Page.Colours);
     }
 
+    private PlayType PlayOffline => IsPassAndPlay ? PlayType.PassAndPlay : PlayType.SinglePlayer;
+
     private void Launch(GameMode mode)
     {
         selection.Mode = mode;
+        if (mode == GameMode.TrickShot && OpenTrickShots is { } open)
+        {
+            shop.ChooseBoardAndStriker(open);
+            return;
+        }
         var page = pages.Current ?? Page.Levels;
         // The board and striker pages stand here; they pass straight on until the shop has them.
         shop.ChooseBoardAndStriker(() => fee.Open(launch.SetupFromSelection(), () => pages.ShowOnly(page)));

@@ -66,6 +66,9 @@ public sealed class MatchLaunch
         return true;
     }
 
+    /// <summary>Whether the wallet holds the mode's entry fee.</summary>
+    public bool CanPay(GameMode mode) => _wallet.CanAfford(EntryFees.Of(mode).Coins);
+
     /// <summary>Starts a match whose entry was paid otherwise (a video).</summary>
     public void StartFree(MatchSetup setup) => Start(setup, MatchTicket.Free(_wallet));
 

@@ -190,9 +190,21 @@ public sealed class GameScreenOverlay(Kit kit, PauseMenu pause, OpeningCards car
 /// <summary>The pause page and its quit question.</summary>
 public sealed class PauseScreen(Kit kit, PauseMenu pause) : View
 {
+    /// <summary>The tournament board being played, whose table the pause page shows; null outside a tournament.</summary>
+    public Func<Modes.TournamentMode?> Tournament { get; init; } = () => null;
+
+    /// <summary>The names of the table's two rows.</summary>
+    public Func<(string First, string Second)> Names { get; init; } = () => ("USER", "MOBILE");
+
     protected override Widget Build()
     {
         var (root, panel) = Chrome.Modal(kit, "pause", new SKSize(560, 380), () => pause.Title);
+        var table = root.Add(kit.Panel(new SKSize(960, 170)));
+        table.Anchor = table.Pivot = new SKPoint(0.5f, 1);
+        table.Offset = new SKPoint(0, -8);
+        table.ShownWhen(() => Tournament() is not null && !pause.IsQuitQuestion);
+        table.Add(TournamentTable.Build(kit, () => Tournament()?.Record ?? Carrom.Modes.TournamentRecord.Empty, () => (Tournament()?.Record.BoardsPlayed ?? 0) - 1,
+            () => Names().First, () => Names().Second, 920)).Offset = new SKPoint(20, 10);
         var menu = panel.Add(new Stack(Axis.Vertical) { Spacing = 12, CrossAlign = 0.5f, Fill = new SKRect(40, 92, 40, 30) });
         menu.ShownWhen(() => !pause.IsQuitQuestion);
         menu.Add(kit.Button("RESUME", MaterialIconKind.Play, pause.Resume, ButtonLook.Gold, 380, 66));

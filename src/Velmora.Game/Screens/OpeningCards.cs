@@ -55,7 +55,8 @@ public sealed class OpeningCards
 
     private bool Shows => !_context.IsNetwork && _context.PlayType != PlayType.ComputerAsOnline && _pages.IsShown(Page.GameScreen);
 
-    private bool LaterTournamentBoard => _context.Mode == GameMode.Tournament && _board > 1;
+    // A tournament's and the Blitz ladder's later boards open without the cards.
+    private bool LaterBoard => _board > 1;
 
     private void Open(int board)
     {
@@ -63,7 +64,7 @@ public sealed class OpeningCards
         _firstTurnDue = true;
         if (Shows && !RotationStopped)
         {
-            if (LaterTournamentBoard)
+            if (LaterBoard)
                 BeginFirstTurn();
             else
                 ShowRules();
@@ -114,7 +115,7 @@ public sealed class OpeningCards
 
     private void ShowAim()
     {
-        if (LaterTournamentBoard)
+        if (LaterBoard)
         {
             BeginFirstTurn();
             return;

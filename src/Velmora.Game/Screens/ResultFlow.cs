@@ -59,13 +59,18 @@ public sealed class ResultFlow
 
     public (string First, string Second) Headline { get; private set; }
 
+    /// <summary>A mode's own result page, which takes the decided match in place of this one; unset, none does.</summary>
+    public Func<MatchResult, MatchSetup, MatchTicket, bool> ModePage { get; set; } = (_, _, _) => false;
+
     /// <summary>Raised once the pay is on the page.</summary>
     public event Action? RewardsShown;
 
     private void Decide(MatchResult result, MatchSetup setup, MatchTicket ticket)
     {
+        if (ModePage(result, setup, ticket))
+            return;
         var sheet = Rewards.Work(result, setup, _streak, ticket.Pot);
-        ticket.Settle(sheet.Won ? TicketOutcome.Win : TicketOutcome.Loss, sheet.Coins, sheet.Xp);
+        ticket.Settle(sheet.Won || sheet.PaysWhenLost ? TicketOutcome.Win : TicketOutcome.Loss, sheet.Coins, sheet.Xp);
         if (sheet.IsReported)
             _reporter.Upload(new MatchReport(sheet.Won, sheet.Statistics, (int)Math.Min(int.MaxValue, sheet.Xp), setup.Opponent?.BackendId ?? "", setup.PlayType == PlayType.ComputerAsOnline));
 

@@ -29,6 +29,11 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
         (Bonus.WinStreak, "STREAK BONUS", "Five wins in a row", MaterialIconKind.Fire),
     ];
 
+    /// <summary>The Blitz ladder of the match shown, when it was one; its boards take the place of the pay's rows.</summary>
+    public Func<Carrom.Modes.BlitzLadder?> Ladder { get; init; } = () => null;
+
+    private Carrom.Modes.BlitzResult? Blitz => result.Setup is { Mode: GameMode.Timer, PlayType: PlayType.SinglePlayer } && Ladder() is { } ladder ? ladder.Result() : null;
+
     private static readonly RewardSheet NoSheet = new(false, false, 0, 0, 0, [], new MatchFlags(false, false, false, false, false, false));
 
     // The page's rows ask for the sheet every frame, shown or not.
@@ -57,7 +62,8 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
         panel.Add(new Label("FINAL SCORE", kit.Theme.Caption.WithColor(Palette.Hex(0xEBCFAA)).Aligned(TextAlign.Center) with { Tracking = 2.5f }) { Size = new SKSize(200, 20), Offset = new SKPoint(192, 128) });
 
         var rows = panel.Add(new FitRows { Fill = new SKRect(24, 172, 24, 80) });
-        rows.ShownWhen(() => result.Phase == ResultPhase.Rewards);
+        rows.ShownWhen(() => result.Phase == ResultPhase.Rewards && Blitz is null);
+        panel.Add(LadderRows()).ShownWhen(() => result.Phase == ResultPhase.Rewards && Blitz is not null);
         rows.Add(Row("POINTS", "For the leaderboard", MaterialIconKind.Bullseye, () => Numbers.Signed(Sheet.Points), "PTS", Palette.Ivory));
         rows.Add(Row("COINS", "Match prize", MaterialIconKind.CircleMultiple, () => Numbers.Signed(Sheet.Coins - (Sheet.Bonuses.Count * RewardSheet.BonusCoins)), null, Palette.BrassLight));
         rows.Add(Row("XP", "Experience", MaterialIconKind.StarFourPoints, () => Numbers.Signed(Sheet.Xp), "XP", Palette.Mint));
@@ -85,6 +91,20 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
         buttons.Add(kit.Button("HOME", MaterialIconKind.Home, actions.Home, ButtonLook.Teal, 180, 64));
         buttons.Add(kit.Button("PLAY AGAIN", MaterialIconKind.Replay, actions.PlayAgain, ButtonLook.Gold, 312, 64));
         return root;
+    }
+
+    private Widget LadderRows()
+    {
+        var list = new Stack(Axis.Vertical) { Spacing = 0, Fill = new SKRect(24, 168, 24, 84), Name = "blitz boards" };
+        list.Add(new Label(() => Blitz?.Headline.Trim() ?? "", kit.Theme.CardHeading.WithSize(18).WithColor(Palette.BrassLight).Aligned(TextAlign.Center)) { Size = new SKSize(536, 24) });
+        for (var board = 0; board < Carrom.Modes.BlitzLadder.BoardCount; board++)
+        {
+            var b = board;
+            var row = list.Add(new Widget { Size = new SKSize(536, 23) });
+            row.Add(new Label(() => Blitz?.Rows[b].Description ?? "", kit.Theme.Small.WithSize(14).WithColor(Palette.Ivory)) { Fill = new SKRect(8, 0, 120, 0) });
+            row.Add(new Label(() => Blitz?.Rows[b].GoldText ?? "", kit.Theme.Figure.WithSize(16).WithColor(Palette.Brass).Aligned(TextAlign.Right)) { Fill = new SKRect(400, 0, 8, 0) });
+        }
+        return list;
     }
 
     private string BannerText => result.Setup?.PlayType == PlayType.PassAndPlay

@@ -23,6 +23,9 @@ public sealed record RewardSheet(bool Won, bool Player1Won, int Points, long Coi
 
     /// <summary>Whether the result goes to the server: not when the second player of pass and play won.</summary>
     public bool IsReported { get; init; } = true;
+
+    /// <summary>A lost Blitz ladder still pays the gold of its finished boards.</summary>
+    public bool PaysWhenLost { get; init; }
 }
 
 /// <summary>Wins in a row, kept across restarts; the fifth pays and starts the count again.</summary>
@@ -59,6 +62,8 @@ public static class Rewards
     {
         var twoPlayer = setup.PlayType is PlayType.Online or PlayType.LocalWifi or PlayType.ComputerAsOnline;
         var passAndPlay = setup.PlayType == PlayType.PassAndPlay;
+        if (setup is { Mode: GameMode.Timer, PlayType: PlayType.SinglePlayer })
+            return Blitz(result, streak);
         var player1Won = Player1Won(result, setup);
         if (!player1Won)
         {
@@ -83,6 +88,17 @@ public static class Rewards
         return new RewardSheet(true, true, points, coins, xp, bonuses, statistics);
     }
 
+    /// <summary>The Blitz ladder pays its gold and 125 coins once a board is finished, won or lost, with no bonus;
+    /// its result follows the real winner, the last board's gold included.</summary>
+    private static RewardSheet Blitz(MatchResult result, WinStreak streak)
+    {
+        var won = result.Winner == Side.User;
+        if (!won)
+            streak.Break();
+        var pays = result.BlitzLevel != 0;
+        return new RewardSheet(won, won, result.UserPoints, pays ? result.BlitzGold + 125L : 0, pays ? 20 : 0, [], NoStatistics) { PaysWhenLost = pays };
+    }
+
     /// <summary>
     /// Whether this device's (first) player won. Black or white goes by the rules' winner; in pass and
     /// play the point games go by the points, an equal score to whoever covered the queen.
@@ -103,7 +119,6 @@ public static class Rewards
             GameMode.BlackWhite => (score, (10L * score) + 100, score),
             GameMode.FreeStyle when score < 0 => (1, 154, 0),
             GameMode.FreeStyle => (score, (4L * score) + 150, score / 2),
-            GameMode.Timer when result.BlitzLevel != 0 => (score, result.BlitzGold + 125L, 20),
             GameMode.Timer => (score, 0, 0),
             // The tournament pays from its own table, board by board.
             _ => (0, 0, 0),

@@ -54,4 +54,12 @@ public enum Page
     Statistics,
     /// <summary>The card of a friend whom the player's XP has just passed.</summary>
     SurpassedFriend,
+    /// <summary>The tournament's points table after a board, and the question over a saved tournament.</summary>
+    Tournament,
+    /// <summary>The thirty trick-shot levels on their stage pages.</summary>
+    TrickShots,
+    /// <summary>A trick-shot level solved or lost.</summary>
+    TrickResult,
+    /// <summary>The end of a two-player trick shot.</summary>
+    DuelResult,
 }

@@ -56,7 +56,7 @@ public sealed class SavedGameAndIntroTests
         Assert.True(game.Preferences.HasKey("SavedGameDataFreeStyle"));
         Assert.False(game.Preferences.HasKey("userCoinBlackWhite"));
 
-        var timer = new MatchTable(new MatchSetup(GameMode.Timer, PlayType.SinglePlayer, Level.Easy), new PlainModeRules(), 1);
+        var timer = new MatchTable(new MatchSetup(GameMode.Timer, PlayType.SinglePlayer, Level.Easy), new PlainMatchMode(), 1);
         var keys = game.Preferences.Keys.Count;
         SavedGame.Save(game.Preferences, timer);
         Assert.Equal(keys, game.Preferences.Keys.Count);

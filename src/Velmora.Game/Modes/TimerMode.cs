@@ -1,0 +1,174 @@
+using Velmora.Carrom.Modes;
+using Velmora.Carrom.Rules;
+using Velmora.Game.Match;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Modes;
+
+/// <summary>
+/// Timer mode bound to the match: the turn clock runs while a side aims, a time-out passes the turn
+/// (two players) or offers the continue (the Blitz ladder), pass and play ends once the points pass 29,
+/// and the ladder goes board after board, each with a shorter clock, booking its gold.
+/// </summary>
+public sealed class TimerMode : IMatchMode
+{
+    public const string ContinueQuestion = "Time is up! Watch a video and get 20 more seconds?";
+    public const string NoConnection = "Please check your Internet connection.";
+
+    /// <summary>A won Blitz board goes on to the next this long after the points passed 29.</summary>
+    public const double NextBoardSeconds = 2;
+
+    private const float StepSeconds = (float)(1 / GameController.StepsPerSecond);
+
+    private readonly MatchSetup _setup;
+    private readonly ModeServices _services;
+    private IModeMatch? _match;
+    private TimerPlay? _play;
+    private bool _boardEnding;
+    private Engine.Timing.TimerHandle _next;
+
+    public TimerMode(MatchSetup setup, ModeServices services)
+    {
+        _setup = setup;
+        _services = services;
+    }
+
+    /// <summary>The clock and the ladder; null until the first board is set up.</summary>
+    public TimerPlay? Play => _play;
+
+    public BlitzLadder? Ladder => _play?.Ladder;
+
+    public int Board => Ladder?.Board ?? 1;
+
+    public bool BlocksBoard => _boardEnding || _play is { AwaitingContinue: true };
+
+    /// <summary>The continue question is up.</summary>
+    public bool AsksToContinue => _play is { AwaitingContinue: true };
+
+    public IModeRules RulesFor(MatchRules rules)
+    {
+        if (_play is null)
+            _play = new TimerPlay(rules);
+        else
+            _play.BoardStarted();
+        return _play;
+    }
+
+    public void Began(IModeMatch match)
+    {
+        _match = match;
+        _boardEnding = false;
+        if (Ladder is not { Level: > 0 } ladder)
+            return;
+        // The finished board's gold is booked as the next one opens.
+        Keep(ladder.Level);
+        _services.Toasts.ShowForBlitz(ladder.BoardToast);
+    }
+
+    public void Stepped(ModeStep step)
+    {
+        // A won board stands still for its two seconds: no time-out falls into them.
+        if (_play is null || _match is not { } match || _boardEnding)
+            return;
+        var aiming = step == ModeStep.Aiming;
+        if (aiming && _setup.PlayType == PlayType.PassAndPlay && TimerPlay.PassAndPlayOutcome(match.Referee.Ledger) is { } outcome)
+        {
+            match.EndBoard(outcome);
+            return;
+        }
+        if (aiming && Ladder is not null && BlitzLadder.IsBoardWon(match.Referee.Ledger.Points(Side.User)))
+        {
+            _boardEnding = true;
+            _next = _services.Scheduler.After(NextBoardSeconds, WinBoard, match.Scope);
+            return;
+        }
+        var e = _play.Tick(StepSeconds, aiming, match.Referee.Striker);
+        switch (e.Kind)
+        {
+            case TimerEventKind.PassTurn:
+                match.PassTurn(e.Next);
+                _play.StrikeHandedOver();
+                break;
+            case TimerEventKind.OfferContinue:
+                AskToContinue();
+                break;
+        }
+    }
+
+    public MatchResult Completed(MatchResult result) => Ladder is not { } ladder
+        ? result
+        : result with { BlitzLevel = ladder.Level, BlitzGold = ladder.Result().Gold };
+
+    /// <summary>The player continues: the rewarded video has played.</summary>
+    public void Continue() => _play?.Continue();
+
+    /// <summary>The player does not continue: the ladder is lost on this board.</summary>
+    public void Decline()
+    {
+        if (_play is not { AwaitingContinue: true } play || _match is not { } match)
+            return;
+        play.Decline();
+        match.EndBoard(new BoardOutcome(Side.Computer, 0, 0));
+    }
+
+    /// <summary>The return home cancels a board change still waiting.</summary>
+    public void Reset() => _next.Cancel();
+
+    private void AskToContinue()
+    {
+        var video = _services.Video;
+        _services.Popup.Show(new PopupMessage(ContinueQuestion, PopupKind.Notice, PopupLayout.TwoAnswers)
+        {
+            LeftCaption = "CONTINUE",
+            RightCaption = "NO",
+            OnLeft = () =>
+            {
+                // Without a video to play, or without its reward, the question comes back until it is answered.
+                if (!video.IsReady)
+                {
+                    _services.Popup.Show(PopupMessage.Notice(NoConnection) with { OnOk = AskToContinue });
+                    return;
+                }
+                video.Play(earned =>
+                {
+                    if (earned)
+                        Continue();
+                    else
+                        AskToContinue();
+                });
+            },
+            OnRight = Decline,
+            OnOk = Decline,
+        });
+    }
+
+    private void WinBoard()
+    {
+        if (Ladder is not { } ladder || _match is not { } match)
+            return;
+        ladder.BoardWon();
+        if (ladder.Outcome == LadderOutcome.Won)
+        {
+            // The last board's gold is booked too.
+            Keep(BlitzLadder.BoardCount);
+            var points = match.Referee.Ledger.Points(Side.User);
+            match.EndBoard(new BoardOutcome(Side.User, points, points));
+            return;
+        }
+        match.NextBoard();
+    }
+
+    private void Keep(int board) =>
+        _services.Preferences.SetInt(BlitzLadder.RecordKey(board), Ladder?.BoardGold[board - 1] ?? 0);
+
+    /// <summary>The gold each board of the last ladder booked, board 1 first; a missing record counts 0.</summary>
+    public static IReadOnlyList<int> StoredGold(Engine.Storage.Preferences preferences) =>
+        [.. Enumerable.Range(1, BlitzLadder.BoardCount).Select(n => preferences.GetInt(BlitzLadder.RecordKey(n)))];
+
+    /// <summary>Deletes the ladder's records, as closing its result and opening the landing page do.</summary>
+    public static void ClearStoredGold(Engine.Storage.Preferences preferences)
+    {
+        for (var n = 1; n <= BlitzLadder.BoardCount; n++)
+            preferences.DeleteKey(BlitzLadder.RecordKey(n));
+    }
+}

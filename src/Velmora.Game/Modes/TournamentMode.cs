@@ -1,0 +1,65 @@
+using Velmora.Carrom.Modes;
+using Velmora.Carrom.Rules;
+using Velmora.Game.Match;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Modes;
+
+/// <summary>
+/// One board of a single-player or pass-and-play tournament. The decided board goes into the stored
+/// record; a decided tournament is paid and its keys deleted in the same write, so that a restart can
+/// neither continue it nor pay it again.
+/// </summary>
+public sealed class TournamentMode : IMatchMode
+{
+    private readonly MatchSetup _setup;
+    private readonly TournamentStore _store;
+    private readonly ModeServices _services;
+    private TournamentBoards? _boards;
+
+    public TournamentMode(MatchSetup setup, TournamentStore store, ModeServices services)
+    {
+        _setup = setup;
+        _store = store;
+        _services = services;
+        Record = store.Read(setup.PlayType);
+    }
+
+    /// <summary>The tournament as stored before this board, then with it.</summary>
+    public TournamentRecord Record { get; private set; }
+
+    /// <summary>The page after the board, once it is decided.</summary>
+    public TournamentUpdate? Update { get; private set; }
+
+    public int Board => Record.BoardsPlayed + 1;
+
+    public IModeRules RulesFor(MatchRules rules) => _boards = new TournamentBoards(Record, rules);
+
+    public void Began(IModeMatch match)
+    {
+        if (!_store.HasSaved(_setup.PlayType))
+            _store.Begin(_setup.PlayType, _setup.UserColour);
+    }
+
+    public bool BoardDecided(BoardOutcome outcome)
+    {
+        if (_boards is null)
+            return false;
+        // A board the mode's match decided past the rules (a network leave) is booked here, once like the rest.
+        if (ReferenceEquals(_boards.Record, Record))
+            _boards.BoardDecided(outcome);
+        Record = _boards.Record;
+        var play = _setup.PlayType;
+        var selection = _services.Selection;
+        var update = TournamentUpdate.Offline(Record, _boards.LastWinner, play, selection.Player1Name, selection.Player2Name);
+        _store.Write(play, Record, _setup.Level);
+        if (update.ClearsSaved)
+        {
+            _store.Delete(play);
+            if (update.Reward.Coins > 0 || update.Reward.Xp > 0)
+                _services.Wallet.Earn(Math.Max(0, update.Reward.Coins), Math.Max(0, update.Reward.Xp));
+        }
+        Update = update;
+        return false;
+    }
+}

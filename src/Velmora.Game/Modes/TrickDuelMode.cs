@@ -1,0 +1,88 @@
+using Velmora.Carrom.Modes;
+using Velmora.Carrom.Rules;
+using Velmora.Engine.Timing;
+using Velmora.Game.Match;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Modes;
+
+/// <summary>
+/// A two-player trick shot in pass and play: both players strike the same layout in turn, three tries
+/// each, every solved try adding to the striker's total. The second player, seated across the table,
+/// sees the layout mirrored. The duel ends when both have had their tries, whatever power each had.
+/// </summary>
+public sealed class TrickDuelMode : IMatchMode
+{
+    private readonly MatchSetup _setup;
+    private readonly Scheduler _scheduler;
+    private IModeMatch? _match;
+    private TrickTry? _try;
+
+    public TrickDuelMode(MatchSetup setup, int level, Scheduler scheduler)
+    {
+        _setup = setup;
+        _scheduler = scheduler;
+        Duel = new TrickDuel(PlayType.PassAndPlay, Side.User);
+        Layout = level;
+    }
+
+    public TrickDuel Duel { get; }
+
+    /// <summary>The level both players strike; an unknown one places nothing.</summary>
+    public int Layout { get; }
+
+    /// <summary>The duel's result once it is over; pass and play has no stakes.</summary>
+    public DuelResult? Result { get; private set; }
+
+    public bool LaysOutBoard => true;
+
+    public bool BlocksBoard => _match is null;
+
+    public void Began(IModeMatch match)
+    {
+        _match = match;
+        LayOut(Side.User);
+    }
+
+    public void TurnStarted(Side striker) => LayOut(striker);
+
+    public void ShotReleased(Side striker)
+    {
+        Duel.Release();
+        _try?.Observe(_match!.Physics.Events.All);
+    }
+
+    public void Stepped(ModeStep step)
+    {
+        if (step == ModeStep.Moved && _match is { } match)
+            _try?.Observe(match.Physics.Events.All);
+    }
+
+    public bool ShotRested()
+    {
+        if (_match is not { } match || _try is not { } attempt)
+            return false;
+        var over = Duel.Rest(attempt.IsSolved(match.Board, match.Referee.Tally), attempt.CushionHits);
+        if (over)
+        {
+            Result = Duel.Result();
+            var winner = Result.Outcome == DuelOutcome.Lost ? Side.Computer : Side.User;
+            match.EndBoard(new BoardOutcome(winner, Result.LocalPoints, Result.LocalPoints));
+            return true;
+        }
+        _scheduler.After(TrickShotMode.AfterRestSeconds, () => match.BeginTurn(Duel.Striker), match.Scope);
+        return true;
+    }
+
+    private void LayOut(Side striker)
+    {
+        if (_match is not { } match)
+            return;
+        if (TrickLayouts.Level(Layout) is { } layout)
+            layout.SetUp(match.Board, mirrored: striker == Side.Computer && _setup.Seating == PassAndPlaySeating.OppositeEnds);
+        else
+            TrickLayout.SetUpNone(match.Board);
+        _try = new TrickTry(match.Board);
+    }
+}

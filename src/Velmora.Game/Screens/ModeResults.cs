@@ -1,0 +1,52 @@
+using Velmora.Carrom.Rules;
+using Velmora.Game.Modes;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Screens;
+
+/// <summary>
+/// The modes whose end has a page of its own: a tournament board's table, a trick-shot level's result
+/// and a two-player trick shot's. Their pay was booked by the mode as it decided; the ticket only
+/// closes (the duel pays its XP through it).
+/// </summary>
+public sealed class ModeResults(MatchModes modes, TournamentPages tournament, TrickShotPages tricks, Pages pages, IResultUpload results, IAnalytics analytics)
+{
+    /// <summary>The duel's result shown last.</summary>
+    public Carrom.Modes.DuelResult? Duel { get; private set; }
+
+    /// <summary>True when a mode's page took the decided match.</summary>
+    public bool Take(MatchResult result, MatchSetup setup, MatchTicket ticket)
+    {
+        var outcome = result.Winner == Side.User ? TicketOutcome.Win : TicketOutcome.Loss;
+        switch (modes.Current)
+        {
+            case TournamentMode mode when setup.Mode == GameMode.Tournament:
+                ticket.Settle(outcome);
+                // A tournament that paid goes to the server with its XP; a lost one posts nothing.
+                if (mode.Update is { Standing.IsDecided: true, Reward: var reward } && (reward.Coins > 0 || reward.Xp > 0))
+                    Report(mode.Update.Standing.Outcome == Carrom.Modes.TournamentOutcome.Won, reward.Xp);
+                if (setup.PlayType == PlayType.SinglePlayer && Carrom.Modes.TournamentTexts.BoardCompletedEvent(setup.Level, mode.Record.BoardsPlayed) is { } board)
+                    analytics.Event(board.Name, (board.Key, board.Value));
+                tournament.ShowBoard(mode, setup.PlayType);
+                return true;
+            case TrickShotMode mode:
+                ticket.Settle(outcome);
+                if (mode.Run.Reward is { } solved)
+                    Report(true, solved.Xp);
+                tricks.ShowResult(mode);
+                return true;
+            case TrickDuelMode { Result: { } duel }:
+                ticket.Settle(outcome, duel.Coins, duel.Xp);
+                Report(duel.IsWin, duel.Xp);
+                Duel = duel;
+                pages.ShowOnly(Page.DuelResult);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void Report(bool won, int xp) =>
+        results.Upload(new MatchReport(won, new Protocol.Records.MatchFlags(false, false, false, false, false, false), xp));
+}

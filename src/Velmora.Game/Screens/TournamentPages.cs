@@ -1,0 +1,140 @@
+using Velmora.Carrom.Modes;
+using Velmora.Carrom.Rules;
+using Velmora.Game.Modes;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Screens;
+
+/// <summary>
+/// The tournament's result page after each board, and the question over a saved tournament: continue
+/// it (its table is shown and no board runs until the player asks for it), start a new one, or go back.
+/// </summary>
+public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySelection selection, Pages pages, Popup popup, Wallet wallet)
+{
+    public const string SavedQuestion = "DO YOU WANT TO PLAY THE NEXT BOARD?";
+    public const string InsufficientCoins = "Insufficient Coins Pro!";
+    public const string NewTournamentWarning = "Starting a new tournament will reset your current progress. Do you wish to continue?";
+
+    private PlayType _play = PlayType.SinglePlayer;
+
+    /// <summary>Leaves the page for the landing page; the menu sets it.</summary>
+    public Action GoHome { get; set; } = () => { };
+
+    /// <summary>Back from the saved tournament's question: the play-type panel; the menu sets it.</summary>
+    public Action Back { get; set; } = () => { };
+
+    /// <summary>The question over a saved tournament is up, its table not yet shown.</summary>
+    public bool AsksSaved { get; private set; }
+
+    public TournamentRecord Record { get; private set; } = TournamentRecord.Empty;
+
+    public TournamentUpdate Update { get; private set; } = TournamentUpdate.Offline(TournamentRecord.Empty, null, PlayType.SinglePlayer);
+
+    public bool IsPassAndPlay => _play == PlayType.PassAndPlay;
+
+    /// <summary>The page shows what the board just decided paid; a saved tournament shown again paid before.</summary>
+    public bool ShowsPay => !AsksSaved && _paidHere && (Update.Reward.Coins > 0 || Update.Reward.Xp > 0);
+
+    private bool _paidHere;
+
+    public string Question => AsksSaved ? SavedQuestion : Update.Texts.Question;
+
+    /// <summary>The continue button's caption.</summary>
+    public string Proceed => AsksSaved ? "CONTINUE" : Update.Standing.IsDecided ? "NEW TOURNAMENT" : "PLAY BOARD " + Numbers.Shown(Record.BoardsPlayed + 1);
+
+    /// <summary>A board was decided: the page shows the table with it.</summary>
+    public void ShowBoard(TournamentMode mode, PlayType play)
+    {
+        _play = play;
+        Record = mode.Record;
+        Update = mode.Update ?? Update;
+        AsksSaved = false;
+        _paidHere = Update.ClearsSaved;
+        pages.ShowOnly(Page.Tournament);
+    }
+
+    /// <summary>The tournament is chosen: with a saved one the question is asked and true returned.</summary>
+    public bool OfferSaved(PlayType play)
+    {
+        if (!modes.Tournaments.HasSaved(play))
+            return false;
+        _play = play;
+        Record = modes.Tournaments.Read(play);
+        Update = TournamentUpdate.Offline(Record, null, play, selection.Player1Name, selection.Player2Name);
+        AsksSaved = true;
+        _paidHere = false;
+        pages.ShowOnly(Page.Tournament);
+        return true;
+    }
+
+    /// <summary>The page's main button: continue the saved tournament, play its next board, or start anew.</summary>
+    public void Continue()
+    {
+        if (AsksSaved)
+        {
+            AsksSaved = false;
+            // A saved record that is already decided (more than eight boards) shows its result once, and goes.
+            if (Update.Standing.IsDecided)
+                modes.Tournaments.Delete(_play);
+            return;
+        }
+        if (Update.Standing.IsDecided)
+        {
+            ChooseColours();
+            return;
+        }
+        NextBoard();
+    }
+
+    /// <summary>A new tournament over a saved one: only with the fee in hand, and after a warning.</summary>
+    public void StartNew()
+    {
+        if (wallet.Coins < EntryFees.Of(GameMode.Tournament).Coins)
+        {
+            popup.Show(PopupMessage.Notice(InsufficientCoins));
+            return;
+        }
+        popup.Show(new PopupMessage(NewTournamentWarning, PopupKind.Notice, PopupLayout.TwoAnswers)
+        {
+            LeftCaption = "OK",
+            RightCaption = "CANCEL",
+            OnLeft = () =>
+            {
+                modes.Tournaments.Clear();
+                ChooseColours();
+            },
+        });
+    }
+
+    public void Leave()
+    {
+        if (AsksSaved)
+        {
+            AsksSaved = false;
+            Back();
+            return;
+        }
+        GoHome();
+    }
+
+    private void NextBoard()
+    {
+        var store = modes.Tournaments;
+        var setup = launch.SetupFromSelection() with { Mode = GameMode.Tournament, PlayType = _play };
+        setup = setup with
+        {
+            Level = _play == PlayType.SinglePlayer ? store.SavedLevel : setup.Level,
+            // The colour changes every board, from the first board's, by this play type's own count.
+            UserColour = TournamentColours.ForBoard(store.FirstColour(_play), Record.BoardsPlayed),
+        };
+        launch.StartFree(setup);
+    }
+
+    private void ChooseColours()
+    {
+        selection.Mode = GameMode.Tournament;
+        selection.PlayType = _play;
+        pages.ShowOnly(Page.Colours);
+    }
+}

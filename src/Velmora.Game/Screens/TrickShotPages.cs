@@ -1,0 +1,91 @@
+using Velmora.Carrom.Modes;
+using Velmora.Carrom.Rules;
+using Velmora.Game.Modes;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Screens;
+
+/// <summary>
+/// The trick-shot level list on its three stage pages, the start of a level for its fee, and the
+/// level's result page with the next level, a retry and the way home. Every start takes 25 coins, and
+/// with fewer the store's popup opens instead.
+/// </summary>
+public sealed class TrickShotPages(MatchModes modes, MatchLaunch launch, Pages pages)
+{
+    private TrickProgress? _progress;
+
+    public Action GoHome { get; set; } = () => { };
+
+    /// <summary>The stage page in the middle, 1 to 3.</summary>
+    public int Stage { get; private set; } = 1;
+
+    public string StageText => TrickLevelList.StageText(Stage);
+
+    public TrickProgress Progress => _progress ??= modes.Tricks.Progress;
+
+    /// <summary>The level of the result page, and whether it was solved.</summary>
+    public int Level => modes.Tricks.Level;
+
+    public TrickReward? Reward { get; private set; }
+
+    public bool Solved => Reward is not null;
+
+    public bool HasNext => TrickLevelList.HasNext(Level, Solved);
+
+    public string Caption => TrickLevelList.Caption(Level);
+
+    public void Open()
+    {
+        _progress = modes.Tricks.Progress;
+        Stage = TrickLevelList.StageOf(Math.Clamp(Level, 1, TrickLayouts.LevelCount));
+        pages.ShowOnly(Page.TrickShots);
+    }
+
+    /// <summary>Turns the stage pages by <paramref name="pages"/> (a drag, the wheel or an arrow), within 1 to 3.</summary>
+    public void Turn(int by) => Stage = Math.Clamp(Stage + by, 1, TrickLevelList.Stages);
+
+    /// <summary>A level pressed in the list: a locked one does nothing.</summary>
+    public void Choose(int level)
+    {
+        if (!Progress[level].CanPlay)
+            return;
+        modes.Tricks.Level = level;
+        Start();
+    }
+
+    /// <summary>The level ended; its mode tells how.</summary>
+    public void ShowResult(TrickShotMode mode)
+    {
+        Reward = mode.Run.Reward;
+        _progress = modes.Tricks.Progress;
+        pages.ShowOnly(Page.TrickResult);
+    }
+
+    public void Next()
+    {
+        if (!HasNext)
+            return;
+        if (!launch.CanPay(GameMode.TrickShot))
+        {
+            pages.Show(Page.CoinOffer);
+            return;
+        }
+        modes.Tricks.Level = Level + 1;
+        Start();
+    }
+
+    public void Retry() => Start();
+
+    public void Home()
+    {
+        _progress = modes.Tricks.Progress;
+        GoHome();
+    }
+
+    private void Start()
+    {
+        var setup = launch.SetupFromSelection() with { Mode = GameMode.TrickShot };
+        if (!launch.StartWithFee(setup))
+            pages.Show(Page.CoinOffer);
+    }
+}

@@ -1,0 +1,151 @@
+using Velmora.Carrom.Modes;
+using Velmora.Carrom.Rules;
+using Velmora.Game.Match;
+using Velmora.Game.Shell;
+using Velmora.Game.Tests.Driving;
+
+namespace Velmora.Game.Tests.Modes;
+
+public sealed class TournamentFlowTests
+{
+    [Fact]
+    public void A_tournament_goes_on_across_a_restart_and_once_won_is_paid_once_and_gone()
+    {
+        using var game = Tournament(coins: 500);
+        Assert.Equal(PieceColor.White, game.App.Menus.Flows.Launch.Setup!.UserColour);
+        Decide(game, Side.User, 12);
+        Assert.True(game.IsPage(Page.Tournament));
+        var page = game.App.Menus.Modes.Tournament;
+        Assert.Equal("YOU HAVE \nWON\nBOARD 1", page.Update.Texts.ResultText);
+        Assert.Equal("DO YOU WANT TO PLAY BOARD 2 ?", page.Question);
+        Assert.Empty(game.Neighbours.Reports);
+        Assert.Equal(1, game.Preferences.GetInt("TournamentBoardNo"));
+
+        using var again = game.Restart();
+        Choose(again);
+        Assert.True(again.IsPage(Page.Tournament));
+        Assert.Equal(TournamentPagesQuestion, again.App.Menus.Modes.Tournament.Question);
+        again.Click("CONTINUE");
+        // Only the table shows: no board runs before the player asks for it.
+        Assert.False(again.App.Matches.Session.IsRunning);
+        Assert.Equal(12, again.App.Menus.Modes.Tournament.Record.UserTotal);
+        again.Click("PLAY NEXT BOARD").Wait(4);
+        Assert.Equal(PieceColor.Black, again.App.Menus.Flows.Launch.Setup!.UserColour);
+
+        var coins = again.Coins;
+        Decide(again, Side.User, 14);
+        var update = again.App.Menus.Modes.Tournament.Update;
+        Assert.Equal("YOU HAVE WON THE TOURNAMENT", update.Texts.Title);
+        Assert.Equal(coins + (20 * 26) - 200, again.Coins);
+        Assert.False(again.Preferences.HasKey("TournamentBoardNo"));
+        Assert.False(again.Preferences.HasKey("TournamentUserPt"));
+        Assert.Equal((true, (4 * 26) - 100), (again.Neighbours.Reports.Single().Won, again.Neighbours.Reports.Single().EarnedXp));
+
+        // Killed on the page and started again: nothing is left to continue or to pay twice.
+        using var third = again.Restart();
+        Assert.Equal(coins + (20 * 26) - 200, third.Coins);
+        Choose(third);
+        Assert.True(third.IsPage(Page.Colours));
+    }
+
+    [Fact]
+    public void Eight_boards_without_25_points_decide_by_boards_won_and_a_draw_pays_150()
+    {
+        using var game = Tournament(coins: 500);
+        var winners = new[] { Side.User, Side.Computer, Side.User, Side.Computer, Side.User, Side.Computer, Side.User, Side.Computer };
+        for (var board = 0; board < winners.Length; board++)
+        {
+            if (board > 0)
+                game.Click("PLAY NEXT BOARD").Wait(4);
+            Decide(game, winners[board], 3);
+        }
+        var update = game.App.Menus.Modes.Tournament.Update;
+        Assert.Equal("DRAW", update.Texts.Title);
+        Assert.Equal(new TournamentReward(150, 2), update.Reward);
+        Assert.True(game.IsShown("NEW TOURNAMENT"));
+    }
+
+    [Fact]
+    public void Pass_and_play_names_each_boards_winner_counts_the_board_once_and_changes_colour_by_its_own_count()
+    {
+        var preferences = new Engine.Storage.Preferences();
+        // A single-player tournament's colour, which pass and play leaves alone.
+        preferences.SetString(TournamentKeys.Colour, "Black");
+        using var game = GameDriver.OnLandingPage(preferences, coins: 500, realMatch: true);
+        Quiet(game);
+        game.App.Selection.Player1Name = "ASHA";
+        game.App.Selection.Player2Name = "Ravi";
+        game.Click("TOURNAMENT").Click("PASS AND PLAY").Click("PLAY").Click("CONTINUE").Click("EASY").Click("CONTINUE")
+            .Click("WHITE").Click("CONTINUE").Wait(4);
+
+        Decide(game, Side.Computer, 9);
+        var page = game.App.Menus.Modes.Tournament;
+        Assert.Equal("Ravi\nWON\nBOARD 1", page.Update.Texts.PassAndPlayBoard);
+        Assert.Equal(1, game.Preferences.GetInt("AIBoardPassandPlay"));
+        Assert.Equal(0, game.Preferences.GetInt("UserBoardPassandPlay"));
+        Assert.False(game.Preferences.HasKey("TournamentBoardNo"));
+
+        game.Click("PLAY NEXT BOARD").Wait(4);
+        var setup = game.App.Menus.Flows.Launch.Setup!;
+        Assert.Equal((PlayType.PassAndPlay, PieceColor.Black), (setup.PlayType, setup.UserColour));
+        Assert.Equal("Black", game.Preferences.GetString(TournamentKeys.Colour));
+    }
+
+    [Fact]
+    public void A_saved_record_of_more_than_eight_boards_still_shows_its_result()
+    {
+        var preferences = new Engine.Storage.Preferences();
+        preferences.SetString("TournamentUserPt", "1|0|1|0|1|0|1|0|1");
+        preferences.SetString("TournamentAIPt", "0|1|0|1|0|1|0|1|0");
+        preferences.SetInt("TournamentBoardNo", 9);
+        preferences.SetInt("UserBoard", 5);
+        preferences.SetInt("AIBoard", 4);
+        using var game = GameDriver.OnLandingPage(preferences, coins: 500, realMatch: true);
+        Choose(game);
+        game.Click("CONTINUE");
+        Assert.Equal(TournamentOutcome.Won, game.App.Menus.Modes.Tournament.Update.Standing.Outcome);
+        Assert.False(game.App.Menus.Modes.Tournament.ShowsPay);
+        Assert.Equal(500, game.Coins);
+        Assert.False(game.Preferences.HasKey("TournamentBoardNo"));
+
+        // A new one over a saved one needs the fee in hand.
+        game.Click("HOME");
+        game.Preferences.SetInt("TournamentBoardNo", 1);
+        game.Preferences.SetString("TournamentUserPt", "9");
+        game.Preferences.SetString("TournamentAIPt", "0");
+        Choose(game);
+        game.App.Wallet.TrySpend(game.Coins - 149);
+        game.Click("NEW TOURNAMENT");
+        Assert.Equal(Velmora.Game.Screens.TournamentPages.InsufficientCoins, game.App.Popup.Message!.Text);
+    }
+
+    private const string TournamentPagesQuestion = Velmora.Game.Screens.TournamentPages.SavedQuestion;
+
+    private static GameDriver Tournament(long coins)
+    {
+        var game = GameDriver.OnLandingPage(coins: coins, realMatch: true);
+        Quiet(game);
+        Choose(game);
+        game.Click("WHITE").Click("CONTINUE").Wait(4);
+        return game;
+    }
+
+    private static void Quiet(GameDriver game)
+    {
+        game.App.Settings.SetTutorial(false);
+        game.Preferences.SetInt(Velmora.Game.Screens.OpeningCards.CloseGeneralRulesKey, 1);
+        game.Preferences.SetInt(Velmora.Game.Screens.OpeningCards.CloseAngularKey, 1);
+        game.Preferences.SetInt(Velmora.Game.Screens.OpeningCards.AimCloseKey, 1);
+    }
+
+    private static void Choose(GameDriver game) =>
+        game.Click("TOURNAMENT").Click("SINGLE PLAYER").Click("PLAY").Click("EASY").Click("CONTINUE");
+
+    /// <summary>The rules decide the board in play for <paramref name="winner"/>.</summary>
+    private static void Decide(GameDriver game, Side winner, int score)
+    {
+        game.Until(g => g.App.Matches.Internals.Current is not null, 10);
+        game.Match().EndBoard(new BoardOutcome(winner, score, score));
+        game.Frame(2);
+    }
+}

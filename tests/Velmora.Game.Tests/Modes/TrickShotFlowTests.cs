@@ -1,0 +1,182 @@
+using Velmora.Carrom.Core;
+using Velmora.Carrom.Modes;
+using Velmora.Carrom.Rules;
+using Velmora.Game.Match;
+using Velmora.Game.Shell;
+using Velmora.Game.Tests.Driving;
+
+namespace Velmora.Game.Tests.Modes;
+
+public sealed class TrickShotFlowTests
+{
+    // Each level's solving stroke (the striker's x on the near base line, the aim and the power bar), as the
+    // pure trick-shot tests pin them.
+    public static TheoryData<int, float, float, float> SolvingStrokes() => new()
+    {
+        { 1, -20f, -134f, 1f }, { 2, -100f, -70f, 1f }, { 3, -80f, 130f, 1f }, { 4, -60f, -78f, 1f },
+        { 5, -140f, -22f, 1f }, { 6, -80f, -52f, 1f }, { 7, 80f, 72f, 1f }, { 8, 140f, 22f, 1f },
+        { 9, -80f, -72f, 1f }, { 10, -40f, 148f, 1f }, { 11, 120f, 64f, 0.95f }, { 12, 80f, 82f, 1f },
+        { 13, -120f, -64f, 0.95f }, { 14, -100f, -82f, 1f }, { 15, -60f, -136f, 1f }, { 16, -80f, -78f, 0.95f },
+        { 17, -100f, 102f, 0.95f }, { 18, 80f, 78f, 0.95f }, { 19, -80f, 130f, 1f }, { 20, 100f, -102f, 0.95f },
+        { 21, -100f, -38f, 0.85f }, { 22, -100f, -150f, 0.99f }, { 23, 60f, -132f, 1f }, { 24, -60f, 144f, 1f },
+        { 25, -40f, 132f, 1f }, { 26, -120f, -70f, 0.8f }, { 27, 60f, 80f, 0.95f }, { 28, 100f, 150f, 0.99f },
+        { 29, -60f, 132f, 1f }, { 30, -120f, 32f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SolvingStrokes))]
+    public void Every_level_lies_still_until_struck_and_its_pinned_stroke_solves_it_through_the_match(int level, float x, float aim, float bar)
+    {
+        using var game = TrickGame(level);
+        var board = game.Match().Table.Board;
+        var before = board.Pieces.ToArray().Select(p => (p.Status, p.Position)).ToArray();
+        game.Wait(2);
+        Assert.Equal(LoopPhase.Aiming, game.Phase());
+        Assert.Equal(before.Where((_, i) => i != PieceIds.Striker), board.Pieces.ToArray().Select(p => (p.Status, p.Position)).Where((_, i) => i != PieceIds.Striker));
+
+        Play(game, x, aim, bar);
+
+        game.Until(g => g.IsPage(Page.TrickResult), 20);
+        var pages = game.App.Menus.Modes.TrickShots;
+        Assert.True(pages.Solved, $"Level {level} was not solved.");
+        Assert.Equal(3, pages.Reward!.Value.Stars);
+        Assert.Equal(LevelState.Completed, TrickProgress.Parse(game.Preferences.GetString(TrickProgress.Key))[level].State);
+    }
+
+    [Fact]
+    public void A_solved_level_pays_keeps_its_stars_and_best_score_and_unlocks_the_next_across_a_restart()
+    {
+        using var game = TrickGame(1);
+        var coins = game.Coins;
+        Play(game, -20f, -134f, 1f);
+        game.Until(g => g.IsPage(Page.TrickResult), 20);
+        var reward = game.App.Menus.Modes.TrickShots.Reward!.Value;
+        Assert.Equal(coins + reward.Coins, game.Coins);
+
+        using var again = game.Restart();
+        var progress = TrickProgress.Parse(again.Preferences.GetString(TrickProgress.Key));
+        Assert.Equal((LevelState.Completed, 3), (progress[1].State, progress[1].Stars));
+        Assert.Equal(LevelState.Playing, progress[2].State);
+        Assert.Equal(reward.Points, TrickBestScore.Read(again.Preferences.GetString(TrickBestScore.Key(1))));
+        Assert.Equal(coins + reward.Coins, again.Coins);
+    }
+
+    [Fact]
+    public void Three_missed_tries_even_without_power_lose_the_level_and_a_retry_without_the_fee_opens_the_coin_offer()
+    {
+        using var game = TrickGame(1, coins: 25);
+        for (var i = 0; i < TrickScore.Tries; i++)
+        {
+            game.UntilPhase(LoopPhase.Aiming);
+            // A bar this low releases a shot of no power, which counts as a try all the same.
+            Play(game, 0f, 0f, 0.1f);
+            if (i < TrickScore.Tries - 1)
+                game.Until(g => g.Phase() == LoopPhase.Aiming, 20);
+        }
+        game.Until(g => g.IsPage(Page.TrickResult), 20);
+        Assert.False(game.App.Menus.Modes.TrickShots.Solved);
+        Assert.False(game.IsShown("NEXT LEVEL"));
+        Assert.Equal(0, game.Coins);
+
+        game.Click("RETRY");
+        Assert.True(game.IsPage(Page.CoinOffer));
+        Assert.Equal(0, game.Coins);
+    }
+
+    [Fact]
+    public void A_locked_level_does_nothing_and_the_stage_pages_turn_by_arrow_wheel_and_drag()
+    {
+        var preferences = new Engine.Storage.Preferences();
+        // Progress as a broken download left it: what cannot be read is locked, and level 1 is to play.
+        preferences.SetString(TrickProgress.Key, "1|Locked|0&2|Pla");
+        using var game = GameDriver.OnLandingPage(preferences, coins: 500, online: true, realMatch: true);
+        OpenList(game);
+        Assert.Equal(LevelState.Playing, game.App.Menus.Modes.TrickShots.Progress[1].State);
+        game.Click("level 2");
+        Assert.True(game.IsPage(Page.TrickShots));
+        Assert.Equal(500, game.Coins);
+        var pages = game.App.Menus.Modes.TrickShots;
+        Assert.Equal("STAGE 1/3", pages.StageText);
+
+        game.Click("next stage");
+        Assert.Equal("STAGE 2/3", pages.StageText);
+        var middle = game.Find("stage pages")!.RectInRoot;
+        game.Send(Engine.Input.InputEvent.Scroll(middle.MidX, middle.MidY, -1)).Frame();
+        Assert.Equal("STAGE 3/3", pages.StageText);
+        game.Wait(0.5).Drag("stage pages", 0.2f, 0.8f);
+        Assert.Equal("STAGE 2/3", pages.StageText);
+        game.Wait(0.5).Click("previous stage");
+        Assert.Equal("STAGE 1/3", pages.StageText);
+    }
+
+    [Fact]
+    public void A_pass_and_play_duel_ends_after_three_tries_each_and_pays_no_stakes()
+    {
+        using var game = GameDriver.OnLandingPage(coins: 500, online: true, realMatch: true);
+        Quiet(game);
+        game.Click("TRICK SHOT").Click("PASS AND PLAY").Click("PLAY").Click("CONTINUE").Click("EASY").Click("CONTINUE");
+        game.Click("level 1").UntilPhase(LoopPhase.Aiming, 20);
+        var duel = game.App.Modes.Duel!.Duel;
+        for (var i = 0; i < 2 * TrickScore.Tries; i++)
+        {
+            var striker = duel.Striker;
+            Assert.Equal(i % 2 == 0 ? Side.User : Side.Computer, striker);
+            // Player 1 solves the first try; every other try has no power.
+            if (i == 0)
+                Play(game, -20f, -134f, 1f);
+            else
+                Play(game, 0f, 0f, 0.1f);
+            game.Until(g => g.IsPage(Page.DuelResult) || (g.Phase() == LoopPhase.Aiming && duel.Striker != striker), 20);
+        }
+
+        Assert.True(game.IsPage(Page.DuelResult));
+        var result = game.App.Menus.Modes.Results.Duel!;
+        Assert.Equal((DuelOutcome.Won, 0, 0, 2), (result.Outcome, result.OpponentPoints, result.Coins, result.Xp));
+        // A first try: 100, and 20 for each cushion the queen or the striker met.
+        Assert.Equal(0, (result.LocalPoints - 100) % 20);
+        Assert.Equal("PLAYER 1 HAS WON THE GAME!!", result.Text(game.App.Selection.Player1Name, game.App.Selection.Player2Name));
+        Assert.Equal(500 - TrickLevelList.Fee, game.Coins);
+    }
+
+    private static void Quiet(GameDriver game)
+    {
+        game.App.Settings.SetTutorial(false);
+        game.Preferences.SetInt(Velmora.Game.Screens.OpeningCards.CloseGeneralRulesKey, 1);
+        game.Preferences.SetInt(Velmora.Game.Screens.OpeningCards.CloseAngularKey, 1);
+        game.Preferences.SetInt(Velmora.Game.Screens.OpeningCards.AimCloseKey, 1);
+    }
+
+    private static GameDriver TrickGame(int level, long coins = 500)
+    {
+        var game = GameDriver.OnLandingPage(coins: coins, online: true, realMatch: true);
+        game.App.Settings.SetTutorial(false);
+        game.Preferences.SetInt(Velmora.Game.Screens.OpeningCards.CloseGeneralRulesKey, 1);
+        game.Preferences.SetInt(Velmora.Game.Screens.OpeningCards.CloseAngularKey, 1);
+        game.Preferences.SetInt(Velmora.Game.Screens.OpeningCards.AimCloseKey, 1);
+        // Every level open, so that any can be chosen from the list.
+        var open = TrickProgress.Initial;
+        for (var n = 1; n < level; n++)
+            open = open.Completed(n, 1);
+        game.Preferences.SetString(TrickProgress.Key, open.Format());
+        OpenList(game);
+        game.App.Menus.Modes.TrickShots.Turn(TrickLevelList.StageOf(level) - 1);
+        game.Wait(0.5).Click("level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return game.UntilPhase(LoopPhase.Aiming, 20);
+    }
+
+    private static void OpenList(GameDriver game) =>
+        game.Click("TRICK SHOT").Click("SINGLE PLAYER").Click("PLAY").Click("EASY").Click("CONTINUE");
+
+    private static void Play(GameDriver game, float x, float aim, float bar)
+    {
+        game.DragStriker(x);
+        var striker = game.Match().Table.Board.Striker;
+        striker.PlaceAt(new Vec2(x, striker.Position.Z));
+        // A ghost that lies on the striker cannot be taken apart from it: turn the aim away first.
+        for (var i = 0; i < 4 && game.App.Table.Ghost is { } ghost && new Vec2(ghost.X, ghost.Y).DistanceTo(striker.Position) < 2 * AimingInput.PickRadius; i++)
+            game.DragOnBoard(new Vec2(0, 100), new Vec2(60, 160));
+        var direction = ShotPower.PlayerShot(1f, aim, trickShot: true).Normalized();
+        game.AimThrough(striker.Position + (direction * 300));
+        game.Strike(bar);
+    }
+}
