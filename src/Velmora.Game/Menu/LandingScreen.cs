@@ -177,8 +177,8 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
         var block = new Button(() => blocks.OpenContest(), (c, r, s) => c.DrawImage(art.Get("contest", r.Size, PaintContest), r))
         { Size = new SKSize(296, 196), Offset = new SKPoint(952, 120), Feedback = kit.Click, Name = "contest" };
         block.Add(new Label("CONTEST", kit.Theme.Caption.WithColor(Palette.Hex(0xF3C9A8)) with { Tracking = 3 }) { Size = new SKSize(160, 18), Offset = new SKPoint(20, 18) });
-        block.Add(new Label(() => blocks.Contest?.Title ?? "", Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(36), 0, 40)) { Size = new SKSize(170, 40), Offset = new SKPoint(18, 44), MinSize = 18 });
-        block.Add(new Label(() => blocks.Contest?.Subtitle ?? "", Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(36), 0, 40)) { Size = new SKSize(170, 40), Offset = new SKPoint(18, 84), MinSize = 18 });
+        block.Add(new Label(() => blocks.Contest?.Title ?? "", Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(36), 0, 40)) { Size = new SKSize(156, 40), Offset = new SKPoint(18, 44), MinSize = 16 });
+        block.Add(new Label(() => blocks.Contest?.Subtitle ?? "", Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(36), 0, 40)) { Size = new SKSize(156, 40), Offset = new SKPoint(18, 84), MinSize = 16 });
         block.Add(new Label(() => blocks.Contest?.CountDown ?? "", kit.Theme.CardHeading.WithSize(19)) { Size = new SKSize(210, 30), Offset = new SKPoint(54, 146), MinSize = 12 });
         return block;
     }
