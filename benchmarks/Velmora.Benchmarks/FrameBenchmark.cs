@@ -32,6 +32,7 @@ public static class FrameBenchmark
             report.Figure("steady play: allocated per frame", figures["steady-allocated-per-frame"], "bytes");
             var collections = figures["steady-gen0-collections"] + figures["steady-gen1-collections"] + figures["steady-gen2-collections"];
             report.Figure("steady play: garbage collections in the minute", collections, "collections", atMost: 0);
+            report.Figure("the game's peak working set", figures["peak-working-set"], "MB", atMost: 400);
         }
         finally
         {

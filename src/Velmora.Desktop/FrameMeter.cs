@@ -92,6 +92,8 @@ internal sealed class FrameMeter
         Line("steady-allocated-per-frame", _steadyFrames == 0 ? 0 : (double)_allocated / _steadyFrames, "bytes");
         for (var generation = 0; generation < 3; generation++)
             Line($"steady-gen{generation}-collections", _collections[generation], "collections");
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        Line("peak-working-set", process.PeakWorkingSet64 / (1024.0 * 1024.0), "MB");
     }
 
     private static double Median(List<double> values) => Percentile(values, 0.5);
