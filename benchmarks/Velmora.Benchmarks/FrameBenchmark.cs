@@ -5,7 +5,7 @@ namespace Velmora.Benchmarks;
 /// <summary>
 /// A long match against the computer in the real window at 1280x720, timed frame by frame by the
 /// game itself: frames in mid-shot against an empty frame's floor, and the garbage collections of
-/// a minute of steady play.
+/// a minute of steady play, with the built-in server running beside it.
 /// </summary>
 public static class FrameBenchmark
 {
@@ -15,7 +15,7 @@ public static class FrameBenchmark
         try
         {
             var lines = GameProcess.Run(
-                ["--data-dir", data.FullName, "--offline", "--seed", "7", "--size", "1280x720", "--tour", Path.Combine(data.FullName, "tour"), "--tour-part", "frames"],
+                ["--data-dir", data.FullName, "--seed", "7", "--size", "1280x720", "--tour", Path.Combine(data.FullName, "tour"), "--tour-part", "frames"],
                 TimeSpan.FromMinutes(10));
             var figures = lines
                 .Select(l => l.Split(' '))
