@@ -19,7 +19,7 @@ public class Button : Widget
     /// <summary>Set when the background depends on nothing but the size and the state: it is then drawn once and replayed.</summary>
     public bool KeepsBackground { get; init; }
 
-    private PaintMemo? _memo;
+    private PaintMemo<ControlState>? _memo;
 
     /// <summary>How far the content sinks while pressed, so that the face drops onto its lip.</summary>
     public float PressDepth { get; set; }
@@ -35,10 +35,14 @@ public class Button : Widget
     {
         if (Background is { } background)
         {
-            if (KeepsBackground)
-                (_memo ??= new PaintMemo()).Paint(canvas, rect, State, background);
-            else
-                background(canvas, rect, State);
+            var state = State;
+            if (!KeepsBackground)
+                background(canvas, rect, state);
+            else if ((_memo ??= new()).Begin(canvas, rect, state) is { } recording)
+            {
+                background(recording, SKRect.Create(rect.Size), state);
+                _memo.End(canvas, rect);
+            }
         }
         if (State == ControlState.Pressed && PressDepth != 0)
             canvas.Translate(0, PressDepth);

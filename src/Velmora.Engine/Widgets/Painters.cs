@@ -28,16 +28,19 @@ public static class WidgetStates
 /// <summary>A widget that only paints: a panel, a backdrop, an ornament.</summary>
 public class Decor(Action<SKCanvas, SKRect> paint) : Widget
 {
-    private PaintMemo? _memo;
+    private PaintMemo<ControlState>? _memo;
 
     /// <summary>Set when the painting depends on nothing but the size: it is then drawn once and replayed.</summary>
     public bool KeepsPainting { get; init; }
 
     protected override void PaintSelf(SKCanvas canvas, SKRect rect)
     {
-        if (KeepsPainting)
-            (_memo ??= new PaintMemo()).Paint(canvas, rect, ControlState.Normal, (c, r, _) => paint(c, r));
-        else
+        if (!KeepsPainting)
             paint(canvas, rect);
+        else if ((_memo ??= new()).Begin(canvas, rect, ControlState.Normal) is { } recording)
+        {
+            paint(recording, SKRect.Create(rect.Size));
+            _memo.End(canvas, rect);
+        }
     }
 }

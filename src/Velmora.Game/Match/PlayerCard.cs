@@ -65,7 +65,19 @@ internal sealed class PlayerCard(Kit kit, HudModel hud, bool left)
         public static string Of(int n) => n is >= -40 and <= 100 ? Texts[n + 40] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    // The card changes only with the turn, the colours, the queen and the name; its painting is kept between them.
+    private readonly PaintMemo<(bool OnTurn, bool Colours, PieceColor Colour, bool Queen, string Name)> _memo = new();
+
     private void Paint(SKCanvas canvas, SKRect rect)
+    {
+        var key = (hud.OnTurn(Side), hud.ColoursCount, hud.Colour(Side), hud.HasQueen(Side), hud.Name(Side));
+        if (_memo.Begin(canvas, rect, key) is not { } recording)
+            return;
+        PaintCard(recording, SKRect.Create(rect.Size));
+        _memo.End(canvas, rect);
+    }
+
+    private void PaintCard(SKCanvas canvas, SKRect rect)
     {
         var onTurn = hud.OnTurn(Side);
         var panel = left ? new SKRect(rect.Left + 34, rect.Top + 6, rect.Right, rect.Bottom - 6) : new SKRect(rect.Left, rect.Top + 6, rect.Right - 34, rect.Bottom - 6);

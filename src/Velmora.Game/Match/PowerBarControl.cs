@@ -41,9 +41,20 @@ public sealed class PowerBarControl(Func<float> value, Action<float> set, Action
             set(Math.Clamp((Height - Inset - local.Y) / length, 0, 1));
     }
 
+    // The bar is painted again only when its value moves, which is while it is dragged.
+    private readonly PaintMemo<float> _memo = new();
+
     protected override void PaintSelf(SKCanvas canvas, SKRect rect)
     {
         var v = Math.Clamp(value(), 0, 1);
+        if (_memo.Begin(canvas, rect, v) is not { } recording)
+            return;
+        PaintBar(recording, SKRect.Create(rect.Size), v);
+        _memo.End(canvas, rect);
+    }
+
+    private void PaintBar(SKCanvas canvas, SKRect rect, float v)
+    {
         var cx = rect.MidX;
         var top = rect.Top + Inset;
         var bottom = rect.Bottom - Inset;
