@@ -10,7 +10,7 @@ namespace Velmora.Game.Match;
 /// input see the pointer, moves the animations, and acts on the loop's phase through the small classes
 /// that own each concern.
 /// </summary>
-internal sealed class GameController
+internal sealed class GameController : IRemoteTable
 {
     public const double StepsPerSecond = 50;
 
@@ -34,6 +34,7 @@ internal sealed class GameController
             Phase = LoopPhase.ComputerPending;
             parts.Computer.Begin(aim);
         };
+        parts.HandOver.RemoteTurn += _ => Phase = LoopPhase.RemoteTurn;
         parts.ComputerAimed += () => Phase = LoopPhase.ComputerStrokeDue;
         parts.HandOver.Decided += outcome =>
         {
@@ -117,10 +118,28 @@ internal sealed class GameController
             _parts.HandOver.AfterShot();
     }
 
+    public Board Board => _table.Board;
+
+    public Side Striker => _table.Referee.Striker;
+
+    public bool AwaitsRemoteStroke => Phase == LoopPhase.RemoteTurn;
+
+    public bool ShotUnderWay => Phase == LoopPhase.Moving;
+
+    public void PlayRemoteStroke(float? formation, Vec2 strikerAt, Vec2 shot)
+    {
+        if (Phase != LoopPhase.RemoteTurn)
+            return;
+        if (formation is { } turn)
+            _parts.Opening.SetTurn(turn);
+        _table.Board.Striker.PlaceAt(strikerAt);
+        Release(_table.Referee.Striker, shot);
+    }
+
     /// <summary>A turn timer ran out while the board rests: <paramref name="next"/> strikes.</summary>
     public void TimedOut(Side next)
     {
-        if (Phase is LoopPhase.Aiming or LoopPhase.ComputerPending or LoopPhase.ComputerStrokeDue)
+        if (Phase is LoopPhase.Aiming or LoopPhase.ComputerPending or LoopPhase.ComputerStrokeDue or LoopPhase.RemoteTurn)
         {
             _parts.Computer.Cancel();
             _parts.HandOver.TimedOut(next);
@@ -186,6 +205,12 @@ internal sealed class GameController
 
     private void AfterSwing()
     {
+        if (_parts.Network.PlaysRemotely(_table.Toss.Breaker))
+        {
+            _parts.Banner.Show(TurnPromptTexts.Text(TurnPrompt.OpponentTurn, _parts.Names.PromptName(TurnPrompt.OpponentTurn)));
+            Phase = LoopPhase.RemoteTurn;
+            return;
+        }
         if (_table.Toss.Breaker == Side.Computer && !_table.IsPassAndPlay)
         {
             _parts.Banner.Show(TurnPromptTexts.Text(TurnPrompt.MobileTurn));
@@ -198,6 +223,8 @@ internal sealed class GameController
 
     private void BeginBreak()
     {
+        if (_table.Rules.IsNetwork)
+            _parts.Opening.SetTurn(_parts.Network.FormationTurned(_parts.Opening.FormationTurn));
         Phase = LoopPhase.Aiming;
         _parts.Aiming.Begin(_table.Toss.Breaker, _parts.Opening.BreakAim);
     }
@@ -209,11 +236,15 @@ internal sealed class GameController
         else
             OpponentHadTurn = true;
         var at = _table.Board.Striker.Position;
+        if (_table.PlayedByHand(striker) && !_table.IsPassAndPlay)
+        {
+            // The shooter plays what the other device will read, not its own unrounded values.
+            (at, shot) = _parts.Network.Released(at, shot);
+            _table.Board.Striker.PlaceAt(at);
+        }
         LastShot = shot;
         _table.Shot.Release(shot);
         _parts.Reactions.Physics(_table.Physics.Events);
-        if (_table.PlayedByHand(striker) && !_table.IsPassAndPlay)
-            _parts.Network.Released(at, shot);
         _parts.Mode.ShotReleased(striker);
         Phase = LoopPhase.Moving;
     }
