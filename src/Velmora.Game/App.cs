@@ -9,6 +9,7 @@ using Velmora.Game.Backend;
 using Velmora.Game.Backend.Views;
 using Velmora.Game.Match;
 using Velmora.Game.Menu;
+using Velmora.Game.NetMatch;
 using Velmora.Game.Player;
 using Velmora.Game.Screens;
 using Velmora.Game.Shell;
@@ -85,11 +86,18 @@ public sealed class App : IDisposable, IErrorSink
                     Connectivity = Unless(services.Neighbours.Connectivity, new DeviceConnectivity(services.Device)),
                     Shop = Unless(services.Neighbours.Shop, Shop.Road),
                     Video = Unless(services.Neighbours.Video, Shop.Video),
+                    Network = Unless(services.Neighbours.Network, NetMatches),
                 },
             },
             AddPage,
             new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
         EachFrame += Menus.Flows.Watchdogs.Frame;
+        NetMatches.Attach(
+            new NetMatchServices(Clock, Scheduler, Scope, Pages, Popup, Toasts, Wallet, Settings, Menus.Flows.Launch, Session,
+                network => Matches.Network = network, () => NetworkMatches.Card(Account, Wallet, Inventory.StrikerInPlay),
+                () => (Inventory.BoardInPlay, Inventory.StrikerInPlay), GoHome, services.Seed),
+            Transport, Account, Kit, ReturnHome, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
+        EachFrame += NetMatches.Frame;
         Menus.Flows.Launch.ItemsInPlay = () => (Inventory.BoardInPlay, Inventory.StrikerInPlay);
         foreach (var (root, shown) in Shop.Layers())
             Ui.Add(new Appearance(root, shown));
@@ -142,6 +150,9 @@ public sealed class App : IDisposable, IErrorSink
 
     /// <summary>The links of network matches: the online rooms.</summary>
     public TransportModule Transport { get; }
+
+    /// <summary>Network matches: the search, the set-up, the shots on the line, the chat and the rematch.</summary>
+    public NetMatchModule NetMatches { get; } = new();
 
     /// <summary>The strikers and boards the player owns, and the ones lent; the table and the HUD read what is in play.</summary>
     public Inventory Inventory { get; }

@@ -180,7 +180,7 @@ internal sealed class GameController : IRemoteTable
                 if (_parts.Opening.StepTurning())
                     BeginBreak();
                 break;
-            case LoopPhase.Aiming:
+            case LoopPhase.Aiming when _parts.Network.MayStrike:
                 if (_parts.Aiming.Step() is { } shot)
                     Release(_parts.Aiming.Side, shot);
                 break;

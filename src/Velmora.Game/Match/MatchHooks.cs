@@ -50,6 +50,9 @@ public interface IMatchNetwork
     /// <summary>Whether <paramref name="side"/> strikes on the other device: its turns wait for the link.</summary>
     bool PlaysRemotely(Side side) => false;
 
+    /// <summary>False while the local side must not strike yet: the other device has not had the last stroke.</summary>
+    bool MayStrike => true;
+
     /// <summary>The local side turned the opening formation; returns the turn both devices play with.</summary>
     float FormationTurned(float degrees) => degrees;
 

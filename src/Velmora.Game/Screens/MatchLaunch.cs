@@ -66,6 +66,15 @@ public sealed class MatchLaunch
         return true;
     }
 
+    /// <summary>Takes the player's own stake and starts a match between two players; false, with nothing taken, when the player cannot pay.</summary>
+    public bool StartWithStakes(MatchSetup setup, long ownStake, long opponentStake)
+    {
+        if (MatchTicket.OpenWithStakes(_wallet, ownStake, opponentStake) is not { } ticket)
+            return false;
+        Start(setup, ticket);
+        return true;
+    }
+
     /// <summary>Starts a match whose entry was paid otherwise (a video).</summary>
     public void StartFree(MatchSetup setup) => Start(setup, MatchTicket.Free(_wallet));
 

@@ -35,4 +35,8 @@ public enum Page
     Store,
     /// <summary>The daily bonus over the landing page, with its double-up.</summary>
     DailyBonus,
+    /// <summary>A network match's search, stakes and toss.</summary>
+    NetworkSetUp,
+    /// <summary>The cover over a network match while a player is away.</summary>
+    NetworkAway,
 }

@@ -1,0 +1,54 @@
+using Material.Icons;
+using SkiaSharp;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Art;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.NetMatch;
+
+/// <summary>The chat over a network match's game screen: a button that opens the quick lines and emoticons, and the incoming bubble.</summary>
+public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts) : View
+{
+    private bool _open;
+
+    private MatchChat Chat => match.Chat;
+
+    protected override Widget Build()
+    {
+        var root = new Widget { Fill = SKRect.Empty, Name = "network chat" };
+        var button = root.Add(kit.RoundButton(MaterialIconKind.Chat, () => _open = !_open, 60, "chat"));
+        button.Anchor = new SKPoint(1, 1);
+        button.Pivot = new SKPoint(0.5f, 0.5f);
+        button.Offset = new SKPoint(-54, -54);
+        var list = root.Add(kit.Panel(new SKSize(300, 520)));
+        list.Anchor = list.Pivot = new SKPoint(1, 1);
+        list.Offset = new SKPoint(-20, -100);
+        list.ShownWhen(() => _open);
+        var lines = list.Add(new Stack(Axis.Vertical) { Spacing = 2, Fill = new SKRect(10, 10, 10, 110) });
+        for (var i = 0; i < MatchChat.QuickLines.Count; i++)
+        {
+            var index = i;
+            lines.Add(kit.Button(MatchChat.QuickLines[i], null, () => Send(() => Chat.SendQuick(index)), ButtonLook.Teal, 280, 21));
+        }
+        var faces = list.Add(new Stack(Axis.Horizontal) { Spacing = 4, Fill = new SKRect(10, 420, 10, 10) });
+        foreach (var number in MatchChat.Offered.Take(6))
+            faces.Add(kit.Button(Face(number), null, () => Send(() => Chat.SendEmoticon(number)), ButtonLook.Gold, 42, 42));
+        var bubble = root.Add(new Label(() => Chat.IncomingEmoticon > 0 ? Face(Chat.IncomingEmoticon) : Chat.Incoming, kit.Theme.BodyCentred.WithSize(22))
+        { Size = new SKSize(420, 60), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(0, 90), MinSize = 12, Name = "incoming chat" });
+        bubble.ShownWhen(() => Chat.Incoming.Length > 0 || Chat.IncomingEmoticon > 0);
+        root.ShownWhen(() => match.IsActive && match.Phase is not (NetPhase.Search or NetPhase.Betting or NetPhase.Toss));
+        return root;
+    }
+
+    /// <summary>An emoticon drawn as a face of text, numbered as on the wire.</summary>
+    public static string Face(int number) => Faces[(number - 1) % Faces.Length];
+
+    private static readonly string[] Faces = [":)", ":D", ";)", ":P", ":O", "<3", "B)", ":(", ":|", "^_^", "xD", ":*"];
+
+    private void Send(Action send)
+    {
+        send();
+        toasts.Show(MatchChat.SentText, 1);
+        _open = false;
+    }
+}

@@ -1,0 +1,341 @@
+using Velmora.Carrom.Rules;
+using Velmora.Engine.Timing;
+using Velmora.Game.Match;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+using Velmora.Game.Transport;
+using Velmora.Protocol.Match;
+using Velmora.Protocol.Rooms;
+
+namespace Velmora.Game.NetMatch;
+
+/// <summary>
+/// One network match over any link, from the search to the result and its rematches. It has one phase,
+/// against which every line of the other device is judged, and one scope for all its timed calls, so
+/// that nothing of it outlives it. The set-up, the shots, the chat and the watch are its parts.
+/// </summary>
+public sealed class NetMatch
+{
+    public const double SearchSeconds = 60;
+    public const double FriendSearchSeconds = 120;
+    public const string NoOpponentText = "The opponent is not available at the moment, please try again later!";
+    public const string LeftInSetUpText = "Your Opponent has left the Game.\nYour entry coins will be refunded";
+    public const string LeftInPlayText = "Your Opponent has left The Game.\nWinning coins have been added to your account.";
+    public const string LeftAfterText = "Your Opponent has left the Game";
+    public const string InactivityText = "The game has ended. You have lost the game due to your inactivity.";
+
+    private readonly NetMatchServices _s;
+    private readonly Scope _scope;
+    private readonly LineInbox _inbox;
+    private readonly Random _random;
+    private IMatchLink? _link;
+    private AliveProbe? _probe;
+    private SetUpFlow? _setUp;
+    private ShotRelay? _relay;
+    private TurnClock? _clock;
+    private OpponentWatch? _watch;
+    private bool _decided;
+    private bool _checkingShots;
+
+    public NetMatch(NetMatchServices services)
+    {
+        _s = services;
+        _scope = services.AppScope.CreateChild("network match");
+        _inbox = new LineInbox(Handle);
+        _random = new Random(services.Seed);
+        Chat = new MatchChat(Send, services.Scheduler, _scope);
+        services.Session.Decided += _ => OnDecided();
+    }
+
+    public bool IsActive => _link is not null;
+
+    public PlayType PlayType { get; private set; } = PlayType.Online;
+
+    public GameMode Mode { get; private set; }
+
+    public bool IsFriendMatch { get; private set; }
+
+    public NetPhase Phase => _decided ? NetPhase.Result
+        : _relay is { } relay && _setUp is { Step: SetUpStep.Started } ? relay.Phase
+        : _setUp?.Phase ?? NetPhase.Search;
+
+    public SetUpFlow? SetUp => _setUp;
+
+    public ShotRelay? Relay => _relay;
+
+    public TurnClock? Clock => _clock;
+
+    public MatchChat Chat { get; }
+
+    public LineInbox Inbox => _inbox;
+
+    /// <summary>What covers the game while a player is away; empty when nobody is.</summary>
+    public string AwayText { get; private set; } = "";
+
+    /// <summary>Seconds of the search left.</summary>
+    public double SearchLeft => _searchEnd.SecondsLeft;
+
+    private TimerHandle _searchEnd;
+
+    /// <summary>Raised when the match is over here for good: the link's owner leaves the room.</summary>
+    public event Action? Ended;
+
+    /// <summary>Starts the search on a link; <paramref name="team"/> is the team the link gave this side.</summary>
+    public void Begin(IMatchLink link, PlayType playType, GameMode mode, Side team, bool contest, bool friend)
+    {
+        End();
+        _scope.Restart();
+        _link = link;
+        PlayType = playType;
+        Mode = mode;
+        IsFriendMatch = friend;
+        _decided = false;
+        _probe = new AliveProbe(Send, _s.Scheduler, _scope, _s.Toasts);
+        _setUp = new SetUpFlow(mode, team, new Stakes(() => _s.Wallet.Coins, contest), Send, _s.Scheduler, _scope, _probe, _random.Next);
+        _setUp.Started += OnStarted;
+        _watch = new OpponentWatch(_s.Scheduler, _scope, OnSilence);
+        link.LineReceived += _inbox.Take;
+        link.EventReceived += OnLinkEvent;
+        _searchEnd = _s.Scheduler.After(friend ? FriendSearchSeconds : SearchSeconds, NoOpponent, _scope, TimeBase.Real);
+        _s.Pages.Show(Page.NetworkSetUp);
+    }
+
+    /// <summary>Both players are on the link: each side shows the other its card.</summary>
+    public void Connected(Side team)
+    {
+        if (_setUp is not { Step: SetUpStep.Searching } setUp)
+            return;
+        setUp.TakeTeam(team);
+        _searchEnd.Cancel();
+        Send(_s.OwnCard().Line());
+    }
+
+    /// <summary>Once a frame: waiting lines are tried again and the turn clock runs with the match.</summary>
+    public void Frame()
+    {
+        if (_link is null)
+            return;
+        _inbox.Retry();
+        if (_relay is { } relay && !_decided && _s.Session.IsRunning && !_s.Session.IsPaused)
+        {
+            relay.Refresh();
+            if (TurnClock.Runs(Mode))
+                _clock?.Advance((float)_s.Clock.GameDelta);
+        }
+    }
+
+    /// <summary>The player quits, in any phase: the other side hears it, and nothing more of this match runs.</summary>
+    public void Leave()
+    {
+        if (_link is not { } link)
+            return;
+        link.Tell(LinkEvent.Left);
+        End();
+    }
+
+    /// <summary>Quits from the set-up screen back to the landing page.</summary>
+    public void Quit()
+    {
+        Leave();
+        _s.GoHome();
+    }
+
+    private void End()
+    {
+        if (_link is { } link)
+        {
+            link.LineReceived -= _inbox.Take;
+            link.EventReceived -= OnLinkEvent;
+        }
+        _link = null;
+        _relay = null;
+        _clock = null;
+        _setUp = null;
+        _inbox.Clear();
+        Chat.Reset();
+        AwayText = "";
+        _scope.Restart();
+        _s.UseNetwork(new OfflineNetwork());
+        _s.Pages.Hide(Page.NetworkSetUp);
+        _s.Pages.Hide(Page.NetworkAway);
+        Ended?.Invoke();
+    }
+
+    private void Send(string line) => _link?.Send(line);
+
+    private Verdict Handle(MatchLine line)
+    {
+        if (line.Chat is not null)
+            return Chat.Receive(line, Phase);
+        return line.Code switch
+        {
+            MatchCode.AliveProbe or MatchCode.Alive => _probe?.Receive(line) ?? Verdict.Drop,
+            MatchCode.Card or MatchCode.Bet or MatchCode.BetConfirmed or MatchCode.Colours or MatchCode.Start => SetUpLine(line),
+            MatchCode.Shot or MatchCode.FormationTurn or MatchCode.Ack or MatchCode.PiecePlaces or MatchCode.Timer or MatchCode.RejoinCheck => PlayLine(line),
+            MatchCode.Emoticon => Chat.ReceiveEmoticon(line, Phase),
+            MatchCode.ReadyProbe => Ready(),
+            MatchCode.InactivityLoss => InactivityLoss(),
+            MatchCode.Ready or MatchCode.CentreNotBroken or MatchCode.Unused6 or MatchCode.Unused11 or MatchCode.Unused20 or MatchCode.Unused39 => Verdict.Done,
+            _ => Verdict.Drop,
+        };
+    }
+
+    private Verdict SetUpLine(MatchLine line) =>
+        _setUp is { } setUp && Phase is NetPhase.Search or NetPhase.Betting or NetPhase.Toss ? setUp.Receive(line) : Verdict.Drop;
+
+    private Verdict PlayLine(MatchLine line) => Phase switch
+    {
+        NetPhase.Opening or NetPhase.Aiming or NetPhase.Moving or NetPhase.Settling when _relay is { } relay => relay.Receive(line),
+        // The other device may start its board first.
+        NetPhase.Betting or NetPhase.Toss or NetPhase.Opening => Verdict.Wait,
+        NetPhase.Result when line.Code == MatchCode.Ack => Verdict.Done,
+        _ => Verdict.Drop,
+    };
+
+    private Verdict Ready()
+    {
+        if (Phase is NetPhase.Opening or NetPhase.Aiming)
+            Send(LineWriter.Line(MatchCode.Ready, "1"));
+        return Verdict.Done;
+    }
+
+    /// <summary>Only a side coming back from a cut can be told it lost by inactivity.</summary>
+    private Verdict InactivityLoss()
+    {
+        if (!_checkingShots || _decided)
+            return Verdict.Drop;
+        Finish(TicketOutcome.Loss, InactivityText);
+        return Verdict.Done;
+    }
+
+    private void OnStarted(NetStart start)
+    {
+        if (_setUp is not { Opponent: { } card } setUp)
+            return;
+        var rules = new MatchRules(Mode, PlayType, Level.Medium, start.LocalTeam);
+        var (board, striker) = _s.ItemsInPlay();
+        var relay = new ShotRelay(Send, rules, striker, _s.Scheduler, _scope);
+        _relay = relay;
+        _clock = new TurnClock(relay, Send);
+        _s.UseNetwork(relay);
+        _s.Pages.Hide(Page.NetworkSetUp);
+        var setup = new MatchSetup(Mode, PlayType, Level.Medium)
+        {
+            LocalSide = start.LocalTeam,
+            Opponent = card.Profile(),
+            BoardStyle = board,
+            UserStriker = striker,
+            OpponentStriker = card.Striker,
+        };
+        TrickLayout = start.TrickLayout;
+        if (!_s.Launch.StartWithStakes(setup, setUp.Stakes.Own, setUp.Stakes.Opponent))
+        {
+            _s.Popup.Show(Stakes.TooFewCoinsText);
+            Quit();
+        }
+    }
+
+    /// <summary>The trick-shot duel's layout, 1 to 10, as the toss winner drew it; 0 in other modes.</summary>
+    public int TrickLayout { get; private set; }
+
+    private void OnDecided()
+    {
+        if (_relay is null || _decided)
+            return;
+        _decided = true;
+        _watch?.Stop();
+    }
+
+    private void OnLinkEvent(LinkEvent linkEvent)
+    {
+        switch (linkEvent)
+        {
+            case LinkEvent.Left:
+                OpponentLeft();
+                break;
+            case LinkEvent.Dropped or LinkEvent.Paused:
+                Away("Please wait…\nYour opponent paused the game.");
+                _watch?.Start(Silence.Opponent);
+                break;
+            case LinkEvent.Lost:
+                Away("Disconnected from server");
+                _watch?.Start(Silence.Server);
+                break;
+            case LinkEvent.Returned or LinkEvent.Resumed or LinkEvent.Restored:
+                Back();
+                if (linkEvent != LinkEvent.Resumed && _relay is { } relay)
+                {
+                    _checkingShots = linkEvent == LinkEvent.Restored;
+                    relay.CheckShots();
+                }
+                break;
+            case LinkEvent.GaveUp:
+                Finish(TicketOutcome.Loss, OpponentWatch.ServerLostText);
+                break;
+        }
+    }
+
+    private void Away(string text)
+    {
+        if (Phase == NetPhase.Search)
+            return;
+        AwayText = text;
+        _s.Pages.Show(Page.NetworkAway);
+    }
+
+    private void Back()
+    {
+        _watch?.Stop();
+        AwayText = "";
+        _s.Pages.Hide(Page.NetworkAway);
+    }
+
+    private void OpponentLeft()
+    {
+        switch (Phase)
+        {
+            case NetPhase.Search:
+                return;
+            case NetPhase.Betting or NetPhase.Toss:
+                Finish(TicketOutcome.Refund, LeftInSetUpText);
+                break;
+            case NetPhase.Result:
+                _s.Popup.Show(LeftAfterText);
+                End();
+                break;
+            default:
+                Finish(TicketOutcome.Win, LeftInPlayText);
+                break;
+        }
+    }
+
+    private void OnSilence(Silence blame)
+    {
+        if (blame == Silence.Server)
+        {
+            Finish(TicketOutcome.Loss, OpponentWatch.ServerLostText);
+            return;
+        }
+        (_link as IRoomValues)?.SetRoomValue(RoomKeys.MatchStatus, "1");
+        Finish(Phase is NetPhase.Betting or NetPhase.Toss ? TicketOutcome.Refund : TicketOutcome.Win, OpponentWatch.OpponentLeftText);
+    }
+
+    /// <summary>Ends the match before its result: the ticket settles once, and the player goes home.</summary>
+    private void Finish(TicketOutcome outcome, string text)
+    {
+        if (_s.Launch.Ticket is { IsSettled: false } ticket && _s.Launch.IsPlaying)
+            ticket.Settle(outcome, outcome == TicketOutcome.Win ? ticket.Pot : 0);
+        _link?.Tell(LinkEvent.Left);
+        End();
+        _s.GoHome();
+        _s.Popup.Show(text);
+    }
+
+    private void NoOpponent()
+    {
+        if (Phase != NetPhase.Search)
+            return;
+        _s.Popup.Show(NoOpponentText);
+        Quit();
+    }
+}
