@@ -166,8 +166,9 @@ internal sealed class MatchSession : IMatchSession
         void Announce()
         {
             IsRunning = false;
-            _services.Context.End();
+            // The launch settles the ticket while the match still counts as running, then ends it.
             Decided?.Invoke(result);
+            _services.Context.End();
         }
         if (outcome.AfterPause)
             _services.Scheduler.After(1, Announce, play);

@@ -21,11 +21,16 @@ public sealed class LineInbox
 
     public int Held => _held.Count;
 
+    /// <summary>The last lines dropped, newest last, for the log.</summary>
+    public IReadOnlyCollection<string> RecentlyDropped => _recentlyDropped;
+
+    private readonly Queue<string> _recentlyDropped = new();
+
     public void Take(string text)
     {
         if (MatchLine.Read(text) is not { } line)
         {
-            Dropped++;
+            Note(text);
             return;
         }
         if (_held.Count > 0 && !NeverWaits(line))
@@ -58,18 +63,23 @@ public sealed class LineInbox
     {
         var verdict = _handle(line);
         if (verdict == Verdict.Drop)
-            Dropped++;
+            Note(line.ToString());
         return verdict;
+    }
+
+    private void Note(string line)
+    {
+        Dropped++;
+        if (_recentlyDropped.Count == 8)
+            _recentlyDropped.Dequeue();
+        _recentlyDropped.Enqueue(line.Length > 80 ? line[..80] : line);
     }
 
     private void Hold(MatchLine line)
     {
         // A peer that floods early lines loses the oldest, not this side's memory.
         if (_held.Count >= MostHeld)
-        {
-            _held.Dequeue();
-            Dropped++;
-        }
+            Note(_held.Dequeue().ToString());
         _held.Enqueue(line);
     }
 }

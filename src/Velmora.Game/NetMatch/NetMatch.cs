@@ -142,11 +142,10 @@ public sealed class NetMatch
 
     private void End()
     {
-        if (_link is { } link)
-        {
-            link.LineReceived -= _inbox.Take;
-            link.EventReceived -= OnLinkEvent;
-        }
+        if (_link is not { } link)
+            return;
+        link.LineReceived -= _inbox.Take;
+        link.EventReceived -= OnLinkEvent;
         _link = null;
         _relay = null;
         _clock = null;

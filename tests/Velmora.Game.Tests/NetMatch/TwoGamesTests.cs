@@ -1,0 +1,83 @@
+using Velmora.Carrom.Rules;
+using Velmora.Game.NetMatch;
+using Velmora.Game.Player;
+using Velmora.Game.Tests.Backend;
+
+namespace Velmora.Game.Tests.NetMatch;
+
+/// <summary>
+/// Two whole games meet in a room of the live server and play a match to its end by mouse, through
+/// lag, cut connections and stalled windows, on hand-turned clocks.
+/// </summary>
+public sealed class TwoGamesTests : IAsyncLifetime
+{
+    private LiveServer _server = null!;
+
+    public async Task InitializeAsync() => _server = await LiveServer.StartAsync();
+
+    public async Task DisposeAsync() => await _server.DisposeAsync();
+
+    private static async Task RunUntilAsync(Func<bool> done, string what, int frames, params NetSide[] sides)
+    {
+        for (var i = 0; i < frames && !done(); i++)
+        {
+            foreach (var side in sides)
+                side.Frame();
+            await Task.Delay(1);
+        }
+        Assert.True(done(), $"The games never got to: {what}.");
+    }
+
+    private static async Task<(NetSide Ann, NetSide Ravi)> MeetAsync(LiveServer server, int seed)
+    {
+        var ann = new NetSide(server, "Ann", seed);
+        var ravi = new NetSide(server, "Ravi", seed + 1);
+        ann.SignIn();
+        ravi.SignIn();
+        await RunUntilAsync(() => ann.IsSignedIn && ravi.IsSignedIn, "both signed in", 3000, ann, ravi);
+        ann.App.Transport.Matchmaking.QuickMatch(2, false, false, new("ann", "Ann", 2, "", 0, "1"));
+        await RunUntilAsync(() => ann.App.Transport.Rooms.IsInRoom, "Ann's room", 3000, ann, ravi);
+        ravi.App.Transport.Matchmaking.QuickMatch(2, false, false, new("ravi", "Ravi", 2, "", 0, "2"));
+        await RunUntilAsync(() => ann.App.Transport.Online.IsInMatch && ravi.App.Transport.Online.IsInMatch, "both in the room", 3000, ann, ravi);
+        return (ann, ravi);
+    }
+
+    [Theory]
+    [InlineData(GameMode.FreeStyle, 11, false)]
+    [InlineData(GameMode.BlackWhite, 12, false)]
+    [InlineData(GameMode.FreeStyle, 13, true)]
+    public async Task Both_games_agree_after_every_shot_and_each_ticket_settles_once(GameMode mode, int seed, bool chaos)
+    {
+        var (ann, ravi) = await MeetAsync(_server, seed);
+        using var _ = ann;
+        using var __ = ravi;
+        var chance = new Random(seed);
+        ann.Play(mode, chaos ? 0.5 : 0.1);
+        ravi.Play(mode, chaos ? 0.5 : 0.1);
+
+        for (var frame = 0; frame < 30000 && !(Over(ann) && Over(ravi)); frame++)
+        {
+            if (chaos && chance.Next(900) == 0)
+                (chance.Next(2) == 0 ? ann : ravi).App.Transport.Rooms.Client?.CutConnection();
+            if (chaos && chance.Next(600) == 0)
+                (chance.Next(2) == 0 ? ann : ravi).Stalled = chance.Next(10, 60);
+            ann.Frame();
+            ravi.Frame();
+            await Task.Delay(1);
+        }
+
+        Assert.True(Over(ann) && Over(ravi), "Both matches end.");
+        var agreed = Math.Min(ann.Shots.Count, ravi.Shots.Count);
+        Assert.True(agreed > 0 || chaos);
+        for (var i = 0; i < agreed; i++)
+            Assert.Equal(ann.Shots[i], ravi.Shots[i]);
+        var tickets = new[] { ann, ravi }.Select(s => s.App.Menus.Flows.Launch.Ticket).ToArray();
+        Assert.All(tickets, t => Assert.True(t is null || t.IsSettled));
+        Assert.False(tickets.All(t => t?.Outcome == TicketOutcome.Win));
+        Assert.True(ann.Decided <= 1 && ravi.Decided <= 1);
+        Assert.Empty(ann.App.Errors);
+        Assert.Empty(ravi.App.Errors);
+    }
+
+    private static bool Over(NetSide side) => side.App.Menus.Flows.Launch.Ticket?.IsSettled == true || !side.Match.IsActive;
+}
