@@ -98,6 +98,7 @@ public sealed class App : IDisposable, IErrorSink
                 () => (Inventory.BoardInPlay, Inventory.StrikerInPlay), GoHome, services.Seed),
             Transport, Account, Kit, ReturnHome, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
         EachFrame += NetMatches.Frame;
+        Menus.Flows.ResultActions.AskRematch = () => NetMatches.Match?.AskRematch();
         Menus.Flows.Launch.ItemsInPlay = () => (Inventory.BoardInPlay, Inventory.StrikerInPlay);
         foreach (var (root, shown) in Shop.Layers())
             Ui.Add(new Appearance(root, shown));

@@ -44,6 +44,11 @@ public sealed class NetMatch
         _inbox = new LineInbox(Handle);
         _random = new Random(services.Seed);
         Chat = new MatchChat(Send, services.Scheduler, _scope);
+        Rematch = new RematchFlow(Send, services.Popup, services.Toasts,
+            () => _setUp is { } setUp && services.Wallet.CanAfford(setUp.Stakes.Own), _random.Next);
+        Rematch.Start += layout => OnStarted(new NetStart(_setUp!.Team, layout));
+        Rematch.AgainThroughToss += AgainThroughToss;
+        Rematch.Declined += Leave;
         services.Session.Decided += _ => OnDecided();
     }
 
@@ -66,6 +71,8 @@ public sealed class NetMatch
     public TurnClock? Clock => _clock;
 
     public MatchChat Chat { get; }
+
+    public RematchFlow Rematch { get; }
 
     public LineInbox Inbox => _inbox;
 
@@ -169,7 +176,10 @@ public sealed class NetMatch
         return line.Code switch
         {
             MatchCode.AliveProbe or MatchCode.Alive => _probe?.Receive(line) ?? Verdict.Drop,
+            MatchCode.Start when Phase == NetPhase.Result => Rematch.Receive(line),
             MatchCode.Card or MatchCode.Bet or MatchCode.BetConfirmed or MatchCode.Colours or MatchCode.Start => SetUpLine(line),
+            MatchCode.Rematch or MatchCode.RematchDeclined or MatchCode.RematchNoCoins or MatchCode.RematchAccepted =>
+                Phase == NetPhase.Result ? Rematch.Receive(line) : Verdict.Drop,
             MatchCode.Shot or MatchCode.FormationTurn or MatchCode.Ack or MatchCode.PiecePlaces or MatchCode.Timer or MatchCode.RejoinCheck => PlayLine(line),
             MatchCode.Emoticon => Chat.ReceiveEmoticon(line, Phase),
             MatchCode.ReadyProbe => Ready(),
@@ -207,10 +217,34 @@ public sealed class NetMatch
         return Verdict.Done;
     }
 
+    /// <summary>The result page's play-again: asks the other side for a rematch.</summary>
+    public void AskRematch()
+    {
+        if (IsActive && Phase == NetPhase.Result)
+            Rematch.Ask();
+        else
+            _s.Popup.Show(LeftAfterText);
+    }
+
+    private void AgainThroughToss()
+    {
+        _decided = false;
+        _relay = null;
+        _clock = null;
+        _s.UseNetwork(new OfflineNetwork());
+        _setUp?.Restart();
+        _s.Pages.ShowOnly(Page.NetworkSetUp);
+        // The stakes still shown are put up at once.
+        _setUp?.Confirm();
+    }
+
     private void OnStarted(NetStart start)
     {
         if (_setUp is not { Opponent: { } card } setUp)
             return;
+        _decided = false;
+        Rematch.Mode = Mode;
+        Rematch.FirstToAnswer = start.LocalTeam == Side.User;
         var rules = new MatchRules(Mode, PlayType, Level.Medium, start.LocalTeam);
         var (board, striker) = _s.ItemsInPlay();
         var relay = new ShotRelay(Send, rules, striker, _s.Scheduler, _scope);
@@ -242,7 +276,7 @@ public sealed class NetMatch
         if (_relay is null || _decided)
             return;
         _decided = true;
-        _watch?.Stop();
+        Rematch.Reset();
     }
 
     private void OnLinkEvent(LinkEvent linkEvent)

@@ -95,7 +95,7 @@ public sealed class SetUpFlow
     /// <summary>A rematch: the same two players put up their stakes again.</summary>
     public void Restart()
     {
-        Stakes.Reset();
+        Stakes.Again();
         OwnConfirmed = OpponentConfirmed = false;
         Colour = null;
         TossText = "";

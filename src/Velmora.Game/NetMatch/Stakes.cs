@@ -56,6 +56,9 @@ public sealed class Stakes
         _lastSubmitted = 0;
     }
 
+    /// <summary>A rematch puts the same stakes up again.</summary>
+    public void Again() => _lastSubmitted = 0;
+
     public StakeAnswer Raise()
     {
         if (!CanChange)

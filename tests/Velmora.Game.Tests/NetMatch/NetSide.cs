@@ -56,6 +56,9 @@ internal sealed class NetSide : IDisposable
 
     public int Decided { get; private set; }
 
+    /// <summary>The number format this side's frames run under.</summary>
+    public System.Globalization.CultureInfo Culture { get; set; } = System.Globalization.CultureInfo.InvariantCulture;
+
     /// <summary>Frames this side skips, as a window that is minimised or stalls.</summary>
     public int Stalled { get; set; }
 
@@ -89,10 +92,19 @@ internal sealed class NetSide : IDisposable
             Stalled--;
             return;
         }
-        Link?.Pump();
-        Game.Frame();
-        Watch();
-        Act();
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = Culture;
+        try
+        {
+            Link?.Pump();
+            Game.Frame();
+            Watch();
+            Act();
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
     }
 
     private void Watch()
@@ -104,7 +116,7 @@ internal sealed class NetSide : IDisposable
         {
             var table = App.Matches.Internals.Current!.Table;
             var ledger = table.Referee.Ledger;
-            var board = string.Join(';', StrokeLines.Places(table.Board).Take(19).Select(p => $"{p.X},{p.Z},{p.Status}"));
+            var board = string.Join(';', StrokeLines.Places(table.Board).Take(19).Select(p => FormattableString.Invariant($"{p.X},{p.Z},{p.Status}")));
             Shots.Add(new ShotRecord(relay.ShotNumber, board, ledger.Points(Side.User), ledger.Points(Side.Computer), result.NextStriker));
         };
     }
@@ -132,6 +144,9 @@ internal sealed class NetSide : IDisposable
         else if (controller.Phase == LoopPhase.Aiming && relay.MayStrike && controller.Parts.Aiming.Side == relay.LocalSide)
             _player.PlayTurn();
     }
+
+    public override string ToString() =>
+        $"{Name}: {Match.Phase} active {Match.IsActive} asked {Match.Rematch.Asked} offered {Match.Rematch.Offered} '{Match.Rematch.Status}' popup '{App.Popup.Message?.Text}' dropped {string.Join(" / ", Match.Inbox.RecentlyDropped)}";
 
     public void Dispose() => Game.Dispose();
 }

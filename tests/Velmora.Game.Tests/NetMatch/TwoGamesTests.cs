@@ -25,7 +25,7 @@ public sealed class TwoGamesTests : IAsyncLifetime
                 side.Frame();
             await Task.Delay(1);
         }
-        Assert.True(done(), $"The games never got to: {what}.");
+        Assert.True(done(), $"The games never got to: {what}. {string.Join(" | ", sides.Select(s => s.ToString()))}");
     }
 
     private static async Task<(NetSide Ann, NetSide Ravi)> MeetAsync(LiveServer server, int seed)
@@ -35,6 +35,8 @@ public sealed class TwoGamesTests : IAsyncLifetime
         ann.SignIn();
         ravi.SignIn();
         await RunUntilAsync(() => ann.IsSignedIn && ravi.IsSignedIn, "both signed in", 3000, ann, ravi);
+        ann.App.Wallet.Earn(5000);
+        ravi.App.Wallet.Earn(5000);
         ann.App.Transport.Matchmaking.QuickMatch(2, false, false, new("ann", "Ann", 2, "", 0, "1"));
         await RunUntilAsync(() => ann.App.Transport.Rooms.IsInRoom, "Ann's room", 3000, ann, ravi);
         ravi.App.Transport.Matchmaking.QuickMatch(2, false, false, new("ravi", "Ravi", 2, "", 0, "2"));
@@ -52,21 +54,12 @@ public sealed class TwoGamesTests : IAsyncLifetime
         using var _ = ann;
         using var __ = ravi;
         var chance = new Random(seed);
+        ravi.Culture = new System.Globalization.CultureInfo("de-DE");
         ann.Play(mode, chaos ? 0.5 : 0.1);
         ravi.Play(mode, chaos ? 0.5 : 0.1);
 
-        for (var frame = 0; frame < 30000 && !(Over(ann) && Over(ravi)); frame++)
-        {
-            if (chaos && chance.Next(900) == 0)
-                (chance.Next(2) == 0 ? ann : ravi).App.Transport.Rooms.Client?.CutConnection();
-            if (chaos && chance.Next(600) == 0)
-                (chance.Next(2) == 0 ? ann : ravi).Stalled = chance.Next(10, 60);
-            ann.Frame();
-            ravi.Frame();
-            await Task.Delay(1);
-        }
+        await PlayOutAsync(ann, ravi, chaos ? chance : null);
 
-        Assert.True(Over(ann) && Over(ravi), "Both matches end.");
         var agreed = Math.Min(ann.Shots.Count, ravi.Shots.Count);
         Assert.True(agreed > 0 || chaos);
         for (var i = 0; i < agreed; i++)
@@ -77,6 +70,45 @@ public sealed class TwoGamesTests : IAsyncLifetime
         Assert.True(ann.Decided <= 1 && ravi.Decided <= 1);
         Assert.Empty(ann.App.Errors);
         Assert.Empty(ravi.App.Errors);
+    }
+
+    [Fact]
+    public async Task After_a_free_style_match_both_ask_again_and_a_second_match_is_paid_once_by_each()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 21);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.FreeStyle, 0.2);
+        ravi.Play(GameMode.FreeStyle, 0.2);
+        await PlayOutAsync(ann, ravi, null);
+        var first = (ann.App.Menus.Flows.Launch.Ticket!, ravi.App.Menus.Flows.Launch.Ticket!);
+        var coins = (ann.App.Wallet.Coins, ravi.App.Wallet.Coins);
+
+        ann.Match.AskRematch();
+        ravi.Match.AskRematch();
+        await RunUntilAsync(() => ann.App.Menus.Flows.Launch.Ticket != first.Item1 && ravi.App.Menus.Flows.Launch.Ticket != first.Item2,
+            "the rematch", 3000, ann, ravi);
+        Assert.Equal((coins.Item1 - first.Item1.OwnStake, coins.Item2 - first.Item2.OwnStake), (ann.App.Wallet.Coins, ravi.App.Wallet.Coins));
+        await PlayOutAsync(ann, ravi, null);
+        Assert.Equal(2, ann.Decided);
+        Assert.Equal(2, ravi.Decided);
+        Assert.Equal(ann.Shots, ravi.Shots);
+    }
+
+    /// <summary>Plays both sides until each ticket has settled, with random cuts and stalls when <paramref name="chaos"/> is given.</summary>
+    private static async Task PlayOutAsync(NetSide ann, NetSide ravi, Random? chaos)
+    {
+        for (var frame = 0; frame < 30000 && !(Over(ann) && Over(ravi)); frame++)
+        {
+            if (chaos?.Next(900) == 0)
+                (chaos.Next(2) == 0 ? ann : ravi).App.Transport.Rooms.Client?.CutConnection();
+            if (chaos?.Next(600) == 0)
+                (chaos.Next(2) == 0 ? ann : ravi).Stalled = chaos.Next(10, 60);
+            ann.Frame();
+            ravi.Frame();
+            await Task.Delay(1);
+        }
+        Assert.True(Over(ann) && Over(ravi), "Both matches end.");
     }
 
     private static bool Over(NetSide side) => side.App.Menus.Flows.Launch.Ticket?.IsSettled == true || !side.Match.IsActive;
