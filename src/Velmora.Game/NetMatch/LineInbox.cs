@@ -4,8 +4,8 @@ namespace Velmora.Game.NetMatch;
 
 /// <summary>
 /// The lines from the other device, handled in the order they came. A line that is early waits, and
-/// every line behind it waits with it, until this side catches up; chat and the inactivity loss never
-/// wait. Lines that do not read as match lines are dropped before anything of them is done.
+/// every line behind it waits with it, until this side catches up; chat, the alive probes and the
+/// inactivity loss never wait. Lines that do not read as match lines are dropped before anything of them is done.
 /// </summary>
 public sealed class LineInbox
 {
@@ -57,7 +57,7 @@ public sealed class LineInbox
     public void Clear() => _held.Clear();
 
     private static bool NeverWaits(MatchLine line) =>
-        line.Chat is not null || line.Code is MatchCode.Emoticon or MatchCode.InactivityLoss;
+        line.Chat is not null || line.Code is MatchCode.Emoticon or MatchCode.InactivityLoss or MatchCode.AliveProbe or MatchCode.Alive;
 
     private Verdict Handle(MatchLine line)
     {
