@@ -95,7 +95,8 @@ public sealed class App : IDisposable, IErrorSink
         NetMatches.Attach(
             new NetMatchServices(Clock, Scheduler, Scope, Pages, Popup, Toasts, Wallet, Settings, Menus.Flows.Launch, Session,
                 network => Matches.Network = network, () => NetworkMatches.Card(Account, Wallet, Inventory.StrikerInPlay),
-                () => (Inventory.BoardInPlay, Inventory.StrikerInPlay), GoHome, services.Seed),
+                () => (Inventory.BoardInPlay, Inventory.StrikerInPlay), GoHome,
+                new FakeProfileBook(services.Preferences, services.BackendForms is NoBackendForms ? Backend : services.BackendForms), services.Seed),
             Transport, Account, Kit, ReturnHome, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
         EachFrame += NetMatches.Frame;
         Menus.Flows.ResultActions.AskRematch = () => NetMatches.Match?.AskRematch();

@@ -87,6 +87,16 @@ public sealed class MatchChat
     /// <summary>A canned line of the fake player, shown as the opponent's.</summary>
     public void ShowOpponentLine(string text) => ShowIncoming(text, LineSeconds);
 
+    /// <summary>A canned emoticon of the fake player; numbers that are never shown show nothing.</summary>
+    public void ShowOpponentEmoticon(int number)
+    {
+        if (number is < 1 or > Emoticons || Array.IndexOf(Hidden, number) >= 0)
+            return;
+        Incoming = "";
+        IncomingEmoticon = number;
+        ScheduleHide(EmoticonSeconds);
+    }
+
     public Verdict Receive(MatchLine line, NetPhase phase)
     {
         if (phase == NetPhase.Search)

@@ -61,8 +61,11 @@ public sealed class NetMatch
     public bool IsFriendMatch { get; private set; }
 
     public NetPhase Phase => _decided ? NetPhase.Result
-        : _relay is { } relay && _setUp is { Step: SetUpStep.Started } ? relay.Phase
+        : _relay is { } relay && _started ? relay.Phase
         : _setUp?.Phase ?? NetPhase.Search;
+
+    private bool _started;
+    private bool _profilesAsked;
 
     public SetUpFlow? SetUp => _setUp;
 
@@ -101,10 +104,53 @@ public sealed class NetMatch
         _setUp = new SetUpFlow(mode, team, new Stakes(() => _s.Wallet.Coins, contest), Send, _s.Scheduler, _scope, _probe, _random.Next);
         _setUp.Started += OnStarted;
         _watch = new OpponentWatch(_s.Scheduler, _scope, OnSilence);
+        Listen(link);
+        if (!_profilesAsked && playType == PlayType.Online)
+        {
+            _profilesAsked = true;
+            _s.FakeProfiles.Fetch();
+        }
+        var searchSeconds = friend ? FriendSearchSeconds : SearchSeconds;
+        _searchEnd = _s.Scheduler.After(searchSeconds, NoOpponent, _scope, TimeBase.Real);
+        // Nobody came: with the setting on, the computer takes the seat at a second drawn from 10 to 24 before the end.
+        if (_s.Settings.Bots && mode != GameMode.TrickShot && !friend && playType == PlayType.Online)
+            _s.Scheduler.After(searchSeconds - (10 + _random.Next(15)), TakeOverByComputer, _scope, TimeBase.Real);
+        _s.Pages.Show(Page.NetworkSetUp);
+    }
+
+    /// <summary>Raised when the computer takes the seat: the room is left for good.</summary>
+    public event Action? ComputerTookOver;
+
+    /// <summary>The opponent is the computer shown as an online player.</summary>
+    public bool IsAgainstComputer => PlayType == PlayType.ComputerAsOnline;
+
+    private void Listen(IMatchLink link)
+    {
+        _link = link;
         link.LineReceived += _inbox.Take;
         link.EventReceived += OnLinkEvent;
-        _searchEnd = _s.Scheduler.After(friend ? FriendSearchSeconds : SearchSeconds, NoOpponent, _scope, TimeBase.Real);
-        _s.Pages.Show(Page.NetworkSetUp);
+    }
+
+    private void Unlisten()
+    {
+        if (_link is not { } link)
+            return;
+        link.LineReceived -= _inbox.Take;
+        link.EventReceived -= OnLinkEvent;
+    }
+
+    private void TakeOverByComputer()
+    {
+        if (_setUp is not { Step: SetUpStep.Searching } setUp)
+            return;
+        _searchEnd.Cancel();
+        Unlisten();
+        ComputerTookOver?.Invoke();
+        PlayType = PlayType.ComputerAsOnline;
+        Chat.SendsLines = false;
+        Listen(new FakeLink(_s.Scheduler, _scope, _random.Next));
+        setUp.TakeTeam(Side.User);
+        setUp.OpponentArrived(_s.FakeProfiles.Next(2 + _random.Next(6)));
     }
 
     /// <summary>Both players are on the link: each side shows the other its card.</summary>
@@ -149,11 +195,12 @@ public sealed class NetMatch
 
     private void End()
     {
-        if (_link is not { } link)
+        if (_link is null)
             return;
-        link.LineReceived -= _inbox.Take;
-        link.EventReceived -= OnLinkEvent;
+        Unlisten();
         _link = null;
+        _started = false;
+        Chat.SendsLines = true;
         _relay = null;
         _clock = null;
         _setUp = null;
@@ -220,7 +267,12 @@ public sealed class NetMatch
     /// <summary>The result page's play-again: asks the other side for a rematch.</summary>
     public void AskRematch()
     {
-        if (IsActive && Phase == NetPhase.Result)
+        if (IsActive && Phase == NetPhase.Result && IsAgainstComputer)
+        {
+            _s.Toasts.Show(RematchFlow.WaitingText, 3);
+            _s.Scheduler.After(3, () => _s.Toasts.Show(RematchFlow.DeclinedText, 3), _scope);
+        }
+        else if (IsActive && Phase == NetPhase.Result)
             Rematch.Ask();
         else
             _s.Popup.Show(LeftAfterText);
@@ -229,6 +281,7 @@ public sealed class NetMatch
     private void AgainThroughToss()
     {
         _decided = false;
+        _started = false;
         _relay = null;
         _clock = null;
         _s.UseNetwork(new OfflineNetwork());
@@ -243,14 +296,22 @@ public sealed class NetMatch
         if (_setUp is not { Opponent: { } card } setUp)
             return;
         _decided = false;
+        _started = true;
         Rematch.Mode = Mode;
         Rematch.FirstToAnswer = start.LocalTeam == Side.User;
-        var rules = new MatchRules(Mode, PlayType, Level.Medium, start.LocalTeam);
         var (board, striker) = _s.ItemsInPlay();
-        var relay = new ShotRelay(Send, rules, striker, _s.Scheduler, _scope);
-        _relay = relay;
-        _clock = new TurnClock(relay, Send);
-        _s.UseNetwork(relay);
+        if (IsAgainstComputer)
+        {
+            _s.UseNetwork(new OfflineNetwork());
+            _s.Scheduler.After(4 + _random.Next(5), CannedChat, _scope);
+        }
+        else
+        {
+            var relay = new ShotRelay(Send, new MatchRules(Mode, PlayType, Level.Medium, start.LocalTeam), striker, _s.Scheduler, _scope);
+            _relay = relay;
+            _clock = new TurnClock(relay, Send);
+            _s.UseNetwork(relay);
+        }
         _s.Pages.Hide(Page.NetworkSetUp);
         var setup = new MatchSetup(Mode, PlayType, Level.Medium)
         {
@@ -271,9 +332,20 @@ public sealed class NetMatch
     /// <summary>The trick-shot duel's layout, 1 to 10, as the toss winner drew it; 0 in other modes.</summary>
     public int TrickLayout { get; private set; }
 
+    /// <summary>The computer says one thing early in the match: a quick line or an emoticon.</summary>
+    private void CannedChat()
+    {
+        int[] lines = [0, 1, 2, 7];
+        int[] faces = [18, 0, 3, 20, 4];
+        if (_random.Next(2) == 1)
+            Chat.ShowOpponentLine(MatchChat.QuickLines[lines[_random.Next(lines.Length)]]);
+        else
+            Chat.ShowOpponentEmoticon(faces[_random.Next(faces.Length)]);
+    }
+
     private void OnDecided()
     {
-        if (_relay is null || _decided)
+        if (!_started || _decided)
             return;
         _decided = true;
         Rematch.Reset();

@@ -22,4 +22,5 @@ public sealed record NetMatchServices(
     Func<PlayerCard> OwnCard,
     Func<(int Board, int Striker)> ItemsInPlay,
     Action GoHome,
+    FakeProfileBook FakeProfiles,
     int Seed);

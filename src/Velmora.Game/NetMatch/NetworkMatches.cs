@@ -26,6 +26,8 @@ public sealed class NetworkMatches : INetworkMatches
         _account = account;
         transport.Online.Matched += OnMatched;
         match.Ended += OnEnded;
+        // The computer needs no room: the client goes, and the next search connects afresh.
+        match.ComputerTookOver += transport.Rooms.Shutdown;
     }
 
     /// <summary>The Wi-Fi entry: hosts or joins on the local network and calls <see cref="StartOnLink"/> once connected.</summary>

@@ -126,6 +126,7 @@ internal static class ServerApp
         services.AddScoped<IApiAction, TrickStatAction>();
         services.AddScoped<IApiAction, AdControlAction>();
         services.AddScoped<IApiAction, CarromOfferAction>();
+        services.AddScoped<IApiAction, AiListAction>();
     }
 
     /// <summary>The rooms: one hall in memory, its sweep, and the hub that lets signed-in players in.</summary>

@@ -187,6 +187,36 @@ public sealed class NetMatchTests
         Assert.False(Match(game).IsActive);
     }
 
+    [Fact]
+    public void When_nobody_comes_the_computer_takes_the_seat_wearing_the_next_profile_and_plays_for_both_stakes()
+    {
+        var game = GameDriver.ForMatch();
+        using var _ = game;
+        game.App.Wallet.Earn(2000 - game.Coins);
+        game.Preferences.SetString(FakeProfileBook.NamesKey, "Arjun|Meera|");
+        game.Preferences.SetString(FakeProfileBook.XpKey, "1240|860|");
+        game.Preferences.SetInt(FakeProfileBook.NumberKey, 0);
+        var link = new ScriptedLink();
+        game.App.NetMatches.Entry!.StartOnLink(link, PlayType.Online, GameMode.FreeStyle, Side.User);
+        var match = Match(game);
+        game.Wait(Velmora.Game.NetMatch.NetMatch.SearchSeconds - 25);
+        Assert.Equal(SetUpStep.Searching, match.SetUp!.Step);
+
+        game.Wait(15.5);
+        Assert.True(match.IsAgainstComputer);
+        Assert.Equal(("Meera", 860L), (match.SetUp!.Opponent!.Name, match.SetUp.Opponent.Xp));
+        match.SetUp.Confirm();
+        game.Wait(FakeLink.ConfirmSeconds + SetUpFlow.TossDelaySeconds + SetUpFlow.AnnouncementSeconds + 0.5);
+
+        var launch = game.App.Menus.Flows.Launch;
+        Assert.True(launch.IsPlaying);
+        Assert.Equal((PlayType.ComputerAsOnline, Side.User), (launch.Setup!.PlayType, launch.Setup.LocalSide));
+        Assert.Equal(1800, game.Coins);
+        // Only the card went out, before the computer came: nothing is sent to it.
+        Assert.Single(link.Sent);
+        Assert.Empty(game.App.Errors);
+    }
+
     [Theory]
     [InlineData("", " ")]
     [InlineData("you SHIT", "you **** ")]
