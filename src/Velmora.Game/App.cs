@@ -97,7 +97,7 @@ public sealed class App : IDisposable, IErrorSink
                 network => Matches.Network = network, () => NetworkMatches.Card(Account, Wallet, Inventory.StrikerInPlay),
                 () => (Inventory.BoardInPlay, Inventory.StrikerInPlay), GoHome,
                 new FakeProfileBook(services.Preferences, services.BackendForms is NoBackendForms ? Backend : services.BackendForms), services.Seed),
-            Transport, Account, Kit, ReturnHome, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
+            Transport, Account, Kit, ReturnHome, Lifecycle, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
         EachFrame += NetMatches.Frame;
         Menus.Flows.ResultActions.AskRematch = () => NetMatches.Match?.AskRematch();
         Menus.Flows.Launch.ItemsInPlay = () => (Inventory.BoardInPlay, Inventory.StrikerInPlay);

@@ -177,6 +177,13 @@ public sealed class NetMatch
         }
     }
 
+    /// <summary>The window was minimised or is back: the other side hears it and waits, its watch running.</summary>
+    public void WindowPaused(bool paused)
+    {
+        if (_link is { } link && Phase != NetPhase.Search)
+            link.Tell(paused ? LinkEvent.Paused : LinkEvent.Resumed);
+    }
+
     /// <summary>The player quits, in any phase: the other side hears it, and nothing more of this match runs.</summary>
     public void Leave()
     {

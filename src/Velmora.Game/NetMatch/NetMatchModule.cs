@@ -15,10 +15,11 @@ public sealed class NetMatchModule : INetworkMatches
 
     public NetworkMatches? Entry { get; private set; }
 
-    public void Attach(NetMatchServices services, TransportModule transport, Account account, Kit kit, ReturnHome returnHome,
+    public void Attach(NetMatchServices services, TransportModule transport, Account account, Kit kit, ReturnHome returnHome, Lifecycle lifecycle,
         Action<Page, View> addPage, Action<Widget, Func<bool>> addLayer)
     {
         var match = Match = new NetMatch(services);
+        lifecycle.PauseChanged += match.WindowPaused;
         Entry = new NetworkMatches(match, transport, account);
         match.Chat.TypedChatOn = services.Settings.Chat;
         services.Settings.Changed += () => match.Chat.TypedChatOn = services.Settings.Chat;

@@ -1,10 +1,21 @@
 using Velmora.Engine.Timing;
 using Velmora.Game.Match;
 using Velmora.Game.Player;
-using Velmora.Game.Screens;
 using Velmora.Game.Shell;
 
 namespace Velmora.Game.NetMatch;
+
+/// <summary>How a network match starts its board and reaches the ticket of the match being played.</summary>
+public interface INetLaunch
+{
+    bool IsPlaying { get; }
+
+    /// <summary>The ticket of the match played last; settled once.</summary>
+    MatchTicket? Ticket { get; }
+
+    /// <summary>Takes the own stake and starts; false, with nothing taken, when the player cannot pay.</summary>
+    bool StartWithStakes(MatchSetup setup, long ownStake, long opponentStake);
+}
 
 /// <summary>What a network match takes from the app, each given by hand.</summary>
 public sealed record NetMatchServices(
@@ -16,7 +27,7 @@ public sealed record NetMatchServices(
     Toasts Toasts,
     Wallet Wallet,
     Settings Settings,
-    MatchLaunch Launch,
+    INetLaunch Launch,
     IMatchSession Session,
     Action<IMatchNetwork> UseNetwork,
     Func<PlayerCard> OwnCard,

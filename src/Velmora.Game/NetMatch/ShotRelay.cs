@@ -125,6 +125,7 @@ public sealed class ShotRelay : IMatchNetwork
         if (_table is not { AwaitsRemoteStroke: false, ShotUnderWay: false } table || table.Striker != LocalSide || Phase != NetPhase.Aiming)
             return;
         _send(LineWriter.Line(MatchCode.Timer, "0"));
+        _timedOutLast = true;
         table.TimedOut(LocalSide.Other());
     }
 
@@ -165,7 +166,15 @@ public sealed class ShotRelay : IMatchNetwork
     }
 
     /// <summary>Back after a cut: each side says how many shots it has played, and the one ahead sends what is missing.</summary>
-    public void CheckShots() => _send(LineWriter.Line(MatchCode.RejoinCheck, WireField.Int(ShotNumber)));
+    public void CheckShots()
+    {
+        _send(LineWriter.Line(MatchCode.RejoinCheck, WireField.Int(ShotNumber)));
+        // A turn that ran out here may not have reached the other side; a repeat is dropped there if it did.
+        if (_timedOutLast)
+            _send(LineWriter.Line(MatchCode.Timer, "0"));
+    }
+
+    private bool _timedOutLast;
 
     private Verdict ReceiveCheck(MatchLine line)
     {
@@ -227,7 +236,10 @@ public sealed class ShotRelay : IMatchNetwork
             return Verdict.Drop;
         RemoteSeconds = seconds;
         if (seconds < 1)
+        {
+            _timedOutLast = false;
             table.TimedOut(LocalSide);
+        }
         return Verdict.Done;
     }
 
@@ -236,6 +248,7 @@ public sealed class ShotRelay : IMatchNetwork
 
     private void StartStroke()
     {
+        _timedOutLast = false;
         Phase = NetPhase.Moving;
         StrokeStarted?.Invoke();
     }

@@ -8,7 +8,7 @@ namespace Velmora.Game.Screens;
 /// The match now played, from its set-up to the moment it is decided: it opens the ticket, shows the
 /// game screen, starts the session, and hands the decision on with the ticket still to settle.
 /// </summary>
-public sealed class MatchLaunch
+public sealed class MatchLaunch : NetMatch.INetLaunch
 {
     private readonly IMatchSession _session;
     private readonly MatchContext _context;
