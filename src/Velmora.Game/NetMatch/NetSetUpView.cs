@@ -67,8 +67,8 @@ public sealed class NetSetUpView(Kit kit, NetSetUpActions actions) : View
     private Widget Searching()
     {
         var box = new Widget { Fill = new SKRect(40, 90, 40, 40) };
-        box.Add(Centred(() => "Searching for an opponent...", 24)).Offset = new SKPoint(0, -40);
-        box.Add(Centred(() => ((int)Match.SearchLeft).ToString(CultureInfo.InvariantCulture), 44)).Offset = new SKPoint(0, 30);
+        box.Add(Centred(() => "Searching for an opponent...", 24)).Fill = new SKRect(0, 30, 0, 230);
+        box.Add(Centred(() => ((int)Match.SearchLeft).ToString(CultureInfo.InvariantCulture), 52)).Fill = new SKRect(0, 110, 0, 130);
         var spinner = box.Add(kit.Spinner());
         spinner.Anchor = spinner.Pivot = new SKPoint(0.5f, 1);
         return box;
@@ -97,7 +97,7 @@ public sealed class NetSetUpView(Kit kit, NetSetUpActions actions) : View
         var card = kit.Panel(new SKSize(300, 240), highlighted: false);
         card.Add(new Label(name, kit.Theme.BodyCentred.WithSize(22)) { Fill = new SKRect(10, 20, 10, 180), MinSize = 12 });
         card.Add(new Label(() => stake().ToString(CultureInfo.InvariantCulture), kit.Theme.BodyCentred.WithSize(40)) { Fill = new SKRect(10, 80, 10, 90), MinSize = 12 });
-        card.Add(new Label(() => confirmed() ? "READY" : "", kit.Theme.BodyCentred.WithSize(18).WithColor(Palette.Brass)) { Fill = new SKRect(10, 170, 10, 30), MinSize = 10 });
+        card.Add(new Label(() => confirmed() ? "READY" : "WAITING", kit.Theme.BodyCentred.WithSize(18).WithColor(Palette.Brass)) { Fill = new SKRect(10, 170, 10, 30), MinSize = 10 });
         return card;
     }
 
@@ -106,7 +106,7 @@ public sealed class NetSetUpView(Kit kit, NetSetUpActions actions) : View
         var box = new Widget { Fill = new SKRect(30, 86, 30, 24) };
         box.Add(Centred(() => Step == SetUpStep.ColourChosen
             ? $"You play {(Match.SetUp?.Colour == PieceColor.Black ? "BLACK" : "WHITE")}"
-            : "You won the toss: choose your colour", 24)).Offset = new SKPoint(0, -110);
+            : "You won the toss: choose your colour", 24)).Fill = new SKRect(0, 10, 0, 260);
         var choices = box.Add(new Stack(Axis.Horizontal) { Spacing = 24, MainAlign = 0.5f, Fill = new SKRect(0, 120, 0, 140) });
         choices.Add(kit.Button("WHITE", null, () => actions.Choose(PieceColor.White), ButtonLook.Teal, 200, 64));
         choices.Add(kit.Button("BLACK", null, () => actions.Choose(PieceColor.Black), ButtonLook.Teal, 200, 64));
