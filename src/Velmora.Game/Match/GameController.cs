@@ -132,8 +132,18 @@ internal sealed class GameController : IRemoteTable
             return;
         if (formation is { } turn)
             _parts.Opening.SetTurn(turn);
+        _parts.Aids.Hide();
         _table.Board.Striker.PlaceAt(strikerAt);
         Release(_table.Referee.Striker, shot);
+    }
+
+    public void ShowRemoteAim(Vec2 strikerAt, float? aimDegrees)
+    {
+        if (Phase != LoopPhase.RemoteTurn)
+            return;
+        _table.Board.Striker.PlaceAt(strikerAt);
+        if (aimDegrees is { } aim)
+            _parts.Aids.Update(aim, _parts.Power.Value, false);
     }
 
     /// <summary>A turn timer ran out while the board rests: <paramref name="next"/> strikes.</summary>
@@ -183,6 +193,8 @@ internal sealed class GameController : IRemoteTable
             case LoopPhase.Aiming when _parts.Network.MayStrike:
                 if (_parts.Aiming.Step() is { } shot)
                     Release(_parts.Aiming.Side, shot);
+                else if (_table.Rules.IsNetwork)
+                    _parts.Network.Aiming(_table.Board.Striker.Position, _parts.Aiming.Aim, _parts.Input.IsDown);
                 break;
             case LoopPhase.ComputerStrokeDue:
                 if (_parts.Computer.Step() is { } computerShot)

@@ -60,6 +60,11 @@ public interface IMatchNetwork
     /// returns the place and shot to play, as the other device will read them.</summary>
     (Vec2 At, Vec2 Shot) Released(Vec2 strikerAt, Vec2 shot) => (strikerAt, shot);
 
+    /// <summary>A step of the local side's aiming: where the striker is, the aim, and whether the press is held.</summary>
+    void Aiming(Vec2 strikerAt, float aimDegrees, bool pressed)
+    {
+    }
+
     /// <summary>Every piece rests after a shot.</summary>
     void AtRest(Board board)
     {
@@ -87,6 +92,9 @@ public interface IRemoteTable
 
     /// <summary>Plays the other side's stroke: the formation as it turned it (at the break), the striker's place and the shot.</summary>
     void PlayRemoteStroke(float? formation, Vec2 strikerAt, Vec2 shot);
+
+    /// <summary>Shows where the other side's striker stands and, when it has one, its aim.</summary>
+    void ShowRemoteAim(Vec2 strikerAt, float? aimDegrees);
 
     /// <summary>The turn timer ran out while <paramref name="next"/> was not striking: <paramref name="next"/> strikes.</summary>
     void TimedOut(Side next);

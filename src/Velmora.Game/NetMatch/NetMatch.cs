@@ -234,7 +234,8 @@ public sealed class NetMatch
             MatchCode.Card or MatchCode.Bet or MatchCode.BetConfirmed or MatchCode.Colours or MatchCode.Start => SetUpLine(line),
             MatchCode.Rematch or MatchCode.RematchDeclined or MatchCode.RematchNoCoins or MatchCode.RematchAccepted =>
                 Phase == NetPhase.Result ? Rematch.Receive(line) : Verdict.Drop,
-            MatchCode.Shot or MatchCode.FormationTurn or MatchCode.Ack or MatchCode.PiecePlaces or MatchCode.Timer or MatchCode.RejoinCheck => PlayLine(line),
+            MatchCode.Shot or MatchCode.FormationTurn or MatchCode.Ack or MatchCode.PiecePlaces or MatchCode.Timer or MatchCode.RejoinCheck
+                or MatchCode.StrikerPlace or MatchCode.Aim => PlayLine(line),
             MatchCode.Emoticon => Chat.ReceiveEmoticon(line, Phase),
             MatchCode.ReadyProbe => Ready(),
             MatchCode.InactivityLoss => InactivityLoss(),

@@ -26,6 +26,7 @@ public sealed class ShotRelay : IMatchNetwork
     private TimerHandle _resend;
     private bool _placesDue;
     private bool _ownShot;
+    private readonly AimRelay _aim;
 
     public ShotRelay(Action<string> send, MatchRules rules, int strikerFace, Scheduler scheduler, Scope scope)
     {
@@ -34,6 +35,7 @@ public sealed class ShotRelay : IMatchNetwork
         _strikerFace = strikerFace;
         _scheduler = scheduler;
         _scope = scope;
+        _aim = new AimRelay(send, rules);
     }
 
     public Side LocalSide => _rules.LocalTeam;
@@ -98,6 +100,8 @@ public sealed class ShotRelay : IMatchNetwork
         return (stroke.At, stroke.Shot);
     }
 
+    public void Aiming(Vec2 strikerAt, float aimDegrees, bool pressed) => _aim.Step(strikerAt, aimDegrees, pressed);
+
     public void AtRest(Board board)
     {
         Phase = NetPhase.Settling;
@@ -137,6 +141,7 @@ public sealed class ShotRelay : IMatchNetwork
         MatchCode.PiecePlaces => ReceivePlaces(line),
         MatchCode.Timer => ReceiveTimer(line),
         MatchCode.RejoinCheck => ReceiveCheck(line),
+        MatchCode.StrikerPlace or MatchCode.Aim => ReceiveAim(line),
         _ => Verdict.Drop,
     };
 
@@ -196,6 +201,19 @@ public sealed class ShotRelay : IMatchNetwork
         return Verdict.Done;
     }
 
+    private Verdict ReceiveAim(MatchLine line)
+    {
+        if (_table is not { } table)
+            return Verdict.Drop;
+        // The aim of a turn this side has not reached yet is of no use when it gets there.
+        if (!table.AwaitsRemoteStroke)
+            return Verdict.Drop;
+        if (AimRelay.Read(line, TurnStart.BaselineOf(table.Striker, _rules), table.Board.Striker.Position) is not { } aim)
+            return Verdict.Drop;
+        table.ShowRemoteAim(aim.At, aim.Aim);
+        return Verdict.Done;
+    }
+
     private Verdict ReceiveFormation(MatchLine line)
     {
         if (_table is not { } table || ShotNumber != 0 || !PlaysRemotely(table.Striker) || StrokeLines.ReadFormation(line) is not { } degrees)
@@ -248,6 +266,7 @@ public sealed class ShotRelay : IMatchNetwork
 
     private void StartStroke()
     {
+        _aim.Reset();
         _timedOutLast = false;
         Phase = NetPhase.Moving;
         StrokeStarted?.Invoke();

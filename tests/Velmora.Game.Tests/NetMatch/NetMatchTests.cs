@@ -106,6 +106,11 @@ public sealed class NetMatchTests
         link.Say("3|1|NaN|-165|0|30|1");
         Assert.Equal((0, LoopPhase.RemoteTurn), (relay.ShotNumber, game.Phase()));
 
+        link.Say("5|30|-165");
+        Assert.Equal(new Vec2(30, -165), game.Match().Table.Board.Striker.Position);
+        link.Say("555|80|-20|0|-165");
+        Assert.True(game.Match().Parts.Aids.IsShown);
+        Assert.Equal(new Vec2(-20, -165), game.Match().Table.Board.Striker.Position);
         link.Say("7|12.5");
         link.Say("3|1|10|-165|0|30|1");
         Assert.Equal((1, 1, LoopPhase.Moving), (relay.ShotNumber, relay.AckNumber, game.Phase()));
@@ -215,6 +220,23 @@ public sealed class NetMatchTests
         // Only the card went out, before the computer came: nothing is sent to it.
         Assert.Single(link.Sent);
         Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void The_aim_goes_out_once_a_second_while_it_changes_and_the_place_when_the_press_is_let_go()
+    {
+        var sent = new List<string>();
+        var aim = new AimRelay(sent.Add, new MatchRules(GameMode.FreeStyle, PlayType.Online, Level.Medium));
+        var at = new Vec2(5, -165);
+        for (var step = 0; step < 100; step++)
+            aim.Step(at, 90, pressed: true);
+        Assert.Empty(sent);
+        for (var step = 0; step < 125; step++)
+            aim.Step(at, 90 + (step * 0.1f), pressed: true);
+        Assert.Equal(2, sent.Count);
+        Assert.All(sent, line => Assert.StartsWith("555|", line, StringComparison.Ordinal));
+        aim.Step(at, 100, pressed: false);
+        Assert.Equal(["5|5|-165", "555|100"], sent.Skip(2));
     }
 
     [Theory]
