@@ -120,6 +120,8 @@ internal sealed class GameController : IRemoteTable
 
     public Board Board => _table.Board;
 
+    public BoardLedger Ledger => _table.Referee.Ledger;
+
     public Side Striker => _table.Referee.Striker;
 
     public bool AwaitsRemoteStroke => Phase == LoopPhase.RemoteTurn;

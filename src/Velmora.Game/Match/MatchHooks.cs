@@ -81,6 +81,9 @@ public interface IRemoteTable
 {
     Board Board { get; }
 
+    /// <summary>The board's counts, points and queen as the rules keep them.</summary>
+    BoardLedger Ledger { get; }
+
     /// <summary>The side the rules let strike next, or now.</summary>
     Side Striker { get; }
 

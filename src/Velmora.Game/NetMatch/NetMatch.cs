@@ -319,6 +319,12 @@ public sealed class NetMatch
             _relay = relay;
             _clock = new TurnClock(relay, Send);
             _s.UseNetwork(relay);
+            if (_link is IRoomValues values)
+            {
+                var room = new RoomState(values, start.LocalTeam);
+                room.Started();
+                relay.TurnHandedOver += result => room.TurnEnded(relay.Table!, result, relay.ShotNumber, relay.LastShotWasOwn);
+            }
         }
         _s.Pages.Hide(Page.NetworkSetUp);
         var setup = new MatchSetup(Mode, PlayType, Level.Medium)

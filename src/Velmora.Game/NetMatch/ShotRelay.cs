@@ -52,6 +52,9 @@ public sealed class ShotRelay : IMatchNetwork
 
     public IRemoteTable? Table => _table;
 
+    /// <summary>The shot of the last hand-over was struck here.</summary>
+    public bool LastShotWasOwn { get; private set; }
+
     /// <summary>Raised after every hand-over here, with the board as both sides now hold it.</summary>
     public event Action<TurnResult>? TurnHandedOver;
 
@@ -117,6 +120,7 @@ public sealed class ShotRelay : IMatchNetwork
         StrokeLines.Adopt(table.Board, StrokeLines.Places(table.Board));
         if (_ownShot)
             _send(PiecePlaces.Write(MatchCode.PiecePlaces, StrokeLines.Places(table.Board)));
+        LastShotWasOwn = _ownShot;
         _ownShot = false;
         RemoteSeconds = TurnClock.TurnSeconds;
         Phase = result.Outcome is null ? NetPhase.Aiming : NetPhase.Result;

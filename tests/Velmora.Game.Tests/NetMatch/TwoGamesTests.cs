@@ -68,6 +68,12 @@ public sealed class TwoGamesTests : IAsyncLifetime
         Assert.All(tickets, t => Assert.True(t is null || t.IsSettled));
         Assert.False(tickets.All(t => t?.Outcome == TicketOutcome.Win));
         Assert.True(ann.Decided <= 1 && ravi.Decided <= 1);
+        // The room keeps where the match stood, for a player who comes back.
+        if (!chaos)
+        {
+            Assert.Equal("1", ann.App.Transport.Online.RoomValue(Velmora.Protocol.Rooms.RoomKeys.MatchStatus));
+            Assert.StartsWith("0|", ravi.App.Transport.Online.RoomValue(Velmora.Protocol.Rooms.RoomKeys.MatchState), StringComparison.Ordinal);
+        }
         Assert.Empty(ann.App.Errors);
         Assert.Empty(ravi.App.Errors);
     }
