@@ -105,6 +105,17 @@ public sealed class FakeLink : IMatchLink
     {
     }
 
+    /// <summary>The computer says one thing early in the match: a quick line or an emoticon.</summary>
+    public static void Chat(MatchChat chat, Func<int, int> random)
+    {
+        int[] lines = [0, 1, 2, 7];
+        int[] faces = [18, 0, 3, 20, 4];
+        if (random(2) == 1)
+            chat.ShowOpponentLine(MatchChat.QuickLines[lines[random(lines.Length)]]);
+        else
+            chat.ShowOpponentEmoticon(faces[random(faces.Length)]);
+    }
+
     /// <summary>Starting from the opening stake, doubled up to three times and never above twice the player's.</summary>
     private void Confirm(long playersStake)
     {

@@ -5,7 +5,6 @@ using Velmora.Game.Player;
 using Velmora.Game.Shell;
 using Velmora.Game.Transport;
 using Velmora.Protocol.Match;
-using Velmora.Protocol.Rooms;
 
 namespace Velmora.Game.NetMatch;
 
@@ -19,9 +18,6 @@ public sealed class NetMatch
     public const double SearchSeconds = 60;
     public const double FriendSearchSeconds = 120;
     public const string NoOpponentText = "The opponent is not available at the moment, please try again later!";
-    public const string LeftInSetUpText = "Your Opponent has left the Game.\nYour entry coins will be refunded";
-    public const string LeftInPlayText = "Your Opponent has left The Game.\nWinning coins have been added to your account.";
-    public const string LeftAfterText = "Your Opponent has left the Game";
     public const string InactivityText = "The game has ended. You have lost the game due to your inactivity.";
 
     private readonly NetMatchServices _s;
@@ -33,7 +29,7 @@ public sealed class NetMatch
     private SetUpFlow? _setUp;
     private ShotRelay? _relay;
     private TurnClock? _clock;
-    private OpponentWatch? _watch;
+    private MatchInterruptions? _interruptions;
     private bool _decided;
     private bool _checkingShots;
 
@@ -80,7 +76,7 @@ public sealed class NetMatch
     public LineInbox Inbox => _inbox;
 
     /// <summary>What covers the game while a player is away; empty when nobody is.</summary>
-    public string AwayText { get; private set; } = "";
+    public string AwayText => _interruptions?.AwayText ?? "";
 
     /// <summary>Seconds of the search left.</summary>
     public double SearchLeft => _searchEnd.SecondsLeft;
@@ -103,7 +99,7 @@ public sealed class NetMatch
         _probe = new AliveProbe(Send, _s.Scheduler, _scope, _s.Toasts);
         _setUp = new SetUpFlow(mode, team, new Stakes(() => _s.Wallet.Coins, contest), Send, _s.Scheduler, _scope, _probe, _random.Next);
         _setUp.Started += OnStarted;
-        _watch = new OpponentWatch(_s.Scheduler, _scope, OnSilence);
+        _interruptions = new MatchInterruptions(_s.Scheduler, _scope, _s.Pages, () => Phase, Finish, LeftAfterResult, Back, () => _link as IRoomValues);
         Listen(link);
         if (!_profilesAsked && playType == PlayType.Online)
         {
@@ -213,7 +209,8 @@ public sealed class NetMatch
         _setUp = null;
         _inbox.Clear();
         Chat.Reset();
-        AwayText = "";
+        _interruptions?.Clear();
+        _interruptions = null;
         _scope.Restart();
         _s.UseNetwork(new OfflineNetwork());
         _s.Pages.Hide(Page.NetworkSetUp);
@@ -283,7 +280,7 @@ public sealed class NetMatch
         else if (IsActive && Phase == NetPhase.Result)
             Rematch.Ask();
         else
-            _s.Popup.Show(LeftAfterText);
+            _s.Popup.Show(MatchInterruptions.LeftAfterText);
     }
 
     private void AgainThroughToss()
@@ -311,7 +308,7 @@ public sealed class NetMatch
         if (IsAgainstComputer)
         {
             _s.UseNetwork(new OfflineNetwork());
-            _s.Scheduler.After(4 + _random.Next(5), CannedChat, _scope);
+            _s.Scheduler.After(4 + _random.Next(5), () => FakeLink.Chat(Chat, _random.Next), _scope);
         }
         else
         {
@@ -346,100 +343,35 @@ public sealed class NetMatch
     /// <summary>The trick-shot duel's layout, 1 to 10, as the toss winner drew it; 0 in other modes.</summary>
     public int TrickLayout { get; private set; }
 
-    /// <summary>The computer says one thing early in the match: a quick line or an emoticon.</summary>
-    private void CannedChat()
-    {
-        int[] lines = [0, 1, 2, 7];
-        int[] faces = [18, 0, 3, 20, 4];
-        if (_random.Next(2) == 1)
-            Chat.ShowOpponentLine(MatchChat.QuickLines[lines[_random.Next(lines.Length)]]);
-        else
-            Chat.ShowOpponentEmoticon(faces[_random.Next(faces.Length)]);
-    }
-
     private void OnDecided()
     {
         if (!_started || _decided)
             return;
         _decided = true;
         Rematch.Reset();
+        _interruptions?.Clear();
     }
 
-    private void OnLinkEvent(LinkEvent linkEvent)
-    {
-        switch (linkEvent)
-        {
-            case LinkEvent.Left:
-                OpponentLeft();
-                break;
-            case LinkEvent.Dropped or LinkEvent.Paused:
-                Away("Please wait…\nYour opponent paused the game.");
-                _watch?.Start(Silence.Opponent);
-                break;
-            case LinkEvent.Lost:
-                Away("Disconnected from server");
-                _watch?.Start(Silence.Server);
-                break;
-            case LinkEvent.Returned or LinkEvent.Resumed or LinkEvent.Restored:
-                Back();
-                if (linkEvent != LinkEvent.Resumed && _relay is { } relay)
-                {
-                    _checkingShots = linkEvent == LinkEvent.Restored;
-                    relay.CheckShots();
-                }
-                break;
-            case LinkEvent.GaveUp:
-                Finish(TicketOutcome.Loss, OpponentWatch.ServerLostText);
-                break;
-        }
-    }
+    private void OnLinkEvent(LinkEvent linkEvent) => _interruptions?.Handle(linkEvent);
 
-    private void Away(string text)
+    /// <summary>Back on the line after a cut: each side says how far it has played.</summary>
+    private void Back(bool thisSide)
     {
-        if (Phase == NetPhase.Search)
+        if (_relay is not { } relay)
             return;
-        AwayText = text;
-        _s.Pages.Show(Page.NetworkAway);
+        _checkingShots = thisSide;
+        relay.CheckShots();
     }
 
-    private void Back()
+    private void LeftAfterResult()
     {
-        _watch?.Stop();
-        AwayText = "";
-        _s.Pages.Hide(Page.NetworkAway);
-    }
-
-    private void OpponentLeft()
-    {
-        switch (Phase)
-        {
-            case NetPhase.Search:
-                return;
-            case NetPhase.Betting or NetPhase.Toss:
-                Finish(TicketOutcome.Refund, LeftInSetUpText);
-                break;
-            case NetPhase.Result:
-                _s.Popup.Show(LeftAfterText);
-                End();
-                break;
-            default:
-                Finish(TicketOutcome.Win, LeftInPlayText);
-                break;
-        }
-    }
-
-    private void OnSilence(Silence blame)
-    {
-        if (blame == Silence.Server)
-        {
-            Finish(TicketOutcome.Loss, OpponentWatch.ServerLostText);
-            return;
-        }
-        (_link as IRoomValues)?.SetRoomValue(RoomKeys.MatchStatus, "1");
-        Finish(Phase is NetPhase.Betting or NetPhase.Toss ? TicketOutcome.Refund : TicketOutcome.Win, OpponentWatch.OpponentLeftText);
+        _s.Popup.Show(MatchInterruptions.LeftAfterText);
+        End();
     }
 
     /// <summary>Ends the match before its result: the ticket settles once, and the player goes home.</summary>
+    private void Finish(MatchEnding ending) => Finish(ending.Outcome, ending.Text);
+
     private void Finish(TicketOutcome outcome, string text)
     {
         if (_s.Launch.Ticket is { IsSettled: false } ticket && _s.Launch.IsPlaying)

@@ -188,7 +188,7 @@ public sealed class NetMatchTests
         var ticket = game.App.Menus.Flows.Launch.Ticket;
         Assert.Equal(outcome, ticket?.Outcome);
         Assert.Equal(before + (begun ? 400 : 0), game.Coins);
-        Assert.Equal(begun ? Velmora.Game.NetMatch.NetMatch.LeftInPlayText : Velmora.Game.NetMatch.NetMatch.LeftInSetUpText, game.App.Popup.Message?.Text);
+        Assert.Equal(begun ? MatchInterruptions.LeftInPlayText : MatchInterruptions.LeftInSetUpText, game.App.Popup.Message?.Text);
         Assert.False(Match(game).IsActive);
     }
 
