@@ -101,6 +101,32 @@ public sealed class TwoGamesTests : IAsyncLifetime
         Assert.Equal(ann.Shots, ravi.Shots);
     }
 
+    [Fact]
+    public async Task A_friend_challenge_meets_in_the_named_room_with_the_sender_playing_first_and_quitting_pays_nothing()
+    {
+        var ann = new NetSide(_server, "Ann", 31);
+        var ravi = new NetSide(_server, "Ravi", 32);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.SignIn();
+        ravi.SignIn();
+        await RunUntilAsync(() => ann.IsSignedIn && ravi.IsSignedIn, "both signed in", 3000, ann, ravi);
+        var coins = (ann.App.Wallet.Coins, ravi.App.Wallet.Coins);
+
+        ann.App.NetMatches.StartFriendMatch("Ann-Ravi-Challenge", GameMode.BlackWhite, creates: true);
+        await RunUntilAsync(() => ann.App.Transport.Rooms.IsInRoom, "Ann's room", 3000, ann, ravi);
+        ravi.App.NetMatches.StartFriendMatch("Ann-Ravi-Challenge", GameMode.BlackWhite, creates: false);
+        await RunUntilAsync(() => ann.Match.SetUp?.Opponent is not null && ravi.Match.SetUp?.Opponent is not null, "both cards", 3000, ann, ravi);
+        Assert.Equal(("RAVI", "ANN"), (ann.Match.SetUp!.Opponent!.Profile().Name, ravi.Match.SetUp!.Opponent!.Profile().Name));
+        Assert.Equal((Side.User, Side.Computer), (ann.Match.SetUp.Team, ravi.Match.SetUp.Team));
+        Assert.Equal("ann-ravi-challenge", ann.App.Transport.Rooms.Client!.Room!.Name);
+
+        ravi.Match.Quit();
+        await RunUntilAsync(() => !ann.Match.IsActive, "Ann hears that Ravi left", 3000, ann, ravi);
+        Assert.Equal(MatchInterruptions.LeftInSetUpText, ann.App.Popup.Message?.Text);
+        Assert.Equal(coins, (ann.App.Wallet.Coins, ravi.App.Wallet.Coins));
+    }
+
     /// <summary>Plays both sides until each ticket has settled, with random cuts and stalls when <paramref name="chaos"/> is given.</summary>
     private static async Task PlayOutAsync(NetSide ann, NetSide ravi, Random? chaos)
     {
