@@ -20,7 +20,7 @@ public sealed class NetMatchModule : INetworkMatches
     {
         var match = Match = new NetMatch(services);
         lifecycle.PauseChanged += match.WindowPaused;
-        Entry = new NetworkMatches(match, transport, account);
+        Entry = new NetworkMatches(match, transport, account, services.Wallet);
         match.Chat.TypedChatOn = services.Settings.Chat;
         services.Settings.Changed += () => match.Chat.TypedChatOn = services.Settings.Chat;
         addPage(Page.NetworkSetUp, new NetSetUpView(kit, new NetSetUpActions(match, services.Popup, services.Toasts)));

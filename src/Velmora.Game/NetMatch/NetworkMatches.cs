@@ -17,13 +17,15 @@ public sealed class NetworkMatches : INetworkMatches
     private readonly NetMatch _match;
     private readonly TransportModule _transport;
     private readonly Account _account;
+    private readonly Wallet _wallet;
     private Side? _friendTeam;
 
-    public NetworkMatches(NetMatch match, TransportModule transport, Account account)
+    public NetworkMatches(NetMatch match, TransportModule transport, Account account, Wallet wallet)
     {
         _match = match;
         _transport = transport;
         _account = account;
+        _wallet = wallet;
         transport.Online.Matched += OnMatched;
         match.Ended += OnEnded;
         // The computer needs no room: the client goes, and the next search connects afresh.
@@ -85,7 +87,7 @@ public sealed class NetworkMatches : INetworkMatches
     }
 
     private RoomCreator Creator() => new(_account.ProviderId, _account.ProfileName,
-        (int)_account.SignedBy, _account.PictureAddress, 0, _account.BackendId);
+        (int)_account.SignedBy, _account.PictureAddress, _wallet.Xp, _account.BackendId);
 
     /// <summary>This side's card, as the other side is shown it.</summary>
     public static PlayerCard Card(Account account, Wallet wallet, int striker) => new(
