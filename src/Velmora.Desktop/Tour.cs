@@ -115,6 +115,7 @@ internal sealed class Tour
         new Do(app => app.NetMatches.Match!.SetUp!.OpponentArrived(new Velmora.Game.NetMatch.PlayerCard("Meera", "", 860, 3, "", "", ""))),
         new Wait(20), new Click("RAISE"), new Wait(10), new Picture("network-stakes"),
         new Click("OK"), new Wait(5), new Picture("network-stakes-confirmed"),
+        new Wait(900), new Click("chat"), new Wait(10), new Picture("network-chat"),
         new Do(app => app.NetMatches.Match!.Quit()), new Wait(20), new Picture("landing-after-network"),
     ];
 

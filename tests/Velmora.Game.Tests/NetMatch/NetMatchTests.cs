@@ -239,6 +239,47 @@ public sealed class NetMatchTests
         Assert.Equal(["5|5|-165", "555|100"], sent.Skip(2));
     }
 
+    [Fact]
+    public void Chat_is_filtered_before_it_leaves_typed_lines_stay_in_the_panel_and_the_bubble_hides_after_each_wait()
+    {
+        var clock = new Velmora.Engine.Timing.GameClock();
+        var scheduler = new Velmora.Engine.Timing.Scheduler(clock);
+        var sent = new List<string>();
+        var chat = new MatchChat(sent.Add, scheduler, new Velmora.Engine.Timing.Scope("chat"));
+        void Pass(double seconds)
+        {
+            for (var t = 0.0; t < seconds - 1e-9; t += 0.1)
+            {
+                clock.Advance(0.1);
+                scheduler.Run();
+            }
+        }
+
+        chat.SendQuick(0);
+        chat.SendTyped("well SHIT played");
+        chat.SendEmoticon(3);
+        Assert.Equal(["CHAT$0|Good luck", "CHAT$2|well **** played ", "99|3"], sent);
+        Assert.Equal([new ChatBubble("well **** played ", false)], chat.Bubbles);
+
+        Assert.Equal(Verdict.Done, chat.Receive(MatchLine.Read("CHAT$0|Nice shot")!, NetPhase.Aiming));
+        Pass(2);
+        chat.Receive(MatchLine.Read("CHAT$2|thanks")!, NetPhase.Aiming);
+        Assert.Equal(("thanks", true), (chat.Incoming, chat.Bubbles[^1].FromOpponent));
+        // The first line set the hide at 5 s; the second adds one more wait of 5 s.
+        Pass(3.5);
+        Assert.Equal("thanks", chat.Incoming);
+        Pass(5);
+        Assert.Equal("", chat.Incoming);
+
+        chat.TypedChatOn = false;
+        chat.SendTyped("hello");
+        Assert.Equal(Verdict.Done, chat.Receive(MatchLine.Read("CHAT$2|hidden")!, NetPhase.Aiming));
+        Assert.Equal(3, sent.Count);
+        Assert.Equal(2, chat.Bubbles.Count);
+        Assert.Equal(Verdict.Drop, chat.ReceiveEmoticon(MatchLine.Read("99|x")!, NetPhase.Aiming));
+        Assert.Equal(Verdict.Drop, chat.Receive(MatchLine.Read("CHAT$0|early")!, NetPhase.Search));
+    }
+
     [Theory]
     [InlineData("", " ")]
     [InlineData("you SHIT", "you **** ")]
