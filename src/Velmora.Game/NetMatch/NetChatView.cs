@@ -32,8 +32,8 @@ public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts) : View
             lines.Add(kit.Button(MatchChat.QuickLines[i], null, () => Send(() => Chat.SendQuick(index)), ButtonLook.Teal, 280, 18));
         }
         var faces = list.Add(new Stack(Axis.Horizontal) { Spacing = 4, Fill = new SKRect(10, 376, 10, 180) });
-        foreach (var number in MatchChat.Offered.Take(6))
-            faces.Add(kit.Button(Face(number), null, () => Send(() => Chat.SendEmoticon(number)), ButtonLook.Gold, 42, 42));
+        foreach (var number in MatchChat.Offered.Take(5))
+            faces.Add(kit.Button(Face(number), null, () => Send(() => Chat.SendEmoticon(number)), ButtonLook.Gold, 52, 42));
         // Typed lines, with the last few of both sides above the field; off in the settings, the field goes.
         var typed = list.Add(new Stack(Axis.Vertical) { Spacing = 2, Fill = new SKRect(10, 426, 10, 66) });
         for (var i = 0; i < 3; i++)
