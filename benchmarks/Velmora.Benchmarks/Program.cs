@@ -9,6 +9,7 @@ var benchmarks = new Dictionary<string, Action<Report>>(StringComparer.OrdinalIg
     ["frame"] = FrameBenchmark.Run,
     ["backend"] = BackendBenchmark.Run,
     ["startup"] = StartupBenchmark.Run,
+    ["rooms"] = RoomsBenchmark.Run,
 };
 var chosen = args.Length == 0 ? benchmarks.Keys.ToArray() : args;
 var report = new Report();

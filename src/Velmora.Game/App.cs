@@ -10,6 +10,7 @@ using Velmora.Game.Backend.Views;
 using Velmora.Game.Match;
 using Velmora.Game.Menu;
 using Velmora.Game.Modes;
+using Velmora.Game.NetMatch;
 using Velmora.Game.Player;
 using Velmora.Game.Screens;
 using Velmora.Game.Shell;
@@ -95,7 +96,7 @@ public sealed class App : IDisposable, IErrorSink
             Shop = Unless(services.Neighbours.Shop, Shop.Road),
             Video = Unless(services.Neighbours.Video, Shop.Video),
             Analytics = Unless(services.Neighbours.Analytics, Analytics),
-            Network = new WifiEntry(Wifi.Choice, services.Neighbours.Network),
+            Network = new WifiEntry(Wifi.Choice, Unless(services.Neighbours.Network, NetMatches)),
         };
         Social = new SocialModule(new SocialNeeds(Kit, Pages, Popup, Toasts, Wallet, Account, Backend, Transport.Rooms, Match, Session,
             neighbours.Network, services.Device, services.WallClock, services.Clipboard, services.Preferences, Analytics, Blocks,
@@ -118,6 +119,16 @@ public sealed class App : IDisposable, IErrorSink
         Menus.Flows.ResultActions.Share = Social.Sharing.Result;
         foreach (var (page, root) in Social.Pages())
             AddPage(page, root);
+        NetMatches.Attach(
+            new NetMatchServices(Clock, Scheduler, Scope, Pages, Popup, Toasts, Wallet, Settings, Menus.Flows.Launch, Session,
+                network => Matches.Network = network, () => NetworkMatches.Card(Account, Wallet, Inventory.StrikerInPlay),
+                () => (Inventory.BoardInPlay, Inventory.StrikerInPlay), GoHome,
+                new FakeProfileBook(services.Preferences, services.BackendForms is NoBackendForms ? Backend : services.BackendForms), services.Seed),
+            Transport, Account, Kit, ReturnHome, Lifecycle, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
+        EachFrame += NetMatches.Frame;
+        // Two devices that found each other over Wi-Fi play their match over the link they share.
+        Wifi.MatchReady += ready => NetMatches.Entry?.StartOnLink(ready.Link, Carrom.Rules.PlayType.LocalWifi, ready.Setup.Mode, ready.Setup.LocalSide);
+        Menus.Flows.ResultActions.AskRematch = () => NetMatches.Match?.AskRematch();
         Menus.Flows.Launch.ItemsInPlay = () => (Inventory.BoardInPlay, Inventory.StrikerInPlay);
         foreach (var (root, shown) in Shop.Layers().Concat(Wifi.Layers()))
             Ui.Add(new Appearance(root, shown));
@@ -178,6 +189,9 @@ public sealed class App : IDisposable, IErrorSink
 
     /// <summary>Wi-Fi play: hosting, joining and the link's notices, up to the hand-over to the network match.</summary>
     public WifiModule Wifi { get; }
+
+    /// <summary>Network matches: the search, the set-up, the shots on the line, the chat and the rematch.</summary>
+    public NetMatchModule NetMatches { get; } = new();
 
     /// <summary>The strikers and boards the player owns, and the ones lent; the table and the HUD read what is in play.</summary>
     public Inventory Inventory { get; }

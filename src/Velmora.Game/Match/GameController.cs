@@ -10,7 +10,7 @@ namespace Velmora.Game.Match;
 /// input see the pointer, moves the animations, and acts on the loop's phase through the small classes
 /// that own each concern.
 /// </summary>
-internal sealed class GameController : IModeMatch
+internal sealed class GameController : IModeMatch, IRemoteTable
 {
     public const double StepsPerSecond = 50;
 
@@ -34,6 +34,7 @@ internal sealed class GameController : IModeMatch
             Phase = LoopPhase.ComputerPending;
             parts.Computer.Begin(aim);
         };
+        parts.HandOver.RemoteTurn += _ => Phase = LoopPhase.RemoteTurn;
         parts.ComputerAimed += () => Phase = LoopPhase.ComputerStrokeDue;
         parts.HandOver.Decided += Decide;
     }
@@ -122,17 +123,45 @@ internal sealed class GameController : IModeMatch
             AfterShot();
     }
 
+    public Board Board => _table.Board;
+
+    public BoardLedger Ledger => _table.Referee.Ledger;
+
+    public Side Striker => _table.Referee.Striker;
+
+    public bool AwaitsRemoteStroke => Phase == LoopPhase.RemoteTurn;
+
+    public bool ShotUnderWay => Phase == LoopPhase.Moving;
+
+    public void PlayRemoteStroke(float? formation, Vec2 strikerAt, Vec2 shot)
+    {
+        if (Phase != LoopPhase.RemoteTurn)
+            return;
+        if (formation is { } turn)
+            _parts.Opening.SetTurn(turn);
+        _parts.Aids.Hide();
+        _table.Board.Striker.PlaceAt(strikerAt);
+        Release(_table.Referee.Striker, shot);
+    }
+
+    public void ShowRemoteAim(Vec2 strikerAt, float? aimDegrees)
+    {
+        if (Phase != LoopPhase.RemoteTurn)
+            return;
+        _table.Board.Striker.PlaceAt(strikerAt);
+        if (aimDegrees is { } aim)
+            _parts.Aids.Update(aim, _parts.Power.Value, false);
+    }
+
     /// <summary>A turn timer ran out while the board rests: <paramref name="next"/> strikes.</summary>
     public void TimedOut(Side next)
     {
-        if (Phase is LoopPhase.Aiming or LoopPhase.ComputerPending or LoopPhase.ComputerStrokeDue)
+        if (Phase is LoopPhase.Aiming or LoopPhase.ComputerPending or LoopPhase.ComputerStrokeDue or LoopPhase.RemoteTurn)
         {
             _parts.Computer.Cancel();
             _parts.HandOver.TimedOut(next);
         }
     }
-
-    public Board Board => _table.Board;
 
     public BoardRules Referee => _table.Referee;
 
@@ -200,9 +229,11 @@ internal sealed class GameController : IModeMatch
                 if (_parts.Opening.StepTurning())
                     BeginBreak();
                 break;
-            case LoopPhase.Aiming:
+            case LoopPhase.Aiming when _parts.Network.MayStrike:
                 if (!_parts.Mode.BlocksBoard && _parts.Aiming.Step() is { } shot)
                     Release(_parts.Aiming.Side, shot);
+                else if (_table.Rules.IsNetwork)
+                    _parts.Network.Aiming(_table.Board.Striker.Position, _parts.Aiming.Aim, _parts.Input.IsDown);
                 break;
             case LoopPhase.ComputerStrokeDue:
                 if (_parts.Computer.Step() is { } computerShot)
@@ -227,6 +258,12 @@ internal sealed class GameController : IModeMatch
 
     private void AfterSwing()
     {
+        if (_parts.Network.PlaysRemotely(_table.Toss.Breaker))
+        {
+            _parts.Banner.Show(TurnPromptTexts.Text(TurnPrompt.OpponentTurn, _parts.Names.PromptName(TurnPrompt.OpponentTurn)));
+            Phase = LoopPhase.RemoteTurn;
+            return;
+        }
         if (_table.Toss.Breaker == Side.Computer && !_table.IsPassAndPlay)
         {
             _parts.Banner.Show(TurnPromptTexts.Text(TurnPrompt.MobileTurn));
@@ -239,6 +276,8 @@ internal sealed class GameController : IModeMatch
 
     private void BeginBreak()
     {
+        if (_table.Rules.IsNetwork)
+            _parts.Opening.SetTurn(_parts.Network.FormationTurned(_parts.Opening.FormationTurn));
         Phase = LoopPhase.Aiming;
         _parts.Aiming.Begin(_table.Toss.Breaker, _parts.Opening.BreakAim);
     }
@@ -250,11 +289,15 @@ internal sealed class GameController : IModeMatch
         else
             OpponentHadTurn = true;
         var at = _table.Board.Striker.Position;
+        if (_table.PlayedByHand(striker) && !_table.IsPassAndPlay)
+        {
+            // The shooter plays what the other device will read, not its own unrounded values.
+            (at, shot) = _parts.Network.Released(at, shot);
+            _table.Board.Striker.PlaceAt(at);
+        }
         LastShot = shot;
         _table.Shot.Release(shot);
         _parts.Reactions.Physics(_table.Physics.Events);
-        if (_table.PlayedByHand(striker) && !_table.IsPassAndPlay)
-            _parts.Network.Released(at, shot);
         _parts.Mode.ShotReleased(striker);
         Phase = LoopPhase.Moving;
     }

@@ -23,4 +23,6 @@ internal enum LoopPhase
     ComputerStrokeDue,
     /// <summary>The computer's turn is handed over; its planning is a delayed call.</summary>
     ComputerPending,
+    /// <summary>The other device's player strikes; the link brings the stroke.</summary>
+    RemoteTurn,
 }

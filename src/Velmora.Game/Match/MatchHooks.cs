@@ -106,8 +106,26 @@ public interface IMatchNetwork
     /// <see cref="GameController.CompleteShot"/>.</summary>
     bool CompletesShots => false;
 
-    /// <summary>The local side released the striker from <paramref name="strikerAt"/> with <paramref name="shot"/>.</summary>
-    void Released(Vec2 strikerAt, Vec2 shot)
+    /// <summary>A new board is set up; the link plays the other side's shots on <paramref name="table"/>.</summary>
+    void Begin(IRemoteTable table)
+    {
+    }
+
+    /// <summary>Whether <paramref name="side"/> strikes on the other device: its turns wait for the link.</summary>
+    bool PlaysRemotely(Side side) => false;
+
+    /// <summary>False while the local side must not strike yet: the other device has not had the last stroke.</summary>
+    bool MayStrike => true;
+
+    /// <summary>The local side turned the opening formation; returns the turn both devices play with.</summary>
+    float FormationTurned(float degrees) => degrees;
+
+    /// <summary>The local side released the striker from <paramref name="strikerAt"/> with <paramref name="shot"/>;
+    /// returns the place and shot to play, as the other device will read them.</summary>
+    (Vec2 At, Vec2 Shot) Released(Vec2 strikerAt, Vec2 shot) => (strikerAt, shot);
+
+    /// <summary>A step of the local side's aiming: where the striker is, the aim, and whether the press is held.</summary>
+    void Aiming(Vec2 strikerAt, float aimDegrees, bool pressed)
     {
     }
 
@@ -120,6 +138,33 @@ public interface IMatchNetwork
     void TurnEnded(TurnResult result)
     {
     }
+}
+
+/// <summary>What a network match may do to the board of this device: play the other side's strokes.</summary>
+public interface IRemoteTable
+{
+    Board Board { get; }
+
+    /// <summary>The board's counts, points and queen as the rules keep them.</summary>
+    BoardLedger Ledger { get; }
+
+    /// <summary>The side the rules let strike next, or now.</summary>
+    Side Striker { get; }
+
+    /// <summary>The other side's turn has begun here and waits for its stroke.</summary>
+    bool AwaitsRemoteStroke { get; }
+
+    /// <summary>True while a shot runs or rests before its hand-over.</summary>
+    bool ShotUnderWay { get; }
+
+    /// <summary>Plays the other side's stroke: the formation as it turned it (at the break), the striker's place and the shot.</summary>
+    void PlayRemoteStroke(float? formation, Vec2 strikerAt, Vec2 shot);
+
+    /// <summary>Shows where the other side's striker stands and, when it has one, its aim.</summary>
+    void ShowRemoteAim(Vec2 strikerAt, float? aimDegrees);
+
+    /// <summary>The turn timer ran out while <paramref name="next"/> was not striking: <paramref name="next"/> strikes.</summary>
+    void TimedOut(Side next);
 }
 
 /// <summary>Single player and pass and play: nobody is on the line.</summary>

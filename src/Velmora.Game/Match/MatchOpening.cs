@@ -116,6 +116,14 @@ internal sealed class MatchOpening
         return true;
     }
 
+    /// <summary>Puts the formation at a turn the breaker chose on the other device.</summary>
+    public void SetTurn(float degrees)
+    {
+        FormationTurn = degrees;
+        ShowsHandle = false;
+        PlaceFormation();
+    }
+
     private void PlaceFormation()
     {
         _table.Board.TurnFormation(FormationTurn);

@@ -19,6 +19,9 @@ internal sealed class MatchParts
         CountDown = run.CountDown;
         Camera = new CameraRig(run.Tweener, run.Scope);
         Camera.Reset(table.FacingPlayers);
+        // A network player of the far team sees the table from their own end.
+        if (table.Rules.IsNetwork && table.Rules.LocalSide == Carrom.Rules.Side.Computer)
+            Camera.TurnTable(180, 0);
         Positions = new PiecePositions(table.Board);
         Positions.Capture();
         Banner = new Banner(run.Scheduler, run.Scope);

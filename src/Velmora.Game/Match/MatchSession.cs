@@ -83,7 +83,9 @@ internal sealed class MatchSession : IMatchSession
         var play = _play = _scope.CreateChild("play");
         _pause.Attach(play, _scope.CreateChild("resume"));
         var s = _services;
-        var run = new MatchRun(s.Scheduler, s.Tweener, play, s.Sound, s.Toasts, s.Settings, s.UiSize, _input, _power, _countDown, mode, Network);
+        // Only a match between two devices is on the line; the hooks of the last one stay behind.
+        var network = setup.PlayType is PlayType.Online or PlayType.LocalWifi ? Network : new OfflineNetwork();
+        var run = new MatchRun(s.Scheduler, s.Tweener, play, s.Sound, s.Toasts, s.Settings, s.UiSize, _input, _power, _countDown, mode, network);
         var table = new MatchTable(setup, mode, s.Seed + _matches++);
         var controller = new GameController(table, new MatchParts(table, run));
         controller.Decided += outcome => OnDecided(controller, table, outcome, play);
@@ -97,6 +99,7 @@ internal sealed class MatchSession : IMatchSession
         Current = controller;
         IsRunning = true;
         mode.Began(controller);
+        network.Begin(controller);
         s.Pages.ShowOnly(Page.GameScreen);
     }
 
@@ -167,10 +170,12 @@ internal sealed class MatchSession : IMatchSession
             return;
         var ledger = table.Referee.Ledger;
         var points = table.Rules.ScoresPoints;
+        // The first player's points are this device's: in a network match its team may be either side.
+        var (own, other) = (table.Rules.LocalSide, table.Rules.LocalSide.Other());
         var result = _mode.Completed(new MatchResult(
             outcome.Winner,
-            points ? ledger.Points(Side.User) : outcome.Winner == Side.User ? outcome.AnnouncedScore : 0,
-            points ? ledger.Points(Side.Computer) : outcome.Winner == Side.Computer ? outcome.AnnouncedScore : 0,
+            points ? ledger.Points(own) : outcome.Winner == own ? outcome.AnnouncedScore : 0,
+            points ? ledger.Points(other) : outcome.Winner == other ? outcome.AnnouncedScore : 0,
             outcome.Reason)
         {
             Honours = table.Referee.Honours,

@@ -33,6 +33,9 @@ internal sealed class TurnHandOver
     /// <summary>A hand at this device takes the turn with this start aim.</summary>
     public event Action<Side, float>? HandTurn;
 
+    /// <summary>The player on the other device takes the turn.</summary>
+    public event Action<Side>? RemoteTurn;
+
     /// <summary>The computer takes the turn.</summary>
     public event Action<float>? ComputerTurn;
 
@@ -56,6 +59,8 @@ internal sealed class TurnHandOver
         _mode.TurnStarted(side);
         if (_table.PlayedByHand(side))
             HandTurn?.Invoke(side, aim);
+        else if (_network.PlaysRemotely(side))
+            RemoteTurn?.Invoke(side);
         else
             ComputerTurn?.Invoke(aim);
     }

@@ -8,7 +8,7 @@ namespace Velmora.Game.Screens;
 /// The match now played, from its set-up to the moment it is decided: it opens the ticket, shows the
 /// game screen, starts the session, and hands the decision on with the ticket still to settle.
 /// </summary>
-public sealed class MatchLaunch
+public sealed class MatchLaunch : NetMatch.INetLaunch
 {
     private readonly IMatchSession _session;
     private readonly MatchContext _context;
@@ -68,6 +68,15 @@ public sealed class MatchLaunch
 
     /// <summary>Whether the wallet holds the mode's entry fee.</summary>
     public bool CanPay(GameMode mode) => _wallet.CanAfford(EntryFees.Of(mode).Coins);
+
+    /// <summary>Takes the player's own stake and starts a match between two players; false, with nothing taken, when the player cannot pay.</summary>
+    public bool StartWithStakes(MatchSetup setup, long ownStake, long opponentStake)
+    {
+        if (MatchTicket.OpenWithStakes(_wallet, ownStake, opponentStake) is not { } ticket)
+            return false;
+        Start(setup, ticket);
+        return true;
+    }
 
     /// <summary>Starts a match whose entry was paid otherwise (a video).</summary>
     public void StartFree(MatchSetup setup) => Start(setup, MatchTicket.Free(_wallet));

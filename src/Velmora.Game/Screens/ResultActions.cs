@@ -17,6 +17,9 @@ public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet 
     /// <summary>The share button of the result; the social folder sets it.</summary>
     public Action Share { get; set; } = () => { };
 
+    /// <summary>A network match's play-again asks the same opponent; the network match sets it.</summary>
+    public Action AskRematch { get; set; } = () => { };
+
     /// <summary>The resets of the return home that a replay needs too, without leaving for the landing page.</summary>
     public Action ResetForReplay { get; set; } = () => { };
 
@@ -27,6 +30,11 @@ public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet 
         if (result.Setup is not { } setup)
         {
             GoHome();
+            return;
+        }
+        if (setup.PlayType is PlayType.Online or PlayType.LocalWifi)
+        {
+            AskRematch();
             return;
         }
         var fee = EntryFees.Of(setup.Mode);

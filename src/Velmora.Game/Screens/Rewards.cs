@@ -106,7 +106,7 @@ public static class Rewards
     public static bool Player1Won(MatchResult result, MatchSetup setup)
     {
         if (setup.PlayType != PlayType.PassAndPlay || setup.Mode is GameMode.BlackWhite or GameMode.Tournament)
-            return result.Winner == Side.User;
+            return result.Winner == setup.LocalSide;
         return result.UserPoints > result.OpponentPoints
             || (result.UserPoints == result.OpponentPoints && result.QueenCoveredBy == Side.User);
     }

@@ -62,4 +62,8 @@ public enum Page
     TrickResult,
     /// <summary>The end of a two-player trick shot.</summary>
     DuelResult,
+    /// <summary>A network match's search, stakes and toss.</summary>
+    NetworkSetUp,
+    /// <summary>The cover over a network match while a player is away.</summary>
+    NetworkAway,
 }

@@ -48,3 +48,16 @@ public interface IMatchLink
 
     event Action<LinkEvent>? EventReceived;
 }
+
+/// <summary>
+/// What a link through a room adds: the room's match-state keys, which outlive a dropped connection.
+/// A link without a room has none of it.
+/// </summary>
+public interface IRoomValues
+{
+    /// <summary>Writes a match-state key and keeps the value, so that it can be written again after a rejoin.</summary>
+    void SetRoomValue(string key, string value);
+
+    /// <summary>The room's value of a key, or "-1" when it has none.</summary>
+    string RoomValue(string key);
+}

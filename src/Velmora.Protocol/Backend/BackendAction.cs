@@ -14,6 +14,7 @@ public static class BackendAction
     public const string FetchUser = "FetchUser";
     public const string CarromOffer = "carromoffer";
     public const string GetAdControl = "GetAdControl";
+    public const string AiList = "AIList";
 }
 
 /// <summary>Paths on the game's server.</summary>

@@ -136,6 +136,7 @@ internal static class ServerApp
         services.AddScoped<IApiAction, TrickStatAction>();
         services.AddScoped<IApiAction, AdControlAction>();
         services.AddScoped<IApiAction, CarromOfferAction>();
+        services.AddScoped<IApiAction, AiListAction>();
     }
 
     /// <summary>The contest's script, its ten actions, its schedule, the country lookup and the prize page.</summary>

@@ -42,8 +42,22 @@ public sealed class WifiPlayTests : IDisposable
         var heard = new List<string>();
         _games.BobMatches[0].Link.LineReceived += heard.Add;
         _games.AnnMatches[0].Link.Send("0|card");
-        _games.RunUntil(() => heard.Count == 1);
-        Assert.Equal(["0|card"], heard);
+        // The network match now speaks on the link as well, so the test's own line is one among its lines.
+        _games.RunUntil(() => heard.Contains("0|card"));
+    }
+
+    [Fact]
+    public void After_the_hand_over_the_network_match_runs_over_the_wifi_link_on_both_devices()
+    {
+        WifiGames.OpenRoom(Ann, "CREATE ROOM");
+        WifiGames.OpenRoom(Bob, "JOIN ROOM");
+        _games.RunUntil(() => Bob.IsShown("host 0"));
+        Bob.Click("host 0");
+        _games.RunUntil(() => _games.AnnMatches.Count == 1 && _games.BobMatches.Count == 1);
+
+        _games.RunUntil(() => Ann.App.NetMatches.Match is { IsActive: true } && Bob.App.NetMatches.Match is { IsActive: true });
+        Assert.Equal(PlayType.LocalWifi, Ann.App.NetMatches.Match!.PlayType);
+        Assert.Equal(PlayType.LocalWifi, Bob.App.NetMatches.Match!.PlayType);
     }
 
     [Fact]

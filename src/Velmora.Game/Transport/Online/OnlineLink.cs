@@ -8,7 +8,7 @@ namespace Velmora.Game.Transport.Online;
 /// is one line, whoever's nickname begins like whose. Pause, resume and leave are the room's control
 /// events. It also holds the room's match-state keys, with the last value this side wrote of each.
 /// </summary>
-public sealed class OnlineLink : IMatchLink
+public sealed class OnlineLink : IMatchLink, IRoomValues
 {
     private readonly RoomSession _session;
     private readonly Dictionary<string, string> _kept = new(StringComparer.Ordinal);

@@ -1,0 +1,83 @@
+using Material.Icons;
+using SkiaSharp;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Art;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.NetMatch;
+
+/// <summary>The chat over a network match's game screen: a button that opens the quick lines and emoticons, and the incoming bubble.</summary>
+public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts) : View
+{
+    private bool _open;
+    private string _typed = "";
+
+    private MatchChat Chat => match.Chat;
+
+    protected override Widget Build()
+    {
+        var root = new Widget { Fill = SKRect.Empty, Name = "network chat" };
+        var button = root.Add(kit.RoundButton(MaterialIconKind.Chat, () => _open = !_open, 60, "chat"));
+        button.Anchor = new SKPoint(1, 1);
+        button.Pivot = new SKPoint(0.5f, 0.5f);
+        button.Offset = new SKPoint(-54, -54);
+        var list = root.Add(kit.Panel(new SKSize(300, 600)));
+        list.Anchor = list.Pivot = new SKPoint(1, 1);
+        list.Offset = new SKPoint(-20, -90);
+        list.ShownWhen(() => _open);
+        var lines = list.Add(new Stack(Axis.Vertical) { Spacing = 2, Fill = new SKRect(10, 10, 10, 230) });
+        for (var i = 0; i < MatchChat.QuickLines.Count; i++)
+        {
+            var index = i;
+            lines.Add(kit.Button(MatchChat.QuickLines[i], null, () => Send(() => Chat.SendQuick(index)), ButtonLook.Teal, 280, 18));
+        }
+        var faces = list.Add(new Stack(Axis.Horizontal) { Spacing = 4, Fill = new SKRect(10, 376, 10, 180) });
+        foreach (var number in MatchChat.Offered.Take(5))
+            faces.Add(kit.Button(Face(number), null, () => Send(() => Chat.SendEmoticon(number)), ButtonLook.Gold, 52, 42));
+        // Typed lines, with the last few of both sides above the field; off in the settings, the field goes.
+        var typed = list.Add(new Stack(Axis.Vertical) { Spacing = 2, Fill = new SKRect(10, 426, 10, 66) });
+        for (var i = 0; i < 3; i++)
+        {
+            var back = 3 - i;
+            typed.Add(kit.Text(() => Chat.Bubbles.Count >= back ? Line(Chat.Bubbles[^back]) : "", kit.Theme.Body.WithSize(14)));
+        }
+        var field = list.Add(kit.Field(() => _typed, text => _typed = text, "Type a message", 200));
+        field.Name = "chat text";
+        field.Anchor = field.Pivot = new SKPoint(0, 1);
+        field.Offset = new SKPoint(10, -8);
+        var send = list.Add(kit.Button("SEND", null, SendTyped, ButtonLook.Teal, 76, 52));
+        send.Anchor = send.Pivot = new SKPoint(1, 1);
+        send.Offset = new SKPoint(-10, -8);
+        field.ShownWhen(() => Chat.TypedChatOn);
+        send.ShownWhen(() => Chat.TypedChatOn);
+        var bubble = root.Add(new Label(() => Chat.IncomingEmoticon > 0 ? Face(Chat.IncomingEmoticon) : Chat.Incoming, kit.Theme.BodyCentred.WithSize(22))
+        { Size = new SKSize(420, 60), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(0, 90), MinSize = 12, Name = "incoming chat" });
+        bubble.ShownWhen(() => Chat.Incoming.Length > 0 || Chat.IncomingEmoticon > 0);
+        var clock = root.Add(new Label(() => ((int)(match.Clock?.SecondsLeft ?? 0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            kit.Theme.BodyCentred.WithSize(34))
+        { Size = new SKSize(120, 50), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(0, 24), MinSize = 12, Name = "turn clock" });
+        clock.ShownWhen(() => match.Clock is not null && match.Phase == NetPhase.Aiming && TurnClock.Runs(match.Mode));
+        root.ShownWhen(() => match.IsActive && match.Phase is not (NetPhase.Search or NetPhase.Betting or NetPhase.Toss));
+        return root;
+    }
+
+    /// <summary>An emoticon drawn as a face of text, numbered as on the wire.</summary>
+    public static string Face(int number) => Faces[(number - 1) % Faces.Length];
+
+    private static readonly string[] Faces = [":)", ":D", ";)", ":P", ":O", "<3", "B)", ":(", ":|", "^_^", "xD", ":*"];
+
+    private static string Line(ChatBubble bubble) => (bubble.FromOpponent ? "> " : "") + bubble.Text.Trim();
+
+    private void SendTyped()
+    {
+        Chat.SendTyped(_typed);
+        _typed = "";
+    }
+
+    private void Send(Action send)
+    {
+        send();
+        toasts.Show(MatchChat.SentText, 1);
+        _open = false;
+    }
+}

@@ -1,0 +1,38 @@
+using Velmora.Engine.Widgets;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+using Velmora.Game.Transport;
+
+namespace Velmora.Game.NetMatch;
+
+/// <summary>
+/// Network matches as the app wires them. The menus get the entry before the match screens exist, so
+/// the module is made first and attached once the launch it starts matches with is there.
+/// </summary>
+public sealed class NetMatchModule : INetworkMatches
+{
+    public NetMatch? Match { get; private set; }
+
+    public NetworkMatches? Entry { get; private set; }
+
+    public void Attach(NetMatchServices services, TransportModule transport, Account account, Kit kit, ReturnHome returnHome, Lifecycle lifecycle,
+        Action<Page, View> addPage, Action<Widget, Func<bool>> addLayer)
+    {
+        var match = Match = new NetMatch(services);
+        lifecycle.PauseChanged += match.WindowPaused;
+        Entry = new NetworkMatches(match, transport, account, services.Wallet);
+        match.Chat.TypedChatOn = services.Settings.Chat;
+        services.Settings.Changed += () => match.Chat.TypedChatOn = services.Settings.Chat;
+        addPage(Page.NetworkSetUp, new NetSetUpView(kit, new NetSetUpActions(match, services.Popup, services.Toasts)));
+        addLayer(new NetChatView(kit, match, services.Toasts).Root, () => services.Pages.IsShown(Page.GameScreen));
+        addPage(Page.NetworkAway, new NetAwayView(kit, match));
+        returnHome.Add("network match", match.Leave);
+    }
+
+    public void StartNetworkMatch(MatchSetup setup) => Entry?.StartNetworkMatch(setup);
+
+    public void StartFriendMatch(string roomName, Carrom.Rules.GameMode mode, bool creates) => Entry?.StartFriendMatch(roomName, mode, creates);
+
+    /// <summary>Once a frame, after the link was serviced.</summary>
+    public void Frame() => Match?.Frame();
+}

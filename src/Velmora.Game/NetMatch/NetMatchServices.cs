@@ -1,0 +1,37 @@
+using Velmora.Engine.Timing;
+using Velmora.Game.Match;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.NetMatch;
+
+/// <summary>How a network match starts its board and reaches the ticket of the match being played.</summary>
+public interface INetLaunch
+{
+    bool IsPlaying { get; }
+
+    /// <summary>The ticket of the match played last; settled once.</summary>
+    MatchTicket? Ticket { get; }
+
+    /// <summary>Takes the own stake and starts; false, with nothing taken, when the player cannot pay.</summary>
+    bool StartWithStakes(MatchSetup setup, long ownStake, long opponentStake);
+}
+
+/// <summary>What a network match takes from the app, each given by hand.</summary>
+public sealed record NetMatchServices(
+    GameClock Clock,
+    Scheduler Scheduler,
+    Scope AppScope,
+    Pages Pages,
+    Popup Popup,
+    Toasts Toasts,
+    Wallet Wallet,
+    Settings Settings,
+    INetLaunch Launch,
+    IMatchSession Session,
+    Action<IMatchNetwork> UseNetwork,
+    Func<PlayerCard> OwnCard,
+    Func<(int Board, int Striker)> ItemsInPlay,
+    Action GoHome,
+    FakeProfileBook FakeProfiles,
+    int Seed);

@@ -1,0 +1,96 @@
+using System.Globalization;
+using Velmora.Carrom.Rules;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+using Velmora.Game.Transport;
+using Velmora.Game.Transport.Online;
+
+namespace Velmora.Game.NetMatch;
+
+/// <summary>
+/// Where the menus hand a network match over: online it finds a room (a quick match by mode, or a
+/// friend's room by name) and runs the match through the room's link; over Wi-Fi the local link's
+/// own entry finds the opponent and hands its link to <see cref="StartOnLink"/>.
+/// </summary>
+public sealed class NetworkMatches : INetworkMatches
+{
+    private readonly NetMatch _match;
+    private readonly TransportModule _transport;
+    private readonly Account _account;
+    private readonly Wallet _wallet;
+    private Side? _friendTeam;
+
+    public NetworkMatches(NetMatch match, TransportModule transport, Account account, Wallet wallet)
+    {
+        _match = match;
+        _transport = transport;
+        _account = account;
+        _wallet = wallet;
+        transport.Online.Matched += OnMatched;
+        match.Ended += OnEnded;
+        // The computer needs no room: the client goes, and the next search connects afresh.
+        match.ComputerTookOver += transport.Rooms.Shutdown;
+    }
+
+    /// <summary>The Wi-Fi entry: hosts or joins on the local network and calls <see cref="StartOnLink"/> once connected.</summary>
+    public Action<MatchSetup> StartWifi { get; set; } = _ => { };
+
+    /// <summary>The number a mode has in room codes and the friend challenge.</summary>
+    public static int ModeNumber(GameMode mode) => mode switch
+    {
+        GameMode.BlackWhite => 1,
+        GameMode.FreeStyle => 2,
+        GameMode.Tournament => 3,
+        GameMode.Timer => 4,
+        _ => 5,
+    };
+
+    public void StartNetworkMatch(MatchSetup setup)
+    {
+        if (setup.PlayType == PlayType.LocalWifi)
+        {
+            StartWifi(setup);
+            return;
+        }
+        _friendTeam = null;
+        _match.Begin(_transport.Online, PlayType.Online, setup.Mode, Side.Computer, setup.IsContest, friend: false);
+        _transport.Matchmaking.QuickMatch(ModeNumber(setup.Mode), setup.IsContest, testBuild: false, Creator());
+    }
+
+    public void StartFriendMatch(string roomName, GameMode mode, bool creates)
+    {
+        // The challenge's sender plays USER, its receiver COMPUTER.
+        _friendTeam = creates ? Side.User : Side.Computer;
+        _match.Begin(_transport.Online, PlayType.Online, mode, _friendTeam.Value, false, friend: true);
+        _transport.Matchmaking.FriendRoom(roomName, ModeNumber(mode), _account.ProfileName);
+    }
+
+    /// <summary>A local link has found the opponent: the match runs over it, with the team the link gave this side.</summary>
+    public void StartOnLink(IMatchLink link, PlayType playType, GameMode mode, Side team)
+    {
+        _match.Begin(link, playType, mode, team, false, friend: false);
+        _match.Connected(team);
+    }
+
+    private void OnMatched()
+    {
+        if (_match.IsActive && _match.PlayType == PlayType.Online)
+            _match.Connected(_friendTeam ?? _transport.Matchmaking.LocalSide);
+    }
+
+    /// <summary>Over here for good: the room is left, and the client stays in the lobby for the next search.</summary>
+    private void OnEnded()
+    {
+        _transport.Online.EndMatch();
+        if (_transport.Rooms.Client is { IsInRoom: true } client)
+            client.LeaveRoom();
+    }
+
+    private RoomCreator Creator() => new(_account.ProviderId, _account.ProfileName,
+        (int)_account.SignedBy, _account.PictureAddress, _wallet.Xp, _account.BackendId);
+
+    /// <summary>This side's card, as the other side is shown it.</summary>
+    public static PlayerCard Card(Account account, Wallet wallet, int striker) => new(
+        account.ProfileName.Length > 0 ? account.ProfileName : account.UserName, account.PictureAddress, wallet.Xp, striker,
+        account.ProviderId, ((int)account.SignedBy).ToString(CultureInfo.InvariantCulture), account.BackendId);
+}

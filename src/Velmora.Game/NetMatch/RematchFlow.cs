@@ -1,0 +1,165 @@
+using Velmora.Carrom.Rules;
+using Velmora.Game.Shell;
+using Velmora.Protocol.Match;
+
+namespace Velmora.Game.NetMatch;
+
+/// <summary>
+/// Playing again after a network match: one side asks, the other accepts or declines in a popup, and
+/// when both ask it is accepted at once. The same stakes are paid again, each side once, when its new
+/// match starts: at once, or in black-or-white through a new toss.
+/// </summary>
+public sealed class RematchFlow
+{
+    public const string WaitingText = "Waiting for your Opponent's reply";
+    public const string DeclinedText = "Opponent has declined your request.";
+    public const string NoCoinsText = "Opponent does not have enough coins to play again.";
+    public const string OwnNoCoinsText = "You do not have enough coins to play again.";
+    public const string YouDeclinedText = "You have Declined the request.";
+    public const string AskText = "Your opponent wants to play again.";
+
+    private readonly Action<string> _send;
+    private readonly Popup _popup;
+    private readonly Toasts _toasts;
+    private readonly Func<bool> _canPay;
+    private readonly Func<int, int> _random;
+
+    public RematchFlow(Action<string> send, Popup popup, Toasts toasts, Func<bool> canPay, Func<int, int> random)
+    {
+        _send = send;
+        _popup = popup;
+        _toasts = toasts;
+        _canPay = canPay;
+        _random = random;
+    }
+
+    public GameMode Mode { get; set; }
+
+    /// <summary>This side asked for the rematch.</summary>
+    public bool Asked { get; private set; }
+
+    /// <summary>The other side asked and waits for the answer here.</summary>
+    public bool Offered { get; private set; }
+
+    /// <summary>What the asking side sees of the answer.</summary>
+    public string Status { get; private set; } = "";
+
+    /// <summary>The rematch starts here: with the trick-shot layout, or 0; black-or-white goes through the set-up again.</summary>
+    public event Action<int>? Start;
+
+    /// <summary>Black-or-white: both sides put the same stakes up again and toss.</summary>
+    public event Action? AgainThroughToss;
+
+    /// <summary>This side declined: the match is over for good.</summary>
+    public event Action? Declined;
+
+    public void Reset()
+    {
+        Asked = Offered = false;
+        Status = "";
+    }
+
+    public void Ask()
+    {
+        if (Asked)
+            return;
+        if (!_canPay())
+        {
+            _popup.Show(OwnNoCoinsText);
+            return;
+        }
+        Asked = true;
+        Status = WaitingText;
+        _toasts.Show(WaitingText, 3);
+        _send(LineWriter.Line(MatchCode.Rematch, "1"));
+        if (Offered)
+            Accept();
+    }
+
+    public Verdict Receive(MatchLine line)
+    {
+        switch (line.Code)
+        {
+            case MatchCode.Rematch when !Offered:
+                Offered = true;
+                OnRequest();
+                return Verdict.Done;
+            case MatchCode.RematchDeclined when Asked:
+                Tell(DeclinedText);
+                return Verdict.Done;
+            case MatchCode.RematchNoCoins when Asked:
+                Tell(NoCoinsText);
+                return Verdict.Done;
+            case MatchCode.RematchAccepted when Asked && Mode is GameMode.BlackWhite or GameMode.Tournament:
+                Reset();
+                AgainThroughToss?.Invoke();
+                return Verdict.Done;
+            case MatchCode.Start when Asked && line.Field(1).Contains("Start", StringComparison.Ordinal):
+                var layout = 0;
+                if (Mode == GameMode.TrickShot && (!line.TryInt(2, out layout) || layout is < 1 or > SetUpFlow.TrickLayouts))
+                    return Verdict.Drop;
+                Reset();
+                Start?.Invoke(layout);
+                return Verdict.Done;
+            default:
+                return Verdict.Drop;
+        }
+    }
+
+    private void OnRequest()
+    {
+        if (!_canPay())
+        {
+            _popup.Show(OwnNoCoinsText);
+            _send(LineWriter.Line(MatchCode.RematchNoCoins, "1"));
+            return;
+        }
+        if (Asked)
+        {
+            Accept();
+            return;
+        }
+        _popup.Show(new PopupMessage(AskText, PopupKind.Notice, PopupLayout.TwoAnswers)
+        {
+            LeftCaption = "ACCEPT",
+            RightCaption = "DECLINE",
+            OnLeft = Accept,
+            OnRight = Decline,
+        });
+    }
+
+    private void Accept()
+    {
+        // When both asked, the side that plays COMPUTER in trick shot waits for the other's layout.
+        if (Asked && Mode == GameMode.TrickShot && !FirstToAnswer)
+            return;
+        Reset();
+        if (Mode is GameMode.BlackWhite or GameMode.Tournament)
+        {
+            _send(LineWriter.Line(MatchCode.RematchAccepted, "1"));
+            AgainThroughToss?.Invoke();
+            return;
+        }
+        var layout = Mode == GameMode.TrickShot ? 1 + _random(SetUpFlow.TrickLayouts - 1) : 0;
+        _send(LineWriter.Line(MatchCode.Start, "Start", WireField.Int(layout)));
+        Start?.Invoke(layout);
+    }
+
+    /// <summary>Set by the match: this side plays team USER.</summary>
+    public bool FirstToAnswer { get; set; }
+
+    private void Decline()
+    {
+        Offered = false;
+        _send(LineWriter.Line(MatchCode.RematchDeclined, "DeclinedRequest"));
+        Status = YouDeclinedText;
+        Declined?.Invoke();
+    }
+
+    private void Tell(string text)
+    {
+        Asked = false;
+        Status = text;
+        _toasts.Show(text, 3);
+    }
+}

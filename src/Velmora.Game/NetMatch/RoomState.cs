@@ -1,0 +1,55 @@
+using Velmora.Carrom.Rules;
+using Velmora.Game.Match;
+using Velmora.Game.Transport;
+using Velmora.Protocol.Match;
+using Velmora.Protocol.Rooms;
+
+namespace Velmora.Game.NetMatch;
+
+/// <summary>
+/// The match state that an online room keeps beside its lines, so that a player who drops can read
+/// where the match stood: its status, the board, the points and the turn, as this side last saw them.
+/// Against the computer and on the local link there is no room, and nothing is written.
+/// </summary>
+public sealed class RoomState(IRoomValues room, Side localTeam)
+{
+    public const string Running = "-1";
+    public const string Over = "1";
+
+    /// <summary>A new match: the status runs and the snapshot of the last one is gone.</summary>
+    public void Started()
+    {
+        room.SetRoomValue(RoomKeys.MatchStatus, Running);
+        foreach (var key in RoomKeys.MatchStateKeys.Skip(1))
+            room.SetRoomValue(key, "-1");
+    }
+
+    /// <summary>A turn was handed over: the board, the points and the turn as both sides now hold them.</summary>
+    public void TurnEnded(IRemoteTable table, TurnResult result, int shotNumber, bool ownShot)
+    {
+        var ledger = table.Ledger;
+        var places = StrokeLines.Places(table.Board);
+        room.SetRoomValue(RoomKeys.Board, PiecePlaces.Write(MatchCode.Snapshot, places) + "$" + string.Join('|',
+            WireField.Int(ledger.CarrommenDown), WireField.Flag(ledger.CoverPending), WireField.Flag(false), WireField.Flag(false),
+            SideName(ledger.QueenCoveredBy), WireField.Flag(false), WireField.Flag(false),
+            WireField.Int(ledger.CountBy(Side.User)), WireField.Int(ledger.CountBy(Side.Computer)),
+            WireField.Int(ledger.Points(Side.User)), WireField.Int(ledger.Points(Side.Computer)),
+            WireField.Int(ledger.WhiteRow.Count), WireField.Int(ledger.BlackRow.Count)));
+        room.SetRoomValue(RoomKeys.Points, LineWriter.Line(MatchCode.Points,
+            WireField.Int(ledger.Points(localTeam)), WireField.Int(ledger.Points(localTeam.Other())),
+            WireField.Int(ledger.CountBy(localTeam)), WireField.Int(ledger.CountBy(localTeam.Other()))));
+        room.SetRoomValue(RoomKeys.MatchState, string.Join('|', "0", SideName(result.NextStriker),
+            ownShot ? "WaitToStopCoinMovementSender" : "WaitToStopCoinMovementPassed", WireField.Int(shotNumber),
+            SideName(ledger.QueenCoveredBy), WireField.Flag(ledger.CoverPending), WireField.Flag(false),
+            WireField.Flag(ledger.QueenCoveredBy is not null), "positionTheStriker", "0", "0", "0", "0"));
+        if (result.Outcome is not null)
+            room.SetRoomValue(RoomKeys.MatchStatus, Over);
+    }
+
+    private static string SideName(Side? side) => side switch
+    {
+        Side.User => "user",
+        Side.Computer => "computer",
+        _ => "",
+    };
+}

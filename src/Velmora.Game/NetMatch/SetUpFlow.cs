@@ -1,0 +1,289 @@
+using Velmora.Carrom.Rules;
+using Velmora.Engine.Timing;
+using Velmora.Game.Shell;
+using Velmora.Protocol.Match;
+
+namespace Velmora.Game.NetMatch;
+
+/// <summary>Where the set-up of a network match stands, from the search to the start.</summary>
+public enum SetUpStep
+{
+    Searching,
+    Betting,
+    /// <summary>Both stakes are put up; the toss follows in 4 s.</summary>
+    TossDue,
+    /// <summary>The toss winner chooses black or white.</summary>
+    ChoosingColour,
+    /// <summary>The colour is chosen; a second OK starts the match.</summary>
+    ColourChosen,
+    /// <summary>The toss loser waits for the colour it plays.</summary>
+    AwaitingColour,
+    /// <summary>"You have WON the TOSS!" or "You have LOST the TOSS!" for 3 s.</summary>
+    Announcing,
+    /// <summary>Waiting for the other side's start.</summary>
+    AwaitingStart,
+    Started,
+}
+
+/// <summary>How a network match starts: the team this device plays, and in trick shot the duel's layout.</summary>
+public sealed record NetStart(Side LocalTeam, int TrickLayout);
+
+/// <summary>
+/// The set-up between the search and the first shot: both cards, the stakes raised and lowered until
+/// both sides put them up, the toss (never random: team USER wins it) and, where colours count, the
+/// winner's choice of colour. Each side's confirmation counts once, whatever is pressed twice.
+/// </summary>
+public sealed class SetUpFlow
+{
+    public const double TossDelaySeconds = 4;
+    public const double AnnouncementSeconds = 3;
+    public const int BuildNumber = 53;
+    public const int TrickLayouts = 10;
+    public const string WonText = "You have WON the TOSS!";
+    public const string LostText = "You have LOST the TOSS!";
+
+    private readonly Action<string> _send;
+    private readonly Scheduler _scheduler;
+    private readonly Scope _scope;
+    private readonly AliveProbe _probe;
+    private readonly Func<int, int> _random;
+    private readonly GameMode _mode;
+
+    public SetUpFlow(GameMode mode, Side team, Stakes stakes, Action<string> send, Scheduler scheduler, Scope scope, AliveProbe probe, Func<int, int> random)
+    {
+        _mode = mode;
+        Team = team;
+        Stakes = stakes;
+        _send = send;
+        _scheduler = scheduler;
+        _scope = scope;
+        _probe = probe;
+        _random = random;
+    }
+
+    public SetUpStep Step { get; private set; }
+
+    public NetPhase Phase => Step switch
+    {
+        SetUpStep.Searching => NetPhase.Search,
+        SetUpStep.Betting => NetPhase.Betting,
+        SetUpStep.Started => NetPhase.Opening,
+        _ => NetPhase.Toss,
+    };
+
+    public Stakes Stakes { get; }
+
+    /// <summary>The team this device plays: USER breaks, wins the toss and, where colours count, plays white.</summary>
+    public Side Team { get; private set; }
+
+    public PlayerCard? Opponent { get; private set; }
+
+    public bool OwnConfirmed { get; private set; }
+
+    public bool OpponentConfirmed { get; private set; }
+
+    /// <summary>The colour the toss winner chose; null before.</summary>
+    public PieceColor? Colour { get; private set; }
+
+    public string TossText { get; private set; } = "";
+
+    public bool ColoursCount => _mode is GameMode.BlackWhite or GameMode.Tournament;
+
+    /// <summary>Raised once, when the match starts on this device.</summary>
+    public event Action<NetStart>? Started;
+
+    /// <summary>A rematch: the same two players put up their stakes again.</summary>
+    public void Restart()
+    {
+        Stakes.Again();
+        OwnConfirmed = OpponentConfirmed = false;
+        Colour = null;
+        TossText = "";
+        _probe.Clear();
+        Step = Opponent is null ? SetUpStep.Searching : SetUpStep.Betting;
+    }
+
+    /// <summary>The link has settled which team this side plays: the room's maker plays USER.</summary>
+    public void TakeTeam(Side team)
+    {
+        if (Step == SetUpStep.Searching)
+            Team = team;
+    }
+
+    public void OpponentArrived(PlayerCard card)
+    {
+        Opponent = card;
+        if (Step == SetUpStep.Searching)
+            Step = SetUpStep.Betting;
+    }
+
+    public StakeAnswer Raise() => Step == SetUpStep.Betting && !OwnConfirmed ? Stakes.Raise() : StakeAnswer.Refused;
+
+    public StakeAnswer Lower() => Step == SetUpStep.Betting && !OwnConfirmed ? Stakes.Lower() : StakeAnswer.Refused;
+
+    /// <summary>Puts the own stake up, once the other side answers that it is there.</summary>
+    public void Confirm()
+    {
+        if (Step != SetUpStep.Betting || OwnConfirmed || _probe.IsWaiting)
+            return;
+        _probe.Ask("1", () =>
+        {
+            if (Step != SetUpStep.Betting || OwnConfirmed)
+                return;
+            Stakes.Submit();
+            OwnConfirmed = true;
+            _send(LineWriter.Line(MatchCode.Bet, WireField.Int(Stakes.Own)));
+            _send(LineWriter.Line(MatchCode.BetConfirmed, "1", WireField.Int((int)Team), WireField.Int(BuildNumber)));
+            TossWhenBothConfirmed();
+        });
+    }
+
+    public void ChooseColour(PieceColor colour)
+    {
+        if (Step != SetUpStep.ChoosingColour || _probe.IsWaiting)
+            return;
+        _probe.Ask(colour == PieceColor.Black ? "2|2" : "2|3", () =>
+        {
+            if (Step != SetUpStep.ChoosingColour)
+                return;
+            Colour = colour;
+            Team = colour == PieceColor.White ? Side.User : Side.Computer;
+            _send(LineWriter.Line(MatchCode.Colours, colour == PieceColor.White ? "Black" : "White"));
+        });
+    }
+
+    /// <summary>The colour screen's OK: the first press settles the colour, the second starts the match.</summary>
+    public void ConfirmColour()
+    {
+        if (Step == SetUpStep.ChoosingColour && Colour is not null)
+        {
+            Step = SetUpStep.ColourChosen;
+            return;
+        }
+        if (Step != SetUpStep.ColourChosen || _probe.IsWaiting)
+            return;
+        _probe.Ask("3", () =>
+        {
+            if (Step != SetUpStep.ColourChosen)
+                return;
+            _send(LineWriter.Line(MatchCode.Start, "Start"));
+            Start(0);
+        });
+    }
+
+    public Verdict Receive(MatchLine line) => line.Code switch
+    {
+        MatchCode.Card => ReceiveCard(line),
+        MatchCode.Bet => ReceiveBet(line),
+        MatchCode.BetConfirmed => ReceiveConfirmation(line),
+        MatchCode.Colours => ReceiveColour(line),
+        MatchCode.Start => ReceiveStart(line),
+        _ => Verdict.Drop,
+    };
+
+    private Verdict ReceiveCard(MatchLine line)
+    {
+        if (Step != SetUpStep.Searching || PlayerCard.Read(line) is not { } card)
+            return Verdict.Drop;
+        OpponentArrived(card);
+        return Verdict.Done;
+    }
+
+    private Verdict ReceiveBet(MatchLine line)
+    {
+        if (Step == SetUpStep.Searching)
+            return Verdict.Wait;
+        if (Step != SetUpStep.Betting || OpponentConfirmed || !line.TryInt(1, out var stake) || !Stakes.TakeOpponents(stake))
+            return Verdict.Drop;
+        return Verdict.Done;
+    }
+
+    private Verdict ReceiveConfirmation(MatchLine line)
+    {
+        if (Step == SetUpStep.Searching)
+            return Verdict.Wait;
+        if (Step != SetUpStep.Betting || OpponentConfirmed || line.Count < 3 || !line.TryInt(2, out var team) || team is not (0 or 1))
+            return Verdict.Drop;
+        // Both claim one team: this side takes the other.
+        if ((Side)team == Team)
+            Team = Team.Other();
+        OpponentConfirmed = true;
+        TossWhenBothConfirmed();
+        return Verdict.Done;
+    }
+
+    private Verdict ReceiveColour(MatchLine line)
+    {
+        if (Step is SetUpStep.Betting or SetUpStep.TossDue)
+            return Verdict.Wait;
+        if (Step != SetUpStep.AwaitingColour)
+            return Verdict.Drop;
+        var colour = line.Field(1).Contains("Black", StringComparison.Ordinal) ? PieceColor.Black : PieceColor.White;
+        Colour = colour;
+        Team = colour == PieceColor.White ? Side.User : Side.Computer;
+        Step = SetUpStep.AwaitingStart;
+        return Verdict.Done;
+    }
+
+    private Verdict ReceiveStart(MatchLine line)
+    {
+        if (Step is SetUpStep.Betting or SetUpStep.TossDue or SetUpStep.AwaitingColour)
+            return Verdict.Wait;
+        if (Step != SetUpStep.AwaitingStart || !line.Field(1).Contains("Start", StringComparison.Ordinal))
+            return Verdict.Drop;
+        var layout = 0;
+        if (_mode == GameMode.TrickShot && (!line.TryInt(2, out layout) || layout is < 1 or > TrickLayouts))
+            return Verdict.Drop;
+        Start(layout);
+        return Verdict.Done;
+    }
+
+    private void TossWhenBothConfirmed()
+    {
+        if (!OwnConfirmed || !OpponentConfirmed)
+            return;
+        Step = SetUpStep.TossDue;
+        _scheduler.After(TossDelaySeconds, Toss, _scope);
+    }
+
+    private void Toss()
+    {
+        if (Step != SetUpStep.TossDue)
+            return;
+        var won = Team == Side.User;
+        if (ColoursCount)
+        {
+            Step = won ? SetUpStep.ChoosingColour : SetUpStep.AwaitingColour;
+            return;
+        }
+        TossText = won ? WonText : LostText;
+        Step = SetUpStep.Announcing;
+        _scheduler.After(AnnouncementSeconds, AfterAnnouncement, _scope);
+    }
+
+    private void AfterAnnouncement()
+    {
+        if (Step != SetUpStep.Announcing)
+            return;
+        if (_mode != GameMode.TrickShot)
+        {
+            Start(0);
+            return;
+        }
+        if (Team != Side.User)
+        {
+            Step = SetUpStep.AwaitingStart;
+            return;
+        }
+        var layout = 1 + _random(TrickLayouts);
+        _send(LineWriter.Line(MatchCode.Start, "Start", WireField.Int(layout)));
+        Start(layout);
+    }
+
+    private void Start(int layout)
+    {
+        Step = SetUpStep.Started;
+        _probe.Clear();
+        Started?.Invoke(new NetStart(Team, layout));
+    }
+}

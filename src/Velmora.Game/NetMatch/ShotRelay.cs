@@ -1,0 +1,294 @@
+using Velmora.Carrom.Core;
+using Velmora.Carrom.Rules;
+using Velmora.Engine.Timing;
+using Velmora.Game.Match;
+using Velmora.Protocol.Match;
+
+namespace Velmora.Game.NetMatch;
+
+/// <summary>
+/// The shots of a network match on this device: each local stroke goes out as a line and is played
+/// exactly as the other device reads it; each stroke that comes in is played once, acknowledged, and
+/// the board agreed after it. The shooter sends its stroke again until it is acknowledged.
+/// </summary>
+public sealed class ShotRelay : IMatchNetwork
+{
+    public const double ResendSeconds = 2;
+
+    private readonly Action<string> _send;
+    private readonly MatchRules _rules;
+    private readonly int _strikerFace;
+    private readonly Scheduler _scheduler;
+    private readonly Scope _scope;
+    private IRemoteTable? _table;
+    private float? _formation;
+    private string _pendingShot = "";
+    private TimerHandle _resend;
+    private bool _placesDue;
+    private bool _ownShot;
+    private readonly AimRelay _aim;
+
+    public ShotRelay(Action<string> send, MatchRules rules, int strikerFace, Scheduler scheduler, Scope scope)
+    {
+        _send = send;
+        _rules = rules;
+        _strikerFace = strikerFace;
+        _scheduler = scheduler;
+        _scope = scope;
+        _aim = new AimRelay(send, rules);
+    }
+
+    public Side LocalSide => _rules.LocalTeam;
+
+    public NetPhase Phase { get; private set; } = NetPhase.Opening;
+
+    /// <summary>Shots of this board played here, and acknowledgements sent or counted.</summary>
+    public int ShotNumber { get; private set; }
+
+    public int AckNumber { get; private set; }
+
+    /// <summary>Pieces whose place this side and the shooter's snapshot did not agree on.</summary>
+    public int Disagreements { get; private set; }
+
+    public IRemoteTable? Table => _table;
+
+    /// <summary>The shot of the last hand-over was struck here.</summary>
+    public bool LastShotWasOwn { get; private set; }
+
+    /// <summary>Raised after every hand-over here, with the board as both sides now hold it.</summary>
+    public event Action<TurnResult>? TurnHandedOver;
+
+    /// <summary>Raised when a stroke starts here, local or remote.</summary>
+    public event Action? StrokeStarted;
+
+    public void Begin(IRemoteTable table)
+    {
+        _table = table;
+        ShotNumber = AckNumber = 0;
+        _formation = null;
+        StopResending();
+        _placesDue = false;
+        Phase = NetPhase.Opening;
+    }
+
+    public bool PlaysRemotely(Side side) => side != LocalSide;
+
+    /// <summary>Once a frame: the other side's break has come due here.</summary>
+    public void Refresh()
+    {
+        if (Phase == NetPhase.Opening && _table is { AwaitsRemoteStroke: true })
+            Phase = NetPhase.Aiming;
+    }
+
+    public float FormationTurned(float degrees)
+    {
+        var adopted = WireField.AsSent(degrees);
+        _send(StrokeLines.Formation(adopted));
+        return adopted;
+    }
+
+    /// <summary>A new stroke waits until the other device has the last one: lines after a cut must not overtake it.</summary>
+    public bool MayStrike => AckNumber >= ShotNumber;
+
+    public (Vec2 At, Vec2 Shot) Released(Vec2 strikerAt, Vec2 shot)
+    {
+        StopResending();
+        ShotNumber++;
+        var stroke = StrokeLines.AsSent(new Stroke(_strikerFace, strikerAt, shot, ShotNumber));
+        _pendingShot = StrokeLines.Write(stroke);
+        _send(_pendingShot);
+        _ownShot = true;
+        _placesDue = false;
+        StartStroke();
+        return (stroke.At, stroke.Shot);
+    }
+
+    public void Aiming(Vec2 strikerAt, float aimDegrees, bool pressed) => _aim.Step(strikerAt, aimDegrees, pressed);
+
+    public void AtRest(Board board)
+    {
+        Phase = NetPhase.Settling;
+        if (_ownShot && AckNumber != ShotNumber)
+            _resend = _scheduler.Every(ResendSeconds, ResendSeconds, Resend, _scope);
+    }
+
+    public void TurnEnded(TurnResult result)
+    {
+        if (_table is not { } table)
+            return;
+        // Both sides round the rested board to the snapshot's two decimals, so the next shot starts alike.
+        StrokeLines.Adopt(table.Board, StrokeLines.Places(table.Board));
+        if (_ownShot)
+            _send(PiecePlaces.Write(MatchCode.PiecePlaces, StrokeLines.Places(table.Board)));
+        LastShotWasOwn = _ownShot;
+        _ownShot = false;
+        RemoteSeconds = TurnClock.TurnSeconds;
+        Phase = result.Outcome is null ? NetPhase.Aiming : NetPhase.Result;
+        TurnHandedOver?.Invoke(result);
+    }
+
+    /// <summary>The local turn's clock ran out: the other side strikes, on both devices.</summary>
+    public void LocalTimeOut()
+    {
+        if (_table is not { AwaitsRemoteStroke: false, ShotUnderWay: false } table || table.Striker != LocalSide || Phase != NetPhase.Aiming)
+            return;
+        _send(LineWriter.Line(MatchCode.Timer, "0"));
+        _timedOutLast = true;
+        table.TimedOut(LocalSide.Other());
+    }
+
+    public Verdict Receive(MatchLine line) => line.Code switch
+    {
+        MatchCode.Shot => ReceiveStroke(line),
+        MatchCode.FormationTurn => ReceiveFormation(line),
+        MatchCode.Ack => ReceiveAck(line),
+        MatchCode.PiecePlaces => ReceivePlaces(line),
+        MatchCode.Timer => ReceiveTimer(line),
+        MatchCode.RejoinCheck => ReceiveCheck(line),
+        MatchCode.StrikerPlace or MatchCode.Aim => ReceiveAim(line),
+        _ => Verdict.Drop,
+    };
+
+    private Verdict ReceiveStroke(MatchLine line)
+    {
+        if (_table is not { } table || Phase == NetPhase.Result)
+            return Verdict.Drop;
+        var striker = PlaysRemotely(table.Striker) ? table.Striker : LocalSide.Other();
+        if (StrokeLines.Read(line, TurnStart.BaselineOf(striker, _rules)) is not { } stroke)
+            return Verdict.Drop;
+        // A stroke played already is dropped unanswered.
+        if (stroke.Number <= ShotNumber)
+            return Verdict.Drop;
+        if (!table.AwaitsRemoteStroke)
+            return table.ShotUnderWay || Phase == NetPhase.Opening || PlaysRemotely(table.Striker) ? Verdict.Wait : Verdict.Drop;
+        // The other side struck anew, so it had every stroke of ours.
+        AckNumber = Math.Max(AckNumber, ShotNumber);
+        StopResending();
+        AckNumber++;
+        _send(LineWriter.Ack(AckNumber));
+        ShotNumber++;
+        _ownShot = false;
+        _placesDue = true;
+        StartStroke();
+        table.PlayRemoteStroke(ShotNumber == 1 ? _formation : null, stroke.At, stroke.Shot);
+        return Verdict.Done;
+    }
+
+    /// <summary>Back after a cut: each side says how many shots it has played, and the one ahead sends what is missing.</summary>
+    public void CheckShots()
+    {
+        _send(LineWriter.Line(MatchCode.RejoinCheck, WireField.Int(ShotNumber)));
+        // A turn that ran out here may not have reached the other side; a repeat is dropped there if it did.
+        if (_timedOutLast)
+            _send(LineWriter.Line(MatchCode.Timer, "0"));
+    }
+
+    private bool _timedOutLast;
+
+    private Verdict ReceiveCheck(MatchLine line)
+    {
+        if (_table is null || !line.TryInt(1, out var theirs) || theirs < 0)
+            return Verdict.Drop;
+        if (theirs == ShotNumber)
+        {
+            AckNumber = ShotNumber;
+            StopResending();
+        }
+        else if (theirs < ShotNumber && _pendingShot.Length > 0)
+        {
+            _send(_pendingShot);
+        }
+        else if (theirs > ShotNumber)
+        {
+            CheckShots();
+        }
+        return Verdict.Done;
+    }
+
+    private Verdict ReceiveAim(MatchLine line)
+    {
+        if (_table is not { } table)
+            return Verdict.Drop;
+        // The aim of a turn this side has not reached yet is of no use when it gets there.
+        if (!table.AwaitsRemoteStroke)
+            return Verdict.Drop;
+        if (AimRelay.Read(line, TurnStart.BaselineOf(table.Striker, _rules), table.Board.Striker.Position) is not { } aim)
+            return Verdict.Drop;
+        table.ShowRemoteAim(aim.At, aim.Aim);
+        return Verdict.Done;
+    }
+
+    private Verdict ReceiveFormation(MatchLine line)
+    {
+        if (_table is not { } table || ShotNumber != 0 || !PlaysRemotely(table.Striker) || StrokeLines.ReadFormation(line) is not { } degrees)
+            return Verdict.Drop;
+        _formation = degrees;
+        return Verdict.Done;
+    }
+
+    private Verdict ReceiveAck(MatchLine line)
+    {
+        if (!line.TryInt(1, out var n) || n < 10)
+            return Verdict.Drop;
+        if (AckNumber < ShotNumber)
+            AckNumber++;
+        if (AckNumber == ShotNumber)
+            StopResending();
+        return Verdict.Done;
+    }
+
+    private Verdict ReceivePlaces(MatchLine line)
+    {
+        if (_table is not { } table || !_placesDue || StrokeLines.ReadPlaces(line) is not { } places)
+            return Verdict.Drop;
+        if (table.ShotUnderWay)
+            return Verdict.Wait;
+        _placesDue = false;
+        Disagreements += StrokeLines.Adopt(table.Board, places);
+        return Verdict.Done;
+    }
+
+    private Verdict ReceiveTimer(MatchLine line)
+    {
+        if (_table is not { } table || !line.TryFloat(1, out var seconds) || seconds is < 0 or > TurnClock.TurnSeconds)
+            return Verdict.Drop;
+        if (table.ShotUnderWay || Phase == NetPhase.Opening)
+            return Verdict.Wait;
+        if (!table.AwaitsRemoteStroke)
+            return Verdict.Drop;
+        RemoteSeconds = seconds;
+        if (seconds < 1)
+        {
+            _timedOutLast = false;
+            table.TimedOut(LocalSide);
+        }
+        return Verdict.Done;
+    }
+
+    /// <summary>The other side's clock as it last told it.</summary>
+    public float RemoteSeconds { get; private set; } = TurnClock.TurnSeconds;
+
+    private void StartStroke()
+    {
+        _aim.Reset();
+        _timedOutLast = false;
+        Phase = NetPhase.Moving;
+        StrokeStarted?.Invoke();
+    }
+
+    private void Resend()
+    {
+        if (_pendingShot.Length == 0 || AckNumber == ShotNumber)
+        {
+            StopResending();
+            return;
+        }
+        _send(_pendingShot);
+    }
+
+    private void StopResending()
+    {
+        _resend.Cancel();
+        _pendingShot = "";
+    }
+}

@@ -1,0 +1,65 @@
+using Velmora.Carrom.Rules;
+
+namespace Velmora.Game.NetMatch;
+
+/// <summary>
+/// The 30 seconds of a network turn. Only the striking side's clock decides: it tells its time once a
+/// second and, when it runs out, hands the turn over and says so, so that both devices agree whether a
+/// stroke at the last moment counted. The other side only shows the time it was told.
+/// </summary>
+public sealed class TurnClock
+{
+    public const float TurnSeconds = 30;
+
+    private readonly ShotRelay _relay;
+    private readonly Action<string> _send;
+    private float _sinceTold;
+
+    public TurnClock(ShotRelay relay, Action<string> send)
+    {
+        _relay = relay;
+        _send = send;
+        relay.TurnHandedOver += _ => Refill();
+        relay.StrokeStarted += Refill;
+    }
+
+    /// <summary>Seconds left of the turn now being aimed, as this side shows them.</summary>
+    public float SecondsLeft { get; private set; } = TurnSeconds;
+
+    /// <summary>Whether the clock runs in this mode: not in the timer mode, whose clock is its own, nor in trick shot.</summary>
+    public static bool Runs(GameMode mode) => mode is not (GameMode.Timer or GameMode.TrickShot);
+
+    public void Refill()
+    {
+        SecondsLeft = TurnSeconds;
+        _sinceTold = 0;
+    }
+
+    /// <summary>Game time passed while the match runs.</summary>
+    public void Advance(float seconds)
+    {
+        if (_relay is not { Phase: NetPhase.Aiming, Table: { ShotUnderWay: false } table })
+            return;
+        if (table.AwaitsRemoteStroke)
+        {
+            SecondsLeft = Math.Min(SecondsLeft, _relay.RemoteSeconds);
+            SecondsLeft = Math.Max(1, SecondsLeft - seconds);
+            return;
+        }
+        if (table.Striker != _relay.LocalSide)
+            return;
+        SecondsLeft -= seconds;
+        _sinceTold += seconds;
+        if (SecondsLeft <= 1)
+        {
+            Refill();
+            _relay.LocalTimeOut();
+            return;
+        }
+        if (_sinceTold >= 1)
+        {
+            _sinceTold = 0;
+            _send(Protocol.Match.LineWriter.Line(Protocol.Match.MatchCode.Timer, Protocol.Match.WireField.Int((int)SecondsLeft)));
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using Velmora.Engine.Timing;
+using Velmora.Game.Transport;
+
+namespace Velmora.Game.Tests.NetMatch;
+
+/// <summary>
+/// A link between a game and the room's link that holds what arrives for a seeded delay on the game's
+/// own clock, in order, before the game hears it: a slow network, turned by hand.
+/// </summary>
+internal sealed class LaggyLink : IMatchLink, IRoomValues
+{
+    private readonly IMatchLink _inner;
+    private readonly GameClock _clock;
+    private readonly Random _random;
+    private readonly double _most;
+    private readonly Queue<(double Due, string? Line, LinkEvent Event)> _held = new();
+    private double _lastDue;
+
+    public LaggyLink(IMatchLink inner, GameClock clock, Random random, double mostSeconds)
+    {
+        _inner = inner;
+        _clock = clock;
+        _random = random;
+        _most = mostSeconds;
+        inner.LineReceived += line => Hold(line, default);
+        inner.EventReceived += e => Hold(null, e);
+    }
+
+    public bool IsConnected => _inner.IsConnected;
+
+    public event Action<string>? LineReceived;
+
+    public event Action<LinkEvent>? EventReceived;
+
+    public void Send(string line) => _inner.Send(line);
+
+    public void Tell(LinkEvent controlEvent) => _inner.Tell(controlEvent);
+
+    public void SetRoomValue(string key, string value) => (_inner as IRoomValues)?.SetRoomValue(key, value);
+
+    public string RoomValue(string key) => (_inner as IRoomValues)?.RoomValue(key) ?? "-1";
+
+    /// <summary>Hands on what has waited long enough; the game calls it once a frame, before its own frame.</summary>
+    public void Pump()
+    {
+        while (_held.TryPeek(out var next) && next.Due <= _clock.RealTime)
+        {
+            _held.Dequeue();
+            if (next.Line is { } line)
+                LineReceived?.Invoke(line);
+            else
+                EventReceived?.Invoke(next.Event);
+        }
+    }
+
+    private void Hold(string? line, LinkEvent linkEvent)
+    {
+        _lastDue = Math.Max(_lastDue, _clock.RealTime + (_random.NextDouble() * _most));
+        _held.Enqueue((_lastDue, line, linkEvent));
+    }
+}

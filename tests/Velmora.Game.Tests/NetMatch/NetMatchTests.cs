@@ -1,0 +1,290 @@
+using Velmora.Carrom.Core;
+using Velmora.Carrom.Rules;
+using Velmora.Game.Match;
+using Velmora.Game.NetMatch;
+using Velmora.Game.Player;
+using Velmora.Game.Screens;
+using Velmora.Game.Tests.Driving;
+using Velmora.Game.Transport;
+using Velmora.Protocol.Match;
+
+namespace Velmora.Game.Tests.NetMatch;
+
+/// <summary>A whole game against an opponent played by the test, line by line.</summary>
+public sealed class NetMatchTests
+{
+    private const string Card = "0|RAVI|pic|120|3|ravi|0|77";
+
+    private static (GameDriver Game, ScriptedLink Link) Meet(GameMode mode = GameMode.FreeStyle, Side team = Side.User, long coins = 2000)
+    {
+        var game = GameDriver.ForMatch();
+        game.App.Wallet.Earn(coins - game.Coins);
+        game.App.Settings.SetTutorial(false);
+        foreach (var key in new[] { OpeningCards.CloseGeneralRulesKey, OpeningCards.CloseAngularKey, OpeningCards.AimCloseKey })
+            game.Preferences.SetInt(key, 1);
+        var link = new ScriptedLink();
+        game.App.NetMatches.Entry!.StartOnLink(link, PlayType.Online, mode, team);
+        link.Say(Card);
+        return (game, link);
+    }
+
+    private static Velmora.Game.NetMatch.NetMatch Match(GameDriver game) => game.App.NetMatches.Match!;
+
+    /// <summary>Both put up their stakes and the toss is announced: the match starts.</summary>
+    private static void ToFirstTurn(GameDriver game, ScriptedLink link, string stake = "200")
+    {
+        Match(game).SetUp!.Confirm();
+        link.Say("36|1");
+        link.Say($"8|{stake}");
+        link.Say($"9|1|{(Match(game).SetUp!.Team == Side.User ? 1 : 0)}|53");
+        game.Wait(SetUpFlow.TossDelaySeconds + SetUpFlow.AnnouncementSeconds + 0.5);
+    }
+
+    [Fact]
+    public void The_card_opens_the_stakes_and_both_confirmations_start_the_match_paying_the_own_stake_once()
+    {
+        var (game, link) = Meet();
+        using var _ = game;
+        var setUp = Match(game).SetUp!;
+        Assert.Equal((SetUpStep.Betting, "RAVI"), (setUp.Step, setUp.Opponent!.Name));
+        Assert.StartsWith("0|", link.Sent[0], StringComparison.Ordinal);
+        Assert.Equal(StakeAnswer.Changed, setUp.Raise());
+
+        setUp.Confirm();
+        setUp.Confirm();
+        Assert.Equal(["35|1"], link.Sent.Skip(1));
+        link.Say("36|1");
+        link.Say("36|1");
+        link.Say("8|400");
+        link.Say("9|1|1|53");
+        link.Say("9|1|1|53");
+        Assert.Equal(["35|1", "8|400", "9|1|0|53"], link.Sent.Skip(1));
+        Assert.Equal(2000, game.Coins);
+
+        game.Wait(SetUpFlow.TossDelaySeconds + 0.1);
+        Assert.Equal(SetUpFlow.WonText, setUp.TossText);
+        game.Wait(SetUpFlow.AnnouncementSeconds);
+        Assert.True(game.App.Menus.Flows.Launch.IsPlaying);
+        Assert.Equal((1600, 400L, 400L), (game.Coins, game.App.Menus.Flows.Launch.Ticket!.OwnStake, game.App.Menus.Flows.Launch.Ticket!.OpponentStake));
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void The_stakes_double_and_halve_within_the_coins_four_times_the_other_and_what_was_put_up()
+    {
+        var coins = 150L;
+        var stakes = new Stakes(() => coins, contest: false);
+        Assert.Equal(StakeAnswer.TooFewCoins, stakes.Raise());
+        coins = 5000;
+        Assert.Equal((StakeAnswer.Changed, StakeAnswer.Changed), (stakes.Raise(), stakes.Raise()));
+        Assert.Equal((StakeAnswer.AboveFourTimes, 800L), (stakes.Raise(), stakes.Own));
+        Assert.Equal((StakeAnswer.Changed, 400L), (stakes.Lower(), stakes.Own));
+        stakes.Submit();
+        Assert.Equal((StakeAnswer.Refused, 400L), (stakes.Lower(), stakes.Own));
+        Assert.True(stakes.TakeOpponents(1600));
+        Assert.False(stakes.TakeOpponents(1000));
+        Assert.False(stakes.TakeOpponents(-200));
+        Assert.Equal(1600, stakes.Opponent);
+        var contest = new Stakes(() => coins, contest: true);
+        Assert.Equal((500L, StakeAnswer.Refused), (contest.Own, contest.Raise()));
+    }
+
+    [Fact]
+    public void A_stroke_from_the_other_side_is_played_once_answered_and_a_repeat_or_a_forged_one_is_dropped()
+    {
+        // Ravi breaks: this side plays COMPUTER.
+        var (game, link) = Meet(team: Side.Computer);
+        using var _ = game;
+        ToFirstTurn(game, link);
+        game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
+        var relay = Match(game).Relay!;
+        link.Sent.Clear();
+
+        link.Say("3|1|0|-165|0|60|1");
+        link.Say("3|1|0|-140|0|30|1");
+        link.Say("3|99|0|-165|0|30|1");
+        link.Say("3|1|NaN|-165|0|30|1");
+        Assert.Equal((0, LoopPhase.RemoteTurn), (relay.ShotNumber, game.Phase()));
+
+        link.Say("5|30|-165");
+        Assert.Equal(new Vec2(30, -165), game.Match().Table.Board.Striker.Position);
+        link.Say("555|80|-20|0|-165");
+        Assert.True(game.Match().Parts.Aids.IsShown);
+        Assert.Equal(new Vec2(-20, -165), game.Match().Table.Board.Striker.Position);
+        link.Say("7|12.5");
+        link.Say("3|1|10|-165|0|30|1");
+        Assert.Equal((1, 1, LoopPhase.Moving), (relay.ShotNumber, relay.AckNumber, game.Phase()));
+        Assert.Equal(["16|11"], link.Sent);
+        Assert.Equal(new Vec2(10, -165), game.Match().Table.Board.Striker.Position);
+
+        link.Say("3|1|10|-165|0|30|1");
+        Assert.Equal(["16|11"], link.Sent);
+        // The next stroke came before this side had ended the turn: it waits.
+        link.Say("3|1|20|-165|0|30|2");
+        Assert.Equal(1, relay.ShotNumber);
+        Assert.Equal(1, Match(game).Inbox.Held);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void Random_lines_in_every_phase_move_no_coins_and_crash_nothing(int seed)
+    {
+        var (game, link) = Meet(team: Side.Computer);
+        using var _ = game;
+        var random = new Random(seed);
+        void Noise(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                link.Say(RandomLine(random));
+                if (i % 20 == 0)
+                    game.Frame();
+            }
+        }
+
+        Noise(300);
+        ToFirstTurn(game, link);
+        Noise(400);
+        game.Wait(2);
+        Noise(400);
+        game.Wait(2);
+
+        // Only the own stake may have gone, once, at a start; nothing was settled or paid.
+        var ticket = game.App.Menus.Flows.Launch.Ticket;
+        Assert.Equal(2000 - (ticket?.OwnStake ?? 0), game.Coins);
+        Assert.False(ticket?.IsSettled ?? false);
+        Assert.True(Match(game).Inbox.Dropped > 100);
+        Assert.Empty(game.App.Errors);
+    }
+
+    private static string RandomLine(Random random)
+    {
+        string[] codes = ["0", "1", "2", "3", "4", "5", "7", "8", "9", "10", "12", "13", "16", "19", "25", "26", "30", "35", "36", "37", "38", "99", "555", "1001", "CHAT$0", "CHAT$2", "x", ""];
+        string[] fields = ["1", "-1", "0", "Start", "White", "Black", "True", "1E+30", "NaN", "-165", "165", "12.5", "99999999999", "200", "400", "B", "1,2,B", "|", "Ann", ""];
+        var parts = new List<string> { codes[random.Next(codes.Length)] };
+        for (var i = random.Next(8); i > 0; i--)
+            parts.Add(fields[random.Next(fields.Length)]);
+        return string.Join('|', parts);
+    }
+
+    [Theory]
+    [InlineData(true, TicketOutcome.Win)]
+    [InlineData(false, null)]
+    public void The_opponent_leaving_pays_both_stakes_once_play_has_begun_and_nothing_before(bool begun, TicketOutcome? outcome)
+    {
+        var (game, link) = Meet();
+        using var _ = game;
+        if (begun)
+            ToFirstTurn(game, link);
+        var before = game.Coins;
+
+        link.Happen(LinkEvent.Left);
+        link.Happen(LinkEvent.Left);
+        game.Frame();
+
+        var ticket = game.App.Menus.Flows.Launch.Ticket;
+        Assert.Equal(outcome, ticket?.Outcome);
+        Assert.Equal(before + (begun ? 400 : 0), game.Coins);
+        Assert.Equal(begun ? MatchInterruptions.LeftInPlayText : MatchInterruptions.LeftInSetUpText, game.App.Popup.Message?.Text);
+        Assert.False(Match(game).IsActive);
+    }
+
+    [Fact]
+    public void When_nobody_comes_the_computer_takes_the_seat_wearing_the_next_profile_and_plays_for_both_stakes()
+    {
+        var game = GameDriver.ForMatch();
+        using var _ = game;
+        game.App.Wallet.Earn(2000 - game.Coins);
+        game.Preferences.SetString(FakeProfileBook.NamesKey, "Arjun|Meera|");
+        game.Preferences.SetString(FakeProfileBook.XpKey, "1240|860|");
+        game.Preferences.SetInt(FakeProfileBook.NumberKey, 0);
+        var link = new ScriptedLink();
+        game.App.NetMatches.Entry!.StartOnLink(link, PlayType.Online, GameMode.FreeStyle, Side.User);
+        var match = Match(game);
+        game.Wait(Velmora.Game.NetMatch.NetMatch.SearchSeconds - 25);
+        Assert.Equal(SetUpStep.Searching, match.SetUp!.Step);
+
+        game.Wait(15.5);
+        Assert.True(match.IsAgainstComputer);
+        Assert.Equal(("Meera", 860L), (match.SetUp!.Opponent!.Name, match.SetUp.Opponent.Xp));
+        match.SetUp.Confirm();
+        game.Wait(FakeLink.ConfirmSeconds + SetUpFlow.TossDelaySeconds + SetUpFlow.AnnouncementSeconds + 0.5);
+
+        var launch = game.App.Menus.Flows.Launch;
+        Assert.True(launch.IsPlaying);
+        Assert.Equal((PlayType.ComputerAsOnline, Side.User), (launch.Setup!.PlayType, launch.Setup.LocalSide));
+        Assert.Equal(1800, game.Coins);
+        // Only the card went out, before the computer came: nothing is sent to it.
+        Assert.Single(link.Sent);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void The_aim_goes_out_once_a_second_while_it_changes_and_the_place_when_the_press_is_let_go()
+    {
+        var sent = new List<string>();
+        var aim = new AimRelay(sent.Add, new MatchRules(GameMode.FreeStyle, PlayType.Online, Level.Medium));
+        var at = new Vec2(5, -165);
+        for (var step = 0; step < 100; step++)
+            aim.Step(at, 90, pressed: true);
+        Assert.Empty(sent);
+        for (var step = 0; step < 125; step++)
+            aim.Step(at, 90 + (step * 0.1f), pressed: true);
+        Assert.Equal(2, sent.Count);
+        Assert.All(sent, line => Assert.StartsWith("555|", line, StringComparison.Ordinal));
+        aim.Step(at, 100, pressed: false);
+        Assert.Equal(["5|5|-165", "555|100"], sent.Skip(2));
+    }
+
+    [Fact]
+    public void Chat_is_filtered_before_it_leaves_typed_lines_stay_in_the_panel_and_the_bubble_hides_after_each_wait()
+    {
+        var clock = new Velmora.Engine.Timing.GameClock();
+        var scheduler = new Velmora.Engine.Timing.Scheduler(clock);
+        var sent = new List<string>();
+        var chat = new MatchChat(sent.Add, scheduler, new Velmora.Engine.Timing.Scope("chat"));
+        void Pass(double seconds)
+        {
+            for (var t = 0.0; t < seconds - 1e-9; t += 0.1)
+            {
+                clock.Advance(0.1);
+                scheduler.Run();
+            }
+        }
+
+        chat.SendQuick(0);
+        chat.SendTyped("well SHIT played");
+        chat.SendEmoticon(3);
+        Assert.Equal(["CHAT$0|Good luck", "CHAT$2|well **** played ", "99|3"], sent);
+        Assert.Equal([new ChatBubble("well **** played ", false)], chat.Bubbles);
+
+        Assert.Equal(Verdict.Done, chat.Receive(MatchLine.Read("CHAT$0|Nice shot")!, NetPhase.Aiming));
+        Pass(2);
+        chat.Receive(MatchLine.Read("CHAT$2|thanks")!, NetPhase.Aiming);
+        Assert.Equal(("thanks", true), (chat.Incoming, chat.Bubbles[^1].FromOpponent));
+        // The first line set the hide at 5 s; the second adds one more wait of 5 s.
+        Pass(3.5);
+        Assert.Equal("thanks", chat.Incoming);
+        Pass(5);
+        Assert.Equal("", chat.Incoming);
+
+        chat.TypedChatOn = false;
+        chat.SendTyped("hello");
+        Assert.Equal(Verdict.Done, chat.Receive(MatchLine.Read("CHAT$2|hidden")!, NetPhase.Aiming));
+        Assert.Equal(3, sent.Count);
+        Assert.Equal(2, chat.Bubbles.Count);
+        Assert.Equal(Verdict.Drop, chat.ReceiveEmoticon(MatchLine.Read("99|x")!, NetPhase.Aiming));
+        Assert.Equal(Verdict.Drop, chat.Receive(MatchLine.Read("CHAT$0|early")!, NetPhase.Search));
+    }
+
+    [Theory]
+    [InlineData("", " ")]
+    [InlineData("you SHIT", "you **** ")]
+    [InlineData("shit, ok", "shit, ok ")]
+    [InlineData("a   b", "a   b ")]
+    public void The_word_filter_masks_whole_listed_words_and_adds_a_blank(string text, string filtered) =>
+        Assert.Equal(filtered, WordFilter.Filter(text));
+}

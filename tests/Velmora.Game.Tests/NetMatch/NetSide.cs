@@ -1,0 +1,152 @@
+using Velmora.Carrom.Rules;
+using Velmora.Engine.Storage;
+using Velmora.Game.Backend;
+using Velmora.Game.Match;
+using Velmora.Game.NetMatch;
+using Velmora.Game.Player;
+using Velmora.Game.Screens;
+using Velmora.Game.Shell;
+using Velmora.Game.Tests.Backend;
+using Velmora.Game.Tests.Driving;
+using Velmora.Game.Tests.Match;
+
+namespace Velmora.Game.Tests.NetMatch;
+
+/// <summary>What one side held after a shot: the board, the points and who strikes next.</summary>
+internal sealed record ShotRecord(int Shot, string Board, int UserPoints, int ComputerPoints, Side Next);
+
+/// <summary>
+/// One whole game with no window, signed in at the live server, playing network matches by mouse
+/// through a laggy link over the real rooms, and keeping what it held after every shot.
+/// </summary>
+internal sealed class NetSide : IDisposable
+{
+    private readonly MousePlayer _player;
+    private ShotRelay? _watched;
+
+    public NetSide(LiveServer server, string name, int seed)
+    {
+        Name = name;
+        var preferences = new Preferences();
+        preferences.SetString(Wallet.CoinsKey, "5000");
+        Game = GameDriver.OnLandingPage(preferences, services => services with
+        {
+            MatchSession = null,
+            NewId = AppServices.SeededIds(seed * 7919),
+            Backend = new BackendSetup(server.Backend, new Network(), new MemorySecretStore(), () => Task.CompletedTask),
+        });
+        Game.FrameLength = 1.0 / 30;
+        _player = new MousePlayer(Game, seed);
+        Random = new Random(seed);
+    }
+
+    public string Name { get; }
+
+    public GameDriver Game { get; }
+
+    public App App => Game.App;
+
+    public Random Random { get; }
+
+    public LaggyLink? Link { get; private set; }
+
+    public Velmora.Game.NetMatch.NetMatch Match => App.NetMatches.Match!;
+
+    public List<ShotRecord> Shots { get; } = [];
+
+    public int Decided { get; private set; }
+
+    /// <summary>The number format this side's frames run under.</summary>
+    public System.Globalization.CultureInfo Culture { get; set; } = System.Globalization.CultureInfo.InvariantCulture;
+
+    /// <summary>Frames this side skips, as a window that is minimised or stalls.</summary>
+    public int Stalled { get; set; }
+
+    public void SignIn()
+    {
+        App.Backend.Screens.OpenSignIn();
+        Game.Click("GOOGLE PLAY");
+        Game.Click("provider-name");
+        Game.Send(Velmora.Engine.Input.InputEvent.Typed(Name)).Frame();
+        Game.Click("CONTINUE");
+    }
+
+    public bool IsSignedIn => App.Account.IsSignedIn && App.Backend.Sync.IsLoggedIn && !App.Backend.Sync.IsBusy;
+
+    /// <summary>Starts the match over the room this side is in, through a link of the given lag.</summary>
+    public void Play(GameMode mode, double lagSeconds)
+    {
+        App.Settings.SetTutorial(false);
+        foreach (var key in new[] { OpeningCards.CloseGeneralRulesKey, OpeningCards.CloseAngularKey, OpeningCards.AimCloseKey })
+            Game.Preferences.SetInt(key, 1);
+        Link = new LaggyLink(App.Transport.Online, App.Clock, new Random(Random.Next()), lagSeconds);
+        App.Matches.Session.Decided += _ => Decided++;
+        App.NetMatches.Entry!.StartOnLink(Link, PlayType.Online, mode, App.Transport.Matchmaking.LocalSide);
+    }
+
+    /// <summary>One frame of this side, and whatever its player does in it.</summary>
+    public void Frame()
+    {
+        if (Stalled > 0)
+        {
+            Stalled--;
+            return;
+        }
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = Culture;
+        try
+        {
+            Link?.Pump();
+            Game.Frame();
+            Watch();
+            Act();
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    private void Watch()
+    {
+        if (Match.Relay is not { } relay || ReferenceEquals(relay, _watched))
+            return;
+        _watched = relay;
+        relay.TurnHandedOver += result =>
+        {
+            var table = App.Matches.Internals.Current!.Table;
+            var ledger = table.Referee.Ledger;
+            var board = string.Join(';', StrokeLines.Places(table.Board).Take(19).Select(p => FormattableString.Invariant($"{p.X},{p.Z},{p.Status}")));
+            Shots.Add(new ShotRecord(relay.ShotNumber, board, ledger.Points(Side.User), ledger.Points(Side.Computer), result.NextStriker));
+        };
+    }
+
+    private void Act()
+    {
+        switch (Match.SetUp?.Step)
+        {
+            case SetUpStep.Betting when !Match.SetUp.OwnConfirmed:
+                if (Random.Next(4) == 0)
+                    Match.SetUp.Raise();
+                Match.SetUp.Confirm();
+                return;
+            case SetUpStep.ChoosingColour when Match.SetUp.Colour is null:
+                Match.SetUp.ChooseColour(Random.Next(2) == 0 ? PieceColor.White : PieceColor.Black);
+                return;
+            case SetUpStep.ChoosingColour or SetUpStep.ColourChosen:
+                Match.SetUp.ConfirmColour();
+                return;
+        }
+        if (App.Matches.Internals.Current is not { } controller || Match.Relay is not { } relay)
+            return;
+        if (controller.Phase == LoopPhase.TurningFormation)
+            Game.ClickOnBoard(new(-150, 0));
+        else if (controller.Phase == LoopPhase.Aiming && relay.MayStrike && controller.Parts.Aiming.Side == relay.LocalSide)
+            _player.PlayTurn();
+    }
+
+    public override string ToString() =>
+        $"{Name}: {Match.Phase} active {Match.IsActive} asked {Match.Rematch.Asked} offered {Match.Rematch.Offered} '{Match.Rematch.Status}' popup '{App.Popup.Message?.Text}' dropped {string.Join(" / ", Match.Inbox.RecentlyDropped)}";
+
+    public void Dispose() => Game.Dispose();
+}

@@ -1,0 +1,147 @@
+using Velmora.Carrom.Rules;
+using Velmora.Game.NetMatch;
+using Velmora.Game.Player;
+using Velmora.Game.Tests.Backend;
+
+namespace Velmora.Game.Tests.NetMatch;
+
+/// <summary>
+/// Two whole games meet in a room of the live server and play a match to its end by mouse, through
+/// lag, cut connections and stalled windows, on hand-turned clocks.
+/// </summary>
+public sealed class TwoGamesTests : IAsyncLifetime
+{
+    private LiveServer _server = null!;
+
+    public async Task InitializeAsync() => _server = await LiveServer.StartAsync();
+
+    public async Task DisposeAsync() => await _server.DisposeAsync();
+
+    private static async Task RunUntilAsync(Func<bool> done, string what, int frames, params NetSide[] sides)
+    {
+        for (var i = 0; i < frames && !done(); i++)
+        {
+            foreach (var side in sides)
+                side.Frame();
+            await Task.Delay(1);
+        }
+        Assert.True(done(), $"The games never got to: {what}. {string.Join(" | ", sides.Select(s => s.ToString()))}");
+    }
+
+    private static async Task<(NetSide Ann, NetSide Ravi)> MeetAsync(LiveServer server, int seed)
+    {
+        var ann = new NetSide(server, "Ann", seed);
+        var ravi = new NetSide(server, "Ravi", seed + 1);
+        ann.SignIn();
+        ravi.SignIn();
+        await RunUntilAsync(() => ann.IsSignedIn && ravi.IsSignedIn, "both signed in", 3000, ann, ravi);
+        ann.App.Wallet.Earn(5000);
+        ravi.App.Wallet.Earn(5000);
+        ann.App.Transport.Matchmaking.QuickMatch(2, false, false, new("ann", "Ann", 2, "", 0, "1"));
+        await RunUntilAsync(() => ann.App.Transport.Rooms.IsInRoom, "Ann's room", 3000, ann, ravi);
+        ravi.App.Transport.Matchmaking.QuickMatch(2, false, false, new("ravi", "Ravi", 2, "", 0, "2"));
+        await RunUntilAsync(() => ann.App.Transport.Online.IsInMatch && ravi.App.Transport.Online.IsInMatch, "both in the room", 3000, ann, ravi);
+        return (ann, ravi);
+    }
+
+    [Theory]
+    [InlineData(GameMode.FreeStyle, 11, false)]
+    [InlineData(GameMode.BlackWhite, 12, false)]
+    [InlineData(GameMode.FreeStyle, 13, true)]
+    public async Task Both_games_agree_after_every_shot_and_each_ticket_settles_once(GameMode mode, int seed, bool chaos)
+    {
+        var (ann, ravi) = await MeetAsync(_server, seed);
+        using var _ = ann;
+        using var __ = ravi;
+        var chance = new Random(seed);
+        ravi.Culture = new System.Globalization.CultureInfo("de-DE");
+        ann.Play(mode, chaos ? 0.5 : 0.1);
+        ravi.Play(mode, chaos ? 0.5 : 0.1);
+
+        await PlayOutAsync(ann, ravi, chaos ? chance : null);
+
+        var agreed = Math.Min(ann.Shots.Count, ravi.Shots.Count);
+        Assert.True(agreed > 0 || chaos);
+        for (var i = 0; i < agreed; i++)
+            Assert.Equal(ann.Shots[i], ravi.Shots[i]);
+        var tickets = new[] { ann, ravi }.Select(s => s.App.Menus.Flows.Launch.Ticket).ToArray();
+        Assert.All(tickets, t => Assert.True(t is null || t.IsSettled));
+        Assert.False(tickets.All(t => t?.Outcome == TicketOutcome.Win));
+        Assert.True(ann.Decided <= 1 && ravi.Decided <= 1);
+        // The room keeps where the match stood, for a player who comes back.
+        if (!chaos)
+        {
+            Assert.Equal("1", ann.App.Transport.Online.RoomValue(Velmora.Protocol.Rooms.RoomKeys.MatchStatus));
+            Assert.StartsWith("0|", ravi.App.Transport.Online.RoomValue(Velmora.Protocol.Rooms.RoomKeys.MatchState), StringComparison.Ordinal);
+        }
+        Assert.Empty(ann.App.Errors);
+        Assert.Empty(ravi.App.Errors);
+    }
+
+    [Fact]
+    public async Task After_a_free_style_match_both_ask_again_and_a_second_match_is_paid_once_by_each()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 21);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.FreeStyle, 0.2);
+        ravi.Play(GameMode.FreeStyle, 0.2);
+        await PlayOutAsync(ann, ravi, null);
+        var first = (ann.App.Menus.Flows.Launch.Ticket!, ravi.App.Menus.Flows.Launch.Ticket!);
+        var coins = (ann.App.Wallet.Coins, ravi.App.Wallet.Coins);
+
+        ann.Match.AskRematch();
+        ravi.Match.AskRematch();
+        await RunUntilAsync(() => ann.App.Menus.Flows.Launch.Ticket != first.Item1 && ravi.App.Menus.Flows.Launch.Ticket != first.Item2,
+            "the rematch", 3000, ann, ravi);
+        Assert.Equal((coins.Item1 - first.Item1.OwnStake, coins.Item2 - first.Item2.OwnStake), (ann.App.Wallet.Coins, ravi.App.Wallet.Coins));
+        await PlayOutAsync(ann, ravi, null);
+        Assert.Equal(2, ann.Decided);
+        Assert.Equal(2, ravi.Decided);
+        Assert.Equal(ann.Shots, ravi.Shots);
+    }
+
+    [Fact]
+    public async Task A_friend_challenge_meets_in_the_named_room_with_the_sender_playing_first_and_quitting_pays_nothing()
+    {
+        var ann = new NetSide(_server, "Ann", 31);
+        var ravi = new NetSide(_server, "Ravi", 32);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.SignIn();
+        ravi.SignIn();
+        await RunUntilAsync(() => ann.IsSignedIn && ravi.IsSignedIn, "both signed in", 3000, ann, ravi);
+        var coins = (ann.App.Wallet.Coins, ravi.App.Wallet.Coins);
+
+        ann.App.NetMatches.StartFriendMatch("Ann-Ravi-Challenge", GameMode.BlackWhite, creates: true);
+        await RunUntilAsync(() => ann.App.Transport.Rooms.IsInRoom, "Ann's room", 3000, ann, ravi);
+        ravi.App.NetMatches.StartFriendMatch("Ann-Ravi-Challenge", GameMode.BlackWhite, creates: false);
+        await RunUntilAsync(() => ann.Match.SetUp?.Opponent is not null && ravi.Match.SetUp?.Opponent is not null, "both cards", 3000, ann, ravi);
+        Assert.Equal(("RAVI", "ANN"), (ann.Match.SetUp!.Opponent!.Profile().Name, ravi.Match.SetUp!.Opponent!.Profile().Name));
+        Assert.Equal((Side.User, Side.Computer), (ann.Match.SetUp.Team, ravi.Match.SetUp.Team));
+        Assert.Equal("ann-ravi-challenge", ann.App.Transport.Rooms.Client!.Room!.Name);
+
+        ravi.Match.Quit();
+        await RunUntilAsync(() => !ann.Match.IsActive, "Ann hears that Ravi left", 3000, ann, ravi);
+        Assert.Equal(MatchInterruptions.LeftInSetUpText, ann.App.Popup.Message?.Text);
+        Assert.Equal(coins, (ann.App.Wallet.Coins, ravi.App.Wallet.Coins));
+    }
+
+    /// <summary>Plays both sides until each ticket has settled, with random cuts and stalls when <paramref name="chaos"/> is given.</summary>
+    private static async Task PlayOutAsync(NetSide ann, NetSide ravi, Random? chaos)
+    {
+        for (var frame = 0; frame < 30000 && !(Over(ann) && Over(ravi)); frame++)
+        {
+            if (chaos?.Next(900) == 0)
+                (chaos.Next(2) == 0 ? ann : ravi).App.Transport.Rooms.Client?.CutConnection();
+            if (chaos?.Next(600) == 0)
+                (chaos.Next(2) == 0 ? ann : ravi).Stalled = chaos.Next(10, 60);
+            ann.Frame();
+            ravi.Frame();
+            await Task.Delay(1);
+        }
+        Assert.True(Over(ann) && Over(ravi), "Both matches end.");
+    }
+
+    private static bool Over(NetSide side) => side.App.Menus.Flows.Launch.Ticket?.IsSettled == true || !side.Match.IsActive;
+}
