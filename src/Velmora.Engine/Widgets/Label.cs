@@ -12,6 +12,8 @@ public sealed class Label : Widget
     private readonly Func<string> _text;
     private TextLayout? _layout;
     private (string Text, float Width, float Height, TextStyle Style) _laidOut;
+    private int _layouts;
+    private PaintMemo<(int Layout, float Align)>? _memo;
 
     public Label(Func<string> text, TextStyle style)
     {
@@ -43,6 +45,7 @@ public sealed class Label : Widget
         {
             _layout = TextLayout.Create(text, Style, Math.Max(1, width), MaxLines, MinSize, height <= 0 ? float.MaxValue : height);
             _laidOut = (text, width, height, Style);
+            _layouts++;
         }
         return _layout;
     }
@@ -56,6 +59,16 @@ public sealed class Label : Widget
         return new SKSize(Size.Width > 0 ? Size.Width : Math.Min(width, layout.Width + 1), Size.Height > 0 ? Size.Height : layout.Height);
     }
 
-    protected override void PaintSelf(SKCanvas canvas, SKRect rect) =>
-        LayoutFor(rect.Width, rect.Height).Draw(canvas, rect, VerticalAlign);
+    protected override void PaintSelf(SKCanvas canvas, SKRect rect)
+    {
+        var layout = LayoutFor(rect.Width, rect.Height);
+        // A soft shadow is a blur, which costs much on a software GL: shadowed text is kept as a picture until it changes.
+        if (layout.Style.Shadow is null)
+            layout.Draw(canvas, rect, VerticalAlign);
+        else if ((_memo ??= new()).Begin(canvas, rect, (_layouts, VerticalAlign)) is { } painting)
+        {
+            layout.Draw(painting, SKRect.Create(rect.Size), VerticalAlign);
+            _memo.End(canvas, rect);
+        }
+    }
 }

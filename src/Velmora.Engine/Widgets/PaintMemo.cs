@@ -4,8 +4,9 @@ namespace Velmora.Engine.Widgets;
 
 /// <summary>
 /// Keeps what a painter drew for one size and one key (a state, or whatever else the painting
-/// shows) as a recorded picture, and replays it while neither changes: a face of paths, gradients
-/// and soft shadows costs its drawing once, not every frame.
+/// shows) as a picture at the screen's own scale, and draws that picture while neither changes: a
+/// face of paths, gradients and soft shadows costs its painting once, and each frame after that
+/// costs one image, which matters most where the window's GL is done in software.
 /// </summary>
 /// <example>
 /// <code>
@@ -16,39 +17,56 @@ namespace Velmora.Engine.Widgets;
 /// }
 /// </code>
 /// </example>
-public sealed class PaintMemo<TKey>
+/// <param name="reach">How far the painting may reach past the widget's own rectangle: shadows, glows, tags.</param>
+public sealed class PaintMemo<TKey>(float reach = 40)
     where TKey : struct
 {
-    // Shadows and glows reach past the widget's own rectangle.
-    private const float Reach = 48;
-
-    private SKPicture? _picture;
+    private SKImage? _image;
     private SKSize _size;
+    private float _scale;
     private TKey _key;
-    private SKPictureRecorder? _recorder;
+    private SKSurface? _surface;
 
     /// <summary>Draws the kept picture and returns null, or returns the canvas to paint the new one on, at the origin.</summary>
     public SKCanvas? Begin(SKCanvas canvas, SKRect rect, TKey key)
     {
-        if (_picture is not null && _size == rect.Size && EqualityComparer<TKey>.Default.Equals(key, _key))
+        var scale = ScaleOf(canvas);
+        if (_image is not null && _size == rect.Size && _scale == scale && EqualityComparer<TKey>.Default.Equals(key, _key))
         {
-            canvas.DrawPicture(_picture, rect.Left, rect.Top);
+            Draw(canvas, rect);
             return null;
         }
-        (_size, _key) = (rect.Size, key);
-        _recorder = new SKPictureRecorder();
-        return _recorder.BeginRecording(SKRect.Create(-Reach, -Reach, rect.Width + (2 * Reach), rect.Height + (2 * Reach)));
+        (_size, _scale, _key) = (rect.Size, scale, key);
+        var width = (int)Math.Ceiling((rect.Width + (2 * reach)) * scale);
+        var height = (int)Math.Ceiling((rect.Height + (2 * reach)) * scale);
+        _surface = SKSurface.Create(new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Rgba8888, SKAlphaType.Premul));
+        var painting = _surface.Canvas;
+        painting.Clear(SKColors.Transparent);
+        painting.Scale(scale);
+        painting.Translate(reach, reach);
+        return painting;
     }
 
     /// <summary>Keeps what was painted since <see cref="Begin"/> and draws it.</summary>
     public void End(SKCanvas canvas, SKRect rect)
     {
-        if (_recorder is null)
+        if (_surface is null)
             return;
-        _picture?.Dispose();
-        _picture = _recorder.EndRecording();
-        _recorder.Dispose();
-        _recorder = null;
-        canvas.DrawPicture(_picture, rect.Left, rect.Top);
+        _image?.Dispose();
+        _image = _surface.Snapshot();
+        _surface.Dispose();
+        _surface = null;
+        Draw(canvas, rect);
+    }
+
+    private void Draw(SKCanvas canvas, SKRect rect) =>
+        canvas.DrawImage(_image, SKRect.Create(rect.Left - reach, rect.Top - reach, rect.Width + (2 * reach), rect.Height + (2 * reach)),
+            new SKSamplingOptions(SKFilterMode.Linear), null);
+
+    /// <summary>How many pixels a unit is on the screen, whatever turns or mirrors the widget.</summary>
+    private static float ScaleOf(SKCanvas canvas)
+    {
+        var m = canvas.TotalMatrix;
+        return MathF.Max(0.01f, MathF.Sqrt((m.ScaleX * m.ScaleX) + (m.SkewY * m.SkewY)));
     }
 }

@@ -42,7 +42,7 @@ public sealed class PowerBarControl(Func<float> value, Action<float> set, Action
     }
 
     // The bar is painted again only when its value moves, which is while it is dragged.
-    private readonly PaintMemo<float> _memo = new();
+    private readonly PaintMemo<float> _memo = new(reach: 100);
 
     protected override void PaintSelf(SKCanvas canvas, SKRect rect)
     {
