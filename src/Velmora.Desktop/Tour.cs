@@ -86,7 +86,7 @@ internal sealed class Tour
     private IEnumerable<Step> Script(TourPart part) => part switch
     {
         TourPart.Screens => Screens(),
-        TourPart.Match => RealMatch(),
+        TourPart.Match => Patient(RealMatch()),
         TourPart.Modes => TourModes.Steps(),
         TourPart.Board => WholeBoard(),
         _ => LongMatch(),
@@ -247,6 +247,23 @@ internal sealed class Tour
         {
             yield return new Shoot(0.6f + (shot % 5 * 0.08f));
             yield return new Wait(40);
+        }
+    }
+
+    /// <summary>
+    /// The steps with each click waiting for its widget, and a picture just before a click taken once
+    /// that widget shows: a real match's opening takes as long as the window's first frames of it do.
+    /// </summary>
+    private static IEnumerable<Step> Patient(IEnumerable<Step> steps)
+    {
+        var list = steps.ToList();
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Click click && (i == 0 || list[i - 1] is not Picture))
+                yield return new Until(click.Widget);
+            if (list[i] is Picture && i + 1 < list.Count && list[i + 1] is Click next)
+                yield return new Until(next.Widget);
+            yield return list[i];
         }
     }
 
