@@ -87,7 +87,7 @@ internal sealed class Tour
     {
         TourPart.Screens => Screens(),
         TourPart.Match => Patient(RealMatch()),
-        TourPart.Modes => TourModes.Steps(),
+        TourPart.Modes => Patient(TourModes.Steps()),
         TourPart.Board => WholeBoard(),
         _ => LongMatch(),
     };
