@@ -72,7 +72,7 @@ internal sealed class Tour
     internal sealed record Do(Action<App> Act) : Step;
 
     /// <summary>Holds the script until a widget of that name shows (at most 20 s of frames).</summary>
-    private sealed record Until(string Widget) : Step;
+    internal sealed record Until(string Widget) : Step;
 
     /// <summary>A shot by the power bar when it is the player's turn; nothing on the computer's.</summary>
     private sealed record Shoot(float Power) : Step;
@@ -311,7 +311,7 @@ internal sealed class Tour
                 _steps.RemoveFirst();
                 break;
             case Until until:
-                if (Find(until.Widget) is not null)
+                if (_app.Ui.Descendants().Any(w => w.Name == until.Widget && w.IsShownInTree))
                     _steps.RemoveFirst();
                 else if (++_held > 1200)
                     Fail($"the tour waited in vain for '{until.Widget}'");

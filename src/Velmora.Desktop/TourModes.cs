@@ -49,6 +49,7 @@ internal static class TourModes
     /// <summary>A weak shot with the aim as it stands, then the rest and the step after it.</summary>
     private static IEnumerable<Step> Strike() =>
     [
+        new Until("power bar"),
         new Pointer(InputKind.PointerDown, app => OnPowerBar(app, 0.3f)), new Wait(2),
         new Pointer(InputKind.PointerMove, app => OnPowerBar(app, 0.6f)), new Wait(2),
         new Pointer(InputKind.PointerUp, app => OnPowerBar(app, 0.6f)), new Wait(240),
