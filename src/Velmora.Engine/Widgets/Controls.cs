@@ -176,6 +176,7 @@ public sealed class Spinner(ValuePainter painter) : Widget
 public sealed class Icon(SKPath path, Func<SKColor> color) : Widget
 {
     private readonly SKRect _source = path.TightBounds;
+    private readonly SKPaint _paint = new() { IsAntialias = true };
 
     public Icon(SKPath path, SKColor color)
         : this(path, () => color)
@@ -187,11 +188,11 @@ public sealed class Icon(SKPath path, Func<SKColor> color) : Widget
         if (_source.Width <= 0 || _source.Height <= 0)
             return;
         var scale = Math.Min(rect.Width / 24f, rect.Height / 24f);
-        using var paint = new SKPaint { IsAntialias = true, Color = color() };
+        _paint.Color = color();
         var count = canvas.Save();
         canvas.Translate(rect.MidX - (12 * scale), rect.MidY - (12 * scale));
         canvas.Scale(scale);
-        canvas.DrawPath(path, paint);
+        canvas.DrawPath(path, _paint);
         canvas.RestoreToCount(count);
     }
 }

@@ -10,10 +10,13 @@ namespace Velmora.Engine.Widgets;
 public sealed class Label : Widget
 {
     private readonly Func<string> _text;
-    private TextLayout? _layout;
-    private (string Text, float Width, float Height, TextStyle Style) _laidOut;
+    // Two layouts are kept: a stack measures a label at the width it offers, then paints it at the width it needs.
+    private Laid? _layout;
+    private Laid? _spare;
     private int _layouts;
     private PaintMemo<(int Layout, float Align)>? _memo;
+
+    private sealed record Laid((string Text, float Width, float Height, TextStyle Style) Key, TextLayout Layout, int Serial);
 
     public Label(Func<string> text, TextStyle style)
     {
@@ -38,15 +41,20 @@ public sealed class Label : Widget
 
     public string Text => _text();
 
-    public TextLayout LayoutFor(float width, float height)
+    public TextLayout LayoutFor(float width, float height) => Lay(width, height).Layout;
+
+    private Laid Lay(float width, float height)
     {
-        var text = _text() ?? "";
-        if (_layout is null || _laidOut != (text, width, height, Style))
+        var key = (_text() ?? "", width, height, Style);
+        if (_layout is not null && _layout.Key == key)
+            return _layout;
+        if (_spare is not null && _spare.Key == key)
         {
-            _layout = TextLayout.Create(text, Style, Math.Max(1, width), MaxLines, MinSize, height <= 0 ? float.MaxValue : height);
-            _laidOut = (text, width, height, Style);
-            _layouts++;
+            (_layout, _spare) = (_spare, _layout);
+            return _layout;
         }
+        var layout = TextLayout.Create(key.Item1, Style, Math.Max(1, width), MaxLines, MinSize, height <= 0 ? float.MaxValue : height);
+        (_spare, _layout) = (_layout, new Laid(key, layout, ++_layouts));
         return _layout;
     }
 
@@ -61,11 +69,12 @@ public sealed class Label : Widget
 
     protected override void PaintSelf(SKCanvas canvas, SKRect rect)
     {
-        var layout = LayoutFor(rect.Width, rect.Height);
-        // A soft shadow is a blur, which costs much on a software GL: shadowed text is kept as a picture until it changes.
+        var laid = Lay(rect.Width, rect.Height);
+        var layout = laid.Layout;
+        // A soft shadow is a blur, which costs much on a software renderer: shadowed text is kept as a picture until it changes.
         if (layout.Style.Shadow is null)
             layout.Draw(canvas, rect, VerticalAlign);
-        else if ((_memo ??= new()).Begin(canvas, rect, (_layouts, VerticalAlign)) is { } painting)
+        else if ((_memo ??= new()).Begin(canvas, rect, (laid.Serial, VerticalAlign)) is { } painting)
         {
             layout.Draw(painting, SKRect.Create(rect.Size), VerticalAlign);
             _memo.End(canvas, rect);

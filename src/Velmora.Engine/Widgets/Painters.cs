@@ -28,16 +28,19 @@ public static class WidgetStates
 /// <summary>A widget that only paints: a panel, a backdrop, an ornament.</summary>
 public class Decor(Action<SKCanvas, SKRect> paint) : Widget
 {
-    private PaintMemo<ControlState>? _memo;
+    private PaintMemo<int>? _memo;
 
     /// <summary>Set when the painting depends on nothing but the size: it is then drawn once and replayed.</summary>
     public bool KeepsPainting { get; init; }
 
+    /// <summary>Set when the painting depends on the size and this one number (a step, a state): it is replayed while neither changes.</summary>
+    public Func<int>? PaintingKey { get; init; }
+
     protected override void PaintSelf(SKCanvas canvas, SKRect rect)
     {
-        if (!KeepsPainting)
+        if (!KeepsPainting && PaintingKey is null)
             paint(canvas, rect);
-        else if ((_memo ??= new()).Begin(canvas, rect, ControlState.Normal) is { } recording)
+        else if ((_memo ??= new()).Begin(canvas, rect, PaintingKey?.Invoke() ?? 0) is { } recording)
         {
             paint(recording, SKRect.Create(rect.Size));
             _memo.End(canvas, rect);

@@ -74,6 +74,8 @@ public sealed class UiRoot : Widget
 
     private bool PointerDown(SKPoint point)
     {
+        // Hidden widgets are not placed; one that an earlier event of this frame showed is placed before the press finds it.
+        Layout();
         _lastPointer = point;
         var hit = WidgetAt(point);
         Hovered = hit;

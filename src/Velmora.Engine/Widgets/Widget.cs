@@ -146,11 +146,15 @@ public class Widget
         LayoutChildren(SKRect.Create(0, 0, Bounds.Width, Bounds.Height));
     }
 
-    /// <summary>Containers override this to place children in slots; the default anchors each.</summary>
+    /// <summary>Containers override this to place children in slots; the default anchors each shown one.</summary>
     protected virtual void LayoutChildren(SKRect area)
     {
+        // A hidden page is placed when it next shows, which is before it is next painted.
         foreach (var child in _children)
-            child.Arrange(area);
+        {
+            if (child.IsShown)
+                child.Arrange(area);
+        }
     }
 
     /// <summary>The matrix from this widget's own units to its parent's.</summary>

@@ -140,7 +140,15 @@ public sealed class GameScreenOverlay(Kit kit, PauseMenu pause, OpeningCards car
             Skin.Panel(c, r, Skin.PanelRadius, true);
             Mouse(c, new SKRect(r.MidX - 40, r.Top + 14, r.MidX + 40, r.Top + 104), tutorial.Step ?? 0);
         })
-        { Size = new SKSize(236, 350), Anchor = new SKPoint(0, 0.5f), Pivot = new SKPoint(0, 0.5f), Offset = new SKPoint(20, 10), BlocksInput = true, Name = "tutorial" };
+        {
+            Size = new SKSize(236, 350),
+            Anchor = new SKPoint(0, 0.5f),
+            Pivot = new SKPoint(0, 0.5f),
+            Offset = new SKPoint(20, 10),
+            BlocksInput = true,
+            Name = "tutorial",
+            PaintingKey = () => tutorial.Step ?? 0,
+        };
         box.Add(new Label(() => tutorial.Line, kit.Theme.BodyCentred.WithSize(17)) { Fill = new SKRect(16, 112, 16, 116), MaxLines = 5, MinSize = 12 });
         var buttons = box.Add(new Stack(Axis.Vertical) { Spacing = 8, Fill = new SKRect(18, 350 - 106, 18, 14), CrossAlign = -1 });
         buttons.Add(kit.Button("NEXT", null, tutorial.Next, ButtonLook.Gold, 200, 44));

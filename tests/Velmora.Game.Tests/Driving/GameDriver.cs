@@ -182,8 +182,12 @@ public sealed class GameDriver : IDisposable
 
     public bool IsShown(string name) => Find(name) is not null;
 
-    public Widget? Find(string name) =>
-        App.Ui.Descendants().LastOrDefault(w => w.Name == name && w.IsShownInTree);
+    /// <summary>The shown control named <paramref name="name"/>, placed where the next frame will draw it.</summary>
+    public Widget? Find(string name)
+    {
+        App.Ui.Layout();
+        return App.Ui.Descendants().LastOrDefault(w => w.Name == name && w.IsShownInTree);
+    }
 
     private static SKPoint Centre(Widget widget)
     {
