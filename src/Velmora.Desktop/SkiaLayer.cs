@@ -15,6 +15,7 @@ internal sealed class SkiaLayer : IDisposable
     private nint _pixels;
     private Texture2D _texture;
     private (int Width, int Height) _size;
+    private readonly PaintedTiles _tiles = new();
 
     public SKCanvas Begin(int width, int height)
     {
@@ -29,12 +30,20 @@ internal sealed class SkiaLayer : IDisposable
     public unsafe void End()
     {
         _surface!.Flush();
-        Raylib.UpdateTexture(_texture, (void*)_pixels);
+        var (width, height) = _size;
+        var spans = _tiles.Find(new ReadOnlySpan<uint>((void*)_pixels, width * height), width, height);
+        Table.GlState.SetUploadRowLength(width);
+        foreach (var span in spans)
+            Raylib.UpdateTextureRec(_texture, Rectangle(span), (void*)(_pixels + (((span.Y * width) + span.X) * 4)));
+        Table.GlState.SetUploadRowLength(0);
         // Skia's pixels carry premultiplied alpha.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexture(_texture, 0, 0, Color.White);
+        foreach (var span in spans)
+            Raylib.DrawTextureRec(_texture, Rectangle(span), new System.Numerics.Vector2(span.X, span.Y), Color.White);
         Raylib.EndBlendMode();
     }
+
+    private static Rectangle Rectangle(PixelSpan span) => new(span.X, span.Y, span.Width, span.Height);
 
     private void Resize(int width, int height)
     {
