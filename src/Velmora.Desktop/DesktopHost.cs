@@ -118,9 +118,12 @@ internal static class DesktopHost
     private static void Loop(App app, SkiaLayer skia, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device, FrameMeter? meter, bool unpaced, bool firstFrameOnly)
     {
         var firstFrame = true;
+        var times = tour is null ? null : new TourFrameTimes();
+        var started = false;
         while (!Raylib.WindowShouldClose() && !device.ExitAsked && !app.Lifecycle.QuitWasRequested && meter?.IsDone != true)
         {
             meter?.BeginFrame();
+            times?.BeginFrame();
             app.Lifecycle.SetPaused(Raylib.IsWindowMinimized());
             if (Raylib.IsWindowMinimized())
             {
@@ -163,6 +166,11 @@ internal static class DesktopHost
             skia.End();
             Raylib.EndDrawing();
             meter?.EndFrame(app.Table);
+            if (tour is not null)
+            {
+                started |= app.Pages.IsShown(Page.Landing);
+                times?.EndFrame(started, tour.LastPicture);
+            }
             if (firstFrameOnly)
             {
                 Console.WriteLine(FirstFrame.Line());
@@ -171,6 +179,7 @@ internal static class DesktopHost
             if (tour is not null && !tour.AfterFrame())
                 break;
         }
+        times?.Print(Console.Out);
         // Closing is a pause first, so a running match is left as a minimise would leave it.
         app.Lifecycle.SetPaused(true);
     }

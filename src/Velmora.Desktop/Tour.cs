@@ -52,6 +52,9 @@ internal sealed class Tour
 
     public bool Failed { get; private set; }
 
+    /// <summary>The name of the last picture taken, or "start".</summary>
+    public string LastPicture { get; private set; } = "start";
+
     internal abstract record Step;
 
     internal sealed record Wait(int Frames) : Step;
@@ -392,6 +395,7 @@ internal sealed class Tour
             _steps.RemoveFirst();
             var image = Raylib.LoadImageFromScreen();
             Raylib.ExportImage(image, Path.Combine(_folder, picture.Name + ".png"));
+            LastPicture = picture.Name;
             Raylib.UnloadImage(image);
         }
         return _steps.Count > 0 && !Failed;
