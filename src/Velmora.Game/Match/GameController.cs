@@ -45,6 +45,7 @@ internal sealed class GameController : IModeMatch, IRemoteTable
     {
         _decided = true;
         Phase = LoopPhase.Idle;
+        _parts.Network.BoardDecided();
         Decided?.Invoke(outcome);
     }
 

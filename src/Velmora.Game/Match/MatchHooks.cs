@@ -138,6 +138,11 @@ public interface IMatchNetwork
     void TurnEnded(TurnResult result)
     {
     }
+
+    /// <summary>The board is decided, by the rules or by the mode.</summary>
+    void BoardDecided()
+    {
+    }
 }
 
 /// <summary>What a network match may do to the board of this device: play the other side's strokes.</summary>

@@ -37,6 +37,9 @@ public sealed record MenuServices(
 {
     public Neighbours Neighbours { get; init; } = new();
 
+    /// <summary>The contest's side of a contest match.</summary>
+    public IContestMatches Contest { get; init; } = new NoContestMatches();
+
     public IAccountScreens Accounts => Neighbours.Accounts;
 
     public IConnectivity Connectivity => Neighbours.Connectivity;
@@ -136,12 +139,17 @@ public sealed class MenuModule : IDisposable
         Modes = new ModeFlows(tournament, tricks, new ModeResults(s.Modes, tournament, tricks, pages, s.Results, s.Analytics));
         Wire(s, Flows);
         WireModes(s, Flows, Modes);
+        OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Scheduler, s.Contest, s.Results, s.Analytics);
+        Modes.Results.OnlineTournament = OnlineTournament;
+        s.Modes.OnlineBoardOver += OnlineTournament.BoardOver;
         AddViews(s, Flows, addPage, settingsScreen);
     }
 
     public MenuFlows Flows { get; }
 
     public ModeFlows Modes { get; }
+
+    public OnlineTournamentPages OnlineTournament { get; }
 
     private static void WireModes(MenuServices s, MenuFlows f, ModeFlows m)
     {

@@ -16,7 +16,7 @@ namespace Velmora.Game.Modes;
 /// </summary>
 public sealed class ModeHud(Kit kit, MatchModes modes, PlaySelection selection) : View
 {
-    public bool IsShown => modes.Current is TimerMode or TrickShotMode or TrickDuelMode or TournamentMode;
+    public bool IsShown => modes.Current is TimerMode or TrickShotMode or TrickDuelMode or TournamentMode or OnlineTournamentMode;
 
     protected override Widget Build()
     {
@@ -28,7 +28,7 @@ public sealed class ModeHud(Kit kit, MatchModes modes, PlaySelection selection) 
         plate.Add(Clock()).ShownWhen(() => modes.Current is TimerMode);
         plate.Add(Trick()).ShownWhen(() => modes.Current is TrickShotMode);
         plate.Add(Duel()).ShownWhen(() => modes.Current is TrickDuelMode);
-        plate.Add(Tournament()).ShownWhen(() => modes.Current is TournamentMode);
+        plate.Add(Tournament()).ShownWhen(() => modes.Current is TournamentMode or OnlineTournamentMode);
         return root;
     }
 
@@ -76,12 +76,15 @@ public sealed class ModeHud(Kit kit, MatchModes modes, PlaySelection selection) 
     {
         var box = new Stack(Axis.Vertical) { Spacing = 8, CrossAlign = 0.5f, Fill = new SKRect(14, 16, 14, 12) };
         box.Add(kit.Text(() => "TOURNAMENT", kit.Theme.Caption.WithColor(Palette.BrassLight).Aligned(TextAlign.Center))).Size = new SKSize(200, 22);
-        box.Add(kit.Text(() => "BOARD " + Numbers.Shown(modes.Tournament?.Board ?? 1), kit.Theme.CardHeading.WithSize(28).Aligned(TextAlign.Center))).Size = new SKSize(200, 36);
-        box.Add(kit.Text(() => Numbers.Shown(modes.Tournament?.Record.UserTotal ?? 0) + "  :  " + Numbers.Shown(modes.Tournament?.Record.OpponentTotal ?? 0),
+        box.Add(kit.Text(() => "BOARD " + Numbers.Shown(Record().BoardsPlayed + 1), kit.Theme.CardHeading.WithSize(28).Aligned(TextAlign.Center))).Size = new SKSize(200, 36);
+        box.Add(kit.Text(() => Numbers.Shown(Record().UserTotal) + "  :  " + Numbers.Shown(Record().OpponentTotal),
             kit.Theme.Figure.WithSize(30).WithColor(Palette.Brass).Aligned(TextAlign.Center))).Size = new SKSize(200, 40);
-        box.Add(kit.Text(() => "First to " + Numbers.Shown(TournamentStanding.Target) + " points", kit.Theme.Small.Aligned(TextAlign.Center))).Size = new SKSize(200, 22);
+        box.Add(kit.Text(() => "First to " + Numbers.Shown(modes.OnlineTournament?.Target ?? TournamentStanding.Target) + " points", kit.Theme.Small.Aligned(TextAlign.Center)))
+            .Size = new SKSize(200, 22);
         return box;
     }
+
+    private TournamentRecord Record() => modes.Tournament?.Record ?? modes.OnlineTournament?.Record ?? TournamentRecord.Empty;
 
     /// <summary>Three striker marks; the tries used are dimmed.</summary>
     private static Widget Tries(Func<int> left) => new Decor((c, r) =>

@@ -57,8 +57,14 @@ public sealed class NetMatch
     public bool IsFriendMatch { get; private set; }
 
     public NetPhase Phase => _decided ? NetPhase.Result
-        : _relay is { } relay && _started ? relay.Phase
+        : _relay is { } relay && _started ? BoardPhase(relay.Phase)
         : _setUp?.Phase ?? NetPhase.Search;
+
+    /// <summary>A board over while the match goes on (a tournament's next board is due) is still play.</summary>
+    private static NetPhase BoardPhase(NetPhase relay) => relay == NetPhase.Result ? NetPhase.Settling : relay;
+
+    /// <summary>The match is the contest's tournament.</summary>
+    public bool IsContest { get; private set; }
 
     private bool _started;
     private bool _profilesAsked;
@@ -95,6 +101,7 @@ public sealed class NetMatch
         PlayType = playType;
         Mode = mode;
         IsFriendMatch = friend;
+        IsContest = contest;
         _decided = false;
         _probe = new AliveProbe(Send, _s.Scheduler, _scope, _s.Toasts);
         _setUp = new SetUpFlow(mode, team, new Stakes(() => _s.Wallet.Coins, contest), Send, _s.Scheduler, _scope, _probe, _random.Next);
@@ -331,7 +338,10 @@ public sealed class NetMatch
             BoardStyle = board,
             UserStriker = striker,
             OpponentStriker = card.Striker,
+            IsContest = IsContest,
         };
+        if (IsContest)
+            _s.Contest.MatchStarting();
         TrickLayout = start.TrickLayout;
         if (!_s.Launch.StartWithStakes(setup, setUp.Stakes.Own, setUp.Stakes.Opponent))
         {
@@ -375,11 +385,25 @@ public sealed class NetMatch
     private void Finish(TicketOutcome outcome, string text)
     {
         if (_s.Launch.Ticket is { IsSettled: false } ticket && _s.Launch.IsPlaying)
+        {
             ticket.Settle(outcome, outcome == TicketOutcome.Win ? ticket.Pot : 0);
+            ContestEnded(outcome);
+        }
         _link?.Tell(LinkEvent.Left);
         End();
         _s.GoHome();
         _s.Popup.Show(text);
+    }
+
+    /// <summary>A contest match ended before its result: won when the opponent went, else forfeited.</summary>
+    private void ContestEnded(TicketOutcome outcome)
+    {
+        if (!IsContest || _setUp?.Opponent is not { } card)
+            return;
+        if (outcome == TicketOutcome.Win)
+            _s.Contest.SubmitScore(Carrom.Modes.TournamentRewards.ContestOpponentLeftScore, _s.ContestPlayRecord(), card.Name);
+        else if (outcome == TicketOutcome.Loss)
+            _s.Contest.Forfeit(card.Name);
     }
 
     private void NoOpponent()

@@ -34,4 +34,11 @@ public sealed record NetMatchServices(
     Func<(int Board, int Striker)> ItemsInPlay,
     Action GoHome,
     FakeProfileBook FakeProfiles,
-    int Seed);
+    int Seed)
+{
+    /// <summary>The contest's side of a contest match.</summary>
+    public IContestMatches Contest { get; init; } = new NoContestMatches();
+
+    /// <summary>The contest tournament's play record so far.</summary>
+    public Func<string> ContestPlayRecord { get; init; } = () => "";
+}

@@ -127,6 +127,9 @@ public sealed class ShotRelay : IMatchNetwork
         TurnHandedOver?.Invoke(result);
     }
 
+    /// <summary>Lines of the board after this one wait until it opens here.</summary>
+    public void BoardDecided() => Phase = NetPhase.Result;
+
     /// <summary>The local turn's clock ran out: the other side strikes, on both devices.</summary>
     public void LocalTimeOut()
     {
@@ -151,8 +154,11 @@ public sealed class ShotRelay : IMatchNetwork
 
     private Verdict ReceiveStroke(MatchLine line)
     {
-        if (_table is not { } table || Phase == NetPhase.Result)
+        if (_table is not { } table)
             return Verdict.Drop;
+        // The board is over here and the match goes on: the stroke is of the next board.
+        if (Phase == NetPhase.Result)
+            return Verdict.Wait;
         var striker = PlaysRemotely(table.Striker) ? table.Striker : LocalSide.Other();
         if (StrokeLines.Read(line, TurnStart.BaselineOf(striker, _rules)) is not { } stroke)
             return Verdict.Drop;
@@ -220,7 +226,11 @@ public sealed class ShotRelay : IMatchNetwork
 
     private Verdict ReceiveFormation(MatchLine line)
     {
-        if (_table is not { } table || ShotNumber != 0 || !PlaysRemotely(table.Striker) || StrokeLines.ReadFormation(line) is not { } degrees)
+        if (StrokeLines.ReadFormation(line) is not { } degrees)
+            return Verdict.Drop;
+        if (Phase == NetPhase.Result)
+            return Verdict.Wait;
+        if (_table is not { } table || ShotNumber != 0 || !PlaysRemotely(table.Striker))
             return Verdict.Drop;
         _formation = degrees;
         return Verdict.Done;

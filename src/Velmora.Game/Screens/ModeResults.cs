@@ -12,6 +12,9 @@ namespace Velmora.Game.Screens;
 /// </summary>
 public sealed class ModeResults(MatchModes modes, TournamentPages tournament, TrickShotPages tricks, Pages pages, IResultUpload results, IAnalytics analytics)
 {
+    /// <summary>The pages of a two-player tournament, which settle its stakes; unset, such a match has none.</summary>
+    public OnlineTournamentPages? OnlineTournament { get; set; }
+
     /// <summary>The duel's result shown last.</summary>
     public Carrom.Modes.DuelResult? Duel { get; private set; }
 
@@ -30,6 +33,8 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
                     analytics.Event(board.Name, (board.Key, board.Value));
                 tournament.ShowBoard(mode, setup.PlayType);
                 return true;
+            case OnlineTournamentMode mode when OnlineTournament is { } online:
+                return online.Decided(mode, setup, ticket);
             case TrickShotMode mode:
                 ticket.Settle(outcome);
                 if (mode.Run.Reward is { } solved)
