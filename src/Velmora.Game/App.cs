@@ -127,6 +127,7 @@ public sealed class App : IDisposable, IErrorSink
                 new FakeProfileBook(services.Preferences, services.BackendForms is NoBackendForms ? Backend : services.BackendForms), services.Seed)
             {
                 Contest = ContestMatches,
+                CurrentMode = () => Modes.Current,
                 ContestPlayRecord = () => Modes.OnlineTournament?.PlayRecord ?? "",
             },
             Transport, Account, Kit, ReturnHome, Lifecycle, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));

@@ -245,7 +245,12 @@ internal sealed class GameController : IModeMatch, IRemoteTable
                 _parts.Mode.Stepped(ModeStep.Moved);
                 return;
         }
-        _parts.Mode.Stepped(Phase == LoopPhase.Aiming ? ModeStep.Aiming : ModeStep.Other);
+        _parts.Mode.Stepped(Phase switch
+        {
+            LoopPhase.Aiming => ModeStep.Aiming,
+            LoopPhase.RemoteTurn => ModeStep.RemoteAiming,
+            _ => ModeStep.Other,
+        });
     }
 
     private void OpeningFlownIn()

@@ -13,6 +13,8 @@ public enum ModeStep
     Aiming,
     /// <summary>The pieces moved this step; the physics' events are those of the step.</summary>
     Moved,
+    /// <summary>The other device's side places and aims the striker; its stroke comes over the link.</summary>
+    RemoteAiming,
 }
 
 /// <summary>

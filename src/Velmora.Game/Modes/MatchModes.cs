@@ -38,9 +38,13 @@ public sealed class MatchModes(ModeServices services)
     {
         if (setup.PlayType is not (PlayType.SinglePlayer or PlayType.PassAndPlay))
         {
-            Current = setup.Mode == GameMode.Tournament
-                ? new OnlineTournamentMode(setup, Tournaments, mode => OnlineBoardOver?.Invoke(mode))
-                : null;
+            Current = setup.Mode switch
+            {
+                GameMode.Tournament => new OnlineTournamentMode(setup, Tournaments, mode => OnlineBoardOver?.Invoke(mode)),
+                // The network code gives a two-device timer its link before the first turn.
+                GameMode.Timer => new TimerMode(setup, services),
+                _ => null,
+            };
             return Current;
         }
         Current = setup.Mode switch

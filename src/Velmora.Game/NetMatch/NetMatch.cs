@@ -347,7 +347,10 @@ public sealed class NetMatch
         {
             _s.Popup.Show(Stakes.TooFewCoinsText);
             Quit();
+            return;
         }
+        if (_s.CurrentMode() is Modes.TimerMode timer && _relay is { } timed)
+            timer.Link = timed;
     }
 
     /// <summary>The trick-shot duel's layout, 1 to 10, as the toss winner drew it; 0 in other modes.</summary>

@@ -11,7 +11,7 @@ namespace Velmora.Game.NetMatch;
 /// exactly as the other device reads it; each stroke that comes in is played once, acknowledged, and
 /// the board agreed after it. The shooter sends its stroke again until it is acknowledged.
 /// </summary>
-public sealed class ShotRelay : IMatchNetwork
+public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
 {
     public const double ResendSeconds = 2;
 
@@ -267,16 +267,32 @@ public sealed class ShotRelay : IMatchNetwork
         if (!table.AwaitsRemoteStroke)
             return Verdict.Drop;
         RemoteSeconds = seconds;
+        _toldFresh = true;
         if (seconds < 1)
         {
             _timedOutLast = false;
             table.TimedOut(LocalSide);
+            RemoteTimedOut?.Invoke();
         }
         return Verdict.Done;
     }
 
     /// <summary>The other side's clock as it last told it.</summary>
     public float RemoteSeconds { get; private set; } = TurnClock.TurnSeconds;
+
+    private bool _toldFresh;
+
+    public event Action? RemoteTimedOut;
+
+    public float? TakeToldSeconds()
+    {
+        if (!_toldFresh)
+            return null;
+        _toldFresh = false;
+        return RemoteSeconds;
+    }
+
+    public void TellSeconds(float seconds) => _send(LineWriter.Line(MatchCode.Timer, WireField.Float(seconds)));
 
     private void StartStroke()
     {

@@ -14,63 +14,6 @@ namespace Velmora.Game.Tests.NetMatch;
 /// the stakes settled once, and the contest's score.</summary>
 public sealed class OnlineTournamentTests
 {
-    private const string Card = "0|RAVI|pic|120|3|ravi|0|77";
-
-    private sealed class ContestSpy : IContestMatches
-    {
-        public List<(int Score, string Record, string Opponent)> Scores { get; } = [];
-
-        public int Starts { get; private set; }
-
-        public string Multiplier => "";
-
-        public string Total => "";
-
-        public void MatchStarting() => Starts++;
-
-        public void SubmitScore(int score, string playRecord, string opponentName) => Scores.Add((score, playRecord, opponentName));
-
-        public void Forfeit(string opponentName) => Scores.Add((IContestMatches.QuitScore, "", opponentName));
-    }
-
-    private static (GameDriver Game, ScriptedLink Link, ContestSpy Contest) Start(bool contest, Side team = Side.User)
-    {
-        var game = GameDriver.ForMatch();
-        game.App.Wallet.Earn(3000 - game.Coins);
-        game.App.Settings.SetTutorial(false);
-        foreach (var key in new[] { OpeningCards.CloseGeneralRulesKey, OpeningCards.CloseAngularKey, OpeningCards.AimCloseKey })
-            game.Preferences.SetInt(key, 1);
-        var spy = new ContestSpy();
-        game.App.ContestMatches.Target = spy;
-        var link = new ScriptedLink();
-        var match = game.App.NetMatches.Match!;
-        match.Begin(link, PlayType.Online, GameMode.Tournament, team, contest, friend: false);
-        match.Connected(team);
-        link.Say(Card);
-        match.SetUp!.Confirm();
-        var stake = contest ? "500" : "200";
-        link.Say("36|1");
-        link.Say($"8|{stake}");
-        link.Say($"9|1|{(team == Side.User ? 1 : 0)}|53");
-        game.Wait(SetUpFlow.TossDelaySeconds + SetUpFlow.AnnouncementSeconds + 0.5);
-        // Colours count in a tournament: the toss winner (team USER) chooses, the other side is told.
-        if (team == Side.User)
-        {
-            match.SetUp.ChooseColour(PieceColor.White);
-            link.Say("36|2|3");
-            match.SetUp.ConfirmColour();
-            match.SetUp.ConfirmColour();
-            link.Say("36|3");
-        }
-        else
-        {
-            link.Say("1|Black");
-            link.Say("2|Start");
-        }
-        game.Wait(1);
-        return (game, link, spy);
-    }
-
     private static void WinBoard(GameDriver game, int points)
     {
         var local = game.App.Menus.Flows.Launch.Setup!.LocalSide;
@@ -83,7 +26,7 @@ public sealed class OnlineTournamentTests
     [InlineData(true, 8, 3000 - 500 + (20 * 16) - 500 + 1000, 0)]
     public void Boards_follow_each_other_by_themselves_and_the_decided_tournament_settles_its_stakes_once(bool contest, int points, long coins, long xp)
     {
-        var (game, link, spy) = Start(contest);
+        var (game, link, spy) = ScriptedMatch.Start(GameMode.Tournament, contest: contest);
         using var _ = game;
         var launch = game.App.Menus.Flows.Launch;
         var xpBefore = game.App.Wallet.Xp;
@@ -129,7 +72,7 @@ public sealed class OnlineTournamentTests
     [InlineData(true, 3000 - 500 + 1000)]
     public void The_opponent_leaving_between_boards_pays_both_stakes_and_wins_the_contest(bool contest, long coins)
     {
-        var (game, link, spy) = Start(contest);
+        var (game, link, spy) = ScriptedMatch.Start(GameMode.Tournament, contest: contest);
         using var _ = game;
         WinBoard(game, 5);
 
@@ -150,7 +93,7 @@ public sealed class OnlineTournamentTests
     public void The_other_sides_next_board_arriving_during_the_page_waits_for_this_sides_board()
     {
         // Ravi breaks every board: this side plays COMPUTER.
-        var (game, link, _) = Start(contest: false, team: Side.Computer);
+        var (game, link, _) = ScriptedMatch.Start(GameMode.Tournament, Side.Computer);
         using var __ = game;
         WinBoard(game, 5);
         var match = game.App.NetMatches.Match!;
