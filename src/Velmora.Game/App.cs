@@ -136,6 +136,7 @@ public sealed class App : IDisposable, IErrorSink
         Wifi.MatchReady += ready => NetMatches.Entry?.StartOnLink(ready.Link, Carrom.Rules.PlayType.LocalWifi, ready.Setup.Mode, ready.Setup.LocalSide);
         Menus.Flows.ResultActions.AskRematch = () => NetMatches.Match?.AskRematch();
         Menus.Modes.Tournament.AskRematch = () => NetMatches.Match?.AskRematch();
+        Menus.Modes.Results.AskRematch = () => NetMatches.Match?.AskRematch();
         Menus.OnlineTournament.LinkHeld = () => NetMatches.Match?.AwayText.Length > 0;
         Menus.Flows.Launch.ItemsInPlay = () => (Inventory.BoardInPlay, Inventory.StrikerInPlay);
         foreach (var (root, shown) in Shop.Layers().Concat(Wifi.Layers()))

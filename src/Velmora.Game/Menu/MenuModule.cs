@@ -235,7 +235,7 @@ public sealed class MenuModule : IDisposable
         addPage(Page.Tournament, new TournamentScreen(kit, Modes.Tournament, s.Selection, s.Account, s.Wallet));
         addPage(Page.TrickShots, new TrickShotListScreen(kit, Modes.TrickShots, s.Wallet, store));
         addPage(Page.TrickResult, new TrickResultScreen(kit, Modes.TrickShots, s.Wallet));
-        addPage(Page.DuelResult, new DuelResultScreen(kit, Modes.Results, s.Selection, f.Home.Go, Modes.TrickShots.Retry));
+        addPage(Page.DuelResult, new DuelResultScreen(kit, Modes.Results, s.Selection, f.Home.Go, () => Modes.Results.PlayDuelAgain(Modes.TrickShots.Retry)));
         // The pages that lie over others come last, the settings among them.
         addPage(Page.Settings, settingsScreen);
         addPage(Page.Help, new HelpScreen(kit, f.Help));

@@ -43,6 +43,7 @@ public sealed class MatchModes(ModeServices services)
                 GameMode.Tournament => new OnlineTournamentMode(setup, Tournaments, mode => OnlineBoardOver?.Invoke(mode)),
                 // The network code gives a two-device timer its link before the first turn.
                 GameMode.Timer => new TimerMode(setup, services),
+                GameMode.TrickShot => new TrickDuelMode(setup, setup.TrickLayout, services.Scheduler),
                 _ => null,
             };
             return Current;

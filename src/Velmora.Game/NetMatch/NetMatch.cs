@@ -68,6 +68,7 @@ public sealed class NetMatch
 
     private bool _started;
     private bool _profilesAsked;
+    private RoomState? _room;
 
     public SetUpFlow? SetUp => _setUp;
 
@@ -213,6 +214,7 @@ public sealed class NetMatch
         Chat.SendsLines = true;
         _relay = null;
         _clock = null;
+        _room = null;
         _setUp = null;
         _inbox.Clear();
         Chat.Reset();
@@ -309,6 +311,7 @@ public sealed class NetMatch
             return;
         _decided = false;
         _started = true;
+        _room = null;
         Rematch.Mode = Mode;
         Rematch.FirstToAnswer = start.LocalTeam == Side.User;
         var (board, striker) = _s.ItemsInPlay();
@@ -325,7 +328,7 @@ public sealed class NetMatch
             _s.UseNetwork(relay);
             if (_link is IRoomValues values)
             {
-                var room = new RoomState(values, start.LocalTeam);
+                var room = _room = new RoomState(values, start.LocalTeam);
                 room.Started();
                 relay.TurnHandedOver += result => room.TurnEnded(relay.Table!, result, relay.ShotNumber, relay.LastShotWasOwn);
             }
@@ -339,6 +342,7 @@ public sealed class NetMatch
             UserStriker = striker,
             OpponentStriker = card.Striker,
             IsContest = IsContest,
+            TrickLayout = start.TrickLayout,
         };
         if (IsContest)
             _s.Contest.MatchStarting();
@@ -361,6 +365,7 @@ public sealed class NetMatch
         if (!_started || _decided)
             return;
         _decided = true;
+        _room?.Decided();
         Rematch.Reset();
         _interruptions?.Clear();
     }

@@ -227,7 +227,8 @@ public sealed class SetUpFlow
 
     private Verdict ReceiveStart(MatchLine line)
     {
-        if (Step is SetUpStep.Betting or SetUpStep.TossDue or SetUpStep.AwaitingColour)
+        // The toss winner's start can come while this side still announces the toss.
+        if (Step is SetUpStep.Betting or SetUpStep.TossDue or SetUpStep.AwaitingColour or SetUpStep.Announcing)
             return Verdict.Wait;
         if (Step != SetUpStep.AwaitingStart || !line.Field(1).Contains("Start", StringComparison.Ordinal))
             return Verdict.Drop;

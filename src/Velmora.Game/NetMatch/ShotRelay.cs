@@ -40,6 +40,8 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
 
     public Side LocalSide => _rules.LocalTeam;
 
+    private bool LaysOutEveryTurn => _rules.Mode == GameMode.TrickShot;
+
     public NetPhase Phase { get; private set; } = NetPhase.Opening;
 
     /// <summary>Shots of this board played here, and acknowledgements sent or counted.</summary>
@@ -118,7 +120,8 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
             return;
         // Both sides round the rested board to the snapshot's two decimals, so the next shot starts alike.
         StrokeLines.Adopt(table.Board, StrokeLines.Places(table.Board));
-        if (_ownShot)
+        // A trick shot lays out every turn afresh: no board is carried from one try to the next.
+        if (_ownShot && !LaysOutEveryTurn)
             _send(PiecePlaces.Write(MatchCode.PiecePlaces, StrokeLines.Places(table.Board)));
         LastShotWasOwn = _ownShot;
         _ownShot = false;
@@ -249,7 +252,7 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
 
     private Verdict ReceivePlaces(MatchLine line)
     {
-        if (_table is not { } table || !_placesDue || StrokeLines.ReadPlaces(line) is not { } places)
+        if (_table is not { } table || !_placesDue || LaysOutEveryTurn || StrokeLines.ReadPlaces(line) is not { } places)
             return Verdict.Drop;
         if (table.ShotUnderWay)
             return Verdict.Wait;
