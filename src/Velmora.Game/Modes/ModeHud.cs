@@ -63,11 +63,14 @@ public sealed class ModeHud(Kit kit, MatchModes modes, PlaySelection selection) 
     private Widget Duel()
     {
         var box = new Stack(Axis.Vertical) { Spacing = 4, CrossAlign = 0.5f, Fill = new SKRect(14, 10, 14, 10) };
-        foreach (var side in new[] { Side.User, Side.Computer })
+        for (var row = 0; row < 2; row++)
         {
-            box.Add(kit.Text(() => (side == Side.User ? selection.Player1Name : selection.Player2Name) + "  " + Numbers.Shown(modes.Duel?.Duel.PointsOf(side) ?? 0),
-                kit.Theme.CardHeading.WithSize(19).WithColor(modes.Duel?.Duel.Striker == side ? Palette.BrassLight : Palette.Muted).Aligned(TextAlign.Center))).Size = new SKSize(200, 28);
-            box.Add(Tries(() => modes.Duel?.Duel.TriesLeft(side) ?? 0));
+            var r = row;
+            Side SideOf() => modes.Duel?.Rows[r].Side ?? (r == 0 ? Side.User : Side.Computer);
+            string NameOf() => modes.Duel?.Rows[r].Name ?? (r == 0 ? selection.Player1Name : selection.Player2Name);
+            box.Add(kit.Text(() => NameOf() + "  " + Numbers.Shown(modes.Duel?.Duel.PointsOf(SideOf()) ?? 0),
+                kit.Theme.CardHeading.WithSize(19).WithColor(modes.Duel?.Duel.Striker == SideOf() ? Palette.BrassLight : Palette.Muted).Aligned(TextAlign.Center))).Size = new SKSize(200, 28);
+            box.Add(Tries(() => modes.Duel?.Duel.TriesLeft(SideOf()) ?? 0));
         }
         return box;
     }

@@ -37,6 +37,11 @@ public sealed class TrickDuelMode : IMatchMode
     /// <summary>The duel's result once it is over, without stakes; a staked duel is paid from <see cref="Duel"/> with them.</summary>
     public DuelResult? Result { get; private set; }
 
+    /// <summary>The plate's two rows, this device's player first between two devices; a null name is pass and play's, which the selection holds.</summary>
+    public IReadOnlyList<(Side Side, string? Name)> Rows => _setup.PlayType == PlayType.PassAndPlay
+        ? [(Side.User, null), (Side.Computer, null)]
+        : [(Duel.LocalSide, "YOU"), (Duel.LocalSide.Other(), _setup.Opponent?.Name ?? "")];
+
     public bool LaysOutBoard => true;
 
     public bool BlocksBoard => _match is null;
