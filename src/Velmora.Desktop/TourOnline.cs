@@ -83,9 +83,9 @@ internal static class TourOnline
     /// <summary>The next moves of a network match as its screen asks for them; empty while nothing is asked.</summary>
     public static IEnumerable<Step> NextMoves(App app, int turn)
     {
-        // The other side asked first: its offer is taken.
-        if (app.Ui.Descendants().Any(w => w.Name == "ACCEPT" && w.IsShownInTree))
-            return [new Click("ACCEPT"), new Wait(30)];
+        // The other side asked first: its offer is taken (the popup's left answer).
+        if (app.Popup.IsShown && app.Popup.Message?.Layout == PopupLayout.TwoAnswers)
+            return [new Do(a => a.Popup.Answer(left: true)), new Wait(30)];
         var setUp = app.NetMatches.Match?.SetUp;
         if (app.Pages.IsShown(Page.NetworkSetUp))
         {
