@@ -54,6 +54,12 @@ internal static class TourOnline
     /// <summary>A quick match of the mode: the search, the stakes put up, and the colours where they count.</summary>
     private static IEnumerable<Step> Meet(GameMode mode, Func<string, string> name) =>
     [
+        // The last match's news (the other side going home) is read first.
+        new Do(app =>
+        {
+            if (app.Popup.IsShown)
+                app.Popup.Ok();
+        }),
         new Do(app => app.NetMatches.StartNetworkMatch(new MatchSetup(mode, PlayType.Online, Level.Medium))), new Wait(30),
         new When(app => app.NetMatches.Match!.SetUp?.Step == SetUpStep.Betting, "an opponent"), new Wait(30),
         new Picture(name("online-" + mode.ToString().ToLowerInvariant() + "-stakes")),
@@ -91,6 +97,7 @@ internal static class TourOnline
         {
             return setUp?.Step switch
             {
+                SetUpStep.Betting when !setUp.OwnConfirmed && !app.Popup.IsShown => [new Click("OK")],
                 SetUpStep.ChoosingColour => [new Click("WHITE"), new Wait(20), new Click("OK")],
                 SetUpStep.ColourChosen => [new Click("OK")],
                 _ => [],
