@@ -132,6 +132,8 @@ internal sealed class GameController : IModeMatch, IRemoteTable
 
     public bool AwaitsRemoteStroke => Phase == LoopPhase.RemoteTurn;
 
+    public bool AwaitsLocalStroke => Phase == LoopPhase.Aiming;
+
     public bool ShotUnderWay => Phase == LoopPhase.Moving;
 
     public void PlayRemoteStroke(float? formation, Vec2 strikerAt, Vec2 shot)

@@ -161,6 +161,9 @@ public interface IRemoteTable
     /// <summary>The other side's turn has begun here and waits for its stroke.</summary>
     bool AwaitsRemoteStroke { get; }
 
+    /// <summary>A hand at this device places and aims the striker.</summary>
+    bool AwaitsLocalStroke { get; }
+
     /// <summary>True while a shot runs or rests before its hand-over.</summary>
     bool ShotUnderWay { get; }
 

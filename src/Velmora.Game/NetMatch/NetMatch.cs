@@ -74,6 +74,14 @@ public sealed class NetMatch
 
     public TurnClock? Clock => _play?.Clock;
 
+    /// <summary>The seconds the turn clock shows now, and whether it shows at all.</summary>
+    public float? TurnSecondsShown => !TurnClock.Runs(Mode) ? null
+        : _play is { } play ? (Phase == NetPhase.Aiming ? play.Clock.SecondsLeft : null)
+        : _computerClock is { Runs: true } clock && !_decided ? clock.SecondsLeft
+        : null;
+
+    private ComputerSeatClock? _computerClock;
+
     internal AliveProbe? Probe { get; private set; }
 
     /// <summary>This side came back from a cut and is checking how far the other has played.</summary>
@@ -170,12 +178,16 @@ public sealed class NetMatch
         if (_link is null)
             return;
         _inbox.Retry();
-        if (_play is { } play && !_decided && _s.Session.IsRunning && !_s.Session.IsPaused)
+        if (_decided || !_s.Session.IsRunning || _s.Session.IsPaused)
+            return;
+        if (_play is { } play)
         {
             play.Relay.Refresh();
             if (TurnClock.Runs(Mode))
                 play.Clock.Advance((float)_s.Clock.GameDelta);
         }
+        else if (_computerClock is { } clock && TurnClock.Runs(Mode))
+            clock.Advance((float)_s.Clock.GameDelta);
     }
 
     /// <summary>The window was minimised or is back: the other side hears it and waits, its watch running.</summary>
@@ -210,6 +222,7 @@ public sealed class NetMatch
         _started = false;
         Chat.SendsLines = true;
         _play = null;
+        _computerClock = null;
         _setUp = null;
         _inbox.Clear();
         Chat.Reset();
@@ -257,12 +270,14 @@ public sealed class NetMatch
         _decided = false;
         _started = true;
         _play = null;
+        _computerClock = null;
         Rematch.Mode = Mode;
         Rematch.FirstToAnswer = start.LocalTeam == Side.User;
         var (board, striker) = _s.ItemsInPlay();
         if (IsAgainstComputer)
         {
-            _s.UseNetwork(new OfflineNetwork());
+            _computerClock = new ComputerSeatClock();
+            _s.UseNetwork(_computerClock);
             _s.Scheduler.After(4 + _random.Next(5), () => FakeLink.Chat(Chat, _random.Next), _scope);
         }
         else

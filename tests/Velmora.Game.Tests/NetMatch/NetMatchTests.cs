@@ -223,6 +223,36 @@ public sealed class NetMatchTests
     }
 
     [Fact]
+    public void Against_the_computer_shown_online_the_players_turn_runs_out_after_thirty_seconds_and_a_pause_holds_it()
+    {
+        var game = GameDriver.ForMatch();
+        using var _ = game;
+        game.App.Wallet.Earn(2000 - game.Coins);
+        game.App.Settings.SetTutorial(false);
+        foreach (var key in new[] { OpeningCards.CloseGeneralRulesKey, OpeningCards.CloseAngularKey, OpeningCards.AimCloseKey })
+            game.Preferences.SetInt(key, 1);
+        game.App.NetMatches.Entry!.StartOnLink(new ScriptedLink(), PlayType.Online, GameMode.FreeStyle, Side.User);
+        var match = Match(game);
+        game.Wait(Velmora.Game.NetMatch.NetMatch.SearchSeconds - 9.5);
+        match.SetUp!.Confirm();
+        game.Wait(FakeLink.ConfirmSeconds + SetUpFlow.TossDelaySeconds + SetUpFlow.AnnouncementSeconds + 0.5);
+        game.Until(g => g.Phase() == LoopPhase.TurningFormation, 30);
+        game.ClickOnBoard(new(-150, 0));
+        game.Until(g => g.Phase() == LoopPhase.Aiming, 5);
+        Assert.True(match.IsAgainstComputer);
+
+        game.Wait(20);
+        Assert.InRange(match.TurnSecondsShown ?? 0, 9, 11);
+        game.App.Session.Pause();
+        game.Wait(30);
+        Assert.Equal(LoopPhase.Aiming, game.Phase());
+        game.App.Session.Resume();
+        game.Wait(15);
+        Assert.Equal(Side.Computer, game.Match().Striker);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
     public void The_aim_goes_out_once_a_second_while_it_changes_and_the_place_when_the_press_is_let_go()
     {
         var sent = new List<string>();
