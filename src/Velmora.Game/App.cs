@@ -134,9 +134,9 @@ public sealed class App : IDisposable, IErrorSink
         EachFrame += NetMatches.Frame;
         // Two devices that found each other over Wi-Fi play their match over the link they share.
         Wifi.MatchReady += ready => NetMatches.Entry?.StartOnLink(ready.Link, Carrom.Rules.PlayType.LocalWifi, ready.Setup.Mode, ready.Setup.LocalSide);
-        Menus.Flows.ResultActions.AskRematch = () => NetMatches.Match?.AskRematch();
-        Menus.Modes.Tournament.AskRematch = () => NetMatches.Match?.AskRematch();
-        Menus.Modes.Results.AskRematch = () => NetMatches.Match?.AskRematch();
+        Menus.Flows.ResultActions.AskRematch = NetMatches.PlayAgain;
+        Menus.Modes.Tournament.AskRematch = NetMatches.PlayAgain;
+        Menus.Modes.Results.AskRematch = NetMatches.PlayAgain;
         Menus.OnlineTournament.LinkHeld = () => NetMatches.Match?.AwayText.Length > 0;
         Menus.Flows.Launch.ItemsInPlay = () => (Inventory.BoardInPlay, Inventory.StrikerInPlay);
         foreach (var (root, shown) in Shop.Layers().Concat(Wifi.Layers()))

@@ -4,6 +4,7 @@ using Velmora.Game.Match;
 using Velmora.Game.NetMatch;
 using Velmora.Game.Player;
 using Velmora.Game.Screens;
+using Velmora.Game.Shell;
 using Velmora.Game.Tests.Driving;
 using Velmora.Game.Transport;
 using Velmora.Protocol.Match;
@@ -190,6 +191,29 @@ public sealed class NetMatchTests
         Assert.Equal(before + (begun ? 400 : 0), game.Coins);
         Assert.Equal(begun ? MatchInterruptions.LeftInPlayText : MatchInterruptions.LeftInSetUpText, game.App.Popup.Message?.Text);
         Assert.False(Match(game).IsActive);
+    }
+
+    [Fact]
+    public void Play_again_after_the_opponent_left_the_result_searches_a_new_opponent_in_the_same_mode()
+    {
+        var (game, link) = Meet(GameMode.FreeStyle);
+        using var _ = game;
+        ToFirstTurn(game, link);
+        game.Match().EndBoard(new BoardOutcome(Side.User, 9, 9));
+        game.Wait(1);
+        link.Happen(LinkEvent.Left);
+        game.Frame();
+        Assert.Equal(MatchInterruptions.LeftAfterText, game.App.Popup.Message?.Text);
+        game.App.Popup.Ok();
+        var coins = game.Coins;
+
+        game.App.NetMatches.PlayAgain();
+
+        var match = Match(game);
+        Assert.Equal((true, NetPhase.Search, GameMode.FreeStyle), (match.IsActive, match.Phase, match.Mode));
+        Assert.True(game.App.Pages.IsShown(Page.NetworkSetUp));
+        Assert.Equal(coins, game.Coins);
+        Assert.Empty(game.App.Errors);
     }
 
     [Fact]
