@@ -35,7 +35,7 @@ internal static class TourOnline
 
             // The trick-shot duel to its result, a chat line on the way, and the rematch to its result.
             .. Meet(GameMode.TrickShot, Name),
-            new When(InMatch, "the duel's board"), new Until("chat"), new Click("chat"), new Wait(10), new Click(MatchChat.QuickLines[0]), new Wait(60),
+            new PlayOut(InMatch, "the duel's board"), new Until("chat"), new Click("chat"), new Wait(10), new Click(MatchChat.QuickLines[0]), new Wait(60),
             new Picture(Name("online-chat")),
             new PlayOut(DuelOver, "the duel's result"), new Wait(60), new Picture(Name("online-trick-result")),
             new Do(app => first = app.Menus.Flows.Launch.Ticket), new Until("PLAY AGAIN"), new Click("PLAY AGAIN"),
@@ -63,7 +63,7 @@ internal static class TourOnline
         new Do(app => app.NetMatches.StartNetworkMatch(new MatchSetup(mode, PlayType.Online, Level.Medium))), new Wait(30),
         new When(app => app.NetMatches.Match!.SetUp?.Step == SetUpStep.Betting, "an opponent"), new Wait(30),
         new Picture(name("online-" + mode.ToString().ToLowerInvariant() + "-stakes")),
-        new Click("OK"),
+        new PlayOut(app => app.NetMatches.Match!.SetUp?.Step != SetUpStep.Betting, "the stakes put up"),
     ];
 
     /// <summary>A few turns of the mode, then the leaver quits and the other sees the opponent leave.</summary>
@@ -82,6 +82,8 @@ internal static class TourOnline
         ];
     }
 
+    private static bool Shows(App app, string widget) => app.Ui.Descendants().Any(w => w.Name == widget && w.IsShownInTree);
+
     private static bool InMatch(App app) => app.Session.IsRunning && app.Pages.IsShown(Page.GameScreen);
 
     private static bool DuelOver(App app) => app.Pages.IsShown(Page.DuelResult);
@@ -97,9 +99,9 @@ internal static class TourOnline
         {
             return setUp?.Step switch
             {
-                SetUpStep.Betting when !setUp.OwnConfirmed && !app.Popup.IsShown => [new Click("OK")],
-                SetUpStep.ChoosingColour => [new Click("WHITE"), new Wait(20), new Click("OK")],
-                SetUpStep.ColourChosen => [new Click("OK")],
+                SetUpStep.Betting when !setUp.OwnConfirmed && !app.Popup.IsShown && Shows(app, "OK") => [new Click("OK")],
+                SetUpStep.ChoosingColour when setUp.Colour is null && Shows(app, "WHITE") => [new Click("WHITE"), new Wait(20)],
+                SetUpStep.ChoosingColour or SetUpStep.ColourChosen when Shows(app, "OK") => [new Click("OK"), new Wait(20)],
                 _ => [],
             };
         }
