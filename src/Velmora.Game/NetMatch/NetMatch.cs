@@ -113,6 +113,7 @@ public sealed class NetMatch
         IsFriendMatch = friend;
         IsContest = contest;
         _decided = false;
+        _cardSent = false;
         Probe = new AliveProbe(Send, _s.Scheduler, _scope, _s.Toasts);
         _setUp = new SetUpFlow(mode, team, new Stakes(() => _s.Wallet.Coins, contest), Send, _s.Scheduler, _scope, Probe, _random.Next);
         _setUp.Started += OnStarted;
@@ -165,12 +166,16 @@ public sealed class NetMatch
     /// <summary>Both players are on the link: each side shows the other its card.</summary>
     public void Connected(Side team)
     {
-        if (_setUp is not { Step: SetUpStep.Searching } setUp)
+        // The other side's card can arrive before the link says it is there: this side's card still goes, once.
+        if (_setUp is not { } setUp || _cardSent || setUp.Step is not (SetUpStep.Searching or SetUpStep.Betting))
             return;
+        _cardSent = true;
         setUp.TakeTeam(team);
         _search.Connected();
         Send(_s.OwnCard().Line());
     }
+
+    private bool _cardSent;
 
     /// <summary>Once a frame: waiting lines are tried again and the turn clock runs with the match.</summary>
     public void Frame()

@@ -106,7 +106,8 @@ public sealed class SetUpFlow
     /// <summary>The link has settled which team this side plays: the room's maker plays USER.</summary>
     public void TakeTeam(Side team)
     {
-        if (Step == SetUpStep.Searching)
+        // The other side's card may come first; the team counts until this side has claimed it with its stake.
+        if (Step == SetUpStep.Searching || Step == SetUpStep.Betting && !OwnConfirmed)
             Team = team;
     }
 
