@@ -29,6 +29,16 @@ internal sealed partial record LaunchOptions(string DataDir, string Profile, Uri
         return address;
     }
 
+    /// <summary>The server's address: an absolute http or https address, or none.</summary>
+    public static Uri? ParseServer(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return null;
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+            throw new LaunchException($"'{text}' is not a server address; write it as http://host:port.");
+        return address;
+    }
+
     public static int CheckWifiPort(int port) =>
         port is > 0 and < 65536 ? port : throw new LaunchException($"The Wi-Fi port {port} is out of range (1 to 65535).");
 

@@ -10,14 +10,14 @@ internal static class Program
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture;
         var dataDir = new Option<DirectoryInfo>("--data-dir") { Description = "Where profiles and the built-in server keep their files" };
         var profile = new Option<string>("--profile") { Description = "The profile to play as; one window per profile", DefaultValueFactory = _ => "default" };
-        var server = new Option<Uri?>("--server") { Description = "The server to use in place of the built-in one" };
+        var server = new Option<string?>("--server") { Description = "The server to use in place of the built-in one, as http://host:port" };
         var offline = new Option<bool>("--offline") { Description = "Play without any server" };
         var country = new Option<string?>("--country") { Description = "The player's country, as a two-letter code" };
         var size = new Option<string?>("--size") { Description = "The window's size, such as 1280x720" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's randomness" };
         var intent = new Option<string[]>("--intent") { Description = "A launch extra, as NAME=TEXT (a challenge, a deep link, an update notice)", AllowMultipleArgumentsPerToken = false };
         var tour = new Option<DirectoryInfo?>("--tour") { Description = "Play through every screen and save a picture of each into this folder" };
-        var tourPart = new Option<string>("--tour-part") { Description = "The part of the tour to play: screens, match, modes, frames (no pictures: a long match, timed) or board (a whole board to its result)", DefaultValueFactory = _ => "screens" };
+        var tourPart = new Option<string>("--tour-part") { Description = "The part of the tour to play: screens, match, modes, frames (no pictures: a long match, timed), board (a whole board to its result) or online (two windows of different profiles against one server)", DefaultValueFactory = _ => "screens" };
         var wifiPort = new Option<int>("--wifi-port") { Description = "The UDP port of Wi-Fi play, the same on both devices", DefaultValueFactory = _ => Game.Transport.Wifi.WifiSettings.DefaultPort };
         var wifiAddress = new Option<string?>("--wifi-address") { Description = "The IPv4 address Wi-Fi play announces; 127.0.0.1 keeps it on this machine" };
         var firstFrame = new Option<string?>("--first-frame") { Description = "Print \"first-frame\" once the first frame is shown, then close: of the game, or of a bare window (bare)" };
@@ -40,7 +40,7 @@ internal static class Program
             var options = new LaunchOptions(
                 parsed.GetValue(dataDir)?.FullName ?? LaunchOptions.DefaultDataDir(),
                 parsed.GetValue(profile) ?? "default",
-                parsed.GetValue(server),
+                LaunchOptions.ParseServer(parsed.GetValue(server)),
                 parsed.GetValue(offline),
                 parsed.GetValue(country),
                 LaunchOptions.ParseSize(parsed.GetValue(size)),
@@ -58,7 +58,8 @@ internal static class Program
                     "modes" => TourPart.Modes,
                     "frames" => TourPart.Frames,
                     "board" => TourPart.Board,
-                    var other => throw new LaunchException($"'{other}' is not a part of the tour; say screens, match, modes, frames or board."),
+                    "online" => TourPart.Online,
+                    var other => throw new LaunchException($"'{other}' is not a part of the tour; say screens, match, modes, frames, board or online."),
                 },
             };
             return DesktopHost.Run(options);

@@ -24,6 +24,9 @@ internal enum TourPart
 
     /// <summary>A whole board against the computer, shot after shot by mouse, to its result.</summary>
     Board,
+
+    /// <summary>Online matches of every mode between two windows of different profiles against one server.</summary>
+    Online,
 }
 
 /// <summary>
@@ -41,13 +44,13 @@ internal sealed class Tour
     private int _wait;
     private int _held;
 
-    public Tour(App app, string folder, TourMatch match, TourPart part)
+    public Tour(App app, string folder, TourMatch match, TourPart part, string profile = "default")
     {
         _app = app;
         _match = match;
         _folder = folder;
         Directory.CreateDirectory(folder);
-        _steps = new LinkedList<Step>(Script(part));
+        _steps = new LinkedList<Step>(part == TourPart.Online ? TourOnline.Steps(profile) : Script(part));
     }
 
     public bool Failed { get; private set; }
@@ -76,6 +79,23 @@ internal sealed class Tour
 
     /// <summary>Holds the script until a widget of that name shows (at most 20 s of frames).</summary>
     internal sealed record Until(string Widget) : Step;
+
+    /// <summary>Text typed into the field that has the focus.</summary>
+    internal sealed record TypeText(string Text) : Step;
+
+    /// <summary>Holds the script until the app gets where it says (at most 3 minutes of frames).</summary>
+    internal sealed record When(Func<App, bool> Ready, string What) : Step
+    {
+        public int Frames { get; set; }
+    }
+
+    /// <summary>Plays a network match as its screen asks until it gets where it says (at most 15 minutes of frames).</summary>
+    internal sealed record PlayOut(Func<App, bool> Done, string What) : Step
+    {
+        public int Frames { get; set; }
+
+        public int Turns { get; set; }
+    }
 
     /// <summary>A shot by the power bar when it is the player's turn; nothing on the computer's.</summary>
     private sealed record Shoot(float Power) : Step;
@@ -333,6 +353,33 @@ internal sealed class Tour
                     _steps.AddFirst(new Shoot(0.55f + (until.Shots % 6 * 0.08f)));
                 }
                 break;
+            case When waiting:
+                if (waiting.Ready(_app))
+                    _steps.RemoveFirst();
+                else if (++waiting.Frames > 60 * 180)
+                    Fail($"the tour waited in vain for {waiting.What}");
+                break;
+            case PlayOut play:
+                if (play.Done(_app))
+                    _steps.RemoveFirst();
+                else if (++play.Frames > 60 * 900)
+                    Fail($"the tour played in vain for {play.What}");
+                else
+                {
+                    var moves = TourOnline.NextMoves(_app, play.Turns).ToList();
+                    if (moves.Count == 0)
+                        break;
+                    play.Turns++;
+                    _steps.AddFirst(new Wait(30));
+                    foreach (var move in Enumerable.Reverse(moves))
+                        _steps.AddFirst(move);
+                }
+                break;
+            case TypeText typed:
+                _steps.RemoveFirst();
+                _events.Add(InputEvent.Typed(typed.Text));
+                _wait = 2;
+                break;
             case Shoot shoot:
                 _steps.RemoveFirst();
                 if (PowerBar(_app) is not null)
@@ -409,7 +456,7 @@ internal sealed class Tour
     ];
 
     private Widget? Find(string name) =>
-        _app.Ui.Descendants().LastOrDefault(w => w.Name == name && w.IsShownInTree && w is Button or Toggle or Slider);
+        _app.Ui.Descendants().LastOrDefault(w => w.Name == name && w.IsShownInTree && w is Button or Toggle or Slider or TextField);
 
     private void Fail(string why)
     {

@@ -109,6 +109,7 @@ public sealed class App : IDisposable, IErrorSink
                 Scheduler, Tweener, Scope, BackKey, ReturnHome, Lifecycle, services.Launcher, services.WallClock, new Random(services.Seed), Version)
             {
                 Modes = Modes,
+                Contest = ContestMatches,
                 Neighbours = neighbours,
                 Blocks = Blocks,
                 BakesArtInBackground = services.BakesArtInBackground,
@@ -123,12 +124,20 @@ public sealed class App : IDisposable, IErrorSink
             new NetMatchServices(Clock, Scheduler, Scope, Pages, Popup, Toasts, Wallet, Settings, Menus.Flows.Launch, Session,
                 network => Matches.Network = network, () => NetworkMatches.Card(Account, Wallet, Inventory.StrikerInPlay),
                 () => (Inventory.BoardInPlay, Inventory.StrikerInPlay), GoHome,
-                new FakeProfileBook(services.Preferences, services.BackendForms is NoBackendForms ? Backend : services.BackendForms), services.Seed),
+                new FakeProfileBook(services.Preferences, services.BackendForms is NoBackendForms ? Backend : services.BackendForms), services.Seed)
+            {
+                Contest = ContestMatches,
+                CurrentMode = () => Modes.Current,
+                ContestPlayRecord = () => Modes.OnlineTournament?.PlayRecord ?? "",
+            },
             Transport, Account, Kit, ReturnHome, Lifecycle, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
         EachFrame += NetMatches.Frame;
         // Two devices that found each other over Wi-Fi play their match over the link they share.
         Wifi.MatchReady += ready => NetMatches.Entry?.StartOnLink(ready.Link, Carrom.Rules.PlayType.LocalWifi, ready.Setup.Mode, ready.Setup.LocalSide);
-        Menus.Flows.ResultActions.AskRematch = () => NetMatches.Match?.AskRematch();
+        Menus.Flows.ResultActions.AskRematch = NetMatches.PlayAgain;
+        Menus.Modes.Tournament.AskRematch = NetMatches.PlayAgain;
+        Menus.Modes.Results.AskRematch = NetMatches.PlayAgain;
+        Menus.OnlineTournament.LinkHeld = () => NetMatches.Match?.AwayText.Length > 0;
         Menus.Flows.Launch.ItemsInPlay = () => (Inventory.BoardInPlay, Inventory.StrikerInPlay);
         foreach (var (root, shown) in Shop.Layers().Concat(Wifi.Layers()))
             Ui.Add(new Appearance(root, shown));

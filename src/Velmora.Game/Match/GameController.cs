@@ -45,6 +45,7 @@ internal sealed class GameController : IModeMatch, IRemoteTable
     {
         _decided = true;
         Phase = LoopPhase.Idle;
+        _parts.Network.BoardDecided();
         Decided?.Invoke(outcome);
     }
 
@@ -130,6 +131,8 @@ internal sealed class GameController : IModeMatch, IRemoteTable
     public Side Striker => _table.Referee.Striker;
 
     public bool AwaitsRemoteStroke => Phase == LoopPhase.RemoteTurn;
+
+    public bool AwaitsLocalStroke => Phase == LoopPhase.Aiming;
 
     public bool ShotUnderWay => Phase == LoopPhase.Moving;
 
@@ -244,7 +247,12 @@ internal sealed class GameController : IModeMatch, IRemoteTable
                 _parts.Mode.Stepped(ModeStep.Moved);
                 return;
         }
-        _parts.Mode.Stepped(Phase == LoopPhase.Aiming ? ModeStep.Aiming : ModeStep.Other);
+        _parts.Mode.Stepped(Phase switch
+        {
+            LoopPhase.Aiming => ModeStep.Aiming,
+            LoopPhase.RemoteTurn => ModeStep.RemoteAiming,
+            _ => ModeStep.Other,
+        });
     }
 
     private void OpeningFlownIn()

@@ -13,6 +13,8 @@ public enum ModeStep
     Aiming,
     /// <summary>The pieces moved this step; the physics' events are those of the step.</summary>
     Moved,
+    /// <summary>The other device's side places and aims the striker; its stroke comes over the link.</summary>
+    RemoteAiming,
 }
 
 /// <summary>
@@ -138,6 +140,11 @@ public interface IMatchNetwork
     void TurnEnded(TurnResult result)
     {
     }
+
+    /// <summary>The board is decided, by the rules or by the mode.</summary>
+    void BoardDecided()
+    {
+    }
 }
 
 /// <summary>What a network match may do to the board of this device: play the other side's strokes.</summary>
@@ -153,6 +160,9 @@ public interface IRemoteTable
 
     /// <summary>The other side's turn has begun here and waits for its stroke.</summary>
     bool AwaitsRemoteStroke { get; }
+
+    /// <summary>A hand at this device places and aims the striker.</summary>
+    bool AwaitsLocalStroke { get; }
 
     /// <summary>True while a shot runs or rests before its hand-over.</summary>
     bool ShotUnderWay { get; }

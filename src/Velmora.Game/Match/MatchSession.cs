@@ -83,8 +83,8 @@ internal sealed class MatchSession : IMatchSession
         var play = _play = _scope.CreateChild("play");
         _pause.Attach(play, _scope.CreateChild("resume"));
         var s = _services;
-        // Only a match between two devices is on the line; the hooks of the last one stay behind.
-        var network = setup.PlayType is PlayType.Online or PlayType.LocalWifi ? Network : new OfflineNetwork();
+        // Only a match between two devices, or the computer shown as one, has network hooks; the last one's stay behind.
+        var network = setup.PlayType is PlayType.Online or PlayType.LocalWifi or PlayType.ComputerAsOnline ? Network : new OfflineNetwork();
         var run = new MatchRun(s.Scheduler, s.Tweener, play, s.Sound, s.Toasts, s.Settings, s.UiSize, _input, _power, _countDown, mode, network);
         var table = new MatchTable(setup, mode, s.Seed + _matches++);
         var controller = new GameController(table, new MatchParts(table, run));

@@ -37,6 +37,9 @@ public sealed record MenuServices(
 {
     public Neighbours Neighbours { get; init; } = new();
 
+    /// <summary>The contest's side of a contest match.</summary>
+    public IContestMatches Contest { get; init; } = new NoContestMatches();
+
     public IAccountScreens Accounts => Neighbours.Accounts;
 
     public IConnectivity Connectivity => Neighbours.Connectivity;
@@ -136,12 +139,17 @@ public sealed class MenuModule : IDisposable
         Modes = new ModeFlows(tournament, tricks, new ModeResults(s.Modes, tournament, tricks, pages, s.Results, s.Analytics));
         Wire(s, Flows);
         WireModes(s, Flows, Modes);
+        OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Scheduler, s.Contest, s.Results, s.Analytics);
+        Modes.Results.OnlineTournament = OnlineTournament;
+        s.Modes.OnlineBoardOver += OnlineTournament.BoardOver;
         AddViews(s, Flows, addPage, settingsScreen);
     }
 
     public MenuFlows Flows { get; }
 
     public ModeFlows Modes { get; }
+
+    public OnlineTournamentPages OnlineTournament { get; }
 
     private static void WireModes(MenuServices s, MenuFlows f, ModeFlows m)
     {
@@ -227,7 +235,7 @@ public sealed class MenuModule : IDisposable
         addPage(Page.Tournament, new TournamentScreen(kit, Modes.Tournament, s.Selection, s.Account, s.Wallet));
         addPage(Page.TrickShots, new TrickShotListScreen(kit, Modes.TrickShots, s.Wallet, store));
         addPage(Page.TrickResult, new TrickResultScreen(kit, Modes.TrickShots, s.Wallet));
-        addPage(Page.DuelResult, new DuelResultScreen(kit, Modes.Results, s.Selection, f.Home.Go, Modes.TrickShots.Retry));
+        addPage(Page.DuelResult, new DuelResultScreen(kit, Modes.Results, s.Selection, f.Home.Go, () => Modes.Results.PlayDuelAgain(Modes.TrickShots.Retry)));
         // The pages that lie over others come last, the settings among them.
         addPage(Page.Settings, settingsScreen);
         addPage(Page.Help, new HelpScreen(kit, f.Help));

@@ -22,20 +22,31 @@ public sealed class MatchModes(ModeServices services)
 
     public TrickDuelMode? Duel => Current as TrickDuelMode;
 
+    public OnlineTournamentMode? OnlineTournament => Current as OnlineTournamentMode;
+
+    /// <summary>Raised when a board of a two-player tournament is decided and the tournament goes on.</summary>
+    public event Action<OnlineTournamentMode>? OnlineBoardOver;
+
     /// <summary>The stored tournaments of single player and pass and play.</summary>
     public TournamentStore Tournaments { get; } = new(services.Preferences);
 
     /// <summary>The trick-shot levels' stored progress and best scores.</summary>
     public TrickShotStore Tricks { get; } = new(services.Preferences);
 
-    /// <summary>The mode of a single-player or pass-and-play match about to start; null for a network match,
-    /// whose own code gives the session its mode.</summary>
+    /// <summary>The mode of a match about to start; null for a network match whose mode the network code plays.</summary>
     public IMatchMode? For(MatchSetup setup)
     {
         if (setup.PlayType is not (PlayType.SinglePlayer or PlayType.PassAndPlay))
         {
-            Current = null;
-            return null;
+            Current = setup.Mode switch
+            {
+                GameMode.Tournament => new OnlineTournamentMode(setup, Tournaments, mode => OnlineBoardOver?.Invoke(mode)),
+                // The network code gives a two-device timer its link before the first turn.
+                GameMode.Timer => new TimerMode(setup, services),
+                GameMode.TrickShot => new TrickDuelMode(setup, setup.TrickLayout, services.Scheduler),
+                _ => null,
+            };
+            return Current;
         }
         Current = setup.Mode switch
         {

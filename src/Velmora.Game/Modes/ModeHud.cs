@@ -16,7 +16,7 @@ namespace Velmora.Game.Modes;
 /// </summary>
 public sealed class ModeHud(Kit kit, MatchModes modes, PlaySelection selection) : View
 {
-    public bool IsShown => modes.Current is TimerMode or TrickShotMode or TrickDuelMode or TournamentMode;
+    public bool IsShown => modes.Current is TimerMode or TrickShotMode or TrickDuelMode or TournamentMode or OnlineTournamentMode;
 
     protected override Widget Build()
     {
@@ -28,7 +28,7 @@ public sealed class ModeHud(Kit kit, MatchModes modes, PlaySelection selection) 
         plate.Add(Clock()).ShownWhen(() => modes.Current is TimerMode);
         plate.Add(Trick()).ShownWhen(() => modes.Current is TrickShotMode);
         plate.Add(Duel()).ShownWhen(() => modes.Current is TrickDuelMode);
-        plate.Add(Tournament()).ShownWhen(() => modes.Current is TournamentMode);
+        plate.Add(Tournament()).ShownWhen(() => modes.Current is TournamentMode or OnlineTournamentMode);
         return root;
     }
 
@@ -63,11 +63,14 @@ public sealed class ModeHud(Kit kit, MatchModes modes, PlaySelection selection) 
     private Widget Duel()
     {
         var box = new Stack(Axis.Vertical) { Spacing = 4, CrossAlign = 0.5f, Fill = new SKRect(14, 10, 14, 10) };
-        foreach (var side in new[] { Side.User, Side.Computer })
+        for (var row = 0; row < 2; row++)
         {
-            box.Add(kit.Text(() => (side == Side.User ? selection.Player1Name : selection.Player2Name) + "  " + Numbers.Shown(modes.Duel?.Duel.PointsOf(side) ?? 0),
-                kit.Theme.CardHeading.WithSize(19).WithColor(modes.Duel?.Duel.Striker == side ? Palette.BrassLight : Palette.Muted).Aligned(TextAlign.Center))).Size = new SKSize(200, 28);
-            box.Add(Tries(() => modes.Duel?.Duel.TriesLeft(side) ?? 0));
+            var r = row;
+            Side SideOf() => modes.Duel?.Rows[r].Side ?? (r == 0 ? Side.User : Side.Computer);
+            string NameOf() => modes.Duel?.Rows[r].Name ?? (r == 0 ? selection.Player1Name : selection.Player2Name);
+            box.Add(kit.Text(() => NameOf() + "  " + Numbers.Shown(modes.Duel?.Duel.PointsOf(SideOf()) ?? 0),
+                kit.Theme.CardHeading.WithSize(19).WithColor(modes.Duel?.Duel.Striker == SideOf() ? Palette.BrassLight : Palette.Muted).Aligned(TextAlign.Center))).Size = new SKSize(200, 28);
+            box.Add(Tries(() => modes.Duel?.Duel.TriesLeft(SideOf()) ?? 0));
         }
         return box;
     }
@@ -76,12 +79,15 @@ public sealed class ModeHud(Kit kit, MatchModes modes, PlaySelection selection) 
     {
         var box = new Stack(Axis.Vertical) { Spacing = 8, CrossAlign = 0.5f, Fill = new SKRect(14, 16, 14, 12) };
         box.Add(kit.Text(() => "TOURNAMENT", kit.Theme.Caption.WithColor(Palette.BrassLight).Aligned(TextAlign.Center))).Size = new SKSize(200, 22);
-        box.Add(kit.Text(() => "BOARD " + Numbers.Shown(modes.Tournament?.Board ?? 1), kit.Theme.CardHeading.WithSize(28).Aligned(TextAlign.Center))).Size = new SKSize(200, 36);
-        box.Add(kit.Text(() => Numbers.Shown(modes.Tournament?.Record.UserTotal ?? 0) + "  :  " + Numbers.Shown(modes.Tournament?.Record.OpponentTotal ?? 0),
+        box.Add(kit.Text(() => "BOARD " + Numbers.Shown(Record().BoardsPlayed + 1), kit.Theme.CardHeading.WithSize(28).Aligned(TextAlign.Center))).Size = new SKSize(200, 36);
+        box.Add(kit.Text(() => Numbers.Shown(Record().UserTotal) + "  :  " + Numbers.Shown(Record().OpponentTotal),
             kit.Theme.Figure.WithSize(30).WithColor(Palette.Brass).Aligned(TextAlign.Center))).Size = new SKSize(200, 40);
-        box.Add(kit.Text(() => "First to " + Numbers.Shown(TournamentStanding.Target) + " points", kit.Theme.Small.Aligned(TextAlign.Center))).Size = new SKSize(200, 22);
+        box.Add(kit.Text(() => "First to " + Numbers.Shown(modes.OnlineTournament?.Target ?? TournamentStanding.Target) + " points", kit.Theme.Small.Aligned(TextAlign.Center)))
+            .Size = new SKSize(200, 22);
         return box;
     }
+
+    private TournamentRecord Record() => modes.Tournament?.Record ?? modes.OnlineTournament?.Record ?? TournamentRecord.Empty;
 
     /// <summary>Three striker marks; the tries used are dimmed.</summary>
     private static Widget Tries(Func<int> left) => new Decor((c, r) =>

@@ -33,6 +33,25 @@ public sealed class TimerMode : IMatchMode
         _services = services;
     }
 
+    /// <summary>The other device of a network match; null on one device and against the computer.</summary>
+    public ITimerLink? Link
+    {
+        get => _link;
+        set
+        {
+            _link = value;
+            if (value is not null)
+                value.RemoteTimedOut += () => _play?.OtherSideTimedOut();
+        }
+    }
+
+    private ITimerLink? _link;
+
+    /// <summary>The watched side's clock is shown from what it tells while it shows this many seconds or fewer.</summary>
+    public const float ToldWindow = 11;
+
+    private float _sinceTold;
+
     /// <summary>The clock and the ladder; null until the first board is set up.</summary>
     public TimerPlay? Play => _play;
 
@@ -82,11 +101,21 @@ public sealed class TimerMode : IMatchMode
             _next = _services.Scheduler.After(NextBoardSeconds, WinBoard, match.Scope);
             return;
         }
+        if (Link is { } link && step == ModeStep.RemoteAiming)
+        {
+            FollowRemote(link, _play);
+            return;
+        }
         var e = _play.Tick(StepSeconds, aiming, match.Referee.Striker);
+        if (aiming && Link is { } teller)
+            TellEverySecond(teller, _play.Clock);
         switch (e.Kind)
         {
             case TimerEventKind.PassTurn:
-                match.PassTurn(e.Next);
+                if (Link is { } timeOuts)
+                    timeOuts.LocalTimeOut();
+                else
+                    match.PassTurn(e.Next);
                 _play.StrikeHandedOver();
                 break;
             case TimerEventKind.OfferContinue:
@@ -98,6 +127,25 @@ public sealed class TimerMode : IMatchMode
     public MatchResult Completed(MatchResult result) => Ladder is not { } ladder
         ? result
         : result with { BlitzLevel = ladder.Level, BlitzGold = ladder.Result().Gold };
+
+    /// <summary>The other side aims: its clock runs here as it told it, and only its own running out passes the turn.</summary>
+    private static void FollowRemote(ITimerLink link, TimerPlay play)
+    {
+        var clock = play.Clock;
+        if (link.TakeToldSeconds() is { } told && clock.Seconds is >= TurnClock.OutAt and <= ToldWindow)
+            clock.Told(told);
+        if (clock.Seconds - StepSeconds > TurnClock.OutAt)
+            play.Tick(StepSeconds, true, Side.User);
+    }
+
+    private void TellEverySecond(ITimerLink link, TurnClock clock)
+    {
+        _sinceTold += StepSeconds;
+        if (_sinceTold < 1)
+            return;
+        _sinceTold = 0;
+        link.TellSeconds(clock.Seconds);
+    }
 
     /// <summary>The player continues: the rewarded video has played.</summary>
     public void Continue() => _play?.Continue();

@@ -29,6 +29,13 @@ public sealed class TournamentStore(Preferences preferences)
 
     public void Write(PlayType play, TournamentRecord record, Level level)
     {
+        WriteRecord(play, record);
+        preferences.SetInt(TournamentKeys.Level, (int)level);
+    }
+
+    /// <summary>The record alone: a two-player tournament leaves the saved single-player level as it is.</summary>
+    public void WriteRecord(PlayType play, TournamentRecord record)
+    {
         var keys = TournamentKeys.For(play);
         var stored = record.ToStored();
         SetText(keys.UserPoints, stored.UserPoints);
@@ -36,7 +43,6 @@ public sealed class TournamentStore(Preferences preferences)
         preferences.SetInt(keys.BoardCount, record.BoardsPlayed);
         preferences.SetInt(keys.UserBoards, record.UserBoardsWon);
         preferences.SetInt(keys.OpponentBoards, record.OpponentBoardsWon);
-        preferences.SetInt(TournamentKeys.Level, (int)level);
     }
 
     /// <summary>The colour the player took on the first board.</summary>

@@ -8,9 +8,11 @@ using Velmora.Game.Shell;
 namespace Velmora.Game.Modes;
 
 /// <summary>
-/// A two-player trick shot in pass and play: both players strike the same layout in turn, three tries
-/// each, every solved try adding to the striker's total. The second player, seated across the table,
-/// sees the layout mirrored. The duel ends when both have had their tries, whatever power each had.
+/// A two-player trick shot, in pass and play or between two devices: both players strike the same
+/// layout in turn, three tries each, every solved try adding to the striker's total. The second player,
+/// striking from across the table, gets the layout mirrored. The duel ends when both have had their
+/// tries, whatever power each had. Between two devices the layout is one of the duel's, drawn by the
+/// toss winner, and both devices lay out and judge every try alike.
 /// </summary>
 public sealed class TrickDuelMode : IMatchMode
 {
@@ -23,17 +25,22 @@ public sealed class TrickDuelMode : IMatchMode
     {
         _setup = setup;
         _scheduler = scheduler;
-        Duel = new TrickDuel(PlayType.PassAndPlay, Side.User);
+        Duel = new TrickDuel(setup.PlayType, Side.User, setup.LocalSide);
         Layout = level;
     }
 
     public TrickDuel Duel { get; }
 
-    /// <summary>The level both players strike; an unknown one places nothing.</summary>
+    /// <summary>The level (pass and play) or duel layout (two devices) both players strike; an unknown one places nothing.</summary>
     public int Layout { get; }
 
-    /// <summary>The duel's result once it is over; pass and play has no stakes.</summary>
+    /// <summary>The duel's result once it is over, without stakes; a staked duel is paid from <see cref="Duel"/> with them.</summary>
     public DuelResult? Result { get; private set; }
+
+    /// <summary>The plate's two rows, this device's player first between two devices; a null name is pass and play's, which the selection holds.</summary>
+    public IReadOnlyList<(Side Side, string? Name)> Rows => _setup.PlayType == PlayType.PassAndPlay
+        ? [(Side.User, null), (Side.Computer, null)]
+        : [(Duel.LocalSide, "YOU"), (Duel.LocalSide.Other(), _setup.Opponent?.Name ?? "")];
 
     public bool LaysOutBoard => true;
 
@@ -79,8 +86,9 @@ public sealed class TrickDuelMode : IMatchMode
     {
         if (_match is not { } match)
             return;
-        if (TrickLayouts.Level(Layout) is { } layout)
-            layout.SetUp(match.Board, mirrored: striker == Side.Computer && _setup.Seating == PassAndPlaySeating.OppositeEnds);
+        var passAndPlay = _setup.PlayType == PlayType.PassAndPlay;
+        if ((passAndPlay ? TrickLayouts.Level(Layout) : TrickLayouts.Duel(Layout)) is { } layout)
+            layout.SetUp(match.Board, mirrored: striker == Side.Computer && (!passAndPlay || _setup.Seating == PassAndPlaySeating.OppositeEnds));
         else
             TrickLayout.SetUpNone(match.Board);
         _try = new TrickTry(match.Board);

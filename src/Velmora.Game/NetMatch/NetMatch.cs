@@ -15,8 +15,8 @@ namespace Velmora.Game.NetMatch;
 /// </summary>
 public sealed class NetMatch
 {
-    public const double SearchSeconds = 60;
-    public const double FriendSearchSeconds = 120;
+    public const double SearchSeconds = OpponentSearch.Seconds;
+    public const double FriendSearchSeconds = OpponentSearch.FriendSeconds;
     public const string NoOpponentText = "The opponent is not available at the moment, please try again later!";
     public const string InactivityText = "The game has ended. You have lost the game due to your inactivity.";
 
@@ -24,21 +24,20 @@ public sealed class NetMatch
     private readonly Scope _scope;
     private readonly LineInbox _inbox;
     private readonly Random _random;
+    private readonly OpponentSearch _search;
     private IMatchLink? _link;
-    private AliveProbe? _probe;
     private SetUpFlow? _setUp;
-    private ShotRelay? _relay;
-    private TurnClock? _clock;
+    private LinkPlay? _play;
     private MatchInterruptions? _interruptions;
     private bool _decided;
-    private bool _checkingShots;
 
     public NetMatch(NetMatchServices services)
     {
         _s = services;
         _scope = services.AppScope.CreateChild("network match");
-        _inbox = new LineInbox(Handle);
+        _inbox = new LineInbox(new NetLineRouter(this).Handle);
         _random = new Random(services.Seed);
+        _search = new OpponentSearch(services.Scheduler, services.Settings, _random.Next);
         Chat = new MatchChat(Send, services.Scheduler, _scope);
         Rematch = new RematchFlow(Send, services.Popup, services.Toasts,
             () => _setUp is { } setUp && services.Wallet.CanAfford(setUp.Stakes.Own), _random.Next);
@@ -57,17 +56,36 @@ public sealed class NetMatch
     public bool IsFriendMatch { get; private set; }
 
     public NetPhase Phase => _decided ? NetPhase.Result
-        : _relay is { } relay && _started ? relay.Phase
+        : _play is { } play && _started ? BoardPhase(play.Relay.Phase)
         : _setUp?.Phase ?? NetPhase.Search;
+
+    /// <summary>A board over while the match goes on (a tournament's next board is due) is still play.</summary>
+    private static NetPhase BoardPhase(NetPhase relay) => relay == NetPhase.Result ? NetPhase.Settling : relay;
+
+    /// <summary>The match is the contest's tournament.</summary>
+    public bool IsContest { get; private set; }
 
     private bool _started;
     private bool _profilesAsked;
 
     public SetUpFlow? SetUp => _setUp;
 
-    public ShotRelay? Relay => _relay;
+    public ShotRelay? Relay => _play?.Relay;
 
-    public TurnClock? Clock => _clock;
+    public TurnClock? Clock => _play?.Clock;
+
+    /// <summary>The seconds the turn clock shows now, and whether it shows at all.</summary>
+    public float? TurnSecondsShown => !TurnClock.Runs(Mode) ? null
+        : _play is { } play ? (Phase == NetPhase.Aiming ? play.Clock.SecondsLeft : null)
+        : _computerClock is { Runs: true } clock && !_decided ? clock.SecondsLeft
+        : null;
+
+    private ComputerSeatClock? _computerClock;
+
+    internal AliveProbe? Probe { get; private set; }
+
+    /// <summary>This side came back from a cut and is checking how far the other has played.</summary>
+    internal bool CheckingShots { get; private set; }
 
     public MatchChat Chat { get; }
 
@@ -79,9 +97,7 @@ public sealed class NetMatch
     public string AwayText => _interruptions?.AwayText ?? "";
 
     /// <summary>Seconds of the search left.</summary>
-    public double SearchLeft => _searchEnd.SecondsLeft;
-
-    private TimerHandle _searchEnd;
+    public double SearchLeft => _search.SecondsLeft;
 
     /// <summary>Raised when the match is over here for good: the link's owner leaves the room.</summary>
     public event Action? Ended;
@@ -95,9 +111,11 @@ public sealed class NetMatch
         PlayType = playType;
         Mode = mode;
         IsFriendMatch = friend;
+        IsContest = contest;
         _decided = false;
-        _probe = new AliveProbe(Send, _s.Scheduler, _scope, _s.Toasts);
-        _setUp = new SetUpFlow(mode, team, new Stakes(() => _s.Wallet.Coins, contest), Send, _s.Scheduler, _scope, _probe, _random.Next);
+        _cardSent = false;
+        Probe = new AliveProbe(Send, _s.Scheduler, _scope, _s.Toasts);
+        _setUp = new SetUpFlow(mode, team, new Stakes(() => _s.Wallet.Coins, contest), Send, _s.Scheduler, _scope, Probe, _random.Next);
         _setUp.Started += OnStarted;
         _interruptions = new MatchInterruptions(_s.Scheduler, _scope, _s.Pages, () => Phase, Finish, LeftAfterResult, Back, () => _link as IRoomValues);
         Listen(link);
@@ -106,11 +124,7 @@ public sealed class NetMatch
             _profilesAsked = true;
             _s.FakeProfiles.Fetch();
         }
-        var searchSeconds = friend ? FriendSearchSeconds : SearchSeconds;
-        _searchEnd = _s.Scheduler.After(searchSeconds, NoOpponent, _scope, TimeBase.Real);
-        // Nobody came: with the setting on, the computer takes the seat at a second drawn from 10 to 24 before the end.
-        if (_s.Settings.Bots && mode != GameMode.TrickShot && !friend && playType == PlayType.Online)
-            _s.Scheduler.After(searchSeconds - (10 + _random.Next(15)), TakeOverByComputer, _scope, TimeBase.Real);
+        _search.Begin(mode, playType, friend, _scope, NoOpponent, TakeOverByComputer);
         _s.Pages.Show(Page.NetworkSetUp);
     }
 
@@ -139,7 +153,7 @@ public sealed class NetMatch
     {
         if (_setUp is not { Step: SetUpStep.Searching } setUp)
             return;
-        _searchEnd.Cancel();
+        _search.Stop();
         Unlisten();
         ComputerTookOver?.Invoke();
         PlayType = PlayType.ComputerAsOnline;
@@ -152,12 +166,16 @@ public sealed class NetMatch
     /// <summary>Both players are on the link: each side shows the other its card.</summary>
     public void Connected(Side team)
     {
-        if (_setUp is not { Step: SetUpStep.Searching } setUp)
+        // The other side's card can arrive before the link says it is there: this side's card still goes, once.
+        if (_setUp is not { } setUp || _cardSent || setUp.Step is not (SetUpStep.Searching or SetUpStep.Betting))
             return;
+        _cardSent = true;
         setUp.TakeTeam(team);
-        _searchEnd.Cancel();
+        _search.Connected();
         Send(_s.OwnCard().Line());
     }
+
+    private bool _cardSent;
 
     /// <summary>Once a frame: waiting lines are tried again and the turn clock runs with the match.</summary>
     public void Frame()
@@ -165,12 +183,16 @@ public sealed class NetMatch
         if (_link is null)
             return;
         _inbox.Retry();
-        if (_relay is { } relay && !_decided && _s.Session.IsRunning && !_s.Session.IsPaused)
+        if (_decided || !_s.Session.IsRunning || _s.Session.IsPaused)
+            return;
+        if (_play is { } play)
         {
-            relay.Refresh();
+            play.Relay.Refresh();
             if (TurnClock.Runs(Mode))
-                _clock?.Advance((float)_s.Clock.GameDelta);
+                play.Clock.Advance((float)_s.Clock.GameDelta);
         }
+        else if (_computerClock is { } clock && TurnClock.Runs(Mode))
+            clock.Advance((float)_s.Clock.GameDelta);
     }
 
     /// <summary>The window was minimised or is back: the other side hears it and waits, its watch running.</summary>
@@ -204,8 +226,8 @@ public sealed class NetMatch
         _link = null;
         _started = false;
         Chat.SendsLines = true;
-        _relay = null;
-        _clock = null;
+        _play = null;
+        _computerClock = null;
         _setUp = null;
         _inbox.Clear();
         Chat.Reset();
@@ -218,56 +240,7 @@ public sealed class NetMatch
         Ended?.Invoke();
     }
 
-    private void Send(string line) => _link?.Send(line);
-
-    private Verdict Handle(MatchLine line)
-    {
-        if (line.Chat is not null)
-            return Chat.Receive(line, Phase);
-        return line.Code switch
-        {
-            MatchCode.AliveProbe or MatchCode.Alive => _probe?.Receive(line) ?? Verdict.Drop,
-            MatchCode.Start when Phase == NetPhase.Result => Rematch.Receive(line),
-            MatchCode.Card or MatchCode.Bet or MatchCode.BetConfirmed or MatchCode.Colours or MatchCode.Start => SetUpLine(line),
-            MatchCode.Rematch or MatchCode.RematchDeclined or MatchCode.RematchNoCoins or MatchCode.RematchAccepted =>
-                Phase == NetPhase.Result ? Rematch.Receive(line) : Verdict.Drop,
-            MatchCode.Shot or MatchCode.FormationTurn or MatchCode.Ack or MatchCode.PiecePlaces or MatchCode.Timer or MatchCode.RejoinCheck
-                or MatchCode.StrikerPlace or MatchCode.Aim => PlayLine(line),
-            MatchCode.Emoticon => Chat.ReceiveEmoticon(line, Phase),
-            MatchCode.ReadyProbe => Ready(),
-            MatchCode.InactivityLoss => InactivityLoss(),
-            MatchCode.Ready or MatchCode.CentreNotBroken or MatchCode.Unused6 or MatchCode.Unused11 or MatchCode.Unused20 or MatchCode.Unused39 => Verdict.Done,
-            _ => Verdict.Drop,
-        };
-    }
-
-    private Verdict SetUpLine(MatchLine line) =>
-        _setUp is { } setUp && Phase is NetPhase.Search or NetPhase.Betting or NetPhase.Toss ? setUp.Receive(line) : Verdict.Drop;
-
-    private Verdict PlayLine(MatchLine line) => Phase switch
-    {
-        NetPhase.Opening or NetPhase.Aiming or NetPhase.Moving or NetPhase.Settling when _relay is { } relay => relay.Receive(line),
-        // The other device may start its board first.
-        NetPhase.Betting or NetPhase.Toss or NetPhase.Opening => Verdict.Wait,
-        NetPhase.Result when line.Code == MatchCode.Ack => Verdict.Done,
-        _ => Verdict.Drop,
-    };
-
-    private Verdict Ready()
-    {
-        if (Phase is NetPhase.Opening or NetPhase.Aiming)
-            Send(LineWriter.Line(MatchCode.Ready, "1"));
-        return Verdict.Done;
-    }
-
-    /// <summary>Only a side coming back from a cut can be told it lost by inactivity.</summary>
-    private Verdict InactivityLoss()
-    {
-        if (!_checkingShots || _decided)
-            return Verdict.Drop;
-        Finish(TicketOutcome.Loss, InactivityText);
-        return Verdict.Done;
-    }
+    internal void Send(string line) => _link?.Send(line);
 
     /// <summary>The result page's play-again: asks the other side for a rematch.</summary>
     public void AskRematch()
@@ -287,8 +260,7 @@ public sealed class NetMatch
     {
         _decided = false;
         _started = false;
-        _relay = null;
-        _clock = null;
+        _play = null;
         _s.UseNetwork(new OfflineNetwork());
         _setUp?.Restart();
         _s.Pages.ShowOnly(Page.NetworkSetUp);
@@ -302,26 +274,21 @@ public sealed class NetMatch
             return;
         _decided = false;
         _started = true;
+        _play = null;
+        _computerClock = null;
         Rematch.Mode = Mode;
         Rematch.FirstToAnswer = start.LocalTeam == Side.User;
         var (board, striker) = _s.ItemsInPlay();
         if (IsAgainstComputer)
         {
-            _s.UseNetwork(new OfflineNetwork());
+            _computerClock = new ComputerSeatClock();
+            _s.UseNetwork(_computerClock);
             _s.Scheduler.After(4 + _random.Next(5), () => FakeLink.Chat(Chat, _random.Next), _scope);
         }
         else
         {
-            var relay = new ShotRelay(Send, new MatchRules(Mode, PlayType, Level.Medium, start.LocalTeam), striker, _s.Scheduler, _scope);
-            _relay = relay;
-            _clock = new TurnClock(relay, Send);
-            _s.UseNetwork(relay);
-            if (_link is IRoomValues values)
-            {
-                var room = new RoomState(values, start.LocalTeam);
-                room.Started();
-                relay.TurnHandedOver += result => room.TurnEnded(relay.Table!, result, relay.ShotNumber, relay.LastShotWasOwn);
-            }
+            _play = LinkPlay.Start(Send, new MatchRules(Mode, PlayType, Level.Medium, start.LocalTeam), striker, _s.Scheduler, _scope, _link);
+            _s.UseNetwork(_play.Relay);
         }
         _s.Pages.Hide(Page.NetworkSetUp);
         var setup = new MatchSetup(Mode, PlayType, Level.Medium)
@@ -331,13 +298,20 @@ public sealed class NetMatch
             BoardStyle = board,
             UserStriker = striker,
             OpponentStriker = card.Striker,
+            IsContest = IsContest,
+            TrickLayout = start.TrickLayout,
         };
+        if (IsContest)
+            _s.Contest.MatchStarting();
         TrickLayout = start.TrickLayout;
         if (!_s.Launch.StartWithStakes(setup, setUp.Stakes.Own, setUp.Stakes.Opponent))
         {
             _s.Popup.Show(Stakes.TooFewCoinsText);
             Quit();
+            return;
         }
+        if (_s.CurrentMode() is Modes.TimerMode timer && _play is { } play)
+            timer.Link = play.Relay;
     }
 
     /// <summary>The trick-shot duel's layout, 1 to 10, as the toss winner drew it; 0 in other modes.</summary>
@@ -348,6 +322,7 @@ public sealed class NetMatch
         if (!_started || _decided)
             return;
         _decided = true;
+        _play?.Room?.Decided();
         Rematch.Reset();
         _interruptions?.Clear();
     }
@@ -357,10 +332,10 @@ public sealed class NetMatch
     /// <summary>Back on the line after a cut: each side says how far it has played.</summary>
     private void Back(bool thisSide)
     {
-        if (_relay is not { } relay)
+        if (_play is not { } play)
             return;
-        _checkingShots = thisSide;
-        relay.CheckShots();
+        CheckingShots = thisSide;
+        play.Relay.CheckShots();
     }
 
     private void LeftAfterResult()
@@ -372,14 +347,28 @@ public sealed class NetMatch
     /// <summary>Ends the match before its result: the ticket settles once, and the player goes home.</summary>
     private void Finish(MatchEnding ending) => Finish(ending.Outcome, ending.Text);
 
-    private void Finish(TicketOutcome outcome, string text)
+    internal void Finish(TicketOutcome outcome, string text)
     {
         if (_s.Launch.Ticket is { IsSettled: false } ticket && _s.Launch.IsPlaying)
+        {
             ticket.Settle(outcome, outcome == TicketOutcome.Win ? ticket.Pot : 0);
+            ContestEnded(outcome);
+        }
         _link?.Tell(LinkEvent.Left);
         End();
         _s.GoHome();
         _s.Popup.Show(text);
+    }
+
+    /// <summary>A contest match ended before its result: won when the opponent went, else forfeited.</summary>
+    private void ContestEnded(TicketOutcome outcome)
+    {
+        if (!IsContest || _setUp?.Opponent is not { } card)
+            return;
+        if (outcome == TicketOutcome.Win)
+            _s.Contest.SubmitScore(Carrom.Modes.TournamentRewards.ContestOpponentLeftScore, _s.ContestPlayRecord(), card.Name);
+        else if (outcome == TicketOutcome.Loss)
+            _s.Contest.Forfeit(card.Name);
     }
 
     private void NoOpponent()

@@ -1,3 +1,4 @@
+using Velmora.Carrom.Rules;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Player;
 using Velmora.Game.Shell;
@@ -18,6 +19,7 @@ public sealed class NetMatchModule : INetworkMatches
     public void Attach(NetMatchServices services, TransportModule transport, Account account, Kit kit, ReturnHome returnHome, Lifecycle lifecycle,
         Action<Page, View> addPage, Action<Widget, Func<bool>> addLayer)
     {
+        _services = services;
         var match = Match = new NetMatch(services);
         lifecycle.PauseChanged += match.WindowPaused;
         Entry = new NetworkMatches(match, transport, account, services.Wallet);
@@ -31,7 +33,33 @@ public sealed class NetMatchModule : INetworkMatches
 
     public void StartNetworkMatch(MatchSetup setup) => Entry?.StartNetworkMatch(setup);
 
-    public void StartFriendMatch(string roomName, Carrom.Rules.GameMode mode, bool creates) => Entry?.StartFriendMatch(roomName, mode, creates);
+    /// <summary>
+    /// The result page's play-again: a rematch while the opponent is still there; once they have left
+    /// an online quick match, a search for a new opponent in the same mode, with the stake in hand.
+    /// </summary>
+    public void PlayAgain()
+    {
+        if (Match is not { } match || _services is not { } services)
+            return;
+        var newOpponent = !match.IsActive && !match.IsContest && !match.IsFriendMatch && match.PlayType is PlayType.Online or PlayType.ComputerAsOnline;
+        if (!newOpponent)
+        {
+            match.AskRematch();
+            return;
+        }
+        if (!services.Wallet.CanAfford(Stakes.Base))
+        {
+            services.Pages.Show(Page.CoinOffer);
+            return;
+        }
+        var mode = match.Mode;
+        services.GoHome();
+        Entry?.StartNetworkMatch(new MatchSetup(mode, PlayType.Online, Level.Medium));
+    }
+
+    private NetMatchServices? _services;
+
+    public void StartFriendMatch(string roomName, GameMode mode, bool creates) => Entry?.StartFriendMatch(roomName, mode, creates);
 
     /// <summary>Once a frame, after the link was serviced.</summary>
     public void Frame() => Match?.Frame();

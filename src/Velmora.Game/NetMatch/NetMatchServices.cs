@@ -34,4 +34,14 @@ public sealed record NetMatchServices(
     Func<(int Board, int Striker)> ItemsInPlay,
     Action GoHome,
     FakeProfileBook FakeProfiles,
-    int Seed);
+    int Seed)
+{
+    /// <summary>The contest's side of a contest match.</summary>
+    public IContestMatches Contest { get; init; } = new NoContestMatches();
+
+    /// <summary>The mode of the match in play, as the modes picked it.</summary>
+    public Func<Match.IMatchMode?> CurrentMode { get; init; } = () => null;
+
+    /// <summary>The contest tournament's play record so far.</summary>
+    public Func<string> ContestPlayRecord { get; init; } = () => "";
+}

@@ -42,9 +42,10 @@ public sealed class RoomState(IRoomValues room, Side localTeam)
             ownShot ? "WaitToStopCoinMovementSender" : "WaitToStopCoinMovementPassed", WireField.Int(shotNumber),
             SideName(ledger.QueenCoveredBy), WireField.Flag(ledger.CoverPending), WireField.Flag(false),
             WireField.Flag(ledger.QueenCoveredBy is not null), "positionTheStriker", "0", "0", "0", "0"));
-        if (result.Outcome is not null)
-            room.SetRoomValue(RoomKeys.MatchStatus, Over);
     }
+
+    /// <summary>The match is decided (a tournament's board alone is not): a player coming back finds it over.</summary>
+    public void Decided() => room.SetRoomValue(RoomKeys.MatchStatus, Over);
 
     private static string SideName(Side? side) => side switch
     {

@@ -106,7 +106,8 @@ public sealed class SetUpFlow
     /// <summary>The link has settled which team this side plays: the room's maker plays USER.</summary>
     public void TakeTeam(Side team)
     {
-        if (Step == SetUpStep.Searching)
+        // The other side's card may come first; the team counts until this side has claimed it with its stake.
+        if (Step == SetUpStep.Searching || Step == SetUpStep.Betting && !OwnConfirmed)
             Team = team;
     }
 
@@ -227,7 +228,8 @@ public sealed class SetUpFlow
 
     private Verdict ReceiveStart(MatchLine line)
     {
-        if (Step is SetUpStep.Betting or SetUpStep.TossDue or SetUpStep.AwaitingColour)
+        // The toss winner's start can come while this side still announces the toss.
+        if (Step is SetUpStep.Betting or SetUpStep.TossDue or SetUpStep.AwaitingColour or SetUpStep.Announcing)
             return Verdict.Wait;
         if (Step != SetUpStep.AwaitingStart || !line.Field(1).Contains("Start", StringComparison.Ordinal))
             return Verdict.Drop;

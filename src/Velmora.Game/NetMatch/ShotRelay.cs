@@ -11,7 +11,7 @@ namespace Velmora.Game.NetMatch;
 /// exactly as the other device reads it; each stroke that comes in is played once, acknowledged, and
 /// the board agreed after it. The shooter sends its stroke again until it is acknowledged.
 /// </summary>
-public sealed class ShotRelay : IMatchNetwork
+public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
 {
     public const double ResendSeconds = 2;
 
@@ -39,6 +39,8 @@ public sealed class ShotRelay : IMatchNetwork
     }
 
     public Side LocalSide => _rules.LocalTeam;
+
+    private bool LaysOutEveryTurn => _rules.Mode == GameMode.TrickShot;
 
     public NetPhase Phase { get; private set; } = NetPhase.Opening;
 
@@ -118,7 +120,8 @@ public sealed class ShotRelay : IMatchNetwork
             return;
         // Both sides round the rested board to the snapshot's two decimals, so the next shot starts alike.
         StrokeLines.Adopt(table.Board, StrokeLines.Places(table.Board));
-        if (_ownShot)
+        // A trick shot lays out every turn afresh: no board is carried from one try to the next.
+        if (_ownShot && !LaysOutEveryTurn)
             _send(PiecePlaces.Write(MatchCode.PiecePlaces, StrokeLines.Places(table.Board)));
         LastShotWasOwn = _ownShot;
         _ownShot = false;
@@ -126,6 +129,9 @@ public sealed class ShotRelay : IMatchNetwork
         Phase = result.Outcome is null ? NetPhase.Aiming : NetPhase.Result;
         TurnHandedOver?.Invoke(result);
     }
+
+    /// <summary>Lines of the board after this one wait until it opens here.</summary>
+    public void BoardDecided() => Phase = NetPhase.Result;
 
     /// <summary>The local turn's clock ran out: the other side strikes, on both devices.</summary>
     public void LocalTimeOut()
@@ -151,8 +157,11 @@ public sealed class ShotRelay : IMatchNetwork
 
     private Verdict ReceiveStroke(MatchLine line)
     {
-        if (_table is not { } table || Phase == NetPhase.Result)
+        if (_table is not { } table)
             return Verdict.Drop;
+        // The board is over here and the match goes on: the stroke is of the next board.
+        if (Phase == NetPhase.Result)
+            return Verdict.Wait;
         var striker = PlaysRemotely(table.Striker) ? table.Striker : LocalSide.Other();
         if (StrokeLines.Read(line, TurnStart.BaselineOf(striker, _rules)) is not { } stroke)
             return Verdict.Drop;
@@ -220,7 +229,11 @@ public sealed class ShotRelay : IMatchNetwork
 
     private Verdict ReceiveFormation(MatchLine line)
     {
-        if (_table is not { } table || ShotNumber != 0 || !PlaysRemotely(table.Striker) || StrokeLines.ReadFormation(line) is not { } degrees)
+        if (StrokeLines.ReadFormation(line) is not { } degrees)
+            return Verdict.Drop;
+        if (Phase == NetPhase.Result)
+            return Verdict.Wait;
+        if (_table is not { } table || ShotNumber != 0 || !PlaysRemotely(table.Striker))
             return Verdict.Drop;
         _formation = degrees;
         return Verdict.Done;
@@ -239,7 +252,7 @@ public sealed class ShotRelay : IMatchNetwork
 
     private Verdict ReceivePlaces(MatchLine line)
     {
-        if (_table is not { } table || !_placesDue || StrokeLines.ReadPlaces(line) is not { } places)
+        if (_table is not { } table || !_placesDue || LaysOutEveryTurn || StrokeLines.ReadPlaces(line) is not { } places)
             return Verdict.Drop;
         if (table.ShotUnderWay)
             return Verdict.Wait;
@@ -257,16 +270,32 @@ public sealed class ShotRelay : IMatchNetwork
         if (!table.AwaitsRemoteStroke)
             return Verdict.Drop;
         RemoteSeconds = seconds;
+        _toldFresh = true;
         if (seconds < 1)
         {
             _timedOutLast = false;
             table.TimedOut(LocalSide);
+            RemoteTimedOut?.Invoke();
         }
         return Verdict.Done;
     }
 
     /// <summary>The other side's clock as it last told it.</summary>
     public float RemoteSeconds { get; private set; } = TurnClock.TurnSeconds;
+
+    private bool _toldFresh;
+
+    public event Action? RemoteTimedOut;
+
+    public float? TakeToldSeconds()
+    {
+        if (!_toldFresh)
+            return null;
+        _toldFresh = false;
+        return RemoteSeconds;
+    }
+
+    public void TellSeconds(float seconds) => _send(LineWriter.Line(MatchCode.Timer, WireField.Float(seconds)));
 
     private void StartStroke()
     {

@@ -12,6 +12,9 @@ namespace Velmora.Game.Screens;
 /// </summary>
 public sealed class ModeResults(MatchModes modes, TournamentPages tournament, TrickShotPages tricks, Pages pages, IResultUpload results, IAnalytics analytics)
 {
+    /// <summary>The pages of a two-player tournament, which settle its stakes; unset, such a match has none.</summary>
+    public OnlineTournamentPages? OnlineTournament { get; set; }
+
     /// <summary>The duel's result shown last.</summary>
     public Carrom.Modes.DuelResult? Duel { get; private set; }
 
@@ -30,14 +33,21 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
                     analytics.Event(board.Name, (board.Key, board.Value));
                 tournament.ShowBoard(mode, setup.PlayType);
                 return true;
+            case OnlineTournamentMode mode when OnlineTournament is { } online:
+                return online.Decided(mode, setup, ticket);
             case TrickShotMode mode:
                 ticket.Settle(outcome);
                 if (mode.Run.Reward is { } solved)
                     Report(true, solved.Xp);
                 tricks.ShowResult(mode);
                 return true;
-            case TrickDuelMode { Result: { } duel }:
-                ticket.Settle(outcome, duel.Coins, duel.Xp);
+            case TrickDuelMode { Result: { } unstaked } mode:
+                // Between two devices the stakes are the ticket's; pass and play has none.
+                var duel = setup.PlayType == PlayType.PassAndPlay ? unstaked
+                    : mode.Duel.Result(Stake(ticket.OwnStake), Stake(ticket.OpponentStake));
+                ticket.Settle(duel.Outcome switch { Carrom.Modes.DuelOutcome.Won => TicketOutcome.Win, Carrom.Modes.DuelOutcome.Draw => TicketOutcome.Draw, _ => TicketOutcome.Loss },
+                    duel.Coins, duel.Xp);
+                DuelNames = setup.PlayType == PlayType.PassAndPlay ? null : ("YOU", setup.Opponent?.Name ?? "");
                 Report(duel.IsWin, duel.Xp);
                 Duel = duel;
                 pages.ShowOnly(Page.DuelResult);
@@ -46,6 +56,23 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
                 return false;
         }
     }
+
+    /// <summary>The two names of a duel between two devices; null in pass and play, whose names the selection holds.</summary>
+    public (string Own, string Opponent)? DuelNames { get; private set; }
+
+    /// <summary>Play again on a duel between two devices: a rematch; the network match sets it.</summary>
+    public Action AskRematch { get; set; } = () => { };
+
+    /// <summary>The duel page's play-again: a rematch between two devices, else <paramref name="retry"/>.</summary>
+    public void PlayDuelAgain(Action retry)
+    {
+        if (DuelNames is null)
+            retry();
+        else
+            AskRematch();
+    }
+
+    private static int Stake(long stake) => (int)Math.Clamp(stake, 0, int.MaxValue);
 
     private void Report(bool won, int xp) =>
         results.Upload(new MatchReport(won, new Protocol.Records.MatchFlags(false, false, false, false, false, false), xp));

@@ -32,7 +32,7 @@ public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet 
             GoHome();
             return;
         }
-        if (setup.PlayType is PlayType.Online or PlayType.LocalWifi)
+        if (setup.PlayType is PlayType.Online or PlayType.LocalWifi or PlayType.ComputerAsOnline)
         {
             AskRematch();
             return;

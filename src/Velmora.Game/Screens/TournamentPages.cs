@@ -33,6 +33,18 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
 
     public bool IsPassAndPlay => _play == PlayType.PassAndPlay;
 
+    /// <summary>The two-player tournament on the page, or null for one on this device.</summary>
+    public OnlineTournamentUpdate? Online { get; private set; }
+
+    /// <summary>The other player of a two-player tournament.</summary>
+    public string OpponentName { get; private set; } = "";
+
+    /// <summary>What the page says of the next board of a two-player tournament; empty when none comes.</summary>
+    public Func<string> NextBoardText { get; set; } = () => "";
+
+    /// <summary>Play again on a decided two-player tournament: a rematch; the network match sets it.</summary>
+    public Action AskRematch { get; set; } = () => { };
+
     /// <summary>The page shows what the board just decided paid; a saved tournament shown again paid before.</summary>
     public bool ShowsPay => !AsksSaved && _paidHere && (Update.Reward.Coins > 0 || Update.Reward.Xp > 0);
 
@@ -49,8 +61,22 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
         _play = play;
         Record = mode.Record;
         Update = mode.Update ?? Update;
+        Online = null;
         AsksSaved = false;
         _paidHere = Update.ClearsSaved;
+        pages.ShowOnly(Page.Tournament);
+    }
+
+    /// <summary>A board of a two-player tournament was decided; <paramref name="paid"/> once the tournament is.</summary>
+    public void ShowOnline(TournamentRecord record, OnlineTournamentUpdate update, bool paid, string opponentName)
+    {
+        _play = PlayType.Online;
+        OpponentName = opponentName;
+        Record = record;
+        Update = new TournamentUpdate(update.Standing, update.Reward, update.Texts, update.CurrentBoard, update.Standing.IsDecided);
+        Online = update;
+        AsksSaved = false;
+        _paidHere = paid;
         pages.ShowOnly(Page.Tournament);
     }
 
@@ -62,6 +88,7 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
         _play = play;
         Record = modes.Tournaments.Read(play);
         Update = TournamentUpdate.Offline(Record, null, play, selection.Player1Name, selection.Player2Name);
+        Online = null;
         AsksSaved = true;
         _paidHere = false;
         pages.ShowOnly(Page.Tournament);
@@ -77,6 +104,13 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
             // A saved record that is already decided (more than eight boards) shows its result once, and goes.
             if (Update.Standing.IsDecided)
                 modes.Tournaments.Delete(_play);
+            return;
+        }
+        if (Online is not null)
+        {
+            // Two players: the next board comes by itself, and a decided tournament is played again together.
+            if (Update.Standing.IsDecided)
+                AskRematch();
             return;
         }
         if (Update.Standing.IsDecided)

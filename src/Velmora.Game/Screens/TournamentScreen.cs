@@ -37,12 +37,14 @@ public sealed class TournamentScreen(Kit kit, TournamentPages page, PlaySelectio
 
         var table = panel.Add(TournamentTable.Build(kit, () => page.Record, () => page.AsksSaved ? -1 : page.Update.CurrentBoard,
             () => page.IsPassAndPlay ? selection.Player1Name : account.UserName.Length > 0 ? account.UserName : "USER",
-            () => page.IsPassAndPlay ? selection.Player2Name : "MOBILE", 1060));
+            () => page.IsPassAndPlay ? selection.Player2Name : page.Online is not null ? page.OpponentName : "MOBILE", 1060));
         table.Offset = new SKPoint(30, 250);
         // Over a saved tournament only the question shows; its table comes with the answer.
         table.ShownWhen(() => !page.AsksSaved);
-        panel.Add(new Label(() => page.Question, kit.Theme.BodyCentred.WithSize(22)) { Size = new SKSize(1060, 40), Offset = new SKPoint(30, 420), Name = "tournament question" })
+        panel.Add(new Label(() => page.Online is { Standing.IsDecided: false } ? page.NextBoardText() : page.Question, kit.Theme.BodyCentred.WithSize(22))
+        { Size = new SKSize(1060, 40), Offset = new SKPoint(30, 420), Name = "tournament question" })
             .ShownWhen(() => !page.AsksSaved);
+        panel.Add(ContestSummary()).ShownWhen(() => page.Online is { ContestScore: not null });
         panel.Add(new Label(() => page.Question, Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(40), 0, 46).Aligned(TextAlign.Center)) { Size = new SKSize(1060, 60), Offset = new SKPoint(30, 200) })
             .ShownWhen(() => page.AsksSaved);
 
@@ -55,8 +57,25 @@ public sealed class TournamentScreen(Kit kit, TournamentPages page, PlaySelectio
         fresh.ShownWhen(() => page.AsksSaved);
         var go = buttons.Add(new Widget { Size = new SKSize(360, 64) });
         go.Add(kit.Button("CONTINUE", MaterialIconKind.Play, page.Continue, ButtonLook.Gold, 360, 64)).ShownWhen(() => page.AsksSaved);
-        go.Add(kit.Button("PLAY NEXT BOARD", MaterialIconKind.Play, page.Continue, ButtonLook.Gold, 360, 64)).ShownWhen(() => !page.AsksSaved && !page.Update.Standing.IsDecided);
-        go.Add(kit.Button("NEW TOURNAMENT", MaterialIconKind.Trophy, page.Continue, ButtonLook.Gold, 360, 64)).ShownWhen(() => !page.AsksSaved && page.Update.Standing.IsDecided);
+        go.Add(kit.Button("PLAY NEXT BOARD", MaterialIconKind.Play, page.Continue, ButtonLook.Gold, 360, 64))
+            .ShownWhen(() => !page.AsksSaved && page.Online is null && !page.Update.Standing.IsDecided);
+        go.Add(kit.Button("NEW TOURNAMENT", MaterialIconKind.Trophy, page.Continue, ButtonLook.Gold, 360, 64))
+            .ShownWhen(() => !page.AsksSaved && page.Online is null && page.Update.Standing.IsDecided);
+        // Two players: the next board opens by itself; a decided tournament is played again as a rematch.
+        go.Add(kit.Button("PLAY AGAIN", MaterialIconKind.Refresh, page.Continue, ButtonLook.Gold, 360, 64))
+            .ShownWhen(() => page.Online is { Standing.IsDecided: true });
         return root;
+    }
+
+    /// <summary>The contest's summary: the totals' difference, the boards left and the contest score.</summary>
+    private Widget ContestSummary()
+    {
+        var box = new Stack(Axis.Vertical) { Spacing = 4, Size = new SKSize(360, 150), Offset = new SKPoint(400, 30), Name = "contest summary" };
+        var line = kit.Theme.Body.WithSize(18);
+        box.Add(kit.Text(() => "SCORE DIFFERENCE : " + Numbers.Shown(page.Online?.ScoreDifference ?? 0), line)).Size = new SKSize(360, 28);
+        box.Add(kit.Text(() => "BOARDS LEFT : " + Numbers.Shown(page.Online?.BoardsLeft ?? 0), line)).Size = new SKSize(360, 28);
+        box.Add(kit.Text(() => "CONTEST SCORE : " + Numbers.Shown(page.Online?.ContestScore ?? 0) + " XP", kit.Theme.Figure.WithSize(24).WithColor(Palette.Mint)))
+            .Size = new SKSize(360, 36);
+        return box;
     }
 }

@@ -117,8 +117,8 @@ public sealed class DuelResultScreen(Kit kit, ModeResults results, PlaySelection
         var (root, panel) = Chrome.Modal(kit, "duel result", new SKSize(680, 460), () => results.Duel?.Text(selection.Player1Name, selection.Player2Name) ?? "");
         var names = kit.Theme.CardHeading.WithSize(24).Aligned(TextAlign.Center);
         var points = kit.Theme.Figure.WithSize(26).WithColor(Palette.BrassLight).Aligned(TextAlign.Center);
-        panel.Add(new Label(() => selection.Player1Name, names) { Size = new SKSize(300, 34), Offset = new SKPoint(30, 130) });
-        panel.Add(new Label(() => selection.Player2Name, names) { Size = new SKSize(300, 34), Offset = new SKPoint(350, 130) });
+        panel.Add(new Label(() => results.DuelNames?.Own ?? selection.Player1Name, names) { Size = new SKSize(300, 34), Offset = new SKPoint(30, 130) });
+        panel.Add(new Label(() => results.DuelNames?.Opponent ?? selection.Player2Name, names) { Size = new SKSize(300, 34), Offset = new SKPoint(350, 130) });
         panel.Add(new Label(() => DuelResultPoints(results.Duel?.LocalPoints), points) { Size = new SKSize(300, 40), Offset = new SKPoint(30, 180), Name = "player 1 points" });
         panel.Add(new Label(() => DuelResultPoints(results.Duel?.OpponentPoints), points) { Size = new SKSize(300, 40), Offset = new SKPoint(350, 180), Name = "player 2 points" });
         panel.Add(new Label(() => "+" + Numbers.Shown(results.Duel?.Xp ?? 0) + " XP", kit.Theme.Figure.WithSize(24).WithColor(Palette.Mint).Aligned(TextAlign.Center)) { Size = new SKSize(680, 36), Offset = new SKPoint(0, 250) });

@@ -23,6 +23,9 @@ public sealed record MatchSetup(GameMode Mode, PlayType PlayType, Level Level)
     public int OpponentStriker { get; init; } = 1;
 
     public bool IsContest { get; init; }
+
+    /// <summary>The two-player trick shot's layout over a network, 1 to 10, as the toss winner drew it; 0 elsewhere.</summary>
+    public int TrickLayout { get; init; }
 }
 
 /// <summary>How a board or match ended, as the rules decided it.</summary>

@@ -64,8 +64,8 @@ public sealed class SocialModule : ISocialScreens
         Statistics = new Statistics(Client, n.Pages, n.Preferences, n.Routines, n.Scope);
         Sharing = new Sharing(n.Clipboard, n.Toasts, n.Analytics, n.StoreLink);
 
-        n.Rooms.PushReceived += Route;
-        n.Rooms.LobbyRoomsChanged += _ => Friends.LobbyChanged();
+        n.Rooms.News.PushReceived += Route;
+        n.Rooms.News.LobbyRoomsChanged += _ => Friends.LobbyChanged();
         n.Backend.Sync.LoggedIn += Connect;
         n.Backend.FriendOvertaken += Surpassed;
         n.Pages.PageShown += OnPageShown;

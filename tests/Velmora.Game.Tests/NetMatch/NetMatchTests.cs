@@ -4,6 +4,7 @@ using Velmora.Game.Match;
 using Velmora.Game.NetMatch;
 using Velmora.Game.Player;
 using Velmora.Game.Screens;
+using Velmora.Game.Shell;
 using Velmora.Game.Tests.Driving;
 using Velmora.Game.Transport;
 using Velmora.Protocol.Match;
@@ -193,6 +194,29 @@ public sealed class NetMatchTests
     }
 
     [Fact]
+    public void Play_again_after_the_opponent_left_the_result_searches_a_new_opponent_in_the_same_mode()
+    {
+        var (game, link) = Meet(GameMode.FreeStyle);
+        using var _ = game;
+        ToFirstTurn(game, link);
+        game.Match().EndBoard(new BoardOutcome(Side.User, 9, 9));
+        game.Wait(1);
+        link.Happen(LinkEvent.Left);
+        game.Frame();
+        Assert.Equal(MatchInterruptions.LeftAfterText, game.App.Popup.Message?.Text);
+        game.App.Popup.Ok();
+        var coins = game.Coins;
+
+        game.App.NetMatches.PlayAgain();
+
+        var match = Match(game);
+        Assert.Equal((true, NetPhase.Search, GameMode.FreeStyle), (match.IsActive, match.Phase, match.Mode));
+        Assert.True(game.App.Pages.IsShown(Page.NetworkSetUp));
+        Assert.Equal(coins, game.Coins);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
     public void When_nobody_comes_the_computer_takes_the_seat_wearing_the_next_profile_and_plays_for_both_stakes()
     {
         var game = GameDriver.ForMatch();
@@ -219,6 +243,36 @@ public sealed class NetMatchTests
         Assert.Equal(1800, game.Coins);
         // Only the card went out, before the computer came: nothing is sent to it.
         Assert.Single(link.Sent);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void Against_the_computer_shown_online_the_players_turn_runs_out_after_thirty_seconds_and_a_pause_holds_it()
+    {
+        var game = GameDriver.ForMatch();
+        using var _ = game;
+        game.App.Wallet.Earn(2000 - game.Coins);
+        game.App.Settings.SetTutorial(false);
+        foreach (var key in new[] { OpeningCards.CloseGeneralRulesKey, OpeningCards.CloseAngularKey, OpeningCards.AimCloseKey })
+            game.Preferences.SetInt(key, 1);
+        game.App.NetMatches.Entry!.StartOnLink(new ScriptedLink(), PlayType.Online, GameMode.FreeStyle, Side.User);
+        var match = Match(game);
+        game.Wait(Velmora.Game.NetMatch.NetMatch.SearchSeconds - 9.5);
+        match.SetUp!.Confirm();
+        game.Wait(FakeLink.ConfirmSeconds + SetUpFlow.TossDelaySeconds + SetUpFlow.AnnouncementSeconds + 0.5);
+        game.Until(g => g.Phase() == LoopPhase.TurningFormation, 30);
+        game.ClickOnBoard(new(-150, 0));
+        game.Until(g => g.Phase() == LoopPhase.Aiming, 5);
+        Assert.True(match.IsAgainstComputer);
+
+        game.Wait(20);
+        Assert.InRange(match.TurnSecondsShown ?? 0, 9, 11);
+        game.App.Session.Pause();
+        game.Wait(30);
+        Assert.Equal(LoopPhase.Aiming, game.Phase());
+        game.App.Session.Resume();
+        game.Wait(15);
+        Assert.Equal(Side.Computer, game.Match().Striker);
         Assert.Empty(game.App.Errors);
     }
 

@@ -48,6 +48,7 @@ public sealed class TwoGamesTests : IAsyncLifetime
     [InlineData(GameMode.FreeStyle, 11, false)]
     [InlineData(GameMode.BlackWhite, 12, false)]
     [InlineData(GameMode.FreeStyle, 13, true)]
+    [InlineData(GameMode.TrickShot, 14, false)]
     public async Task Both_games_agree_after_every_shot_and_each_ticket_settles_once(GameMode mode, int seed, bool chaos)
     {
         var (ann, ravi) = await MeetAsync(_server, seed);
@@ -140,7 +141,7 @@ public sealed class TwoGamesTests : IAsyncLifetime
             ravi.Frame();
             await Task.Delay(1);
         }
-        Assert.True(Over(ann) && Over(ravi), "Both matches end.");
+        Assert.True(Over(ann) && Over(ravi), $"Both matches end. {ann} | {ravi}");
     }
 
     private static bool Over(NetSide side) => side.App.Menus.Flows.Launch.Ticket?.IsSettled == true || !side.Match.IsActive;

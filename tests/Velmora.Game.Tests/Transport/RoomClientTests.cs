@@ -19,8 +19,8 @@ public sealed class RoomClientTests : IAsyncLifetime
         // Both sides close the room and write the names once they are two; let that settle first.
         await _rooms.RunUntilAsync(() => !ann.Link.Room!.IsOwnWrite(RoomKeys.Names) && !anna.Link.Room!.IsOwnWrite(RoomKeys.Names));
         var heard = new List<string>();
-        anna.Client.PropertiesChanged += _ => heard.Add("properties");
-        anna.Client.EventReceived += _ => heard.Add("event");
+        anna.Client.News.PropertiesChanged += _ => heard.Add("properties");
+        anna.Client.News.EventReceived += _ => heard.Add("event");
 
         ann.Link.Send("3|1");
         ann.Link.Tell(LinkEvent.Paused);
@@ -65,7 +65,7 @@ public sealed class RoomClientTests : IAsyncLifetime
         solo.Session.Start("Solo");
         await _rooms.RunUntilAsync(() => solo.Session.IsInLobby);
         var answers = new List<RoomAnswerCode>();
-        solo.Client.Answered += a => answers.Add(a.Code);
+        solo.Client.News.Answered += a => answers.Add(a.Code);
         solo.States.Clear();
 
         Assert.True(solo.Client.Rejoin("nowhere"));

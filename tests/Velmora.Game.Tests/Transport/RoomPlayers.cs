@@ -17,7 +17,7 @@ internal sealed class RoomPlayer : IDisposable
         Session = new RoomSession(() => new RoomClient(server, nick));
         Link = new OnlineLink(Session, Scheduler, Scope);
         Matchmaking = new RoomMatchmaking(Session, new Random(seed).Next);
-        Session.StateChanged += s => States.Add(s);
+        Session.News.StateChanged += s => States.Add(s);
         Link.LineReceived += Lines.Add;
         Link.EventReceived += Events.Add;
         Link.Matched += () => Matches++;

@@ -82,6 +82,9 @@ public sealed class TimerPlay : IModeRules
         return new TimerEvent(TimerEventKind.OfferContinue);
     }
 
+    /// <summary>Two devices: the other device's turn ran out there; this side's turn starts full.</summary>
+    public void OtherSideTimedOut() => Clock.Restart(TurnClock.FullSeconds);
+
     /// <summary>Two devices: the strike has been handed over after a time-out.</summary>
     public void StrikeHandedOver() => _strikeChanging = false;
 

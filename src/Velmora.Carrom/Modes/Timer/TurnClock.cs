@@ -64,4 +64,7 @@ public sealed class TurnClock
 
     /// <summary>More time, as a continue after a time-out gives.</summary>
     public void Add(float seconds) => Seconds += seconds;
+
+    /// <summary>The other device told the seconds its turn has left: they are shown here.</summary>
+    public void Told(float seconds) => Seconds = seconds;
 }

@@ -17,9 +17,9 @@ public sealed class OnlineLink : IMatchLink, IRoomValues
     {
         _session = session;
         Rejoin = new RoomRejoin(session, scheduler, scope, () => IsInMatch, Report);
-        session.PlayerJoined += OnPlayerJoined;
-        session.PropertiesChanged += OnProperties;
-        session.EventReceived += OnEvent;
+        session.News.PlayerJoined += OnPlayerJoined;
+        session.News.PropertiesChanged += OnProperties;
+        session.News.EventReceived += OnEvent;
         foreach (var key in RoomKeys.MatchStateKeys)
             _kept[key] = NoValue;
     }

@@ -47,16 +47,8 @@ public sealed class RoomClient : IDisposable
 
     public IReadOnlyDictionary<string, ListedRoom> LobbyRooms => _lobbyRooms;
 
-    public event Action<RoomClientState>? StateChanged;
-    public event Action<RoomAnswer>? Answered;
-    public event Action<SeatInfo>? PlayerJoined;
-    public event Action<SeatInfo>? PlayerLeft;
-    public event Action<PropertyChange>? PropertiesChanged;
-    public event Action<RoomSignal>? EventReceived;
-    public event Action<bool>? LobbyRoomsChanged;
-
-    /// <summary>A social push of the server's (a friend's challenge or answer), as its text.</summary>
-    public event Action<string>? PushReceived;
+    /// <summary>What the server said, raised inside <see cref="Service"/>.</summary>
+    public RoomNews News { get; } = new();
 
     /// <summary>Connects with the session token and joins the lobby; does nothing while connected.</summary>
     public void Connect()
@@ -179,24 +171,24 @@ public sealed class RoomClient : IDisposable
                 break;
             case SeatInfo seat when Room is not null:
                 Room.Seat(seat);
-                (arrival.Method == ToClient.Joined ? PlayerJoined : PlayerLeft)?.Invoke(seat);
+                News.Seat(seat, arrival.Method == ToClient.Joined);
                 break;
             case PropertyChange change when Room is not null:
                 Room.Write(change.Changes, change.Writer);
-                PropertiesChanged?.Invoke(change);
+                News.Properties(change);
                 break;
             case FlagsChange flags when Room is not null:
                 Room.IsOpen = flags.IsOpen;
                 Room.IsVisible = flags.IsVisible;
                 break;
             case RoomSignal signal:
-                EventReceived?.Invoke(signal);
+                News.Signal(signal);
                 break;
             case LobbyRooms rooms:
                 ListRooms(rooms);
                 break;
             case string push:
-                PushReceived?.Invoke(push);
+                News.Push(push);
                 break;
         }
     }
@@ -209,7 +201,7 @@ public sealed class RoomClient : IDisposable
             Room = null;
         var next = answer.Code == RoomAnswerCode.Ok && answer.Operation != RoomOperation.Leave ? RoomClientState.InRoom : RoomClientState.InLobby;
         State = next;
-        Answered?.Invoke(answer);
+        News.Answer(answer);
         // An answer's handler may have asked for the next room already; then that is the news to wait for.
         if (State == next)
             Move(next);
@@ -226,7 +218,7 @@ public sealed class RoomClient : IDisposable
             else
                 _lobbyRooms[room.Name] = room;
         }
-        LobbyRoomsChanged?.Invoke(rooms.IsFull);
+        News.LobbyRooms(rooms.IsFull);
     }
 
     private void Lost()
@@ -239,7 +231,7 @@ public sealed class RoomClient : IDisposable
     private void Move(RoomClientState state)
     {
         State = state;
-        StateChanged?.Invoke(state);
+        News.State(state);
     }
 
     /// <summary>What has arrived and waits for the next <see cref="Service"/>.</summary>

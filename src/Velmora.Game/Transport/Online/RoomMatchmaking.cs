@@ -28,8 +28,8 @@ public sealed class RoomMatchmaking
     {
         _session = session;
         _random = random;
-        session.StateChanged += OnState;
-        session.Answered += OnAnswer;
+        session.News.StateChanged += OnState;
+        session.News.Answered += OnAnswer;
     }
 
     /// <summary>The side this player takes in the room found or made.</summary>

@@ -42,9 +42,9 @@ public sealed class RoomRejoin
         _scope = scope;
         _isInMatch = isInMatch;
         _report = report;
-        session.StateChanged += OnState;
-        session.Answered += OnAnswer;
-        session.PlayerLeft += OnPlayerLeft;
+        session.News.StateChanged += OnState;
+        session.News.Answered += OnAnswer;
+        session.News.PlayerLeft += OnPlayerLeft;
     }
 
     public RejoinStep Step { get; private set; }

@@ -24,14 +24,8 @@ public sealed class RoomSession : IDisposable
     /// <summary>Seats of the current room, the inactive included; -1 without a client or a room.</summary>
     public int PlayersInRoom => Client is { IsInRoom: true, Room: { } room } ? room.PlayerCount : -1;
 
-    public event Action<RoomClientState>? StateChanged;
-    public event Action<RoomAnswer>? Answered;
-    public event Action<SeatInfo>? PlayerJoined;
-    public event Action<SeatInfo>? PlayerLeft;
-    public event Action<PropertyChange>? PropertiesChanged;
-    public event Action<RoomSignal>? EventReceived;
-    public event Action<bool>? LobbyRoomsChanged;
-    public event Action<string>? PushReceived;
+    /// <summary>The news of the current client; a replaced client's is heard no more.</summary>
+    public RoomNews News { get; } = new();
 
     /// <summary>Makes a client when there is none and connects it; a connected one only takes the new nickname.</summary>
     public void Start(string nickName)
@@ -41,7 +35,8 @@ public sealed class RoomSession : IDisposable
             Client = _makeClient();
             if (Client is null)
                 return;
-            Subscribe(Client);
+            var client = Client;
+            client.News.RelayTo(News, () => ReferenceEquals(client, Client));
         }
         Client.NickName = nickName;
         Client.Connect();
@@ -77,24 +72,6 @@ public sealed class RoomSession : IDisposable
 
     /// <summary>The per-frame call: every callback of the client runs inside it.</summary>
     public void Service() => Client?.Service();
-
-    private void Subscribe(RoomClient client)
-    {
-        client.StateChanged += s => Forward(client, () => StateChanged?.Invoke(s));
-        client.Answered += a => Forward(client, () => Answered?.Invoke(a));
-        client.PlayerJoined += p => Forward(client, () => PlayerJoined?.Invoke(p));
-        client.PlayerLeft += p => Forward(client, () => PlayerLeft?.Invoke(p));
-        client.PropertiesChanged += c => Forward(client, () => PropertiesChanged?.Invoke(c));
-        client.EventReceived += e => Forward(client, () => EventReceived?.Invoke(e));
-        client.LobbyRoomsChanged += f => Forward(client, () => LobbyRoomsChanged?.Invoke(f));
-        client.PushReceived += p => Forward(client, () => PushReceived?.Invoke(p));
-    }
-
-    private void Forward(RoomClient client, Action report)
-    {
-        if (ReferenceEquals(client, Client))
-            report();
-    }
 
     public void Dispose()
     {

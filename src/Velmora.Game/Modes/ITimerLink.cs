@@ -1,0 +1,26 @@
+using Velmora.Carrom.Rules;
+
+namespace Velmora.Game.Modes;
+
+/// <summary>
+/// The other device of a network timer match. Only the striking side's clock decides: it tells its
+/// seconds once a second and, when they run out, hands the turn over on both devices. The watching
+/// side shows what it was told and never times the other side out itself.
+/// </summary>
+public interface ITimerLink
+{
+    /// <summary>Whether <paramref name="side"/> strikes on the other device.</summary>
+    bool PlaysRemotely(Side side);
+
+    /// <summary>The local turn ran out: the other side strikes, here and there.</summary>
+    void LocalTimeOut();
+
+    /// <summary>Once a second of a local turn: the seconds it has left.</summary>
+    void TellSeconds(float seconds);
+
+    /// <summary>The seconds the other side told last, once; null when none came since.</summary>
+    float? TakeToldSeconds();
+
+    /// <summary>Raised when the other side's turn ran out there and this side strikes.</summary>
+    event Action? RemoteTimedOut;
+}

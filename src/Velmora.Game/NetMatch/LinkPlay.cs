@@ -1,0 +1,39 @@
+using Velmora.Carrom.Rules;
+using Velmora.Engine.Timing;
+using Velmora.Game.Transport;
+
+namespace Velmora.Game.NetMatch;
+
+/// <summary>
+/// The play of one match on a link, made together when it starts: the shot relay, the turn clock, and
+/// online the room's record of where the match stands after every turn.
+/// </summary>
+public sealed class LinkPlay
+{
+    private LinkPlay(ShotRelay relay, TurnClock clock, RoomState? room)
+    {
+        Relay = relay;
+        Clock = clock;
+        Room = room;
+    }
+
+    public ShotRelay Relay { get; }
+
+    public TurnClock Clock { get; }
+
+    /// <summary>Online only: the room keeps the status, board, points and turn.</summary>
+    public RoomState? Room { get; }
+
+    public static LinkPlay Start(Action<string> send, MatchRules rules, int strikerFace, Scheduler scheduler, Scope scope, IMatchLink? link)
+    {
+        var relay = new ShotRelay(send, rules, strikerFace, scheduler, scope);
+        RoomState? room = null;
+        if (link is IRoomValues values)
+        {
+            room = new RoomState(values, rules.LocalTeam);
+            room.Started();
+            relay.TurnHandedOver += result => room.TurnEnded(relay.Table!, result, relay.ShotNumber, relay.LastShotWasOwn);
+        }
+        return new LinkPlay(relay, new TurnClock(relay, send), room);
+    }
+}

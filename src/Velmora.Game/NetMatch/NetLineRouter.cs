@@ -1,0 +1,61 @@
+using Velmora.Game.Player;
+using Velmora.Protocol.Match;
+
+namespace Velmora.Game.NetMatch;
+
+/// <summary>
+/// Where each line of the other device goes, judged against the match's one phase: the set-up, the
+/// shots, the rematch or the chat. A line that is not the sender's to send now is dropped; one that is
+/// merely early waits.
+/// </summary>
+internal sealed class NetLineRouter(NetMatch match)
+{
+    public Verdict Handle(MatchLine line)
+    {
+        if (line.Chat is not null)
+            return match.Chat.Receive(line, match.Phase);
+        return line.Code switch
+        {
+            MatchCode.AliveProbe or MatchCode.Alive => match.Probe?.Receive(line) ?? Verdict.Drop,
+            MatchCode.Start when match.Phase == NetPhase.Result => match.Rematch.Receive(line),
+            MatchCode.Card or MatchCode.Bet or MatchCode.BetConfirmed or MatchCode.Colours or MatchCode.Start => SetUpLine(line),
+            MatchCode.Rematch or MatchCode.RematchDeclined or MatchCode.RematchNoCoins or MatchCode.RematchAccepted =>
+                match.Phase == NetPhase.Result ? match.Rematch.Receive(line) : Verdict.Drop,
+            MatchCode.Shot or MatchCode.FormationTurn or MatchCode.Ack or MatchCode.PiecePlaces or MatchCode.Timer or MatchCode.RejoinCheck
+                or MatchCode.StrikerPlace or MatchCode.Aim => PlayLine(line),
+            MatchCode.Emoticon => match.Chat.ReceiveEmoticon(line, match.Phase),
+            MatchCode.ReadyProbe => Ready(),
+            MatchCode.InactivityLoss => InactivityLoss(),
+            MatchCode.Ready or MatchCode.CentreNotBroken or MatchCode.Unused6 or MatchCode.Unused11 or MatchCode.Unused20 or MatchCode.Unused39 => Verdict.Done,
+            _ => Verdict.Drop,
+        };
+    }
+
+    private Verdict SetUpLine(MatchLine line) =>
+        match.SetUp is { } setUp && match.Phase is NetPhase.Search or NetPhase.Betting or NetPhase.Toss ? setUp.Receive(line) : Verdict.Drop;
+
+    private Verdict PlayLine(MatchLine line) => match.Phase switch
+    {
+        NetPhase.Opening or NetPhase.Aiming or NetPhase.Moving or NetPhase.Settling when match.Relay is { } relay => relay.Receive(line),
+        // The other device may start its board first.
+        NetPhase.Betting or NetPhase.Toss or NetPhase.Opening => Verdict.Wait,
+        NetPhase.Result when line.Code == MatchCode.Ack => Verdict.Done,
+        _ => Verdict.Drop,
+    };
+
+    private Verdict Ready()
+    {
+        if (match.Phase is NetPhase.Opening or NetPhase.Aiming)
+            match.Send(LineWriter.Line(MatchCode.Ready, "1"));
+        return Verdict.Done;
+    }
+
+    /// <summary>Only a side coming back from a cut can be told it lost by inactivity.</summary>
+    private Verdict InactivityLoss()
+    {
+        if (!match.CheckingShots || match.Phase == NetPhase.Result)
+            return Verdict.Drop;
+        match.Finish(TicketOutcome.Loss, NetMatch.InactivityText);
+        return Verdict.Done;
+    }
+}

@@ -1,0 +1,120 @@
+using Velmora.Carrom.Modes;
+using Velmora.Engine.Timing;
+using Velmora.Game.Modes;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Screens;
+
+/// <summary>
+/// The tournament page between the boards of a two-player tournament: it shows the table and opens the
+/// next board by itself (10 s online, 15 s against the computer shown as an online player, later while
+/// the link is held). Once the tournament is decided it settles the stakes, and in the contest submits
+/// the contest's score with the play record.
+/// </summary>
+public sealed class OnlineTournamentPages
+{
+    public const double OnlineSeconds = 10;
+    public const double ComputerSeconds = 15;
+    public const double HeldSeconds = 1;
+
+    private readonly TournamentPages _page;
+    private readonly MatchLaunch _launch;
+    private readonly Pages _pages;
+    private readonly Scheduler _scheduler;
+    private readonly IContestMatches _contest;
+    private readonly IResultUpload _results;
+    private readonly IAnalytics _analytics;
+    private TimerHandle _next;
+
+    public OnlineTournamentPages(TournamentPages page, MatchLaunch launch, Pages pages, Scheduler scheduler, IContestMatches contest,
+        IResultUpload results, IAnalytics analytics)
+    {
+        _page = page;
+        _launch = launch;
+        _pages = pages;
+        _scheduler = scheduler;
+        _contest = contest;
+        _results = results;
+        _analytics = analytics;
+        page.NextBoardText = NextBoardText;
+        // Going home from an open contest tournament forfeits it; one whose score went in keeps it.
+        var home = page.GoHome;
+        page.GoHome = () =>
+        {
+            if (_launch.Setup is { IsContest: true } setup && page.Online is not null)
+                contest.Forfeit(setup.Opponent?.Name ?? "");
+            home();
+        };
+    }
+
+    /// <summary>True while the link to the other device is held (paused or away): the next board waits.</summary>
+    public Func<bool> LinkHeld { get; set; } = () => false;
+
+    /// <summary>Seconds until the next board opens; 0 when none is due.</summary>
+    public double SecondsToNextBoard => _next.SecondsLeft;
+
+    /// <summary>A board was decided and the tournament goes on.</summary>
+    public void BoardOver(OnlineTournamentMode mode)
+    {
+        var ticket = _launch.Ticket;
+        _page.ShowOnline(mode.Record, mode.Update(ticket?.OwnStake ?? 0, ticket?.OpponentStake ?? 0), paid: false, _launch.Setup?.Opponent?.Name ?? "");
+        if (mode.IsContest)
+            ContestEvent("Contest_Board_Complete");
+        _next.Cancel();
+        if (mode.BoardScope is { } scope)
+            _next = _scheduler.After(mode.IsAgainstComputer ? ComputerSeconds : OnlineSeconds, () => NextBoard(mode, scope), scope);
+    }
+
+    /// <summary>The tournament is decided: the ticket settles once with what it pays, and the page shows it.</summary>
+    public bool Decided(OnlineTournamentMode mode, MatchSetup setup, MatchTicket ticket)
+    {
+        _next.Cancel();
+        var update = mode.Update(ticket.OwnStake, ticket.OpponentStake);
+        var won = update.Standing.Outcome == TournamentOutcome.Won;
+        var outcome = update.Standing.Outcome switch
+        {
+            TournamentOutcome.Won => TicketOutcome.Win,
+            TournamentOutcome.Draw => TicketOutcome.Draw,
+            _ => TicketOutcome.Loss,
+        };
+        if (ticket.Settle(outcome, update.Reward.Coins, update.Reward.Xp))
+        {
+            var opponent = setup.Opponent;
+            if (update.ContestScore is { } score)
+            {
+                _contest.SubmitScore(score, mode.PlayRecord, opponent?.Name ?? "");
+                ContestEvent(won ? "Contest_Sync_Win" : "Contest_Sync_Lose");
+            }
+            if (mode.IsContest)
+                ContestEvent("Contest_Board_Complete");
+            _results.Upload(new MatchReport(won, new Protocol.Records.MatchFlags(false, false, false, false, false, false), update.Reward.Xp,
+                opponent?.BackendId ?? "", mode.IsAgainstComputer));
+        }
+        _page.ShowOnline(mode.Record, update, paid: true, setup.Opponent?.Name ?? "");
+        return true;
+    }
+
+    private void NextBoard(OnlineTournamentMode mode, Scope scope)
+    {
+        if (!_pages.IsShown(Page.Tournament) || _page.Online is null)
+            return;
+        if (LinkHeld())
+        {
+            _next = _scheduler.After(HeldSeconds, () => NextBoard(mode, scope), scope);
+            return;
+        }
+        mode.NextBoard();
+    }
+
+    private string NextBoardText()
+    {
+        if (_page.Online is not { Standing.IsDecided: false } update)
+            return "";
+        return update.Texts.Question.Length > 0
+            ? update.Texts.Question
+            : "Board " + Numbers.Shown(_page.Record.BoardsPlayed + 1) + " starts in " + Numbers.Shown((int)Math.Ceiling(SecondsToNextBoard));
+    }
+
+    private void ContestEvent(string action) => _analytics.Event("Contest", ("Contest_Action", action));
+}

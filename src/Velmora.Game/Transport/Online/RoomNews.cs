@@ -1,0 +1,55 @@
+using Velmora.Protocol.Rooms;
+
+namespace Velmora.Game.Transport.Online;
+
+/// <summary>
+/// What the room service tells a client, as events: the client raises them inside its per-frame
+/// service, and the session hands on those of its current client alone.
+/// </summary>
+public sealed class RoomNews
+{
+    public event Action<RoomClientState>? StateChanged;
+    public event Action<RoomAnswer>? Answered;
+    public event Action<SeatInfo>? PlayerJoined;
+    public event Action<SeatInfo>? PlayerLeft;
+    public event Action<PropertyChange>? PropertiesChanged;
+    public event Action<RoomSignal>? EventReceived;
+
+    /// <summary>The lobby's list of rooms changed; true when it was sent whole.</summary>
+    public event Action<bool>? LobbyRoomsChanged;
+
+    /// <summary>A social push of the server's (a friend's challenge or answer), as its text.</summary>
+    public event Action<string>? PushReceived;
+
+    internal void State(RoomClientState state) => StateChanged?.Invoke(state);
+
+    internal void Answer(RoomAnswer answer) => Answered?.Invoke(answer);
+
+    internal void Seat(SeatInfo seat, bool joined) => (joined ? PlayerJoined : PlayerLeft)?.Invoke(seat);
+
+    internal void Properties(PropertyChange change) => PropertiesChanged?.Invoke(change);
+
+    internal void Signal(RoomSignal signal) => EventReceived?.Invoke(signal);
+
+    internal void LobbyRooms(bool full) => LobbyRoomsChanged?.Invoke(full);
+
+    internal void Push(string push) => PushReceived?.Invoke(push);
+
+    /// <summary>Hands every piece of news on to <paramref name="to"/> for as long as <paramref name="current"/> holds.</summary>
+    internal void RelayTo(RoomNews to, Func<bool> current)
+    {
+        void Pass(Action hand)
+        {
+            if (current())
+                hand();
+        }
+        StateChanged += s => Pass(() => to.State(s));
+        Answered += a => Pass(() => to.Answer(a));
+        PlayerJoined += p => Pass(() => to.Seat(p, joined: true));
+        PlayerLeft += p => Pass(() => to.Seat(p, joined: false));
+        PropertiesChanged += c => Pass(() => to.Properties(c));
+        EventReceived += e => Pass(() => to.Signal(e));
+        LobbyRoomsChanged += f => Pass(() => to.LobbyRooms(f));
+        PushReceived += p => Pass(() => to.Push(p));
+    }
+}

@@ -1,0 +1,44 @@
+using Velmora.Carrom.Rules;
+using Velmora.Game.Match;
+using Velmora.Game.Tests.Driving;
+
+namespace Velmora.Game.Tests.NetMatch;
+
+/// <summary>The timer between two devices: the striking side's clock decides, and the other shows what it was told.</summary>
+public sealed class NetworkTimerTests
+{
+    [Fact]
+    public void The_watching_side_shows_the_told_seconds_and_only_the_strikers_running_out_passes_the_turn()
+    {
+        // Ravi breaks: this side plays COMPUTER and watches first.
+        var (game, link, _) = ScriptedMatch.Start(GameMode.Timer, Side.Computer);
+        using var __ = game;
+        game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
+        var clock = game.App.Modes.Timer!.Play!.Clock;
+        Assert.True(game.App.Modes.Timer.Link is not null);
+
+        // Early in the turn a told time is not taken; once the bar is low it is.
+        link.Say("13|3");
+        game.Frame();
+        Assert.True(clock.Seconds > 15);
+        game.Wait(6);
+        link.Say("13|4.25");
+        game.Frame();
+        Assert.InRange(clock.Seconds, 4.0, 4.25);
+
+        // The watched clock runs down to its last second and waits there for the striker's word.
+        game.Wait(10);
+        Assert.Equal(LoopPhase.RemoteTurn, game.Phase());
+        Assert.InRange(clock.Seconds, 1.0, 1.1);
+        link.Say("13|0");
+        game.Until(g => g.Phase() == LoopPhase.Aiming, 5);
+
+        // This side's own turn: its seconds go out once a second, and its running out passes the turn on both.
+        link.Sent.Clear();
+        game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
+        var told = link.Sent.Where(l => l.StartsWith("13|", StringComparison.Ordinal)).ToList();
+        Assert.Equal("13|0", told[^1]);
+        Assert.InRange(told.Count, 10, 17);
+        Assert.Empty(game.App.Errors);
+    }
+}

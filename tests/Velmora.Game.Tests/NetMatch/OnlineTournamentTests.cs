@@ -1,0 +1,111 @@
+using Velmora.Carrom.Modes;
+using Velmora.Carrom.Rules;
+using Velmora.Game.Match;
+using Velmora.Game.NetMatch;
+using Velmora.Game.Player;
+using Velmora.Game.Screens;
+using Velmora.Game.Shell;
+using Velmora.Game.Tests.Driving;
+using Velmora.Game.Transport;
+
+namespace Velmora.Game.Tests.NetMatch;
+
+/// <summary>The eight-board tournament between two devices: the page between boards, the next board by itself,
+/// the stakes settled once, and the contest's score.</summary>
+public sealed class OnlineTournamentTests
+{
+    private static void WinBoard(GameDriver game, int points)
+    {
+        var local = game.App.Menus.Flows.Launch.Setup!.LocalSide;
+        game.Match().EndBoard(new BoardOutcome(local, points, points));
+        game.Frame();
+    }
+
+    [Theory]
+    [InlineData(false, 13, 3000 - 200 + (20 * 26) - 500 + 400, 5)]
+    [InlineData(true, 8, 3000 - 500 + (20 * 16) - 500 + 1000, 0)]
+    public void Boards_follow_each_other_by_themselves_and_the_decided_tournament_settles_its_stakes_once(bool contest, int points, long coins, long xp)
+    {
+        var (game, link, spy) = ScriptedMatch.Start(GameMode.Tournament, contest: contest);
+        using var _ = game;
+        var launch = game.App.Menus.Flows.Launch;
+        var xpBefore = game.App.Wallet.Xp;
+        var firstBoard = game.Match();
+
+        WinBoard(game, points);
+
+        // Between boards the match goes on: the page shows the table, nothing is paid, and lines still count as play.
+        var page = game.App.Menus.Modes.Tournament;
+        Assert.True(game.App.Pages.IsShown(Page.Tournament));
+        Assert.Equal((1, points), (page.Record.BoardsPlayed, page.Record.UserTotal));
+        Assert.False(launch.Ticket!.IsSettled);
+        Assert.True(launch.IsPlaying);
+        Assert.Equal(NetPhase.Settling, game.App.NetMatches.Match!.Phase);
+        Assert.Equal(1, game.Preferences.GetInt(TournamentKeys.Online.BoardCount));
+        game.Wait(OnlineTournamentPages.OnlineSeconds - 1);
+        Assert.True(game.App.Pages.IsShown(Page.Tournament));
+
+        game.Wait(1.5);
+        Assert.True(game.App.Pages.IsShown(Page.GameScreen));
+        Assert.NotSame(firstBoard, game.Match());
+        Assert.Equal(0, game.App.NetMatches.Match!.Relay!.ShotNumber);
+        game.Wait(3);
+
+        WinBoard(game, points);
+
+        var ticket = launch.Ticket!;
+        Assert.Equal((TicketOutcome.Win, coins, xpBefore + xp), (ticket.Outcome, game.Coins, game.App.Wallet.Xp));
+        Assert.Equal(NetPhase.Result, game.App.NetMatches.Match!.Phase);
+        Assert.True(page.Online!.Standing.IsDecided);
+        Assert.Equal(contest ? 1 : 0, spy.Starts);
+        // The contest ends at 15 and scores its boards left: 6 left after two, 5! x 12.5 + 4 x 16 - 56.
+        Assert.Equal(contest ? [(1508, "1|0|0|0|2*1|0|0|0|2*", "RAVI")] : [], spy.Scores);
+        // The page waits for the player: no board opens any more, nor is anything paid again.
+        game.Wait(OnlineTournamentPages.OnlineSeconds + 1);
+        Assert.True(game.App.Pages.IsShown(Page.Tournament));
+        Assert.Equal(coins, game.Coins);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Theory]
+    [InlineData(false, 3000 - 200 + 400)]
+    [InlineData(true, 3000 - 500 + 1000)]
+    public void The_opponent_leaving_between_boards_pays_both_stakes_and_wins_the_contest(bool contest, long coins)
+    {
+        var (game, link, spy) = ScriptedMatch.Start(GameMode.Tournament, contest: contest);
+        using var _ = game;
+        WinBoard(game, 5);
+
+        link.Happen(LinkEvent.Left);
+        game.Frame();
+
+        Assert.Equal(TicketOutcome.Win, game.App.Menus.Flows.Launch.Ticket!.Outcome);
+        Assert.Equal(coins, game.Coins);
+        Assert.Equal(contest ? [(TournamentRewards.ContestOpponentLeftScore, "1|0|0|0|2*", "RAVI")] : [], spy.Scores);
+        Assert.Equal(MatchInterruptions.LeftInPlayText, game.App.Popup.Message?.Text);
+        // The next board's call went with the match.
+        game.Wait(OnlineTournamentPages.OnlineSeconds + 1);
+        Assert.False(game.App.Menus.Flows.Launch.IsPlaying);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void The_other_sides_next_board_arriving_during_the_page_waits_for_this_sides_board()
+    {
+        // Ravi breaks every board: this side plays COMPUTER.
+        var (game, link, _) = ScriptedMatch.Start(GameMode.Tournament, Side.Computer);
+        using var __ = game;
+        WinBoard(game, 5);
+        var match = game.App.NetMatches.Match!;
+
+        link.Say("7|12.5");
+        link.Say("3|1|10|-165|0|30|1");
+        Assert.Equal(2, match.Inbox.Held);
+
+        game.Wait(OnlineTournamentPages.OnlineSeconds + 0.5);
+        game.Until(g => match.Relay!.ShotNumber == 1, 20);
+        Assert.Equal(0, match.Inbox.Held);
+        Assert.Equal(2, match.Relay!.ShotNumber + match.Relay.AckNumber);
+        Assert.Empty(game.App.Errors);
+    }
+}
