@@ -63,6 +63,7 @@ public sealed class SocialModule : ISocialScreens
         Leaderboard = new Leaderboard(Client, n.Device, n.Pages, n.Analytics, n.Routines, n.Scope);
         Statistics = new Statistics(Client, n.Pages, n.Preferences, n.Routines, n.Scope);
         Sharing = new Sharing(n.Clipboard, n.Toasts, n.Analytics, n.StoreLink);
+        Invites = new InvitePanel(Client, Sharing, n.Toasts, n.Routines, n.Scope);
 
         n.Rooms.PushReceived += Route;
         n.Rooms.LobbyRoomsChanged += _ => Friends.LobbyChanged();
@@ -90,6 +91,8 @@ public sealed class SocialModule : ISocialScreens
     public Statistics Statistics { get; }
 
     public Sharing Sharing { get; }
+
+    public InvitePanel Invites { get; }
 
     /// <summary>The friend whom the player has just passed, until the card about them is closed.</summary>
     public OvertakenFriend? Overtaken { get; private set; }
@@ -183,7 +186,7 @@ public sealed class SocialModule : ISocialScreens
     {
         var kit = _needs.Kit;
         var pictures = _needs.Backend.Pictures;
-        yield return (Page.Friends, new FriendsView(kit, Friends, pictures, () => _needs.Wallet.Coins, Sharing).Root);
+        yield return (Page.Friends, new FriendsView(kit, Friends, Invites, pictures, () => _needs.Wallet.Coins, Sharing).Root);
         yield return (Page.ShareCoins, new ShareCoinsView(kit, Gifts).Root);
         yield return (Page.Leaderboard, new LeaderboardView(kit, Leaderboard).Root);
         yield return (Page.Statistics, new StatisticsView(kit, Statistics).Root);
@@ -200,6 +203,7 @@ public sealed class SocialModule : ISocialScreens
         backKey.Add("surpassed-friend", () => pages.IsShown(Page.SurpassedFriend), CloseOvertaken);
         backKey.Add("alerts", () => pages.IsShown(Page.Alerts), Alerts.Close);
         backKey.Add("share-coins", () => pages.IsShown(Page.ShareCoins), Gifts.Back);
+        backKey.Add("invite-panel", () => pages.IsShown(Page.Friends) && Invites.IsOpen, Invites.Close);
         backKey.Add("friends", () => pages.IsShown(Page.Friends), Friends.Back);
         backKey.Add("leaderboard", () => pages.IsShown(Page.Leaderboard), Leaderboard.Back);
         backKey.Add("statistics", () => pages.IsShown(Page.Statistics), Statistics.Close);
@@ -208,6 +212,7 @@ public sealed class SocialModule : ISocialScreens
     /// <summary>The social reset of the return home: its pages close (a challenge card stays for its answer).</summary>
     public void AddResets(ReturnHome returnHome) => returnHome.Add("social", () =>
     {
+        Invites.Close();
         foreach (var page in new[] { Page.Friends, Page.Alerts, Page.ShareCoins, Page.Leaderboard, Page.Statistics })
             _needs.Pages.Hide(page);
     });
