@@ -99,7 +99,7 @@ public sealed class App : IDisposable, IErrorSink
             Network = new WifiEntry(Wifi.Choice, Unless(services.Neighbours.Network, NetMatches)),
         };
         Social = new SocialModule(new SocialNeeds(Kit, Pages, Popup, Toasts, Wallet, Account, Backend, Transport.Rooms, Match, Session,
-            neighbours.Network, services.Device, services.WallClock, services.Clipboard, services.Preferences, Analytics, Blocks,
+            neighbours.Network, services.Device, services.WallClock, services.Clipboard, services.ScreenCapture, services.Preferences, Analytics, Blocks,
             Scheduler, Routines, Scope, new Random(services.Seed), "https://www.velmora.games/play", GoHome));
         Social.AddBackKeys(BackKey);
         Social.AddResets(ReturnHome);

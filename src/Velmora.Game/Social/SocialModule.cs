@@ -27,6 +27,7 @@ public sealed record SocialNeeds(
     IDevice Device,
     IWallClock WallClock,
     IClipboard Clipboard,
+    IScreenCapture Capture,
     Preferences Preferences,
     Analytics Analytics,
     LandingBlocks Blocks,
@@ -62,7 +63,8 @@ public sealed class SocialModule : ISocialScreens
         Gifts = new ShareCoins(Client, n.Account, n.Wallet, n.Pages, n.Routines, n.Scope, n.Random);
         Leaderboard = new Leaderboard(Client, n.Device, n.Pages, n.Analytics, n.Routines, n.Scope);
         Statistics = new Statistics(Client, n.Pages, n.Preferences, n.Routines, n.Scope);
-        Sharing = new Sharing(n.Clipboard, n.Toasts, n.Analytics, n.StoreLink);
+        Sheet = new ShareSheet(Client, n.Clipboard, n.Pages, n.Toasts, n.Routines, n.Scope);
+        Sharing = new Sharing(Sheet, n.Capture, n.Analytics, n.StoreLink);
         Invites = new InvitePanel(Client, Sharing, n.Toasts, n.Routines, n.Scope);
 
         n.Rooms.PushReceived += Route;
@@ -91,6 +93,8 @@ public sealed class SocialModule : ISocialScreens
     public Statistics Statistics { get; }
 
     public Sharing Sharing { get; }
+
+    public ShareSheet Sheet { get; }
 
     public InvitePanel Invites { get; }
 
@@ -193,12 +197,14 @@ public sealed class SocialModule : ISocialScreens
         yield return (Page.Alerts, new AlertsView(kit, Alerts).Root);
         yield return (Page.SurpassedFriend, new SurpassedFriendView(kit, this, pictures).Root);
         yield return (Page.ChallengeCard, new ChallengeCardView(kit, Inbox, pictures).Root);
+        yield return (Page.ShareSheet, new ShareSheetView(kit, Sheet).Root);
     }
 
     /// <summary>The social rows of the back key: one press, one action.</summary>
     public void AddBackKeys(BackKey backKey)
     {
         var pages = _needs.Pages;
+        backKey.Add("share-sheet", () => pages.IsShown(Page.ShareSheet), Sheet.Close);
         backKey.Add("challenge-card", () => pages.IsShown(Page.ChallengeCard), Inbox.Decline);
         backKey.Add("surpassed-friend", () => pages.IsShown(Page.SurpassedFriend), CloseOvertaken);
         backKey.Add("alerts", () => pages.IsShown(Page.Alerts), Alerts.Close);
@@ -213,7 +219,7 @@ public sealed class SocialModule : ISocialScreens
     public void AddResets(ReturnHome returnHome) => returnHome.Add("social", () =>
     {
         Invites.Close();
-        foreach (var page in new[] { Page.Friends, Page.Alerts, Page.ShareCoins, Page.Leaderboard, Page.Statistics })
+        foreach (var page in new[] { Page.Friends, Page.Alerts, Page.ShareCoins, Page.Leaderboard, Page.Statistics, Page.ShareSheet })
             _needs.Pages.Hide(page);
     });
 }

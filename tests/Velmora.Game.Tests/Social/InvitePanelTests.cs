@@ -63,11 +63,11 @@ public sealed class InvitePanelTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task An_email_player_shares_the_invitation_text_instead()
+    public async Task Another_sign_in_shares_the_invitation_text_instead()
     {
         using var game = await PlayerAsync(LoginKind.GooglePlay);
         game.Click("INVITE");
         Assert.False(game.App.Social.Invites.IsOpen);
-        Assert.Equal(Sharing.Copied, game.App.Toasts.GeneralText);
+        Assert.Equal(game.App.Social.Sharing.InviteText, game.App.Social.Sheet.Text);
     }
 }
