@@ -117,6 +117,7 @@ public sealed class App : IDisposable, IErrorSink
             new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
         EachFrame += Menus.Flows.Watchdogs.Frame;
         Menus.Flows.ResultActions.Share = Social.Sharing.Result;
+        Wifi.ShareRoomId = roomId => Social.Sharing.RoomId(Account.UserName, roomId);
         foreach (var (page, root) in Social.Pages())
             AddPage(page, root);
         NetMatches.Attach(

@@ -204,7 +204,8 @@ public sealed class SocialModule : ISocialScreens
     public void AddBackKeys(BackKey backKey)
     {
         var pages = _needs.Pages;
-        backKey.Add("share-sheet", () => pages.IsShown(Page.ShareSheet), Sheet.Close);
+        // The sheet covers every page but the popup, the Wi-Fi room's among them.
+        backKey.AddBefore("settings", "share-sheet", () => pages.IsShown(Page.ShareSheet), Sheet.Close);
         backKey.Add("challenge-card", () => pages.IsShown(Page.ChallengeCard), Inbox.Decline);
         backKey.Add("surpassed-friend", () => pages.IsShown(Page.SurpassedFriend), CloseOvertaken);
         backKey.Add("alerts", () => pages.IsShown(Page.Alerts), Alerts.Close);
