@@ -29,6 +29,16 @@ internal sealed partial record LaunchOptions(string DataDir, string Profile, Uri
         return address;
     }
 
+    /// <summary>The server's web address: http or https, absolute.</summary>
+    public static Uri? ParseServer(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return null;
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+            throw new LaunchException($"'{text}' is not a web address such as http://127.0.0.1:5080.");
+        return address;
+    }
+
     public static int CheckWifiPort(int port) =>
         port is > 0 and < 65536 ? port : throw new LaunchException($"The Wi-Fi port {port} is out of range (1 to 65535).");
 

@@ -10,7 +10,7 @@ internal static class Program
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture;
         var dataDir = new Option<DirectoryInfo>("--data-dir") { Description = "Where profiles and the built-in server keep their files" };
         var profile = new Option<string>("--profile") { Description = "The profile to play as; one window per profile", DefaultValueFactory = _ => "default" };
-        var server = new Option<Uri?>("--server") { Description = "The server to use in place of the built-in one" };
+        var server = new Option<string?>("--server") { Description = "The server to use in place of the built-in one" };
         var offline = new Option<bool>("--offline") { Description = "Play without any server" };
         var country = new Option<string?>("--country") { Description = "The player's country, as a two-letter code" };
         var size = new Option<string?>("--size") { Description = "The window's size, such as 1280x720" };
@@ -40,7 +40,7 @@ internal static class Program
             var options = new LaunchOptions(
                 parsed.GetValue(dataDir)?.FullName ?? LaunchOptions.DefaultDataDir(),
                 parsed.GetValue(profile) ?? "default",
-                parsed.GetValue(server),
+                LaunchOptions.ParseServer(parsed.GetValue(server)),
                 parsed.GetValue(offline),
                 parsed.GetValue(country),
                 LaunchOptions.ParseSize(parsed.GetValue(size)),
