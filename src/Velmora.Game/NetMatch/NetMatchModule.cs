@@ -23,7 +23,8 @@ public sealed class NetMatchModule : INetworkMatches
         Entry = new NetworkMatches(match, transport, account, services.Wallet);
         match.Chat.TypedChatOn = services.Settings.Chat;
         services.Settings.Changed += () => match.Chat.TypedChatOn = services.Settings.Chat;
-        addPage(Page.NetworkSetUp, new NetSetUpView(kit, new NetSetUpActions(match, services.Popup, services.Toasts)));
+        var entry = Entry;
+        addPage(Page.NetworkSetUp, new NetSetUpView(kit, new NetSetUpActions(match, services.Popup, services.Toasts), () => entry.FriendName));
         addLayer(new NetChatView(kit, match, services.Toasts).Root, () => services.Pages.IsShown(Page.GameScreen));
         addPage(Page.NetworkAway, new NetAwayView(kit, match));
         returnHome.Add("network match", match.Leave);
@@ -31,7 +32,8 @@ public sealed class NetMatchModule : INetworkMatches
 
     public void StartNetworkMatch(MatchSetup setup) => Entry?.StartNetworkMatch(setup);
 
-    public void StartFriendMatch(string roomName, Carrom.Rules.GameMode mode, bool creates) => Entry?.StartFriendMatch(roomName, mode, creates);
+    public void StartFriendMatch(string roomName, Carrom.Rules.GameMode mode, bool creates, string friendName) =>
+        Entry?.StartFriendMatch(roomName, mode, creates, friendName);
 
     /// <summary>Once a frame, after the link was serviced.</summary>
     public void Frame() => Match?.Frame();

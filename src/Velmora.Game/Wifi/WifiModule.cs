@@ -138,5 +138,6 @@ public sealed class WifiEntry(WifiRoomChoice choice, INetworkMatches online) : I
             online.StartNetworkMatch(setup);
     }
 
-    public void StartFriendMatch(string roomName, Carrom.Rules.GameMode mode, bool creates) => online.StartFriendMatch(roomName, mode, creates);
+    public void StartFriendMatch(string roomName, Carrom.Rules.GameMode mode, bool creates, string friendName) =>
+        online.StartFriendMatch(roomName, mode, creates, friendName);
 }
