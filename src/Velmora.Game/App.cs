@@ -96,6 +96,7 @@ public sealed class App : IDisposable, IErrorSink
             Shop = Unless(services.Neighbours.Shop, Shop.Road),
             Video = Unless(services.Neighbours.Video, Shop.Video),
             Analytics = Unless(services.Neighbours.Analytics, Analytics),
+            Results = Unless(services.Neighbours.Results, Backend),
             Network = new WifiEntry(Wifi.Choice, Unless(services.Neighbours.Network, NetMatches)),
         };
         Social = new SocialModule(new SocialNeeds(Kit, Pages, Popup, Toasts, Wallet, Account, Backend, Transport.Rooms, Match, Session,
