@@ -70,7 +70,8 @@ public sealed class FriendsView(Kit kit, FriendsScreen friends, InvitePanel invi
         unique.Name = "friend unique id";
         byId.Add(kit.Button("BY UNIQUE ID", MaterialIconKind.Pound, friends.SearchUniqueId, ButtonLook.Teal, 220, 52));
         var column = new RowList<Person>(() => friends.Results, ResultRow) { Spacing = 8, CrossAlign = 0 };
-        panel.Add(SocialKit.Scrolled(kit, new SKRect(40, 226, 40, 30), column, () => friends.SearchNotice, () => friends.Results.Count == 0));
+        panel.Add(SocialKit.Scrolled(kit, new SKRect(40, 226, 40, 30), column, () => friends.SearchNotice.Length > 0 ? friends.SearchNotice : "Find players by their name or their unique id.",
+            () => friends.Results.Count == 0));
         return root;
     }
 
