@@ -47,8 +47,10 @@ internal static class DesktopHost
         using var analytics = new AnalyticsFile(Path.Combine(options.ProfileDir, "analytics.jsonl"));
         // The screens' part of the tour plays a scripted match, so that it can reach every result page.
         var tourMatch = options.TourDir is not null && options.TourPart == TourPart.Screens ? new TourMatch() : null;
+        var capture = new WindowCapture(options.ProfileDir);
         var services = new AppServices(writer.Preferences, audio, new RaylibClipboard(), new SystemLauncher(), new SynthesizedSounds())
         {
+            ScreenCapture = capture,
             Seed = options.Seed ?? Environment.TickCount,
             BakesArtInBackground = options.TourDir is null,
             WallClock = new SteadyWallClock(),
@@ -67,6 +69,7 @@ internal static class DesktopHost
         using var skia = new SkiaLayer();
         using var table = new Table.TableRenderer();
         using var app = new App(services);
+        capture.Post = app.FrameQueue.Post;
         var log = new ErrorLog(options.ProfileDir);
         app.ErrorReported += e => log.Write(e, fatal: false);
         if (log.TakeCrashMarker())
@@ -75,7 +78,7 @@ internal static class DesktopHost
         var tour = options.TourDir is { } dir ? new Tour(app, dir, tourMatch ?? new TourMatch(), options.TourPart, options.Profile) : null;
         try
         {
-            Loop(app, skia, table, input, audio, writer, tour, device, meter, unpaced, options.FirstFrameOnly);
+            Loop(app, skia, table, input, audio, writer, tour, device, capture, meter, unpaced, options.FirstFrameOnly);
             meter?.Print(Console.Out);
         }
         catch (Exception e)
@@ -115,7 +118,7 @@ internal static class DesktopHost
         }
     }
 
-    private static void Loop(App app, SkiaLayer skia, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device, FrameMeter? meter, bool unpaced, bool firstFrameOnly)
+    private static void Loop(App app, SkiaLayer skia, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device, WindowCapture capture, FrameMeter? meter, bool unpaced, bool firstFrameOnly)
     {
         var firstFrame = true;
         var times = tour is null ? null : new TourFrameTimes();
@@ -165,6 +168,7 @@ internal static class DesktopHost
                 app.Paint(canvas);
             skia.End();
             Raylib.EndDrawing();
+            capture.AfterFrame();
             meter?.EndFrame(app.Table);
             if (tour is not null)
             {

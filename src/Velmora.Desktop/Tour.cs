@@ -164,6 +164,8 @@ internal sealed class Tour
         new Do(TourSocial.Profile), new Wait(10), new Picture("friend-profile"), new Press(Key.Escape),
         new Click("FIND FRIENDS"), new Wait(10), new Picture("find-friends-empty"),
         new Do(TourSocial.Results), new Wait(10), new Picture("find-friends"), new Press(Key.Escape),
+        new Do(a => a.Social.Invites.Take([])), new Wait(10), new Picture("invite-friends-empty"),
+        new Do(TourSocial.Invitees), new Wait(10), new Picture("invite-friends"), new Press(Key.Escape),
         new Click("back"), new Wait(15),
         new Click("alerts"), new Wait(15), new Picture("alerts-empty"),
         new Do(TourSocial.Alerts), new Wait(10), new Picture("alerts"), new Press(Key.Escape),
@@ -176,7 +178,8 @@ internal sealed class Tour
         new Do(a => TourSocial.Show(a, Page.Statistics)), new Wait(20), new Picture("statistics-empty"),
         new Do(TourSocial.Statistics), new Wait(10), new Picture("statistics"), new Press(Key.Escape), new Wait(10),
         new Do(a => a.Social.Surpassed(new OvertakenFriend("12", "Asha Rao", "", "1840"))), new Wait(15), new Picture("surpassed-friend"),
-        new Click("BRAG"), new Wait(5), new Press(Key.Escape), new Wait(10),
+        new Click("BRAG"), new Wait(15), new Picture("share-sheet"), new Press(Key.Escape), new Press(Key.Escape), new Wait(10),
+        new Do(a => a.Social.Sharing.Result()), new Wait(15), new Picture("share-sheet-screenshot"), new Press(Key.Escape), new Wait(10),
         new Do(TourSocial.Challenge), new Wait(15), new Picture("challenge-card"), new Click("DECLINE"), new Wait(15),
         new Picture("landing-after-social"),
     ];

@@ -21,6 +21,15 @@ internal static class TourSocial
     public static void Recent(App app) => app.Social.Friends.Take(FriendsTab.Recent,
         [new("71200", "31", "Lena", "", "gp", "410"), new(Person.NoLoginId + ":44", "44", "Omar", "", "None", "75")]);
 
+    /// <summary>The invitation panel of a provider's player, with two of its people checked.</summary>
+    public static void Invitees(App app)
+    {
+        var invites = app.Social.Invites;
+        invites.Take([new("9001", "Meera Iyer", ""), new("9002", "Tomas Berg", ""), new("9003", "Yuki Sato", ""), new("9004", "Priya Nair", ""), new("9005", "Diego Ruiz", "")]);
+        invites.Toggle(invites.People[0]);
+        invites.Toggle(invites.People[3]);
+    }
+
     public static void Profile(App app) => app.Social.Friends.OpenProfile(People[0]);
 
     public static void Results(App app) => app.Social.Friends.TakeResults([People[2] with { IsFriend = false }]);

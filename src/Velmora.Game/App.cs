@@ -96,10 +96,11 @@ public sealed class App : IDisposable, IErrorSink
             Shop = Unless(services.Neighbours.Shop, Shop.Road),
             Video = Unless(services.Neighbours.Video, Shop.Video),
             Analytics = Unless(services.Neighbours.Analytics, Analytics),
+            Results = Unless(services.Neighbours.Results, Backend),
             Network = new WifiEntry(Wifi.Choice, Unless(services.Neighbours.Network, NetMatches)),
         };
         Social = new SocialModule(new SocialNeeds(Kit, Pages, Popup, Toasts, Wallet, Account, Backend, Transport.Rooms, Match, Session,
-            neighbours.Network, services.Device, services.WallClock, services.Clipboard, services.Preferences, Analytics, Blocks,
+            neighbours.Network, services.Device, services.WallClock, services.Clipboard, services.ScreenCapture, services.Preferences, Analytics, Blocks,
             Scheduler, Routines, Scope, new Random(services.Seed), "https://www.velmora.games/play", GoHome));
         Social.AddBackKeys(BackKey);
         Social.AddResets(ReturnHome);
@@ -118,6 +119,7 @@ public sealed class App : IDisposable, IErrorSink
             new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
         EachFrame += Menus.Flows.Watchdogs.Frame;
         Menus.Flows.ResultActions.Share = Social.Sharing.Result;
+        Wifi.ShareRoomId = roomId => Social.Sharing.RoomId(Account.UserName, roomId);
         foreach (var (page, root) in Social.Pages())
             AddPage(page, root);
         NetMatches.Attach(

@@ -29,6 +29,9 @@ public sealed record AppServices(Preferences Preferences, IAudioOutput Audio, IC
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>Pictures of the window for the screenshot share; none without a window.</summary>
+    public Shell.IScreenCapture ScreenCapture { get; init; } = new Shell.NoScreenCapture();
+
     /// <summary>Paint the menus' pictures on worker threads, so that no frame waits for them (the window does).</summary>
     public bool BakesArtInBackground { get; init; }
 

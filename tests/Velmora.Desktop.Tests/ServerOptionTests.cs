@@ -12,6 +12,7 @@ public sealed class ServerOptionTests
     [Theory]
     [InlineData("127.0.0.1:5080")]
     [InlineData("ftp://127.0.0.1")]
+    [InlineData("file:///etc/passwd")]
     [InlineData("not an address")]
     public void Anything_else_stops_the_start_with_its_reason(string text) => Assert.Throws<LaunchException>(() => LaunchOptions.ParseServer(text));
 }

@@ -72,12 +72,12 @@ internal sealed class ServerFixture : IAsyncDisposable
         return new Reply(response.StatusCode, await response.Content.ReadAsStringAsync(), response.Headers);
     }
 
-    /// <summary>A new Google Play player, signed in through the stand-in provider.</summary>
-    public async Task<Player> NewProviderPlayerAsync(string name = "Asha")
+    /// <summary>A new Google Play (or <paramref name="kind"/>) player, signed in through the stand-in provider.</summary>
+    public async Task<Player> NewProviderPlayerAsync(string name = "Asha", LoginKind kind = LoginKind.GooglePlay)
     {
-        var joined = await SendAsync($"{ServerPath.Provider}/gp", Requests.ProviderJoin(name).ToContent());
+        var joined = await SendAsync($"{ServerPath.Provider}/{kind.ToWire()}", Requests.ProviderJoin(name).ToContent());
         Assert.True(ProviderAnswer.TryParse(joined.Body, out var identity), joined.Body);
-        var reply = await PostAsync(GetUid(LoginKind.GooglePlay, identity.Id, name), null, (ProtocolHeader.ProviderSecret, identity.Secret));
+        var reply = await PostAsync(GetUid(kind, identity.Id, name), null, (ProtocolHeader.ProviderSecret, identity.Secret));
         Assert.True(GetUidAnswer.TryParse(reply.Body, out var answer), reply.Body);
         return new Player(answer.UserId, identity.Id, reply.Header(ProtocolHeader.Token)!, identity.Secret) { FirstSync = answer };
     }

@@ -25,7 +25,8 @@ public sealed class NetMatchModule : INetworkMatches
         Entry = new NetworkMatches(match, transport, account, services.Wallet);
         match.Chat.TypedChatOn = services.Settings.Chat;
         services.Settings.Changed += () => match.Chat.TypedChatOn = services.Settings.Chat;
-        addPage(Page.NetworkSetUp, new NetSetUpView(kit, new NetSetUpActions(match, services.Popup, services.Toasts)));
+        var entry = Entry;
+        addPage(Page.NetworkSetUp, new NetSetUpView(kit, new NetSetUpActions(match, services.Popup, services.Toasts), () => entry.FriendName));
         addLayer(new NetChatView(kit, match, services.Toasts).Root, () => services.Pages.IsShown(Page.GameScreen));
         addPage(Page.NetworkAway, new NetAwayView(kit, match));
         returnHome.Add("network match", match.Leave);
@@ -59,7 +60,8 @@ public sealed class NetMatchModule : INetworkMatches
 
     private NetMatchServices? _services;
 
-    public void StartFriendMatch(string roomName, GameMode mode, bool creates) => Entry?.StartFriendMatch(roomName, mode, creates);
+    public void StartFriendMatch(string roomName, GameMode mode, bool creates, string friendName) =>
+        Entry?.StartFriendMatch(roomName, mode, creates, friendName);
 
     /// <summary>Once a frame, after the link was serviced.</summary>
     public void Frame() => Match?.Frame();

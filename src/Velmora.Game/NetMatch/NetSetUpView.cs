@@ -36,7 +36,7 @@ public sealed class NetSetUpActions(NetMatch match, Popup popup, Toasts toasts)
 }
 
 /// <summary>The search count-down, both players' cards and stakes, the toss and the colour choice.</summary>
-public sealed class NetSetUpView(Kit kit, NetSetUpActions actions) : View
+public sealed class NetSetUpView(Kit kit, NetSetUpActions actions, Func<string?> friendName) : View
 {
     private NetMatch Match => actions.Match;
 
@@ -58,7 +58,7 @@ public sealed class NetSetUpView(Kit kit, NetSetUpActions actions) : View
 
     private string Heading() => Step switch
     {
-        SetUpStep.Searching => "FINDING OPPONENT",
+        SetUpStep.Searching => friendName() is null ? "FINDING OPPONENT" : "FRIEND MATCH",
         SetUpStep.Betting => "PLACE YOUR BET",
         SetUpStep.TossDue => "TOSS",
         _ => "TOSS",
@@ -67,7 +67,7 @@ public sealed class NetSetUpView(Kit kit, NetSetUpActions actions) : View
     private Widget Searching()
     {
         var box = new Widget { Fill = new SKRect(40, 90, 40, 40) };
-        box.Add(Centred(() => "Searching for an opponent...", 24)).Fill = new SKRect(0, 30, 0, 230);
+        box.Add(Centred(() => friendName() is { } friend ? "Waiting for " + friend + " ..." : "Searching for an opponent...", 24)).Fill = new SKRect(0, 30, 0, 230);
         box.Add(Centred(() => ((int)Match.SearchLeft).ToString(CultureInfo.InvariantCulture), 52)).Fill = new SKRect(0, 110, 0, 130);
         var spinner = box.Add(kit.Spinner());
         spinner.Anchor = spinner.Pivot = new SKPoint(0.5f, 1);

@@ -45,8 +45,12 @@ public sealed class NetworkMatches : INetworkMatches
         _ => 5,
     };
 
+    /// <summary>The friend a friend match waits for; null in any other match.</summary>
+    public string? FriendName { get; private set; }
+
     public void StartNetworkMatch(MatchSetup setup)
     {
+        FriendName = null;
         if (setup.PlayType == PlayType.LocalWifi)
         {
             StartWifi(setup);
@@ -57,8 +61,9 @@ public sealed class NetworkMatches : INetworkMatches
         _transport.Matchmaking.QuickMatch(ModeNumber(setup.Mode), setup.IsContest, testBuild: false, Creator());
     }
 
-    public void StartFriendMatch(string roomName, GameMode mode, bool creates)
+    public void StartFriendMatch(string roomName, GameMode mode, bool creates, string friendName)
     {
+        FriendName = friendName;
         // The challenge's sender plays USER, its receiver COMPUTER.
         _friendTeam = creates ? Side.User : Side.Computer;
         _match.Begin(_transport.Online, PlayType.Online, mode, _friendTeam.Value, false, friend: true);
@@ -68,6 +73,7 @@ public sealed class NetworkMatches : INetworkMatches
     /// <summary>A local link has found the opponent: the match runs over it, with the team the link gave this side.</summary>
     public void StartOnLink(IMatchLink link, PlayType playType, GameMode mode, Side team)
     {
+        FriendName = null;
         _match.Begin(link, playType, mode, team, false, friend: false);
         _match.Connected(team);
     }

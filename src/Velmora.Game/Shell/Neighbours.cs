@@ -49,8 +49,11 @@ public interface INetworkMatches
     /// <summary>Searches an opponent online, or hosts or joins over Wi-Fi, for the set-up that the menus chose.</summary>
     void StartNetworkMatch(MatchSetup setup);
 
-    /// <summary>Meets a friend in the named room, as the challenge's sender (<paramref name="creates"/>) or its receiver.</summary>
-    void StartFriendMatch(string roomName, GameMode mode, bool creates);
+    /// <summary>
+    /// Meets a friend in the named room, as the challenge's sender (<paramref name="creates"/>) or its receiver;
+    /// the wait names <paramref name="friendName"/>.
+    /// </summary>
+    void StartFriendMatch(string roomName, GameMode mode, bool creates, string friendName);
 }
 
 /// <summary>The analytics facade: events with string parameters, categories, and coin flows.</summary>
@@ -140,7 +143,7 @@ public sealed class NoNeighbours : IAccountScreens, IConnectivity, IShopScreens,
     {
     }
 
-    public void StartFriendMatch(string roomName, GameMode mode, bool creates)
+    public void StartFriendMatch(string roomName, GameMode mode, bool creates, string friendName)
     {
     }
 

@@ -54,6 +54,8 @@ public enum Page
     Statistics,
     /// <summary>The card of a friend whom the player's XP has just passed.</summary>
     SurpassedFriend,
+    /// <summary>What a share would send: its text to copy, its picture, and a provider player's posts.</summary>
+    ShareSheet,
     /// <summary>The tournament's points table after a board, and the question over a saved tournament.</summary>
     Tournament,
     /// <summary>The thirty trick-shot levels on their stage pages.</summary>

@@ -106,7 +106,7 @@ public sealed class ChallengeInbox(SocialClient client, Account account, Wallet 
         if (session.IsRunning)
             session.Leave();
         ChallengeSender.LeaveMenus(pages);
-        network.StartFriendMatch(push.RoomName, ModeNumbers.ModeOf(push.Type.Mode), creates: false);
+        network.StartFriendMatch(push.RoomName, ModeNumbers.ModeOf(push.Type.Mode), creates: false, push.Name);
     }
 
     /// <summary>

@@ -94,7 +94,7 @@ public sealed class ChallengeSender(SocialClient client, Account account, Wallet
             case StatusAnswer.Success:
                 WaitingFor = friend;
                 LeaveMenus(pages);
-                network.StartFriendMatch(FriendRoom.Name(account.ProviderId, account.ProfileName, client.Kind), mode, creates: true);
+                network.StartFriendMatch(FriendRoom.Name(account.ProviderId, account.ProfileName, client.Kind), mode, creates: true, friend.Name);
                 break;
             case SocialText.Unreachable:
                 popup.Show(answer.Text(SocialKey.Message) ?? ConnectionError);

@@ -112,7 +112,7 @@ public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyP
         {
             sender.StopWaiting();
             ChallengeSender.LeaveMenus(pages);
-            network.StartFriendMatch(person.LoginId, GameMode.BlackWhite, creates: false);
+            network.StartFriendMatch(person.LoginId, GameMode.BlackWhite, creates: false, person.Name);
             return;
         }
         sender.Send(person, GameMode.BlackWhite, origin, () => IsShown);

@@ -27,6 +27,7 @@ public sealed record SocialNeeds(
     IDevice Device,
     IWallClock WallClock,
     IClipboard Clipboard,
+    IScreenCapture Capture,
     Preferences Preferences,
     Analytics Analytics,
     LandingBlocks Blocks,
@@ -62,7 +63,9 @@ public sealed class SocialModule : ISocialScreens
         Gifts = new ShareCoins(Client, n.Account, n.Wallet, n.Pages, n.Routines, n.Scope, n.Random);
         Leaderboard = new Leaderboard(Client, n.Device, n.Pages, n.Analytics, n.Routines, n.Scope);
         Statistics = new Statistics(Client, n.Pages, n.Preferences, n.Routines, n.Scope);
-        Sharing = new Sharing(n.Clipboard, n.Toasts, n.Analytics, n.StoreLink);
+        Sheet = new ShareSheet(Client, n.Clipboard, n.Pages, n.Toasts, n.Routines, n.Scope);
+        Sharing = new Sharing(Sheet, n.Capture, n.Analytics, n.StoreLink);
+        Invites = new InvitePanel(Client, Sharing, n.Toasts, n.Routines, n.Scope);
 
         n.Rooms.News.PushReceived += Route;
         n.Rooms.News.LobbyRoomsChanged += _ => Friends.LobbyChanged();
@@ -90,6 +93,10 @@ public sealed class SocialModule : ISocialScreens
     public Statistics Statistics { get; }
 
     public Sharing Sharing { get; }
+
+    public ShareSheet Sheet { get; }
+
+    public InvitePanel Invites { get; }
 
     /// <summary>The friend whom the player has just passed, until the card about them is closed.</summary>
     public OvertakenFriend? Overtaken { get; private set; }
@@ -183,23 +190,27 @@ public sealed class SocialModule : ISocialScreens
     {
         var kit = _needs.Kit;
         var pictures = _needs.Backend.Pictures;
-        yield return (Page.Friends, new FriendsView(kit, Friends, pictures, () => _needs.Wallet.Coins, Sharing).Root);
+        yield return (Page.Friends, new FriendsView(kit, Friends, Invites, pictures, () => _needs.Wallet.Coins, Sharing).Root);
         yield return (Page.ShareCoins, new ShareCoinsView(kit, Gifts).Root);
         yield return (Page.Leaderboard, new LeaderboardView(kit, Leaderboard).Root);
         yield return (Page.Statistics, new StatisticsView(kit, Statistics).Root);
         yield return (Page.Alerts, new AlertsView(kit, Alerts).Root);
         yield return (Page.SurpassedFriend, new SurpassedFriendView(kit, this, pictures).Root);
         yield return (Page.ChallengeCard, new ChallengeCardView(kit, Inbox, pictures).Root);
+        yield return (Page.ShareSheet, new ShareSheetView(kit, Sheet).Root);
     }
 
     /// <summary>The social rows of the back key: one press, one action.</summary>
     public void AddBackKeys(BackKey backKey)
     {
         var pages = _needs.Pages;
+        // The sheet covers every page but the popup, the Wi-Fi room's among them.
+        backKey.AddBefore("settings", "share-sheet", () => pages.IsShown(Page.ShareSheet), Sheet.Close);
         backKey.Add("challenge-card", () => pages.IsShown(Page.ChallengeCard), Inbox.Decline);
         backKey.Add("surpassed-friend", () => pages.IsShown(Page.SurpassedFriend), CloseOvertaken);
         backKey.Add("alerts", () => pages.IsShown(Page.Alerts), Alerts.Close);
         backKey.Add("share-coins", () => pages.IsShown(Page.ShareCoins), Gifts.Back);
+        backKey.Add("invite-panel", () => pages.IsShown(Page.Friends) && Invites.IsOpen, Invites.Close);
         backKey.Add("friends", () => pages.IsShown(Page.Friends), Friends.Back);
         backKey.Add("leaderboard", () => pages.IsShown(Page.Leaderboard), Leaderboard.Back);
         backKey.Add("statistics", () => pages.IsShown(Page.Statistics), Statistics.Close);
@@ -208,7 +219,8 @@ public sealed class SocialModule : ISocialScreens
     /// <summary>The social reset of the return home: its pages close (a challenge card stays for its answer).</summary>
     public void AddResets(ReturnHome returnHome) => returnHome.Add("social", () =>
     {
-        foreach (var page in new[] { Page.Friends, Page.Alerts, Page.ShareCoins, Page.Leaderboard, Page.Statistics })
+        Invites.Close();
+        foreach (var page in new[] { Page.Friends, Page.Alerts, Page.ShareCoins, Page.Leaderboard, Page.Statistics, Page.ShareSheet })
             _needs.Pages.Hide(page);
     });
 }

@@ -61,6 +61,9 @@ public sealed class WifiModule
 
     public WifiLobby Lobby { get; }
 
+    /// <summary>Shares the host's room id; the social folder gives it once it exists.</summary>
+    public Action<string> ShareRoomId { get; set; } = _ => { };
+
     public WifiRoomChoice Choice { get; }
 
     public WifiNotices Notices { get; }
@@ -79,7 +82,7 @@ public sealed class WifiModule
     {
         var (kit, pages) = (Needs.Kit, Needs.Pages);
         yield return (new WifiRoomScreen(kit, Choice, Needs.Wallet, Needs.GoHome).Root, () => pages.IsShown(Page.WifiRoom));
-        yield return (new WifiHostScreen(kit, Lobby, Needs.Wallet, Needs.GoHome).Root, () => pages.IsShown(Page.WifiHost));
+        yield return (new WifiHostScreen(kit, Lobby, Needs.Wallet, Needs.GoHome, () => ShareRoomId(Lobby.Link.RoomId)).Root, () => pages.IsShown(Page.WifiHost));
         yield return (new WifiJoinScreen(kit, Lobby, Needs.Wallet, Needs.GoHome).Root, () => pages.IsShown(Page.WifiJoin));
         yield return (new WifiInfoView(kit, Choice.Info).Root, () => Choice.Info.IsShown && pages.IsShown(Page.WifiRoom));
     }
@@ -135,5 +138,6 @@ public sealed class WifiEntry(WifiRoomChoice choice, INetworkMatches online) : I
             online.StartNetworkMatch(setup);
     }
 
-    public void StartFriendMatch(string roomName, Carrom.Rules.GameMode mode, bool creates) => online.StartFriendMatch(roomName, mode, creates);
+    public void StartFriendMatch(string roomName, Carrom.Rules.GameMode mode, bool creates, string friendName) =>
+        online.StartFriendMatch(roomName, mode, creates, friendName);
 }

@@ -33,7 +33,7 @@ public sealed class WifiRoomScreen(Kit kit, WifiRoomChoice choice, Wallet wallet
 }
 
 /// <summary>The host's room: the room ID to read out, and the wait for a player.</summary>
-public sealed class WifiHostScreen(Kit kit, WifiLobby lobby, Wallet wallet, Action back) : View
+public sealed class WifiHostScreen(Kit kit, WifiLobby lobby, Wallet wallet, Action back, Action share) : View
 {
     protected override Widget Build()
     {
@@ -53,6 +53,9 @@ public sealed class WifiHostScreen(Kit kit, WifiLobby lobby, Wallet wallet, Acti
             kit.Theme.BodyCentred)
         { Size = new SKSize(680, 30), Offset = new SKPoint(0, 64), Name = "host status" });
         panel.Add(new Label("Both devices must be on the same Wi-Fi network.", kit.Theme.Small.Aligned(TextAlign.Center)) { Size = new SKSize(680, 22), Offset = new SKPoint(20, 376) });
+        var shareButton = stage.Add(kit.Button("SHARE ROOM ID", MaterialIconKind.ShareVariant, share, ButtonLook.Teal, 300, 60));
+        shareButton.Offset = new SKPoint(490, 572);
+        shareButton.EnabledWhen(() => lobby.Link.RoomId.Length > 0);
         return root;
     }
 }

@@ -23,6 +23,8 @@ internal sealed class VelmoraDb(DbContextOptions<VelmoraDb> options) : DbContext
     public DbSet<Social.CoinRequest> CoinRequests => Set<Social.CoinRequest>();
     public DbSet<Social.GiftNotice> GiftNotices => Set<Social.GiftNotice>();
     public DbSet<Social.XpTally> XpTallies => Set<Social.XpTally>();
+    public DbSet<Social.InviteRequest> InviteRequests => Set<Social.InviteRequest>();
+    public DbSet<Social.FeedPost> FeedPosts => Set<Social.FeedPost>();
 
     protected override void OnModelCreating(ModelBuilder model)
     {
@@ -58,6 +60,7 @@ internal sealed class VelmoraDb(DbContextOptions<VelmoraDb> options) : DbContext
         model.Entity<CampaignAck>().HasKey(x => new { x.Owner, x.RewardId });
         model.Entity<ServerFact>().HasKey(x => x.Name);
         Social.SocialModel.Configure(model);
+        Social.ProviderModel.Configure(model);
     }
 
     public static DbContextOptions<VelmoraDb> OptionsFor(string databasePath) =>

@@ -185,6 +185,11 @@ internal static class ServerApp
         services.AddScoped<IApiAction, RequestCoinsAction>();
         services.AddScoped<IApiAction, DeclineRequestAction>();
         services.AddScoped<IApiAction, GetLeaderboardAction>();
+        services.AddScoped<IApiAction, InvitableFriendsAction>();
+        services.AddScoped<IApiAction, AppRequestAction>();
+        services.AddScoped<IApiAction, ReferFriendAction>();
+        services.AddScoped<IApiAction, FeedPostAction>();
+        services.AddScoped<IApiAction, PhotoPostAction>();
     }
 
     /// <summary>The rooms: one hall in memory, its sweep, and the hub that lets signed-in players in.</summary>

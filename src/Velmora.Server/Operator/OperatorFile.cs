@@ -76,12 +76,19 @@ internal static class OperatorChecks
             ("adControl.updateText", s.AdControl.UpdateText.Length <= 300, "must hold at most 300 characters"),
             ("adControl.adverts", s.AdControl.AdvertsOrNone.All(IsAdvert), "must each have a kind (rewarded, banner, interstitial), 0 to 60 seconds (1 or more for a clip) and a title and text of at most 120 characters"),
             ("offers.boards.items", s.OffersOrNone.Boards?.Items.All(b => b is >= 0 and <= OfferAnswer.LastBoard) ?? true, $"must be board numbers from 0 to {OfferAnswer.LastBoard}"),
+            ("invitable", s.InvitableOrNone.All(IsInvitable) && s.InvitableOrNone.DistinctBy(p => p.Id).Count() == s.InvitableOrNone.Count,
+                "must each have a distinct id of 1 to 32 letters or digits, a name of 1 to 40 characters and an https picture address or none"),
             ("offers.strikers.items", s.OffersOrNone.Strikers?.Items.All(n => n is >= 1 and <= OfferAnswer.LastStriker) ?? true, $"must be striker numbers from 1 to {OfferAnswer.LastStriker}"),
         ];
         (string Entry, bool Ok, string Rule)[] all = [.. checks, .. PromotionChecks.All(s.PromotionsOrNone), .. ContestChecks.All(s.Contest)];
         var failed = all.FirstOrDefault(c => !c.Ok);
         return failed.Entry is null ? null : $"{failed.Entry} {failed.Rule}";
     }
+
+    private static bool IsInvitable(InvitablePerson p) =>
+        p.Id.Length is > 0 and <= 32 && p.Id.All(char.IsAsciiLetterOrDigit)
+        && p.Name.Trim().Length is > 0 and <= 40 && !p.Name.Contains(',', StringComparison.Ordinal)
+        && (p.Picture.Length == 0 || (p.Picture.Length <= 300 && p.Picture.StartsWith("https://", StringComparison.Ordinal)));
 
     private static bool IsAdvert(AdvertSettings a) =>
         AdvertEntry.TryParseKind(a.Kind, out var kind)

@@ -5,8 +5,11 @@ namespace Velmora.Server.Operator;
 /// its checks to <see cref="OperatorChecks"/>.
 /// </summary>
 internal sealed record OperatorSettings(DailyBonusSettings DailyBonus, AdControlSettings AdControl, OfferSettings? Offers = null,
-    PromotionSettings? Promotions = null, ContestSettings? Contest = null)
+    PromotionSettings? Promotions = null, ContestSettings? Contest = null, IReadOnlyList<InvitablePerson>? Invitable = null)
 {
+    /// <summary>The people who do not play yet whom a provider's player may invite; none when the file lists none.</summary>
+    public IReadOnlyList<InvitablePerson> InvitableOrNone => Invitable ?? [];
+
     /// <summary>The offers of this server; none when the file lists none.</summary>
     public OfferSettings OffersOrNone => Offers ?? new OfferSettings();
 
@@ -36,3 +39,6 @@ internal sealed record OfferSettings(OfferSet? Boards = null, OfferSet? Strikers
 
 /// <summary>Items (board numbers from 0, striker numbers from 1) and the moment their offer ends.</summary>
 internal sealed record OfferSet(IReadOnlyList<int> Items, DateTimeOffset Ends);
+
+/// <summary>Someone the stand-in provider knows who does not play yet: a provider id, a name and a picture address or none.</summary>
+internal sealed record InvitablePerson(string Id, string Name, string Picture = "");

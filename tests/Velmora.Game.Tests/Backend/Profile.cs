@@ -18,11 +18,14 @@ internal sealed class Profile : IDisposable
     private int _seed;
     private string _stored;
     private readonly Velmora.Game.Shell.INetworkMatches? _matches;
+    private readonly Velmora.Game.Shell.IScreenCapture _capture;
 
-    public Profile(LiveServer server, Network network, int seed, MemorySecretStore? secrets = null, Velmora.Game.Shell.INetworkMatches? matches = null)
+    public Profile(LiveServer server, Network network, int seed, MemorySecretStore? secrets = null, Velmora.Game.Shell.INetworkMatches? matches = null,
+        Velmora.Game.Shell.IScreenCapture? capture = null)
     {
         _server = server;
         _matches = matches;
+        _capture = capture ?? new Velmora.Game.Shell.NoScreenCapture();
         _seed = seed;
         Network = network;
         Secrets = secrets ?? new MemorySecretStore();
@@ -57,6 +60,7 @@ internal sealed class Profile : IDisposable
         {
             NewId = AppServices.SeededIds(_seed++ * 7919),
             WallClock = Clock,
+            ScreenCapture = _capture,
             Backend = new BackendSetup(_server.Backend, Network, Secrets, () => Task.CompletedTask),
         };
         if (_matches is not null)

@@ -103,7 +103,7 @@ public sealed class FakeNeighbours : IAccountScreens, IConnectivity, IShopScreen
 
     public void StartNetworkMatch(MatchSetup setup) => Opened.Add("network " + setup.PlayType);
 
-    public void StartFriendMatch(string roomName, GameMode mode, bool creates) => Opened.Add("friend " + roomName);
+    public void StartFriendMatch(string roomName, GameMode mode, bool creates, string friendName) => Opened.Add("friend " + roomName);
 
     public void Event(string name, params (string Key, string Value)[] parameters) => Events.Add(name);
 

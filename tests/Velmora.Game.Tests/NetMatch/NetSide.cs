@@ -24,7 +24,7 @@ internal sealed class NetSide : IDisposable
     private readonly MousePlayer _player;
     private ShotRelay? _watched;
 
-    public NetSide(LiveServer server, string name, int seed)
+    public NetSide(LiveServer server, string name, int seed, bool internetOn = false)
     {
         Name = name;
         var preferences = new Preferences();
@@ -34,6 +34,7 @@ internal sealed class NetSide : IDisposable
             MatchSession = null,
             NewId = AppServices.SeededIds(seed * 7919),
             Backend = new BackendSetup(server.Backend, new Network(), new MemorySecretStore(), () => Task.CompletedTask),
+            Device = new Velmora.Game.Shell.QuietDevice { InternetOn = internetOn },
         });
         Game.FrameLength = 1.0 / 30;
         _player = new MousePlayer(Game, seed);
@@ -76,12 +77,18 @@ internal sealed class NetSide : IDisposable
     /// <summary>Starts the match over the room this side is in, through a link of the given lag.</summary>
     public void Play(GameMode mode, double lagSeconds)
     {
-        App.Settings.SetTutorial(false);
-        foreach (var key in new[] { OpeningCards.CloseGeneralRulesKey, OpeningCards.CloseAngularKey, OpeningCards.AimCloseKey })
-            Game.Preferences.SetInt(key, 1);
+        SkipTutorials();
         Link = new LaggyLink(App.Transport.Online, App.Clock, new Random(Random.Next()), lagSeconds);
         App.Matches.Session.Decided += _ => Decided++;
         App.NetMatches.Entry!.StartOnLink(Link, PlayType.Online, mode, App.Transport.Matchmaking.LocalSide);
+    }
+
+    /// <summary>No tutorial or opening card stops the match: the player has seen them.</summary>
+    public void SkipTutorials()
+    {
+        App.Settings.SetTutorial(false);
+        foreach (var key in new[] { OpeningCards.CloseGeneralRulesKey, OpeningCards.CloseAngularKey, OpeningCards.AimCloseKey })
+            Game.Preferences.SetInt(key, 1);
     }
 
     /// <summary>One frame of this side, and whatever its player does in it.</summary>

@@ -1,6 +1,7 @@
 using Velmora.Carrom.Rules;
 using Velmora.Game.NetMatch;
 using Velmora.Game.Player;
+using Velmora.Game.Shell;
 using Velmora.Game.Tests.Backend;
 
 namespace Velmora.Game.Tests.NetMatch;
@@ -114,9 +115,12 @@ public sealed class TwoGamesTests : IAsyncLifetime
         await RunUntilAsync(() => ann.IsSignedIn && ravi.IsSignedIn, "both signed in", 3000, ann, ravi);
         var coins = (ann.App.Wallet.Coins, ravi.App.Wallet.Coins);
 
-        ann.App.NetMatches.StartFriendMatch("Ann-Ravi-Challenge", GameMode.BlackWhite, creates: true);
+        ann.App.NetMatches.StartFriendMatch("Ann-Ravi-Challenge", GameMode.BlackWhite, creates: true, "Ravi");
         await RunUntilAsync(() => ann.App.Transport.Rooms.IsInRoom, "Ann's room", 3000, ann, ravi);
-        ravi.App.NetMatches.StartFriendMatch("Ann-Ravi-Challenge", GameMode.BlackWhite, creates: false);
+        // The sender waits on the set-up screen, which names the friend it waits for.
+        Assert.True(ann.App.Pages.IsShown(Page.NetworkSetUp));
+        Assert.Equal("Ravi", ann.App.NetMatches.Entry!.FriendName);
+        ravi.App.NetMatches.StartFriendMatch("Ann-Ravi-Challenge", GameMode.BlackWhite, creates: false, "Ann");
         await RunUntilAsync(() => ann.Match.SetUp?.Opponent is not null && ravi.Match.SetUp?.Opponent is not null, "both cards", 3000, ann, ravi);
         Assert.Equal(("RAVI", "ANN"), (ann.Match.SetUp!.Opponent!.Profile().Name, ravi.Match.SetUp!.Opponent!.Profile().Name));
         Assert.Equal((Side.User, Side.Computer), (ann.Match.SetUp.Team, ravi.Match.SetUp.Team));

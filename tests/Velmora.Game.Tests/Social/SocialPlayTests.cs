@@ -15,7 +15,7 @@ internal sealed class RecordingMatches : INetworkMatches
     {
     }
 
-    public void StartFriendMatch(string roomName, GameMode mode, bool creates) => Friends.Add((roomName, mode, creates));
+    public void StartFriendMatch(string roomName, GameMode mode, bool creates, string friendName) => Friends.Add((roomName, mode, creates));
 }
 
 /// <summary>Two games against the real server, signed in by the stand-in provider, as two players would use them.</summary>

@@ -26,6 +26,10 @@ public sealed class WifiPlayTests : IDisposable
         WifiGames.OpenRoom(Ann, "CREATE ROOM");
         Assert.True(Ann.IsPage(Page.WifiHost));
         Assert.Equal("7F000001", Ann.App.Wifi.Lobby.Link.RoomId);
+        Ann.Click("SHARE ROOM ID");
+        Assert.EndsWith("Join me now at my Room ID: 7F000001", Ann.App.Social.Sheet.Text, StringComparison.Ordinal);
+        Ann.Press(Key.Escape);
+        Assert.True(Ann.IsPage(Page.WifiHost) && !Ann.App.Social.Sheet.IsShown);
         WifiGames.OpenRoom(Bob, "JOIN ROOM");
         Assert.True(Bob.IsPage(Page.WifiJoin));
 

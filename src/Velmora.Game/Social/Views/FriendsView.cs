@@ -9,7 +9,7 @@ using Velmora.Game.Shell;
 namespace Velmora.Game.Social.Views;
 
 /// <summary>The friends screen: three tabs of people, the search panel for new friends and a person's profile.</summary>
-public sealed class FriendsView(Kit kit, FriendsScreen friends, Pictures pictures, Func<long> coins, Sharing sharing) : View
+public sealed class FriendsView(Kit kit, FriendsScreen friends, InvitePanel invites, Pictures pictures, Func<long> coins, Sharing sharing) : View
 {
     protected override Widget Build()
     {
@@ -22,13 +22,14 @@ public sealed class FriendsView(Kit kit, FriendsScreen friends, Pictures picture
         tabs.Add(SocialKit.Tab(kit, "RECENTLY PLAYED", () => friends.Tab == FriendsTab.Recent, () => friends.Show(FriendsTab.Recent)));
         tabs.Stretch(new Widget());
         tabs.Add(kit.Button("FIND FRIENDS", MaterialIconKind.AccountSearch, friends.OpenSearch, ButtonLook.Gold, 230, 52));
-        tabs.Add(kit.Button("INVITE", MaterialIconKind.ShareVariant, sharing.Invite, ButtonLook.Teal, 160, 52));
+        tabs.Add(kit.Button("INVITE", MaterialIconKind.ShareVariant, invites.InviteButton, ButtonLook.Teal, 160, 52));
 
         var column = new RowList<Person>(() => friends.People, PersonRow) { Spacing = 10, CrossAlign = 0 };
         stage.Add(SocialKit.Scrolled(kit, new SKRect(32, 172, 32, 32), column,
             () => friends.IsLoading ? "Loading Friends List..." : friends.EmptyText, () => friends.People.Count == 0));
         root.Add(SearchPanel()).ShownWhen(() => friends.IsSearchOpen && friends.Profile is null);
         root.Add(ProfilePopup()).ShownWhen(() => friends.Profile is not null);
+        root.Add(new InvitePanelView(kit, invites, pictures).Root).ShownWhen(() => invites.IsOpen);
         return root;
     }
 
@@ -69,7 +70,8 @@ public sealed class FriendsView(Kit kit, FriendsScreen friends, Pictures picture
         unique.Name = "friend unique id";
         byId.Add(kit.Button("BY UNIQUE ID", MaterialIconKind.Pound, friends.SearchUniqueId, ButtonLook.Teal, 220, 52));
         var column = new RowList<Person>(() => friends.Results, ResultRow) { Spacing = 8, CrossAlign = 0 };
-        panel.Add(SocialKit.Scrolled(kit, new SKRect(40, 226, 40, 30), column, () => friends.SearchNotice, () => friends.Results.Count == 0));
+        panel.Add(SocialKit.Scrolled(kit, new SKRect(40, 226, 40, 30), column, () => friends.SearchNotice.Length > 0 ? friends.SearchNotice : "Find players by their name or their unique id.",
+            () => friends.Results.Count == 0));
         return root;
     }
 

@@ -376,6 +376,32 @@ namespace Velmora.Server.Data.Migrations
                     b.ToTable("CoinRequests");
                 });
 
+            modelBuilder.Entity("Velmora.Server.Social.FeedPost", b =>
+                {
+                    b.Property<int>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("AccountId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("Message")
+                        .IsRequired()
+                        .HasColumnType("TEXT");
+
+                    b.Property<byte[]>("Picture")
+                        .HasColumnType("BLOB");
+
+                    b.Property<DateTime>("PostedAt")
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("AccountId");
+
+                    b.ToTable("FeedPosts");
+                });
+
             modelBuilder.Entity("Velmora.Server.Social.Friendship", b =>
                 {
                     b.Property<int>("AccountId")
@@ -443,6 +469,31 @@ namespace Velmora.Server.Data.Migrations
                     b.HasKey("AccountId", "OpponentId");
 
                     b.ToTable("HeadToHeads");
+                });
+
+            modelBuilder.Entity("Velmora.Server.Social.InviteRequest", b =>
+                {
+                    b.Property<string>("Id")
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("AccountId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("Recipients")
+                        .IsRequired()
+                        .HasColumnType("TEXT");
+
+                    b.Property<DateTime?>("ReferredAt")
+                        .HasColumnType("TEXT");
+
+                    b.Property<DateTime>("SentAt")
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("AccountId");
+
+                    b.ToTable("InviteRequests");
                 });
 
             modelBuilder.Entity("Velmora.Server.Social.SocialAlert", b =>

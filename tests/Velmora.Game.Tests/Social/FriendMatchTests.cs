@@ -1,0 +1,82 @@
+using Velmora.Game.Shell;
+using Velmora.Game.Social;
+using Velmora.Game.Tests.Backend;
+using Velmora.Game.Tests.NetMatch;
+using Velmora.Protocol.Social;
+
+namespace Velmora.Game.Tests.Social;
+
+/// <summary>Two friends play a challenge to its end through the live server, and their head-to-head and boards follow.</summary>
+public sealed class FriendMatchTests : IAsyncLifetime
+{
+    private LiveServer _server = null!;
+
+    public async Task InitializeAsync() => _server = await LiveServer.StartAsync();
+
+    public async Task DisposeAsync() => await _server.DisposeAsync();
+
+    private static async Task RunUntilAsync(Func<bool> done, string what, int frames, params NetSide[] sides)
+    {
+        for (var i = 0; i < frames && !done(); i++)
+        {
+            foreach (var side in sides)
+                side.Frame();
+            await Task.Delay(1);
+        }
+        Assert.True(done(), $"The games never got to: {what}. {string.Join(" | ", sides.Select(s => s.ToString()))}");
+    }
+
+    [Fact]
+    public async Task An_accepted_challenge_is_played_out_and_both_see_the_head_to_head_and_the_winner_on_the_board()
+    {
+        using var ann = new NetSide(_server, "Ann", 41, internetOn: true);
+        using var ravi = new NetSide(_server, "Ravi", 42, internetOn: true);
+        NetSide[] both = [ann, ravi];
+        ann.SignIn();
+        ravi.SignIn();
+        await RunUntilAsync(() => ann.IsSignedIn && ravi.IsSignedIn && ann.App.Transport.Rooms.IsInLobby && ravi.App.Transport.Rooms.IsInLobby,
+            "both signed in and in the lobby", 3000, both);
+        foreach (var side in both)
+            side.SkipTutorials();
+
+        var friends = ann.App.Social.Friends;
+        friends.Open();
+        friends.OpenSearch();
+        friends.Query = "Ravi";
+        friends.Search();
+        await RunUntilAsync(() => friends.Results.Count == 1, "Ravi found", 3000, both);
+        friends.AddFromSearch(friends.Results[0]);
+        await RunUntilAsync(() => friends.Results.Count == 0, "Ravi added", 3000, both);
+        friends.CloseSearch();
+        friends.Show(FriendsTab.Friends);
+        await RunUntilAsync(() => friends.People.Count == 1 && ann.App.Social.Sender.SecondsHeldBack == 0, "the friend listed", 3000, both);
+
+        friends.MainButton(friends.People[0]);
+        // The challenger waits on the set-up screen, which names the friend.
+        await RunUntilAsync(() => ravi.App.Social.Inbox.Shown is not null && ann.App.Pages.IsShown(Page.NetworkSetUp), "the card and the wait", 3000, both);
+        Assert.Equal("RAVI", ann.App.NetMatches.Entry!.FriendName);
+        ravi.App.Social.Inbox.Accept();
+        Assert.Equal("ANN", ravi.App.NetMatches.Entry!.FriendName);
+
+        await RunUntilAsync(() => both.All(s => s.App.Menus.Flows.Launch.Ticket?.IsSettled == true), "the match decided", 40000, both);
+        await RunUntilAsync(() => both.All(s => s.App.Pages.IsShown(Page.Result) && !s.App.Backend.Sync.IsBusy && s.App.Backend.Records.Batches.Count == 0 && !s.App.Backend.Records.HasOpenRecords),
+            "both results at the server", 3000, both);
+        var annWon = ann.App.Menus.Flows.Launch.Ticket!.Outcome == Velmora.Game.Player.TicketOutcome.Win;
+        var (winner, loser) = annWon ? (ann, ravi) : (ravi, ann);
+
+        foreach (var side in both)
+        {
+            side.App.Social.Friends.Show(FriendsTab.Friends);
+            await RunUntilAsync(() => side.App.Social.Friends.People is [{ Won: > 0 } or { Lost: > 0 }], side.Name + "'s head-to-head", 3000, both);
+            var friend = side.App.Social.Friends.People[0];
+            Assert.Equal(side == winner ? (1, 0) : (0, 1), (friend.Won, friend.Lost));
+        }
+        var board = loser.App.Social.Leaderboard;
+        board.Open();
+        board.Choose(LeaderboardSpan.Day);
+        await RunUntilAsync(() => board.Rows.Count > 0, "the day's board", 3000, both);
+        Assert.Equal(winner.App.Account.UserName, board.Rows[0].Name, ignoreCase: true);
+        Assert.Empty(ann.App.Errors);
+        Assert.Empty(ravi.App.Errors);
+    }
+}
