@@ -18,9 +18,12 @@ internal sealed class Profile : IDisposable
     private int _seed;
     private string _stored;
     private readonly Velmora.Game.Shell.INetworkMatches? _matches;
+    private readonly bool _online;
 
-    public Profile(LiveServer server, Network network, int seed, MemorySecretStore? secrets = null, Velmora.Game.Shell.INetworkMatches? matches = null)
+    public Profile(LiveServer server, Network network, int seed, MemorySecretStore? secrets = null, Velmora.Game.Shell.INetworkMatches? matches = null,
+        bool online = false)
     {
+        _online = online;
         _server = server;
         _matches = matches;
         _seed = seed;
@@ -59,6 +62,8 @@ internal sealed class Profile : IDisposable
             WallClock = Clock,
             Backend = new BackendSetup(_server.Backend, Network, Secrets, () => Task.CompletedTask),
         };
+        if (_online)
+            services = services with { Device = new Velmora.Game.Shell.QuietDevice { InternetOn = true } };
         if (_matches is not null)
             services = services with { Neighbours = new Velmora.Game.Shell.Neighbours { Network = _matches }, Device = new Velmora.Game.Shell.QuietDevice { InternetOn = true } };
         var app = new App(services);
