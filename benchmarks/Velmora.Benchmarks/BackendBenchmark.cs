@@ -3,6 +3,7 @@ using System.Net.Http.Headers;
 using Microsoft.Data.Sqlite;
 using Velmora.Protocol.Backend;
 using Velmora.Protocol.Records;
+using Velmora.Protocol.Promotions;
 using Velmora.Protocol.Social;
 using Velmora.Server.Data;
 using Velmora.Server.Hosting;
@@ -135,7 +136,10 @@ public static class BackendBenchmark
             form = Requests.GetUid(LoginKind.Email, player.Id, "Player", "", "None", Device, full: random.Next(4) != 0);
         else if (roll < 87)
         {
-            form = SocialRequests.Leaderboard(player.Id, (LeaderboardSpan)random.Next(1, 4));
+            // The day's, week's and month's boards, and the landing page's top three of the last seven days.
+            var board = random.Next(4);
+            form = board < 3 ? SocialRequests.Leaderboard(player.Id, (LeaderboardSpan)(board + 1))
+                : new FormRequest(PromotionAction.HomeLeaderboard).Add(FormField.UserId, player.Id);
             request.Options.Set(IsLeaderboard, true);
         }
         else
@@ -180,6 +184,8 @@ public static class BackendBenchmark
             foreach (var account in db.ChangeTracker.Entries<Account>().Select(e => e.Entity).ToList())
                 foreach (var span in new[] { LeaderboardSpan.Day, LeaderboardSpan.Week, LeaderboardSpan.Month })
                     db.XpTallies.Add(new Velmora.Server.Social.XpTally { AccountId = account.Id, Span = (int)span, PeriodStart = span.Start(today), Xp = 1 + account.Id % 3000 * (int)span });
+            foreach (var account in db.ChangeTracker.Entries<Account>().Select(e => e.Entity).ToList())
+                db.DayRecords.Add(new Velmora.Server.Data.DayRecord { AccountId = account.Id, Day = today, Wins = 1, Xp = 1 + account.Id % 3000 });
             db.SaveChanges();
             db.ChangeTracker.Clear();
         }
