@@ -80,6 +80,28 @@ public sealed class LiveShopTests : IAsyncLifetime
         Assert.True(dropped > 1);
     }
 
+    [Fact]
+    public async Task The_day_s_bonus_of_the_log_in_sync_opens_its_popup_once_and_is_paid_once()
+    {
+        using var game = new Profile(_server, new Network(_server), 13, online: true);
+        await game.UntilAsync(() => !game.App.Pages.IsShown(Page.Splash), "the end of the splash");
+        if (game.IsShown("LET'S PLAY"))
+            game.Click("LET'S PLAY");
+        var signingIn = game.Backend.Providers.SignInAsync(LoginKind.GooglePlay, "Asha");
+        await game.UntilAsync(() => signingIn.IsCompleted && game.IsSettled, "the log-in sync");
+        game.App.Promotions.Popups.Close();
+        await game.UntilAsync(() => game.App.Shop.DailyBonus.IsShown, "the daily bonus");
+        Assert.Equal("500 COINS!", game.App.Shop.DailyBonus.BonusText);
+        game.Click("CLAIM");
+        Assert.False(game.App.Shop.DailyBonus.IsShown);
+
+        game.Restart();
+        await game.UntilAsync(() => game.IsSettled, "the log-in sync after the restart");
+        await game.PumpAsync(4);
+        Assert.False(game.App.Shop.DailyBonus.IsShown);
+        Assert.Equal((1000L, 1000L), (game.App.Wallet.Coins, (await AccountAsync(game)).Coins));
+    }
+
     private Task<Velmora.Server.Data.Account> AccountAsync(Profile game) =>
         WithDb(db => db.Accounts.AsNoTracking().SingleAsync(a => a.Id == int.Parse(game.App.Account.BackendId)));
 
