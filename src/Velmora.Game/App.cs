@@ -70,6 +70,8 @@ public sealed class App : IDisposable, IErrorSink
             services.ProgressUpload is NoProgressUpload ? Backend : services.ProgressUpload, new Random(services.Seed), GoHome));
         Shop.AddBackKeys(BackKey);
         Shop.AddResets(ReturnHome);
+        // The day's bonus that the log-in sync brings opens the shop's popup over the landing page.
+        Backend.Bonuses.Arrived += bonus => Shop.DailyBonus.Offer(bonus.Coins, bonus.Title, bonus.Description);
 
         Matches = new MatchModule(
             new MatchServices(Clock, Scheduler, Tweener, Scope, Settings, Sound, Toasts, Pages, Match, Table, services.Preferences,

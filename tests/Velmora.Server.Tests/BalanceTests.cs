@@ -42,6 +42,24 @@ public sealed class BalanceTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Batches_sent_at_once_from_two_profiles_count_once_each()
+    {
+        // Many at once land in the same written groups; a resend in the same group must still count once.
+        var second = await SecondProfileAsync();
+        var sends = Enumerable.Range(0, 40).SelectMany(i =>
+        {
+            var batch = new BalanceBatch($"crowded-batch-{i:D4}-xxxx", i % 2 == 0 ? 25 : -5, 1);
+            var player = i % 3 == 0 ? second : _player;
+            return new[] { SendAsync(player, batch, totals: (0, 0)), SendAsync(_player, batch, totals: (0, 0)) };
+        });
+
+        var replies = await Task.WhenAll(sends);
+
+        Assert.All(replies, r => Assert.Equal("1", r.Status1(BackendAction.PointsUpdate)));
+        Assert.Equal((500L + 20 * 25 - 20 * 5, 40L), await BalanceAsync());
+    }
+
+    [Fact]
     public async Task Spending_more_than_the_balance_stops_at_zero()
     {
         await SendAsync(_player, new BalanceBatch("spend-more-than-held-01", -900, -3), totals: (0, 0));

@@ -70,4 +70,35 @@ public sealed class PromotionTests
         Assert.Equal("1", board.Object(PromotionKey.MyRank)!.Text(PromotionKey.Rank));
         Assert.Equal("0", (await server.PostAsync(new FormRequest(PromotionAction.HomeLeaderboard).Add(FormField.UserId, "77"), asha.Token)).Status1(PromotionAction.HomeLeaderboard));
     }
+
+    [Fact]
+    public async Task The_week_s_top_three_comes_from_a_copy_renewed_every_half_minute_and_the_player_s_own_line_is_always_current()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var asha = await server.NewProviderPlayerAsync("Asha");
+        var ravi = await server.NewProviderPlayerAsync("Ravi");
+        var flags = new Velmora.Protocol.Records.MatchFlags(false, false, false, false, false, false);
+        Task Earn(Player p, int xp) => server.PostAsync(Requests.MatchSync(p.IdText, "none", true, flags, 0, xp), p.Token);
+        async Task<(string Top, string Mine)> AskAsync(Player p)
+        {
+            var reply = await server.PostAsync(new FormRequest(PromotionAction.HomeLeaderboard).Add(FormField.UserId, p.IdText), p.Token);
+            Assert.True(AnswerObject.TryRead(reply.Body, PromotionAction.HomeLeaderboard, out var board));
+            var top = string.Join(",", board.List(PromotionKey.List)!.Select(l => l.Text(PromotionKey.Name) + " " + l.Text(PromotionKey.Xp)));
+            var mine = board.Object(PromotionKey.MyRank)!;
+            return (top, mine.Text(PromotionKey.Rank) + " " + mine.Text(PromotionKey.Xp));
+        }
+
+        await Earn(asha, 100);
+        await Earn(ravi, 50);
+        Assert.Equal(("Asha 100,Ravi 50", "2 50"), await AskAsync(ravi));
+
+        await Earn(ravi, 100);
+        Assert.Equal(("Asha 100,Ravi 50", "1 150"), await AskAsync(ravi));
+        // Past the half minute the old copy answers once more while the new sum is made beside it.
+        server.Clock.Advance(TimeSpan.FromSeconds(31));
+        Assert.Equal(("Asha 100,Ravi 50", "1 100"), await AskAsync(asha));
+        for (var i = 0; i < 500 && (await AskAsync(asha)).Top != "Ravi 150,Asha 100"; i++)
+            await Task.Delay(10);
+        Assert.Equal(("Ravi 150,Asha 100", "2 100"), await AskAsync(asha));
+    }
 }

@@ -43,6 +43,8 @@ internal sealed class ServerFixture : IAsyncDisposable
     public HttpClient Http { get; }
     public string Outbox => Path.Combine(DataDir, "server", "outbox");
 
+    public IServiceProvider Services => _app.Services;
+
     /// <summary>Starts a server; <paramref name="operatorJson"/> replaces the shipped operator file.</summary>
     public static async Task<ServerFixture> StartAsync(string? operatorJson = null)
     {

@@ -9,10 +9,13 @@ internal sealed class DailyBonus(OperatorSettings settings, IClock clock)
 {
     public DailyBonusSettings Settings => settings.DailyBonus;
 
+    /// <summary>The UTC day that the bonus counts in.</summary>
+    public DateOnly Today => DateOnly.FromDateTime(clock.UtcNow);
+
     /// <summary>Pays the bonus when it is due today and returns the coins paid; call it inside the write gate.</summary>
     public long PayIfDue(Account account)
     {
-        var today = DateOnly.FromDateTime(clock.UtcNow);
+        var today = Today;
         if (account.LastBonusDay == today)
             return 0;
         account.LastBonusDay = today;

@@ -11,7 +11,7 @@ namespace Velmora.Server.Accounts;
 /// in with its secret, and its account is made at the first sign-in. The full form (with "bv") pays the
 /// daily bonus into the balance it answers.
 /// </summary>
-internal sealed class GetUidAction(VelmoraDb db, WriteGate gate, SessionTokens tokens, ProviderStandIn providers,
+internal sealed class GetUidAction(VelmoraDb db, WriteGate gate, GroupWriter writer, SessionTokens tokens, ProviderStandIn providers,
     AccountStore store, DailyBonus bonus) : IApiAction
 {
     public string Name => BackendAction.GetUid;
@@ -41,36 +41,43 @@ internal sealed class GetUidAction(VelmoraDb db, WriteGate gate, SessionTokens t
                 || !await providers.ProvesAsync(provider, uid, request.Header(ProtocolHeader.ProviderSecret), request.Aborted)))
             return ApiResult.Unauthorized(Name);
 
-        using (await gate.EnterAsync(request.Aborted))
+        var picture = pictureUrl is null ? null : PictureAddress.ToStored(pictureUrl, request.Http);
+        var full = form.Has(FormField.BuildNumber);
+        if (request.Actor is { } signedIn)
         {
-            var account = request.Actor;
-            var created = false;
-            string? token = null;
-            if (account is not null)
-                await db.Entry(account).ReloadAsync(request.Aborted);
-            else
-            {
-                account = await db.Accounts.FirstOrDefaultAsync(a => a.ProviderId == uid, request.Aborted);
-                if (account is null)
-                {
-                    account = await store.CreateAsync(kind!.Value, name ?? "USER", uid, null, request.Aborted);
-                    created = true;
-                }
-                token = tokens.Issue(account);
-            }
+            var today = bonus.Today;
+            var (account, paid) = await writer.RunAsync(sql =>
+                LoginSync.Run(sql, signedIn.Id, name, picture, full ? bonus.Settings.Coins : null, today));
+            return Answer(account, created: false, paid, token: null);
+        }
+        return await SignInAsync(uid, kind!.Value, name, picture, full, request.Aborted);
+    }
 
+    /// <summary>A provider's identity signs in: its account, made at the first sign-in, and a new session.</summary>
+    private async Task<ApiResult> SignInAsync(string uid, LoginKind kind, string? name, string? picture, bool full, CancellationToken cancel)
+    {
+        using (await gate.EnterAsync(cancel))
+        {
+            var account = await db.Accounts.FirstOrDefaultAsync(a => a.ProviderId == uid, cancel);
+            var created = account is null;
+            account ??= await store.CreateAsync(kind, name ?? "USER", uid, null, cancel);
+            var token = tokens.Issue(account);
             if (name is not null)
                 account.Name = name;
-            if (pictureUrl is not null)
-                account.Picture = PictureAddress.ToStored(pictureUrl, request.Http);
-            var paid = form.Has(FormField.BuildNumber) ? bonus.PayIfDue(account) : 0;
-            await db.SaveChangesAsync(request.Aborted);
-
-            var headers = new Dictionary<string, string> { [ProtocolHeader.Balance] = new Balance(account.Coins, account.Xp).Format() };
-            if (token is not null)
-                headers[ProtocolHeader.Token] = token;
-            return ApiResult.Ok(AnswerFor(account, created, paid), headers);
+            if (picture is not null)
+                account.Picture = picture;
+            var paid = full ? bonus.PayIfDue(account) : 0;
+            await db.SaveChangesAsync(cancel);
+            return Answer(account, created, paid, token);
         }
+    }
+
+    private ApiResult Answer(Account account, bool created, long paid, string? token)
+    {
+        var headers = new Dictionary<string, string> { [ProtocolHeader.Balance] = new Balance(account.Coins, account.Xp).Format() };
+        if (token is not null)
+            headers[ProtocolHeader.Token] = token;
+        return ApiResult.Ok(AnswerFor(account, created, paid), headers);
     }
 
     /// <summary>"logintype", or "type" in the reduced form of the coin-gift screen; neither while signed out.</summary>

@@ -9,6 +9,11 @@ internal sealed class SessionTokens(VelmoraDb db, IRandomSource random, IClock c
 {
     private const int MaxTokenLength = 128;
 
+    // Every request of a signed-in player asks this, so it is one indexed join compiled once.
+    private static readonly Func<VelmoraDb, string, CancellationToken, Task<Account?>> AccountOfHash =
+        EF.CompileAsyncQuery((VelmoraDb db, string hash, CancellationToken cancel) =>
+            db.SessionTokens.Where(t => t.Hash == hash).Join(db.Accounts, t => t.AccountId, a => a.Id, (t, a) => a).FirstOrDefault());
+
     /// <summary>Adds a session for the account; saved with the caller's next save.</summary>
     public string Issue(Account account)
     {
@@ -21,8 +26,6 @@ internal sealed class SessionTokens(VelmoraDb db, IRandomSource random, IClock c
     {
         if (token.Length is 0 or > MaxTokenLength)
             return null;
-        var hash = SecretHash.OfSecret(token);
-        var session = await db.SessionTokens.AsNoTracking().FirstOrDefaultAsync(t => t.Hash == hash, cancel);
-        return session is null ? null : await db.Accounts.FindAsync([session.AccountId], cancel);
+        return await AccountOfHash(db, SecretHash.OfSecret(token), cancel);
     }
 }

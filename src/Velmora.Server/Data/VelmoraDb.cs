@@ -63,8 +63,16 @@ internal sealed class VelmoraDb(DbContextOptions<VelmoraDb> options) : DbContext
         Social.ProviderModel.Configure(model);
     }
 
-    public static DbContextOptions<VelmoraDb> OptionsFor(string databasePath) =>
-        new DbContextOptionsBuilder<VelmoraDb>().UseSqlite($"Data Source={databasePath}").AddInterceptors(new ConnectionPragmas()).Options;
+    public static DbContextOptions<VelmoraDb> OptionsFor(string databasePath)
+    {
+        var options = new DbContextOptionsBuilder<VelmoraDb>();
+        Configure(options, databasePath);
+        return options.Options;
+    }
+
+    /// <summary>The one way every context opens the file, so that each connection gets the pragmas.</summary>
+    public static DbContextOptionsBuilder Configure(DbContextOptionsBuilder options, string databasePath) =>
+        options.UseSqlite($"Data Source={databasePath}").AddInterceptors(new ConnectionPragmas());
 }
 
 /// <summary>Lets the EF tools build the model when they generate migrations.</summary>

@@ -73,7 +73,8 @@ internal static class ServerApp
         services.AddSingleton(settings.Random);
         services.AddSingleton(settings.Steady);
         services.AddSingleton<WriteGate>();
-        services.AddDbContext<VelmoraDb>(o => o.UseSqlite($"Data Source={folder.Database}"));
+        services.AddSingleton(p => new GroupWriter(folder.Database, p.GetRequiredService<WriteGate>()));
+        services.AddDbContext<VelmoraDb>(o => VelmoraDb.Configure(o, folder.Database));
         if (string.IsNullOrEmpty(settings.Smtp.Host))
             services.AddSingleton<IMailSender, OutboxMailSender>();
         else
@@ -103,7 +104,6 @@ internal static class ServerApp
         app.MapGet("/" + PrizePage.Path + "/{id}", (string id, PrizePage page) => page.Get(id));
         app.MapGet("/" + ServerPath.Pictures + "/{name}", (string name, PictureEndpoint pictures, CancellationToken cancel) =>
             pictures.GetAsync(name, cancel));
-        app.UseAuthentication();
         app.UseAuthorization();
         app.MapHub<RoomHub>("/" + RoomHubPath.Path, o =>
         {
@@ -122,8 +122,6 @@ internal static class ServerApp
         services.AddScoped<AccountStore>();
         services.AddScoped<ProviderStandIn>();
         services.AddScoped<Passcodes>();
-        services.AddScoped<BatchLedger>();
-        services.AddScoped<DayRecordStore>();
         services.AddSingleton<DailyBonus>();
         services.AddScoped<IApiAction, GetUidAction>();
         services.AddScoped<IApiAction, CreateUserAction>();
@@ -164,8 +162,6 @@ internal static class ServerApp
     private static void AddSocial(IServiceCollection services)
     {
         services.AddScoped<People>();
-        services.AddScoped<LeaderTallies>();
-        services.AddScoped<HeadToHeadStore>();
         services.AddScoped<SurpassedFriends>();
         services.AddScoped<IApiAction, BuddyListAction>();
         services.AddScoped<IApiAction, RemoveBuddyAction>();

@@ -10,9 +10,7 @@ namespace Velmora.Server.Progress;
 /// One finished match, recorded for the statistics on the server's UTC day. Its coins and XP book nothing:
 /// balances move only by "PointsUpdateNew". With "X-Record-Batch" it counts once.
 /// </summary>
-internal sealed class MatchSyncAction(VelmoraDb db, WriteGate gate, BatchLedger ledger, DayRecordStore days, Social.HeadToHeadStore headToHead,
-    Social.SurpassedFriends surpassed, IClock clock)
-    : IApiAction
+internal sealed class MatchSyncAction(GroupWriter writer, Social.SurpassedFriends surpassed, IClock clock) : IApiAction
 {
     public const long MaxXp = 1_000_000;
 
@@ -35,16 +33,18 @@ internal sealed class MatchSyncAction(VelmoraDb db, WriteGate gate, BatchLedger 
         if (uid != request.Actor!.Id)
             return ApiResult.Refused(Name);
 
-        using (await gate.EnterAsync(request.Aborted))
+        var now = clock.UtcNow;
+        var won = result == "1";
+        var opponent = WireNumber.TryParseInt(opponentTxId, out var id) && id > 0 && id != uid ? id : (int?)null;
+        await writer.RunAsync(sql =>
         {
-            if (await ledger.TryRecordAsync(uid, BatchKind.Records, batchId, request.Aborted))
-            {
-                await days.AddAsync(uid, DateOnly.FromDateTime(clock.UtcNow), DayRecords.ResultOf(result == "1", xp),
-                    DayRecords.StatisticsOf(flags.Value), request.Aborted);
-                await headToHead.RecordAsync(uid, opponentTxId, result == "1", request.Aborted);
-                await db.SaveChangesAsync(request.Aborted);
-            }
-        }
+            if (!LedgerWrites.TryRecordBatch(sql, uid, BatchKind.Records, batchId, now))
+                return false;
+            LedgerWrites.AddDay(sql, uid, DateOnly.FromDateTime(now), DayRecords.ResultOf(won, xp), DayRecords.StatisticsOf(flags.Value));
+            if (opponent is { } other)
+                LedgerWrites.AddHeadToHead(sql, uid, other, won);
+            return true;
+        });
         return ApiResult.Ok(new MatchSyncAnswer(await surpassed.FindAsync(uid, xp, request.Http, request.Aborted)).ToJson(Name));
     }
 
@@ -54,8 +54,7 @@ internal sealed class MatchSyncAction(VelmoraDb db, WriteGate gate, BatchLedger 
 }
 
 /// <summary>The day records kept by the game while results could not be sent, added once per batch.</summary>
-internal sealed class MatchSyncOfflineAction(VelmoraDb db, WriteGate gate, BatchLedger ledger, DayRecordStore days, Social.SurpassedFriends surpassed)
-    : IApiAction
+internal sealed class MatchSyncOfflineAction(GroupWriter writer, Social.SurpassedFriends surpassed, IClock clock) : IApiAction
 {
     private const int MaxRecordsLength = 32 * 1024;
 
@@ -76,17 +75,17 @@ internal sealed class MatchSyncOfflineAction(VelmoraDb db, WriteGate gate, Batch
         if (uid != request.Actor!.Id)
             return ApiResult.Refused(Name);
 
-        using (await gate.EnterAsync(request.Aborted))
+        var now = clock.UtcNow;
+        await writer.RunAsync(sql =>
         {
-            if (await ledger.TryRecordAsync(uid, BatchKind.Records, batchId, request.Aborted))
-            {
-                foreach (var day in results.Days)
-                    await days.AddAsync(uid, day.Day, day.Values, null, request.Aborted);
-                foreach (var day in statistics.Days)
-                    await days.AddAsync(uid, day.Day, null, day.Values, request.Aborted);
-                await db.SaveChangesAsync(request.Aborted);
-            }
-        }
+            if (!LedgerWrites.TryRecordBatch(sql, uid, BatchKind.Records, batchId, now))
+                return false;
+            foreach (var day in results.Days)
+                LedgerWrites.AddDay(sql, uid, day.Day, day.Values, null);
+            foreach (var day in statistics.Days)
+                LedgerWrites.AddDay(sql, uid, day.Day, null, day.Values);
+            return true;
+        });
         var earned = results.Days.Sum(d => d.Values[2]);
         return ApiResult.Ok(new MatchSyncAnswer(await surpassed.FindAsync(uid, earned, request.Http, request.Aborted)).ToJson(Name));
     }

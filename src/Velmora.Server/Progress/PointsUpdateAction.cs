@@ -1,6 +1,7 @@
 using Velmora.Protocol.Backend;
 using Velmora.Server.Api;
 using Velmora.Server.Data;
+using Velmora.Server.Platform;
 
 namespace Velmora.Server.Progress;
 
@@ -8,7 +9,7 @@ namespace Velmora.Server.Progress;
 /// Books what the game earned and spent. The form's totals are checked and not taken: the batch in
 /// "X-Balance-Batch" is added once, coins and XP never below 0, and the balance after it is answered.
 /// </summary>
-internal sealed class PointsUpdateAction(VelmoraDb db, WriteGate gate, BatchLedger ledger) : IApiAction
+internal sealed class PointsUpdateAction(GroupWriter writer, IClock clock) : IApiAction
 {
     public const long MaxTotal = 1_000_000_000_000_000;
 
@@ -27,17 +28,9 @@ internal sealed class PointsUpdateAction(VelmoraDb db, WriteGate gate, BatchLedg
         if (uid != account.Id)
             return ApiResult.Refused(Name);
 
-        using (await gate.EnterAsync(request.Aborted))
-        {
-            await db.Entry(account).ReloadAsync(request.Aborted);
-            if (await ledger.TryRecordAsync(account.Id, BatchKind.Balance, batch.Value.Id, request.Aborted))
-            {
-                account.Coins = Math.Max(0, account.Coins + batch.Value.Coins);
-                account.Xp = Math.Max(0, account.Xp + batch.Value.Xp);
-                await db.SaveChangesAsync(request.Aborted);
-            }
-            return ApiResult.Ok(StatusAnswer.Json(Name, StatusAnswer.Success),
-                new Dictionary<string, string> { [ProtocolHeader.Balance] = new Balance(account.Coins, account.Xp).Format() });
-        }
+        var now = clock.UtcNow;
+        var balance = await writer.RunAsync(sql => LedgerWrites.ApplyBalance(sql, account.Id, batch.Value, now));
+        return ApiResult.Ok(StatusAnswer.Json(Name, StatusAnswer.Success),
+            new Dictionary<string, string> { [ProtocolHeader.Balance] = balance.Format() });
     }
 }

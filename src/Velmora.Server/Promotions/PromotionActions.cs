@@ -11,6 +11,7 @@ internal static class PromotionActions
         services.AddScoped<IApiAction, AdRequestAction>();
         services.AddScoped<IApiAction, GoodieAckAction>();
         services.AddScoped<IApiAction, DeeplinkPopupAction>();
+        services.AddSingleton<WeekStandings>();
         services.AddScoped<IApiAction, HomeLeaderboardAction>();
     }
 

@@ -7,27 +7,6 @@ using Velmora.Server.Platform;
 
 namespace Velmora.Server.Social;
 
-/// <summary>Adds earned XP to the account's day, week and month, so that a leaderboard is one index read.</summary>
-internal sealed class LeaderTallies(VelmoraDb db)
-{
-    private static readonly LeaderboardSpan[] Spans = [LeaderboardSpan.Day, LeaderboardSpan.Week, LeaderboardSpan.Month];
-
-    /// <summary>Adds to the tracked rows; the caller saves.</summary>
-    public async Task AddAsync(int accountId, DateOnly day, long xp, CancellationToken cancel)
-    {
-        if (xp <= 0)
-            return;
-        foreach (var span in Spans)
-        {
-            var start = span.Start(day);
-            var tally = await db.XpTallies.FindAsync([accountId, (int)span, start], cancel);
-            if (tally is null)
-                db.XpTallies.Add(tally = new XpTally { AccountId = accountId, Span = (int)span, PeriodStart = start });
-            tally.Xp += xp;
-        }
-    }
-}
-
 /// <summary>"GetLeaderboard": the top players by XP earned this UTC day, week or month, and the player's own rank.</summary>
 internal sealed class GetLeaderboardAction(VelmoraDb db, IClock clock) : IApiAction
 {
@@ -57,23 +36,6 @@ internal sealed class GetLeaderboardAction(VelmoraDb db, IClock clock) : IApiAct
             .AddList(SocialKey.List, list)
             .Add(SocialKey.MyRank, AnswerBuilder.Inner().Add(SocialKey.Rank, above + 1).Add(SocialKey.Name, me.Name).Add(SocialKey.Xp, mine))
             .ToJson());
-    }
-}
-
-/// <summary>Counts a finished match against an opponent for the friends' head-to-head.</summary>
-internal sealed class HeadToHeadStore(VelmoraDb db)
-{
-    /// <summary>Adds to the tracked rows; an opponent that is not another account is ignored. The caller saves.</summary>
-    public async Task RecordAsync(int accountId, string opponentTxId, bool won, CancellationToken cancel)
-    {
-        if (!WireNumber.TryParseInt(opponentTxId, out var opponent) || opponent <= 0 || opponent == accountId)
-            return;
-        var row = await db.HeadToHeads.FindAsync([accountId, opponent], cancel);
-        if (row is null)
-            db.HeadToHeads.Add(row = new HeadToHead { AccountId = accountId, OpponentId = opponent });
-        row.Played++;
-        if (won)
-            row.Won++;
     }
 }
 

@@ -19,10 +19,12 @@ internal sealed class Profile : IDisposable
     private string _stored;
     private readonly Velmora.Game.Shell.INetworkMatches? _matches;
     private readonly Velmora.Game.Shell.IScreenCapture _capture;
+    private readonly bool _online;
 
     public Profile(LiveServer server, Network network, int seed, MemorySecretStore? secrets = null, Velmora.Game.Shell.INetworkMatches? matches = null,
-        Velmora.Game.Shell.IScreenCapture? capture = null)
+        Velmora.Game.Shell.IScreenCapture? capture = null, bool online = false)
     {
+        _online = online;
         _server = server;
         _matches = matches;
         _capture = capture ?? new Velmora.Game.Shell.NoScreenCapture();
@@ -63,6 +65,8 @@ internal sealed class Profile : IDisposable
             ScreenCapture = _capture,
             Backend = new BackendSetup(_server.Backend, Network, Secrets, () => Task.CompletedTask),
         };
+        if (_online)
+            services = services with { Device = new Velmora.Game.Shell.QuietDevice { InternetOn = true } };
         if (_matches is not null)
             services = services with { Neighbours = new Velmora.Game.Shell.Neighbours { Network = _matches }, Device = new Velmora.Game.Shell.QuietDevice { InternetOn = true } };
         var app = new App(services);

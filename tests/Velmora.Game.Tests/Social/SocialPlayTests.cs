@@ -179,6 +179,8 @@ public sealed class FriendsScreenClickTests : IAsyncLifetime
         }
         for (var i = 0; i < 10; i++)
             a.App.Frame(0.15, []);
+        if (a.App.Shop.DailyBonus.IsShown)
+            a.App.Shop.DailyBonus.Exit();
         if (a.IsShown("LET'S PLAY"))
             a.Click("LET'S PLAY");
         a.Click("CHALLENGE A FRIEND");

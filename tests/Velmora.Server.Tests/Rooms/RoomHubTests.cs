@@ -44,8 +44,15 @@ public sealed class RoomHubTests : IAsyncLifetime
 
         await using var flood = await HubPlayer.ConnectAsync(Address, anna.Token);
         await flood.WaitForAsync<LobbyEntry>(ToClient.Lobby);
-        for (var i = 0; i < RoomLimits.RateBurst * 3 && !flood.Closed.IsCompleted; i++)
-            await flood.SendAsync(ToServer.KeepAlive);
+        try
+        {
+            for (var i = 0; i < RoomLimits.RateBurst * 3 && !flood.Closed.IsCompleted; i++)
+                await flood.SendAsync(ToServer.KeepAlive);
+        }
+        catch (InvalidOperationException)
+        {
+            // The server ended the connection between the check and the send; the wait below still holds it to that.
+        }
         await flood.Closed.WaitAsync(TimeSpan.FromSeconds(30));
     }
 }

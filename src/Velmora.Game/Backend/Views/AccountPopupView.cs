@@ -16,7 +16,7 @@ public sealed class AccountPopupView(Kit kit, AccountDialogs dialogs, AccountScr
         var (root, content) = DialogFrame.Build(kit, "account", new SKSize(620, 480),
             () => dialogs.Shown is AccountDialog.Account or AccountDialog.SignedOutNotice, () => "ACCOUNT", dialogs.Close);
 
-        var details = content.Add(new Stack(Axis.Vertical) { Spacing = 10, CrossAlign = 0 });
+        var details = content.Add(new Stack(Axis.Vertical) { Spacing = 10, CrossAlign = 0.5f });
         details.ShownWhen(() => dialogs.Shown == AccountDialog.Account);
         var photo = details.Add(new Widget { Size = new SKSize(112, 112), Name = "account-photo" });
         photo.Add(kit.Well(new SKSize(112, 112)));

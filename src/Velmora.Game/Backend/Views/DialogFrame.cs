@@ -26,7 +26,7 @@ internal static class DialogFrame
         var closeButton = panel.Add(kit.RoundButton(MaterialIconKind.Close, close, 44, name + "-close"));
         closeButton.Anchor = closeButton.Pivot = new SKPoint(1, 0);
         closeButton.Offset = new SKPoint(-18, 18);
-        var content = panel.Add(new Stack(Axis.Vertical) { Spacing = 12, CrossAlign = 0, Fill = new SKRect(44, 84, 44, 28) });
+        var content = panel.Add(new Stack(Axis.Vertical) { Spacing = 12, CrossAlign = 0.5f, Fill = new SKRect(44, 84, 44, 28) });
         return (root, content);
     }
 

@@ -22,7 +22,7 @@ public sealed class EmailAccountView(Kit kit, EmailAccount email) : View
 
     private Stack Page(EmailPage page)
     {
-        var stack = new Stack(Axis.Vertical) { Spacing = 12, CrossAlign = 0, Name = "email-" + page };
+        var stack = new Stack(Axis.Vertical) { Spacing = 12, CrossAlign = 0.5f, Name = "email-" + page };
         stack.ShownWhen(() => email.Page == page);
         return stack;
     }
