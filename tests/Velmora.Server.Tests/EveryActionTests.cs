@@ -78,6 +78,11 @@ public sealed class EveryActionTests : IAsyncLifetime
             Api(SocialRequests.RequestCoins(v, _mallory.Id)),
             Api(SocialRequests.DeclineRequest(v, 1)),
             Api(SocialRequests.Leaderboard(v, LeaderboardSpan.Week)),
+            Api(ProviderRequests.InvitableFriends(v)),
+            Api(ProviderRequests.AppRequest(v, ["fb-100001"], "Play with me", "Velmora")),
+            Api(ProviderRequests.ReferFriend("{\"request\":\"1\",\"to\":[\"fb-100001\"]}", v)),
+            Api(ProviderRequests.FeedPost(v, "Mallory was here")),
+            Api(ProviderRequests.PhotoPost(v, [1, 2, 3], "Mallory was here")),
             Api(new FormRequest(PromotionAction.AdRequest).Add(FormField.DeviceId, "device-1").Add(PromotionField.Platform, "android")),
             Api(new FormRequest(PromotionAction.GoodieAck).Add(FormField.DeviceId, "device-1").Add(PromotionField.Device, "android")
                 .Add(FormField.UserId, v).Add(PromotionField.AdId, "spring-2026|")),
@@ -132,6 +137,8 @@ public sealed class EveryActionTests : IAsyncLifetime
             string.Join(",", await db.ContestRegistrations.Where(x => x.AccountId == id).Select(x => x.AccountId).ToListAsync()),
             string.Join(",", await db.ContestMatches.Where(x => x.AccountId == id).Select(x => x.Id).ToListAsync()),
             string.Join(",", await db.CampaignAcks.Where(x => x.Owner == _victim.IdText).Select(x => x.RewardId).ToListAsync()),
+            string.Join(",", await db.InviteRequests.Where(x => x.AccountId == id).Select(x => $"{x.Id}:{x.Recipients}:{x.ReferredAt}").ToListAsync()),
+            string.Join(",", await db.FeedPosts.Where(x => x.AccountId == id).Select(x => x.Id).ToListAsync()),
             (await db.SessionTokens.CountAsync(x => x.AccountId == id)).ToString(System.Globalization.CultureInfo.InvariantCulture),
         };
         return string.Join("\n", parts);

@@ -23,6 +23,9 @@ public sealed class InvitePanelTests : IAsyncLifetime
         var signingIn = game.Backend.Providers.SignInAsync(kind, "Asha");
         await game.UntilAsync(() => signingIn.IsCompleted, "the sign-in");
         await game.SettleAsync();
+        // The day's bonus greets a new account first.
+        if (game.App.Shop.DailyBonus.IsShown)
+            game.App.Shop.DailyBonus.Exit();
         game.App.Social.Friends.Open();
         return game;
     }

@@ -44,6 +44,9 @@ public sealed class ShareSheetTests : IAsyncLifetime
         var signingIn = game.Backend.Providers.SignInAsync(kind, "Asha");
         await game.UntilAsync(() => signingIn.IsCompleted, "the sign-in");
         await game.SettleAsync();
+        // The day's bonus greets a new account first.
+        if (game.App.Shop.DailyBonus.IsShown)
+            game.App.Shop.DailyBonus.Exit();
         return game;
     }
 
