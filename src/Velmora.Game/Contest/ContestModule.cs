@@ -114,7 +114,7 @@ public sealed class ContestModule
     private void Tick()
     {
         Countdown.Tick();
-        _needs.Blocks.Contest = State.IsShown ? new ContestBanner(State.Title, State.Dates, Countdown.Text) : null;
+        _needs.Blocks.Contest = State.IsShown ? new ContestBanner(State.Title, State.Dates, Countdown.Text) { Picture = TilePicture } : null;
     }
 
     private void OnStatus(StatusOutcome outcome)
@@ -131,6 +131,9 @@ public sealed class ContestModule
                 break;
         }
     }
+
+    /// <summary>The landing block's picture from the last answer's "tile_url"; the block's own painting while there is none.</summary>
+    private SkiaSharp.SKImage? TilePicture() => State.TileUrl.Length > 0 ? _needs.Pictures.Get(State.TileUrl) : null;
 
     /// <summary>The banner pictures of the answer: their addresses are kept, and they load again with every answer.</summary>
     private void KeepPictures()

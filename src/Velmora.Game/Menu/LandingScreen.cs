@@ -167,6 +167,8 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
             Emblems.Gift(c, 82, 51, .96f);
             Emblems.CoinStack(c, 124, 76, 17, 2);
         }, 440));
+        card.Add(new Decor((c, r) => ServerPicture(c, SKRect.Create(r.Left + 1, r.Top + 1, 150, r.Height - 2), blocks.Promotion?.Picture()))
+        { Fill = SKRect.Empty, Name = "promotion picture" });
         card.Add(new Label(() => blocks.Promotion?.Title ?? "", kit.Theme.CardHeading.WithSize(25)) { Size = new SKSize(230, 30), Offset = new SKPoint(164, 20), MinSize = 14 });
         card.Add(new Label(() => blocks.Promotion?.Line ?? "", kit.Theme.Small.WithSize(14)) { Size = new SKSize(230, 22), Offset = new SKPoint(164, 54), MinSize = 10 });
         return holder;
@@ -176,11 +178,35 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
     {
         var block = new Button(() => blocks.OpenContest(), (c, r, s) => c.DrawImage(art.Get("contest", r.Size, PaintContest), r))
         { Size = new SKSize(296, 196), Offset = new SKPoint(952, 120), Feedback = kit.Click, Name = "contest" };
+        block.Add(new Decor((c, r) =>
+        {
+            if (blocks.Contest?.Picture() is not { } picture)
+                return;
+            ServerPicture(c, SKRect.Inflate(r, -1, -1), picture);
+            using var veil = Shapes.Rect(r.Left + 1, r.Top + 1, r.Width - 2, r.Height - 2, 14);
+            c.Fill(veil, Grad.Linear(r.Left, 0, r.Left + 200, 0, "2E0812/.85 2E0812/0"));
+            using var well = Shapes.Rect(r.Left + 16, r.Top + 142, 264, 38, 10);
+            Skin.Well(c, well.Bounds, 10, .7f);
+            using var timer = Shapes.Icon(MaterialIconKind.TimerOutline, r.Left + 38, r.Top + 161, 21);
+            c.Fill(timer, Palette.BrassLight);
+        })
+        { Fill = SKRect.Empty, Name = "contest picture" });
         block.Add(new Label("CONTEST", kit.Theme.Caption.WithColor(Palette.Hex(0xF3C9A8)) with { Tracking = 3 }) { Size = new SKSize(160, 18), Offset = new SKPoint(20, 18) });
         block.Add(new Label(() => blocks.Contest?.Title ?? "", Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(36), 0, 40)) { Size = new SKSize(156, 40), Offset = new SKPoint(18, 44), MinSize = 16 });
         block.Add(new Label(() => blocks.Contest?.Subtitle ?? "", Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(36), 0, 40)) { Size = new SKSize(156, 40), Offset = new SKPoint(18, 84), MinSize = 16 });
         block.Add(new Label(() => blocks.Contest?.CountDown ?? "", kit.Theme.CardHeading.WithSize(19)) { Size = new SKSize(210, 30), Offset = new SKPoint(54, 146), MinSize = 12 });
         return block;
+    }
+
+    /// <summary>A picture from the server, filling its place with its proportions kept and its corners rounded.</summary>
+    private static void ServerPicture(SKCanvas c, SKRect place, SKImage? picture)
+    {
+        if (picture is null)
+            return;
+        var scale = Math.Max(place.Width / picture.Width, place.Height / picture.Height);
+        var shown = SKRect.Create(place.MidX - (picture.Width * scale / 2), place.MidY - (picture.Height * scale / 2), picture.Width * scale, picture.Height * scale);
+        using var frame = Shapes.Rect(place.Left, place.Top, place.Width, place.Height, Skin.PanelRadius);
+        c.Clipped(frame, () => c.DrawImage(picture, shown, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), null));
     }
 
     private static void PaintContest(SKCanvas c, SKRect r)

@@ -4,9 +4,9 @@ namespace Velmora.Game.Promotions;
 
 /// <summary>
 /// The landing banner: one of the server's banners at a time, the next every refresh seconds (below
-/// one, ten). A banner whose picture failed to load is skipped; the rotation goes on.
+/// one, ten). A banner whose picture could not be had is skipped; the rotation goes on.
 /// </summary>
-public sealed class BannerRotation(Scheduler scheduler, Scope scope, Func<string, bool> pictureFailed)
+public sealed class BannerRotation(Scheduler scheduler, Scope scope, Func<BannerItem, bool> pictureMissing)
 {
     public const double DefaultRefresh = 10;
 
@@ -29,7 +29,7 @@ public sealed class BannerRotation(Scheduler scheduler, Scope scope, Func<string
         _banners = banners;
         Refresh = refresh < 1 ? DefaultRefresh : refresh;
         Index = 0;
-        if (Current is { } first && pictureFailed(first.Picture))
+        if (Current is { } first && pictureMissing(first))
             Advance();
         Changed?.Invoke();
         Schedule();
@@ -53,7 +53,7 @@ public sealed class BannerRotation(Scheduler scheduler, Scope scope, Func<string
         for (var step = 1; step <= _banners.Count; step++)
         {
             var candidate = (Index + step) % _banners.Count;
-            if (!pictureFailed(_banners[candidate].Picture))
+            if (!pictureMissing(_banners[candidate]))
             {
                 Index = candidate;
                 return;

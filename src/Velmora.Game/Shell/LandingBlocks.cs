@@ -1,12 +1,20 @@
 namespace Velmora.Game.Shell;
 
 /// <summary>The contest's banner on the landing page, as its server describes it.</summary>
-public sealed record ContestBanner(string Title, string Subtitle, string CountDown);
+public sealed record ContestBanner(string Title, string Subtitle, string CountDown)
+{
+    /// <summary>The server's picture of the block, once it has come; the block's own painting until then.</summary>
+    public Func<SkiaSharp.SKImage?> Picture { get; init; } = () => null;
+}
 
 public sealed record LeaderRow(int Rank, string Name, long Points);
 
 /// <summary>A promotion card of the server's, with the action its button takes.</summary>
-public sealed record Promotion(string Title, string Line, Action Open);
+public sealed record Promotion(string Title, string Line, Action Open)
+{
+    /// <summary>The banner's picture, once it has come; the card's own painting until then.</summary>
+    public Func<SkiaSharp.SKImage?> Picture { get; init; } = () => null;
+}
 
 /// <summary>
 /// The landing page's blocks that come from the server and other pages: the contest, the week's

@@ -36,6 +36,9 @@ internal sealed class Profile : IDisposable
 
     public MemorySecretStore Secrets { get; }
 
+    /// <summary>The banners' kept pictures, kept across restarts like the preferences.</summary>
+    public Velmora.Game.Promotions.MemoryBannerFiles BannerFiles { get; } = new();
+
     public ManualWallClock Clock { get; } = new(new DateTimeOffset(2026, 3, 1, 11, 0, 0, TimeSpan.FromHours(1)));
 
     public BackendModule Backend => App.Backend;
@@ -58,6 +61,7 @@ internal sealed class Profile : IDisposable
             NewId = AppServices.SeededIds(_seed++ * 7919),
             WallClock = Clock,
             Backend = new BackendSetup(_server.Backend, Network, Secrets, () => Task.CompletedTask),
+            BannerFiles = BannerFiles,
         };
         if (_matches is not null)
             services = services with { Neighbours = new Velmora.Game.Shell.Neighbours { Network = _matches }, Device = new Velmora.Game.Shell.QuietDevice { InternetOn = true } };
