@@ -26,10 +26,15 @@ public sealed class ContestModule
         Entry = new ContestEntry(needs, State, Country, Sync, Registration);
         Prizes = new ContestPrizes(Client, State, needs.Popup, needs.Launcher, needs.Routines, needs.Scope);
         Winner = new WinnerNotice(Client, needs.Preferences, needs.Popup, needs.Device, needs.Routines, needs.Scope);
-        Board = new ContestBoard(Client, needs.Popup, needs.Device, () => needs.Account.IsSignedIn, needs.Routines, needs.Scope)
+        Board = new ContestBoard(Client, needs.Popup, needs.Device, () => needs.Account.IsSignedIn, needs.Analytics, needs.Routines, needs.Scope)
         {
             ContestEnded = () => State.TournamentEnded,
+            ForcedUpdate = () => needs.Shop.AdSettings.IsGameForcedUpdate ? needs.Shop.AdSettings.ForcedUpdateText : null,
+            OpenedFrom = () => Entry.Screen == ContestScreen.Home ? "Contest_Menu_Leaderboard"
+                : needs.Pages.IsShown(Page.Result) ? "Contest_GO_Leaderboard"
+                : null,
         };
+        Loading = new ContestLoadingWatch(() => Board.IsLoading || Registration.IsSending, GiveUpLoading, needs.Popup);
         Matches = new ContestMatches(Client, Sync, needs.Preferences, needs.Popup, needs.Toasts, needs.Routines, needs.Scope, needs.Random);
 
         Registration.Registered += Entry.EnterTournament;
@@ -69,6 +74,8 @@ public sealed class ContestModule
 
     public ContestBoard Board { get; }
 
+    public ContestLoadingWatch Loading { get; }
+
     /// <summary>The seam the contest tournament calls at its start and with its score.</summary>
     public ContestMatches Matches { get; }
 
@@ -76,7 +83,12 @@ public sealed class ContestModule
     public IEnumerable<(Widget Root, Func<bool> Shown)> Layers()
     {
         var kit = _needs.Kit;
-        yield return (new Ticker(_ => Tick()) { Name = "contest-clock" }, () => true);
+        yield return (new Ticker(seconds =>
+        {
+            Loading.Tick(seconds);
+            Tick();
+        })
+        { Name = "contest-clock" }, () => true);
         yield return (new ContestPagesView(kit, this, _needs.Wallet, _needs.Pictures).Root, () => Entry.Screen != ContestScreen.None);
         yield return (new RegistrationView(kit, Registration).Root, () => Registration.IsShown);
         yield return (new ContestBoardView(kit, Board, State, Countdown).Root, () => Board.IsShown);
@@ -110,6 +122,14 @@ public sealed class ContestModule
 
     /// <summary>The contest's status: after every log-in sync, and for a guest when the landing page first shows.</summary>
     public void Refresh() => Sync.Refresh();
+
+    /// <summary>A wait that timed out: its answer is no longer waited for, and the page it began on stays.</summary>
+    private void GiveUpLoading()
+    {
+        if (Board.IsLoading)
+            Board.Close();
+        Registration.GiveUp();
+    }
 
     private void Tick()
     {

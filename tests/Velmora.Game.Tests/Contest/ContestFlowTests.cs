@@ -104,6 +104,39 @@ public sealed class ContestFlowTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_home_page_s_leaderboard_button_is_logged_and_a_leaderboard_that_takes_over_ten_seconds_gives_up_back_on_the_home_page()
+    {
+        var network = new Network();
+        using var game = await SignedInAsync(_server, "Tara", network);
+        var contest = game.App.Contest;
+        game.Click("contest");
+        await game.UntilAsync(() => contest.Entry.Screen == ContestScreen.Rules, "the rules");
+        game.Click("ACCEPT");
+        network.Decide = (_, form) => form.Contains("action=" + Protocol.Contest.ContestAction.Leaderboard + "&", StringComparison.Ordinal) ? Fate.Late : Fate.Pass;
+
+        game.Click("LEADERBOARD");
+        var analytics = (MemoryAnalytics)game.App.Services.AnalyticsSink;
+        Assert.Contains(analytics.Lines, l => l.ToJsonString().Contains("Contest_Menu_Leaderboard", StringComparison.Ordinal));
+        for (var i = 0; i < 20; i++)
+            game.App.Frame(0.5, []);
+        Assert.True(contest.Board.IsLoading);
+        game.App.Frame(0.5, []);
+        Assert.False(contest.Board.IsShown);
+        Assert.Equal((ContestLoadingWatch.TimedOut, true), (game.App.Popup.Message!.Text, game.App.Popup.Message.IsContestMessage));
+        Assert.Equal(ContestScreen.Home, contest.Entry.Screen);
+        game.App.Popup.Ok();
+
+        // The board's own tabs switch views without logging the button again.
+        network.Decide = (_, _) => Fate.Pass;
+        var logged = analytics.Lines.Count;
+        game.Click("WINNERS");
+        await game.UntilAsync(() => contest.Board.IsShown && !contest.Board.IsLoading, "the winners");
+        game.Click("STANDINGS");
+        await game.UntilAsync(() => !contest.Board.IsLoading, "the standings");
+        Assert.Equal(logged + 1, analytics.Lines.Count);
+    }
+
+    [Fact]
     public async Task With_499_coins_the_entry_offers_coins_for_a_video_and_with_500_it_goes_on()
     {
         using var game = await SignedInAsync(_server, "Lila");
