@@ -70,6 +70,18 @@ public sealed class ContestFlowTests : IAsyncLifetime
         await game.UntilAsync(() => game.App.Popup.IsShown, "the second claim's answer");
         Assert.Equal(ContestPrizes.AlreadyClaimed, game.App.Popup.Message!.Text);
         Assert.Single(launcher.Opened);
+
+        // The next run's qualifier check tells the winner of the place, until the server has the e-mail.
+        game.Restart();
+        ((QuietDevice)game.App.Device).InternetOn = true;
+        var winner = game.App.Contest.Winner;
+        await game.UntilAsync(() => winner.IsShown, "the winner's notice");
+        Assert.Equal("CONGRATULATION!", winner.Title);
+        Assert.StartsWith("You have won 1st place", winner.Text, StringComparison.Ordinal);
+        winner.Email = winner.EmailAgain = "asha@example.org";
+        game.Click("SEND");
+        await game.UntilAsync(() => !winner.IsShown, "the e-mail's answer");
+        Assert.True(game.App.Services.Preferences.HasKey(ContestKeys.WinnerEmailReceived));
     }
 
     [Fact]
