@@ -110,7 +110,6 @@ public sealed class ContestModule
         backKey.AddBefore(LandingRow, "contest-board", () => Board.IsShown, Board.Close);
         backKey.AddBefore(LandingRow, "contest-registration", () => Registration.IsShown, Registration.Close);
         backKey.AddBefore(LandingRow, "contest-pages", () => Entry.Screen != ContestScreen.None, Entry.Back);
-        backKey.AddBefore("boards", "contest-boards", () => Entry.IsFromContest && _needs.Pages.IsShown(Page.Boards), Entry.BackFromBoards);
     }
 
     public void AddResets(ReturnHome home) => home.Add("contest", () =>
@@ -134,7 +133,14 @@ public sealed class ContestModule
     private void Tick()
     {
         Countdown.Tick();
-        _needs.Blocks.Contest = State.IsShown ? new ContestBanner(State.Title, State.Dates, Countdown.Text) { Picture = TilePicture } : null;
+        if (!State.IsShown)
+        {
+            _needs.Blocks.Contest = null;
+            return;
+        }
+        var (first, second) = TitleLines(State.Title);
+        if (_needs.Blocks.Contest is not { } shown || shown.Title != first || shown.Subtitle != (second ?? State.Dates) || shown.CountDown != Countdown.Text)
+            _needs.Blocks.Contest = new ContestBanner(first, second ?? State.Dates, Countdown.Text) { Picture = TilePicture };
     }
 
     private void OnStatus(StatusOutcome outcome)
@@ -150,6 +156,16 @@ public sealed class ContestModule
                 _needs.Popup.Show(new PopupMessage(State.PrizeMessage) { IsContestMessage = true });
                 break;
         }
+    }
+
+    /// <summary>The landing block's title on two lines, split at the space nearest its middle; a title of one word keeps the second line for the dates.</summary>
+    public static (string First, string? Second) TitleLines(string title)
+    {
+        var spaces = Enumerable.Range(0, title.Length).Where(i => title[i] == ' ').ToList();
+        if (spaces.Count == 0)
+            return (title, null);
+        var split = spaces.MinBy(i => Math.Abs((2 * i) - title.Length));
+        return (title[..split], title[(split + 1)..]);
     }
 
     /// <summary>The landing block's picture from the last answer's "tile_url"; the block's own painting while there is none.</summary>

@@ -170,7 +170,7 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
         card.Add(new Decor((c, r) => ServerPicture(c, SKRect.Create(r.Left + 1, r.Top + 1, 150, r.Height - 2), blocks.Promotion?.Picture()))
         { Fill = SKRect.Empty, Name = "promotion picture" });
         card.Add(new Label(() => blocks.Promotion?.Title ?? "", kit.Theme.CardHeading.WithSize(25)) { Size = new SKSize(230, 30), Offset = new SKPoint(164, 20), MinSize = 14 });
-        card.Add(new Label(() => blocks.Promotion?.Line ?? "", kit.Theme.Small.WithSize(14)) { Size = new SKSize(230, 22), Offset = new SKPoint(164, 54), MinSize = 10 });
+        card.Add(new Label(() => blocks.Promotion?.Line ?? "", kit.Theme.Small.WithSize(14)) { Size = new SKSize(230, 36), Offset = new SKPoint(164, 52), MinSize = 11, MaxLines = 2, VerticalAlign = 0 });
         return holder;
     }
 

@@ -21,8 +21,9 @@ public sealed class PromotionsModule : IDisposable
         Rewards = new CampaignRewards(needs.Wallet, needs.Preferences, needs.Forms, needs.Account);
         House = new HouseAdvert(needs.Pictures.Get, needs.Launcher, needs.Analytics);
         Feed = new PromotionFeed(needs.Forms, needs.Preferences, needs.Device, needs.Account.DeviceId, Banners, BannerPictures, Rewards, House);
+        // Pages that come while the splash or the greeting covers the landing page wait there, shown once it is in view.
         Popups = new PromotionPopups(needs.Forms, needs.Preferences, needs.Account, needs.Device, needs.Popup, needs.Launcher, needs.Analytics,
-            () => LandingVisible);
+            () => needs.Pages.IsShown(Page.Landing) || needs.Pages.IsShown(Page.Splash));
         TopThree = new TopThree(needs.Forms, needs.Account, needs.Blocks);
         Banners.Changed += ShowBanner;
         needs.Shop.Adverts.HouseAdvert = House.TryShow;

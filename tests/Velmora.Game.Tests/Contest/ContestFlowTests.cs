@@ -46,6 +46,11 @@ public sealed class ContestFlowTests : IAsyncLifetime
         Assert.True(contest.State.IsRegistered);
         game.App.Frame(0, [Engine.Input.InputEvent.Press(Engine.Input.Key.Escape)]);
         Assert.Equal((ContestScreen.Home, false, false), (contest.Entry.Screen, game.App.Pages.IsShown(Page.Boards), game.App.Pages.IsShown(Page.Landing)));
+        // The board page's own back button leads to the contest's home page too, and to no page under it.
+        game.Click("PLAY");
+        Assert.True(game.App.Pages.IsShown(Page.Boards));
+        game.Click("back");
+        Assert.Equal((ContestScreen.Home, null), (contest.Entry.Screen, game.App.Pages.Current));
 
         contest.Matches.MatchStarting();
         await game.UntilAsync(() => contest.Matches.MatchId.Length > 0, "the match id");
@@ -146,6 +151,20 @@ public sealed class ContestFlowTests : IAsyncLifetime
         game.Click("STANDINGS");
         await game.UntilAsync(() => !contest.Board.IsLoading, "the standings");
         Assert.Equal(logged + 1, analytics.Lines.Count);
+    }
+
+    [Fact]
+    public async Task A_guest_sees_the_promotion_popup_once_the_greeting_is_gone_and_its_contest_page_leads_to_the_contest_s_way_in()
+    {
+        using var game = new Profile(_server, new Network(), seed: 6);
+        ((QuietDevice)game.App.Device).InternetOn = true;
+        await game.UntilAsync(() => game.App.Promotions.Popups.Pages.Count > 0 && game.IsShown("LET'S PLAY"), "the popup's pages under the greeting");
+        Assert.False(game.IsShown("promotion button"));
+        game.Click("LET'S PLAY");
+        Assert.Equal("ENTER THE CONTEST", game.App.Promotions.Popups.Current!.Button);
+        game.Click("promotion button");
+        Assert.False(game.App.Promotions.Popups.IsShown);
+        Assert.Equal(ContestEntry.SignIn, game.App.Popup.Message!.Text);
     }
 
     [Fact]

@@ -65,7 +65,7 @@ public sealed class ContestPagesView(Kit kit, ContestModule contest, Wallet wall
         var about = page.Add(kit.Panel(new SKSize(380, 260)));
         about.Offset = new SKPoint(840, 110);
         about.Add(new Label("ABOUT", kit.Theme.CardHeading.WithSize(22)) { Size = new SKSize(300, 30), Offset = new SKPoint(24, 18) });
-        about.Add(new Label(() => state.Description, kit.Theme.Body.WithSize(16)) { Fill = new SKRect(24, 60, 24, 20), MaxLines = 9 });
+        about.Add(new Label(() => state.Description, kit.Theme.Body.WithSize(17)) { Fill = new SKRect(24, 60, 24, 20), MaxLines = 8, VerticalAlign = 0 });
 
         var buttons = page.Add(new Stack(Axis.Horizontal) { Spacing = 24, MainAlign = 0.5f, Size = new SKSize(1160, 70), Offset = new SKPoint(60, 420) });
         buttons.Add(kit.Button("LEADERBOARD", MaterialIconKind.Podium, () => contest.Board.Open(BoardView.Leaderboard), ButtonLook.Teal, 280, 66));

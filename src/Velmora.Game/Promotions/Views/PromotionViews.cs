@@ -29,7 +29,24 @@ public sealed class NewsView(Kit kit, PromotionsModule promotions, Pictures pict
             var box = panel.Add(new Button(() => ServerLink.Open(launcher, Item()?.Link), (c, r, s) => Skin.Panel(c, r, Skin.PanelRadius, s == ControlState.Hovered))
             { Size = new SKSize(720, 96), Offset = new SKPoint(50, 120 + (i * 106)), Feedback = kit.Click, Name = "news " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) });
             box.ShownWhen(() => Item() is not null);
-            box.Add(new Picture(() => Item() is { Picture.Length: > 0 } item ? pictures.Get(item.Picture) : null) { Size = new SKSize(120, 80), Offset = new SKPoint(10, 8) });
+            SKImage? Shown() => Item() is { Picture.Length: > 0 } item ? pictures.Get(item.Picture) : null;
+            // Until its picture comes, or without one, a box shows what kind of item it is.
+            box.Add(new Decor((c, r) =>
+            {
+                Skin.Well(c, r, 10, .5f);
+                if (Shown() is not null)
+                    return;
+                if (Item() is { IsOffer: true })
+                {
+                    Emblems.CoinStack(c, r.MidX - 18, r.MidY + 18, 14, 3);
+                    Emblems.CoinStack(c, r.MidX + 18, r.MidY + 20, 14, 2);
+                    return;
+                }
+                using var icon = Shapes.Icon(MaterialIconKind.Bullhorn, r.MidX, r.MidY, 40);
+                c.Fill(icon, Palette.BrassLight);
+            })
+            { Size = new SKSize(120, 80), Offset = new SKPoint(10, 8) });
+            box.Add(new Picture(Shown) { Size = new SKSize(120, 80), Offset = new SKPoint(10, 8) });
             box.Add(new Label(() => Item()?.Text ?? "", kit.Theme.Body.WithSize(17)) { Fill = new SKRect(146, 12, 150, 12), MaxLines = 3 });
             box.Add(new Label(() => Item() is { IsOffer: true } offer ? offer.Caption : "", kit.Theme.Caption.WithColor(Palette.BrassLight).Aligned(TextAlign.Right))
             { Size = new SKSize(140, 22), Anchor = new SKPoint(1, 0), Pivot = new SKPoint(1, 0), Offset = new SKPoint(-16, 14) });
