@@ -14,9 +14,9 @@ public sealed class ContestFlowTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
-    private static async Task<Profile> SignedInAsync(LiveServer server, string name, Network? network = null)
+    private static async Task<Profile> SignedInAsync(LiveServer server, string name, Network? network = null, INetworkMatches? matches = null)
     {
-        var game = new Profile(server, network ?? new Network(), seed: 5);
+        var game = new Profile(server, network ?? new Network(), seed: 5, matches: matches);
         ((QuietDevice)game.App.Device).InternetOn = true;
         await game.UntilAsync(() => !game.App.Pages.IsShown(Page.Splash), "the end of the splash");
         if (game.IsShown("LET'S PLAY"))
@@ -165,6 +165,39 @@ public sealed class ContestFlowTests : IAsyncLifetime
         game.Click("promotion button");
         Assert.False(game.App.Promotions.Popups.IsShown);
         Assert.Equal(ContestEntry.SignIn, game.App.Popup.Message!.Text);
+    }
+
+    private sealed class Searches : INetworkMatches
+    {
+        public List<MatchSetup> Started { get; } = [];
+
+        public void StartNetworkMatch(MatchSetup setup) => Started.Add(setup);
+
+        public void StartFriendMatch(string roomName, Carrom.Rules.GameMode mode, bool creates)
+        {
+        }
+    }
+
+    [Fact]
+    public async Task OK_after_a_coin_video_on_the_contest_s_board_page_keeps_the_match_the_contest_s()
+    {
+        var searches = new Searches();
+        using var game = await SignedInAsync(_server, "Devi", matches: searches);
+        var contest = game.App.Contest;
+        contest.Registration.Email = contest.Registration.EmailAgain = "devi@example.org";
+        contest.Registration.Phone = "0123456789";
+        contest.Registration.AgeAgreed = true;
+        contest.Registration.Submit();
+        await game.UntilAsync(() => game.App.Pages.IsShown(Page.Boards), "the contest's board page");
+
+        var coins = game.App.Wallet.Coins;
+        game.App.Shop.Video.PlayForCoins();
+        await game.UntilAsync(() => game.App.Popup.IsShown, "the video's coins");
+        game.App.Popup.Ok();
+        Assert.True(game.App.Wallet.Coins > coins);
+        game.App.Shop.Road.BoardChosen();
+        game.App.Shop.Road.Play();
+        Assert.True(Assert.Single(searches.Started).IsContest);
     }
 
     [Fact]
