@@ -58,6 +58,8 @@ internal static class LandingExtras
         {
             if (page == Page.Splash && Visible())
                 FirstShown();
+            if (page == Page.Result)
+                promotions.TopThree.Fetch();
         };
         return (promotions, contest);
     }

@@ -92,7 +92,7 @@ public sealed class ContestModule
         yield return (new ContestPagesView(kit, this, _needs.Wallet, _needs.Pictures).Root, () => Entry.Screen != ContestScreen.None);
         yield return (new RegistrationView(kit, Registration).Root, () => Registration.IsShown);
         yield return (new ContestBoardView(kit, Board, State, Countdown).Root, () => Board.IsShown);
-        yield return (new PrizesView(kit, Prizes).Root, () => Prizes.IsShown);
+        yield return (new PrizesView(kit, Prizes, _needs.Pictures).Root, () => Prizes.IsShown);
         yield return (new WinnerNoticeView(kit, Winner).Root, () => Winner.IsShown);
         yield return (new ContestCoinsView(kit, Entry, _needs.Shop.AdSettings).Root, () => Entry.CoinsPopupShown);
         yield return (new SlotMachineView(kit, Slot).Root, () => Slot.IsShown);

@@ -247,7 +247,7 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
             c.Stroke(line, Palette.Brass, 1.2f);
         })
         { Fill = SKRect.Empty });
-        block.Add(new Label("LEADERBOARD", kit.Theme.CardHeading.WithSize(22)) { Size = new SKSize(180, 30), Offset = new SKPoint(20, 8) });
+        block.Add(new Label(() => blocks.LeadersTitle.Length > 0 ? blocks.LeadersTitle : "LEADERBOARD", kit.Theme.CardHeading.WithSize(22)) { Size = new SKSize(150, 30), Offset = new SKPoint(20, 8), MinSize = 12 });
         block.Add(new Label("THIS WEEK", kit.Theme.Caption.WithSize(12).WithColor(Palette.Hex(0xEBCFAA)).Aligned(TextAlign.Right)) { Size = new SKSize(110, 20), Offset = new SKPoint(168, 14) });
         for (var i = 0; i < 3; i++)
         {

@@ -230,6 +230,7 @@ public sealed class ContestFlowTests : IAsyncLifetime
         using var game = await SignedInAsync(_server, "Noor", network);
         var contest = game.App.Contest;
         await game.UntilAsync(() => game.App.Blocks.OwnRank is { Rank: 1 }, "the top three's own line");
+        Assert.Equal("TOP PLAYERS", game.App.Blocks.LeadersTitle);
 
         contest.Prizes.Claim(new PrizeRow("1-1", "", "Gold"));
         await game.UntilAsync(() => contest.Prizes.Claiming.Count == 0, "the claim's answer");
