@@ -168,7 +168,14 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
             needs.Popup.Show(new PopupMessage(state.Message) { IsContestMessage = true });
             return;
         }
-        EnterTournament();
+        if (Ads.IsGameForcedUpdate)
+            needs.Popup.Show(Ads.ForcedUpdateText);
+        else if (!needs.Account.IsSignedIn)
+            needs.Popup.Show(SignIn);
+        else if (needs.Wallet.Coins < EntryCoins)
+            CoinsPopupShown = true;
+        else
+            EnterTournament();
     }
 
     /// <summary>Play again on a contest match's result: a new contest match, through the home page's play button.</summary>

@@ -215,6 +215,14 @@ public sealed class ContestFlowTests : IAsyncLifetime
         game.Click("contest");
         Assert.False(contest.Entry.CoinsPopupShown);
         Assert.Equal(ContestScreen.Sponsor, contest.Entry.Screen);
+
+        // The home page's play button asks for the entry's 500 as well, not only the tournament's 200.
+        await game.UntilAsync(() => contest.Entry.Screen == ContestScreen.Rules, "the rules");
+        game.Click("ACCEPT");
+        contest.State.Registration = "1";
+        Assert.True(game.App.Wallet.TrySpend(200));
+        game.Click("PLAY");
+        Assert.Equal((true, false), (contest.Entry.CoinsPopupShown, game.App.Pages.IsShown(Page.Boards)));
     }
 
     [Fact]
