@@ -267,7 +267,10 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
         var empty = block.Add(new Stack(Axis.Vertical) { Spacing = 10, Fill = new SKRect(20, 56, 20, 66), CrossAlign = 0.5f, MainAlign = 0.5f });
         empty.ShownWhen(() => blocks.Leaders.Count == 0);
         empty.Add(new Icon(kit.Theme.Icon(MaterialIconKind.Podium), Palette.Hex(0x9CC3C2, .55f)) { Size = new SKSize(54, 54) });
-        empty.Add(new Label(() => account.IsSignedIn ? "The week's best players show here when the game is online." : "Sign in to see the week's best players.", kit.Theme.BodyCentred.WithSize(15).WithColor(Palette.Muted)) { Size = new SKSize(240, 60), MaxLines = 3 });
+        empty.Add(new Label(() => !account.IsSignedIn ? "Sign in to see the week's best players."
+            : blocks.LeadersTitle.Length > 0 ? "Nobody has earned XP this week yet. Win a match to lead the board!"
+            : "The week's best players show here when the game is online.", kit.Theme.BodyCentred.WithSize(15).WithColor(Palette.Muted))
+        { Size = new SKSize(240, 60), MaxLines = 3 });
         var own = block.Add(new Widget { Size = new SKSize(276, 48), Anchor = new SKPoint(0, 1), Pivot = new SKPoint(0, 1), Offset = new SKPoint(10, -10) });
         own.Add(new Decor((c, r) =>
         {

@@ -12,6 +12,8 @@ namespace Velmora.Game.Promotions;
 /// </summary>
 public sealed class TopThree(IBackendForms forms, Account account, LandingBlocks blocks)
 {
+    public const string DefaultTitle = "LEADERBOARD";
+
     public void Fetch()
     {
         if (!account.IsSignedIn || !account.HasBackendId)
@@ -24,7 +26,7 @@ public sealed class TopThree(IBackendForms forms, Account account, LandingBlocks
     {
         if (!AnswerObject.TryRead(body, PromotionAction.HomeLeaderboard, out var answer))
             return;
-        blocks.LeadersTitle = answer.Text(PromotionKey.Title) ?? "";
+        blocks.LeadersTitle = answer.Text(PromotionKey.Title) is { Length: > 0 } title ? title : DefaultTitle;
         blocks.Leaders = (answer.List(PromotionKey.List) ?? []).Take(3)
             .Select((e, i) => new LeaderRow(i + 1, e.Text(PromotionKey.Name) ?? "", e.TryLong(PromotionKey.Xp, out var xp) ? xp : 0))
             .ToList();

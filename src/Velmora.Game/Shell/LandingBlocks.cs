@@ -30,7 +30,7 @@ public sealed class LandingBlocks
     /// <summary>Opens a mode as its landing tile does; the menus set it, and the promotions' pages use it.</summary>
     public Action<Player.ModeFamily> OpenMode { get; set; } = _ => { };
 
-    /// <summary>The leaderboard block's title as the server names it; empty for the block's own.</summary>
+    /// <summary>The leaderboard block's title as the server names it; empty until the server has answered.</summary>
     public string LeadersTitle { get; set; } = "";
 
     public IReadOnlyList<LeaderRow> Leaders { get; set; } = [];
