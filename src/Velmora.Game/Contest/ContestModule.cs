@@ -35,7 +35,10 @@ public sealed class ContestModule
                 : null,
         };
         Loading = new ContestLoadingWatch(() => Board.IsLoading || Registration.IsSending, GiveUpLoading, needs.Popup);
-        Matches = new ContestMatches(Client, Sync, needs.Preferences, needs.Popup, needs.Toasts, needs.Routines, needs.Scope, needs.Random);
+        Matches = new ContestMatches(Client, Sync, needs.Preferences, needs.Popup, needs.Toasts, needs.Routines, needs.Scope, needs.Random)
+        {
+            Leaderboard = () => Board.Open(BoardView.Leaderboard),
+        };
 
         Registration.Registered += Entry.EnterTournament;
         Sync.StatusApplied += OnStatus;
