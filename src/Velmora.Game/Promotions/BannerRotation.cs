@@ -35,6 +35,17 @@ public sealed class BannerRotation(Scheduler scheduler, Scope scope, Func<Banner
         Schedule();
     }
 
+    /// <summary>A picture found missing after the banner came into view: the next banner takes its place.</summary>
+    public void SkipIfMissing()
+    {
+        if (Current is not { } current || !pictureMissing(current))
+            return;
+        var before = Index;
+        Advance();
+        if (Index != before)
+            Changed?.Invoke();
+    }
+
     private void Schedule()
     {
         if (_banners.Count < 2)

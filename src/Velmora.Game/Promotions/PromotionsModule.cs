@@ -26,6 +26,7 @@ public sealed class PromotionsModule : IDisposable
             () => needs.Pages.IsShown(Page.Landing) || needs.Pages.IsShown(Page.Splash));
         TopThree = new TopThree(needs.Forms, needs.Account, needs.Blocks);
         Banners.Changed += ShowBanner;
+        BannerPictures.Changed += Banners.SkipIfMissing;
         needs.Shop.Adverts.HouseAdvert = House.TryShow;
     }
 

@@ -123,6 +123,16 @@ public sealed class PromotionFlowTests : IAsyncLifetime
         await game.UntilAsync(() => game.App.Blocks.Promotion?.Picture() is not null, "the kept picture offline");
         Assert.Equal(("FIRST", PromotionFeed.GoOnline), (game.App.Blocks.Promotion!.Title, game.App.Promotions.Feed.Notice));
         Assert.Empty(downloads);
+
+        // A kept picture that is gone makes its banner give way, here to the one after the other missing one.
+        game.BannerFiles.Delete("img0.txt");
+        game.Restart();
+        await game.UntilAsync(() => !game.App.Pages.IsShown(Page.Splash), "the end of the splash");
+        if (game.IsShown("LET'S PLAY"))
+            game.Click("LET'S PLAY");
+        var banners = game.App.Promotions.Banners;
+        await game.UntilAsync(() => banners.Banners.Count > 0 && game.App.Promotions.BannerPictures.IsMissing(banners.Banners[0]), "the missing picture");
+        Assert.Equal("THIRD", game.App.Blocks.Promotion!.Title);
     }
 
     [Fact]
