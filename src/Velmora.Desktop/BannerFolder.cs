@@ -12,22 +12,22 @@ internal sealed class BannerFolder(string folder) : IBannerFiles
     private readonly object _gate = new();
     private Task _last = Task.CompletedTask;
 
-    public Task<string?> ReadAsync(string name) => Then(() =>
-    {
-        var path = PathOf(name);
-        return File.Exists(path) ? File.ReadAllText(path) : null;
-    });
+    public Task<string?> ReadAsync(string name) => Then(() => PathOf(name) is { } path && File.Exists(path) ? File.ReadAllText(path) : null);
 
     public void Write(string name, string text) => Then<string?>(() =>
     {
-        AtomicFile.Write(PathOf(name), text);
+        if (PathOf(name) is { } path)
+            AtomicFile.Write(path, text);
         return null;
     });
 
     public void Delete(string name) => Then<string?>(() =>
     {
-        File.Delete(PathOf(name));
-        File.Delete(AtomicFile.BackupPath(PathOf(name)));
+        if (PathOf(name) is { } path)
+        {
+            File.Delete(path);
+            File.Delete(AtomicFile.BackupPath(path));
+        }
         return null;
     });
 
@@ -37,14 +37,12 @@ internal sealed class BannerFolder(string folder) : IBannerFiles
         Task pending;
         lock (_gate)
             pending = _last;
-        pending.ContinueWith(_ => { }, TaskScheduler.Default).GetAwaiter().GetResult();
+        pending.GetAwaiter().GetResult();
     }
 
-    /// <summary>Names come from the game's own table of banners, never from a server; anything else is refused.</summary>
-    private string PathOf(string name) =>
-        name.Length > 0 && name.All(c => char.IsAsciiLetterOrDigit(c) || c == '.') && !name.StartsWith('.')
-            ? Path.Combine(folder, name)
-            : throw new ArgumentException("Not a banner file's name.", nameof(name));
+    /// <summary>Names come from the game's own table of banners, never from a server; any other is neither read nor written.</summary>
+    private string? PathOf(string name) =>
+        name.Length > 0 && name.All(c => char.IsAsciiLetterOrDigit(c) || c == '.') && !name.StartsWith('.') ? Path.Combine(folder, name) : null;
 
     private Task<T?> Then<T>(Func<T?> work)
     {
@@ -58,7 +56,7 @@ internal sealed class BannerFolder(string folder) : IBannerFiles
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    // A picture that cannot be kept is downloaded again with the next banner version.
+                    // A picture that cannot be read or kept counts as missing; its banner gives way to the next.
                     return default;
                 }
             }, TaskScheduler.Default);
