@@ -143,20 +143,6 @@ public sealed class ContestFlowTests : IAsyncLifetime
         Assert.Equal(ContestScreen.Home, contest.Entry.Screen);
         game.App.Popup.Ok();
 
-        // From a contest match's result the same board opens over the result, logged as the result's.
-        contest.Entry.Leave();
-        game.App.Pages.ShowOnly(Page.Result);
-        network.Decide = (_, _) => Fate.Pass;
-        game.App.ContestMatches.OpenLeaderboard();
-        Assert.Contains(analytics.Lines, l => l.ToJsonString().Contains("Contest_GO_Leaderboard", StringComparison.Ordinal));
-        await game.UntilAsync(() => !contest.Board.IsLoading, "the leaderboard's answer");
-        Assert.Equal((ContestBoard.PlayFirst, true), (game.App.Popup.Message!.Text, game.App.Pages.IsShown(Page.Result)));
-        game.App.Popup.Ok();
-        game.App.Pages.ShowOnly(Page.Landing);
-        await game.PumpAsync(5);
-        game.Click("contest");
-        await game.UntilAsync(() => contest.Entry.Screen == ContestScreen.Home, "the home page again");
-
         // The board's own tabs switch views without logging the button again.
         network.Decide = (_, _) => Fate.Pass;
         var logged = analytics.Lines.Count;
@@ -165,6 +151,17 @@ public sealed class ContestFlowTests : IAsyncLifetime
         game.Click("STANDINGS");
         await game.UntilAsync(() => !contest.Board.IsLoading, "the standings");
         Assert.Equal(logged + 1, analytics.Lines.Count);
+        Assert.Equal(ContestBoard.PlayFirst, game.App.Popup.Message!.Text);
+        game.App.Popup.Ok();
+
+        // From a contest match's result the same board opens over the result, logged as the result's.
+        contest.Entry.Leave();
+        game.App.Pages.ShowOnly(Page.Result);
+        game.App.ContestMatches.OpenLeaderboard();
+        Assert.Contains(analytics.Lines, l => l.ToJsonString().Contains("Contest_GO_Leaderboard", StringComparison.Ordinal));
+        await game.UntilAsync(() => !contest.Board.IsLoading, "the leaderboard's answer");
+        Assert.Equal((ContestBoard.PlayFirst, true), (game.App.Popup.Message!.Text, game.App.Pages.IsShown(Page.Result)));
+        game.App.Popup.Ok();
     }
 
     [Fact]
@@ -178,6 +175,7 @@ public sealed class ContestFlowTests : IAsyncLifetime
         Assert.Equal("ENTER THE CONTEST", game.App.Promotions.Popups.Current!.Button);
         game.Click("promotion button");
         Assert.False(game.App.Promotions.Popups.IsShown);
+        await game.UntilAsync(() => game.App.Popup.IsShown, "the contest's way in");
         Assert.Equal(ContestEntry.SignIn, game.App.Popup.Message!.Text);
     }
 
