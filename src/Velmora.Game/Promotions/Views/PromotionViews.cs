@@ -90,6 +90,17 @@ public sealed class PromotionPopupView(Kit kit, PromotionPopups popups, Pictures
         panel.Add(new Label(() => popups.Current is { Picture.Length: > 0 } page && pictures.Get(page.Picture) is null && !pictures.HasFailed(page.Picture) ? "Loading..." : "",
             kit.Theme.BodyCentred.WithColor(Palette.Muted))
         { Fill = new SKRect(90, 200, 90, 280) });
+        // Which of the pages is in view, one dot a page.
+        panel.Add(new Decor((c, r) =>
+        {
+            var count = popups.Pages.Count;
+            for (var i = 0; count > 1 && i < count; i++)
+            {
+                using var dot = Shapes.Circle(r.MidX + ((i - ((count - 1) / 2f)) * 22), r.MidY, i == popups.Position ? 6 : 4.5f);
+                c.Fill(dot, i == popups.Position ? "E9B44C" : "9CC3C2/.45");
+            }
+        })
+        { Size = new SKSize(400, 16), Anchor = new SKPoint(0.5f, 1), Pivot = new SKPoint(0.5f, 1), Offset = new SKPoint(0, -152) });
         var button = panel.Add(kit.Button("", null, () =>
         {
             if (popups.Current is { } page)
