@@ -35,6 +35,7 @@ internal static class DesktopHost
             MeasureEmptyFrames(meter);
 
         var secrets = new FileSecretStore(Path.Combine(options.ProfileDir, "session.json"));
+        var bannerFiles = new BannerFolder(options.ProfileDir);
         var embedded = options.Server is null && !options.Offline ? new EmbeddedBackend(options.DataDir) : null;
         embedded?.Start();
         var server = options.Offline ? BackendServer.Offline()
@@ -56,6 +57,7 @@ internal static class DesktopHost
             WallClock = new SteadyWallClock(),
             Device = device,
             AnalyticsSink = analytics,
+            BannerFiles = bannerFiles,
             NewId = () => Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)),
             Backend = new BackendSetup(server, network, secrets, writer.PersistAsync),
             MatchSession = tourMatch,
@@ -92,6 +94,7 @@ internal static class DesktopHost
         {
             writer.Flush();
             secrets.Flush();
+            bannerFiles.Flush();
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
             // Another window of this data folder takes the server over once this one has stopped it.

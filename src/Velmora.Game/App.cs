@@ -358,6 +358,7 @@ public sealed class App : IDisposable, IErrorSink
         Menus.Dispose();
         Transport.Dispose();
         Backend.Dispose();
+        Promotions.Dispose();
         Shop.Dispose();
         _ground.Dispose();
         _fonts.Dispose();

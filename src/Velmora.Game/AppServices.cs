@@ -18,6 +18,9 @@ public sealed record AppServices(Preferences Preferences, IAudioOutput Audio, IC
     /// <summary>Where analytics lines go; memory unless the window gives a file.</summary>
     public Shell.IAnalyticsSink AnalyticsSink { get; init; } = new Shell.MemoryAnalytics();
 
+    /// <summary>Where the banners' pictures are kept between runs; memory unless the window gives a folder.</summary>
+    public Promotions.IBannerFiles BannerFiles { get; init; } = new Promotions.MemoryBannerFiles();
+
     /// <summary>True on a machine that can vibrate; a desktop cannot.</summary>
     public bool DeviceVibrates { get; init; }
 

@@ -15,7 +15,8 @@ internal static class LandingExtras
     {
         var s = app.Services;
         var promotions = new PromotionsModule(new PromotionNeeds(app.Kit, app.Pages, app.Popup, app.Wallet, app.Account, s.Preferences,
-            app.Scheduler, app.Scope, app.Analytics, s.Device, s.Launcher, app.Backend, app.Backend.Pictures, app.Shop, app.Blocks));
+            app.Scheduler, app.Routines, app.FrameQueue, app.Scope, app.Analytics, s.Device, s.Launcher, app.Backend, app.Backend.Pictures, s.BannerFiles,
+            app.Shop, app.Blocks));
         var contest = new ContestModule(new ContestNeeds(app.Kit, app.Pages, app.Popup, app.Toasts, app.Wallet, app.Account, app.TrustedTime,
             s.Preferences, app.Scheduler, app.Routines, app.Scope, app.Analytics, s.Device, s.Launcher, app.Backend.Client, app.Backend.Pictures, app.Shop, app.Blocks,
             neighbours, new Random(s.Seed + 11)));
@@ -57,6 +58,8 @@ internal static class LandingExtras
         {
             if (page == Page.Splash && Visible())
                 FirstShown();
+            if (page == Page.Result)
+                promotions.TopThree.Fetch();
         };
         return (promotions, contest);
     }

@@ -24,7 +24,7 @@ public enum BoardView
 /// The contest's leaderboard page: its standings with the player's own line, or the winners of
 /// each qualifier. An answer that arrives after the player has left the page changes nothing.
 /// </summary>
-public sealed class ContestBoard(ContestClient client, Popup popup, IDevice device, Func<bool> signedIn, Routines routines, Scope scope)
+public sealed class ContestBoard(ContestClient client, Popup popup, IDevice device, Func<bool> signedIn, Analytics analytics, Routines routines, Scope scope)
 {
     public const string Offline = "Please check your Internet connection.";
     public const string SignIn = "Sign in to access these features!";
@@ -52,6 +52,13 @@ public sealed class ContestBoard(ContestClient client, Popup popup, IDevice devi
     /// <summary>Whether the contest has ended, for the refusal's text.</summary>
     public Func<bool> ContestEnded { get; set; } = () => false;
 
+    /// <summary>The forced update's text while players must update; null otherwise.</summary>
+    public Func<string?> ForcedUpdate { get; set; } = () => null;
+
+    /// <summary>The page the board is opened from, as the analytics event names it ("Contest_Menu_Leaderboard"); null for none.</summary>
+    public Func<string?> OpenedFrom { get; set; } = () => null;
+
+    /// <summary>The leaderboard and winners buttons of the contest's home page and of a contest match's result.</summary>
     public void Open(BoardView view)
     {
         if (!device.IsInternetOn())
@@ -59,16 +66,19 @@ public sealed class ContestBoard(ContestClient client, Popup popup, IDevice devi
             popup.Show(new PopupMessage(Offline) { IsContestMessage = true });
             return;
         }
+        if (ForcedUpdate() is { } update)
+        {
+            popup.Show(update);
+            return;
+        }
         if (!signedIn())
         {
             popup.Show(SignIn);
             return;
         }
-        (IsShown, IsLoading, View, Lines, Winners, Mine, Notice) = (true, true, view, [], [], BoardLine.None, "");
-        if (view == BoardView.Winners)
-            LoadWinners();
-        else
-            LoadLeaderboard();
+        if (OpenedFrom() is { } page)
+            analytics.LogEventPairs("Contest", "Contest_Action", page);
+        Show(view);
     }
 
     public void Close()
@@ -78,7 +88,15 @@ public sealed class ContestBoard(ContestClient client, Popup popup, IDevice devi
         _request++;
     }
 
-    public void Show(BoardView view) => Open(view);
+    /// <summary>Switches the open page to a view and loads it.</summary>
+    public void Show(BoardView view)
+    {
+        (IsShown, IsLoading, View, Lines, Winners, Mine, Notice) = (true, true, view, [], [], BoardLine.None, "");
+        if (view == BoardView.Winners)
+            LoadWinners();
+        else
+            LoadLeaderboard();
+    }
 
     private void LoadLeaderboard()
     {

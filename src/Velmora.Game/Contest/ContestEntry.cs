@@ -168,7 +168,14 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
             needs.Popup.Show(new PopupMessage(state.Message) { IsContestMessage = true });
             return;
         }
-        EnterTournament();
+        if (Ads.IsGameForcedUpdate)
+            needs.Popup.Show(Ads.ForcedUpdateText);
+        else if (!needs.Account.IsSignedIn)
+            needs.Popup.Show(SignIn);
+        else if (needs.Wallet.Coins < EntryCoins)
+            CoinsPopupShown = true;
+        else
+            EnterTournament();
     }
 
     /// <summary>Play again on a contest match's result: a new contest match, through the home page's play button.</summary>
@@ -196,8 +203,9 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
         else
         {
             Screen = ContestScreen.None;
-            needs.Neighbours.Shop.ChooseBoardAndStriker(() =>
-                needs.Neighbours.Network.StartNetworkMatch(new MatchSetup(GameMode.Tournament, PlayType.Online, Level.Medium) { IsContest = true }));
+            needs.Neighbours.Shop.ChooseBoardAndStriker(
+                () => needs.Neighbours.Network.StartNetworkMatch(new MatchSetup(GameMode.Tournament, PlayType.Online, Level.Medium) { IsContest = true }),
+                BackFromBoards);
             return;
         }
         Screen = ContestScreen.Home;
@@ -218,10 +226,9 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
 
     public void CloseCoinsPopup() => CoinsPopupShown = false;
 
-    /// <summary>The back key on the contest tournament's board page: back to the contest's home page.</summary>
-    public void BackFromBoards()
+    /// <summary>Back from the contest tournament's board page, by its button or the back key: the contest's home page.</summary>
+    private void BackFromBoards()
     {
-        needs.Shop.Road.BackFromBoards();
         needs.Pages.Hide(Page.Landing);
         Screen = ContestScreen.Home;
     }

@@ -41,6 +41,11 @@ public sealed class ContestMatches(ContestClient client, ContestSync sync, Prefe
         });
     }
 
+    /// <summary>Opens the contest's standings; the module points it at the leaderboard page.</summary>
+    public Action Leaderboard { get; set; } = () => { };
+
+    public void OpenLeaderboard() => Leaderboard();
+
     public void Forfeit(string opponentName)
     {
         if (!IsScored)

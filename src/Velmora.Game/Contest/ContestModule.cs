@@ -26,11 +26,19 @@ public sealed class ContestModule
         Entry = new ContestEntry(needs, State, Country, Sync, Registration);
         Prizes = new ContestPrizes(Client, State, needs.Popup, needs.Launcher, needs.Routines, needs.Scope);
         Winner = new WinnerNotice(Client, needs.Preferences, needs.Popup, needs.Device, needs.Routines, needs.Scope);
-        Board = new ContestBoard(Client, needs.Popup, needs.Device, () => needs.Account.IsSignedIn, needs.Routines, needs.Scope)
+        Board = new ContestBoard(Client, needs.Popup, needs.Device, () => needs.Account.IsSignedIn, needs.Analytics, needs.Routines, needs.Scope)
         {
             ContestEnded = () => State.TournamentEnded,
+            ForcedUpdate = () => needs.Shop.AdSettings.IsGameForcedUpdate ? needs.Shop.AdSettings.ForcedUpdateText : null,
+            OpenedFrom = () => Entry.Screen == ContestScreen.Home ? "Contest_Menu_Leaderboard"
+                : needs.Pages.IsShown(Page.Result) ? "Contest_GO_Leaderboard"
+                : null,
         };
-        Matches = new ContestMatches(Client, Sync, needs.Preferences, needs.Popup, needs.Toasts, needs.Routines, needs.Scope, needs.Random);
+        Loading = new ContestLoadingWatch(() => Board.IsLoading || Registration.IsSending, GiveUpLoading, needs.Popup);
+        Matches = new ContestMatches(Client, Sync, needs.Preferences, needs.Popup, needs.Toasts, needs.Routines, needs.Scope, needs.Random)
+        {
+            Leaderboard = () => Board.Open(BoardView.Leaderboard),
+        };
 
         Registration.Registered += Entry.EnterTournament;
         Sync.StatusApplied += OnStatus;
@@ -69,6 +77,8 @@ public sealed class ContestModule
 
     public ContestBoard Board { get; }
 
+    public ContestLoadingWatch Loading { get; }
+
     /// <summary>The seam the contest tournament calls at its start and with its score.</summary>
     public ContestMatches Matches { get; }
 
@@ -76,11 +86,16 @@ public sealed class ContestModule
     public IEnumerable<(Widget Root, Func<bool> Shown)> Layers()
     {
         var kit = _needs.Kit;
-        yield return (new Ticker(_ => Tick()) { Name = "contest-clock" }, () => true);
+        yield return (new Ticker(seconds =>
+        {
+            Loading.Tick(seconds);
+            Tick();
+        })
+        { Name = "contest-clock" }, () => true);
         yield return (new ContestPagesView(kit, this, _needs.Wallet, _needs.Pictures).Root, () => Entry.Screen != ContestScreen.None);
         yield return (new RegistrationView(kit, Registration).Root, () => Registration.IsShown);
         yield return (new ContestBoardView(kit, Board, State, Countdown).Root, () => Board.IsShown);
-        yield return (new PrizesView(kit, Prizes).Root, () => Prizes.IsShown);
+        yield return (new PrizesView(kit, Prizes, _needs.Pictures).Root, () => Prizes.IsShown);
         yield return (new WinnerNoticeView(kit, Winner).Root, () => Winner.IsShown);
         yield return (new ContestCoinsView(kit, Entry, _needs.Shop.AdSettings).Root, () => Entry.CoinsPopupShown);
         yield return (new SlotMachineView(kit, Slot).Root, () => Slot.IsShown);
@@ -98,7 +113,6 @@ public sealed class ContestModule
         backKey.AddBefore(LandingRow, "contest-board", () => Board.IsShown, Board.Close);
         backKey.AddBefore(LandingRow, "contest-registration", () => Registration.IsShown, Registration.Close);
         backKey.AddBefore(LandingRow, "contest-pages", () => Entry.Screen != ContestScreen.None, Entry.Back);
-        backKey.AddBefore("boards", "contest-boards", () => Entry.IsFromContest && _needs.Pages.IsShown(Page.Boards), Entry.BackFromBoards);
     }
 
     public void AddResets(ReturnHome home) => home.Add("contest", () =>
@@ -111,10 +125,25 @@ public sealed class ContestModule
     /// <summary>The contest's status: after every log-in sync, and for a guest when the landing page first shows.</summary>
     public void Refresh() => Sync.Refresh();
 
+    /// <summary>A wait that timed out: its answer is no longer waited for, and the page it began on stays.</summary>
+    private void GiveUpLoading()
+    {
+        if (Board.IsLoading)
+            Board.Close();
+        Registration.GiveUp();
+    }
+
     private void Tick()
     {
         Countdown.Tick();
-        _needs.Blocks.Contest = State.IsShown ? new ContestBanner(State.Title, State.Dates, Countdown.Text) : null;
+        if (!State.IsShown)
+        {
+            _needs.Blocks.Contest = null;
+            return;
+        }
+        var (first, second) = TitleLines(State.Title);
+        if (_needs.Blocks.Contest is not { } shown || shown.Title != first || shown.Subtitle != (second ?? State.Dates) || shown.CountDown != Countdown.Text)
+            _needs.Blocks.Contest = new ContestBanner(first, second ?? State.Dates, Countdown.Text) { Picture = TilePicture };
     }
 
     private void OnStatus(StatusOutcome outcome)
@@ -131,6 +160,19 @@ public sealed class ContestModule
                 break;
         }
     }
+
+    /// <summary>The landing block's title on two lines, split at the space nearest its middle; a title of one word keeps the second line for the dates.</summary>
+    public static (string First, string? Second) TitleLines(string title)
+    {
+        var spaces = Enumerable.Range(0, title.Length).Where(i => title[i] == ' ').ToList();
+        if (spaces.Count == 0)
+            return (title, null);
+        var split = spaces.MinBy(i => Math.Abs((2 * i) - title.Length));
+        return (title[..split], title[(split + 1)..]);
+    }
+
+    /// <summary>The landing block's picture from the last answer's "tile_url"; the block's own painting while there is none.</summary>
+    private SkiaSharp.SKImage? TilePicture() => State.TileUrl.Length > 0 ? _needs.Pictures.Get(State.TileUrl) : null;
 
     /// <summary>The banner pictures of the answer: their addresses are kept, and they load again with every answer.</summary>
     private void KeepPictures()

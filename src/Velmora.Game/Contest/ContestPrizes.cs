@@ -37,7 +37,10 @@ public sealed class ContestPrizes(ContestClient client, ContestState state, Popu
             var answer = await client.AskAsync(ContestRequests.ClaimPrize(client.Asker, row.Id)).ConfigureAwait(false);
             Claiming.Remove(row.Id);
             if (answer is null)
+            {
+                state.HideBlock();
                 return;
+            }
             switch (ContestAnswer.StatusOf(answer))
             {
                 case 1:

@@ -89,6 +89,9 @@ public sealed class ContestState
     /// <summary>Whether the contest home page shows its play button.</summary>
     public bool ShowsPlay => (!TournamentEnded && AvailableToPlay) || Prize is PrizeState.ToClaim or PrizeState.Announced;
 
+    /// <summary>A request of the contest's failed: the landing page's block goes until the next status answer.</summary>
+    public void HideBlock() => IsShown = false;
+
     /// <summary>Applies a status answer; a failed one, or status 0, hides the block and changes nothing else.</summary>
     public StatusOutcome Apply(AnswerObject? answer)
     {

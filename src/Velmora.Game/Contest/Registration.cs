@@ -17,6 +17,8 @@ public sealed class Registration(ContestClient client, ContestState state, Popup
     public const string TooYoung = "You must be above 18 years to participate!";
     public const string Failed = "Zentor registration failed!";
 
+    private int _request;
+
     public bool IsShown { get; private set; }
 
     public bool IsSending { get; private set; }
@@ -42,6 +44,13 @@ public sealed class Registration(ContestClient client, ContestState state, Popup
 
     public void Close() => IsShown = false;
 
+    /// <summary>Stops waiting for the registration's answer; the form stays open to be sent again.</summary>
+    public void GiveUp()
+    {
+        _request++;
+        IsSending = false;
+    }
+
     public void ToggleAge() => AgeAgreed = !AgeAgreed;
 
     /// <summary>The first failed check's message, or null when the form may be sent.</summary>
@@ -63,10 +72,13 @@ public sealed class Registration(ContestClient client, ContestState state, Popup
             return;
         }
         IsSending = true;
+        var request = ++_request;
         var form = ContestRequests.Register(client.Asker, Email, Phone);
         routines.Start(scope, async _ =>
         {
             var answer = await client.AskAsync(form).ConfigureAwait(false);
+            if (request != _request)
+                return;
             IsSending = false;
             var status = answer is null ? 0 : ContestAnswer.StatusOf(answer);
             switch (status)

@@ -167,8 +167,10 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
             Emblems.Gift(c, 82, 51, .96f);
             Emblems.CoinStack(c, 124, 76, 17, 2);
         }, 440));
+        card.Add(new Decor((c, r) => ServerPicture(c, SKRect.Create(r.Left + 1, r.Top + 1, 150, r.Height - 2), blocks.Promotion?.Picture()))
+        { Fill = SKRect.Empty, Name = "promotion picture" });
         card.Add(new Label(() => blocks.Promotion?.Title ?? "", kit.Theme.CardHeading.WithSize(25)) { Size = new SKSize(230, 30), Offset = new SKPoint(164, 20), MinSize = 14 });
-        card.Add(new Label(() => blocks.Promotion?.Line ?? "", kit.Theme.Small.WithSize(14)) { Size = new SKSize(230, 22), Offset = new SKPoint(164, 54), MinSize = 10 });
+        card.Add(new Label(() => blocks.Promotion?.Line ?? "", kit.Theme.Small.WithSize(14)) { Size = new SKSize(230, 36), Offset = new SKPoint(164, 52), MinSize = 11, MaxLines = 2, VerticalAlign = 0 });
         return holder;
     }
 
@@ -176,11 +178,35 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
     {
         var block = new Button(() => blocks.OpenContest(), (c, r, s) => c.DrawImage(art.Get("contest", r.Size, PaintContest), r))
         { Size = new SKSize(296, 196), Offset = new SKPoint(952, 120), Feedback = kit.Click, Name = "contest" };
+        block.Add(new Decor((c, r) =>
+        {
+            if (blocks.Contest?.Picture() is not { } picture)
+                return;
+            ServerPicture(c, SKRect.Inflate(r, -1, -1), picture);
+            using var veil = Shapes.Rect(r.Left + 1, r.Top + 1, r.Width - 2, r.Height - 2, 14);
+            c.Fill(veil, Grad.Linear(r.Left, 0, r.Left + 200, 0, "2E0812/.85 2E0812/0"));
+            using var well = Shapes.Rect(r.Left + 16, r.Top + 142, 264, 38, 10);
+            Skin.Well(c, well.Bounds, 10, .7f);
+            using var timer = Shapes.Icon(MaterialIconKind.TimerOutline, r.Left + 38, r.Top + 161, 21);
+            c.Fill(timer, Palette.BrassLight);
+        })
+        { Fill = SKRect.Empty, Name = "contest picture" });
         block.Add(new Label("CONTEST", kit.Theme.Caption.WithColor(Palette.Hex(0xF3C9A8)) with { Tracking = 3 }) { Size = new SKSize(160, 18), Offset = new SKPoint(20, 18) });
         block.Add(new Label(() => blocks.Contest?.Title ?? "", Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(36), 0, 40)) { Size = new SKSize(156, 40), Offset = new SKPoint(18, 44), MinSize = 16 });
         block.Add(new Label(() => blocks.Contest?.Subtitle ?? "", Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(36), 0, 40)) { Size = new SKSize(156, 40), Offset = new SKPoint(18, 84), MinSize = 16 });
         block.Add(new Label(() => blocks.Contest?.CountDown ?? "", kit.Theme.CardHeading.WithSize(19)) { Size = new SKSize(210, 30), Offset = new SKPoint(54, 146), MinSize = 12 });
         return block;
+    }
+
+    /// <summary>A picture from the server, filling its place with its proportions kept and its corners rounded.</summary>
+    private static void ServerPicture(SKCanvas c, SKRect place, SKImage? picture)
+    {
+        if (picture is null)
+            return;
+        var scale = Math.Max(place.Width / picture.Width, place.Height / picture.Height);
+        var shown = SKRect.Create(place.MidX - (picture.Width * scale / 2), place.MidY - (picture.Height * scale / 2), picture.Width * scale, picture.Height * scale);
+        using var frame = Shapes.Rect(place.Left, place.Top, place.Width, place.Height, Skin.PanelRadius);
+        c.Clipped(frame, () => c.DrawImage(picture, shown, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), null));
     }
 
     private static void PaintContest(SKCanvas c, SKRect r)
@@ -221,7 +247,7 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
             c.Stroke(line, Palette.Brass, 1.2f);
         })
         { Fill = SKRect.Empty });
-        block.Add(new Label("LEADERBOARD", kit.Theme.CardHeading.WithSize(22)) { Size = new SKSize(180, 30), Offset = new SKPoint(20, 8) });
+        block.Add(new Label(() => blocks.LeadersTitle.Length > 0 ? blocks.LeadersTitle : "LEADERBOARD", kit.Theme.CardHeading.WithSize(22)) { Size = new SKSize(150, 30), Offset = new SKPoint(20, 8), MinSize = 12 });
         block.Add(new Label("THIS WEEK", kit.Theme.Caption.WithSize(12).WithColor(Palette.Hex(0xEBCFAA)).Aligned(TextAlign.Right)) { Size = new SKSize(110, 20), Offset = new SKPoint(168, 14) });
         for (var i = 0; i < 3; i++)
         {
@@ -241,7 +267,10 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
         var empty = block.Add(new Stack(Axis.Vertical) { Spacing = 10, Fill = new SKRect(20, 56, 20, 66), CrossAlign = 0.5f, MainAlign = 0.5f });
         empty.ShownWhen(() => blocks.Leaders.Count == 0);
         empty.Add(new Icon(kit.Theme.Icon(MaterialIconKind.Podium), Palette.Hex(0x9CC3C2, .55f)) { Size = new SKSize(54, 54) });
-        empty.Add(new Label(() => account.IsSignedIn ? "The week's best players show here when the game is online." : "Sign in to see the week's best players.", kit.Theme.BodyCentred.WithSize(15).WithColor(Palette.Muted)) { Size = new SKSize(240, 60), MaxLines = 3 });
+        empty.Add(new Label(() => !account.IsSignedIn ? "Sign in to see the week's best players."
+            : blocks.LeadersTitle.Length > 0 ? "Nobody has earned XP this week yet. Win a match to lead the board!"
+            : "The week's best players show here when the game is online.", kit.Theme.BodyCentred.WithSize(15).WithColor(Palette.Muted))
+        { Size = new SKSize(240, 60), MaxLines = 3 });
         var own = block.Add(new Widget { Size = new SKSize(276, 48), Anchor = new SKPoint(0, 1), Pivot = new SKPoint(0, 1), Offset = new SKPoint(10, -10) });
         own.Add(new Decor((c, r) =>
         {

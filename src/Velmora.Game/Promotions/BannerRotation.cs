@@ -4,9 +4,9 @@ namespace Velmora.Game.Promotions;
 
 /// <summary>
 /// The landing banner: one of the server's banners at a time, the next every refresh seconds (below
-/// one, ten). A banner whose picture failed to load is skipped; the rotation goes on.
+/// one, ten). A banner whose picture could not be had is skipped; the rotation goes on.
 /// </summary>
-public sealed class BannerRotation(Scheduler scheduler, Scope scope, Func<string, bool> pictureFailed)
+public sealed class BannerRotation(Scheduler scheduler, Scope scope, Func<BannerItem, bool> pictureMissing)
 {
     public const double DefaultRefresh = 10;
 
@@ -29,10 +29,21 @@ public sealed class BannerRotation(Scheduler scheduler, Scope scope, Func<string
         _banners = banners;
         Refresh = refresh < 1 ? DefaultRefresh : refresh;
         Index = 0;
-        if (Current is { } first && pictureFailed(first.Picture))
+        if (Current is { } first && pictureMissing(first))
             Advance();
         Changed?.Invoke();
         Schedule();
+    }
+
+    /// <summary>A picture found missing after the banner came into view: the next banner takes its place.</summary>
+    public void SkipIfMissing()
+    {
+        if (Current is not { } current || !pictureMissing(current))
+            return;
+        var before = Index;
+        Advance();
+        if (Index != before)
+            Changed?.Invoke();
     }
 
     private void Schedule()
@@ -53,7 +64,7 @@ public sealed class BannerRotation(Scheduler scheduler, Scope scope, Func<string
         for (var step = 1; step <= _banners.Count; step++)
         {
             var candidate = (Index + step) % _banners.Count;
-            if (!pictureFailed(_banners[candidate].Picture))
+            if (!pictureMissing(_banners[candidate]))
             {
                 Index = candidate;
                 return;

@@ -7,14 +7,13 @@ namespace Velmora.Game.Promotions;
 
 /// <summary>
 /// The landing page's promotions from "ADREQ", asked once per run when the landing page first
-/// shows: the news list, the banners (kept for the next offline start), the campaign rewards and the
-/// house advert. A failed or unreadable answer leaves the last banners shown.
+/// shows: the news list, the banners (kept with their pictures for the next offline start), the
+/// campaign rewards and the house advert. A failed or unreadable answer shows the kept banners.
 /// </summary>
 public sealed class PromotionFeed(IBackendForms forms, Preferences preferences, IDevice device, string deviceId,
-    BannerRotation banners, CampaignRewards rewards, HouseAdvert house)
+    BannerRotation banners, BannerPictures pictures, CampaignRewards rewards, HouseAdvert house)
 {
     public const string BannerListKey = "banlist";
-    public const string BannerVersionKey = "bannerVersion";
     public const string OnTheWay = "Your news/offers are on the way...";
     public const string GoOnline = "GO ONLINE TO CHECK OUT EXCITING NEWS / OFFERS!";
     public const string ServerDown = "SORRY, YOU CANNOT CONNECT TO OUR SERVER RIGHT NOW.\nPLEASE TRY AGAIN LATER.";
@@ -69,7 +68,11 @@ public sealed class PromotionFeed(IBackendForms forms, Preferences preferences, 
         if (answer.Banners.Count > 0)
         {
             preferences.SetString(BannerListKey, BannerList.Format(answer.Banners));
-            preferences.SetInt(BannerVersionKey, answer.BannerVersion);
+            // The kept pictures serve until the server numbers its banners anew.
+            if (pictures.Version >= answer.BannerVersion)
+                pictures.ShowKept(answer.Banners);
+            else
+                pictures.Renew(answer.Banners, answer.BannerVersion);
             banners.Show(answer.Banners, answer.Refresh);
         }
         rewards.BeginAnswer();
@@ -81,8 +84,10 @@ public sealed class PromotionFeed(IBackendForms forms, Preferences preferences, 
 
     private void ShowSavedBanners()
     {
-        if (banners.Current is null && BannerList.Parse(preferences.GetString(BannerListKey)) is { Count: > 0 } saved)
-            banners.Show(saved, (int)BannerRotation.DefaultRefresh);
+        if (banners.Current is not null || BannerList.Parse(preferences.GetString(BannerListKey)) is not { Count: > 0 } saved)
+            return;
+        pictures.ShowKept(saved);
+        banners.Show(saved, (int)BannerRotation.DefaultRefresh);
     }
 }
 

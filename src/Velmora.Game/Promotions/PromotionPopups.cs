@@ -114,8 +114,10 @@ public sealed class PromotionPopups(IBackendForms forms, Preferences preferences
                 break;
             case "5":
                 Close();
+                // The store page logs its own visit; the popup adds the web hit and the app event of its way there.
                 Targets.OpenStore();
                 analytics.LogEvent("Click", "Store");
+                analytics.LogEventNew("Store");
                 break;
             case "7" when !device.IsInternetOn():
                 popup.Show(Offline);

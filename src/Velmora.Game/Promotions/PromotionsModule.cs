@@ -9,25 +9,30 @@ namespace Velmora.Game.Promotions;
 /// The landing page's promotions, built and wired together: the banners and the news list, campaign
 /// rewards, the house advert in the interstitial's place, the promotion popup and the top three.
 /// </summary>
-public sealed class PromotionsModule
+public sealed class PromotionsModule : IDisposable
 {
     private readonly PromotionNeeds _needs;
 
     public PromotionsModule(PromotionNeeds needs)
     {
         _needs = needs;
-        Banners = new BannerRotation(needs.Scheduler, needs.Scope, PictureFailed);
+        BannerPictures = new BannerPictures(needs.BannerFiles, needs.Preferences, needs.Pictures, needs.Frames, needs.Routines, needs.Scope);
+        Banners = new BannerRotation(needs.Scheduler, needs.Scope, BannerPictures.IsMissing);
         Rewards = new CampaignRewards(needs.Wallet, needs.Preferences, needs.Forms, needs.Account);
         House = new HouseAdvert(needs.Pictures.Get, needs.Launcher, needs.Analytics);
-        Feed = new PromotionFeed(needs.Forms, needs.Preferences, needs.Device, needs.Account.DeviceId, Banners, Rewards, House);
+        Feed = new PromotionFeed(needs.Forms, needs.Preferences, needs.Device, needs.Account.DeviceId, Banners, BannerPictures, Rewards, House);
+        // Pages that come while the splash or the greeting covers the landing page wait there, shown once it is in view.
         Popups = new PromotionPopups(needs.Forms, needs.Preferences, needs.Account, needs.Device, needs.Popup, needs.Launcher, needs.Analytics,
-            () => LandingVisible);
+            () => needs.Pages.IsShown(Page.Landing) || needs.Pages.IsShown(Page.Splash));
         TopThree = new TopThree(needs.Forms, needs.Account, needs.Blocks);
         Banners.Changed += ShowBanner;
+        BannerPictures.Changed += Banners.SkipIfMissing;
         needs.Shop.Adverts.HouseAdvert = House.TryShow;
     }
 
     public BannerRotation Banners { get; }
+
+    public BannerPictures BannerPictures { get; }
 
     public CampaignRewards Rewards { get; }
 
@@ -85,19 +90,17 @@ public sealed class PromotionsModule
 
     public void AddResets(ReturnHome home) => home.Add("promotions", () => NewsShown = false);
 
-    /// <summary>A banner whose picture could not be loaded is skipped; one without a picture shows its lines.</summary>
-    private bool PictureFailed(string address) => address.Length > 0 && _needs.Pictures.HasFailed(address);
-
+    /// <summary>The banner in view on the landing page; its picture shows once it has come, and a tap opens its link or else the news.</summary>
     private void ShowBanner()
     {
-        // Loading every picture at once lets the rotation skip the ones that fail.
-        foreach (var item in Banners.Banners.Where(b => b.Picture.Length > 0))
-            _needs.Pictures.Get(item.Picture);
         var banner = Banners.Current;
         _needs.Blocks.Promotion = banner is null ? null : new Promotion(banner.Title, banner.Text, () =>
         {
             if (!ServerLink.Open(_needs.Launcher, banner.Link))
                 OpenNews();
-        });
+        })
+        { Picture = () => BannerPictures.Get(banner) };
     }
+
+    public void Dispose() => BannerPictures.Dispose();
 }

@@ -6,12 +6,13 @@ using Velmora.Protocol.Promotions;
 namespace Velmora.Game.Promotions;
 
 /// <summary>
-/// The landing page's top three and the player's own line, from "HomeLeaderboard". A failed answer,
-/// or a player without a backend id, leaves the block as it was.
+/// The landing page's top three, its title and the player's own line, from "HomeLeaderboard": after
+/// each log-in sync and on leaving a result. A failed answer, or a player without a backend id,
+/// leaves the block as it was.
 /// </summary>
 public sealed class TopThree(IBackendForms forms, Account account, LandingBlocks blocks)
 {
-    public string Title { get; private set; } = "";
+    public const string DefaultTitle = "LEADERBOARD";
 
     public void Fetch()
     {
@@ -25,7 +26,7 @@ public sealed class TopThree(IBackendForms forms, Account account, LandingBlocks
     {
         if (!AnswerObject.TryRead(body, PromotionAction.HomeLeaderboard, out var answer))
             return;
-        Title = answer.Text(PromotionKey.Title) ?? "";
+        blocks.LeadersTitle = answer.Text(PromotionKey.Title) is { Length: > 0 } title ? title : DefaultTitle;
         blocks.Leaders = (answer.List(PromotionKey.List) ?? []).Take(3)
             .Select((e, i) => new LeaderRow(i + 1, e.Text(PromotionKey.Name) ?? "", e.TryLong(PromotionKey.Xp, out var xp) ? xp : 0))
             .ToList();

@@ -23,6 +23,11 @@ public interface IContestMatches
 
     /// <summary>Leaving a contest match before its score went in (the pause's quit, the result's home or back key) scores -150.</summary>
     void Forfeit(string opponentName);
+
+    /// <summary>The contest result's leaderboard button: the contest's standings over the result.</summary>
+    void OpenLeaderboard()
+    {
+    }
 }
 
 /// <summary>No contest: nothing is announced or submitted.</summary>
@@ -62,4 +67,6 @@ public sealed class ContestMatchesRelay : IContestMatches
     public void SubmitScore(int score, string playRecord, string opponentName) => Target.SubmitScore(score, playRecord, opponentName);
 
     public void Forfeit(string opponentName) => Target.Forfeit(opponentName);
+
+    public void OpenLeaderboard() => Target.OpenLeaderboard();
 }

@@ -1,12 +1,20 @@
 namespace Velmora.Game.Shell;
 
 /// <summary>The contest's banner on the landing page, as its server describes it.</summary>
-public sealed record ContestBanner(string Title, string Subtitle, string CountDown);
+public sealed record ContestBanner(string Title, string Subtitle, string CountDown)
+{
+    /// <summary>The server's picture of the block, once it has come; the block's own painting until then.</summary>
+    public Func<SkiaSharp.SKImage?> Picture { get; init; } = () => null;
+}
 
 public sealed record LeaderRow(int Rank, string Name, long Points);
 
 /// <summary>A promotion card of the server's, with the action its button takes.</summary>
-public sealed record Promotion(string Title, string Line, Action Open);
+public sealed record Promotion(string Title, string Line, Action Open)
+{
+    /// <summary>The banner's picture, once it has come; the card's own painting until then.</summary>
+    public Func<SkiaSharp.SKImage?> Picture { get; init; } = () => null;
+}
 
 /// <summary>
 /// The landing page's blocks that come from the server and other pages: the contest, the week's
@@ -21,6 +29,9 @@ public sealed class LandingBlocks
 
     /// <summary>Opens a mode as its landing tile does; the menus set it, and the promotions' pages use it.</summary>
     public Action<Player.ModeFamily> OpenMode { get; set; } = _ => { };
+
+    /// <summary>The leaderboard block's title as the server names it; empty until the server has answered.</summary>
+    public string LeadersTitle { get; set; } = "";
 
     public IReadOnlyList<LeaderRow> Leaders { get; set; } = [];
 

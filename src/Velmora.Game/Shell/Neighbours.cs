@@ -15,6 +15,9 @@ public interface IShopScreens
 
     /// <summary>The board and striker pages on the road into a match; <paramref name="chosen"/> goes on from there.</summary>
     void ChooseBoardAndStriker(Action chosen);
+
+    /// <summary>The same road, for pages that are not among the app's pages: back from the board page runs <paramref name="back"/>.</summary>
+    void ChooseBoardAndStriker(Action chosen, Action back) => ChooseBoardAndStriker(chosen);
 }
 
 /// <summary>The rewarded video: a short clip that pays when it is watched to the end.</summary>

@@ -41,6 +41,9 @@ internal sealed class Profile : IDisposable
 
     public MemorySecretStore Secrets { get; }
 
+    /// <summary>The banners' kept pictures, kept across restarts like the preferences.</summary>
+    public Velmora.Game.Promotions.MemoryBannerFiles BannerFiles { get; } = new();
+
     public ManualWallClock Clock { get; } = new(new DateTimeOffset(2026, 3, 1, 11, 0, 0, TimeSpan.FromHours(1)));
 
     public BackendModule Backend => App.Backend;
@@ -64,6 +67,7 @@ internal sealed class Profile : IDisposable
             WallClock = Clock,
             ScreenCapture = _capture,
             Backend = new BackendSetup(_server.Backend, Network, Secrets, () => Task.CompletedTask),
+            BannerFiles = BannerFiles,
         };
         if (_online)
             services = services with { Device = new Velmora.Game.Shell.QuietDevice { InternetOn = true } };

@@ -14,9 +14,9 @@ public sealed class ContestFlowTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
-    private static async Task<Profile> SignedInAsync(LiveServer server, string name, Network? network = null)
+    private static async Task<Profile> SignedInAsync(LiveServer server, string name, Network? network = null, INetworkMatches? matches = null)
     {
-        var game = new Profile(server, network ?? new Network(), seed: 5);
+        var game = new Profile(server, network ?? new Network(), seed: 5, matches: matches);
         ((QuietDevice)game.App.Device).InternetOn = true;
         await game.UntilAsync(() => !game.App.Pages.IsShown(Page.Splash), "the end of the splash");
         if (game.IsShown("LET'S PLAY"))
@@ -46,6 +46,11 @@ public sealed class ContestFlowTests : IAsyncLifetime
         Assert.True(contest.State.IsRegistered);
         game.App.Frame(0, [Engine.Input.InputEvent.Press(Engine.Input.Key.Escape)]);
         Assert.Equal((ContestScreen.Home, false, false), (contest.Entry.Screen, game.App.Pages.IsShown(Page.Boards), game.App.Pages.IsShown(Page.Landing)));
+        // The board page's own back button leads to the contest's home page too, and to no page under it.
+        game.Click("PLAY");
+        Assert.True(game.App.Pages.IsShown(Page.Boards));
+        game.Click("back");
+        Assert.Equal((ContestScreen.Home, null), (contest.Entry.Screen, game.App.Pages.Current));
 
         contest.Matches.MatchStarting();
         await game.UntilAsync(() => contest.Matches.MatchId.Length > 0, "the match id");
@@ -70,6 +75,18 @@ public sealed class ContestFlowTests : IAsyncLifetime
         await game.UntilAsync(() => game.App.Popup.IsShown, "the second claim's answer");
         Assert.Equal(ContestPrizes.AlreadyClaimed, game.App.Popup.Message!.Text);
         Assert.Single(launcher.Opened);
+
+        // The next run's qualifier check tells the winner of the place, until the server has the e-mail.
+        game.Restart();
+        ((QuietDevice)game.App.Device).InternetOn = true;
+        var winner = game.App.Contest.Winner;
+        await game.UntilAsync(() => winner.IsShown, "the winner's notice");
+        Assert.Equal("CONGRATULATION!", winner.Title);
+        Assert.StartsWith("You have won 1st place", winner.Text, StringComparison.Ordinal);
+        winner.Email = winner.EmailAgain = "asha@example.org";
+        game.Click("SEND");
+        await game.UntilAsync(() => !winner.IsShown, "the e-mail's answer");
+        Assert.True(game.App.Services.Preferences.HasKey(ContestKeys.WinnerEmailReceived));
     }
 
     [Fact]
@@ -104,6 +121,98 @@ public sealed class ContestFlowTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_home_page_s_leaderboard_button_is_logged_and_a_leaderboard_that_takes_over_ten_seconds_gives_up_back_on_the_home_page()
+    {
+        var network = new Network();
+        using var game = await SignedInAsync(_server, "Tara", network);
+        var contest = game.App.Contest;
+        game.Click("contest");
+        await game.UntilAsync(() => contest.Entry.Screen == ContestScreen.Rules, "the rules");
+        game.Click("ACCEPT");
+        network.Decide = (_, form) => form.Contains("action=" + Protocol.Contest.ContestAction.Leaderboard + "&", StringComparison.Ordinal) ? Fate.Late : Fate.Pass;
+
+        game.Click("LEADERBOARD");
+        var analytics = (MemoryAnalytics)game.App.Services.AnalyticsSink;
+        Assert.Contains(analytics.Lines, l => l.ToJsonString().Contains("Contest_Menu_Leaderboard", StringComparison.Ordinal));
+        for (var i = 0; i < 20; i++)
+            game.App.Frame(0.5, []);
+        Assert.True(contest.Board.IsLoading);
+        game.App.Frame(0.5, []);
+        Assert.False(contest.Board.IsShown);
+        Assert.Equal((ContestLoadingWatch.TimedOut, true), (game.App.Popup.Message!.Text, game.App.Popup.Message.IsContestMessage));
+        Assert.Equal(ContestScreen.Home, contest.Entry.Screen);
+        game.App.Popup.Ok();
+
+        // The board's own tabs switch views without logging the button again.
+        network.Decide = (_, _) => Fate.Pass;
+        var logged = analytics.Lines.Count;
+        game.Click("WINNERS");
+        await game.UntilAsync(() => contest.Board.IsShown && !contest.Board.IsLoading, "the winners");
+        game.Click("STANDINGS");
+        await game.UntilAsync(() => !contest.Board.IsLoading, "the standings");
+        Assert.Equal(logged + 1, analytics.Lines.Count);
+        Assert.Equal(ContestBoard.PlayFirst, game.App.Popup.Message!.Text);
+        game.App.Popup.Ok();
+
+        // From a contest match's result the same board opens over the result, logged as the result's.
+        contest.Entry.Leave();
+        game.App.Pages.ShowOnly(Page.Result);
+        game.App.ContestMatches.OpenLeaderboard();
+        Assert.Contains(analytics.Lines, l => l.ToJsonString().Contains("Contest_GO_Leaderboard", StringComparison.Ordinal));
+        await game.UntilAsync(() => !contest.Board.IsLoading, "the leaderboard's answer");
+        Assert.Equal((ContestBoard.PlayFirst, true), (game.App.Popup.Message!.Text, game.App.Pages.IsShown(Page.Result)));
+        game.App.Popup.Ok();
+    }
+
+    [Fact]
+    public async Task A_guest_sees_the_promotion_popup_once_the_greeting_is_gone_and_its_contest_page_leads_to_the_contest_s_way_in()
+    {
+        using var game = new Profile(_server, new Network(), seed: 6);
+        ((QuietDevice)game.App.Device).InternetOn = true;
+        await game.UntilAsync(() => game.App.Promotions.Popups.Pages.Count > 0 && game.IsShown("LET'S PLAY"), "the popup's pages under the greeting");
+        Assert.False(game.IsShown("promotion button"));
+        game.Click("LET'S PLAY");
+        Assert.Equal("ENTER THE CONTEST", game.App.Promotions.Popups.Current!.Button);
+        game.Click("promotion button");
+        Assert.False(game.App.Promotions.Popups.IsShown);
+        await game.UntilAsync(() => game.App.Popup.IsShown, "the contest's way in");
+        Assert.Equal(ContestEntry.SignIn, game.App.Popup.Message!.Text);
+    }
+
+    private sealed class Searches : INetworkMatches
+    {
+        public List<MatchSetup> Started { get; } = [];
+
+        public void StartNetworkMatch(MatchSetup setup) => Started.Add(setup);
+
+        public void StartFriendMatch(string roomName, Carrom.Rules.GameMode mode, bool creates)
+        {
+        }
+    }
+
+    [Fact]
+    public async Task OK_after_a_coin_video_on_the_contest_s_board_page_keeps_the_match_the_contest_s()
+    {
+        var searches = new Searches();
+        using var game = await SignedInAsync(_server, "Devi", matches: searches);
+        var contest = game.App.Contest;
+        contest.Registration.Email = contest.Registration.EmailAgain = "devi@example.org";
+        contest.Registration.Phone = "0123456789";
+        contest.Registration.AgeAgreed = true;
+        contest.Registration.Submit();
+        await game.UntilAsync(() => game.App.Pages.IsShown(Page.Boards), "the contest's board page");
+
+        var coins = game.App.Wallet.Coins;
+        game.App.Shop.Video.PlayForCoins();
+        await game.UntilAsync(() => game.App.Popup.IsShown, "the video's coins");
+        game.App.Popup.Ok();
+        Assert.True(game.App.Wallet.Coins > coins);
+        game.App.Shop.Road.BoardChosen();
+        game.App.Shop.Road.Play();
+        Assert.True(Assert.Single(searches.Started).IsContest);
+    }
+
+    [Fact]
     public async Task With_499_coins_the_entry_offers_coins_for_a_video_and_with_500_it_goes_on()
     {
         using var game = await SignedInAsync(_server, "Lila");
@@ -118,6 +227,14 @@ public sealed class ContestFlowTests : IAsyncLifetime
         game.Click("contest");
         Assert.False(contest.Entry.CoinsPopupShown);
         Assert.Equal(ContestScreen.Sponsor, contest.Entry.Screen);
+
+        // The home page's play button asks for the entry's 500 as well, not only the tournament's 200.
+        await game.UntilAsync(() => contest.Entry.Screen == ContestScreen.Rules, "the rules");
+        game.Click("ACCEPT");
+        contest.State.Registration = "1";
+        Assert.True(game.App.Wallet.TrySpend(200));
+        game.Click("PLAY");
+        Assert.Equal((true, false), (contest.Entry.CoinsPopupShown, game.App.Pages.IsShown(Page.Boards)));
     }
 
     [Fact]
@@ -133,6 +250,7 @@ public sealed class ContestFlowTests : IAsyncLifetime
         using var game = await SignedInAsync(_server, "Noor", network);
         var contest = game.App.Contest;
         await game.UntilAsync(() => game.App.Blocks.OwnRank is { Rank: 1 }, "the top three's own line");
+        Assert.Equal("TOP PLAYERS", game.App.Blocks.LeadersTitle);
 
         contest.Prizes.Claim(new PrizeRow("1-1", "", "Gold"));
         await game.UntilAsync(() => contest.Prizes.Claiming.Count == 0, "the claim's answer");

@@ -14,7 +14,7 @@ public sealed class PromotionFlowTests : IAsyncLifetime
           "adControl": { "serverVersion": 53, "coinsPerVideo": 500, "forcedUpdate": false, "updateText": "" },
           "promotions": {
             "banners": { "version": 1, "refresh": 0, "items": [
-              { "title": "FIRST", "text": "one" },
+              { "title": "FIRST", "text": "one", "picture": "first.png" },
               { "title": "LOST", "text": "its picture is missing", "picture": "missing.png" },
               { "title": "THIRD", "text": "three", "link": "https://example.com/third" } ] },
             "rewards": [ { "id": "spring", "coins": 100 } ],
@@ -31,7 +31,19 @@ public sealed class PromotionFlowTests : IAsyncLifetime
 
     private LiveServer _server = null!;
 
-    public async Task InitializeAsync() => _server = await LiveServer.StartAsync(Operator);
+    public async Task InitializeAsync()
+    {
+        _server = await LiveServer.StartAsync(Operator);
+        WritePicture("first.png");
+    }
+
+    private void WritePicture(string name)
+    {
+        using var bitmap = new SkiaSharp.SKBitmap(64, 32);
+        bitmap.Erase(new SkiaSharp.SKColor(200, 40, 60));
+        using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(Path.Combine(_server.DataDir, "server", "pictures", name), png.ToArray());
+    }
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
@@ -70,7 +82,7 @@ public sealed class PromotionFlowTests : IAsyncLifetime
     public async Task Banners_rotate_every_ten_seconds_when_refresh_is_0_and_skip_one_whose_picture_is_missing()
     {
         using var game = await OnLandingAsync(new Profile(_server, new Network(), seed: 10));
-        await game.UntilAsync(() => game.App.Blocks.Promotion is not null && game.App.Backend.Pictures.HasFailed(game.App.Promotions.Banners.Banners[1].Picture), "the banners");
+        await game.UntilAsync(() => game.App.Blocks.Promotion is not null && game.App.Promotions.BannerPictures.IsMissing(game.App.Promotions.Banners.Banners[1]), "the banners");
         Assert.Equal("FIRST", game.App.Blocks.Promotion!.Title);
         Assert.Equal(BannerRotation.DefaultRefresh, game.App.Promotions.Banners.Refresh);
 
@@ -86,11 +98,47 @@ public sealed class PromotionFlowTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Banner_pictures_are_downloaded_once_per_version_and_later_runs_show_them_from_the_profile_even_offline()
+    {
+        var downloads = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var network = new Network { Decide = (path, _) => { if (path is "/pictures/first.png" or "/pictures/missing.png") downloads.Enqueue(path); return Fate.Pass; } };
+        using var game = await OnLandingAsync(new Profile(_server, network, seed: 13));
+        await game.UntilAsync(() => game.App.Promotions.BannerPictures.Version == 1, "the banner pictures kept");
+        // The missing picture leaves no file, and the banner without a picture needs none.
+        Assert.Equal(["img0.txt"], game.BannerFiles.Names);
+        Assert.Equal(2, downloads.Count);
+        Assert.Equal((32, 64), (game.App.Blocks.Promotion!.Picture()?.Height, game.App.Blocks.Promotion.Picture()?.Width));
+
+        downloads.Clear();
+        game.Restart();
+        await OnLandingAsync(game);
+        await game.UntilAsync(() => game.App.Promotions.Feed.Applied && game.App.Blocks.Promotion?.Picture() is not null, "the kept picture");
+        Assert.Empty(downloads);
+
+        game.Restart();
+        ((QuietDevice)game.App.Device).InternetOn = false;
+        await game.UntilAsync(() => !game.App.Pages.IsShown(Page.Splash), "the end of the splash");
+        if (game.IsShown("LET'S PLAY"))
+            game.Click("LET'S PLAY");
+        await game.UntilAsync(() => game.App.Blocks.Promotion?.Picture() is not null, "the kept picture offline");
+        Assert.Equal(("FIRST", PromotionFeed.GoOnline), (game.App.Blocks.Promotion!.Title, game.App.Promotions.Feed.Notice));
+        Assert.Empty(downloads);
+
+        // A kept picture that is gone makes its banner give way, here to the one after the other missing one.
+        game.BannerFiles.Delete("img0.txt");
+        game.Restart();
+        await game.UntilAsync(() => !game.App.Pages.IsShown(Page.Splash), "the end of the splash");
+        if (game.IsShown("LET'S PLAY"))
+            game.Click("LET'S PLAY");
+        var banners = game.App.Promotions.Banners;
+        await game.UntilAsync(() => banners.Banners.Count > 0 && game.App.Promotions.BannerPictures.IsMissing(banners.Banners[0]), "the missing picture");
+        Assert.Equal("THIRD", game.App.Blocks.Promotion!.Title);
+    }
+
+    [Fact]
     public async Task The_house_advert_takes_the_interstitial_s_place_once_its_picture_has_loaded_and_a_tap_opens_its_web_page()
     {
-        using (var bitmap = new SkiaSharp.SKBitmap(64, 64))
-        using (var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100))
-            File.WriteAllBytes(Path.Combine(_server.DataDir, "server", "pictures", "house.png"), png.ToArray());
+        WritePicture("house.png");
         using var game = await OnLandingAsync(new Profile(_server, new Network(), seed: 12));
         var house = game.App.Promotions.House;
         await game.UntilAsync(() => house.Item is not null && house.IsLoaded, "the house advert's picture");

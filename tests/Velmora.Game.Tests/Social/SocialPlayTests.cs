@@ -183,6 +183,7 @@ public sealed class FriendsScreenClickTests : IAsyncLifetime
             a.App.Shop.DailyBonus.Exit();
         if (a.IsShown("LET'S PLAY"))
             a.Click("LET'S PLAY");
+        a.App.Promotions.Popups.Close();
         a.Click("CHALLENGE A FRIEND");
         Assert.True(a.App.Pages.IsShown(Page.Friends));
         a.Click("FIND FRIENDS").Type("friend unique id", b.App.Account.UniqueId).Click("BY UNIQUE ID");

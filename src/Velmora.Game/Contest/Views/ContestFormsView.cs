@@ -3,6 +3,7 @@ using SkiaSharp;
 using Velmora.Engine.Drawing;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Art;
+using Velmora.Game.Backend;
 using Velmora.Game.Shell;
 using Velmora.Game.Shop.Ads;
 
@@ -49,7 +50,7 @@ public sealed class ContestCoinsView(Kit kit, ContestEntry entry, AdSettings ads
 }
 
 /// <summary>The prize-claim panel: the message and one row per prize with its claim button.</summary>
-public sealed class PrizesView(Kit kit, ContestPrizes prizes) : View
+public sealed class PrizesView(Kit kit, ContestPrizes prizes, Pictures pictures) : View
 {
     private const int Rows = 3;
 
@@ -63,7 +64,14 @@ public sealed class PrizesView(Kit kit, ContestPrizes prizes) : View
             var row = panel.Add(kit.Panel(new SKSize(600, 100)));
             row.Offset = new SKPoint(50, 160 + (i * 112));
             row.ShownWhen(() => prizes.Rows.Count > index);
-            row.Add(new Label(() => prizes.Rows.Count > index ? prizes.Rows[index].Info : "", kit.Theme.Body.WithSize(17)) { Fill = new SKRect(24, 16, 220, 16), MaxLines = 3 });
+            // A prize's picture is asked for only when its answer names one.
+            SKImage? PrizePicture() => prizes.Rows.Count > index && prizes.Rows[index].Picture.Length > 5 ? pictures.Get(prizes.Rows[index].Picture) : null;
+            row.Add(new Picture(PrizePicture) { Size = new SKSize(76, 76), Offset = new SKPoint(14, 12) });
+            foreach (var inset in new[] { 24f, 104f })
+            {
+                row.Add(new Label(() => prizes.Rows.Count > index ? prizes.Rows[index].Info : "", kit.Theme.Body.WithSize(17)) { Fill = new SKRect(inset, 16, 220, 16), MaxLines = 3 })
+                    .ShownWhen(() => (PrizePicture() is null) == (inset < 100));
+            }
             var claim = row.Add(kit.Button("CLAIM", MaterialIconKind.Gift, () =>
             {
                 if (prizes.Rows.Count > index)

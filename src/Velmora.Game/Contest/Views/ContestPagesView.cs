@@ -65,7 +65,7 @@ public sealed class ContestPagesView(Kit kit, ContestModule contest, Wallet wall
         var about = page.Add(kit.Panel(new SKSize(380, 260)));
         about.Offset = new SKPoint(840, 110);
         about.Add(new Label("ABOUT", kit.Theme.CardHeading.WithSize(22)) { Size = new SKSize(300, 30), Offset = new SKPoint(24, 18) });
-        about.Add(new Label(() => state.Description, kit.Theme.Body.WithSize(16)) { Fill = new SKRect(24, 60, 24, 20), MaxLines = 9 });
+        about.Add(new Label(() => state.Description, kit.Theme.Body.WithSize(17)) { Fill = new SKRect(24, 60, 24, 20), MaxLines = 8, VerticalAlign = 0 });
 
         var buttons = page.Add(new Stack(Axis.Horizontal) { Spacing = 24, MainAlign = 0.5f, Size = new SKSize(1160, 70), Offset = new SKPoint(60, 420) });
         buttons.Add(kit.Button("LEADERBOARD", MaterialIconKind.Podium, () => contest.Board.Open(BoardView.Leaderboard), ButtonLook.Teal, 280, 66));
@@ -73,7 +73,34 @@ public sealed class ContestPagesView(Kit kit, ContestModule contest, Wallet wall
         var play = buttons.Add(kit.Button("PLAY", MaterialIconKind.Play, Entry.Play, ButtonLook.Gold, 260, 66));
         play.ShownWhen(() => state.ShowsPlay);
         page.Add(new Label(() => RegistrationLine(state), kit.Theme.BodyCentred.WithSize(17).WithColor(Palette.Muted)) { Size = new SKSize(1160, 30), Offset = new SKPoint(60, 510) });
+        var steps = page.Add(new Stack(Axis.Horizontal) { Spacing = 40, Size = new SKSize(1160, 116), Offset = new SKPoint(60, 568) });
+        foreach (var (icon, title, line) in Steps)
+            steps.Add(Step(icon, title, line));
         return page;
+    }
+
+    private static readonly (MaterialIconKind Icon, string Title, string Line)[] Steps =
+    [
+        (MaterialIconKind.AccountCheck, "REGISTER ONCE", "Your e-mail and phone number, and every contest match counts."),
+        (MaterialIconKind.Podium, "PLAY CONTEST MATCHES", "Online tournaments to 15 points. A match you quit counts -150."),
+        (MaterialIconKind.TrophyVariant, "FINISH IN THE TOP TEN", "The best ten of each qualifier are its winners."),
+    ];
+
+    private Widget Step(MaterialIconKind icon, string title, string line)
+    {
+        var panel = kit.Panel(new SKSize(360, 116));
+        panel.Add(new Decor((c, r) =>
+        {
+            using var disc = Shapes.Circle(r.Left + 50, r.MidY, 30);
+            c.Fill(disc, "03161C/.72");
+            c.Stroke(disc, "E9B44C/.6", 1.2f);
+            using var glyph = Shapes.Icon(icon, r.Left + 50, r.MidY, 30);
+            c.Fill(glyph, Palette.BrassLight);
+        })
+        { Fill = SKRect.Empty });
+        panel.Add(new Label(title, kit.Theme.CardHeading.WithSize(20)) { Size = new SKSize(260, 28), Offset = new SKPoint(94, 16), MinSize = 12 });
+        panel.Add(new Label(line, kit.Theme.Body.WithSize(15).WithColor(Palette.Muted)) { Size = new SKSize(256, 56), Offset = new SKPoint(94, 46), MaxLines = 3, VerticalAlign = 0 });
+        return panel;
     }
 
     private static string RegistrationLine(ContestState state) => state switch

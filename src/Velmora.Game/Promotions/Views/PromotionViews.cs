@@ -29,7 +29,24 @@ public sealed class NewsView(Kit kit, PromotionsModule promotions, Pictures pict
             var box = panel.Add(new Button(() => ServerLink.Open(launcher, Item()?.Link), (c, r, s) => Skin.Panel(c, r, Skin.PanelRadius, s == ControlState.Hovered))
             { Size = new SKSize(720, 96), Offset = new SKPoint(50, 120 + (i * 106)), Feedback = kit.Click, Name = "news " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) });
             box.ShownWhen(() => Item() is not null);
-            box.Add(new Picture(() => Item() is { Picture.Length: > 0 } item ? pictures.Get(item.Picture) : null) { Size = new SKSize(120, 80), Offset = new SKPoint(10, 8) });
+            SKImage? Shown() => Item() is { Picture.Length: > 0 } item ? pictures.Get(item.Picture) : null;
+            // Until its picture comes, or without one, a box shows what kind of item it is.
+            box.Add(new Decor((c, r) =>
+            {
+                Skin.Well(c, r, 10, .5f);
+                if (Shown() is not null)
+                    return;
+                if (Item() is { IsOffer: true })
+                {
+                    Emblems.CoinStack(c, r.MidX - 18, r.MidY + 18, 14, 3);
+                    Emblems.CoinStack(c, r.MidX + 18, r.MidY + 20, 14, 2);
+                    return;
+                }
+                using var icon = Shapes.Icon(MaterialIconKind.Bullhorn, r.MidX, r.MidY, 40);
+                c.Fill(icon, Palette.BrassLight);
+            })
+            { Size = new SKSize(120, 80), Offset = new SKPoint(10, 8) });
+            box.Add(new Picture(Shown) { Size = new SKSize(120, 80), Offset = new SKPoint(10, 8) });
             box.Add(new Label(() => Item()?.Text ?? "", kit.Theme.Body.WithSize(17)) { Fill = new SKRect(146, 12, 150, 12), MaxLines = 3 });
             box.Add(new Label(() => Item() is { IsOffer: true } offer ? offer.Caption : "", kit.Theme.Caption.WithColor(Palette.BrassLight).Aligned(TextAlign.Right))
             { Size = new SKSize(140, 22), Anchor = new SKPoint(1, 0), Pivot = new SKPoint(1, 0), Offset = new SKPoint(-16, 14) });
@@ -73,6 +90,17 @@ public sealed class PromotionPopupView(Kit kit, PromotionPopups popups, Pictures
         panel.Add(new Label(() => popups.Current is { Picture.Length: > 0 } page && pictures.Get(page.Picture) is null && !pictures.HasFailed(page.Picture) ? "Loading..." : "",
             kit.Theme.BodyCentred.WithColor(Palette.Muted))
         { Fill = new SKRect(90, 200, 90, 280) });
+        // Which of the pages is in view, one dot a page.
+        panel.Add(new Decor((c, r) =>
+        {
+            var count = popups.Pages.Count;
+            for (var i = 0; count > 1 && i < count; i++)
+            {
+                using var dot = Shapes.Circle(r.MidX + ((i - ((count - 1) / 2f)) * 22), r.MidY, i == popups.Position ? 6 : 4.5f);
+                c.Fill(dot, i == popups.Position ? "E9B44C" : "9CC3C2/.45");
+            }
+        })
+        { Size = new SKSize(400, 16), Anchor = new SKPoint(0.5f, 1), Pivot = new SKPoint(0.5f, 1), Offset = new SKPoint(0, -152) });
         var button = panel.Add(kit.Button("", null, () =>
         {
             if (popups.Current is { } page)

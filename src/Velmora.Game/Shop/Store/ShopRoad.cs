@@ -9,13 +9,19 @@ namespace Velmora.Game.Shop.Store;
 public sealed class ShopRoad(Pages pages, BoardShop boards, StrikerShop strikers, Action openStore) : IShopScreens
 {
     private Action _playOn = () => { };
+    private Action? _back;
     private Page? _cameFrom;
 
     public bool IsOnRoad { get; private set; }
 
-    public void ChooseBoardAndStriker(Action chosen)
+    public void ChooseBoardAndStriker(Action chosen) => Start(chosen, null);
+
+    public void ChooseBoardAndStriker(Action chosen, Action back) => Start(chosen, back);
+
+    private void Start(Action chosen, Action? back)
     {
         _playOn = chosen;
+        _back = back;
         _cameFrom = pages.Current;
         IsOnRoad = true;
         if (_cameFrom is { } page)
@@ -51,7 +57,10 @@ public sealed class ShopRoad(Pages pages, BoardShop boards, StrikerShop strikers
         if (!boards.Leave())
             return;
         IsOnRoad = false;
-        pages.Show(_cameFrom ?? Page.Landing);
+        if (_back is { } back)
+            back();
+        else
+            pages.Show(_cameFrom ?? Page.Landing);
     }
 
     /// <summary>The return home leaves the road.</summary>
