@@ -185,7 +185,7 @@ public sealed class ContestFlowTests : IAsyncLifetime
 
         public void StartNetworkMatch(MatchSetup setup) => Started.Add(setup);
 
-        public void StartFriendMatch(string roomName, Carrom.Rules.GameMode mode, bool creates)
+        public void StartFriendMatch(string roomName, Carrom.Rules.GameMode mode, bool creates, string friendName)
         {
         }
     }
