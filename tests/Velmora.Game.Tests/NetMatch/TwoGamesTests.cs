@@ -104,6 +104,37 @@ public sealed class TwoGamesTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task After_a_finished_match_both_go_home_and_a_new_quick_match_pairs_them_again()
+    {
+        var ann = new NetSide(_server, "Ann", 41);
+        var ravi = new NetSide(_server, "Ravi", 42);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.SignIn();
+        ravi.SignIn();
+        await RunUntilAsync(() => ann.IsSignedIn && ravi.IsSignedIn, "both signed in", 3000, ann, ravi);
+        ann.SkipTutorials();
+        ravi.SkipTutorials();
+        foreach (var round in new[] { "first", "second" })
+        {
+            ann.App.NetMatches.StartNetworkMatch(new MatchSetup(GameMode.FreeStyle, PlayType.Online, Level.Easy));
+            await RunUntilAsync(() => ann.App.Transport.Rooms.IsInRoom, $"Ann's {round} room", 3000, ann, ravi);
+            ravi.App.NetMatches.StartNetworkMatch(new MatchSetup(GameMode.FreeStyle, PlayType.Online, Level.Easy));
+            await RunUntilAsync(() => ann.Match.SetUp?.Opponent is not null && ravi.Match.SetUp?.Opponent is not null,
+                $"both cards of the {round} match", 3000, ann, ravi);
+            // Each link knows it is in a new match, with nothing of the last one's leaving about it.
+            Assert.All(new[] { ann, ravi }, s => Assert.True(s.App.Transport.Online.IsInMatch && !s.App.Transport.Online.Rejoin.IsOpponentAway, s.ToString()));
+            await PlayOutAsync(ann, ravi, null);
+            // One goes home first: the other hears them leave while still on the result page.
+            ann.App.ReturnHome.Run();
+            await RunUntilAsync(() => !ann.App.Transport.Rooms.IsInRoom && !ravi.App.Transport.Rooms.IsInRoom, "both out of the room", 3000, ann, ravi);
+            ravi.App.ReturnHome.Run();
+        }
+        Assert.Empty(ann.App.Errors);
+        Assert.Empty(ravi.App.Errors);
+    }
+
+    [Fact]
     public async Task A_friend_challenge_meets_in_the_named_room_with_the_sender_playing_first_and_quitting_pays_nothing()
     {
         var ann = new NetSide(_server, "Ann", 31);

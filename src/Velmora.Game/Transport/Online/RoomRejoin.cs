@@ -133,9 +133,13 @@ public sealed class RoomRejoin
         _report(LinkEvent.GaveUp);
     }
 
+    /// <summary>
+    /// Only a leaving during the match is waited for: the other side going home after this side's match
+    /// ended (its leave event comes first) must not make the next room look like a return.
+    /// </summary>
     private void OnPlayerLeft(SeatInfo seat)
     {
-        if (_session.Client?.Room is { PlayerCount: RoomLimits.Seats } room && seat.Number != room.LocalSeat)
+        if (_isInMatch() && _session.Client?.Room is { PlayerCount: RoomLimits.Seats } room && seat.Number != room.LocalSeat)
             OpponentAway();
     }
 
