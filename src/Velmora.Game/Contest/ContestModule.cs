@@ -31,7 +31,7 @@ public sealed class ContestModule
             ContestEnded = () => State.TournamentEnded,
             ForcedUpdate = () => needs.Shop.AdSettings.IsGameForcedUpdate ? needs.Shop.AdSettings.ForcedUpdateText : null,
             OpenedFrom = () => Entry.Screen == ContestScreen.Home ? "Contest_Menu_Leaderboard"
-                : needs.Pages.IsShown(Page.Result) ? "Contest_GO_Leaderboard"
+                : needs.Pages.IsShown(Page.Result) || needs.Pages.IsShown(Page.Tournament) ? "Contest_GO_Leaderboard"
                 : null,
         };
         Loading = new ContestLoadingWatch(() => Board.IsLoading || Registration.IsSending, GiveUpLoading, needs.Popup);

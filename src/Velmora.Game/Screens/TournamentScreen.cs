@@ -10,8 +10,9 @@ using Velmora.Game.Shell;
 namespace Velmora.Game.Screens;
 
 /// <summary>The tournament's page: the outcome, the board's texts, the points table, the pay of a decided
-/// tournament and the question with its buttons; over a saved tournament, its three answers.</summary>
-public sealed class TournamentScreen(Kit kit, TournamentPages page, PlaySelection selection, Account account, Wallet wallet) : View
+/// tournament and the question with its buttons; over a saved tournament, its three answers. A decided
+/// contest tournament also opens the contest's leaderboard over the page.</summary>
+public sealed class TournamentScreen(Kit kit, TournamentPages page, PlaySelection selection, Account account, Wallet wallet, IContestMatches contest) : View
 {
     protected override Widget Build()
     {
@@ -55,6 +56,8 @@ public sealed class TournamentScreen(Kit kit, TournamentPages page, PlaySelectio
         back.ShownWhen(() => page.AsksSaved);
         var fresh = buttons.Add(kit.Button("NEW TOURNAMENT", MaterialIconKind.Refresh, page.StartNew, ButtonLook.Teal, 330, 64));
         fresh.ShownWhen(() => page.AsksSaved);
+        buttons.Add(kit.Button("LEADERBOARD", MaterialIconKind.Podium, contest.OpenLeaderboard, ButtonLook.Teal, 280, 64))
+            .ShownWhen(() => !page.AsksSaved && page.Online is { ContestScore: not null });
         var go = buttons.Add(new Widget { Size = new SKSize(360, 64) });
         go.Add(kit.Button("CONTINUE", MaterialIconKind.Play, page.Continue, ButtonLook.Gold, 360, 64)).ShownWhen(() => page.AsksSaved);
         go.Add(kit.Button("PLAY NEXT BOARD", MaterialIconKind.Play, page.Continue, ButtonLook.Gold, 360, 64))

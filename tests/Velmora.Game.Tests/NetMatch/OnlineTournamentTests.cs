@@ -64,6 +64,11 @@ public sealed class OnlineTournamentTests
         game.Wait(OnlineTournamentPages.OnlineSeconds + 1);
         Assert.True(game.App.Pages.IsShown(Page.Tournament));
         Assert.Equal(coins, game.Coins);
+        // The contest's result opens its leaderboard; any other tournament has no such button.
+        Assert.Equal(contest, game.IsShown("LEADERBOARD"));
+        if (contest)
+            game.Click("LEADERBOARD");
+        Assert.Equal(contest ? 1 : 0, spy.LeaderboardsOpened);
         Assert.Empty(game.App.Errors);
     }
 

@@ -22,6 +22,10 @@ internal sealed class ContestSpy : IContestMatches
     public void SubmitScore(int score, string playRecord, string opponentName) => Scores.Add((score, playRecord, opponentName));
 
     public void Forfeit(string opponentName) => Scores.Add((IContestMatches.QuitScore, "", opponentName));
+
+    public int LeaderboardsOpened { get; private set; }
+
+    public void OpenLeaderboard() => LeaderboardsOpened++;
 }
 
 /// <summary>A whole game in a network match whose other side is the test, line by line, up to the first turn.</summary>
