@@ -131,6 +131,7 @@ public sealed class App : IDisposable, IErrorSink
                 new FakeProfileBook(services.Preferences, services.BackendForms is NoBackendForms ? Backend : services.BackendForms), services.Seed)
             {
                 Contest = ContestMatches,
+                Results = neighbours.Results,
                 CurrentMode = () => Modes.Current,
                 ContestPlayRecord = () => Modes.OnlineTournament?.PlayRecord ?? "",
             },

@@ -353,6 +353,9 @@ public sealed class NetMatch
         {
             ticket.Settle(outcome, outcome == TicketOutcome.Win ? ticket.Pot : 0);
             ContestEnded(outcome);
+            // A win by the other side leaving counts as a finished match does, in head-to-head and the leaderboards.
+            if (outcome == TicketOutcome.Win)
+                _s.Results.Upload(new MatchReport(true, default, 0, _setUp?.Opponent?.BackendId ?? "", IsAgainstComputer));
         }
         _link?.Tell(LinkEvent.Left);
         End();

@@ -42,6 +42,9 @@ public sealed record NetMatchServices(
     /// <summary>The mode of the match in play, as the modes picked it.</summary>
     public Func<Match.IMatchMode?> CurrentMode { get; init; } = () => null;
 
+    /// <summary>Where the results of decided matches go.</summary>
+    public IResultUpload Results { get; init; } = new NoNeighbours();
+
     /// <summary>The contest tournament's play record so far.</summary>
     public Func<string> ContestPlayRecord { get; init; } = () => "";
 }

@@ -191,6 +191,8 @@ public sealed class NetMatchTests
         Assert.Equal(before + (begun ? 400 : 0), game.Coins);
         Assert.Equal(begun ? MatchInterruptions.LeftInPlayText : MatchInterruptions.LeftInSetUpText, game.App.Popup.Message?.Text);
         Assert.False(Match(game).IsActive);
+        // The win goes to the server as a finished match's does, against the opponent of the card, once.
+        Assert.Equal(begun ? [(true, "77", false)] : [], game.Neighbours.Reports.Select(r => (r.Won, r.OpponentBackendId, r.AgainstFakePlayer)));
     }
 
     [Fact]

@@ -88,6 +88,7 @@ public sealed class OnlineTournamentTests
         Assert.Equal(coins, game.Coins);
         Assert.Equal(contest ? [(TournamentRewards.ContestOpponentLeftScore, "1|0|0|0|2*", "RAVI")] : [], spy.Scores);
         Assert.Equal(MatchInterruptions.LeftInPlayText, game.App.Popup.Message?.Text);
+        Assert.True(Assert.Single(game.Neighbours.Reports).Won);
         // The next board's call went with the match.
         game.Wait(OnlineTournamentPages.OnlineSeconds + 1);
         Assert.False(game.App.Menus.Flows.Launch.IsPlaying);
