@@ -15,7 +15,6 @@ internal sealed class SkiaLayer : IDisposable
     private nint _pixels;
     private Texture2D _texture;
     private (int Width, int Height) _size;
-    private readonly PaintedTiles _tiles = new();
 
     public SKCanvas Begin(int width, int height)
     {
@@ -30,20 +29,12 @@ internal sealed class SkiaLayer : IDisposable
     public unsafe void End()
     {
         _surface!.Flush();
-        var (width, height) = _size;
-        var spans = _tiles.Find(new ReadOnlySpan<uint>((void*)_pixels, width * height), width, height);
-        Table.GlState.SetUploadRowLength(width);
-        foreach (var span in spans)
-            Raylib.UpdateTextureRec(_texture, Rectangle(span), (void*)(_pixels + (((span.Y * width) + span.X) * 4)));
-        Table.GlState.SetUploadRowLength(0);
+        Raylib.UpdateTexture(_texture, (void*)_pixels);
         // Skia's pixels carry premultiplied alpha.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        foreach (var span in spans)
-            Raylib.DrawTextureRec(_texture, Rectangle(span), new System.Numerics.Vector2(span.X, span.Y), Color.White);
+        Raylib.DrawTexture(_texture, 0, 0, Color.White);
         Raylib.EndBlendMode();
     }
-
-    private static Rectangle Rectangle(PixelSpan span) => new(span.X, span.Y, span.Width, span.Height);
 
     private void Resize(int width, int height)
     {

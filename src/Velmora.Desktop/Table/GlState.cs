@@ -3,10 +3,10 @@ using System.Runtime.InteropServices;
 namespace Velmora.Desktop.Table;
 
 /// <summary>
-/// GL state that Raylib does not set itself and that the table needs as it expects it: pixel
-/// unpacking for uploads (the interface's layer changes the row length), sampler objects,
-/// multisampling, the stencil test, the colour mask and the blend function (Raylib sets that only
-/// when its own idea of the blend mode changes).
+/// GL state that the interface's painter may leave behind and Raylib does not set itself: pixel
+/// unpacking for uploads, sampler objects, multisampling (which Skia turns off for its own plain
+/// draws), the stencil test, the colour mask and the blend function (Raylib sets that only when its
+/// own idea of the blend mode changes).
 /// </summary>
 internal static partial class GlState
 {
@@ -24,9 +24,6 @@ internal static partial class GlState
         glPixelStorei(UnpackSkipPixels, 0);
         glPixelStorei(UnpackAlignment, 4);
     }
-
-    /// <summary>Lets an upload take a rectangle out of a wider picture, row by row.</summary>
-    public static void SetUploadRowLength(int pixels) => glPixelStorei(UnpackRowLength, pixels);
 
     public static void PrepareDrawing()
     {
