@@ -5,61 +5,78 @@ using SkiaSharp;
 namespace Velmora.Desktop;
 
 /// <summary>
-/// Paints the interface with Skia on the CPU into a picture of the window's size, then lays it over
-/// what Raylib drew as one texture. On a software GL this is several times cheaper than letting
-/// Skia drive the GL itself, draw by draw; on real hardware the upload is a small, steady cost.
+/// Lets Skia paint the interface straight into the window's framebuffer, over what Raylib drew,
+/// and then hands the GL state back to Raylib.
 /// </summary>
-internal sealed class SkiaLayer : IDisposable
+internal sealed partial class SkiaLayer : IDisposable
 {
+    private const int GlRgba8 = 0x8058;
+    private const int GlSamples = 0x80A9;
+    private const int GlStencilBits = 0x0D57;
+
+    private readonly GRGlInterface _gl;
+    private readonly GRContext _context;
+    private GRBackendRenderTarget? _target;
     private SKSurface? _surface;
-    private nint _pixels;
-    private Texture2D _texture;
     private (int Width, int Height) _size;
+
+    public SkiaLayer()
+    {
+        _gl = GRGlInterface.Create() ?? throw new LaunchException("The window's OpenGL cannot be used for drawing the interface.");
+        _context = GRContext.CreateGl(_gl) ?? throw new LaunchException("The window's OpenGL cannot be used for drawing the interface.");
+        _context.SetResourceCacheLimit(96 * 1024 * 1024);
+    }
 
     public SKCanvas Begin(int width, int height)
     {
+        Rlgl.DrawRenderBatchActive();
+        _context.ResetContext();
         if (_surface is null || _size != (width, height))
-            Resize(width, height);
-        var canvas = _surface!.Canvas;
+        {
+            _surface?.Dispose();
+            _target?.Dispose();
+            glGetIntegerv(GlSamples, out var samples);
+            glGetIntegerv(GlStencilBits, out var stencil);
+            _target = new GRBackendRenderTarget(width, height, samples, stencil, new GRGlFramebufferInfo(0, GlRgba8));
+            _surface = SKSurface.Create(_context, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888)
+                ?? throw new LaunchException("The interface cannot be drawn into this window.");
+            _size = (width, height);
+        }
+        var canvas = _surface.Canvas;
         canvas.ResetMatrix();
-        canvas.Clear(SKColors.Transparent);
         return canvas;
     }
 
-    public unsafe void End()
+    public void End()
     {
         _surface!.Flush();
-        Raylib.UpdateTexture(_texture, (void*)_pixels);
-        // Skia's pixels carry premultiplied alpha.
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexture(_texture, 0, 0, Color.White);
-        Raylib.EndBlendMode();
+        _context.Flush();
+        _context.ResetContext();
+        // Skia leaves its own GL state behind; give Raylib back what it expects.
+        Rlgl.Viewport(0, 0, _size.Width, _size.Height);
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        glBindVertexArray(0);
+        glUseProgram(0);
     }
 
-    private void Resize(int width, int height)
-    {
-        Release();
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        _pixels = Marshal.AllocHGlobal(info.BytesSize);
-        _surface = SKSurface.Create(info, _pixels, info.RowBytes)
-            ?? throw new LaunchException("The interface cannot be drawn into this window.");
-        var blank = Raylib.GenImageColor(width, height, Color.Blank);
-        _texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        _size = (width, height);
-    }
-
-    private void Release()
+    public void Dispose()
     {
         _surface?.Dispose();
-        _surface = null;
-        if (_pixels != 0)
-            Marshal.FreeHGlobal(_pixels);
-        _pixels = 0;
-        if (_texture.Id != 0)
-            Raylib.UnloadTexture(_texture);
-        _texture = default;
+        _target?.Dispose();
+        _context.Dispose();
+        _gl.Dispose();
     }
 
-    public void Dispose() => Release();
+    [LibraryImport("libGL.so.1")]
+    private static partial void glGetIntegerv(int name, out int value);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glBindVertexArray(uint array);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glUseProgram(uint program);
 }
