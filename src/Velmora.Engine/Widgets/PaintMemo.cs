@@ -18,7 +18,7 @@ namespace Velmora.Engine.Widgets;
 /// </code>
 /// </example>
 /// <param name="reach">How far the painting may reach past the widget's own rectangle: shadows, glows, tags.</param>
-public sealed class PaintMemo<TKey>(float reach = 40)
+public sealed class PaintMemo<TKey>(float reach = 40) : IDisposable
     where TKey : struct
 {
     private SKImage? _image;
@@ -57,6 +57,14 @@ public sealed class PaintMemo<TKey>(float reach = 40)
         _surface.Dispose();
         _surface = null;
         Draw(canvas, rect);
+    }
+
+    public void Dispose()
+    {
+        _image?.Dispose();
+        _image = null;
+        _surface?.Dispose();
+        _surface = null;
     }
 
     private void Draw(SKCanvas canvas, SKRect rect) =>

@@ -1,28 +1,26 @@
 using SkiaSharp;
+using Velmora.Engine.Widgets;
 
 namespace Velmora.Game.Art;
 
 /// <summary>
 /// The background of every menu: a deep teal radial glow with a faint lattice of eight-point
-/// stars. It is painted once per window size and then only drawn.
+/// stars. It is painted once per window size, as a picture at the screen's scale, and then only
+/// drawn: replaying its full-screen gradients and thousands of star edges each frame would cost a
+/// software renderer most of the frame.
 /// </summary>
 public sealed class Ground : IDisposable
 {
-    private SKPicture? _picture;
-    private SKSize _size;
+    private readonly PaintMemo<SKPoint> _memo = new(reach: 0);
 
     public void Draw(SKCanvas canvas, SKRect rect, SKPoint? glowCentre = null)
     {
-        if (_picture is null || _size != rect.Size)
-        {
-            _picture?.Dispose();
-            _picture = Record(rect.Size, glowCentre ?? new SKPoint(rect.Width / 2, rect.Height * 0.42f));
-            _size = rect.Size;
-        }
-        var count = canvas.Save();
-        canvas.Translate(rect.Left, rect.Top);
-        canvas.DrawPicture(_picture);
-        canvas.RestoreToCount(count);
+        var glow = glowCentre ?? new SKPoint(rect.Width / 2, rect.Height * 0.42f);
+        if (_memo.Begin(canvas, rect, glow) is not { } painting)
+            return;
+        using (var picture = Record(rect.Size, glow))
+            painting.DrawPicture(picture);
+        _memo.End(canvas, rect);
     }
 
     private static SKPicture Record(SKSize size, SKPoint glow)
@@ -62,5 +60,5 @@ public sealed class Ground : IDisposable
         return path;
     }
 
-    public void Dispose() => _picture?.Dispose();
+    public void Dispose() => _memo.Dispose();
 }
