@@ -249,7 +249,7 @@ internal sealed class Tour
     /// <summary>A real board against the computer, reached by the menus and played by mouse.</summary>
     private static IEnumerable<Step> RealMatch() =>
     [
-        new Wait(80), new Click("LET'S PLAY"), new Wait(20),
+        new Wait(80), new Click("LET'S PLAY"), new Wait(90), new Do(CloseGreetings), new Wait(20),
         new Click("QUICK PLAY"), new Wait(15), new Click("SINGLE PLAYER"), new Click("PLAY"), new Wait(15),
         new Click("MEDIUM"), new Click("CONTINUE"), new Wait(15), new Click("BLACK OR WHITE"), new Click("PLAY"), new Wait(15),
         new Click("WHITE"), new Click("CONTINUE"), new Wait(30), new Click("OK"), new Wait(30), new Click("PLAY"),
@@ -263,6 +263,14 @@ internal sealed class Tour
         new Pointer(InputKind.PointerUp, app => OnPowerBar(app, 0.85f)), new Wait(12), new Picture("match-moving"),
         new Wait(60), new Click("pause"), new Wait(10), new Click("QUIT"), new Click("YES"), new Wait(20), new Picture("match-home"),
     ];
+
+    /// <summary>What a game with its server may greet the player with on the landing page: the day's bonus and the promotions.</summary>
+    private static void CloseGreetings(App app)
+    {
+        if (app.Shop.DailyBonus.IsShown)
+            app.Shop.DailyBonus.Exit();
+        app.Promotions.Popups.Close();
+    }
 
     /// <summary>The real match's opening, then shot after shot until the frame meter has seen enough.</summary>
     private static IEnumerable<Step> LongMatch()
