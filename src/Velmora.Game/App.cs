@@ -120,6 +120,7 @@ public sealed class App : IDisposable, IErrorSink
             AddPage,
             new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
         EachFrame += Menus.Flows.Watchdogs.Frame;
+        Menus.Flows.Pause.FarPlayerToStrike = () => Matches.FarPlayerToStrike;
         Menus.Flows.ResultActions.Share = Social.Sharing.Result;
         Wifi.ShareRoomId = roomId => Social.Sharing.RoomId(Account.UserName, roomId);
         foreach (var (page, root) in Social.Pages())

@@ -169,7 +169,7 @@ public sealed class AboutScreen(Kit kit, AboutPage about) : View
 {
     protected override Widget Build()
     {
-        var (root, panel) = Chrome.Modal(kit, "about", new SKSize(760, 560), () => "ABOUT", about.Back);
+        var (root, panel) = Chrome.Modal(kit, "about", new SKSize(980, 560), () => "ABOUT", about.Back);
         panel.Add(new Label(() => "VELMORA CARROM  ·  VERSION " + about.Version, kit.Theme.Caption.WithSize(15).Aligned(TextAlign.Center)) { Fill = new SKRect(40, 84, 40, 560 - 110) });
         var credits = new Stack(Axis.Vertical) { Spacing = 18, CrossAlign = -1, Padding = new SKRect(0, 220, 0, 220) };
         foreach (var (role, names) in AboutPage.Credits)
@@ -180,10 +180,12 @@ public sealed class AboutScreen(Kit kit, AboutPage about) : View
         panel.Add(new Decor((c, r) => Skin.Well(c, r)) { Fill = new SKRect(60, 120, 60, 130) });
         panel.Add(new Credits(credits) { Fill = new SKRect(60, 124, 60, 134), Name = "credits" });
         var links = panel.Add(new Stack(Axis.Horizontal) { Spacing = 12, MainAlign = 0.5f, Fill = new SKRect(30, 560 - 104, 30, 36) });
-        links.Add(kit.Button("PRIVACY", MaterialIconKind.ShieldLockOutline, about.PrivacyPolicy, ButtonLook.Teal, 160, 56));
-        links.Add(kit.Button("TERMS", MaterialIconKind.FileDocumentOutline, about.TermsOfUse, ButtonLook.Teal, 160, 56));
-        links.Add(kit.Button("FEEDBACK", MaterialIconKind.EmailOutline, about.Feedback, ButtonLook.Gold, 180, 56));
-        links.Add(kit.Button("NORLUND", MaterialIconKind.Web, about.Norlund, ButtonLook.Teal, 160, 56));
+        links.Add(kit.Button("PRIVACY", MaterialIconKind.ShieldLockOutline, about.PrivacyPolicy, ButtonLook.Teal, 140, 56));
+        links.Add(kit.Button("TERMS", MaterialIconKind.FileDocumentOutline, about.TermsOfUse, ButtonLook.Teal, 140, 56));
+        links.Add(kit.Button("RATE", MaterialIconKind.StarOutline, about.Rate, ButtonLook.Gold, 140, 56));
+        links.Add(kit.Button("FEEDBACK", MaterialIconKind.EmailOutline, about.Feedback, ButtonLook.Gold, 160, 56));
+        links.Add(kit.Button("LIKE US", MaterialIconKind.ThumbUpOutline, about.Social, ButtonLook.Teal, 140, 56));
+        links.Add(kit.Button("NORLUND", MaterialIconKind.Web, about.Norlund, ButtonLook.Teal, 140, 56));
         return root;
     }
 
