@@ -87,7 +87,8 @@ public sealed record MenuFlows(
     AboutPage About,
     Watchdogs Watchdogs,
     AppPause AppPause,
-    MatchEvents Events);
+    MatchEvents Events,
+    AdvertSpots Adverts);
 
 /// <summary>The pages of the modes around their matches.</summary>
 public sealed record ModeFlows(TournamentPages Tournament, TrickShotPages TrickShots, ModeResults Results);
@@ -114,7 +115,7 @@ public sealed class MenuModule : IDisposable
         var cards = new OpeningCards(s.Preferences, s.Session, s.Match, pages);
         var result = new ResultFlow(launch, pages, s.Scheduler, s.Scope, s.Sound, new WinStreak(s.Preferences), s.Results, s.Random);
         var help = new HelpPages(pages);
-        var adverts = new Interstitials(s.Shop, s.Analytics, s.Preferences, launch);
+        var adverts = new AdvertSpots(s.Shop, s.Analytics, s.Connectivity, s.Preferences, launch);
         Flows = new MenuFlows(
             new StartUp(s.Preferences, pages, s.Scheduler, s.Scope, s.Random),
             home,
@@ -134,7 +135,8 @@ public sealed class MenuModule : IDisposable
             new AboutPage(pages, s.Launcher, s.Links, s.Version, guards, s.Analytics),
             new Watchdogs(pages, launch),
             new AppPause(s.Lifecycle, s.Match, pages, s.Popup, pause, cards, s.WallClock),
-            new MatchEvents(s.Analytics, s.Connectivity, launch, pause, result, s.Scheduler, s.Scope));
+            new MatchEvents(s.Analytics, s.Connectivity, launch, pause, result, s.Scheduler, s.Scope),
+            adverts);
         pause.Left = adverts.MatchQuit;
         var tournament = new TournamentPages(s.Modes, launch, s.Selection, pages, s.Popup, s.Wallet);
         var tricks = new TrickShotPages(s.Modes, launch, pages);
@@ -190,6 +192,7 @@ public sealed class MenuModule : IDisposable
         s.SettingsFlow.OpenedFromMatch = () => f.Launch.IsPlaying;
         s.SettingsFlow.ReturnToMatch = f.Pause.ShowPaused;
         s.SettingsFlow.ReturnHome = s.ReturnHome.Run;
+        s.SettingsFlow.LeftForMenus = f.Adverts.SettingsOrHelpLeft;
         f.ResultActions.GoHome = f.Home.Go;
         f.ResultActions.ReplayThroughColours = f.Offline.ReplayThroughColours;
         f.ResultActions.ShowCoinOffer = () => s.Pages.Show(Page.CoinOffer);

@@ -5,7 +5,7 @@ using Velmora.Game.Shell;
 namespace Velmora.Game.Screens;
 
 /// <summary>The result page's two buttons: home, and play again at the mode's price.</summary>
-public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet wallet, IAnalytics analytics, Interstitials adverts)
+public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet wallet, IAnalytics analytics, AdvertSpots adverts)
 {
     public Action GoHome { get; set; } = () => { };
 

@@ -23,6 +23,11 @@ public interface IShopScreens
     void ShowInterstitial()
     {
     }
+
+    /// <summary>The banner advert over the menus, shown again when the player is back on them.</summary>
+    void ShowBanner()
+    {
+    }
 }
 
 /// <summary>The rewarded video: a short clip that pays when it is watched to the end.</summary>

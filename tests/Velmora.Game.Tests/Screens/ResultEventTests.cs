@@ -1,4 +1,5 @@
 using Velmora.Carrom.Rules;
+using Velmora.Engine.Input;
 using Velmora.Game.Screens;
 using Velmora.Game.Shell;
 using Velmora.Game.Tests.Driving;
@@ -14,12 +15,12 @@ public sealed class ResultEventTests
         game.StartFreeStyle().Click("pause").Click("QUIT").Click("YES");
         Assert.Equal(["interstitial"], game.Neighbours.Opened);
         Assert.Contains("InterstitialAds Ad_Network_Interstitial_Actions=SPOT_GENERATED_QUIT_MATCH", game.Neighbours.Pairs);
-        Assert.False(game.Preferences.HasKey(Interstitials.ResultSeenKey));
+        Assert.False(game.Preferences.HasKey(AdvertSpots.ResultSeenKey));
 
         game.StartFreeStyle();
         game.Session.Decide(Side.Computer, 1, 6);
         game.Frame();
-        Assert.Equal("0", game.Preferences.GetString(Interstitials.ResultSeenKey));
+        Assert.Equal("0", game.Preferences.GetString(AdvertSpots.ResultSeenKey));
         game.Click("HOME");
         Assert.True(game.IsPage(Page.Landing));
         Assert.Equal(["interstitial", "interstitial"], game.Neighbours.Opened);
@@ -29,6 +30,30 @@ public sealed class ResultEventTests
         game.Session.Decide(Side.Computer, 1, 6);
         game.Frame().Click("PLAY AGAIN");
         Assert.Equal(3, game.Neighbours.Opened.Count(o => o == "interstitial"));
+    }
+
+    [Theory]
+    [InlineData("QUICK PLAY", AdvertSpots.ChooserBack)]
+    [InlineData("settings", AdvertSpots.SettingOrHelpBack)]
+    [InlineData("HELP", AdvertSpots.SettingOrHelpBack)]
+    public void Escape_back_to_the_landing_page_names_its_banner_spot(string opens, string spot)
+    {
+        using var game = GameDriver.OnLandingPage(online: true);
+        game.Click(opens).Press(Key.Escape);
+        Assert.True(game.IsPage(Page.Landing));
+        Assert.Contains($"BannerAds Ad_Network_Banner_Actions={spot}", game.Neighbours.Pairs);
+    }
+
+    [Fact]
+    public void Escape_on_a_result_goes_home_past_the_advert_and_names_its_banner_spot()
+    {
+        using var game = GameDriver.OnLandingPage(coins: 500, online: true);
+        game.StartFreeStyle();
+        game.Session.Decide(Side.Computer, 1, 6);
+        game.Frame().Press(Key.Escape);
+        Assert.True(game.IsPage(Page.Landing));
+        Assert.Equal(["interstitial"], game.Neighbours.Opened);
+        Assert.Contains($"BannerAds Ad_Network_Banner_Actions={AdvertSpots.ResultBack}", game.Neighbours.Pairs);
     }
 
     [Theory]
