@@ -144,9 +144,19 @@ public sealed class MatchEvents
     private void Decided(MatchResult result, MatchSetup setup, MatchTicket ticket)
     {
         var family = PlaySelection.FamilyOf(setup.Mode);
-        if (family == ModeFamily.Tournament || setup.PlayType == PlayType.PassAndPlay)
+        if (family == ModeFamily.Tournament)
             return;
         var won = Rewards.Player1Won(result, setup);
+        // Pass and play logs only its first player's win, under the family's name.
+        if (setup.PlayType == PlayType.PassAndPlay)
+        {
+            if (won && family != ModeFamily.TrickShot)
+            {
+                _analytics.Event(Families[family].Prefix + "_WON");
+                ReportEarned(family, ticket.Paid);
+            }
+            return;
+        }
         // A timer loss against the computer is booked on its ladder's page, without a loss event.
         if (!won && family == ModeFamily.Timer && setup.PlayType != PlayType.Online)
         {

@@ -77,6 +77,21 @@ public sealed class ResultEventTests
         Assert.Equal(["earned QuickPlay 178"], started.Where(e => e.StartsWith("earned", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Pass_and_play_logs_only_the_first_player_s_win(bool firstWins)
+    {
+        using var game = GameDriver.OnLandingPage(coins: 500);
+        game.Click("QUICK PLAY").Click("PASS AND PLAY").Click("PLAY").Click("CONTINUE").Click("EASY").Click("CONTINUE")
+            .Click("FREE STYLE").Click("PLAY").Wait(3);
+        Assert.True(game.Session.IsRunning);
+        game.Session.Decide(firstWins ? Side.User : Side.Computer, firstWins ? 7 : 2, firstWins ? 2 : 7);
+        game.Wait(5);
+        var logged = game.Neighbours.Events.Where(e => e.StartsWith("QP_WON", StringComparison.Ordinal) || e.StartsWith("QP_LOST", StringComparison.Ordinal) || e.StartsWith("earned", StringComparison.Ordinal));
+        Assert.Equal(firstWins ? ["QP_WON", "earned QuickPlay 178"] : [], logged);
+    }
+
     [Fact]
     public void A_lost_match_reports_no_earned_coins_and_no_pay_page()
     {
