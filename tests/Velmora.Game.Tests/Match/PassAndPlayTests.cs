@@ -57,6 +57,9 @@ public sealed class PassAndPlayTests
 
         game.Strike(0.25f).Until(g => g.Phase() == LoopPhase.Aiming && g.Match().Parts.Aiming.Side == Side.Computer, 30);
         Assert.Equal(180, PauseTurn(game.Click("pause").Frame()));
+        // The turned page takes its presses where its buttons are drawn.
+        game.Click("RESUME");
+        Assert.False(game.IsPage(Page.Pause));
     }
 
     private static float PauseTurn(GameDriver game)
