@@ -59,7 +59,7 @@ public sealed class App : IDisposable, IErrorSink
         Toasts = new Toasts(Scheduler, Scope, Popup);
         SettingsFlow = new SettingsFlow(Settings, Sound, Pages) { ReturnHome = ReturnHome.Run };
         BackKey.AddFirst("popup", () => Popup.IsShown, Popup.Ok);
-        BackKey.Add("settings", () => Pages.IsShown(Page.Settings), SettingsFlow.Close);
+        BackKey.Add("settings", () => Pages.IsShown(Page.Settings), SettingsFlow.Back);
         Backend = new BackendModule(services.Backend, Account, Wallet, Progress, services.Preferences, services.WallClock, services.NewId,
             Popup, Toasts, services.Clipboard, Routines, Scheduler, Scope, FrameQueue);
         BackKey.Add("account", () => Backend.Screens.IsOpen, Backend.Screens.CloseTop);
@@ -120,6 +120,7 @@ public sealed class App : IDisposable, IErrorSink
             AddPage,
             new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
         EachFrame += Menus.Flows.Watchdogs.Frame;
+        Menus.Flows.Pause.FarPlayerToStrike = () => Matches.FarPlayerToStrike;
         Menus.Flows.ResultActions.Share = Social.Sharing.Result;
         Wifi.ShareRoomId = roomId => Social.Sharing.RoomId(Account.UserName, roomId);
         foreach (var (page, root) in Social.Pages())

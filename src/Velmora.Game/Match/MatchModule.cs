@@ -29,6 +29,10 @@ public sealed class MatchModule
     /// <summary>True while the board holds a press, so that its moves and release reach the board over widgets too.</summary>
     public bool HoldsPointer => _session.Input.Holds;
 
+    /// <summary>The far player of facing pass and play is to strike: the pages over the match turn to face them.</summary>
+    public bool FarPlayerToStrike => _session.Current is { Table.FacingPlayers: true } m
+        && (m.Phase == LoopPhase.Aiming ? m.Parts.Aiming.Side : m.Table.Referee.Striker) == Carrom.Rules.Side.Computer;
+
     /// <summary>Mode and network hooks for the matches that follow; plain and offline by default.</summary>
     public IMatchMode Mode
     {

@@ -6,6 +6,12 @@ namespace Velmora.Game.Menu;
 /// <summary>Where the about page's links lead; each is a setting.</summary>
 public sealed record AboutLinks(string PrivacyPolicy, string TermsOfUse, string Feedback, string Norlund)
 {
+    /// <summary>Where a player rates the game.</summary>
+    public string Rating { get; init; } = "https://www.velmora.games/review";
+
+    /// <summary>The game's page on the social network.</summary>
+    public string Social { get; init; } = "https://www.facebook.com/velmora.games";
+
     public static AboutLinks Default { get; } = new(
         "https://www.velmora.games/privacy",
         "https://www.velmora.games/terms",
@@ -14,7 +20,7 @@ public sealed record AboutLinks(string PrivacyPolicy, string TermsOfUse, string 
 }
 
 /// <summary>The about page: the version, the credits running by themselves, and the links.</summary>
-public sealed class AboutPage(Pages pages, ILauncher launcher, AboutLinks links, string version)
+public sealed class AboutPage(Pages pages, ILauncher launcher, AboutLinks links, string version, Guards guards, IAnalytics analytics)
 {
     public string Version => version;
 
@@ -39,7 +45,31 @@ public sealed class AboutPage(Pages pages, ILauncher launcher, AboutLinks links,
 
     public void Norlund() => launcher.Open(links.Norlund);
 
-    public void Feedback() => launcher.Open("mailto:" + links.Feedback + "?subject=" + Uri.EscapeDataString($"Velmora-{version}-Feedback-{StartUp.TargetPlatform}") + "&body=Hi");
+    /// <summary>Rating and the social page are web pages: they need the internet.</summary>
+    public void Rate()
+    {
+        if (!guards.Online())
+            return;
+        analytics.Event("RATE_Click");
+        launcher.Open(links.Rating);
+    }
+
+    public void Social()
+    {
+        if (!guards.Online())
+            return;
+        analytics.Event("FBLIKE_Click");
+        launcher.Open(links.Social);
+    }
+
+    public void Feedback()
+    {
+        OpenFeedback();
+        if (guards.IsOnline)
+            analytics.Event("FEEDBACK_Click");
+    }
+
+    private void OpenFeedback() => launcher.Open("mailto:" + links.Feedback + "?subject=" + Uri.EscapeDataString($"Velmora-{version}-Feedback-{StartUp.TargetPlatform}") + "&body=Hi");
 
     public void Back() => pages.Hide(Page.About);
 }

@@ -16,9 +16,19 @@ public static class BackKeyRows
         key.Add("welcome", () => Shown(Page.Welcome), f.StartUp.CloseWelcome);
         key.Add("coin offer", () => Shown(Page.CoinOffer), f.CoinOffer.Close);
         key.Add("quit question", () => Shown(Page.QuitApp), f.Landing.CancelQuit);
-        key.Add("help", () => Shown(Page.Help), f.Help.Back);
+        key.Add("help", () => Shown(Page.Help), () =>
+        {
+            var onMenus = !f.Launch.IsPlaying;
+            f.Help.Back();
+            if (onMenus)
+                f.Adverts.SettingsOrHelpLeft();
+        });
         key.Add("about", () => Shown(Page.About), f.About.Back);
-        key.Add("chooser", () => Shown(Page.Chooser), f.Home.Go);
+        key.Add("chooser", () => Shown(Page.Chooser), () =>
+        {
+            f.Home.Go();
+            f.Adverts.Banner(AdvertSpots.ChooserBack);
+        });
         key.Add("levels", () => Shown(Page.Levels), f.Offline.BackFromLevels);
         key.Add("pass and play", () => Shown(Page.PassAndPlay), f.PassAndPlay.Back);
         key.Add("pause", () => Shown(Page.Pause), () =>
@@ -48,6 +58,10 @@ public static class BackKeyRows
                 f.Home.Go();
         });
         // On a result the back key does what its home button does, a contest's forfeit included.
-        key.Add("result", () => Shown(Page.Result), f.ResultActions.Home);
+        key.Add("result", () => Shown(Page.Result), () =>
+        {
+            f.ResultActions.Home();
+            f.Adverts.Banner(AdvertSpots.ResultBack);
+        });
     }
 }

@@ -69,7 +69,8 @@ public sealed class LandingActions(Guards guards, Pages pages, Account account, 
 
     public void Help()
     {
-        analytics.Event("HELP_Click");
+        if (guards.IsOnline)
+            analytics.Event("HELP_Click");
         pages.Show(Page.Help);
     }
 

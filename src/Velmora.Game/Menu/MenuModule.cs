@@ -87,7 +87,8 @@ public sealed record MenuFlows(
     AboutPage About,
     Watchdogs Watchdogs,
     AppPause AppPause,
-    MatchEvents Events);
+    MatchEvents Events,
+    AdvertSpots Adverts);
 
 /// <summary>The pages of the modes around their matches.</summary>
 public sealed record ModeFlows(TournamentPages Tournament, TrickShotPages TrickShots, ModeResults Results);
@@ -108,12 +109,13 @@ public sealed class MenuModule : IDisposable
         var home = new Home(s.ReturnHome, pages);
         var launch = new MatchLaunch(s.Session, s.Match, s.Selection, s.Wallet, pages);
         var fee = new EntryFeePage(pages, s.Wallet, s.Scheduler, s.Tweener, s.Sound, s.Video, s.Popup, launch, s.Analytics);
-        var offline = new OfflineEntry(s.Selection, pages, guards, s.Popup, s.Shop, fee, launch);
+        var offline = new OfflineEntry(s.Selection, pages, guards, s.Popup, s.Shop, fee, launch, s.Analytics);
         var online = new OnlineEntry(s.Selection, guards, s.Network);
         var pause = new PauseMenu(s.Session, s.Match, launch, pages, s.Scheduler, s.Scope, s.Popup);
         var cards = new OpeningCards(s.Preferences, s.Session, s.Match, pages);
         var result = new ResultFlow(launch, pages, s.Scheduler, s.Scope, s.Sound, new WinStreak(s.Preferences), s.Results, s.Random);
         var help = new HelpPages(pages);
+        var adverts = new AdvertSpots(s.Shop, s.Analytics, s.Connectivity, s.Preferences, launch);
         Flows = new MenuFlows(
             new StartUp(s.Preferences, pages, s.Scheduler, s.Scope, s.Random),
             home,
@@ -128,12 +130,14 @@ public sealed class MenuModule : IDisposable
             cards,
             new TutorialHints(s.Settings, s.Match, s.Scheduler, s.Scope, s.Session, launch),
             result,
-            new ResultActions(result, launch, s.Wallet, s.Analytics),
+            new ResultActions(result, launch, s.Wallet, s.Analytics, adverts),
             help,
-            new AboutPage(pages, s.Launcher, s.Links, s.Version),
+            new AboutPage(pages, s.Launcher, s.Links, s.Version, guards, s.Analytics),
             new Watchdogs(pages, launch),
             new AppPause(s.Lifecycle, s.Match, pages, s.Popup, pause, cards, s.WallClock),
-            new MatchEvents(s.Analytics, launch, pause));
+            new MatchEvents(s.Analytics, s.Connectivity, launch, pause, result, s.Scheduler, s.Scope),
+            adverts);
+        pause.Left = adverts.MatchQuit;
         var tournament = new TournamentPages(s.Modes, launch, s.Selection, pages, s.Popup, s.Wallet);
         var tricks = new TrickShotPages(s.Modes, launch, pages);
         Modes = new ModeFlows(tournament, tricks, new ModeResults(s.Modes, tournament, tricks, pages, s.Results, s.Analytics));
@@ -154,6 +158,7 @@ public sealed class MenuModule : IDisposable
     private static void WireModes(MenuServices s, MenuFlows f, ModeFlows m)
     {
         f.Result.ModePage = m.Results.Take;
+        m.Results.Over = f.Events.ModeOver;
         m.Tournament.GoHome = f.Home.Go;
         m.Tournament.Back = () => s.Pages.ShowOnly(Page.Chooser);
         m.TrickShots.GoHome = f.Home.Go;
@@ -187,6 +192,7 @@ public sealed class MenuModule : IDisposable
         s.SettingsFlow.OpenedFromMatch = () => f.Launch.IsPlaying;
         s.SettingsFlow.ReturnToMatch = f.Pause.ShowPaused;
         s.SettingsFlow.ReturnHome = s.ReturnHome.Run;
+        s.SettingsFlow.LeftForMenus = f.Adverts.SettingsOrHelpLeft;
         f.ResultActions.GoHome = f.Home.Go;
         f.ResultActions.ReplayThroughColours = f.Offline.ReplayThroughColours;
         f.ResultActions.ShowCoinOffer = () => s.Pages.Show(Page.CoinOffer);
@@ -224,21 +230,22 @@ public sealed class MenuModule : IDisposable
         }));
         addPage(Page.EntryFee, new EntryFeeScreen(kit, f.Fee, s.Selection, s.Account));
         addPage(Page.GameScreen, new GameScreenOverlay(kit, f.Pause, f.Cards, f.Tutorial));
-        addPage(Page.Pause, new PauseScreen(kit, f.Pause)
+        bool Turned() => f.Launch.IsPlaying && f.Pause.FarPlayerToStrike();
+        addPage(Page.Pause, new TurnedPage(new PauseScreen(kit, f.Pause)
         {
             Tournament = () => s.Modes.Tournament,
             Names = () => s.Selection.PlayType == Carrom.Rules.PlayType.PassAndPlay && s.Match.IsPassAndPlay
                 ? (s.Selection.Player1Name, s.Selection.Player2Name)
                 : (s.Account.UserName.Length > 0 ? s.Account.UserName : "USER", "MOBILE"),
-        });
+        }, Turned));
         addPage(Page.Result, new ResultScreen(kit, f.Result, f.ResultActions, s.Wallet, s.Account, s.Selection, _art) { Ladder = () => s.Modes.Timer?.Ladder });
         addPage(Page.Tournament, new TournamentScreen(kit, Modes.Tournament, s.Selection, s.Account, s.Wallet, s.Contest));
         addPage(Page.TrickShots, new TrickShotListScreen(kit, Modes.TrickShots, s.Wallet, store));
         addPage(Page.TrickResult, new TrickResultScreen(kit, Modes.TrickShots, s.Wallet));
         addPage(Page.DuelResult, new DuelResultScreen(kit, Modes.Results, s.Selection, f.Home.Go, () => Modes.Results.PlayDuelAgain(Modes.TrickShots.Retry)));
         // The pages that lie over others come last, the settings among them.
-        addPage(Page.Settings, settingsScreen);
-        addPage(Page.Help, new HelpScreen(kit, f.Help));
+        addPage(Page.Settings, new TurnedPage(settingsScreen, Turned));
+        addPage(Page.Help, new TurnedPage(new HelpScreen(kit, f.Help), Turned));
         addPage(Page.About, new AboutScreen(kit, f.About));
         addPage(Page.CoinOffer, new CoinOfferScreen(kit, f.CoinOffer));
         addPage(Page.QuitApp, new QuitAppScreen(kit, f.Landing));

@@ -26,13 +26,15 @@ public sealed class ModeChooser(PlaySelection selection, Pages pages, Guards gua
     public void OpenTile(ModeFamily family)
     {
         selection.Family = family;
-        analytics.Event(family switch
-        {
-            ModeFamily.Tournament => "TN_Click",
-            ModeFamily.TrickShot => "TS_Click",
-            ModeFamily.Timer => "BZ_Click",
-            _ => "QP_Click",
-        });
+        // The trick-shot and timer tiles are counted only when online.
+        if (family is ModeFamily.QuickPlay or ModeFamily.Tournament || guards.IsOnline)
+            analytics.Event(family switch
+            {
+                ModeFamily.Tournament => "TN_Click",
+                ModeFamily.TrickShot => "TS_Click",
+                ModeFamily.Timer => "BZ_Click",
+                _ => "QP_Click",
+            });
         pages.ShowOnly(Page.Chooser);
     }
 

@@ -10,7 +10,7 @@ namespace Velmora.Game.Menu;
 /// the mode and for black or white and the tournament the colour, then the board and striker pages,
 /// then the entry fee.
 /// </summary>
-public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards guards, Popup popup, IShopScreens shop, EntryFeePage fee, MatchLaunch launch)
+public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards guards, Popup popup, IShopScreens shop, EntryFeePage fee, MatchLaunch launch, IAnalytics analytics)
 {
     public const string ChooseLevelFirst = "Please choose a level first.";
     public const string ChooseModeFirst = "Please choose Black or White, or Free Style, first.";
@@ -35,7 +35,18 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
 
     public bool IsPassAndPlay => selection.PlayType == PlayType.PassAndPlay;
 
-    public void OpenLevels() => pages.ShowOnly(Page.Levels);
+    /// <summary>The level page of a game against the computer or in pass and play.</summary>
+    public void OpenLevels()
+    {
+        analytics.Hit("SinglePlayer-" + selection.Family switch
+        {
+            ModeFamily.Tournament => "Tournament",
+            ModeFamily.TrickShot => "TrickShot",
+            ModeFamily.Timer => "Timer",
+            _ => "QuickPlay",
+        }, "Click");
+        pages.ShowOnly(Page.Levels);
+    }
 
     public void ChooseLevel(Level level) => selection.Level = level;
 

@@ -169,21 +169,26 @@ public sealed class AboutScreen(Kit kit, AboutPage about) : View
 {
     protected override Widget Build()
     {
-        var (root, panel) = Chrome.Modal(kit, "about", new SKSize(760, 560), () => "ABOUT", about.Back);
-        panel.Add(new Label(() => "VELMORA CARROM  ·  VERSION " + about.Version, kit.Theme.Caption.WithSize(15).Aligned(TextAlign.Center)) { Fill = new SKRect(40, 84, 40, 560 - 110) });
+        const float height = 620;
+        var (root, panel) = Chrome.Modal(kit, "about", new SKSize(760, height), () => "ABOUT", about.Back);
+        panel.Add(new Label(() => "VELMORA CARROM  ·  VERSION " + about.Version, kit.Theme.Caption.WithSize(15).Aligned(TextAlign.Center)) { Fill = new SKRect(40, 84, 40, height - 110) });
         var credits = new Stack(Axis.Vertical) { Spacing = 18, CrossAlign = -1, Padding = new SKRect(0, 220, 0, 220) };
         foreach (var (role, names) in AboutPage.Credits)
         {
             credits.Add(new Label(role, kit.Theme.Caption.WithSize(14).WithColor(Palette.Brass).Aligned(TextAlign.Center)) { Size = new SKSize(0, 20) });
             credits.Add(new Label(names, kit.Theme.BodyCentred.WithSize(19)) { Size = new SKSize(0, 28), MinSize = 12 });
         }
-        panel.Add(new Decor((c, r) => Skin.Well(c, r)) { Fill = new SKRect(60, 120, 60, 130) });
-        panel.Add(new Credits(credits) { Fill = new SKRect(60, 124, 60, 134), Name = "credits" });
-        var links = panel.Add(new Stack(Axis.Horizontal) { Spacing = 12, MainAlign = 0.5f, Fill = new SKRect(30, 560 - 104, 30, 36) });
-        links.Add(kit.Button("PRIVACY", MaterialIconKind.ShieldLockOutline, about.PrivacyPolicy, ButtonLook.Teal, 160, 56));
-        links.Add(kit.Button("TERMS", MaterialIconKind.FileDocumentOutline, about.TermsOfUse, ButtonLook.Teal, 160, 56));
-        links.Add(kit.Button("FEEDBACK", MaterialIconKind.EmailOutline, about.Feedback, ButtonLook.Gold, 180, 56));
-        links.Add(kit.Button("NORLUND", MaterialIconKind.Web, about.Norlund, ButtonLook.Teal, 160, 56));
+        panel.Add(new Decor((c, r) => Skin.Well(c, r)) { Fill = new SKRect(60, 120, 60, 196) });
+        panel.Add(new Credits(credits) { Fill = new SKRect(60, 124, 60, 200), Name = "credits" });
+        var links = panel.Add(new Stack(Axis.Vertical) { Spacing = 12, CrossAlign = 0.5f, Fill = new SKRect(30, height - 172, 30, 36) });
+        var pages = links.Add(new Stack(Axis.Horizontal) { Spacing = 12, MainAlign = 0.5f, Size = new SKSize(700, 56) });
+        pages.Add(kit.Button("PRIVACY", MaterialIconKind.ShieldLockOutline, about.PrivacyPolicy, ButtonLook.Teal, 210, 56));
+        pages.Add(kit.Button("TERMS", MaterialIconKind.FileDocumentOutline, about.TermsOfUse, ButtonLook.Teal, 210, 56));
+        pages.Add(kit.Button("NORLUND", MaterialIconKind.Web, about.Norlund, ButtonLook.Teal, 210, 56));
+        var reach = links.Add(new Stack(Axis.Horizontal) { Spacing = 12, MainAlign = 0.5f, Size = new SKSize(700, 56) });
+        reach.Add(kit.Button("RATE", MaterialIconKind.StarOutline, about.Rate, ButtonLook.Gold, 210, 56));
+        reach.Add(kit.Button("FEEDBACK", MaterialIconKind.EmailOutline, about.Feedback, ButtonLook.Gold, 210, 56));
+        reach.Add(kit.Button("LIKE US", MaterialIconKind.ThumbUpOutline, about.Social, ButtonLook.Gold, 210, 56));
         return root;
     }
 

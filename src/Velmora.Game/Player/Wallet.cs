@@ -21,6 +21,9 @@ public sealed class Wallet
     public const string BatchesKey = "BalanceBatches";
     public const long StartingCoins = 500;
 
+    /// <summary>Marks an install that has started once; written with the starting balance.</summary>
+    public const string NewUserKey = "NewUser";
+
     private readonly Preferences _preferences;
     private readonly Func<string> _newBatchId;
     private readonly List<OwnedBatch> _batches;
@@ -31,6 +34,8 @@ public sealed class Wallet
         _newBatchId = newBatchId;
         if (!preferences.HasKey(CoinsKey))
         {
+            if (!preferences.HasKey(NewUserKey))
+                preferences.SetInt(NewUserKey, 1);
             preferences.SetString(CoinsKey, StartingCoins.ToString(CultureInfo.InvariantCulture));
             preferences.SetString(XpKey, "0");
         }

@@ -1,5 +1,7 @@
 using System.Collections.Frozen;
 using Velmora.Carrom.Rules;
+using Velmora.Engine.Timing;
+using Velmora.Game.Art.Boards;
 using Velmora.Game.Player;
 using Velmora.Game.Shell;
 
@@ -73,16 +75,41 @@ public sealed class MatchEvents
         [(ModeFamily.QuickPlay, Kind.Local, "LOST")] = new("QP_LM_LOST", "QP_LM_LOST"),
         [(ModeFamily.QuickPlay, Kind.Online, "LOST")] = new("QP_OM_LOST", "QP_OM_LOST"),
         [(ModeFamily.Timer, Kind.Online, "LOST")] = new(null, "BZ_OM_LOST"),
+        [(ModeFamily.Tournament, Kind.SinglePlayer, "WON")] = new(null, "TN_SP_{0}_WON"),
+        [(ModeFamily.Tournament, Kind.SinglePlayer, "LOST")] = new(null, "TN_SP_{0}_LOST"),
     }.ToFrozenDictionary();
 
-    private readonly IAnalytics _analytics;
+    // The name each family's earned coins are reported under.
+    private static readonly FrozenDictionary<ModeFamily, string> Currencies = new Dictionary<ModeFamily, string>
+    {
+        [ModeFamily.QuickPlay] = "QuickPlay",
+        [ModeFamily.Tournament] = "Tournament",
+        [ModeFamily.Timer] = "Timer",
+        [ModeFamily.TrickShot] = "TrickShot",
+    }.ToFrozenDictionary();
 
-    public MatchEvents(IAnalytics analytics, MatchLaunch launch, PauseMenu pause)
+    /// <summary>How long after a win its earned coins are reported.</summary>
+    public const double EarnedDelaySeconds = 4;
+
+    private readonly IAnalytics _analytics;
+    private readonly IConnectivity _connectivity;
+    private readonly Scheduler _scheduler;
+    private readonly Scope _scope;
+
+    public MatchEvents(IAnalytics analytics, IConnectivity connectivity, MatchLaunch launch, PauseMenu pause, ResultFlow result, Scheduler scheduler, Scope scope)
     {
         _analytics = analytics;
+        _connectivity = connectivity;
+        _scheduler = scheduler;
+        _scope = scope;
         launch.Started += Started;
-        launch.Decided += (result, setup, _) => Decided(result, setup);
+        launch.Decided += Decided;
         pause.Quitting = Quit;
+        result.RewardsShown += () =>
+        {
+            if (result.Setup is { } setup)
+                PayShown(setup);
+        };
     }
 
     /// <summary>A replay logs its restart events before its start events.</summary>
@@ -91,6 +118,7 @@ public sealed class MatchEvents
     private void Started(MatchSetup setup)
     {
         var family = PlaySelection.FamilyOf(setup.Mode);
+        _analytics.Hit((IsBetweenDevices(setup) ? "MultiPlayerGameStart- " : "SinglePlayerGameStart- ") + setup.Mode, " Start");
         if (NextIsReplay)
         {
             NextIsReplay = false;
@@ -102,6 +130,7 @@ public sealed class MatchEvents
         if (family == ModeFamily.QuickPlay)
             _analytics.Event(setup.Mode == GameMode.BlackWhite ? "QP_BW_START" : "QP_FS_START");
         Log(family, setup, "START");
+        _analytics.Event("Extras", ("Board_Name", BoardCatalog.Get(setup.BoardStyle).Name));
     }
 
     private void Quit(MatchSetup setup)
@@ -112,19 +141,69 @@ public sealed class MatchEvents
         Log(family, setup, "QUIT");
     }
 
-    private void Decided(MatchResult result, MatchSetup setup)
+    private void Decided(MatchResult result, MatchSetup setup, MatchTicket ticket)
     {
         var family = PlaySelection.FamilyOf(setup.Mode);
-        if (family == ModeFamily.Tournament || setup.PlayType == PlayType.PassAndPlay)
+        if (family == ModeFamily.Tournament)
             return;
         var won = Rewards.Player1Won(result, setup);
+        // Pass and play logs only its first player's win, under the family's name.
+        if (setup.PlayType == PlayType.PassAndPlay)
+        {
+            if (won && family != ModeFamily.TrickShot)
+            {
+                _analytics.Event(Families[family].Prefix + "_WON");
+                ReportEarned(family, ticket.Paid);
+            }
+            return;
+        }
         // A timer loss against the computer is booked on its ladder's page, without a loss event.
         if (!won && family == ModeFamily.Timer && setup.PlayType != PlayType.Online)
+        {
+            if (setup.PlayType == PlayType.SinglePlayer)
+                PayShown(setup);
             return;
+        }
         var moment = won ? "WON" : "LOST";
         _analytics.Event(Families[family].Prefix + "_" + moment);
         Log(family, setup, moment);
+        // A trick shot's coins are the mode's own, reported when its page has them.
+        if (won && family != ModeFamily.TrickShot)
+            ReportEarned(family, ticket.Paid);
     }
+
+    /// <summary>
+    /// A mode with a page of its own is over: a tournament decided (won or lost), or a trick-shot level
+    /// played; <paramref name="coins"/> is what it paid.
+    /// </summary>
+    public void ModeOver(MatchSetup setup, bool won, long coins)
+    {
+        var family = PlaySelection.FamilyOf(setup.Mode);
+        if (family == ModeFamily.Tournament)
+        {
+            var moment = won ? "WON" : "LOST";
+            _analytics.Event("TN_" + moment);
+            Log(family, setup, moment);
+        }
+        if (won)
+            ReportEarned(family, coins);
+    }
+
+    private void ReportEarned(ModeFamily family, long coins) =>
+        _scheduler.After(EarnedDelaySeconds, () => _analytics.Earned(Currencies[family], coins), _scope);
+
+    /// <summary>The pay of a match is on its page: the screen's event, when the game is online.</summary>
+    private void PayShown(MatchSetup setup)
+    {
+        if (!_connectivity.IsOnline)
+            return;
+        var category = setup.PlayType is PlayType.Online or PlayType.LocalWifi or PlayType.ComputerAsOnline ? "MultiPlayerResultScreen- " : "SinglePlayerResultScreen- ";
+        _analytics.Hit(category + setup.Mode, " Finished");
+    }
+
+    // A match that still counts as one between two devices once set up; the computer shown as an
+    // online opponent plays as single player from then on.
+    private static bool IsBetweenDevices(MatchSetup setup) => setup.PlayType is PlayType.Online or PlayType.LocalWifi;
 
     private void Log(ModeFamily family, MatchSetup setup, string moment)
     {

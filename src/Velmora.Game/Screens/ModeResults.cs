@@ -15,6 +15,9 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
     /// <summary>The pages of a two-player tournament, which settle its stakes; unset, such a match has none.</summary>
     public OnlineTournamentPages? OnlineTournament { get; set; }
 
+    /// <summary>A decided tournament or a played trick-shot level: the set-up, whether it was won, the coins it paid.</summary>
+    public Action<MatchSetup, bool, long> Over { get; set; } = (_, _, _) => { };
+
     /// <summary>The duel's result shown last.</summary>
     public Carrom.Modes.DuelResult? Duel { get; private set; }
 
@@ -27,8 +30,13 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
             case TournamentMode mode when setup.Mode == GameMode.Tournament:
                 ticket.Settle(outcome);
                 // A tournament that paid goes to the server with its XP; a lost one posts nothing.
-                if (mode.Update is { Standing.IsDecided: true, Reward: var reward } && (reward.Coins > 0 || reward.Xp > 0))
-                    Report(mode.Update.Standing.Outcome == Carrom.Modes.TournamentOutcome.Won, reward.Xp);
+                if (mode.Update is { Standing.IsDecided: true, Reward: var reward } update)
+                {
+                    var won = update.Standing.Outcome == Carrom.Modes.TournamentOutcome.Won;
+                    if (reward.Coins > 0 || reward.Xp > 0)
+                        Report(won, reward.Xp);
+                    Over(setup, won, reward.Coins);
+                }
                 if (setup.PlayType == PlayType.SinglePlayer && Carrom.Modes.TournamentTexts.BoardCompletedEvent(setup.Level, mode.Record.BoardsPlayed) is { } board)
                     analytics.Event(board.Name, (board.Key, board.Value));
                 tournament.ShowBoard(mode, setup.PlayType);
@@ -39,6 +47,7 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
                 ticket.Settle(outcome);
                 if (mode.Run.Reward is { } solved)
                     Report(true, solved.Xp);
+                Over(setup, mode.Run.Reward is not null, mode.Run.Reward?.Coins ?? 0);
                 tricks.ShowResult(mode);
                 return true;
             case TrickDuelMode { Result: { } unstaked } mode:

@@ -42,6 +42,12 @@ public sealed class PauseMenu
 
     public Action OpenSettings { get; set; } = () => { };
 
+    /// <summary>Whether the far player of facing pass and play is to strike; the match sets it.</summary>
+    public Func<bool> FarPlayerToStrike { get; set; } = () => false;
+
+    /// <summary>Runs once a quit match has gone home (the advert between match and menus).</summary>
+    public Action Left { get; set; } = () => { };
+
     /// <summary>Logs a quit; the analytics tables set it.</summary>
     public Action<MatchSetup> Quitting { get; set; } = _ => { };
 
@@ -130,6 +136,7 @@ public sealed class PauseMenu
         _launch.Leave();
         Reset();
         GoHome();
+        Left();
     }
 
     /// <summary>The return home: no resume is left to fire on the landing page.</summary>

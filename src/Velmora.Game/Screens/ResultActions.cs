@@ -5,7 +5,7 @@ using Velmora.Game.Shell;
 namespace Velmora.Game.Screens;
 
 /// <summary>The result page's two buttons: home, and play again at the mode's price.</summary>
-public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet wallet, IAnalytics analytics)
+public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet wallet, IAnalytics analytics, AdvertSpots adverts)
 {
     public Action GoHome { get; set; } = () => { };
 
@@ -23,13 +23,17 @@ public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet 
     /// <summary>The resets of the return home that a replay needs too, without leaving for the landing page.</summary>
     public Action ResetForReplay { get; set; } = () => { };
 
-    public void Home() => GoHome();
+    public void Home()
+    {
+        GoHome();
+        adverts.ResultLeft();
+    }
 
     public void PlayAgain()
     {
         if (result.Setup is not { } setup)
         {
-            GoHome();
+            Home();
             return;
         }
         if (setup.PlayType is PlayType.Online or PlayType.LocalWifi or PlayType.ComputerAsOnline)
@@ -37,6 +41,7 @@ public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet 
             AskRematch();
             return;
         }
+        adverts.ResultLeft();
         var fee = EntryFees.Of(setup.Mode);
         if (!wallet.CanAfford(fee.Coins))
         {

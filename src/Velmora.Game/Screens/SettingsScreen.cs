@@ -19,7 +19,19 @@ public sealed class SettingsFlow(Settings settings, SoundPlayer sound, Pages pag
     /// <summary>The return home; the menu sets it.</summary>
     public Action ReturnHome { get; set; } = () => { };
 
+    /// <summary>Runs when the back key has left the screen for the landing page; the menu sets it.</summary>
+    public Action LeftForMenus { get; set; } = () => { };
+
     public void Open() => pages.Show(Page.Settings);
+
+    /// <summary>The back key: as the close button, and on the menus the landing page's own return.</summary>
+    public void Back()
+    {
+        var onMenus = !OpenedFromMatch();
+        Close();
+        if (onMenus)
+            LeftForMenus();
+    }
 
     public void Close()
     {

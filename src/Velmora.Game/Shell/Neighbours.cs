@@ -18,6 +18,16 @@ public interface IShopScreens
 
     /// <summary>The same road, for pages that are not among the app's pages: back from the board page runs <paramref name="back"/>.</summary>
     void ChooseBoardAndStriker(Action chosen, Action back) => ChooseBoardAndStriker(chosen);
+
+    /// <summary>The full-screen advert between a match and the menus; without an advert network, nothing.</summary>
+    void ShowInterstitial()
+    {
+    }
+
+    /// <summary>The banner advert over the menus, shown again when the player is back on them.</summary>
+    void ShowBanner()
+    {
+    }
 }
 
 /// <summary>The rewarded video: a short clip that pays when it is watched to the end.</summary>

@@ -59,7 +59,7 @@ public sealed class ShopModule : IDisposable
         Strikers = new StrikerShop(services, Offers, ItemPopup, Video.Watch);
         Boards = new BoardShop(services, Offers, ItemPopup, Adverts, Video.Watch);
         Store = new StorePage(needs.Pages, needs.Popup, needs.Device, needs.Analytics, AdSettings, Video.Watch, needs.GoHome);
-        Road = new ShopRoad(needs.Pages, Boards, Strikers, Store.Open);
+        Road = new ShopRoad(needs.Pages, Boards, Strikers, Store.Open, Adverts.DisplayInterstitial, Adverts.ShowBanner);
         DailyBonus = new DailyBonus(needs.Pages, needs.Popup, Adverts, needs.Analytics, Video.Watch);
         _shine = new StarShine(needs.Random);
         _offerWatch = new OfferWatch(Offers, needs.Inventory, needs.Pages, needs.Match, needs.Forms, needs.Account, needs.Device);

@@ -89,6 +89,8 @@ public sealed class FakeNeighbours : IAccountScreens, IConnectivity, IShopScreen
 
     public void ChooseBoardAndStriker(Action chosen) => chosen();
 
+    public void ShowInterstitial() => Opened.Add("interstitial");
+
     public void Play(Action<bool> finished) => _playing = finished;
 
     public void OpenStatistics() => Opened.Add("statistics");
@@ -105,7 +107,15 @@ public sealed class FakeNeighbours : IAccountScreens, IConnectivity, IShopScreen
 
     public void StartFriendMatch(string roomName, GameMode mode, bool creates, string friendName) => Opened.Add("friend " + roomName);
 
-    public void Event(string name, params (string Key, string Value)[] parameters) => Events.Add(name);
+    /// <summary>The parameters of the events, as "name key=value".</summary>
+    public List<string> Pairs { get; } = [];
+
+    public void Event(string name, params (string Key, string Value)[] parameters)
+    {
+        Events.Add(name);
+        foreach (var (key, value) in parameters)
+            Pairs.Add($"{name} {key}={value}");
+    }
 
     public void Hit(string category, string action) => Events.Add(category + "/" + action);
 

@@ -47,6 +47,28 @@ public sealed class PassAndPlayTests
     }
 
     [Fact]
+    public void The_pause_page_turns_round_to_the_far_player_of_facing_pass_and_play()
+    {
+        using var game = GameDriver.ForMatch();
+        game.StartMatch(new MatchSetup(GameMode.BlackWhite, PlayType.PassAndPlay, Level.Medium) { Seating = PassAndPlaySeating.OppositeEnds });
+        game.UntilPhase(LoopPhase.TurningFormation).ClickOnBoard(new Vec2(-150, 0)).UntilPhase(LoopPhase.Aiming);
+        Assert.Equal(0, PauseTurn(game.Click("pause").Frame()));
+        game.Click("RESUME").Wait(4);
+
+        game.Strike(0.25f).Until(g => g.Phase() == LoopPhase.Aiming && g.Match().Parts.Aiming.Side == Side.Computer, 30);
+        Assert.Equal(180, PauseTurn(game.Click("pause").Frame()));
+        // The turned page takes its presses where its buttons are drawn.
+        game.Click("RESUME");
+        Assert.False(game.IsPage(Page.Pause));
+    }
+
+    private static float PauseTurn(GameDriver game)
+    {
+        Assert.True(game.IsPage(Page.Pause));
+        return game.Find("pause turned")!.Rotation;
+    }
+
+    [Fact]
     public void Sharing_one_end_the_table_turns_to_the_second_player_and_back()
     {
         using var game = GameDriver.ForMatch();

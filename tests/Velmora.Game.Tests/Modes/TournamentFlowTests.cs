@@ -49,6 +49,20 @@ public sealed class TournamentFlowTests
     }
 
     [Fact]
+    public void A_decided_tournament_logs_its_result_with_its_level_and_later_reports_its_coins()
+    {
+        using var game = Tournament(coins: 500);
+        Decide(game, Side.User, 12);
+        Assert.DoesNotContain("TN_WON", game.Neighbours.Events);
+        game.Click("PLAY NEXT BOARD").Wait(4);
+        Decide(game, Side.User, 14);
+        Assert.Contains("TN_WON", game.Neighbours.Events);
+        Assert.Contains("Other_Modes Other_Modes_Action=TN_SP_E_WON", game.Neighbours.Pairs);
+        game.Wait(4.1);
+        Assert.Contains($"earned Tournament {(20 * 26) - 200}", game.Neighbours.Events);
+    }
+
+    [Fact]
     public void Eight_boards_without_25_points_decide_by_boards_won_and_a_draw_pays_150()
     {
         using var game = Tournament(coins: 500);

@@ -23,6 +23,19 @@ public sealed class WalletTests
     }
 
     [Fact]
+    public void Only_an_install_without_a_balance_is_marked_new_and_an_older_balance_is_kept()
+    {
+        var fresh = new Preferences();
+        NewWallet(fresh);
+        Assert.Equal((1, "500", "0"), (fresh.GetInt(Wallet.NewUserKey), fresh.GetString(Wallet.CoinsKey), fresh.GetString(Wallet.XpKey)));
+
+        var older = new Preferences();
+        older.SetString(Wallet.CoinsKey, "1234");
+        Assert.Equal(1234, NewWallet(older).Coins);
+        Assert.False(older.HasKey(Wallet.NewUserKey));
+    }
+
+    [Fact]
     public void Spending_more_than_the_balance_takes_nothing()
     {
         var wallet = NewWallet(new Preferences());

@@ -6,7 +6,7 @@ namespace Velmora.Game.Shop.Store;
 /// The shops on the road into a match: the board page, its OK to the striker page, and PLAY on to
 /// the match. Back from the boards returns to the page the road came from.
 /// </summary>
-public sealed class ShopRoad(Pages pages, BoardShop boards, StrikerShop strikers, Action openStore) : IShopScreens
+public sealed class ShopRoad(Pages pages, BoardShop boards, StrikerShop strikers, Action openStore, Action showInterstitial, Action showBanner) : IShopScreens
 {
     private Action _playOn = () => { };
     private Action? _back;
@@ -30,6 +30,10 @@ public sealed class ShopRoad(Pages pages, BoardShop boards, StrikerShop strikers
     }
 
     public void OpenStore() => openStore();
+
+    public void ShowInterstitial() => showInterstitial();
+
+    public void ShowBanner() => showBanner();
 
     /// <summary>The board page's OK.</summary>
     public void BoardChosen()
