@@ -230,7 +230,12 @@ internal sealed class GameController : IModeMatch, IRemoteTable
                     TutorialCue?.Invoke(TutorialStep.StrikerHint);
                 }
                 if (_parts.Opening.StepTurning())
+                {
+                    // The second player of pass and play turns as the computer's side would, without the toast.
+                    if (_table.Toss.Breaker == Side.User)
+                        _parts.Reactions.TimerStarted();
                     BeginBreak();
+                }
                 break;
             case LoopPhase.Aiming when _parts.Network.MayStrike:
                 if (!_parts.Mode.BlocksBoard && _parts.Aiming.Step() is { } shot)

@@ -135,8 +135,8 @@ public sealed class MenuModule : IDisposable
             new AppPause(s.Lifecycle, s.Match, pages, s.Popup, pause, cards, s.WallClock),
             new MatchEvents(s.Analytics, launch, pause));
         var tournament = new TournamentPages(s.Modes, launch, s.Selection, pages, s.Popup, s.Wallet);
-        var tricks = new TrickShotPages(s.Modes, launch, pages);
-        Modes = new ModeFlows(tournament, tricks, new ModeResults(s.Modes, tournament, tricks, pages, s.Results, s.Analytics));
+        var tricks = new TrickShotPages(s.Modes, launch, pages, s.Analytics, s.Random, s.Tweener, s.Scope);
+        Modes = new ModeFlows(tournament, tricks, new ModeResults(s.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Sound));
         Wire(s, Flows);
         WireModes(s, Flows, Modes);
         OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Scheduler, s.Contest, s.Results, s.Analytics);

@@ -10,8 +10,13 @@ namespace Velmora.Game.Screens;
 /// and a two-player trick shot's. Their pay was booked by the mode as it decided; the ticket only
 /// closes (the duel pays its XP through it).
 /// </summary>
-public sealed class ModeResults(MatchModes modes, TournamentPages tournament, TrickShotPages tricks, Pages pages, IResultUpload results, IAnalytics analytics)
+public sealed class ModeResults(MatchModes modes, TournamentPages tournament, TrickShotPages tricks, Pages pages, IResultUpload results, IAnalytics analytics, SoundPlayer sound)
 {
+    private readonly ModeEndEvents _events = new(analytics);
+
+    /// <summary>Shows an interstitial advert; the shop sets it, unset none shows.</summary>
+    public Action ShowInterstitial { get; set; } = () => { };
+
     /// <summary>The pages of a two-player tournament, which settle its stakes; unset, such a match has none.</summary>
     public OnlineTournamentPages? OnlineTournament { get; set; }
 
@@ -31,6 +36,12 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
                     Report(mode.Update.Standing.Outcome == Carrom.Modes.TournamentOutcome.Won, reward.Xp);
                 if (setup.PlayType == PlayType.SinglePlayer && Carrom.Modes.TournamentTexts.BoardCompletedEvent(setup.Level, mode.Record.BoardsPlayed) is { } board)
                     analytics.Event(board.Name, (board.Key, board.Value));
+                if (mode.AdvertDue)
+                {
+                    ShowInterstitial();
+                    analytics.Event("BannerAds", ("Ad_Network_Banner_Actions", "SPOT_GENERATED_SINGLEPLAYER_ENDMATCH"));
+                }
+                TournamentDecided(mode, setup);
                 tournament.ShowBoard(mode, setup.PlayType);
                 return true;
             case OnlineTournamentMode mode when OnlineTournament is { } online:
@@ -38,7 +49,17 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
             case TrickShotMode mode:
                 ticket.Settle(outcome);
                 if (mode.Run.Reward is { } solved)
+                {
                     Report(true, solved.Xp);
+                    _events.TrickShot(setup, won: true);
+                    sound.Play(Sound.Win);
+                }
+                else
+                {
+                    // A failed level goes to the server as a lost match without XP.
+                    Report(false, 0);
+                    sound.Play(Sound.Lose);
+                }
                 tricks.ShowResult(mode);
                 return true;
             case TrickDuelMode { Result: { } unstaked } mode:
@@ -49,6 +70,7 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
                     duel.Coins, duel.Xp);
                 DuelNames = setup.PlayType == PlayType.PassAndPlay ? null : ("YOU", setup.Opponent?.Name ?? "");
                 Report(duel.IsWin, duel.Xp);
+                DuelEnded(setup, duel.Outcome);
                 Duel = duel;
                 pages.ShowOnly(Page.DuelResult);
                 return true;
@@ -70,6 +92,32 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
             retry();
         else
             AskRematch();
+    }
+
+    private void TournamentDecided(TournamentMode mode, MatchSetup setup)
+    {
+        if (mode.Update is not { Standing.IsDecided: true } update)
+            return;
+        switch (update.Standing.Outcome)
+        {
+            case Carrom.Modes.TournamentOutcome.Won:
+                _events.Tournament(setup, won: true);
+                break;
+            case Carrom.Modes.TournamentOutcome.Lost:
+                sound.Play(Sound.Lose);
+                _events.Tournament(setup, won: false);
+                break;
+        }
+    }
+
+    /// <summary>A duel's end: a win or a loss is logged with its sound; a draw is neither.</summary>
+    private void DuelEnded(MatchSetup setup, Carrom.Modes.DuelOutcome outcome)
+    {
+        if (outcome == Carrom.Modes.DuelOutcome.Draw)
+            return;
+        var won = outcome == Carrom.Modes.DuelOutcome.Won;
+        _events.TrickShot(setup, won);
+        sound.Play(won ? Sound.Win : Sound.Lose);
     }
 
     private static int Stake(long stake) => (int)Math.Clamp(stake, 0, int.MaxValue);

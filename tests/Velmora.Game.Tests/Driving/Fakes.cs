@@ -105,7 +105,14 @@ public sealed class FakeNeighbours : IAccountScreens, IConnectivity, IShopScreen
 
     public void StartFriendMatch(string roomName, GameMode mode, bool creates, string friendName) => Opened.Add("friend " + roomName);
 
-    public void Event(string name, params (string Key, string Value)[] parameters) => Events.Add(name);
+    public void Event(string name, params (string Key, string Value)[] parameters)
+    {
+        Events.Add(name);
+        EventsWithValues.Add(string.Join(" ", [name, .. parameters.Select(p => p.Value)]));
+    }
+
+    /// <summary>Each event with its parameters' values after its name.</summary>
+    public List<string> EventsWithValues { get; } = [];
 
     public void Hit(string category, string action) => Events.Add(category + "/" + action);
 

@@ -20,6 +20,9 @@ public sealed class TournamentFlowTests
         Assert.Equal("DO YOU WANT TO PLAY BOARD 2 ?", page.Question);
         Assert.Empty(game.Neighbours.Reports);
         Assert.Equal(1, game.Preferences.GetInt("TournamentBoardNo"));
+        // The device's first board only marks itself; every later one opens its page with an advert.
+        Assert.Equal("none", game.Preferences.GetString("spmatchrewardedvideo"));
+        Assert.DoesNotContain("BannerAds", Events(game));
 
         using var again = game.Restart();
         Choose(again);
@@ -40,6 +43,9 @@ public sealed class TournamentFlowTests
         Assert.False(again.Preferences.HasKey("TournamentBoardNo"));
         Assert.False(again.Preferences.HasKey("TournamentUserPt"));
         Assert.Equal((true, (4 * 26) - 100), (again.Neighbours.Reports.Single().Won, again.Neighbours.Reports.Single().EarnedXp));
+        Assert.Contains("BannerAds SPOT_GENERATED_SINGLEPLAYER_ENDMATCH", Events(again));
+        Assert.Contains("TN_WON", Events(again));
+        Assert.Contains("Other_Modes TN_SP_E_WON", Events(again));
 
         // Killed on the page and started again: nothing is left to continue or to pay twice.
         using var third = again.Restart();
@@ -118,6 +124,9 @@ public sealed class TournamentFlowTests
         game.Click("NEW TOURNAMENT");
         Assert.Equal(Velmora.Game.Screens.TournamentPages.InsufficientCoins, game.App.Popup.Message!.Text);
     }
+
+    /// <summary>The analytics events, each with the values of its parameters after its name.</summary>
+    internal static List<string> Events(GameDriver game) => game.Neighbours.EventsWithValues;
 
     private const string TournamentPagesQuestion = Velmora.Game.Screens.TournamentPages.SavedQuestion;
 
