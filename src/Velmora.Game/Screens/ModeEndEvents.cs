@@ -1,4 +1,5 @@
 using Velmora.Carrom.Rules;
+using Velmora.Engine.Timing;
 using Velmora.Game.Shell;
 
 namespace Velmora.Game.Screens;
@@ -7,15 +8,20 @@ namespace Velmora.Game.Screens;
 /// The analytics of a mode's end: a tournament won or lost, and a trick shot won or lost. Each logs
 /// its bare event and, where the kind of play names one, an "Other_Modes" event for it.
 /// </summary>
-public sealed class ModeEndEvents(IAnalytics analytics)
+public sealed class ModeEndEvents(IAnalytics analytics, Scheduler scheduler, Scope scope)
 {
+    /// <summary>A win's coins are reported as earned currency this long after the win is logged.</summary>
+    public const double EarnedDelay = 4;
+
     public const string Family = "Other_Modes";
     public const string Key = "Other_Modes_Action";
 
-    /// <summary>A decided tournament; only a single-player one names its level.</summary>
-    public void Tournament(MatchSetup setup, bool won)
+    /// <summary>A decided tournament; only a single-player one names its level. A win reports its coins.</summary>
+    public void Tournament(MatchSetup setup, bool won, long coins)
     {
         var end = won ? "_WON" : "_LOST";
+        if (won)
+            ReportEarned("Tournament", coins);
         analytics.Event("TN" + end);
         var action = setup.PlayType switch
         {
@@ -28,11 +34,15 @@ public sealed class ModeEndEvents(IAnalytics analytics)
             analytics.Event(Family, (Key, action));
     }
 
-    /// <summary>A trick shot won or lost: a level in single player, a duel between two devices.</summary>
-    public void TrickShot(MatchSetup setup, bool won)
+    /// <summary>A trick shot won or lost: a level in single player, a duel. A win reports its coins.</summary>
+    public void TrickShot(MatchSetup setup, bool won, long coins)
     {
         var end = won ? "_WON" : "_LOST";
-        analytics.Event("TS" + end);
+        if (won)
+            ReportEarned("TrickShot", coins);
+        // The match's own end events carry the bare one, except in pass and play.
+        if (setup.PlayType == PlayType.PassAndPlay)
+            analytics.Event("TS" + end);
         var name = setup.PlayType switch
         {
             PlayType.SinglePlayer => "Trick_SP_" + Word(setup.Level) + end,
@@ -43,6 +53,9 @@ public sealed class ModeEndEvents(IAnalytics analytics)
         if (name is not null)
             analytics.Event(name);
     }
+
+    private void ReportEarned(string currency, long coins) =>
+        scheduler.After(EarnedDelay, () => analytics.Earned(currency, coins), scope);
 
     private static string Letter(Level level) => level switch
     {

@@ -10,9 +10,8 @@ namespace Velmora.Game.Screens;
 /// and a two-player trick shot's. Their pay was booked by the mode as it decided; the ticket only
 /// closes (the duel pays its XP through it).
 /// </summary>
-public sealed class ModeResults(MatchModes modes, TournamentPages tournament, TrickShotPages tricks, Pages pages, IResultUpload results, IAnalytics analytics, SoundPlayer sound)
+public sealed class ModeResults(MatchModes modes, TournamentPages tournament, TrickShotPages tricks, Pages pages, IResultUpload results, IAnalytics analytics, SoundPlayer sound, ModeEndEvents events)
 {
-    private readonly ModeEndEvents _events = new(analytics);
 
     /// <summary>Shows an interstitial advert; the shop sets it, unset none shows.</summary>
     public Action ShowInterstitial { get; set; } = () => { };
@@ -51,7 +50,7 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
                 if (mode.Run.Reward is { } solved)
                 {
                     Report(true, solved.Xp);
-                    _events.TrickShot(setup, won: true);
+                    events.TrickShot(setup, won: true, solved.Coins);
                     sound.Play(Sound.Win);
                 }
                 else
@@ -70,7 +69,7 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
                     duel.Coins, duel.Xp);
                 DuelNames = setup.PlayType == PlayType.PassAndPlay ? null : ("YOU", setup.Opponent?.Name ?? "");
                 Report(duel.IsWin, duel.Xp);
-                DuelEnded(setup, duel.Outcome);
+                DuelEnded(setup, duel);
                 Duel = duel;
                 pages.ShowOnly(Page.DuelResult);
                 return true;
@@ -101,22 +100,22 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
         switch (update.Standing.Outcome)
         {
             case Carrom.Modes.TournamentOutcome.Won:
-                _events.Tournament(setup, won: true);
+                events.Tournament(setup, won: true, update.Reward.Coins);
                 break;
             case Carrom.Modes.TournamentOutcome.Lost:
                 sound.Play(Sound.Lose);
-                _events.Tournament(setup, won: false);
+                events.Tournament(setup, won: false, 0);
                 break;
         }
     }
 
     /// <summary>A duel's end: a win or a loss is logged with its sound; a draw is neither.</summary>
-    private void DuelEnded(MatchSetup setup, Carrom.Modes.DuelOutcome outcome)
+    private void DuelEnded(MatchSetup setup, Carrom.Modes.DuelResult duel)
     {
-        if (outcome == Carrom.Modes.DuelOutcome.Draw)
+        if (duel.Outcome == Carrom.Modes.DuelOutcome.Draw)
             return;
-        var won = outcome == Carrom.Modes.DuelOutcome.Won;
-        _events.TrickShot(setup, won);
+        var won = duel.Outcome == Carrom.Modes.DuelOutcome.Won;
+        events.TrickShot(setup, won, duel.Coins);
         sound.Play(won ? Sound.Win : Sound.Lose);
     }
 

@@ -46,6 +46,8 @@ public sealed class TournamentFlowTests
         Assert.Contains("BannerAds SPOT_GENERATED_SINGLEPLAYER_ENDMATCH", Events(again));
         Assert.Contains("TN_WON", Events(again));
         Assert.Contains("Other_Modes TN_SP_E_WON", Events(again));
+        again.Wait(4.5);
+        Assert.Contains($"earned Tournament {(20 * 26) - 200}", again.Neighbours.Events);
 
         // Killed on the page and started again: nothing is left to continue or to pay twice.
         using var third = again.Restart();

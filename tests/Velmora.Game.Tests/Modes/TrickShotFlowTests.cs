@@ -57,6 +57,8 @@ public sealed class TrickShotFlowTests
         Assert.Equal(0f, game.App.Menus.Modes.TrickShots.StarScale(2));
         game.Wait(1.5);
         Assert.Equal([1f, 1f, 1f], Enumerable.Range(0, 3).Select(game.App.Menus.Modes.TrickShots.StarScale));
+        game.Wait(3);
+        Assert.Contains($"earned TrickShot {reward.Coins}", game.Neighbours.Events);
         var events = TournamentFlowTests.Events(game);
         Assert.Contains("TS_WON", events);
         Assert.Contains("Trick_SP_EASY_WON", events);
