@@ -123,7 +123,12 @@ public sealed class TrickShotPages(MatchModes modes, MatchLaunch launch, Pages p
     private void Start()
     {
         var setup = launch.SetupFromSelection() with { Mode = GameMode.TrickShot };
-        if (!launch.StartWithFee(setup))
+        if (launch.StartWithFee(setup))
+        {
+            var fee = EntryFees.Of(GameMode.TrickShot);
+            analytics.Spent(fee.SpendLabel, fee.Coins);
+        }
+        else
             pages.Show(Page.CoinOffer);
     }
 }

@@ -63,6 +63,7 @@ public sealed class TrickShotFlowTests
         Assert.Contains("TS_WON", events);
         Assert.Contains("Trick_SP_EASY_WON", events);
         Assert.Contains("TrickShotLevels- 1/TrickShotStart", game.Neighbours.Events);
+        Assert.Contains("spent TrickShot 25", game.Neighbours.Events);
 
         using var again = game.Restart();
         var progress = TrickProgress.Parse(again.Preferences.GetString(TrickProgress.Key));
