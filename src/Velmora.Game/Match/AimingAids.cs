@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Carrom.Core;
+using Velmora.Carrom.Rules;
 
 namespace Velmora.Game.Match;
 
@@ -7,7 +8,7 @@ namespace Velmora.Game.Match;
 /// The aiming aids: the striker's path to the first piece or cushion it meets, the ghost striker
 /// there, and with the guide line on the paths of the struck piece and of the striker after it.
 /// </summary>
-internal sealed class AimingAids(Board board)
+internal sealed class AimingAids(Board board, AimGuides guides)
 {
     private const float StruckLength = 66;
     private const float ReboundPerDegree = 0.6f;
@@ -41,12 +42,14 @@ internal sealed class AimingAids(Board board)
         if (trace.HitsPiece)
         {
             var target = board[trace.Target].Position;
-            _segments.Add(Line(target, trace.TargetHeading, StruckLength, 2, GuideKind.Struck));
-            if (trace.CutAngle > 0)
+            if (guides.Target)
+                _segments.Add(Line(target, trace.TargetHeading, StruckLength, 2, GuideKind.Struck));
+            if (guides.Rebound && trace.CutAngle > 0)
                 _segments.Add(Line(trace.Ghost, trace.StrikerHeading, trace.CutAngle * ReboundPerDegree, 2, GuideKind.Rebound));
             return;
         }
-        _segments.Add(Line(trace.Ghost, trace.BounceHeading, power * BouncePerPower, 3, GuideKind.Rebound));
+        if (guides.Cushion)
+            _segments.Add(Line(trace.Ghost, trace.BounceHeading, power * BouncePerPower, 3, GuideKind.Rebound));
     }
 
     // A line that would leave the board is drawn shorter.
