@@ -20,6 +20,12 @@ internal sealed class AimingAids(Board board, AimGuides guides)
 
     public Vec2 Ghost { get; private set; }
 
+    /// <summary>The opacity of the striker's path: 1 for a player, the pull for the computer's (fainter for a shorter one).</summary>
+    public float PathOpacity { get; private set; } = 1;
+
+    /// <summary>The remote player or the computer posing as one aims: every line is drawn dark.</summary>
+    public bool IsOpponentShade { get; private set; }
+
     public IReadOnlyList<GuideSegment> Segments => _segments;
 
     public void Hide()
@@ -29,8 +35,10 @@ internal sealed class AimingAids(Board board, AimGuides guides)
     }
 
     /// <summary>Traces the aim from where the striker stands; <paramref name="afterContact"/> adds the lines past the contact.</summary>
-    public void Update(float aimDegrees, float power, bool afterContact)
+    public void Update(float aimDegrees, float power, bool afterContact, float pathOpacity = 1, bool opponentShade = false)
     {
+        PathOpacity = Math.Clamp(pathOpacity, 0, 1);
+        IsOpponentShade = opponentShade;
         var striker = board.Striker.Position;
         var trace = GuideLine.Trace(board, striker, aimDegrees);
         IsShown = true;

@@ -78,7 +78,7 @@ internal sealed class ComputerTurn
         _stroke = stroke;
         Aim = stroke.Aim;
         _thinkingSteps = 0;
-        _aids.Update(stroke.Aim, stroke.GuidePull / 100, afterContact: false);
+        _aids.Update(stroke.Aim, stroke.GuidePull / 100, afterContact: false, stroke.GuidePull / 100, _table.Rules.IsComputerAsOnline);
         _aimed();
     }
 

@@ -153,7 +153,7 @@ internal sealed class GameController : IModeMatch, IRemoteTable
             return;
         _table.Board.Striker.PlaceAt(strikerAt);
         if (aimDegrees is { } aim)
-            _parts.Aids.Update(aim, _parts.Power.Value, false);
+            _parts.Aids.Update(aim, _parts.Power.Value, false, opponentShade: true);
     }
 
     /// <summary>A turn timer ran out while the board rests: <paramref name="next"/> strikes.</summary>
