@@ -12,7 +12,6 @@ namespace Velmora.Game.Screens;
 /// </summary>
 public sealed class ModeResults(MatchModes modes, TournamentPages tournament, TrickShotPages tricks, Pages pages, IResultUpload results, IAnalytics analytics, SoundPlayer sound, ModeEndEvents events)
 {
-
     /// <summary>Shows an interstitial advert; the shop sets it, unset none shows.</summary>
     public Action ShowInterstitial { get; set; } = () => { };
 
