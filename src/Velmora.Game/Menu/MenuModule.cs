@@ -136,7 +136,7 @@ public sealed class MenuModule : IDisposable
             new MatchEvents(s.Analytics, launch, pause));
         var tournament = new TournamentPages(s.Modes, launch, s.Selection, pages, s.Popup, s.Wallet);
         var tricks = new TrickShotPages(s.Modes, launch, pages, s.Analytics, s.Random, s.Tweener, s.Scope);
-        Modes = new ModeFlows(tournament, tricks, new ModeResults(s.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Sound, new ModeEndEvents(s.Analytics, s.Scheduler, s.Scope)));
+        Modes = new ModeFlows(tournament, tricks, new ModeResults(s.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Sound, new ModeEndEvents(s.Analytics, s.Scheduler, s.Scope), () => s.Account.IsSignedIn));
         Wire(s, Flows);
         WireModes(s, Flows, Modes);
         OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Scheduler, s.Contest, s.Results, s.Analytics);

@@ -10,7 +10,7 @@ namespace Velmora.Game.Screens;
 /// and a two-player trick shot's. Their pay was booked by the mode as it decided; the ticket only
 /// closes (the duel pays its XP through it).
 /// </summary>
-public sealed class ModeResults(MatchModes modes, TournamentPages tournament, TrickShotPages tricks, Pages pages, IResultUpload results, IAnalytics analytics, SoundPlayer sound, ModeEndEvents events)
+public sealed class ModeResults(MatchModes modes, TournamentPages tournament, TrickShotPages tricks, Pages pages, IResultUpload results, IAnalytics analytics, SoundPlayer sound, ModeEndEvents events, Func<bool> signedIn)
 {
     /// <summary>Shows an interstitial advert; the shop sets it, unset none shows.</summary>
     public Action ShowInterstitial { get; set; } = () => { };
@@ -29,7 +29,7 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
         {
             case TournamentMode mode when setup.Mode == GameMode.Tournament:
                 ticket.Settle(outcome);
-                // A tournament that paid goes to the server with its XP; a lost one posts nothing.
+                // A tournament that paid goes to the server with its XP.
                 if (mode.Update is { Standing.IsDecided: true, Reward: var reward } && (reward.Coins > 0 || reward.Xp > 0))
                     Report(mode.Update.Standing.Outcome == Carrom.Modes.TournamentOutcome.Won, reward.Xp);
                 if (setup.PlayType == PlayType.SinglePlayer && Carrom.Modes.TournamentTexts.BoardCompletedEvent(setup.Level, mode.Record.BoardsPlayed) is { } board)
@@ -104,6 +104,9 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
             case Carrom.Modes.TournamentOutcome.Lost:
                 sound.Play(Sound.Lose);
                 events.Tournament(setup, won: false, 0);
+                // The loss is booked outside pass and play: after eight boards always, lost by points only when signed in.
+                if (setup.PlayType != PlayType.PassAndPlay && (!update.Standing.ByPoints || signedIn()))
+                    Report(false, 0);
                 break;
         }
     }

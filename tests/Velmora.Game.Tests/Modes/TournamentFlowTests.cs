@@ -100,6 +100,30 @@ public sealed class TournamentFlowTests
     }
 
     [Fact]
+    public void A_lost_tournament_is_booked_as_a_loss_after_eight_boards_and_by_points_only_when_signed_in()
+    {
+        using var byPoints = Tournament(coins: 500);
+        Decide(byPoints, Side.Computer, 26);
+        Assert.Equal(TournamentOutcome.Lost, byPoints.App.Menus.Modes.Tournament.Update.Standing.Outcome);
+        Assert.Empty(byPoints.Neighbours.Reports);
+        Assert.Contains("Other_Modes TN_SP_E_LOST", Events(byPoints));
+
+        var preferences = new Engine.Storage.Preferences();
+        preferences.SetInt("TournamentBoardNo", 7);
+        preferences.SetString("TournamentUserPt", "1|1|0|0|0|0|0");
+        preferences.SetString("TournamentAIPt", "0|0|1|1|1|1|1");
+        preferences.SetInt("UserBoard", 2);
+        preferences.SetInt("AIBoard", 5);
+        using var eight = GameDriver.OnLandingPage(preferences, coins: 500, realMatch: true);
+        Quiet(eight);
+        Choose(eight);
+        eight.Click("CONTINUE").Click("PLAY NEXT BOARD").Wait(4);
+        Decide(eight, Side.Computer, 1);
+        Assert.Equal(TournamentOutcome.Lost, eight.App.Menus.Modes.Tournament.Update.Standing.Outcome);
+        Assert.Equal((false, 0), (eight.Neighbours.Reports.Single().Won, eight.Neighbours.Reports.Single().EarnedXp));
+    }
+
+    [Fact]
     public void A_saved_record_of_more_than_eight_boards_still_shows_its_result()
     {
         var preferences = new Engine.Storage.Preferences();
