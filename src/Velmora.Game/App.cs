@@ -81,7 +81,8 @@ public sealed class App : IDisposable, IErrorSink
 
         AddPage(Page.GameScreen, Matches.Hud);
         Modes = new MatchModes(new ModeServices(services.Preferences, Wallet, Selection, Scheduler, Scope, Popup, Toasts,
-            Unless(services.Neighbours.Video, Shop.Video), services.ProgressUpload is NoProgressUpload ? Backend : services.ProgressUpload));
+            Unless(services.Neighbours.Video, Shop.Video), services.ProgressUpload is NoProgressUpload ? Backend : services.ProgressUpload)
+        { Analytics = Unless(services.Neighbours.Analytics, Analytics) });
         Matches.Internals.ModeFor = Modes.For;
         var modeHud = new ModeHud(Kit, Modes, Selection);
         Ui.Add(new Appearance(modeHud.Root, () => Pages.IsShown(Page.GameScreen) && modeHud.IsShown));
@@ -143,6 +144,7 @@ public sealed class App : IDisposable, IErrorSink
         Menus.Flows.ResultActions.AskRematch = NetMatches.PlayAgain;
         Menus.Modes.Tournament.AskRematch = NetMatches.PlayAgain;
         Menus.Modes.Results.AskRematch = NetMatches.PlayAgain;
+        Menus.Modes.Results.ShowInterstitial = Menus.Modes.TrickShots.ShowInterstitial = Shop.Adverts.DisplayInterstitial;
         Menus.OnlineTournament.LinkHeld = () => NetMatches.Match?.AwayText.Length > 0;
         Menus.Flows.Launch.ItemsInPlay = () => (Inventory.BoardInPlay, Inventory.StrikerInPlay);
         foreach (var (root, shown) in Shop.Layers().Concat(Wifi.Layers()))

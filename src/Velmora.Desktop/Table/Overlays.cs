@@ -22,6 +22,7 @@ internal sealed class Overlays : IDisposable
     private static readonly Color AimColour = new(255, 255, 255, 235);
     private static readonly Color StruckColour = new(255, 255, 255, 215);
     private static readonly Color ReboundColour = new(200, 235, 230, 190);
+    private static readonly Color OpponentColour = new(21, 21, 21, 135);
 
     private readonly Texture2D _shadow = GpuTexture.Upload(PieceArt.Shadow());
     private readonly Texture2D _halo = GpuTexture.Upload(PieceArt.Halo());
@@ -91,7 +92,7 @@ internal sealed class Overlays : IDisposable
         Rlgl.SetTexture(_line.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         foreach (var guide in frame.Guides)
-            Guide(guide);
+            Guide(guide, frame);
         if (frame.ShowPlacementArrows && striker.Visible)
         {
             Tint(AimColour);
@@ -101,7 +102,7 @@ internal sealed class Overlays : IDisposable
         Rlgl.End();
     }
 
-    private static void Guide(GuideSegment guide)
+    private static void Guide(GuideSegment guide, TableFrame frame)
     {
         var from = guide.From;
         var to = guide.To;
@@ -111,11 +112,11 @@ internal sealed class Overlays : IDisposable
         var dir = (to - from) / length;
         if (guide.Kind == GuideKind.Aim)
         {
-            Tint(AimColour);
+            Tint(frame.GuidesDark ? OpponentColour : AimColour with { A = (byte)(AimColour.A * frame.GuideOpacity) });
             Ribbon(from, to, 3.6f);
             return;
         }
-        Tint(guide.Kind == GuideKind.Struck ? StruckColour : ReboundColour);
+        Tint(frame.GuidesDark ? OpponentColour : guide.Kind == GuideKind.Struck ? StruckColour : ReboundColour);
         const float head = 9;
         var shaft = Math.Max(0, length - head);
         for (var s = 0f; s < shaft; s += DashLength + GapLength)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Carrom.Core;
+using Velmora.Carrom.Rules;
 
 namespace Velmora.Game.Match;
 
@@ -7,7 +8,7 @@ namespace Velmora.Game.Match;
 /// The aiming aids: the striker's path to the first piece or cushion it meets, the ghost striker
 /// there, and with the guide line on the paths of the struck piece and of the striker after it.
 /// </summary>
-internal sealed class AimingAids(Board board)
+internal sealed class AimingAids(Board board, AimGuides guides)
 {
     private const float StruckLength = 66;
     private const float ReboundPerDegree = 0.6f;
@@ -19,6 +20,12 @@ internal sealed class AimingAids(Board board)
 
     public Vec2 Ghost { get; private set; }
 
+    /// <summary>The opacity of the striker's path: 1 for a player, the pull for the computer's (fainter for a shorter one).</summary>
+    public float PathOpacity { get; private set; } = 1;
+
+    /// <summary>The remote player or the computer posing as one aims: every line is drawn dark.</summary>
+    public bool IsOpponentShade { get; private set; }
+
     public IReadOnlyList<GuideSegment> Segments => _segments;
 
     public void Hide()
@@ -28,8 +35,10 @@ internal sealed class AimingAids(Board board)
     }
 
     /// <summary>Traces the aim from where the striker stands; <paramref name="afterContact"/> adds the lines past the contact.</summary>
-    public void Update(float aimDegrees, float power, bool afterContact)
+    public void Update(float aimDegrees, float power, bool afterContact, float pathOpacity = 1, bool opponentShade = false)
     {
+        PathOpacity = Math.Clamp(pathOpacity, 0, 1);
+        IsOpponentShade = opponentShade;
         var striker = board.Striker.Position;
         var trace = GuideLine.Trace(board, striker, aimDegrees);
         IsShown = true;
@@ -41,12 +50,14 @@ internal sealed class AimingAids(Board board)
         if (trace.HitsPiece)
         {
             var target = board[trace.Target].Position;
-            _segments.Add(Line(target, trace.TargetHeading, StruckLength, 2, GuideKind.Struck));
-            if (trace.CutAngle > 0)
+            if (guides.Target)
+                _segments.Add(Line(target, trace.TargetHeading, StruckLength, 2, GuideKind.Struck));
+            if (guides.Rebound && trace.CutAngle > 0)
                 _segments.Add(Line(trace.Ghost, trace.StrikerHeading, trace.CutAngle * ReboundPerDegree, 2, GuideKind.Rebound));
             return;
         }
-        _segments.Add(Line(trace.Ghost, trace.BounceHeading, power * BouncePerPower, 3, GuideKind.Rebound));
+        if (guides.Cushion)
+            _segments.Add(Line(trace.Ghost, trace.BounceHeading, power * BouncePerPower, 3, GuideKind.Rebound));
     }
 
     // A line that would leave the board is drawn shorter.

@@ -8,7 +8,8 @@ namespace Velmora.Game.Match;
 /// <summary>
 /// The computer's turn from its hand-over to its release: it waits 4 s (and while the count-down
 /// shows, 3 s more at a time), plans, shows its aim like a player's, thinks for its level's time
-/// and lets go.
+/// and lets go. Posing as an online player it waits 2 to 6 s (in timer play not at all), thinks 4 or
+/// 5 s and may wobble its aim first.
 /// </summary>
 internal sealed class ComputerTurn
 {
@@ -21,7 +22,9 @@ internal sealed class ComputerTurn
     private readonly CountDown _countDown;
     private readonly AimingAids _aids;
     private readonly Action _aimed;
+    private readonly PosingWobble _wobble;
     private TimerHandle _planning;
+    private float _thinkingSeconds;
     private ComputerStroke _stroke;
     private int _thinkingSteps;
 
@@ -33,7 +36,10 @@ internal sealed class ComputerTurn
         _countDown = countDown;
         _aids = aids;
         _aimed = aimed;
+        _wobble = new PosingWobble(scheduler, scope, table.Random);
     }
+
+    private bool IsPosing => _table.Rules.IsComputerAsOnline;
 
     /// <summary>The aim shown by the arrow and the aids.</summary>
     public float Aim { get; private set; }
@@ -46,7 +52,12 @@ internal sealed class ComputerTurn
     {
         Aim = startAim;
         _planning.Cancel();
-        _planning = _scheduler.After(PlanningDelay, Plan, _scope);
+        if (!IsPosing)
+            _planning = _scheduler.After(PlanningDelay, Plan, _scope);
+        else if (_table.Rules.Mode == GameMode.Timer)
+            Plan();
+        else
+            _planning = _scheduler.After(_table.Random.Next(2, 7), Plan, _scope);
     }
 
     /// <summary>Plans the stroke now, or again later while the count-down still shows.</summary>
@@ -57,6 +68,7 @@ internal sealed class ComputerTurn
             _planning = _scheduler.After(CountDownRetry, Plan, _scope);
             return;
         }
+        _thinkingSeconds = IsPosing ? _table.Random.Next(4, 6) : ComputerPlayer.ThinkingSeconds(_table.Rules.Level);
         var rules = _table.Referee;
         var stroke = _table.Computer.Plan(_table.Toss.ComputerColour, rules.Ledger.QueenCoveredBy, _table.Toss.Breaker == Side.Computer);
         Aimed(stroke);
@@ -65,22 +77,31 @@ internal sealed class ComputerTurn
     /// <summary>One step of waiting; returns the shot when the thinking time is over.</summary>
     public Vec2? Step()
     {
-        if (++_thinkingSteps <= ThinkingSteps)
+        if (++_thinkingSteps <= ThinkingSteps || _wobble.IsHolding)
             return null;
         _aids.Hide();
         return _stroke.Shot;
     }
 
-    private int ThinkingSteps => (int)Math.Round(ComputerPlayer.ThinkingSeconds(_table.Rules.Level) * 50);
+    private int ThinkingSteps => (int)Math.Round(_thinkingSeconds * 50);
 
     private void Aimed(ComputerStroke stroke)
     {
         _stroke = stroke;
-        Aim = stroke.Aim;
         _thinkingSteps = 0;
-        _aids.Update(stroke.Aim, stroke.GuidePull / 100, afterContact: false);
+        Show(IsPosing ? _wobble.Start(stroke.Aim, Show) : stroke.Aim);
         _aimed();
     }
 
-    public void Cancel() => _planning.Cancel();
+    private void Show(float aim)
+    {
+        Aim = aim;
+        _aids.Update(aim, _stroke.GuidePull / 100, afterContact: false, _stroke.GuidePull / 100, IsPosing);
+    }
+
+    public void Cancel()
+    {
+        _planning.Cancel();
+        _wobble.Cancel();
+    }
 }

@@ -32,6 +32,8 @@ internal static class FrameFiller
             for (var i = 0; i < segments.Count; i++)
                 frame.Guides.Add(segments[i]);
             frame.Ghost = new Vector2(aids.Ghost.X, aids.Ghost.Z);
+            frame.GuideOpacity = aids.PathOpacity;
+            frame.GuidesDark = aids.IsOpponentShade;
         }
         else
         {

@@ -153,7 +153,7 @@ internal sealed class GameController : IModeMatch, IRemoteTable
             return;
         _table.Board.Striker.PlaceAt(strikerAt);
         if (aimDegrees is { } aim)
-            _parts.Aids.Update(aim, _parts.Power.Value, false);
+            _parts.Aids.Update(aim, _parts.Power.Value, false, opponentShade: true);
     }
 
     /// <summary>A turn timer ran out while the board rests: <paramref name="next"/> strikes.</summary>
@@ -230,7 +230,12 @@ internal sealed class GameController : IModeMatch, IRemoteTable
                     TutorialCue?.Invoke(TutorialStep.StrikerHint);
                 }
                 if (_parts.Opening.StepTurning())
+                {
+                    // The second player of pass and play turns as the computer's side would, without the toast.
+                    if (_table.Toss.Breaker == Side.User)
+                        _parts.Reactions.TimerStarted();
                     BeginBreak();
+                }
                 break;
             case LoopPhase.Aiming when _parts.Network.MayStrike:
                 if (!_parts.Mode.BlocksBoard && _parts.Aiming.Step() is { } shot)

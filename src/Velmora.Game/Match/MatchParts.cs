@@ -26,7 +26,7 @@ internal sealed class MatchParts
         Positions.Capture();
         Banner = new Banner(run.Scheduler, run.Scope);
         Animations = new PieceAnimations(table.Board, () => run.Sound.Play(Sound.StrikerRoll));
-        Aids = new AimingAids(table.Board);
+        Aids = new AimingAids(table.Board, Carrom.Rules.AimGuides.For(table.Rules));
         Names = new Names(table.Setup);
         Reactions = new MatchReactions(table, run.Sound, run.Toasts, Banner, Animations);
         Func<Vector2, Vector2?> toBoard = p => GameController.ToBoard(p, run.UiSize(), Camera.Pose);

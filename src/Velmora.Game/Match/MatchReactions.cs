@@ -10,6 +10,15 @@ namespace Velmora.Game.Match;
 /// </summary>
 internal sealed class MatchReactions(MatchTable table, SoundPlayer sound, Toasts toasts, Banner banner, PieceAnimations animations)
 {
+    public const string TimerStarts = "Timer Starts";
+
+    /// <summary>The breaker let go of the formation in timer mode on this device: the clock is about to run.</summary>
+    public void TimerStarted()
+    {
+        if (table.Rules.Mode == GameMode.Timer && !table.Rules.IsNetwork)
+            toasts.Note(TimerStarts);
+    }
+
     /// <summary>Plays one effect for a step (there is one effect player): a drop over a click over a knock.</summary>
     public void Physics(PhysicsEvents events)
     {

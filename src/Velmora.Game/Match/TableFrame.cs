@@ -34,6 +34,12 @@ public sealed class TableFrame
     /// <summary>The aiming aids while the player aims; empty otherwise.</summary>
     public List<GuideSegment> Guides { get; } = [];
 
+    /// <summary>The opacity of the striker's path line (the computer's is fainter for a shorter pull).</summary>
+    public float GuideOpacity { get; set; } = 1;
+
+    /// <summary>The other side's aim over a network, or the computer posing as an online player: drawn dark.</summary>
+    public bool GuidesDark { get; set; }
+
     /// <summary>Where the struck piece would be met, drawn as a ghost ring; null when not aiming.</summary>
     public Vector2? Ghost { get; set; }
 

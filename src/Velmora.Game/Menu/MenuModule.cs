@@ -139,8 +139,8 @@ public sealed class MenuModule : IDisposable
             adverts);
         pause.Left = adverts.MatchQuit;
         var tournament = new TournamentPages(s.Modes, launch, s.Selection, pages, s.Popup, s.Wallet);
-        var tricks = new TrickShotPages(s.Modes, launch, pages);
-        Modes = new ModeFlows(tournament, tricks, new ModeResults(s.Modes, tournament, tricks, pages, s.Results, s.Analytics));
+        var tricks = new TrickShotPages(s.Modes, launch, pages, s.Analytics, s.Random, s.Tweener, s.Scope);
+        Modes = new ModeFlows(tournament, tricks, new ModeResults(s.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Sound, new ModeEndEvents(s.Analytics, s.Scheduler, s.Scope), () => s.Account.IsSignedIn));
         Wire(s, Flows);
         WireModes(s, Flows, Modes);
         OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Scheduler, s.Contest, s.Results, s.Analytics);
@@ -158,7 +158,6 @@ public sealed class MenuModule : IDisposable
     private static void WireModes(MenuServices s, MenuFlows f, ModeFlows m)
     {
         f.Result.ModePage = m.Results.Take;
-        m.Results.Over = f.Events.ModeOver;
         m.Tournament.GoHome = f.Home.Go;
         m.Tournament.Back = () => s.Pages.ShowOnly(Page.Chooser);
         m.TrickShots.GoHome = f.Home.Go;

@@ -15,4 +15,7 @@ public sealed record ModeServices(
     Popup Popup,
     Toasts Toasts,
     IRewardedVideo Video,
-    IProgressUpload Upload);
+    IProgressUpload Upload)
+{
+    public IAnalytics Analytics { get; init; } = new NoNeighbours();
+}

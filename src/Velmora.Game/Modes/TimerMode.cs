@@ -156,6 +156,7 @@ public sealed class TimerMode : IMatchMode
         if (_play is not { AwaitingContinue: true } play || _match is not { } match)
             return;
         play.Decline();
+        LadderEnded();
         match.EndBoard(new BoardOutcome(Side.Computer, 0, 0));
     }
 
@@ -199,11 +200,19 @@ public sealed class TimerMode : IMatchMode
         {
             // The last board's gold is booked too.
             Keep(BlitzLadder.BoardCount);
+            LadderEnded();
             var points = match.Referee.Ledger.Points(Side.User);
             match.EndBoard(new BoardOutcome(Side.User, points, points));
             return;
         }
         match.NextBoard();
+    }
+
+    /// <summary>A ladder that got past its first board logs how far it came.</summary>
+    private void LadderEnded()
+    {
+        if (Ladder is { Level: > 0 and var level })
+            _services.Analytics.Event("Other_Modes", ("Other_Modes_Action", "BZ_B" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_Comp"));
     }
 
     private void Keep(int board) =>

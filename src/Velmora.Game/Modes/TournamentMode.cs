@@ -33,6 +33,9 @@ public sealed class TournamentMode : IMatchMode
 
     public int Board => Record.BoardsPlayed + 1;
 
+    /// <summary>The board just recorded was not this device's first: its page opens with an advert.</summary>
+    public bool AdvertDue { get; private set; }
+
     public IModeRules RulesFor(MatchRules rules) => _boards = new TournamentBoards(Record, rules);
 
     public void Began(IModeMatch match)
@@ -53,6 +56,7 @@ public sealed class TournamentMode : IMatchMode
         var selection = _services.Selection;
         var update = TournamentUpdate.Offline(Record, _boards.LastWinner, play, selection.Player1Name, selection.Player2Name);
         _store.Write(play, Record, _setup.Level);
+        AdvertDue = _store.BoardRecorded();
         if (update.ClearsSaved)
         {
             _store.Delete(play);

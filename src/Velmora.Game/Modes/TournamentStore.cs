@@ -45,6 +45,18 @@ public sealed class TournamentStore(Preferences preferences)
         preferences.SetInt(keys.OpponentBoards, record.OpponentBoardsWon);
     }
 
+    /// <summary>
+    /// A board was recorded: true when an earlier one had been on this device (an advert is due), else the
+    /// device's first board is marked and false.
+    /// </summary>
+    public bool BoardRecorded()
+    {
+        if (preferences.HasKey(TournamentKeys.BoardSeen))
+            return true;
+        preferences.SetString(TournamentKeys.BoardSeen, "none");
+        return false;
+    }
+
     /// <summary>The colour the player took on the first board.</summary>
     public PieceColor FirstColour(PlayType play) => TournamentColours.Parse(preferences.HasKey(ColourKey(play)) ? preferences.GetString(ColourKey(play)) : null);
 

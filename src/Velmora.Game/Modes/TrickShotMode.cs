@@ -95,6 +95,7 @@ public sealed class TrickShotMode : IMatchMode
     {
         if (_match is not { } match)
             return;
+        _services.Analytics.Hit("TrickShotLevels- " + Level.ToString(System.Globalization.CultureInfo.InvariantCulture), "TrickShotStart");
         if (TrickLayouts.Level(Level) is { } layout)
             layout.SetUp(match.Board);
         else

@@ -172,23 +172,6 @@ public sealed class MatchEvents
             ReportEarned(family, ticket.Paid);
     }
 
-    /// <summary>
-    /// A mode with a page of its own is over: a tournament decided (won or lost), or a trick-shot level
-    /// played; <paramref name="coins"/> is what it paid.
-    /// </summary>
-    public void ModeOver(MatchSetup setup, bool won, long coins)
-    {
-        var family = PlaySelection.FamilyOf(setup.Mode);
-        if (family == ModeFamily.Tournament)
-        {
-            var moment = won ? "WON" : "LOST";
-            _analytics.Event("TN_" + moment);
-            Log(family, setup, moment);
-        }
-        if (won)
-            ReportEarned(family, coins);
-    }
-
     private void ReportEarned(ModeFamily family, long coins) =>
         _scheduler.After(EarnedDelaySeconds, () => _analytics.Earned(Currencies[family], coins), _scope);
 

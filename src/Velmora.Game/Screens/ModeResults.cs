@@ -10,13 +10,13 @@ namespace Velmora.Game.Screens;
 /// and a two-player trick shot's. Their pay was booked by the mode as it decided; the ticket only
 /// closes (the duel pays its XP through it).
 /// </summary>
-public sealed class ModeResults(MatchModes modes, TournamentPages tournament, TrickShotPages tricks, Pages pages, IResultUpload results, IAnalytics analytics)
+public sealed class ModeResults(MatchModes modes, TournamentPages tournament, TrickShotPages tricks, Pages pages, IResultUpload results, IAnalytics analytics, SoundPlayer sound, ModeEndEvents events, Func<bool> signedIn)
 {
+    /// <summary>Shows an interstitial advert; the shop sets it, unset none shows.</summary>
+    public Action ShowInterstitial { get; set; } = () => { };
+
     /// <summary>The pages of a two-player tournament, which settle its stakes; unset, such a match has none.</summary>
     public OnlineTournamentPages? OnlineTournament { get; set; }
-
-    /// <summary>A decided tournament or a played trick-shot level: the set-up, whether it was won, the coins it paid.</summary>
-    public Action<MatchSetup, bool, long> Over { get; set; } = (_, _, _) => { };
 
     /// <summary>The duel's result shown last.</summary>
     public Carrom.Modes.DuelResult? Duel { get; private set; }
@@ -29,16 +29,17 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
         {
             case TournamentMode mode when setup.Mode == GameMode.Tournament:
                 ticket.Settle(outcome);
-                // A tournament that paid goes to the server with its XP; a lost one posts nothing.
-                if (mode.Update is { Standing.IsDecided: true, Reward: var reward } update)
-                {
-                    var won = update.Standing.Outcome == Carrom.Modes.TournamentOutcome.Won;
-                    if (reward.Coins > 0 || reward.Xp > 0)
-                        Report(won, reward.Xp);
-                    Over(setup, won, reward.Coins);
-                }
+                // A tournament that paid goes to the server with its XP.
+                if (mode.Update is { Standing.IsDecided: true, Reward: var reward } && (reward.Coins > 0 || reward.Xp > 0))
+                    Report(mode.Update.Standing.Outcome == Carrom.Modes.TournamentOutcome.Won, reward.Xp);
                 if (setup.PlayType == PlayType.SinglePlayer && Carrom.Modes.TournamentTexts.BoardCompletedEvent(setup.Level, mode.Record.BoardsPlayed) is { } board)
                     analytics.Event(board.Name, (board.Key, board.Value));
+                if (mode.AdvertDue)
+                {
+                    ShowInterstitial();
+                    analytics.Event("BannerAds", ("Ad_Network_Banner_Actions", "SPOT_GENERATED_SINGLEPLAYER_ENDMATCH"));
+                }
+                TournamentDecided(mode, setup);
                 tournament.ShowBoard(mode, setup.PlayType);
                 return true;
             case OnlineTournamentMode mode when OnlineTournament is { } online:
@@ -46,8 +47,17 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
             case TrickShotMode mode:
                 ticket.Settle(outcome);
                 if (mode.Run.Reward is { } solved)
+                {
                     Report(true, solved.Xp);
-                Over(setup, mode.Run.Reward is not null, mode.Run.Reward?.Coins ?? 0);
+                    events.TrickShot(setup, won: true, solved.Coins);
+                    sound.Play(Sound.Win);
+                }
+                else
+                {
+                    // A failed level goes to the server as a lost match without XP.
+                    Report(false, 0);
+                    sound.Play(Sound.Lose);
+                }
                 tricks.ShowResult(mode);
                 return true;
             case TrickDuelMode { Result: { } unstaked } mode:
@@ -58,6 +68,7 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
                     duel.Coins, duel.Xp);
                 DuelNames = setup.PlayType == PlayType.PassAndPlay ? null : ("YOU", setup.Opponent?.Name ?? "");
                 Report(duel.IsWin, duel.Xp);
+                DuelEnded(setup, duel);
                 Duel = duel;
                 pages.ShowOnly(Page.DuelResult);
                 return true;
@@ -79,6 +90,35 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
             retry();
         else
             AskRematch();
+    }
+
+    private void TournamentDecided(TournamentMode mode, MatchSetup setup)
+    {
+        if (mode.Update is not { Standing.IsDecided: true } update)
+            return;
+        switch (update.Standing.Outcome)
+        {
+            case Carrom.Modes.TournamentOutcome.Won:
+                events.Tournament(setup, won: true, update.Reward.Coins);
+                break;
+            case Carrom.Modes.TournamentOutcome.Lost:
+                sound.Play(Sound.Lose);
+                events.Tournament(setup, won: false, 0);
+                // The loss is booked outside pass and play: after eight boards always, lost by points only when signed in.
+                if (setup.PlayType != PlayType.PassAndPlay && (!update.Standing.ByPoints || signedIn()))
+                    Report(false, 0);
+                break;
+        }
+    }
+
+    /// <summary>A duel's end: a win or a loss is logged with its sound; a draw is neither.</summary>
+    private void DuelEnded(MatchSetup setup, Carrom.Modes.DuelResult duel)
+    {
+        if (duel.Outcome == Carrom.Modes.DuelOutcome.Draw)
+            return;
+        var won = duel.Outcome == Carrom.Modes.DuelOutcome.Won;
+        events.TrickShot(setup, won, duel.Coins);
+        sound.Play(won ? Sound.Win : Sound.Lose);
     }
 
     private static int Stake(long stake) => (int)Math.Clamp(stake, 0, int.MaxValue);

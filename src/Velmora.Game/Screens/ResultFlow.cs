@@ -26,6 +26,7 @@ public sealed class ResultFlow
         ("LEGENDARY SKILLS", "YOU ARE THE CHAMP!"),
         ("DESERVING VICTORY", "YOU CAN DO IT!"),
         ("LEGENDARY SKILLS", "YOU ARE THE CHAMP!"),
+        ("DESERVING VICORY", "YOU CAN DO IT!"),
     ];
 
     private readonly Pages _pages;

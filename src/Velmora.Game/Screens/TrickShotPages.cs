@@ -1,6 +1,8 @@
 using Velmora.Carrom.Modes;
 using Velmora.Carrom.Rules;
 using Velmora.Game.Modes;
+using Velmora.Engine.Timing;
+using Velmora.Engine.Tweens;
 using Velmora.Game.Shell;
 
 namespace Velmora.Game.Screens;
@@ -10,11 +12,21 @@ namespace Velmora.Game.Screens;
 /// level's result page with the next level, a retry and the way home. Every start takes 25 coins, and
 /// with fewer the store's popup opens instead.
 /// </summary>
-public sealed class TrickShotPages(MatchModes modes, MatchLaunch launch, Pages pages)
+public sealed class TrickShotPages(MatchModes modes, MatchLaunch launch, Pages pages, IAnalytics analytics, Random random, Tweener tweener, Scope scope)
 {
+    /// <summary>The earned stars grow in one after another: from five times their size, this long after the page opens.</summary>
+    private static readonly double[] StarDelays = [0, 0.3, 0.8];
+
+    private readonly float[] _starScales = [1, 1, 1];
     private TrickProgress? _progress;
 
     public Action GoHome { get; set; } = () => { };
+
+    /// <summary>Shows an interstitial advert on the way home from a result; the shop sets it.</summary>
+    public Action ShowInterstitial { get; set; } = () => { };
+
+    /// <summary>The line under the result: a cheer for a solved level, a word of comfort for a failed one.</summary>
+    public string ResultLine { get; private set; } = "";
 
     /// <summary>The stage page in the middle, 1 to 3.</summary>
     public int Stage { get; private set; } = 1;
@@ -57,6 +69,8 @@ public sealed class TrickShotPages(MatchModes modes, MatchLaunch launch, Pages p
     public void ShowResult(TrickShotMode mode)
     {
         Reward = mode.Run.Reward;
+        ResultLine = TrickResultLines.Draw(Solved, random);
+        GrowStars(Reward?.Stars ?? 0);
         _progress = modes.Tricks.Progress;
         pages.ShowOnly(Page.TrickResult);
     }
@@ -72,20 +86,49 @@ public sealed class TrickShotPages(MatchModes modes, MatchLaunch launch, Pages p
         }
         modes.Tricks.Level = Level + 1;
         Start();
+        LogRestart();
     }
 
-    public void Retry() => Start();
+    /// <summary>A retry logs its restart whether or not the fee was in hand.</summary>
+    public void Retry()
+    {
+        Start();
+        LogRestart();
+    }
 
     public void Home()
     {
         _progress = modes.Tricks.Progress;
         GoHome();
+        ShowInterstitial();
     }
+
+    /// <summary>The size of result star 0 to 2 as it grows in; 0 while it waits for its turn.</summary>
+    public float StarScale(int star) => _starScales[star];
+
+    private void GrowStars(int stars)
+    {
+        tweener.StopTagged(this);
+        for (var i = 0; i < _starScales.Length; i++)
+        {
+            var star = i;
+            _starScales[star] = star < stars ? 0 : 1;
+            if (star < stars)
+                tweener.Start(scope, 5, 1, 0.5, v => _starScales[star] = v).WithEasing(Easing.BounceIn).WithDelay(StarDelays[star]).Tagged(this);
+        }
+    }
+
+    private void LogRestart() => analytics.Event(ModeEndEvents.Family, (ModeEndEvents.Key, "TS_RESTART"));
 
     private void Start()
     {
         var setup = launch.SetupFromSelection() with { Mode = GameMode.TrickShot };
-        if (!launch.StartWithFee(setup))
+        if (launch.StartWithFee(setup))
+        {
+            var fee = EntryFees.Of(GameMode.TrickShot);
+            analytics.Spent(fee.SpendLabel, fee.Coins);
+        }
+        else
             pages.Show(Page.CoinOffer);
     }
 }

@@ -86,20 +86,26 @@ public sealed class TrickResultScreen(Kit kit, TrickShotPages page, Wallet walle
             var stars = page.Reward?.Stars ?? 0;
             for (var star = 0; star < 3; star++)
             {
-                using var shape = Painting.Star(r.MidX + ((star - 1) * 90), r.MidY + (star == 1 ? -10 : 6), star == 1 ? 40 : 32, 17, 5);
-                Painting.Fill(c, shape, star < stars ? Palette.Brass : Palette.Hex(0x000000, 0.4f));
-                Painting.Stroke(c, shape, Palette.BrassDark, 2);
+                var (x, y, outer) = (r.MidX + ((star - 1) * 90), r.MidY + (star == 1 ? -10 : 6), star == 1 ? 40f : 32f);
+                using var slot = Painting.Star(x, y, outer, 17, 5);
+                Painting.Fill(c, slot, Palette.Hex(0x000000, 0.4f));
+                Painting.Stroke(c, slot, Palette.BrassDark, 2);
+                var scale = page.StarScale(star);
+                if (star >= stars || scale <= 0)
+                    continue;
+                using var earned = Painting.Star(x, y, outer * scale, 17 * scale, 5);
+                Painting.Fill(c, earned, Palette.Brass);
+                Painting.Stroke(c, earned, Palette.BrassDark, 2);
             }
         })
         { Size = new SKSize(620, 110), Offset = new SKPoint(0, 124), Name = "stars" });
-        var lines = panel.Add(new Stack(Axis.Vertical) { Spacing = 4, CrossAlign = 0.5f, Size = new SKSize(620, 130), Offset = new SKPoint(0, 240) });
+        panel.Add(kit.Text(() => page.ResultLine, kit.Theme.BodyCentred.WithSize(22))).Offset = new SKPoint(0, 232);
+        panel.Children[^1].Size = new SKSize(620, 30);
+        var lines = panel.Add(new Stack(Axis.Vertical) { Spacing = 4, CrossAlign = 0.5f, Size = new SKSize(620, 126), Offset = new SKPoint(0, 266) });
         lines.ShownWhen(() => page.Solved);
         lines.Add(kit.Text(() => "POINTS : " + Numbers.Shown(page.Reward?.Points ?? 0), kit.Theme.Figure.WithSize(26).Aligned(TextAlign.Center))).Size = new SKSize(500, 38);
         lines.Add(kit.Text(() => "+" + Numbers.Shown(page.Reward?.Coins ?? 0) + " Coins", kit.Theme.Figure.WithSize(24).WithColor(Palette.BrassLight).Aligned(TextAlign.Center))).Size = new SKSize(500, 36);
         lines.Add(kit.Text(() => "+" + Numbers.Shown(page.Reward?.Xp ?? 0) + " XP", kit.Theme.Figure.WithSize(22).WithColor(Palette.Mint).Aligned(TextAlign.Center))).Size = new SKSize(500, 34);
-        panel.Add(kit.Text(() => "Better luck next time!", kit.Theme.BodyCentred.WithSize(22))).Offset = new SKPoint(0, 270);
-        panel.Children[^1].Size = new SKSize(620, 40);
-        panel.Children[^1].ShownWhen(() => !page.Solved);
         var buttons = panel.Add(new Stack(Axis.Horizontal) { Spacing = 14, MainAlign = 0.5f, Size = new SKSize(620, 64), Offset = new SKPoint(0, 400) });
         buttons.Add(kit.Button("HOME", MaterialIconKind.Home, page.Home, ButtonLook.Teal, 160, 60));
         buttons.Add(kit.Button("RETRY", MaterialIconKind.Replay, page.Retry, ButtonLook.Teal, 170, 60));
@@ -121,7 +127,8 @@ public sealed class DuelResultScreen(Kit kit, ModeResults results, PlaySelection
         panel.Add(new Label(() => results.DuelNames?.Opponent ?? selection.Player2Name, names) { Size = new SKSize(300, 34), Offset = new SKPoint(350, 130) });
         panel.Add(new Label(() => DuelResultPoints(results.Duel?.LocalPoints), points) { Size = new SKSize(300, 40), Offset = new SKPoint(30, 180), Name = "player 1 points" });
         panel.Add(new Label(() => DuelResultPoints(results.Duel?.OpponentPoints), points) { Size = new SKSize(300, 40), Offset = new SKPoint(350, 180), Name = "player 2 points" });
-        panel.Add(new Label(() => "+" + Numbers.Shown(results.Duel?.Xp ?? 0) + " XP", kit.Theme.Figure.WithSize(24).WithColor(Palette.Mint).Aligned(TextAlign.Center)) { Size = new SKSize(680, 36), Offset = new SKPoint(0, 250) });
+        panel.Add(new Label(() => "COINS :" + Numbers.Shown(results.Duel?.Coins ?? 0) + " Coins", kit.Theme.Figure.WithSize(24).WithColor(Palette.BrassLight).Aligned(TextAlign.Center)) { Size = new SKSize(680, 36), Offset = new SKPoint(0, 240) });
+        panel.Add(new Label(() => "XP :" + Numbers.Shown(results.Duel?.Xp ?? 0) + " XP", kit.Theme.Figure.WithSize(24).WithColor(Palette.Mint).Aligned(TextAlign.Center)) { Size = new SKSize(680, 36), Offset = new SKPoint(0, 284) });
         var buttons = panel.Add(new Stack(Axis.Horizontal) { Spacing = 20, MainAlign = 0.5f, Size = new SKSize(680, 64), Offset = new SKPoint(0, 360) });
         buttons.Add(kit.Button("HOME", MaterialIconKind.Home, home, ButtonLook.Teal, 200, 60));
         buttons.Add(kit.Button("PLAY AGAIN", MaterialIconKind.Replay, playAgain, ButtonLook.Gold, 260, 60));

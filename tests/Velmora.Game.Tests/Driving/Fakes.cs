@@ -107,15 +107,19 @@ public sealed class FakeNeighbours : IAccountScreens, IConnectivity, IShopScreen
 
     public void StartFriendMatch(string roomName, GameMode mode, bool creates, string friendName) => Opened.Add("friend " + roomName);
 
-    /// <summary>The parameters of the events, as "name key=value".</summary>
-    public List<string> Pairs { get; } = [];
-
     public void Event(string name, params (string Key, string Value)[] parameters)
     {
         Events.Add(name);
+        EventsWithValues.Add(string.Join(" ", [name, .. parameters.Select(p => p.Value)]));
         foreach (var (key, value) in parameters)
             Pairs.Add($"{name} {key}={value}");
     }
+
+    /// <summary>Each event with its parameters' values after its name.</summary>
+    public List<string> EventsWithValues { get; } = [];
+
+    /// <summary>The parameters of the events, as "name key=value".</summary>
+    public List<string> Pairs { get; } = [];
 
     public void Hit(string category, string action) => Events.Add(category + "/" + action);
 

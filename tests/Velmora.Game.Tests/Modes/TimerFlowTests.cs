@@ -31,6 +31,7 @@ public sealed class TimerFlowTests
         Assert.Equal(gold + 125, sheet.Coins);
         Assert.Equal(500 - 125 + gold + 125, game.Coins);
         Assert.Equal(20 * 11, game.Preferences.GetInt(BlitzLadder.RecordKey(11)));
+        Assert.Contains("Other_Modes BZ_B10_Comp", TournamentFlowTests.Events(game));
     }
 
     [Fact]
@@ -88,6 +89,7 @@ public sealed class TimerFlowTests
     {
         using var game = Blitz(coins: 500);
         UntilAiming(game);
+        Assert.Equal(Velmora.Game.Match.MatchReactions.TimerStarts, game.App.Toasts.SystemNote);
         ClearTheBoard(game, Side.User);
         game.Until(g => game.App.Modes.Timer!.Board == 2, 10);
         UntilAiming(game);
@@ -101,6 +103,7 @@ public sealed class TimerFlowTests
         Assert.False(sheet.Won);
         Assert.Equal(20 + 125, sheet.Coins);
         Assert.Equal(500 - 125 + 20 + 125, game.Coins);
+        Assert.Contains("Other_Modes BZ_B1_Comp", TournamentFlowTests.Events(game));
 
         game.Click("HOME");
         Assert.False(game.Preferences.HasKey(BlitzLadder.RecordKey(1)));

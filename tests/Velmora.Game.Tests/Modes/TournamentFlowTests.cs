@@ -20,6 +20,9 @@ public sealed class TournamentFlowTests
         Assert.Equal("DO YOU WANT TO PLAY BOARD 2 ?", page.Question);
         Assert.Empty(game.Neighbours.Reports);
         Assert.Equal(1, game.Preferences.GetInt("TournamentBoardNo"));
+        // The device's first board only marks itself; every later one opens its page with an advert.
+        Assert.Equal("none", game.Preferences.GetString("spmatchrewardedvideo"));
+        Assert.DoesNotContain("BannerAds", Events(game));
 
         using var again = game.Restart();
         Choose(again);
@@ -40,6 +43,11 @@ public sealed class TournamentFlowTests
         Assert.False(again.Preferences.HasKey("TournamentBoardNo"));
         Assert.False(again.Preferences.HasKey("TournamentUserPt"));
         Assert.Equal((true, (4 * 26) - 100), (again.Neighbours.Reports.Single().Won, again.Neighbours.Reports.Single().EarnedXp));
+        Assert.Contains("BannerAds SPOT_GENERATED_SINGLEPLAYER_ENDMATCH", Events(again));
+        Assert.Contains("TN_WON", Events(again));
+        Assert.Contains("Other_Modes TN_SP_E_WON", Events(again));
+        again.Wait(4.5);
+        Assert.Contains($"earned Tournament {(20 * 26) - 200}", again.Neighbours.Events);
 
         // Killed on the page and started again: nothing is left to continue or to pay twice.
         using var third = again.Restart();
@@ -106,6 +114,30 @@ public sealed class TournamentFlowTests
     }
 
     [Fact]
+    public void A_lost_tournament_is_booked_as_a_loss_after_eight_boards_and_by_points_only_when_signed_in()
+    {
+        using var byPoints = Tournament(coins: 500);
+        Decide(byPoints, Side.Computer, 26);
+        Assert.Equal(TournamentOutcome.Lost, byPoints.App.Menus.Modes.Tournament.Update.Standing.Outcome);
+        Assert.Empty(byPoints.Neighbours.Reports);
+        Assert.Contains("Other_Modes TN_SP_E_LOST", Events(byPoints));
+
+        var preferences = new Engine.Storage.Preferences();
+        preferences.SetInt("TournamentBoardNo", 7);
+        preferences.SetString("TournamentUserPt", "1|1|0|0|0|0|0");
+        preferences.SetString("TournamentAIPt", "0|0|1|1|1|1|1");
+        preferences.SetInt("UserBoard", 2);
+        preferences.SetInt("AIBoard", 5);
+        using var eight = GameDriver.OnLandingPage(preferences, coins: 500, realMatch: true);
+        Quiet(eight);
+        Choose(eight);
+        eight.Click("CONTINUE").Click("PLAY NEXT BOARD").Wait(4);
+        Decide(eight, Side.Computer, 1);
+        Assert.Equal(TournamentOutcome.Lost, eight.App.Menus.Modes.Tournament.Update.Standing.Outcome);
+        Assert.Equal((false, 0), (eight.Neighbours.Reports.Single().Won, eight.Neighbours.Reports.Single().EarnedXp));
+    }
+
+    [Fact]
     public void A_saved_record_of_more_than_eight_boards_still_shows_its_result()
     {
         var preferences = new Engine.Storage.Preferences();
@@ -132,6 +164,9 @@ public sealed class TournamentFlowTests
         game.Click("NEW TOURNAMENT");
         Assert.Equal(Velmora.Game.Screens.TournamentPages.InsufficientCoins, game.App.Popup.Message!.Text);
     }
+
+    /// <summary>The analytics events, each with the values of its parameters after its name.</summary>
+    internal static List<string> Events(GameDriver game) => game.Neighbours.EventsWithValues;
 
     private const string TournamentPagesQuestion = Velmora.Game.Screens.TournamentPages.SavedQuestion;
 

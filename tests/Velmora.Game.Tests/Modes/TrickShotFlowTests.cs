@@ -52,6 +52,18 @@ public sealed class TrickShotFlowTests
         game.Until(g => g.IsPage(Page.TrickResult), 20);
         var reward = game.App.Menus.Modes.TrickShots.Reward!.Value;
         Assert.Equal(coins + reward.Coins, game.Coins);
+        Assert.Contains(game.App.Menus.Modes.TrickShots.ResultLine, TrickResultLines.Won);
+        // The third star grows in last, and every earned star ends at its own size.
+        Assert.Equal(0f, game.App.Menus.Modes.TrickShots.StarScale(2));
+        game.Wait(1.5);
+        Assert.Equal([1f, 1f, 1f], Enumerable.Range(0, 3).Select(game.App.Menus.Modes.TrickShots.StarScale));
+        game.Wait(3);
+        Assert.Contains($"earned TrickShot {reward.Coins}", game.Neighbours.Events);
+        var events = TournamentFlowTests.Events(game);
+        Assert.Contains("TS_WON", events);
+        Assert.Contains("Trick_SP_EASY_WON", events);
+        Assert.Contains("TrickShotLevels- 1/TrickShotStart", game.Neighbours.Events);
+        Assert.Contains("spent TrickShot 25", game.Neighbours.Events);
 
         using var again = game.Restart();
         var progress = TrickProgress.Parse(again.Preferences.GetString(TrickProgress.Key));
@@ -75,10 +87,14 @@ public sealed class TrickShotFlowTests
         }
         game.Until(g => g.IsPage(Page.TrickResult), 20);
         Assert.False(game.App.Menus.Modes.TrickShots.Solved);
+        Assert.Contains(game.App.Menus.Modes.TrickShots.ResultLine, TrickResultLines.Lost);
         Assert.False(game.IsShown("NEXT LEVEL"));
         Assert.Equal(0, game.Coins);
+        // A failed level goes to the server as a lost match without XP.
+        Assert.Equal((false, 0), (game.Neighbours.Reports.Single().Won, game.Neighbours.Reports.Single().EarnedXp));
 
         game.Click("RETRY");
+        Assert.Contains("Other_Modes TS_RESTART", TournamentFlowTests.Events(game));
         Assert.True(game.IsPage(Page.CoinOffer));
         Assert.Equal(0, game.Coins);
     }

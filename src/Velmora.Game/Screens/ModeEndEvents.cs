@@ -1,0 +1,73 @@
+using Velmora.Carrom.Rules;
+using Velmora.Engine.Timing;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Screens;
+
+/// <summary>
+/// The analytics of a mode's end: a tournament won or lost, and a trick shot won or lost. Each logs
+/// its bare event and, where the kind of play names one, an "Other_Modes" event for it.
+/// </summary>
+public sealed class ModeEndEvents(IAnalytics analytics, Scheduler scheduler, Scope scope)
+{
+    /// <summary>A win's coins are reported as earned currency this long after the win is logged.</summary>
+    public const double EarnedDelay = 4;
+
+    public const string Family = "Other_Modes";
+    public const string Key = "Other_Modes_Action";
+
+    /// <summary>A decided tournament; only a single-player one names its level. A win reports its coins.</summary>
+    public void Tournament(MatchSetup setup, bool won, long coins)
+    {
+        var end = won ? "_WON" : "_LOST";
+        if (won)
+            ReportEarned("Tournament", coins);
+        analytics.Event("TN" + end);
+        var action = setup.PlayType switch
+        {
+            PlayType.SinglePlayer => "TN_SP_" + Letter(setup.Level) + end,
+            PlayType.LocalWifi => "TN_LM" + end,
+            PlayType.Online or PlayType.ComputerAsOnline => "TN_OM" + end,
+            _ => null,
+        };
+        if (action is not null)
+            analytics.Event(Family, (Key, action));
+    }
+
+    /// <summary>A trick shot won or lost: a level in single player, a duel. A win reports its coins.</summary>
+    public void TrickShot(MatchSetup setup, bool won, long coins)
+    {
+        var end = won ? "_WON" : "_LOST";
+        if (won)
+            ReportEarned("TrickShot", coins);
+        // The match's own end events carry the bare one, except in pass and play.
+        if (setup.PlayType == PlayType.PassAndPlay)
+            analytics.Event("TS" + end);
+        var name = setup.PlayType switch
+        {
+            PlayType.SinglePlayer => "Trick_SP_" + Word(setup.Level) + end,
+            PlayType.LocalWifi => setup.LocalSide == Side.User ? "Trick_LM_CRE" + end : "Trick_LM_JOIN" + end,
+            PlayType.Online or PlayType.ComputerAsOnline => "Trick_OM" + end,
+            _ => null,
+        };
+        if (name is not null)
+            analytics.Event(name);
+    }
+
+    private void ReportEarned(string currency, long coins) =>
+        scheduler.After(EarnedDelay, () => analytics.Earned(currency, coins), scope);
+
+    private static string Letter(Level level) => level switch
+    {
+        Level.Easy => "E",
+        Level.Medium => "M",
+        _ => "H",
+    };
+
+    private static string Word(Level level) => level switch
+    {
+        Level.Easy => "EASY",
+        Level.Medium => "MED",
+        _ => "HARD",
+    };
+}
