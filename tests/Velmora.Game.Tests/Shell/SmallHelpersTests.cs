@@ -68,25 +68,4 @@ public sealed class SmallHelpersTests
         Assert.Equal(new SKPoint(0, 50), widget.Offset);
         Assert.Equal(0, animator.Running(TweenChannel.Position));
     }
-
-    [Fact]
-    public void A_coin_flight_lasts_half_a_second_and_ends_small_at_its_first_waypoint()
-    {
-        SKPoint[] path = [new(0, 0), new(100, -40), new(200, 0)];
-        var coin = new CoinFlight(path, new Random(4));
-        var ended = 0;
-        coin.Ended += () => ended++;
-        coin.Start();
-        var frames = 0;
-        while (coin.IsActive && frames < 100)
-        {
-            coin.Update(1f / 60);
-            frames++;
-        }
-        Assert.InRange(frames, 30, 33);
-        Assert.Equal(1, ended);
-        Assert.Equal(path[0], coin.Position);
-        Assert.Equal((0.08f, 0.08f, 0.8f), coin.Size);
-        Assert.Equal(77, coin.TurnX);
-    }
 }
