@@ -79,17 +79,9 @@ public sealed class PromotionPopupView(Kit kit, PromotionPopups popups, Pictures
     protected override Widget Build()
     {
         var (root, panel) = Chrome.Modal(kit, "promotion popup", new SKSize(760, 520), () => "WHAT'S ON", popups.Close);
-        panel.Add(new Decor((c, r) =>
-        {
-            Emblems.Rays(c, r.MidX, r.MidY, r.Height * 0.8f, 18, "9FF0E0", .18f);
-            c.Glow(r.MidX, r.MidY, r.Height * 0.45f, "5FE3C6", .3f);
-            Emblems.Gift(c, r.MidX, r.MidY, 1.6f);
-        })
-        { Fill = new SKRect(90, 90, 90, 170) });
-        panel.Add(new Picture(() => popups.Current is { Picture.Length: > 0 } page ? pictures.Get(page.Picture) : null) { Fill = new SKRect(90, 90, 90, 170) });
-        panel.Add(new Label(() => popups.Current is { Picture.Length: > 0 } page && pictures.Get(page.Picture) is null && !pictures.HasFailed(page.Picture) ? "Loading..." : "",
-            kit.Theme.BodyCentred.WithColor(Palette.Muted))
-        { Fill = new SKRect(90, 200, 90, 280) });
+        // The pages lie side by side and glide to the one in view; a swipe or the wheel turns them too.
+        var pager = panel.Add(new Pager(() => popups.Position, popups.TurnTo) { Fill = new SKRect(90, 90, 90, 170), Name = "promotion pages" });
+        panel.Add(new PageFiller(pager, () => popups.Pages.Count, PageOf));
         // Which of the pages is in view, one dot a page.
         panel.Add(new Decor((c, r) =>
         {
@@ -126,5 +118,35 @@ public sealed class PromotionPopupView(Kit kit, PromotionPopups popups, Pictures
         }, "do not show"));
         again.Add(new Label("Do not show again", kit.Theme.Body.WithSize(16)) { Size = new SKSize(260, 30) });
         return root;
+    }
+
+    /// <summary>One page of the carousel: the server's picture over a painted gift, and "Loading..." while it comes.</summary>
+    private Widget PageOf(int index)
+    {
+        PromotionPage? Page() => index < popups.Pages.Count ? popups.Pages[index] : null;
+        var page = new Widget { Name = "promotion page" };
+        page.Add(new Decor((c, r) =>
+        {
+            Emblems.Rays(c, r.MidX, r.MidY, r.Height * 0.8f, 18, "9FF0E0", .18f);
+            c.Glow(r.MidX, r.MidY, r.Height * 0.45f, "5FE3C6", .3f);
+            Emblems.Gift(c, r.MidX, r.MidY, 1.6f);
+        })
+        { Fill = SKRect.Empty });
+        page.Add(new Picture(() => Page() is { Picture.Length: > 0 } p ? pictures.Get(p.Picture) : null) { Fill = SKRect.Empty });
+        page.Add(new Label(() => Page() is { Picture.Length: > 0 } p && pictures.Get(p.Picture) is null && !pictures.HasFailed(p.Picture) ? "Loading..." : "",
+            kit.Theme.BodyCentred.WithColor(Palette.Muted))
+        { Fill = new SKRect(0, 110, 0, 110) });
+        return page;
+    }
+}
+
+/// <summary>Gives the pager a page for each of the popup's pages as they arrive; pages stay until the menus go.</summary>
+internal sealed class PageFiller(Pager pager, Func<int> count, Func<int, Widget> pageOf) : Widget
+{
+    public override void Update(float realSeconds)
+    {
+        while (pager.PageCount < count())
+            pager.Add(pageOf(pager.PageCount));
+        base.Update(realSeconds);
     }
 }
