@@ -39,6 +39,25 @@ internal static class TourPromotions
         new Tour.When(app => app.Promotions.House.IsLoaded, "the house advert's picture"),
         new Tour.Do(app => app.Shop.Adverts.DisplayInterstitial()), new Tour.Wait(20), new Tour.Picture("house-advert"),
         new Tour.Click("close"), new Tour.Wait(15), new Tour.Picture("served-landing"),
+        .. SignedIn(),
+    ];
+
+    /// <summary>A signed-in player's landing page, and the contest's way in up to its registration, all as the server answers.</summary>
+    private static IEnumerable<Tour.Step> SignedIn() =>
+    [
+        new Tour.Do(app => app.Backend.Screens.OpenSignIn()), new Tour.Click("GOOGLE PLAY"), new Tour.Wait(10),
+        new Tour.Click("provider-name"), new Tour.TypeText("ASHA"), new Tour.Click("CONTINUE"),
+        new Tour.When(app => app.Account.IsSignedIn && app.Backend.Sync.IsLoggedIn && app.Contest.State.HasAnswer && !app.Contest.Sync.IsBusy, "the sign-in and the contest"),
+        new Tour.Wait(30), new Tour.Do(Tour.CloseGreetings), new Tour.Wait(20), new Tour.Picture("served-landing-signed-in"),
+        // The sponsor's page, then the house advert where the interstitial would come.
+        new Tour.Click("contest"), new Tour.Wait(10), new Tour.Picture("served-contest-sponsor"),
+        new Tour.When(app => app.Promotions.House.IsShown, "the house advert"), new Tour.Wait(10), new Tour.Picture("contest-house-advert"),
+        new Tour.Click("close"), new Tour.Wait(15), new Tour.Picture("served-contest-rules"), new Tour.Click("ACCEPT"), new Tour.Wait(15),
+        new Tour.Picture("served-contest-home"), new Tour.Click("PLAY"), new Tour.Wait(15),
+        new Tour.Click("email"), new Tour.TypeText("asha@example.org"), new Tour.Click("email again"), new Tour.TypeText("asha@example.org"),
+        new Tour.Click("phone"), new Tour.TypeText("9876543210"), new Tour.Click("age"), new Tour.Wait(5), new Tour.Picture("served-contest-registration"),
+        new Tour.Click("SUBMIT"), new Tour.When(app => app.Contest.State.IsRegistered, "the registration"), new Tour.Wait(20),
+        new Tour.Picture("served-contest-registered"),
     ];
 
     private static void Paint(SKCanvas c)
