@@ -81,7 +81,8 @@ public sealed class App : IDisposable, IErrorSink
 
         AddPage(Page.GameScreen, Matches.Hud);
         Modes = new MatchModes(new ModeServices(services.Preferences, Wallet, Selection, Scheduler, Scope, Popup, Toasts,
-            Unless(services.Neighbours.Video, Shop.Video), services.ProgressUpload is NoProgressUpload ? Backend : services.ProgressUpload));
+            Unless(services.Neighbours.Video, Shop.Video), services.ProgressUpload is NoProgressUpload ? Backend : services.ProgressUpload,
+            Unless(services.Neighbours.Analytics, Analytics)));
         Matches.Internals.ModeFor = Modes.For;
         var modeHud = new ModeHud(Kit, Modes, Selection);
         Ui.Add(new Appearance(modeHud.Root, () => Pages.IsShown(Page.GameScreen) && modeHud.IsShown));

@@ -15,4 +15,5 @@ public sealed record ModeServices(
     Popup Popup,
     Toasts Toasts,
     IRewardedVideo Video,
-    IProgressUpload Upload);
+    IProgressUpload Upload,
+    IAnalytics? Analytics = null);

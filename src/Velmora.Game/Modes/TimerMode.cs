@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Carrom.Modes;
 using Velmora.Carrom.Rules;
 using Velmora.Game.Match;
@@ -177,6 +178,7 @@ public sealed class TimerMode : IMatchMode
                     _services.Popup.Show(PopupMessage.Notice(NoConnection) with { OnOk = AskToContinue });
                     return;
                 }
+                _services.Analytics?.Event("RewardedVideoAds", ("Ad_Network_Rewarded_Actions", "SPOT_GENERATED_BlitzContinue"));
                 video.Play(earned =>
                 {
                     if (earned)
@@ -185,9 +187,17 @@ public sealed class TimerMode : IMatchMode
                         AskToContinue();
                 });
             },
-            OnRight = Decline,
-            OnOk = Decline,
+            OnRight = Finish,
+            OnOk = Finish,
         });
+    }
+
+    /// <summary>The question answered no: a ladder past its first board reports how far it came.</summary>
+    private void Finish()
+    {
+        if (Ladder is { Level: > 0 } ladder)
+            _services.Analytics?.Event("Other_Modes", ("Other_Modes_Action", "BZ_B" + ladder.Level.ToString(CultureInfo.InvariantCulture) + "_Comp"));
+        Decline();
     }
 
     private void WinBoard()

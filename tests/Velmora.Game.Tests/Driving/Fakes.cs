@@ -105,7 +105,14 @@ public sealed class FakeNeighbours : IAccountScreens, IConnectivity, IShopScreen
 
     public void StartFriendMatch(string roomName, GameMode mode, bool creates, string friendName) => Opened.Add("friend " + roomName);
 
-    public void Event(string name, params (string Key, string Value)[] parameters) => Events.Add(name);
+    public void Event(string name, params (string Key, string Value)[] parameters)
+    {
+        Events.Add(name);
+        EventValues.Add(name + ":" + string.Join(",", parameters.Select(p => p.Value)));
+    }
+
+    /// <summary>Each app event with its parameters' values, as "name:value,value".</summary>
+    public List<string> EventValues { get; } = [];
 
     public void Hit(string category, string action) => Events.Add(category + "/" + action);
 

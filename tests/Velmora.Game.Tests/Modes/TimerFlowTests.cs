@@ -62,6 +62,7 @@ public sealed class TimerFlowTests
         Assert.False(sheet.Won);
         Assert.Equal(0, sheet.Coins);
         Assert.Equal(500 - 125, game.Coins);
+        Assert.DoesNotContain(game.Neighbours.EventValues, e => e.EndsWith("_Comp", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -74,6 +75,7 @@ public sealed class TimerFlowTests
         game.App.Popup.Answer(left: true);
         game.Frame();
         Assert.True(game.Neighbours.IsVideoPlaying);
+        Assert.Contains("RewardedVideoAds:SPOT_GENERATED_BlitzContinue", game.Neighbours.EventValues);
         game.Neighbours.FinishVideo(rewarded: true);
         game.Frame();
 
@@ -101,6 +103,7 @@ public sealed class TimerFlowTests
         Assert.False(sheet.Won);
         Assert.Equal(20 + 125, sheet.Coins);
         Assert.Equal(500 - 125 + 20 + 125, game.Coins);
+        Assert.Contains("Other_Modes:BZ_B1_Comp", game.Neighbours.EventValues);
 
         game.Click("HOME");
         Assert.False(game.Preferences.HasKey(BlitzLadder.RecordKey(1)));
