@@ -99,3 +99,26 @@ public sealed class PromotionCarouselTests
 
     private static string Page(string id) => $"{{\"btn_text\":\"GO\",\"url\":\"\",\"uniqId\":\"{id}\",\"mode\":\"0\",\"link\":\"\"}}";
 }
+
+public sealed class NewsListTests
+{
+    [Fact]
+    public void Every_news_item_gets_a_box_in_the_list_and_a_box_opens_only_its_web_link()
+    {
+        using var game = GameDriver.OnLandingPage();
+        var items = string.Join(",", Enumerable.Range(1, 6).Select(i => i == 1
+            ? "{\"adtype\":\"0\",\"desc\":\"first\",\"appurl\":\"https://velmora.example/one\"}"
+            : $"{{\"adtype\":\"{i % 2}\",\"desc\":\"item {i}\",\"bonus\":\"{i}00\",\"appurl\":\"calc.exe\"}}"));
+        var answer = PromotionAnswer.TryRead("{\"ADREQ\":{\"status\":\"1\",\"getgoodiesdetail\":{\"goodies\":{\"goodiesinfo\":\"News\",\"goodie\":[" + items + "]}}}}");
+        game.App.Promotions.Feed.Apply(answer!);
+        game.App.Promotions.OpenNews();
+        game.Frame(2);
+
+        var boxes = game.App.Ui.Descendants().Where(w => w.Name == "news box").ToList();
+        Assert.Equal(6, boxes.Count);
+        game.ClickAt(new SkiaSharp.SKPoint(boxes[1].RectInRoot.MidX, boxes[1].RectInRoot.MidY));
+        Assert.Empty(game.Launcher.Opened);
+        game.ClickAt(new SkiaSharp.SKPoint(boxes[0].RectInRoot.MidX, boxes[0].RectInRoot.MidY));
+        Assert.Equal("https://velmora.example/one", Assert.Single(game.Launcher.Opened));
+    }
+}
