@@ -36,6 +36,8 @@ internal static class DesktopHost
 
         var secrets = new FileSecretStore(Path.Combine(options.ProfileDir, "session.json"));
         var bannerFiles = new BannerFolder(options.ProfileDir);
+        if (options.TourDir is not null && options.TourPart == TourPart.Promotions)
+            TourPromotions.Prepare(options.DataDir);
         var embedded = options.Server is null && !options.Offline ? new EmbeddedBackend(options.DataDir) : null;
         embedded?.Start();
         var server = options.Offline ? BackendServer.Offline()

@@ -27,6 +27,9 @@ internal enum TourPart
 
     /// <summary>Online matches of every mode between two windows of different profiles against one server.</summary>
     Online,
+
+    /// <summary>The landing page's promotions and the house advert, from the built-in server.</summary>
+    Promotions,
 }
 
 /// <summary>
@@ -112,6 +115,7 @@ internal sealed class Tour
         TourPart.Match => Patient(RealMatch()),
         TourPart.Modes => Patient(TourModes.Steps()),
         TourPart.Board => WholeBoard(),
+        TourPart.Promotions => Patient(TourPromotions.Steps()),
         _ => LongMatch(),
     };
 
@@ -265,7 +269,7 @@ internal sealed class Tour
     ];
 
     /// <summary>What a game with its server may greet the player with on the landing page: the day's bonus and the promotions.</summary>
-    private static void CloseGreetings(App app)
+    internal static void CloseGreetings(App app)
     {
         if (app.Shop.DailyBonus.IsShown)
             app.Shop.DailyBonus.Exit();

@@ -58,7 +58,7 @@ internal static class LandingExtras
         {
             if (page == Page.Splash && Visible())
                 FirstShown();
-            if (page == Page.Result)
+            if (page is Page.Result or Page.TrickResult or Page.DuelResult)
                 promotions.TopThree.Fetch();
         };
         return (promotions, contest);

@@ -214,6 +214,11 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
     /// <summary>The coin popup's video: its coins are paid here, and the way in starts again; the match stays the contest's.</summary>
     public void WatchForCoins()
     {
+        // Offline the video entry says so, over the main menus: the coin popup goes first.
+        if (!needs.Device.IsInternetOn())
+            CoinsPopupShown = false;
+        else
+            needs.Analytics.Event("RewardedVideoAds", ("Ad_Network_Rewarded_Actions", "SPOT_GENERATED_ENTERZENTOR"));
         needs.Shop.Video.Watch(new VideoReward.Favour(watched =>
         {
             if (!watched)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Carrom.Modes;
 using Velmora.Carrom.Rules;
 using Velmora.Game.Match;
@@ -178,6 +179,7 @@ public sealed class TimerMode : IMatchMode
                     _services.Popup.Show(PopupMessage.Notice(NoConnection) with { OnOk = AskToContinue });
                     return;
                 }
+                _services.Analytics.Event("RewardedVideoAds", ("Ad_Network_Rewarded_Actions", "SPOT_GENERATED_BlitzContinue"));
                 video.Play(earned =>
                 {
                     if (earned)

@@ -9,13 +9,15 @@ namespace Velmora.Game.Promotions;
 /// The banners' pictures, downloaded once per banner version and kept in the profile, so that the
 /// landing page shows them offline and in later runs without asking the server. Each is a file named
 /// "img" and the banner's order (a decimal number; a banner with any other order is not kept), holding
-/// the picture as a JPEG in Base64. The version is stored only once a pass has gone through every
+/// the picture as a JPEG in Base64, with its width and height as "_w" and "_h" preferences. The version is stored only once a pass has gone through every
 /// banner, so a pass cut short is made again at the next start.
 /// </summary>
 public sealed class BannerPictures(IBannerFiles files, Preferences preferences, Pictures pictures, FrameQueue frames, Routines routines, Scope scope)
     : IDisposable
 {
     public const string VersionKey = "bannerVersion";
+    public const string WidthSuffix = "_w";
+    public const string HeightSuffix = "_h";
     private const int JpegQuality = 90;
 
     private readonly Dictionary<string, SKImage> _kept = [];
@@ -105,6 +107,10 @@ public sealed class BannerPictures(IBannerFiles files, Preferences preferences, 
             return;
         }
         files.Write(file, Convert.ToBase64String(data.Span));
+        // The picture's size beside its file, as the kept pictures have always been described.
+        var entry = Path.GetFileNameWithoutExtension(file);
+        preferences.SetInt(entry + WidthSuffix, image.Width);
+        preferences.SetInt(entry + HeightSuffix, image.Height);
         Keep(file, SKImage.FromEncodedData(data.ToArray()), _pass);
     }
 

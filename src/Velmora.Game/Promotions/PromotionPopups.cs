@@ -79,9 +79,12 @@ public sealed class PromotionPopups(IBackendForms forms, Preferences preferences
 
     public void Close() => IsShown = false;
 
-    public void Right() => Position = Math.Min(Position + 1, Math.Max(0, _pages.Count - 1));
+    public void Right() => TurnTo(Position + 1);
 
-    public void Left() => Position = Math.Max(Position - 1, 0);
+    public void Left() => TurnTo(Position - 1);
+
+    /// <summary>Brings a page into view, kept within the pages there are.</summary>
+    public void TurnTo(int position) => Position = Math.Clamp(position, 0, Math.Max(0, _pages.Count - 1));
 
     /// <summary>Whether the page is still to be shown in later runs.</summary>
     public bool ShowsAgain(PromotionPage page) => _unmarked.Contains(page.Id);

@@ -222,7 +222,12 @@ public sealed class ContestFlowTests : IAsyncLifetime
         Assert.True(contest.Entry.CoinsPopupShown);
         Assert.Equal(ContestScreen.None, contest.Entry.Screen);
 
-        contest.Entry.CloseCoinsPopup();
+        ((QuietDevice)game.App.Device).InternetOn = false;
+        contest.Entry.WatchForCoins();
+        Assert.Equal((false, Velmora.Game.Shop.Ads.VideoEntry.Offline), (contest.Entry.CoinsPopupShown, game.App.Popup.Message?.Text));
+        game.App.Popup.Ok();
+        ((QuietDevice)game.App.Device).InternetOn = true;
+
         game.App.Wallet.Earn(1);
         game.Click("contest");
         Assert.False(contest.Entry.CoinsPopupShown);
@@ -235,6 +240,9 @@ public sealed class ContestFlowTests : IAsyncLifetime
         Assert.True(game.App.Wallet.TrySpend(200));
         game.Click("PLAY");
         Assert.Equal((true, false), (contest.Entry.CoinsPopupShown, game.App.Pages.IsShown(Page.Boards)));
+        contest.Entry.WatchForCoins();
+        var analytics = (MemoryAnalytics)game.App.Services.AnalyticsSink;
+        Assert.Contains(analytics.Lines, l => l.ToJsonString().Contains("SPOT_GENERATED_ENTERZENTOR", StringComparison.Ordinal));
     }
 
     [Fact]

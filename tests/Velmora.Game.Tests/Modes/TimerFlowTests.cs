@@ -63,6 +63,7 @@ public sealed class TimerFlowTests
         Assert.False(sheet.Won);
         Assert.Equal(0, sheet.Coins);
         Assert.Equal(500 - 125, game.Coins);
+        Assert.DoesNotContain(game.Neighbours.EventsWithValues, e => e.EndsWith("_Comp", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -75,6 +76,7 @@ public sealed class TimerFlowTests
         game.App.Popup.Answer(left: true);
         game.Frame();
         Assert.True(game.Neighbours.IsVideoPlaying);
+        Assert.Contains("RewardedVideoAds SPOT_GENERATED_BlitzContinue", game.Neighbours.EventsWithValues);
         game.Neighbours.FinishVideo(rewarded: true);
         game.Frame();
 

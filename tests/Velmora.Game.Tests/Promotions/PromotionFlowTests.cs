@@ -108,6 +108,8 @@ public sealed class PromotionFlowTests : IAsyncLifetime
         Assert.Equal(["img0.txt"], game.BannerFiles.Names);
         Assert.Equal(2, downloads.Count);
         Assert.Equal((32, 64), (game.App.Blocks.Promotion!.Picture()?.Height, game.App.Blocks.Promotion.Picture()?.Width));
+        var preferences = game.App.Services.Preferences;
+        Assert.Equal((64, 32), (preferences.GetInt("img0" + BannerPictures.WidthSuffix), preferences.GetInt("img0" + BannerPictures.HeightSuffix)));
 
         downloads.Clear();
         game.Restart();

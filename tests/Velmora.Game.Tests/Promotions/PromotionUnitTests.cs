@@ -71,3 +71,54 @@ public sealed class PromotionUnitTests
         Assert.Equal(mode == "10", popups.IsShown);
     }
 }
+
+public sealed class PromotionCarouselTests
+{
+    [Fact]
+    public void The_carousel_glides_to_the_page_in_view_and_turns_by_the_arrows_and_the_wheel_within_its_pages()
+    {
+        using var game = GameDriver.OnLandingPage();
+        var popups = game.App.Promotions.Popups;
+        popups.Apply("{\"deeplinkpopup\":{\"status\":\"1\",\"list\":[" + Page("a") + "," + Page("b") + "]}}");
+        game.Frame(2);
+        var pager = Assert.IsType<Engine.Widgets.Pager>(game.Find("promotion pages"));
+        Assert.Equal(2, pager.PageCount);
+
+        game.Click("next").Frame();
+        var moving = pager.Children[1].RectInRoot.Left;
+        Assert.True(moving > pager.RectInRoot.Left, "the next page slides in rather than jumping");
+        game.Wait(1);
+        Assert.Equal((1, pager.RectInRoot.Left), (popups.Position, pager.Children[1].RectInRoot.Left));
+
+        var middle = pager.RectInRoot;
+        game.Send(Engine.Input.InputEvent.Scroll(middle.MidX, middle.MidY, -1)).Frame();
+        Assert.Equal(1, popups.Position);
+        game.Send(Engine.Input.InputEvent.Scroll(middle.MidX, middle.MidY, 1)).Send(Engine.Input.InputEvent.Scroll(middle.MidX, middle.MidY, 1)).Frame();
+        Assert.Equal((0, false), (popups.Position, popups.ShowsLeftArrow));
+    }
+
+    private static string Page(string id) => $"{{\"btn_text\":\"GO\",\"url\":\"\",\"uniqId\":\"{id}\",\"mode\":\"0\",\"link\":\"\"}}";
+}
+
+public sealed class NewsListTests
+{
+    [Fact]
+    public void Every_news_item_gets_a_box_in_the_list_and_a_box_opens_only_its_web_link()
+    {
+        using var game = GameDriver.OnLandingPage();
+        var items = string.Join(",", Enumerable.Range(1, 6).Select(i => i == 1
+            ? "{\"adtype\":\"0\",\"desc\":\"first\",\"appurl\":\"https://velmora.example/one\"}"
+            : $"{{\"adtype\":\"{i % 2}\",\"desc\":\"item {i}\",\"bonus\":\"{i}00\",\"appurl\":\"calc.exe\"}}"));
+        var answer = PromotionAnswer.TryRead("{\"ADREQ\":{\"status\":\"1\",\"getgoodiesdetail\":{\"goodies\":{\"goodiesinfo\":\"News\",\"goodie\":[" + items + "]}}}}");
+        game.App.Promotions.Feed.Apply(answer!);
+        game.App.Promotions.OpenNews();
+        game.Frame(2);
+
+        var boxes = game.App.Ui.Descendants().Where(w => w.Name == "news box").ToList();
+        Assert.Equal(6, boxes.Count);
+        game.ClickAt(new SkiaSharp.SKPoint(boxes[1].RectInRoot.MidX, boxes[1].RectInRoot.MidY));
+        Assert.Empty(game.Launcher.Opened);
+        game.ClickAt(new SkiaSharp.SKPoint(boxes[0].RectInRoot.MidX, boxes[0].RectInRoot.MidY));
+        Assert.Equal("https://velmora.example/one", Assert.Single(game.Launcher.Opened));
+    }
+}
