@@ -72,6 +72,10 @@ public sealed class RecordTests
         Assert.Equal(acceptable, EmailAddress.IsAcceptable(address));
 
     [Fact]
+    public void A_crafted_address_is_refused_rather_than_matched_for_ever() =>
+        Assert.False(EmailAddress.IsAcceptable(string.Concat(Enumerable.Repeat("a.", 120)) + "@" + string.Concat(Enumerable.Repeat("b-", 60)) + "!.com"));
+
+    [Fact]
     public void Names_lose_every_bar()
     {
         Assert.Equal("Ravi Kumar", PlayerName.Clean(" Ra|vi Kumar| "));

@@ -34,7 +34,9 @@ public static partial class EmailAddress
     public static string Normalise(string address) => address.Trim().ToLowerInvariant();
 
     [GeneratedRegex(@"^(([\w-]+\.)+[\w-]+|([a-zA-Z]{1}|[\w-]{2,}))@((([0-1]?[0-9]{1,2}|25[0-5]|2[0-4][0-9])\.([0-1]?[0-9]{1,2}|25[0-5]|2[0-4][0-9])\.([0-1]?[0-9]{1,2}|25[0-5]|2[0-4][0-9])\.([0-1]?[0-9]{1,2}|25[0-5]|2[0-4][0-9])){1}|([a-zA-Z]+[\w-]+\.)+[a-zA-Z]{2,4})$",
-        RegexOptions.None, matchTimeoutMilliseconds: 200)]
+        RegexOptions.NonBacktracking)]
+    // Matched in time linear in the address: the nested repeats would backtrack without end on a crafted
+    // name, and a time-out, on a busy machine, would throw at a plain one.
     private static partial Regex Pattern();
 }
 
