@@ -19,7 +19,10 @@ public class Button : Widget
     /// <summary>Set when the background depends on nothing but the size and the state: it is then drawn once and replayed.</summary>
     public bool KeepsBackground { get; init; }
 
-    private PaintMemo<ControlState>? _memo;
+    /// <summary>Set when the background depends on the size, the state and this one number (a choice, an open flag): it is replayed while none changes.</summary>
+    public Func<int>? BackgroundKey { get; init; }
+
+    private PaintMemo<(ControlState State, int Key)>? _memo;
 
     /// <summary>How far the content sinks while pressed, so that the face drops onto its lip.</summary>
     public float PressDepth { get; set; }
@@ -36,9 +39,9 @@ public class Button : Widget
         if (Background is { } background)
         {
             var state = State;
-            if (!KeepsBackground)
+            if (!KeepsBackground && BackgroundKey is null)
                 background(canvas, rect, state);
-            else if ((_memo ??= new()).Begin(canvas, rect, state) is { } recording)
+            else if ((_memo ??= new()).Begin(canvas, rect, (state, BackgroundKey?.Invoke() ?? 0)) is { } recording)
             {
                 background(recording, SKRect.Create(rect.Size), state);
                 _memo.End(canvas, rect);

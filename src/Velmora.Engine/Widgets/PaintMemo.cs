@@ -21,9 +21,13 @@ namespace Velmora.Engine.Widgets;
 public sealed class PaintMemo<TKey>(float reach = 40) : IDisposable
     where TKey : struct
 {
+    /// <summary>How much larger than shown a picture is painted, and may be drawn, while its scale moves.</summary>
+    private const float Headroom = 1.04f;
+
     private SKImage? _image;
     private SKSize _size;
     private float _scale;
+    private float _lastScale;
     private TKey _key;
     private SKSurface? _surface;
 
@@ -31,11 +35,18 @@ public sealed class PaintMemo<TKey>(float reach = 40) : IDisposable
     public SKCanvas? Begin(SKCanvas canvas, SKRect rect, TKey key)
     {
         var scale = ScaleOf(canvas);
-        if (_image is not null && _size == rect.Size && _scale == scale && EqualityComparer<TKey>.Default.Equals(key, _key))
+        // A page easing in grows a little every frame: while the scale moves, a picture painted a
+        // little larger serves, and the exact one is painted once the scale rests.
+        var moving = _lastScale != 0 && scale != _lastScale;
+        _lastScale = scale;
+        if (_image is not null && _size == rect.Size && EqualityComparer<TKey>.Default.Equals(key, _key)
+            && (_scale == scale || (moving && _scale > scale && _scale <= scale * Headroom)))
         {
             Draw(canvas, rect);
             return null;
         }
+        if (moving)
+            scale *= Headroom;
         (_size, _scale, _key) = (rect.Size, scale, key);
         var width = (int)Math.Ceiling((rect.Width + (2 * reach)) * scale);
         var height = (int)Math.Ceiling((rect.Height + (2 * reach)) * scale);

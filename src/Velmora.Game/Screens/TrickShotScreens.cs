@@ -91,7 +91,7 @@ public sealed class TrickResultScreen(Kit kit, TrickShotPages page, Wallet walle
                 Painting.Stroke(c, shape, Palette.BrassDark, 2);
             }
         })
-        { Size = new SKSize(620, 110), Offset = new SKPoint(0, 124), Name = "stars" });
+        { Size = new SKSize(620, 110), Offset = new SKPoint(0, 124), Name = "stars", PaintingKey = () => page.Reward?.Stars ?? 0 });
         var lines = panel.Add(new Stack(Axis.Vertical) { Spacing = 4, CrossAlign = 0.5f, Size = new SKSize(620, 130), Offset = new SKPoint(0, 240) });
         lines.ShownWhen(() => page.Solved);
         lines.Add(kit.Text(() => "POINTS : " + Numbers.Shown(page.Reward?.Points ?? 0), kit.Theme.Figure.WithSize(26).Aligned(TextAlign.Center))).Size = new SKSize(500, 38);

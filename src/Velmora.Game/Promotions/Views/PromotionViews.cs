@@ -27,7 +27,7 @@ public sealed class NewsView(Kit kit, PromotionsModule promotions, Pictures pict
             var index = i;
             NewsItem? Item() => index < feed.News.Count ? feed.News[index] : null;
             var box = panel.Add(new Button(() => ServerLink.Open(launcher, Item()?.Link), (c, r, s) => Skin.Panel(c, r, Skin.PanelRadius, s == ControlState.Hovered))
-            { Size = new SKSize(720, 96), Offset = new SKPoint(50, 120 + (i * 106)), Feedback = kit.Click, Name = "news " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) });
+            { Size = new SKSize(720, 96), Offset = new SKPoint(50, 120 + (i * 106)), Feedback = kit.Click, KeepsBackground = true, Name = "news " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) });
             box.ShownWhen(() => Item() is not null);
             SKImage? Shown() => Item() is { Picture.Length: > 0 } item ? pictures.Get(item.Picture) : null;
             // Until its picture comes, or without one, a box shows what kind of item it is.
@@ -45,7 +45,7 @@ public sealed class NewsView(Kit kit, PromotionsModule promotions, Pictures pict
                 using var icon = Shapes.Icon(MaterialIconKind.Bullhorn, r.MidX, r.MidY, 40);
                 c.Fill(icon, Palette.BrassLight);
             })
-            { Size = new SKSize(120, 80), Offset = new SKPoint(10, 8) });
+            { Size = new SKSize(120, 80), Offset = new SKPoint(10, 8), PaintingKey = () => Shown() is not null ? 2 : Item() is { IsOffer: true } ? 1 : 0 });
             box.Add(new Picture(Shown) { Size = new SKSize(120, 80), Offset = new SKPoint(10, 8) });
             box.Add(new Label(() => Item()?.Text ?? "", kit.Theme.Body.WithSize(17)) { Fill = new SKRect(146, 12, 150, 12), MaxLines = 3 });
             box.Add(new Label(() => Item() is { IsOffer: true } offer ? offer.Caption : "", kit.Theme.Caption.WithColor(Palette.BrassLight).Aligned(TextAlign.Right))
@@ -85,7 +85,7 @@ public sealed class PromotionPopupView(Kit kit, PromotionPopups popups, Pictures
             c.Glow(r.MidX, r.MidY, r.Height * 0.45f, "5FE3C6", .3f);
             Emblems.Gift(c, r.MidX, r.MidY, 1.6f);
         })
-        { Fill = new SKRect(90, 90, 90, 170) });
+        { Fill = new SKRect(90, 90, 90, 170), KeepsPainting = true });
         panel.Add(new Picture(() => popups.Current is { Picture.Length: > 0 } page ? pictures.Get(page.Picture) : null) { Fill = new SKRect(90, 90, 90, 170) });
         panel.Add(new Label(() => popups.Current is { Picture.Length: > 0 } page && pictures.Get(page.Picture) is null && !pictures.HasFailed(page.Picture) ? "Loading..." : "",
             kit.Theme.BodyCentred.WithColor(Palette.Muted))
