@@ -117,6 +117,7 @@ public sealed class HelpScreen(Kit kit, HelpPages help) : View
             var tab = i;
             var button = kit.Button(HelpPages.TabTitles[i], null, () => help.ShowTab(tab), ButtonLook.Teal, 240, 48);
             button.Background = (c, r, s) => Skin.Button(c, r, help.Tab == tab ? ButtonLook.Gold : ButtonLook.Teal, s);
+            button.BackgroundKey = () => help.Tab == tab ? 1 : 0;
             tabs.Add(button);
         }
         for (var i = 0; i < HelpPages.TabTitles.Count; i++)
