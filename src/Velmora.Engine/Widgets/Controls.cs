@@ -58,6 +58,8 @@ public class Button : Widget
         Click();
     }
 
+    protected override void ReleasePaintings() => _memo?.Release();
+
     public override bool CanFocus => false;
 
     /// <summary>What a click does; tests and keyboard shortcuts call it through input, not directly.</summary>
@@ -90,6 +92,8 @@ public sealed class Toggle(Func<bool> isOn, Action<bool> onChanged, ValuePainter
     protected override void PaintSelf(SKCanvas canvas, SKRect rect) =>
         ValuePainting.Paint(_memo, painter, canvas, rect, WidgetStates.StateOf(this), _shown < 0 ? (IsOn ? 1 : 0) : _shown);
 
+    protected override void ReleasePaintings() => _memo.Release();
+
     protected internal override void OnPointerUp(SKPoint local, bool inside)
     {
         if (!inside)
@@ -121,6 +125,8 @@ public sealed class Slider(Func<float> value, Action<float> onChanged, ValuePain
     public override bool CanFocus => true;
 
     protected override void PaintSelf(SKCanvas canvas, SKRect rect) => ValuePainting.Paint(_memo, painter, canvas, rect, WidgetStates.StateOf(this), Value);
+
+    protected override void ReleasePaintings() => _memo.Release();
 
     protected internal override void OnPointerDown(SKPoint local) => Report(local);
 
@@ -206,6 +212,8 @@ public sealed class Icon(SKPath path, Func<SKColor> color) : Widget
         painting.DrawPath(path, _paint);
         _memo.End(canvas, rect);
     }
+
+    protected override void ReleasePaintings() => _memo.Release();
 }
 
 /// <summary>A picture: an image fitted into the box, or a painter that draws one.</summary>

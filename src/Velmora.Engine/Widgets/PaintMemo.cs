@@ -64,18 +64,34 @@ public sealed class PaintMemo<TKey>(float reach = 40) : IDisposable
         if (_surface is null)
             return;
         _image?.Dispose();
-        _image = _surface.Snapshot();
+        _image = OnCanvasDevice(_surface.Snapshot(), canvas);
         _surface.Dispose();
         _surface = null;
         Draw(canvas, rect);
     }
 
-    public void Dispose()
+    /// <summary>Lets the kept picture go; the next <see cref="Begin"/> paints it afresh.</summary>
+    public void Release()
     {
         _image?.Dispose();
         _image = null;
         _surface?.Dispose();
         _surface = null;
+        _lastScale = 0;
+    }
+
+    public void Dispose() => Release();
+
+    /// <summary>
+    /// On the window's GL the picture is handed over once and kept only there: drawn from memory,
+    /// it would be held twice, once as pixels and once in the GL's cache.
+    /// </summary>
+    private static SKImage OnCanvasDevice(SKImage image, SKCanvas canvas)
+    {
+        if (canvas.Context is not GRContext device || image.ToTextureImage(device, false, false) is not { } uploaded)
+            return image;
+        image.Dispose();
+        return uploaded;
     }
 
     private void Draw(SKCanvas canvas, SKRect rect) =>

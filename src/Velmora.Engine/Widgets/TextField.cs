@@ -193,6 +193,8 @@ public sealed class TextField : Widget
         return best;
     }
 
+    protected override void ReleasePaintings() => _memo.Release();
+
     protected override void PaintSelf(SKCanvas canvas, SKRect rect)
     {
         var state = IsFocused ? ControlState.Pressed : WidgetStates.StateOf(this);

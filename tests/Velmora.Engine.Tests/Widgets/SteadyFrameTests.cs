@@ -61,6 +61,25 @@ public class SteadyFrameTests
     }
 
     [Fact]
+    public void Pictures_of_widgets_long_out_of_view_are_let_go_and_painted_again_when_shown()
+    {
+        var (staying, leaving) = (0, 0);
+        _ui.Add(Ui.At(new Decor((_, _) => staying++) { KeepsPainting = true }, 0, 0, 50, 20));
+        var away = _ui.Add(Ui.At(new Decor((_, _) => leaving++) { KeepsPainting = true }, 0, 30, 50, 20));
+        using var surface = SKSurface.Create(new SKImageInfo(200, 100));
+
+        _ui.Root.Paint(surface.Canvas);
+        away.Hide();
+        for (var frame = 0; frame < 2 * UiRoot.FramesPicturesOutlive; frame++)
+            _ui.Root.Paint(surface.Canvas);
+        away.Show();
+        _ui.Root.Paint(surface.Canvas);
+        _ui.Root.Paint(surface.Canvas);
+
+        Assert.Equal((1, 2), (staying, leaving));
+    }
+
+    [Fact]
     public void Descendants_come_parents_first_in_the_order_they_were_added()
     {
         var root = new Widget { Name = "root" };
