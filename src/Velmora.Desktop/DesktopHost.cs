@@ -20,6 +20,7 @@ internal static class DesktopHost
         using var profileLock = ProfileLock.Take(options.ProfileDir, options.Profile);
         var writer = PreferencesWriter.Open(Path.Combine(options.ProfileDir, "preferences.json"));
 
+        HeapTuning.KeepLargeBlocksApart();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Timed frames and the whole board run as fast as they can: a wait for the screen would hide the cost, or take minutes.
         var meter = options.TourPart == TourPart.Frames ? new FrameMeter() : null;

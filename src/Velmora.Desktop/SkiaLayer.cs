@@ -17,8 +17,12 @@ internal sealed partial class SkiaLayer : IDisposable
     private readonly GRGlInterface _gl;
     private readonly GRContext _context;
     private GRBackendRenderTarget? _target;
+    /// <summary>How long the GL may keep a texture, a glyph atlas or a layer's scratch that no frame has used.</summary>
+    private const long UnusedMilliseconds = 10_000;
+
     private SKSurface? _surface;
     private (int Width, int Height) _size;
+    private int _framesSincePurge;
 
     public SkiaLayer()
     {
@@ -51,6 +55,12 @@ internal sealed partial class SkiaLayer : IDisposable
     {
         _surface!.Flush();
         _context.Flush();
+        // Each page leaves textures behind; those no page has drawn for a while are let go, once a second or so.
+        if (++_framesSincePurge >= 60)
+        {
+            _framesSincePurge = 0;
+            _context.PurgeUnusedResources(UnusedMilliseconds);
+        }
         _context.ResetContext();
         // Skia leaves its own GL state behind; give Raylib back what it expects.
         Rlgl.Viewport(0, 0, _size.Width, _size.Height);

@@ -19,7 +19,10 @@ public class Button : Widget
     /// <summary>Set when the background depends on nothing but the size and the state: it is then drawn once and replayed.</summary>
     public bool KeepsBackground { get; init; }
 
-    private PaintMemo<ControlState>? _memo;
+    /// <summary>Set when the background depends on the size, the state and this one number (a choice, an open flag): it is replayed while none changes.</summary>
+    public Func<int>? BackgroundKey { get; set; }
+
+    private PaintMemo<(ControlState State, int Key)>? _memo;
 
     /// <summary>How far the content sinks while pressed, so that the face drops onto its lip.</summary>
     public float PressDepth { get; set; }
@@ -36,9 +39,9 @@ public class Button : Widget
         if (Background is { } background)
         {
             var state = State;
-            if (!KeepsBackground)
+            if (!KeepsBackground && BackgroundKey is null)
                 background(canvas, rect, state);
-            else if ((_memo ??= new()).Begin(canvas, rect, state) is { } recording)
+            else if ((_memo ??= new()).Begin(canvas, rect, (state, BackgroundKey?.Invoke() ?? 0)) is { } recording)
             {
                 background(recording, SKRect.Create(rect.Size), state);
                 _memo.End(canvas, rect);
@@ -55,6 +58,8 @@ public class Button : Widget
         Click();
     }
 
+    protected override void ReleasePaintings() => _memo?.Release();
+
     public override bool CanFocus => false;
 
     /// <summary>What a click does; tests and keyboard shortcuts call it through input, not directly.</summary>
@@ -68,6 +73,7 @@ public class Button : Widget
 /// <summary>An on/off switch whose state is read from the model; a click asks to change it.</summary>
 public sealed class Toggle(Func<bool> isOn, Action<bool> onChanged, ValuePainter painter) : Widget
 {
+    private readonly PaintMemo<(ControlState State, float Value)> _memo = new();
     private float _shown = -1;
 
     public bool IsOn => isOn();
@@ -84,7 +90,9 @@ public sealed class Toggle(Func<bool> isOn, Action<bool> onChanged, ValuePainter
     }
 
     protected override void PaintSelf(SKCanvas canvas, SKRect rect) =>
-        painter(canvas, rect, WidgetStates.StateOf(this), _shown < 0 ? (IsOn ? 1 : 0) : _shown);
+        ValuePainting.Paint(_memo, painter, canvas, rect, WidgetStates.StateOf(this), _shown < 0 ? (IsOn ? 1 : 0) : _shown);
+
+    protected override void ReleasePaintings() => _memo.Release();
 
     protected internal override void OnPointerUp(SKPoint local, bool inside)
     {
@@ -101,6 +109,8 @@ public sealed class Toggle(Func<bool> isOn, Action<bool> onChanged, ValuePainter
 /// </summary>
 public sealed class Slider(Func<float> value, Action<float> onChanged, ValuePainter painter) : Widget
 {
+    private readonly PaintMemo<(ControlState State, float Value)> _memo = new();
+
     public bool Vertical { get; set; }
 
     /// <summary>Inset of the track at both ends, where the thumb's centre stops.</summary>
@@ -114,7 +124,9 @@ public sealed class Slider(Func<float> value, Action<float> onChanged, ValuePain
 
     public override bool CanFocus => true;
 
-    protected override void PaintSelf(SKCanvas canvas, SKRect rect) => painter(canvas, rect, WidgetStates.StateOf(this), Value);
+    protected override void PaintSelf(SKCanvas canvas, SKRect rect) => ValuePainting.Paint(_memo, painter, canvas, rect, WidgetStates.StateOf(this), Value);
+
+    protected override void ReleasePaintings() => _memo.Release();
 
     protected internal override void OnPointerDown(SKPoint local) => Report(local);
 
@@ -178,6 +190,9 @@ public sealed class Icon(SKPath path, Func<SKColor> color) : Widget
     private readonly SKRect _source = path.TightBounds;
     private readonly SKPaint _paint = new() { IsAntialias = true };
 
+    // An icon's many curves cost a software renderer far more than the picture of them.
+    private readonly PaintMemo<SKColor> _memo = new(reach: 2);
+
     public Icon(SKPath path, SKColor color)
         : this(path, () => color)
     {
@@ -187,14 +202,18 @@ public sealed class Icon(SKPath path, Func<SKColor> color) : Widget
     {
         if (_source.Width <= 0 || _source.Height <= 0)
             return;
+        var shade = color();
+        if (_memo.Begin(canvas, rect, shade) is not { } painting)
+            return;
         var scale = Math.Min(rect.Width / 24f, rect.Height / 24f);
-        _paint.Color = color();
-        var count = canvas.Save();
-        canvas.Translate(rect.MidX - (12 * scale), rect.MidY - (12 * scale));
-        canvas.Scale(scale);
-        canvas.DrawPath(path, _paint);
-        canvas.RestoreToCount(count);
+        _paint.Color = shade;
+        painting.Translate((rect.Width / 2) - (12 * scale), (rect.Height / 2) - (12 * scale));
+        painting.Scale(scale);
+        painting.DrawPath(path, _paint);
+        _memo.End(canvas, rect);
     }
+
+    protected override void ReleasePaintings() => _memo.Release();
 }
 
 /// <summary>A picture: an image fitted into the box, or a painter that draws one.</summary>
@@ -227,5 +246,18 @@ public sealed class Picture : Widget
         }
         using var paint = new SKPaint { IsAntialias = true };
         canvas.DrawImage(image, target, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+    }
+}
+
+/// <summary>A value control's face kept as a picture while its state and value stand still.</summary>
+internal static class ValuePainting
+{
+    public static void Paint(PaintMemo<(ControlState State, float Value)> memo, ValuePainter painter, SKCanvas canvas, SKRect rect, ControlState state, float value)
+    {
+        if (memo.Begin(canvas, rect, (state, value)) is { } painting)
+        {
+            painter(painting, SKRect.Create(rect.Size), state, value);
+            memo.End(canvas, rect);
+        }
     }
 }

@@ -80,4 +80,6 @@ public sealed class Label : Widget
             _memo.End(canvas, rect);
         }
     }
+
+    protected override void ReleasePaintings() => _memo?.Release();
 }

@@ -21,9 +21,13 @@ namespace Velmora.Engine.Widgets;
 public sealed class PaintMemo<TKey>(float reach = 40) : IDisposable
     where TKey : struct
 {
+    /// <summary>How much larger than shown a picture is painted, and may be drawn, while its scale moves.</summary>
+    private const float Headroom = 1.04f;
+
     private SKImage? _image;
     private SKSize _size;
     private float _scale;
+    private float _lastScale;
     private TKey _key;
     private SKSurface? _surface;
 
@@ -31,11 +35,18 @@ public sealed class PaintMemo<TKey>(float reach = 40) : IDisposable
     public SKCanvas? Begin(SKCanvas canvas, SKRect rect, TKey key)
     {
         var scale = ScaleOf(canvas);
-        if (_image is not null && _size == rect.Size && _scale == scale && EqualityComparer<TKey>.Default.Equals(key, _key))
+        // A page easing in grows a little every frame: while the scale moves, a picture painted a
+        // little larger serves, and the exact one is painted once the scale rests.
+        var moving = _lastScale != 0 && scale != _lastScale;
+        _lastScale = scale;
+        if (_image is not null && _size == rect.Size && EqualityComparer<TKey>.Default.Equals(key, _key)
+            && (_scale == scale || (moving && _scale > scale && _scale <= scale * Headroom)))
         {
             Draw(canvas, rect);
             return null;
         }
+        if (moving)
+            scale *= Headroom;
         (_size, _scale, _key) = (rect.Size, scale, key);
         var width = (int)Math.Ceiling((rect.Width + (2 * reach)) * scale);
         var height = (int)Math.Ceiling((rect.Height + (2 * reach)) * scale);
@@ -53,18 +64,34 @@ public sealed class PaintMemo<TKey>(float reach = 40) : IDisposable
         if (_surface is null)
             return;
         _image?.Dispose();
-        _image = _surface.Snapshot();
+        _image = OnCanvasDevice(_surface.Snapshot(), canvas);
         _surface.Dispose();
         _surface = null;
         Draw(canvas, rect);
     }
 
-    public void Dispose()
+    /// <summary>Lets the kept picture go; the next <see cref="Begin"/> paints it afresh.</summary>
+    public void Release()
     {
         _image?.Dispose();
         _image = null;
         _surface?.Dispose();
         _surface = null;
+        _lastScale = 0;
+    }
+
+    public void Dispose() => Release();
+
+    /// <summary>
+    /// On the window's GL the picture is handed over once and kept only there: drawn from memory,
+    /// it would be held twice, once as pixels and once in the GL's cache.
+    /// </summary>
+    private static SKImage OnCanvasDevice(SKImage image, SKCanvas canvas)
+    {
+        if (canvas.Context is not GRContext device || image.ToTextureImage(device, false, false) is not { } uploaded)
+            return image;
+        image.Dispose();
+        return uploaded;
     }
 
     private void Draw(SKCanvas canvas, SKRect rect) =>

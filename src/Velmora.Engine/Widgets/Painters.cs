@@ -46,4 +46,6 @@ public class Decor(Action<SKCanvas, SKRect> paint) : Widget
             _memo.End(canvas, rect);
         }
     }
+
+    protected override void ReleasePaintings() => _memo?.Release();
 }

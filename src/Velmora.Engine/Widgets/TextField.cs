@@ -13,6 +13,7 @@ public sealed class TextField : Widget
 {
     private readonly Func<string> _text;
     private readonly Action<string> _onChanged;
+    private readonly PaintMemo<ControlState> _memo = new();
     private int _caret;
     private int _anchor;
     private float _blink;
@@ -192,9 +193,16 @@ public sealed class TextField : Widget
         return best;
     }
 
+    protected override void ReleasePaintings() => _memo.Release();
+
     protected override void PaintSelf(SKCanvas canvas, SKRect rect)
     {
-        Background(canvas, rect, IsFocused ? ControlState.Pressed : WidgetStates.StateOf(this));
+        var state = IsFocused ? ControlState.Pressed : WidgetStates.StateOf(this);
+        if (_memo.Begin(canvas, rect, state) is { } painting)
+        {
+            Background(painting, SKRect.Create(rect.Size), state);
+            _memo.End(canvas, rect);
+        }
         var inner = new SKRect(rect.Left + PaddingX, rect.Top, rect.Right - PaddingX, rect.Bottom);
         var count = canvas.Save();
         canvas.ClipRect(inner);

@@ -13,7 +13,11 @@ public sealed class UiRoot : Widget
 {
     public static readonly SKSize DesignSize = new(1280, 720);
 
+    /// <summary>How many frames a page may stay out of view before the pictures its widgets keep are let go.</summary>
+    public const int FramesPicturesOutlive = 600;
+
     private SKPoint _lastPointer;
+    private int _framesSinceLook;
 
     public UiRoot(IClipboard clipboard)
     {
@@ -173,6 +177,16 @@ public sealed class UiRoot : Widget
             return;
         var index = Focused is null ? -1 : candidates.IndexOf(Focused);
         SetFocus(candidates[((index + direction) % candidates.Count + candidates.Count) % candidates.Count]);
+    }
+
+    /// <summary>After each painted frame: now and then, what was not painted since the last look drops its kept pictures.</summary>
+    protected override void PaintOver(SKCanvas canvas, SKRect rect)
+    {
+        if (++_framesSinceLook < FramesPicturesOutlive)
+            return;
+        _framesSinceLook = 0;
+        foreach (var widget in Descendants())
+            widget.ForgetUnseenPaintings();
     }
 
     /// <summary>Drops a capture, hover or focus whose widget has gone from view.</summary>

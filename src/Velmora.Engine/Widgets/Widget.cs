@@ -209,6 +209,7 @@ public class Widget
     {
         if (!IsShown || Alpha <= 0.001f)
             return;
+        _painted = true;
         var count = canvas.Save();
         canvas.Concat(LocalToParent);
         if (Alpha < 0.999f)
@@ -228,6 +229,22 @@ public class Widget
     }
 
     protected virtual void PaintSelf(SKCanvas canvas, SKRect rect)
+    {
+    }
+
+    /// <summary>Set by each paint; the root clears it when it looks for paintings nobody has seen for a while.</summary>
+    private bool _painted;
+
+    /// <summary>Drops this widget's kept pictures when it has not been painted since the last look; either way starts the next look.</summary>
+    internal void ForgetUnseenPaintings()
+    {
+        if (!_painted)
+            ReleasePaintings();
+        _painted = false;
+    }
+
+    /// <summary>Widgets that keep pictures of their painting drop them here; they are painted afresh when next shown.</summary>
+    protected virtual void ReleasePaintings()
     {
     }
 

@@ -41,7 +41,7 @@ public sealed class ChooserScreen(Kit kit, ModeChooser chooser, Wallet wallet, B
             using var rule = Shapes.Line(r.Left + 560, r.Top + 16, r.Left + 560, r.Bottom - 16);
             c.Stroke(rule, "9FE8DC/.2", 1);
         })
-        { Fill = SKRect.Empty });
+        { Fill = SKRect.Empty, KeepsPainting = true });
         fees.Add(new Label(() => chooser.Choice is PlayType.Online or PlayType.LocalWifi ? "STAKES, WINNER TAKES BOTH" : "WINNER IS PAID BY THE MODE", kit.Theme.Caption) { Size = new SKSize(320, 40), Offset = new SKPoint(580, 16), MinSize = 9 });
         var play = stage.Add(kit.Button("PLAY", MaterialIconKind.Play, chooser.Play, ButtonLook.Gold, 286, 72));
         play.Offset = new SKPoint(962, 552);

@@ -49,7 +49,7 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
             c.Stroke(pill, s == ControlState.Hovered ? "FFE7A3/.9" : "E9B44C/.5", 1);
             Emblems.Avatar(c, r.Left + 8, r.Top + 20, 27, 0);
         })
-        { Size = new SKSize(160, 40), Offset = new SKPoint(32, 28), Name = "SIGN IN", Feedback = kit.Click });
+        { Size = new SKSize(160, 40), Offset = new SKPoint(32, 28), Name = "SIGN IN", Feedback = kit.Click, KeepsBackground = true });
         signIn.Add(new Label(() => account.IsSignedIn && account.UserName.Length > 0 ? account.UserName : "SIGN IN", kit.Theme.CardHeading.WithSize(21))
         { Size = new SKSize(110, 36), Offset = new SKPoint(44, 2), MinSize = 12 });
 
@@ -60,7 +60,7 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
             c.Stroke(pill, "E9B44C/.5", 1);
             Emblems.Xp(c, r.Left + 16, r.Top + 20, 22);
         })
-        { Size = new SKSize(124, 40), Offset = new SKPoint(210, 28), Name = "xp" });
+        { Size = new SKSize(124, 40), Offset = new SKPoint(210, 28), Name = "xp", KeepsPainting = true });
         xp.Add(new Label(() => Numbers.Shown(wallet.Xp) + " XP", kit.Theme.CardHeading.WithSize(21).Aligned(TextAlign.Center))
         { Size = new SKSize(82, 36), Offset = new SKPoint(40, 2), MinSize = 12 });
 
@@ -80,7 +80,7 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
             using var dot = Shapes.Circle(r.MidX, r.MidY, 10.5f);
             c.Fill(dot, Grad.Vertical(r.MidY - 10, r.MidY + 10, "F5525E B81A2C"));
         })
-        { Size = new SKSize(24, 24), Offset = new SKPoint(31, -8) });
+        { Size = new SKSize(24, 24), Offset = new SKPoint(31, -8), KeepsPainting = true });
         badge.ShownWhen(() => blocks.Alerts > 0);
         badge.Add(new Label(() => blocks.Alerts > 9 ? "9+" : blocks.Alerts.ToString(System.Globalization.CultureInfo.InvariantCulture), kit.Theme.Figure.WithSize(14).Aligned(TextAlign.Center)) { Fill = SKRect.Empty });
         var gear = stage.Add(kit.RoundButton(MaterialIconKind.Cog, actions.Settings, 48, "settings"));
@@ -134,7 +134,7 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
             using var chevron = Shapes.Icon(MaterialIconKind.ChevronRight, r.Right - 26, r.MidY, 32);
             c.Fill(chevron, Palette.Brass);
         })
-        { Size = new SKSize(width, 96), PressDepth = 2, Feedback = kit.Click, Name = name };
+        { Size = new SKSize(width, 96), PressDepth = 2, Feedback = kit.Click, Name = name, KeepsBackground = true };
         button.Add(Chrome.Art(art, "card " + name, new SKSize(150, 96), picture));
         button.Add(new Label(title, kit.Theme.CardHeading.WithSize(25)) { Size = new SKSize(width - 210, 30), Offset = new SKPoint(164, 20), MinSize = 14 });
         button.Add(new Label(line, kit.Theme.Small.WithSize(14)) { Size = new SKSize(width - 210, 22), Offset = new SKPoint(164, 54), MinSize = 10 });
@@ -190,7 +190,7 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
             using var timer = Shapes.Icon(MaterialIconKind.TimerOutline, r.Left + 38, r.Top + 161, 21);
             c.Fill(timer, Palette.BrassLight);
         })
-        { Fill = SKRect.Empty, Name = "contest picture" });
+        { Fill = SKRect.Empty, Name = "contest picture", PaintingKey = () => blocks.Contest?.Picture() is { } p ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(p) : 0 });
         block.Add(new Label("CONTEST", kit.Theme.Caption.WithColor(Palette.Hex(0xF3C9A8)) with { Tracking = 3 }) { Size = new SKSize(160, 18), Offset = new SKPoint(20, 18) });
         block.Add(new Label(() => blocks.Contest?.Title ?? "", Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(36), 0, 40)) { Size = new SKSize(156, 40), Offset = new SKPoint(18, 44), MinSize = 16 });
         block.Add(new Label(() => blocks.Contest?.Subtitle ?? "", Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(36), 0, 40)) { Size = new SKSize(156, 40), Offset = new SKPoint(18, 84), MinSize = 16 });
@@ -246,7 +246,7 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
             using var line = Shapes.Line(r.Left, r.Top + 46, r.Right, r.Top + 46);
             c.Stroke(line, Palette.Brass, 1.2f);
         })
-        { Fill = SKRect.Empty });
+        { Fill = SKRect.Empty, KeepsPainting = true });
         block.Add(new Label(() => blocks.LeadersTitle.Length > 0 ? blocks.LeadersTitle : "LEADERBOARD", kit.Theme.CardHeading.WithSize(22)) { Size = new SKSize(150, 30), Offset = new SKPoint(20, 8), MinSize = 12 });
         block.Add(new Label("THIS WEEK", kit.Theme.Caption.WithSize(12).WithColor(Palette.Hex(0xEBCFAA)).Aligned(TextAlign.Right)) { Size = new SKSize(110, 20), Offset = new SKPoint(168, 14) });
         for (var i = 0; i < 3; i++)
@@ -259,7 +259,7 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
                 Emblems.Medal(c, r.Left + 18, r.MidY, 13, row + 1);
                 Emblems.Avatar(c, r.Left + 62, r.MidY, 21, row + 1, row == 0);
             })
-            { Fill = SKRect.Empty });
+            { Fill = SKRect.Empty, KeepsPainting = true });
             line.Add(new Label((row + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), kit.Theme.Figure.WithSize(16).WithColor(Palette.OnGold).Aligned(TextAlign.Center)) { Size = new SKSize(26, 26), Offset = new SKPoint(5, 12) });
             line.Add(new Label(() => blocks.Leaders.Count > row ? blocks.Leaders[row].Name : "", kit.Theme.Body.WithSize(17)) { Size = new SKSize(110, 30), Offset = new SKPoint(92, 10), MinSize = 11 });
             line.Add(new Label(() => blocks.Leaders.Count > row ? Numbers.Shown(blocks.Leaders[row].Points) : "", kit.Theme.Figure.WithSize(21).Aligned(TextAlign.Right).WithColor(row == 0 ? Palette.BrassLight : Palette.Ivory)) { Size = new SKSize(80, 30), Offset = new SKPoint(188, 10) });
@@ -279,7 +279,7 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
             c.Stroke(edge, "5FE3C6/.6", 1.2f);
             Emblems.Avatar(c, r.Left + 64, r.MidY, 18, 0, false);
         })
-        { Fill = SKRect.Empty });
+        { Fill = SKRect.Empty, KeepsPainting = true });
         own.Add(new Label(() => blocks.OwnRank is { } rank ? Numbers.Shown(rank.Rank) : "-", kit.Theme.Figure.WithSize(18).WithColor(Palette.Mint).Aligned(TextAlign.Center)) { Size = new SKSize(44, 30), Offset = new SKPoint(2, 9) });
         own.Add(new Label("Your rank", kit.Theme.Body.WithSize(17).WithColor(Palette.Mint)) { Size = new SKSize(110, 30), Offset = new SKPoint(92, 9) });
         own.Add(new Label(() => Numbers.Shown(blocks.OwnRank?.Points ?? 0), kit.Theme.Figure.WithSize(21).Aligned(TextAlign.Right)) { Size = new SKSize(80, 30), Offset = new SKPoint(184, 9) });
@@ -299,7 +299,7 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
             using var rail = Shapes.Rect(r.Left, r.Top + 10, r.Width, 3);
             c.Fill(rail, Grad.Linear(r.Left, 0, r.Right, 0, "8A5512 FFE29A@.3 C8902E@.55 FFE29A@.75 8A5512"));
         })
-        { Fill = SKRect.Empty });
+        { Fill = SKRect.Empty, KeepsPainting = true });
         (string Name, MaterialIconKind Icon, Action Act)[] items =
         [
             ("STORE", MaterialIconKind.Store, actions.Store),

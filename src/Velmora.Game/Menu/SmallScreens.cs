@@ -117,6 +117,7 @@ public sealed class HelpScreen(Kit kit, HelpPages help) : View
             var tab = i;
             var button = kit.Button(HelpPages.TabTitles[i], null, () => help.ShowTab(tab), ButtonLook.Teal, 240, 48);
             button.Background = (c, r, s) => Skin.Button(c, r, help.Tab == tab ? ButtonLook.Gold : ButtonLook.Teal, s);
+            button.BackgroundKey = () => help.Tab == tab ? 1 : 0;
             tabs.Add(button);
         }
         for (var i = 0; i < HelpPages.TabTitles.Count; i++)
@@ -147,7 +148,7 @@ public sealed class HelpScreen(Kit kit, HelpPages help) : View
             using var chevron = Shapes.Icon(help.IsOpen(topic.Name) ? MaterialIconKind.ChevronUp : MaterialIconKind.ChevronDown, r.Right - 24, r.MidY, 26);
             c.Fill(chevron, Palette.Brass);
         })
-        { Size = new SKSize(0, 48), Feedback = kit.Click, Name = topic.Title });
+        { Size = new SKSize(0, 48), Feedback = kit.Click, Name = topic.Title, BackgroundKey = () => help.IsOpen(topic.Name) ? 1 : 0 });
         header.Add(new Label(topic.Title, kit.Theme.CardHeading.WithSize(20)) { Fill = new SKRect(18, 0, 60, 0) });
         foreach (var statement in topic.Statements)
         {
@@ -178,7 +179,7 @@ public sealed class AboutScreen(Kit kit, AboutPage about) : View
             credits.Add(new Label(role, kit.Theme.Caption.WithSize(14).WithColor(Palette.Brass).Aligned(TextAlign.Center)) { Size = new SKSize(0, 20) });
             credits.Add(new Label(names, kit.Theme.BodyCentred.WithSize(19)) { Size = new SKSize(0, 28), MinSize = 12 });
         }
-        panel.Add(new Decor((c, r) => Skin.Well(c, r)) { Fill = new SKRect(60, 120, 60, 196) });
+        panel.Add(new Decor((c, r) => Skin.Well(c, r)) { Fill = new SKRect(60, 120, 60, 196), KeepsPainting = true });
         panel.Add(new Credits(credits) { Fill = new SKRect(60, 124, 60, 200), Name = "credits" });
         var links = panel.Add(new Stack(Axis.Vertical) { Spacing = 12, CrossAlign = 0.5f, Fill = new SKRect(30, height - 172, 30, 36) });
         var pages = links.Add(new Stack(Axis.Horizontal) { Spacing = 12, MainAlign = 0.5f, Size = new SKSize(700, 56) });

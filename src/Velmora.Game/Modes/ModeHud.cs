@@ -101,5 +101,5 @@ public sealed class ModeHud(Kit kit, MatchModes modes, PlaySelection selection) 
             c.DrawCircle(x, r.MidY, 14, ring);
         }
     })
-    { Size = new SKSize(200, 34), Name = "tries" };
+    { Size = new SKSize(200, 34), Name = "tries", PaintingKey = left };
 }

@@ -34,7 +34,7 @@ public sealed class EntryFeeScreen(Kit kit, EntryFeePage page, PlaySelection sel
             Emblems.CoinStack(c, r.MidX - 50, r.MidY + 24, 34, 2 + (page.Counted * 5 / Math.Max(1, page.Fee?.Coins ?? 1)));
             Emblems.CoinStack(c, r.MidX + 46, r.MidY + 30, 30, 1 + (page.Counted * 3 / Math.Max(1, page.Fee?.Coins ?? 1)));
         })
-        { Size = new SKSize(360, 300), Offset = new SKPoint(460, 170), Name = "pot" });
+        { Size = new SKSize(360, 300), Offset = new SKPoint(460, 170), Name = "pot", PaintingKey = () => HashCode.Combine(page.Counted, page.Fee?.Coins) });
         pot.Add(new Label(() => page.Counted > 0 ? page.Counted + " Coins" : "", kit.Theme.Figure.WithSize(40).WithColor(Palette.BrassLight).Aligned(TextAlign.Center))
         { Fill = new SKRect(20, 220, 20, 24) });
         stage.Add(new Decor((c, r) =>
@@ -65,7 +65,7 @@ public sealed class EntryFeeScreen(Kit kit, EntryFeePage page, PlaySelection sel
             Emblems.Avatar(c, r.MidX, r.Top + 86, 56, avatar, own);
             Emblems.Coin(c, r.Left + 56, r.Bottom - 48, 16);
         })
-        { Size = new SKSize(280, 300) };
+        { Size = new SKSize(280, 300), KeepsPainting = true };
         side.Add(new Label(name, kit.Theme.CardHeading.WithSize(24).Aligned(TextAlign.Center)) { Fill = new SKRect(12, 156, 12, 110), MinSize = 12 });
         side.Add(new Label(coins, kit.Theme.Figure.WithSize(32).Aligned(TextAlign.Center)) { Fill = new SKRect(70, 226, 20, 30) });
         return side;

@@ -81,7 +81,7 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
             c.Stroke(edge, "E9B44C/.45", 1);
             Emblems.Coin(c, r.Right - 28, r.MidY, 16);
         })
-        { Size = new SKSize(552, 60), Offset = new SKPoint(16, 440) });
+        { Size = new SKSize(552, 60), Offset = new SKPoint(16, 440), KeepsPainting = true });
         total.ShownWhen(() => result.Phase == ResultPhase.Rewards);
         total.Add(new Label("TOTAL COINS WON", kit.Theme.CardHeading.WithSize(25)) { Size = new SKSize(300, 40), Offset = new SKPoint(20, 10) });
         total.Add(new Label(() => Numbers.Signed(Sheet.Coins), Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(40), 0, 46).Aligned(TextAlign.Right)) { Size = new SKSize(200, 48), Offset = new SKPoint(300, 6) });
@@ -137,7 +137,7 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
             if (unit is null)
                 Emblems.Coin(c, r.Right - 14, r.MidY, 11);
         })
-        { Size = new SKSize(0, 44) };
+        { Size = new SKSize(0, 44), KeepsPainting = true };
         row.Add(new Label(title, kit.Theme.CardHeading.WithSize(21)) { Size = new SKSize(180, 30), Anchor = new SKPoint(0, 0.5f), Pivot = new SKPoint(0, 0.5f), Offset = new SKPoint(52, 0), MinSize = 12 });
         row.Add(new Label(line, kit.Theme.Small.WithSize(14)) { Size = new SKSize(200, 24), Anchor = new SKPoint(0, 0.5f), Pivot = new SKPoint(0, 0.5f), Offset = new SKPoint(232, 0), MinSize = 10 });
         row.Add(new Label(value, kit.Theme.Figure.WithSize(27).WithColor(colour).Aligned(TextAlign.Right)) { Size = new SKSize(100, 34), Anchor = new SKPoint(0, 0.5f), Pivot = new SKPoint(0, 0.5f), Offset = new SKPoint(398, 0) });

@@ -122,7 +122,7 @@ public sealed class SettingsScreen(Kit kit, Settings settings, SettingsFlow flow
     private Widget Row(string title, string? hint, MaterialIconKind icon)
     {
         var row = new Stack(Axis.Horizontal) { Size = new SKSize(0, RowHeight), Spacing = 14, Name = title };
-        row.Add(new Decor((c, r) => Skin.Well(c, r)) { Fill = new SKRect(-12, 0, -12, 0) });
+        row.Add(new Decor((c, r) => Skin.Well(c, r)) { Fill = new SKRect(-12, 0, -12, 0), KeepsPainting = true });
         row.Add(new Icon(kit.Theme.Icon(icon), Palette.Brass) { Size = new SKSize(26, 26) });
         var text = row.Stretch(new Stack(Axis.Vertical) { Spacing = 0, CrossAlign = 0 });
         text.Add(new Label(title, kit.Theme.CardHeading.WithSize(21)) { Size = new SKSize(280, 26), MinSize = 14 });

@@ -98,7 +98,7 @@ public sealed class TrickResultScreen(Kit kit, TrickShotPages page, Wallet walle
                 Painting.Stroke(c, earned, Palette.BrassDark, 2);
             }
         })
-        { Size = new SKSize(620, 110), Offset = new SKPoint(0, 124), Name = "stars" });
+        { Size = new SKSize(620, 110), Offset = new SKPoint(0, 124), Name = "stars", PaintingKey = () => HashCode.Combine(page.Reward?.Stars ?? 0, page.StarScale(0), page.StarScale(1), page.StarScale(2)) });
         panel.Add(kit.Text(() => page.ResultLine, kit.Theme.BodyCentred.WithSize(22))).Offset = new SKPoint(0, 232);
         panel.Children[^1].Size = new SKSize(620, 30);
         var lines = panel.Add(new Stack(Axis.Vertical) { Spacing = 4, CrossAlign = 0.5f, Size = new SKSize(620, 126), Offset = new SKPoint(0, 266) });

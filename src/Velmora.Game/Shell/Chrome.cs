@@ -25,7 +25,7 @@ public static class Chrome
             c.Stroke(p, "E9B44C/.5", 1);
             Emblems.Coin(c, r.Left + 18, r.MidY, 21);
         })
-        { Fill = SKRect.Empty });
+        { Fill = SKRect.Empty, KeepsPainting = true });
         pill.Add(new Label(() => Numbers.Shown(coins()), kit.Theme.Figure.WithSize(24).Aligned(TextAlign.Center))
         { Size = new SKSize(80, 34), Offset = new SKPoint(40, 3), MinSize = 14 });
         if (plus is not null)
@@ -71,7 +71,7 @@ public static class Chrome
             using var frame = Painting.Rounded(SKRect.Inflate(r, -10, -10), Skin.LargeRadius - 6);
             Painting.Stroke(c, frame, Palette.Hex(0xE9B44C, 0.35f), 1);
         })
-        { Size = size, Anchor = new SKPoint(0.5f, 0.5f), Pivot = new SKPoint(0.5f, 0.5f), BlocksInput = true });
+        { Size = size, Anchor = new SKPoint(0.5f, 0.5f), Pivot = new SKPoint(0.5f, 0.5f), BlocksInput = true, KeepsPainting = true });
         panel.Add(new Label(heading, Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(38), 0, 44).Aligned(TextAlign.Center))
         { Fill = new SKRect(70, 22, 70, size.Height - 70), MinSize = 18 });
         if (close is not null)
@@ -105,7 +105,7 @@ public static class Chrome
                 c.Stroke(ring, "F8EED8/.6", 2);
             }
         })
-        { Size = size, PressDepth = 2, Feedback = kit.Click, Name = name };
+        { Size = size, PressDepth = 2, Feedback = kit.Click, Name = name, BackgroundKey = () => chosen() ? 1 : 0 };
         card.Add(new Label(name, kit.Theme.CardHeading.WithSize(28).Aligned(TextAlign.Center)) { Fill = new SKRect(10, size.Height - 70, 10, 34), MinSize = 14 });
         card.Add(new Label(line, kit.Theme.Small.WithSize(14).Aligned(TextAlign.Center)) { Fill = new SKRect(10, size.Height - 36, 10, 12), MinSize = 10 });
         return card;

@@ -17,7 +17,7 @@ public sealed class PopupView(Kit kit, Popup popup) : View
             using var inner = Painting.Rounded(SKRect.Inflate(r, -10, -10), Skin.LargeRadius - 6);
             Painting.Stroke(c, inner, Palette.Hex(0xE9B44C, 0.35f), 1);
         })
-        { Size = new SKSize(560, 270), Anchor = new SKPoint(0.5f, 0.5f), Pivot = new SKPoint(0.5f, 0.5f), BlocksInput = true });
+        { Size = new SKSize(560, 270), Anchor = new SKPoint(0.5f, 0.5f), Pivot = new SKPoint(0.5f, 0.5f), BlocksInput = true, KeepsPainting = true });
 
         var text = panel.Add(new Label(() => popup.Message?.Text ?? "", kit.Theme.BodyCentred.WithSize(21))
         {

@@ -115,7 +115,7 @@ public sealed class WifiJoinScreen(Kit kit, WifiLobby lobby, Wallet wallet, Acti
         {
             var row = i;
             var button = panel.Add(new Button(() => Tap(row), (c, r, s) => Skin.Panel(c, r, Skin.PanelRadius, s == ControlState.Hovered))
-            { Size = new SKSize(524, 76), Offset = new SKPoint(28, 70 + (row * 88)), Feedback = kit.Click, PressDepth = 2, Name = "host " + row });
+            { Size = new SKSize(524, 76), Offset = new SKPoint(28, 70 + (row * 88)), Feedback = kit.Click, PressDepth = 2, Name = "host " + row, KeepsBackground = true });
             button.Add(new Label(() => Host(row)?.Address ?? "", kit.Theme.Small) { Size = new SKSize(460, 22), Offset = new SKPoint(20, 12) });
             button.Add(new Label(() => Host(row) is { } h ? h.Name + " (" + h.Mode + ")" : "", kit.Theme.CardHeading.WithSize(22)) { Size = new SKSize(460, 30), Offset = new SKPoint(20, 36), MinSize = 12 });
             button.ShownWhen(() => Host(row) is not null);

@@ -26,6 +26,60 @@ public class SteadyFrameTests
     }
 
     [Fact]
+    public void A_background_with_a_key_is_painted_again_when_the_key_changes()
+    {
+        var painted = 0;
+        var open = false;
+        _ui.Add(Ui.At(new Button(() => { }, (_, _, _) => painted++) { BackgroundKey = () => open ? 1 : 0 }, 0, 0, 100, 40));
+        using var surface = SKSurface.Create(new SKImageInfo(200, 100));
+
+        _ui.Root.Paint(surface.Canvas);
+        _ui.Root.Paint(surface.Canvas);
+        open = true;
+        _ui.Root.Paint(surface.Canvas);
+        _ui.Root.Paint(surface.Canvas);
+
+        Assert.Equal(2, painted);
+    }
+
+    [Fact]
+    public void A_kept_painting_that_grows_into_place_is_painted_a_few_times_and_rests_at_its_own_scale()
+    {
+        var scales = new List<float>();
+        var decor = _ui.Add(Ui.At(new Decor((c, _) => scales.Add(c.TotalMatrix.ScaleX)) { KeepsPainting = true }, 0, 0, 100, 40));
+        using var surface = SKSurface.Create(new SKImageInfo(200, 100));
+
+        // As a page eases in: from 0.97 of its size to all of it over ten frames, then at rest.
+        for (var frame = 0; frame <= 14; frame++)
+        {
+            decor.Scale = 0.97f + (0.03f * Math.Min(1, frame / 10f));
+            _ui.Root.Paint(surface.Canvas);
+        }
+
+        Assert.InRange(scales.Count, 2, 3);
+        Assert.Equal(1f, scales[^1], 4);
+    }
+
+    [Fact]
+    public void Pictures_of_widgets_long_out_of_view_are_let_go_and_painted_again_when_shown()
+    {
+        var (staying, leaving) = (0, 0);
+        _ui.Add(Ui.At(new Decor((_, _) => staying++) { KeepsPainting = true }, 0, 0, 50, 20));
+        var away = _ui.Add(Ui.At(new Decor((_, _) => leaving++) { KeepsPainting = true }, 0, 30, 50, 20));
+        using var surface = SKSurface.Create(new SKImageInfo(200, 100));
+
+        _ui.Root.Paint(surface.Canvas);
+        away.Hide();
+        for (var frame = 0; frame < 2 * UiRoot.FramesPicturesOutlive; frame++)
+            _ui.Root.Paint(surface.Canvas);
+        away.Show();
+        _ui.Root.Paint(surface.Canvas);
+        _ui.Root.Paint(surface.Canvas);
+
+        Assert.Equal((1, 2), (staying, leaving));
+    }
+
+    [Fact]
     public void Descendants_come_parents_first_in_the_order_they_were_added()
     {
         var root = new Widget { Name = "root" };

@@ -28,7 +28,7 @@ public sealed class ContestBoardView(Kit kit, ContestBoard board, ContestState s
         standings.Add(Line(() => new BoardLine("RANK", "NAME", "SCORE"), header: true)).Offset = new SKPoint(68, 0);
         var lines = new RowList<BoardLine>(() => board.Lines, line => Line(() => line, header: false)) { Spacing = 4, CrossAlign = 0 };
         standings.Add(SocialKit.Scrolled(kit, new SKRect(50, 30, 50, 110), lines, Notice, () => board.Lines.Count == 0));
-        var own = standings.Add(new Decor((c, r) => Skin.Panel(c, r, 14, highlighted: true)) { Size = new SKSize(800, 64), Offset = new SKPoint(50, 338), Name = "own rank" });
+        var own = standings.Add(new Decor((c, r) => Skin.Panel(c, r, 14, highlighted: true)) { Size = new SKSize(800, 64), Offset = new SKPoint(50, 338), Name = "own rank", KeepsPainting = true });
         own.Add(Line(() => board.Mine, header: false)).Offset = new SKPoint(10, 8);
 
         var winners = panel.Add(new Widget { Fill = new SKRect(0, 206, 0, 0) });
@@ -52,7 +52,7 @@ public sealed class ContestBoardView(Kit kit, ContestBoard board, ContestState s
                 if (int.TryParse(line().Rank, NumberStyles.Integer, CultureInfo.InvariantCulture, out var place) && place is >= 1 and <= 3)
                     Emblems.Medal(c, r.Left + 60, r.MidY, 15, place);
             })
-            { Fill = SKRect.Empty });
+            { Fill = SKRect.Empty, PaintingKey = () => line().Rank.GetHashCode(StringComparison.Ordinal) });
         }
         row.Add(new Label(() => Medalled(line()) ? "" : line().Rank, style.Aligned(TextAlign.Center)) { Size = new SKSize(120, 48) });
         row.Add(new Label(() => Medalled(line()) ? line().Rank : "", kit.Theme.Figure.WithSize(15).WithColor(Palette.OnGold).Aligned(TextAlign.Center))
@@ -68,7 +68,7 @@ public sealed class ContestBoardView(Kit kit, ContestBoard board, ContestState s
     private Widget Group(WinnerGroup group)
     {
         var column = new Stack(Axis.Vertical) { Spacing = 2, CrossAlign = 0, Size = new SKSize(Width, 52 + (group.Names.Count * 42)) };
-        var band = column.Add(new Decor((c, r) => Skin.Well(c, r, 10, .55f)) { Size = new SKSize(Width, 46) });
+        var band = column.Add(new Decor((c, r) => Skin.Well(c, r, 10, .55f)) { Size = new SKSize(Width, 46), KeepsPainting = true });
         band.Add(new Label(group.Title, kit.Theme.CardHeading.WithSize(22).WithColor(Palette.BrassLight)) { Fill = new SKRect(20, 0, 20, 0), MinSize = 12 });
         for (var i = 0; i < group.Names.Count; i++)
         {
@@ -79,7 +79,7 @@ public sealed class ContestBoardView(Kit kit, ContestBoard board, ContestState s
                 if (place <= 3)
                     Emblems.Medal(c, r.Left + 60, r.MidY, 13, place);
             })
-            { Fill = SKRect.Empty });
+            { Fill = SKRect.Empty, KeepsPainting = true });
             row.Add(new Label(place.ToString(CultureInfo.InvariantCulture), kit.Theme.Figure.WithSize(place <= 3 ? 14 : 19).WithColor(place <= 3 ? Palette.OnGold : Palette.Ivory).Aligned(TextAlign.Center))
             { Size = new SKSize(30, 40), Offset = new SKPoint(45, 0) });
             row.Add(new Label(group.Names[i], kit.Theme.Body.WithSize(20)) { Size = new SKSize(560, 40), Offset = new SKPoint(150, 0), MinSize = 11 });

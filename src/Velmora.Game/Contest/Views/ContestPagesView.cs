@@ -54,7 +54,7 @@ public sealed class ContestPagesView(Kit kit, ContestModule contest, Wallet wall
         var state = contest.State;
         var page = new Widget { Fill = SKRect.Empty, Name = "contest home" };
         page.Add(Chrome.TopBar(kit, () => "CONTEST", "Qualifiers, prizes and the leaderboard", Entry.Leave, () => wallet.Coins, null));
-        var banner = page.Add(new Decor(PaintBanner) { Size = new SKSize(760, 260), Offset = new SKPoint(60, 110), Name = "contest banner" });
+        var banner = page.Add(new Decor(PaintBanner) { Size = new SKSize(760, 260), Offset = new SKPoint(60, 110), Name = "contest banner", KeepsPainting = true });
         banner.Add(new Picture(() => state.PrizeUrl.Length > 0 ? pictures.Get(state.PrizeUrl) : null) { Size = new SKSize(220, 220), Offset = new SKPoint(510, 20), Name = "contest prize picture" });
         banner.Add(new Label(() => state.Title, Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(46), 0, 52)) { Size = new SKSize(640, 56), Offset = new SKPoint(36, 30), MinSize = 20 });
         banner.Add(new Label(() => contest.Schedule.Qualifier > 0 ? $"QUALIFIER {contest.Schedule.Qualifier}" : "", kit.Theme.Caption.WithSize(16).WithColor(Palette.BrassLight))
@@ -97,7 +97,7 @@ public sealed class ContestPagesView(Kit kit, ContestModule contest, Wallet wall
             using var glyph = Shapes.Icon(icon, r.Left + 50, r.MidY, 30);
             c.Fill(glyph, Palette.BrassLight);
         })
-        { Fill = SKRect.Empty });
+        { Fill = SKRect.Empty, KeepsPainting = true });
         panel.Add(new Label(title, kit.Theme.CardHeading.WithSize(20)) { Size = new SKSize(260, 28), Offset = new SKPoint(94, 16), MinSize = 12 });
         panel.Add(new Label(line, kit.Theme.Body.WithSize(15).WithColor(Palette.Muted)) { Size = new SKSize(256, 56), Offset = new SKPoint(94, 46), MaxLines = 3, VerticalAlign = 0 });
         return panel;

@@ -30,7 +30,7 @@ public sealed class NewsView(Kit kit, PromotionsModule promotions, Pictures pict
     private Widget Box(NewsItem item)
     {
         var box = new Button(() => ServerLink.Open(launcher, item.Link), (c, r, s) => Skin.Panel(c, r, Skin.PanelRadius, s == ControlState.Hovered))
-        { Size = new SKSize(720, 96), Feedback = kit.Click, Name = "news box" };
+        { Size = new SKSize(720, 96), Feedback = kit.Click, KeepsBackground = true, Name = "news box" };
         SKImage? Shown() => item.Picture.Length > 0 ? pictures.Get(item.Picture) : null;
         // Until its picture comes, or without one, a box shows what kind of item it is.
         box.Add(new Decor((c, r) =>
@@ -47,7 +47,7 @@ public sealed class NewsView(Kit kit, PromotionsModule promotions, Pictures pict
             using var icon = Shapes.Icon(MaterialIconKind.Bullhorn, r.MidX, r.MidY, 40);
             c.Fill(icon, Palette.BrassLight);
         })
-        { Size = new SKSize(120, 80), Offset = new SKPoint(10, 8) });
+        { Size = new SKSize(120, 80), Offset = new SKPoint(10, 8), PaintingKey = () => Shown() is not null ? 1 : 0 });
         box.Add(new Picture(Shown) { Size = new SKSize(120, 80), Offset = new SKPoint(10, 8) });
         box.Add(new Label(item.Text, kit.Theme.Body.WithSize(17)) { Fill = new SKRect(146, 12, item.IsOffer ? 170 : 20, 12), MaxLines = 3 });
         if (!item.IsOffer)
@@ -95,7 +95,7 @@ public sealed class PromotionPopupView(Kit kit, PromotionPopups popups, Pictures
                 c.Fill(dot, i == popups.Position ? "E9B44C" : "9CC3C2/.45");
             }
         })
-        { Size = new SKSize(400, 16), Anchor = new SKPoint(0.5f, 1), Pivot = new SKPoint(0.5f, 1), Offset = new SKPoint(0, -152) });
+        { Size = new SKSize(400, 16), Anchor = new SKPoint(0.5f, 1), Pivot = new SKPoint(0.5f, 1), Offset = new SKPoint(0, -152), PaintingKey = () => HashCode.Combine(popups.Pages.Count, popups.Position) });
         var button = panel.Add(kit.Button("", null, () =>
         {
             if (popups.Current is { } page)
@@ -134,7 +134,7 @@ public sealed class PromotionPopupView(Kit kit, PromotionPopups popups, Pictures
             c.Glow(r.MidX, r.MidY, r.Height * 0.45f, "5FE3C6", .3f);
             Emblems.Gift(c, r.MidX, r.MidY, 1.6f);
         })
-        { Fill = SKRect.Empty });
+        { Fill = SKRect.Empty, KeepsPainting = true });
         page.Add(new Picture(() => Page() is { Picture.Length: > 0 } p ? pictures.Get(p.Picture) : null) { Fill = SKRect.Empty });
         page.Add(new Label(() => Page() is { Picture.Length: > 0 } p && pictures.Get(p.Picture) is null && !pictures.HasFailed(p.Picture) ? "Loading..." : "",
             kit.Theme.BodyCentred.WithColor(Palette.Muted))

@@ -72,7 +72,7 @@ public sealed class BannerView(Kit kit, AdvertFacade adverts) : View
             c.Fill(strip, Grad.Vertical(r.Top, r.Bottom, "2B8790 114C58"));
             c.Stroke(strip, Grad.Brass(r.Left, r.Top, r.Right, r.Bottom), 1.5f);
         })
-        { Size = new SKSize(640, 50), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(0, 4), Name = "banner", BlocksInput = true };
+        { Size = new SKSize(640, 50), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(0, 4), Name = "banner", BlocksInput = true, KeepsPainting = true };
         root.Add(new Label(() => adverts.VisibleBanner is { } b ? b.Title + "  ·  " + b.Text : "", kit.Theme.CardHeading.WithSize(20).Aligned(TextAlign.Center)) { Fill = new SKRect(16, 0, 16, 0) });
         return root;
     }

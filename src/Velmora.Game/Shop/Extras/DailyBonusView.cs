@@ -25,7 +25,7 @@ public sealed class DailyBonusView(Kit kit, DailyBonus bonus, StarShine shine) :
             ShopArt.Coin(c, r.MidX - 28, 150, 34);
             ShopArt.Coin(c, r.MidX + 26, 160, 30);
         })
-        { Size = new SKSize(560, 420), Anchor = new SKPoint(0.5f, 0.5f), Pivot = new SKPoint(0.5f, 0.5f), BlocksInput = true });
+        { Size = new SKSize(560, 420), Anchor = new SKPoint(0.5f, 0.5f), Pivot = new SKPoint(0.5f, 0.5f), BlocksInput = true, KeepsPainting = true });
         panel.Add(new Label(() => bonus.Title, kit.Theme.PageHeading.WithSize(34).Aligned(TextAlign.Center)) { Fill = new SKRect(40, 26, 40, 350), MinSize = 18 });
         panel.Add(new Label(() => bonus.BonusText, kit.Theme.PageHeading.WithSize(40).Aligned(TextAlign.Center) with { Color = Palette.BrassLight })
         { Fill = new SKRect(40, 206, 40, 160), Name = "bonus-text" });

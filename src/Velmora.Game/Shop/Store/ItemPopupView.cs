@@ -16,7 +16,7 @@ public sealed class ItemPopupView(Kit kit, ItemPopup popup, ItemImages images) :
         var root = new Widget { Fill = SKRect.Empty, Name = "item-popup" };
         root.Add(kit.Veil(0.55f));
         var panel = root.Add(new Decor((c, r) => Skin.Panel(c, r, Skin.LargeRadius, highlighted: true))
-        { Size = new SKSize(480, 380), Anchor = new SKPoint(0.5f, 0.5f), Pivot = new SKPoint(0.5f, 0.5f), BlocksInput = true });
+        { Size = new SKSize(480, 380), Anchor = new SKPoint(0.5f, 0.5f), Pivot = new SKPoint(0.5f, 0.5f), BlocksInput = true, KeepsPainting = true });
         panel.Add(new Picture(() => popup.Kind == ItemKindShown.Striker ? images.Striker(popup.Number, 160) : images.Board(popup.Number, 160))
         { Size = new SKSize(150, 150), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(0, 24) });
         panel.Add(new Label(Name, kit.Theme.PageHeading.WithSize(34).Aligned(TextAlign.Center) with { Color = Palette.BrassLight })

@@ -84,7 +84,7 @@ internal sealed class ShopPageView(Kit kit, ShopPageContent content, Func<long> 
             ShopArt.Window(c, r, content.Glow(content.Focus()));
             ShopArt.Plinth(c, r.MidX, r.Top + 330, 268);
         })
-        { Offset = new SKPoint(32, 96), Size = new SKSize(384, 592), Name = "preview" });
+        { Offset = new SKPoint(32, 96), Size = new SKSize(384, 592), Name = "preview", PaintingKey = () => content.Glow(content.Focus()).GetHashCode(StringComparison.Ordinal) });
         window.Add(new Picture(() => content.Picture(content.Focus(), 240)) { Size = new SKSize(240, 240), Offset = new SKPoint(72, 72) });
         var nameStyle = kit.Theme.PageHeading.WithSize(44) with
         {
@@ -155,6 +155,7 @@ internal sealed class ShopPageView(Kit kit, ShopPageContent content, Func<long> 
         {
             Name = "tile-" + content.ItemName(item),
             PressDepth = 2,
+            BackgroundKey = () => HashCode.Combine(content.State(item), content.Focus() == item, content.Glow(item)),
         };
         tile.Add(new Picture(() => content.Picture(item, 96)) { Size = new SKSize(96, 96), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(0, 4) });
         tile.Add(new Label(content.ItemName(item), kit.Theme.CardHeading.WithSize(19).Aligned(TextAlign.Center)) { Fill = new SKRect(8, 96, 8, 36), MinSize = 12 });

@@ -77,7 +77,7 @@ public sealed class FriendsView(Kit kit, FriendsScreen friends, InvitePanel invi
 
     private Widget ResultRow(Person person)
     {
-        var row = new Decor((c, r) => Skin.Panel(c, r, 12)) { Size = new SKSize(760, 72), Name = "result " + person.Name };
+        var row = new Decor((c, r) => Skin.Panel(c, r, 12)) { Size = new SKSize(760, 72), Name = "result " + person.Name, KeepsPainting = true };
         row.Add(SocialKit.Avatar(kit, () => pictures.Get(person.Picture), 52)).Offset = new SKPoint(12, 10);
         row.Add(new Label(person.Name, kit.Theme.CardHeading.WithSize(20)) { Size = new SKSize(260, 28), Offset = new SKPoint(76, 8), MinSize = 11 });
         row.Add(new Label(person.Xp + " XP", kit.Theme.Small.WithSize(14)) { Size = new SKSize(200, 20), Offset = new SKPoint(76, 40) });

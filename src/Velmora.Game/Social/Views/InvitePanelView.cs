@@ -57,7 +57,7 @@ public sealed class InvitePanelView(Kit kit, InvitePanel invites, Pictures pictu
 
     private Widget PersonCell(Invitee person)
     {
-        var cell = new Decor((c, r) => Skin.Panel(c, r, 12)) { Size = new SKSize(432, 76), Name = "invitee " + person.Name };
+        var cell = new Decor((c, r) => Skin.Panel(c, r, 12)) { Size = new SKSize(432, 76), Name = "invitee " + person.Name, KeepsPainting = true };
         cell.Add(SocialKit.Avatar(kit, () => person.Picture.Length > 5 ? pictures.Get(person.Picture) : null, 56)).Offset = new SKPoint(12, 10);
         cell.Add(new Label(person.Name, kit.Theme.CardHeading.WithSize(20)) { Size = new SKSize(240, 30), Offset = new SKPoint(80, 23), MinSize = 11 });
         cell.Add(kit.Toggle(() => invites.IsChecked(person), _ => invites.Toggle(person), "invite " + person.Name)).Offset = new SKPoint(340, 21);

@@ -22,7 +22,7 @@ public sealed class LeaderboardView(Kit kit, Leaderboard board) : View
         var column = new RowList<RankRow>(() => board.Rows, row => Line(() => row, header: false)) { Spacing = 6, CrossAlign = 0 };
         stage.Add(SocialKit.Scrolled(kit, new SKRect(132, 210, 132, 110), column,
             () => board.IsLoading ? "Loading..." : board.Notice, () => board.Rows.Count == 0));
-        var own = stage.Add(new Decor((c, r) => Skin.Panel(c, r, 14, highlighted: true)) { Size = new SKSize(1016, 70), Offset = new SKPoint(132, 626), Name = "my rank" });
+        var own = stage.Add(new Decor((c, r) => Skin.Panel(c, r, 14, highlighted: true)) { Size = new SKSize(1016, 70), Offset = new SKPoint(132, 626), Name = "my rank", KeepsPainting = true });
         own.Add(Line(() => board.Own, header: false)).Offset = new SKPoint(8, 10);
         return root;
     }

@@ -14,7 +14,7 @@ public sealed class ShareSheetView(Kit kit, ShareSheet sheet) : View
     {
         var (root, panel) = Chrome.Modal(kit, "share sheet", new SKSize(820, 560), () => "SHARE", sheet.Close);
         panel.Add(new Label(() => sheet.Subject, kit.Theme.CardHeading.WithSize(24).Aligned(TextAlign.Center)) { Fill = new SKRect(60, 92, 60, 430), MinSize = 12 });
-        var text = panel.Add(new Decor((c, r) => Skin.Well(c, r)) { Fill = new SKRect(60, 140, 60, 250) });
+        var text = panel.Add(new Decor((c, r) => Skin.Well(c, r)) { Fill = new SKRect(60, 140, 60, 250), KeepsPainting = true });
         text.Add(new Label(() => sheet.Text, kit.Theme.Body.WithSize(18)) { Fill = new SKRect(18, 12, 18, 12), MaxLines = 4, MinSize = 11 })
             .ShownWhen(() => !sheet.CanPost);
         var post = text.Add(kit.Field(() => sheet.PostText, t => sheet.PostText = t, "Say something", 660));

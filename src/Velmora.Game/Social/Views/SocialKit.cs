@@ -33,7 +33,7 @@ internal static class SocialKit
     public static Button Tab(Kit kit, string caption, Func<bool> chosen, Action choose, float width = 230)
     {
         var button = new Button(choose, (c, r, s) => Skin.Button(c, r, chosen() ? ButtonLook.Gold : ButtonLook.Teal, s))
-        { Name = caption, Size = new SKSize(width, 52), PressDepth = 3, Feedback = kit.Click };
+        { Name = caption, Size = new SKSize(width, 52), PressDepth = 3, Feedback = kit.Click, BackgroundKey = () => chosen() ? 1 : 0 };
         foreach (var look in new[] { ButtonLook.Gold, ButtonLook.Teal })
         {
             button.Add(new Label(caption, kit.Theme.ButtonCaption(look, 22)) { Fill = new SKRect(10, 0, 10, 4), MinSize = 12 })
@@ -46,7 +46,7 @@ internal static class SocialKit
     public static Button Caption(Kit kit, string name, Func<string> caption, Action act, ButtonLook look = ButtonLook.Teal, float width = 200, float height = 48)
     {
         var button = new Button(act, (c, r, s) => Skin.Button(c, r, look, s))
-        { Name = name, Size = new SKSize(width, height), PressDepth = 3, Feedback = kit.Click };
+        { Name = name, Size = new SKSize(width, height), PressDepth = 3, Feedback = kit.Click, KeepsBackground = true };
         button.Add(new Label(caption, kit.Theme.ButtonCaption(look, Math.Min(24, height * 0.42f))) { Fill = new SKRect(10, 0, 10, 4), MinSize = 11 });
         return button;
     }
@@ -70,7 +70,7 @@ internal static class SocialKit
     /// <summary>A panel holding a scrolled column, with a notice when it is empty.</summary>
     public static Widget Scrolled(Kit kit, SKRect fill, Widget column, Func<string> emptyText, Func<bool> isEmpty)
     {
-        var well = new Decor((c, r) => Skin.Well(c, r, 18)) { Fill = fill };
+        var well = new Decor((c, r) => Skin.Well(c, r, 18)) { Fill = fill, KeepsPainting = true };
         var list = well.Add(new ScrollList(column) { Fill = new SKRect(12, 12, 12, 12) });
         list.EmptyNotice = list.Add(new Label(emptyText, kit.Theme.BodyCentred.WithColor(Palette.Muted)) { Fill = new SKRect(30, 30, 30, 30), MaxLines = 3 });
         list.EmptyNotice.ShownWhen(isEmpty);
@@ -79,5 +79,5 @@ internal static class SocialKit
 
     /// <summary>A row's panel: fixed height, the full width of its column.</summary>
     public static Widget RowPanel(string name, float height = 86) =>
-        new Decor((c, r) => Skin.Panel(c, r, 14)) { Size = new SKSize(1190, height), Name = name };
+        new Decor((c, r) => Skin.Panel(c, r, 14)) { Size = new SKSize(1190, height), Name = name, KeepsPainting = true };
 }

@@ -21,7 +21,7 @@ public sealed class StatisticsView(Kit kit, Statistics statistics) : View
         {
             var index = i;
             var achievement = Statistics.Achievements[i];
-            var cell = grid.Add(new Decor((c, r) => Skin.Panel(c, r, 14, statistics.IsUnlocked(index))) { Size = new SKSize(390, 100), Name = achievement.Name });
+            var cell = grid.Add(new Decor((c, r) => Skin.Panel(c, r, 14, statistics.IsUnlocked(index))) { Size = new SKSize(390, 100), Name = achievement.Name, PaintingKey = () => statistics.IsUnlocked(index) ? 1 : 0 });
             cell.Add(new Icon(kit.Theme.Icon(MaterialIconKind.Trophy), () => statistics.IsUnlocked(index) ? Palette.Brass : Palette.Muted)
             { Size = new SKSize(48, 48), Offset = new SKPoint(18, 26) });
             cell.Add(new Label(achievement.Name, kit.Theme.CardHeading.WithSize(20)) { Size = new SKSize(300, 30), Offset = new SKPoint(80, 14), MinSize = 11 });
