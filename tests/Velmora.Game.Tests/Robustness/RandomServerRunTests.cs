@@ -49,14 +49,26 @@ public sealed class RandomServerRunTests : IAsyncLifetime
         };
         using var game = new Profile(_server, network, seed, online: true);
         await game.UntilAsync(() => game.App.Pages.IsShown(Page.Landing), "the landing page");
+        var moves = new List<string>();
+        var watched = game.App;
+        void Watch(App app)
+        {
+            app.Pages.PageShown += p => moves.Add("+" + p);
+            app.Pages.PageHidden += p => moves.Add("-" + p);
+        }
+        Watch(game.App);
         for (var step = 0; step < 300; step++)
         {
+            moves.Clear();
             await ActAsync(game, random);
+            if (game.App != watched)
+                Watch(watched = game.App);
             if (game.App.Lifecycle.QuitWasRequested)
                 game.Restart();
             Assert.Empty(game.App.Errors);
             Assert.True(game.App.Wallet.Coins >= 0, $"step {step}: the balance is {game.App.Wallet.Coins}");
-            Assert.True(game.App.Pages.Shown.Count > 0 || game.App.Popup.IsShown, $"step {step}: nothing is shown after {_lastAct}, {_lastClick}");
+            // The contest's and the friends' screens stand in for the landing page without being pages of their own.
+            Assert.True(game.App.Pages.Shown.Count > 0 || game.App.Popup.IsShown || game.App.Ui.Descendants().Any(w => w is Button && w.IsShownInTree && w.IsEnabled), $"step {step}: nothing is shown after {_lastAct}, {_lastClick}: {string.Join(" ", moves)}");
         }
 
         await SetWeatherAsync(Weather.Up);
@@ -149,7 +161,13 @@ public sealed class RandomServerRunTests : IAsyncLifetime
         if (controls.Count == 0)
             return;
         var target = controls[random.Next(controls.Count)];
-        _lastClick = $"{target.Name} on {string.Join(", ", game.App.Pages.Shown)}";
+        var within = new List<string>();
+        for (var w = target.Parent; w is not null; w = w.Parent)
+        {
+            if (w.Name is { } name)
+                within.Add(name);
+        }
+        _lastClick = $"{target.Name} in {string.Join(" < ", within)} on {string.Join(", ", game.App.Pages.Shown)}";
         var rect = target.RectInRoot;
         game.App.Frame(0, [InputEvent.Move(rect.MidX, rect.MidY), InputEvent.Down(rect.MidX, rect.MidY)]);
         game.App.Frame(1 / 30f, [InputEvent.Up(rect.MidX, rect.MidY)]);
