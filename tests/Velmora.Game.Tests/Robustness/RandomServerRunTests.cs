@@ -67,8 +67,11 @@ public sealed class RandomServerRunTests : IAsyncLifetime
                 game.Restart();
             Assert.Empty(game.App.Errors);
             Assert.True(game.App.Wallet.Coins >= 0, $"step {step}: the balance is {game.App.Wallet.Coins}");
-            // The contest's and the friends' screens stand in for the landing page without being pages of their own.
-            Assert.True(game.App.Pages.Shown.Count > 0 || game.App.Popup.IsShown || game.App.Ui.Descendants().Any(w => w is Button && w.IsShownInTree && w.IsEnabled), $"step {step}: nothing is shown after {_lastAct}, {_lastClick}: {string.Join(" ", moves)}");
+            // The contest's and the friends' screens stand in for the landing page without being pages of their own,
+            // and the contest's way in shows its sponsor for a moment with nothing to press.
+            if (!SomethingIsShown(game))
+                await FramesAsync(game, 150);
+            Assert.True(SomethingIsShown(game), $"step {step}: nothing is shown after {_lastAct}, {_lastClick}: {string.Join(" ", moves)}");
         }
 
         await SetWeatherAsync(Weather.Up);
@@ -81,6 +84,9 @@ public sealed class RandomServerRunTests : IAsyncLifetime
         var account = await db.Accounts.AsNoTracking().SingleAsync(a => a.Id == int.Parse(game.App.Account.BackendId));
         Assert.Equal((account.Coins, account.Xp), (game.App.Wallet.Coins, game.App.Wallet.Xp));
     }
+
+    private static bool SomethingIsShown(Profile game) =>
+        game.App.Pages.Shown.Count > 0 || game.App.Popup.IsShown || game.App.Ui.Descendants().Any(w => w is Button && w.IsShownInTree && w.IsEnabled);
 
     private async Task ActAsync(Profile game, Random random)
     {
