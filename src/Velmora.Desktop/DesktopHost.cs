@@ -75,29 +75,31 @@ internal static class DesktopHost
         using var table = new Table.TableRenderer();
         using var app = new App(services);
         capture.Post = app.FrameQueue.Post;
-        var log = new ErrorLog(options.ProfileDir);
+        var log = new ErrorLog(options.ProfileDir, services.WallClock);
         app.ErrorReported += e => log.Write(e, fatal: false);
-        if (log.TakeCrashMarker())
-            app.Popup.Show($"Velmora closed unexpectedly last time. The details are in {log.Path}");
+        if (log.TakeCrashNotice() is { } notice)
+            app.Popup.Show(notice);
+        // A failure on a worker ends the process at once: it is logged and the profile flushed first.
+        UnhandledExceptionEventHandler onWorkerCrash = (_, e) => log.Crashed(e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject.ToString()), writer.Flush, secrets.Flush);
+        AppDomain.CurrentDomain.UnhandledException += onWorkerCrash;
         var input = new WindowInput();
         var tour = options.TourDir is { } dir ? new Tour(app, dir, tourMatch ?? new TourMatch(), options.TourPart, options.Profile) : null;
         try
         {
             Loop(app, skia, table, input, audio, writer, tour, device, capture, meter, unpaced, options.FirstFrameOnly);
             meter?.Print(Console.Out);
+            writer.Flush();
+            secrets.Flush();
+            bannerFiles.Flush();
         }
         catch (Exception e)
         {
-            log.Write(e, fatal: true);
-            writer.Flush();
-            Console.Error.WriteLine($"velmora: the game stopped after an unexpected error; the details are in {log.Path}");
+            log.Crashed(e, writer.Flush, secrets.Flush, bannerFiles.Flush);
             return 1;
         }
         finally
         {
-            writer.Flush();
-            secrets.Flush();
-            bannerFiles.Flush();
+            AppDomain.CurrentDomain.UnhandledException -= onWorkerCrash;
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
             // Another window of this data folder takes the server over once this one has stopped it.

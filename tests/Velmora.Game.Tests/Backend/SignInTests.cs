@@ -48,14 +48,16 @@ public sealed class SignInTests : IAsyncLifetime
         Assert.Equal((id, "Mira", 1000L), (account.BackendId, account.UserName, game.App.Wallet.Coins));
     }
 
+    // A name with "SIGN" in it is a name like any other, not a signed-out player.
     [Theory]
-    [InlineData("GOOGLE PLAY", SignInKind.GooglePlay, "ASHA K")]
-    [InlineData("FACEBOOK", SignInKind.Facebook, "Asha K")]
-    public async Task A_stand_in_provider_signs_in_keeps_its_identity_across_sign_out_and_restores_at_start(string button, SignInKind kind, string shown)
+    [InlineData("GOOGLE PLAY", SignInKind.GooglePlay, "Asha K", "ASHA K")]
+    [InlineData("FACEBOOK", SignInKind.Facebook, "Asha K", "Asha K")]
+    [InlineData("GOOGLE PLAY", SignInKind.GooglePlay, "Signe Design", "SIGNE DESIGN")]
+    public async Task A_stand_in_provider_signs_in_keeps_its_identity_across_sign_out_and_restores_at_start(string button, SignInKind kind, string typed, string shown)
     {
         using var game = new Profile(_server, new Network(), seed: 2);
         game.Backend.Screens.OpenSignIn();
-        game.Click(button).Type("provider-name", "Asha K").Click("CONTINUE");
+        game.Click(button).Type("provider-name", typed).Click("CONTINUE");
         await game.UntilAsync(() => game.IsSettled, "the provider's log-in sync");
         var account = game.App.Account;
         Assert.Equal((kind, shown), (account.SignedBy, account.UserName));
@@ -63,7 +65,7 @@ public sealed class SignInTests : IAsyncLifetime
 
         game.Restart();
         await game.UntilAsync(() => game.IsSettled, "the sign-in restored at start");
-        Assert.Equal(id, game.App.Account.BackendId);
+        Assert.Equal((id, shown), (game.App.Account.BackendId, game.App.Account.UserName));
 
         game.Backend.Screens.OpenAccount();
         game.Click("SIGN OUT");

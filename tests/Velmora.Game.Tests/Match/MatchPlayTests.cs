@@ -7,17 +7,34 @@ namespace Velmora.Game.Tests.Match;
 
 public sealed class MatchPlayTests
 {
-    internal static MatchResult? PlayToTheEnd(GameDriver game, MatchSetup setup, int seed, int maxShots = 400)
+    /// <param name="paint">Called once a turn, for tests that paint what the player would see.</param>
+    /// <param name="start">Starts the match; straight away past the menus unless a test goes another way.</param>
+    internal static MatchResult? PlayToTheEnd(GameDriver game, MatchSetup setup, int seed, int maxShots = 400, Action? paint = null, Action<MatchSetup>? start = null)
     {
         MatchResult? result = null;
-        game.App.Matches.Session.Decided += r => result = r;
-        game.StartMatch(setup);
-        var player = new MousePlayer(game, seed);
-        while (result is null && player.Shots < maxShots)
+        void Keep(MatchResult r) => result = r;
+        game.App.Matches.Session.Decided += Keep;
+        try
         {
-            game.Until(g => result is not null || g.Phase() is LoopPhase.Aiming or LoopPhase.TurningFormation, 120);
-            if (result is not null)
+            (start ?? (s => game.StartMatch(s)))(setup);
+            Play(game, seed, maxShots, paint, () => result is not null);
+        }
+        finally
+        {
+            game.App.Matches.Session.Decided -= Keep;
+        }
+        return result;
+    }
+
+    private static void Play(GameDriver game, int seed, int maxShots, Action? paint, Func<bool> decided)
+    {
+        var player = new MousePlayer(game, seed);
+        while (!decided() && player.Shots < maxShots)
+        {
+            game.Until(g => decided() || g.Phase() is LoopPhase.Aiming or LoopPhase.TurningFormation, 120);
+            if (decided())
                 break;
+            paint?.Invoke();
             if (game.Phase() == LoopPhase.TurningFormation)
             {
                 game.ClickOnBoard(new(-150, 0));
@@ -26,7 +43,6 @@ public sealed class MatchPlayTests
             player.PlayTurn();
             game.Until(g => g.Phase() != LoopPhase.Aiming, 5);
         }
-        return result;
     }
 
     [Theory]
