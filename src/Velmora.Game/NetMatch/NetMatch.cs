@@ -172,7 +172,8 @@ public sealed class NetMatch
         _cardSent = true;
         setUp.TakeTeam(team);
         _search.Connected();
-        Send(_s.OwnCard().Line());
+        var card = _s.OwnCard();
+        Send(PlayType == PlayType.LocalWifi ? card.LocalLine() : card.Line());
     }
 
     private bool _cardSent;
@@ -187,7 +188,8 @@ public sealed class NetMatch
             return;
         if (_play is { } play)
         {
-            play.Relay.Refresh();
+            // The stall watch counts only play: not a pause, nor a silence that covers the game.
+            play.Relay.Refresh(AwayText.Length == 0 ? (float)_s.Clock.GameDelta : 0);
             if (TurnClock.Runs(Mode))
                 play.Clock.Advance((float)_s.Clock.GameDelta);
         }

@@ -62,6 +62,18 @@ public sealed class TwoGamesTests : IAsyncLifetime
 
         await PlayOutAsync(ann, ravi, chaos ? chance : null);
 
+        AssertAgreed(ann, ravi, chaos);
+        // The room keeps where the match stood, for a player who comes back.
+        if (!chaos)
+        {
+            Assert.Equal("1", ann.App.Transport.Online.RoomValue(Velmora.Protocol.Rooms.RoomKeys.MatchStatus));
+            Assert.StartsWith("0|", ravi.App.Transport.Online.RoomValue(Velmora.Protocol.Rooms.RoomKeys.MatchState), StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>Both held the same board, points and turn after every shot both played; each ticket settled once, not both as a win.</summary>
+    internal static void AssertAgreed(NetSide ann, NetSide ravi, bool chaos)
+    {
         var agreed = Math.Min(ann.Shots.Count, ravi.Shots.Count);
         Assert.True(agreed > 0 || chaos);
         for (var i = 0; i < agreed; i++)
@@ -70,12 +82,6 @@ public sealed class TwoGamesTests : IAsyncLifetime
         Assert.All(tickets, t => Assert.True(t is null || t.IsSettled));
         Assert.False(tickets.All(t => t?.Outcome == TicketOutcome.Win));
         Assert.True(ann.Decided <= 1 && ravi.Decided <= 1);
-        // The room keeps where the match stood, for a player who comes back.
-        if (!chaos)
-        {
-            Assert.Equal("1", ann.App.Transport.Online.RoomValue(Velmora.Protocol.Rooms.RoomKeys.MatchStatus));
-            Assert.StartsWith("0|", ravi.App.Transport.Online.RoomValue(Velmora.Protocol.Rooms.RoomKeys.MatchState), StringComparison.Ordinal);
-        }
         Assert.Empty(ann.App.Errors);
         Assert.Empty(ravi.App.Errors);
     }
@@ -163,13 +169,15 @@ public sealed class TwoGamesTests : IAsyncLifetime
         Assert.Equal(coins, (ann.App.Wallet.Coins, ravi.App.Wallet.Coins));
     }
 
-    /// <summary>Plays both sides until each ticket has settled, with random cuts and stalls when <paramref name="chaos"/> is given.</summary>
-    private static async Task PlayOutAsync(NetSide ann, NetSide ravi, Random? chaos)
+    /// <summary>Plays both sides until each ticket has settled, with random cuts and stalls when <paramref name="chaos"/> is given;
+    /// a cut drops the side's room connection unless <paramref name="cut"/> says otherwise.</summary>
+    internal static async Task PlayOutAsync(NetSide ann, NetSide ravi, Random? chaos, Action<NetSide, Random>? cut = null)
     {
+        cut ??= (side, _) => side.App.Transport.Rooms.Client?.CutConnection();
         for (var frame = 0; frame < 30000 && !(Over(ann) && Over(ravi)); frame++)
         {
             if (chaos?.Next(900) == 0)
-                (chaos.Next(2) == 0 ? ann : ravi).App.Transport.Rooms.Client?.CutConnection();
+                cut(chaos.Next(2) == 0 ? ann : ravi, chaos);
             if (chaos?.Next(600) == 0)
                 (chaos.Next(2) == 0 ? ann : ravi).Stalled = chaos.Next(10, 60);
             ann.Frame();
