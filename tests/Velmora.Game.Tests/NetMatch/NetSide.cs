@@ -59,7 +59,7 @@ internal sealed class NetSide : IDisposable
             if (_acting && Peer is { _acting: false } peer)
                 peer.InCulture(() => peer.FrameWithoutPlaying());
         };
-        _player = new MousePlayer(Game, seed);
+        _player = new MousePlayer(Game, seed, () => !App.Wifi.Notices.IsShown && !App.Pages.IsShown(Page.NetworkAway));
         Random = new Random(seed);
     }
 
