@@ -125,6 +125,8 @@ public sealed class NetMatch
             _s.FakeProfiles.Fetch();
         }
         _search.Begin(mode, playType, friend, _scope, NoOpponent, TakeOverByComputer);
+        if (_s.Popup.IsShown && MatchInterruptions.TellsOfLeaving(_s.Popup.Message?.Text))
+            _s.Popup.Close();
         _s.Pages.Show(Page.NetworkSetUp);
     }
 
