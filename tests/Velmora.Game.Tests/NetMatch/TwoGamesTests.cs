@@ -71,6 +71,28 @@ public sealed class TwoGamesTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public async Task A_player_cut_off_while_the_other_ones_stroke_runs_catches_up_to_the_same_board_points_and_turn()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 15);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.FreeStyle, 0.1);
+        ravi.Play(GameMode.FreeStyle, 0.1);
+        // Ravi's stroke is under way on both sides when Ann's connection goes.
+        await RunUntilAsync(() => ravi.Match.Relay is { ShotNumber: >= 2, Phase: NetPhase.Moving }
+            && ravi.App.Matches.Internals.Current?.Parts.Aiming.Side == ravi.Match.Relay.LocalSide
+            && ann.Match.Relay is { Phase: NetPhase.Moving }, "Ravi's stroke running on both sides", 20000, ann, ravi);
+        var shot = ravi.Match.Relay!.ShotNumber;
+        ann.App.Transport.Rooms.Client!.CutConnection();
+
+        await RunUntilAsync(() => ann.Shots.Count >= shot && ravi.Shots.Count >= shot, "both past the stroke", 6000, ann, ravi);
+        Assert.Contains(Velmora.Game.Transport.LinkEvent.Restored, ann.Link!.Heard);
+        Assert.Equal(ravi.Shots[shot - 1], ann.Shots[shot - 1]);
+        await PlayOutAsync(ann, ravi, null);
+        AssertAgreed(ann, ravi, chaos: false);
+    }
+
     /// <summary>Both held the same board, points and turn after every shot both played; each ticket settled once, not both as a win.</summary>
     internal static void AssertAgreed(NetSide ann, NetSide ravi, bool chaos)
     {
