@@ -54,11 +54,14 @@ internal static class TourOnline
     /// <summary>A quick match of the mode: the search, the stakes put up, and the colours where they count.</summary>
     private static IEnumerable<Step> Meet(GameMode mode, Func<string, string> name) =>
     [
-        // The last match's news (the other side going home) is read first.
+        // The last match's news (the other side going home), and what the server greets the player with, are read first.
         new Do(app =>
         {
             if (app.Popup.IsShown)
                 app.Popup.Ok();
+            if (app.Shop.DailyBonus.IsShown)
+                app.Shop.DailyBonus.Exit();
+            app.Promotions.Popups.Close();
         }),
         new Do(app => app.NetMatches.StartNetworkMatch(new MatchSetup(mode, PlayType.Online, Level.Medium))), new Wait(30),
         new When(app => app.NetMatches.Match!.SetUp?.Step == SetUpStep.Betting, "an opponent"), new Wait(30),

@@ -139,6 +139,8 @@ public sealed class App : IDisposable, IErrorSink
             },
             Transport, Account, Kit, ReturnHome, Lifecycle, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
         EachFrame += NetMatches.Frame;
+        // Escape on the network set-up quits it, as its back button does.
+        BackKey.Add("network set-up", () => Pages.IsShown(Page.NetworkSetUp), () => NetMatches.Match?.Quit());
         // Two devices that found each other over Wi-Fi play their match over the link they share.
         Wifi.MatchReady += ready => NetMatches.Entry?.StartOnLink(ready.Link, Carrom.Rules.PlayType.LocalWifi, ready.Setup.Mode, ready.Setup.LocalSide);
         Menus.Flows.ResultActions.AskRematch = NetMatches.PlayAgain;

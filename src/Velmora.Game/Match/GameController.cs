@@ -120,7 +120,7 @@ internal sealed class GameController : IModeMatch, IRemoteTable
     /// <summary>A network match: the shot is complete on both devices, so the turn is handed over.</summary>
     public void CompleteShot()
     {
-        if (Phase == LoopPhase.Moving && _table.Shot.Phase == ShotPhase.Due)
+        if (ShotDue)
             AfterShot();
     }
 
@@ -135,6 +135,8 @@ internal sealed class GameController : IModeMatch, IRemoteTable
     public bool AwaitsLocalStroke => Phase == LoopPhase.Aiming;
 
     public bool ShotUnderWay => Phase == LoopPhase.Moving;
+
+    public bool ShotDue => Phase == LoopPhase.Moving && _table.Shot.Phase == ShotPhase.Due;
 
     public void PlayRemoteStroke(float? formation, Vec2 strikerAt, Vec2 shot)
     {

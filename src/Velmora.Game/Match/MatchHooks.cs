@@ -167,6 +167,12 @@ public interface IRemoteTable
     /// <summary>True while a shot runs or rests before its hand-over.</summary>
     bool ShotUnderWay { get; }
 
+    /// <summary>Every piece of the shot rests and its hand-over is due; a link that completes shots then calls <see cref="CompleteShot"/>.</summary>
+    bool ShotDue { get; }
+
+    /// <summary>Hands the turn over once the link has agreed the shot on both devices.</summary>
+    void CompleteShot();
+
     /// <summary>Plays the other side's stroke: the formation as it turned it (at the break), the striker's place and the shot.</summary>
     void PlayRemoteStroke(float? formation, Vec2 strikerAt, Vec2 shot);
 

@@ -22,6 +22,10 @@ public sealed class MatchInterruptions
     public const string PausedText = "Please wait…\nYour opponent paused the game.";
     public const string DisconnectedText = "Disconnected from server";
 
+    /// <summary>Whether <paramref name="text"/> tells of an opponent leaving, which a new search makes old news.</summary>
+    public static bool TellsOfLeaving(string? text) =>
+        text is LeftInSetUpText or LeftInPlayText or LeftAfterText or OpponentWatch.OpponentLeftText;
+
     private readonly Pages _pages;
     private readonly Func<NetPhase> _phase;
     private readonly Action<MatchEnding> _finish;

@@ -53,9 +53,10 @@ public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts) : View
         var bubble = root.Add(new Label(() => Chat.IncomingEmoticon > 0 ? Face(Chat.IncomingEmoticon) : Chat.Incoming, kit.Theme.BodyCentred.WithSize(22))
         { Size = new SKSize(420, 60), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(0, 90), MinSize = 12, Name = "incoming chat" });
         bubble.ShownWhen(() => Chat.Incoming.Length > 0 || Chat.IncomingEmoticon > 0);
+        // Beside the turn banner, between it and the opponent's card, so that both read.
         var clock = root.Add(new Label(() => ((int)(match.TurnSecondsShown ?? 0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
             kit.Theme.BodyCentred.WithSize(34))
-        { Size = new SKSize(120, 50), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(0, 24), MinSize = 12, Name = "turn clock" });
+        { Size = new SKSize(100, 50), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(215, 28), MinSize = 12, Name = "turn clock" });
         clock.ShownWhen(() => match.TurnSecondsShown is not null);
         root.ShownWhen(() => match.IsActive && match.Phase is not (NetPhase.Search or NetPhase.Betting or NetPhase.Toss));
         return root;

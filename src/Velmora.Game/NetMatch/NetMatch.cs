@@ -125,6 +125,8 @@ public sealed class NetMatch
             _s.FakeProfiles.Fetch();
         }
         _search.Begin(mode, playType, friend, _scope, NoOpponent, TakeOverByComputer);
+        if (_s.Popup.IsShown && MatchInterruptions.TellsOfLeaving(_s.Popup.Message?.Text))
+            _s.Popup.Close();
         _s.Pages.Show(Page.NetworkSetUp);
     }
 
@@ -172,7 +174,8 @@ public sealed class NetMatch
         _cardSent = true;
         setUp.TakeTeam(team);
         _search.Connected();
-        Send(_s.OwnCard().Line());
+        var card = _s.OwnCard();
+        Send(PlayType == PlayType.LocalWifi ? card.LocalLine() : card.Line());
     }
 
     private bool _cardSent;
@@ -187,7 +190,8 @@ public sealed class NetMatch
             return;
         if (_play is { } play)
         {
-            play.Relay.Refresh();
+            // The stall watch counts only play: not a pause, nor a silence that covers the game.
+            play.Relay.Refresh(AwayText.Length == 0 ? (float)_s.Clock.GameDelta : 0);
             if (TurnClock.Runs(Mode))
                 play.Clock.Advance((float)_s.Clock.GameDelta);
         }

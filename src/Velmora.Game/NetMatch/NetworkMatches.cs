@@ -97,6 +97,7 @@ public sealed class NetworkMatches : INetworkMatches
 
     /// <summary>This side's card, as the other side is shown it.</summary>
     public static PlayerCard Card(Account account, Wallet wallet, int striker) => new(
-        account.ProfileName.Length > 0 ? account.ProfileName : account.UserName, account.PictureAddress, wallet.Xp, striker,
+        account.ProfileName.Length > 0 ? account.ProfileName : account.UserName.Length > 0 ? account.UserName : Account.SignedOutUserName,
+        account.PictureAddress, wallet.Xp, striker,
         account.ProviderId, ((int)account.SignedBy).ToString(CultureInfo.InvariantCulture), account.BackendId);
 }

@@ -12,6 +12,10 @@ public sealed record PlayerCard(string Name, string PictureAddress, long Xp, int
     public string Line() => LineWriter.Line(MatchCode.Card, Clean(Name), Clean(PictureAddress), WireField.Int(Xp),
         WireField.Int(Striker), Clean(ProfileId), Clean(SignedBy), Clean(BackendId));
 
+    /// <summary>The local link's card: it ends after the profile id.</summary>
+    public string LocalLine() => LineWriter.Line(MatchCode.Card, Clean(Name), Clean(PictureAddress), WireField.Int(Xp),
+        WireField.Int(Striker), Clean(ProfileId));
+
     public OpponentProfile Profile() => new(Name.ToUpperInvariant(), PictureAddress, Xp, BackendId);
 
     /// <summary>A card from its line; the local link's card ends after the profile id. Null when a field is wrong.</summary>

@@ -28,29 +28,16 @@ public sealed class RoomState(IRoomValues room, Side localTeam)
     public void TurnEnded(IRemoteTable table, TurnResult result, int shotNumber, bool ownShot)
     {
         var ledger = table.Ledger;
-        var places = StrokeLines.Places(table.Board);
-        room.SetRoomValue(RoomKeys.Board, PiecePlaces.Write(MatchCode.Snapshot, places) + "$" + string.Join('|',
-            WireField.Int(ledger.CarrommenDown), WireField.Flag(ledger.CoverPending), WireField.Flag(false), WireField.Flag(false),
-            SideName(ledger.QueenCoveredBy), WireField.Flag(false), WireField.Flag(false),
-            WireField.Int(ledger.CountBy(Side.User)), WireField.Int(ledger.CountBy(Side.Computer)),
-            WireField.Int(ledger.Points(Side.User)), WireField.Int(ledger.Points(Side.Computer)),
-            WireField.Int(ledger.WhiteRow.Count), WireField.Int(ledger.BlackRow.Count)));
+        room.SetRoomValue(RoomKeys.Board, SnapshotLine.Write(table.Board, ledger));
         room.SetRoomValue(RoomKeys.Points, LineWriter.Line(MatchCode.Points,
             WireField.Int(ledger.Points(localTeam)), WireField.Int(ledger.Points(localTeam.Other())),
             WireField.Int(ledger.CountBy(localTeam)), WireField.Int(ledger.CountBy(localTeam.Other()))));
-        room.SetRoomValue(RoomKeys.MatchState, string.Join('|', "0", SideName(result.NextStriker),
+        room.SetRoomValue(RoomKeys.MatchState, string.Join('|', "0", SnapshotLine.SideName(result.NextStriker),
             ownShot ? "WaitToStopCoinMovementSender" : "WaitToStopCoinMovementPassed", WireField.Int(shotNumber),
-            SideName(ledger.QueenCoveredBy), WireField.Flag(ledger.CoverPending), WireField.Flag(false),
+            SnapshotLine.SideName(ledger.QueenCoveredBy), WireField.Flag(ledger.CoverPending), WireField.Flag(false),
             WireField.Flag(ledger.QueenCoveredBy is not null), "positionTheStriker", "0", "0", "0", "0"));
     }
 
     /// <summary>The match is decided (a tournament's board alone is not): a player coming back finds it over.</summary>
     public void Decided() => room.SetRoomValue(RoomKeys.MatchStatus, Over);
-
-    private static string SideName(Side? side) => side switch
-    {
-        Side.User => "user",
-        Side.Computer => "computer",
-        _ => "",
-    };
 }

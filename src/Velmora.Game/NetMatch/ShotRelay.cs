@@ -27,6 +27,8 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
     private bool _placesDue;
     private bool _ownShot;
     private readonly AimRelay _aim;
+    private readonly StallWatch _stall = new();
+    private readonly SnapshotHandshake? _handshake;
 
     public ShotRelay(Action<string> send, MatchRules rules, int strikerFace, Scheduler scheduler, Scope scope)
     {
@@ -36,7 +38,12 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
         _scheduler = scheduler;
         _scope = scope;
         _aim = new AimRelay(send, rules);
+        // On the local link the shooter's board ends each turn; trick shot judges its tries by itself.
+        if (rules.Play == PlayType.LocalWifi && rules.Mode != GameMode.TrickShot)
+            _handshake = new SnapshotHandshake(send, rules, scheduler, scope);
     }
+
+    public bool CompletesShots => _handshake is not null;
 
     public Side LocalSide => _rules.LocalTeam;
 
@@ -49,7 +56,7 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
 
     public int AckNumber { get; private set; }
 
-    /// <summary>Pieces whose place this side and the shooter's snapshot did not agree on.</summary>
+    /// <summary>Pieces whose place, and points lines, this side and the shooter's did not agree on.</summary>
     public int Disagreements { get; private set; }
 
     public IRemoteTable? Table => _table;
@@ -70,16 +77,33 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
         _formation = null;
         StopResending();
         _placesDue = false;
+        _stall.Disarm();
+        _handshake?.Reset();
         Phase = NetPhase.Opening;
     }
 
     public bool PlaysRemotely(Side side) => side != LocalSide;
 
-    /// <summary>Once a frame: the other side's break has come due here.</summary>
-    public void Refresh()
+    /// <summary>Once a frame: the other side's break has come due here; <paramref name="runningSeconds"/> of play passed.</summary>
+    public void Refresh(float runningSeconds = 0)
     {
         if (Phase == NetPhase.Opening && _table is { AwaitsRemoteStroke: true })
             Phase = NetPhase.Aiming;
+        if (_ownShot && _table is { } table)
+            _handshake?.SendWhenDue(table);
+        if (_stall.Advance(runningSeconds))
+            Stalled();
+    }
+
+    /// <summary>A stroke of this side has waited 20 s of play for its turn to end: what the other side may lack goes again, once.</summary>
+    private void Stalled()
+    {
+        if (_handshake is not { } handshake || !_ownShot)
+            return;
+        if (AckNumber == ShotNumber)
+            handshake.ResendUnanswered();
+        else if (_pendingShot.Length > 0)
+            _send(_pendingShot);
     }
 
     public float FormationTurned(float degrees)
@@ -120,8 +144,11 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
             return;
         // Both sides round the rested board to the snapshot's two decimals, so the next shot starts alike.
         StrokeLines.Adopt(table.Board, StrokeLines.Places(table.Board));
+        _stall.Disarm();
+        if (_handshake is { } handshake)
+            handshake.TurnEnded(table, LocalSide, _ownShot, result.Outcome is not null);
         // A trick shot lays out every turn afresh: no board is carried from one try to the next.
-        if (_ownShot && !LaysOutEveryTurn)
+        else if (_ownShot && !LaysOutEveryTurn)
             _send(PiecePlaces.Write(MatchCode.PiecePlaces, StrokeLines.Places(table.Board)));
         LastShotWasOwn = _ownShot;
         _ownShot = false;
@@ -152,8 +179,18 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
         MatchCode.Timer => ReceiveTimer(line),
         MatchCode.RejoinCheck => ReceiveCheck(line),
         MatchCode.StrikerPlace or MatchCode.Aim => ReceiveAim(line),
+        MatchCode.Snapshot or MatchCode.SnapshotApplied or MatchCode.Points => ReceiveHandshake(line),
         _ => Verdict.Drop,
     };
+
+    private Verdict ReceiveHandshake(MatchLine line)
+    {
+        if (_table is not { } table || _handshake is not { } handshake)
+            return Verdict.Drop;
+        var verdict = handshake.Receive(line, table, AckNumber == ShotNumber, out var differ);
+        Disagreements += differ;
+        return verdict;
+    }
 
     private Verdict ReceiveStroke(MatchLine line)
     {
@@ -301,6 +338,8 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
     {
         _aim.Reset();
         _timedOutLast = false;
+        _stall.Arm();
+        _handshake?.StrokeStarted(_ownShot);
         Phase = NetPhase.Moving;
         StrokeStarted?.Invoke();
     }

@@ -22,6 +22,8 @@ public sealed class TransportModule : IDisposable
         Online = new OnlineLink(Rooms, scheduler, scope);
         Matchmaking = new RoomMatchmaking(Rooms, random.Next);
         Wifi = new WifiLink(wifi, new SystemLocalNetwork(wifi), scheduler, scope);
+        // From hosting or joining until the Wi-Fi session ends, the rooms' players, writes, events and pushes are not heard.
+        Rooms.IsQuiet = () => Wifi.Role != WifiRole.None;
         // The session token went with the sign-out; the rooms have no player now.
         account.SignedOut += Rooms.Shutdown;
     }

@@ -167,6 +167,10 @@ public sealed class WifiLobby
             Opponent = new OpponentProfile(profiles.PeerName ?? "OPPONENT", "", 0),
         };
         Match = new WifiMatch(_link, Setup, profiles.PeerPicture);
+        // The network match's set-up page takes over from the room screens.
+        _connectingNote.Cancel();
+        _pages.Hide(Page.WifiHost);
+        _pages.Hide(Page.WifiJoin);
         MatchReady?.Invoke(Match);
     }
 

@@ -22,6 +22,8 @@ public sealed class WifiNotices
     private readonly Pages _pages;
     private readonly Popup _popup;
     private readonly Action _goHome;
+    private bool _wasPlaying;
+    private bool _wasOnResult;
 
     public WifiNotices(WifiLink link, Pages pages, Popup popup, Action goHome)
     {
@@ -29,6 +31,7 @@ public sealed class WifiNotices
         _pages = pages;
         _popup = popup;
         _goHome = goHome;
+        link.Ending += _ => (_wasPlaying, _wasOnResult) = (pages.IsShown(Page.GameScreen) && !pages.IsShown(Page.Result), pages.IsShown(Page.Result));
         link.Ended += OnEnded;
     }
 
@@ -49,13 +52,17 @@ public sealed class WifiNotices
     /// <summary>EXIT on the re-join panel: the session ends and the player goes home.</summary>
     public void Exit() => _goHome();
 
-    private bool InMatch => _pages.IsShown(Page.GameScreen) || _pages.IsShown(Page.Result);
-
     private void OnEnded(WifiEnd reason)
     {
+        // The match has already ended before the message: what counts is what was shown when the link went.
+        var (playing, onResult) = (_wasPlaying, _wasOnResult);
+        (_wasPlaying, _wasOnResult) = (false, false);
+        // After a result the match has said that the opponent left, and nothing is won by it.
+        if (reason == WifiEnd.PeerLeft && onResult)
+            return;
         var text = reason switch
         {
-            WifiEnd.PeerLeft => InMatch ? OpponentLeftWon : OpponentLeft,
+            WifiEnd.PeerLeft => playing ? OpponentLeftWon : OpponentLeft,
             WifiEnd.OwnNetwork => Interrupted,
             WifiEnd.Inactive => LostInactive,
             _ => null,
@@ -63,7 +70,6 @@ public sealed class WifiNotices
         if (text is null)
             return;
         // In a match the network match books the outcome and shows its result; before one, OK goes home.
-        var inMatch = InMatch;
-        _popup.Show(new PopupMessage(text) { OnOk = inMatch ? null : _goHome });
+        _popup.Show(new PopupMessage(text) { OnOk = playing || onResult ? null : _goHome });
     }
 }

@@ -31,10 +31,9 @@ public sealed class WifiRoomChoice(PlaySelection selection, Pages pages, IShopSc
             analytics.Event(name);
         shop.ChooseBoardAndStriker(() =>
         {
-            if (host)
-                lobby.Host();
-            else
-                lobby.Join();
+            // Nothing started: the player is back on this panel, under the message that says why.
+            if (!(host ? lobby.Host() : lobby.Join()))
+                pages.ShowOnly(Page.WifiRoom);
         });
     }
 

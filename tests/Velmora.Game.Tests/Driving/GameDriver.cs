@@ -123,6 +123,9 @@ public sealed class GameDriver : IDisposable
         return this;
     }
 
+    /// <summary>Runs after each frame: a test of two games keeps the other one going while this one plays a gesture.</summary>
+    public Action? AfterFrame { get; set; }
+
     public GameDriver Frame(int count = 1)
     {
         for (var i = 0; i < count; i++)
@@ -131,6 +134,7 @@ public sealed class GameDriver : IDisposable
             _pending.Clear();
             if (App.Errors.Count > 0)
                 throw new InvalidOperationException("The game reported a failure.", App.Errors[0]);
+            AfterFrame?.Invoke();
         }
         return this;
     }

@@ -6,9 +6,12 @@ using Velmora.Game.Tests.Driving;
 namespace Velmora.Game.Tests.Match;
 
 /// <summary>A competent player at the mouse: plans a stroke as the computer would, then plays it with the
-/// board gestures, as a person would: drag the striker, drag the ghost, pull the bar and let go.</summary>
-internal sealed class MousePlayer(GameDriver game, int seed)
+/// board gestures, as a person would: drag the striker, drag the ghost, pull the bar and let go. A person stops
+/// when something covers the board: <paramref name="boardFree"/> is asked before each gesture.</summary>
+internal sealed class MousePlayer(GameDriver game, int seed, Func<bool>? boardFree = null)
 {
+    private readonly Func<bool> _boardFree = boardFree ?? (() => true);
+
     private readonly Random _random = new(seed);
 
     public int Shots { get; private set; }
@@ -32,9 +35,15 @@ internal sealed class MousePlayer(GameDriver game, int seed)
         var stroke = new ComputerPlayer(copy, table.Rules, _random).Plan(table.Toss.ColourOf(side), table.Referee.Ledger.QueenCoveredBy, wonToss: false);
         var striker = near ? -stroke.Striker : stroke.Striker;
         var shot = near ? -stroke.Shot : stroke.Shot;
+        if (!_boardFree())
+            return;
         game.DragStriker(striker.X);
+        if (!_boardFree())
+            return;
         var at = table.Board.Striker.Position;
         game.AimThrough(at + (shot.Normalized() * 100));
+        if (!_boardFree())
+            return;
         game.Strike(BarFor(shot.Length));
         Shots++;
     }

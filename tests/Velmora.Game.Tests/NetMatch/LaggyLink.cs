@@ -23,8 +23,15 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
         _random = random;
         _most = mostSeconds;
         inner.LineReceived += line => Hold(line, default);
-        inner.EventReceived += e => Hold(null, e);
+        inner.EventReceived += e =>
+        {
+            Heard.Add(e);
+            Hold(null, e);
+        };
     }
+
+    /// <summary>Every event of the link, as it came.</summary>
+    public List<LinkEvent> Heard { get; } = [];
 
     public bool IsConnected => _inner.IsConnected;
 

@@ -195,8 +195,10 @@ public sealed class NetMatchTests
         Assert.Equal(begun ? [(true, "77", false)] : [], game.Neighbours.Reports.Select(r => (r.Won, r.OpponentBackendId, r.AgainstFakePlayer)));
     }
 
-    [Fact]
-    public void Play_again_after_the_opponent_left_the_result_searches_a_new_opponent_in_the_same_mode()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Play_again_after_the_opponent_left_the_result_searches_a_new_opponent_in_the_same_mode(bool okFirst)
     {
         var (game, link) = Meet(GameMode.FreeStyle);
         using var _ = game;
@@ -206,14 +208,17 @@ public sealed class NetMatchTests
         link.Happen(LinkEvent.Left);
         game.Frame();
         Assert.Equal(MatchInterruptions.LeftAfterText, game.App.Popup.Message?.Text);
-        game.App.Popup.Ok();
+        if (okFirst)
+            game.App.Popup.Ok();
         var coins = game.Coins;
 
         game.App.NetMatches.PlayAgain();
 
+        // The last opponent's leaving no longer covers the new search.
         var match = Match(game);
         Assert.Equal((true, NetPhase.Search, GameMode.FreeStyle), (match.IsActive, match.Phase, match.Mode));
         Assert.True(game.App.Pages.IsShown(Page.NetworkSetUp));
+        Assert.False(game.App.Popup.IsShown);
         Assert.Equal(coins, game.Coins);
         Assert.Empty(game.App.Errors);
     }

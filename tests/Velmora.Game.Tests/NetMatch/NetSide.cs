@@ -9,6 +9,8 @@ using Velmora.Game.Shell;
 using Velmora.Game.Tests.Backend;
 using Velmora.Game.Tests.Driving;
 using Velmora.Game.Tests.Match;
+using Velmora.Game.Transport;
+using Velmora.Game.Transport.Wifi;
 
 namespace Velmora.Game.Tests.NetMatch;
 
@@ -16,8 +18,9 @@ namespace Velmora.Game.Tests.NetMatch;
 internal sealed record ShotRecord(int Shot, string Board, int UserPoints, int ComputerPoints, Side Next);
 
 /// <summary>
-/// One whole game with no window, signed in at the live server, playing network matches by mouse
-/// through a laggy link over the real rooms, and keeping what it held after every shot.
+/// One whole game with no window, signed in at the live server or on the local link, playing network
+/// matches by mouse through a laggy link over the real rooms or real loopback UDP, and keeping what it
+/// held after every shot.
 /// </summary>
 internal sealed class NetSide : IDisposable
 {
@@ -25,19 +28,38 @@ internal sealed class NetSide : IDisposable
     private ShotRelay? _watched;
 
     public NetSide(LiveServer server, string name, int seed, bool internetOn = false)
+        : this(name, seed, services => services with
+        {
+            Backend = new BackendSetup(server.Backend, new Network(), new MemorySecretStore(), () => Task.CompletedTask),
+            Device = new Velmora.Game.Shell.QuietDevice { InternetOn = internetOn },
+        })
+    {
+    }
+
+    /// <summary>A side with no server that plays over the local link of <paramref name="wifi"/>.</summary>
+    public NetSide(WifiSettings wifi, string name, int seed)
+        : this(name, seed, services => services with { Wifi = wifi })
+    {
+    }
+
+    private NetSide(string name, int seed, Func<AppServices, AppServices> services)
     {
         Name = name;
         var preferences = new Preferences();
         preferences.SetString(Wallet.CoinsKey, "5000");
-        Game = GameDriver.OnLandingPage(preferences, services => services with
+        Game = GameDriver.OnLandingPage(preferences, s => services(s with
         {
             MatchSession = null,
             NewId = AppServices.SeededIds(seed * 7919),
-            Backend = new BackendSetup(server.Backend, new Network(), new MemorySecretStore(), () => Task.CompletedTask),
-            Device = new Velmora.Game.Shell.QuietDevice { InternetOn = internetOn },
-        });
+        }));
         Game.FrameLength = 1.0 / 30;
-        _player = new MousePlayer(Game, seed);
+        // While this side plays a gesture, frame after frame, the other side runs on, as another window would.
+        Game.AfterFrame = () =>
+        {
+            if (_acting && Peer is { _acting: false } peer)
+                peer.InCulture(() => peer.FrameWithoutPlaying());
+        };
+        _player = new MousePlayer(Game, seed, () => !App.Wifi.Notices.IsShown && !App.Pages.IsShown(Page.NetworkAway));
         Random = new Random(seed);
     }
 
@@ -75,12 +97,16 @@ internal sealed class NetSide : IDisposable
     public bool IsSignedIn => App.Account.IsSignedIn && App.Backend.Sync.IsLoggedIn && !App.Backend.Sync.IsBusy;
 
     /// <summary>Starts the match over the room this side is in, through a link of the given lag.</summary>
-    public void Play(GameMode mode, double lagSeconds)
+    public void Play(GameMode mode, double lagSeconds) =>
+        PlayOver(App.Transport.Online, PlayType.Online, mode, App.Transport.Matchmaking.LocalSide, lagSeconds);
+
+    /// <summary>Starts the match over <paramref name="link"/>, through a laggy link of its own, as <paramref name="team"/>.</summary>
+    public void PlayOver(IMatchLink link, PlayType playType, GameMode mode, Side team, double lagSeconds)
     {
         SkipTutorials();
-        Link = new LaggyLink(App.Transport.Online, App.Clock, new Random(Random.Next()), lagSeconds);
+        Link = new LaggyLink(link, App.Clock, new Random(Random.Next()), lagSeconds);
         App.Matches.Session.Decided += _ => Decided++;
-        App.NetMatches.Entry!.StartOnLink(Link, PlayType.Online, mode, App.Transport.Matchmaking.LocalSide);
+        App.NetMatches.Entry!.StartOnLink(Link, playType, mode, team);
     }
 
     /// <summary>No tutorial or opening card stops the match: the player has seen them.</summary>
@@ -91,22 +117,49 @@ internal sealed class NetSide : IDisposable
             Game.Preferences.SetInt(key, 1);
     }
 
+    /// <summary>The other game of the match, which runs on while this one plays a gesture.</summary>
+    public NetSide? Peer { get; set; }
+
+    private bool _acting;
+
     /// <summary>One frame of this side, and whatever its player does in it.</summary>
-    public void Frame()
+    public void Frame() => InCulture(() =>
+    {
+        if (FrameWithoutPlaying())
+        {
+            _acting = true;
+            try
+            {
+                Act();
+            }
+            finally
+            {
+                _acting = false;
+            }
+        }
+    });
+
+    /// <summary>One frame with nothing played in it; false when this side is stalled.</summary>
+    private bool FrameWithoutPlaying()
     {
         if (Stalled > 0)
         {
             Stalled--;
-            return;
+            return false;
         }
+        Link?.Pump();
+        Game.Frame();
+        Watch();
+        return true;
+    }
+
+    private void InCulture(Action frame)
+    {
         var culture = System.Globalization.CultureInfo.CurrentCulture;
         System.Globalization.CultureInfo.CurrentCulture = Culture;
         try
         {
-            Link?.Pump();
-            Game.Frame();
-            Watch();
-            Act();
+            frame();
         }
         finally
         {

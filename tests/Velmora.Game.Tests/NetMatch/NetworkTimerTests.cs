@@ -41,4 +41,18 @@ public sealed class NetworkTimerTests
         Assert.InRange(told.Count, 10, 17);
         Assert.Empty(game.App.Errors);
     }
+
+    [Fact]
+    public void The_turn_clock_and_the_turn_banner_both_read_on_the_game_screen()
+    {
+        // Ravi breaks, and this side shows the seconds of his turn.
+        var (game, _, _) = ScriptedMatch.Start(GameMode.FreeStyle, Side.Computer);
+        using var __ = game;
+        game.Until(g => g.Phase() == LoopPhase.RemoteTurn && g.IsShown("turn clock"), 20);
+        game.Match().Parts.Banner.Show("YOUR TURN");
+        game.Frame();
+
+        var (banner, clock) = (game.Find("banner")!.RectInRoot, game.Find("turn clock")!.RectInRoot);
+        Assert.False(banner.IntersectsWith(clock), $"{banner} and {clock}");
+    }
 }

@@ -62,6 +62,40 @@ public sealed class TwoGamesTests : IAsyncLifetime
 
         await PlayOutAsync(ann, ravi, chaos ? chance : null);
 
+        AssertAgreed(ann, ravi, chaos);
+        // The room keeps where the match stood, for a player who comes back.
+        if (!chaos)
+        {
+            Assert.Equal("1", ann.App.Transport.Online.RoomValue(Velmora.Protocol.Rooms.RoomKeys.MatchStatus));
+            Assert.StartsWith("0|", ravi.App.Transport.Online.RoomValue(Velmora.Protocol.Rooms.RoomKeys.MatchState), StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public async Task A_player_cut_off_while_the_other_ones_stroke_runs_catches_up_to_the_same_board_points_and_turn()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 15);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.FreeStyle, 0.1);
+        ravi.Play(GameMode.FreeStyle, 0.1);
+        // Ravi's stroke is under way on both sides when Ann's connection goes.
+        await RunUntilAsync(() => ravi.Match.Relay is { ShotNumber: >= 2, Phase: NetPhase.Moving }
+            && ravi.App.Matches.Internals.Current?.Parts.Aiming.Side == ravi.Match.Relay.LocalSide
+            && ann.Match.Relay is { Phase: NetPhase.Moving }, "Ravi's stroke running on both sides", 20000, ann, ravi);
+        var shot = ravi.Match.Relay!.ShotNumber;
+        ann.App.Transport.Rooms.Client!.CutConnection();
+
+        await RunUntilAsync(() => ann.Shots.Count >= shot && ravi.Shots.Count >= shot, "both past the stroke", 6000, ann, ravi);
+        Assert.Contains(Velmora.Game.Transport.LinkEvent.Restored, ann.Link!.Heard);
+        Assert.Equal(ravi.Shots[shot - 1], ann.Shots[shot - 1]);
+        await PlayOutAsync(ann, ravi, null);
+        AssertAgreed(ann, ravi, chaos: false);
+    }
+
+    /// <summary>Both held the same board, points and turn after every shot both played; each ticket settled once, not both as a win.</summary>
+    internal static void AssertAgreed(NetSide ann, NetSide ravi, bool chaos)
+    {
         var agreed = Math.Min(ann.Shots.Count, ravi.Shots.Count);
         Assert.True(agreed > 0 || chaos);
         for (var i = 0; i < agreed; i++)
@@ -70,12 +104,6 @@ public sealed class TwoGamesTests : IAsyncLifetime
         Assert.All(tickets, t => Assert.True(t is null || t.IsSettled));
         Assert.False(tickets.All(t => t?.Outcome == TicketOutcome.Win));
         Assert.True(ann.Decided <= 1 && ravi.Decided <= 1);
-        // The room keeps where the match stood, for a player who comes back.
-        if (!chaos)
-        {
-            Assert.Equal("1", ann.App.Transport.Online.RoomValue(Velmora.Protocol.Rooms.RoomKeys.MatchStatus));
-            Assert.StartsWith("0|", ravi.App.Transport.Online.RoomValue(Velmora.Protocol.Rooms.RoomKeys.MatchState), StringComparison.Ordinal);
-        }
         Assert.Empty(ann.App.Errors);
         Assert.Empty(ravi.App.Errors);
     }
@@ -163,13 +191,15 @@ public sealed class TwoGamesTests : IAsyncLifetime
         Assert.Equal(coins, (ann.App.Wallet.Coins, ravi.App.Wallet.Coins));
     }
 
-    /// <summary>Plays both sides until each ticket has settled, with random cuts and stalls when <paramref name="chaos"/> is given.</summary>
-    private static async Task PlayOutAsync(NetSide ann, NetSide ravi, Random? chaos)
+    /// <summary>Plays both sides until each ticket has settled, with random cuts and stalls when <paramref name="chaos"/> is given;
+    /// a cut drops the side's room connection unless <paramref name="cut"/> says otherwise.</summary>
+    internal static async Task PlayOutAsync(NetSide ann, NetSide ravi, Random? chaos, Action<NetSide, Random>? cut = null)
     {
+        cut ??= (side, _) => side.App.Transport.Rooms.Client?.CutConnection();
         for (var frame = 0; frame < 30000 && !(Over(ann) && Over(ravi)); frame++)
         {
             if (chaos?.Next(900) == 0)
-                (chaos.Next(2) == 0 ? ann : ravi).App.Transport.Rooms.Client?.CutConnection();
+                cut(chaos.Next(2) == 0 ? ann : ravi, chaos);
             if (chaos?.Next(600) == 0)
                 (chaos.Next(2) == 0 ? ann : ravi).Stalled = chaos.Next(10, 60);
             ann.Frame();

@@ -62,6 +62,11 @@ public sealed class WifiPlayTests : IDisposable
         _games.RunUntil(() => Ann.App.NetMatches.Match is { IsActive: true } && Bob.App.NetMatches.Match is { IsActive: true });
         Assert.Equal(PlayType.LocalWifi, Ann.App.NetMatches.Match!.PlayType);
         Assert.Equal(PlayType.LocalWifi, Bob.App.NetMatches.Match!.PlayType);
+        // The set-up page takes over from the room screens, and each side takes the other's card, signed out as both are.
+        Assert.False(Ann.App.Pages.IsShown(Page.WifiHost) || Bob.App.Pages.IsShown(Page.WifiJoin));
+        Assert.True(Ann.App.Pages.IsShown(Page.NetworkSetUp) && Bob.App.Pages.IsShown(Page.NetworkSetUp));
+        _games.RunUntil(() => Ann.App.NetMatches.Match!.SetUp?.Opponent is not null && Bob.App.NetMatches.Match!.SetUp?.Opponent is not null);
+        Assert.Equal("USER", Ann.App.NetMatches.Match!.SetUp!.Opponent!.Name);
     }
 
     [Fact]
@@ -104,6 +109,8 @@ public sealed class WifiPlayTests : IDisposable
         Assert.True(Ann.App.Popup.IsShown);
         Assert.Equal(WifiLobby.NoNetwork, Ann.App.Popup.Message!.Text);
         Assert.False(Ann.IsPage(Page.WifiHost));
+        Ann.Click("OK");
+        Assert.True(Ann.IsPage(Page.WifiRoom));
     }
 
     [Fact]

@@ -25,14 +25,17 @@ public sealed class ManyRoomsTests : IAsyncLifetime
     {
         var address = _server.Http.BaseAddress!;
         var pairs = new (HubPlayer Host, HubPlayer Guest)[Rooms];
+        // As a real client does, every connected player says it is there while the others connect, on a busy machine for longer than the drop.
+        using var stop = new CancellationTokenSource();
+        var alive = KeepAliveAsync(stop.Token);
         using var gate = new SemaphoreSlim(16);
         await Task.WhenAll(Enumerable.Range(0, Rooms).Select(async i =>
         {
             await gate.WaitAsync();
             try
             {
-                var host = await HubPlayer.ConnectAsync(address, (await _server.NewEmailPlayerAsync($"Host{i}", $"host{i}@example.com")).Token);
-                var guest = await HubPlayer.ConnectAsync(address, (await _server.NewEmailPlayerAsync($"Guest{i}", $"guest{i}@example.com")).Token);
+                var host = Keep(await HubPlayer.ConnectAsync(address, (await _server.NewEmailPlayerAsync($"Host{i}", $"host{i}@example.com")).Token));
+                var guest = Keep(await HubPlayer.ConnectAsync(address, (await _server.NewEmailPlayerAsync($"Guest{i}", $"guest{i}@example.com")).Token));
                 await host.SendAsync(ToServer.Create, new RoomOptions($"room-{i}", true, false, new Dictionary<string, string>(), []));
                 await host.WaitForAsync<RoomAnswer>(ToClient.Answer);
                 await guest.SendAsync(ToServer.Join, $"room-{i}");
@@ -44,7 +47,6 @@ public sealed class ManyRoomsTests : IAsyncLifetime
                 gate.Release();
             }
         }));
-        _players.AddRange(pairs.SelectMany(p => new[] { p.Host, p.Guest }));
 
         await Task.WhenAll(pairs.SelectMany(p => new[] { Talk(p.Host, "h"), Talk(p.Guest, "g") }));
         await Task.WhenAll(pairs.SelectMany(p => new[]
@@ -53,10 +55,39 @@ public sealed class ManyRoomsTests : IAsyncLifetime
             p.Guest.WaitForAsync<PropertyChange>(ToClient.Properties, c => c.Changes[RoomKeys.Message] == Line("h", LinesEach - 1)),
         }));
 
+        await stop.CancelAsync();
+        await alive;
         foreach (var (host, guest) in pairs)
         {
             Assert.Equal(Enumerable.Range(0, LinesEach).Select(n => Line("g", n)), host.Lines);
             Assert.Equal(Enumerable.Range(0, LinesEach).Select(n => Line("h", n)), guest.Lines);
+        }
+    }
+
+    private HubPlayer Keep(HubPlayer player)
+    {
+        lock (_players)
+            _players.Add(player);
+        return player;
+    }
+
+    private async Task KeepAliveAsync(CancellationToken stop)
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            HubPlayer[] players;
+            lock (_players)
+                players = [.. _players];
+            foreach (var player in players)
+                await player.SendAsync(ToServer.KeepAlive);
+            try
+            {
+                await Task.Delay(RoomLimits.KeepAliveEvery, stop);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
         }
     }
 

@@ -35,21 +35,30 @@ public sealed class RoomNews
 
     internal void Push(string push) => PushReceived?.Invoke(push);
 
-    /// <summary>Hands every piece of news on to <paramref name="to"/> for as long as <paramref name="current"/> holds.</summary>
-    internal void RelayTo(RoomNews to, Func<bool> current)
+    /// <summary>
+    /// Hands every piece of news on to <paramref name="to"/> for as long as <paramref name="current"/> holds.
+    /// While <paramref name="quiet"/> holds, what the room and its players say is held back (the client
+    /// still keeps its copy of the room; only the game does not act on it).
+    /// </summary>
+    internal void RelayTo(RoomNews to, Func<bool> current, Func<bool> quiet)
     {
         void Pass(Action hand)
         {
             if (current())
                 hand();
         }
+        void PassUnlessQuiet(Action hand)
+        {
+            if (!quiet())
+                Pass(hand);
+        }
         StateChanged += s => Pass(() => to.State(s));
         Answered += a => Pass(() => to.Answer(a));
-        PlayerJoined += p => Pass(() => to.Seat(p, joined: true));
-        PlayerLeft += p => Pass(() => to.Seat(p, joined: false));
-        PropertiesChanged += c => Pass(() => to.Properties(c));
-        EventReceived += e => Pass(() => to.Signal(e));
+        PlayerJoined += p => PassUnlessQuiet(() => to.Seat(p, joined: true));
+        PlayerLeft += p => PassUnlessQuiet(() => to.Seat(p, joined: false));
+        PropertiesChanged += c => PassUnlessQuiet(() => to.Properties(c));
+        EventReceived += e => PassUnlessQuiet(() => to.Signal(e));
         LobbyRoomsChanged += f => Pass(() => to.LobbyRooms(f));
-        PushReceived += p => Pass(() => to.Push(p));
+        PushReceived += p => PassUnlessQuiet(() => to.Push(p));
     }
 }

@@ -27,6 +27,9 @@ public sealed class RoomSession : IDisposable
     /// <summary>The news of the current client; a replaced client's is heard no more.</summary>
     public RoomNews News { get; } = new();
 
+    /// <summary>While true, what the room and its players say is not handed on: a Wi-Fi match is played meanwhile.</summary>
+    public Func<bool> IsQuiet { get; set; } = () => false;
+
     /// <summary>Makes a client when there is none and connects it; a connected one only takes the new nickname.</summary>
     public void Start(string nickName)
     {
@@ -36,7 +39,7 @@ public sealed class RoomSession : IDisposable
             if (Client is null)
                 return;
             var client = Client;
-            client.News.RelayTo(News, () => ReferenceEquals(client, Client));
+            client.News.RelayTo(News, () => ReferenceEquals(client, Client), () => IsQuiet());
         }
         Client.NickName = nickName;
         Client.Connect();

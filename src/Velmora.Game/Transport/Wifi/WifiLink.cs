@@ -117,6 +117,9 @@ public sealed class WifiLink : IMatchLink, IDisposable
     /// <summary>The peer's picture has come in full.</summary>
     public event Action? PictureReceived;
 
+    /// <summary>The session is about to end, before the match hears of it: the screens are still as they were.</summary>
+    public event Action<WifiEnd>? Ending;
+
     /// <summary>The session ended, or a connect failed (the joiner then goes on looking).</summary>
     public event Action<WifiEnd>? Ended;
 
@@ -162,6 +165,12 @@ public sealed class WifiLink : IMatchLink, IDisposable
     /// <summary>The per-frame call.</summary>
     public void Poll()
     {
+        // A window that ran no frame for the whole allowance was away as surely as a minimised one, whatever the peer did meanwhile.
+        if (IsReady && _scheduler.Clock.RealDelta >= Heartbeat.MaxAway)
+        {
+            End(WifiEnd.Inactive);
+            return;
+        }
         _session?.Socket.Poll();
         DeliverHeld();
     }
@@ -259,6 +268,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
 
     private void End(WifiEnd reason)
     {
+        Ending?.Invoke(reason);
         var wasReady = IsReady;
         Shutdown();
         EndReason = reason;

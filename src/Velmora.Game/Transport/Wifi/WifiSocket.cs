@@ -93,6 +93,8 @@ public sealed class WifiSocket : IDisposable
         _writer.Put((byte)kind);
         _writer.Put(Encoding.UTF8.GetBytes(text));
         peer.Send(_writer, DeliveryMethod.ReliableOrdered);
+        // The library flushes on its own beat; a line goes out in the frame that sent it.
+        _manager.TriggerUpdate();
     }
 
     public void SendUnconnected(byte[] data, IPEndPoint to) => _manager.SendUnconnectedMessage(data, to);

@@ -1,0 +1,50 @@
+using Velmora.Carrom.Core;
+using Velmora.Carrom.Rules;
+using Velmora.Protocol.Match;
+
+namespace Velmora.Game.NetMatch;
+
+/// <summary>
+/// The board after a shot as one line (code 4): every piece's place, then "$" and the thirteen fields
+/// of the turn: carrommen down, the cover pending, the queen's coverer, each side's count and points,
+/// and the two rows. The local link ends each turn with it; an online room keeps the last one.
+/// </summary>
+public static class SnapshotLine
+{
+    public const int TurnFields = 13;
+
+    public static string Write(Board board, BoardLedger ledger) =>
+        PiecePlaces.Write(MatchCode.Snapshot, StrokeLines.Places(board)) + "$" + string.Join('|',
+            WireField.Int(ledger.CarrommenDown), WireField.Flag(ledger.CoverPending), WireField.Flag(false), WireField.Flag(false),
+            SideName(ledger.QueenCoveredBy), WireField.Flag(false), WireField.Flag(false),
+            WireField.Int(ledger.CountBy(Side.User)), WireField.Int(ledger.CountBy(Side.Computer)),
+            WireField.Int(ledger.Points(Side.User)), WireField.Int(ledger.Points(Side.Computer)),
+            WireField.Int(ledger.WhiteRow.Count), WireField.Int(ledger.BlackRow.Count));
+
+    /// <summary>The places of a whole, well-formed snapshot; null when any piece or turn field is wrong.</summary>
+    public static PiecePlace[]? Read(MatchLine line)
+    {
+        var text = line.ToString();
+        var split = text.IndexOf('$', StringComparison.Ordinal);
+        if (split < 0 || MatchLine.Read(text[..split]) is not { } pieces)
+            return null;
+        var turn = text[(split + 1)..].Split('|');
+        if (turn.Length != TurnFields || !turn.Select((field, i) => IsTurnField(i, field)).All(ok => ok))
+            return null;
+        return StrokeLines.ReadPlaces(pieces);
+    }
+
+    public static string SideName(Side? side) => side switch
+    {
+        Side.User => "user",
+        Side.Computer => "computer",
+        _ => "",
+    };
+
+    private static bool IsTurnField(int index, string field) => index switch
+    {
+        1 or 2 or 3 or 5 or 6 => field is "True" or "False",
+        4 => field is "user" or "computer" or "",
+        _ => WireField.TryInt(field, out var count) && count is >= 0 and <= 999,
+    };
+}

@@ -1,0 +1,129 @@
+using System.Net;
+using Velmora.Carrom.Rules;
+using Velmora.Game.NetMatch;
+using Velmora.Game.Player;
+using Velmora.Game.Tests.NetMatch;
+using Velmora.Game.Tests.Transport.Wifi;
+using Velmora.Game.Transport;
+using Velmora.Game.Transport.Wifi;
+using Velmora.Game.Wifi;
+
+namespace Velmora.Game.Tests.Wifi;
+
+/// <summary>
+/// Two whole games play a match to its end by mouse over the local link on real loopback UDP, through
+/// lag and through windows that stop for up to 24 s, on hand-turned clocks.
+/// </summary>
+public sealed class WifiMatchRunTests
+{
+    private const double MostLag = 0.2;
+
+    /// <summary>A host and a joiner on one free loopback port, connected and knowing each other.</summary>
+    private static async Task<(NetSide Ann, NetSide Bob)> ConnectAsync(GameMode mode, int seed)
+    {
+        var wifi = new WifiSettings { Port = WifiPair.FreePort(), OwnAddress = IPAddress.Loopback };
+        var ann = new NetSide(wifi, "Ann", seed);
+        var bob = new NetSide(wifi, "Bob", seed + 1);
+        // The heartbeat wants an answer within 0.8 s: neither window stops while the other plays a stroke.
+        (ann.Peer, bob.Peer) = (bob, ann);
+        var (host, joiner) = (ann.App.Transport.Wifi, bob.App.Transport.Wifi);
+        Assert.True(host.Host(new OwnProfile("Ann", null, mode), "Ann", mode));
+        Assert.True(joiner.Join(new OwnProfile("Bob", null, null)));
+        joiner.Connect(joiner.EndPointOf(IPAddress.Loopback));
+        for (var i = 0; i < 3000 && !(host.IsReady && joiner.IsReady); i++)
+        {
+            ann.Frame();
+            bob.Frame();
+            await Task.Delay(1);
+        }
+        Assert.True(host.IsReady && joiner.IsReady, "The two games never connected.");
+        return (ann, bob);
+    }
+
+    [Theory]
+    [InlineData(GameMode.FreeStyle, 41, false)]
+    [InlineData(GameMode.BlackWhite, 42, false)]
+    [InlineData(GameMode.FreeStyle, 43, true)]
+    [InlineData(GameMode.BlackWhite, 44, true)]
+    public async Task Both_games_agree_after_every_shot_over_the_local_link_and_each_ticket_settles_once(GameMode mode, int seed, bool chaos)
+    {
+        var (ann, bob) = await ConnectAsync(mode, seed);
+        using var _ = ann;
+        using var __ = bob;
+        bob.Culture = new System.Globalization.CultureInfo("de-DE");
+        ann.PlayOver(ann.App.Transport.Wifi, PlayType.LocalWifi, mode, Side.User, MostLag);
+        bob.PlayOver(bob.App.Transport.Wifi, PlayType.LocalWifi, mode, Side.Computer, MostLag);
+
+        // A cut here is a window that stops answering for less than the 30 s count-down (30 frames a second).
+        await TwoGamesTests.PlayOutAsync(ann, bob, chaos ? new Random(seed) : null, (side, chance) => side.Stalled = chance.Next(30, 24 * 30));
+
+        TwoGamesTests.AssertAgreed(ann, bob, chaos);
+        var heard = ann.Link!.Heard.Concat(bob.Link!.Heard).ToList();
+        if (chaos)
+            Assert.True(heard.Contains(LinkEvent.Dropped) && heard.Contains(LinkEvent.Returned), "A window went silent and came back.");
+        Assert.DoesNotContain(LinkEvent.Left, heard);
+        Assert.Equal(0, ann.Match.Relay?.Disagreements ?? 0);
+        Assert.Equal(0, bob.Match.Relay?.Disagreements ?? 0);
+    }
+
+    [Fact]
+    public async Task After_a_match_both_ask_again_and_play_a_second_one_over_the_same_link()
+    {
+        var (ann, bob) = await ConnectAsync(GameMode.FreeStyle, 61);
+        using var _ = ann;
+        using var __ = bob;
+        ann.PlayOver(ann.App.Transport.Wifi, PlayType.LocalWifi, GameMode.FreeStyle, Side.User, MostLag);
+        bob.PlayOver(bob.App.Transport.Wifi, PlayType.LocalWifi, GameMode.FreeStyle, Side.Computer, MostLag);
+        await TwoGamesTests.PlayOutAsync(ann, bob, null);
+        var first = ann.App.Menus.Flows.Launch.Ticket!;
+
+        ann.Match.AskRematch();
+        bob.Match.AskRematch();
+        await RunAsync(() => ann.App.Menus.Flows.Launch.Ticket != first, ann, bob);
+        await TwoGamesTests.PlayOutAsync(ann, bob, null);
+
+        Assert.Equal((2, 2), (ann.Decided, bob.Decided));
+        Assert.Equal(ann.Shots, bob.Shots);
+        Assert.Equal(PlayType.LocalWifi, ann.Match.PlayType);
+    }
+
+    [Fact]
+    public async Task A_window_gone_for_the_count_down_loses_for_inactivity_and_the_one_that_waited_wins_both_stakes()
+    {
+        var (ann, bob) = await ConnectAsync(GameMode.FreeStyle, 51);
+        using var _ = ann;
+        using var __ = bob;
+        ann.PlayOver(ann.App.Transport.Wifi, PlayType.LocalWifi, GameMode.FreeStyle, Side.User, MostLag);
+        bob.PlayOver(bob.App.Transport.Wifi, PlayType.LocalWifi, GameMode.FreeStyle, Side.Computer, MostLag);
+        await RunAsync(() => ann.Match.Relay is { ShotNumber: >= 1 } && bob.Match.Relay is { ShotNumber: >= 1 }, ann, bob);
+        var coins = (ann.App.Wallet.Coins, bob.App.Wallet.Coins);
+
+        // Bob's window runs no frame; Ann counts 30 s down and wins.
+        bob.Stalled = int.MaxValue;
+        await RunAsync(() => ann.App.Menus.Flows.Launch.Ticket!.IsSettled, ann);
+        // The test's lag lets the match speak after the link, so either says it.
+        Assert.Contains(ann.App.Popup.Message!.Text, new[] { WifiNotices.OpponentLeftWon, MatchInterruptions.LeftInPlayText });
+        Assert.Equal(coins.Item1 + ann.App.Menus.Flows.Launch.Ticket!.Pot, ann.App.Wallet.Coins);
+
+        // Back after 32 s, Bob has lost, whatever his link says of Ann.
+        bob.Stalled = 0;
+        bob.Game.FrameLength = 32;
+        bob.Frame();
+        Assert.Equal(WifiNotices.LostInactive, bob.App.Popup.Message!.Text);
+        bob.Game.FrameLength = 1.0 / 30;
+        await RunAsync(() => bob.App.Menus.Flows.Launch.Ticket!.IsSettled, bob);
+        Assert.Equal((TicketOutcome.Win, TicketOutcome.Loss), (ann.App.Menus.Flows.Launch.Ticket!.Outcome, bob.App.Menus.Flows.Launch.Ticket!.Outcome));
+        Assert.Equal(coins.Item2, bob.App.Wallet.Coins);
+    }
+
+    private static async Task RunAsync(Func<bool> done, params NetSide[] sides)
+    {
+        for (var i = 0; i < 6000 && !done(); i++)
+        {
+            foreach (var side in sides)
+                side.Frame();
+            await Task.Delay(1);
+        }
+        Assert.True(done(), string.Join(" | ", sides.Select(s => s.ToString())));
+    }
+}
