@@ -78,6 +78,27 @@ public sealed class FriendMatchTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_wait_left_before_its_room_is_made_leaves_the_room_once_it_is_made()
+    {
+        using var ann = new NetSide(_server, "Ann", 45, internetOn: true);
+        ann.SignIn();
+        await RunUntilAsync(() => ann.IsSignedIn && ann.App.Transport.Rooms.IsInLobby, "Ann in the lobby", 3000, ann);
+
+        // A busy answer can come before the friend room is made.
+        ann.App.NetMatches.StartFriendMatch("ann-ravi-room", Velmora.Carrom.Rules.GameMode.BlackWhite, creates: true, "RAVI");
+        Assert.False(ann.App.Transport.Rooms.IsInLobby);
+        ann.App.NetMatches.Match!.Quit();
+        await RunUntilAsync(() => ann.App.Transport.Rooms.IsInLobby, "Ann back in the lobby", 3000, ann);
+        for (var i = 0; i < 30; i++)
+        {
+            ann.Frame();
+            await Task.Delay(1);
+        }
+        Assert.True(ann.App.Transport.Rooms.IsInLobby);
+        Assert.False(ann.App.Transport.Rooms.IsInRoom);
+    }
+
+    [Fact]
     public async Task An_accepted_challenge_is_played_out_and_both_see_the_head_to_head_and_the_winner_on_the_board()
     {
         using var ann = new NetSide(_server, "Ann", 41, internetOn: true);
