@@ -27,6 +27,9 @@ internal enum TourPart
 
     /// <summary>Online matches of every mode between two windows of different profiles against one server.</summary>
     Online,
+
+    /// <summary>Two new players in two windows against one server: friends, challenges, a match, the boards and gifts.</summary>
+    Social,
 }
 
 /// <summary>
@@ -50,7 +53,12 @@ internal sealed class Tour
         _match = match;
         _folder = folder;
         Directory.CreateDirectory(folder);
-        _steps = new LinkedList<Step>(part == TourPart.Online ? TourOnline.Steps(profile) : Script(part));
+        _steps = new LinkedList<Step>(part switch
+        {
+            TourPart.Online => TourOnline.Steps(profile),
+            TourPart.Social => TourSocialOnline.Steps(profile, folder),
+            _ => Script(part),
+        });
     }
 
     public bool Failed { get; private set; }
@@ -265,7 +273,7 @@ internal sealed class Tour
     ];
 
     /// <summary>What a game with its server may greet the player with on the landing page: the day's bonus and the promotions.</summary>
-    private static void CloseGreetings(App app)
+    internal static void CloseGreetings(App app)
     {
         if (app.Shop.DailyBonus.IsShown)
             app.Shop.DailyBonus.Exit();
