@@ -99,7 +99,7 @@ internal static class TourSocialOnline
 
         new When(app => app.Social.Inbox.Shown is not null, "Ann's last challenge"), new Wait(20), new Click("ACCEPT"),
         new PlayOut(app => TourOnline.InMatch(app) && (app.NetMatches.Match!.Relay?.ShotNumber ?? 0) >= Turns, "the friend match's turns"),
-        new Wait(30), new Picture("ravi-friend-match"), new Click("pause"), new Wait(10), new Click("QUIT"), new Click("YES"), new Wait(60),
+        new Wait(30), new Picture("ravi-friend-match"), new Click("pause"), new Until("YES"), new Click("YES"), new Wait(60),
 
         .. Duel(Ravi),
         .. HeadToHeadAndBoard(Ravi, "ANN"),
