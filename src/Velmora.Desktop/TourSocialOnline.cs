@@ -64,7 +64,7 @@ internal static class TourSocialOnline
         new Picture("ann-friend-match-won"), new Click("OK"), new Wait(60),
 
         .. Duel(Ann),
-        .. HeadToHeadAndBoard(Ann, "RAVI"),
+        .. HeadToHeadAndBoard(Ann, "RAVI", p => p.Won > 0),
 
         // Gives 100 coins, then 50 more when Ravi asks.
         marks.Mark("ann-coins-before", Coins), marks.Await("ravi-coins-before"),
@@ -102,7 +102,8 @@ internal static class TourSocialOnline
         new Wait(30), new Picture("ravi-friend-match"), new Click("pause"), new Until("YES"), new Click("YES"), new Wait(60),
 
         .. Duel(Ravi),
-        .. HeadToHeadAndBoard(Ravi, "ANN"),
+        // Ravi left the friend match, which counts for the winner alone.
+        .. HeadToHeadAndBoard(Ravi, "ANN", _ => true),
 
         marks.Mark("ravi-coins-before", Coins), marks.Await("ann-gave"),
         new Click("SHARE COINS"), GiftsLoaded(), new Wait(20), new Picture("ravi-gift-home"),
@@ -124,10 +125,16 @@ internal static class TourSocialOnline
         new PlayOut(TourOnline.DuelOver, "the duel's result"), new Wait(60), new Picture(profile + "-duel-result"), Home(),
     ];
 
-    private static IEnumerable<Step> HeadToHeadAndBoard(string profile, string friend) =>
+    private static IEnumerable<Step> HeadToHeadAndBoard(string profile, string friend, Func<Person, bool> counted) =>
     [
+        // The other side going home from the duel's result is news on the landing page.
+        new Do(app =>
+        {
+            if (app.Popup.IsShown)
+                app.Popup.Ok();
+        }),
         new Click("CHALLENGE A FRIEND"), new Until("FIND FRIENDS"), new Click("FRIENDS"),
-        Polled(app => app.Social.Friends.People.Any(p => p.Name == friend && p.Won + p.Lost > 0),
+        Polled(app => app.Social.Friends.People.Any(p => p.Name == friend && counted(p)),
             app => app.Social.Friends.Show(FriendsTab.Friends), "the head-to-head against " + friend),
         new Wait(20), new Picture(profile + "-head-to-head"), new Click("back"), new Wait(20),
         new Click("LEADERBOARD"), Polled(app => app.Social.Leaderboard.Rows.Count > 0, app => app.Social.Leaderboard.Choose(LeaderboardSpan.Day),
