@@ -17,7 +17,7 @@ internal static class Program
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's randomness" };
         var intent = new Option<string[]>("--intent") { Description = "A launch extra, as NAME=TEXT (a challenge, a deep link, an update notice)", AllowMultipleArgumentsPerToken = false };
         var tour = new Option<DirectoryInfo?>("--tour") { Description = "Play through every screen and save a picture of each into this folder" };
-        var tourPart = new Option<string>("--tour-part") { Description = "The part of the tour to play: screens, match, modes, frames (no pictures: a long match, timed), board (a whole board to its result), promotions (the built-in server's promotions and house advert) or online (two windows of different profiles against one server)", DefaultValueFactory = _ => "screens" };
+        var tourPart = new Option<string>("--tour-part") { Description = "The part of the tour to play: screens, match, modes, frames (no pictures: a long match, timed), board (a whole board to its result), promotions (the built-in server's promotions and house advert), online (two windows of different profiles against one server) or social (two new players befriending, challenging and gifting in two windows)", DefaultValueFactory = _ => "screens" };
         var wifiPort = new Option<int>("--wifi-port") { Description = "The UDP port of Wi-Fi play, the same on both devices", DefaultValueFactory = _ => Game.Transport.Wifi.WifiSettings.DefaultPort };
         var wifiAddress = new Option<string?>("--wifi-address") { Description = "The IPv4 address Wi-Fi play announces; 127.0.0.1 keeps it on this machine" };
         var firstFrame = new Option<string?>("--first-frame") { Description = "Print \"first-frame\" once the first frame is shown, then close: of the game, or of a bare window (bare)" };
@@ -60,7 +60,8 @@ internal static class Program
                     "board" => TourPart.Board,
                     "online" => TourPart.Online,
                     "promotions" => TourPart.Promotions,
-                    var other => throw new LaunchException($"'{other}' is not a part of the tour; say screens, match, modes, frames, board, promotions or online."),
+                    "social" => TourPart.Social,
+                    var other => throw new LaunchException($"'{other}' is not a part of the tour; say screens, match, modes, frames, board, promotions, online or social."),
                 },
             };
             return DesktopHost.Run(options);

@@ -30,6 +30,9 @@ internal enum TourPart
 
     /// <summary>The landing page's promotions and the house advert, from the built-in server.</summary>
     Promotions,
+
+    /// <summary>Two new players in two windows against one server: friends, challenges, a match, the boards and gifts.</summary>
+    Social,
 }
 
 /// <summary>
@@ -53,7 +56,12 @@ internal sealed class Tour
         _match = match;
         _folder = folder;
         Directory.CreateDirectory(folder);
-        _steps = new LinkedList<Step>(part == TourPart.Online ? TourOnline.Steps(profile) : Script(part));
+        _steps = new LinkedList<Step>(part switch
+        {
+            TourPart.Online => TourOnline.Steps(profile),
+            TourPart.Social => TourSocialOnline.Steps(profile, folder),
+            _ => Script(part),
+        });
     }
 
     public bool Failed { get; private set; }

@@ -28,10 +28,7 @@ internal static class TourOnline
         Game.Player.MatchTicket? first = null;
         return
         [
-            new Wait(80), new Until("LET'S PLAY"), new Click("LET'S PLAY"), new Wait(20), new Do(Quiet),
-            new Do(app => app.Backend.Screens.OpenSignIn()), new Until("GOOGLE PLAY"), new Click("GOOGLE PLAY"), new Wait(10),
-            new Until("provider-name"), new Click("provider-name"), new TypeText(profile.ToUpperInvariant()), new Click("CONTINUE"),
-            new When(app => app.Account.IsSignedIn && app.Backend.Sync.IsLoggedIn, "the sign-in"), new Wait(30), new Picture(Name("signed-in")),
+            .. SignIn(profile),
 
             // The trick-shot duel to its result, a chat line on the way, and the rematch to its result.
             .. Meet(GameMode.TrickShot, Name),
@@ -51,8 +48,17 @@ internal static class TourOnline
         ];
     }
 
+    /// <summary>Past the greeting, quiet, and signed in through the provider's stand-in under the profile's name in capitals.</summary>
+    public static IEnumerable<Step> SignIn(string profile) =>
+    [
+        new Wait(80), new Until("LET'S PLAY"), new Click("LET'S PLAY"), new Wait(20), new Do(Quiet),
+        new Do(app => app.Backend.Screens.OpenSignIn()), new Until("GOOGLE PLAY"), new Click("GOOGLE PLAY"), new Wait(10),
+        new Until("provider-name"), new Click("provider-name"), new TypeText(profile.ToUpperInvariant()), new Click("CONTINUE"),
+        new When(app => app.Account.IsSignedIn && app.Backend.Sync.IsLoggedIn, "the sign-in"), new Wait(30), new Picture(profile + "-signed-in"),
+    ];
+
     /// <summary>A quick match of the mode: the search, the stakes put up, and the colours where they count.</summary>
-    private static IEnumerable<Step> Meet(GameMode mode, Func<string, string> name) =>
+    public static IEnumerable<Step> Meet(GameMode mode, Func<string, string> name) =>
     [
         // The last match's news (the other side going home), and what the server greets the player with, are read first.
         new Do(app =>
@@ -87,9 +93,9 @@ internal static class TourOnline
 
     private static bool Shows(App app, string widget) => app.Ui.Descendants().Any(w => w.Name == widget && w.IsShownInTree);
 
-    private static bool InMatch(App app) => app.Session.IsRunning && app.Pages.IsShown(Page.GameScreen);
+    public static bool InMatch(App app) => app.Session.IsRunning && app.Pages.IsShown(Page.GameScreen);
 
-    private static bool DuelOver(App app) => app.Pages.IsShown(Page.DuelResult);
+    public static bool DuelOver(App app) => app.Pages.IsShown(Page.DuelResult);
 
     /// <summary>The next moves of a network match as its screen asks for them; empty while nothing is asked.</summary>
     public static IEnumerable<Step> NextMoves(App app, int turn)

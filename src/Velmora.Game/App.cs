@@ -136,6 +136,7 @@ public sealed class App : IDisposable, IErrorSink
                 Results = neighbours.Results,
                 CurrentMode = () => Modes.Current,
                 ContestPlayRecord = () => Modes.OnlineTournament?.PlayRecord ?? "",
+                LeaveFriendWait = Social.LeaveFriendWait,
             },
             Transport, Account, Kit, ReturnHome, Lifecycle, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
         EachFrame += NetMatches.Frame;

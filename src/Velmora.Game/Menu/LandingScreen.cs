@@ -15,7 +15,8 @@ namespace Velmora.Game.Menu;
 /// contest and leaderboard blocks and the dock. Server blocks that are absent give their room to
 /// their neighbours, so the page is whole either way.
 /// </summary>
-public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser chooser, Wallet wallet, Account account, LandingBlocks blocks, BakedArt art, string version) : View
+public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser chooser, Wallet wallet, Account account, LandingBlocks blocks, IConnectivity connectivity,
+    BakedArt art, string version) : View
 {
     private static readonly (ModeFamily Family, Scene Scene, string Name, string Line)[] Tiles =
     [
@@ -268,8 +269,8 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
         empty.ShownWhen(() => blocks.Leaders.Count == 0);
         empty.Add(new Icon(kit.Theme.Icon(MaterialIconKind.Podium), Palette.Hex(0x9CC3C2, .55f)) { Size = new SKSize(54, 54) });
         empty.Add(new Label(() => !account.IsSignedIn ? "Sign in to see the week's best players."
-            : blocks.LeadersTitle.Length > 0 ? "Nobody has earned XP this week yet. Win a match to lead the board!"
-            : "The week's best players show here when the game is online.", kit.Theme.BodyCentred.WithSize(15).WithColor(Palette.Muted))
+            : !connectivity.IsOnline ? "The week's best players show here when the game is online."
+            : "Nobody has earned XP this week yet. Win a match to lead the board!", kit.Theme.BodyCentred.WithSize(15).WithColor(Palette.Muted))
         { Size = new SKSize(240, 60), MaxLines = 3 });
         var own = block.Add(new Widget { Size = new SKSize(276, 48), Anchor = new SKPoint(0, 1), Pivot = new SKPoint(0, 1), Offset = new SKPoint(10, -10) });
         own.Add(new Decor((c, r) =>

@@ -217,7 +217,7 @@ public sealed class MenuModule : IDisposable
     {
         var kit = s.Kit;
         Action store = f.Landing.Store;
-        addPage(Page.Landing, new LandingScreen(kit, f.Landing, f.Chooser, s.Wallet, s.Account, s.Blocks, _art, s.Version));
+        addPage(Page.Landing, new LandingScreen(kit, f.Landing, f.Chooser, s.Wallet, s.Account, s.Blocks, s.Neighbours.Connectivity, _art, s.Version));
         addPage(Page.Chooser, new ChooserScreen(kit, f.Chooser, s.Wallet, _art, f.Home.Go, store));
         addPage(Page.PassAndPlay, new PassAndPlayScreen(kit, f.PassAndPlay, s.Wallet, store));
         addPage(Page.Levels, new LevelScreen(kit, f.Offline, f.Chooser, s.Wallet, store));

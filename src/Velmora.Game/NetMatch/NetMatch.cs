@@ -215,11 +215,12 @@ public sealed class NetMatch
         End();
     }
 
-    /// <summary>Quits from the set-up screen back to the landing page.</summary>
+    /// <summary>Quits from the set-up screen back to the landing page, or from a friend's wait to where the wait began.</summary>
     public void Quit()
     {
+        var friendWait = IsFriendMatch && _setUp is { Step: SetUpStep.Searching };
         Leave();
-        _s.GoHome();
+        (friendWait ? _s.LeaveFriendWait ?? _s.GoHome : _s.GoHome)();
     }
 
     private void End()

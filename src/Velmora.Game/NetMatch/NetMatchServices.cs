@@ -45,6 +45,9 @@ public sealed record NetMatchServices(
     /// <summary>Where the results of decided matches go.</summary>
     public IResultUpload Results { get; init; } = new NoNeighbours();
 
+    /// <summary>Where leaving the wait for a challenged friend goes, before the friend came; home unless the friends screen takes it.</summary>
+    public Action? LeaveFriendWait { get; init; }
+
     /// <summary>The contest tournament's play record so far.</summary>
     public Func<string> ContestPlayRecord { get; init; } = () => "";
 }

@@ -84,12 +84,11 @@ public sealed class NetworkMatches : INetworkMatches
             _match.Connected(_friendTeam ?? _transport.Matchmaking.LocalSide);
     }
 
-    /// <summary>Over here for good: the room is left, and the client stays in the lobby for the next search.</summary>
+    /// <summary>Over here for good: the room is left, even one still being joined, and the client stays in the lobby for the next search.</summary>
     private void OnEnded()
     {
         _transport.Online.EndMatch();
-        if (_transport.Rooms.Client is { IsInRoom: true } client)
-            client.LeaveRoom();
+        _transport.Matchmaking.Abandon();
     }
 
     private RoomCreator Creator() => new(_account.ProviderId, _account.ProfileName,

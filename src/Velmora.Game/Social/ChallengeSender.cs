@@ -38,6 +38,9 @@ public sealed class ChallengeSender(SocialClient client, Account account, Wallet
     /// <summary>The friend this player waits for in the friend room, until the match starts or the friend says no.</summary>
     public Person? WaitingFor { get; private set; }
 
+    /// <summary>The player went to wait in a friend's room from the social pages, so leaving the wait returns to the friends screen.</summary>
+    public bool WaitsFromFriends { get; private set; }
+
     /// <summary>Challenges are held back for a while after the friends screen or the alerts open.</summary>
     public void HoldBack() => _blockedUntil = now() + DelaySeconds;
 
@@ -93,6 +96,7 @@ public sealed class ChallengeSender(SocialClient client, Account account, Wallet
         {
             case StatusAnswer.Success:
                 WaitingFor = friend;
+                WaitsFromFriends = true;
                 LeaveMenus(pages);
                 network.StartFriendMatch(FriendRoom.Name(account.ProviderId, account.ProfileName, client.Kind), mode, creates: true, friend.Name);
                 break;
@@ -124,8 +128,19 @@ public sealed class ChallengeSender(SocialClient client, Account account, Wallet
             pages.Hide(page);
     }
 
+    /// <summary>The player joins a waiting player's room from the friends screen: no reply is due, but leaving returns there.</summary>
+    public void Joining()
+    {
+        WaitingFor = null;
+        WaitsFromFriends = true;
+    }
+
     /// <summary>The wait is over: the match began, or the player went home.</summary>
-    public void StopWaiting() => WaitingFor = null;
+    public void StopWaiting()
+    {
+        WaitingFor = null;
+        WaitsFromFriends = false;
+    }
 }
 
 /// <summary>The mode numbers of a challenge's type.</summary>

@@ -110,7 +110,7 @@ public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyP
     {
         if (Tab == FriendsTab.Active && origin == ChallengeOrigin.Row)
         {
-            sender.StopWaiting();
+            sender.Joining();
             ChallengeSender.LeaveMenus(pages);
             network.StartFriendMatch(person.LoginId, GameMode.BlackWhite, creates: false, person.Name);
             return;

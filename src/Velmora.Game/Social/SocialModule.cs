@@ -48,6 +48,7 @@ public sealed class SocialModule : ISocialScreens
     public const string ChallengeExtra = "CHALLENGE";
 
     private readonly SocialNeeds _needs;
+    private ReturnHome? _returnHome;
 
     public SocialModule(SocialNeeds n)
     {
@@ -147,7 +148,25 @@ public sealed class SocialModule : ISocialScreens
         if (push is ChallengePush challenge)
             Inbox.Receive(challenge);
         else if (push is ChallengeReply reply && Sender.Replied(reply))
+            LeaveFriendWait();
+    }
+
+    /// <summary>
+    /// The wait in a friend room ended before the friend came: by its exit, its count-down or the friend's no.
+    /// A wait begun on the friends screen or the alerts returns to the friends screen, its challenges held back
+    /// again; the receiver's wait goes home.
+    /// </summary>
+    public void LeaveFriendWait()
+    {
+        if (!Sender.WaitsFromFriends || _returnHome is null)
+        {
             _needs.GoHome();
+            return;
+        }
+        Sender.StopWaiting();
+        _returnHome.Run();
+        Friends.Open();
+        Connect();
     }
 
     private void Connect()
@@ -216,8 +235,11 @@ public sealed class SocialModule : ISocialScreens
         backKey.Add("statistics", () => pages.IsShown(Page.Statistics), Statistics.Close);
     }
 
-    /// <summary>The social reset of the return home: its pages close (a challenge card stays for its answer).</summary>
-    public void AddResets(ReturnHome returnHome) => returnHome.Add("social", () =>
+    /// <summary>
+    /// The social reset of the return home: its pages close (a challenge card stays for its answer). The return
+    /// home is kept for the way back from a friend's wait, which resets as going home does but shows the friends.
+    /// </summary>
+    public void AddResets(ReturnHome returnHome) => (_returnHome = returnHome).Add("social", () =>
     {
         Invites.Close();
         foreach (var page in new[] { Page.Friends, Page.Alerts, Page.ShareCoins, Page.Leaderboard, Page.Statistics, Page.ShareSheet })

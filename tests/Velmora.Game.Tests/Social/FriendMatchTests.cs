@@ -26,11 +26,9 @@ public sealed class FriendMatchTests : IAsyncLifetime
         Assert.True(done(), $"The games never got to: {what}. {string.Join(" | ", sides.Select(s => s.ToString()))}");
     }
 
-    [Fact]
-    public async Task An_accepted_challenge_is_played_out_and_both_see_the_head_to_head_and_the_winner_on_the_board()
+    /// <summary>Ann and Ravi signed in, in the lobby, and friends on Ann's friends screen, whose hold-back is over.</summary>
+    private static async Task BefriendAsync(NetSide ann, NetSide ravi)
     {
-        using var ann = new NetSide(_server, "Ann", 41, internetOn: true);
-        using var ravi = new NetSide(_server, "Ravi", 42, internetOn: true);
         NetSide[] both = [ann, ravi];
         ann.SignIn();
         ravi.SignIn();
@@ -50,6 +48,64 @@ public sealed class FriendMatchTests : IAsyncLifetime
         friends.CloseSearch();
         friends.Show(FriendsTab.Friends);
         await RunUntilAsync(() => friends.People.Count == 1 && ann.App.Social.Sender.SecondsHeldBack == 0, "the friend listed", 3000, both);
+    }
+
+    [Fact]
+    public async Task Leaving_the_wait_for_a_challenged_friend_returns_to_the_friends_screen_and_the_receiver_goes_home()
+    {
+        using var ann = new NetSide(_server, "Ann", 43, internetOn: true);
+        using var ravi = new NetSide(_server, "Ravi", 44, internetOn: true);
+        NetSide[] both = [ann, ravi];
+        await BefriendAsync(ann, ravi);
+        var friends = ann.App.Social.Friends;
+
+        friends.MainButton(friends.People[0]);
+        await RunUntilAsync(() => ravi.App.Social.Inbox.Shown is not null && ann.App.Pages.IsShown(Page.NetworkSetUp), "the card and the wait", 3000, both);
+        ann.App.NetMatches.Match!.Quit();
+        Assert.True(ann.App.Pages.IsShown(Page.Friends));
+        Assert.False(ann.App.Pages.IsShown(Page.Landing));
+        Assert.False(ann.App.NetMatches.Match.IsActive);
+        // Challenges are held back again, as when the screen first opened.
+        Assert.True(ann.App.Social.Sender.SecondsHeldBack > 0);
+
+        ravi.App.Social.Inbox.Accept();
+        Assert.True(ravi.App.Pages.IsShown(Page.NetworkSetUp));
+        ravi.App.NetMatches.Match!.Quit();
+        Assert.True(ravi.App.Pages.IsShown(Page.Landing));
+        Assert.False(ravi.App.Pages.IsShown(Page.Friends));
+        Assert.Empty(ann.App.Errors);
+        Assert.Empty(ravi.App.Errors);
+    }
+
+    [Fact]
+    public async Task A_wait_left_before_its_room_is_made_leaves_the_room_once_it_is_made()
+    {
+        using var ann = new NetSide(_server, "Ann", 45, internetOn: true);
+        ann.SignIn();
+        await RunUntilAsync(() => ann.IsSignedIn && ann.App.Transport.Rooms.IsInLobby, "Ann in the lobby", 3000, ann);
+
+        // A busy answer can come before the friend room is made.
+        ann.App.NetMatches.StartFriendMatch("ann-ravi-room", Velmora.Carrom.Rules.GameMode.BlackWhite, creates: true, "RAVI");
+        Assert.False(ann.App.Transport.Rooms.IsInLobby);
+        ann.App.NetMatches.Match!.Quit();
+        await RunUntilAsync(() => ann.App.Transport.Rooms.IsInLobby, "Ann back in the lobby", 3000, ann);
+        for (var i = 0; i < 30; i++)
+        {
+            ann.Frame();
+            await Task.Delay(1);
+        }
+        Assert.True(ann.App.Transport.Rooms.IsInLobby);
+        Assert.False(ann.App.Transport.Rooms.IsInRoom);
+    }
+
+    [Fact]
+    public async Task An_accepted_challenge_is_played_out_and_both_see_the_head_to_head_and_the_winner_on_the_board()
+    {
+        using var ann = new NetSide(_server, "Ann", 41, internetOn: true);
+        using var ravi = new NetSide(_server, "Ravi", 42, internetOn: true);
+        NetSide[] both = [ann, ravi];
+        await BefriendAsync(ann, ravi);
+        var friends = ann.App.Social.Friends;
 
         friends.MainButton(friends.People[0]);
         // The challenger waits on the set-up screen, which names the friend.

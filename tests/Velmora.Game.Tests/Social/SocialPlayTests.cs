@@ -149,6 +149,7 @@ public sealed class SocialPlayTests : IAsyncLifetime
             b.App.Social.Inbox.Decline();
             await a.UntilAsync(() => Also(b) && a.App.Popup.IsShown, "the decline");
             Assert.Equal("Sorry! Your opponent has declined your challenge", a.App.Popup.Message!.Text);
+            Assert.True(a.App.Pages.IsShown(Page.Friends) && !a.App.Pages.IsShown(Page.Landing));
             b.App.Social.Alerts.Download();
             await b.UntilAsync(() => b.App.Social.Alerts.Rows.Count == 2, "the alerts of both challenges");
             Assert.All(b.App.Social.Alerts.Rows, row => Assert.Equal(AlertAction.ChallengeNow, row.Action));

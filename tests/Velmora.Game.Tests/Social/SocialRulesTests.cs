@@ -8,6 +8,20 @@ public sealed class SocialRulesTests
 {
     private static OpponentProfile Opponent(int n) => new("P" + n, "", n, BackendId: (100 + n).ToString(System.Globalization.CultureInfo.InvariantCulture), LoginId: "9000" + n, SignedBy: "gp");
 
+    [Theory]
+    [InlineData(false, true, "Sign in to see the week's best players.")]
+    [InlineData(true, true, "Nobody has earned XP this week yet. Win a match to lead the board!")]
+    [InlineData(true, false, "The week's best players show here when the game is online.")]
+    public void The_landing_board_without_leaders_says_why(bool signedIn, bool online, string text)
+    {
+        using var game = Tests.Driving.GameDriver.OnLandingPage(online: online);
+        if (signedIn)
+            game.App.Account.SignIn(new AccountIdentity(SignInKind.Email, "7", "Asha", "asha@example.org", BackendId: "7"));
+        game.Frame();
+        game.App.Ui.Layout();
+        Assert.Contains(game.App.Ui.Descendants().OfType<Engine.Widgets.Label>(), l => l.IsShownInTree && l.Text == text);
+    }
+
     [Fact]
     public void Recording_an_opponent_again_moves_them_first_and_loses_nobody_else()
     {

@@ -22,6 +22,7 @@ public sealed class RoomMatchmaking
     private readonly Func<int, int> _random;
     private Action? _pending;
     private RoomOptions? _fallback;
+    private bool _abandoned;
 
     /// <param name="random">A whole number from 0 up to, not including, the bound.</param>
     public RoomMatchmaking(RoomSession session, Func<int, int> random)
@@ -88,8 +89,25 @@ public sealed class RoomMatchmaking
         return rows;
     }
 
+    /// <summary>
+    /// The match is over before or after its room was found: nothing more is asked, the room is left, and a
+    /// room still being joined or made is left as soon as the answer comes, so that the client is back in the lobby.
+    /// </summary>
+    public void Abandon()
+    {
+        _pending = null;
+        _fallback = null;
+        if (_session.Client is not { } client)
+            return;
+        if (client.IsInRoom)
+            client.LeaveRoom();
+        else
+            _abandoned = client.State == RoomClientState.Joining;
+    }
+
     private void Run(string nickName, Action search)
     {
+        _abandoned = false;
         if (_session.IsInLobby)
         {
             search();
@@ -110,6 +128,13 @@ public sealed class RoomMatchmaking
     /// <summary>No quick-match room to join: make one, and play first.</summary>
     private void OnAnswer(RoomAnswer answer)
     {
+        if (_abandoned && answer.Operation != RoomOperation.Leave)
+        {
+            _abandoned = false;
+            if (_session.Client is { IsInRoom: true } client)
+                client.LeaveRoom();
+            return;
+        }
         if (answer is not { Operation: RoomOperation.JoinRandom, Code: RoomAnswerCode.NoMatch } || _fallback is not { } options)
             return;
         if (_session.Client!.CreateRoom(options))
