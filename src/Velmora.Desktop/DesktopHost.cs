@@ -77,7 +77,7 @@ internal static class DesktopHost
         if (log.TakeCrashMarker())
             app.Popup.Show($"Velmora closed unexpectedly last time. The details are in {log.Path}");
         var input = new WindowInput();
-        var tour = options.TourDir is { } dir ? new Tour(app, dir, tourMatch ?? new TourMatch(), options.TourPart, options.Profile) : null;
+        var tour = options.TourDir is { } dir ? new Tour(app, dir, tourMatch ?? new TourMatch(), options.TourPart, options.Profile, options.TourName) : null;
         try
         {
             Loop(app, skia, table, input, audio, writer, tour, device, capture, meter, unpaced, options.FirstFrameOnly);
