@@ -144,6 +144,7 @@ public sealed class App : IDisposable, IErrorSink
         Menus.Modes.Results.AskRematch = NetMatches.PlayAgain;
         Menus.OnlineTournament.LinkHeld = () => NetMatches.Match?.AwayText.Length > 0;
         Menus.Flows.Launch.ItemsInPlay = () => (Inventory.BoardInPlay, Inventory.StrikerInPlay);
+        Menus.Flows.Launch.PlayerName = () => Account.UserName;
         foreach (var (root, shown) in Shop.Layers().Concat(Wifi.Layers()))
             Ui.Add(new Appearance(root, shown));
         (Promotions, Contest) = LandingExtras.Build(this, neighbours);

@@ -108,11 +108,18 @@ public sealed class GameDriver : IDisposable
     /// <summary>Starts a match straight away, past the menus, with the opening cards ticked "don't show again" and the tutorial off.</summary>
     public GameDriver StartMatch(MatchSetup setup)
     {
+        SkipOpeningCards();
+        App.Matches.Session.Start(setup);
+        return this;
+    }
+
+    /// <summary>The tutorial and the opening cards as a player who has seen them has them.</summary>
+    public GameDriver SkipOpeningCards()
+    {
         App.Settings.SetTutorial(false);
         Preferences.SetInt(Velmora.Game.Screens.OpeningCards.CloseGeneralRulesKey, 1);
         Preferences.SetInt(Velmora.Game.Screens.OpeningCards.CloseAngularKey, 1);
         Preferences.SetInt(Velmora.Game.Screens.OpeningCards.AimCloseKey, 1);
-        App.Matches.Session.Start(setup);
         return this;
     }
 
