@@ -160,12 +160,15 @@ internal static class DesktopHost
             if (!firstFrame)
                 table.WarmUp();
             firstFrame = false;
-            table.Prepare(app.Table.IsShown ? app.Table.BoardStyle : app.Inventory.BoardInPlay);
-            table.Draw(app.Table, width, height);
+            // The table shows with the game screen only: a match's result and the pages after it stand on the menus' ground.
+            var tableShown = app.Table.IsShown && app.Pages.IsShown(Page.GameScreen);
+            table.Prepare(tableShown ? app.Table.BoardStyle : app.Inventory.BoardInPlay);
+            if (tableShown)
+                table.Draw(app.Table, width, height);
             var canvas = skia.Begin(width, height);
             canvas.Scale(scale);
             // The table fills the window itself; the menus' ground would cover it.
-            if (app.Table.IsShown)
+            if (tableShown)
                 app.Ui.Paint(canvas);
             else
                 app.Paint(canvas);
