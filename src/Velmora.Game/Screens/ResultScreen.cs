@@ -100,7 +100,8 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
         for (var board = 0; board < Carrom.Modes.BlitzLadder.BoardCount; board++)
         {
             var b = board;
-            var row = list.Add(new Widget { Size = new SKSize(536, 23) });
+            // Eleven rows under the headline fill the space above the total without running under it.
+            var row = list.Add(new Widget { Size = new SKSize(536, 21) });
             row.Add(new Label(() => Blitz?.Rows[b].Description ?? "", kit.Theme.Small.WithSize(14).WithColor(Palette.Ivory)) { Fill = new SKRect(8, 0, 120, 0) });
             row.Add(new Label(() => Blitz?.Rows[b].GoldText ?? "", kit.Theme.Figure.WithSize(16).WithColor(Palette.Brass).Aligned(TextAlign.Right)) { Fill = new SKRect(400, 0, 8, 0) });
         }
