@@ -160,18 +160,14 @@ internal static class DesktopHost
             if (!firstFrame)
                 table.WarmUp();
             firstFrame = false;
-            // The table shows with the game screen only: a match's result and the pages after it stand on the menus' ground.
-            var tableShown = app.Table.IsShown && app.Pages.IsShown(Page.GameScreen);
+            var tableShown = app.ShowsTable;
             table.Prepare(tableShown ? app.Table.BoardStyle : app.Inventory.BoardInPlay);
             if (tableShown)
                 table.Draw(app.Table, width, height);
             var canvas = skia.Begin(width, height);
             canvas.Scale(scale);
-            // The table fills the window itself; the menus' ground would cover it.
-            if (tableShown)
-                app.Ui.Paint(canvas);
-            else
-                app.Paint(canvas);
+            // Over the table the app leaves out the menus' ground, which would cover it.
+            app.Paint(canvas);
             skia.End();
             Raylib.EndDrawing();
             capture.AfterFrame();

@@ -337,10 +337,12 @@ public sealed class App : IDisposable, IErrorSink
         Ui.Resize(units);
     }
 
+    /// <summary>The window's 3-D table shows, with its own floor, under the game screen; a match's result and the pages after it have the menus' ground.</summary>
+    public bool ShowsTable => Table.IsShown && Pages.IsShown(Page.GameScreen);
+
     public void Paint(SKCanvas canvas)
     {
-        // Under a match the window's 3-D table, with its own floor, is the background.
-        if (!Table.IsShown)
+        if (!ShowsTable)
             _ground.Draw(canvas, Ui.Bounds);
         Ui.Paint(canvas);
     }
