@@ -3,11 +3,11 @@ using System.Text;
 namespace Velmora.Engine.Drawing;
 
 /// <summary>
-/// Joins Arabic letters into their contextual forms and lays each Arabic run right to left, so that a
-/// name in Arabic reads as written: the faces draw glyphs one after another, left to right, and know
-/// nothing of joining or direction. Digits and other scripts around a run keep their order.
+/// Joins Arabic letters into their contextual forms and lays each Arabic or Hebrew run right to left,
+/// so that a name in either reads as written: the faces draw glyphs one after another, left to right,
+/// and know nothing of joining or direction. Digits and other scripts around a run keep their order.
 /// </summary>
-public static class ArabicShaping
+public static class RightToLeftShaping
 {
     private enum Joining : byte
     {
@@ -33,23 +33,23 @@ public static class ArabicShaping
 
     private const char Lam = '\u0644';
 
-    /// <summary>The text with every Arabic run joined and turned to the order it is seen in; other text as it was.</summary>
+    /// <summary>The text with every right-to-left run joined and turned to the order it is seen in; other text as it was.</summary>
     public static string Shape(string text)
     {
-        if (!text.Any(IsArabic))
+        if (!text.Any(IsRightToLeft))
             return text;
         var shaped = new StringBuilder(text.Length);
         var i = 0;
         while (i < text.Length)
         {
-            if (!IsArabic(text[i]))
+            if (!IsRightToLeft(text[i]))
             {
                 shaped.Append(text[i++]);
                 continue;
             }
             var end = i;
-            // A run goes on over the spaces between Arabic words, so a name of two words keeps its word order.
-            while (end < text.Length && (IsArabic(text[end]) || (text[end] == ' ' && end + 1 < text.Length && IsArabic(text[end + 1]))))
+            // A run goes on over the spaces between its words, so a name of two words keeps its word order.
+            while (end < text.Length && (IsRightToLeft(text[end]) || (text[end] == ' ' && end + 1 < text.Length && IsRightToLeft(text[end + 1]))))
                 end++;
             shaped.Append(Visual(Joined(text[i..end])));
             i = end;
@@ -57,10 +57,12 @@ public static class ArabicShaping
         return shaped.ToString();
     }
 
-    private static bool IsArabic(char c) => c is (>= '\u0600' and <= '\u06FF') or (>= '\uFB50' and <= '\uFDFF') or (>= '\uFE70' and <= '\uFEFF')
+    private static bool IsRightToLeft(char c) =>
+        c is (>= '\u0591' and <= '\u05F4') or (>= '\u0600' and <= '\u06FF') or (>= '\uFB1D' and <= '\uFDFF') or (>= '\uFE70' and <= '\uFEFF')
         && !char.IsDigit(c);
 
-    private static bool IsMark(char c) => c is (>= '\u064B' and <= '\u065F') or '\u0670';
+    // Arabic vowel marks and Hebrew points sit on the letter before them.
+    private static bool IsMark(char c) => c is (>= '\u064B' and <= '\u065F') or '\u0670' or (>= '\u0591' and <= '\u05C7' and not '\u05BE' and not '\u05C0' and not '\u05C3' and not '\u05C6');
 
     private static Joining JoiningOf(char c) => c is >= '\u0621' and <= '\u064A' ? Letters[c - '\u0621'].Joining : Joining.None;
 

@@ -2,7 +2,7 @@ using Velmora.Engine.Drawing;
 
 namespace Velmora.Engine.Tests.Drawing;
 
-public sealed class ArabicShapingTests
+public sealed class RightToLeftShapingTests
 {
     [Theory]
     // Initial, medial, medial and final forms, then the whole word right to left.
@@ -15,7 +15,9 @@ public sealed class ArabicShapingTests
     [InlineData("Ali علي 7", "Ali \uFEF2\uFEE0\uFECB 7")]
     // A mark stays after the letter it sits on.
     [InlineData("مُنى", "\uFEF0\uFEE8\uFEE3\u064F")]
+    // Hebrew needs no joining, only its order turned.
+    [InlineData("Hi שרה", "Hi הרש")]
     [InlineData("Ярослава さくら", "Ярослава さくら")]
-    public void Arabic_runs_are_joined_and_turned_to_the_order_they_are_seen_in(string text, string shown) =>
-        Assert.Equal(shown, ArabicShaping.Shape(text));
+    public void Right_to_left_runs_are_joined_and_turned_to_the_order_they_are_seen_in(string text, string shown) =>
+        Assert.Equal(shown, RightToLeftShaping.Shape(text));
 }
