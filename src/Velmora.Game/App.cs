@@ -337,8 +337,8 @@ public sealed class App : IDisposable, IErrorSink
         Ui.Resize(units);
     }
 
-    /// <summary>The window's 3-D table shows, with its own floor, under the game screen; a match's result and the pages after it have the menus' ground.</summary>
-    public bool ShowsTable => Table.IsShown && Pages.IsShown(Page.GameScreen);
+    /// <summary>The window's 3-D table shows, with its own floor, under a match and its popups; the result page, drawn for the menus' ground, hides it.</summary>
+    public bool ShowsTable => Table.IsShown && !Pages.IsShown(Page.Result);
 
     public void Paint(SKCanvas canvas)
     {
