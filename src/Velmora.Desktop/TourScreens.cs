@@ -24,7 +24,8 @@ internal static class TourScreens
         new Click("CONTINUE"), new Wait(15), new Click("BLACK OR WHITE"), new Picture("quick-play"),
         new Click("PLAY"), new Wait(15), new Click("WHITE"), new Picture("colours"),
         new Click("CONTINUE"), new Wait(30), new Picture("road-boards"), new Click("OK"), new Wait(30), new Picture("road-strikers"), new Click("PLAY"),
-        new Wait(12), new Picture("entry-fee"),
+        // The fee page pays by itself a moment later, so its picture waits for the page rather than a count of frames.
+        new Until("PAY COINS"), new Wait(4), new Picture("entry-fee"),
         new Wait(150), new Match(false), new Wait(20), new Picture("rules-card"), new Click("GOT IT"), new Wait(10), new Picture("rotation-card"),
         new Click("GOT IT"), new Wait(10), new Picture("aim-card"), new Click("GOT IT"), new Wait(80), new Picture("tutorial"), new Click("HIDE"),
         new Click("pause"), new Wait(20), new Picture("pause"),
