@@ -83,7 +83,7 @@ internal static class DesktopHost
         UnhandledExceptionEventHandler onWorkerCrash = (_, e) => log.Crashed(e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject.ToString()), writer.Flush, secrets.Flush);
         AppDomain.CurrentDomain.UnhandledException += onWorkerCrash;
         var input = new WindowInput();
-        var tour = options.TourDir is { } dir ? new Tour(app, dir, tourMatch ?? new TourMatch(), options.TourPart, options.Profile) : null;
+        var tour = options.TourDir is { } dir ? new Tour(app, dir, tourMatch ?? new TourMatch(), options.TourPart, options.Profile, options.TourName) : null;
         try
         {
             Loop(app, skia, table, input, audio, writer, tour, device, capture, meter, unpaced, options.FirstFrameOnly);
@@ -165,15 +165,14 @@ internal static class DesktopHost
             if (!firstFrame)
                 table.WarmUp();
             firstFrame = false;
-            table.Prepare(app.Table.IsShown ? app.Table.BoardStyle : app.Inventory.BoardInPlay);
-            table.Draw(app.Table, width, height);
+            var tableShown = app.ShowsTable;
+            table.Prepare(tableShown ? app.Table.BoardStyle : app.Inventory.BoardInPlay);
+            if (tableShown)
+                table.Draw(app.Table, width, height);
             var canvas = skia.Begin(width, height);
             canvas.Scale(scale);
-            // The table fills the window itself; the menus' ground would cover it.
-            if (app.Table.IsShown)
-                app.Ui.Paint(canvas);
-            else
-                app.Paint(canvas);
+            // Over the table the app leaves out the menus' ground, which would cover it.
+            app.Paint(canvas);
             skia.End();
             Raylib.EndDrawing();
             capture.AfterFrame();

@@ -14,6 +14,9 @@ internal sealed partial record LaunchOptions(string DataDir, string Profile, Uri
     /// <summary>Which half of the tour to play.</summary>
     public TourPart TourPart { get; init; }
 
+    /// <summary>The name the tour's player signs in under; null plays it signed out.</summary>
+    public string? TourName { get; init; }
+
     /// <summary>The local link's UDP port; both devices must use the same.</summary>
     public int WifiPort { get; init; } = Game.Transport.Wifi.WifiSettings.DefaultPort;
 

@@ -1,9 +1,12 @@
+using Velmora.Engine.Input;
 using System.Globalization;
 using Velmora.Game;
 using Velmora.Game.Contest;
 using Velmora.Game.Promotions;
 using Velmora.Protocol.Backend;
 using Velmora.Protocol.Contest;
+
+using static Velmora.Desktop.Tour;
 
 namespace Velmora.Desktop;
 
@@ -13,6 +16,25 @@ namespace Velmora.Desktop;
 /// </summary>
 internal static class TourContest
 {
+    /// <summary>The landing page's extras, the promotion popup and news, every contest page and the slot reel, from the server's answers.</summary>
+    public static IEnumerable<Step> Steps() =>
+    [
+        new Do(TourContest.FillLanding), new Wait(20), new Picture("landing-extras"),
+        new Do(app => app.Promotions.Popups.Apply(TourContest.PromotionPages)), new Wait(15), new Picture("promotion-popup"), new Click("next"), new Wait(10),
+        new Picture("promotion-popup-2"), new Do(app => app.Promotions.Popups.Close()),
+        new Click("promotion"), new Wait(15), new Picture("news"), new Press(Key.Escape),
+        new Do(app => app.Contest.Entry.Preview(ContestScreen.Sponsor)), new Wait(10), new Picture("contest-sponsor"),
+        new Do(app => app.Contest.Entry.Preview(ContestScreen.Rules)), new Wait(10), new Picture("contest-rules"),
+        new Do(app => app.Contest.Entry.Preview(ContestScreen.Home)), new Wait(10), new Picture("contest-home"),
+        new Do(app => app.Contest.Registration.Open("ASHA")), new Wait(10), new Picture("contest-registration"), new Do(app => app.Contest.Registration.Close()),
+        new Do(TourContest.ShowLeaderboard), new Wait(10), new Picture("contest-leaderboard"),
+        new Do(TourContest.ShowWinners), new Wait(10), new Picture("contest-winners"), new Do(app => app.Contest.Board.Close()),
+        new Do(TourContest.ShowPrizes), new Wait(10), new Picture("contest-prizes"), new Do(app => app.Contest.Prizes.Close()),
+        new Do(app => app.Contest.Winner.Won(1, landingShown: true)), new Wait(10), new Picture("contest-winner"), new Do(app => app.Contest.Winner.Close()),
+        new Do(app => app.Contest.Slot.Open()), new Wait(10), new Picture("slot-machine"), new Click("SPIN"), new Wait(400), new Picture("slot-result"),
+        new Do(app => app.Contest.Slot.Close()), new Do(app => app.Contest.Entry.Leave()), new Wait(15), new Picture("landing-after-contest"),
+    ];
+
     public static void FillLanding(App app)
     {
         var now = (long)app.TrustedTime.ContestStamp;

@@ -1,14 +1,48 @@
+using Velmora.Engine.Input;
 using Velmora.Game;
 using Velmora.Game.Shell;
 using Velmora.Game.Social;
 using Velmora.Protocol.Backend;
 using Velmora.Protocol.Social;
 
+using static Velmora.Desktop.Tour;
+
 namespace Velmora.Desktop;
 
 /// <summary>What the server would answer the social screens, so that the offline tour shows them filled too.</summary>
 internal static class TourSocial
 {
+    /// <summary>Each social screen empty, then filled as its server would fill it.</summary>
+    public static IEnumerable<Step> Steps() =>
+    [
+        new Do(a => TourSocial.Show(a, Page.Friends)), new Wait(20), new Picture("active-players-empty"),
+        new Click("RECENTLY PLAYED"), new Wait(10), new Picture("recently-played-empty"),
+        new Do(TourSocial.Recent), new Wait(10), new Picture("recently-played"),
+        new Do(a => a.Social.Friends.Take(Velmora.Game.Social.FriendsTab.Friends, [])), new Wait(10), new Picture("friends-empty"),
+        new Do(TourSocial.Friends), new Wait(10), new Picture("friends"),
+        new Do(TourSocial.Profile), new Wait(10), new Picture("friend-profile"), new Press(Key.Escape),
+        new Click("FIND FRIENDS"), new Wait(10), new Picture("find-friends-empty"),
+        new Do(TourSocial.Results), new Wait(10), new Picture("find-friends"), new Press(Key.Escape),
+        new Do(a => a.Social.Invites.Take([])), new Wait(10), new Picture("invite-friends-empty"),
+        new Do(TourSocial.Invitees), new Wait(10), new Picture("invite-friends"), new Press(Key.Escape),
+        new Click("back"), new Wait(15),
+        new Click("alerts"), new Wait(15), new Picture("alerts-empty"),
+        new Do(TourSocial.Alerts), new Wait(10), new Picture("alerts"), new Press(Key.Escape),
+        new Do(a => TourSocial.Show(a, Page.ShareCoins)), new Wait(20), new Picture("share-coins"),
+        new Do(TourSocial.Gifts), new Wait(10), new Picture("share-coins-notifications"),
+        new Click("SHARE"), new Wait(10), new Picture("share-coins-popup"), new Press(Key.Escape), new Press(Key.Escape),
+        new Do(TourSocial.GiftHome), new Press(Key.Escape), new Wait(15),
+        new Do(a => TourSocial.Show(a, Page.Leaderboard)), new Wait(20), new Picture("leaderboard-empty"),
+        new Do(TourSocial.Leaders), new Wait(10), new Picture("leaderboard"), new Press(Key.Escape), new Wait(10),
+        new Do(a => TourSocial.Show(a, Page.Statistics)), new Wait(20), new Picture("statistics-empty"),
+        new Do(TourSocial.Statistics), new Wait(10), new Picture("statistics"), new Press(Key.Escape), new Wait(10),
+        new Do(a => a.Social.Surpassed(new OvertakenFriend("12", "Asha Rao", "", "1840"))), new Wait(15), new Picture("surpassed-friend"),
+        new Click("BRAG"), new Wait(15), new Picture("share-sheet"), new Press(Key.Escape), new Press(Key.Escape), new Wait(10),
+        new Do(a => a.Social.Sharing.Result()), new Wait(15), new Picture("share-sheet-screenshot"), new Press(Key.Escape), new Wait(10),
+        new Do(TourSocial.Challenge), new Wait(15), new Picture("challenge-card"), new Click("DECLINE"), new Wait(15),
+        new Picture("landing-after-social"),
+    ];
+
     private static readonly Person[] People =
     [
         new("51234", "12", "Asha Rao", "", "gp", "1840") { LastSeen = "ONLINE", UniqueId = "ASHA7Q", Won = 5, Lost = 2, IsFriend = true },

@@ -150,6 +150,7 @@ public sealed class App : IDisposable, IErrorSink
         Menus.Modes.Results.ShowInterstitial = Menus.Modes.TrickShots.ShowInterstitial = Shop.Adverts.DisplayInterstitial;
         Menus.OnlineTournament.LinkHeld = () => NetMatches.Match?.AwayText.Length > 0;
         Menus.Flows.Launch.ItemsInPlay = () => (Inventory.BoardInPlay, Inventory.StrikerInPlay);
+        Menus.Flows.Launch.PlayerName = () => Account.UserName;
         foreach (var (root, shown) in Shop.Layers().Concat(Wifi.Layers()))
             Ui.Add(new Appearance(root, shown));
         (Promotions, Contest) = LandingExtras.Build(this, neighbours);
@@ -342,10 +343,12 @@ public sealed class App : IDisposable, IErrorSink
         Ui.Resize(units);
     }
 
+    /// <summary>The window's 3-D table shows, with its own floor, under a match and its popups; the result page, drawn for the menus' ground, hides it.</summary>
+    public bool ShowsTable => Table.IsShown && !Pages.IsShown(Page.Result);
+
     public void Paint(SKCanvas canvas)
     {
-        // Under a match the window's 3-D table, with its own floor, is the background.
-        if (!Table.IsShown)
+        if (!ShowsTable)
             _ground.Draw(canvas, Ui.Bounds);
         Ui.Paint(canvas);
     }

@@ -5,8 +5,8 @@ namespace Velmora.Engine.Drawing;
 
 /// <summary>
 /// Lays a text out in lines: wraps at spaces to a width, breaks at "\n", switches to the bold face
-/// between [b] and [/b], and takes a system face for characters that the style's face lacks, so
-/// that names in other scripts still show.
+/// between [b] and [/b], joins Arabic and sets Arabic and Hebrew right to left, and takes a system face for
+/// characters that the style's face lacks, so that names in other scripts still show.
 /// </summary>
 public sealed class TextLayout
 {
@@ -41,6 +41,7 @@ public sealed class TextLayout
         text ??= "";
         if (style.Uppercase)
             text = UpperOutsideMarks(text);
+        text = RightToLeftShaping.Shape(text);
         var size = style.Size;
         var smallest = Math.Min(minSize ?? style.Size, style.Size);
         while (true)

@@ -6,20 +6,22 @@ namespace Velmora.Game.Match;
 /// <summary>The names on the player cards and in the banner.</summary>
 internal sealed class Names(MatchSetup setup)
 {
-    public const string Computer = "Computer";
-    public const string You = "You";
-    public const string FirstPlayer = "Player 1";
-    public const string SecondPlayer = "Player 2";
+    /// <summary>The player's card without a name, as every page around the match shows it.</summary>
+    public const string NoPlayerName = "USER";
 
-    public string Of(Side side) => setup.PlayType == PlayType.PassAndPlay
-        ? side == Side.User ? FirstPlayer : SecondPlayer
-        : side == setup.LocalSide ? You : setup.Opponent?.Name ?? Computer;
+    /// <summary>The computer's card: the device plays it.</summary>
+    public const string Computer = "MOBILE";
+
+    public string Of(Side side) => side == setup.LocalSide ? Own : Opponent;
 
     public string PromptName(TurnPrompt prompt) => prompt switch
     {
-        TurnPrompt.FirstPlayerTurn => FirstPlayer,
-        TurnPrompt.SecondPlayerTurn => SecondPlayer,
-        TurnPrompt.OpponentTurn => setup.Opponent?.Name ?? Computer,
+        TurnPrompt.FirstPlayerTurn => Own,
+        TurnPrompt.SecondPlayerTurn or TurnPrompt.OpponentTurn => Opponent,
         _ => "",
     };
+
+    private string Own => setup.PlayerName.Length > 0 ? setup.PlayerName : NoPlayerName;
+
+    private string Opponent => setup.Opponent?.Name ?? Computer;
 }

@@ -93,13 +93,13 @@ internal sealed class PlayerCard(Kit kit, HudModel hud, bool left)
         }
         using (var face = Painting.Circle(ax, ay, 38))
             Painting.Fill(canvas, face, Painting.Radial(ax, ay - 10, 50, (Palette.Hex(0x1A6670), 0), (Palette.Hex(0x0A2E38), 1)));
-        using (var font = new SKFont(kit.Theme.Fonts.Heading, 40))
+        var name = hud.Name(Side);
+        var initial = name.Length == 0 ? "" : name[..(char.IsSurrogatePair(name, 0) ? 2 : 1)].ToUpperInvariant();
+        // A name in another script takes its initial from a face that has it.
+        var fonts = kit.Theme.Fonts;
+        using (var font = new SKFont(initial.Length > 0 ? fonts.Fallback.FaceFor(fonts.Heading, char.ConvertToUtf32(initial, 0)) : fonts.Heading, 40))
         using (var ink = new SKPaint { Color = Palette.Ivory, IsAntialias = true })
-        {
-            var name = hud.Name(Side);
-            var initial = name.Length > 0 ? name[..1].ToUpperInvariant() : "";
             canvas.DrawText(initial, ax, ay + 14, SKTextAlign.Center, font, ink);
-        }
         if (hud.ColoursCount)
         {
             var cx = left ? rect.Left + 117 : rect.Right - 117;

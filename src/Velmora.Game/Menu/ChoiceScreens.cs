@@ -176,13 +176,21 @@ public sealed class PassAndPlayScreen(Kit kit, PassAndPlayMenu menu, Wallet wall
             Card("SAME SIDE", "Sit side by side", () => menu.Seating == PassAndPlaySeating.SameEnd, () => menu.Seat(PassAndPlaySeating.SameEnd), (c, r) => Seats(c, r, false)),
             Card("OPPOSITE SIDES", "Face each other across the board", () => menu.Seating == PassAndPlaySeating.OppositeEnds, () => menu.Seat(PassAndPlaySeating.OppositeEnds), (c, r) => Seats(c, r, true)),
         ], "CONTINUE", menu.Continue);
+        // The names belong to the players, not to a seating: each stands beside the cards under its player's picture.
         var stage = root.Children[0];
-        var names = stage.Add(new Stack(Axis.Horizontal) { Spacing = 24, Size = new SKSize(744, 52), Offset = new SKPoint(268, 440) });
-        var one = names.Add(Kit.Field(() => menu.Player1, menu.RenamePlayer1, "PLAYER 1", 360));
+        var one = NameField(stage, () => menu.Player1, menu.RenamePlayer1, "PLAYER 1", 48, 0);
         one.Name = "player 1 name";
         one.EnabledWhen(() => menu.CanRenamePlayer1);
-        names.Add(Kit.Field(() => menu.Player2, menu.RenamePlayer2, "PLAYER 2", 360)).Name = "player 2 name";
+        NameField(stage, () => menu.Player2, menu.RenamePlayer2, "PLAYER 2", 976, 3).Name = "player 2 name";
         return root;
+    }
+
+    private TextField NameField(Widget stage, Func<string> text, Action<string> rename, string placeholder, float left, int avatar)
+    {
+        stage.Add(new Decor((c, r) => Emblems.Avatar(c, r.MidX, r.MidY, 38, avatar)) { Size = new SKSize(96, 96), Offset = new SKPoint(left + 80, 226), KeepsPainting = true });
+        var field = stage.Add(Kit.Field(text, rename, placeholder, 256));
+        field.Offset = new SKPoint(left, 338);
+        return field;
     }
 
     private static void Seats(SKCanvas c, SKRect r, bool opposite)

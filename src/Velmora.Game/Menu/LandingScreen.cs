@@ -52,7 +52,7 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
         })
         { Size = new SKSize(160, 40), Offset = new SKPoint(32, 28), Name = "SIGN IN", Feedback = kit.Click, KeepsBackground = true });
         signIn.Add(new Label(() => account.IsSignedIn && account.UserName.Length > 0 ? account.UserName : "SIGN IN", kit.Theme.CardHeading.WithSize(21))
-        { Size = new SKSize(110, 36), Offset = new SKPoint(44, 2), MinSize = 12 });
+        { Size = new SKSize(110, 36), Offset = new SKPoint(44, 2), MinSize = 15 });
 
         var xp = stage.Add(new Decor((c, r) =>
         {

@@ -21,27 +21,32 @@ public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts) : View
         button.Anchor = new SKPoint(1, 1);
         button.Pivot = new SKPoint(0.5f, 0.5f);
         button.Offset = new SKPoint(-54, -54);
-        var list = root.Add(kit.Panel(new SKSize(300, 600)));
+        // The panel stays below the player cards; the quick lines stand in two columns of buttons a finger can hit.
+        var list = root.Add(kit.Panel(new SKSize(440, 500)));
         list.Anchor = list.Pivot = new SKPoint(1, 1);
         list.Offset = new SKPoint(-20, -90);
         list.ShownWhen(() => _open);
-        var lines = list.Add(new Stack(Axis.Vertical) { Spacing = 2, Fill = new SKRect(10, 10, 10, 230) });
+        var columns = list.Add(new Stack(Axis.Horizontal) { Spacing = 8, Fill = new SKRect(10, 10, 10, 188) });
+        var perColumn = (MatchChat.QuickLines.Count + 1) / 2;
+        Stack? column = null;
         for (var i = 0; i < MatchChat.QuickLines.Count; i++)
         {
             var index = i;
-            lines.Add(kit.Button(MatchChat.QuickLines[i], null, () => Send(() => Chat.SendQuick(index)), ButtonLook.Teal, 280, 18));
+            if (i % perColumn == 0)
+                column = columns.Add(new Stack(Axis.Vertical) { Spacing = 4, Size = new SKSize(206, 302) });
+            column!.Add(kit.Button(MatchChat.QuickLines[i], null, () => Send(() => Chat.SendQuick(index)), ButtonLook.Teal, 206, 30));
         }
-        var faces = list.Add(new Stack(Axis.Horizontal) { Spacing = 4, Fill = new SKRect(10, 376, 10, 180) });
+        var faces = list.Add(new Stack(Axis.Horizontal) { Spacing = 8, Fill = new SKRect(10, 320, 10, 138) });
         foreach (var number in MatchChat.Offered.Take(5))
-            faces.Add(kit.Button(Face(number), null, () => Send(() => Chat.SendEmoticon(number)), ButtonLook.Gold, 52, 42));
+            faces.Add(kit.Button(Face(number), null, () => Send(() => Chat.SendEmoticon(number)), ButtonLook.Gold, 76, 42));
         // Typed lines, with the last few of both sides above the field; off in the settings, the field goes.
-        var typed = list.Add(new Stack(Axis.Vertical) { Spacing = 2, Fill = new SKRect(10, 426, 10, 66) });
+        var typed = list.Add(new Stack(Axis.Vertical) { Spacing = 2, Fill = new SKRect(10, 370, 10, 66) });
         for (var i = 0; i < 3; i++)
         {
             var back = 3 - i;
             typed.Add(kit.Text(() => Chat.Bubbles.Count >= back ? Line(Chat.Bubbles[^back]) : "", kit.Theme.Body.WithSize(14)));
         }
-        var field = list.Add(kit.Field(() => _typed, text => _typed = text, "Type a message", 200));
+        var field = list.Add(kit.Field(() => _typed, text => _typed = text, "Type a message", 330));
         field.Name = "chat text";
         field.Anchor = field.Pivot = new SKPoint(0, 1);
         field.Offset = new SKPoint(10, -8);

@@ -42,6 +42,9 @@ public sealed class MatchLaunch : NetMatch.INetLaunch
     /// <summary>The board and striker that the next match is played with; the shop's pages choose them.</summary>
     public Func<(int Board, int Striker)> ItemsInPlay { get; set; } = () => (0, 1);
 
+    /// <summary>The account's name on the labels, empty while there is none.</summary>
+    public Func<string> PlayerName { get; set; } = () => "";
+
     public MatchSetup SetupFromSelection()
     {
         var (board, striker) = ItemsInPlay();
@@ -83,6 +86,7 @@ public sealed class MatchLaunch : NetMatch.INetLaunch
 
     private void Start(MatchSetup setup, MatchTicket ticket)
     {
+        setup = setup with { PlayerName = setup.PlayType == PlayType.PassAndPlay ? _selection.Player1Name : PlayerName() };
         Setup = setup;
         Ticket = ticket;
         _context.Start(setup.Mode, setup.PlayType, setup.Level, setup.LocalSide, setup.UserColour, setup.Opponent, setup.IsContest);

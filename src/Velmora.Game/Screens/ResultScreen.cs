@@ -56,8 +56,8 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
         stage.Add(Chrome.Balance(kit, () => wallet.Coins, null)).Offset = new SKPoint(1098, 28);
 
         var panel = stage.Add(new Decor((c, r) => c.DrawImage(art.Get("result panel", r.Size, Panel), r)) { Size = new SKSize(584, 516), Offset = new SKPoint(664, 88) });
-        panel.Add(new Label(() => PlayerName, kit.Theme.CardHeading.WithSize(22).WithColor(Palette.BrassLight).Aligned(TextAlign.Center)) { Size = new SKSize(190, 28), Offset = new SKPoint(9, 124), MinSize = 12 });
-        panel.Add(new Label(() => OpponentName, kit.Theme.CardHeading.WithSize(22).WithColor(Palette.Hex(0xE0D2BC)).Aligned(TextAlign.Center)) { Size = new SKSize(190, 28), Offset = new SKPoint(385, 124), MinSize = 12 });
+        panel.Add(new Label(() => PlayerName, kit.Theme.CardHeading.WithSize(22).WithColor(Palette.BrassLight).Aligned(TextAlign.Center)) { Size = new SKSize(190, 28), Offset = new SKPoint(9, 124), MinSize = 16 });
+        panel.Add(new Label(() => OpponentName, kit.Theme.CardHeading.WithSize(22).WithColor(Palette.Hex(0xE0D2BC)).Aligned(TextAlign.Center)) { Size = new SKSize(190, 28), Offset = new SKPoint(385, 124), MinSize = 16 });
         panel.Add(new Label(() => result.Result is { } r ? $"{r.UserPoints}  –  {r.OpponentPoints}" : "", Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(64), 26, 100).Aligned(TextAlign.Center)) { Size = new SKSize(200, 80), Offset = new SKPoint(192, 28), MinSize = 24 });
         panel.Add(new Label("FINAL SCORE", kit.Theme.Caption.WithColor(Palette.Hex(0xEBCFAA)).Aligned(TextAlign.Center) with { Tracking = 2.5f }) { Size = new SKSize(200, 20), Offset = new SKPoint(192, 128) });
 
@@ -100,7 +100,8 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
         for (var board = 0; board < Carrom.Modes.BlitzLadder.BoardCount; board++)
         {
             var b = board;
-            var row = list.Add(new Widget { Size = new SKSize(536, 23) });
+            // Eleven rows under the headline fill the space above the total without running under it.
+            var row = list.Add(new Widget { Size = new SKSize(536, 21) });
             row.Add(new Label(() => Blitz?.Rows[b].Description ?? "", kit.Theme.Small.WithSize(14).WithColor(Palette.Ivory)) { Fill = new SKRect(8, 0, 120, 0) });
             row.Add(new Label(() => Blitz?.Rows[b].GoldText ?? "", kit.Theme.Figure.WithSize(16).WithColor(Palette.Brass).Aligned(TextAlign.Right)) { Fill = new SKRect(400, 0, 8, 0) });
         }

@@ -113,7 +113,7 @@ public sealed class GameDriver : IDisposable
         return this;
     }
 
-    /// <summary>Ticks "don't show again" on the opening cards and turns the tutorial off.</summary>
+    /// <summary>The tutorial and the opening cards as a player who has seen them has them.</summary>
     public GameDriver SkipOpeningCards()
     {
         App.Settings.SetTutorial(false);

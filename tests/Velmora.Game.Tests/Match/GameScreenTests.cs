@@ -2,6 +2,7 @@ using SkiaSharp;
 using Velmora.Carrom.Core;
 using Velmora.Carrom.Rules;
 using Velmora.Game.Match;
+using Velmora.Game.Player;
 using Velmora.Game.Shell;
 using Velmora.Game.Tests.Driving;
 
@@ -70,8 +71,8 @@ public sealed class GameScreenTests
         Assert.Equal("3", Text(game, "banner text"));
 
         game.UntilPhase(LoopPhase.TurningFormation);
-        Assert.Equal("You", Text(game, "player name"));
-        Assert.Equal("Computer", Text(game, "opponent name"));
+        Assert.Equal("USER", Text(game, "player name"));
+        Assert.Equal("MOBILE", Text(game, "opponent name"));
         Assert.Equal("0", Text(game, "player count"));
 
         // A feeble break passes the turn: the banner names the computer's turn.
@@ -99,6 +100,27 @@ public sealed class GameScreenTests
         game.Click("pause").Click("QUIT").Click("YES");
         Assert.Null(game.App.Matches.Internals.Current);
         Assert.False(game.App.Pages.IsShown(Page.GameScreen));
+    }
+
+    [Theory]
+    [InlineData(PlayType.SinglePlayer, "Maximiliana Wolkenstein-Oberhausen", "", "Maximiliana Wolkenstein-Oberhausen", "MOBILE")]
+    [InlineData(PlayType.PassAndPlay, "さくら", "محمد", "さくら", "محمد")]
+    public void The_cards_name_the_players_as_the_pages_around_the_match_do(PlayType playType, string first, string second, string shownFirst, string shownSecond)
+    {
+        using var game = GameDriver.ForMatch();
+        if (playType == PlayType.PassAndPlay)
+            (game.App.Selection.Player1Name, game.App.Selection.Player2Name) = (first, second);
+        else
+            game.App.Account.SignIn(new AccountIdentity(SignInKind.Email, "7", first, "max@example.org", BackendId: "7"));
+        game.App.Selection.PlayType = playType;
+        game.App.Selection.Mode = GameMode.FreeStyle;
+        var launch = game.App.Menus.Flows.Launch;
+        game.SkipOpeningCards();
+        launch.StartFree(launch.SetupFromSelection());
+        game.UntilPhase(LoopPhase.TurningFormation);
+
+        Assert.Equal(shownFirst, Text(game, "player name"));
+        Assert.Equal(shownSecond, Text(game, "opponent name"));
     }
 
     private static string Text(GameDriver game, string name) => ((Engine.Widgets.Label)game.Find(name)!).Text;
