@@ -85,7 +85,7 @@ internal static class TourOnline
             new PlayOut(app => InMatch(app) && (app.NetMatches.Match!.Relay?.ShotNumber ?? 0) >= ShortTurns, shown + "'s turns"),
             new Wait(30), new Picture(name("online-" + shown)),
             .. leaves
-                ? new Step[] { new Click("pause"), new Wait(10), new Click("QUIT"), new Click("YES"), new Wait(60) }
+                ? new Step[] { new Click("pause"), new Until("YES"), new Click("YES"), new Wait(60) }
                 : [new When(app => app.Popup.Message?.Text == MatchInterruptions.LeftInPlayText, "the opponent's leaving"), new Wait(20),
                    new Picture(name("online-" + shown + "-left")), new Click("OK"), new Wait(60)],
         ];
