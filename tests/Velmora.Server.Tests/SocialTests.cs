@@ -183,6 +183,16 @@ public sealed class SocialTests
         Assert.Equal([("1", "Bilal-Khan", "55"), ("2", "Asha", "40")],
             month.List(SocialKey.List)!.Select(r => (r.Text(SocialKey.Rank)!, r.Text(SocialKey.Name)!, r.Text(SocialKey.Xp)!)));
         Assert.Equal("2", month.Object(SocialKey.MyRank)!.Text(SocialKey.Rank));
+
+        // Level on XP, each player's own line says the rank the list gives them.
+        await Earn(a, 15);
+        var boards = new[] { a, b }.Select(p => AnswerAsync(server, SocialRequests.Leaderboard(p.IdText, LeaderboardSpan.Month), p));
+        foreach (var board in await Task.WhenAll(boards))
+        {
+            var mine = board.Object(SocialKey.MyRank)!;
+            var listed = board.List(SocialKey.List)!.Single(r => r.Text(SocialKey.Name) == mine.Text(SocialKey.Name));
+            Assert.Equal(listed.Text(SocialKey.Rank), mine.Text(SocialKey.Rank));
+        }
     }
 
     [Fact]

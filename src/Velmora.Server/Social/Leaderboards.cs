@@ -30,7 +30,10 @@ internal sealed class GetLeaderboardAction(VelmoraDb db, IClock clock) : IApiAct
                          select new { a.Name, t.Xp }).Take(LeaderboardSpans.TopCount).ToListAsync(request.Aborted);
         var me = request.Actor();
         var mine = await board.Where(t => t.AccountId == me.Id).Select(t => t.Xp).FirstOrDefaultAsync(request.Aborted);
-        var above = mine > 0 ? await board.CountAsync(t => t.Xp > mine, request.Aborted) : await board.CountAsync(request.Aborted);
+        // Ties stand in the list's order, by account, so that the player's own line agrees with the list.
+        var above = mine > 0
+            ? await board.CountAsync(t => t.Xp > mine, request.Aborted) + await board.CountAsync(t => t.Xp == mine && t.AccountId < me.Id, request.Aborted)
+            : await board.CountAsync(request.Aborted);
         var list = top.Select((row, i) => AnswerBuilder.Inner().Add(SocialKey.Rank, i + 1).Add(SocialKey.Name, row.Name).Add(SocialKey.Xp, row.Xp));
         return ApiResult.Ok(new AnswerBuilder(Name, StatusAnswer.Success)
             .AddList(SocialKey.List, list)
