@@ -121,7 +121,9 @@ public sealed class WifiLinkTests : IDisposable
         }
         Assert.Equal([LinkEvent.Dropped], Host.Events);
         Assert.True(Host.Link.SecondsLeft < Heartbeat.CountFrom);
-        Assert.Empty(Host.Lines);
+        // A line that left before the host counted the joiner gone may have come; the rest are held.
+        Assert.InRange(Host.Lines.Count, 0, 2);
+        Assert.Equal(Enumerable.Range(0, Host.Lines.Count).Select(i => "18|" + i), Host.Lines);
 
         _pair.PollUntil(() => Joiner.Lines.Count == 40 && Host.Lines.Count == 20);
         Assert.Equal(sent, Joiner.Lines);
