@@ -96,4 +96,23 @@ public sealed class SignInTests : IAsyncLifetime
         Assert.Empty(app.Blocks.Leaders);
         Assert.Null(app.Blocks.OwnRank);
     }
+
+    [Fact]
+    public async Task A_token_that_the_server_refuses_on_any_request_signs_the_player_out()
+    {
+        using var game = new Profile(_server, new Network(), seed: 4);
+        game.Backend.Screens.OpenSignIn();
+        game.Click("FACEBOOK").Type("provider-name", "Lena").Click("CONTINUE");
+        await game.UntilAsync(() => game.IsSettled, "the provider's log-in sync");
+        game.Backend.Secrets.KeepToken("test-server", "refused-token");
+
+        string? answer = "unanswered";
+        game.Backend.Post(new Velmora.Protocol.Backend.FormRequest(Velmora.Protocol.Promotions.PromotionAction.HomeLeaderboard)
+            .Add(Velmora.Protocol.Backend.FormField.UserId, game.App.Account.BackendId), body => answer = body);
+        await game.UntilAsync(() => answer != "unanswered", "the refusal");
+
+        Assert.Null(answer);
+        Assert.False(game.App.Account.IsSignedIn);
+        Assert.Null(game.Backend.Secrets.TokenFor("test-server"));
+    }
 }
