@@ -84,6 +84,8 @@ public sealed class App : IDisposable, IErrorSink
             Unless(services.Neighbours.Video, Shop.Video), services.ProgressUpload is NoProgressUpload ? Backend : services.ProgressUpload)
         { Analytics = Unless(services.Neighbours.Analytics, Analytics) });
         Matches.Internals.ModeFor = Modes.For;
+        // A saved tournament is the signed-out account's; the next player starts a new one.
+        Account.SignedOut += Modes.Tournaments.Clear;
         var modeHud = new ModeHud(Kit, Modes, Selection);
         Ui.Add(new Appearance(modeHud.Root, () => Pages.IsShown(Page.GameScreen) && modeHud.IsShown));
         Session = services.MatchSession ?? Matches.Session;

@@ -158,7 +158,11 @@ public sealed class BackendModule : IResultUpload, IProgressUpload, IBackendForm
 
     private async Task Answer(Velmora.Protocol.Backend.FormRequest form, Action<string?> answered)
     {
+        var session = _account.Session;
         var reply = await Client.PostAsync(form);
+        // A refused token ends the sign-in it was issued to, whichever request finds out.
+        if (reply.Kind == ReplyKind.Unauthorized && _account.IsSignedIn && session == _account.Session)
+            SignOut.Run();
         answered(reply.Kind == ReplyKind.Answered ? reply.Body : null);
     }
 

@@ -25,6 +25,7 @@ public sealed class PromotionsModule : IDisposable
         Popups = new PromotionPopups(needs.Forms, needs.Preferences, needs.Account, needs.Device, needs.Popup, needs.Launcher, needs.Analytics,
             () => needs.Pages.IsShown(Page.Landing) || needs.Pages.IsShown(Page.Splash));
         TopThree = new TopThree(needs.Forms, needs.Account, needs.Blocks);
+        needs.Account.SignedOut += TopThree.Clear;
         Banners.Changed += ShowBanner;
         BannerPictures.Changed += Banners.SkipIfMissing;
         needs.Shop.Adverts.HouseAdvert = House.TryShow;

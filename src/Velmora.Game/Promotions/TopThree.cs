@@ -8,7 +8,7 @@ namespace Velmora.Game.Promotions;
 /// <summary>
 /// The landing page's top three, its title and the player's own line, from "HomeLeaderboard": after
 /// each log-in sync and on leaving a result. A failed answer, or a player without a backend id,
-/// leaves the block as it was.
+/// leaves the block as it was. A sign-out empties it, and an answer asked for before then is dropped.
 /// </summary>
 public sealed class TopThree(IBackendForms forms, Account account, LandingBlocks blocks)
 {
@@ -19,7 +19,19 @@ public sealed class TopThree(IBackendForms forms, Account account, LandingBlocks
         if (!account.IsSignedIn || !account.HasBackendId)
             return;
         var form = new FormRequest(PromotionAction.HomeLeaderboard).Add(FormField.UserId, account.BackendId);
-        forms.Post(form, Apply);
+        var session = account.Session;
+        forms.Post(form, body =>
+        {
+            if (session == account.Session)
+                Apply(body);
+        });
+    }
+
+    /// <summary>The signed-out card: no leaders and no rank of the last account.</summary>
+    public void Clear()
+    {
+        blocks.Leaders = [];
+        blocks.OwnRank = null;
     }
 
     public void Apply(string? body)

@@ -76,4 +76,43 @@ public sealed class SignInTests : IAsyncLifetime
         await game.UntilAsync(() => game.IsSettled, "signing in again");
         Assert.Equal(id, game.App.Account.BackendId);
     }
+
+    [Fact]
+    public async Task Signing_out_leaves_neither_the_saved_tournament_nor_the_leaderboard_card_of_the_account()
+    {
+        using var game = new Profile(_server, new Network(), seed: 3);
+        game.Backend.Screens.OpenSignIn();
+        game.Click("FACEBOOK").Type("provider-name", "Ravi").Click("CONTINUE");
+        await game.UntilAsync(() => game.IsSettled, "the provider's log-in sync");
+        var app = game.App;
+        app.Modes.Tournaments.Begin(Velmora.Carrom.Rules.PlayType.SinglePlayer, Velmora.Carrom.Rules.PieceColor.White);
+        app.Blocks.Leaders = [new Velmora.Game.Shell.LeaderRow(1, "Ravi", 40)];
+        app.Blocks.OwnRank = new Velmora.Game.Shell.LeaderRow(1, "Ravi", 40);
+
+        app.Backend.Screens.OpenAccount();
+        game.Click("SIGN OUT");
+
+        Assert.False(app.Modes.Tournaments.HasSaved(Velmora.Carrom.Rules.PlayType.SinglePlayer));
+        Assert.Empty(app.Blocks.Leaders);
+        Assert.Null(app.Blocks.OwnRank);
+    }
+
+    [Fact]
+    public async Task A_token_that_the_server_refuses_on_any_request_signs_the_player_out()
+    {
+        using var game = new Profile(_server, new Network(), seed: 4);
+        game.Backend.Screens.OpenSignIn();
+        game.Click("FACEBOOK").Type("provider-name", "Lena").Click("CONTINUE");
+        await game.UntilAsync(() => game.IsSettled, "the provider's log-in sync");
+        game.Backend.Secrets.KeepToken("test-server", "refused-token");
+
+        string? answer = "unanswered";
+        game.Backend.Post(new Velmora.Protocol.Backend.FormRequest(Velmora.Protocol.Promotions.PromotionAction.HomeLeaderboard)
+            .Add(Velmora.Protocol.Backend.FormField.UserId, game.App.Account.BackendId), body => answer = body);
+        await game.UntilAsync(() => answer != "unanswered", "the refusal");
+
+        Assert.Null(answer);
+        Assert.False(game.App.Account.IsSignedIn);
+        Assert.Null(game.Backend.Secrets.TokenFor("test-server"));
+    }
 }
