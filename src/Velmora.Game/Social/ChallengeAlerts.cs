@@ -115,6 +115,15 @@ public sealed class ChallengeAlerts(SocialClient client, IDevice device, IWallCl
         blocks.Alerts = list.Count;
     }
 
+    /// <summary>The player signed out: their rows and count go, and an answer still on its way is dropped.</summary>
+    public void Clear()
+    {
+        _generation++;
+        _rows = [];
+        Count = 0;
+        blocks.Alerts = 0;
+    }
+
     public void Open()
     {
         sender.HoldBack();

@@ -73,6 +73,7 @@ public sealed class SocialModule : ISocialScreens
         n.Backend.Sync.LoggedIn += Connect;
         n.Backend.FriendOvertaken += Surpassed;
         n.Pages.PageShown += OnPageShown;
+        n.Account.SignedOut += SignedOut;
     }
 
     public SocialClient Client { get; }
@@ -125,6 +126,14 @@ public sealed class SocialModule : ISocialScreens
     public void OpenStatistics() => Statistics.Open();
 
     public void OpenLeaderboard() => Leaderboard.Open();
+
+    /// <summary>The last player's alerts are not the next one's, and their leaderboard page closes to the landing page.</summary>
+    private void SignedOut()
+    {
+        Alerts.Clear();
+        if (_needs.Pages.IsShown(Page.Leaderboard))
+            _needs.GoHome();
+    }
 
     public void OpenShareCoins()
     {

@@ -154,6 +154,12 @@ public sealed class SocialPlayTests : IAsyncLifetime
             await b.UntilAsync(() => b.App.Social.Alerts.Rows.Count == 2, "the alerts of both challenges");
             Assert.All(b.App.Social.Alerts.Rows, row => Assert.Equal(AlertAction.ChallengeNow, row.Action));
             Assert.Equal(2, b.App.Social.Alerts.Count);
+
+            // Signed out on the leaderboard, the next player finds neither the alerts nor that page.
+            b.App.Social.OpenLeaderboard();
+            b.App.Account.SignOut();
+            Assert.Equal((0, 0), (b.App.Social.Alerts.Rows.Count, b.App.Social.Alerts.Count));
+            Assert.True(b.App.Pages.IsShown(Page.Landing) && !b.App.Pages.IsShown(Page.Leaderboard));
         }
     }
 }
