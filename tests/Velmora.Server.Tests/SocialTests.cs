@@ -60,6 +60,35 @@ public sealed class SocialTests
     }
 
     [Fact]
+    public async Task A_match_that_one_side_left_counts_in_both_sides_head_to_head()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var (a, b) = await TwoPlayersAsync(server);
+        await AnswerAsync(server, SocialRequests.AddBuddy(a.IdText, b.IdText, LoginKind.Email), a);
+        Task Upload(Player p, Player other, bool won) =>
+            server.PostAsync(Requests.MatchSync(p.IdText, other.IdText, won, default, 0, 10), p.Token, (ProtocolHeader.RecordBatch, Guid.NewGuid().ToString("N")));
+        async Task<(string?, string?)> Seen(Player p)
+        {
+            var friend = Assert.Single((await AnswerAsync(server, SocialRequests.BuddyList(p.IdText, LoginKind.Email), p)).List(SocialKey.Friends)!);
+            return (friend.Text(SocialKey.MatchesPlayed), friend.Text(SocialKey.MatchesWon));
+        }
+
+        // B leaves: only A, the winner, uploads.
+        await Upload(a, b, true);
+        Assert.Equal(("1", "1"), await Seen(a));
+        Assert.Equal(("1", "0"), await Seen(b));
+        // A finished match that B wins: both upload.
+        await Upload(b, a, true);
+        await Upload(a, b, false);
+        Assert.Equal(("2", "1"), await Seen(a));
+        Assert.Equal(("2", "1"), await Seen(b));
+        // A leaves one that B wins.
+        await Upload(b, a, true);
+        Assert.Equal(("3", "1"), await Seen(a));
+        Assert.Equal(("3", "2"), await Seen(b));
+    }
+
+    [Fact]
     public async Task Every_social_action_takes_the_actor_from_the_token_and_refuses_another_players_ids()
     {
         await using var server = await ServerFixture.StartAsync();

@@ -49,8 +49,9 @@ internal sealed class BuddyListAction(VelmoraDb db, WriteGate gate, People peopl
                              orderby a.Name, a.Id
                              select a).Take(200).ToListAsync(request.Aborted);
         var ids = friends.Select(f => f.Id).ToList();
-        var games = await db.HeadToHeads.Where(h => h.AccountId == me.Id && ids.Contains(h.OpponentId))
-            .ToDictionaryAsync(h => h.OpponentId, request.Aborted);
+        var games = await db.HeadToHeads
+            .Where(h => (h.AccountId == me.Id && ids.Contains(h.OpponentId)) || (h.OpponentId == me.Id && ids.Contains(h.AccountId)))
+            .ToListAsync(request.Aborted);
         var totals = await db.DayRecords.Where(d => ids.Contains(d.AccountId)).GroupBy(d => d.AccountId)
             .Select(g => new { Id = g.Key, Won = g.Sum(d => d.Wins), Played = g.Sum(d => d.Wins + d.Losses) })
             .ToDictionaryAsync(t => t.Id, request.Aborted);
@@ -58,17 +59,33 @@ internal sealed class BuddyListAction(VelmoraDb db, WriteGate gate, People peopl
         var entries = new List<AnswerBuilder>(friends.Count);
         foreach (var friend in friends)
         {
-            var h2h = games.GetValueOrDefault(friend.Id);
+            var (played, won) = HeadToHeadPair.Of(games, me.Id, friend.Id);
             var total = totals.GetValueOrDefault(friend.Id);
             entries.Add(People.Entry(friend, request.Http)
                 .Add(SocialKey.LastLoggedOn, seen[friend.Id])
                 .Add(SocialKey.UniqueId, friend.UniqueId)
-                .Add(SocialKey.MatchesPlayed, h2h?.Played ?? 0)
-                .Add(SocialKey.MatchesWon, h2h?.Won ?? 0)
+                .Add(SocialKey.MatchesPlayed, played)
+                .Add(SocialKey.MatchesWon, won)
                 .Add(SocialKey.TotalPlayed, total?.Played ?? 0)
                 .Add(SocialKey.TotalWon, total?.Won ?? 0));
         }
         return new AnswerBuilder(Name, StatusAnswer.Success).AddList(SocialKey.Friends, entries).ToJson();
+    }
+}
+
+/// <summary>
+/// The head-to-head of a pair from both sides' uploads. A side that leaves a match uploads nothing, while the
+/// winner always does, so the games played are at least both sides' wins together.
+/// </summary>
+internal static class HeadToHeadPair
+{
+    public static (long Played, long Won) Of(IReadOnlyList<HeadToHead> games, int me, int friend)
+    {
+        var mine = games.FirstOrDefault(h => h.AccountId == me && h.OpponentId == friend);
+        var theirs = games.FirstOrDefault(h => h.AccountId == friend && h.OpponentId == me);
+        var won = mine?.Won ?? 0;
+        var lost = theirs?.Won ?? 0;
+        return (Math.Max(Math.Max(mine?.Played ?? 0, theirs?.Played ?? 0), won + lost), won);
     }
 }
 
