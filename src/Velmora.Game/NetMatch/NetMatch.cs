@@ -360,7 +360,7 @@ public sealed class NetMatch
             ContestEnded(outcome);
             // A win by the other side leaving counts as a finished match does, in head-to-head and the leaderboards.
             if (outcome == TicketOutcome.Win)
-                _s.Results.Upload(new MatchReport(true, default, 0, _setUp?.Opponent?.BackendId ?? "", IsAgainstComputer));
+                _s.Results.Upload(MatchReport.Of(PlayType, _setUp?.Opponent?.BackendId, true, default, 0));
         }
         _link?.Tell(LinkEvent.Left);
         End();

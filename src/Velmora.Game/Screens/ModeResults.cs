@@ -31,7 +31,7 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
                 ticket.Settle(outcome);
                 // A tournament that paid goes to the server with its XP.
                 if (mode.Update is { Standing.IsDecided: true, Reward: var reward } && (reward.Coins > 0 || reward.Xp > 0))
-                    Report(mode.Update.Standing.Outcome == Carrom.Modes.TournamentOutcome.Won, reward.Xp);
+                    Report(setup, mode.Update.Standing.Outcome == Carrom.Modes.TournamentOutcome.Won, reward.Xp);
                 if (setup.PlayType == PlayType.SinglePlayer && Carrom.Modes.TournamentTexts.BoardCompletedEvent(setup.Level, mode.Record.BoardsPlayed) is { } board)
                     analytics.Event(board.Name, (board.Key, board.Value));
                 if (mode.AdvertDue)
@@ -48,14 +48,14 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
                 ticket.Settle(outcome);
                 if (mode.Run.Reward is { } solved)
                 {
-                    Report(true, solved.Xp);
+                    Report(setup, true, solved.Xp);
                     events.TrickShot(setup, won: true, solved.Coins);
                     sound.Play(Sound.Win);
                 }
                 else
                 {
                     // A failed level goes to the server as a lost match without XP.
-                    Report(false, 0);
+                    Report(setup, false, 0);
                     sound.Play(Sound.Lose);
                 }
                 tricks.ShowResult(mode);
@@ -67,7 +67,7 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
                 ticket.Settle(duel.Outcome switch { Carrom.Modes.DuelOutcome.Won => TicketOutcome.Win, Carrom.Modes.DuelOutcome.Draw => TicketOutcome.Draw, _ => TicketOutcome.Loss },
                     duel.Coins, duel.Xp);
                 DuelNames = setup.PlayType == PlayType.PassAndPlay ? null : ("YOU", setup.Opponent?.Name ?? "");
-                Report(duel.IsWin, duel.Xp);
+                Report(setup, duel.IsWin, duel.Xp);
                 DuelEnded(setup, duel);
                 Duel = duel;
                 pages.ShowOnly(Page.DuelResult);
@@ -106,7 +106,7 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
                 events.Tournament(setup, won: false, 0);
                 // The loss is booked outside pass and play: after eight boards always, lost by points only when signed in.
                 if (setup.PlayType != PlayType.PassAndPlay && (!update.Standing.ByPoints || signedIn()))
-                    Report(false, 0);
+                    Report(setup, false, 0);
                 break;
         }
     }
@@ -123,6 +123,5 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
 
     private static int Stake(long stake) => (int)Math.Clamp(stake, 0, int.MaxValue);
 
-    private void Report(bool won, int xp) =>
-        results.Upload(new MatchReport(won, new Protocol.Records.MatchFlags(false, false, false, false, false, false), xp));
+    private void Report(MatchSetup setup, bool won, int xp) => results.Upload(MatchReport.Of(setup, won, default, xp));
 }

@@ -88,8 +88,7 @@ public sealed class OnlineTournamentPages
             }
             if (mode.IsContest)
                 ContestEvent("Contest_Board_Complete");
-            _results.Upload(new MatchReport(won, new Protocol.Records.MatchFlags(false, false, false, false, false, false), update.Reward.Xp,
-                opponent?.BackendId ?? "", mode.IsAgainstComputer));
+            _results.Upload(MatchReport.Of(setup, won, default, update.Reward.Xp));
         }
         _page.ShowOnline(mode.Record, update, paid: true, setup.Opponent?.Name ?? "");
         return true;

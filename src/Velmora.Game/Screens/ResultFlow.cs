@@ -73,7 +73,7 @@ public sealed class ResultFlow
         var sheet = Rewards.Work(result, setup, _streak, ticket.Pot);
         ticket.Settle(sheet.Won || sheet.PaysWhenLost ? TicketOutcome.Win : TicketOutcome.Loss, sheet.Coins, sheet.Xp);
         if (sheet.IsReported)
-            _reporter.Upload(new MatchReport(sheet.Won, sheet.Statistics, (int)Math.Min(int.MaxValue, sheet.Xp), setup.Opponent?.BackendId ?? "", setup.PlayType == PlayType.ComputerAsOnline));
+            _reporter.Upload(MatchReport.Of(setup, sheet.Won, sheet.Statistics, (int)Math.Min(int.MaxValue, sheet.Xp)));
 
         Result = result;
         Setup = setup;

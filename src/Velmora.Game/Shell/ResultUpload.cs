@@ -1,3 +1,4 @@
+using Velmora.Carrom.Rules;
 using Velmora.Protocol.Records;
 
 namespace Velmora.Game.Shell;
@@ -5,7 +6,18 @@ namespace Velmora.Game.Shell;
 /// <summary>One finished match as the server records it.</summary>
 /// <param name="OpponentBackendId">The opponent's backend id; empty against the computer or when unknown.</param>
 /// <param name="AgainstFakePlayer">The computer was shown as an online player: the opponent is sent as "none".</param>
-public sealed record MatchReport(bool Won, MatchFlags Flags, int EarnedXp, string OpponentBackendId = "", bool AgainstFakePlayer = false);
+public sealed record MatchReport(bool Won, MatchFlags Flags, int EarnedXp, string OpponentBackendId = "", bool AgainstFakePlayer = false)
+{
+    /// <summary>
+    /// The report of a match as <paramref name="setup"/> played it. Only an online opponent is named: over Wi-Fi
+    /// the other side's card comes from whoever answers on the network, so it counts against nobody.
+    /// </summary>
+    public static MatchReport Of(MatchSetup setup, bool won, MatchFlags flags, int earnedXp) =>
+        Of(setup.PlayType, setup.Opponent?.BackendId, won, flags, earnedXp);
+
+    public static MatchReport Of(PlayType playType, string? opponentBackendId, bool won, MatchFlags flags, int earnedXp) => new(won, flags, earnedXp,
+        playType == PlayType.Online ? opponentBackendId ?? "" : "", playType == PlayType.ComputerAsOnline);
+}
 
 /// <summary>A friend whom the player has just overtaken, named by the server after a result.</summary>
 public sealed record OvertakenFriend(string Id, string Name, string Picture, string Xp);

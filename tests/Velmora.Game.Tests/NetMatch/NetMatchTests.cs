@@ -16,7 +16,8 @@ public sealed class NetMatchTests
 {
     private const string Card = "0|RAVI|pic|120|3|ravi|0|77";
 
-    private static (GameDriver Game, ScriptedLink Link) Meet(GameMode mode = GameMode.FreeStyle, Side team = Side.User, long coins = 2000)
+    private static (GameDriver Game, ScriptedLink Link) Meet(GameMode mode = GameMode.FreeStyle, Side team = Side.User, long coins = 2000,
+        PlayType playType = PlayType.Online)
     {
         var game = GameDriver.ForMatch();
         game.App.Wallet.Earn(coins - game.Coins);
@@ -24,7 +25,7 @@ public sealed class NetMatchTests
         foreach (var key in new[] { OpeningCards.CloseGeneralRulesKey, OpeningCards.CloseAngularKey, OpeningCards.AimCloseKey })
             game.Preferences.SetInt(key, 1);
         var link = new ScriptedLink();
-        game.App.NetMatches.Entry!.StartOnLink(link, PlayType.Online, mode, team);
+        game.App.NetMatches.Entry!.StartOnLink(link, playType, mode, team);
         link.Say(Card);
         return (game, link);
     }
@@ -172,11 +173,12 @@ public sealed class NetMatchTests
     }
 
     [Theory]
-    [InlineData(true, TicketOutcome.Win)]
-    [InlineData(false, null)]
-    public void The_opponent_leaving_pays_both_stakes_once_play_has_begun_and_nothing_before(bool begun, TicketOutcome? outcome)
+    [InlineData(true, TicketOutcome.Win, PlayType.Online)]
+    [InlineData(false, null, PlayType.Online)]
+    [InlineData(true, TicketOutcome.Win, PlayType.LocalWifi)]
+    public void The_opponent_leaving_pays_both_stakes_once_play_has_begun_and_nothing_before(bool begun, TicketOutcome? outcome, PlayType playType)
     {
-        var (game, link) = Meet();
+        var (game, link) = Meet(playType: playType);
         using var _ = game;
         if (begun)
             ToFirstTurn(game, link);
@@ -191,8 +193,10 @@ public sealed class NetMatchTests
         Assert.Equal(before + (begun ? 400 : 0), game.Coins);
         Assert.Equal(begun ? MatchInterruptions.LeftInPlayText : MatchInterruptions.LeftInSetUpText, game.App.Popup.Message?.Text);
         Assert.False(Match(game).IsActive);
-        // The win goes to the server as a finished match's does, against the opponent of the card, once.
-        Assert.Equal(begun ? [(true, "77", false)] : [], game.Neighbours.Reports.Select(r => (r.Won, r.OpponentBackendId, r.AgainstFakePlayer)));
+        // The win goes to the server as a finished match's does, against the opponent of the card, once. Over Wi-Fi
+        // the card is whatever the other device says, so it names nobody.
+        var opponent = playType == PlayType.Online ? "77" : "";
+        Assert.Equal(begun ? [(true, opponent, false)] : [], game.Neighbours.Reports.Select(r => (r.Won, r.OpponentBackendId, r.AgainstFakePlayer)));
     }
 
     [Theory]
