@@ -160,6 +160,7 @@ public sealed class MenuModule : IDisposable
         f.Result.ModePage = m.Results.Take;
         m.Tournament.GoHome = f.Home.Go;
         m.Tournament.Back = () => s.Pages.ShowOnly(Page.Chooser);
+        m.Tournament.BoardContinues = () => f.Events.NextContinuesTournament = true;
         m.TrickShots.GoHome = f.Home.Go;
         f.Offline.OfferSavedTournament = m.Tournament.OfferSaved;
         f.Offline.OpenTrickShots = m.TrickShots.Open;

@@ -115,8 +115,16 @@ public sealed class MatchEvents
     /// <summary>A replay logs its restart events before its start events.</summary>
     public bool NextIsReplay { get; set; }
 
+    /// <summary>The next start is a later board of a tournament, which was logged when its first board started.</summary>
+    public bool NextContinuesTournament { get; set; }
+
     private void Started(MatchSetup setup)
     {
+        if (NextContinuesTournament)
+        {
+            NextContinuesTournament = false;
+            return;
+        }
         var family = PlaySelection.FamilyOf(setup.Mode);
         _analytics.Hit((IsBetweenDevices(setup) ? "MultiPlayerGameStart- " : "SinglePlayerGameStart- ") + setup.Mode, " Start");
         if (NextIsReplay)

@@ -24,6 +24,9 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
     /// <summary>Back from the saved tournament's question: the play-type panel; the menu sets it.</summary>
     public Action Back { get; set; } = () => { };
 
+    /// <summary>Called just before a later board of the same tournament starts; the menu sets it.</summary>
+    public Action BoardContinues { get; set; } = () => { };
+
     /// <summary>The question over a saved tournament is up, its table not yet shown.</summary>
     public bool AsksSaved { get; private set; }
 
@@ -162,6 +165,7 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
             // The colour changes every board, from the first board's, by this play type's own count.
             UserColour = TournamentColours.ForBoard(store.FirstColour(_play), Record.BoardsPlayed),
         };
+        BoardContinues();
         launch.StartFree(setup);
     }
 

@@ -66,6 +66,9 @@ public sealed class TournamentFlowTests
         Decide(game, Side.User, 14);
         Assert.Contains("TN_WON", game.Neighbours.Events);
         Assert.Contains("Other_Modes Other_Modes_Action=TN_SP_E_WON", game.Neighbours.Pairs);
+        // The tournament's start is logged with its first board only.
+        Assert.Single(game.Neighbours.Events, e => e == "TN_START");
+        Assert.Single(game.Neighbours.Pairs, p => p == "Other_Modes Other_Modes_Action=TN_SP_E_START");
         game.Wait(4.1);
         Assert.Contains($"earned Tournament {(20 * 26) - 200}", game.Neighbours.Events);
     }
