@@ -39,7 +39,7 @@ public sealed class BackendModule : IResultUpload, IProgressUpload, IBackendForm
         SignOut = new SignOut(account, wallet, Records, progress, Secrets);
         Providers = new ProviderSignIn(Client, Secrets, account, Sync);
         Email = new EmailAccount(Client, Secrets, account, wallet, Sync, device, popup, Bonuses, routines, scheduler, scope);
-        Pictures = new Pictures(Client, routines, scope);
+        Pictures = new Pictures(Client, routines, scheduler.Clock, scope);
         Screens = new AccountScreens(Dialogs, Email, Providers, SignOut, Sync, account, setup.Server, popup, toasts, clipboard,
             routines, scheduler, scope);
 
