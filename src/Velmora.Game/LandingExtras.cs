@@ -31,7 +31,7 @@ internal static class LandingExtras
         app.ContestMatches.Target = contest.Matches;
         ForfeitsOfContestMatches(app, contest.Matches, contest.Entry);
         app.Blocks.OpenMode = app.Menus.Flows.Chooser.OpenTile;
-        promotions.Popups.Targets = new PromotionTargets(app.Blocks.OpenMode, app.Shop.Store.Open, neighbours.Social.OpenChallengeAFriend, contest.Entry.Open);
+        promotions.Popups.Targets = new PromotionTargets(app.Blocks.OpenMode, app.Shop.Store.Open, app.Menus.Flows.Landing.ChallengeAFriend, contest.Entry.Open);
         contest.Client.SessionRefused += app.Backend.SignOut.Run;
 
         // The contest's status after every log-in sync; for a guest, when the landing page first shows.

@@ -1,3 +1,4 @@
+using Velmora.Carrom.Rules;
 using Velmora.Game.Player;
 using Velmora.Game.Screens;
 using Velmora.Game.Shell;
@@ -57,12 +58,19 @@ public sealed class LandingActions(Guards guards, Pages pages, Account account, 
 
     public void Alerts() => social.OpenChallengeAlerts();
 
+    /// <summary>The challenge-a-friend entry, also a promotion's: every challenge from it is black or white.</summary>
     public void ChallengeAFriend()
     {
-        if (!guards.Online() || !guards.SignedIn() || !guards.Coins(EntryFees.NetworkMinimum))
+        var online = guards.IsOnline;
+        var passes = guards.Online() && guards.SignedIn() && guards.Coins(EntryFees.NetworkMinimum);
+        if (online)
+            analytics.Hit("ChallengeAFriend-", "Click");
+        if (!passes)
             return;
-        analytics.Hit("ChallengeAFriend-", "Click");
+        if (online)
+            analytics.Event("CAF_Click");
         social.OpenChallengeAFriend();
+        analytics.Hit("ChallengaAFriend-GameMode- " + GameMode.BlackWhite, "Click");
     }
 
     public void Settings() => settings.Open();
