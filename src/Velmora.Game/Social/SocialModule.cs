@@ -131,6 +131,7 @@ public sealed class SocialModule : ISocialScreens
     private void SignedOut()
     {
         Alerts.Clear();
+        Statistics.Clear();
         if (_needs.Pages.IsShown(Page.Leaderboard))
             _needs.GoHome();
     }

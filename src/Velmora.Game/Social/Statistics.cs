@@ -13,6 +13,7 @@ public sealed record Achievement(string Name, int Threshold);
 /// The statistics panel: the six achievement counts, XP and games won as the server keeps them. A download
 /// that completes while the result screen shows unlocks the achievements whose thresholds are reached;
 /// the result screen starts one too. The XP shown is the answer's; the wallet's own is never overwritten.
+/// Unlocks are kept for each account, so a player who signs in on this profile after another does not wear theirs.
 /// </summary>
 public sealed class Statistics(SocialClient client, Pages pages, Preferences preferences, Routines routines, Scope scope)
 {
@@ -32,7 +33,9 @@ public sealed class Statistics(SocialClient client, Pages pages, Preferences pre
 
     public bool IsLoading { get; private set; }
 
-    public bool IsUnlocked(int index) => preferences.GetInt(UnlockedKey + index) == 1;
+    public bool IsUnlocked(int index) => client.UserId.Length > 0 && preferences.GetInt(Key(index)) == 1;
+
+    private string Key(int index) => UnlockedKey + "." + client.UserId + "." + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void Open()
     {
@@ -45,6 +48,14 @@ public sealed class Statistics(SocialClient client, Pages pages, Preferences pre
     {
         pages.Hide(Page.Statistics);
         pages.Show(Page.Landing);
+    }
+
+    /// <summary>The signed-out panel: nothing of the last account's figures.</summary>
+    public void Clear()
+    {
+        Counts = [0, 0, 0, 0, 0, 0];
+        Xp = "0";
+        GamesWon = "0 (out of 0)";
     }
 
     public void Download()
@@ -82,7 +93,7 @@ public sealed class Statistics(SocialClient client, Pages pages, Preferences pre
         for (var i = 0; i < Achievements.Length; i++)
         {
             if (counts[i] >= Achievements[i].Threshold)
-                preferences.SetInt(UnlockedKey + i, 1);
+                preferences.SetInt(Key(i), 1);
         }
     }
 }

@@ -23,6 +23,27 @@ public sealed class SocialRulesTests
     }
 
     [Fact]
+    public void Achievements_unlocked_by_one_account_are_not_shown_to_the_next_one_on_the_profile()
+    {
+        using var game = Tests.Driving.GameDriver.OnLandingPage(online: true);
+        var statistics = game.App.Social.Statistics;
+        void SignIn(string id) => game.App.Account.SignIn(new AccountIdentity(SignInKind.Email, id, "P" + id, id + "@example.org", BackendId: id));
+        Assert.True(Velmora.Protocol.Backend.AnswerObject.TryRead(
+            """{"GetStatistics": {"status": "1", "statistics": "20|0|0|0|0|0", "xp": "900"}}""", "GetStatistics", out var answer));
+
+        SignIn("7");
+        statistics.Take(answer, onResultScreen: true);
+        Assert.Equal([true, false], new[] { statistics.IsUnlocked(0), statistics.IsUnlocked(1) });
+        game.App.Account.SignOut();
+        Assert.Equal(("0", 0L), (statistics.Xp, statistics.Counts.Sum()));
+        SignIn("8");
+        Assert.False(statistics.IsUnlocked(0));
+        game.App.Account.SignOut();
+        SignIn("7");
+        Assert.True(statistics.IsUnlocked(0));
+    }
+
+    [Fact]
     public void Recording_an_opponent_again_moves_them_first_and_loses_nobody_else()
     {
         var recent = new RecentlyPlayed(new Preferences());
