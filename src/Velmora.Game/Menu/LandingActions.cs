@@ -43,15 +43,13 @@ public sealed class LandingActions(Guards guards, Pages pages, Account account, 
         }
     }
 
+    /// <summary>A video for the coins a video pays; with none loaded, the loading screen waits for one.</summary>
     public void EarnCoins()
     {
         if (!guards.Online())
             return;
+        video.PlayForCoins();
         analytics.Event("RewardedVideoAds", ("Ad_Network_Rewarded_Actions", "SPOT_GENERATED_"));
-        if (video.IsReady)
-            video.Play(_ => { });
-        else
-            pages.Show(Page.CoinOffer);
     }
 
     public void ShareCoins() => social.OpenShareCoins();

@@ -41,6 +41,18 @@ public sealed class VideoTests
     }
 
     [Fact]
+    public void The_landing_page_s_earn_coins_video_pays_coins_and_waits_for_a_clip_when_none_is_loaded()
+    {
+        using var world = ShopWorld.Create(coins: 100);
+        world.Click("EARN COINS").WatchClip();
+        Assert.Equal(600, world.Coins);
+
+        using var waiting = ShopWorld.Create(coins: 100, setUp: s => s.Adverts.Clear());
+        waiting.Click("EARN COINS").Wait(1);
+        Assert.True(waiting.App.Shop.Loading.IsShown);
+    }
+
+    [Fact]
     public void A_video_closed_early_pays_nothing_and_leaves_nothing_for_the_next_one()
     {
         using var world = ShopWorld.Create(coins: 100).OpenRoad();
