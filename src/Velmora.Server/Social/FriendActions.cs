@@ -49,9 +49,9 @@ internal sealed class BuddyListAction(VelmoraDb db, WriteGate gate, People peopl
                              orderby a.Name, a.Id
                              select a).Take(200).ToListAsync(request.Aborted);
         var ids = friends.Select(f => f.Id).ToList();
-        var games = await db.HeadToHeads
-            .Where(h => (h.AccountId == me.Id && ids.Contains(h.OpponentId)) || (h.OpponentId == me.Id && ids.Contains(h.AccountId)))
-            .ToListAsync(request.Aborted);
+        // Two reads, each along the key, rather than one that would scan the table.
+        var games = await db.HeadToHeads.Where(h => h.AccountId == me.Id && ids.Contains(h.OpponentId)).ToListAsync(request.Aborted);
+        games.AddRange(await db.HeadToHeads.Where(h => ids.Contains(h.AccountId) && h.OpponentId == me.Id).ToListAsync(request.Aborted));
         var totals = await db.DayRecords.Where(d => ids.Contains(d.AccountId)).GroupBy(d => d.AccountId)
             .Select(g => new { Id = g.Key, Won = g.Sum(d => d.Wins), Played = g.Sum(d => d.Wins + d.Losses) })
             .ToDictionaryAsync(t => t.Id, request.Aborted);
