@@ -64,7 +64,8 @@ public sealed class Leaderboard(SocialClient client, IDevice device, Pages pages
     {
         Rows = (answer.List(SocialKey.List) ?? []).Select(Row).OfType<RankRow>().ToList();
         Notice = Rows.Count == 0 ? NoData : "";
-        Own = Rows.Count > 0 && answer.Object(SocialKey.MyRank) is { } mine && Row(mine) is { } own ? own : RankRow.Dashes;
+        // The player's own line stands on its own: an empty board still shows where the player is.
+        Own = answer.Object(SocialKey.MyRank) is { IsEmpty: false } mine && Row(mine) is { } own ? own : RankRow.Dashes;
     }
 
     private static RankRow? Row(AnswerObject entry) =>

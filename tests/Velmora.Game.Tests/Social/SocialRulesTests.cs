@@ -43,6 +43,19 @@ public sealed class SocialRulesTests
         Assert.True(statistics.IsUnlocked(0));
     }
 
+    [Theory]
+    [InlineData("""{"GetLeaderboard": {"status": "1", "list": [], "myrank": {"rank": "1", "name": "asha", "xp": "0"}}}""", 0, "1 ASHA 0", true)]
+    [InlineData("""{"GetLeaderboard": {"status": "1", "list": [{"rank": "1", "name": "ravi", "xp": "40"}, {"rank": "2", "name": "Ann", "xp": "30"}]}}""", 2, "---- ---- ----------", false)]
+    [InlineData("""{"GetLeaderboard": {"status": "1", "list": [{"rank": "1", "name": "ravi", "xp": "40"}], "myrank": {}}}""", 1, "---- ---- ----------", false)]
+    public void The_leaderboard_s_own_line_is_the_answer_s_rank_or_dashes(string body, int rows, string own, bool noData)
+    {
+        using var game = Tests.Driving.GameDriver.OnLandingPage(online: true);
+        Assert.True(Velmora.Protocol.Backend.AnswerObject.TryRead(body, "GetLeaderboard", out var answer));
+        var board = game.App.Social.Leaderboard;
+        board.Take(answer);
+        Assert.Equal((rows, own, noData), (board.Rows.Count, $"{board.Own.Rank} {board.Own.Name} {board.Own.Xp}", board.Notice == Leaderboard.NoData));
+    }
+
     [Fact]
     public void Recording_an_opponent_again_moves_them_first_and_loses_nobody_else()
     {
