@@ -29,9 +29,13 @@ public static class FrameBenchmark
             report.Figure("frames between shots, median", figures["still-median"], "ms");
             report.Figure("frames timed in mid-shot", figures["mid-shot-count"], "frames");
             report.Figure("steady play: frames in the minute", figures["steady-frames"], "frames");
-            report.Figure("steady play: allocated per frame", figures["steady-allocated-per-frame"], "bytes");
-            var collections = figures["steady-gen0-collections"] + figures["steady-gen1-collections"] + figures["steady-gen2-collections"];
-            report.Figure("steady play: garbage collections in the minute", collections, "collections", atMost: 0);
+            report.Figure("steady play: allocated per frame, whole process", figures["steady-allocated-per-frame"], "bytes");
+            report.Figure("steady play: allocated per frame, the window's thread", figures["steady-main-allocated-per-frame"], "bytes");
+            report.Figure("steady play: frames in which the window's thread allocated nothing", figures["steady-main-frames-allocating-nothing"], "frames");
+            // Every collection counts in generation 0, a deeper one in the deeper counts as well.
+            report.Figure("steady play: garbage collections in the minute", figures["steady-gen0-collections"], "collections", atMost: 0);
+            report.Figure("steady play: of them of generation 1 or 2", figures["steady-gen1-collections"], "collections");
+            report.Figure("steady play: of them of generation 2", figures["steady-gen2-collections"], "collections");
             report.Figure("the game's peak working set", figures["peak-working-set"], "MB", atMost: 400);
         }
         finally

@@ -15,22 +15,33 @@ internal sealed class FrameMeter
     private const int WarmUpMovingFrames = 120;
     private static readonly TimeSpan SteadyLength = TimeSpan.FromSeconds(60);
 
-    private readonly List<double> _empty = [];
-    private readonly List<double> _moving = [];
-    private readonly List<double> _still = [];
+    // Room for the whole run from the start, so that the meter itself makes no garbage in the minute it watches.
+    private const int Room = 1 << 15;
+
+    private readonly List<double> _empty = new(Room);
+    private readonly List<double> _moving = new(Room);
+    private readonly List<double> _still = new(Room);
     private readonly Vector2[] _last = new Vector2[TableFrame.PieceCount];
     private long _frameStart;
+    private long _frameAllocatedAtStart;
+    private int _framesAllocatingNothing;
     private long _steadyStart;
     private readonly int[] _collectionsAtStart = new int[3];
     private readonly int[] _collections = new int[3];
     private long _allocatedAtStart;
     private long _allocated;
+    private long _mainAllocatedAtStart;
+    private long _mainAllocated;
     private int _steadyFrames;
 
     /// <summary>True once the minute of steady play is over.</summary>
     public bool IsDone { get; private set; }
 
-    public void BeginFrame() => _frameStart = Stopwatch.GetTimestamp();
+    public void BeginFrame()
+    {
+        _frameStart = Stopwatch.GetTimestamp();
+        _frameAllocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+    }
 
     /// <summary>A frame that only cleared the window: the floor under every other figure.</summary>
     public void EndEmptyFrame() => _empty.Add(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds);
@@ -47,11 +58,14 @@ internal sealed class FrameMeter
             return;
         }
         _steadyFrames++;
+        if (GC.GetAllocatedBytesForCurrentThread() == _frameAllocatedAtStart)
+            _framesAllocatingNothing++;
         if (Stopwatch.GetElapsedTime(_steadyStart) < SteadyLength)
             return;
         for (var generation = 0; generation < 3; generation++)
             _collections[generation] = GC.CollectionCount(generation) - _collectionsAtStart[generation];
         _allocated = GC.GetTotalAllocatedBytes() - _allocatedAtStart;
+        _mainAllocated = GC.GetAllocatedBytesForCurrentThread() - _mainAllocatedAtStart;
         IsDone = true;
     }
 
@@ -61,6 +75,8 @@ internal sealed class FrameMeter
         for (var generation = 0; generation < 3; generation++)
             _collectionsAtStart[generation] = GC.CollectionCount(generation);
         _allocatedAtStart = GC.GetTotalAllocatedBytes();
+        // The window's loop runs on this thread alone; the rest of the process is the server and the runtime.
+        _mainAllocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         // The figures count from here: the first shots paid for textures, shaders and the JIT.
         _moving.Clear();
         _still.Clear();
@@ -89,12 +105,16 @@ internal sealed class FrameMeter
         Line("mid-shot-count", _moving.Count, "frames");
         Line("still-median", Median(_still), "ms");
         Line("steady-frames", _steadyFrames, "frames");
-        Line("steady-allocated-per-frame", _steadyFrames == 0 ? 0 : (double)_allocated / _steadyFrames, "bytes");
+        Line("steady-allocated-per-frame", PerFrame(_allocated), "bytes");
+        Line("steady-main-allocated-per-frame", PerFrame(_mainAllocated), "bytes");
+        Line("steady-main-frames-allocating-nothing", _framesAllocatingNothing, "frames");
         for (var generation = 0; generation < 3; generation++)
             Line($"steady-gen{generation}-collections", _collections[generation], "collections");
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         Line("peak-working-set", process.PeakWorkingSet64 / (1024.0 * 1024.0), "MB");
     }
+
+    private double PerFrame(long bytes) => _steadyFrames == 0 ? 0 : (double)bytes / _steadyFrames;
 
     private static double Median(List<double> values) => Percentile(values, 0.5);
 

@@ -88,7 +88,24 @@ internal sealed partial class Tour
         return new SKPoint(s.X * size.Width, s.Y * size.Height);
     }
 
-    private static Widget? PowerBar(App app) => app.Ui.Descendants().LastOrDefault(w => w.Name == "power bar" && w.IsShownInTree);
+    private static Widget? PowerBar(App app) => LastShown(app.Ui, "power bar");
+
+    /// <summary>
+    /// The last shown widget of that name below <paramref name="parent"/>, in the order of its
+    /// descendants, found without garbage: the script looks for the power bar four times a shot.
+    /// </summary>
+    private static Widget? LastShown(Widget parent, string name)
+    {
+        Widget? found = null;
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].Name == name && children[i].IsShownInTree)
+                found = children[i];
+            found = LastShown(children[i], name) ?? found;
+        }
+        return found;
+    }
 
     internal static SKPoint OnPowerBar(App app, float power)
     {

@@ -9,6 +9,19 @@ namespace Velmora.Desktop.Tests;
 public class TableArtTests
 {
     [Fact]
+    public void Asking_every_frame_for_a_board_already_on_its_way_makes_no_garbage()
+    {
+        using var looks = new BoardLookCache();
+        looks.Prepare(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 100; frame++)
+            looks.Prepare(1);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_board_style_bakes_its_textures_at_their_sizes_with_metal_marked_in_the_corners()
     {
         var art = BoardArt.Paint(BoardCatalog.Get(0).Style);

@@ -60,8 +60,11 @@ internal sealed class BoardLookCache(int capacity = 3) : IDisposable
             if (shown == style)
                 return;
         }
-        _painting[style] = Task.Run(() => BoardLook.PaintArt(style));
+        _painting[style] = PaintInBackground(style);
     }
+
+    // Apart from the checks above, which run every frame: a lambda's capture is made on entry to its method.
+    private static Task<BoardArt> PaintInBackground(int style) => Task.Run(() => BoardLook.PaintArt(style));
 
     public BoardLook Get(int boardStyle)
     {

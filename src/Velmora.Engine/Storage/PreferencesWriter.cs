@@ -39,8 +39,13 @@ public sealed class PreferencesWriter : IDisposable
         if (_preferences.Version == _queuedVersion)
             return;
         _queuedVersion = _preferences.Version;
-        var text = _preferences.ToJson();
-        var version = _queuedVersion;
+        Queue(_preferences.ToJson(), _queuedVersion);
+    }
+
+    // Apart from the check above: a method whose lambda captures its locals makes their closure on
+    // entry, which would be garbage every frame.
+    private void Queue(string text, long version)
+    {
         lock (_gate)
             _writing = _writing.ContinueWith(_ => WriteNow(text, version), TaskScheduler.Default);
     }

@@ -36,11 +36,14 @@ public class Decor(Action<SKCanvas, SKRect> paint) : Widget
     /// <summary>Set when the painting depends on the size and this one number (a step, a state): it is replayed while neither changes.</summary>
     public Func<int>? PaintingKey { get; init; }
 
+    /// <summary>How far a kept painting may reach past the widget's rectangle: its shadow, glow or ornaments.</summary>
+    public float PaintingReach { get; init; } = 40;
+
     protected override void PaintSelf(SKCanvas canvas, SKRect rect)
     {
         if (!KeepsPainting && PaintingKey is null)
             paint(canvas, rect);
-        else if ((_memo ??= new()).Begin(canvas, rect, PaintingKey?.Invoke() ?? 0) is { } recording)
+        else if ((_memo ??= new(PaintingReach)).Begin(canvas, rect, PaintingKey?.Invoke() ?? 0) is { } recording)
         {
             paint(recording, SKRect.Create(rect.Size));
             _memo.End(canvas, rect);

@@ -185,8 +185,7 @@ public sealed class UiRoot : Widget
         if (++_framesSinceLook < FramesPicturesOutlive)
             return;
         _framesSinceLook = 0;
-        foreach (var widget in Descendants())
-            widget.ForgetUnseenPaintings();
+        ForgetUnseenPaintingsBelow();
     }
 
     /// <summary>Drops a capture, hover or focus whose widget has gone from view.</summary>

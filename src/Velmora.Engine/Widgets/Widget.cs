@@ -243,6 +243,16 @@ public class Widget
         _painted = false;
     }
 
+    /// <summary>The same for every widget below this one, by recursion: a walk of the whole tree that makes no garbage.</summary>
+    internal void ForgetUnseenPaintingsBelow()
+    {
+        foreach (var child in _children)
+        {
+            child.ForgetUnseenPaintings();
+            child.ForgetUnseenPaintingsBelow();
+        }
+    }
+
     /// <summary>Widgets that keep pictures of their painting drop them here; they are painted afresh when next shown.</summary>
     protected virtual void ReleasePaintings()
     {

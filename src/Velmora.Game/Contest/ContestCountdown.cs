@@ -7,17 +7,18 @@ public static class ContestCountdown
 {
     public const string Ended = "Contest Ended";
 
-    /// <summary>The remaining time, two digits a number: days, hours and minutes from a day up; else hours, minutes and seconds; and so on.</summary>
-    public static string Format(long seconds)
+    /// <summary>The remaining time after a prefix, two digits a number: days, hours and minutes from a day up; else hours, minutes and seconds; and so on.</summary>
+    public static string Format(long seconds, string prefix = "")
     {
+        // Made once a second while a countdown shows: one string, and no boxed numbers.
         var t = TimeSpan.FromSeconds(seconds);
         var c = CultureInfo.InvariantCulture;
         return seconds switch
         {
-            >= 86400 => string.Format(c, "{0:D2}d:{1:D2}h:{2:D2}m", (int)t.TotalDays, t.Hours, t.Minutes),
-            >= 3600 => string.Format(c, "{0:D2}h:{1:D2}m:{2:D2}s", (int)t.TotalHours, t.Minutes, t.Seconds),
-            >= 60 => string.Format(c, "{0:D2}m:{1:D2}s", (int)t.TotalMinutes, t.Seconds),
-            _ => string.Format(c, "{0:D2}s", seconds),
+            >= 86400 => string.Create(c, $"{prefix}{(int)t.TotalDays:D2}d:{t.Hours:D2}h:{t.Minutes:D2}m"),
+            >= 3600 => string.Create(c, $"{prefix}{(int)t.TotalHours:D2}h:{t.Minutes:D2}m:{t.Seconds:D2}s"),
+            >= 60 => string.Create(c, $"{prefix}{(int)t.TotalMinutes:D2}m:{t.Seconds:D2}s"),
+            _ => string.Create(c, $"{prefix}{seconds:D2}s"),
         };
     }
 }

@@ -7,6 +7,9 @@ namespace Velmora.Game.Contest;
 public sealed class ContestCountdownText(ContestState state, Func<long> now)
 {
     private long _expiredTarget = -1;
+    private long _madeLeft = -1;
+    private string? _madePrefix;
+    private string? _made;
 
     public string Text { get; private set; } = "";
 
@@ -23,7 +26,12 @@ public sealed class ContestCountdownText(ContestState state, Func<long> now)
         var left = state.Target - now();
         if (state.Target > 0 && left > 0)
         {
-            Text = state.Prefix + ContestCountdown.Format(left);
+            // The clock counts whole seconds: the text is made again only when it would read differently.
+            if (left != _madeLeft || state.Prefix != _madePrefix || !ReferenceEquals(Text, _made))
+            {
+                _made = Text = ContestCountdown.Format(left, state.Prefix);
+                (_madeLeft, _madePrefix) = (left, state.Prefix);
+            }
             return;
         }
         if (state.Target > 0 && _expiredTarget != state.Target)

@@ -133,6 +133,10 @@ public sealed class ContestModule
         Registration.GiveUp();
     }
 
+    // The title is split again only when it changes, so that a frame makes no new strings.
+    private string? _titleSplit;
+    private (string First, string? Second) _titleLines;
+
     private void Tick()
     {
         Countdown.Tick();
@@ -141,7 +145,12 @@ public sealed class ContestModule
             _needs.Blocks.Contest = null;
             return;
         }
-        var (first, second) = TitleLines(State.Title);
+        if (_titleSplit != State.Title)
+        {
+            _titleLines = TitleLines(State.Title);
+            _titleSplit = State.Title;
+        }
+        var (first, second) = _titleLines;
         if (_needs.Blocks.Contest is not { } shown || shown.Title != first || shown.Subtitle != (second ?? State.Dates) || shown.CountDown != Countdown.Text)
             _needs.Blocks.Contest = new ContestBanner(first, second ?? State.Dates, Countdown.Text) { Picture = TilePicture };
     }

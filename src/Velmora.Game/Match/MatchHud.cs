@@ -41,6 +41,9 @@ internal sealed class MatchHud(Kit kit, HudModel hud) : View
             Pivot = new SKPoint(0.5f, 0),
             Offset = new SKPoint(0, 28),
             Name = "banner",
+            // Its rules run 130 units out to each side.
+            KeepsPainting = true,
+            PaintingReach = 140,
         };
         var style = kit.Theme.PageHeading.WithSize(29).Aligned(TextAlign.Center) with { Fill = null, Color = Palette.BrassLight };
         plate.Add(new Label(() => hud.BannerText, style) { Fill = new SKRect(34, 2, 34, 2), MinSize = 14, Name = "banner text" });

@@ -45,6 +45,7 @@ public sealed class ToastView(Kit kit, Toasts toasts) : View
             Pivot = new SKPoint(0.5f, anchorY == 1 ? 1 : anchorY == 0 ? 0 : 0.5f),
             Offset = new SKPoint(0, offsetY),
             Name = "toast",
+            KeepsPainting = true,
         };
         var style = kit.Theme.BodyCentred.WithSize(18).WithColor(dark ? Palette.Ivory : Palette.Hex(0x0B343E));
         pill.Add(new Label(text, style) { Fill = new SKRect(24, 4, 24, 4), MaxLines = 2, MinSize = 12 });

@@ -31,6 +31,20 @@ public sealed class PreferencesFileTests : IDisposable
     }
 
     [Fact]
+    public void The_check_made_every_frame_costs_nothing_while_nothing_changed()
+    {
+        using var writer = PreferencesWriter.Open(MainFile);
+        writer.Preferences.SetInt("coins", 500);
+        writer.WriteIfChanged();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 100; frame++)
+            writer.WriteIfChanged();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Each_write_keeps_the_previous_file_as_the_last_good_copy()
     {
         var writer = PreferencesWriter.Open(MainFile);

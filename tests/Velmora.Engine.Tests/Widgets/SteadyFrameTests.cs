@@ -80,6 +80,22 @@ public class SteadyFrameTests
     }
 
     [Fact]
+    public void Painting_a_steady_tree_makes_no_garbage_the_look_for_unseen_pictures_included()
+    {
+        var panel = _ui.Add(Ui.At(new Widget(), 0, 0, 200, 100));
+        for (var i = 0; i < 12; i++)
+            panel.Add(new Widget()).Add(new Decor((_, _) => { }) { KeepsPainting = true, Size = new SKSize(20, 20) });
+        using var surface = SKSurface.Create(new SKImageInfo(200, 100));
+        _ui.Root.Paint(surface.Canvas);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 2 * UiRoot.FramesPicturesOutlive; frame++)
+            _ui.Root.Paint(surface.Canvas);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Descendants_come_parents_first_in_the_order_they_were_added()
     {
         var root = new Widget { Name = "root" };

@@ -68,6 +68,32 @@ public sealed class ContestStateTests
     public void The_countdown_is_written_by_the_size_of_the_time_left(long seconds, string text) =>
         Assert.Equal(text, ContestCountdown.Format(seconds));
 
+    [Fact]
+    public void The_countdown_is_made_again_only_when_it_would_read_differently()
+    {
+        var state = new ContestState { Target = 1000, Prefix = ContestState.EndsIn };
+        var now = 100L;
+        var countdown = new ContestCountdownText(state, () => now);
+        countdown.Tick();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 60; frame++)
+            countdown.Tick();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var first = countdown.Text;
+        now++;
+        countdown.Tick();
+        var second = countdown.Text;
+        state.TournamentEnded = true;
+        countdown.Tick();
+        var ended = countdown.Text;
+        state.TournamentEnded = false;
+        countdown.Tick();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((ContestState.EndsIn + "15m:00s", ContestState.EndsIn + "14m:59s", ContestCountdown.Ended, second), (first, second, ended, countdown.Text));
+    }
+
     private static AnswerObject Schedule(params (string Duration, string Start, string End)[] entries)
     {
         var list = string.Join(',', entries.Select((e, i) => $"{{\"duration\":\"{e.Duration}\",\"round\":\"{i + 1}\",\"start_date\":\"{e.Start}\",\"end_date\":\"{e.End}\"}}"));

@@ -44,4 +44,33 @@ public sealed class MatchAllocationTests
         Assert.Equal(LoopPhase.Moving, game.Phase());
         Assert.True(perFrame <= MostBytesAFrame, $"{perFrame} bytes a frame");
     }
+
+    [Fact]
+    public void The_turns_banner_over_the_computers_wait_makes_no_garbage_once_painted()
+    {
+        using var game = GameDriver.ForMatch();
+        game.StartMatch(new MatchSetup(GameMode.BlackWhite, PlayType.SinglePlayer, Level.Medium));
+        game.UntilPhase(LoopPhase.TurningFormation).ClickOnBoard(new Vec2(-150, 0)).UntilPhase(LoopPhase.Aiming);
+        using var surface = SKSurface.Create(new SKImageInfo(1280, 720))!;
+        var banner = game.App.Ui.Descendants().First(w => w.Name == "banner");
+        void PaintedFrame()
+        {
+            game.Frame();
+            game.App.Paint(surface.Canvas);
+        }
+
+        game.DragStriker(40).AimThrough(new Vec2(0, 0)).Strike(0.93f);
+        for (var frame = 0; frame < 600 && !banner.IsShownInTree; frame++)
+            PaintedFrame();
+        for (var i = 0; i < 3; i++)
+            PaintedFrame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++)
+            PaintedFrame();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(banner.IsShownInTree);
+        Assert.Equal(0, allocated);
+    }
 }
