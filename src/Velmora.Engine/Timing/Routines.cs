@@ -33,7 +33,8 @@ public sealed class Routines(Scheduler scheduler, IErrorSink errors)
     {
         try
         {
-            await task.ConfigureAwait(true);
+            // A routine ends inside the frame; its failure is reported right there.
+            await task.ConfigureAwait(false);
         }
         catch (OperationCanceledException)
         {
