@@ -1,4 +1,6 @@
 using System.Reflection;
+using Velmora.Game.Shell;
+using Velmora.Game.Tests.Backend;
 
 namespace Velmora.Game.Tests.Robustness;
 
@@ -28,7 +30,7 @@ internal static class Census
                 Add(counts, "handlers on " + via, list.Length);
                 foreach (var handler in list)
                 {
-                    if (handler.Target is { } target)
+                    if (handler.Target is { } target && !Skipped(target))
                         pending.Push((target, via));
                 }
                 continue;
@@ -70,8 +72,17 @@ internal static class Census
     private static string Name(Type type) =>
         type.IsGenericType ? $"{type.Name}<{string.Join(",", type.GetGenericArguments().Select(Name))}>" : type.Name;
 
+    // The tests' own server, reached through the address a game asks it for or through the registrations of
+    // a shared cancellation, and the analytics that the tests keep in memory on purpose are not the game's.
     private static bool Skipped(object value) =>
-        value is string or MemberInfo or Pointer or ParameterInfo or Module or Assembly || value.GetType().IsPrimitive || value.GetType().IsEnum;
+        value is string or MemberInfo or Pointer or ParameterInfo or Module or Assembly or LiveServer or MemoryAnalytics
+        || value.GetType().IsPrimitive || value.GetType().IsEnum || IsServers(value.GetType().Assembly);
+
+    /// <summary>The server's own code, its host and its side of the hub; the hub's client is the game's and is counted.</summary>
+    private static bool IsServers(Assembly assembly) =>
+        assembly.GetName().Name is { } name && (name is "Velmora.Server" or "Microsoft.AspNetCore" or "Microsoft.AspNetCore.SignalR.Core"
+            || name.StartsWith("Microsoft.AspNetCore.Server.", StringComparison.Ordinal) || name.StartsWith("Microsoft.AspNetCore.Hosting", StringComparison.Ordinal)
+            || name.StartsWith("Microsoft.Extensions.Hosting", StringComparison.Ordinal));
 
     private static void Add(Dictionary<string, long> counts, string key, long amount) =>
         counts[key] = counts.GetValueOrDefault(key) + amount;
