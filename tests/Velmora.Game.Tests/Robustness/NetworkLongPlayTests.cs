@@ -1,15 +1,19 @@
+using System.Net;
 using Velmora.Carrom.Rules;
 using Velmora.Game.Match;
 using Velmora.Game.Shell;
 using Velmora.Game.Tests.Backend;
 using Velmora.Game.Tests.NetMatch;
+using Velmora.Game.Tests.Transport.Wifi;
+using Velmora.Game.Transport;
+using Velmora.Game.Transport.Wifi;
 
 namespace Velmora.Game.Tests.Robustness;
 
 /// <summary>
-/// Two signed-in games meet again and again over the real rooms, by quick match and by a friend's
-/// challenge, play into the match, and one of them leaves: nothing either holds grows from round to
-/// round, not the objects, the delayed calls, the tweens nor the handlers on any event.
+/// Two games meet again and again, signed in over the real rooms (by quick match and by a friend's
+/// challenge) or over the local link, play into the match, and one of them leaves: nothing either holds
+/// grows from round to round, not the objects, the delayed calls, the tweens nor the handlers on any event.
 /// </summary>
 public sealed class NetworkLongPlayTests : IAsyncLifetime
 {
@@ -49,14 +53,54 @@ public sealed class NetworkLongPlayTests : IAsyncLifetime
         }
         Assert.Empty(ann.App.Errors);
         Assert.Empty(ravi.App.Errors);
-        foreach (var (name, pick) in new (string, Func<(Dictionary<string, long> Ann, Dictionary<string, long> Ravi), Dictionary<string, long>>)[] { ("Ann", c => c.Ann), ("Ravi", c => c.Ravi) })
+        AssertNothingGrows("Ann", censuses.Select(c => c.Ann).ToList());
+        AssertNothingGrows("Ravi", censuses.Select(c => c.Ravi).ToList());
+    }
+
+    [Fact]
+    public async Task Hosting_joining_playing_and_leaving_over_the_local_link_round_after_round_leaves_nothing_growing()
+    {
+        var wifi = new WifiSettings { Port = WifiPair.FreePort(), OwnAddress = IPAddress.Loopback };
+        using var ann = new NetSide(wifi, "Ann", 81);
+        using var bob = new NetSide(wifi, "Bob", 82);
+        (ann.Peer, bob.Peer) = (bob, ann);
+        ann.SkipTutorials();
+        bob.SkipTutorials();
+        var censuses = new List<(Dictionary<string, long> Ann, Dictionary<string, long> Bob)>();
+        for (var round = 1; round <= Rounds; round++)
         {
-            var (warm, middle, end) = (pick(censuses[0]), pick(censuses[1]), pick(censuses[2]));
-            // Three rounds lie between each pair of censuses: what leaks once a round grows by three in both halves.
-            var grown = Census.Growth(warm, middle, slack: 2).Select(k => k.Split(':')[0]).ToHashSet();
-            var growing = Census.Growth(middle, end, slack: 2).Where(k => grown.Contains(k.Split(':')[0])).ToList();
-            Assert.True(growing.Count == 0, $"{name}'s game grows round after round: " + string.Join("; ", growing));
+            var (host, joiner) = (ann.App.Transport.Wifi, bob.App.Transport.Wifi);
+            Assert.True(host.Host(new OwnProfile("Ann", null, GameMode.FreeStyle), "Ann", GameMode.FreeStyle));
+            Assert.True(joiner.Join(new OwnProfile("Bob", null, null)));
+            joiner.Connect(joiner.EndPointOf(IPAddress.Loopback));
+            await RunUntilAsync(() => host.IsReady && joiner.IsReady, $"round {round}: connected", ann, bob);
+            ann.App.NetMatches.Entry!.StartOnLink(host, PlayType.LocalWifi, GameMode.FreeStyle, Side.User);
+            bob.App.NetMatches.Entry!.StartOnLink(joiner, PlayType.LocalWifi, GameMode.FreeStyle, Side.Computer);
+            await RunUntilAsync(() => ann.App.Matches.Session.IsRunning && bob.App.Matches.Session.IsRunning, $"round {round} under way", ann, bob);
+            var (stays, leaves) = round % 2 == 0 ? (ann, bob) : (bob, ann);
+            leaves.Match.Quit();
+            await RunUntilAsync(() => !stays.Match.IsActive, $"round {round}: the other hears of the leave", ann, bob);
+            stays.App.ReturnHome.Run();
+            leaves.App.ReturnHome.Run();
+            host.Shutdown();
+            joiner.Shutdown();
+            await RunUntilAsync(() => false, "", ann, bob, frames: 150, mayStop: true);
+            if (round is 2 or 5 or Rounds)
+                censuses.Add((Snapshot(ann.App), Snapshot(bob.App)));
         }
+        Assert.Empty(ann.App.Errors);
+        Assert.Empty(bob.App.Errors);
+        AssertNothingGrows("Ann", censuses.Select(c => c.Ann).ToList());
+        AssertNothingGrows("Bob", censuses.Select(c => c.Bob).ToList());
+    }
+
+    /// <summary>Three rounds lie between each pair of censuses: what leaks once a round grows by three in both halves.</summary>
+    private static void AssertNothingGrows(string name, List<Dictionary<string, long>> censuses)
+    {
+        var (warm, middle, end) = (censuses[0], censuses[1], censuses[2]);
+        var grown = Census.Growth(warm, middle, slack: 2).Select(k => k.Split(':')[0]).ToHashSet();
+        var growing = Census.Growth(middle, end, slack: 2).Where(k => grown.Contains(k.Split(':')[0])).ToList();
+        Assert.True(growing.Count == 0, $"{name}'s game grows round after round: " + string.Join("; ", growing));
     }
 
     /// <summary>A quick match on odd rounds, a friend's challenge on even ones, until both see the other's card.</summary>
