@@ -72,15 +72,23 @@ internal static class Census
     private static string Name(Type type) =>
         type.IsGenericType ? $"{type.Name}<{string.Join(",", type.GetGenericArguments().Select(Name))}>" : type.Name;
 
-    // The tests' own server, reached through the address a game asks it for or through the registrations of
-    // a shared cancellation, and the analytics that the tests keep in memory on purpose are not the game's.
+    // Only what the game holds is counted. Its way out into the rest of the process (the flow of an await, a
+    // foreign synchronisation context, the process-wide diagnostics and timer queue, a thread) is cut, and so are the tests'
+    // own objects and server, and the analytics that the tests keep in memory on purpose.
     private static bool Skipped(object value) =>
         value is string or MemberInfo or Pointer or ParameterInfo or Module or Assembly or LiveServer or MemoryAnalytics
-        || value.GetType().IsPrimitive || value.GetType().IsEnum || IsServers(value.GetType().Assembly);
+            or ExecutionContext or System.Diagnostics.DiagnosticListener or Thread or TaskScheduler
+        || value.GetType().FullName is "System.Threading.TimerQueueTimer" or "System.Threading.TimerQueue"
+        || (value is SynchronizationContext && !IsOurs(value.GetType().Assembly))
+        || value.GetType().IsPrimitive || value.GetType().IsEnum || IsOutside(value.GetType().Assembly);
 
-    /// <summary>The server's own code, its host and its side of the hub; the hub's client is the game's and is counted.</summary>
-    private static bool IsServers(Assembly assembly) =>
-        assembly.GetName().Name is { } name && (name is "Velmora.Server" or "Microsoft.AspNetCore" or "Microsoft.AspNetCore.SignalR.Core"
+    private static bool IsOurs(Assembly assembly) => assembly.GetName().Name?.StartsWith("Velmora.", StringComparison.Ordinal) == true;
+
+    /// <summary>The tests and their runner, the server's own code, its database, its host and its side of the hub; the hub's client is the game's and is counted.</summary>
+    private static bool IsOutside(Assembly assembly) =>
+        assembly.GetName().Name is { } name && (name is "Velmora.Server" or "Velmora.Game.Tests" or "Microsoft.AspNetCore" or "Microsoft.AspNetCore.SignalR.Core"
+            || name.StartsWith("xunit", StringComparison.Ordinal) || name.StartsWith("Microsoft.Data.Sqlite", StringComparison.Ordinal)
+            || name.StartsWith("Microsoft.EntityFrameworkCore", StringComparison.Ordinal)
             || name.StartsWith("Microsoft.AspNetCore.Server.", StringComparison.Ordinal) || name.StartsWith("Microsoft.AspNetCore.Hosting", StringComparison.Ordinal)
             || name.StartsWith("Microsoft.Extensions.Hosting", StringComparison.Ordinal));
 
