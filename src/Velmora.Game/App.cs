@@ -317,6 +317,22 @@ public sealed class App : IDisposable, IErrorSink
     /// <summary>One frame: inbox, input, delayed calls, tweens, layout.</summary>
     public void Frame(double realSeconds, IEnumerable<InputEvent> input)
     {
+        // Answers completed inside the frame go on right here only on a thread with no context of its own:
+        // a host's context (a test runner's, a toolkit's) would send them to other threads, beside the frame.
+        var host = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
+        {
+            RunFrame(realSeconds, input);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(host);
+        }
+    }
+
+    private void RunFrame(double realSeconds, IEnumerable<InputEvent> input)
+    {
         Clock.Advance(realSeconds);
         Sound.Update();
         FrameQueue.Drain();

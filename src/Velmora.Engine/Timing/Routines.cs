@@ -24,24 +24,20 @@ public sealed class Routines(Scheduler scheduler, IErrorSink errors)
             return;
         }
         if (!task.IsCompleted)
-            _ = Observe(task);
+        {
+            // A routine ends inside the frame: its failure is reported right there, on that thread, whatever
+            // synchronisation context was current when it started or is current when it ends.
+            task.ContinueWith(static (t, sink) => Report(t, (IErrorSink)sink!), errors, CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously | TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+        }
         else if (task.IsFaulted)
-            errors.Report(task.Exception!.GetBaseException());
+            Report(task, errors);
     }
 
-    private async Task Observe(Task task)
+    private static void Report(Task task, IErrorSink errors)
     {
-        try
-        {
-            await task.ConfigureAwait(true);
-        }
-        catch (OperationCanceledException)
-        {
-        }
-        catch (Exception e)
-        {
-            errors.Report(e);
-        }
+        if (task.Exception!.GetBaseException() is not OperationCanceledException and var error)
+            errors.Report(error);
     }
 }
 

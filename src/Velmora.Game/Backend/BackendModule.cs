@@ -159,7 +159,8 @@ public sealed class BackendModule : IResultUpload, IProgressUpload, IBackendForm
     private async Task Answer(Velmora.Protocol.Backend.FormRequest form, Action<string?> answered)
     {
         var session = _account.Session;
-        var reply = await Client.PostAsync(form);
+        // The reply completes inside the frame: go on right there, never on the caller's own context.
+        var reply = await Client.PostAsync(form).ConfigureAwait(false);
         // A refused token ends the sign-in it was issued to, whichever request finds out.
         if (reply.Kind == ReplyKind.Unauthorized && _account.IsSignedIn && session == _account.Session)
             SignOut.Run();

@@ -132,6 +132,38 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_failure_is_reported_inside_the_frame_whatever_context_the_routine_started_under()
+    {
+        var foreign = new SwallowingContext();
+        SynchronizationContext.SetSynchronizationContext(foreign);
+        try
+        {
+            _world.Routines.Start(_world.App, async ctx =>
+            {
+                await ctx.Seconds(0.1);
+                throw new InvalidOperationException("after a wait");
+            });
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(null);
+        }
+
+        _world.Play(0.2);
+
+        Assert.Equal(["after a wait"], _world.Errors.Select(e => e.Message));
+        Assert.Equal(0, foreign.Posts);
+    }
+
+    /// <summary>A host's context that never runs what is posted to it.</summary>
+    private sealed class SwallowingContext : SynchronizationContext
+    {
+        public int Posts { get; private set; }
+
+        public override void Post(SendOrPostCallback d, object? state) => Posts++;
+    }
+
+    [Fact]
     public void An_answer_from_another_thread_resumes_the_routine_inside_the_frame()
     {
         var answer = new TaskCompletionSource<int>();

@@ -151,7 +151,7 @@ public sealed class TimerFlowTests
         Assert.Equal(first == Side.User ? 0 : 30, result.UserPoints);
     }
 
-    private static GameDriver UntilAiming(GameDriver game)
+    internal static GameDriver UntilAiming(GameDriver game)
     {
         game.Until(g => g.Phase() is LoopPhase.TurningFormation or LoopPhase.Aiming, 20);
         if (game.Phase() == LoopPhase.TurningFormation)

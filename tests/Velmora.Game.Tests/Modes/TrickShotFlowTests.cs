@@ -183,7 +183,7 @@ public sealed class TrickShotFlowTests
     private static void OpenList(GameDriver game) =>
         game.Click("TRICK SHOT").Click("SINGLE PLAYER").Click("PLAY").Click("EASY").Click("CONTINUE");
 
-    private static void Play(GameDriver game, float x, float aim, float bar)
+    internal static void Play(GameDriver game, float x, float aim, float bar)
     {
         game.DragStriker(x);
         var striker = game.Match().Table.Board.Striker;

@@ -1,4 +1,6 @@
 using System.Reflection;
+using Velmora.Game.Shell;
+using Velmora.Game.Tests.Backend;
 
 namespace Velmora.Game.Tests.Robustness;
 
@@ -28,7 +30,7 @@ internal static class Census
                 Add(counts, "handlers on " + via, list.Length);
                 foreach (var handler in list)
                 {
-                    if (handler.Target is { } target)
+                    if (handler.Target is { } target && !Skipped(target))
                         pending.Push((target, via));
                 }
                 continue;
@@ -70,8 +72,25 @@ internal static class Census
     private static string Name(Type type) =>
         type.IsGenericType ? $"{type.Name}<{string.Join(",", type.GetGenericArguments().Select(Name))}>" : type.Name;
 
+    // Only what the game holds is counted. Its way out into the rest of the process (the flow of an await, a
+    // foreign synchronisation context, the process-wide diagnostics and timer queue, a thread) is cut, and so are the tests'
+    // own objects and server, and the analytics that the tests keep in memory on purpose.
     private static bool Skipped(object value) =>
-        value is string or MemberInfo or Pointer or ParameterInfo or Module or Assembly || value.GetType().IsPrimitive || value.GetType().IsEnum;
+        value is string or MemberInfo or Pointer or ParameterInfo or Module or Assembly or LiveServer or MemoryAnalytics
+            or ExecutionContext or System.Diagnostics.DiagnosticListener or Thread or TaskScheduler
+        || value.GetType().FullName is "System.Threading.TimerQueueTimer" or "System.Threading.TimerQueue"
+        || (value is SynchronizationContext && !IsOurs(value.GetType().Assembly))
+        || value.GetType().IsPrimitive || value.GetType().IsEnum || IsOutside(value.GetType().Assembly);
+
+    private static bool IsOurs(Assembly assembly) => assembly.GetName().Name?.StartsWith("Velmora.", StringComparison.Ordinal) == true;
+
+    /// <summary>The tests and their runner, the server's own code, its database, its host and its side of the hub; the hub's client is the game's and is counted.</summary>
+    private static bool IsOutside(Assembly assembly) =>
+        assembly.GetName().Name is { } name && (name is "Velmora.Server" or "Velmora.Game.Tests" or "Microsoft.AspNetCore" or "Microsoft.AspNetCore.SignalR.Core"
+            || name.StartsWith("xunit", StringComparison.Ordinal) || name.StartsWith("Microsoft.Data.Sqlite", StringComparison.Ordinal)
+            || name.StartsWith("Microsoft.EntityFrameworkCore", StringComparison.Ordinal)
+            || name.StartsWith("Microsoft.AspNetCore.Server.", StringComparison.Ordinal) || name.StartsWith("Microsoft.AspNetCore.Hosting", StringComparison.Ordinal)
+            || name.StartsWith("Microsoft.Extensions.Hosting", StringComparison.Ordinal));
 
     private static void Add(Dictionary<string, long> counts, string key, long amount) =>
         counts[key] = counts.GetValueOrDefault(key) + amount;

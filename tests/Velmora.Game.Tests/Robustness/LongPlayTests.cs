@@ -1,11 +1,14 @@
 using SkiaSharp;
+using Velmora.Carrom.Modes;
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Input;
 using Velmora.Engine.Storage;
 using Velmora.Game.Player;
 using Velmora.Game.Shell;
 using Velmora.Game.Tests.Driving;
+using Velmora.Game.Match;
 using Velmora.Game.Tests.Match;
+using Velmora.Game.Tests.Modes;
 
 namespace Velmora.Game.Tests.Robustness;
 
@@ -16,13 +19,20 @@ namespace Velmora.Game.Tests.Robustness;
 /// </summary>
 public sealed class LongPlayTests
 {
-    private static readonly MatchSetup[] Rota =
+    /// <summary>One round of the rota: each kind of match the menus start, from the fee to the result.</summary>
+    private sealed record Round(string Name, Action<GameDriver, int, Action> Play);
+
+    private static readonly Round[] Rota =
     [
-        new(GameMode.BlackWhite, PlayType.SinglePlayer, Level.Hard),
-        new(GameMode.FreeStyle, PlayType.SinglePlayer, Level.Easy),
-        new(GameMode.FreeStyle, PlayType.PassAndPlay, Level.Medium),
-        new(GameMode.BlackWhite, PlayType.PassAndPlay, Level.Medium),
-        new(GameMode.BlackWhite, PlayType.SinglePlayer, Level.Medium) { UserColour = PieceColor.Black },
+        ToTheEnd(new(GameMode.BlackWhite, PlayType.SinglePlayer, Level.Hard)),
+        ToTheEnd(new(GameMode.FreeStyle, PlayType.SinglePlayer, Level.Easy)),
+        ToTheEnd(new(GameMode.FreeStyle, PlayType.PassAndPlay, Level.Medium)),
+        ToTheEnd(new(GameMode.BlackWhite, PlayType.PassAndPlay, Level.Medium)),
+        ToTheEnd(new(GameMode.BlackWhite, PlayType.SinglePlayer, Level.Medium) { UserColour = PieceColor.Black }),
+        ToTheEnd(new(GameMode.BlackWhite, PlayType.ComputerAsOnline, Level.Medium)),
+        ToTheEnd(new(GameMode.Tournament, PlayType.SinglePlayer, Level.Easy)),
+        new("Blitz ladder", Blitz),
+        new("trick shot", TrickShot),
     ];
 
     [Fact]
@@ -36,11 +46,13 @@ public sealed class LongPlayTests
         using var surface = SKSurface.Create(new SKImageInfo(640, 360));
         Dictionary<string, long>? warm = null, middle = null;
         var boards = 0;
-        while (game.App.Clock.RealTime < 3600)
+        // At least an hour, and at least three whole rounds of the rota.
+        while (game.App.Clock.RealTime < 3600 || boards < 3 * Rota.Length)
         {
-            var setup = Rota[boards % Rota.Length];
-            var result = MatchPlayTests.PlayToTheEnd(game, setup, seed: boards, paint: () => Paint(game, surface), start: s => StartWithFee(game, s));
-            Assert.True(result is not null, $"board {boards} ({setup.Mode}, {setup.PlayType}) did not end");
+            var round = Rota[boards % Rota.Length];
+            round.Play(game, boards, () => Paint(game, surface));
+            Assert.True(game.IsPage(Page.Result) || game.IsPage(Page.TrickResult) || game.IsPage(Page.Tournament) || game.App.Popup.IsShown,
+                $"board {boards} ({round.Name}) did not end: {string.Join(", ", game.App.Pages.Shown)}");
             GoHome(game);
             Paint(game, surface);
             boards++;
@@ -53,7 +65,6 @@ public sealed class LongPlayTests
             else if (middle is null)
                 middle = census;
         }
-        Assert.True(boards >= 3 * Rota.Length, $"an hour held only {boards} boards");
         var end = Snapshot(game);
         Assert.Empty(game.App.Errors);
         // A leak grows with the time played; what merely differs between two boards does not grow in both halves.
@@ -63,6 +74,41 @@ public sealed class LongPlayTests
         Assert.True(growing.Count == 0, "grows all hour: " + string.Join("; ", growing));
         var grownMuch = Census.Growth(warm!, end, slack: 64).ToList();
         Assert.True(grownMuch.Count == 0, "grew over the hour: " + string.Join("; ", grownMuch));
+    }
+
+    private static Round ToTheEnd(MatchSetup setup) => new($"{setup.Mode}, {setup.PlayType}", (game, seed, paint) =>
+        Assert.True(MatchPlayTests.PlayToTheEnd(game, setup, seed, paint: paint, start: s => StartWithFee(game, s)) is not null, $"{setup.Mode}, {setup.PlayType} was not decided"));
+
+    /// <summary>The timer's ladder: boards cleared one after another (all of them every other round), then a time-out that is not continued.</summary>
+    private static void Blitz(GameDriver game, int seed, Action paint)
+    {
+        StartWithFee(game, new MatchSetup(GameMode.Timer, PlayType.SinglePlayer, Level.Easy));
+        var timer = game.App.Modes.Timer!;
+        var cleared = seed / Rota.Length % 2 == 0 ? BlitzLadder.BoardCount : 2;
+        for (var board = 1; board <= cleared; board++)
+        {
+            TimerFlowTests.UntilAiming(game);
+            paint();
+            TimerFlowTests.ClearTheBoard(game, Side.User);
+            game.Until(g => g.IsPage(Page.Result) || timer.Board == board + 1, 10);
+        }
+        if (game.IsPage(Page.Result))
+            return;
+        TimerFlowTests.UntilAiming(game);
+        game.Until(_ => timer.AsksToContinue, 30);
+        paint();
+        game.App.Popup.Answer(left: false);
+        game.Until(g => g.IsPage(Page.Result), 10);
+    }
+
+    /// <summary>The first trick-shot level, solved by its stroke.</summary>
+    private static void TrickShot(GameDriver game, int seed, Action paint)
+    {
+        StartWithFee(game, new MatchSetup(GameMode.TrickShot, PlayType.SinglePlayer, Level.Easy));
+        game.UntilPhase(LoopPhase.Aiming, 20);
+        paint();
+        TrickShotFlowTests.Play(game, -20f, -134f, 1f);
+        game.Until(g => g.IsPage(Page.TrickResult), 20);
     }
 
     /// <summary>Starts as the menus do, the fee paid, so that the result pages and the ticket take part.</summary>
@@ -77,6 +123,11 @@ public sealed class LongPlayTests
         var census = Census.Take(game.App);
         census["delayed calls"] = game.App.Scheduler.PendingCount;
         census["frame queue"] = game.App.FrameQueue.Count;
+        census["running tweens"] = game.App.Tweener.RunningCount;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        census["managed heap in MB"] = GC.GetTotalMemory(forceFullCollection: true) / (1024 * 1024);
         return census;
     }
 
