@@ -22,13 +22,20 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
         _clock = clock;
         _random = random;
         _most = mostSeconds;
-        inner.LineReceived += line => Hold(line, default);
+        inner.LineReceived += line =>
+        {
+            if (Loses?.Invoke(line) != true)
+                Hold(line, default);
+        };
         inner.EventReceived += e =>
         {
             Heard.Add(e);
             Hold(null, e);
         };
     }
+
+    /// <summary>Which lines never arrive, however often they are sent; null when all do.</summary>
+    public Func<string, bool>? Loses { get; set; }
 
     /// <summary>Every event of the link, as it came.</summary>
     public List<LinkEvent> Heard { get; } = [];
@@ -46,6 +53,8 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
     public void SetRoomValue(string key, string value) => (_inner as IRoomValues)?.SetRoomValue(key, value);
 
     public string RoomValue(string key) => (_inner as IRoomValues)?.RoomValue(key) ?? "-1";
+
+    public string? OpponentsValue(string key) => (_inner as IRoomValues)?.OpponentsValue(key);
 
     /// <summary>Hands on what has waited long enough; the game calls it once a frame, before its own frame.</summary>
     public void Pump()

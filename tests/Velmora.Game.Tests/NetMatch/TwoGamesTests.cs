@@ -93,6 +93,35 @@ public sealed class TwoGamesTests : IAsyncLifetime
         AssertAgreed(ann, ravi, chaos: false);
     }
 
+    [Fact]
+    public async Task A_player_cut_off_for_longer_than_the_other_ones_kept_stroke_takes_the_board_over_from_the_room()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 16);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.FreeStyle, 0.1);
+        ravi.Play(GameMode.FreeStyle, 0.1);
+        // Ann's first stroke after the break never reaches Ravi, not even when she sends it again: only the room can tell him of it.
+        var shot = 0;
+        ravi.Link!.Loses = line =>
+        {
+            if (!line.StartsWith("3|", StringComparison.Ordinal))
+                return false;
+            if (shot == 0 && int.Parse(line[(line.LastIndexOf('|') + 1)..], System.Globalization.CultureInfo.InvariantCulture) is var n and >= 2)
+                shot = n;
+            return shot > 0 && line.EndsWith("|" + shot, StringComparison.Ordinal);
+        };
+        await RunUntilAsync(() => shot > 0 && ann.Match.Relay!.ShotNumber == shot, "Ann's stroke after the break", 20000, ann, ravi);
+        ravi.App.Transport.Rooms.Client!.CutConnection();
+        ravi.Stalled = 300;
+
+        await RunUntilAsync(() => ravi.Match.Relay is { Restores: 1 } && ravi.Shots.Count >= shot && ann.Shots.Count >= shot,
+            "Ravi back on Ann's board", 6000, ann, ravi);
+        Assert.Equal(ann.Shots[shot - 1], ravi.Shots[shot - 1]);
+        await PlayOutAsync(ann, ravi, null);
+        AssertAgreed(ann, ravi, chaos: false);
+    }
+
     /// <summary>Both held the same board, points and turn after every shot both played; each ticket settled once, not both as a win.</summary>
     internal static void AssertAgreed(NetSide ann, NetSide ravi, bool chaos)
     {
