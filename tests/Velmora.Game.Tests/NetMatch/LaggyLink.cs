@@ -24,8 +24,11 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
         _most = mostSeconds;
         inner.LineReceived += line =>
         {
-            if (Loses?.Invoke(line) != true)
-                Hold(line, default);
+            if (Loses?.Invoke(line) == true)
+                return;
+            Hold(line, default);
+            if (line.StartsWith("3|", StringComparison.Ordinal))
+                StrokeHeld?.Invoke();
         };
         inner.EventReceived += e =>
         {
@@ -36,6 +39,18 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
 
     /// <summary>Which lines never arrive, however often they are sent; null when all do.</summary>
     public Func<string, bool>? Loses { get; set; }
+
+    /// <summary>Raised when a stroke of the other side is on its way here.</summary>
+    public event Action? StrokeHeld;
+
+    /// <summary>The connection is cut: the lines still on their way are lost; the link's own events are not.</summary>
+    public void LoseInFlight()
+    {
+        var events = _held.Where(h => h.Line is null).ToArray();
+        _held.Clear();
+        foreach (var held in events)
+            _held.Enqueue(held);
+    }
 
     /// <summary>Every event of the link, as it came.</summary>
     public List<LinkEvent> Heard { get; } = [];

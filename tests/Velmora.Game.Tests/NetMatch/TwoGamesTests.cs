@@ -125,16 +125,65 @@ public sealed class TwoGamesTests : IAsyncLifetime
     /// <summary>Both held the same board, points and turn after every shot both played; each ticket settled once, not both as a win.</summary>
     internal static void AssertAgreed(NetSide ann, NetSide ravi, bool chaos)
     {
-        var agreed = Math.Min(ann.Shots.Count, ravi.Shots.Count);
-        Assert.True(agreed > 0 || chaos);
-        for (var i = 0; i < agreed; i++)
-            Assert.Equal(ann.Shots[i], ravi.Shots[i]);
+        if (ann.Restores + ravi.Restores > 0)
+        {
+            // A side that took a board over from the room skipped the hand-overs in between: the last of each shot both saw counts.
+            var theirs = LastOfEachShot(ravi.Shots);
+            var both = LastOfEachShot(ann.Shots).Where(kept => theirs.ContainsKey(kept.Key)).ToList();
+            Assert.NotEmpty(both);
+            Assert.All(both, kept => Assert.Equal(kept.Value, theirs[kept.Key]));
+        }
+        else
+        {
+            var agreed = Math.Min(ann.Shots.Count, ravi.Shots.Count);
+            Assert.True(agreed > 0 || chaos);
+            for (var i = 0; i < agreed; i++)
+                Assert.Equal(ann.Shots[i], ravi.Shots[i]);
+        }
         var tickets = new[] { ann, ravi }.Select(s => s.App.Menus.Flows.Launch.Ticket).ToArray();
         Assert.All(tickets, t => Assert.True(t is null || t.IsSettled));
         Assert.False(tickets.All(t => t?.Outcome == TicketOutcome.Win));
         Assert.True(ann.Decided <= 1 && ravi.Decided <= 1);
         Assert.Empty(ann.App.Errors);
         Assert.Empty(ravi.App.Errors);
+    }
+
+    /// <summary>What a side held after the last hand-over of each shot of one board.</summary>
+    private static Dictionary<int, ShotRecord> LastOfEachShot(List<ShotRecord> shots)
+    {
+        var last = new Dictionary<int, ShotRecord>();
+        foreach (var shot in shots)
+            last[shot.Shot] = shot;
+        return last;
+    }
+
+    [Theory]
+    [InlineData(GameMode.FreeStyle, 17)]
+    [InlineData(GameMode.BlackWhite, 18)]
+    public async Task Long_cuts_at_random_moments_are_made_good_and_both_games_still_agree(GameMode mode, int seed)
+    {
+        var (ann, ravi) = await MeetAsync(_server, seed);
+        using var _ = ann;
+        using var __ = ravi;
+        ravi.Culture = new System.Globalization.CultureInfo("de-DE");
+        ann.Play(mode, 0.5);
+        ravi.Play(mode, 0.5);
+
+        // Each cut loses what is on its way and keeps the window away for 4 to 10 s, time for the other side's
+        // stroke to end there; one in three of the other side's strokes is cut off on its way.
+        var chance = new Random(seed);
+        foreach (var side in new[] { ann, ravi })
+        {
+            side.Link!.StrokeHeld += () =>
+            {
+                if (chance.Next(3) == 0)
+                    side.CutFor(chance.Next(120, 300));
+            };
+        }
+        await PlayOutAsync(ann, ravi, chance, (side, c) => side.CutFor(c.Next(120, 300)));
+
+        AssertAgreed(ann, ravi, chaos: true);
+        Assert.True(ann.Restores + ravi.Restores > 0);
     }
 
     [Fact]
