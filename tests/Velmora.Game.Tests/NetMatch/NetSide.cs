@@ -199,8 +199,13 @@ internal sealed class NetSide : IDisposable
         };
     }
 
+    /// <summary>The player keeps their hands still: the match runs, but nobody strikes here.</summary>
+    public bool HandsOff { get; set; }
+
     private void Act()
     {
+        if (HandsOff)
+            return;
         switch (Match.SetUp?.Step)
         {
             case SetUpStep.Betting when !Match.SetUp.OwnConfirmed:

@@ -148,6 +148,34 @@ public sealed class TwoGamesTests : IAsyncLifetime
         Assert.Empty(ravi.App.Errors);
     }
 
+    [Fact]
+    public async Task A_cut_between_two_boards_of_a_tournament_leaves_both_games_on_the_same_next_board()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 19);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.Tournament, 0.1);
+        ravi.Play(GameMode.Tournament, 0.1);
+        await RunUntilAsync(() => ann.Shots.Count >= 2, "the first board under way", 20000, ann, ravi);
+        // Both stop striking, and once both hold the same board the first board is decided alike on both.
+        ann.HandsOff = ravi.HandsOff = true;
+        bool Resting(NetSide side) => side.Match.Relay is { Phase: NetPhase.Aiming } && side.App.Matches.Internals.Current is { ShotUnderWay: false };
+        await RunUntilAsync(() => ann.Shots.Count == ravi.Shots.Count && Resting(ann) && Resting(ravi), "both at rest", 3000, ann, ravi);
+        var firstBoard = ann.Shots.Count;
+        foreach (var side in new[] { ann, ravi })
+            side.App.Matches.Internals.Current!.EndBoard(new BoardOutcome(Side.User, 5, 5));
+        ann.HandsOff = ravi.HandsOff = false;
+        ravi.CutFor(120);
+
+        await RunUntilAsync(() => ann.Shots.Count >= firstBoard + 3 && ravi.Shots.Count >= firstBoard + 3, "three shots of the next board", 20000, ann, ravi);
+        Assert.Contains(Velmora.Game.Transport.LinkEvent.Restored, ravi.Link!.Heard);
+        var agreed = Math.Min(ann.Shots.Count, ravi.Shots.Count);
+        Assert.Equal(ann.Shots[firstBoard..agreed], ravi.Shots[firstBoard..agreed]);
+        Assert.All(new[] { ann, ravi }, s => Assert.Equal(1, s.App.Menus.Modes.Tournament.Record.BoardsPlayed));
+        Assert.Empty(ann.App.Errors);
+        Assert.Empty(ravi.App.Errors);
+    }
+
     /// <summary>What a side held after the last hand-over of each shot of one board.</summary>
     private static Dictionary<int, ShotRecord> LastOfEachShot(List<ShotRecord> shots)
     {
