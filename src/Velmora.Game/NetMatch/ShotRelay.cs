@@ -178,6 +178,8 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
         MatchCode.FormationTurn => ReceiveFormation(line),
         MatchCode.Ack => ReceiveAck(line),
         MatchCode.PiecePlaces => ReceivePlaces(line),
+        MatchCode.RejoinPlaces => ReceivePlaces(line, SnapshotLine.ReadWhole(line.ToString(), MatchCode.RejoinPlaces)?.Places),
+        MatchCode.AckNumber => ReceiveAckNumber(line),
         MatchCode.Timer => ReceiveTimer(line),
         MatchCode.RejoinCheck => ReceiveCheck(line),
         MatchCode.StrikerPlace or MatchCode.Aim => ReceiveAim(line),
@@ -253,6 +255,7 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
         if (!table.Restore(record.Board))
             return false;
         Restores++;
+        _send(LineWriter.Line(MatchCode.AckNumber, WireField.Int(AckNumber)));
         if (record.Seconds is { } seconds and >= 1)
         {
             if (table.AwaitsRemoteStroke)
@@ -330,14 +333,28 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
         return Verdict.Done;
     }
 
-    private Verdict ReceivePlaces(MatchLine line)
+    /// <summary>The shooter's board after the stroke this side played (code 38, or the coin list of code 33 with its turn fields).</summary>
+    private Verdict ReceivePlaces(MatchLine line) => ReceivePlaces(line, StrokeLines.ReadPlaces(line));
+
+    private Verdict ReceivePlaces(MatchLine line, PiecePlace[]? read)
     {
-        if (_table is not { } table || !_placesDue || LaysOutEveryTurn || StrokeLines.ReadPlaces(line) is not { } places)
+        if (_table is not { } table || !_placesDue || LaysOutEveryTurn || read is not { } places)
             return Verdict.Drop;
         if (table.ShotUnderWay)
             return Verdict.Wait;
         _placesDue = false;
         Disagreements += StrokeLines.Adopt(table.Board, places);
+        return Verdict.Done;
+    }
+
+    /// <summary>The other side, back from a cut, says how far it has acknowledged; never beyond what was struck here.</summary>
+    private Verdict ReceiveAckNumber(MatchLine line)
+    {
+        if (!line.TryInt(1, out var n) || n < AckNumber || n > ShotNumber)
+            return Verdict.Drop;
+        AckNumber = n;
+        if (AckNumber == ShotNumber)
+            StopResending();
         return Verdict.Done;
     }
 

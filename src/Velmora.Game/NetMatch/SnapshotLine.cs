@@ -24,11 +24,14 @@ public static class SnapshotLine
     /// <summary>The places of a whole, well-formed snapshot; null when any piece or turn field is wrong.</summary>
     public static PiecePlace[]? Read(MatchLine line) => ReadWhole(line.ToString())?.Places;
 
-    /// <summary>The places and the thirteen turn fields of a whole, well-formed snapshot; null when anything is wrong.</summary>
-    public static (PiecePlace[] Places, string[] Turn)? ReadWhole(string text)
+    /// <summary>
+    /// The places and the thirteen turn fields of a whole, well-formed snapshot (or of the coin list of
+    /// <paramref name="code"/> in the same layout); null when anything is wrong.
+    /// </summary>
+    public static (PiecePlace[] Places, string[] Turn)? ReadWhole(string text, MatchCode code = MatchCode.Snapshot)
     {
         var split = text.IndexOf('$', StringComparison.Ordinal);
-        if (split < 0 || MatchLine.Read(text[..split]) is not { Code: MatchCode.Snapshot } pieces)
+        if (split < 0 || MatchLine.Read(text[..split]) is not { } pieces || pieces.Code != code)
             return null;
         var turn = text[(split + 1)..].Split('|');
         if (turn.Length != TurnFields || !turn.Select((field, i) => IsTurnField(i, field)).All(ok => ok))

@@ -90,7 +90,7 @@ public sealed class RestoreTests
         var board = table.Board;
         var ledger = table.Referee.Ledger;
         Assert.Equal((shot, shot, 1), (relay.ShotNumber, relay.AckNumber, relay.Restores));
-        Assert.Equal($"30|{shot}", link.Sent[0]);
+        Assert.Equal([$"32|{shot}", $"30|{shot}"], link.Sent.Take(2));
         Assert.Equal(next, table.Referee.Striker);
         Assert.Equal(next == relay.LocalSide ? LoopPhase.Aiming : LoopPhase.RemoteTurn, game.Phase());
         Assert.All(board.Pieces.ToArray(), p => Assert.False(p.IsMoving, p.ToString()));
@@ -115,6 +115,40 @@ public sealed class RestoreTests
         game.Frame(30);
         Assert.Equal(shot, relay.ShotNumber);
         Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void The_coin_list_after_the_other_sides_stroke_places_the_pieces_and_an_ack_number_beyond_the_shots_is_dropped()
+    {
+        var (game, link) = CutOff(CutWhile.PiecesMoving);
+        using var _ = game;
+        var match = game.App.NetMatches.Match!;
+        game.Until(g => match.Relay!.Phase == NetPhase.Aiming && g.Phase() != LoopPhase.Moving, 20);
+        var places = StrokeLines.Places(game.Match().Table.Board);
+        var moved = Array.FindIndex(places, p => p.Status == PlaceStatus.OnBoard);
+        places[moved] = places[moved] with { X = places[moved].X + 0.5f };
+        var dropped = match.Inbox.Dropped;
+
+        link.Say("32|2");
+        link.Say(PiecePlaces.Write(MatchCode.RejoinPlaces, places) + "$0|False|False|False||False|False|0|0|0|0|0|0");
+
+        Assert.Equal(dropped + 1, match.Inbox.Dropped);
+        Assert.Equal(places[moved].X, game.Match().Table.Board[moved].Position.X);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void When_the_other_side_drops_the_room_keeps_the_seconds_of_the_turn_now_aimed()
+    {
+        var (game, link) = CutOff(CutWhile.OpponentAiming);
+        using var _ = game;
+        game.Wait(3);
+
+        link.Happen(LinkEvent.Dropped);
+
+        var shown = game.App.NetMatches.Match!.TurnSecondsShown!.Value;
+        Assert.InRange(shown, 20f, 28f);
+        Assert.Equal(shown, float.Parse(link.RoomValue(RoomKeys.TimerValue), System.Globalization.CultureInfo.InvariantCulture), 0.001f);
     }
 
     [Theory]
