@@ -178,7 +178,7 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
         MatchCode.FormationTurn => ReceiveFormation(line),
         MatchCode.Ack => ReceiveAck(line),
         MatchCode.PiecePlaces => ReceivePlaces(line),
-        MatchCode.RejoinPlaces => ReceivePlaces(line, SnapshotLine.ReadWhole(line.ToString(), MatchCode.RejoinPlaces)?.Places),
+        MatchCode.RejoinPlaces => ReceivePlaces(SnapshotLine.ReadWhole(line.ToString(), MatchCode.RejoinPlaces)?.Places),
         MatchCode.AckNumber => ReceiveAckNumber(line),
         MatchCode.Timer => ReceiveTimer(line),
         MatchCode.RejoinCheck => ReceiveCheck(line),
@@ -334,9 +334,9 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
     }
 
     /// <summary>The shooter's board after the stroke this side played (code 38, or the coin list of code 33 with its turn fields).</summary>
-    private Verdict ReceivePlaces(MatchLine line) => ReceivePlaces(line, StrokeLines.ReadPlaces(line));
+    private Verdict ReceivePlaces(MatchLine line) => ReceivePlaces(StrokeLines.ReadPlaces(line));
 
-    private Verdict ReceivePlaces(MatchLine line, PiecePlace[]? read)
+    private Verdict ReceivePlaces(PiecePlace[]? read)
     {
         if (_table is not { } table || !_placesDue || LaysOutEveryTurn || read is not { } places)
             return Verdict.Drop;
