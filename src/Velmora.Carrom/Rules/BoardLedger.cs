@@ -44,4 +44,50 @@ public sealed class BoardLedger
     }
 
     private List<int> List(Side side) => side == Side.User ? _byUser : _byComputer;
+
+    /// <summary>
+    /// Takes over a recorded board's book. The pieces off the board are filed in their rows in the order
+    /// of their places; a carromman that was already credited keeps its side, and one pocketed in the
+    /// turns missed goes to the side whose count grew, else to <paramref name="lastStriker"/>.
+    /// </summary>
+    internal void Restore(Board board, RecordedBoard record, Side lastStriker, Func<Piece, PieceKind> playedKind)
+    {
+        WhiteRow.Clear();
+        BlackRow.Clear();
+        var off = new List<int>(PieceIds.Carrommen + 1);
+        for (int id = 0; id < PieceIds.Striker; id++)
+            if (!record.Pieces[id].OnBoard) off.Add(id);
+        // Parked pieces lie along their row; one still in a pocket comes after them.
+        off.Sort((a, b) => RowOrder(record.Pieces[a].At).CompareTo(RowOrder(record.Pieces[b].At)));
+        foreach (int id in off)
+        {
+            Piece piece = board[id];
+            RowFor(playedKind(piece), record.Pieces[id].At).File(piece);
+            piece.Park();
+        }
+        _byUser.RemoveAll(id => !off.Contains(id));
+        _byComputer.RemoveAll(id => !off.Contains(id));
+        foreach (int id in off)
+        {
+            if (!board[id].IsCarromman || _byUser.Contains(id) || _byComputer.Contains(id)) continue;
+            Side side = _byUser.Count < record.Counts.User ? Side.User
+                : _byComputer.Count < record.Counts.Computer ? Side.Computer
+                : lastStriker;
+            List(side).Add(id);
+        }
+        _points[(int)Side.User] = record.Points.User;
+        _points[(int)Side.Computer] = record.Points.Computer;
+        QueenCoveredBy = record.QueenCoveredBy;
+        CoverPending = record.CoverPending;
+    }
+
+    private static float RowOrder(Vec2 at) => Math.Abs(at.Z) > BoardGeometry.Cushion ? at.X : float.MaxValue;
+
+    /// <summary>A carromman's row is its colour's as played; the queen's is the row nearer to where it lies.</summary>
+    private PocketRow RowFor(PieceKind kind, Vec2 at) => kind switch
+    {
+        PieceKind.White => WhiteRow,
+        PieceKind.Black => BlackRow,
+        _ => Math.Abs(at.Z - WhiteRow.Start.Z) <= Math.Abs(at.Z - BlackRow.Start.Z) ? WhiteRow : BlackRow,
+    };
 }

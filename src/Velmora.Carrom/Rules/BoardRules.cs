@@ -102,6 +102,24 @@ public sealed class BoardRules
         return Result(passes);
     }
 
+    /// <summary>
+    /// Takes over a board that the other device recorded between two turns: the pieces stand still where
+    /// it had them, its book holds, and its side strikes next. Returns the turn that then begins.
+    /// </summary>
+    public TurnResult Restore(RecordedBoard record)
+    {
+        Events.Clear();
+        Tally.Reset();
+        if (Outcome is not null) return Result(false);
+        for (int id = 0; id < PieceIds.Striker; id++)
+            if (record.Pieces[id].OnBoard) _board[id].PlaceAt(record.Pieces[id].At);
+        Ledger.Restore(_board, record, Striker, Rules.PlayedKind);
+        _board.Striker.PlaceAt(_board.Striker.Position);
+        bool passes = record.Striker != Striker;
+        Striker = record.Striker;
+        return Result(passes);
+    }
+
     private bool EndOfBoard(Side striker, bool passes)
     {
         if (Rules.Mode == GameMode.TrickShot) return passes;

@@ -60,6 +60,13 @@ public sealed class ShotInPlay(BoardPhysics physics, BoardRules rules)
         return rules.EndShot();
     }
 
+    /// <summary>Ends any shot where it stands and takes over a recorded board in its place.</summary>
+    public TurnResult Restore(RecordedBoard record)
+    {
+        Phase = ShotPhase.Idle;
+        return rules.Restore(record);
+    }
+
     private void BookPockets()
     {
         foreach (ref readonly PhysicsEvent e in physics.Events.All)

@@ -168,6 +168,16 @@ internal sealed class GameController : IModeMatch, IRemoteTable
         }
     }
 
+    public bool Restore(RecordedBoard record)
+    {
+        if (_decided || Phase is not (LoopPhase.Aiming or LoopPhase.Moving or LoopPhase.RemoteTurn))
+            return false;
+        _parts.Computer.Cancel();
+        _parts.Aids.Hide();
+        _parts.HandOver.Restore(record);
+        return true;
+    }
+
     public BoardRules Referee => _table.Referee;
 
     public BoardPhysics Physics => _table.Physics;

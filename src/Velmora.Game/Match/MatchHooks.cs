@@ -181,6 +181,13 @@ public interface IRemoteTable
 
     /// <summary>The turn timer ran out while <paramref name="next"/> was not striking: <paramref name="next"/> strikes.</summary>
     void TimedOut(Side next);
+
+    /// <summary>
+    /// Takes over a board the other device recorded, once a turn begins or a shot runs here: every piece
+    /// stops, the book and the side to strike are the record's, and that side's turn begins. False when
+    /// the board is still opening or decided.
+    /// </summary>
+    bool Restore(RecordedBoard record);
 }
 
 /// <summary>Single player and pass and play: nobody is on the line.</summary>

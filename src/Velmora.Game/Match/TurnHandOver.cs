@@ -5,7 +5,7 @@ namespace Velmora.Game.Match;
 
 /// <summary>
 /// The turn hand-over, the one place where a turn ends and the next begins: after a rested shot, when
-/// a turn timer runs out, and when a saved board is put back. It judges the shot, and unless the board
+/// a turn timer runs out, and when a board recorded by the other device is put back. It judges the shot, and unless the board
 /// is decided prepares the side to strike: its base line, the striker on a free spot, a start aim, the
 /// camera and the banner, then hands the turn to a hand or to the computer.
 /// </summary>
@@ -47,6 +47,9 @@ internal sealed class TurnHandOver
 
     /// <summary>A turn timer ran out: <paramref name="next"/> strikes.</summary>
     public void TimedOut(Side next) => Next(_table.Referee.TimeOut(next));
+
+    /// <summary>A recorded board replaces this one: its side's turn starts from it.</summary>
+    public void Restore(RecordedBoard record) => Next(_table.Shot.Restore(record));
 
     /// <summary>Starts the turn of the side the rules name, with the banner of <paramref name="prompt"/>.</summary>
     public void Begin(Side side, TurnPrompt prompt)

@@ -41,8 +41,14 @@ public sealed class TimerMode : IMatchMode
         set
         {
             _link = value;
-            if (value is not null)
-                value.RemoteTimedOut += () => _play?.OtherSideTimedOut();
+            if (value is null)
+                return;
+            value.RemoteTimedOut += () => _play?.OtherSideTimedOut();
+            value.SecondsRestored += seconds =>
+            {
+                if (_play?.Clock is { } clock && seconds is > TurnClock.OutAt and <= TurnClock.FullSeconds)
+                    clock.Told(seconds);
+            };
         }
     }
 

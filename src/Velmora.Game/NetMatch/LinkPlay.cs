@@ -30,7 +30,7 @@ public sealed class LinkPlay
         RoomState? room = null;
         if (link is IRoomValues values)
         {
-            room = new RoomState(values, rules.LocalTeam);
+            room = new RoomState(values, rules.LocalTeam, rules);
             room.Started();
             relay.TurnHandedOver += result => room.TurnEnded(relay.Table!, result, relay.ShotNumber, relay.LastShotWasOwn);
         }

@@ -5,6 +5,7 @@ using Velmora.Game.Player;
 using Velmora.Game.Shell;
 using Velmora.Game.Transport;
 using Velmora.Protocol.Match;
+using Velmora.Protocol.Rooms;
 
 namespace Velmora.Game.NetMatch;
 
@@ -202,8 +203,21 @@ public sealed class NetMatch
     /// <summary>The window was minimised or is back: the other side hears it and waits, its watch running.</summary>
     public void WindowPaused(bool paused)
     {
-        if (_link is { } link && Phase != NetPhase.Search)
-            link.Tell(paused ? LinkEvent.Paused : LinkEvent.Resumed);
+        if (_link is not { } link || Phase == NetPhase.Search)
+            return;
+        if (paused)
+            KeepClock();
+        link.Tell(paused ? LinkEvent.Paused : LinkEvent.Resumed);
+    }
+
+    /// <summary>The room keeps the seconds of the turn now aimed, for a player who comes back to it.</summary>
+    private void KeepClock()
+    {
+        if (_play?.Room is not { } room || _decided)
+            return;
+        var seconds = TurnSecondsShown ?? (_s.CurrentMode() is Modes.TimerMode { Play: { } timer } ? timer.Clock.Seconds : null);
+        if (seconds is { } shown)
+            room.ClockShown(shown);
     }
 
     /// <summary>The player quits, in any phase: the other side hears it, and nothing more of this match runs.</summary>
@@ -332,14 +346,33 @@ public sealed class NetMatch
         _interruptions?.Clear();
     }
 
-    private void OnLinkEvent(LinkEvent linkEvent) => _interruptions?.Handle(linkEvent);
+    private void OnLinkEvent(LinkEvent linkEvent)
+    {
+        if (linkEvent is LinkEvent.Dropped or LinkEvent.Paused)
+            KeepClock();
+        _interruptions?.Handle(linkEvent);
+    }
 
-    /// <summary>Back on the line after a cut: each side says how far it has played.</summary>
+    /// <summary>
+    /// Back on the line after a cut: the side that was cut off first takes over what the room holds of the
+    /// other's later turns, then each side says how far it has played.
+    /// </summary>
     private void Back(bool thisSide)
     {
-        if (_play is not { } play)
+        if (_play is not { } play || _decided)
             return;
         CheckingShots = thisSide;
+        if (thisSide && _link is IRoomValues room)
+        {
+            // The other side ended the match while this one was away: it is lost by inactivity.
+            if (room.OpponentsValue(RoomKeys.MatchStatus) == RoomState.Over)
+            {
+                Finish(TicketOutcome.Loss, InactivityText);
+                return;
+            }
+            if (RoomRecord.Read(room, play.Relay.Rules) is { } record)
+                play.Relay.Restore(record);
+        }
         play.Relay.CheckShots();
     }
 

@@ -11,7 +11,7 @@ namespace Velmora.Game.NetMatch;
 /// where the match stood: its status, the board, the points and the turn, as this side last saw them.
 /// Against the computer and on the local link there is no room, and nothing is written.
 /// </summary>
-public sealed class RoomState(IRoomValues room, Side localTeam)
+public sealed class RoomState(IRoomValues room, Side localTeam, MatchRules rules)
 {
     public const string Running = "-1";
     public const string Over = "1";
@@ -29,13 +29,28 @@ public sealed class RoomState(IRoomValues room, Side localTeam)
     {
         var ledger = table.Ledger;
         room.SetRoomValue(RoomKeys.Board, SnapshotLine.Write(table.Board, ledger));
-        room.SetRoomValue(RoomKeys.Points, LineWriter.Line(MatchCode.Points,
-            WireField.Int(ledger.Points(localTeam)), WireField.Int(ledger.Points(localTeam.Other())),
-            WireField.Int(ledger.CountBy(localTeam)), WireField.Int(ledger.CountBy(localTeam.Other()))));
+        if (PointsRecord(ledger, localTeam, rules) is { } points)
+            room.SetRoomValue(RoomKeys.Points, points);
         room.SetRoomValue(RoomKeys.MatchState, string.Join('|', "0", SnapshotLine.SideName(result.NextStriker),
             ownShot ? "WaitToStopCoinMovementSender" : "WaitToStopCoinMovementPassed", WireField.Int(shotNumber),
             SnapshotLine.SideName(ledger.QueenCoveredBy), WireField.Flag(ledger.CoverPending), WireField.Flag(false),
             WireField.Flag(ledger.QueenCoveredBy is not null), "positionTheStriker", "0", "0", "0", "0"));
+    }
+
+    /// <summary>The other side is away or this window goes to the background: the room keeps the seconds of the turn now aimed.</summary>
+    public void ClockShown(float seconds) => room.SetRoomValue(RoomKeys.TimerValue, WireField.Float(seconds));
+
+    /// <summary>
+    /// The points string the room keeps: in the points modes the writer's count and the other's, then its points
+    /// and the other's; in the colour modes the white count and the black, whoever writes; in trick shot nothing.
+    /// </summary>
+    public static string? PointsRecord(BoardLedger ledger, Side writer, MatchRules rules)
+    {
+        if (rules.ScoresPoints)
+            return SnapshotHandshake.PointsLine(ledger, writer, rules);
+        return rules.ColoursCount
+            ? LineWriter.Line(MatchCode.Points, WireField.Int(ledger.WhiteRow.Carrommen), WireField.Int(ledger.BlackRow.Carrommen))
+            : null;
     }
 
     /// <summary>The match is decided (a tournament's board alone is not): a player coming back finds it over.</summary>

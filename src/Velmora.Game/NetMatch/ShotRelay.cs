@@ -47,6 +47,8 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
 
     public Side LocalSide => _rules.LocalTeam;
 
+    public MatchRules Rules => _rules;
+
     private bool LaysOutEveryTurn => _rules.Mode == GameMode.TrickShot;
 
     public NetPhase Phase { get; private set; } = NetPhase.Opening;
@@ -176,6 +178,8 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
         MatchCode.FormationTurn => ReceiveFormation(line),
         MatchCode.Ack => ReceiveAck(line),
         MatchCode.PiecePlaces => ReceivePlaces(line),
+        MatchCode.RejoinPlaces => ReceivePlaces(SnapshotLine.ReadWhole(line.ToString(), MatchCode.RejoinPlaces)?.Places),
+        MatchCode.AckNumber => ReceiveAckNumber(line),
         MatchCode.Timer => ReceiveTimer(line),
         MatchCode.RejoinCheck => ReceiveCheck(line),
         MatchCode.StrikerPlace or MatchCode.Aim => ReceiveAim(line),
@@ -230,6 +234,48 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
     }
 
     private bool _timedOutLast;
+
+    /// <summary>
+    /// Back after a cut that lasted longer than the other side keeps its last stroke: when the room holds a
+    /// later turn of the other side's than this side has played, that board, book and turn are taken over,
+    /// and the shot numbers with them.
+    /// </summary>
+    public bool Restore(RoomRecord record)
+    {
+        if (_table is not { } table || !TakesOverRecords || Phase == NetPhase.Result || record.ShotNumber <= ShotNumber
+            || !(table.AwaitsRemoteStroke || table.AwaitsLocalStroke || table.ShotUnderWay))
+            return false;
+        StopResending();
+        ShotNumber = AckNumber = record.ShotNumber;
+        _ownShot = false;
+        _placesDue = false;
+        _timedOutLast = false;
+        _aim.Reset();
+        _stall.Disarm();
+        if (!table.Restore(record.Board))
+            return false;
+        Restores++;
+        _send(LineWriter.Line(MatchCode.AckNumber, WireField.Int(AckNumber)));
+        if (record.Seconds is { } seconds and >= 1)
+        {
+            if (table.AwaitsRemoteStroke)
+                RemoteSeconds = seconds;
+            SecondsRestored?.Invoke(seconds);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The room's record names no board, so only a match of one board takes it over: a tournament's may be of a
+    /// later board than this side's, and a trick shot lays out every try afresh.
+    /// </summary>
+    private bool TakesOverRecords => !LaysOutEveryTurn && _rules.Mode != GameMode.Tournament;
+
+    /// <summary>Boards taken over from the room after a cut.</summary>
+    public int Restores { get; private set; }
+
+    /// <summary>A board was taken over: the clock of its turn shows the seconds the room kept.</summary>
+    public event Action<float>? SecondsRestored;
 
     private Verdict ReceiveCheck(MatchLine line)
     {
@@ -287,14 +333,28 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
         return Verdict.Done;
     }
 
-    private Verdict ReceivePlaces(MatchLine line)
+    /// <summary>The shooter's board after the stroke this side played (code 38, or the coin list of code 33 with its turn fields).</summary>
+    private Verdict ReceivePlaces(MatchLine line) => ReceivePlaces(StrokeLines.ReadPlaces(line));
+
+    private Verdict ReceivePlaces(PiecePlace[]? read)
     {
-        if (_table is not { } table || !_placesDue || LaysOutEveryTurn || StrokeLines.ReadPlaces(line) is not { } places)
+        if (_table is not { } table || !_placesDue || LaysOutEveryTurn || read is not { } places)
             return Verdict.Drop;
         if (table.ShotUnderWay)
             return Verdict.Wait;
         _placesDue = false;
         Disagreements += StrokeLines.Adopt(table.Board, places);
+        return Verdict.Done;
+    }
+
+    /// <summary>The other side, back from a cut, says how far it has acknowledged; never beyond what was struck here.</summary>
+    private Verdict ReceiveAckNumber(MatchLine line)
+    {
+        if (!line.TryInt(1, out var n) || n < AckNumber || n > ShotNumber)
+            return Verdict.Drop;
+        AckNumber = n;
+        if (AckNumber == ShotNumber)
+            StopResending();
         return Verdict.Done;
     }
 

@@ -22,17 +22,29 @@ public static class SnapshotLine
             WireField.Int(ledger.WhiteRow.Count), WireField.Int(ledger.BlackRow.Count));
 
     /// <summary>The places of a whole, well-formed snapshot; null when any piece or turn field is wrong.</summary>
-    public static PiecePlace[]? Read(MatchLine line)
+    public static PiecePlace[]? Read(MatchLine line) => ReadWhole(line.ToString())?.Places;
+
+    /// <summary>
+    /// The places and the thirteen turn fields of a whole, well-formed snapshot (or of the coin list of
+    /// <paramref name="code"/> in the same layout); null when anything is wrong.
+    /// </summary>
+    public static (PiecePlace[] Places, string[] Turn)? ReadWhole(string text, MatchCode code = MatchCode.Snapshot)
     {
-        var text = line.ToString();
         var split = text.IndexOf('$', StringComparison.Ordinal);
-        if (split < 0 || MatchLine.Read(text[..split]) is not { } pieces)
+        if (split < 0 || MatchLine.Read(text[..split]) is not { } pieces || pieces.Code != code)
             return null;
         var turn = text[(split + 1)..].Split('|');
         if (turn.Length != TurnFields || !turn.Select((field, i) => IsTurnField(i, field)).All(ok => ok))
             return null;
-        return StrokeLines.ReadPlaces(pieces);
+        return StrokeLines.ReadPlaces(pieces) is { } places ? (places, turn) : null;
     }
+
+    public static Side? SideNamed(string name) => name switch
+    {
+        "user" => Side.User,
+        "computer" => Side.Computer,
+        _ => null,
+    };
 
     public static string SideName(Side? side) => side switch
     {

@@ -21,6 +21,7 @@ public sealed class TurnClock
         _send = send;
         relay.TurnHandedOver += _ => Refill();
         relay.StrokeStarted += Refill;
+        relay.SecondsRestored += seconds => SecondsLeft = Math.Min(seconds, TurnSeconds);
     }
 
     /// <summary>Seconds left of the turn now being aimed, as this side shows them.</summary>

@@ -60,4 +60,7 @@ public interface IRoomValues
 
     /// <summary>The room's value of a key, or "-1" when it has none.</summary>
     string RoomValue(string key);
+
+    /// <summary>The room's value of a key when the other seat wrote it last; null when this side did or nobody has.</summary>
+    string? OpponentsValue(string key);
 }

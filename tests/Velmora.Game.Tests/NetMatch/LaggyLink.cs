@@ -22,12 +22,34 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
         _clock = clock;
         _random = random;
         _most = mostSeconds;
-        inner.LineReceived += line => Hold(line, default);
+        inner.LineReceived += line =>
+        {
+            if (Loses?.Invoke(line) == true)
+                return;
+            Hold(line, default);
+            if (line.StartsWith("3|", StringComparison.Ordinal))
+                StrokeHeld?.Invoke();
+        };
         inner.EventReceived += e =>
         {
             Heard.Add(e);
             Hold(null, e);
         };
+    }
+
+    /// <summary>Which lines never arrive, however often they are sent; null when all do.</summary>
+    public Func<string, bool>? Loses { get; set; }
+
+    /// <summary>Raised when a stroke of the other side is on its way here.</summary>
+    public event Action? StrokeHeld;
+
+    /// <summary>The connection is cut: the lines still on their way are lost; the link's own events are not.</summary>
+    public void LoseInFlight()
+    {
+        var events = _held.Where(h => h.Line is null).ToArray();
+        _held.Clear();
+        foreach (var held in events)
+            _held.Enqueue(held);
     }
 
     /// <summary>Every event of the link, as it came.</summary>
@@ -46,6 +68,8 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
     public void SetRoomValue(string key, string value) => (_inner as IRoomValues)?.SetRoomValue(key, value);
 
     public string RoomValue(string key) => (_inner as IRoomValues)?.RoomValue(key) ?? "-1";
+
+    public string? OpponentsValue(string key) => (_inner as IRoomValues)?.OpponentsValue(key);
 
     /// <summary>Hands on what has waited long enough; the game calls it once a frame, before its own frame.</summary>
     public void Pump()

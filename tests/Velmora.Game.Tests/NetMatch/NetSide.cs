@@ -139,9 +139,21 @@ internal sealed class NetSide : IDisposable
         }
     });
 
+    /// <summary>Cuts this side's connection at the start of its next frame, losing what is on its way, and keeps the window away for <paramref name="frames"/>.</summary>
+    public void CutFor(int frames) => _cutFor = frames;
+
+    private int _cutFor;
+
     /// <summary>One frame with nothing played in it; false when this side is stalled.</summary>
     private bool FrameWithoutPlaying()
     {
+        if (_cutFor > 0)
+        {
+            Link?.LoseInFlight();
+            App.Transport.Rooms.Client?.CutConnection();
+            Stalled = _cutFor;
+            _cutFor = 0;
+        }
         if (Stalled > 0)
         {
             Stalled--;
@@ -167,11 +179,17 @@ internal sealed class NetSide : IDisposable
         }
     }
 
+    /// <summary>Boards this side took over from the room after a cut, over all its matches.</summary>
+    public int Restores => _relays.Sum(r => r.Restores);
+
+    private readonly List<ShotRelay> _relays = [];
+
     private void Watch()
     {
         if (Match.Relay is not { } relay || ReferenceEquals(relay, _watched))
             return;
         _watched = relay;
+        _relays.Add(relay);
         relay.TurnHandedOver += result =>
         {
             var table = App.Matches.Internals.Current!.Table;
@@ -181,8 +199,13 @@ internal sealed class NetSide : IDisposable
         };
     }
 
+    /// <summary>The player keeps their hands still: the match runs, but nobody strikes here.</summary>
+    public bool HandsOff { get; set; }
+
     private void Act()
     {
+        if (HandsOff)
+            return;
         switch (Match.SetUp?.Step)
         {
             case SetUpStep.Betting when !Match.SetUp.OwnConfirmed:

@@ -93,19 +93,125 @@ public sealed class TwoGamesTests : IAsyncLifetime
         AssertAgreed(ann, ravi, chaos: false);
     }
 
+    [Fact]
+    public async Task A_player_cut_off_for_longer_than_the_other_ones_kept_stroke_takes_the_board_over_from_the_room()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 16);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.FreeStyle, 0.1);
+        ravi.Play(GameMode.FreeStyle, 0.1);
+        // Ann's first stroke after the break never reaches Ravi, not even when she sends it again: only the room can tell him of it.
+        var shot = 0;
+        ravi.Link!.Loses = line =>
+        {
+            if (!line.StartsWith("3|", StringComparison.Ordinal))
+                return false;
+            if (shot == 0 && int.Parse(line[(line.LastIndexOf('|') + 1)..], System.Globalization.CultureInfo.InvariantCulture) is var n and >= 2)
+                shot = n;
+            return shot > 0 && line.EndsWith("|" + shot, StringComparison.Ordinal);
+        };
+        await RunUntilAsync(() => shot > 0 && ann.Match.Relay!.ShotNumber == shot, "Ann's stroke after the break", 20000, ann, ravi);
+        ravi.App.Transport.Rooms.Client!.CutConnection();
+        ravi.Stalled = 300;
+
+        await RunUntilAsync(() => ravi.Match.Relay is { Restores: 1 } && ravi.Shots.Count >= shot && ann.Shots.Count >= shot,
+            "Ravi back on Ann's board", 6000, ann, ravi);
+        Assert.Equal(ann.Shots[shot - 1], ravi.Shots[shot - 1]);
+        await PlayOutAsync(ann, ravi, null);
+        AssertAgreed(ann, ravi, chaos: false);
+    }
+
     /// <summary>Both held the same board, points and turn after every shot both played; each ticket settled once, not both as a win.</summary>
     internal static void AssertAgreed(NetSide ann, NetSide ravi, bool chaos)
     {
-        var agreed = Math.Min(ann.Shots.Count, ravi.Shots.Count);
-        Assert.True(agreed > 0 || chaos);
-        for (var i = 0; i < agreed; i++)
-            Assert.Equal(ann.Shots[i], ravi.Shots[i]);
+        if (ann.Restores + ravi.Restores > 0)
+        {
+            // A side that took a board over from the room skipped the hand-overs in between: the last of each shot both saw counts.
+            var theirs = LastOfEachShot(ravi.Shots);
+            var both = LastOfEachShot(ann.Shots).Where(kept => theirs.ContainsKey(kept.Key)).ToList();
+            Assert.NotEmpty(both);
+            Assert.All(both, kept => Assert.Equal(kept.Value, theirs[kept.Key]));
+        }
+        else
+        {
+            var agreed = Math.Min(ann.Shots.Count, ravi.Shots.Count);
+            Assert.True(agreed > 0 || chaos);
+            for (var i = 0; i < agreed; i++)
+                Assert.Equal(ann.Shots[i], ravi.Shots[i]);
+        }
         var tickets = new[] { ann, ravi }.Select(s => s.App.Menus.Flows.Launch.Ticket).ToArray();
         Assert.All(tickets, t => Assert.True(t is null || t.IsSettled));
         Assert.False(tickets.All(t => t?.Outcome == TicketOutcome.Win));
         Assert.True(ann.Decided <= 1 && ravi.Decided <= 1);
         Assert.Empty(ann.App.Errors);
         Assert.Empty(ravi.App.Errors);
+    }
+
+    [Fact]
+    public async Task A_cut_between_two_boards_of_a_tournament_leaves_both_games_on_the_same_next_board()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 19);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.Tournament, 0.1);
+        ravi.Play(GameMode.Tournament, 0.1);
+        await RunUntilAsync(() => ann.Shots.Count >= 2, "the first board under way", 20000, ann, ravi);
+        // Both stop striking, and once both hold the same board the first board is decided alike on both.
+        ann.HandsOff = ravi.HandsOff = true;
+        bool Resting(NetSide side) => side.Match.Relay is { Phase: NetPhase.Aiming } && side.App.Matches.Internals.Current is { ShotUnderWay: false };
+        await RunUntilAsync(() => ann.Shots.Count == ravi.Shots.Count && Resting(ann) && Resting(ravi), "both at rest", 3000, ann, ravi);
+        var firstBoard = ann.Shots.Count;
+        foreach (var side in new[] { ann, ravi })
+            side.App.Matches.Internals.Current!.EndBoard(new BoardOutcome(Side.User, 5, 5));
+        ann.HandsOff = ravi.HandsOff = false;
+        ravi.CutFor(120);
+
+        await RunUntilAsync(() => ann.Shots.Count >= firstBoard + 3 && ravi.Shots.Count >= firstBoard + 3, "three shots of the next board", 20000, ann, ravi);
+        Assert.Contains(Velmora.Game.Transport.LinkEvent.Restored, ravi.Link!.Heard);
+        var agreed = Math.Min(ann.Shots.Count, ravi.Shots.Count);
+        Assert.Equal(ann.Shots[firstBoard..agreed], ravi.Shots[firstBoard..agreed]);
+        Assert.All(new[] { ann, ravi }, s => Assert.Equal(1, s.App.Menus.Modes.Tournament.Record.BoardsPlayed));
+        Assert.Empty(ann.App.Errors);
+        Assert.Empty(ravi.App.Errors);
+    }
+
+    /// <summary>What a side held after the last hand-over of each shot of one board.</summary>
+    private static Dictionary<int, ShotRecord> LastOfEachShot(List<ShotRecord> shots)
+    {
+        var last = new Dictionary<int, ShotRecord>();
+        foreach (var shot in shots)
+            last[shot.Shot] = shot;
+        return last;
+    }
+
+    [Theory]
+    [InlineData(GameMode.FreeStyle, 17)]
+    [InlineData(GameMode.BlackWhite, 18)]
+    public async Task Long_cuts_at_random_moments_are_made_good_and_both_games_still_agree(GameMode mode, int seed)
+    {
+        var (ann, ravi) = await MeetAsync(_server, seed);
+        using var _ = ann;
+        using var __ = ravi;
+        ravi.Culture = new System.Globalization.CultureInfo("de-DE");
+        ann.Play(mode, 0.5);
+        ravi.Play(mode, 0.5);
+
+        // Each cut loses what is on its way and keeps the window away for 4 to 10 s, time for the other side's
+        // stroke to end there; one in three of the other side's strokes is cut off on its way.
+        var chance = new Random(seed);
+        foreach (var side in new[] { ann, ravi })
+        {
+            side.Link!.StrokeHeld += () =>
+            {
+                if (chance.Next(3) == 0)
+                    side.CutFor(chance.Next(120, 300));
+            };
+        }
+        await PlayOutAsync(ann, ravi, chance, (side, c) => side.CutFor(c.Next(120, 300)));
+
+        AssertAgreed(ann, ravi, chaos: true);
+        Assert.True(ann.Restores + ravi.Restores > 0);
     }
 
     [Fact]

@@ -69,6 +69,9 @@ public sealed class OnlineLink : IMatchLink, IRoomValues
     {
         IsInMatch = false;
         Rejoin.Reset();
+        // What this side last wrote of the match goes with it: no later room is given an old board.
+        foreach (var key in RoomKeys.MatchStateKeys)
+            _kept[key] = NoValue;
     }
 
     /// <summary>Writes a match-state key and keeps the value, so that it can be written again after a rejoin.</summary>
@@ -83,6 +86,8 @@ public sealed class OnlineLink : IMatchLink, IRoomValues
 
     /// <summary>Whether the room's value of a key was written by the other seat, as a returning player reads it.</summary>
     public bool IsOpponentsValue(string key) => Room is { } room && room.Properties.ContainsKey(key) && !room.IsOwnWrite(key);
+
+    public string? OpponentsValue(string key) => IsOpponentsValue(key) ? Room!.Get(key) : null;
 
     public string KeptValue(string key) => _kept.GetValueOrDefault(key, NoValue);
 

@@ -1,0 +1,207 @@
+using Velmora.Carrom.Core;
+using Velmora.Carrom.Rules;
+using Velmora.Game.Match;
+using Velmora.Game.NetMatch;
+using Velmora.Game.Player;
+using Velmora.Game.Tests.Driving;
+using Velmora.Game.Transport;
+using Velmora.Protocol.Match;
+using Velmora.Protocol.Rooms;
+
+namespace Velmora.Game.Tests.NetMatch;
+
+/// <summary>A player back after a long cut takes over the board, book, turn and clock that the other side left in the room.</summary>
+public sealed class RestoreTests
+{
+    public enum CutWhile
+    {
+        OwnTurnAiming,
+        OpponentAiming,
+        PiecesMoving,
+    }
+
+    private static readonly Vec2 QueenAt = new(50, 60);
+    private static readonly Vec2 MovedAt = new(-80, 40);
+
+    /// <summary>The game as it was cut off, at the moment it is back in the room.</summary>
+    private static (GameDriver Game, ScriptedLink Link) CutOff(CutWhile cut, GameMode mode = GameMode.FreeStyle)
+    {
+        var (game, link, _) = ScriptedMatch.Start(mode, cut == CutWhile.OwnTurnAiming ? Side.User : Side.Computer);
+        if (cut == CutWhile.OwnTurnAiming)
+        {
+            game.Until(g => g.Phase() == LoopPhase.TurningFormation, 20);
+            game.ClickOnBoard(new(-150, 0));
+            game.Until(g => g.Phase() == LoopPhase.Aiming, 20);
+        }
+        else
+        {
+            game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
+        }
+        if (cut == CutWhile.PiecesMoving)
+        {
+            link.Say("7|12.5");
+            link.Say("3|1|10|-165|0|30|1");
+            game.Frame(5);
+            Assert.Equal(LoopPhase.Moving, game.Phase());
+        }
+        return (game, link);
+    }
+
+    /// <summary>
+    /// What the other side wrote after its turn: a black and a white carromman beside the board, the queen and
+    /// another carromman moved, each side one carromman down and 2 points to the user's 1... or as given.
+    /// </summary>
+    private static void WriteRecord(ScriptedLink link, GameDriver game, int shot, Side next, string seconds = "12.5")
+    {
+        var writer = game.App.NetMatches.Match!.Relay!.LocalSide.Other();
+        var places = StrokeLines.Places(game.Match().Table.Board);
+        for (var id = 0; id < PieceIds.Count; id++)
+            places[id] = places[id] with { Status = PlaceStatus.OnBoard };
+        places[0] = new PiecePlace(-272, 303, PlaceStatus.Beside);
+        places[9] = new PiecePlace(-306, -283, PlaceStatus.Beside);
+        places[5] = new PiecePlace(MovedAt.X, MovedAt.Z, PlaceStatus.OnBoard);
+        places[PieceIds.Queen] = new PiecePlace(QueenAt.X, QueenAt.Z, PlaceStatus.OnBoard);
+        var (userPoints, computerPoints) = (2, 1);
+        link.Write(RoomKeys.Board, PiecePlaces.Write(MatchCode.Snapshot, places) + $"$2|False|False|False||False|False|1|1|{userPoints}|{computerPoints}|1|1");
+        var (own, other) = writer == Side.User ? (userPoints, computerPoints) : (computerPoints, userPoints);
+        link.Write(RoomKeys.Points, $"18|1|1|{own}|{other}");
+        link.Write(RoomKeys.MatchState, $"0|{SnapshotLine.SideName(next)}|WaitToStopCoinMovementSender|{shot}||False|False|False|positionTheStriker|0|0|0|0");
+        link.Write(RoomKeys.TimerValue, seconds);
+    }
+
+    [Theory]
+    [InlineData(GameMode.FreeStyle, CutWhile.OwnTurnAiming, 2, Side.Computer)]
+    [InlineData(GameMode.FreeStyle, CutWhile.OpponentAiming, 1, Side.Computer)]
+    [InlineData(GameMode.FreeStyle, CutWhile.PiecesMoving, 2, Side.User)]
+    [InlineData(GameMode.Timer, CutWhile.OpponentAiming, 1, Side.Computer)]
+    public void Back_from_a_cut_the_board_points_turn_and_clock_are_the_other_sides_with_nothing_left_moving(GameMode mode, CutWhile cut, int shot, Side next)
+    {
+        var (game, link) = CutOff(cut, mode);
+        using var _ = game;
+        var match = game.App.NetMatches.Match!;
+        var relay = match.Relay!;
+        var seconds = mode == GameMode.Timer ? 9.5f : 12.5f;
+        WriteRecord(link, game, shot, next, seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        link.Sent.Clear();
+
+        link.Happen(LinkEvent.Restored);
+
+        var table = game.Match().Table;
+        var board = table.Board;
+        var ledger = table.Referee.Ledger;
+        Assert.Equal((shot, shot, 1), (relay.ShotNumber, relay.AckNumber, relay.Restores));
+        Assert.Equal([$"32|{shot}", $"30|{shot}"], link.Sent.Take(2));
+        Assert.Equal(next, table.Referee.Striker);
+        Assert.Equal(next == relay.LocalSide ? LoopPhase.Aiming : LoopPhase.RemoteTurn, game.Phase());
+        Assert.All(board.Pieces.ToArray(), p => Assert.False(p.IsMoving, p.ToString()));
+        Assert.Equal((QueenAt, MovedAt), (board.Queen.Position, board[5].Position));
+        // The pieces beside the board lie in their rows, in the order of their places, and the book lists them.
+        // Free style lays every carromman in the white row.
+        var black = mode == GameMode.FreeStyle ? ledger.WhiteRow : ledger.BlackRow;
+        Assert.Equal(mode == GameMode.FreeStyle ? [9, 0] : [9], ledger.WhiteRow.Entries);
+        Assert.Equal((PieceStatus.Parked, ledger.WhiteRow.Slot(0)), (board[9].Status, board[9].Position));
+        Assert.Equal((PieceStatus.Parked, black.Slot(black.Count - 1)), (board[0].Status, board[0].Position));
+        Assert.Equal((1, 1, 2, 1), (ledger.CountBy(Side.User), ledger.CountBy(Side.Computer), ledger.Points(Side.User), ledger.Points(Side.Computer)));
+        Assert.Equal(PieceIds.Count - 2, board.Pieces.ToArray().Count(p => p.Status == PieceStatus.OnBoard));
+        game.Frame();
+        var clock = mode == GameMode.Timer ? ((Velmora.Game.Modes.TimerMode)game.App.Modes.Current!).Play!.Clock.Seconds : match.Clock!.SecondsLeft;
+        Assert.InRange(clock, seconds - 0.5f, seconds);
+        // This side's own record of the turn it took over puts its own count and points first.
+        var local = relay.LocalSide;
+        Assert.Equal($"18|1|1|{ledger.Points(local)}|{ledger.Points(local.Other())}", link.RoomValue(RoomKeys.Points));
+
+        // The stroke the other side kept, and anything before the taken-over turn, comes too late to count.
+        link.Say("3|1|10|-165|0|30|1");
+        game.Frame(30);
+        Assert.Equal(shot, relay.ShotNumber);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void The_coin_list_after_the_other_sides_stroke_places_the_pieces_and_an_ack_number_beyond_the_shots_is_dropped()
+    {
+        var (game, link) = CutOff(CutWhile.PiecesMoving);
+        using var _ = game;
+        var match = game.App.NetMatches.Match!;
+        game.Until(g => match.Relay!.Phase == NetPhase.Aiming && g.Phase() != LoopPhase.Moving, 20);
+        var places = StrokeLines.Places(game.Match().Table.Board);
+        var moved = Array.FindIndex(places, p => p.Status == PlaceStatus.OnBoard);
+        places[moved] = places[moved] with { X = places[moved].X + 0.5f };
+        var dropped = match.Inbox.Dropped;
+
+        link.Say("32|2");
+        link.Say(PiecePlaces.Write(MatchCode.RejoinPlaces, places) + "$0|False|False|False||False|False|0|0|0|0|0|0");
+
+        Assert.Equal(dropped + 1, match.Inbox.Dropped);
+        Assert.Equal(places[moved].X, game.Match().Table.Board[moved].Position.X);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void When_the_other_side_drops_the_room_keeps_the_seconds_of_the_turn_now_aimed()
+    {
+        var (game, link) = CutOff(CutWhile.OpponentAiming);
+        using var _ = game;
+        game.Wait(3);
+
+        link.Happen(LinkEvent.Dropped);
+
+        var shown = game.App.NetMatches.Match!.TurnSecondsShown!.Value;
+        Assert.InRange(shown, 20f, 28f);
+        Assert.Equal(shown, float.Parse(link.RoomValue(RoomKeys.TimerValue), System.Globalization.CultureInfo.InvariantCulture), 0.001f);
+    }
+
+    [Theory]
+    [InlineData("own writes")]
+    [InlineData("state cut short")]
+    [InlineData("piece off the table")]
+    [InlineData("not ahead")]
+    public void A_record_that_is_this_sides_own_broken_or_not_ahead_is_not_taken_over(string fault)
+    {
+        var (game, link) = CutOff(CutWhile.OpponentAiming);
+        using var _ = game;
+        var relay = game.App.NetMatches.Match!.Relay!;
+        var queen = game.Match().Table.Board.Queen.Position;
+        WriteRecord(link, game, fault == "not ahead" ? 0 : 1, Side.Computer);
+        var state = link.RoomValue(RoomKeys.MatchState);
+        switch (fault)
+        {
+            case "own writes":
+                link.SetRoomValue(RoomKeys.MatchState, state);
+                break;
+            case "state cut short":
+                link.Write(RoomKeys.MatchState, state[..state.LastIndexOf('|')]);
+                break;
+            case "piece off the table":
+                link.Write(RoomKeys.Board, link.RoomValue(RoomKeys.Board).Replace("|50,60,B", "|250,60,B", StringComparison.Ordinal));
+                break;
+        }
+
+        link.Happen(LinkEvent.Restored);
+
+        Assert.Equal((0, 0, LoopPhase.RemoteTurn), (relay.Restores, relay.ShotNumber, game.Phase()));
+        Assert.Equal(queen, game.Match().Table.Board.Queen.Position);
+        Assert.Contains("30|0", link.Sent);
+    }
+
+    [Fact]
+    public void Back_to_a_match_the_other_side_has_ended_is_lost_for_inactivity_and_pays_nothing()
+    {
+        var (game, link) = CutOff(CutWhile.OpponentAiming);
+        using var _ = game;
+        var coins = game.Coins;
+        link.SetRoomValue(RoomKeys.MatchStatus, RoomState.Running);
+        link.Happen(LinkEvent.Restored);
+        Assert.True(game.App.Menus.Flows.Launch.IsPlaying);
+
+        link.Happen(LinkEvent.Lost);
+        link.Write(RoomKeys.MatchStatus, RoomState.Over);
+        link.Happen(LinkEvent.Restored);
+
+        Assert.Equal(TicketOutcome.Loss, game.App.Menus.Flows.Launch.Ticket!.Outcome);
+        Assert.Equal(coins, game.Coins);
+        Assert.Equal(Velmora.Game.NetMatch.NetMatch.InactivityText, game.App.Popup.Message?.Text);
+        Assert.Contains(LinkEvent.Left, link.Told);
+        Assert.Empty(game.App.Errors);
+    }
+}
