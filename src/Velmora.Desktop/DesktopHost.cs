@@ -56,7 +56,7 @@ internal static class DesktopHost
         {
             ScreenCapture = capture,
             Seed = options.Seed ?? Environment.TickCount,
-            BakesArtInBackground = options.TourDir is null,
+            BakesArtInBackground = true,
             WallClock = new SteadyWallClock(),
             Device = device,
             AnalyticsSink = analytics,

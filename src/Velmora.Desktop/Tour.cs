@@ -235,6 +235,12 @@ internal sealed partial class Tour
         }
         if (_steps.First?.Value is Picture picture)
         {
+            // The menus' art is painted on worker threads, as a player's game paints it: a picture waits for it.
+            if (_app.Menus.IsBakingArt)
+            {
+                _wait = 2;
+                return true;
+            }
             _steps.RemoveFirst();
             var image = Raylib.LoadImageFromScreen();
             Raylib.ExportImage(image, Path.Combine(_folder, picture.Name + ".png"));

@@ -202,30 +202,59 @@ public class Widget
         }
     }
 
-    /// <summary>The paint of a faded widget's layer, kept from frame to frame.</summary>
-    private SKPaint? _layerPaint;
+    /// <summary>
+    /// While the widget fades, it is painted into a picture of its own, and its scale applies to that
+    /// picture, not to each face in it (see <see cref="FadeLayer"/>): for pages and popups, which
+    /// fill much of the window as they ease in and out.
+    /// </summary>
+    public bool FadesAsPicture { get; set; }
+
+    /// <summary>The layer a faded widget is painted into, kept while it fades.</summary>
+    private FadeLayer? _fade;
 
     public void Paint(SKCanvas canvas)
     {
         if (!IsShown || Alpha <= 0.001f)
+        {
+            ReleaseFade();
             return;
+        }
         _painted = true;
         var count = canvas.Save();
-        canvas.Concat(LocalToParent);
-        if (Alpha < 0.999f)
+        var faded = Alpha < 0.999f;
+        var offscreen = faded && FadesAsPicture && Rotation == 0 && FadeLayer.IsOffscreen(canvas);
+        canvas.Concat(offscreen ? SKMatrix.CreateTranslation(Bounds.Left, Bounds.Top) : LocalToParent);
+        var target = canvas;
+        if (offscreen && (_fade ??= new FadeLayer()).Begin(canvas) is { } layer)
+            target = layer;
+        else if (faded)
         {
-            _layerPaint ??= new SKPaint();
-            _layerPaint.Color = SKColors.White.WithAlpha((byte)(Alpha * 255));
-            canvas.SaveLayer(_layerPaint);
+            if (offscreen)
+            {
+                // The GL had no room for the picture: the canvas's own layer serves.
+                canvas.Concat(SKMatrix.CreateScale(Scale, Scale, Bounds.Width / 2, Bounds.Height / 2));
+                offscreen = false;
+            }
+            (_fade ??= new FadeLayer()).BeginOnCanvas(canvas, Alpha);
         }
+        else
+            ReleaseFade();
         var own = SKRect.Create(0, 0, Bounds.Width, Bounds.Height);
-        PaintSelf(canvas, own);
+        PaintSelf(target, own);
         if (ClipChildren)
-            canvas.ClipRect(own, antialias: true);
+            target.ClipRect(own, antialias: true);
         foreach (var child in _children)
-            child.Paint(canvas);
-        PaintOver(canvas, own);
+            child.Paint(target);
+        PaintOver(target, own);
+        if (offscreen)
+            _fade!.End(canvas, Alpha, Scale, new SKPoint(Bounds.Width / 2, Bounds.Height / 2));
         canvas.RestoreToCount(count);
+    }
+
+    private void ReleaseFade()
+    {
+        _fade?.Dispose();
+        _fade = null;
     }
 
     protected virtual void PaintSelf(SKCanvas canvas, SKRect rect)

@@ -253,5 +253,8 @@ public sealed class MenuModule : IDisposable
         addPage(Page.Splash, new SplashScreen(kit, f.StartUp));
     }
 
+    /// <summary>True while a menu picture is still being painted in the background.</summary>
+    public bool IsBakingArt => _art.IsBaking;
+
     public void Dispose() => _art.Dispose();
 }

@@ -20,6 +20,7 @@ public sealed class Appearance : Widget
         _wanted = wanted;
         GrowFrom = growFrom;
         Fill = SKRect.Empty;
+        FadesAsPicture = true;
         Name = content.Name;
         Add(content);
         ShownWhen(() => _wanted() || _progress > 0);

@@ -63,6 +63,7 @@ public sealed class SlowStartTests
         }
 
         var first = art.Get("tile", new SKSize(10, 10), Paint);
+        Assert.True(art.IsBaking);
         gate.SetResult();
         var image = first;
         while (image.Width == first.Width)
@@ -73,6 +74,7 @@ public sealed class SlowStartTests
 
         Assert.Equal(1, first.Width);
         Assert.Equal(20, image.Width);
+        Assert.False(art.IsBaking);
         Assert.Same(image, art.Get("tile", new SKSize(10, 10), Paint));
     }
 }

@@ -29,6 +29,9 @@ public sealed class BakedArt(bool inBackground = false) : IDisposable
         return _images[key] = baking.GetAwaiter().GetResult();
     }
 
+    /// <summary>True while a picture asked for is still being painted on a worker thread.</summary>
+    public bool IsBaking => _baking.Values.Any(b => !b.IsCompleted);
+
     private static SKImage Paint(SKSize size, Action<SKCanvas, SKRect> paint)
     {
         var (w, h) = ((int)Math.Ceiling(size.Width * Density), (int)Math.Ceiling(size.Height * Density));
