@@ -45,14 +45,8 @@ public static class GameProcess
     /// </summary>
     public static (IReadOnlyList<string> Lines, TimeSpan Elapsed) Run(string? executable, IEnumerable<string> arguments, TimeSpan limit, Func<string, bool> enough)
     {
-        var start = new ProcessStartInfo(executable ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.Environment["DISPLAY"] = Display.Value;
-        if (executable is null)
-            start.ArgumentList.Add(GameAssembly());
-        foreach (var argument in arguments)
-            start.ArgumentList.Add(argument);
         var clock = Stopwatch.StartNew();
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("benchmarks: the game did not start");
+        using var process = Process.Start(GameStart(executable, arguments)) ?? throw new InvalidOperationException("benchmarks: the game did not start");
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         var lines = new List<string>();
@@ -77,6 +71,90 @@ public static class GameProcess
         return (lines, elapsed);
     }
 
+    /// <summary>A window manager on the benchmarks' own screen, when one is installed, so that a window can be minimised.</summary>
+    private static void StartWindowManager(string display)
+    {
+        var start = new ProcessStartInfo("openbox") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        start.Environment["DISPLAY"] = display;
+        try
+        {
+            var manager = Process.Start(start);
+            if (manager is not null)
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => manager.Kill();
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // Without one, everything but minimising works the same.
+        }
+    }
+
+    /// <summary>Starts the game on the benchmarks' screen and leaves it running.</summary>
+    public static Process Start(string? executable, IEnumerable<string> arguments)
+    {
+        var process = Process.Start(GameStart(executable, arguments)) ?? throw new InvalidOperationException("benchmarks: the game did not start");
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    private static ProcessStartInfo GameStart(string? executable, IEnumerable<string> arguments)
+    {
+        var start = new ProcessStartInfo(executable ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment["DISPLAY"] = Display.Value;
+        if (executable is null)
+            start.ArgumentList.Add(GameAssembly());
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        return start;
+    }
+
+    /// <summary>The share of one core that the process used over the span, from its processor time.</summary>
+    public static double CoreShare(Process process, TimeSpan span)
+    {
+        process.Refresh();
+        var before = process.TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
+        Thread.Sleep(span);
+        process.Refresh();
+        return (process.TotalProcessorTime - before).TotalSeconds / clock.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>Minimises the process's window through xdotool; false when that is not possible here.</summary>
+    public static bool Minimise(Process process)
+    {
+        var search = Tool("xdotool", "search", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--onlyvisible", "--name", ".");
+        var window = search?.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+        return window is not null && Tool("xdotool", "windowminimize", "--sync", window) is not null;
+    }
+
+    private static string? Tool(string name, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment["DISPLAY"] = Display.Value;
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        try
+        {
+            using var tool = Process.Start(start);
+            if (tool is null)
+                return null;
+            var output = tool.StandardOutput.ReadToEnd();
+            // "--sync" waits for the window manager; without one it would wait for ever.
+            if (!tool.WaitForExit(TimeSpan.FromSeconds(10)))
+            {
+                tool.Kill();
+                return null;
+            }
+            return tool.ExitCode == 0 ? output : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+    }
+
     private static string OpenDisplay()
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display)
@@ -90,6 +168,7 @@ public static class GameProcess
             AppDomain.CurrentDomain.ProcessExit += (_, _) => screen.Kill();
             for (var wait = 0; wait < 100 && !File.Exists($"/tmp/.X11-unix/X{number}"); wait++)
                 Thread.Sleep(50);
+            StartWindowManager($":{number}");
             return $":{number}";
         }
         throw new InvalidOperationException("benchmarks: no free display number for Xvfb");

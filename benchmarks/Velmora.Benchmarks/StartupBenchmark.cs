@@ -3,7 +3,8 @@ namespace Velmora.Benchmarks;
 /// <summary>
 /// From starting the process to the first frame on the screen: the game with its built-in server,
 /// against a bare window of the same library on the same screen, each the median of several starts.
-/// The game is the published one when scripts/publish has made it, else the build.
+/// The game is the published one when scripts/publish has made it, else the build. Then the game is
+/// left on its landing page and minimised, and the share of one core that it uses is measured.
 /// </summary>
 public static class StartupBenchmark
 {
@@ -17,6 +18,33 @@ public static class StartupBenchmark
         report.Figure("bare window, first frame", bare, "ms");
         report.Figure($"the {(published is null ? "built" : "published")} game with its built-in server, first frame", game, "ms");
         report.Figure("the game against a bare window", game / bare, "times", atMost: 3);
+        MinimisedUse(report, published);
+    }
+
+    private static void MinimisedUse(Report report, string? executable)
+    {
+        var data = Directory.CreateTempSubdirectory("velmora-minimised-");
+        try
+        {
+            using var game = GameProcess.Start(executable, ["--data-dir", data.FullName]);
+            // The greeting, the built-in server's start and the landing page's pictures settle first.
+            Thread.Sleep(TimeSpan.FromSeconds(20));
+            var shown = GameProcess.CoreShare(game, TimeSpan.FromSeconds(10));
+            if (!GameProcess.Minimise(game))
+            {
+                Console.WriteLine("minimised: not measured (the window could not be minimised: it needs xdotool and a window manager, such as openbox, on the display)");
+                return;
+            }
+            Thread.Sleep(TimeSpan.FromSeconds(3));
+            var minimised = GameProcess.CoreShare(game, TimeSpan.FromSeconds(20));
+            report.Figure("on its landing page, shown, share of one core", shown * 100, "%");
+            report.Figure("on its landing page, minimised, share of one core", minimised * 100, "%", atMost: 2);
+            game.Kill(entireProcessTree: true);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
     }
 
     private static double Median(string? executable, Func<string, string[]> arguments)
