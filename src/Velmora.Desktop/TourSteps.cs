@@ -44,6 +44,9 @@ internal sealed partial class Tour
         public int Frames { get; set; }
 
         public int Turns { get; set; }
+
+        /// <summary>What the player does next, given the turns played so far; the online tour's moves unless set.</summary>
+        public Func<App, int, IEnumerable<Step>> Moves { get; init; } = TourOnline.NextMoves;
     }
 
     /// <summary>A shot by the power bar when it is the player's turn; nothing on the computer's.</summary>
