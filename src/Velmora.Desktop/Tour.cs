@@ -174,7 +174,8 @@ internal sealed partial class Tour
                 _steps.RemoveFirst();
                 if (Find(click.Widget) is not { } widget)
                 {
-                    Fail($"the tour found no widget '{click.Widget}' to click");
+                    if (!click.IfShown)
+                        Fail($"the tour found no widget '{click.Widget}' to click");
                     break;
                 }
                 var rect = widget.RectInRoot;

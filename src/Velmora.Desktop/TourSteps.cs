@@ -11,7 +11,8 @@ internal sealed partial class Tour
 
     internal sealed record Wait(int Frames) : Step;
 
-    internal sealed record Click(string Widget) : Step;
+    /// <summary>A click on the widget of that name; <paramref name="IfShown"/>: none is nothing, as a screen that moved on asks nothing more.</summary>
+    internal sealed record Click(string Widget, bool IfShown = false) : Step;
 
     internal sealed record Press(Key Key) : Step;
 
