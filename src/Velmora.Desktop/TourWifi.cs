@@ -47,12 +47,12 @@ internal static class TourWifi
 
             new Do(app => first = app.Menus.Flows.Launch.Ticket), new Until("PLAY AGAIN"), new Click("PLAY AGAIN"), new Wait(30),
             new Picture(Name("rematch-asked")),
-            Play(app => InMatch(app) && app.Menus.Flows.Launch.Ticket != first && (app.NetMatches.Match!.Relay?.ShotNumber ?? 0) >= RematchTurns, "the rematch's turns", random),
+            Play(app => (InMatch(app) && app.Menus.Flows.Launch.Ticket != first && (app.NetMatches.Match!.Relay?.ShotNumber ?? 0) >= RematchTurns) || Left(app), "the rematch's turns", random),
             new Wait(20), new Picture(Name("rematch")),
             .. Quit(hosts, Name, "rematch"),
 
             .. Meet(GameMode.FreeStyle, hosts, Name, firstTime: false),
-            Play(app => InMatch(app) && (app.NetMatches.Match!.Relay?.ShotNumber ?? 0) >= ShortTurns, "free style's turns", random),
+            Play(app => (InMatch(app) && (app.NetMatches.Match!.Relay?.ShotNumber ?? 0) >= ShortTurns) || Left(app), "free style's turns", random),
             new Wait(20), new Picture(Name("freestyle")),
             .. Quit(hosts, Name, "freestyle"),
             new Picture(Name("home")),
@@ -83,13 +83,16 @@ internal static class TourWifi
         ];
     }
 
+    private static bool Left(App app) => app.Popup.Message?.Text.Contains("left", StringComparison.OrdinalIgnoreCase) == true;
+
     private static string ModeCard(GameMode mode) => mode == GameMode.BlackWhite ? "BLACK OR WHITE" : "FREE STYLE";
 
-    /// <summary>The host quits from the pause box; the joiner sees the opponent leave and reads the message.</summary>
+    /// <summary>The host quits from the pause box, a moment after its last turn so that the joiner's turns catch up;
+    /// the joiner sees the opponent leave and reads the message.</summary>
     private static IEnumerable<Step> Quit(bool hosts, Func<string, string> name, string what) =>
         hosts
-            ? [new Click("pause"), new Until("YES"), new Click("YES"), new Wait(90), new Do(ReadNews)]
-            : [new When(app => app.Popup.Message?.Text.Contains("left", StringComparison.OrdinalIgnoreCase) == true, "the opponent's leaving"), new Wait(20),
+            ? [new Wait(180), new Click("pause"), new Until("YES"), new Click("YES"), new Wait(90), new Do(ReadNews)]
+            : [new When(Left, "the opponent's leaving"), new Wait(20),
                new Picture(name(what + "-left")), new Click("OK"), new Wait(60), new Do(ReadNews)];
 
     /// <summary>Whatever message is still up is read and closed, and the window goes home.</summary>
