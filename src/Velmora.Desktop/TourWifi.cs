@@ -83,7 +83,8 @@ internal static class TourWifi
         ];
     }
 
-    private static bool Left(App app) => app.Popup.Message?.Text.Contains("left", StringComparison.OrdinalIgnoreCase) == true;
+    /// <summary>A message that the opponent has left is up.</summary>
+    private static bool Left(App app) => app.Popup.IsShown && app.Popup.Message?.Text.Contains("left", StringComparison.OrdinalIgnoreCase) == true;
 
     private static string ModeCard(GameMode mode) => mode == GameMode.BlackWhite ? "BLACK OR WHITE" : "FREE STYLE";
 
