@@ -17,7 +17,7 @@ internal static class Program
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's randomness" };
         var intent = new Option<string[]>("--intent") { Description = "A launch extra, as NAME=TEXT (a challenge, a deep link, an update notice)", AllowMultipleArgumentsPerToken = false };
         var tour = new Option<DirectoryInfo?>("--tour") { Description = "Play through every screen and save a picture of each into this folder" };
-        var tourPart = new Option<string>("--tour-part") { Description = "The part of the tour to play: screens, match, modes, frames (no pictures: a long match, timed), board (a whole board to its result), promotions (the built-in server's promotions and house advert), online (two windows of different profiles against one server) or social (two new players befriending, challenging and gifting in two windows)", DefaultValueFactory = _ => "screens" };
+        var tourPart = new Option<string>("--tour-part") { Description = "The part of the tour to play: screens, match, modes, frames (no pictures: a long match, timed), board (a whole board to its result), promotions (the built-in server's promotions and house advert), online (two windows of different profiles against one server), social (two new players befriending, challenging and gifting in two windows) or wifi (two windows meeting over Wi-Fi on loopback)", DefaultValueFactory = _ => "screens" };
         var tourName = new Option<string?>("--tour-name") { Description = "The name the tour's player signs in under, to see a long name or another script on every page" };
         var wifiPort = new Option<int>("--wifi-port") { Description = "The UDP port of Wi-Fi play, the same on both devices", DefaultValueFactory = _ => Game.Transport.Wifi.WifiSettings.DefaultPort };
         var wifiAddress = new Option<string?>("--wifi-address") { Description = "The IPv4 address Wi-Fi play announces; 127.0.0.1 keeps it on this machine" };
@@ -63,7 +63,8 @@ internal static class Program
                     "online" => TourPart.Online,
                     "promotions" => TourPart.Promotions,
                     "social" => TourPart.Social,
-                    var other => throw new LaunchException($"'{other}' is not a part of the tour; say screens, match, modes, frames, board, promotions, online or social."),
+                    "wifi" => TourPart.Wifi,
+                    var other => throw new LaunchException($"'{other}' is not a part of the tour; say screens, match, modes, frames, board, promotions, online, social or wifi."),
                 },
             };
             return DesktopHost.Run(options);

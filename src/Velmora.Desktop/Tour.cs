@@ -34,6 +34,7 @@ internal sealed partial class Tour
         {
             TourPart.Online => TourOnline.Steps(profile),
             TourPart.Social => TourSocialOnline.Steps(profile, folder),
+            TourPart.Wifi => TourWifi.Steps(profile),
             _ => Script(part),
         });
         // A player with an e-mail account of that name, as its sign-in would leave the game.
@@ -160,9 +161,11 @@ internal sealed partial class Tour
                     _steps.RemoveFirst();
                 else if (++play.Frames > 60 * 900)
                     Fail($"the tour played in vain for {play.What}");
+                else if (play.Frames % (60 * 60) == 0)
+                    Console.Error.WriteLine($"velmora: the tour plays on for {play.What}: {Playing(_app)}");
                 else
                 {
-                    var moves = TourOnline.NextMoves(_app, play.Turns).ToList();
+                    var moves = play.Moves(_app, play.Turns).ToList();
                     if (moves.Count == 0)
                         break;
                     play.Turns++;
@@ -188,7 +191,8 @@ internal sealed partial class Tour
                 _steps.RemoveFirst();
                 if (Find(click.Widget) is not { } widget)
                 {
-                    Fail($"the tour found no widget '{click.Widget}' to click");
+                    if (!click.IfShown)
+                        Fail($"the tour found no widget '{click.Widget}' to click");
                     break;
                 }
                 var rect = widget.RectInRoot;
@@ -249,6 +253,12 @@ internal sealed partial class Tour
         }
         return _steps.Count > 0 && !Failed;
     }
+
+    /// <summary>Where a network match stands, for a tour that plays on long.</summary>
+    private static string Playing(App app) =>
+        app.NetMatches.Match is { } m
+            ? $"{m.Phase}, shot {m.Relay?.ShotNumber} acknowledged {m.Relay?.AckNumber}, pages {string.Join(" ", app.Pages.Shown)}, popup '{app.Popup.Message?.Text}'"
+            : "no network match";
 
     private Widget? Find(string name) =>
         _app.Ui.Descendants().LastOrDefault(w => w.Name == name && w.IsShownInTree && w is Button or Toggle or Slider or TextField);

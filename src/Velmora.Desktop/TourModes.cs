@@ -56,7 +56,7 @@ internal static class TourModes
     ];
 
     /// <summary>The opening cards and the controls' tutorial were seen before, as on a player's later matches.</summary>
-    private static void Quiet(App app)
+    internal static void Quiet(App app)
     {
         var preferences = app.Services.Preferences;
         app.Settings.SetTutorial(false);

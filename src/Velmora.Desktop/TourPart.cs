@@ -23,4 +23,7 @@ internal enum TourPart
 
     /// <summary>Two new players in two windows against one server: friends, challenges, a match, the boards and gifts.</summary>
     Social,
+
+    /// <summary>Two windows on one machine meet over Wi-Fi on loopback, play a board to its result, a rematch and another mode.</summary>
+    Wifi,
 }

@@ -46,7 +46,7 @@ internal static class TourScreens
     [
         new Click("QUICK PLAY"), new Wait(15), new Click("LOCAL"), new Click("PLAY"), new Wait(20), new Picture("wifi-info"),
         new Click("wifi info next"), new Click("wifi info next"), new Click("wifi info next"), new Wait(10), new Picture("wifi-room"),
-        new Click("CREATE ROOM"), new Click("wifi ok"), new Wait(30), new Click("OK"), new Wait(30), new Click("PLAY"), new Wait(30), new Picture("wifi-host"),
+        new Click("CREATE ROOM"), new Click("wifi ok"), new Wait(15), new Click("BLACK OR WHITE"), new Click("PLAY"), new Wait(30), new Click("OK"), new Wait(30), new Click("PLAY"), new Wait(30), new Picture("wifi-host"),
         new Press(Key.Escape), new Wait(15),
         new Do(peer.Host),
         new Click("QUICK PLAY"), new Wait(15), new Click("LOCAL"), new Click("PLAY"), new Wait(20),

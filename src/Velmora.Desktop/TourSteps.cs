@@ -11,7 +11,8 @@ internal sealed partial class Tour
 
     internal sealed record Wait(int Frames) : Step;
 
-    internal sealed record Click(string Widget) : Step;
+    /// <summary>A click on the widget of that name; <paramref name="IfShown"/>: none is nothing, as a screen that moved on asks nothing more.</summary>
+    internal sealed record Click(string Widget, bool IfShown = false) : Step;
 
     internal sealed record Press(Key Key) : Step;
 
@@ -44,6 +45,9 @@ internal sealed partial class Tour
         public int Frames { get; set; }
 
         public int Turns { get; set; }
+
+        /// <summary>What the player does next, given the turns played so far; the online tour's moves unless set.</summary>
+        public Func<App, int, IEnumerable<Step>> Moves { get; init; } = TourOnline.NextMoves;
     }
 
     /// <summary>A shot by the power bar when it is the player's turn; nothing on the computer's.</summary>

@@ -126,6 +126,8 @@ public sealed class App : IDisposable, IErrorSink
         Menus.Flows.Pause.FarPlayerToStrike = () => Matches.FarPlayerToStrike;
         Menus.Flows.ResultActions.Share = Social.Sharing.Result;
         Wifi.ShareRoomId = roomId => Social.Sharing.RoomId(Account.UserName, roomId);
+        Wifi.Choice.ChooseQuickMode = Menus.Flows.Offline.ChooseForRoom;
+        Wifi.Choice.ForcedUpdate = () => Shop.AdSettings.IsGameForcedUpdate ? Shop.AdSettings.ForcedUpdateText : null;
         foreach (var (page, root) in Social.Pages())
             AddPage(page, root);
         NetMatches.Attach(
@@ -145,7 +147,8 @@ public sealed class App : IDisposable, IErrorSink
         // Escape on the network set-up quits it, as its back button does.
         BackKey.Add("network set-up", () => Pages.IsShown(Page.NetworkSetUp), () => NetMatches.Match?.Quit());
         // Two devices that found each other over Wi-Fi play their match over the link they share.
-        Wifi.MatchReady += ready => NetMatches.Entry?.StartOnLink(ready.Link, Carrom.Rules.PlayType.LocalWifi, ready.Setup.Mode, ready.Setup.LocalSide);
+        Wifi.MatchReady += ready => NetMatches.Entry?.StartOnLink(ready.Link, Carrom.Rules.PlayType.LocalWifi, ready.Setup.Mode, ready.Setup.LocalSide,
+            ready.Setup.Opponent?.Name);
         Menus.Flows.ResultActions.AskRematch = NetMatches.PlayAgain;
         Menus.Modes.Tournament.AskRematch = NetMatches.PlayAgain;
         Menus.Modes.Results.AskRematch = NetMatches.PlayAgain;

@@ -18,6 +18,7 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
     public const string TrickShotOnline = "You have to be connected to the internet to play this mode.";
 
     private MatchSetup? _replay;
+    private (Action<GameMode> Play, Action Back)? _forRoom;
 
     /// <summary>Offers a saved tournament of the play type instead of the colours; true when one is offered.</summary>
     public Func<PlayType, bool> OfferSavedTournament { get; set; } = _ => false;
@@ -85,9 +86,28 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
 
     public void ChooseMode(GameMode mode) => selection.Mode = mode;
 
+    /// <summary>The quick-play panel for a Wi-Fi host's room: PLAY hands the chosen mode on, back returns to the room's panel.</summary>
+    public void ChooseForRoom(Action<GameMode> play, Action back)
+    {
+        _forRoom = (play, back);
+        pages.ShowOnly(Page.QuickPlay);
+    }
+
     /// <summary>PLAY on the quick-play panel.</summary>
     public void PlayQuick()
     {
+        if (_forRoom is { } room)
+        {
+            // The room's stakes were checked on the way in; the panel only settles the mode.
+            if (selection.Mode is GameMode.BlackWhite or GameMode.FreeStyle)
+            {
+                _forRoom = null;
+                room.Play(selection.Mode.Value);
+            }
+            else
+                popup.Show(PopupMessage.Notice(ChooseModeFirst));
+            return;
+        }
         switch (selection.Mode)
         {
             case GameMode.BlackWhite when guards.Coins(EntryFees.Of(GameMode.BlackWhite).Coins):
@@ -146,7 +166,16 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
         shop.ChooseBoardAndStriker(() => fee.Open(launch.SetupFromSelection(), () => pages.ShowOnly(page)));
     }
 
-    public void BackFromQuickPlay() => pages.ShowOnly(Page.Levels);
+    public void BackFromQuickPlay()
+    {
+        if (_forRoom is { } room)
+        {
+            _forRoom = null;
+            room.Back();
+        }
+        else
+            pages.ShowOnly(Page.Levels);
+    }
 
     /// <summary>Back from the colours: to the quick-play panel, the levels (tournament), or home after a replay.</summary>
     public bool BackFromColours()
@@ -163,6 +192,6 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
     /// <summary>Back from the levels: the pass-and-play menu, or the chooser.</summary>
     public void BackFromLevels() => pages.ShowOnly(IsPassAndPlay ? Page.PassAndPlay : Page.Chooser);
 
-    /// <summary>The return home forgets a replay that was waiting for its colour.</summary>
-    public void Reset() => _replay = null;
+    /// <summary>The return home forgets a replay that was waiting for its colour, and a room waiting for its mode.</summary>
+    public void Reset() => (_replay, _forRoom) = (null, null);
 }

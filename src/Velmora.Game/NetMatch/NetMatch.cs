@@ -103,8 +103,9 @@ public sealed class NetMatch
     /// <summary>Raised when the match is over here for good: the link's owner leaves the room.</summary>
     public event Action? Ended;
 
-    /// <summary>Starts the search on a link; <paramref name="team"/> is the team the link gave this side.</summary>
-    public void Begin(IMatchLink link, PlayType playType, GameMode mode, Side team, bool contest, bool friend)
+    /// <summary>Starts the search on a link; <paramref name="team"/> is the team the link gave this side, and
+    /// <paramref name="opponentName"/> the opponent's name when the link itself tells it.</summary>
+    public void Begin(IMatchLink link, PlayType playType, GameMode mode, Side team, bool contest, bool friend, string? opponentName = null)
     {
         End();
         _scope.Restart();
@@ -116,7 +117,7 @@ public sealed class NetMatch
         _decided = false;
         _cardSent = false;
         Probe = new AliveProbe(Send, _s.Scheduler, _scope, _s.Toasts);
-        _setUp = new SetUpFlow(mode, team, new Stakes(() => _s.Wallet.Coins, contest), Send, _s.Scheduler, _scope, Probe, _random.Next);
+        _setUp = new SetUpFlow(mode, team, new Stakes(() => _s.Wallet.Coins, contest), Send, _s.Scheduler, _scope, Probe, _random.Next) { OpponentName = opponentName };
         _setUp.Started += OnStarted;
         _interruptions = new MatchInterruptions(_s.Scheduler, _scope, _s.Pages, () => Phase, Finish, LeftAfterResult, Back, () => _link as IRoomValues);
         Listen(link);

@@ -71,10 +71,10 @@ public sealed class NetworkMatches : INetworkMatches
     }
 
     /// <summary>A local link has found the opponent: the match runs over it, with the team the link gave this side.</summary>
-    public void StartOnLink(IMatchLink link, PlayType playType, GameMode mode, Side team)
+    public void StartOnLink(IMatchLink link, PlayType playType, GameMode mode, Side team, string? opponentName = null)
     {
         FriendName = null;
-        _match.Begin(link, playType, mode, team, false, friend: false);
+        _match.Begin(link, playType, mode, team, false, friend: false, opponentName);
         _match.Connected(team);
     }
 

@@ -78,6 +78,9 @@ public sealed class SetUpFlow
 
     public PlayerCard? Opponent { get; private set; }
 
+    /// <summary>The name the link itself gave the opponent (the local link's profile name), shown in place of the card's.</summary>
+    public string? OpponentName { get; init; }
+
     public bool OwnConfirmed { get; private set; }
 
     public bool OpponentConfirmed { get; private set; }
@@ -186,7 +189,7 @@ public sealed class SetUpFlow
     {
         if (Step != SetUpStep.Searching || PlayerCard.Read(line) is not { } card)
             return Verdict.Drop;
-        OpponentArrived(card);
+        OpponentArrived(OpponentName is { Length: > 0 } name ? card with { Name = name } : card);
         return Verdict.Done;
     }
 

@@ -117,8 +117,8 @@ public sealed class WifiLobby
         ConnectTo(_link.EndPointOf(address), RoomId.Normalise(TypedRoomId));
     }
 
-    /// <summary>A tap on a found host.</summary>
-    public void ConnectTo(HostEntry host) => ConnectTo(host.EndPoint, host.Name);
+    /// <summary>A tap on a found host: the wait names the room ID of the host tapped, whatever the field holds.</summary>
+    public void ConnectTo(HostEntry host) => ConnectTo(host.EndPoint, RoomId.Of(host.EndPoint.Address));
 
     private void ConnectTo(IPEndPoint host, string shownAs)
     {

@@ -41,7 +41,7 @@ public sealed class WifiModule
         var link = needs.Link;
         Lobby = new WifiLobby(link, needs.Pages, needs.Popup, needs.Toasts, needs.Scheduler, needs.Scope, new RoomIdHistory(needs.Preferences), needs.Account,
             () => OwnProfile(needs.Account, needs.Pictures));
-        Choice = new WifiRoomChoice(needs.Selection, needs.Pages, needs.Shop, Lobby, new WifiInfo(needs.Preferences), needs.Analytics);
+        Choice = new WifiRoomChoice(needs.Selection, needs.Pages, needs.Popup, needs.Shop, Lobby, new WifiInfo(needs.Preferences), needs.Analytics);
         Notices = new WifiNotices(link, needs.Pages, needs.Popup, needs.GoHome);
         Hotspot = new HotspotSteps(needs.Device, needs.Preferences, needs.Popup, needs.Toasts, needs.Scheduler, needs.Scope, link.Settings, Choice.Ok);
         // The count-down runs in a match and on its result; while the match is set up a silent peer only interrupts it.

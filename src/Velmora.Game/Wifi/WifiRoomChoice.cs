@@ -5,14 +5,21 @@ using Velmora.Game.Shell;
 namespace Velmora.Game.Wifi;
 
 /// <summary>
-/// The create-or-join panel in front of Wi-Fi play. OK leads through the board and striker pages to
-/// hosting or joining on the network the devices already share; a desktop opens no hotspot.
+/// The create-or-join panel in front of Wi-Fi play. OK leads (for a quick-play host through the
+/// choice of black or white or free style) through the board and striker pages to hosting or joining
+/// on the network the devices already share; a desktop opens no hotspot. The joiner plays the host's mode.
 /// </summary>
-public sealed class WifiRoomChoice(PlaySelection selection, Pages pages, IShopScreens shop, WifiLobby lobby, WifiInfo info, IAnalytics analytics)
+public sealed class WifiRoomChoice(PlaySelection selection, Pages pages, Popup popup, IShopScreens shop, WifiLobby lobby, WifiInfo info, IAnalytics analytics)
 {
     public bool Hosts => selection.HostsLocalRoom;
 
     public WifiInfo Info => info;
+
+    /// <summary>The text of an update the player must install first, or null; the shop's settings give it.</summary>
+    public Func<string?> ForcedUpdate { get; set; } = () => null;
+
+    /// <summary>Opens the quick-play panel, which hands the chosen mode on or goes back; the menus give it.</summary>
+    public Action<Action<GameMode>, Action>? ChooseQuickMode { get; set; }
 
     public void Open(MatchSetup setup)
     {
@@ -25,10 +32,28 @@ public sealed class WifiRoomChoice(PlaySelection selection, Pages pages, IShopSc
 
     public void Ok()
     {
+        // A build the server no longer plays with sets up nothing.
+        if (ForcedUpdate() is { } update)
+        {
+            popup.Show(PopupMessage.Notice(update));
+            return;
+        }
         var host = selection.HostsLocalRoom;
         analytics.Hit("Click", host ? "CreateRoomClicked" : "JoinRoomClicked");
         if (EventName(host) is { } name)
             analytics.Event(name);
+        if (host && lobby.Setup is { Mode: GameMode.BlackWhite or GameMode.FreeStyle } setup && ChooseQuickMode is { } choose)
+            choose(mode =>
+            {
+                lobby.Prepare(setup with { Mode = mode });
+                ToRoom(host);
+            }, () => pages.ShowOnly(Page.WifiRoom));
+        else
+            ToRoom(host);
+    }
+
+    private void ToRoom(bool host)
+    {
         shop.ChooseBoardAndStriker(() =>
         {
             // Nothing started: the player is back on this panel, under the message that says why.

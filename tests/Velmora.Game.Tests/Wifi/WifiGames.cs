@@ -38,14 +38,16 @@ public sealed class WifiGames : IDisposable
         return game;
     }
 
-    /// <summary>From the landing page through quick play's LOCAL card and the create-or-join panel.</summary>
-    public static GameDriver OpenRoom(GameDriver game, string choice)
+    /// <summary>From the landing page through quick play's LOCAL card and the create-or-join panel; a host
+    /// chooses <paramref name="mode"/> on the quick-play panel on the way.</summary>
+    public static GameDriver OpenRoom(GameDriver game, string choice, string mode = "FREE STYLE")
     {
         game.Click("QUICK PLAY").Click("LOCAL").Click("PLAY");
         // The first entry explains local play.
         if (game.IsShown("wifi info next"))
             game.Click("wifi info next").Click("wifi info next").Click("wifi info next");
-        return game.Click(choice).Click("wifi ok");
+        game.Click(choice).Click("wifi ok");
+        return game.IsPage(Velmora.Game.Shell.Page.QuickPlay) ? game.Click(mode).Click("PLAY") : game;
     }
 
     /// <summary>Frames the given games, a moment of real time between frames, until <paramref name="done"/> holds.</summary>

@@ -66,7 +66,45 @@ public sealed class WifiPlayTests : IDisposable
         Assert.False(Ann.App.Pages.IsShown(Page.WifiHost) || Bob.App.Pages.IsShown(Page.WifiJoin));
         Assert.True(Ann.App.Pages.IsShown(Page.NetworkSetUp) && Bob.App.Pages.IsShown(Page.NetworkSetUp));
         _games.RunUntil(() => Ann.App.NetMatches.Match!.SetUp?.Opponent is not null && Bob.App.NetMatches.Match!.SetUp?.Opponent is not null);
-        Assert.Equal("USER", Ann.App.NetMatches.Match!.SetUp!.Opponent!.Name);
+        // The name each sent with its profile names the opponent, and a player with none is "OPPONENT".
+        Assert.Equal("OPPONENT", Ann.App.NetMatches.Match!.SetUp!.Opponent!.Name);
+        Assert.Equal("OPPONENT", Bob.App.NetMatches.Match!.SetUp!.Opponent!.Name);
+    }
+
+    [Fact]
+    public void A_quick_play_host_chooses_black_or_white_on_the_way_and_the_joiner_plays_what_the_host_chose()
+    {
+        Ann.Click("QUICK PLAY").Click("LOCAL").Click("PLAY").Click("wifi info next").Click("wifi info next").Click("wifi info next");
+        Ann.Click("CREATE ROOM").Click("wifi ok");
+        Assert.True(Ann.IsPage(Page.QuickPlay));
+        Ann.Press(Key.Escape);
+        Assert.True(Ann.IsPage(Page.WifiRoom));
+        Ann.Click("wifi ok").Click("BLACK OR WHITE").Click("PLAY");
+        Assert.True(Ann.IsPage(Page.WifiHost));
+        Assert.Equal(GameMode.BlackWhite, Ann.App.Wifi.Lobby.Setup!.Mode);
+
+        // The joiner's own last choice does not count, and it is not asked.
+        Bob.App.Selection.Mode = GameMode.FreeStyle;
+        WifiGames.OpenRoom(Bob, "JOIN ROOM");
+        Assert.True(Bob.IsPage(Page.WifiJoin));
+        _games.RunUntil(() => Bob.IsShown("host 0"));
+        Assert.Equal("Quickplay -B/W", Bob.App.Wifi.Lobby.Link.Hosts[0].Mode);
+        Bob.Click("host 0");
+        _games.RunUntil(() => _games.AnnMatches.Count == 1 && _games.BobMatches.Count == 1);
+        Assert.Equal((GameMode.BlackWhite, GameMode.BlackWhite), (_games.AnnMatches[0].Setup.Mode, _games.BobMatches[0].Setup.Mode));
+    }
+
+    [Theory]
+    [InlineData("CREATE ROOM")]
+    [InlineData("JOIN ROOM")]
+    public void A_build_that_must_be_updated_sets_up_no_room(string choice)
+    {
+        Ann.App.Shop.AdSettings.Apply("0|0|0|0|0|0|0|0|0|0|0|0|0|99|750|1|0|5|0", "Please update the game.");
+        WifiGames.OpenRoom(Ann, choice);
+
+        Assert.Equal("Please update the game.", Ann.App.Popup.Message?.Text);
+        Assert.True(Ann.IsPage(Page.WifiRoom));
+        Assert.Equal(WifiRole.None, Ann.App.Wifi.Lobby.Link.Role);
     }
 
     [Fact]
@@ -85,6 +123,24 @@ public sealed class WifiPlayTests : IDisposable
         _games.RunUntil(() => _games.BobMatches.Count == 1);
         Assert.Equal("7F000001", Bob.App.Wifi.Lobby.History.LastTyped);
         Assert.Equal(["7F000001"], Bob.App.Wifi.Lobby.History.Entries);
+    }
+
+    [Fact]
+    public void A_tapped_room_that_has_not_answered_after_3_s_is_named_by_its_room_id()
+    {
+        Ann.App.Account.SignIn(new Velmora.Game.Player.AccountIdentity(Velmora.Game.Player.SignInKind.Email, "7", "Asha", "asha@example.org", BackendId: "7"));
+        WifiGames.OpenRoom(Ann, "CREATE ROOM");
+        WifiGames.OpenRoom(Bob, "JOIN ROOM");
+        Bob.Click("room id field").Send(InputEvent.Typed("C0A82B01")).Frame();
+        _games.RunUntil(() => Bob.IsShown("host 0"));
+        Assert.Equal("Asha", Bob.App.Wifi.Lobby.Link.Hosts[0].Name);
+        // Ann's window stops before it takes the connection.
+        Bob.Click("host 0").Wait(2);
+        Assert.Null(Bob.App.Wifi.Lobby.ConnectingNote);
+
+        Bob.Wait(WifiLobby.ConnectingNoteAfter + 0.5);
+        Assert.True(Bob.App.Wifi.Lobby.IsConnecting);
+        Assert.Equal("Connecting to carrom room Id: 7F000001", Bob.App.Wifi.Lobby.ConnectingNote);
     }
 
     [Fact]
