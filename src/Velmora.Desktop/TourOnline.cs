@@ -40,12 +40,14 @@ internal static class TourOnline
     /// <summary>A quick match of the mode to its result, a chat line on the way, and perhaps its rematch to the next result.</summary>
     private static IEnumerable<Step> ToResult(GameMode mode, Func<string, string> name, string profile, int chatLine, bool rematch)
     {
+        var asks = profile == Leaver;
         var shown = Shown(mode);
         Game.Player.MatchTicket? first = null;
         Step[] again = rematch
             ?
             [
-                new Do(app => first = app.Menus.Flows.Launch.Ticket), new Until("PLAY AGAIN"), new Click("PLAY AGAIN"),
+                // One side asks and the other takes the offer in its popup: a click on its result page could land on that popup.
+                new Do(app => first = app.Menus.Flows.Launch.Ticket), .. asks ? new Step[] { new Until("PLAY AGAIN"), new Click("PLAY AGAIN") } : [],
                 new PlayOut(app => ResultShown(app) && app.Menus.Flows.Launch.Ticket != first, shown + "'s rematch result"),
                 new Wait(60), new Picture(name("online-" + shown + "-rematch-result")), Coins(profile, "after the rematch of " + shown),
             ]
