@@ -28,17 +28,17 @@ internal static class TourOnline
         return
         [
             .. SignIn(profile),
-            .. ToResult(GameMode.TrickShot, Name, profile, chatLine: 0, rematch: true),
-            .. ToResult(GameMode.BlackWhite, Name, profile, chatLine: 1, rematch: true),
-            .. ToResult(GameMode.FreeStyle, Name, profile, chatLine: 2, rematch: false),
-            .. ToResult(GameMode.Timer, Name, profile, chatLine: 3, rematch: false),
+            .. ToResult(GameMode.TrickShot, Name, profile, marks, chatLine: 0, rematch: true),
+            .. ToResult(GameMode.BlackWhite, Name, profile, marks, chatLine: 1, rematch: true),
+            .. ToResult(GameMode.FreeStyle, Name, profile, marks, chatLine: 2, rematch: false),
+            .. ToResult(GameMode.Timer, Name, profile, marks, chatLine: 3, rematch: false),
             .. IntoSecondBoard(Name, profile, leaves, marks),
             new Picture(Name("online-home")),
         ];
     }
 
     /// <summary>A quick match of the mode to its result, a chat line on the way, and perhaps its rematch to the next result.</summary>
-    private static IEnumerable<Step> ToResult(GameMode mode, Func<string, string> name, string profile, int chatLine, bool rematch)
+    private static IEnumerable<Step> ToResult(GameMode mode, Func<string, string> name, string profile, TourMarks marks, int chatLine, bool rematch)
     {
         var asks = profile == Leaver;
         var shown = Shown(mode);
@@ -61,6 +61,8 @@ internal static class TourOnline
             new PlayOut(ResultShown, shown + "'s result"), new Wait(60), new Picture(name("online-" + shown + "-result")),
             Coins(profile, "after " + shown),
             .. again,
+            // Home only once both windows have their pictures, or the other would show this one leaving.
+            marks.Mark(profile + "-" + shown), marks.Await(Other(profile) + "-" + shown),
             new Do(app => app.Menus.Flows.Home.Go()), new Wait(60),
         ];
     }
@@ -90,6 +92,8 @@ internal static class TourOnline
 
     private static Step Coins(string profile, string when) =>
         new Do(app => Console.WriteLine($"tour-online: {profile} has {app.Wallet.Coins} coins {when}"));
+
+    private static string Other(string profile) => profile == Leaver ? "ravi" : Leaver;
 
     private static string Shown(GameMode mode) => mode.ToString().ToLowerInvariant();
 
