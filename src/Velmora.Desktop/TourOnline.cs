@@ -177,7 +177,7 @@ internal static class TourOnline
         var match = app.NetMatches.Match;
         var table = app.Matches.Internals.Current?.Table;
         var points = table is null ? "" : $"points {table.Referee.Ledger.Points(Side.User)}:{table.Referee.Ledger.Points(Side.Computer)}";
-        return $"{match?.Mode} {match?.Phase} shot {match?.Relay?.ShotNumber} {points} loop {app.Matches.Internals.Current?.Phase} popup '{app.Popup.Message?.Text}'";
+        return $"{match?.Mode} {match?.Phase} shot {match?.Relay?.ShotNumber} {points} loop {app.Matches.Internals.Current?.Phase} popup '{(app.Popup.IsShown ? app.Popup.Message?.Text : "")}'";
     }
 
     private static void Quiet(App app)

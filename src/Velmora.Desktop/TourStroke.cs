@@ -34,9 +34,11 @@ internal static class TourStroke
             for (var i = 0; i < PieceIds.Count; i++)
                 copy[i].Status = table.Board[i].Status;
         }
-        // Planned at the hard level, which never misses its contact, so that boards end soon.
-        var stroke = new ComputerPlayer(copy, table.Rules with { Level = Level.Hard }, random)
-            .Plan(table.Toss.ColourOf(side), table.Referee.Ledger.QueenCoveredBy, wonToss: false);
+        // Planned at the hard level, which never misses its contact, so that boards end soon; where colours do
+        // not count, any carromman is a target, as free style plans it.
+        var rules = table.Rules.ColoursCount ? table.Rules with { Level = Level.Hard } : table.Rules with { Level = Level.Hard, Mode = GameMode.FreeStyle };
+        var colour = table.Rules.ColoursCount ? table.Toss.ColourOf(side) : PieceColor.White;
+        var stroke = new ComputerPlayer(copy, rules, random).Plan(colour, table.Referee.Ledger.QueenCoveredBy, wonToss: false);
         var start = table.Board.Striker.Position;
         var placed = start with { X = (near ? -stroke.Striker : stroke.Striker).X };
         var shot = near ? -stroke.Shot : stroke.Shot;
