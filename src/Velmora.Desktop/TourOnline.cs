@@ -11,9 +11,9 @@ namespace Velmora.Desktop;
 /// <summary>
 /// The online tour, played by two windows at once against one server, each with its own profile: both
 /// sign in and meet in a quick match of each mode, played by mouse to its result with a chat line on
-/// the way. The trick-shot duel and black or white are played again as a rematch; the tournament goes
-/// through its first board into the next, after which the first profile quits and the second sees it
-/// leave. Pictures are named after the profile; the coins before and after each match are printed.
+/// the way. The tournament goes through its first board into the next, after which the first profile
+/// quits and the second sees it leave; the trick-shot duel and black or white are played again as a
+/// rematch. Pictures are named after the profile; the coins before and after each match are printed.
 /// </summary>
 internal static class TourOnline
 {
@@ -28,11 +28,11 @@ internal static class TourOnline
         return
         [
             .. SignIn(profile),
+            .. ToResult(GameMode.Timer, Name, profile, marks, chatLine: 3, rematch: false),
+            .. IntoSecondBoard(Name, profile, leaves, marks),
             .. ToResult(GameMode.TrickShot, Name, profile, marks, chatLine: 0, rematch: true),
             .. ToResult(GameMode.BlackWhite, Name, profile, marks, chatLine: 1, rematch: true),
             .. ToResult(GameMode.FreeStyle, Name, profile, marks, chatLine: 2, rematch: false),
-            .. ToResult(GameMode.Timer, Name, profile, marks, chatLine: 3, rematch: false),
-            .. IntoSecondBoard(Name, profile, leaves, marks),
             new Picture(Name("online-home")),
         ];
     }
