@@ -13,6 +13,9 @@ internal sealed partial class Tour
 
     internal sealed record Click(string Widget) : Step;
 
+    /// <summary>A click on a widget that the other window's news may have taken away meanwhile; none when it is gone.</summary>
+    internal sealed record Tap(string Widget) : Step;
+
     internal sealed record Press(Key Key) : Step;
 
     internal sealed record Picture(string Name) : Step;
