@@ -21,6 +21,7 @@ internal sealed partial class Tour
     private readonly LinkedList<Step> _steps;
     private readonly List<InputEvent> _events = [];
     private readonly TourWifiPeer _peer = new();
+    private readonly string _progress;
     private int _wait;
     private int _held;
 
@@ -29,10 +30,11 @@ internal sealed partial class Tour
         _app = app;
         _match = match;
         _folder = folder;
+        _progress = Path.Combine(folder, "marks", profile + "-progress");
         Directory.CreateDirectory(folder);
         _steps = new LinkedList<Step>(part switch
         {
-            TourPart.Online => TourOnline.Steps(profile),
+            TourPart.Online => TourOnline.Steps(profile, folder),
             TourPart.Social => TourSocialOnline.Steps(profile, folder),
             TourPart.Wifi => TourWifi.Steps(profile),
             _ => Script(part),
@@ -168,7 +170,12 @@ internal sealed partial class Tour
                     var moves = play.Moves(_app, play.Turns).ToList();
                     if (moves.Count == 0)
                         break;
-                    play.Turns++;
+                    // A long play leaves what it sees now and then, for whoever watches the run.
+                    if (++play.Turns % 20 == 0)
+                    {
+                        Directory.CreateDirectory(Path.GetDirectoryName(_progress)!);
+                        File.WriteAllText(_progress, $"{play.What}: {TourOnline.Describe(_app)}\n");
+                    }
                     _steps.AddFirst(new Wait(30));
                     foreach (var move in Enumerable.Reverse(moves))
                         _steps.AddFirst(move);
@@ -186,6 +193,11 @@ internal sealed partial class Tour
                     foreach (var step in TourRealMatch.ShotSteps(shoot.Power).Reverse())
                         _steps.AddFirst(step);
                 }
+                break;
+            case Tap tap:
+                _steps.RemoveFirst();
+                if (Find(tap.Widget) is not null)
+                    _steps.AddFirst(new Click(tap.Widget));
                 break;
             case Click click:
                 _steps.RemoveFirst();

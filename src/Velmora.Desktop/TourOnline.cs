@@ -10,43 +10,92 @@ namespace Velmora.Desktop;
 
 /// <summary>
 /// The online tour, played by two windows at once against one server, each with its own profile: both
-/// sign in, meet in a quick match of each mode and play it by mouse; the trick-shot duel goes to its
-/// result, with chat and a rematch, and the other modes a few turns each, after which the first profile
-/// quits and the second sees it leave. Pictures are named after the profile.
+/// sign in and meet in a quick match of each mode, played by mouse to its result with a chat line on
+/// the way. The tournament goes through its first board into the next, after which the first profile
+/// quits and the second sees it leave; the trick-shot duel and black or white are played again as a
+/// rematch. Pictures are named after the profile; the coins before and after each match are printed.
 /// </summary>
 internal static class TourOnline
 {
-    /// <summary>The profile that quits the modes played only in part.</summary>
+    /// <summary>The profile that quits the tournament.</summary>
     public const string Leaver = "ann";
 
-    private const int ShortTurns = 4;
-
-    public static IEnumerable<Step> Steps(string profile)
+    public static IEnumerable<Step> Steps(string profile, string folder)
     {
         string Name(string picture) => profile + "-" + picture;
         var leaves = profile == Leaver;
-        Game.Player.MatchTicket? first = null;
+        var marks = new TourMarks(Path.Combine(folder, "marks"));
         return
         [
             .. SignIn(profile),
-
-            // The trick-shot duel to its result, a chat line on the way, and the rematch to its result.
-            .. Meet(GameMode.TrickShot, Name),
-            new PlayOut(InMatch, "the duel's board"), new Until("chat"), new Click("chat"), new Wait(10), new Click(MatchChat.QuickLines[0]), new Wait(60),
-            new Picture(Name("online-chat")),
-            new PlayOut(DuelOver, "the duel's result"), new Wait(60), new Picture(Name("online-trick-result")),
-            new Do(app => first = app.Menus.Flows.Launch.Ticket), new Until("PLAY AGAIN"), new Click("PLAY AGAIN"),
-            new PlayOut(app => DuelOver(app) && app.Menus.Flows.Launch.Ticket != first, "the rematch's result"),
-            new Wait(60), new Picture(Name("online-rematch-result")),
-            new Do(app => app.Menus.Flows.Home.Go()), new Wait(60),
-
-            .. Partly(GameMode.BlackWhite, Name, leaves),
-            .. Partly(GameMode.FreeStyle, Name, leaves),
-            .. Partly(GameMode.Timer, Name, leaves),
-            .. Partly(GameMode.Tournament, Name, leaves),
+            .. ToResult(GameMode.Timer, Name, profile, marks, chatLine: 3, rematch: false),
+            .. IntoSecondBoard(Name, profile, leaves, marks),
+            .. ToResult(GameMode.TrickShot, Name, profile, marks, chatLine: 0, rematch: true),
+            .. ToResult(GameMode.BlackWhite, Name, profile, marks, chatLine: 1, rematch: true),
+            .. ToResult(GameMode.FreeStyle, Name, profile, marks, chatLine: 2, rematch: false),
             new Picture(Name("online-home")),
         ];
     }
+
+    /// <summary>A quick match of the mode to its result, a chat line on the way, and perhaps its rematch to the next result.</summary>
+    private static IEnumerable<Step> ToResult(GameMode mode, Func<string, string> name, string profile, TourMarks marks, int chatLine, bool rematch)
+    {
+        var asks = profile == Leaver;
+        var shown = Shown(mode);
+        Game.Player.MatchTicket? first = null;
+        Step[] again = rematch
+            ?
+            [
+                // One side asks and the other takes the offer in its popup: a click on its result page could land on that popup.
+                new Do(app => first = app.Menus.Flows.Launch.Ticket), .. asks ? new Step[] { new Until("PLAY AGAIN"), new Click("PLAY AGAIN") } : [],
+                new PlayOut(app => ResultShown(app) && app.Menus.Flows.Launch.Ticket != first, shown + "'s rematch result"),
+                new Wait(60), new Picture(name("online-" + shown + "-rematch-result")), Coins(profile, "after the rematch of " + shown),
+            ]
+            : [];
+        return
+        [
+            Coins(profile, "before " + shown),
+            .. Meet(mode, name),
+            new PlayOut(InMatch, shown + "'s board"),
+            .. Chat(name("online-" + shown + "-chat"), chatLine),
+            new PlayOut(ResultShown, shown + "'s result"), new Wait(60), new Picture(name("online-" + shown + "-result")),
+            Coins(profile, "after " + shown),
+            .. again,
+            // Home only once both windows have their pictures, or the other would show this one leaving.
+            marks.Mark(profile + "-" + shown), marks.Await(Other(profile) + "-" + shown),
+            new Do(app => app.Menus.Flows.Home.Go()), new Wait(60),
+        ];
+    }
+
+    /// <summary>The tournament through its first board into the second, then the leaver quits and the other sees the opponent leave.</summary>
+    private static IEnumerable<Step> IntoSecondBoard(Func<string, string> name, string profile, bool leaves, TourMarks marks) =>
+    [
+        Coins(profile, "before tournament"),
+        .. Meet(GameMode.Tournament, name),
+        new PlayOut(InMatch, "tournament's board"),
+        .. Chat(name("online-tournament-chat"), 4),
+        new PlayOut(app => InMatch(app) && app.Modes.OnlineTournament is { Board: >= 2 }, "the tournament's second board"),
+        new Wait(120), new Picture(name("online-tournament-board-2")),
+        // The leaver quits only once the other window has seen the second board too.
+        .. leaves
+            ? new Step[] { marks.Await("board-2"), new Click("pause"), new Until("YES"), new Click("YES"), new Wait(60) }
+            : [marks.Mark("board-2"), new When(app => app.Popup.Message?.Text == MatchInterruptions.LeftInPlayText, "the opponent's leaving"), new Wait(20),
+               new Picture(name("online-tournament-left")), new Click("OK"), new Wait(60)],
+        Coins(profile, "after tournament"),
+    ];
+
+    private static IEnumerable<Step> Chat(string picture, int line) =>
+    [
+        new Until("chat"), new Click("chat"), new Wait(10), new Click(MatchChat.QuickLines[line % MatchChat.QuickLines.Count]), new Wait(60),
+        new Picture(picture),
+    ];
+
+    private static Step Coins(string profile, string when) =>
+        new Do(app => Console.WriteLine($"tour-online: {profile} has {app.Wallet.Coins} coins {when}"));
+
+    private static string Other(string profile) => profile == Leaver ? "ravi" : Leaver;
+
+    private static string Shown(GameMode mode) => mode.ToString().ToLowerInvariant();
 
     /// <summary>Past the greeting, quiet, and signed in through the provider's stand-in under the profile's name in capitals.</summary>
     public static IEnumerable<Step> SignIn(string profile) =>
@@ -71,31 +120,18 @@ internal static class TourOnline
         }),
         new Do(app => app.NetMatches.StartNetworkMatch(new MatchSetup(mode, PlayType.Online, Level.Medium))), new Wait(30),
         new When(app => app.NetMatches.Match!.SetUp?.Step == SetUpStep.Betting, "an opponent"), new Wait(30),
-        new Picture(name("online-" + mode.ToString().ToLowerInvariant() + "-stakes")),
+        new Picture(name("online-" + Shown(mode) + "-stakes")),
         new PlayOut(app => app.NetMatches.Match!.SetUp?.Step != SetUpStep.Betting, "the stakes put up"),
     ];
-
-    /// <summary>A few turns of the mode, then the leaver quits and the other sees the opponent leave.</summary>
-    private static IEnumerable<Step> Partly(GameMode mode, Func<string, string> name, bool leaves)
-    {
-        var shown = mode.ToString().ToLowerInvariant();
-        return
-        [
-            .. Meet(mode, name),
-            new PlayOut(app => InMatch(app) && (app.NetMatches.Match!.Relay?.ShotNumber ?? 0) >= ShortTurns, shown + "'s turns"),
-            new Wait(30), new Picture(name("online-" + shown)),
-            .. leaves
-                ? new Step[] { new Click("pause"), new Until("YES"), new Click("YES"), new Wait(60) }
-                : [new When(app => app.Popup.Message?.Text == MatchInterruptions.LeftInPlayText, "the opponent's leaving"), new Wait(20),
-                   new Picture(name("online-" + shown + "-left")), new Click("OK"), new Wait(60)],
-        ];
-    }
 
     private static bool Shows(App app, string widget) => app.Ui.Descendants().Any(w => w.Name == widget && w.IsShownInTree);
 
     public static bool InMatch(App app) => app.Session.IsRunning && app.Pages.IsShown(Page.GameScreen);
 
     public static bool DuelOver(App app) => app.Pages.IsShown(Page.DuelResult);
+
+    /// <summary>The match's result page, the duel's or the board's.</summary>
+    public static bool ResultShown(App app) => DuelOver(app) || app.Pages.IsShown(Page.Result);
 
     /// <summary>The next moves of a network match as its screen asks for them; empty while nothing is asked.</summary>
     public static IEnumerable<Step> NextMoves(App app, int turn)
@@ -108,9 +144,9 @@ internal static class TourOnline
         {
             return setUp?.Step switch
             {
-                SetUpStep.Betting when !setUp.OwnConfirmed && !app.Popup.IsShown && Shows(app, "OK") => [new Click("OK")],
-                SetUpStep.ChoosingColour when setUp.Colour is null && Shows(app, "WHITE") => [new Click("WHITE"), new Wait(20)],
-                SetUpStep.ChoosingColour or SetUpStep.ColourChosen when Shows(app, "OK") => [new Click("OK"), new Wait(20)],
+                SetUpStep.Betting when !setUp.OwnConfirmed && !app.Popup.IsShown && Shows(app, "OK") => [new Tap("OK")],
+                SetUpStep.ChoosingColour when setUp.Colour is null && Shows(app, "WHITE") => [new Tap("WHITE"), new Wait(20)],
+                SetUpStep.ChoosingColour or SetUpStep.ColourChosen when Shows(app, "OK") => [new Tap("OK"), new Wait(20)],
                 _ => [],
             };
         }
@@ -119,6 +155,9 @@ internal static class TourOnline
         // The power bar shows on this side's own turn; otherwise a click on the board leaves a formation as it is.
         if (app.NetMatches.Match?.Relay?.MayStrike != false && app.Ui.Descendants().Any(w => w.Name == "power bar" && w.IsShownInTree))
         {
+            // Trick shots are played by power alone; the boards by a planned stroke, so that they end.
+            if (app.NetMatches.Match?.Mode != GameMode.TrickShot)
+                return [.. TourStroke.Planned(app, new Random(turn)), new Wait(10)];
             var power = 0.55f + (turn % 5 * 0.08f);
             return
             [
@@ -130,6 +169,15 @@ internal static class TourOnline
         return turn % 4 == 0
             ? [new Pointer(InputKind.PointerDown, a => OnBoard(a, -150, 0)), new Wait(2), new Pointer(InputKind.PointerUp, a => OnBoard(a, -150, 0))]
             : [new Wait(20)];
+    }
+
+    /// <summary>The network match as this window sees it, in a line.</summary>
+    public static string Describe(App app)
+    {
+        var match = app.NetMatches.Match;
+        var table = app.Matches.Internals.Current?.Table;
+        var points = table is null ? "" : $"points {table.Referee.Ledger.Points(Side.User)}:{table.Referee.Ledger.Points(Side.Computer)}";
+        return $"{match?.Mode} {match?.Phase} shot {match?.Relay?.ShotNumber} {points} loop {app.Matches.Internals.Current?.Phase} popup '{(app.Popup.IsShown ? app.Popup.Message?.Text : "")}'";
     }
 
     private static void Quiet(App app)

@@ -26,13 +26,13 @@ internal static class TourSocialOnline
 
     public static IEnumerable<Step> Steps(string profile, string folder)
     {
-        var marks = new Marks(Path.Combine(folder, "marks"));
+        var marks = new TourMarks(Path.Combine(folder, "marks"));
         // The sign-in's sync brings the day's bonus and the promotions, which greet the player first.
         Step[] steps = [.. TourOnline.SignIn(profile), new Wait(90), new Do(CloseGreetings), new Wait(20)];
         return profile == Ann ? [.. steps, .. AnnSteps(marks)] : [.. steps, .. RaviSteps(marks)];
     }
 
-    private static IEnumerable<Step> AnnSteps(Marks marks) =>
+    private static IEnumerable<Step> AnnSteps(TourMarks marks) =>
     [
         marks.Mark("ann-in", app => app.Account.UniqueId), marks.Await("ravi-in"),
         new Click("LEADERBOARD"), new Wait(60), new Picture("ann-leaderboard-before"), new Press(Key.Escape), new Wait(15),
@@ -83,7 +83,7 @@ internal static class TourSocialOnline
         new Click("alerts"), new Wait(90), new Picture("ann-alerts"), new Press(Key.Escape), new Wait(20), new Picture("ann-home"),
     ];
 
-    private static IEnumerable<Step> RaviSteps(Marks marks) =>
+    private static IEnumerable<Step> RaviSteps(TourMarks marks) =>
     [
         marks.Mark("ravi-in"), marks.Await("ann-searched"),
         new Click("CHALLENGE A FRIEND"), new Until("FIND FRIENDS"), new Click("FIND FRIENDS"), new Click("friend unique id"),
@@ -168,16 +168,4 @@ internal static class TourSocialOnline
     }
 
     /// <summary>What one window tells the other, as files in a folder both can see.</summary>
-    private sealed class Marks(string folder)
-    {
-        public Step Mark(string name, Func<App, string>? text = null) => new Do(app =>
-        {
-            Directory.CreateDirectory(folder);
-            File.WriteAllText(Path.Combine(folder, name), text?.Invoke(app) ?? "");
-        });
-
-        public Step Await(string name) => new When(_ => File.Exists(Path.Combine(folder, name)), "the other window's " + name);
-
-        public string Read(string name) => File.ReadAllText(Path.Combine(folder, name));
-    }
 }

@@ -37,6 +37,22 @@ public static class ShotPower
         return Trig.Heading(aimDegrees) * (pull / 5f * BoardGeometry.Scale);
     }
 
+    /// <summary>The bar value whose player's shot comes nearest to <paramref name="length"/> a step, as a player at the mouse would pull it.</summary>
+    public static float BarFor(float length)
+    {
+        float best = 0.5f, error = float.MaxValue;
+        for (float bar = 0.215f; bar <= 1f; bar += 0.005f)
+        {
+            float e = MathF.Abs(PlayerShot(bar, 0).Length - length);
+            if (e < error)
+            {
+                error = e;
+                best = bar;
+            }
+        }
+        return best;
+    }
+
     /// <summary>The computer's shot: from its pull point through the striker, capped at <see cref="ComputerCap"/>.</summary>
     public static Vec2 ComputerShot(Vec2 striker, Vec2 pullPoint)
     {

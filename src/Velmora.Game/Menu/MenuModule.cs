@@ -238,7 +238,7 @@ public sealed class MenuModule : IDisposable
                 ? (s.Selection.Player1Name, s.Selection.Player2Name)
                 : (s.Account.UserName.Length > 0 ? s.Account.UserName : "USER", "MOBILE"),
         }, Turned));
-        addPage(Page.Result, new ResultScreen(kit, f.Result, f.ResultActions, s.Wallet, s.Account, s.Selection, _art) { Ladder = () => s.Modes.Timer?.Ladder });
+        addPage(Page.Result, new ResultScreen(kit, f.Result, f.ResultActions, s.Wallet, s.Account, s.Selection, _art, s.Match) { Ladder = () => s.Modes.Timer?.Ladder });
         addPage(Page.Tournament, new TournamentScreen(kit, Modes.Tournament, s.Selection, s.Account, s.Wallet, s.Contest));
         addPage(Page.TrickShots, new TrickShotListScreen(kit, Modes.TrickShots, s.Wallet, store));
         addPage(Page.TrickResult, new TrickResultScreen(kit, Modes.TrickShots, s.Wallet));

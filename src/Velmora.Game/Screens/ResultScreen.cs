@@ -17,7 +17,7 @@ namespace Velmora.Game.Screens;
 /// The result page: the banner on the left, and on the right the score and what the match paid.
 /// It only reads the sheet that was worked out when the match was decided.
 /// </summary>
-public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actions, Wallet wallet, Account account, PlaySelection selection, BakedArt art) : View
+public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actions, Wallet wallet, Account account, PlaySelection selection, BakedArt art, MatchContext match) : View
 {
     private static readonly (Bonus Bonus, string Title, string Line, MaterialIconKind Icon)[] BonusRows =
     [
@@ -56,6 +56,13 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
         stage.Add(Chrome.Balance(kit, () => wallet.Coins, null)).Offset = new SKPoint(1098, 28);
 
         var panel = stage.Add(new Decor((c, r) => c.DrawImage(art.Get("result panel", r.Size, Panel), r)) { Size = new SKSize(584, 516), Offset = new SKPoint(664, 88) });
+        panel.Add(new Decor((c, r) =>
+        {
+            var (own, other) = Badges(match);
+            Emblems.Piece(c, own, r.Left + 139, r.Top + 95, 13);
+            Emblems.Piece(c, other, r.Left + 445, r.Top + 95, 13);
+        })
+        { Fill = SKRect.Empty });
         panel.Add(new Label(() => PlayerName, kit.Theme.CardHeading.WithSize(22).WithColor(Palette.BrassLight).Aligned(TextAlign.Center)) { Size = new SKSize(190, 28), Offset = new SKPoint(9, 124), MinSize = 16 });
         panel.Add(new Label(() => OpponentName, kit.Theme.CardHeading.WithSize(22).WithColor(Palette.Hex(0xE0D2BC)).Aligned(TextAlign.Center)) { Size = new SKSize(190, 28), Offset = new SKPoint(385, 124), MinSize = 16 });
         panel.Add(new Label(() => result.Result is { } r ? $"{r.UserPoints}  –  {r.OpponentPoints}" : "", Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(64), 26, 100).Aligned(TextAlign.Center)) { Size = new SKSize(200, 80), Offset = new SKPoint(192, 28), MinSize = 24 });
@@ -189,6 +196,13 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
         });
     }
 
+    /// <summary>The pieces beside the two pictures: where colours count each side's own, and white for the player elsewhere.</summary>
+    internal static (PieceKind Own, PieceKind Other) Badges(MatchContext match)
+    {
+        var own = match.Mode is GameMode.BlackWhite or GameMode.Tournament ? match.ColourOf(match.LocalSide) : PieceColor.White;
+        return own == PieceColor.White ? (PieceKind.White, PieceKind.Black) : (PieceKind.Black, PieceKind.White);
+    }
+
     private static void Panel(SKCanvas c, SKRect r)
     {
         Skin.Panel(c, r, 20);
@@ -204,8 +218,6 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
         });
         Emblems.Avatar(c, r.Left + 104, r.Top + 64, 46, 0);
         Emblems.Avatar(c, r.Left + 480, r.Top + 64, 46, 1, false);
-        Emblems.Piece(c, PieceKind.White, r.Left + 139, r.Top + 95, 13);
-        Emblems.Piece(c, PieceKind.Black, r.Left + 445, r.Top + 95, 13);
         using var score = Shapes.Rect(r.Left + 192, r.Top + 26, 200, 92, 14);
         c.Fill(score, "160503/.72");
         c.InnerShadow(score, 0, 3, 4, "000000/.7");

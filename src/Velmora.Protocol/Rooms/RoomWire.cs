@@ -13,6 +13,9 @@ public static class RoomHubPath
 public static class ToServer
 {
     public const string JoinRandom = "JoinRandom";
+
+    /// <summary>A random join by one key's value that makes the room described when none is found, as one step on the server.</summary>
+    public const string JoinRandomOrCreate = "JoinRandomOrCreate";
     public const string Create = "Create";
     public const string JoinOrCreate = "JoinOrCreate";
     public const string Join = "Join";
@@ -61,6 +64,7 @@ public enum RoomOperation
     Join,
     Rejoin,
     Leave,
+    JoinRandomOrCreate,
 }
 
 public enum RoomAnswerCode

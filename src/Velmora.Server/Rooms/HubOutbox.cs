@@ -84,6 +84,8 @@ internal sealed class RoomHub(RoomHall hall, IHubContext<RoomHub> hubContext) : 
 
     public void JoinRandom(string key, string value) => With(v => hall.JoinRandom(v, key, value));
 
+    public void JoinRandomOrCreate(string key, string value, RoomOptions options) => With(v => hall.JoinRandomOrCreate(v, key, value, options));
+
     public void Create(RoomOptions options) => With(v => hall.Create(v, options));
 
     public void JoinOrCreate(RoomOptions options) => With(v => hall.JoinOrCreate(v, options));

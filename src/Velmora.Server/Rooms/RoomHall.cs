@@ -15,6 +15,9 @@ internal sealed class RoomHall(ISteadyClock clock)
     private readonly ConcurrentDictionary<long, Visitor> _visitors = new();
     private readonly ConcurrentDictionary<string, Visitor> _byAccount = new(StringComparer.Ordinal);
     private readonly LobbyList _lobby = new();
+
+    // Quick-match searches take turns, so that two made at once find each other instead of each making a room.
+    private readonly Lock _quickSearch = new();
     private long _nextId;
 
     public int RoomCount => _rooms.Count;
@@ -100,27 +103,48 @@ internal sealed class RoomHall(ISteadyClock clock)
     public void JoinRandom(Visitor visitor, string? key, string? value)
     {
         if (!RoomInput.IsKey(key) || value is null)
-        {
             Answer(visitor, RoomOperation.JoinRandom, RoomAnswerCode.Refused);
+        else if (visitor.Room is not null)
+            Answer(visitor, RoomOperation.JoinRandom, RoomAnswerCode.AlreadyInRoom);
+        else if (!TrySeatRandom(visitor, key!, value, RoomOperation.JoinRandom))
+            Answer(visitor, RoomOperation.JoinRandom, RoomAnswerCode.NoMatch);
+    }
+
+    /// <summary>Joins a listed room whose key holds the value, or else makes the room the options describe, in one step.</summary>
+    public void JoinRandomOrCreate(Visitor visitor, string? key, string? value, RoomOptions? options)
+    {
+        const RoomOperation operation = RoomOperation.JoinRandomOrCreate;
+        if (!RoomInput.IsKey(key) || value is null || !RoomInput.IsOptions(options))
+        {
+            Answer(visitor, operation, RoomAnswerCode.Refused);
             return;
         }
         if (visitor.Room is not null)
         {
-            Answer(visitor, RoomOperation.JoinRandom, RoomAnswerCode.AlreadyInRoom);
+            Answer(visitor, operation, RoomAnswerCode.AlreadyInRoom);
             return;
         }
+        lock (_quickSearch)
+        {
+            if (!TrySeatRandom(visitor, key!, value, operation))
+                MakeOrJoin(visitor, options, operation);
+        }
+    }
+
+    private bool TrySeatRandom(Visitor visitor, string key, string value, RoomOperation operation)
+    {
         foreach (var room in _lobby.Listed)
         {
             lock (room)
             {
-                if (room.IsOpen && room.IsListed && room.HasFreeSeat && room.TryGet(key!, out var found) && found == value)
+                if (room.IsOpen && room.IsListed && room.HasFreeSeat && room.TryGet(key, out var found) && found == value)
                 {
-                    Seat(visitor, room, RoomOperation.JoinRandom, room.TakeFreeSeat(visitor));
-                    return;
+                    Seat(visitor, room, operation, room.TakeFreeSeat(visitor));
+                    return true;
                 }
             }
         }
-        Answer(visitor, RoomOperation.JoinRandom, RoomAnswerCode.NoMatch);
+        return false;
     }
 
     public void Create(Visitor visitor, RoomOptions? options) => MakeOrJoin(visitor, options, RoomOperation.Create);

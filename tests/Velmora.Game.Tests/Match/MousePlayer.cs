@@ -44,23 +44,7 @@ internal sealed class MousePlayer(GameDriver game, int seed, Func<bool>? boardFr
         game.AimThrough(at + (shot.Normalized() * 100));
         if (!_boardFree())
             return;
-        game.Strike(BarFor(shot.Length));
+        game.Strike(ShotPower.BarFor(shot.Length));
         Shots++;
-    }
-
-    /// <summary>The bar value whose shot is nearest to <paramref name="length"/> a step.</summary>
-    public static float BarFor(float length)
-    {
-        float best = 0.5f, error = float.MaxValue;
-        for (var bar = 0.215f; bar <= 1f; bar += 0.005f)
-        {
-            var e = MathF.Abs(ShotPower.PlayerShot(bar, 0).Length - length);
-            if (e < error)
-            {
-                error = e;
-                best = bar;
-            }
-        }
-        return best;
     }
 }

@@ -1,4 +1,6 @@
+using Velmora.Game.Art.Pieces;
 using Velmora.Carrom.Rules;
+using Velmora.Game.Player;
 using Velmora.Engine.Input;
 using Velmora.Game.Screens;
 using Velmora.Game.Shell;
@@ -100,5 +102,19 @@ public sealed class ResultEventTests
         game.Session.Decide(Side.Computer, 1, 6);
         game.Wait(6);
         Assert.DoesNotContain(game.Neighbours.Events, e => e.StartsWith("earned", StringComparison.Ordinal) || e.Contains("Finished", StringComparison.Ordinal));
+    }
+
+    // The side that plays the computer's team online and took black is shown black, not white.
+    [Theory]
+    [InlineData(GameMode.BlackWhite, PlayType.Online, Side.Computer, PieceColor.White, PieceKind.Black)]
+    [InlineData(GameMode.Tournament, PlayType.Online, Side.User, PieceColor.Black, PieceKind.Black)]
+    [InlineData(GameMode.BlackWhite, PlayType.SinglePlayer, Side.User, PieceColor.White, PieceKind.White)]
+    [InlineData(GameMode.FreeStyle, PlayType.Online, Side.Computer, PieceColor.White, PieceKind.White)]
+    public void The_result_page_marks_each_player_with_the_colour_they_played(GameMode mode, PlayType play, Side local, PieceColor userColour, PieceKind own)
+    {
+        var match = new MatchContext();
+        match.Start(mode, play, Level.Medium, local, userColour, null);
+        var badges = ResultScreen.Badges(match);
+        Assert.Equal((own, own == PieceKind.White ? PieceKind.Black : PieceKind.White), badges);
     }
 }

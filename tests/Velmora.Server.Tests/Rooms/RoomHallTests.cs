@@ -141,6 +141,33 @@ public sealed class RoomHallTests
     }
 
     [Fact]
+    public void Searches_made_at_the_same_moment_meet_in_pairs_instead_of_each_making_a_room()
+    {
+        const int players = 40;
+        var seekers = Enumerable.Range(0, players).Select(i => _hall.Connect($"seeker{i}")).ToArray();
+        using var start = new Barrier(players);
+        Parallel.For(0, players, new ParallelOptions { MaxDegreeOfParallelism = players }, i =>
+        {
+            start.SignalAndWait();
+            _hall.Hall.JoinRandomOrCreate(seekers[i].Visitor, RoomKeys.QuickMatch, "401", HallFixture.QuickMatch($"quick-{i}"));
+        });
+
+        var seats = seekers.Select(s => s.Inbox.LastAnswer).ToArray();
+        Assert.All(seats, a => Assert.Equal((RoomOperation.JoinRandomOrCreate, RoomAnswerCode.Ok), (a.Operation, a.Code)));
+        Assert.Equal(players / 2, _hall.Hall.RoomCount);
+        Assert.All(seats.GroupBy(a => a.Room!.Name), room => Assert.Equal([1, 2], room.Select(a => a.Room!.LocalSeat).Order()));
+        Assert.Equal(players / 2, seats.Count(a => a.Room!.LocalSeat == 1));
+
+        // Another mode's search makes its own room; bad input is refused.
+        var other = _hall.Connect("other");
+        _hall.Hall.JoinRandomOrCreate(other.Visitor, RoomKeys.QuickMatch, "403", HallFixture.QuickMatch("quick-403", "403"));
+        Assert.Equal((RoomAnswerCode.Ok, 1), (other.Inbox.LastAnswer.Code, other.Inbox.LastAnswer.Room!.LocalSeat));
+        var bad = _hall.Connect("bad");
+        _hall.Hall.JoinRandomOrCreate(bad.Visitor, RoomKeys.QuickMatch, "401", HallFixture.QuickMatch("bad\nname"));
+        Assert.Equal(RoomAnswerCode.Refused, bad.Inbox.LastAnswer.Code);
+    }
+
+    [Fact]
     public void Refused_input_changes_nothing_and_a_flood_is_cut_off()
     {
         var (ann, anna) = _hall.Pair();

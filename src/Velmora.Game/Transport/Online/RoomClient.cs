@@ -73,6 +73,9 @@ public sealed class RoomClient : IDisposable
 
     public bool JoinRandom(string key, string value) => Ask(ToServer.JoinRandom, key, value);
 
+    /// <summary>Joins a listed room whose key holds the value, or makes the one described; the server does both in one step.</summary>
+    public bool JoinRandomOrCreate(string key, string value, RoomOptions options) => Ask(ToServer.JoinRandomOrCreate, key, value, options);
+
     public bool CreateRoom(RoomOptions options) => Ask(ToServer.Create, options);
 
     public bool JoinOrCreate(RoomOptions options) => Ask(ToServer.JoinOrCreate, options);
@@ -129,14 +132,11 @@ public sealed class RoomClient : IDisposable
         return true;
     }
 
-    private bool Ask(string method, object arg, object? second = null)
+    private bool Ask(string method, params object[] args)
     {
         if (State != RoomClientState.InLobby || _connection is null)
             return false;
-        if (second is null)
-            _connection.Send(method, arg);
-        else
-            _connection.Send(method, arg, second);
+        _connection.Send(method, args);
         State = RoomClientState.Joining;
         return true;
     }

@@ -11,9 +11,9 @@ public sealed record RoomCreator(string ProfileId, string NickName, int SignedBy
 public sealed record WaitingPlayer(string RoomName, string UserId, string Xp, string PictureAddress);
 
 /// <summary>
-/// Finds a room for a match: a random quick-match room of the mode's code, else a new one; or a
-/// friend's invisible room by name. The side that finds a room plays second, the side that makes it
-/// first. With no connection (after a match against the computer there is no client) it connects
+/// Finds a room for a match: a random quick-match room of the mode's code, else a new one, which the
+/// server does in one step so that two players searching at once meet; or a friend's invisible room by
+/// name. The side that finds a room plays second, the side that makes it first. With no connection (after a match against the computer there is no client) it connects
 /// first and goes on once the lobby is reached.
 /// </summary>
 public sealed class RoomMatchmaking
@@ -21,7 +21,7 @@ public sealed class RoomMatchmaking
     private readonly RoomSession _session;
     private readonly Func<int, int> _random;
     private Action? _pending;
-    private RoomOptions? _fallback;
+    private bool _quickSearch;
     private bool _abandoned;
 
     /// <param name="random">A whole number from 0 up to, not including, the bound.</param>
@@ -51,18 +51,16 @@ public sealed class RoomMatchmaking
         var properties = new Dictionary<string, string> { [RoomKeys.QuickMatch] = code };
         if (!contest)
             properties[RoomKeys.Creator] = string.Create(CultureInfo.InvariantCulture, $"{creator.PictureAddress}|{creator.Xp}|{creator.BackendId}");
-        _fallback = new RoomOptions(QuickRoomName(creator, _random(1000)), true, true, properties, [.. properties.Keys]);
-        Run(creator.NickName, () =>
-        {
-            LocalSide = Side.Computer;
-            _session.Client!.JoinRandom(RoomKeys.QuickMatch, code);
-        });
+        var options = new RoomOptions(QuickRoomName(creator, _random(1000)), true, true, properties, [.. properties.Keys]);
+        _quickSearch = true;
+        LocalSide = Side.Computer;
+        Run(creator.NickName, () => _session.Client!.JoinRandomOrCreate(RoomKeys.QuickMatch, code, options));
     }
 
     /// <summary>Joins a friend's room, making it when it is not there; the name is taken in lower case. The callers choose the sides.</summary>
     public void FriendRoom(string name, int mode, string nickName)
     {
-        _fallback = null;
+        _quickSearch = false;
         var properties = new Dictionary<string, string>
         {
             [RoomKeys.Challenge] = (RoomCodes.Challenge + mode).ToString(CultureInfo.InvariantCulture),
@@ -96,7 +94,7 @@ public sealed class RoomMatchmaking
     public void Abandon()
     {
         _pending = null;
-        _fallback = null;
+        _quickSearch = false;
         if (_session.Client is not { } client)
             return;
         if (client.IsInRoom)
@@ -125,7 +123,7 @@ public sealed class RoomMatchmaking
         search();
     }
 
-    /// <summary>No quick-match room to join: make one, and play first.</summary>
+    /// <summary>The player who made the quick-match room sits in its first seat and plays first.</summary>
     private void OnAnswer(RoomAnswer answer)
     {
         if (_abandoned && answer.Operation != RoomOperation.Leave)
@@ -135,9 +133,8 @@ public sealed class RoomMatchmaking
                 client.LeaveRoom();
             return;
         }
-        if (answer is not { Operation: RoomOperation.JoinRandom, Code: RoomAnswerCode.NoMatch } || _fallback is not { } options)
+        if (answer is not { Operation: RoomOperation.JoinRandomOrCreate, Code: RoomAnswerCode.Ok, Room: { } room } || !_quickSearch)
             return;
-        if (_session.Client!.CreateRoom(options))
-            LocalSide = Side.User;
+        LocalSide = room.LocalSeat == 1 ? Side.User : Side.Computer;
     }
 }
