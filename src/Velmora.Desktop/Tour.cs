@@ -194,11 +194,6 @@ internal sealed partial class Tour
                         _steps.AddFirst(step);
                 }
                 break;
-            case Tap tap:
-                _steps.RemoveFirst();
-                if (Find(tap.Widget) is not null)
-                    _steps.AddFirst(new Click(tap.Widget));
-                break;
             case Click click:
                 _steps.RemoveFirst();
                 if (Find(click.Widget) is not { } widget)

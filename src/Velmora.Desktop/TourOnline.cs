@@ -144,9 +144,9 @@ internal static class TourOnline
         {
             return setUp?.Step switch
             {
-                SetUpStep.Betting when !setUp.OwnConfirmed && !app.Popup.IsShown && Shows(app, "OK") => [new Tap("OK")],
-                SetUpStep.ChoosingColour when setUp.Colour is null && Shows(app, "WHITE") => [new Tap("WHITE"), new Wait(20)],
-                SetUpStep.ChoosingColour or SetUpStep.ColourChosen when Shows(app, "OK") => [new Tap("OK"), new Wait(20)],
+                SetUpStep.Betting when !setUp.OwnConfirmed && !app.Popup.IsShown && Shows(app, "OK") => [new Click("OK", IfShown: true)],
+                SetUpStep.ChoosingColour when setUp.Colour is null && Shows(app, "WHITE") => [new Click("WHITE", IfShown: true), new Wait(20)],
+                SetUpStep.ChoosingColour or SetUpStep.ColourChosen when Shows(app, "OK") => [new Click("OK", IfShown: true), new Wait(20)],
                 _ => [],
             };
         }

@@ -14,9 +14,6 @@ internal sealed partial class Tour
     /// <summary>A click on the widget of that name; <paramref name="IfShown"/>: none is nothing, as a screen that moved on asks nothing more.</summary>
     internal sealed record Click(string Widget, bool IfShown = false) : Step;
 
-    /// <summary>A click on a widget that the other window's news may have taken away meanwhile; none when it is gone.</summary>
-    internal sealed record Tap(string Widget) : Step;
-
     internal sealed record Press(Key Key) : Step;
 
     internal sealed record Picture(string Name) : Step;

@@ -116,8 +116,7 @@ internal static class TourWifi
     {
         if (InMatch(app) && app.NetMatches.Match?.Relay?.MayStrike == true && app.Ui.Descendants().Any(w => w.Name == "power bar" && w.IsShownInTree)
             && !app.Popup.IsShown && !app.Wifi.Notices.IsShown)
-            return TourAim.Stroke(app, random);
-        // The set-up answers of the other window can move this one on between the look and the click.
-        return TourOnline.NextMoves(app, turn).Select(move => move is Click click ? click with { IfShown = true } : move);
+            return [.. TourStroke.Planned(app, random), new Wait(60)];
+        return TourOnline.NextMoves(app, turn);
     }
 }
