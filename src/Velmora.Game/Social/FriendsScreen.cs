@@ -55,7 +55,7 @@ public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyP
     public string EmptyText => Tab switch
     {
         FriendsTab.Friends => "No friends yet. Find them by name or unique id.",
-        FriendsTab.Active => "Nobody is waiting for a match right now.",
+        FriendsTab.Active => "Loading Active Players List...",
         _ => "Nobody played yet.",
     };
 
