@@ -140,6 +140,9 @@ public sealed class SocialBackKeyTests
         Assert.False(game.IsPage(page));
         Assert.True(game.IsPage(Velmora.Game.Shell.Page.Landing));
         Assert.False(game.IsPage(Velmora.Game.Shell.Page.QuitApp));
+        // Leaving the friends screen reports the challenge-a-friend click.
+        var sessions = ((Velmora.Game.Shell.MemoryAnalytics)game.App.Services.AnalyticsSink).Lines.Select(l => (string?)l["event"]);
+        Assert.Equal(page == Velmora.Game.Shell.Page.Friends, sessions.Contains("ChallengeAFriend-/Click"));
     }
 }
 
