@@ -63,7 +63,7 @@ public sealed class Statistics(SocialClient client, Pages pages, Preferences pre
 
     public void Download()
     {
-        if (!client.IsSignedIn)
+        if (!client.IsSignedIn && !uploading())
             return;
         IsLoading = true;
         routines.Start(scope, async context =>
