@@ -141,6 +141,7 @@ public sealed class App : IDisposable, IErrorSink
                 CurrentMode = () => Modes.Current,
                 ContestPlayRecord = () => Modes.OnlineTournament?.PlayRecord ?? "",
                 LeaveFriendWait = Social.LeaveFriendWait,
+                Analytics = neighbours.Analytics,
             },
             Transport, Account, Kit, ReturnHome, Lifecycle, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
         EachFrame += NetMatches.Frame;

@@ -107,7 +107,8 @@ public sealed class ContestState
         HasAnswer = true;
         Status = status;
         Registration = answer.Text(ContestKey.UserRegistered) ?? "";
-        Prize = answer.TryInt(ContestKey.PrizeWon, out var prize) && prize is >= 0 and <= 2 ? (PrizeState)prize : PrizeState.Nothing;
+        var knownPrize = answer.TryInt(ContestKey.PrizeWon, out var prize) && prize is >= 0 and <= 2;
+        Prize = knownPrize ? (PrizeState)prize : PrizeState.Nothing;
         TileUrl = answer.Text(ContestKey.TileUrl) ?? "";
         PrizeUrl = answer.Text(ContestKey.InternalUrl) ?? "";
         if (status != ContestStatus.Ended)
@@ -134,7 +135,7 @@ public sealed class ContestState
             Title = text.Text(ContestKey.Title) ?? "";
             Description = text.Text(ContestKey.Content) ?? "";
         }
-        return ApplyPrize(answer);
+        return knownPrize ? ApplyPrize(answer) : StatusOutcome.Applied;
     }
 
     private void ApplyState(ContestStatus status, long start, long end, AnswerObject answer)

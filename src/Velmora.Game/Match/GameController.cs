@@ -77,7 +77,7 @@ internal sealed class GameController : IModeMatch, IRemoteTable
 
     public MatchParts Parts => _parts;
 
-    /// <summary>False until the other side has struck once.</summary>
+    /// <summary>False until the side this device does not play has struck once.</summary>
     public bool OpponentHadTurn { get; private set; }
 
     /// <summary>Physics steps run in this match.</summary>
@@ -311,7 +311,8 @@ internal sealed class GameController : IModeMatch, IRemoteTable
     {
         if (striker == Side.User)
             _userHasStruck = true;
-        else
+        // In a network match this device may play either side; the opponent is the other one.
+        if (striker != _table.Rules.LocalSide)
             OpponentHadTurn = true;
         var at = _table.Board.Striker.Position;
         if (_table.PlayedByHand(striker) && !_table.IsPassAndPlay)

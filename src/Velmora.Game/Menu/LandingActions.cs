@@ -62,7 +62,10 @@ public sealed class LandingActions(Guards guards, Pages pages, Account account, 
         var online = guards.IsOnline;
         var passes = guards.Online() && guards.SignedIn() && guards.Coins(EntryFees.NetworkMinimum);
         if (online)
+        {
+            analytics.Hit("Click", "ChallengeAFriend");
             analytics.Hit("ChallengeAFriend-", "Click");
+        }
         if (!passes)
             return;
         if (online)

@@ -1,4 +1,5 @@
 using Velmora.Engine.Timing;
+using Velmora.Game.Shell;
 using Velmora.Protocol.Match;
 
 namespace Velmora.Game.NetMatch;
@@ -32,14 +33,16 @@ public sealed class MatchChat
     private readonly Action<string> _send;
     private readonly Scheduler _scheduler;
     private readonly Scope _scope;
+    private readonly IAnalytics _analytics;
     private readonly List<ChatBubble> _bubbles = [];
     private int _displays;
 
-    public MatchChat(Action<string> send, Scheduler scheduler, Scope scope)
+    public MatchChat(Action<string> send, Scheduler scheduler, Scope scope, IAnalytics analytics)
     {
         _send = send;
         _scheduler = scheduler;
         _scope = scope;
+        _analytics = analytics;
     }
 
     /// <summary>Whether typed lines are sent and shown; quick lines and emoticons always are.</summary>
@@ -82,7 +85,16 @@ public sealed class MatchChat
         Add(new ChatBubble(filtered, false));
         if (SendsLines)
             _send(LineWriter.Chat(ChatSelector.Panel, filtered));
+        Log("CHAT_SEND");
     }
+
+    /// <summary>The player opened the chat panel.</summary>
+    public void Opened() => Log("CHAT_CLICK");
+
+    /// <summary>The player began typing a line.</summary>
+    public void Typing() => Log("CHAT_TYPE");
+
+    private void Log(string action) => _analytics.Event("CHAT", ("CHAT_ACTION", action));
 
     /// <summary>A canned line of the fake player, shown as the opponent's.</summary>
     public void ShowOpponentLine(string text) => ShowIncoming(text, LineSeconds);

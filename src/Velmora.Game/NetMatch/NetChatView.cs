@@ -17,7 +17,7 @@ public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts) : View
     protected override Widget Build()
     {
         var root = new Widget { Fill = SKRect.Empty, Name = "network chat" };
-        var button = root.Add(kit.RoundButton(MaterialIconKind.Chat, () => _open = !_open, 60, "chat"));
+        var button = root.Add(kit.RoundButton(MaterialIconKind.Chat, Toggle, 60, "chat"));
         button.Anchor = new SKPoint(1, 1);
         button.Pivot = new SKPoint(0.5f, 0.5f);
         button.Offset = new SKPoint(-54, -54);
@@ -46,7 +46,7 @@ public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts) : View
             var back = 3 - i;
             typed.Add(kit.Text(() => Chat.Bubbles.Count >= back ? Line(Chat.Bubbles[^back]) : "", kit.Theme.Body.WithSize(14)));
         }
-        var field = list.Add(kit.Field(() => _typed, text => _typed = text, "Type a message", 330));
+        var field = list.Add(kit.Field(() => _typed, Type, "Type a message", 330));
         field.Name = "chat text";
         field.Anchor = field.Pivot = new SKPoint(0, 1);
         field.Offset = new SKPoint(10, -8);
@@ -73,6 +73,20 @@ public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts) : View
     private static readonly string[] Faces = [":)", ":D", ";)", ":P", ":O", "<3", "B)", ":(", ":|", "^_^", "xD", ":*"];
 
     private static string Line(ChatBubble bubble) => (bubble.FromOpponent ? "> " : "") + bubble.Text.Trim();
+
+    private void Toggle()
+    {
+        _open = !_open;
+        if (_open)
+            Chat.Opened();
+    }
+
+    private void Type(string text)
+    {
+        if (_typed.Length == 0 && text.Length > 0)
+            Chat.Typing();
+        _typed = text;
+    }
 
     private void SendTyped()
     {

@@ -39,7 +39,7 @@ public sealed class NetMatch
         _inbox = new LineInbox(new NetLineRouter(this).Handle);
         _random = new Random(services.Seed);
         _search = new OpponentSearch(services.Scheduler, services.Settings, _random.Next);
-        Chat = new MatchChat(Send, services.Scheduler, _scope);
+        Chat = new MatchChat(Send, services.Scheduler, _scope, services.Analytics);
         Rematch = new RematchFlow(Send, services.Popup, services.Toasts,
             () => _setUp is { } setUp && services.Wallet.CanAfford(setUp.Stakes.Own), _random.Next);
         Rematch.Start += layout => OnStarted(new NetStart(_setUp!.Team, layout));
@@ -392,6 +392,8 @@ public sealed class NetMatch
         {
             ticket.Settle(outcome, outcome == TicketOutcome.Win ? ticket.Pot : 0);
             ContestEnded(outcome);
+            if (outcome == TicketOutcome.Win && Mode == GameMode.Tournament && !IsContest)
+                _s.Analytics.Event("Won", ("Won_Fact", "Opponent_Forfeit"));
             // A win by the other side leaving counts as a finished match does, in head-to-head and the leaderboards.
             if (outcome == TicketOutcome.Win)
                 _s.Results.Upload(MatchReport.Of(PlayType, _setUp?.Opponent?.BackendId, true, default, 0));

@@ -50,4 +50,6 @@ public sealed record NetMatchServices(
 
     /// <summary>The contest tournament's play record so far.</summary>
     public Func<string> ContestPlayRecord { get; init; } = () => "";
+
+    public IAnalytics Analytics { get; init; } = new NoNeighbours();
 }

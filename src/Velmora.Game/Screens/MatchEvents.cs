@@ -155,6 +155,9 @@ public sealed class MatchEvents
         if (family == ModeFamily.Tournament)
             return;
         var won = Rewards.Player1Won(result, setup);
+        // A two-player win in which the other side never had a turn.
+        if (won && setup.PlayType is PlayType.Online or PlayType.LocalWifi or PlayType.ComputerAsOnline && !result.OpponentHadTurn && _connectivity.IsOnline)
+            _analytics.Event("Won", ("Won_Fact", "Without_Opponent_Chance"));
         // Pass and play logs only its first player's win, under the family's name.
         if (setup.PlayType == PlayType.PassAndPlay)
         {

@@ -76,7 +76,8 @@ public sealed class ChallengeInbox(SocialClient client, Account account, Wallet 
         if (IsOverMatch && !session.IsPaused)
             session.Pause();
         if (!IsOverMatch)
-            _countDown = scheduler.After(CardSeconds, Decline, scope, TimeBase.Real);
+            // The card goes when its whole seconds left reach 0: the count reads 119 down to 1.
+            _countDown = scheduler.After(CardSeconds - 1, Decline, scope, TimeBase.Real);
         pages.Show(Page.ChallengeCard);
     }
 

@@ -21,7 +21,7 @@ public enum FriendsTab
 /// drops the answers of the loads before it.
 /// </summary>
 public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyPlayed recent, RoomSession rooms, ChallengeSender sender,
-    INetworkMatches network, Pages pages, Popup popup, Toasts toasts, Routines routines, Scope scope, Action goHome)
+    INetworkMatches network, Pages pages, Popup popup, Toasts toasts, Analytics analytics, Routines routines, Scope scope, Action goHome)
 {
     public const string NoResult = "No Result Found";
 
@@ -55,7 +55,7 @@ public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyP
     public string EmptyText => Tab switch
     {
         FriendsTab.Friends => "No friends yet. Find them by name or unique id.",
-        FriendsTab.Active => "Nobody is waiting for a match right now.",
+        FriendsTab.Active => "Loading Active Players List...",
         _ => "Nobody played yet.",
     };
 
@@ -250,6 +250,8 @@ public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyP
 
     public void Close()
     {
+        analytics.Hit("Click", "ChallengeAFriend");
+        analytics.Hit("ChallengeAFriend-", "Click");
         _listGeneration++;
         rooms.Client?.WatchLobby(false);
         pages.Hide(Page.Friends);

@@ -59,11 +59,11 @@ public sealed class SocialModule : ISocialScreens
             n.Scheduler, n.Routines, n.Scope, () => n.Scheduler.Clock.RealTime);
         Inbox = new ChallengeInbox(Client, n.Account, n.Wallet, n.Device, n.Rooms, n.Network, n.Session, n.Match, Sender, n.Pages, n.Popup,
             n.Toasts, n.Scheduler, n.Routines, n.Scope, n.GoHome);
-        Friends = new FriendsScreen(Client, n.Device, Recent, n.Rooms, Sender, n.Network, n.Pages, n.Popup, n.Toasts, n.Routines, n.Scope, n.GoHome);
+        Friends = new FriendsScreen(Client, n.Device, Recent, n.Rooms, Sender, n.Network, n.Pages, n.Popup, n.Toasts, n.Analytics, n.Routines, n.Scope, n.GoHome);
         Alerts = new ChallengeAlerts(Client, n.Device, n.WallClock, Sender, n.Blocks, n.Pages, n.Toasts, n.Routines, n.Scope);
         Gifts = new ShareCoins(Client, n.Account, n.Wallet, n.Pages, n.Routines, n.Scope, n.Random);
         Leaderboard = new Leaderboard(Client, n.Device, n.Pages, n.Analytics, n.Routines, n.Scope);
-        Statistics = new Statistics(Client, n.Pages, n.Preferences, n.Routines, n.Scope);
+        Statistics = new Statistics(Client, n.Pages, n.Preferences, () => n.Backend.Sync.IsBusy, n.Routines, n.Scope);
         Sheet = new ShareSheet(Client, n.Clipboard, n.Pages, n.Toasts, n.Routines, n.Scope);
         Sharing = new Sharing(Sheet, n.Capture, n.Analytics, n.StoreLink);
         Invites = new InvitePanel(Client, Sharing, n.Toasts, n.Routines, n.Scope);

@@ -15,7 +15,7 @@ public sealed record Achievement(string Name, int Threshold);
 /// the result screen starts one too. The XP shown is the answer's; the wallet's own is never overwritten.
 /// Unlocks are kept for each account, so a player who signs in on this profile after another does not wear theirs.
 /// </summary>
-public sealed class Statistics(SocialClient client, Pages pages, Preferences preferences, Routines routines, Scope scope)
+public sealed class Statistics(SocialClient client, Pages pages, Preferences preferences, Func<bool> uploading, Routines routines, Scope scope)
 {
     public static readonly Achievement[] Achievements =
     [
@@ -32,6 +32,9 @@ public sealed class Statistics(SocialClient client, Pages pages, Preferences pre
     public string GamesWon { get; private set; } = "0 (out of 0)";
 
     public bool IsLoading { get; private set; }
+
+    /// <summary>The panel waits for the results not yet on the server, so that its figures count them.</summary>
+    public bool IsWaitingForUpload { get; private set; }
 
     public bool IsUnlocked(int index) => client.UserId.Length > 0 && preferences.GetInt(Key(index)) == 1;
 
@@ -60,11 +63,25 @@ public sealed class Statistics(SocialClient client, Pages pages, Preferences pre
 
     public void Download()
     {
-        if (!client.IsSignedIn)
+        if (!client.IsSignedIn && !uploading())
             return;
         IsLoading = true;
-        routines.Start(scope, async _ =>
+        routines.Start(scope, async context =>
         {
+            if (uploading())
+            {
+                // Two seconds at a time, ten times at most, and two more once it is done.
+                IsWaitingForUpload = true;
+                for (var waits = 10; uploading() && waits > 0; waits--)
+                    await context.Seconds(2, TimeBase.Real);
+                await context.Seconds(2, TimeBase.Real);
+                IsWaitingForUpload = false;
+            }
+            if (!client.IsSignedIn)
+            {
+                IsLoading = false;
+                return;
+            }
             var answer = await client.AskAsync(SocialRequests.Statistics(client.UserId)).ConfigureAwait(false);
             IsLoading = false;
             if (answer is { Status: StatusAnswer.Success })

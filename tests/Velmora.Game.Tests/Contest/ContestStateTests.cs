@@ -31,6 +31,9 @@ public sealed class ContestStateTests
         state.Apply(Status("\"status\":3,\"prize_won\":1,\"prize_list\":[{\"prize_id\":\"1-1\",\"image\":\"\",\"prize_info\":\"Gold\"}]"));
         Assert.True(state.ShowsPlay);
         Assert.Equal(new PrizeRow("1-1", "", "Gold"), Assert.Single(state.Prizes));
+        // A prize state the client does not know leaves the earlier win standing.
+        state.Apply(Status("\"status\":3,\"prize_won\":7"));
+        Assert.True(state.PreviouslyWon);
 
         state.Apply(null);
         Assert.False(state.IsShown);

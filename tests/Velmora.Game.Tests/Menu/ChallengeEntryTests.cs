@@ -21,6 +21,7 @@ public sealed class ChallengeEntryTests
         Assert.Equal(opens, game.Neighbours.Opened.Contains("challenge"));
         Assert.Equal(!signedIn, game.App.Popup.Message?.Text == Velmora.Game.Menu.Guards.SignInNeeded);
         Assert.Contains("ChallengeAFriend-/Click", game.Neighbours.Events);
+        Assert.Contains("Click/ChallengeAFriend", game.Neighbours.Events);
         var modeStep = new[] { "CAF_Click", "ChallengaAFriend-GameMode- BlackWhite/Click" };
         Assert.Equal(opens ? modeStep : [], game.Neighbours.Events.Where(modeStep.Contains));
     }

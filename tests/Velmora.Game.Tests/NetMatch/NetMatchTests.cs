@@ -200,6 +200,31 @@ public sealed class NetMatchTests
     }
 
     [Theory]
+    [InlineData(Side.User, true, true)]
+    [InlineData(Side.User, false, false)]
+    [InlineData(Side.Computer, true, false)]
+    public void A_win_before_the_opponent_ever_struck_is_logged_as_such_while_online(Side team, bool online, bool logged)
+    {
+        var (game, link) = Meet(GameMode.FreeStyle, team);
+        using var _ = game;
+        game.Neighbours.IsOnline = online;
+        ToFirstTurn(game, link);
+        if (team == Side.Computer)
+        {
+            // Ravi breaks.
+            game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
+            link.Say("7|12.5");
+            link.Say("3|1|10|-165|0|30|1");
+            game.Wait(1);
+        }
+
+        game.Match().EndBoard(new BoardOutcome(team, 9, 9));
+        game.Wait(1);
+
+        Assert.Equal(logged, game.Neighbours.Pairs.Contains("Won Won_Fact=Without_Opponent_Chance"));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Play_again_after_the_opponent_left_the_result_searches_a_new_opponent_in_the_same_mode(bool okFirst)
@@ -310,7 +335,8 @@ public sealed class NetMatchTests
         var clock = new Velmora.Engine.Timing.GameClock();
         var scheduler = new Velmora.Engine.Timing.Scheduler(clock);
         var sent = new List<string>();
-        var chat = new MatchChat(sent.Add, scheduler, new Velmora.Engine.Timing.Scope("chat"));
+        var analytics = new FakeNeighbours();
+        var chat = new MatchChat(sent.Add, scheduler, new Velmora.Engine.Timing.Scope("chat"), analytics);
         void Pass(double seconds)
         {
             for (var t = 0.0; t < seconds - 1e-9; t += 0.1)
@@ -341,6 +367,8 @@ public sealed class NetMatchTests
         Assert.Equal(Verdict.Done, chat.Receive(MatchLine.Read("CHAT$2|hidden")!, NetPhase.Aiming));
         Assert.Equal(3, sent.Count);
         Assert.Equal(2, chat.Bubbles.Count);
+        // Only a typed line that went out counts as a send.
+        Assert.Equal(["CHAT CHAT_SEND"], analytics.EventsWithValues);
         Assert.Equal(Verdict.Drop, chat.ReceiveEmoticon(MatchLine.Read("99|x")!, NetPhase.Aiming));
         Assert.Equal(Verdict.Drop, chat.Receive(MatchLine.Read("CHAT$0|early")!, NetPhase.Search));
     }

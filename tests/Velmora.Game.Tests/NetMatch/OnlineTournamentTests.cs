@@ -89,6 +89,8 @@ public sealed class OnlineTournamentTests
         Assert.Equal(contest ? [(TournamentRewards.ContestOpponentLeftScore, "1|0|0|0|2*", "RAVI")] : [], spy.Scores);
         Assert.Equal(MatchInterruptions.LeftInPlayText, game.App.Popup.Message?.Text);
         Assert.True(Assert.Single(game.Neighbours.Reports).Won);
+        // The contest books its own win; any other tournament logs a win by forfeit.
+        Assert.Equal(!contest, game.Neighbours.Pairs.Contains("Won Won_Fact=Opponent_Forfeit"));
         // The next board's call went with the match.
         game.Wait(OnlineTournamentPages.OnlineSeconds + 1);
         Assert.False(game.App.Menus.Flows.Launch.IsPlaying);

@@ -44,6 +44,27 @@ public sealed class SocialRulesTests
     }
 
     [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 8)]
+    public void The_statistics_wait_in_steps_of_two_seconds_for_results_still_on_their_way(bool uploading, double waited)
+    {
+        using var game = Tests.Driving.GameDriver.OnLandingPage(online: true);
+        game.App.Account.SignIn(new AccountIdentity(SignInKind.Email, "7", "Asha", "asha@example.org", BackendId: "7"));
+        var statistics = new Statistics(game.App.Social.Client, game.App.Pages, game.Preferences, () => uploading, game.App.Routines, game.App.Scope);
+        statistics.Download();
+        // The upload ends after 5 s: the waits at 2, 4 and 6 s see it, and one more follows.
+        game.Frame();
+        var start = game.App.Clock.RealTime;
+        for (var i = 0; i < 600 && statistics.IsWaitingForUpload; i++)
+        {
+            game.Frame();
+            uploading &= game.App.Clock.RealTime - start < 5;
+        }
+        Assert.False(statistics.IsWaitingForUpload);
+        Assert.InRange(game.App.Clock.RealTime - start, waited - 0.1, waited + 0.1);
+    }
+
+    [Theory]
     [InlineData("""{"GetLeaderboard": {"status": "1", "list": [], "myrank": {"rank": "1", "name": "asha", "xp": "0"}}}""", 0, "1 ASHA 0", true)]
     [InlineData("""{"GetLeaderboard": {"status": "1", "list": [{"rank": "1", "name": "ravi", "xp": "40"}, {"rank": "2", "name": "Ann", "xp": "30"}]}}""", 2, "---- ---- ----------", false)]
     [InlineData("""{"GetLeaderboard": {"status": "1", "list": [{"rank": "1", "name": "ravi", "xp": "40"}], "myrank": {}}}""", 1, "---- ---- ----------", false)]
@@ -140,6 +161,9 @@ public sealed class SocialBackKeyTests
         Assert.False(game.IsPage(page));
         Assert.True(game.IsPage(Velmora.Game.Shell.Page.Landing));
         Assert.False(game.IsPage(Velmora.Game.Shell.Page.QuitApp));
+        // Leaving the friends screen reports the challenge-a-friend click.
+        var sessions = ((Velmora.Game.Shell.MemoryAnalytics)game.App.Services.AnalyticsSink).Lines.Select(l => (string?)l["event"]);
+        Assert.Equal(page == Velmora.Game.Shell.Page.Friends, sessions.Contains("ChallengeAFriend-/Click"));
     }
 }
 

@@ -29,6 +29,9 @@ public sealed class StatisticsView(Kit kit, Statistics statistics) : View
             { Size = new SKSize(200, 30), Offset = new SKPoint(80, 52) });
             cell.Add(kit.Progress(() => Math.Min(1, statistics.Counts[index] / (float)achievement.Threshold), 100, 10)).Offset = new SKPoint(270, 62);
         }
+        var waiting = panel.Add(kit.Spinner(40));
+        waiting.Anchor = waiting.Pivot = new SKPoint(0.5f, 0.5f);
+        waiting.ShownWhen(() => statistics.IsWaitingForUpload);
         return root;
     }
 
