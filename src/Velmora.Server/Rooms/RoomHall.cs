@@ -17,8 +17,6 @@ internal sealed class RoomHall(ISteadyClock clock)
     private readonly LobbyList _lobby = new();
     private long _nextId;
 
-    public int RoomCount => _rooms.Count;
-
     public int VisitorCount => _visitors.Count;
 
     public bool HasRoom(string name) => _rooms.ContainsKey(name);
