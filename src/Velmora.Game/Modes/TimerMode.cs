@@ -226,10 +226,6 @@ public sealed class TimerMode : IMatchMode
     private void Keep(int board) =>
         _services.Preferences.SetInt(BlitzLadder.RecordKey(board), Ladder?.BoardGold[board - 1] ?? 0);
 
-    /// <summary>The gold each board of the last ladder booked, board 1 first; a missing record counts 0.</summary>
-    public static IReadOnlyList<int> StoredGold(Engine.Storage.Preferences preferences) =>
-        [.. Enumerable.Range(1, BlitzLadder.BoardCount).Select(n => preferences.GetInt(BlitzLadder.RecordKey(n)))];
-
     /// <summary>Deletes the ladder's records, as closing its result and opening the landing page do.</summary>
     public static void ClearStoredGold(Engine.Storage.Preferences preferences)
     {

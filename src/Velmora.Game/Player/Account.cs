@@ -141,12 +141,6 @@ public sealed class Account
         Changed?.Invoke();
     }
 
-    public void SetPicture(string address)
-    {
-        PictureAddress = address;
-        Changed?.Invoke();
-    }
-
     /// <summary>
     /// Back to the signed-out state. The stored name and e-mail backend id stay; the keys that
     /// restore a sign-in go.
