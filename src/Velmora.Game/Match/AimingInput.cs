@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkiaSharp;
 using Velmora.Carrom.Core;
 using Velmora.Carrom.Rules;
 

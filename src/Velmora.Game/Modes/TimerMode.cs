@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velmora.Carrom.Modes;
 using Velmora.Carrom.Rules;
 using Velmora.Game.Match;
