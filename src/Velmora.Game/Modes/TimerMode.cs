@@ -65,7 +65,7 @@ public sealed class TimerMode : IMatchMode
 
     public int Board => Ladder?.Board ?? 1;
 
-    public bool BlocksBoard => _boardEnding || _play is { AwaitingContinue: true };
+    public bool BlocksBoard => _boardEnding || AsksToContinue;
 
     /// <summary>The continue question is up.</summary>
     public bool AsksToContinue => _play is { AwaitingContinue: true };
