@@ -19,7 +19,8 @@ public sealed class AccountProgress(Preferences preferences)
     public const string ChatSwitchKey = "removecustomchat";
 
     /// <summary>The shop's and the board choice's keys, which belong to the account too.</summary>
-    private static readonly string[] ShopKeys = ["BoardsStates", "LastUsedBoard", "StrikerMaterial", "StrikerIndex", "CurrentStrikerMaterialUser"];
+    private static readonly string[] ShopKeys =
+        [Inventory.BoardStatesKey, Inventory.BoardInPlayKey, Inventory.StrikerListKey, Inventory.StrikerInPlayKey, "CurrentStrikerMaterialUser"];
 
     public event Action? Changed;
 
