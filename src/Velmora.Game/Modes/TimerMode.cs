@@ -13,7 +13,7 @@ namespace Velmora.Game.Modes;
 public sealed class TimerMode : IMatchMode
 {
     public const string ContinueQuestion = "Time is up! Watch a video and get 20 more seconds?";
-    public const string NoConnection = "Please check your Internet connection.";
+    public const string NoConnection = PopupTexts.Offline;
 
     /// <summary>A won Blitz board goes on to the next this long after the points passed 29.</summary>
     public const double NextBoardSeconds = 2;
