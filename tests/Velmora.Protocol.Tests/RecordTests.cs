@@ -68,7 +68,14 @@ public sealed class RecordTests
     [InlineData("meera@example.", false)]
     [InlineData("me@era@example.com", false)]
     [InlineData("", false)]
-    public void E_mail_addresses_pass_the_account_popups_check(string address, bool acceptable) =>
+    [InlineData(null, false)]
+    [InlineData("a@bc.in", true)]
+    [InlineData("ravi.k@192.168.1.20", true)]
+    [InlineData("x@b.in", false)]
+    [InlineData("ab@c.in", false)]
+    [InlineData("ab@example.toolong", false)]
+    [InlineData("ab@256.1.1.1", false)]
+    public void E_mail_addresses_pass_the_account_popups_check(string? address, bool acceptable) =>
         Assert.Equal(acceptable, EmailAddress.IsAcceptable(address));
 
     [Fact]

@@ -2,7 +2,6 @@ using System.Net;
 using Microsoft.EntityFrameworkCore;
 using Velmora.Protocol.Backend;
 using Velmora.Protocol.Records;
-using Velmora.Server.Data;
 
 namespace Velmora.Server.Tests;
 

@@ -1,7 +1,6 @@
 using System.Net;
 using Velmora.Protocol.Backend;
 using Velmora.Protocol.Cipher;
-using Velmora.Protocol.Records;
 using Velmora.Protocol.Social;
 using Velmora.Server.Tests.Rooms;
 

@@ -25,14 +25,6 @@ public static class Formation
         _ => throw new ArgumentOutOfRangeException(nameof(pieceId), "The striker has no formation slot."),
     };
 
-    /// <summary>The piece standing in a slot (1 to 19).</summary>
-    public static int PieceInSlot(int slot) => slot switch
-    {
-        < 10 => slot - 1,
-        10 => PieceIds.Queen,
-        _ => slot - 2,
-    };
-
     /// <summary>Where a piece stands in the unturned formation.</summary>
     public static Vec2 PointOf(int pieceId)
     {

@@ -14,7 +14,7 @@ public sealed class AccountScreens(AccountDialogs dialogs, EmailAccount email, P
     AccountSync sync, Account account, BackendServer server, Popup popup, Toasts toasts, IClipboard clipboard,
     Routines routines, Scheduler scheduler, Scope scope) : IAccountScreens
 {
-    public const string OfflineText = "Please check your Internet connection.";
+    public const string OfflineText = PopupTexts.Offline;
     public const string SignOutOfflineText = "No Internet Connection.";
     public const string ProviderFailedText = "Could not sign in. Please try again.";
     public const double SignedOutNoticeSeconds = 3;

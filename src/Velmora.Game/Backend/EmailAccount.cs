@@ -33,7 +33,7 @@ public enum EmailField
 public sealed class EmailAccount(BackendClient client, AccountSecrets secrets, Account account, Wallet wallet,
     AccountSync sync, DeviceInfo device, Popup popup, DailyBonusNotices bonuses, Routines routines, Scheduler scheduler, Scope scope)
 {
-    public const string OfflineText = "Please check your Internet connection.";
+    public const string OfflineText = PopupTexts.Offline;
     public const string NoAnswerText = "The server did not answer. Please try again.";
     public const double ResendNoticeSeconds = 6;
 

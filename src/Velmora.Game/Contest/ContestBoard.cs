@@ -26,8 +26,8 @@ public enum BoardView
 /// </summary>
 public sealed class ContestBoard(ContestClient client, Popup popup, IDevice device, Func<bool> signedIn, Analytics analytics, Routines routines, Scope scope)
 {
-    public const string Offline = "Please check your Internet connection.";
-    public const string SignIn = "Sign in to access these features!";
+    public const string Offline = PopupTexts.Offline;
+    public const string SignIn = PopupTexts.SignIn;
     public const string NoLeaderboard = "No leaderboard to show!";
     public const string Ended = "Contest has ended!";
     public const string PlayFirst = "Play a match to check leaderboard!";

@@ -21,8 +21,8 @@ public enum ContestScreen
 /// </summary>
 public sealed class ContestEntry(ContestNeeds needs, ContestState state, ContestCountry country, ContestSync sync, Registration registration)
 {
-    public const string Offline = "Please check your Internet connection.";
-    public const string SignIn = "Sign in to access these features!";
+    public const string Offline = PopupTexts.Offline;
+    public const string SignIn = PopupTexts.SignIn;
     public const string BroughtToYouBy = "BROUGHT TO YOU BY";
     public const string Loading = "LOADING...";
     public const int EntryCoins = 500;

@@ -1,6 +1,5 @@
 using Velmora.Engine.Timing;
 using Velmora.Game.Player;
-using Velmora.Protocol.Backend;
 using Velmora.Protocol.Contest;
 
 namespace Velmora.Game.Contest;

@@ -10,7 +10,7 @@ namespace Velmora.Game.Contest;
 /// </summary>
 public sealed class Registration(ContestClient client, ContestState state, Popup popup, IDevice device, Routines routines, Scope scope)
 {
-    public const string Offline = "Please check your Internet connection.";
+    public const string Offline = PopupTexts.Offline;
     public const string InvalidEmail = "Please enter a valid E-mail.";
     public const string Mismatch = "E-mails do not match.";
     public const string InvalidPhone = "Please enter a valid 10 digit Phone number.";

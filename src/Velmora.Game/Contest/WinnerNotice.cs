@@ -11,7 +11,7 @@ namespace Velmora.Game.Contest;
 /// </summary>
 public sealed class WinnerNotice(ContestClient client, Preferences preferences, Popup popup, IDevice device, Routines routines, Scope scope)
 {
-    public const string Offline = "Please check your Internet connection.";
+    public const string Offline = PopupTexts.Offline;
     public const string InvalidEmail = "Please enter a valid E-mail.";
     public const string Mismatch = "E-mails do not match.";
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkiaSharp;
 using Velmora.Carrom.Core;
 using Velmora.Carrom.Rules;
 
@@ -49,9 +48,6 @@ internal sealed class AimingInput
     public Side Side { get; private set; }
 
     public float Aim { get; private set; }
-
-    /// <summary>The striker is held and dragged along its base line.</summary>
-    public bool IsPlacing => _touch == Touch.Striker;
 
     /// <summary>Whether the striker stands clear of every piece where it is.</summary>
     public bool SpotIsFree => !_line.IsCovered(_table.Board, _table.Board.Striker.Position.X);

@@ -44,9 +44,6 @@ internal sealed class ComputerTurn
     /// <summary>The aim shown by the arrow and the aids.</summary>
     public float Aim { get; private set; }
 
-    /// <summary>The planning is waiting to run.</summary>
-    public bool IsPlanning => _planning.IsPending;
-
     /// <summary>The turn is handed to the computer: it plans after the usual wait.</summary>
     public void Begin(float startAim)
     {

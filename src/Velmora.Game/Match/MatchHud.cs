@@ -3,7 +3,6 @@ using SkiaSharp;
 using Velmora.Engine.Drawing;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Art;
-using Velmora.Game.Art.Drawing;
 using Velmora.Game.Shell;
 
 namespace Velmora.Game.Match;

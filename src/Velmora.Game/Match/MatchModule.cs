@@ -7,8 +7,8 @@ namespace Velmora.Game.Match;
 
 /// <summary>
 /// The match as the app wires it: the session the screens start, pause and leave, the game screen
-/// shown over the table, the board's share of the input, and the match's row in the back key and
-/// the return home.
+/// shown over the table, the board's share of the input, and the match's step in the return home.
+/// What Escape does over the match is the menu's rows of the back key.
 /// </summary>
 public sealed class MatchModule
 {

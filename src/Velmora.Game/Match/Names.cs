@@ -1,4 +1,5 @@
 using Velmora.Carrom.Rules;
+using Velmora.Game.Player;
 using Velmora.Game.Shell;
 
 namespace Velmora.Game.Match;
@@ -7,7 +8,7 @@ namespace Velmora.Game.Match;
 internal sealed class Names(MatchSetup setup)
 {
     /// <summary>The player's card without a name, as every page around the match shows it.</summary>
-    public const string NoPlayerName = "USER";
+    public const string NoPlayerName = Account.SignedOutUserName;
 
     /// <summary>The computer's card: the device plays it.</summary>
     public const string Computer = "MOBILE";

@@ -1,4 +1,3 @@
-using Velmora.Carrom.Core;
 using Velmora.Carrom.Rules;
 
 namespace Velmora.Game.Match;

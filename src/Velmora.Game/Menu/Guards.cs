@@ -6,8 +6,8 @@ namespace Velmora.Game.Menu;
 /// <summary>The checks a button makes before it leads on, each with its own message.</summary>
 public sealed class Guards(IConnectivity connectivity, Account account, Wallet wallet, Popup popup, IAccountScreens accountScreens, Pages pages)
 {
-    public const string NoInternet = "Please check your Internet connection.";
-    public const string SignInNeeded = "Sign in to access these features!";
+    public const string NoInternet = PopupTexts.Offline;
+    public const string SignInNeeded = PopupTexts.SignIn;
 
     public bool IsOnline => connectivity.IsOnline;
 

@@ -236,7 +236,7 @@ public sealed class MenuModule : IDisposable
             Tournament = () => s.Modes.Tournament,
             Names = () => s.Selection.PlayType == Carrom.Rules.PlayType.PassAndPlay && s.Match.IsPassAndPlay
                 ? (s.Selection.Player1Name, s.Selection.Player2Name)
-                : (s.Account.UserName.Length > 0 ? s.Account.UserName : "USER", "MOBILE"),
+                : (s.Account.ShownName, Match.Names.Computer),
         }, Turned));
         addPage(Page.Result, new ResultScreen(kit, f.Result, f.ResultActions, s.Wallet, s.Account, s.Selection, _art, s.Match) { Ladder = () => s.Modes.Timer?.Ladder });
         addPage(Page.Tournament, new TournamentScreen(kit, Modes.Tournament, s.Selection, s.Account, s.Wallet, s.Contest));

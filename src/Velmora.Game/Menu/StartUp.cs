@@ -31,8 +31,6 @@ public sealed class StartUp
     /// <summary>One start in ten shows the red coin running round the logo instead of the turning logo.</summary>
     public bool CoinVariant { get; }
 
-    public bool IsSplashShown => _pages.IsShown(Page.Splash);
-
     private void EndSplash()
     {
         _pages.Hide(Page.Splash);

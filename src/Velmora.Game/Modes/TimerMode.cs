@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velmora.Carrom.Modes;
 using Velmora.Carrom.Rules;
 using Velmora.Game.Match;
@@ -14,7 +13,7 @@ namespace Velmora.Game.Modes;
 public sealed class TimerMode : IMatchMode
 {
     public const string ContinueQuestion = "Time is up! Watch a video and get 20 more seconds?";
-    public const string NoConnection = "Please check your Internet connection.";
+    public const string NoConnection = PopupTexts.Offline;
 
     /// <summary>A won Blitz board goes on to the next this long after the points passed 29.</summary>
     public const double NextBoardSeconds = 2;
@@ -66,7 +65,7 @@ public sealed class TimerMode : IMatchMode
 
     public int Board => Ladder?.Board ?? 1;
 
-    public bool BlocksBoard => _boardEnding || _play is { AwaitingContinue: true };
+    public bool BlocksBoard => _boardEnding || AsksToContinue;
 
     /// <summary>The continue question is up.</summary>
     public bool AsksToContinue => _play is { AwaitingContinue: true };
@@ -225,10 +224,6 @@ public sealed class TimerMode : IMatchMode
 
     private void Keep(int board) =>
         _services.Preferences.SetInt(BlitzLadder.RecordKey(board), Ladder?.BoardGold[board - 1] ?? 0);
-
-    /// <summary>The gold each board of the last ladder booked, board 1 first; a missing record counts 0.</summary>
-    public static IReadOnlyList<int> StoredGold(Engine.Storage.Preferences preferences) =>
-        [.. Enumerable.Range(1, BlitzLadder.BoardCount).Select(n => preferences.GetInt(BlitzLadder.RecordKey(n)))];
 
     /// <summary>Deletes the ladder's records, as closing its result and opening the landing page do.</summary>
     public static void ClearStoredGold(Engine.Storage.Preferences preferences)

@@ -1,7 +1,6 @@
 using Velmora.Carrom.Modes;
 using Velmora.Carrom.Rules;
 using Velmora.Game.Match;
-using Velmora.Game.Shell;
 
 namespace Velmora.Game.Modes;
 

@@ -1,13 +1,12 @@
 using Velmora.Carrom.Modes;
 using Velmora.Engine.Storage;
+using Velmora.Game.Player;
 
 namespace Velmora.Game.Modes;
 
 /// <summary>The trick-shot keys: the thirty levels' progress, the level being played and each level's best score.</summary>
 public sealed class TrickShotStore(Preferences preferences)
 {
-    public const string LevelKey = "Level";
-
     /// <summary>The progress; the page stores the first value when there is none.</summary>
     public TrickProgress Progress
     {
@@ -22,8 +21,8 @@ public sealed class TrickShotStore(Preferences preferences)
     /// <summary>The level being played; a missing key starts at level 1.</summary>
     public int Level
     {
-        get => preferences.HasKey(LevelKey) ? preferences.GetInt(LevelKey) : TrickLevelList.FirstLevel;
-        set => preferences.SetInt(LevelKey, value);
+        get => preferences.HasKey(AccountProgress.TrickLevelKey) ? preferences.GetInt(AccountProgress.TrickLevelKey) : TrickLevelList.FirstLevel;
+        set => preferences.SetInt(AccountProgress.TrickLevelKey, value);
     }
 
     public int BestScore(int level) => TrickBestScore.Read(preferences.HasKey(TrickBestScore.Key(level)) ? preferences.GetString(TrickBestScore.Key(level)) : null);

@@ -73,6 +73,9 @@ public sealed class Account
     /// <summary>The name on the labels: the profile name while signed in, "USER" after a sign-out.</summary>
     public string UserName { get; private set; } = "";
 
+    /// <summary>The name on the player's own card: the user name, or "USER" while there is none.</summary>
+    public string ShownName => UserName.Length > 0 ? UserName : SignedOutUserName;
+
     public string Email { get; private set; } = "";
 
     public string PictureAddress { get; private set; } = "";
@@ -138,12 +141,6 @@ public sealed class Account
         _preferences.SetString(SignedInMarkKey, "0");
         _preferences.SetString(SyncedBackendIdKey, backendId);
         _preferences.SetInt(SignedByKey, (int)SignedBy);
-        Changed?.Invoke();
-    }
-
-    public void SetPicture(string address)
-    {
-        PictureAddress = address;
         Changed?.Invoke();
     }
 

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Velmora.Carrom.Modes;
 using Velmora.Engine.Storage;
 using Velmora.Protocol.Records;
+using TrickProgress = Velmora.Carrom.Modes.TrickProgress;
 
 namespace Velmora.Game.Player;
 
@@ -13,16 +15,12 @@ public sealed class AccountProgress(Preferences preferences)
 {
     public const string BoardsOwnedKey = "purchasedboards";
     public const string StrikersOwnedKey = "purchasedstrikers";
-    public const string TrickLevelsKey = "TrickshotMode";
     public const string TrickLevelKey = "Level";
-    public const string TrickBestScoreKey = "TSBestScore";
     public const string ChatSwitchKey = "removecustomchat";
 
     /// <summary>The shop's and the board choice's keys, which belong to the account too.</summary>
-    private static readonly string[] ShopKeys = ["BoardsStates", "LastUsedBoard", "StrikerMaterial", "StrikerIndex", "CurrentStrikerMaterialUser"];
-
-    /// <summary>What trick-shot progress reads as when level 1 has no best score.</summary>
-    private const string NoBestScores = "1|120";
+    private static readonly string[] ShopKeys =
+        [Inventory.BoardStatesKey, Inventory.BoardInPlayKey, Inventory.StrikerListKey, Inventory.StrikerInPlayKey, "CurrentStrikerMaterialUser"];
 
     public event Action? Changed;
 
@@ -58,27 +56,20 @@ public sealed class AccountProgress(Preferences preferences)
         var parts = text.Split('$');
         if (parts.Length < 2 || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var level))
             return;
-        preferences.SetString(TrickLevelsKey, parts[0].Replace('*', '&'));
+        preferences.SetString(TrickProgress.Key, parts[0].Replace('*', '&'));
         preferences.SetInt(TrickLevelKey, level);
         if (parts.Length > 2 && parts[2].Length > 0)
         {
             var scores = parts[2].Split('*');
             for (var i = 0; i < scores.Length; i++)
-                preferences.SetString(BestScoreKey(i + 1), scores[i]);
+                preferences.SetString(TrickBestScore.Key(i + 1), scores[i]);
         }
         Changed?.Invoke();
     }
 
     /// <summary>The trick-shot progress as the server takes it.</summary>
-    public string TrickProgressText()
-    {
-        var scores = new List<string>();
-        for (var level = 1; preferences.HasKey(BestScoreKey(level)); level++)
-            scores.Add(preferences.GetString(BestScoreKey(level)));
-        var level1 = scores.Count > 0 ? string.Join('*', scores) : NoBestScores;
-        return preferences.GetString(TrickLevelsKey).Replace('&', '*') + "$"
-            + preferences.GetInt(TrickLevelKey).ToString(CultureInfo.InvariantCulture) + "$" + level1;
-    }
+    public string TrickProgressText() => TrickProgressUpload.Format(preferences.GetString(TrickProgress.Key), preferences.GetInt(TrickLevelKey),
+        level => preferences.HasKey(TrickBestScore.Key(level)) ? preferences.GetString(TrickBestScore.Key(level)) : null);
 
     /// <summary>The server's "enablechat", kept as it came.</summary>
     public void SetChatSwitch(int value) => preferences.SetInt(ChatSwitchKey, value);
@@ -86,15 +77,13 @@ public sealed class AccountProgress(Preferences preferences)
     /// <summary>A sign-out: the owned items, the choices made with them and the trick-shot progress go.</summary>
     public void Forget()
     {
-        foreach (var key in new[] { BoardsOwnedKey, StrikersOwnedKey, TrickLevelsKey, TrickLevelKey })
+        foreach (var key in new[] { BoardsOwnedKey, StrikersOwnedKey, TrickProgress.Key, TrickLevelKey })
             preferences.DeleteKey(key);
         // Best scores go from level 1 up to the first gap, as they were written.
-        for (var level = 1; preferences.HasKey(BestScoreKey(level)); level++)
-            preferences.DeleteKey(BestScoreKey(level));
+        for (var level = 1; preferences.HasKey(TrickBestScore.Key(level)); level++)
+            preferences.DeleteKey(TrickBestScore.Key(level));
         foreach (var key in ShopKeys)
             preferences.DeleteKey(key);
         Changed?.Invoke();
     }
-
-    private static string BestScoreKey(int level) => TrickBestScoreKey + level.ToString(CultureInfo.InvariantCulture);
 }

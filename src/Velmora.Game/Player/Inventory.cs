@@ -25,10 +25,10 @@ public sealed class Inventory
     public const string StrikerListKey = "StrikerMaterial";
     public const string StrikerInPlayKey = "StrikerIndex";
     public const string OldListUnsentKey = "StoreOldUserStrikers";
-    public const string ServerStrikersKey = "purchasedstrikers";
+    public const string ServerStrikersKey = AccountProgress.StrikersOwnedKey;
     public const string BoardStatesKey = "BoardsStates";
     public const string BoardInPlayKey = "LastUsedBoard";
-    public const string ServerBoardsKey = "purchasedboards";
+    public const string ServerBoardsKey = AccountProgress.BoardsOwnedKey;
     public const string BoardLentKey = "tempboardunlock";
     public const int FirstStriker = 1;
     public const int FirstBoard = 0;

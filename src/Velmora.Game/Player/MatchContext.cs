@@ -40,8 +40,6 @@ public sealed class MatchContext
 
     public bool IsPassAndPlay => PlayType == PlayType.PassAndPlay;
 
-    public bool IsLocalTurn => PlayType == PlayType.PassAndPlay || Striker == LocalSide;
-
     public PieceColor ColourOf(Side side) => side == Side.User ? UserColour : UserColour.Other();
 
     public void Start(GameMode mode, PlayType playType, Level level, Side localSide, PieceColor userColour, OpponentProfile? opponent, bool isContest = false)
@@ -56,9 +54,6 @@ public sealed class MatchContext
         Striker = Side.User;
         IsRunning = true;
     }
-
-    /// <summary>A running match turns into another mode, as a board that goes on in free style does.</summary>
-    public void ContinueAs(GameMode mode) => Mode = mode;
 
     public void End() => IsRunning = false;
 }

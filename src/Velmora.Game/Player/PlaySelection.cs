@@ -47,9 +47,6 @@ public sealed class PlaySelection
     /// <summary>Within Wi-Fi play: true to host a room, false to join one.</summary>
     public bool HostsLocalRoom { get; set; } = true;
 
-    /// <summary>The mode's number for online, challenge and invitation play: 1 to 5, 0 in single player.</summary>
-    public static int NetworkNumberOf(GameMode mode) => (int)mode + 1;
-
     /// <summary>The landing-page family a mode belongs to.</summary>
     public static ModeFamily FamilyOf(GameMode mode) => mode switch
     {

@@ -22,8 +22,8 @@ public sealed class PromotionPopups(IBackendForms forms, Preferences preferences
     ILauncher launcher, Analytics analytics, Func<bool> landingShown)
 {
     public const string DoNotShowPrefix = "deeplinkdonotshow";
-    public const string Offline = "Please check your Internet connection.";
-    public const string SignIn = "Sign in to access these features!";
+    public const string Offline = PopupTexts.Offline;
+    public const string SignIn = PopupTexts.SignIn;
 
     private readonly List<PromotionPage> _pages = [];
     private readonly HashSet<string> _unmarked = [];

@@ -1,7 +1,6 @@
 using Velmora.Engine.Widgets;
 using Velmora.Game.Promotions.Views;
 using Velmora.Game.Shell;
-using Velmora.Game.Shop.Extras;
 
 namespace Velmora.Game.Promotions;
 

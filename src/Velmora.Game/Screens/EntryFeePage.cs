@@ -24,7 +24,7 @@ public sealed class EntryFeePage
 {
     public const double FirstStageSeconds = 0.5;
     public const double PaySeconds = 2;
-    public const string NoVideo = "There are no videos available at the moment, please try again later.";
+    public const string NoVideo = PopupTexts.NoVideo;
     public const string TooFewCoins = "You have insufficient coins to play the match";
 
     private readonly Pages _pages;

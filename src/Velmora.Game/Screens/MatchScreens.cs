@@ -25,7 +25,7 @@ public sealed class EntryFeeScreen(Kit kit, EntryFeePage page, PlaySelection sel
         stage.Add(new Label("ENTRY FEE", kit.Theme.Caption.WithSize(16).Aligned(TextAlign.Center) with { Tracking = 4 }) { Size = new SKSize(400, 24), Offset = new SKPoint(440, 104) });
 
         stage.Add(Side(() => PlayerName, () => Numbers.Shown(page.BalanceShown), 0, true)).Offset = new SKPoint(96, 170);
-        stage.Add(Side(() => page.IsPassAndPlay ? selection.Player2Name : "MOBILE", () => Numbers.Shown(Math.Max(0, (page.Fee?.Coins ?? 0) - page.Counted)), 3, false)).Offset = new SKPoint(904, 170);
+        stage.Add(Side(() => page.IsPassAndPlay ? selection.Player2Name : Match.Names.Computer, () => Numbers.Shown(Math.Max(0, (page.Fee?.Coins ?? 0) - page.Counted)), 3, false)).Offset = new SKPoint(904, 170);
 
         var pot = stage.Add(new Decor((c, r) =>
         {
@@ -55,7 +55,7 @@ public sealed class EntryFeeScreen(Kit kit, EntryFeePage page, PlaySelection sel
         return root;
     }
 
-    private string PlayerName => page.IsPassAndPlay ? selection.Player1Name : account.UserName.Length > 0 ? account.UserName : "USER";
+    private string PlayerName => page.IsPassAndPlay ? selection.Player1Name : account.ShownName;
 
     private Widget Side(Func<string> name, Func<string> coins, int avatar, bool own)
     {
@@ -202,7 +202,7 @@ public sealed class PauseScreen(Kit kit, PauseMenu pause) : View
     public Func<Modes.TournamentMode?> Tournament { get; init; } = () => null;
 
     /// <summary>The names of the table's two rows.</summary>
-    public Func<(string First, string Second)> Names { get; init; } = () => ("USER", "MOBILE");
+    public Func<(string First, string Second)> Names { get; init; } = () => (Account.SignedOutUserName, Match.Names.Computer);
 
     protected override Widget Build()
     {

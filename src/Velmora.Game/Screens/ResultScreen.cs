@@ -119,9 +119,9 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
         ? (Sheet.Player1Won ? selection.Player1Name : selection.Player2Name) + " WINS!"
         : "YOU WIN!";
 
-    private string PlayerName => result.Setup?.PlayType == PlayType.PassAndPlay ? selection.Player1Name : account.UserName.Length > 0 ? account.UserName : "USER";
+    private string PlayerName => result.Setup?.PlayType == PlayType.PassAndPlay ? selection.Player1Name : account.ShownName;
 
-    private string OpponentName => result.Setup?.Opponent?.Name ?? "MOBILE";
+    private string OpponentName => result.Setup?.Opponent?.Name ?? Match.Names.Computer;
 
     private static string Describe(MatchSetup? setup) => setup is null ? "" : (setup.Mode switch
     {

@@ -1,7 +1,6 @@
 using Velmora.Protocol.Records;
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Storage;
-using Velmora.Game.Player;
 using Velmora.Game.Shell;
 
 namespace Velmora.Game.Screens;

@@ -55,9 +55,6 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
 
     public string Question => AsksSaved ? SavedQuestion : Update.Texts.Question;
 
-    /// <summary>The continue button's caption.</summary>
-    public string Proceed => AsksSaved ? "CONTINUE" : Update.Standing.IsDecided ? "NEW TOURNAMENT" : "PLAY BOARD " + Numbers.Shown(Record.BoardsPlayed + 1);
-
     /// <summary>A board was decided: the page shows the table with it.</summary>
     public void ShowBoard(TournamentMode mode, PlayType play)
     {

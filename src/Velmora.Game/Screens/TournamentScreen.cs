@@ -37,8 +37,8 @@ public sealed class TournamentScreen(Kit kit, TournamentPages page, PlaySelectio
         pay.Add(kit.Text(() => "+ " + Numbers.Shown(page.Update.Reward.Xp) + " XP", kit.Theme.Figure.WithSize(28).WithColor(Palette.Mint))).Size = new SKSize(300, 40);
 
         var table = panel.Add(TournamentTable.Build(kit, () => page.Record, () => page.AsksSaved ? -1 : page.Update.CurrentBoard,
-            () => page.IsPassAndPlay ? selection.Player1Name : account.UserName.Length > 0 ? account.UserName : "USER",
-            () => page.IsPassAndPlay ? selection.Player2Name : page.Online is not null ? page.OpponentName : "MOBILE", 1060));
+            () => page.IsPassAndPlay ? selection.Player1Name : account.ShownName,
+            () => page.IsPassAndPlay ? selection.Player2Name : page.Online is not null ? page.OpponentName : Match.Names.Computer, 1060));
         table.Offset = new SKPoint(30, 250);
         // Over a saved tournament only the question shows; its table comes with the answer.
         table.ShownWhen(() => !page.AsksSaved);

@@ -27,8 +27,8 @@ public static class TournamentTable
             var b = board;
             var x = nameWidth + (b * cell);
             table.Add(new Label("B" + Numbers.Shown(b + 1), heading) { Size = new SKSize(cell, rowHeight), Offset = new SKPoint(x, 0) });
-            table.Add(Cell(kit, figure, () => Points(record(), b, user: true), () => b == current(), new SKSize(cell - 4, rowHeight - 4), new SKPoint(x + 2, rowHeight + 2)));
-            table.Add(Cell(kit, figure, () => Points(record(), b, user: false), () => b == current(), new SKSize(cell - 4, rowHeight - 4), new SKPoint(x + 2, (2 * rowHeight) + 6)));
+            table.Add(Cell(figure, () => Points(record(), b, user: true), () => b == current(), new SKSize(cell - 4, rowHeight - 4), new SKPoint(x + 2, rowHeight + 2)));
+            table.Add(Cell(figure, () => Points(record(), b, user: false), () => b == current(), new SKSize(cell - 4, rowHeight - 4), new SKPoint(x + 2, (2 * rowHeight) + 6)));
         }
         var totalX = nameWidth + (TournamentStanding.Boards * cell);
         table.Add(new Label("TOTAL", heading) { Size = new SKSize(90, rowHeight), Offset = new SKPoint(totalX, 0) });
@@ -43,7 +43,7 @@ public static class TournamentTable
     private static string Points(TournamentRecord record, int board, bool user) =>
         board < record.BoardsPlayed ? Numbers.Shown(user ? record.Boards[board].User : record.Boards[board].Opponent) : "";
 
-    private static Widget Cell(Kit kit, TextStyle style, Func<string> text, Func<bool> marked, SKSize size, SKPoint at)
+    private static Widget Cell(TextStyle style, Func<string> text, Func<bool> marked, SKSize size, SKPoint at)
     {
         var cell = new Decor((c, r) =>
         {

@@ -15,35 +15,3 @@ public interface IAccountScreens
     /// <summary>True while one of the account's dialogs is shown.</summary>
     bool IsOpen { get; }
 }
-
-/// <summary>The daily bonus that a log-in sync announced, shown on the landing page.</summary>
-public sealed record DailyBonusNotice(long Coins, string Title, string Description)
-{
-    /// <summary>The text of the bonus label, as "500 COINS!".</summary>
-    public string Text => Coins.ToString(System.Globalization.CultureInfo.InvariantCulture) + " COINS!";
-}
-
-/// <summary>
-/// Holds the daily bonus until the landing page shows it: a bonus that arrives while another page
-/// is shown waits for the landing page to appear again.
-/// </summary>
-public sealed class DailyBonusNotices
-{
-    public DailyBonusNotice? Pending { get; private set; }
-
-    public event Action<DailyBonusNotice>? Arrived;
-
-    public void Offer(DailyBonusNotice notice)
-    {
-        Pending = notice;
-        Arrived?.Invoke(notice);
-    }
-
-    /// <summary>Takes the waiting notice, once.</summary>
-    public DailyBonusNotice? Take()
-    {
-        var notice = Pending;
-        Pending = null;
-        return notice;
-    }
-}

@@ -42,24 +42,14 @@ public sealed record PopupMessage(string Text, PopupKind Kind = PopupKind.Notice
 /// </summary>
 public sealed class Popup
 {
-    private readonly List<Func<PopupMessage, bool>> _vetoes = [];
-
     public PopupMessage? Message { get; private set; }
 
     public bool IsShown { get; private set; }
 
-    public event Action<PopupMessage>? Showing;
-
     public event Action? Closed;
-
-    /// <summary>Lets an owner hold back a message in a state where it must not appear.</summary>
-    public void AddVeto(Func<PopupMessage, bool> suppress) => _vetoes.Add(suppress);
 
     public void Show(PopupMessage message)
     {
-        Showing?.Invoke(message);
-        if (_vetoes.Any(suppress => suppress(message)))
-            return;
         Message = message;
         IsShown = true;
     }

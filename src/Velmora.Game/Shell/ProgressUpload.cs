@@ -1,6 +1,6 @@
 namespace Velmora.Game.Shell;
 
-/// <summary>Until the backend is wired in: nothing is sent.</summary>
+/// <summary>Sends nothing: the app takes it as "no upload of its own given" and uses the backend's.</summary>
 public sealed class NoProgressUpload : IProgressUpload
 {
     public void UploadStrikers(int selected, string strikerList)

@@ -113,8 +113,6 @@ public sealed class SoundPlayer
             _audio.Play(AudioChannel.Music, _music, _settings.MusicLevel);
     }
 
-    public void StopEffects() => _audio.Stop(AudioChannel.Effect);
-
     /// <summary>Brings the players' volumes in line with the settings.</summary>
     public void ApplyVolumes()
     {

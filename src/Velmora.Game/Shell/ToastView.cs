@@ -4,12 +4,9 @@ using Velmora.Game.Art;
 
 namespace Velmora.Game.Shell;
 
-/// <summary>The toasts: an ivory pill low on the screen, the in-match one high, and the fixed ones.</summary>
+/// <summary>The toasts: an ivory pill low on the screen, and the in-match one high.</summary>
 public sealed class ToastView(Kit kit, Toasts toasts) : View
 {
-    public const string TossText = "Toss is being decided...";
-    public const string MessageText = "Please wait...";
-
     protected override Widget Build()
     {
         var root = new Widget { Fill = SKRect.Empty, Name = "toasts" };
@@ -21,8 +18,6 @@ public sealed class ToastView(Kit kit, Toasts toasts) : View
         { Fill = SKRect.Empty, BlocksInput = true }).ShownWhen(() => toasts.IsBackdropShown);
         root.Add(Pill(() => toasts.GeneralText, 1, -52)).ShownWhen(() => toasts.IsShown(ToastKind.General));
         root.Add(Pill(() => toasts.GamePlayText, 0, 120)).ShownWhen(() => toasts.IsShown(ToastKind.GamePlay));
-        root.Add(Pill(() => TossText, 0.5f, 0)).ShownWhen(() => toasts.IsShown(ToastKind.Toss));
-        root.Add(Pill(() => MessageText, 0.5f, 60)).ShownWhen(() => toasts.IsShown(ToastKind.Message));
         root.Add(Pill(() => toasts.SystemNote ?? "", 1, -120, dark: true)).ShownWhen(() => toasts.SystemNote is not null);
         return root;
     }

@@ -2,13 +2,11 @@ using Velmora.Engine.Timing;
 
 namespace Velmora.Game.Shell;
 
-/// <summary>The toasts drawn in the window: the general one, the in-match one and the two fixed ones.</summary>
+/// <summary>The toasts drawn in the window: the general one and the in-match one.</summary>
 public enum ToastKind
 {
     General,
     GamePlay,
-    Toss,
-    Message,
 }
 
 /// <summary>
@@ -54,10 +52,6 @@ public sealed class Toasts(Scheduler scheduler, Scope scope, Popup popup)
         GamePlayText = text;
         ShowFor(ToastKind.GamePlay, 2);
     }
-
-    public void ShowToss() => ShowFor(ToastKind.Toss, 2);
-
-    public void ShowMessage() => ShowFor(ToastKind.Message, 2);
 
     public void ShowForContest(string text)
     {

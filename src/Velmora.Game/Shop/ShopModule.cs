@@ -1,4 +1,3 @@
-using SkiaSharp;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Timing;
 using Velmora.Engine.Widgets;

@@ -29,7 +29,7 @@ public sealed class ChallengeSender(SocialClient client, Account account, Wallet
     public const long Stake = 200;
     public const double DelaySeconds = 15;
     public const string ConnectionError = "Connection Error!!!";
-    public const string NoInternet = "Please check your Internet connection.";
+    public const string NoInternet = PopupTexts.Offline;
     public const string ConnectingToLobby = "Please wait...connecting to lobby";
 
     private readonly HashSet<string> _locked = [];

@@ -3,7 +3,6 @@ using Velmora.Engine.Timing;
 using Velmora.Game.Shell;
 using Velmora.Game.Transport.Online;
 using Velmora.Protocol.Backend;
-using Velmora.Protocol.Rooms;
 using Velmora.Protocol.Social;
 
 namespace Velmora.Game.Social;

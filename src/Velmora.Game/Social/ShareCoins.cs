@@ -51,7 +51,6 @@ public sealed class ShareCoins(SocialClient client, Account account, Wallet wall
     public bool IsShown => pages.IsShown(Shell.Page.ShareCoins);
 
     private (string Name, int Id) _other;
-    private int _requestId;
     private bool _staysOnMessage = true;
 
     public void Open()
@@ -143,7 +142,7 @@ public sealed class ShareCoins(SocialClient client, Account account, Wallet wall
 
     public void OpenShare(GiftRow row)
     {
-        (_other, _requestId) = ((row.UserName, row.UserId), row.RequestId);
+        _other = (row.UserName, row.UserId);
         Popup = GiftPopup.Share;
         PopupText = "Enter the coins to be shared with " + row.UserName;
         CoinText = "";
@@ -154,13 +153,13 @@ public sealed class ShareCoins(SocialClient client, Account account, Wallet wall
     {
         if (row.Kind == GiftRowKind.Player)
         {
-            (_other, _requestId) = ((row.UserName, row.UserId), row.RequestId);
+            _other = (row.UserName, row.UserId);
             Popup = GiftPopup.Request;
             PopupText = "Request coins from " + row.UserName + "?";
         }
         else if (row.Kind == GiftRowKind.Request)
         {
-            (_other, _requestId) = ((row.UserName, row.UserId), row.RequestId);
+            _other = (row.UserName, row.UserId);
             Ask(SocialRequests.DeclineRequest(client.UserId, row.RequestId), answer =>
                 Message(answer is { Status: StatusAnswer.Success } ? row.UserName + "'s request has been declined" : NetworkError));
         }

@@ -139,9 +139,9 @@ public sealed class SocialModule : ISocialScreens
     public void OpenShareCoins()
     {
         if (!_needs.Device.IsInternetOn())
-            _needs.Popup.Show(ChallengeSender.NoInternet);
+            _needs.Popup.Show(PopupTexts.Offline);
         else if (!Client.IsSignedIn)
-            _needs.Popup.Show("Sign in to access these features!");
+            _needs.Popup.Show(PopupTexts.SignIn);
         else
             Gifts.Open();
     }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.EntityFrameworkCore;
 using Velmora.Protocol.Contest;
 using Velmora.Server.Data;
 using Velmora.Server.Operator;

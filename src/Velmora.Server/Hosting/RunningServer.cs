@@ -1,8 +1,6 @@
-using System.Net.Http.Json;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Velmora.Protocol.Backend;
-using Velmora.Server.Platform;
 
 namespace Velmora.Server.Hosting;
 

@@ -20,8 +20,6 @@ internal sealed class RoomHall(ISteadyClock clock)
     private readonly Lock _quickSearch = new();
     private long _nextId;
 
-    public int RoomCount => _rooms.Count;
-
     public int VisitorCount => _visitors.Count;
 
     public bool HasRoom(string name) => _rooms.ContainsKey(name);

@@ -39,8 +39,6 @@ internal sealed class Visitor(long id, string userId, string nickName, IVisitorO
 
     public int Seat { get; set; }
 
-    public bool WatchesLobby { get; set; }
-
     public bool IsGone => Volatile.Read(ref _gone) != 0;
 
     public TimeSpan LastHeard => TimeSpan.FromTicks(Volatile.Read(ref _lastHeardTicks));

@@ -114,18 +114,18 @@ public sealed class TimerTests
 
         Assert.Equal(TimerEventKind.OfferContinue, RunOut(timer).Kind);
         float left = timer.Clock.Seconds;
-        Assert.True(timer.BoardBlocked);
+        Assert.True(timer.AwaitingContinue);
         Assert.Equal(default, timer.Tick(5f, true, Side.User));
         Assert.Equal(left, timer.Clock.Seconds);
 
         timer.Continue();
         Assert.Equal(left + 20f, timer.Clock.Seconds);
-        Assert.False(timer.BoardBlocked);
+        Assert.False(timer.AwaitingContinue);
 
         RunOut(timer);
         timer.Decline();
         Assert.Equal(LadderOutcome.Lost, timer.Ladder!.Outcome);
-        Assert.False(timer.BoardBlocked);
+        Assert.False(timer.AwaitingContinue);
     }
 
     [Theory]

@@ -83,8 +83,8 @@ public sealed class TrickShotProgressTests
         var best = new Dictionary<int, string> { [1] = "1|100", [2] = "2|50", [4] = "4|33" };
         TrickProgress progress = TrickProgress.Initial.Completed(1, 3);
 
-        string text = TrickProgressUpload.Format(progress, 2, n => best.GetValueOrDefault(n));
-        string none = TrickProgressUpload.Format(progress, 2, _ => null);
+        string text = TrickProgressUpload.Format(progress.Format(), 2, n => best.GetValueOrDefault(n));
+        string none = TrickProgressUpload.Format(progress.Format(), 2, _ => null);
 
         Assert.Equal(progress.Format().Replace('&', '*') + "$2$1|100*2|50", text);
         Assert.EndsWith("$2$1|120", none);

@@ -35,8 +35,6 @@ internal sealed class Network : DelegatingHandler
     /// <summary>Requests held back now, whose game has not given up on them yet.</summary>
     public int Waiting => Volatile.Read(ref _waiting);
 
-    public int HeldCount => _held.Count;
-
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
     {
         var body = request.Content is null ? [] : await request.Content.ReadAsByteArrayAsync(cancel);

@@ -2,7 +2,6 @@ using SkiaSharp;
 using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Storage;
-using Velmora.Engine.Widgets;
 using Velmora.Game.Backend;
 using Velmora.Game.Tests.Driving;
 

@@ -1,6 +1,5 @@
 using Velmora.Carrom.Core;
 using Velmora.Carrom.Rules.Computer;
-using Velmora.Game.Match;
 using Velmora.Game.Tests.Driving;
 
 namespace Velmora.Game.Tests.Match;

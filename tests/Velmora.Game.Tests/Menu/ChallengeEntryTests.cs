@@ -1,5 +1,4 @@
 using Velmora.Game.Player;
-using Velmora.Game.Shell;
 using Velmora.Game.Tests.Driving;
 
 namespace Velmora.Game.Tests.Menu;

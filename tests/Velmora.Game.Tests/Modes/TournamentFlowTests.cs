@@ -1,6 +1,5 @@
 using Velmora.Carrom.Modes;
 using Velmora.Carrom.Rules;
-using Velmora.Game.Match;
 using Velmora.Game.Shell;
 using Velmora.Game.Tests.Driving;
 

@@ -9,18 +9,6 @@ namespace Velmora.Game.Tests.Shell;
 public sealed class SmallHelpersTests
 {
     [Theory]
-    [InlineData("a@bc.in", true)]
-    [InlineData("ravi.k@192.168.1.20", true)]
-    [InlineData("first.last@mail.example.com", true)]
-    [InlineData("x@b.in", false)]
-    [InlineData("ab@c.in", false)]
-    [InlineData("ab@example", false)]
-    [InlineData("ab@example.toolong", false)]
-    [InlineData("ab@256.1.1.1", false)]
-    [InlineData(null, false)]
-    public void Email_addresses_are_checked_whole(string? email, bool valid) => Assert.Equal(valid, EmailPattern.IsValid(email));
-
-    [Theory]
     [InlineData(-149, 1)]
     [InlineData(-151, 2)]
     [InlineData(-150, null)]

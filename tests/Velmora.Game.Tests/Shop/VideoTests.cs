@@ -1,7 +1,6 @@
 using Velmora.Game.Player;
 using Velmora.Game.Shell;
 using Velmora.Game.Shop.Ads;
-using Velmora.Protocol.Backend;
 
 namespace Velmora.Game.Tests.Shop;
 

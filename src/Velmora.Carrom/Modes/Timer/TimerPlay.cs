@@ -43,8 +43,6 @@ public sealed class TimerPlay : IModeRules
     /// <summary>The continue is offered and not yet answered: the board takes no shot meanwhile.</summary>
     public bool AwaitingContinue { get; private set; }
 
-    public bool BoardBlocked => AwaitingContinue;
-
     /// <summary>A network match refuses a release in the last second and a half, which the other device could not
     /// play before its own clock ran out.</summary>
     public bool RefusesRelease => _rules.IsNetwork && Clock.Seconds <= 1.5f;

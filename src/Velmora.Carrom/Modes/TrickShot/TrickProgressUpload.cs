@@ -9,13 +9,14 @@ public static class TrickProgressUpload
     /// <summary>What is sent when level 1 has no best score yet.</summary>
     public const string NoBestScores = "1|120";
 
-    /// <param name="bestScore">The stored best-score record of a level, or null when there is none.</param>
-    public static string Format(TrickProgress progress, int level, Func<int, string?> bestScore)
+    /// <param name="progress">The progress as stored, entries joined by "&amp;".</param>
+    /// <param name="bestScore">The stored best-score record of a level, or null when there is none; read from level 1 up to the first gap.</param>
+    public static string Format(string progress, int level, Func<int, string?> bestScore)
     {
         var scores = new List<string>();
-        for (int n = 1; n <= TrickLayouts.LevelCount && bestScore(n) is { } record; n++)
+        for (int n = 1; bestScore(n) is { } record; n++)
             scores.Add(record);
         string best = scores.Count == 0 ? NoBestScores : string.Join('*', scores);
-        return progress.Format().Replace('&', '*') + "$" + level.ToString(CultureInfo.InvariantCulture) + "$" + best;
+        return progress.Replace('&', '*') + "$" + level.ToString(CultureInfo.InvariantCulture) + "$" + best;
     }
 }

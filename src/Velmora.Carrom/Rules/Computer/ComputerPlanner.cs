@@ -21,8 +21,6 @@ internal sealed class ComputerPlanner(Board board, MatchRules rules, Random rand
     // The last candidate found with a clear run to its pocket; kept from turn to turn.
     private Vec2 _lastClearTarget;
 
-    public int CandidateCount => _candidates.Count;
-
     public StrokePlan Plan(PieceColor ownColour, Side? queenCoveredBy)
     {
         var ownKind = ownColour == PieceColor.White ? PieceKind.White : PieceKind.Black;

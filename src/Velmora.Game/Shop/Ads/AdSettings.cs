@@ -32,8 +32,6 @@ public sealed class AdSettings(int buildNumber = AdSettings.CurrentBuild, string
 
     public string ForcedUpdateText { get; private set; } = DefaultUpdateText;
 
-    public bool BannerSwitch => _switches[11];
-
     public bool InterstitialSwitch => _switches[12];
 
     public bool IsOnAvailableGreedy { get; private set; } = true;

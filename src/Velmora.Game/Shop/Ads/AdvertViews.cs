@@ -4,6 +4,7 @@ using Velmora.Engine.Drawing;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Art;
 using Velmora.Game.Art.Drawing;
+using Velmora.Game.Art.Illustrations;
 using Velmora.Game.Shell;
 using Velmora.Game.Shop.Store;
 
@@ -45,7 +46,7 @@ public sealed class AdvertView(Kit kit, AdvertFacade adverts, ItemImages images)
         var t = clip.Progress(adverts.Now);
         using var all = Shapes.Rect(r.Left, r.Top, r.Width, r.Height);
         c.Fill(all, Grad.Radial(r.MidX, r.MidY - 60, r.Width * .7f, "1A8088 0B343E@.5 04161D"));
-        ShopArt.Rays(c, r.MidX, r.MidY - 60, 520, 24, "8FF4E4", .18f + (.08f * MathF.Sin(t * MathF.PI * 4)));
+        Emblems.Rays(c, r.MidX, r.MidY - 60, 520, 24, "8FF4E4", .18f + (.08f * MathF.Sin(t * MathF.PI * 4)));
         var striker = 1 + ((int)(t * 20) % 21);
         var image = images.Striker(striker, 240);
         c.At(r.MidX, r.MidY - 60, 1, t * 360, () =>

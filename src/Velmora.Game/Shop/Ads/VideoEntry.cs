@@ -9,8 +9,8 @@ namespace Velmora.Game.Shop.Ads;
 public sealed class VideoEntry(AdvertFacade adverts, VideoLoading loading, Payouts payouts, Popup popup, Analytics analytics, IDevice device, Pages pages)
     : IRewardedVideo
 {
-    public const string Offline = "Please check your Internet connection.";
-    public const string NoVideo = "There are no videos available at the moment, please try again later.";
+    public const string Offline = PopupTexts.Offline;
+    public const string NoVideo = PopupTexts.NoVideo;
 
     public bool IsReady => adverts.IsRewardedReady;
 

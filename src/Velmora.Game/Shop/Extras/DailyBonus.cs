@@ -9,7 +9,7 @@ namespace Velmora.Game.Shop.Extras;
 /// </summary>
 public sealed class DailyBonus(Pages pages, Popup popup, AdvertFacade adverts, Analytics analytics, Action<VideoReward> watch)
 {
-    public const string NoVideo = "There are no videos available at the moment, please try again later.";
+    public const string NoVideo = PopupTexts.NoVideo;
 
     /// <summary>The bonus as "500 COINS!"; empty when none is waiting, which keeps the popup from opening again.</summary>
     public string BonusText { get; private set; } = "";

@@ -4,6 +4,7 @@ using Velmora.Engine.Drawing;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Art;
 using Velmora.Game.Art.Drawing;
+using Velmora.Game.Art.Illustrations;
 using Velmora.Game.Shell;
 using Velmora.Game.Shop.Store;
 
@@ -21,7 +22,7 @@ public sealed class DailyBonusView(Kit kit, DailyBonus bonus, StarShine shine) :
         var panel = root.Add(new Decor((c, r) =>
         {
             Skin.Panel(c, r, Skin.LargeRadius, highlighted: true);
-            ShopArt.Rays(c, r.MidX, 150, 230, 18, "FFE6A0", .16f);
+            Emblems.Rays(c, r.MidX, 150, 230, 18, "FFE6A0", .16f);
             ShopArt.Coin(c, r.MidX - 28, 150, 34);
             ShopArt.Coin(c, r.MidX + 26, 160, 30);
         })

@@ -1,6 +1,7 @@
 using SkiaSharp;
 using Velmora.Game.Art;
 using Velmora.Game.Art.Drawing;
+using Velmora.Game.Art.Illustrations;
 
 namespace Velmora.Game.Shop.Store;
 
@@ -57,7 +58,7 @@ internal static class ShopArt
         c.Clipped(inner, () =>
         {
             c.Fill(inner, Grad.Radial(inset.MidX, inset.Top + 180, 360, "1A8088 0F4A54@.42 082830@.72 061C24"));
-            Rays(c, inset.MidX, inset.Top + 176, 260, 20, "8FF4E4", .22f);
+            Emblems.Rays(c, inset.MidX, inset.Top + 176, 260, 20, "8FF4E4", .22f);
             c.Glow(inset.MidX, inset.Top + 176, 150, glow, .32f);
         });
         c.InnerShadow(inner, 0, 4, 7, "000000/.55");
@@ -76,22 +77,6 @@ internal static class ShopArt
         c.Fill(top, Grad.Brass(x - (w / 2), y - 21, x + (w / 2), y + 21));
         using var face = Shapes.Oval(x, y - 1, (w / 2) - 4, 18);
         c.Fill(face, Grad.Radial(x, y - 5, w / 2, "1E7078 0A343E"));
-    }
-
-    public static void Rays(SKCanvas c, float x, float y, float radius, int count, string rgb, float alpha)
-    {
-        using var path = new SKPath();
-        for (var i = 0; i < count; i++)
-        {
-            var t = (i * 2 * MathF.PI / count) - (MathF.PI / 2);
-            var d = MathF.PI / count / 2;
-            path.MoveTo(x, y);
-            path.LineTo(x + (radius * MathF.Cos(t - d)), y + (radius * MathF.Sin(t - d)));
-            path.LineTo(x + (radius * MathF.Cos(t + d)), y + (radius * MathF.Sin(t + d)));
-            path.Close();
-        }
-        string A(float a) => $"{rgb}/{a.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
-        c.Fill(path, Grad.Radial(x, y, radius, $"{A(alpha)} {A(alpha * .45f)}@.45 {A(0)}"), .8f);
     }
 
     /// <summary>A grid tile: its panel, by state, with the highlight of the item shown beside the grid.</summary>

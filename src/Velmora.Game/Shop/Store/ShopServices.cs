@@ -7,8 +7,8 @@ namespace Velmora.Game.Shop.Store;
 public sealed record ShopServices(Inventory Inventory, Wallet Wallet, Account Account, IDevice Device, Popup Popup,
     Pages Pages, Analytics Analytics, IProgressUpload Upload)
 {
-    public const string Offline = "Please check your Internet connection.";
-    public const string SignedOut = "Sign in to access these features!";
+    public const string Offline = PopupTexts.Offline;
+    public const string SignedOut = PopupTexts.SignIn;
 
     public bool IsOnline => Device.IsInternetOn();
 

@@ -1,4 +1,3 @@
-using Velmora.Engine.Drawing;
 using Material.Icons;
 using SkiaSharp;
 using Velmora.Engine.Widgets;
