@@ -57,22 +57,25 @@ internal sealed class HudModel(MatchSession session, Settings settings)
     /// <summary>The far player of facing pass and play has the controls turned round to face them.</summary>
     public bool ControlsTurned => Match is { } m && m.Table.FacingPlayers && m.Phase == LoopPhase.Aiming && m.Parts.Aiming.Side == Side.Computer;
 
+    /// <summary>The bar shows and takes a press.</summary>
+    private bool PowerTakesPress => PowerShown && Match?.Parts.Mode.RefusesStrike != true;
+
     public void SetPower(float value)
     {
-        if (PowerShown)
+        if (PowerTakesPress)
             session.Power.Set(value);
     }
 
     /// <summary>Letting go of the bar strikes when drag-to-hit is on.</summary>
     public void PowerReleased()
     {
-        if (PowerShown && settings.DragHit)
+        if (PowerTakesPress && settings.DragHit)
             session.Power.Arm();
     }
 
     public void Hit()
     {
-        if (PowerShown)
+        if (PowerTakesPress)
             session.Power.Arm();
     }
 

@@ -56,6 +56,10 @@ public interface IMatchMode
     /// <summary>True while the board takes no shot (a question over it waits for its answer).</summary>
     bool BlocksBoard => false;
 
+    /// <summary>True while the power bar takes no press: the last moments of a network timer turn, whose shot the
+    /// other device could not play before its own clock ran out.</summary>
+    bool RefusesStrike => false;
+
     /// <summary>Every piece rests after a shot. True when the mode judges the shot itself, in place of the
     /// turn hand-over; it then starts the next turn through <see cref="IModeMatch.BeginTurn"/>.</summary>
     bool ShotRested() => false;

@@ -70,6 +70,8 @@ public sealed class TimerMode : IMatchMode
     /// <summary>The continue question is up.</summary>
     public bool AsksToContinue => _play is { AwaitingContinue: true };
 
+    public bool RefusesStrike => _play is { RefusesRelease: true };
+
     public IModeRules RulesFor(MatchRules rules)
     {
         if (_play is null)

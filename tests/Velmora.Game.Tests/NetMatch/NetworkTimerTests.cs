@@ -43,6 +43,27 @@ public sealed class NetworkTimerTests
     }
 
     [Fact]
+    public void The_power_bar_takes_no_stroke_in_the_last_second_and_a_half_of_an_own_turn()
+    {
+        // Ann breaks: this side plays USER and aims first.
+        var (game, link, _) = ScriptedMatch.Start(GameMode.Timer, Side.User);
+        using var __ = game;
+        game.Until(g => g.Phase() == LoopPhase.TurningFormation, 20);
+        game.ClickOnBoard(new(-150, 0));
+        game.Until(g => g.Phase() == LoopPhase.Aiming && g.IsShown("power bar"), 20);
+        var clock = game.App.Modes.Timer!.Play!.Clock;
+        game.Until(g => clock.Seconds <= 1.4f, 20);
+        Assert.Equal(LoopPhase.Aiming, game.Phase());
+
+        link.Sent.Clear();
+        game.Strike(0.8f);
+        Assert.NotEqual(LoopPhase.Moving, game.Phase());
+        Assert.DoesNotContain(link.Sent, l => l.StartsWith("3|", StringComparison.Ordinal));
+        Assert.Equal(PowerBar.Rest, game.Match().Parts.Power.Value);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
     public void The_turn_clock_and_the_turn_banner_both_read_on_the_game_screen()
     {
         // Ravi breaks, and this side shows the seconds of his turn.
