@@ -97,6 +97,13 @@ public sealed class NetMatch
     /// <summary>What covers the game while a player is away; empty when nobody is.</summary>
     public string AwayText => _interruptions?.AwayText ?? "";
 
+    /// <summary>
+    /// The next board of the match must wait: a player is away, or the other device has not yet had the stroke
+    /// that ended this board here. Lines name no board, so a side that opened the next board without it could
+    /// not send it again, and the other side would play the last board on alone.
+    /// </summary>
+    public bool HoldsNextBoard => AwayText.Length > 0 || _play?.Relay is { MayStrike: false };
+
     /// <summary>Seconds of the search left.</summary>
     public double SearchLeft => _search.SecondsLeft;
 

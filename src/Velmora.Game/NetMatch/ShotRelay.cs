@@ -200,12 +200,16 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
     {
         if (_table is not { } table)
             return Verdict.Drop;
-        // The board is over here and the match goes on: the stroke is of the next board.
-        if (Phase == NetPhase.Result)
-            return Verdict.Wait;
         var striker = PlaysRemotely(table.Striker) ? table.Striker : LocalSide.Other();
         if (StrokeLines.Read(line, TurnStart.BaselineOf(striker, _rules)) is not { } stroke)
             return Verdict.Drop;
+        // The board is over here and the match goes on: the stroke is of the next board, so the other side
+        // had the stroke that ended this one.
+        if (Phase == NetPhase.Result)
+        {
+            AcknowledgeAll();
+            return Verdict.Wait;
+        }
         // A stroke played already is dropped unanswered.
         if (stroke.Number <= ShotNumber)
             return Verdict.Drop;
@@ -281,10 +285,10 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
     {
         if (_table is null || !line.TryInt(1, out var theirs) || theirs < 0)
             return Verdict.Drop;
-        if (theirs == ShotNumber)
+        // Between two boards a count short by more than the last stroke is of the next board: the last one arrived.
+        if (theirs == ShotNumber || (Phase == NetPhase.Result && theirs < ShotNumber - 1))
         {
-            AckNumber = ShotNumber;
-            StopResending();
+            AcknowledgeAll();
         }
         else if (theirs < ShotNumber && _pendingShot.Length > 0)
         {
@@ -412,6 +416,12 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
             return;
         }
         _send(_pendingShot);
+    }
+
+    private void AcknowledgeAll()
+    {
+        AckNumber = ShotNumber;
+        StopResending();
     }
 
     private void StopResending()
