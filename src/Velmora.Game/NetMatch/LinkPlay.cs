@@ -33,6 +33,7 @@ public sealed class LinkPlay
             room = new RoomState(values, rules.LocalTeam, rules);
             room.Started();
             relay.TurnHandedOver += result => room.TurnEnded(relay.Table!, result, relay.ShotNumber, relay.LastShotWasOwn);
+            relay.FormationReleased += () => room.FormationReleased(relay.Table!);
         }
         return new LinkPlay(relay, new TurnClock(relay, send), room);
     }

@@ -7,8 +7,8 @@ using Velmora.Protocol.Rooms;
 namespace Velmora.Game.NetMatch;
 
 /// <summary>
-/// The match as the other side last wrote it into the room: the number of its last shot, the board
-/// and book after it with the side to strike, and the seconds its clock showed. A player who comes
+/// The match as the other side last wrote it into the room: the number of its last shot (0 for the formation
+/// its breaker let go), the board and book after it with the side to strike, and the seconds its clock showed. A player who comes
 /// back reads only what the other seat wrote, never its own writes, and only a whole, sound record.
 /// </summary>
 public sealed record RoomRecord(int ShotNumber, RecordedBoard Board, float? Seconds)
@@ -21,7 +21,7 @@ public sealed record RoomRecord(int ShotNumber, RecordedBoard Board, float? Seco
             return null;
         var fields = state.Split('|');
         if (fields.Length != StateFields || fields[0] != "0" || SnapshotLine.SideNamed(fields[1]) is not { } striker
-            || !WireField.TryInt(fields[3], out var shot) || shot < 1 || fields[4] is not ("user" or "computer" or "")
+            || !WireField.TryInt(fields[3], out var shot) || shot < 0 || fields[4] is not ("user" or "computer" or "")
             || fields[5] is not ("True" or "False")
             || SnapshotLine.ReadWhole(snapshot) is not var (places, turn) || !OnTheTable(places))
             return null;

@@ -31,11 +31,20 @@ public sealed class RoomState(IRoomValues room, Side localTeam, MatchRules rules
         room.SetRoomValue(RoomKeys.Board, SnapshotLine.Write(table.Board, ledger));
         if (PointsRecord(ledger, localTeam, rules) is { } points)
             room.SetRoomValue(RoomKeys.Points, points);
-        room.SetRoomValue(RoomKeys.MatchState, string.Join('|', "0", SnapshotLine.SideName(result.NextStriker),
-            ownShot ? "WaitToStopCoinMovementSender" : "WaitToStopCoinMovementPassed", WireField.Int(shotNumber),
+        WriteState(ledger, result.NextStriker, ownShot ? "WaitToStopCoinMovementSender" : "WaitToStopCoinMovementPassed", shotNumber);
+    }
+
+    /// <summary>The breaker let the turned formation go: the room holds the board the break is played from.</summary>
+    public void FormationReleased(IRemoteTable table)
+    {
+        room.SetRoomValue(RoomKeys.Board, SnapshotLine.Write(table.Board, table.Ledger));
+        WriteState(table.Ledger, table.Striker, "idle", 0);
+    }
+
+    private void WriteState(BoardLedger ledger, Side next, string boardAction, int shotNumber) =>
+        room.SetRoomValue(RoomKeys.MatchState, string.Join('|', "0", SnapshotLine.SideName(next), boardAction, WireField.Int(shotNumber),
             SnapshotLine.SideName(ledger.QueenCoveredBy), WireField.Flag(ledger.CoverPending), WireField.Flag(false),
             WireField.Flag(ledger.QueenCoveredBy is not null), "positionTheStriker", "0", "0", "0", "0"));
-    }
 
     /// <summary>The other side is away or this window goes to the background: the room keeps the seconds of the turn now aimed.</summary>
     public void ClockShown(float seconds) => room.SetRoomValue(RoomKeys.TimerValue, WireField.Float(seconds));

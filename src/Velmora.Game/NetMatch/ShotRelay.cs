@@ -23,6 +23,7 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
     private IRemoteTable? _table;
     private float? _formation;
     private string _pendingShot = "";
+    private string _formationLine = "";
     private TimerHandle _resend;
     private bool _placesDue;
     private bool _ownShot;
@@ -77,6 +78,7 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
         _table = table;
         ShotNumber = AckNumber = 0;
         _formation = null;
+        _formationLine = "";
         StopResending();
         _placesDue = false;
         _stall.Disarm();
@@ -105,15 +107,30 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
         if (AckNumber == ShotNumber)
             handshake.ResendUnanswered();
         else if (_pendingShot.Length > 0)
-            _send(_pendingShot);
+            SendPending();
     }
 
     public float FormationTurned(float degrees)
     {
         var adopted = WireField.AsSent(degrees);
-        _send(StrokeLines.Formation(adopted));
+        _formationLine = StrokeLines.Formation(adopted);
+        _send(_formationLine);
         return adopted;
     }
+
+    /// <summary>
+    /// Both devices round the turned formation to the places a snapshot carries, so that a player who comes
+    /// back and takes the formation from the room breaks the same board. The breaker's room record follows.
+    /// </summary>
+    public void FormationPlaced(Board board)
+    {
+        StrokeLines.Adopt(board, StrokeLines.Places(board));
+        if (_table is { } table && !PlaysRemotely(table.Striker))
+            FormationReleased?.Invoke();
+    }
+
+    /// <summary>Raised when this side, the breaker, has let the turned formation go.</summary>
+    public event Action? FormationReleased;
 
     /// <summary>A new stroke waits until the other device has the last one: lines after a cut must not overtake it.</summary>
     public bool MayStrike => AckNumber >= ShotNumber;
@@ -246,6 +263,8 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
     /// </summary>
     public bool Restore(RoomRecord record)
     {
+        if (record.ShotNumber == 0)
+            return TakeFormation(record);
         if (_table is not { } table || !TakesOverRecords || Phase == NetPhase.Result || record.ShotNumber <= ShotNumber
             || !(table.AwaitsRemoteStroke || table.AwaitsLocalStroke || table.ShotUnderWay))
             return false;
@@ -266,6 +285,19 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
                 RemoteSeconds = seconds;
             SecondsRestored?.Invoke(seconds);
         }
+        return true;
+    }
+
+    /// <summary>
+    /// Back while the other side's break is awaited, with its turn of the formation lost on the way: the
+    /// formation is where the room says the breaker let it go.
+    /// </summary>
+    private bool TakeFormation(RoomRecord record)
+    {
+        if (_table is not { AwaitsRemoteStroke: true } table || ShotNumber != 0 || _formation is not null || LaysOutEveryTurn
+            || record.Board.Striker != table.Striker || !table.TakeFormation(record.Board))
+            return false;
+        Restores++;
         return true;
     }
 
@@ -292,7 +324,7 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
         }
         else if (theirs < ShotNumber && _pendingShot.Length > 0)
         {
-            _send(_pendingShot);
+            SendPending();
         }
         else if (theirs > ShotNumber)
         {
@@ -415,6 +447,14 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
             StopResending();
             return;
         }
+        SendPending();
+    }
+
+    /// <summary>The kept stroke again; the break goes after the formation's turn, which a side cut off may have missed too.</summary>
+    private void SendPending()
+    {
+        if (ShotNumber == 1 && _formationLine.Length > 0)
+            _send(_formationLine);
         _send(_pendingShot);
     }
 

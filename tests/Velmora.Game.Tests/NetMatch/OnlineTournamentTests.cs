@@ -139,7 +139,7 @@ public sealed class OnlineTournamentTests
         Assert.True(link.Sent.Count(l => l == stroke) > 1);
         link.Sent.Clear();
         link.Say("30|0");
-        Assert.Equal([stroke], link.Sent);
+        Assert.Equal(stroke, link.Sent[^1]);
 
         // The answer, or the other side's stroke of the next board, shows that it arrived.
         link.Say(answer);

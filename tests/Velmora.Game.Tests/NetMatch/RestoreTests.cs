@@ -204,4 +204,59 @@ public sealed class RestoreTests
         Assert.Contains(LinkEvent.Left, link.Told);
         Assert.Empty(game.App.Errors);
     }
+
+    [Fact]
+    public void The_breaker_leaves_the_released_formation_in_the_room_and_sends_its_turn_again_with_the_break()
+    {
+        var (game, link, _) = ScriptedMatch.Start(GameMode.FreeStyle);
+        using var __ = game;
+        game.Until(g => g.Phase() == LoopPhase.TurningFormation, 20);
+        game.DragOnBoard(new(60, 0), new(0, 60));
+        game.Until(g => g.Phase() == LoopPhase.Aiming, 20);
+
+        var board = game.Match().Table.Board;
+        var turn = Assert.Single(link.Sent, l => l.StartsWith("7|", StringComparison.Ordinal));
+        Assert.StartsWith("0|user|idle|0|", link.RoomValue(RoomKeys.MatchState), StringComparison.Ordinal);
+        var (places, _) = SnapshotLine.ReadWhole(link.RoomValue(RoomKeys.Board))!.Value;
+        // The board is the one the room holds, to the last digit the room carries.
+        for (var id = 0; id < PieceIds.Striker; id++)
+            Assert.Equal(new Vec2(places[id].X, places[id].Z), board[id].Position);
+        Assert.NotEqual(Formation.PointOf(0, 0), board[0].Position);
+
+        game.Strike(0.6f);
+        var stroke = link.Sent[^1];
+        link.Sent.Clear();
+        link.Say("30|0");
+        Assert.Equal([turn, stroke], link.Sent);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void Back_while_the_break_is_awaited_the_formation_is_where_the_room_says_the_breaker_let_it_go()
+    {
+        var (game, link) = CutOff(CutWhile.OpponentAiming);
+        using var _ = game;
+        var relay = game.App.NetMatches.Match!.Relay!;
+        var board = game.Match().Table.Board;
+        var turned = StrokeLines.Places(board);
+        for (var id = 0; id < PieceIds.Striker; id++)
+        {
+            var at = Formation.PointOf(id, 33.3f);
+            turned[id] = new PiecePlace(Velmora.Protocol.Match.WireField.Position(at.X), Velmora.Protocol.Match.WireField.Position(at.Z), PlaceStatus.OnBoard);
+        }
+        link.Write(RoomKeys.Board, PiecePlaces.Write(MatchCode.Snapshot, turned) + "$0|False|False|False||False|False|0|0|0|0|0|0");
+        link.Write(RoomKeys.MatchState, "0|user|idle|0||False|False|False|positionTheStriker|0|0|0|0");
+
+        link.Happen(LinkEvent.Restored);
+
+        Assert.Equal((1, 0, LoopPhase.RemoteTurn), (relay.Restores, relay.ShotNumber, game.Phase()));
+        for (var id = 0; id < PieceIds.Striker; id++)
+            Assert.Equal(new Vec2(turned[id].X, turned[id].Z), board[id].Position);
+        Assert.Contains("30|0", link.Sent);
+        // The break, its turn lost on the way, is played from there.
+        link.Say("3|1|10|-165|0|30|1");
+        game.Frame(2);
+        Assert.Equal(LoopPhase.Moving, game.Phase());
+        Assert.Empty(game.App.Errors);
+    }
 }
