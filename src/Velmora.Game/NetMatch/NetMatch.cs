@@ -313,7 +313,9 @@ public sealed class NetMatch
         }
         else
         {
-            _play = LinkPlay.Start(Send, new MatchRules(Mode, PlayType, Level.Medium, start.LocalTeam), striker, _s.Scheduler, _scope, _link);
+            _play = LinkPlay.Start(Send, new MatchRules(Mode, PlayType, Level.Medium, start.LocalTeam), striker, _s.Scheduler, _scope, _link,
+                () => (_s.CurrentMode() as Modes.TrickDuelMode)?.Duel);
+            _play.Relay.ModeTakesOver = TakeOverDuel;
             _s.UseNetwork(_play.Relay);
         }
         _s.Pages.Hide(Page.NetworkSetUp);
@@ -382,6 +384,11 @@ public sealed class NetMatch
         }
         play.Relay.CheckShots();
     }
+
+    /// <summary>A trick-shot duel taken over from the room takes each team's tries and points with it.</summary>
+    private bool TakeOverDuel(RoomRecord record) =>
+        _s.CurrentMode() is not Modes.TrickDuelMode mode
+        || (record.Duel is { } duel && mode.Duel.Restore(duel.Tries, duel.Points, record.Board.Striker));
 
     private void LeftAfterResult()
     {

@@ -13,6 +13,9 @@ namespace Velmora.Game.NetMatch;
 /// </summary>
 public sealed record RoomRecord(int ShotNumber, RecordedBoard Board, float? Seconds)
 {
+    /// <summary>A trick-shot duel's tries and points of each team, which the record carries in its last four fields.</summary>
+    public DuelRecord? Duel { get; init; }
+
     private const int StateFields = 13;
 
     public static RoomRecord? Read(IRoomValues room, MatchRules rules)
@@ -32,7 +35,19 @@ public sealed record RoomRecord(int ShotNumber, RecordedBoard Board, float? Seco
         var pieces = places.Select(p => new RecordedPiece(new Vec2(p.X, p.Z), p.Status == PlaceStatus.OnBoard)).ToArray();
         var board = new RecordedBoard(pieces, striker, counts, points,
             SnapshotLine.SideNamed(fields[4]), fields[5] == "True");
-        return new RoomRecord(shot, board, ReadSeconds(room.OpponentsValue(RoomKeys.TimerValue)));
+        return new RoomRecord(shot, board, ReadSeconds(room.OpponentsValue(RoomKeys.TimerValue))) { Duel = ReadDuel(fields) };
+    }
+
+    /// <summary>Points of team USER and COMPUTER, then their tries; null unless all four are counts a duel can hold.</summary>
+    private static DuelRecord? ReadDuel(string[] fields)
+    {
+        var values = new int[4];
+        for (var i = 0; i < values.Length; i++)
+        {
+            if (!WireField.TryInt(fields[9 + i], out values[i]) || values[i] is < 0 or > 9999)
+                return null;
+        }
+        return new DuelRecord((values[2], values[3]), (values[0], values[1]));
     }
 
     /// <summary>
@@ -64,3 +79,6 @@ public sealed record RoomRecord(int ShotNumber, RecordedBoard Board, float? Seco
 
     private static int Int(string field) => WireField.TryInt(field, out var value) ? value : 0;
 }
+
+/// <summary>A trick-shot duel as the room records it: the tries each team has used and the points it holds.</summary>
+public sealed record DuelRecord((int User, int Computer) Tries, (int User, int Computer) Points);

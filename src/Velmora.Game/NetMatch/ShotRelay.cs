@@ -266,7 +266,7 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
         if (record.ShotNumber == 0)
             return TakeFormation(record);
         if (_table is not { } table || !TakesOverRecords || Phase == NetPhase.Result || record.ShotNumber <= ShotNumber
-            || !(table.AwaitsRemoteStroke || table.AwaitsLocalStroke || table.ShotUnderWay))
+            || !(table.AwaitsRemoteStroke || table.AwaitsLocalStroke || table.ShotUnderWay) || !ModeTakesOver(record))
             return false;
         StopResending();
         ShotNumber = AckNumber = record.ShotNumber;
@@ -301,11 +301,11 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
         return true;
     }
 
-    /// <summary>
-    /// The room's record names no board, so only a match of one board takes it over: a tournament's may be of a
-    /// later board than this side's, and a trick shot lays out every try afresh.
-    /// </summary>
-    private bool TakesOverRecords => !LaysOutEveryTurn && _rules.Mode != GameMode.Tournament;
+    /// <summary>The room's record names no board, so a tournament's may be of a later board than this side's: it is not taken over.</summary>
+    private bool TakesOverRecords => _rules.Mode != GameMode.Tournament;
+
+    /// <summary>Whether the mode takes over its share of a record (a trick-shot duel its tries and points); asked before the board.</summary>
+    public Func<RoomRecord, bool> ModeTakesOver { get; set; } = _ => true;
 
     /// <summary>Boards taken over from the room after a cut.</summary>
     public int Restores { get; private set; }
