@@ -355,10 +355,16 @@ public sealed class NetMatch
         _interruptions?.Clear();
     }
 
+    /// <summary>After a rejoin away from the game screen, the wait before the room is given this side's match keys again.</summary>
+    public const double KeptValuesSeconds = 4;
+
     private void OnLinkEvent(LinkEvent linkEvent)
     {
         if (linkEvent is LinkEvent.Dropped or LinkEvent.Paused)
             KeepClock();
+        // A room made afresh when the rejoin failed has none of the match's keys; the game screen writes its own soon enough.
+        if (linkEvent == LinkEvent.Restored && _link is IRoomValues room && !_s.Pages.IsShown(Page.GameScreen))
+            _s.Scheduler.After(KeptValuesSeconds, room.WriteKeptValues, _scope);
         _interruptions?.Handle(linkEvent);
     }
 

@@ -3,6 +3,7 @@ using Velmora.Carrom.Rules;
 using Velmora.Game.Match;
 using Velmora.Game.NetMatch;
 using Velmora.Game.Player;
+using Velmora.Game.Shell;
 using Velmora.Game.Tests.Driving;
 using Velmora.Game.Transport;
 using Velmora.Protocol.Match;
@@ -308,6 +309,39 @@ public sealed class RestoreTests
         Assert.Equal((0, 0, 0), (game.App.NetMatches.Match!.Relay!.Restores, duel.TriesOf(Side.User), duel.PointsOf(Side.User)));
         game.Strike(0.5f);
         Assert.Equal(1, duel.TriesOf(Side.User));
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void Back_in_a_room_away_from_the_game_screen_this_side_writes_its_match_keys_again_and_a_decided_match_stays_decided()
+    {
+        var (game, link, _) = ScriptedMatch.Start(GameMode.FreeStyle);
+        using var __ = game;
+        game.Until(g => g.Phase() == LoopPhase.TurningFormation, 20);
+        game.ClickOnBoard(new(-150, 0));
+        game.Until(g => g.Phase() == LoopPhase.Aiming, 20);
+        var state = link.RoomValue(RoomKeys.MatchState);
+        Assert.StartsWith("0|user|idle|0|", state, StringComparison.Ordinal);
+
+        // On the game screen the turns write the keys themselves.
+        link.Happen(LinkEvent.Lost);
+        link.LoseRoom();
+        link.Happen(LinkEvent.Restored);
+        game.Wait(Velmora.Game.NetMatch.NetMatch.KeptValuesSeconds + 1);
+        Assert.Equal("-1", link.RoomValue(RoomKeys.MatchState));
+
+        game.Match().EndBoard(new BoardOutcome(Side.User, 5, 5));
+        game.Wait(2);
+        Assert.False(game.App.Pages.IsShown(Page.GameScreen));
+        link.Happen(LinkEvent.Lost);
+        link.LoseRoom();
+        link.Happen(LinkEvent.Restored);
+        game.Wait(Velmora.Game.NetMatch.NetMatch.KeptValuesSeconds - 0.5);
+        Assert.Equal("-1", link.RoomValue(RoomKeys.MatchStatus));
+
+        game.Wait(1);
+        Assert.Equal(RoomState.Over, link.RoomValue(RoomKeys.MatchStatus));
+        Assert.Equal(state, link.RoomValue(RoomKeys.MatchState));
         Assert.Empty(game.App.Errors);
     }
 }
