@@ -261,19 +261,25 @@ public sealed class RestoreTests
         Assert.Empty(game.App.Errors);
     }
 
+    /// <summary>A duel at its first try, with the board as it stands in the room, written by the other seat.</summary>
+    private static (GameDriver Game, ScriptedLink Link, Velmora.Carrom.Modes.TrickDuel Duel) DuelWithBoardInRoom()
+    {
+        var (game, link, _) = ScriptedMatch.Start(GameMode.TrickShot);
+        game.Until(g => g.Phase() == LoopPhase.Aiming, 20);
+        var places = PiecePlaces.Write(MatchCode.Snapshot, StrokeLines.Places(game.Match().Table.Board));
+        link.Write(RoomKeys.Board, places + "$0|False|False|False||False|False|0|0|0|0|0|0");
+        return (game, link, ((Velmora.Game.Modes.TrickDuelMode)game.App.Modes.Current!).Duel);
+    }
+
     [Fact]
     public void A_trick_shot_duel_keeps_its_tries_and_points_in_the_room_and_a_player_back_from_a_cut_takes_them_over()
     {
-        var (game, link, _) = ScriptedMatch.Start(GameMode.TrickShot);
+        var (game, link, duel) = DuelWithBoardInRoom();
         using var __ = game;
-        game.Until(g => g.Phase() == LoopPhase.Aiming, 20);
-        var duel = ((Velmora.Game.Modes.TrickDuelMode)game.App.Modes.Current!).Duel;
         // The duel's first turn is in the room already: team USER strikes, nobody has tried or scored.
         Assert.Matches(@"^0\|user\|\w+\|0\|.*\|0\|0\|0\|0$", link.RoomValue(RoomKeys.MatchState));
 
         // This side's try and the other's went by while this side was cut off: team USER strikes its second try.
-        var places = PiecePlaces.Write(MatchCode.Snapshot, StrokeLines.Places(game.Match().Table.Board));
-        link.Write(RoomKeys.Board, places + "$0|False|False|False||False|False|0|0|0|0|0|0");
         link.Write(RoomKeys.MatchState, "0|user|WaitToStopCoinMovementPassed|2||False|False|False|positionTheStriker|40|60|1|1");
         link.Happen(LinkEvent.Restored);
 
@@ -296,16 +302,12 @@ public sealed class RestoreTests
     [InlineData("0|user|coinMovement|2||False|False|False|positionTheStriker|40|-6|1|1")]
     public void A_duel_record_whose_striker_has_no_try_left_or_whose_counts_are_no_counts_is_not_taken_over(string state)
     {
-        var (game, link, _) = ScriptedMatch.Start(GameMode.TrickShot);
+        var (game, link, duel) = DuelWithBoardInRoom();
         using var __ = game;
-        game.Until(g => g.Phase() == LoopPhase.Aiming, 20);
-        var places = PiecePlaces.Write(MatchCode.Snapshot, StrokeLines.Places(game.Match().Table.Board));
-        link.Write(RoomKeys.Board, places + "$0|False|False|False||False|False|0|0|0|0|0|0");
         link.Write(RoomKeys.MatchState, state);
 
         link.Happen(LinkEvent.Restored);
 
-        var duel = ((Velmora.Game.Modes.TrickDuelMode)game.App.Modes.Current!).Duel;
         Assert.Equal((0, 0, 0), (game.App.NetMatches.Match!.Relay!.Restores, duel.TriesOf(Side.User), duel.PointsOf(Side.User)));
         game.Strike(0.5f);
         Assert.Equal(1, duel.TriesOf(Side.User));
