@@ -154,7 +154,7 @@ public sealed class App : IDisposable, IErrorSink
         Menus.Modes.Tournament.AskRematch = NetMatches.PlayAgain;
         Menus.Modes.Results.AskRematch = NetMatches.PlayAgain;
         Menus.Modes.Results.ShowInterstitial = Menus.Modes.TrickShots.ShowInterstitial = Shop.Adverts.DisplayInterstitial;
-        Menus.OnlineTournament.LinkHeld = () => NetMatches.Match?.AwayText.Length > 0;
+        Menus.OnlineTournament.LinkHeld = () => NetMatches.Match?.HoldsNextBoard == true;
         Menus.Flows.Launch.ItemsInPlay = () => (Inventory.BoardInPlay, Inventory.StrikerInPlay);
         Menus.Flows.Launch.PlayerName = () => Account.UserName;
         foreach (var (root, shown) in Shop.Layers().Concat(Wifi.Layers()))

@@ -143,7 +143,10 @@ internal sealed class GameController : IModeMatch, IRemoteTable
         if (Phase != LoopPhase.RemoteTurn)
             return;
         if (formation is { } turn)
+        {
             _parts.Opening.SetTurn(turn);
+            FormationPlaced();
+        }
         _parts.Aids.Hide();
         _table.Board.Striker.PlaceAt(strikerAt);
         Release(_table.Referee.Striker, shot);
@@ -166,6 +169,26 @@ internal sealed class GameController : IModeMatch, IRemoteTable
             _parts.Computer.Cancel();
             _parts.HandOver.TimedOut(next);
         }
+    }
+
+    public bool TakeFormation(RecordedBoard record)
+    {
+        if (_decided || Phase != LoopPhase.RemoteTurn)
+            return false;
+        for (int id = 0; id < PieceIds.Striker; id++)
+        {
+            if (record.Pieces[id].OnBoard)
+                _table.Board[id].PlaceAt(record.Pieces[id].At);
+        }
+        _table.Referee.CentreBreak.TakeOpening(_table.Board);
+        return true;
+    }
+
+    /// <summary>The network may have moved the pieces to where both devices hold them: the break is judged from there.</summary>
+    private void FormationPlaced()
+    {
+        _parts.Network.FormationPlaced(_table.Board);
+        _table.Referee.CentreBreak.TakeOpening(_table.Board);
     }
 
     public bool Restore(RecordedBoard record)
@@ -302,7 +325,10 @@ internal sealed class GameController : IModeMatch, IRemoteTable
     private void BeginBreak()
     {
         if (_table.Rules.IsNetwork)
+        {
             _parts.Opening.SetTurn(_parts.Network.FormationTurned(_parts.Opening.FormationTurn));
+            FormationPlaced();
+        }
         Phase = LoopPhase.Aiming;
         _parts.Aiming.Begin(_table.Toss.Breaker, _parts.Opening.BreakAim);
     }

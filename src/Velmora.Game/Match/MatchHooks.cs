@@ -126,6 +126,11 @@ public interface IMatchNetwork
     /// <summary>The local side turned the opening formation; returns the turn both devices play with.</summary>
     float FormationTurned(float degrees) => degrees;
 
+    /// <summary>The formation stands at the turn the break is played from, on the breaker's device or the other.</summary>
+    void FormationPlaced(Board board)
+    {
+    }
+
     /// <summary>The local side released the striker from <paramref name="strikerAt"/> with <paramref name="shot"/>;
     /// returns the place and shot to play, as the other device will read them.</summary>
     (Vec2 At, Vec2 Shot) Released(Vec2 strikerAt, Vec2 shot) => (strikerAt, shot);
@@ -185,6 +190,9 @@ public interface IRemoteTable
 
     /// <summary>The turn timer ran out while <paramref name="next"/> was not striking: <paramref name="next"/> strikes.</summary>
     void TimedOut(Side next);
+
+    /// <summary>Puts the formation where the breaker on the other device released it, while its break is awaited.</summary>
+    bool TakeFormation(RecordedBoard record);
 
     /// <summary>
     /// Takes over a board the other device recorded, once a turn begins or a shot runs here: every piece

@@ -1,3 +1,4 @@
+using Velmora.Carrom.Modes;
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Timing;
 using Velmora.Game.Transport;
@@ -24,15 +25,18 @@ public sealed class LinkPlay
     /// <summary>Online only: the room keeps the status, board, points and turn.</summary>
     public RoomState? Room { get; }
 
-    public static LinkPlay Start(Action<string> send, MatchRules rules, int strikerFace, Scheduler scheduler, Scope scope, IMatchLink? link)
+    /// <param name="duel">The trick-shot duel being played, if any, whose tries and points the room keeps.</param>
+    public static LinkPlay Start(Action<string> send, MatchRules rules, int strikerFace, Scheduler scheduler, Scope scope, IMatchLink? link,
+        Func<TrickDuel?> duel)
     {
         var relay = new ShotRelay(send, rules, strikerFace, scheduler, scope);
         RoomState? room = null;
         if (link is IRoomValues values)
         {
-            room = new RoomState(values, rules.LocalTeam, rules);
+            room = new RoomState(values, rules.LocalTeam, rules, duel);
             room.Started();
             relay.TurnHandedOver += result => room.TurnEnded(relay.Table!, result, relay.ShotNumber, relay.LastShotWasOwn);
+            relay.FormationReleased += () => room.FormationReleased(relay.Table!);
         }
         return new LinkPlay(relay, new TurnClock(relay, send), room);
     }

@@ -97,6 +97,13 @@ public sealed class NetMatch
     /// <summary>What covers the game while a player is away; empty when nobody is.</summary>
     public string AwayText => _interruptions?.AwayText ?? "";
 
+    /// <summary>
+    /// The next board of the match must wait: a player is away, or the other device has not yet had the stroke
+    /// that ended this board here. Lines name no board, so a side that opened the next board without it could
+    /// not send it again, and the other side would play the last board on alone.
+    /// </summary>
+    public bool HoldsNextBoard => AwayText.Length > 0 || _play?.Relay is { MayStrike: false };
+
     /// <summary>Seconds of the search left.</summary>
     public double SearchLeft => _search.SecondsLeft;
 
@@ -307,7 +314,9 @@ public sealed class NetMatch
         }
         else
         {
-            _play = LinkPlay.Start(Send, new MatchRules(Mode, PlayType, Level.Medium, start.LocalTeam), striker, _s.Scheduler, _scope, _link);
+            _play = LinkPlay.Start(Send, new MatchRules(Mode, PlayType, Level.Medium, start.LocalTeam), striker, _s.Scheduler, _scope, _link,
+                () => (_s.CurrentMode() as Modes.TrickDuelMode)?.Duel);
+            _play.Relay.ModeTakesOver = TakeOverDuel;
             _s.UseNetwork(_play.Relay);
         }
         _s.Pages.Hide(Page.NetworkSetUp);
@@ -347,10 +356,16 @@ public sealed class NetMatch
         _interruptions?.Clear();
     }
 
+    /// <summary>After a rejoin away from the game screen, the wait before the room is given this side's match keys again.</summary>
+    public const double KeptValuesSeconds = 4;
+
     private void OnLinkEvent(LinkEvent linkEvent)
     {
         if (linkEvent is LinkEvent.Dropped or LinkEvent.Paused)
             KeepClock();
+        // A room made afresh when the rejoin failed has none of the match's keys; the game screen writes its own soon enough.
+        if (linkEvent == LinkEvent.Restored && _link is IRoomValues room && !_s.Pages.IsShown(Page.GameScreen))
+            _s.Scheduler.After(KeptValuesSeconds, room.WriteKeptValues, _scope);
         _interruptions?.Handle(linkEvent);
     }
 
@@ -376,6 +391,11 @@ public sealed class NetMatch
         }
         play.Relay.CheckShots();
     }
+
+    /// <summary>A trick-shot duel taken over from the room takes each team's tries and points with it.</summary>
+    private bool TakeOverDuel(RoomRecord record) =>
+        _s.CurrentMode() is not Modes.TrickDuelMode mode
+        || (record.Duel is { } duel && mode.Duel.Restore(duel.Tries, duel.Points, record.Board.Striker));
 
     private void LeftAfterResult()
     {

@@ -1,3 +1,4 @@
+using Velmora.Carrom.Modes;
 using Velmora.Carrom.Rules;
 using Velmora.Game.Match;
 using Velmora.Game.Transport;
@@ -11,7 +12,7 @@ namespace Velmora.Game.NetMatch;
 /// where the match stood: its status, the board, the points and the turn, as this side last saw them.
 /// Against the computer and on the local link there is no room, and nothing is written.
 /// </summary>
-public sealed class RoomState(IRoomValues room, Side localTeam, MatchRules rules)
+public sealed class RoomState(IRoomValues room, Side localTeam, MatchRules rules, Func<TrickDuel?> duel)
 {
     public const string Running = "-1";
     public const string Over = "1";
@@ -31,10 +32,25 @@ public sealed class RoomState(IRoomValues room, Side localTeam, MatchRules rules
         room.SetRoomValue(RoomKeys.Board, SnapshotLine.Write(table.Board, ledger));
         if (PointsRecord(ledger, localTeam, rules) is { } points)
             room.SetRoomValue(RoomKeys.Points, points);
-        room.SetRoomValue(RoomKeys.MatchState, string.Join('|', "0", SnapshotLine.SideName(result.NextStriker),
-            ownShot ? "WaitToStopCoinMovementSender" : "WaitToStopCoinMovementPassed", WireField.Int(shotNumber),
-            SnapshotLine.SideName(ledger.QueenCoveredBy), WireField.Flag(ledger.CoverPending), WireField.Flag(false),
-            WireField.Flag(ledger.QueenCoveredBy is not null), "positionTheStriker", "0", "0", "0", "0"));
+        WriteState(ledger, result.NextStriker, ownShot ? "WaitToStopCoinMovementSender" : "WaitToStopCoinMovementPassed", shotNumber);
+    }
+
+    /// <summary>The breaker let the turned formation go: the room holds the board the break is played from.</summary>
+    public void FormationReleased(IRemoteTable table)
+    {
+        room.SetRoomValue(RoomKeys.Board, SnapshotLine.Write(table.Board, table.Ledger));
+        WriteState(table.Ledger, table.Striker, "idle", 0);
+    }
+
+    /// <summary>The turn, and in a trick-shot duel each team's points and tries, team USER's first.</summary>
+    private void WriteState(BoardLedger? ledger, Side next, string boardAction, int shotNumber)
+    {
+        var trick = duel();
+        room.SetRoomValue(RoomKeys.MatchState, string.Join('|', "0", SnapshotLine.SideName(next), boardAction, WireField.Int(shotNumber),
+            SnapshotLine.SideName(ledger?.QueenCoveredBy), WireField.Flag(ledger?.CoverPending == true), WireField.Flag(false),
+            WireField.Flag(ledger?.QueenCoveredBy is not null), "positionTheStriker",
+            WireField.Int(trick?.PointsOf(Side.User) ?? 0), WireField.Int(trick?.PointsOf(Side.Computer) ?? 0),
+            WireField.Int(trick?.TriesOf(Side.User) ?? 0), WireField.Int(trick?.TriesOf(Side.Computer) ?? 0)));
     }
 
     /// <summary>The other side is away or this window goes to the background: the room keeps the seconds of the turn now aimed.</summary>

@@ -23,6 +23,7 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
     private IRemoteTable? _table;
     private float? _formation;
     private string _pendingShot = "";
+    private string _formationLine = "";
     private TimerHandle _resend;
     private bool _placesDue;
     private bool _ownShot;
@@ -77,6 +78,7 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
         _table = table;
         ShotNumber = AckNumber = 0;
         _formation = null;
+        _formationLine = "";
         StopResending();
         _placesDue = false;
         _stall.Disarm();
@@ -105,15 +107,30 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
         if (AckNumber == ShotNumber)
             handshake.ResendUnanswered();
         else if (_pendingShot.Length > 0)
-            _send(_pendingShot);
+            SendPending();
     }
 
     public float FormationTurned(float degrees)
     {
         var adopted = WireField.AsSent(degrees);
-        _send(StrokeLines.Formation(adopted));
+        _formationLine = StrokeLines.Formation(adopted);
+        _send(_formationLine);
         return adopted;
     }
+
+    /// <summary>
+    /// Both devices round the turned formation to the places a snapshot carries, so that a player who comes
+    /// back and takes the formation from the room breaks the same board. The breaker's room record follows.
+    /// </summary>
+    public void FormationPlaced(Board board)
+    {
+        StrokeLines.Adopt(board, StrokeLines.Places(board));
+        if (_table is { } table && !PlaysRemotely(table.Striker))
+            FormationReleased?.Invoke();
+    }
+
+    /// <summary>Raised when this side, the breaker, has let the turned formation go.</summary>
+    public event Action? FormationReleased;
 
     /// <summary>A new stroke waits until the other device has the last one: lines after a cut must not overtake it.</summary>
     public bool MayStrike => AckNumber >= ShotNumber;
@@ -200,12 +217,16 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
     {
         if (_table is not { } table)
             return Verdict.Drop;
-        // The board is over here and the match goes on: the stroke is of the next board.
-        if (Phase == NetPhase.Result)
-            return Verdict.Wait;
         var striker = PlaysRemotely(table.Striker) ? table.Striker : LocalSide.Other();
         if (StrokeLines.Read(line, TurnStart.BaselineOf(striker, _rules)) is not { } stroke)
             return Verdict.Drop;
+        // The board is over here and the match goes on: the stroke is of the next board, so the other side
+        // had the stroke that ended this one.
+        if (Phase == NetPhase.Result)
+        {
+            AcknowledgeAll();
+            return Verdict.Wait;
+        }
         // A stroke played already is dropped unanswered.
         if (stroke.Number <= ShotNumber)
             return Verdict.Drop;
@@ -242,8 +263,10 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
     /// </summary>
     public bool Restore(RoomRecord record)
     {
+        if (record.ShotNumber == 0)
+            return TakeFormation(record);
         if (_table is not { } table || !TakesOverRecords || Phase == NetPhase.Result || record.ShotNumber <= ShotNumber
-            || !(table.AwaitsRemoteStroke || table.AwaitsLocalStroke || table.ShotUnderWay))
+            || !(table.AwaitsRemoteStroke || table.AwaitsLocalStroke || table.ShotUnderWay) || !ModeTakesOver(record))
             return false;
         StopResending();
         ShotNumber = AckNumber = record.ShotNumber;
@@ -266,10 +289,23 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
     }
 
     /// <summary>
-    /// The room's record names no board, so only a match of one board takes it over: a tournament's may be of a
-    /// later board than this side's, and a trick shot lays out every try afresh.
+    /// Back while the other side's break is awaited, with its turn of the formation lost on the way: the
+    /// formation is where the room says the breaker let it go.
     /// </summary>
-    private bool TakesOverRecords => !LaysOutEveryTurn && _rules.Mode != GameMode.Tournament;
+    private bool TakeFormation(RoomRecord record)
+    {
+        if (_table is not { AwaitsRemoteStroke: true } table || ShotNumber != 0 || _formation is not null || LaysOutEveryTurn
+            || record.Board.Striker != table.Striker || !table.TakeFormation(record.Board))
+            return false;
+        Restores++;
+        return true;
+    }
+
+    /// <summary>The room's record names no board, so a tournament's may be of a later board than this side's: it is not taken over.</summary>
+    private bool TakesOverRecords => _rules.Mode != GameMode.Tournament;
+
+    /// <summary>Whether the mode takes over its share of a record (a trick-shot duel its tries and points); asked before the board.</summary>
+    public Func<RoomRecord, bool> ModeTakesOver { get; set; } = _ => true;
 
     /// <summary>Boards taken over from the room after a cut.</summary>
     public int Restores { get; private set; }
@@ -281,14 +317,14 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
     {
         if (_table is null || !line.TryInt(1, out var theirs) || theirs < 0)
             return Verdict.Drop;
-        if (theirs == ShotNumber)
+        // Between two boards a count short by more than the last stroke is of the next board: the last one arrived.
+        if (theirs == ShotNumber || (Phase == NetPhase.Result && theirs < ShotNumber - 1))
         {
-            AckNumber = ShotNumber;
-            StopResending();
+            AcknowledgeAll();
         }
         else if (theirs < ShotNumber && _pendingShot.Length > 0)
         {
-            _send(_pendingShot);
+            SendPending();
         }
         else if (theirs > ShotNumber)
         {
@@ -411,7 +447,21 @@ public sealed class ShotRelay : IMatchNetwork, Modes.ITimerLink
             StopResending();
             return;
         }
+        SendPending();
+    }
+
+    /// <summary>The kept stroke again; the break goes after the formation's turn, which a side cut off may have missed too.</summary>
+    private void SendPending()
+    {
+        if (ShotNumber == 1 && _formationLine.Length > 0)
+            _send(_formationLine);
         _send(_pendingShot);
+    }
+
+    private void AcknowledgeAll()
+    {
+        AckNumber = ShotNumber;
+        StopResending();
     }
 
     private void StopResending()

@@ -48,7 +48,7 @@ public sealed class OnlineTournamentPages
         };
     }
 
-    /// <summary>True while the link to the other device is held (paused or away): the next board waits.</summary>
+    /// <summary>True while the link to the other device is held (paused, away, or its last stroke unanswered): the next board waits.</summary>
     public Func<bool> LinkHeld { get; set; } = () => false;
 
     /// <summary>Seconds until the next board opens; 0 when none is due.</summary>

@@ -63,4 +63,7 @@ public interface IRoomValues
 
     /// <summary>The room's value of a key when the other seat wrote it last; null when this side did or nobody has.</summary>
     string? OpponentsValue(string key);
+
+    /// <summary>Writes every match-state key again as this side last wrote it, for a room that may have lost them.</summary>
+    void WriteKeptValues();
 }

@@ -71,6 +71,8 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
 
     public string? OpponentsValue(string key) => (_inner as IRoomValues)?.OpponentsValue(key);
 
+    public void WriteKeptValues() => (_inner as IRoomValues)?.WriteKeptValues();
+
     /// <summary>Hands on what has waited long enough; the game calls it once a frame, before its own frame.</summary>
     public void Pump()
     {

@@ -116,4 +116,38 @@ public sealed class OnlineTournamentTests
         Assert.Equal(2, match.Relay!.ShotNumber + match.Relay.AckNumber);
         Assert.Empty(game.App.Errors);
     }
+
+    [Theory]
+    [InlineData("16|11")]
+    [InlineData("3|1|10|165|0|-30|1")]
+    public void The_next_board_waits_until_the_other_side_has_the_stroke_that_ended_this_one(string answer)
+    {
+        var (game, link, _) = ScriptedMatch.Start(GameMode.Tournament);
+        using var __ = game;
+        var match = game.App.NetMatches.Match!;
+        game.Until(g => g.Phase() == LoopPhase.TurningFormation, 20);
+        game.ClickOnBoard(new(-150, 0));
+        game.Until(g => g.Phase() == LoopPhase.Aiming, 20);
+        game.Strike(0.6f);
+        var stroke = Assert.Single(link.Sent, l => l.StartsWith("3|", StringComparison.Ordinal));
+        game.Until(g => g.Phase() != LoopPhase.Moving, 30);
+        var firstBoard = game.Match();
+        WinBoard(game, 5);
+
+        // The stroke that ended the board has not been answered: the page waits and the stroke goes again.
+        game.Wait(OnlineTournamentPages.OnlineSeconds + 3);
+        Assert.True(game.App.Pages.IsShown(Page.Tournament));
+        Assert.Same(firstBoard, game.Match());
+        Assert.True(link.Sent.Count(l => l == stroke) > 1);
+        link.Sent.Clear();
+        link.Say("30|0");
+        Assert.Equal(stroke, link.Sent[^1]);
+
+        // The answer, or the other side's stroke of the next board, shows that it arrived.
+        link.Say(answer);
+        game.Wait(OnlineTournamentPages.HeldSeconds + 0.5);
+        Assert.True(game.App.Pages.IsShown(Page.GameScreen));
+        Assert.NotSame(firstBoard, game.Match());
+        Assert.Empty(game.App.Errors);
+    }
 }

@@ -3,6 +3,7 @@ using Velmora.Carrom.Rules;
 using Velmora.Game.Match;
 using Velmora.Game.NetMatch;
 using Velmora.Game.Player;
+using Velmora.Game.Shell;
 using Velmora.Game.Tests.Driving;
 using Velmora.Game.Transport;
 using Velmora.Protocol.Match;
@@ -202,6 +203,147 @@ public sealed class RestoreTests
         Assert.Equal(coins, game.Coins);
         Assert.Equal(Velmora.Game.NetMatch.NetMatch.InactivityText, game.App.Popup.Message?.Text);
         Assert.Contains(LinkEvent.Left, link.Told);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void The_breaker_leaves_the_released_formation_in_the_room_and_sends_its_turn_again_with_the_break()
+    {
+        var (game, link, _) = ScriptedMatch.Start(GameMode.FreeStyle);
+        using var __ = game;
+        game.Until(g => g.Phase() == LoopPhase.TurningFormation, 20);
+        game.DragOnBoard(new(60, 0), new(0, 60));
+        game.Until(g => g.Phase() == LoopPhase.Aiming, 20);
+
+        var board = game.Match().Table.Board;
+        var turn = Assert.Single(link.Sent, l => l.StartsWith("7|", StringComparison.Ordinal));
+        Assert.StartsWith("0|user|idle|0|", link.RoomValue(RoomKeys.MatchState), StringComparison.Ordinal);
+        var (places, _) = SnapshotLine.ReadWhole(link.RoomValue(RoomKeys.Board))!.Value;
+        // The board is the one the room holds, to the last digit the room carries.
+        for (var id = 0; id < PieceIds.Striker; id++)
+            Assert.Equal(new Vec2(places[id].X, places[id].Z), board[id].Position);
+        Assert.NotEqual(Formation.PointOf(0, 0), board[0].Position);
+
+        game.Strike(0.6f);
+        var stroke = link.Sent[^1];
+        link.Sent.Clear();
+        link.Say("30|0");
+        Assert.Equal([turn, stroke], link.Sent);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void Back_while_the_break_is_awaited_the_formation_is_where_the_room_says_the_breaker_let_it_go()
+    {
+        var (game, link) = CutOff(CutWhile.OpponentAiming);
+        using var _ = game;
+        var relay = game.App.NetMatches.Match!.Relay!;
+        var board = game.Match().Table.Board;
+        var turned = StrokeLines.Places(board);
+        for (var id = 0; id < PieceIds.Striker; id++)
+        {
+            var at = Formation.PointOf(id, 33.3f);
+            turned[id] = new PiecePlace(Velmora.Protocol.Match.WireField.Position(at.X), Velmora.Protocol.Match.WireField.Position(at.Z), PlaceStatus.OnBoard);
+        }
+        link.Write(RoomKeys.Board, PiecePlaces.Write(MatchCode.Snapshot, turned) + "$0|False|False|False||False|False|0|0|0|0|0|0");
+        link.Write(RoomKeys.MatchState, "0|user|idle|0||False|False|False|positionTheStriker|0|0|0|0");
+
+        link.Happen(LinkEvent.Restored);
+
+        Assert.Equal((1, 0, LoopPhase.RemoteTurn), (relay.Restores, relay.ShotNumber, game.Phase()));
+        for (var id = 0; id < PieceIds.Striker; id++)
+            Assert.Equal(new Vec2(turned[id].X, turned[id].Z), board[id].Position);
+        Assert.Contains("30|0", link.Sent);
+        // The break, its turn lost on the way, is played from there.
+        link.Say("3|1|10|-165|0|30|1");
+        game.Frame(2);
+        Assert.Equal(LoopPhase.Moving, game.Phase());
+        Assert.Empty(game.App.Errors);
+    }
+
+    /// <summary>A duel at its first try, with the board as it stands in the room, written by the other seat.</summary>
+    private static (GameDriver Game, ScriptedLink Link, Velmora.Carrom.Modes.TrickDuel Duel) DuelWithBoardInRoom()
+    {
+        var (game, link, _) = ScriptedMatch.Start(GameMode.TrickShot);
+        game.Until(g => g.Phase() == LoopPhase.Aiming, 20);
+        var places = PiecePlaces.Write(MatchCode.Snapshot, StrokeLines.Places(game.Match().Table.Board));
+        link.Write(RoomKeys.Board, places + "$0|False|False|False||False|False|0|0|0|0|0|0");
+        return (game, link, ((Velmora.Game.Modes.TrickDuelMode)game.App.Modes.Current!).Duel);
+    }
+
+    [Fact]
+    public void A_trick_shot_duel_keeps_its_tries_and_points_in_the_room_and_a_player_back_from_a_cut_takes_them_over()
+    {
+        var (game, link, duel) = DuelWithBoardInRoom();
+        using var __ = game;
+        // The duel's first turn is in the room already: team USER strikes, nobody has tried or scored.
+        Assert.Matches(@"^0\|user\|\w+\|0\|.*\|0\|0\|0\|0$", link.RoomValue(RoomKeys.MatchState));
+
+        // This side's try and the other's went by while this side was cut off: team USER strikes its second try.
+        link.Write(RoomKeys.MatchState, "0|user|WaitToStopCoinMovementPassed|2||False|False|False|positionTheStriker|40|60|1|1");
+        link.Happen(LinkEvent.Restored);
+
+        var relay = game.App.NetMatches.Match!.Relay!;
+        Assert.Equal((2, 2, 1), (relay.ShotNumber, relay.AckNumber, relay.Restores));
+        Assert.Equal((1, 1, 40, 60, Side.User), (duel.TriesOf(Side.User), duel.TriesOf(Side.Computer), duel.PointsOf(Side.User), duel.PointsOf(Side.Computer), duel.Striker));
+        Assert.Equal(LoopPhase.Aiming, game.Phase());
+        Assert.EndsWith("|40|60|1|1", link.RoomValue(RoomKeys.MatchState), StringComparison.Ordinal);
+
+        // The second try counts as the second.
+        game.Strike(0.5f);
+        Assert.Equal(2, duel.TriesOf(Side.User));
+        Assert.EndsWith("|3", link.Sent[^1], StringComparison.Ordinal);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Theory]
+    [InlineData("0|user|coinMovement|2||False|False|False|positionTheStriker|40|60|3|1")]
+    [InlineData("0|user|coinMovement|2||False|False|False|positionTheStriker|40|60|x|1")]
+    [InlineData("0|user|coinMovement|2||False|False|False|positionTheStriker|40|-6|1|1")]
+    public void A_duel_record_whose_striker_has_no_try_left_or_whose_counts_are_no_counts_is_not_taken_over(string state)
+    {
+        var (game, link, duel) = DuelWithBoardInRoom();
+        using var __ = game;
+        link.Write(RoomKeys.MatchState, state);
+
+        link.Happen(LinkEvent.Restored);
+
+        Assert.Equal((0, 0, 0), (game.App.NetMatches.Match!.Relay!.Restores, duel.TriesOf(Side.User), duel.PointsOf(Side.User)));
+        game.Strike(0.5f);
+        Assert.Equal(1, duel.TriesOf(Side.User));
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void Back_in_a_room_away_from_the_game_screen_this_side_writes_its_match_keys_again_and_a_decided_match_stays_decided()
+    {
+        var (game, link, _) = ScriptedMatch.Start(GameMode.FreeStyle);
+        using var __ = game;
+        game.Until(g => g.Phase() == LoopPhase.TurningFormation, 20);
+        game.ClickOnBoard(new(-150, 0));
+        game.Until(g => g.Phase() == LoopPhase.Aiming, 20);
+        var state = link.RoomValue(RoomKeys.MatchState);
+        Assert.StartsWith("0|user|idle|0|", state, StringComparison.Ordinal);
+
+        // On the game screen the turns write the keys themselves.
+        link.Happen(LinkEvent.Lost);
+        link.LoseRoom();
+        link.Happen(LinkEvent.Restored);
+        game.Wait(Velmora.Game.NetMatch.NetMatch.KeptValuesSeconds + 1);
+        Assert.Equal("-1", link.RoomValue(RoomKeys.MatchState));
+
+        game.Match().EndBoard(new BoardOutcome(Side.User, 5, 5));
+        game.Wait(2);
+        Assert.False(game.App.Pages.IsShown(Page.GameScreen));
+        link.Happen(LinkEvent.Lost);
+        link.LoseRoom();
+        link.Happen(LinkEvent.Restored);
+        game.Wait(Velmora.Game.NetMatch.NetMatch.KeptValuesSeconds - 0.5);
+        Assert.Equal("-1", link.RoomValue(RoomKeys.MatchStatus));
+
+        game.Wait(1);
+        Assert.Equal(RoomState.Over, link.RoomValue(RoomKeys.MatchStatus));
+        Assert.Equal(state, link.RoomValue(RoomKeys.MatchState));
         Assert.Empty(game.App.Errors);
     }
 }

@@ -9,6 +9,7 @@ namespace Velmora.Game.Tests.NetMatch;
 internal sealed class ScriptedLink : IMatchLink, IRoomValues
 {
     private readonly Dictionary<string, (string Value, bool Theirs)> _room = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _kept = new(StringComparer.Ordinal);
 
     public bool IsConnected => true;
 
@@ -31,9 +32,22 @@ internal sealed class ScriptedLink : IMatchLink, IRoomValues
     /// <summary>The other seat writes a match-state key.</summary>
     public void Write(string key, string value) => _room[key] = (value, true);
 
-    public void SetRoomValue(string key, string value) => _room[key] = (value, false);
+    public void SetRoomValue(string key, string value)
+    {
+        _room[key] = (value, false);
+        _kept[key] = value;
+    }
 
     public string RoomValue(string key) => _room.TryGetValue(key, out var written) ? written.Value : "-1";
 
     public string? OpponentsValue(string key) => _room.TryGetValue(key, out var written) && written.Theirs ? written.Value : null;
+
+    /// <summary>The room is made afresh, with none of the match's keys, as a join-or-create after a failed rejoin makes it.</summary>
+    public void LoseRoom() => _room.Clear();
+
+    public void WriteKeptValues()
+    {
+        foreach (var (key, value) in _kept)
+            _room[key] = (value, false);
+    }
 }

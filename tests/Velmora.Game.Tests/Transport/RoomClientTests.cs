@@ -59,6 +59,23 @@ public sealed class RoomClientTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_kept_keys_written_again_carry_the_status_this_side_last_wrote()
+    {
+        var (ann, anna) = await _rooms.MatchAsync();
+        ann.Link.SetRoomValue(RoomKeys.MatchState, "0|user|idle|0||False|False|False|positionTheStriker|0|0|0|0");
+        ann.Link.SetRoomValue(RoomKeys.MatchStatus, "1");
+        await _rooms.RunUntilAsync(() => anna.Link.OpponentsValue(RoomKeys.MatchStatus) == "1");
+        anna.Link.SetRoomValue(RoomKeys.MatchStatus, "-1");
+        await _rooms.RunUntilAsync(() => ann.Link.OpponentsValue(RoomKeys.MatchStatus) == "-1");
+
+        ann.Link.WriteKeptValues();
+        await _rooms.RunUntilAsync(() => anna.Link.OpponentsValue(RoomKeys.MatchStatus) is not null);
+
+        Assert.Equal("1", anna.Link.OpponentsValue(RoomKeys.MatchStatus));
+        Assert.Equal(ann.Link.KeptValue(RoomKeys.MatchState), anna.Link.OpponentsValue(RoomKeys.MatchState));
+    }
+
+    [Fact]
     public async Task While_the_session_is_quiet_the_room_keeps_its_copy_but_the_game_hears_nothing_of_it()
     {
         var (ann, anna) = await _rooms.MatchAsync();

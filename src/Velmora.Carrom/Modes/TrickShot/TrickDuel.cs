@@ -49,6 +49,22 @@ public sealed class TrickDuel
         return IsOver;
     }
 
+    /// <summary>
+    /// Takes over the duel as the other device recorded it between two tries: each side's tries and points,
+    /// and the side to strike, which must have a try left. False, and nothing changes, when it cannot be so.
+    /// </summary>
+    public bool Restore((int User, int Computer) tries, (int User, int Computer) points, Side striker)
+    {
+        if (tries.User is < 0 or > TrickScore.Tries || tries.Computer is < 0 or > TrickScore.Tries
+            || points.User < 0 || points.Computer < 0 || (striker == Side.User ? tries.User : tries.Computer) == TrickScore.Tries)
+            return false;
+        (_tries[(int)Side.User], _tries[(int)Side.Computer]) = tries;
+        (_points[(int)Side.User], _points[(int)Side.Computer]) = points;
+        Striker = striker;
+        _pending = false;
+        return true;
+    }
+
     /// <summary>The result once the duel is over, or at once when the online opponent left (a win).</summary>
     /// <param name="ownStake">Online, the stakes; pass and play has none.</param>
     public DuelResult Result(int ownStake = 0, int opponentStake = 0, bool opponentLeft = false)

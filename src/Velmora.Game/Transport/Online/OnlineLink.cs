@@ -91,11 +91,14 @@ public sealed class OnlineLink : IMatchLink, IRoomValues
 
     public string KeptValue(string key) => _kept.GetValueOrDefault(key, NoValue);
 
-    /// <summary>Writes the status "-1" and the kept board, points, state and timer into the room joined.</summary>
+    /// <summary>
+    /// Writes the kept status, board, points, state and timer into the room joined. The status is the one this
+    /// side last wrote, "-1" while the match runs: a match decided here is never marked as running again.
+    /// </summary>
     public void WriteKeptValues()
     {
-        var values = new Dictionary<string, string?>(RoomKeys.MatchStateKeys.Count) { [RoomKeys.MatchStatus] = NoValue };
-        foreach (var key in RoomKeys.MatchStateKeys.Skip(1))
+        var values = new Dictionary<string, string?>(RoomKeys.MatchStateKeys.Count);
+        foreach (var key in RoomKeys.MatchStateKeys)
             values[key] = _kept[key];
         _session.Client?.SetProperties(values);
     }
