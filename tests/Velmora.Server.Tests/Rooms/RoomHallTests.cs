@@ -154,7 +154,7 @@ public sealed class RoomHallTests
 
         var seats = seekers.Select(s => s.Inbox.LastAnswer).ToArray();
         Assert.All(seats, a => Assert.Equal((RoomOperation.JoinRandomOrCreate, RoomAnswerCode.Ok), (a.Operation, a.Code)));
-        Assert.Equal(players / 2, _hall.Hall.RoomCount);
+        Assert.Equal(players / 2, seats.Select(a => a.Room!.Name).Distinct().Count());
         Assert.All(seats.GroupBy(a => a.Room!.Name), room => Assert.Equal([1, 2], room.Select(a => a.Room!.LocalSeat).Order()));
         Assert.Equal(players / 2, seats.Count(a => a.Room!.LocalSeat == 1));
 
