@@ -1,11 +1,10 @@
-using Velmora.Engine.Input;
 using System.Globalization;
+using Velmora.Engine.Input;
 using Velmora.Game;
 using Velmora.Game.Contest;
 using Velmora.Game.Promotions;
 using Velmora.Protocol.Backend;
 using Velmora.Protocol.Contest;
-
 using static Velmora.Desktop.Tour;
 
 namespace Velmora.Desktop;

@@ -14,10 +14,10 @@ using Velmora.Game.NetMatch;
 using Velmora.Game.Player;
 using Velmora.Game.Screens;
 using Velmora.Game.Shell;
-using Velmora.Game.Transport;
 using Velmora.Game.Shop;
-using Velmora.Game.Wifi;
 using Velmora.Game.Social;
+using Velmora.Game.Transport;
+using Velmora.Game.Wifi;
 
 namespace Velmora.Game;
 
@@ -76,7 +76,7 @@ public sealed class App : IDisposable, IErrorSink
         Matches = new MatchModule(
             new MatchServices(Clock, Scheduler, Tweener, Scope, Settings, Sound, Toasts, Pages, Match, Table, services.Preferences,
                 () => new System.Numerics.Vector2(Ui.Size.Width, Ui.Size.Height), services.Seed),
-            Kit, Settings, BackKey, ReturnHome);
+            Kit, Settings, ReturnHome);
         UnhandledInput += Matches.Take;
 
         AddPage(Page.GameScreen, Matches.Hud);

@@ -1,5 +1,5 @@
-using Velmora.Game.Art;
 using SkiaSharp;
+using Velmora.Game.Art;
 using Velmora.Game.Art.Boards;
 using static Velmora.Desktop.Table.TableGeometry;
 

@@ -1,5 +1,5 @@
-using Velmora.Game.Art;
 using SkiaSharp;
+using Velmora.Game.Art;
 using Velmora.Game.Art.Pieces;
 using Velmora.Game.Art.Strikers;
 

@@ -72,10 +72,4 @@ internal static class StandMeshes
                 (14, floor + 60), (12, floor + 28), (17, floor + 16), (14, floor + 4), (14, floor))
             .Run(LatheMapping.Side, (14, floor), (0, floor));
     }
-
-    private static float Smooth(float a, float b, float x)
-    {
-        var t = Math.Clamp((x - a) / (b - a), 0, 1);
-        return t * t * (3 - 2 * t);
-    }
 }

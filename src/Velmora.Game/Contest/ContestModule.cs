@@ -1,7 +1,7 @@
 using Velmora.Engine.Widgets;
-using Velmora.Game.Shop.Extras;
 using Velmora.Game.Contest.Views;
 using Velmora.Game.Shell;
+using Velmora.Game.Shop.Extras;
 using Velmora.Protocol.Contest;
 
 namespace Velmora.Game.Contest;

@@ -14,7 +14,7 @@ public sealed class MatchModule
 {
     private readonly MatchSession _session;
 
-    public MatchModule(MatchServices services, Kit kit, Settings settings, BackKey backKey, ReturnHome returnHome)
+    public MatchModule(MatchServices services, Kit kit, Settings settings, ReturnHome returnHome)
     {
         _session = new MatchSession(services);
         Hud = new MatchHud(kit, new HudModel(_session, settings)).Root;

@@ -1,4 +1,3 @@
-using Velmora.Protocol.Records;
 using Material.Icons;
 using SkiaSharp;
 using Velmora.Carrom.Rules;
@@ -10,6 +9,7 @@ using Velmora.Game.Art.Illustrations;
 using Velmora.Game.Art.Pieces;
 using Velmora.Game.Player;
 using Velmora.Game.Shell;
+using Velmora.Protocol.Records;
 
 namespace Velmora.Game.Screens;
 

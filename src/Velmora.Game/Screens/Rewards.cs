@@ -1,7 +1,7 @@
-using Velmora.Protocol.Records;
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Storage;
 using Velmora.Game.Shell;
+using Velmora.Protocol.Records;
 
 namespace Velmora.Game.Screens;
 

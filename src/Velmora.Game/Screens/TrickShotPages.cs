@@ -1,8 +1,8 @@
 using Velmora.Carrom.Modes;
 using Velmora.Carrom.Rules;
-using Velmora.Game.Modes;
 using Velmora.Engine.Timing;
 using Velmora.Engine.Tweens;
+using Velmora.Game.Modes;
 using Velmora.Game.Shell;
 
 namespace Velmora.Game.Screens;

@@ -1,5 +1,5 @@
-using Velmora.Engine.Timing;
 using Velmora.Engine.Storage;
+using Velmora.Engine.Timing;
 using Velmora.Game.Shell;
 using Velmora.Protocol.Backend;
 using Velmora.Protocol.Social;

@@ -19,7 +19,6 @@ public sealed class WifiNotices
     public const string LostInactive = "The game has ended. You have lost the game due to your inactivity for over 30 seconds.";
 
     private readonly WifiLink _link;
-    private readonly Pages _pages;
     private readonly Popup _popup;
     private readonly Action _goHome;
     private bool _wasPlaying;
@@ -28,7 +27,6 @@ public sealed class WifiNotices
     public WifiNotices(WifiLink link, Pages pages, Popup popup, Action goHome)
     {
         _link = link;
-        _pages = pages;
         _popup = popup;
         _goHome = goHome;
         link.Ending += _ => (_wasPlaying, _wasOnResult) = (pages.IsShown(Page.GameScreen) && !pages.IsShown(Page.Result), pages.IsShown(Page.Result));

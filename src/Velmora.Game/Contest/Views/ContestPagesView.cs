@@ -3,9 +3,9 @@ using SkiaSharp;
 using Velmora.Engine.Drawing;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Art;
-using Velmora.Game.Backend;
 using Velmora.Game.Art.Drawing;
 using Velmora.Game.Art.Illustrations;
+using Velmora.Game.Backend;
 using Velmora.Game.Player;
 using Velmora.Game.Shell;
 

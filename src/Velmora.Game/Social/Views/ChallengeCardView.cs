@@ -1,6 +1,6 @@
-using Velmora.Engine.Drawing;
 using Material.Icons;
 using SkiaSharp;
+using Velmora.Engine.Drawing;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Art;
 using Velmora.Game.Backend;

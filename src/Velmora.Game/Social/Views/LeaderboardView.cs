@@ -1,5 +1,5 @@
-using Velmora.Engine.Drawing;
 using SkiaSharp;
+using Velmora.Engine.Drawing;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Art;
 using Velmora.Game.Shell;

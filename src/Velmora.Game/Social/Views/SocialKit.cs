@@ -1,8 +1,8 @@
-using Velmora.Game.Art.Drawing;
 using Material.Icons;
 using SkiaSharp;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Art;
+using Velmora.Game.Art.Drawing;
 using Velmora.Game.Shell;
 
 namespace Velmora.Game.Social.Views;

@@ -101,7 +101,7 @@ public sealed class ProfileExchange
     {
         var pieces = text.Split(':');
         var name = pieces.Length > 1 && pieces[1].Trim().Length > 0 ? pieces[1] : "Opponent";
-        return name is "USER" or "" ? "OPPONENT" : name;
+        return name == Player.Account.SignedOutUserName || name.Length == 0 ? "OPPONENT" : name;
     }
 
     /// <summary>One of the five modes by its exact name, or null.</summary>

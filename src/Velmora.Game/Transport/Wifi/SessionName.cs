@@ -20,7 +20,7 @@ public static class SessionName
         + "=" + HostName(userName, address) + "=" + (ModeLabel(mode) ?? previousLabel ?? "0");
 
     public static string HostName(string userName, IPAddress address) =>
-        userName.Length == 0 || userName == "USER" ? RoomId.Of(address) : ProfileText.Clean(userName);
+        userName.Length == 0 || userName == Player.Account.SignedOutUserName ? RoomId.Of(address) : ProfileText.Clean(userName);
 
     /// <summary>The label a host's row shows for its mode.</summary>
     public static string? ModeLabel(GameMode mode) => mode switch
