@@ -18,6 +18,8 @@ internal sealed class TourMatch : IMatchSession
 
     public void Start(MatchSetup setup) => (IsRunning, IsPaused) = (true, false);
 
+    public void StartSaved(MatchSetup setup, Velmora.Carrom.Rules.RecordedBoard saved) => Start(setup);
+
     public void BeginFirstTurn() => TutorialCue?.Invoke(0);
 
     public void Pause() => IsPaused = true;

@@ -70,7 +70,10 @@ internal sealed class GameController : IModeMatch, IRemoteTable
             return;
         AwaitsFirstTurn = false;
         Phase = LoopPhase.Opening;
-        TutorialCue?.Invoke(_table.Toss.Breaker == Side.User || _table.IsPassAndPlay ? TutorialStep.FormationHint : TutorialStep.Stop);
+        if (_table.ResumedTurn is not null)
+            TutorialCue?.Invoke(TutorialStep.StrikerHint);
+        else
+            TutorialCue?.Invoke(_table.Toss.Breaker == Side.User || _table.IsPassAndPlay ? TutorialStep.FormationHint : TutorialStep.Stop);
     }
 
     public MatchTable Table => _table;
@@ -245,6 +248,11 @@ internal sealed class GameController : IModeMatch, IRemoteTable
                 Phase = LoopPhase.Idle;
                 _parts.Opening.Start(OpeningFlownIn);
                 break;
+            case LoopPhase.Opening when _table.ResumedTurn is { } resumed:
+                // A saved board needs no formation: its turn goes on where it was left.
+                Phase = LoopPhase.Idle;
+                _parts.HandOver.Continue(resumed);
+                break;
             case LoopPhase.Opening when _parts.Mode.LaysOutBoard:
                 // A laid-out board has no formation to swing or turn: the first striker aims at once.
                 Phase = LoopPhase.Idle;
@@ -298,7 +306,8 @@ internal sealed class GameController : IModeMatch, IRemoteTable
     private void OpeningFlownIn()
     {
         AwaitsFirstTurn = true;
-        if (ReadyForFirstTurn is null)
+        // The opening cards belong to a board's opening; a saved board taken up again has had its own.
+        if (ReadyForFirstTurn is null || _table.ResumedTurn is not null)
             BeginFirstTurn();
         else
             ReadyForFirstTurn();

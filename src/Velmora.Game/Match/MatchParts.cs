@@ -30,7 +30,7 @@ internal sealed class MatchParts
         Names = new Names(table.Setup);
         Reactions = new MatchReactions(table, run.Sound, run.Toasts, Banner, Animations);
         Func<Vector2, Vector2?> toBoard = p => GameController.ToBoard(p, run.UiSize(), Camera.Pose);
-        Opening = new MatchOpening(table, run.Tweener, run.Scope, Camera, CountDown, Animations, Input, toBoard, run.Mode.LaysOutBoard);
+        Opening = new MatchOpening(table, run.Tweener, run.Scope, Camera, CountDown, Animations, Input, toBoard, run.Mode.LaysOutBoard || table.ResumedTurn is not null);
         Aiming = new AimingInput(table, Input, Power, Aids, toBoard, () => run.Settings.GuideLine);
         HandOver = new TurnHandOver(table, Reactions, Banner, Camera, Mode, Network, Names);
         Computer = new ComputerTurn(table, run.Scheduler, run.Scope, CountDown, Aids, () => ComputerAimed?.Invoke());

@@ -67,6 +67,8 @@ internal sealed class MatchSession : IMatchSession
 
     public void Start(MatchSetup setup) => Open(setup, ModeFor?.Invoke(setup) ?? Mode);
 
+    public void StartSaved(MatchSetup setup, RecordedBoard saved) => Open(setup, ModeFor?.Invoke(setup) ?? Mode, saved);
+
     /// <summary>The mode's next board: the same set-up and mode on a fresh board.</summary>
     private void NextBoard()
     {
@@ -74,7 +76,7 @@ internal sealed class MatchSession : IMatchSession
             Open(setup, _mode);
     }
 
-    private void Open(MatchSetup setup, IMatchMode mode)
+    private void Open(MatchSetup setup, IMatchMode mode, RecordedBoard? saved = null)
     {
         Leave();
         _setup = setup;
@@ -86,7 +88,7 @@ internal sealed class MatchSession : IMatchSession
         // Only a match between two devices, or the computer shown as one, has network hooks; the last one's stay behind.
         var network = setup.PlayType is PlayType.Online or PlayType.LocalWifi or PlayType.ComputerAsOnline ? Network : new OfflineNetwork();
         var run = new MatchRun(s.Scheduler, s.Tweener, play, s.Sound, s.Toasts, s.Settings, s.UiSize, _input, _power, _countDown, mode, network);
-        var table = new MatchTable(setup, mode, s.Seed + _matches++);
+        var table = new MatchTable(setup, mode, s.Seed + _matches++, saved);
         var controller = new GameController(table, new MatchParts(table, run));
         controller.Decided += outcome => OnDecided(controller, table, outcome, play);
         controller.NextBoardWanted += () => s.Scheduler.After(0, NextBoard, _scope);
@@ -94,13 +96,24 @@ internal sealed class MatchSession : IMatchSession
         if (ReadyForFirstTurn is not null)
             controller.ReadyForFirstTurn += () => ReadyForFirstTurn?.Invoke(mode.Board);
         _power.Reset();
-        SavedGame.Delete(s.Preferences, setup.Mode);
+        if (saved is null)
+            SavedGame.Delete(s.Preferences, setup.Mode);
+        // A contest's match belongs to the contest: it is never taken up again from quick play.
+        if (setup is { PlayType: PlayType.SinglePlayer, IsContest: false })
+            controller.Parts.HandOver.TurnBegan += _ => SaveAfterBreak(table);
         s.Context.Start(setup.Mode, setup.PlayType, setup.Level, setup.LocalSide, table.Toss.UserColour, setup.Opponent, setup.IsContest);
         Current = controller;
         IsRunning = true;
         mode.Began(controller);
         network.Begin(controller);
         s.Pages.ShowOnly(Page.GameScreen);
+    }
+
+    /// <summary>A match against the computer is saved at each turn once the formation is broken; other modes save nothing.</summary>
+    private void SaveAfterBreak(MatchTable table)
+    {
+        if (table.Referee.CentreBreak.Broken || table.ResumedTurn is not null)
+            SavedGame.Save(_services.Preferences, table);
     }
 
     /// <summary>Opens the match just started with the intro cut-scene in place of the opening's first step.</summary>
@@ -168,6 +181,7 @@ internal sealed class MatchSession : IMatchSession
     {
         if (_mode.BoardDecided(outcome))
             return;
+        SavedGame.Delete(_services.Preferences, table.Rules.Mode);
         var ledger = table.Referee.Ledger;
         var points = table.Rules.ScoresPoints;
         // The first player's points are this device's: in a network match its team may be either side.

@@ -12,7 +12,7 @@ namespace Velmora.Game.Match;
 /// </summary>
 internal sealed class MatchTable
 {
-    public MatchTable(MatchSetup setup, IMatchMode mode, int seed)
+    public MatchTable(MatchSetup setup, IMatchMode mode, int seed, RecordedBoard? saved = null)
     {
         Setup = setup;
         Random = new Random(seed);
@@ -24,7 +24,12 @@ internal sealed class MatchTable
         Referee = new BoardRules(Board, Rules, Toss, mode.RulesFor(Rules));
         Shot = new ShotInPlay(Physics, Referee);
         Computer = new ComputerPlayer(Board, Rules, Random);
+        if (saved is not null)
+            ResumedTurn = Shot.Restore(saved);
     }
+
+    /// <summary>For a saved match taken up again: the turn its board was saved at, which the opening hands on to.</summary>
+    public TurnResult? ResumedTurn { get; }
 
     public MatchSetup Setup { get; }
 

@@ -8,8 +8,9 @@ namespace Velmora.Game.Match;
 
 /// <summary>
 /// The saved game of a black-or-white or free-style match against the computer: the board, the turn
-/// state and the colours, each a text in the preferences. Nothing saves or restores one yet; a match
-/// of the mode deletes it when it starts.
+/// state and the colours, each a text in the preferences. A match against the computer saves it at
+/// the start of every turn once the break is made, so a match left or cut short can be taken up
+/// again from the quick-play menu; a new match of the mode and its result delete it.
 /// </summary>
 internal static class SavedGame
 {
@@ -72,13 +73,45 @@ internal static class SavedGame
         return string.Join('|', fields.Select(f => Convert.ToString(f, Invariant)));
     }
 
+    /// <summary>The saved match of a mode, read back whole; null when none is saved or a part of it is damaged.</summary>
+    public static SavedMatch? Load(Preferences preferences, GameMode mode)
+    {
+        if (Keys(mode) is not { } keys || !preferences.HasKey(keys.Board))
+            return null;
+        var turn = preferences.GetString(keys.Turn).Split('|');
+        if (turn.Length != 13 || ParseBoard(preferences.GetString(keys.Board)) is not { } board)
+            return null;
+        if (!int.TryParse(turn[7], NumberStyles.Integer, Invariant, out var userCount)
+            || !int.TryParse(turn[8], NumberStyles.Integer, Invariant, out var computerCount)
+            || !int.TryParse(turn[9], NumberStyles.Integer, Invariant, out var userPoints)
+            || !int.TryParse(turn[10], NumberStyles.Integer, Invariant, out var computerPoints))
+            return null;
+        Side? coveredBy = turn[4].Length == 0 ? null : SideNamed(turn[4]);
+        if (turn[4].Length > 0 && coveredBy is null)
+            return null;
+        PieceColor? colour = null;
+        if (keys.Colours is { } colours)
+        {
+            colour = preferences.GetString(colours).Split('|')[0] switch
+            {
+                "white" => PieceColor.White,
+                "black" => PieceColor.Black,
+                _ => null,
+            };
+            if (colour is null)
+                return null;
+        }
+        var record = new RecordedBoard(board.Pieces, board.Striker, (userCount, computerCount), (userPoints, computerPoints), coveredBy, turn[1] == "True");
+        return new SavedMatch(record, colour);
+    }
+
     /// <summary>Reads a saved board back; null when the text is not a whole board.</summary>
-    public static SavedBoard? ParseBoard(string text)
+    public static (RecordedPiece[] Pieces, Side Striker)? ParseBoard(string text)
     {
         var fields = text.Split('|');
         if (fields.Length != PieceIds.Count + 2 || fields[0].Length != 0 || SideNamed(fields[^1]) is not { } striker)
             return null;
-        var pieces = new (Vec2 At, PieceStatus Status)[PieceIds.Count];
+        var pieces = new RecordedPiece[PieceIds.Count];
         for (var i = 0; i < PieceIds.Count; i++)
         {
             var parts = fields[i + 1].Split(',');
@@ -87,9 +120,9 @@ internal static class SavedGame
                 || !float.TryParse(parts[2], NumberStyles.Float, Invariant, out var z)
                 || StatusNamed(parts[3]) is not { } status)
                 return null;
-            pieces[i] = (new Vec2(x, z), status);
+            pieces[i] = new RecordedPiece(new Vec2(x, z), status == PieceStatus.OnBoard);
         }
-        return new SavedBoard(pieces, striker);
+        return (pieces, striker);
     }
 
     /// <summary>The unfinished-match text of the quick-play menu, from a saved turn state; null when none is saved.</summary>
@@ -134,26 +167,5 @@ internal static class SavedGame
     };
 }
 
-/// <summary>A board read back from a saved game: every piece's place and state, and the side to strike.</summary>
-internal sealed record SavedBoard((Vec2 At, PieceStatus Status)[] Pieces, Side Striker)
-{
-    /// <summary>Puts every piece where the saved board had it.</summary>
-    public void PlaceOn(Board board)
-    {
-        for (var i = 0; i < Pieces.Length; i++)
-        {
-            var (at, status) = Pieces[i];
-            var piece = board[i];
-            piece.PlaceAt(at);
-            if (status == PieceStatus.Parked)
-            {
-                piece.RowSlot = at;
-                piece.Park();
-            }
-            else
-            {
-                piece.Status = status;
-            }
-        }
-    }
-}
+/// <summary>A match read back from its save: the board as the rules take it over, and the colour the player had.</summary>
+internal sealed record SavedMatch(RecordedBoard Board, PieceColor? UserColour);

@@ -38,6 +38,9 @@ internal sealed class TurnHandOver
     /// <summary>The computer takes the turn.</summary>
     public event Action<float>? ComputerTurn;
 
+    /// <summary>A side's turn has begun, with the board at rest.</summary>
+    public event Action<Side>? TurnBegan;
+
     /// <summary>The board is decided; no turn follows.</summary>
     public event Action<BoardOutcome>? Decided;
 
@@ -50,6 +53,9 @@ internal sealed class TurnHandOver
     /// <summary>A recorded board replaces this one: its side's turn starts from it.</summary>
     public void Restore(RecordedBoard record) => Next(_table.Shot.Restore(record));
 
+    /// <summary>Goes on with a turn the rules have already settled, as a saved board's.</summary>
+    public void Continue(TurnResult turn) => Next(turn);
+
     /// <summary>Starts the turn of the side the rules name, with the banner of <paramref name="prompt"/>.</summary>
     public void Begin(Side side, TurnPrompt prompt)
     {
@@ -59,6 +65,7 @@ internal sealed class TurnHandOver
             _camera.TurnTable(side == Side.Computer ? 180 : 0);
         _banner.Show(TurnPromptTexts.Text(prompt, _names.PromptName(prompt)));
         _mode.TurnStarted(side);
+        TurnBegan?.Invoke(side);
         if (_table.PlayedByHand(side))
             HandTurn?.Invoke(side, aim);
         else if (_network.PlaysRemotely(side))

@@ -109,7 +109,7 @@ public sealed class MenuModule : IDisposable
         var home = new Home(s.ReturnHome, pages);
         var launch = new MatchLaunch(s.Session, s.Match, s.Selection, s.Wallet, pages);
         var fee = new EntryFeePage(pages, s.Wallet, s.Scheduler, s.Tweener, s.Sound, s.Video, s.Popup, launch, s.Analytics);
-        var offline = new OfflineEntry(s.Selection, pages, guards, s.Popup, s.Shop, fee, launch, s.Analytics);
+        var offline = new OfflineEntry(s.Selection, pages, guards, s.Popup, s.Shop, fee, launch, new UnfinishedMatch(s.Preferences, s.Popup, launch), s.Analytics);
         var online = new OnlineEntry(s.Selection, guards, s.Network);
         var pause = new PauseMenu(s.Session, s.Match, launch, pages, s.Scheduler, s.Scope, s.Popup);
         var cards = new OpeningCards(s.Preferences, s.Session, s.Match, pages);

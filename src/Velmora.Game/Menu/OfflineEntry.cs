@@ -10,7 +10,7 @@ namespace Velmora.Game.Menu;
 /// the mode and for black or white and the tournament the colour, then the board and striker pages,
 /// then the entry fee.
 /// </summary>
-public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards guards, Popup popup, IShopScreens shop, EntryFeePage fee, MatchLaunch launch, IAnalytics analytics)
+public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards guards, Popup popup, IShopScreens shop, EntryFeePage fee, MatchLaunch launch, UnfinishedMatch unfinished, IAnalytics analytics)
 {
     public const string ChooseLevelFirst = "Please choose a level first.";
     public const string ChooseModeFirst = "Please choose Black or White, or Free Style, first.";
@@ -108,18 +108,26 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
                 popup.Show(PopupMessage.Notice(ChooseModeFirst));
             return;
         }
-        switch (selection.Mode)
+        if (selection.Mode is not (GameMode.BlackWhite or GameMode.FreeStyle))
         {
-            case GameMode.BlackWhite when guards.Coins(EntryFees.Of(GameMode.BlackWhite).Coins):
-                pages.ShowOnly(Page.Colours);
-                break;
-            case GameMode.FreeStyle when guards.Coins(EntryFees.Of(GameMode.FreeStyle).Coins):
-                Launch(GameMode.FreeStyle);
-                break;
-            case null:
-                popup.Show(PopupMessage.Notice(ChooseModeFirst));
-                break;
+            popup.Show(PopupMessage.Notice(ChooseModeFirst));
+            return;
         }
+        var mode = selection.Mode.Value;
+        // A match left unfinished against the computer is offered first.
+        if (IsPassAndPlay || !unfinished.Offer(mode, () => PlayNew(mode)))
+            PlayNew(mode);
+    }
+
+    /// <summary>A new quick-play match: the colours for black or white, the board and striker for free style.</summary>
+    private void PlayNew(GameMode mode)
+    {
+        if (!guards.Coins(EntryFees.Of(mode).Coins))
+            return;
+        if (mode == GameMode.BlackWhite)
+            pages.ShowOnly(Page.Colours);
+        else
+            Launch(GameMode.FreeStyle);
     }
 
     public void ChooseColour(PieceColor colour) => selection.Colour = colour;

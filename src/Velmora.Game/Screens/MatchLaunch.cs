@@ -84,7 +84,10 @@ public sealed class MatchLaunch : NetMatch.INetLaunch
     /// <summary>Starts a match whose entry was paid otherwise (a video).</summary>
     public void StartFree(MatchSetup setup) => Start(setup, MatchTicket.Free(_wallet));
 
-    private void Start(MatchSetup setup, MatchTicket ticket)
+    /// <summary>Takes up a saved match again; its entry was paid when it began.</summary>
+    public void StartSaved(MatchSetup setup, RecordedBoard saved) => Start(setup, MatchTicket.Free(_wallet), saved);
+
+    private void Start(MatchSetup setup, MatchTicket ticket, RecordedBoard? saved = null)
     {
         setup = setup with { PlayerName = setup.PlayType == PlayType.PassAndPlay ? _selection.Player1Name : PlayerName() };
         Setup = setup;
@@ -92,7 +95,10 @@ public sealed class MatchLaunch : NetMatch.INetLaunch
         _context.Start(setup.Mode, setup.PlayType, setup.Level, setup.LocalSide, setup.UserColour, setup.Opponent, setup.IsContest);
         _pages.ShowOnly(Page.GameScreen);
         Started?.Invoke(setup);
-        _session.Start(setup);
+        if (saved is null)
+            _session.Start(setup);
+        else
+            _session.StartSaved(setup, saved);
     }
 
     /// <summary>Leaves a match before its end: nothing is booked, no loss is counted.</summary>

@@ -78,6 +78,9 @@ public interface IMatchSession
 
     void Start(MatchSetup setup);
 
+    /// <summary>Starts a match from a saved board: no opening, the saved side strikes.</summary>
+    void StartSaved(MatchSetup setup, Carrom.Rules.RecordedBoard saved);
+
     void Pause();
 
     void Resume();

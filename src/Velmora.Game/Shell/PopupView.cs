@@ -31,16 +31,16 @@ public sealed class PopupView(Kit kit, Popup popup) : View
         var buttons = panel.Add(new Stack(Axis.Horizontal) { Spacing = 24, MainAlign = 0.5f, Fill = new SKRect(30, 270 - 96, 30, 28) });
         buttons.Add(kit.Button("OK", null, popup.Ok, ButtonLook.Gold, 220, 62)
             .ShownWhen(() => popup.Message?.Layout is PopupLayout.Ok or PopupLayout.Single));
-        buttons.Add(CaptionedButton(() => popup.Message?.LeftCaption ?? "", () => popup.Answer(left: true), ButtonLook.Teal)
+        buttons.Add(CaptionedButton(() => popup.Message?.LeftCaption ?? "", () => popup.Answer(left: true), ButtonLook.Teal, "first answer")
             .ShownWhen(() => popup.Message?.Layout == PopupLayout.TwoAnswers));
-        buttons.Add(CaptionedButton(() => popup.Message?.RightCaption ?? "", () => popup.Answer(left: false), ButtonLook.Gold)
+        buttons.Add(CaptionedButton(() => popup.Message?.RightCaption ?? "", () => popup.Answer(left: false), ButtonLook.Gold, "second answer")
             .ShownWhen(() => popup.Message?.Layout == PopupLayout.TwoAnswers));
         return root;
     }
 
-    private Button CaptionedButton(Func<string> caption, Action onClick, ButtonLook look)
+    private Button CaptionedButton(Func<string> caption, Action onClick, ButtonLook look, string name)
     {
-        var button = kit.Button("", null, onClick, look, 220, 62);
+        var button = kit.Button(name, null, onClick, look, 220, 62);
         var row = (Stack)button.Children[0];
         row.ClearChildren();
         row.Add(new Label(caption, kit.Theme.ButtonCaption(look, 27)) { Size = new SKSize(0, 57), MinSize = 14 });

@@ -32,6 +32,8 @@ public sealed class FakeMatchSession : IMatchSession
         IsPaused = false;
     }
 
+    public void StartSaved(MatchSetup setup, Carrom.Rules.RecordedBoard saved) => Start(setup);
+
     public void BeginFirstTurn() => FirstTurns++;
 
     public void Pause() => IsPaused = true;
