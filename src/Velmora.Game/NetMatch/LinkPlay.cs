@@ -36,8 +36,8 @@ public sealed class LinkPlay
             room = new RoomState(values, rules.LocalTeam, rules, duel);
             room.Started();
             relay.TurnHandedOver += result => room.TurnEnded(relay.Table!, result, relay.ShotNumber, relay.LastShotWasOwn);
-            relay.FormationReleased += () => room.FormationReleased(relay.Table!);
+            relay.Formation.Released += () => room.FormationReleased(relay.Table!);
         }
-        return new LinkPlay(relay, new TurnClock(relay, send), room);
+        return new LinkPlay(relay, new TurnClock(relay), room);
     }
 }

@@ -316,7 +316,7 @@ public sealed class NetMatch
         {
             _play = LinkPlay.Start(Send, new MatchRules(Mode, PlayType, Level.Medium, start.LocalTeam), striker, _s.Scheduler, _scope, _link,
                 () => (_s.CurrentMode() as Modes.TrickDuelMode)?.Duel);
-            _play.Relay.ModeTakesOver = TakeOverDuel;
+            _play.Relay.TakeOver.ModeTakesOver = TakeOverDuel;
             _s.UseNetwork(_play.Relay);
         }
         _s.Pages.Hide(Page.NetworkSetUp);
@@ -340,7 +340,7 @@ public sealed class NetMatch
             return;
         }
         if (_s.CurrentMode() is Modes.TimerMode timer && _play is { } play)
-            timer.Link = play.Relay;
+            timer.Link = play.Relay.Timer;
     }
 
     /// <summary>The trick-shot duel's layout, 1 to 10, as the toss winner drew it; 0 in other modes.</summary>
@@ -387,7 +387,7 @@ public sealed class NetMatch
                 return;
             }
             if (RoomRecord.Read(room, play.Relay.Rules) is { } record)
-                play.Relay.Restore(record);
+                play.Relay.TakeOver.Restore(record);
         }
         play.Relay.CheckShots();
     }
