@@ -16,8 +16,6 @@ namespace Velmora.Game.NetMatch;
 /// </summary>
 public sealed class NetMatch
 {
-    public const double SearchSeconds = OpponentSearch.Seconds;
-    public const double FriendSearchSeconds = OpponentSearch.FriendSeconds;
     public const string NoOpponentText = "The opponent is not available at the moment, please try again later!";
     public const string InactivityText = "The game has ended. You have lost the game due to your inactivity.";
 
@@ -73,10 +71,10 @@ public sealed class NetMatch
 
     public ShotRelay? Relay => _play?.Relay;
 
-    public TurnClock? Clock => _play?.Clock;
+    public NetTurnClock? Clock => _play?.Clock;
 
     /// <summary>The seconds the turn clock shows now, and whether it shows at all.</summary>
-    public float? TurnSecondsShown => !TurnClock.Runs(Mode) ? null
+    public float? TurnSecondsShown => !NetTurnClock.Runs(Mode) ? null
         : _play is { } play ? (Phase == NetPhase.Aiming ? play.Clock.SecondsLeft : null)
         : _computerClock is { Runs: true } clock && !_decided ? clock.SecondsLeft
         : null;
@@ -201,10 +199,10 @@ public sealed class NetMatch
         {
             // The stall watch counts only play: not a pause, nor a silence that covers the game.
             play.Relay.Refresh(AwayText.Length == 0 ? (float)_s.Clock.GameDelta : 0);
-            if (TurnClock.Runs(Mode))
+            if (NetTurnClock.Runs(Mode))
                 play.Clock.Advance((float)_s.Clock.GameDelta);
         }
-        else if (_computerClock is { } clock && TurnClock.Runs(Mode))
+        else if (_computerClock is { } clock && NetTurnClock.Runs(Mode))
             clock.Advance((float)_s.Clock.GameDelta);
     }
 

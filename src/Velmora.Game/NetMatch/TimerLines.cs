@@ -15,7 +15,7 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
     private bool _toldFresh;
 
     /// <summary>The other side's clock as it last told it.</summary>
-    public float RemoteSeconds { get; private set; } = TurnClock.TurnSeconds;
+    public float RemoteSeconds { get; private set; } = NetTurnClock.TurnSeconds;
 
     public event Action? RemoteTimedOut;
 
@@ -55,7 +55,7 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
     public void ForgetTimeOut() => _timedOutLast = false;
 
     /// <summary>A turn was handed over: the other side's next turn starts full.</summary>
-    public void TurnEnded() => RemoteSeconds = TurnClock.TurnSeconds;
+    public void TurnEnded() => RemoteSeconds = NetTurnClock.TurnSeconds;
 
     /// <summary>A board was taken over with the seconds its turn had left in the room.</summary>
     public void Restored(float seconds, bool awaitsRemoteStroke)
@@ -67,7 +67,7 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
 
     public Verdict Receive(MatchLine line)
     {
-        if (relay.Table is not { } table || !line.TryFloat(1, out var seconds) || seconds is < 0 or > TurnClock.TurnSeconds)
+        if (relay.Table is not { } table || !line.TryFloat(1, out var seconds) || seconds is < 0 or > NetTurnClock.TurnSeconds)
             return Verdict.Drop;
         if (table.ShotUnderWay || relay.Phase == NetPhase.Opening)
             return Verdict.Wait;

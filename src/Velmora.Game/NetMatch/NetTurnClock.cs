@@ -7,14 +7,14 @@ namespace Velmora.Game.NetMatch;
 /// second and, when it runs out, hands the turn over and says so, so that both devices agree whether a
 /// stroke at the last moment counted. The other side only shows the time it was told.
 /// </summary>
-public sealed class TurnClock
+public sealed class NetTurnClock
 {
     public const float TurnSeconds = 30;
 
     private readonly ShotRelay _relay;
     private float _sinceTold;
 
-    public TurnClock(ShotRelay relay)
+    public NetTurnClock(ShotRelay relay)
     {
         _relay = relay;
         relay.TurnHandedOver += _ => Refill();
