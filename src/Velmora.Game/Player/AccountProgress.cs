@@ -2,7 +2,6 @@ using System.Globalization;
 using Velmora.Carrom.Modes;
 using Velmora.Engine.Storage;
 using Velmora.Protocol.Records;
-using TrickProgress = Velmora.Carrom.Modes.TrickProgress;
 
 namespace Velmora.Game.Player;
 
