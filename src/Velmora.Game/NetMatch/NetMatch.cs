@@ -428,7 +428,7 @@ public sealed class NetMatch
         if (!IsContest || _setUp?.Opponent is not { } card)
             return;
         if (outcome == TicketOutcome.Win)
-            _s.Contest.SubmitScore(Carrom.Modes.TournamentRewards.ContestOpponentLeftScore, _s.ContestPlayRecord(), card.Name);
+            _s.Contest.SubmitScore(Carrom.Modes.Tournament.TournamentRewards.ContestOpponentLeftScore, _s.ContestPlayRecord(), card.Name);
         else if (outcome == TicketOutcome.Loss)
             _s.Contest.Forfeit(card.Name);
     }

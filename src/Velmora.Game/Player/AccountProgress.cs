@@ -1,5 +1,5 @@
 using System.Globalization;
-using Velmora.Carrom.Modes;
+using Velmora.Carrom.Modes.TrickShot;
 using Velmora.Engine.Storage;
 using Velmora.Protocol.Records;
 

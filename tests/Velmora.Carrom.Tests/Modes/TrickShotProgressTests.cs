@@ -1,4 +1,4 @@
-using Velmora.Carrom.Modes;
+using Velmora.Carrom.Modes.TrickShot;
 
 namespace Velmora.Carrom.Tests.Modes;
 

@@ -262,7 +262,7 @@ public sealed class RestoreTests
     }
 
     /// <summary>A duel at its first try, with the board as it stands in the room, written by the other seat.</summary>
-    private static (GameDriver Game, ScriptedLink Link, Velmora.Carrom.Modes.TrickDuel Duel) DuelWithBoardInRoom()
+    private static (GameDriver Game, ScriptedLink Link, Velmora.Carrom.Modes.TrickShot.TrickDuel Duel) DuelWithBoardInRoom()
     {
         var (game, link, _) = ScriptedMatch.Start(GameMode.TrickShot);
         game.Until(g => g.Phase() == LoopPhase.Aiming, 20);
