@@ -11,6 +11,8 @@ namespace Velmora.Game.NetMatch;
 /// </summary>
 public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLink
 {
+    private static readonly string TimeOutLine = LineWriter.Line(MatchCode.Timer, "0");
+
     private bool _timedOutLast;
     private bool _toldFresh;
 
@@ -29,7 +31,7 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
         if (relay.Table is not { AwaitsRemoteStroke: false, ShotUnderWay: false } table || table.Striker != relay.LocalSide
             || relay.Phase != NetPhase.Aiming)
             return;
-        send(LineWriter.Line(MatchCode.Timer, "0"));
+        send(TimeOutLine);
         _timedOutLast = true;
         table.TimedOut(relay.LocalSide.Other());
     }
@@ -48,7 +50,7 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
     public void RepeatTimeOut()
     {
         if (_timedOutLast)
-            send(LineWriter.Line(MatchCode.Timer, "0"));
+            send(TimeOutLine);
     }
 
     /// <summary>A stroke started, or a board was taken over: the last time-out was had.</summary>
