@@ -75,6 +75,10 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
             return Verdict.Wait;
         if (!table.AwaitsRemoteStroke)
             return Verdict.Drop;
+        // The other side has not had this side's last stroke yet, so the line is of a turn before it: a time-out
+        // said again after a cut must not end the turn that stroke handed over.
+        if (!relay.Strokes.AllAcknowledged)
+            return Verdict.Drop;
         RemoteSeconds = seconds;
         _toldFresh = true;
         if (seconds < 1)

@@ -72,6 +72,33 @@ public sealed class NetworkTimerTests
     }
 
     [Fact]
+    public void A_time_out_the_other_side_says_before_it_had_this_sides_last_stroke_ends_no_turn()
+    {
+        // Ravi's break runs out there, and this side breaks; its stroke has not reached Ravi yet.
+        var (game, link, _) = ScriptedMatch.Start(GameMode.FreeStyle, Side.Computer);
+        using var __ = game;
+        game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
+        link.Say("13|0");
+        game.Until(g => g.Phase() is LoopPhase.Aiming or LoopPhase.TurningFormation, 5);
+        if (game.Phase() == LoopPhase.TurningFormation)
+            game.ClickOnBoard(new(-150, 0));
+        game.Until(g => g.Phase() == LoopPhase.Aiming && g.IsShown("power bar"), 20);
+        game.Strike(0.3f);
+        game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 30);
+
+        // Ravi, back from a cut, says his old time-out again before he has played the stroke: nothing changes.
+        link.Say("13|0");
+        game.Frame();
+        Assert.Equal(LoopPhase.RemoteTurn, game.Phase());
+
+        // Once he has the stroke, his own turn's time-out hands the turn back here.
+        link.Say("16|11");
+        link.Say("13|0");
+        game.Until(g => g.Phase() == LoopPhase.Aiming, 5);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
     public void The_power_bar_takes_no_stroke_in_the_last_second_and_a_half_of_an_own_turn()
     {
         // Ann breaks: this side plays USER and aims first.
