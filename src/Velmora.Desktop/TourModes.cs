@@ -1,4 +1,5 @@
-using Velmora.Carrom.Modes;
+using Velmora.Carrom.Modes.Tournament;
+using Velmora.Carrom.Modes.TrickShot;
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Input;
 using Velmora.Game;

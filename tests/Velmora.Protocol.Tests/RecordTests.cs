@@ -59,7 +59,23 @@ public sealed class RecordTests
     [InlineData("1|Completed|3*", false)]
     [InlineData("1|Completed|3*$x$1|50", false)]
     public void Trick_progress_is_checked_before_it_is_kept(string text, bool sound) =>
-        Assert.Equal(sound, TrickProgress.IsWellFormed(text));
+        Assert.Equal(sound, TrickProgressUpload.IsWellFormed(text));
+
+    [Fact]
+    public void The_trick_upload_carries_progress_level_and_the_best_scores_up_to_the_first_gap()
+    {
+        const string stored = "1|Completed|3&2|Playing|0&3|Locked|0&";
+        var best = new Dictionary<int, string> { [1] = "1|100", [2] = "2|50", [4] = "4|33" };
+
+        var text = TrickProgressUpload.Format(stored, 2, n => best.GetValueOrDefault(n));
+        var none = TrickProgressUpload.Format(stored, 2, _ => null);
+
+        Assert.Equal("1|Completed|3*2|Playing|0*3|Locked|0*$2$1|100*2|50", text);
+        Assert.Equal("1|Completed|3*2|Playing|0*3|Locked|0*$2$1|120", none);
+        // What the game sends is what the server keeps.
+        Assert.True(TrickProgressUpload.IsWellFormed(text));
+        Assert.True(TrickProgressUpload.IsWellFormed(none));
+    }
 
     [Theory]
     [InlineData("meera@example.com", true)]

@@ -117,7 +117,7 @@ public sealed class BackendModule : IResultUpload, IProgressUpload, IBackendForm
     public void UploadTrickProgress()
     {
         var text = _progress.TrickProgressText();
-        if (TrickProgress.IsWellFormed(text))
+        if (TrickProgressUpload.IsWellFormed(text))
             Keep(UploadKind.TrickProgress, 0, text);
     }
 

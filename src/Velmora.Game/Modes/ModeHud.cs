@@ -1,5 +1,7 @@
 using SkiaSharp;
-using Velmora.Carrom.Modes;
+using Velmora.Carrom.Modes.Timer;
+using Velmora.Carrom.Modes.Tournament;
+using Velmora.Carrom.Modes.TrickShot;
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Drawing;
 using Velmora.Engine.Widgets;

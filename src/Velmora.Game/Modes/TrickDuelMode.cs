@@ -1,4 +1,4 @@
-using Velmora.Carrom.Modes;
+using Velmora.Carrom.Modes.TrickShot;
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Timing;
 using Velmora.Game.Match;

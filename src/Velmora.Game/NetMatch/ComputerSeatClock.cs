@@ -13,7 +13,7 @@ public sealed class ComputerSeatClock : IMatchNetwork
     private IRemoteTable? _table;
 
     /// <summary>Seconds left of the player's turn.</summary>
-    public float SecondsLeft { get; private set; } = TurnClock.TurnSeconds;
+    public float SecondsLeft { get; private set; } = NetTurnClock.TurnSeconds;
 
     /// <summary>The player aims now, so the clock runs.</summary>
     public bool Runs => _table is { AwaitsLocalStroke: true, Striker: Side.User };
@@ -21,10 +21,10 @@ public sealed class ComputerSeatClock : IMatchNetwork
     public void Begin(IRemoteTable table)
     {
         _table = table;
-        SecondsLeft = TurnClock.TurnSeconds;
+        SecondsLeft = NetTurnClock.TurnSeconds;
     }
 
-    public void TurnEnded(TurnResult result) => SecondsLeft = TurnClock.TurnSeconds;
+    public void TurnEnded(TurnResult result) => SecondsLeft = NetTurnClock.TurnSeconds;
 
     /// <summary>Game time passed while the match runs.</summary>
     public void Advance(float seconds)
@@ -34,7 +34,7 @@ public sealed class ComputerSeatClock : IMatchNetwork
         SecondsLeft -= seconds;
         if (SecondsLeft > 1)
             return;
-        SecondsLeft = TurnClock.TurnSeconds;
+        SecondsLeft = NetTurnClock.TurnSeconds;
         table.TimedOut(Side.Computer);
     }
 }

@@ -1,4 +1,4 @@
-using Velmora.Carrom.Modes;
+using Velmora.Carrom.Modes.TrickShot;
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Timing;
 using Velmora.Game.Transport;
@@ -11,7 +11,7 @@ namespace Velmora.Game.NetMatch;
 /// </summary>
 public sealed class LinkPlay
 {
-    private LinkPlay(ShotRelay relay, TurnClock clock, RoomState? room)
+    private LinkPlay(ShotRelay relay, NetTurnClock clock, RoomState? room)
     {
         Relay = relay;
         Clock = clock;
@@ -20,7 +20,7 @@ public sealed class LinkPlay
 
     public ShotRelay Relay { get; }
 
-    public TurnClock Clock { get; }
+    public NetTurnClock Clock { get; }
 
     /// <summary>Online only: the room keeps the status, board, points and turn.</summary>
     public RoomState? Room { get; }
@@ -36,8 +36,8 @@ public sealed class LinkPlay
             room = new RoomState(values, rules.LocalTeam, rules, duel);
             room.Started();
             relay.TurnHandedOver += result => room.TurnEnded(relay.Table!, result, relay.ShotNumber, relay.LastShotWasOwn);
-            relay.FormationReleased += () => room.FormationReleased(relay.Table!);
+            relay.Formation.Released += () => room.FormationReleased(relay.Table!);
         }
-        return new LinkPlay(relay, new TurnClock(relay, send), room);
+        return new LinkPlay(relay, new NetTurnClock(relay), room);
     }
 }

@@ -81,7 +81,7 @@ public sealed class MatchChat
     {
         if (!TypedChatOn || text.Trim().Length == 0)
             return;
-        var filtered = WordFilter.Filter(text.Length > LongestLine ? text[..LongestLine] : text);
+        var filtered = WordFilter.Filter(Clipped(text));
         Add(new ChatBubble(filtered, false));
         if (SendsLines)
             _send(LineWriter.Chat(ChatSelector.Panel, filtered));
@@ -102,18 +102,15 @@ public sealed class MatchChat
     /// <summary>A canned emoticon of the fake player; numbers that are never shown show nothing.</summary>
     public void ShowOpponentEmoticon(int number)
     {
-        if (number is < 1 or > Emoticons || Array.IndexOf(Hidden, number) >= 0)
-            return;
-        Incoming = "";
-        IncomingEmoticon = number;
-        ScheduleHide(EmoticonSeconds);
+        if (number is >= 1 and <= Emoticons)
+            ShowIncomingEmoticon(number);
     }
 
     public Verdict Receive(MatchLine line, NetPhase phase)
     {
         if (phase == NetPhase.Search)
             return Verdict.Drop;
-        var text = line.ChatText.Length > LongestLine ? line.ChatText[..LongestLine] : line.ChatText;
+        var text = Clipped(line.ChatText);
         if (line.Chat == ChatSelector.Panel)
         {
             if (!TypedChatOn)
@@ -128,11 +125,7 @@ public sealed class MatchChat
     {
         if (phase == NetPhase.Search || !line.TryInt(1, out var number) || number is < 1 or > Emoticons)
             return Verdict.Drop;
-        if (Array.IndexOf(Hidden, number) >= 0)
-            return Verdict.Done;
-        Incoming = "";
-        IncomingEmoticon = number;
-        ScheduleHide(EmoticonSeconds);
+        ShowIncomingEmoticon(number);
         return Verdict.Done;
     }
 
@@ -142,6 +135,17 @@ public sealed class MatchChat
         Incoming = "";
         IncomingEmoticon = 0;
         _displays = 0;
+    }
+
+    private static string Clipped(string text) => text.Length > LongestLine ? text[..LongestLine] : text;
+
+    private void ShowIncomingEmoticon(int number)
+    {
+        if (Array.IndexOf(Hidden, number) >= 0)
+            return;
+        Incoming = "";
+        IncomingEmoticon = number;
+        ScheduleHide(EmoticonSeconds);
     }
 
     private void ShowIncoming(string text, double seconds)

@@ -50,8 +50,6 @@ public sealed class MatchInterruptions
     /// <summary>What covers the game while a player is away; empty when nobody is.</summary>
     public string AwayText { get; private set; } = "";
 
-    public bool IsWatching => _watch.IsRunning;
-
     public void Handle(LinkEvent linkEvent)
     {
         switch (linkEvent)

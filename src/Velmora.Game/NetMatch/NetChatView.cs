@@ -6,7 +6,10 @@ using Velmora.Game.Shell;
 
 namespace Velmora.Game.NetMatch;
 
-/// <summary>The chat over a network match's game screen: a button that opens the quick lines and emoticons, and the incoming bubble.</summary>
+/// <summary>
+/// The chat over a network match's game screen: a button that opens the quick lines, emoticons and typed
+/// lines, and the incoming bubble; beside them the turn clock's seconds.
+/// </summary>
 public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts) : View
 {
     private bool _open;

@@ -16,8 +16,6 @@ namespace Velmora.Game.NetMatch;
 /// </summary>
 public sealed class NetMatch
 {
-    public const double SearchSeconds = OpponentSearch.Seconds;
-    public const double FriendSearchSeconds = OpponentSearch.FriendSeconds;
     public const string NoOpponentText = "The opponent is not available at the moment, please try again later!";
     public const string InactivityText = "The game has ended. You have lost the game due to your inactivity.";
 
@@ -73,10 +71,10 @@ public sealed class NetMatch
 
     public ShotRelay? Relay => _play?.Relay;
 
-    public TurnClock? Clock => _play?.Clock;
+    public NetTurnClock? Clock => _play?.Clock;
 
     /// <summary>The seconds the turn clock shows now, and whether it shows at all.</summary>
-    public float? TurnSecondsShown => !TurnClock.Runs(Mode) ? null
+    public float? TurnSecondsShown => !NetTurnClock.Runs(Mode) ? null
         : _play is { } play ? (Phase == NetPhase.Aiming ? play.Clock.SecondsLeft : null)
         : _computerClock is { Runs: true } clock && !_decided ? clock.SecondsLeft
         : null;
@@ -201,10 +199,10 @@ public sealed class NetMatch
         {
             // The stall watch counts only play: not a pause, nor a silence that covers the game.
             play.Relay.Refresh(AwayText.Length == 0 ? (float)_s.Clock.GameDelta : 0);
-            if (TurnClock.Runs(Mode))
+            if (NetTurnClock.Runs(Mode))
                 play.Clock.Advance((float)_s.Clock.GameDelta);
         }
-        else if (_computerClock is { } clock && TurnClock.Runs(Mode))
+        else if (_computerClock is { } clock && NetTurnClock.Runs(Mode))
             clock.Advance((float)_s.Clock.GameDelta);
     }
 
@@ -316,7 +314,7 @@ public sealed class NetMatch
         {
             _play = LinkPlay.Start(Send, new MatchRules(Mode, PlayType, Level.Medium, start.LocalTeam), striker, _s.Scheduler, _scope, _link,
                 () => (_s.CurrentMode() as Modes.TrickDuelMode)?.Duel);
-            _play.Relay.ModeTakesOver = TakeOverDuel;
+            _play.Relay.TakeOver.ModeTakesOver = TakeOverDuel;
             _s.UseNetwork(_play.Relay);
         }
         _s.Pages.Hide(Page.NetworkSetUp);
@@ -340,7 +338,7 @@ public sealed class NetMatch
             return;
         }
         if (_s.CurrentMode() is Modes.TimerMode timer && _play is { } play)
-            timer.Link = play.Relay;
+            timer.Link = play.Relay.Timer;
     }
 
     /// <summary>The trick-shot duel's layout, 1 to 10, as the toss winner drew it; 0 in other modes.</summary>
@@ -387,7 +385,7 @@ public sealed class NetMatch
                 return;
             }
             if (RoomRecord.Read(room, play.Relay.Rules) is { } record)
-                play.Relay.Restore(record);
+                play.Relay.TakeOver.Restore(record);
         }
         play.Relay.CheckShots();
     }
@@ -430,7 +428,7 @@ public sealed class NetMatch
         if (!IsContest || _setUp?.Opponent is not { } card)
             return;
         if (outcome == TicketOutcome.Win)
-            _s.Contest.SubmitScore(Carrom.Modes.TournamentRewards.ContestOpponentLeftScore, _s.ContestPlayRecord(), card.Name);
+            _s.Contest.SubmitScore(Carrom.Modes.Tournament.TournamentRewards.ContestOpponentLeftScore, _s.ContestPlayRecord(), card.Name);
         else if (outcome == TicketOutcome.Loss)
             _s.Contest.Forfeit(card.Name);
     }

@@ -120,14 +120,3 @@ public sealed class NetSetUpView(Kit kit, NetSetUpActions actions, Func<string?>
     private Label Centred(Func<string> text, float size) =>
         new(text, kit.Theme.BodyCentred.WithSize(size)) { Fill = new SKRect(0, 0, 0, 0), MaxLines = 3, MinSize = 12 };
 }
-
-/// <summary>The cover over a network match while a player is away, and the chat's incoming bubble.</summary>
-public sealed class NetAwayView(Kit kit, NetMatch match) : View
-{
-    protected override Widget Build()
-    {
-        var (root, panel) = Chrome.Modal(kit, "network away", new SKSize(560, 260), () => "RE-JOIN", match.Quit);
-        panel.Add(new Label(() => match.AwayText, kit.Theme.BodyCentred.WithSize(21)) { Fill = new SKRect(30, 90, 30, 40), MaxLines = 4, MinSize = 12 });
-        return root;
-    }
-}

@@ -94,9 +94,8 @@ public sealed class RematchFlow
                 Reset();
                 AgainThroughToss?.Invoke();
                 return Verdict.Done;
-            case MatchCode.Start when Asked && line.Field(1).Contains("Start", StringComparison.Ordinal):
-                var layout = 0;
-                if (Mode == GameMode.TrickShot && (!line.TryInt(2, out layout) || layout is < 1 or > SetUpFlow.TrickLayouts))
+            case MatchCode.Start when Asked:
+                if (SetUpFlow.StartLayout(line, Mode) is not { } layout)
                     return Verdict.Drop;
                 Reset();
                 Start?.Invoke(layout);

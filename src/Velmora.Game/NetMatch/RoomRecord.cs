@@ -71,7 +71,7 @@ public sealed record RoomRecord(int ShotNumber, RecordedBoard Board, float? Seco
     }
 
     private static float? ReadSeconds(string? text) =>
-        text is not null && WireField.TryFloat(text, out var seconds) && seconds is >= 0 and <= TurnClock.TurnSeconds ? seconds : null;
+        text is not null && WireField.TryFloat(text, out var seconds) && seconds is >= 0 and <= NetTurnClock.TurnSeconds ? seconds : null;
 
     /// <summary>A piece on the board lies within the cushions; a record that says otherwise is no board.</summary>
     private static bool OnTheTable(PiecePlace[] places) => places.Take(PieceIds.Striker)

@@ -151,7 +151,7 @@ public sealed class SetUpFlow
             if (Step != SetUpStep.ChoosingColour)
                 return;
             Colour = colour;
-            Team = colour == PieceColor.White ? Side.User : Side.Computer;
+            Team = TeamOf(colour);
             _send(LineWriter.Line(MatchCode.Colours, colour == PieceColor.White ? "Black" : "White"));
         });
     }
@@ -224,7 +224,7 @@ public sealed class SetUpFlow
             return Verdict.Drop;
         var colour = line.Field(1).Contains("Black", StringComparison.Ordinal) ? PieceColor.Black : PieceColor.White;
         Colour = colour;
-        Team = colour == PieceColor.White ? Side.User : Side.Computer;
+        Team = TeamOf(colour);
         Step = SetUpStep.AwaitingStart;
         return Verdict.Done;
     }
@@ -234,14 +234,24 @@ public sealed class SetUpFlow
         // The toss winner's start can come while this side still announces the toss.
         if (Step is SetUpStep.Betting or SetUpStep.TossDue or SetUpStep.AwaitingColour or SetUpStep.Announcing)
             return Verdict.Wait;
-        if (Step != SetUpStep.AwaitingStart || !line.Field(1).Contains("Start", StringComparison.Ordinal))
-            return Verdict.Drop;
-        var layout = 0;
-        if (_mode == GameMode.TrickShot && (!line.TryInt(2, out layout) || layout is < 1 or > TrickLayouts))
+        if (Step != SetUpStep.AwaitingStart || StartLayout(line, _mode) is not { } layout)
             return Verdict.Drop;
         Start(layout);
         return Verdict.Done;
     }
+
+    /// <summary>The trick-shot layout a start line carries, 0 in the other modes; null when it is no start or its layout is wrong.</summary>
+    public static int? StartLayout(MatchLine line, GameMode mode)
+    {
+        if (!line.Field(1).Contains("Start", StringComparison.Ordinal))
+            return null;
+        if (mode != GameMode.TrickShot)
+            return 0;
+        return line.TryInt(2, out var layout) && layout is >= 1 and <= TrickLayouts ? layout : null;
+    }
+
+    /// <summary>White is team USER, which breaks.</summary>
+    private static Side TeamOf(PieceColor colour) => colour == PieceColor.White ? Side.User : Side.Computer;
 
     private void TossWhenBothConfirmed()
     {

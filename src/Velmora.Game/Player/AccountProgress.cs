@@ -1,8 +1,7 @@
 using System.Globalization;
-using Velmora.Carrom.Modes;
+using Velmora.Carrom.Modes.TrickShot;
 using Velmora.Engine.Storage;
 using Velmora.Protocol.Records;
-using TrickProgress = Velmora.Carrom.Modes.TrickProgress;
 
 namespace Velmora.Game.Player;
 

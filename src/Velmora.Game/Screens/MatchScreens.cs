@@ -211,7 +211,7 @@ public sealed class PauseScreen(Kit kit, PauseMenu pause) : View
         table.Anchor = table.Pivot = new SKPoint(0.5f, 1);
         table.Offset = new SKPoint(0, -8);
         table.ShownWhen(() => Tournament() is not null && !pause.IsQuitQuestion);
-        table.Add(TournamentTable.Build(kit, () => Tournament()?.Record ?? Carrom.Modes.TournamentRecord.Empty, () => (Tournament()?.Record.BoardsPlayed ?? 0) - 1,
+        table.Add(TournamentTable.Build(kit, () => Tournament()?.Record ?? Carrom.Modes.Tournament.TournamentRecord.Empty, () => (Tournament()?.Record.BoardsPlayed ?? 0) - 1,
             () => Names().First, () => Names().Second, 920)).Offset = new SKPoint(20, 10);
         var menu = panel.Add(new Stack(Axis.Vertical) { Spacing = 12, CrossAlign = 0.5f, Fill = new SKRect(40, 92, 40, 30) });
         menu.ShownWhen(() => !pause.IsQuitQuestion);

@@ -19,7 +19,7 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
     public OnlineTournamentPages? OnlineTournament { get; set; }
 
     /// <summary>The duel's result shown last.</summary>
-    public Carrom.Modes.DuelResult? Duel { get; private set; }
+    public Carrom.Modes.TrickShot.DuelResult? Duel { get; private set; }
 
     /// <summary>True when a mode's page took the decided match.</summary>
     public bool Take(MatchResult result, MatchSetup setup, MatchTicket ticket)
@@ -31,8 +31,8 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
                 ticket.Settle(outcome);
                 // A tournament that paid goes to the server with its XP.
                 if (mode.Update is { Standing.IsDecided: true, Reward: var reward } && (reward.Coins > 0 || reward.Xp > 0))
-                    Report(setup, mode.Update.Standing.Outcome == Carrom.Modes.TournamentOutcome.Won, reward.Xp);
-                if (setup.PlayType == PlayType.SinglePlayer && Carrom.Modes.TournamentTexts.BoardCompletedEvent(setup.Level, mode.Record.BoardsPlayed) is { } board)
+                    Report(setup, mode.Update.Standing.Outcome == Carrom.Modes.Tournament.TournamentOutcome.Won, reward.Xp);
+                if (setup.PlayType == PlayType.SinglePlayer && Carrom.Modes.Tournament.TournamentTexts.BoardCompletedEvent(setup.Level, mode.Record.BoardsPlayed) is { } board)
                     analytics.Event(board.Name, (board.Key, board.Value));
                 if (mode.AdvertDue)
                 {
@@ -64,7 +64,7 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
                 // Between two devices the stakes are the ticket's; pass and play has none.
                 var duel = setup.PlayType == PlayType.PassAndPlay ? unstaked
                     : mode.Duel.Result(Stake(ticket.OwnStake), Stake(ticket.OpponentStake));
-                ticket.Settle(duel.Outcome switch { Carrom.Modes.DuelOutcome.Won => TicketOutcome.Win, Carrom.Modes.DuelOutcome.Draw => TicketOutcome.Draw, _ => TicketOutcome.Loss },
+                ticket.Settle(duel.Outcome switch { Carrom.Modes.TrickShot.DuelOutcome.Won => TicketOutcome.Win, Carrom.Modes.TrickShot.DuelOutcome.Draw => TicketOutcome.Draw, _ => TicketOutcome.Loss },
                     duel.Coins, duel.Xp);
                 DuelNames = setup.PlayType == PlayType.PassAndPlay ? null : ("YOU", setup.Opponent?.Name ?? "");
                 Report(setup, duel.IsWin, duel.Xp);
@@ -98,10 +98,10 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
             return;
         switch (update.Standing.Outcome)
         {
-            case Carrom.Modes.TournamentOutcome.Won:
+            case Carrom.Modes.Tournament.TournamentOutcome.Won:
                 events.Tournament(setup, won: true, update.Reward.Coins);
                 break;
-            case Carrom.Modes.TournamentOutcome.Lost:
+            case Carrom.Modes.Tournament.TournamentOutcome.Lost:
                 sound.Play(Sound.Lose);
                 events.Tournament(setup, won: false, 0);
                 // The loss is booked outside pass and play: after eight boards always, lost by points only when signed in.
@@ -112,11 +112,11 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
     }
 
     /// <summary>A duel's end: a win or a loss is logged with its sound; a draw is neither.</summary>
-    private void DuelEnded(MatchSetup setup, Carrom.Modes.DuelResult duel)
+    private void DuelEnded(MatchSetup setup, Carrom.Modes.TrickShot.DuelResult duel)
     {
-        if (duel.Outcome == Carrom.Modes.DuelOutcome.Draw)
+        if (duel.Outcome == Carrom.Modes.TrickShot.DuelOutcome.Draw)
             return;
-        var won = duel.Outcome == Carrom.Modes.DuelOutcome.Won;
+        var won = duel.Outcome == Carrom.Modes.TrickShot.DuelOutcome.Won;
         events.TrickShot(setup, won, duel.Coins);
         sound.Play(won ? Sound.Win : Sound.Lose);
     }

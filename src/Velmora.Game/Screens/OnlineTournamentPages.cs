@@ -1,4 +1,4 @@
-using Velmora.Carrom.Modes;
+using Velmora.Carrom.Modes.Tournament;
 using Velmora.Engine.Timing;
 using Velmora.Game.Modes;
 using Velmora.Game.Player;

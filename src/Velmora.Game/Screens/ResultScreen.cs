@@ -30,9 +30,9 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
     ];
 
     /// <summary>The Blitz ladder of the match shown, when it was one; its boards take the place of the pay's rows.</summary>
-    public Func<Carrom.Modes.BlitzLadder?> Ladder { get; init; } = () => null;
+    public Func<Carrom.Modes.Timer.BlitzLadder?> Ladder { get; init; } = () => null;
 
-    private Carrom.Modes.BlitzResult? Blitz => result.Setup is { Mode: GameMode.Timer, PlayType: PlayType.SinglePlayer } && Ladder() is { } ladder ? ladder.Result() : null;
+    private Carrom.Modes.Timer.BlitzResult? Blitz => result.Setup is { Mode: GameMode.Timer, PlayType: PlayType.SinglePlayer } && Ladder() is { } ladder ? ladder.Result() : null;
 
     private static readonly RewardSheet NoSheet = new(false, false, 0, 0, 0, [], new MatchFlags(false, false, false, false, false, false));
 
@@ -104,7 +104,7 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
     {
         var list = new Stack(Axis.Vertical) { Spacing = 0, Fill = new SKRect(24, 168, 24, 84), Name = "blitz boards" };
         list.Add(new Label(() => Blitz?.Headline.Trim() ?? "", kit.Theme.CardHeading.WithSize(18).WithColor(Palette.BrassLight).Aligned(TextAlign.Center)) { Size = new SKSize(536, 24) });
-        for (var board = 0; board < Carrom.Modes.BlitzLadder.BoardCount; board++)
+        for (var board = 0; board < Carrom.Modes.Timer.BlitzLadder.BoardCount; board++)
         {
             var b = board;
             // Eleven rows under the headline fill the space above the total without running under it.

@@ -1,5 +1,5 @@
 using SkiaSharp;
-using Velmora.Carrom.Modes;
+using Velmora.Carrom.Modes.Tournament;
 using Velmora.Engine.Drawing;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Art;

@@ -1,6 +1,6 @@
 using Material.Icons;
 using SkiaSharp;
-using Velmora.Carrom.Modes;
+using Velmora.Carrom.Modes.TrickShot;
 using Velmora.Engine.Drawing;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Art;
@@ -135,5 +135,5 @@ public sealed class DuelResultScreen(Kit kit, ModeResults results, PlaySelection
         return root;
     }
 
-    private static string DuelResultPoints(int? points) => Carrom.Modes.DuelResult.PointsText(points ?? 0);
+    private static string DuelResultPoints(int? points) => Carrom.Modes.TrickShot.DuelResult.PointsText(points ?? 0);
 }

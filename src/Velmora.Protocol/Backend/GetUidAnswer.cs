@@ -58,7 +58,7 @@ public sealed record GetUidAnswer(
         var desc = a.Text(AnswerKey.BonusDesc);
         if (boards is null || (boards.Length > 0 && !BoardList.TryParse(boards, out _))
             || strikers is null || (strikers.Length > 0 && !StrikerList.TryParse(strikers, out _))
-            || trick is null || (trick.Length > 0 && !TrickProgress.IsWellFormed(trick))
+            || trick is null || (trick.Length > 0 && !TrickProgressUpload.IsWellFormed(trick))
             || string.IsNullOrEmpty(unique) || title is null || desc is null)
             return false;
         answer = new GetUidAnswer(a.Status == "2", userId, coins, xp, boards, strikers, trick, unique, bonus, title,

@@ -61,7 +61,7 @@ internal sealed class TrickStatAction(VelmoraDb db, WriteGate gate) : IApiAction
     {
         var form = request.Form;
         if (!form.AccountId(FormField.Uid, out var uid)
-            || !form.Text(FormField.TrickshotStr, out var progress, TrickProgress.MaxLength) || !TrickProgress.IsWellFormed(progress))
+            || !form.Text(FormField.TrickshotStr, out var progress, TrickProgressUpload.MaxLength) || !TrickProgressUpload.IsWellFormed(progress))
             return ApiResult.Malformed(Name);
         var account = request.Actor!;
         if (uid != account.Id)

@@ -1,4 +1,4 @@
-using Velmora.Carrom.Modes;
+using Velmora.Carrom.Modes.Timer;
 using Velmora.Carrom.Rules;
 using static Velmora.Carrom.Tests.RulesFixture;
 

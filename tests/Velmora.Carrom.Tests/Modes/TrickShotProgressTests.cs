@@ -1,4 +1,4 @@
-using Velmora.Carrom.Modes;
+using Velmora.Carrom.Modes.TrickShot;
 
 namespace Velmora.Carrom.Tests.Modes;
 
@@ -75,19 +75,6 @@ public sealed class TrickShotProgressTests
     {
         Assert.Equal(expected, TrickBestScore.Updated(stored, 7, points));
         Assert.Equal("TSBestScore7", TrickBestScore.Key(7));
-    }
-
-    [Fact]
-    public void The_upload_carries_progress_level_and_the_best_scores_up_to_the_first_gap()
-    {
-        var best = new Dictionary<int, string> { [1] = "1|100", [2] = "2|50", [4] = "4|33" };
-        TrickProgress progress = TrickProgress.Initial.Completed(1, 3);
-
-        string text = TrickProgressUpload.Format(progress.Format(), 2, n => best.GetValueOrDefault(n));
-        string none = TrickProgressUpload.Format(progress.Format(), 2, _ => null);
-
-        Assert.Equal(progress.Format().Replace('&', '*') + "$2$1|100*2|50", text);
-        Assert.EndsWith("$2$1|120", none);
     }
 
     [Theory]

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Velmora.Carrom.Modes;
+using Velmora.Carrom.Modes.TrickShot;
 using Velmora.Carrom.Rules;
 
 namespace Velmora.Carrom.Tests.Modes;

@@ -1,5 +1,5 @@
 using Velmora.Carrom.Core;
-using Velmora.Carrom.Modes;
+using Velmora.Carrom.Modes.Timer;
 using Velmora.Carrom.Rules;
 using Velmora.Game.Match;
 using Velmora.Game.Modes;

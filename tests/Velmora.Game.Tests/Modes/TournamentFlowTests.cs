@@ -1,4 +1,4 @@
-using Velmora.Carrom.Modes;
+using Velmora.Carrom.Modes.Tournament;
 using Velmora.Carrom.Rules;
 using Velmora.Game.Shell;
 using Velmora.Game.Tests.Driving;

@@ -264,7 +264,7 @@ public sealed class NetMatchTests
         var link = new ScriptedLink();
         game.App.NetMatches.Entry!.StartOnLink(link, PlayType.Online, GameMode.FreeStyle, Side.User);
         var match = Match(game);
-        game.Wait(Velmora.Game.NetMatch.NetMatch.SearchSeconds - 25);
+        game.Wait(OpponentSearch.Seconds - 25);
         Assert.Equal(SetUpStep.Searching, match.SetUp!.Step);
 
         game.Wait(15.5);
@@ -293,7 +293,7 @@ public sealed class NetMatchTests
             game.Preferences.SetInt(key, 1);
         game.App.NetMatches.Entry!.StartOnLink(new ScriptedLink(), PlayType.Online, GameMode.FreeStyle, Side.User);
         var match = Match(game);
-        game.Wait(Velmora.Game.NetMatch.NetMatch.SearchSeconds - 9.5);
+        game.Wait(OpponentSearch.Seconds - 9.5);
         match.SetUp!.Confirm();
         game.Wait(FakeLink.ConfirmSeconds + SetUpFlow.TossDelaySeconds + SetUpFlow.AnnouncementSeconds + 0.5);
         game.Until(g => g.Phase() == LoopPhase.TurningFormation, 30);

@@ -180,7 +180,7 @@ internal sealed class NetSide : IDisposable
     }
 
     /// <summary>Boards this side took over from the room after a cut, over all its matches.</summary>
-    public int Restores => _relays.Sum(r => r.Restores);
+    public int Restores => _relays.Sum(r => r.TakeOver.Restores);
 
     private readonly List<ShotRelay> _relays = [];
 

@@ -1,6 +1,7 @@
 using Velmora.Carrom.Rules;
 using Velmora.Game.Match;
 using Velmora.Game.Tests.Driving;
+using Velmora.Game.Transport;
 
 namespace Velmora.Game.Tests.NetMatch;
 
@@ -39,6 +40,61 @@ public sealed class NetworkTimerTests
         var told = link.Sent.Where(l => l.StartsWith("13|", StringComparison.Ordinal)).ToList();
         Assert.Equal("13|0", told[^1]);
         Assert.InRange(told.Count, 10, 17);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void A_turn_that_ran_out_here_is_said_again_after_a_cut_until_the_next_stroke_starts()
+    {
+        // Ravi breaks and his time runs out there; then this side lets its own 30 seconds run out.
+        var (game, link, _) = ScriptedMatch.Start(GameMode.FreeStyle, Side.Computer);
+        using var __ = game;
+        game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
+        link.Say("13|0");
+        game.Until(g => g.Phase() == LoopPhase.Aiming, 5);
+        game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 40);
+        Assert.Equal("13|0", link.Sent.Last(l => l.StartsWith("13|", StringComparison.Ordinal)));
+
+        // Back from a cut, the count goes with the time-out, which the other side may have missed.
+        link.Sent.Clear();
+        link.Happen(LinkEvent.Lost);
+        link.Happen(LinkEvent.Restored);
+        Assert.Equal(["30|0", "13|0"], link.Sent);
+
+        // Ravi's stroke shows the time-out arrived: the next cut says only the count.
+        link.Say("3|1|0|-165|0|30|1");
+        Assert.Equal(LoopPhase.Moving, game.Phase());
+        link.Sent.Clear();
+        link.Happen(LinkEvent.Lost);
+        link.Happen(LinkEvent.Restored);
+        Assert.Equal(["30|1"], link.Sent);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void A_time_out_the_other_side_says_before_it_had_this_sides_last_stroke_ends_no_turn()
+    {
+        // Ravi's break runs out there, and this side breaks; its stroke has not reached Ravi yet.
+        var (game, link, _) = ScriptedMatch.Start(GameMode.FreeStyle, Side.Computer);
+        using var __ = game;
+        game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
+        link.Say("13|0");
+        game.Until(g => g.Phase() is LoopPhase.Aiming or LoopPhase.TurningFormation, 5);
+        if (game.Phase() == LoopPhase.TurningFormation)
+            game.ClickOnBoard(new(-150, 0));
+        game.Until(g => g.Phase() == LoopPhase.Aiming && g.IsShown("power bar"), 20);
+        game.Strike(0.3f);
+        game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 30);
+
+        // Ravi, back from a cut, says his old time-out again before he has played the stroke: nothing changes.
+        link.Say("13|0");
+        game.Frame();
+        Assert.Equal(LoopPhase.RemoteTurn, game.Phase());
+
+        // Once he has the stroke, his own turn's time-out hands the turn back here.
+        link.Say("16|11");
+        link.Say("13|0");
+        game.Until(g => g.Phase() == LoopPhase.Aiming, 5);
         Assert.Empty(game.App.Errors);
     }
 

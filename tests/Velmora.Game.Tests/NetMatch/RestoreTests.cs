@@ -90,7 +90,7 @@ public sealed class RestoreTests
         var table = game.Match().Table;
         var board = table.Board;
         var ledger = table.Referee.Ledger;
-        Assert.Equal((shot, shot, 1), (relay.ShotNumber, relay.AckNumber, relay.Restores));
+        Assert.Equal((shot, shot, 1), (relay.ShotNumber, relay.AckNumber, relay.TakeOver.Restores));
         Assert.Equal([$"32|{shot}", $"30|{shot}"], link.Sent.Take(2));
         Assert.Equal(next, table.Referee.Striker);
         Assert.Equal(next == relay.LocalSide ? LoopPhase.Aiming : LoopPhase.RemoteTurn, game.Phase());
@@ -180,7 +180,7 @@ public sealed class RestoreTests
 
         link.Happen(LinkEvent.Restored);
 
-        Assert.Equal((0, 0, LoopPhase.RemoteTurn), (relay.Restores, relay.ShotNumber, game.Phase()));
+        Assert.Equal((0, 0, LoopPhase.RemoteTurn), (relay.TakeOver.Restores, relay.ShotNumber, game.Phase()));
         Assert.Equal(queen, game.Match().Table.Board.Queen.Position);
         Assert.Contains("30|0", link.Sent);
     }
@@ -250,7 +250,7 @@ public sealed class RestoreTests
 
         link.Happen(LinkEvent.Restored);
 
-        Assert.Equal((1, 0, LoopPhase.RemoteTurn), (relay.Restores, relay.ShotNumber, game.Phase()));
+        Assert.Equal((1, 0, LoopPhase.RemoteTurn), (relay.TakeOver.Restores, relay.ShotNumber, game.Phase()));
         for (var id = 0; id < PieceIds.Striker; id++)
             Assert.Equal(new Vec2(turned[id].X, turned[id].Z), board[id].Position);
         Assert.Contains("30|0", link.Sent);
@@ -262,7 +262,7 @@ public sealed class RestoreTests
     }
 
     /// <summary>A duel at its first try, with the board as it stands in the room, written by the other seat.</summary>
-    private static (GameDriver Game, ScriptedLink Link, Velmora.Carrom.Modes.TrickDuel Duel) DuelWithBoardInRoom()
+    private static (GameDriver Game, ScriptedLink Link, Velmora.Carrom.Modes.TrickShot.TrickDuel Duel) DuelWithBoardInRoom()
     {
         var (game, link, _) = ScriptedMatch.Start(GameMode.TrickShot);
         game.Until(g => g.Phase() == LoopPhase.Aiming, 20);
@@ -284,7 +284,7 @@ public sealed class RestoreTests
         link.Happen(LinkEvent.Restored);
 
         var relay = game.App.NetMatches.Match!.Relay!;
-        Assert.Equal((2, 2, 1), (relay.ShotNumber, relay.AckNumber, relay.Restores));
+        Assert.Equal((2, 2, 1), (relay.ShotNumber, relay.AckNumber, relay.TakeOver.Restores));
         Assert.Equal((1, 1, 40, 60, Side.User), (duel.TriesOf(Side.User), duel.TriesOf(Side.Computer), duel.PointsOf(Side.User), duel.PointsOf(Side.Computer), duel.Striker));
         Assert.Equal(LoopPhase.Aiming, game.Phase());
         Assert.EndsWith("|40|60|1|1", link.RoomValue(RoomKeys.MatchState), StringComparison.Ordinal);
@@ -308,7 +308,7 @@ public sealed class RestoreTests
 
         link.Happen(LinkEvent.Restored);
 
-        Assert.Equal((0, 0, 0), (game.App.NetMatches.Match!.Relay!.Restores, duel.TriesOf(Side.User), duel.PointsOf(Side.User)));
+        Assert.Equal((0, 0, 0), (game.App.NetMatches.Match!.Relay!.TakeOver.Restores, duel.TriesOf(Side.User), duel.PointsOf(Side.User)));
         game.Strike(0.5f);
         Assert.Equal(1, duel.TriesOf(Side.User));
         Assert.Empty(game.App.Errors);

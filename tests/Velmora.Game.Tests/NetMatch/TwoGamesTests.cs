@@ -115,7 +115,7 @@ public sealed class TwoGamesTests : IAsyncLifetime
         ravi.App.Transport.Rooms.Client!.CutConnection();
         ravi.Stalled = 300;
 
-        await RunUntilAsync(() => ravi.Match.Relay is { Restores: 1 } && ravi.Shots.Count >= shot && ann.Shots.Count >= shot,
+        await RunUntilAsync(() => ravi.Match.Relay is { TakeOver.Restores: 1 } && ravi.Shots.Count >= shot && ann.Shots.Count >= shot,
             "Ravi back on Ann's board", 6000, ann, ravi);
         Assert.Equal(ann.Shots[shot - 1], ravi.Shots[shot - 1]);
         await PlayOutAsync(ann, ravi, null);

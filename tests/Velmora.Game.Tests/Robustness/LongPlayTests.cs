@@ -1,12 +1,12 @@
 using SkiaSharp;
-using Velmora.Carrom.Modes;
+using Velmora.Carrom.Modes.Timer;
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Input;
 using Velmora.Engine.Storage;
+using Velmora.Game.Match;
 using Velmora.Game.Player;
 using Velmora.Game.Shell;
 using Velmora.Game.Tests.Driving;
-using Velmora.Game.Match;
 using Velmora.Game.Tests.Match;
 using Velmora.Game.Tests.Modes;
 

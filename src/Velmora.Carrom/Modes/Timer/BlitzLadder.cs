@@ -1,7 +1,7 @@
 using System.Globalization;
 using Velmora.Carrom.Rules;
 
-namespace Velmora.Carrom.Modes;
+namespace Velmora.Carrom.Modes.Timer;
 
 public enum LadderOutcome
 {

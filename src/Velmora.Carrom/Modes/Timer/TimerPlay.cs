@@ -1,6 +1,6 @@
 using Velmora.Carrom.Rules;
 
-namespace Velmora.Carrom.Modes;
+namespace Velmora.Carrom.Modes.Timer;
 
 public enum TimerEventKind
 {

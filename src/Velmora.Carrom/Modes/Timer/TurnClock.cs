@@ -1,4 +1,4 @@
-namespace Velmora.Carrom.Modes;
+namespace Velmora.Carrom.Modes.Timer;
 
 /// <summary>The clock of a timer-mode turn: seconds that run down while the striking side aims, counted by the
 /// caller's steps, and the bar that drains with them.</summary>

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Velmora.Carrom.Modes;
+namespace Velmora.Carrom.Modes.Tournament;
 
 /// <summary>One board of the contest's play record: "1" when this device plays the white team, the local side's
 /// own and other carrommen, the local carrommen the opponent pocketed, and who covered the queen (1 this

@@ -1,6 +1,6 @@
 using Velmora.Carrom.Rules;
 
-namespace Velmora.Carrom.Modes;
+namespace Velmora.Carrom.Modes.Tournament;
 
 /// <summary>The result page of an online tournament (also against the computer shown as an online player, and in
 /// the contest) after a board: where it stands, what it pays and the contest's score.</summary>

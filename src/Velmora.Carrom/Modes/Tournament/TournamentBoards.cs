@@ -1,6 +1,6 @@
 using Velmora.Carrom.Rules;
 
-namespace Velmora.Carrom.Modes;
+namespace Velmora.Carrom.Modes.Tournament;
 
 /// <summary>The tournament's part in the rules of a board: a decided board is booked in the record, for the user
 /// when this device's side won, with the winner's score.</summary>

@@ -1,6 +1,6 @@
 using Velmora.Carrom.Rules;
 
-namespace Velmora.Carrom.Modes;
+namespace Velmora.Carrom.Modes.Tournament;
 
 /// <summary>The colours of a tournament's boards: they change every board, and white strikes first.</summary>
 public static class TournamentColours

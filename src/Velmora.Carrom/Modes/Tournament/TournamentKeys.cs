@@ -1,6 +1,6 @@
 using Velmora.Carrom.Rules;
 
-namespace Velmora.Carrom.Modes;
+namespace Velmora.Carrom.Modes.Tournament;
 
 /// <summary>The preference keys of a play type's saved tournament.</summary>
 /// <remarks>Each play type counts its own boards won: pass and play once shared the single player's counters, so

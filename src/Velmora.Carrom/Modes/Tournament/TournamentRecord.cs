@@ -1,7 +1,7 @@
 using System.Globalization;
 using Velmora.Carrom.Rules;
 
-namespace Velmora.Carrom.Modes;
+namespace Velmora.Carrom.Modes.Tournament;
 
 /// <summary>The points of one board: the winner's score and the loser's 0.</summary>
 public readonly record struct BoardScore(int User, int Opponent);

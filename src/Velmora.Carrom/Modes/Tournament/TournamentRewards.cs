@@ -1,4 +1,4 @@
-namespace Velmora.Carrom.Modes;
+namespace Velmora.Carrom.Modes.Tournament;
 
 /// <summary>Coins and XP a result pays; either may be negative, and is booked as it is.</summary>
 public readonly record struct TournamentReward(int Coins, int Xp);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Velmora.Carrom.Rules;
 
-namespace Velmora.Carrom.Modes;
+namespace Velmora.Carrom.Modes.Tournament;
 
 /// <summary>The texts of the tournament's result page.</summary>
 /// <param name="ResultText">The board just played, or the board reached.</param>

@@ -1,6 +1,6 @@
 using Velmora.Carrom.Rules;
 
-namespace Velmora.Carrom.Modes;
+namespace Velmora.Carrom.Modes.Tournament;
 
 /// <summary>The result page of a single-player or pass-and-play tournament after a board, or when a saved
 /// tournament is continued: where it stands, what it pays and what the page says.</summary>

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Velmora.Carrom.Modes;
+namespace Velmora.Carrom.Modes.TrickShot;
 
 /// <summary>A level's best score, stored under "TSBestScore" and the level number as the level, "|" and the points.</summary>
 public static class TrickBestScore

@@ -1,6 +1,6 @@
 using Velmora.Carrom.Rules;
 
-namespace Velmora.Carrom.Modes;
+namespace Velmora.Carrom.Modes.TrickShot;
 
 /// <summary>A two-player trick shot: both sides play the same layout in turn, three tries each, and every solved
 /// try adds to the striker's total. In pass and play User is player 1; online the sides are the teams.</summary>

@@ -1,6 +1,6 @@
 using Velmora.Carrom.Core;
 
-namespace Velmora.Carrom.Modes;
+namespace Velmora.Carrom.Modes.TrickShot;
 
 /// <summary>A carromman of a trick-shot layout and where it stands.</summary>
 public readonly record struct LayoutPiece(int Id, Vec2 At);

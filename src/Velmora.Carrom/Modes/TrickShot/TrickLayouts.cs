@@ -1,6 +1,6 @@
 using Velmora.Carrom.Core;
 
-namespace Velmora.Carrom.Modes;
+namespace Velmora.Carrom.Modes.TrickShot;
 
 /// <summary>The trick-shot boards: levels 0 to 30 of single player and pass and play, and the ten layouts of
 /// two-player duels, in board units.</summary>

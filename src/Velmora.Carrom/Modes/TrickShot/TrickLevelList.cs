@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Velmora.Carrom.Modes;
+namespace Velmora.Carrom.Modes.TrickShot;
 
 /// <summary>What a press on the level list or the result page's buttons leads to.</summary>
 public enum LevelStart

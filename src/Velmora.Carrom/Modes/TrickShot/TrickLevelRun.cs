@@ -1,4 +1,4 @@
-namespace Velmora.Carrom.Modes;
+namespace Velmora.Carrom.Modes.TrickShot;
 
 public enum TrickTryOutcome
 {

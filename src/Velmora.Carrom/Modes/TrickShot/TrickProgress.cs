@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Velmora.Carrom.Modes;
+namespace Velmora.Carrom.Modes.TrickShot;
 
 public enum LevelState
 {

@@ -1,4 +1,4 @@
-namespace Velmora.Carrom.Modes;
+namespace Velmora.Carrom.Modes.TrickShot;
 
 /// <summary>The cheer or the comfort under a trick-shot level's result, one drawn at random each time.</summary>
 public static class TrickResultLines

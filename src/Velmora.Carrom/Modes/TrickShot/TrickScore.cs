@@ -1,4 +1,4 @@
-namespace Velmora.Carrom.Modes;
+namespace Velmora.Carrom.Modes.TrickShot;
 
 /// <summary>What a solved level pays and the stars it earns.</summary>
 public readonly record struct TrickReward(int Points, int Coins, int Xp, int Stars);

@@ -1,7 +1,7 @@
 using Velmora.Carrom.Core;
 using Velmora.Carrom.Rules;
 
-namespace Velmora.Carrom.Modes;
+namespace Velmora.Carrom.Modes.TrickShot;
 
 /// <summary>One try at a trick shot, from the laid-out board to rest: it counts the cushion contacts of the queen
 /// and the striker, and tells whether the queen went down without any other carromman leaving its place.</summary>

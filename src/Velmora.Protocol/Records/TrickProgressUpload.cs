@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Protocol.Backend;
 
 namespace Velmora.Protocol.Records;
@@ -7,10 +8,26 @@ namespace Velmora.Protocol.Records;
 /// between entries ("n|Locked|0*n|Playing|0*n|Completed|3*"), "$", the current level, "$", the best scores
 /// ("level|points" joined by "*").
 /// </summary>
-public static class TrickProgress
+public static class TrickProgressUpload
 {
     public const int MaxLength = 4096;
+
+    /// <summary>What is sent when level 1 has no best score yet.</summary>
+    public const string NoBestScores = "1|120";
+
     private static readonly string[] States = ["Locked", "Playing", "Completed"];
+
+    /// <param name="progress">The progress as stored, entries joined by "&amp;".</param>
+    /// <param name="level">The level being played.</param>
+    /// <param name="bestScore">The stored best-score record of a level, or null when there is none; read from level 1 up to the first gap.</param>
+    public static string Format(string progress, int level, Func<int, string?> bestScore)
+    {
+        var scores = new List<string>();
+        for (var n = 1; bestScore(n) is { } record; n++)
+            scores.Add(record);
+        var best = scores.Count == 0 ? NoBestScores : string.Join('*', scores);
+        return progress.Replace('&', '*') + "$" + level.ToString(CultureInfo.InvariantCulture) + "$" + best;
+    }
 
     public static bool IsWellFormed(string? text)
     {

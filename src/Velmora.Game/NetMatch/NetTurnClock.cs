@@ -7,21 +7,19 @@ namespace Velmora.Game.NetMatch;
 /// second and, when it runs out, hands the turn over and says so, so that both devices agree whether a
 /// stroke at the last moment counted. The other side only shows the time it was told.
 /// </summary>
-public sealed class TurnClock
+public sealed class NetTurnClock
 {
     public const float TurnSeconds = 30;
 
     private readonly ShotRelay _relay;
-    private readonly Action<string> _send;
     private float _sinceTold;
 
-    public TurnClock(ShotRelay relay, Action<string> send)
+    public NetTurnClock(ShotRelay relay)
     {
         _relay = relay;
-        _send = send;
         relay.TurnHandedOver += _ => Refill();
         relay.StrokeStarted += Refill;
-        relay.SecondsRestored += seconds => SecondsLeft = Math.Min(seconds, TurnSeconds);
+        relay.Timer.SecondsRestored += seconds => SecondsLeft = Math.Min(seconds, TurnSeconds);
     }
 
     /// <summary>Seconds left of the turn now being aimed, as this side shows them.</summary>
@@ -43,7 +41,7 @@ public sealed class TurnClock
             return;
         if (table.AwaitsRemoteStroke)
         {
-            SecondsLeft = Math.Min(SecondsLeft, _relay.RemoteSeconds);
+            SecondsLeft = Math.Min(SecondsLeft, _relay.Timer.RemoteSeconds);
             SecondsLeft = Math.Max(1, SecondsLeft - seconds);
             return;
         }
@@ -54,13 +52,13 @@ public sealed class TurnClock
         if (SecondsLeft <= 1)
         {
             Refill();
-            _relay.LocalTimeOut();
+            _relay.Timer.LocalTimeOut();
             return;
         }
         if (_sinceTold >= 1)
         {
             _sinceTold = 0;
-            _send(Protocol.Match.LineWriter.Line(Protocol.Match.MatchCode.Timer, Protocol.Match.WireField.Int((int)SecondsLeft)));
+            _relay.Timer.TellSeconds((int)SecondsLeft);
         }
     }
 }

@@ -1,0 +1,92 @@
+using Velmora.Carrom.Rules;
+using Velmora.Game.Modes;
+using Velmora.Protocol.Match;
+
+namespace Velmora.Game.NetMatch;
+
+/// <summary>
+/// The turn's clock on the line (code 13): the striking side tells its seconds, and "0" when they ran
+/// out and the other side strikes; the watching side keeps what it was told. A time-out is said again
+/// with the count of shots after a cut, since it may not have reached the other side.
+/// </summary>
+public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLink
+{
+    private static readonly string TimeOutLine = LineWriter.Line(MatchCode.Timer, "0");
+
+    private bool _timedOutLast;
+    private bool _toldFresh;
+
+    /// <summary>The other side's clock as it last told it.</summary>
+    public float RemoteSeconds { get; private set; } = NetTurnClock.TurnSeconds;
+
+    public event Action? RemoteTimedOut;
+
+    public event Action<float>? SecondsRestored;
+
+    public bool PlaysRemotely(Side side) => relay.PlaysRemotely(side);
+
+    /// <summary>The local turn's clock ran out: the other side strikes, on both devices.</summary>
+    public void LocalTimeOut()
+    {
+        if (relay.Table is not { AwaitsRemoteStroke: false, ShotUnderWay: false } table || table.Striker != relay.LocalSide
+            || relay.Phase != NetPhase.Aiming)
+            return;
+        send(TimeOutLine);
+        _timedOutLast = true;
+        table.TimedOut(relay.LocalSide.Other());
+    }
+
+    public void TellSeconds(float seconds) => send(LineWriter.Line(MatchCode.Timer, WireField.Float(seconds)));
+
+    public float? TakeToldSeconds()
+    {
+        if (!_toldFresh)
+            return null;
+        _toldFresh = false;
+        return RemoteSeconds;
+    }
+
+    /// <summary>After the count of shots: a turn that ran out here goes again; a repeat is dropped there if it arrived.</summary>
+    public void RepeatTimeOut()
+    {
+        if (_timedOutLast)
+            send(TimeOutLine);
+    }
+
+    /// <summary>A stroke started, or a board was taken over: the last time-out was had.</summary>
+    public void ForgetTimeOut() => _timedOutLast = false;
+
+    /// <summary>A turn was handed over: the other side's next turn starts full.</summary>
+    public void TurnEnded() => RemoteSeconds = NetTurnClock.TurnSeconds;
+
+    /// <summary>A board was taken over with the seconds its turn had left in the room.</summary>
+    public void Restored(float seconds, bool awaitsRemoteStroke)
+    {
+        if (awaitsRemoteStroke)
+            RemoteSeconds = seconds;
+        SecondsRestored?.Invoke(seconds);
+    }
+
+    public Verdict Receive(MatchLine line)
+    {
+        if (relay.Table is not { } table || !line.TryFloat(1, out var seconds) || seconds is < 0 or > NetTurnClock.TurnSeconds)
+            return Verdict.Drop;
+        if (table.ShotUnderWay || relay.Phase == NetPhase.Opening)
+            return Verdict.Wait;
+        if (!table.AwaitsRemoteStroke)
+            return Verdict.Drop;
+        // The other side has not had this side's last stroke yet, so the line is of a turn before it: a time-out
+        // said again after a cut must not end the turn that stroke handed over.
+        if (!relay.Strokes.AllAcknowledged)
+            return Verdict.Drop;
+        RemoteSeconds = seconds;
+        _toldFresh = true;
+        if (seconds < 1)
+        {
+            _timedOutLast = false;
+            table.TimedOut(relay.LocalSide);
+            RemoteTimedOut?.Invoke();
+        }
+        return Verdict.Done;
+    }
+}
