@@ -43,15 +43,22 @@ public sealed class NetworkTimerTests
         Assert.Empty(game.App.Errors);
     }
 
-    [Fact]
-    public void A_turn_that_ran_out_here_is_said_again_after_a_cut_until_the_next_stroke_starts()
+    /// <summary>Ravi breaks in free style and his time runs out there: this side aims.</summary>
+    private static (GameDriver Game, ScriptedLink Link) AfterRavisBreakRanOut()
     {
-        // Ravi breaks and his time runs out there; then this side lets its own 30 seconds run out.
         var (game, link, _) = ScriptedMatch.Start(GameMode.FreeStyle, Side.Computer);
-        using var __ = game;
         game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
         link.Say("13|0");
         game.Until(g => g.Phase() == LoopPhase.Aiming, 5);
+        return (game, link);
+    }
+
+    [Fact]
+    public void A_turn_that_ran_out_here_is_said_again_after_a_cut_until_the_next_stroke_starts()
+    {
+        // Then this side lets its own 30 seconds run out.
+        var (game, link) = AfterRavisBreakRanOut();
+        using var __ = game;
         game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 40);
         Assert.Equal("13|0", link.Sent.Last(l => l.StartsWith("13|", StringComparison.Ordinal)));
 
@@ -74,15 +81,10 @@ public sealed class NetworkTimerTests
     [Fact]
     public void A_time_out_the_other_side_says_before_it_had_this_sides_last_stroke_ends_no_turn()
     {
-        // Ravi's break runs out there, and this side breaks; its stroke has not reached Ravi yet.
-        var (game, link, _) = ScriptedMatch.Start(GameMode.FreeStyle, Side.Computer);
+        // This side breaks; its stroke has not reached Ravi yet.
+        var (game, link) = AfterRavisBreakRanOut();
         using var __ = game;
-        game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
-        link.Say("13|0");
-        game.Until(g => g.Phase() is LoopPhase.Aiming or LoopPhase.TurningFormation, 5);
-        if (game.Phase() == LoopPhase.TurningFormation)
-            game.ClickOnBoard(new(-150, 0));
-        game.Until(g => g.Phase() == LoopPhase.Aiming && g.IsShown("power bar"), 20);
+        game.Until(g => g.IsShown("power bar"), 20);
         game.Strike(0.3f);
         game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 30);
 
