@@ -176,6 +176,7 @@ internal static class DesktopHost
             skia.End();
             Raylib.EndDrawing();
             capture.AfterFrame();
+            HeapTuning.CollectYoungGarbage();
             meter?.EndFrame(app.Table);
             if (tour is not null)
             {

@@ -3,15 +3,26 @@ using System.Runtime.InteropServices;
 namespace Velmora.Desktop;
 
 /// <summary>
-/// The C heap's handling of large blocks. The software GL keeps textures and layers in ordinary
+/// Keeps the heaps small. The C heap: the software GL keeps textures and layers in ordinary
 /// memory; glibc raises its threshold for giving large blocks their own mapping after each one is
 /// freed, so that later textures land in the main heap, whose free middle is never handed back.
-/// A fixed threshold keeps every large block in a mapping of its own, returned when freed.
+/// A fixed threshold keeps every large block in a mapping of its own, returned when freed. The
+/// managed heap: its young objects are collected after a budget of our own (see <see cref="CollectYoungGarbage"/>).
 /// </summary>
 internal static partial class HeapTuning
 {
     private const int MmapThreshold = -3;
     private const int LargeBlockBytes = 256 * 1024;
+
+    /// <summary>
+    /// How much the game may allocate before its young objects are collected. The collector sizes
+    /// that budget by the processor's cache, some 80 MB on a large one: the garbage of a few pages
+    /// would stay committed, and the native pictures, paints and glyph runs it holds with it.
+    /// </summary>
+    private const long YoungBudgetBytes = 16 * 1024 * 1024;
+
+    private static long _allocatedAtLastCollection;
+    private static int _collections = -1;
 
     public static void KeepLargeBlocksApart()
     {
@@ -25,6 +36,17 @@ internal static partial class HeapTuning
         {
             // Not glibc (musl has no such threshold): its own handling stands.
         }
+    }
+
+    /// <summary>Called once a frame: collects the young objects when the budget is spent and the collector has not done it itself.</summary>
+    public static void CollectYoungGarbage()
+    {
+        var allocated = GC.GetTotalAllocatedBytes();
+        var collections = GC.CollectionCount(0);
+        if (collections != _collections)
+            (_collections, _allocatedAtLastCollection) = (collections, allocated);
+        else if (allocated - _allocatedAtLastCollection >= YoungBudgetBytes)
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
     }
 
     [LibraryImport("libc")]

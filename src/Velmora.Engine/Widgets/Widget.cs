@@ -95,17 +95,37 @@ public class Widget
         return child;
     }
 
+    /// <summary>Takes a child out of the tree; the pictures it and its children keep are let go at once, not when the collector finds them.</summary>
     public void Remove(Widget child)
     {
-        if (_children.Remove(child))
-            child.Parent = null;
+        if (!_children.Remove(child))
+            return;
+        child.Parent = null;
+        child.ReleaseAllPaintings();
     }
 
+    /// <summary>Takes every child out of the tree, letting their kept pictures go as <see cref="Remove"/> does.</summary>
     public void ClearChildren()
     {
         foreach (var child in _children)
+        {
             child.Parent = null;
+            child.ReleaseAllPaintings();
+        }
         _children.Clear();
+    }
+
+    /// <summary>
+    /// Drops the pictures this widget and all below it keep. Out of the tree, no look for unseen
+    /// paintings reaches them, and on the window's GL each holds a texture until it is disposed.
+    /// </summary>
+    private void ReleaseAllPaintings()
+    {
+        ReleasePaintings();
+        ReleaseFade();
+        _painted = false;
+        foreach (var child in _children)
+            child.ReleaseAllPaintings();
     }
 
     public void BringToFront()

@@ -79,6 +79,28 @@ public class SteadyFrameTests
         Assert.Equal((1, 2), (staying, leaving));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Widgets_taken_out_of_the_tree_let_their_pictures_go_at_once(bool cleared)
+    {
+        var painted = 0;
+        var panel = _ui.Add(Ui.At(new Widget(), 0, 0, 200, 100));
+        var row = panel.Add(Ui.At(new Widget(), 0, 0, 100, 40));
+        row.Add(Ui.At(new Decor((_, _) => painted++) { KeepsPainting = true }, 0, 0, 50, 20));
+        using var surface = SKSurface.Create(new SKImageInfo(200, 100));
+        _ui.Root.Paint(surface.Canvas);
+
+        if (cleared)
+            panel.ClearChildren();
+        else
+            panel.Remove(row);
+        panel.Add(row);
+        _ui.Root.Paint(surface.Canvas);
+
+        Assert.Equal(2, painted);
+    }
+
     [Fact]
     public void Painting_a_steady_tree_makes_no_garbage_the_look_for_unseen_pictures_included()
     {
