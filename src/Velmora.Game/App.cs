@@ -76,7 +76,7 @@ public sealed class App : IDisposable, IErrorSink
         Matches = new MatchModule(
             new MatchServices(Clock, Scheduler, Tweener, Scope, Settings, Sound, Toasts, Pages, Match, Table, services.Preferences,
                 () => new System.Numerics.Vector2(Ui.Size.Width, Ui.Size.Height), services.Seed),
-            Kit, Settings, ReturnHome);
+            Kit, Settings, ReturnHome, Backend.Pictures.Get, () => Account.PictureAddress);
         UnhandledInput += Matches.Take;
 
         AddPage(Page.GameScreen, Matches.Hud);

@@ -1,10 +1,11 @@
+using SkiaSharp;
 using Velmora.Carrom.Rules;
 using Velmora.Game.Player;
 
 namespace Velmora.Game.Match;
 
 /// <summary>What the game screen shows of the match, read from the match itself; it keeps nothing.</summary>
-internal sealed class HudModel(MatchSession session, Settings settings)
+internal sealed class HudModel(MatchSession session, Settings settings, Func<string, SKImage?> picture, Func<string> ownPicture)
 {
     private GameController? Match => session.Current;
 
@@ -19,6 +20,16 @@ internal sealed class HudModel(MatchSession session, Settings settings)
     public bool ShowsOpponent => Match is not { Table.Rules: { Play: PlayType.SinglePlayer, Mode: GameMode.Timer or GameMode.TrickShot } };
 
     public string Name(Side side) => Match?.Parts.Names.Of(side) ?? "";
+
+    /// <summary>The side's picture once it has loaded: this device's player's own, or the opponent's from its card; null for the initial.</summary>
+    public SKImage? Picture(Side side)
+    {
+        if (Match is not { } m)
+            return null;
+        var setup = m.Table.Setup;
+        var address = side == setup.LocalSide ? (setup.PlayType == PlayType.PassAndPlay ? "" : ownPicture()) : setup.Opponent?.PictureAddress ?? "";
+        return address.Length > 0 ? picture(address) : null;
+    }
 
     public bool ColoursCount => Match?.Table.Rules.ColoursCount ?? true;
 

@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Velmora.Engine.Input;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Player;
@@ -14,10 +15,12 @@ public sealed class MatchModule
 {
     private readonly MatchSession _session;
 
-    public MatchModule(MatchServices services, Kit kit, Settings settings, ReturnHome returnHome)
+    /// <param name="picture">A loaded player picture by its address; null while it loads or for the default picture.</param>
+    /// <param name="ownPicture">The address of this device's player's picture.</param>
+    public MatchModule(MatchServices services, Kit kit, Settings settings, ReturnHome returnHome, Func<string, SKImage?> picture, Func<string> ownPicture)
     {
         _session = new MatchSession(services);
-        Hud = new MatchHud(kit, new HudModel(_session, settings)).Root;
+        Hud = new MatchHud(kit, new HudModel(_session, settings, picture, ownPicture)).Root;
         returnHome.Add("match", _session.Leave);
     }
 
