@@ -26,7 +26,7 @@ public sealed class NetMatchModule : INetworkMatches
         match.Chat.TypedChatOn = services.Settings.Chat;
         services.Settings.Changed += () => match.Chat.TypedChatOn = services.Settings.Chat;
         var entry = Entry;
-        addPage(Page.NetworkSetUp, new NetSetUpView(kit, new NetSetUpActions(match, services.Popup, services.Toasts), () => entry.FriendName));
+        addPage(Page.NetworkSetUp, new NetSetUpView(kit, new NetSetUpActions(match, services.Popup, services.Toasts), () => entry.FriendName, () => services.Wallet.Xp));
         addLayer(new NetChatView(kit, match, services.Toasts).Root, () => services.Pages.IsShown(Page.GameScreen));
         addPage(Page.NetworkAway, new NetAwayView(kit, match));
         returnHome.Add("network match", match.Leave);
