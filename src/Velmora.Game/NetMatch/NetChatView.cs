@@ -1,5 +1,6 @@
 using Material.Icons;
 using SkiaSharp;
+using Velmora.Engine.Drawing;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Art;
 using Velmora.Game.Shell;
@@ -36,16 +37,23 @@ public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts) : View
                 column = columns.Add(new Stack(Axis.Vertical) { Spacing = 4, Size = new SKSize(206, 302) });
             column!.Add(kit.Button(MatchChat.QuickLines[i], null, () => Send(() => Chat.SendQuick(index)), ButtonLook.Teal, 206, 30));
         }
-        var faces = list.Add(new Stack(Axis.Horizontal) { Spacing = 8, Fill = new SKRect(10, 320, 10, 138) });
-        foreach (var number in MatchChat.Offered.Take(5))
+        var faces = list.Add(new Stack(Axis.Horizontal) { Spacing = 8, Fill = new SKRect(10, 318, 10, 136) });
+        foreach (var number in MatchChat.Offered.Take(4))
             faces.Add(kit.Button(Face(number), null, () => Send(() => Chat.SendEmoticon(number)), ButtonLook.Gold, 76, 42));
-        // Typed lines, with the last few of both sides above the field; off in the settings, the field goes.
+        // The switch of typed chat, beside the faces; quick lines and faces stay either way.
+        var typedSwitch = faces.Add(new Stack(Axis.Vertical) { Spacing = 0, Size = new SKSize(84, 46), CrossAlign = 0.5f });
+        typedSwitch.Add(new Label("TYPED", kit.Theme.Caption.WithSize(11).Aligned(TextAlign.Center)) { Size = new SKSize(84, 12), MinSize = 8 });
+        typedSwitch.Add(kit.Toggle(() => Chat.TypedChatOn, Chat.SwitchTypedChat, "typed chat"));
+        // Typed lines, with the last few of both sides above the field; switched off, the field goes and a notice says what stays.
         var typed = list.Add(new Stack(Axis.Vertical) { Spacing = 2, Fill = new SKRect(10, 370, 10, 66) });
+        typed.ShownWhen(() => Chat.TypedChatOn);
         for (var i = 0; i < 3; i++)
         {
             var back = 3 - i;
             typed.Add(kit.Text(() => Chat.Bubbles.Count >= back ? Line(Chat.Bubbles[^back]) : "", kit.Theme.Body.WithSize(14)));
         }
+        var notice = list.Add(new Label(MatchChat.TypedChatOffText, kit.Theme.Body.WithSize(15).WithColor(Palette.Muted)) { Fill = new SKRect(14, 372, 14, 10), MaxLines = 3, MinSize = 11, Name = "typed chat notice" });
+        notice.ShownWhen(() => !Chat.TypedChatOn);
         var field = list.Add(kit.Field(() => _typed, Type, "Type a message", 330));
         field.Name = "chat text";
         field.Anchor = field.Pivot = new SKPoint(0, 1);
