@@ -67,13 +67,22 @@ public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts) : View
         { Size = new SKSize(420, 60), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(0, 90), MinSize = 12, Name = "incoming chat" });
         bubble.ShownWhen(() => Chat.Incoming.Length > 0 || Chat.IncomingEmoticon > 0);
         // Beside the turn banner, between it and the opponent's card, so that both read.
-        var clock = root.Add(new Label(() => ((int)(match.TurnSecondsShown ?? 0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            kit.Theme.BodyCentred.WithSize(34))
-        { Size = new SKSize(100, 50), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(215, 28), MinSize = 12, Name = "turn clock" });
-        clock.ShownWhen(() => match.TurnSecondsShown is not null);
+        // The last five seconds read in red.
+        foreach (var late in new[] { false, true })
+        {
+            var clock = root.Add(new Label(ClockText, late ? kit.Theme.BodyCentred.WithSize(34).WithColor(LateRed) : kit.Theme.BodyCentred.WithSize(34))
+            { Size = new SKSize(100, 50), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(215, 28), MinSize = 12, Name = late ? "turn clock late" : "turn clock" });
+            clock.ShownWhen(() => match.TurnSecondsShown is { } seconds && (seconds <= LateSeconds) == late);
+        }
         root.ShownWhen(() => match.IsActive && match.Phase is not (NetPhase.Search or NetPhase.Betting or NetPhase.Toss));
         return root;
     }
+
+    private const float LateSeconds = 5;
+
+    private static readonly SKColor LateRed = new(233, 0, 0);
+
+    private string ClockText() => ((int)(match.TurnSecondsShown ?? 0)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>An emoticon drawn as a face of text, numbered as on the wire.</summary>
     public static string Face(int number) => Faces[(number - 1) % Faces.Length];
