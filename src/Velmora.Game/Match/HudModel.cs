@@ -21,6 +21,12 @@ internal sealed class HudModel(MatchSession session, Settings settings, Func<str
 
     public string Name(Side side) => Match?.Parts.Names.Of(side) ?? "";
 
+    /// <summary>The share of a network turn's 30 seconds left, while a turn counts; null otherwise.</summary>
+    public Func<float?> TurnShareLeft { get; set; } = () => null;
+
+    /// <summary>The share of the turn left for the side on turn, which its card's ring shows; null for the other side.</summary>
+    public float? TurnShare(Side side) => OnTurn(side) && TurnShareLeft() is { } share ? Math.Clamp(share, 0, 1) : null;
+
     /// <summary>The side's picture once it has loaded: this device's player's own, or the opponent's from its card; null for the initial.</summary>
     public SKImage? Picture(Side side)
     {

@@ -30,6 +30,8 @@ internal sealed class PlayerCard(Kit kit, HudModel hud, bool left)
         var theme = kit.Theme;
         var align = left ? TextAlign.Left : TextAlign.Right;
         float textX = left ? 106 : 80;
+        // The ring round the picture empties as the turn's time runs out.
+        card.Add(new Decor(PaintTurnRing) { Fill = SKRect.Empty, PaintingKey = () => hud.TurnShare(Side) is { } share ? 1 + (int)(share * RingSteps) : 0 });
         card.Add(new Label(() => hud.Name(Side), theme.CardHeading.WithSize(25).Aligned(align))
         {
             Offset = new SKPoint(textX, 18),
@@ -55,6 +57,17 @@ internal sealed class PlayerCard(Kit kit, HudModel hud, bool left)
             Size = new SKSize(50, 18),
         });
         return card;
+    }
+
+    private const int RingSteps = 120;
+
+    private void PaintTurnRing(SKCanvas canvas, SKRect rect)
+    {
+        if (hud.TurnShare(Side) is not { } share)
+            return;
+        var ax = left ? rect.Left + 46 : rect.Right - 46;
+        using var ink = new SKPaint { Color = share > 5f / 30 ? Palette.Mint : Palette.QueenRed, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, StrokeCap = SKStrokeCap.Round };
+        canvas.DrawArc(SKRect.Create(ax - 41, rect.MidY - 41, 82, 82), -90, 360 * share, false, ink);
     }
 
     /// <summary>The counts as text, made once, so that a frame of the game screen makes no new strings.</summary>
