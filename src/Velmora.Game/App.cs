@@ -155,6 +155,7 @@ public sealed class App : IDisposable, IErrorSink
         Menus.Modes.Results.AskRematch = NetMatches.PlayAgain;
         Menus.Modes.Results.ShowInterstitial = Menus.Modes.TrickShots.ShowInterstitial = Shop.Adverts.DisplayInterstitial;
         Menus.OnlineTournament.LinkHeld = () => NetMatches.Match?.HoldsNextBoard == true;
+        Matches.LinkPeerPicture = Wifi.PeerPicture.Get;
         Matches.TurnShareLeft = () => NetMatches.Match?.TurnSecondsShown / NetMatch.TurnClock.TurnSeconds;
         Menus.Flows.Launch.ItemsInPlay = () => (Inventory.BoardInPlay, Inventory.StrikerInPlay);
         Menus.Flows.Launch.PlayerName = () => Account.UserName;

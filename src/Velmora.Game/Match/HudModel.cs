@@ -27,12 +27,18 @@ internal sealed class HudModel(MatchSession session, Settings settings, Func<str
     /// <summary>The share of the turn left for the side on turn, which its card's ring shows; null for the other side.</summary>
     public float? TurnShare(Side side) => OnTurn(side) && TurnShareLeft() is { } share ? Math.Clamp(share, 0, 1) : null;
 
+    /// <summary>The picture that the peer of a local link sent; null while none has come.</summary>
+    public Func<SKImage?> LinkPeerPicture { get; set; } = () => null;
+
     /// <summary>The side's picture once it has loaded: this device's player's own, or the opponent's from its card; null for the initial.</summary>
     public SKImage? Picture(Side side)
     {
         if (Match is not { } m)
             return null;
         var setup = m.Table.Setup;
+        // The local link brings the peer's picture itself.
+        if (side != setup.LocalSide && setup.PlayType == PlayType.LocalWifi)
+            return LinkPeerPicture();
         var address = side == setup.LocalSide ? (setup.PlayType == PlayType.PassAndPlay ? "" : ownPicture()) : setup.Opponent?.PictureAddress ?? "";
         return address.Length > 0 ? picture(address) : null;
     }

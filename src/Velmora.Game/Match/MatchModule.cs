@@ -51,6 +51,12 @@ public sealed class MatchModule
         set => _hud.TurnShareLeft = value;
     }
 
+    /// <summary>The picture that the peer of a local link sent, for the opponent's card.</summary>
+    public Func<SKImage?> LinkPeerPicture
+    {
+        set => _hud.LinkPeerPicture = value;
+    }
+
     public IMatchNetwork Network
     {
         get => _session.Network;

@@ -24,4 +24,16 @@ public sealed class PlayerPictureTests
 
         Assert.Equal(["pic", "own-picture"], asked);
     }
+
+    [Fact]
+    public void On_the_local_link_the_opponents_card_shows_the_picture_the_peer_sent()
+    {
+        var (game, _, _) = ScriptedMatch.Start(GameMode.FreeStyle, Side.User, playType: PlayType.LocalWifi);
+        using var __ = game;
+        using var sent = SKImage.Create(new SKImageInfo(4, 4));
+        var hud = new HudModel(game.App.Matches.Internals, game.App.Settings, _ => null, () => "") { LinkPeerPicture = () => sent };
+
+        Assert.Same(sent, hud.Picture(hud.Right));
+        Assert.Null(hud.Picture(hud.Left));
+    }
 }
