@@ -76,7 +76,7 @@ public sealed class App : IDisposable, IErrorSink
         Matches = new MatchModule(
             new MatchServices(Clock, Scheduler, Tweener, Scope, Settings, Sound, Toasts, Pages, Match, Table, services.Preferences,
                 () => new System.Numerics.Vector2(Ui.Size.Width, Ui.Size.Height), services.Seed),
-            Kit, Settings, ReturnHome);
+            Kit, Settings, ReturnHome, Backend.Pictures.Get, () => Account.PictureAddress);
         UnhandledInput += Matches.Take;
 
         AddPage(Page.GameScreen, Matches.Hud);
@@ -155,6 +155,8 @@ public sealed class App : IDisposable, IErrorSink
         Menus.Modes.Results.AskRematch = NetMatches.PlayAgain;
         Menus.Modes.Results.ShowInterstitial = Menus.Modes.TrickShots.ShowInterstitial = Shop.Adverts.DisplayInterstitial;
         Menus.OnlineTournament.LinkHeld = () => NetMatches.Match?.HoldsNextBoard == true;
+        Matches.LinkPeerPicture = Wifi.PeerPicture.Get;
+        Matches.TurnShareLeft = () => NetMatches.Match?.TurnSecondsShown / NetMatch.NetTurnClock.TurnSeconds;
         Menus.Flows.Launch.ItemsInPlay = () => (Inventory.BoardInPlay, Inventory.StrikerInPlay);
         Menus.Flows.Launch.PlayerName = () => Account.UserName;
         foreach (var (root, shown) in Shop.Layers().Concat(Wifi.Layers()))

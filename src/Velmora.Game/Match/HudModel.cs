@@ -1,10 +1,11 @@
+using SkiaSharp;
 using Velmora.Carrom.Rules;
 using Velmora.Game.Player;
 
 namespace Velmora.Game.Match;
 
 /// <summary>What the game screen shows of the match, read from the match itself; it keeps nothing.</summary>
-internal sealed class HudModel(MatchSession session, Settings settings)
+internal sealed class HudModel(MatchSession session, Settings settings, Func<string, SKImage?> picture, Func<string> ownPicture)
 {
     private GameController? Match => session.Current;
 
@@ -19,6 +20,28 @@ internal sealed class HudModel(MatchSession session, Settings settings)
     public bool ShowsOpponent => Match is not { Table.Rules: { Play: PlayType.SinglePlayer, Mode: GameMode.Timer or GameMode.TrickShot } };
 
     public string Name(Side side) => Match?.Parts.Names.Of(side) ?? "";
+
+    /// <summary>The share of a network turn's 30 seconds left, while a turn counts; null otherwise.</summary>
+    public Func<float?> TurnShareLeft { get; set; } = () => null;
+
+    /// <summary>The share of the turn left for the side on turn, which its card's ring shows; null for the other side.</summary>
+    public float? TurnShare(Side side) => OnTurn(side) && TurnShareLeft() is { } share ? Math.Clamp(share, 0, 1) : null;
+
+    /// <summary>The picture that the peer of a local link sent; null while none has come.</summary>
+    public Func<SKImage?> LinkPeerPicture { get; set; } = () => null;
+
+    /// <summary>The side's picture once it has loaded: this device's player's own, or the opponent's from its card; null for the initial.</summary>
+    public SKImage? Picture(Side side)
+    {
+        if (Match is not { } m)
+            return null;
+        var setup = m.Table.Setup;
+        // The local link brings the peer's picture itself.
+        if (side != setup.LocalSide && setup.PlayType == PlayType.LocalWifi)
+            return LinkPeerPicture();
+        var address = side == setup.LocalSide ? (setup.PlayType == PlayType.PassAndPlay ? "" : ownPicture()) : setup.Opponent?.PictureAddress ?? "";
+        return address.Length > 0 ? picture(address) : null;
+    }
 
     public bool ColoursCount => Match?.Table.Rules.ColoursCount ?? true;
 

@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Velmora.Engine.Input;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Player;
@@ -13,11 +14,15 @@ namespace Velmora.Game.Match;
 public sealed class MatchModule
 {
     private readonly MatchSession _session;
+    private readonly HudModel _hud;
 
-    public MatchModule(MatchServices services, Kit kit, Settings settings, ReturnHome returnHome)
+    /// <param name="picture">A loaded player picture by its address; null while it loads or for the default picture.</param>
+    /// <param name="ownPicture">The address of this device's player's picture.</param>
+    public MatchModule(MatchServices services, Kit kit, Settings settings, ReturnHome returnHome, Func<string, SKImage?> picture, Func<string> ownPicture)
     {
         _session = new MatchSession(services);
-        Hud = new MatchHud(kit, new HudModel(_session, settings)).Root;
+        _hud = new HudModel(_session, settings, picture, ownPicture);
+        Hud = new MatchHud(kit, _hud).Root;
         returnHome.Add("match", _session.Leave);
     }
 
@@ -38,6 +43,18 @@ public sealed class MatchModule
     {
         get => _session.Mode;
         set => _session.Mode = value;
+    }
+
+    /// <summary>The share of a network turn's time left, which the striking side's card shows as a ring; null outside such a turn.</summary>
+    public Func<float?> TurnShareLeft
+    {
+        set => _hud.TurnShareLeft = value;
+    }
+
+    /// <summary>The picture that the peer of a local link sent, for the opponent's card.</summary>
+    public Func<SKImage?> LinkPeerPicture
+    {
+        set => _hud.LinkPeerPicture = value;
     }
 
     public IMatchNetwork Network

@@ -30,6 +30,8 @@ internal sealed class PlayerCard(Kit kit, HudModel hud, bool left)
         var theme = kit.Theme;
         var align = left ? TextAlign.Left : TextAlign.Right;
         float textX = left ? 106 : 80;
+        // The ring round the picture empties as the turn's time runs out.
+        card.Add(new Decor(PaintTurnRing) { Fill = SKRect.Empty, PaintingKey = () => hud.TurnShare(Side) is { } share ? 1 + (int)(share * RingSteps) : 0 });
         card.Add(new Label(() => hud.Name(Side), theme.CardHeading.WithSize(25).Aligned(align))
         {
             Offset = new SKPoint(textX, 18),
@@ -57,6 +59,17 @@ internal sealed class PlayerCard(Kit kit, HudModel hud, bool left)
         return card;
     }
 
+    private const int RingSteps = 120;
+
+    private void PaintTurnRing(SKCanvas canvas, SKRect rect)
+    {
+        if (hud.TurnShare(Side) is not { } share)
+            return;
+        var ax = left ? rect.Left + 46 : rect.Right - 46;
+        using var ink = new SKPaint { Color = share > 5f / 30 ? Palette.Mint : Palette.QueenRed, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, StrokeCap = SKStrokeCap.Round };
+        canvas.DrawArc(SKRect.Create(ax - 41, rect.MidY - 41, 82, 82), -90, 360 * share, false, ink);
+    }
+
     /// <summary>The counts as text, made once, so that a frame of the game screen makes no new strings.</summary>
     private static class Figures
     {
@@ -66,11 +79,11 @@ internal sealed class PlayerCard(Kit kit, HudModel hud, bool left)
     }
 
     // The card changes only with the turn, the colours, the queen and the name; its painting is kept between them.
-    private readonly PaintMemo<(bool OnTurn, bool Colours, PieceColor Colour, bool Queen, string Name)> _memo = new();
+    private readonly PaintMemo<(bool OnTurn, bool Colours, PieceColor Colour, bool Queen, string Name, SKImage? Picture)> _memo = new();
 
     private void Paint(SKCanvas canvas, SKRect rect)
     {
-        var key = (hud.OnTurn(Side), hud.ColoursCount, hud.Colour(Side), hud.HasQueen(Side), hud.Name(Side));
+        var key = (hud.OnTurn(Side), hud.ColoursCount, hud.Colour(Side), hud.HasQueen(Side), hud.Name(Side), hud.Picture(Side));
         if (_memo.Begin(canvas, rect, key) is not { } recording)
             return;
         PaintCard(recording, SKRect.Create(rect.Size));
@@ -92,7 +105,27 @@ internal sealed class PlayerCard(Kit kit, HudModel hud, bool left)
             Painting.Fill(canvas, ring, Painting.Metal(ring.Bounds));
         }
         using (var face = Painting.Circle(ax, ay, 38))
+        {
             Painting.Fill(canvas, face, Painting.Radial(ax, ay - 10, 50, (Palette.Hex(0x1A6670), 0), (Palette.Hex(0x0A2E38), 1)));
+            if (hud.Picture(Side) is { } picture)
+            {
+                // The picture fills the face, cut square from its middle, and takes the initial's place.
+                canvas.Save();
+                canvas.ClipPath(face, antialias: true);
+                var side = Math.Min(picture.Width, picture.Height);
+                var source = SKRect.Create((picture.Width - side) / 2f, (picture.Height - side) / 2f, side, side);
+                using var paint = new SKPaint { IsAntialias = true };
+                canvas.DrawImage(picture, source, SKRect.Create(ax - 38, ay - 38, 76, 76), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), paint);
+                canvas.Restore();
+            }
+            else
+                PaintInitial(canvas, ax, ay);
+        }
+        PaintMarks(canvas, rect);
+    }
+
+    private void PaintInitial(SKCanvas canvas, float ax, float ay)
+    {
         var name = hud.Name(Side);
         var initial = name.Length == 0 ? "" : name[..(char.IsSurrogatePair(name, 0) ? 2 : 1)].ToUpperInvariant();
         // A name in another script takes its initial from a face that has it.
@@ -100,6 +133,11 @@ internal sealed class PlayerCard(Kit kit, HudModel hud, bool left)
         using (var font = new SKFont(initial.Length > 0 ? fonts.Fallback.FaceFor(fonts.Heading, char.ConvertToUtf32(initial, 0)) : fonts.Heading, 40))
         using (var ink = new SKPaint { Color = Palette.Ivory, IsAntialias = true })
             canvas.DrawText(initial, ax, ay + 14, SKTextAlign.Center, font, ink);
+    }
+
+    /// <summary>The colour chip, the count's well and the queen beside the picture.</summary>
+    private void PaintMarks(SKCanvas canvas, SKRect rect)
+    {
         if (hud.ColoursCount)
         {
             var cx = left ? rect.Left + 117 : rect.Right - 117;

@@ -281,12 +281,18 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
             Emblems.Avatar(c, r.Left + 64, r.MidY, 18, 0, false);
         })
         { Fill = SKRect.Empty, KeepsPainting = true });
-        own.Add(new Label(() => blocks.OwnRank is { } rank ? Numbers.Shown(rank.Rank) : "-", kit.Theme.Figure.WithSize(18).WithColor(Palette.Mint).Aligned(TextAlign.Center)) { Size = new SKSize(44, 30), Offset = new SKPoint(2, 9) });
-        own.Add(new Label("Your rank", kit.Theme.Body.WithSize(17).WithColor(Palette.Mint)) { Size = new SKSize(110, 30), Offset = new SKPoint(92, 9) });
-        own.Add(new Label(() => Numbers.Shown(blocks.OwnRank?.Points ?? 0), kit.Theme.Figure.WithSize(21).Aligned(TextAlign.Right)) { Size = new SKSize(80, 30), Offset = new SKPoint(184, 9) });
+        own.Add(new Label(() => blocks.OwnRank is { } rank ? Numbers.Shown(rank.Rank) : "-", kit.Theme.Figure.WithSize(18).WithColor(Palette.Mint).Aligned(TextAlign.Center)) { Size = new SKSize(44, 30), Offset = new SKPoint(2, 9), Name = "own rank" });
+        own.Add(new Label(OwnName, kit.Theme.Body.WithSize(17).WithColor(Palette.Mint)) { Size = new SKSize(96, 30), Offset = new SKPoint(90, 9), MinSize = 11, Name = "own rank name" });
+        own.Add(new Label(OwnXp, kit.Theme.Figure.WithSize(19).Aligned(TextAlign.Right)) { Size = new SKSize(84, 30), Offset = new SKPoint(186, 9), MinSize = 11, Name = "own rank xp" });
         // With no contest block the board takes the whole column.
         return new Stretcher(block, () => blocks.Contest is null);
     }
+
+    /// <summary>The own row's name: the server's name for the rank, else the signed-in player's, and a placeholder signed out.</summary>
+    private string OwnName() => !account.IsSignedIn ? "Your Name"
+        : blocks.OwnRank is { Name.Length: > 0 } rank ? rank.Name : account.UserName;
+
+    private string OwnXp() => account.IsSignedIn && blocks.OwnRank is { } rank ? "XP: " + Numbers.Shown(rank.Points) : "0 XP";
 
     private Widget Dock()
     {

@@ -86,7 +86,8 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
 
     public void ChooseMode(GameMode mode) => selection.Mode = mode;
 
-    /// <summary>The quick-play panel for a Wi-Fi host's room: PLAY hands the chosen mode on, back returns to the room's panel.</summary>
+    /// <summary>The quick-play panel on the road into a network match (an online search, a Wi-Fi host's room): PLAY hands
+    /// the chosen mode on, back returns to where the road began.</summary>
     public void ChooseForRoom(Action<GameMode> play, Action back)
     {
         _forRoom = (play, back);
@@ -98,7 +99,7 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
     {
         if (_forRoom is { } room)
         {
-            // The room's stakes were checked on the way in; the panel only settles the mode.
+            // The stakes were checked on the way in; the panel only settles the mode.
             if (selection.Mode is GameMode.BlackWhite or GameMode.FreeStyle)
             {
                 _forRoom = null;

@@ -5,8 +5,12 @@ using Velmora.Game.Shell;
 
 namespace Velmora.Game.Menu;
 
-/// <summary>The checks of online and Wi-Fi play before the network match takes the player on.</summary>
-public sealed class OnlineEntry(PlaySelection selection, Guards guards, INetworkMatches network)
+/// <summary>
+/// The checks of online and Wi-Fi play before the network match takes the player on. Online, quick play
+/// first asks for black or white or free style, and every mode passes the board and striker pages on its way
+/// to the search; the Wi-Fi room asks for both on its own panels.
+/// </summary>
+public sealed class OnlineEntry(PlaySelection selection, Pages pages, Guards guards, OfflineEntry quickPanel, IShopScreens shop, INetworkMatches network)
 {
     public void Enter(PlayType playType)
     {
@@ -15,13 +19,25 @@ public sealed class OnlineEntry(PlaySelection selection, Guards guards, INetwork
             return;
         if (!guards.Coins(EntryFees.NetworkMinimum))
             return;
-        var mode = selection.Family switch
+        if (playType != PlayType.Online)
         {
-            ModeFamily.Tournament => GameMode.Tournament,
-            ModeFamily.TrickShot => GameMode.TrickShot,
-            ModeFamily.Timer => GameMode.Timer,
-            _ => selection.Mode is GameMode.BlackWhite ? GameMode.BlackWhite : GameMode.FreeStyle,
-        };
-        network.StartNetworkMatch(new MatchSetup(mode, playType, Level.Medium));
+            network.StartNetworkMatch(new MatchSetup(ModeOfFamily(), playType, Level.Medium));
+            return;
+        }
+        if (selection.Family == ModeFamily.QuickPlay)
+            quickPanel.ChooseForRoom(Search, () => pages.ShowOnly(Page.Chooser));
+        else
+            Search(ModeOfFamily());
     }
+
+    private void Search(GameMode mode) =>
+        shop.ChooseBoardAndStriker(() => network.StartNetworkMatch(new MatchSetup(mode, PlayType.Online, Level.Medium)));
+
+    private GameMode ModeOfFamily() => selection.Family switch
+    {
+        ModeFamily.Tournament => GameMode.Tournament,
+        ModeFamily.TrickShot => GameMode.TrickShot,
+        ModeFamily.Timer => GameMode.Timer,
+        _ => selection.Mode is GameMode.BlackWhite ? GameMode.BlackWhite : GameMode.FreeStyle,
+    };
 }

@@ -58,16 +58,26 @@ public sealed class FakeLink : IMatchLink
             chat.ShowOpponentEmoticon(faces[random(faces.Length)]);
     }
 
-    /// <summary>Starting from the opening stake, doubled up to three times and never above twice the player's.</summary>
+    /// <summary>
+    /// Starting from the opening stake, the computer doubles its stake up to three times, never to more than twice the
+    /// player's, and confirms it three times in ten; otherwise it doubles once more the same way and then confirms.
+    /// </summary>
     private void Confirm(long playersStake)
     {
         var stake = Stakes.Base;
-        for (var k = _random(4); k > 0; k--)
-            stake *= 2;
-        if (stake > playersStake)
-            stake = 2 * playersStake;
+        var confirmsAtOnce = _random(10) >= 7;
+        stake = Doubled(stake, playersStake);
+        if (!confirmsAtOnce)
+            stake = Doubled(stake, playersStake);
         LineReceived?.Invoke(LineWriter.Line(MatchCode.Bet, WireField.Int(stake)));
         // The computer always loses the toss: it plays COMPUTER.
         LineReceived?.Invoke(LineWriter.Line(MatchCode.BetConfirmed, "1", "1", WireField.Int(SetUpFlow.BuildNumber)));
+    }
+
+    private long Doubled(long stake, long playersStake)
+    {
+        for (var k = _random(4); k > 0; k--)
+            stake *= 2;
+        return stake > playersStake ? 2 * playersStake : stake;
     }
 }

@@ -20,6 +20,7 @@ public sealed class MatchChat
     public const int MostBubbles = 50;
     public const int LongestLine = 120;
     public const string SentText = "Sent successfully!";
+    public const string TypedChatOffText = "You have disabled custom chat. You can still send emoticons and text messages.";
 
     public static readonly IReadOnlyList<string> QuickLines =
     [
@@ -47,6 +48,16 @@ public sealed class MatchChat
 
     /// <summary>Whether typed lines are sent and shown; quick lines and emoticons always are.</summary>
     public bool TypedChatOn { get; set; } = true;
+
+    /// <summary>Keeps the player's choice of typed chat, which the settings own.</summary>
+    public Action<bool> StoreTypedChat { get; set; } = _ => { };
+
+    /// <summary>The chat panel's switch of typed chat.</summary>
+    public void SwitchTypedChat(bool on)
+    {
+        TypedChatOn = on;
+        StoreTypedChat(on);
+    }
 
     /// <summary>False against the fake player: nothing leaves the device.</summary>
     public bool SendsLines { get; set; } = true;
@@ -99,11 +110,11 @@ public sealed class MatchChat
     /// <summary>A canned line of the fake player, shown as the opponent's.</summary>
     public void ShowOpponentLine(string text) => ShowIncoming(text, LineSeconds);
 
-    /// <summary>A canned emoticon of the fake player; numbers that are never shown show nothing.</summary>
+    /// <summary>A canned emoticon of the fake player; it is not a received one, so every face of the set shows.</summary>
     public void ShowOpponentEmoticon(int number)
     {
         if (number is >= 1 and <= Emoticons)
-            ShowIncomingEmoticon(number);
+            ShowEmoticon(number);
     }
 
     public Verdict Receive(MatchLine line, NetPhase phase)
@@ -139,10 +150,15 @@ public sealed class MatchChat
 
     private static string Clipped(string text) => text.Length > LongestLine ? text[..LongestLine] : text;
 
+    /// <summary>A received emoticon: the faces that the other side's set lacks show nothing.</summary>
     private void ShowIncomingEmoticon(int number)
     {
-        if (Array.IndexOf(Hidden, number) >= 0)
-            return;
+        if (Array.IndexOf(Hidden, number) < 0)
+            ShowEmoticon(number);
+    }
+
+    private void ShowEmoticon(int number)
+    {
         Incoming = "";
         IncomingEmoticon = number;
         ScheduleHide(EmoticonSeconds);

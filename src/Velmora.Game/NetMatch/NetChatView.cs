@@ -1,5 +1,6 @@
 using Material.Icons;
 using SkiaSharp;
+using Velmora.Engine.Drawing;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Art;
 using Velmora.Game.Shell;
@@ -39,16 +40,23 @@ public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts) : View
                 column = columns.Add(new Stack(Axis.Vertical) { Spacing = 4, Size = new SKSize(206, 302) });
             column!.Add(kit.Button(MatchChat.QuickLines[i], null, () => Send(() => Chat.SendQuick(index)), ButtonLook.Teal, 206, 30));
         }
-        var faces = list.Add(new Stack(Axis.Horizontal) { Spacing = 8, Fill = new SKRect(10, 320, 10, 138) });
-        foreach (var number in MatchChat.Offered.Take(5))
+        var faces = list.Add(new Stack(Axis.Horizontal) { Spacing = 8, Fill = new SKRect(10, 318, 10, 136) });
+        foreach (var number in MatchChat.Offered.Take(4))
             faces.Add(kit.Button(Face(number), null, () => Send(() => Chat.SendEmoticon(number)), ButtonLook.Gold, 76, 42));
-        // Typed lines, with the last few of both sides above the field; off in the settings, the field goes.
+        // The switch of typed chat, beside the faces; quick lines and faces stay either way.
+        var typedSwitch = faces.Add(new Stack(Axis.Vertical) { Spacing = 0, Size = new SKSize(84, 46), CrossAlign = 0.5f });
+        typedSwitch.Add(new Label("TYPED", kit.Theme.Caption.WithSize(11).Aligned(TextAlign.Center)) { Size = new SKSize(84, 12), MinSize = 8 });
+        typedSwitch.Add(kit.Toggle(() => Chat.TypedChatOn, Chat.SwitchTypedChat, "typed chat"));
+        // Typed lines, with the last few of both sides above the field; switched off, the field goes and a notice says what stays.
         var typed = list.Add(new Stack(Axis.Vertical) { Spacing = 2, Fill = new SKRect(10, 370, 10, 66) });
+        typed.ShownWhen(() => Chat.TypedChatOn);
         for (var i = 0; i < 3; i++)
         {
             var back = 3 - i;
             typed.Add(kit.Text(() => Chat.Bubbles.Count >= back ? Line(Chat.Bubbles[^back]) : "", kit.Theme.Body.WithSize(14)));
         }
+        var notice = list.Add(new Label(MatchChat.TypedChatOffText, kit.Theme.Body.WithSize(15).WithColor(Palette.Muted)) { Fill = new SKRect(14, 372, 14, 10), MaxLines = 3, MinSize = 11, Name = "typed chat notice" });
+        notice.ShownWhen(() => !Chat.TypedChatOn);
         var field = list.Add(kit.Field(() => _typed, Type, "Type a message", 330));
         field.Name = "chat text";
         field.Anchor = field.Pivot = new SKPoint(0, 1);
@@ -62,13 +70,22 @@ public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts) : View
         { Size = new SKSize(420, 60), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(0, 90), MinSize = 12, Name = "incoming chat" });
         bubble.ShownWhen(() => Chat.Incoming.Length > 0 || Chat.IncomingEmoticon > 0);
         // Beside the turn banner, between it and the opponent's card, so that both read.
-        var clock = root.Add(new Label(() => ((int)(match.TurnSecondsShown ?? 0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            kit.Theme.BodyCentred.WithSize(34))
-        { Size = new SKSize(100, 50), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(215, 28), MinSize = 12, Name = "turn clock" });
-        clock.ShownWhen(() => match.TurnSecondsShown is not null);
+        // The last five seconds read in red.
+        foreach (var late in new[] { false, true })
+        {
+            var clock = root.Add(new Label(ClockText, late ? kit.Theme.BodyCentred.WithSize(34).WithColor(LateRed) : kit.Theme.BodyCentred.WithSize(34))
+            { Size = new SKSize(100, 50), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(215, 28), MinSize = 12, Name = late ? "turn clock late" : "turn clock" });
+            clock.ShownWhen(() => match.TurnSecondsShown is { } seconds && (seconds <= LateSeconds) == late);
+        }
         root.ShownWhen(() => match.IsActive && match.Phase is not (NetPhase.Search or NetPhase.Betting or NetPhase.Toss));
         return root;
     }
+
+    private const float LateSeconds = 5;
+
+    private static readonly SKColor LateRed = new(233, 0, 0);
+
+    private string ClockText() => ((int)(match.TurnSecondsShown ?? 0)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>An emoticon drawn as a face of text, numbered as on the wire.</summary>
     public static string Face(int number) => Faces[(number - 1) % Faces.Length];

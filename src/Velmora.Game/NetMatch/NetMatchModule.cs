@@ -25,8 +25,9 @@ public sealed class NetMatchModule : INetworkMatches
         Entry = new NetworkMatches(match, transport, account, services.Wallet);
         match.Chat.TypedChatOn = services.Settings.Chat;
         services.Settings.Changed += () => match.Chat.TypedChatOn = services.Settings.Chat;
+        match.Chat.StoreTypedChat = services.Settings.SetChat;
         var entry = Entry;
-        addPage(Page.NetworkSetUp, new NetSetUpView(kit, new NetSetUpActions(match, services.Popup, services.Toasts), () => entry.FriendName));
+        addPage(Page.NetworkSetUp, new NetSetUpView(kit, new NetSetUpActions(match, services.Popup, services.Toasts), () => entry.FriendName, () => services.Wallet.Xp));
         addLayer(new NetChatView(kit, match, services.Toasts).Root, () => services.Pages.IsShown(Page.GameScreen));
         addPage(Page.NetworkAway, new NetAwayView(kit, match));
         returnHome.Add("network match", match.Leave);

@@ -36,7 +36,7 @@ public sealed class NetSetUpActions(NetMatch match, Popup popup, Toasts toasts)
 }
 
 /// <summary>The search count-down, both players' cards and stakes, the toss and the colour choice.</summary>
-public sealed class NetSetUpView(Kit kit, NetSetUpActions actions, Func<string?> friendName) : View
+public sealed class NetSetUpView(Kit kit, NetSetUpActions actions, Func<string?> friendName, Func<long> ownXp) : View
 {
     private NetMatch Match => actions.Match;
 
@@ -78,9 +78,9 @@ public sealed class NetSetUpView(Kit kit, NetSetUpActions actions, Func<string?>
     {
         var box = new Widget { Fill = new SKRect(30, 86, 30, 24) };
         var cards = box.Add(new Stack(Axis.Horizontal) { Spacing = 30, MainAlign = 0.5f, Fill = new SKRect(0, 0, 0, 120) });
-        cards.Add(Card(() => "YOU", () => Match.SetUp?.Stakes.Own ?? 0, () => Match.SetUp?.OwnConfirmed == true));
-        cards.Add(Card(() => Match.SetUp?.Opponent?.Name.ToUpperInvariant() ?? "", () => Match.SetUp?.Stakes.Opponent ?? 0,
-            () => Match.SetUp?.OpponentConfirmed == true));
+        cards.Add(Card(() => "YOU", () => XpText(ownXp()), () => Match.SetUp?.Stakes.Own ?? 0, () => Match.SetUp?.OwnConfirmed == true));
+        cards.Add(Card(() => Match.SetUp?.Opponent?.Name.ToUpperInvariant() ?? "", () => Match.SetUp?.Opponent is { } card ? XpText(card.Xp) : "",
+            () => Match.SetUp?.Stakes.Opponent ?? 0, () => Match.SetUp?.OpponentConfirmed == true));
         var buttons = box.Add(new Stack(Axis.Horizontal) { Spacing = 16, MainAlign = 0.5f, Fill = new SKRect(0, 280, 0, 0) });
         buttons.Add(kit.Button("LOWER", MaterialIconKind.Minus, actions.Lower, ButtonLook.Teal, 170, 60));
         buttons.Add(kit.Button("RAISE", MaterialIconKind.Plus, actions.Raise, ButtonLook.Teal, 170, 60));
@@ -92,11 +92,14 @@ public sealed class NetSetUpView(Kit kit, NetSetUpActions actions, Func<string?>
         return box;
     }
 
-    private Widget Card(Func<string> name, Func<long> stake, Func<bool> confirmed)
+    private static string XpText(long xp) => xp.ToString(CultureInfo.InvariantCulture) + " XP";
+
+    private Widget Card(Func<string> name, Func<string> xp, Func<long> stake, Func<bool> confirmed)
     {
         var card = kit.Panel(new SKSize(300, 240), highlighted: false);
-        card.Add(new Label(name, kit.Theme.BodyCentred.WithSize(22)) { Fill = new SKRect(10, 20, 10, 180), MinSize = 12 });
-        card.Add(new Label(() => stake().ToString(CultureInfo.InvariantCulture), kit.Theme.BodyCentred.WithSize(40)) { Fill = new SKRect(10, 80, 10, 90), MinSize = 12 });
+        card.Add(new Label(name, kit.Theme.BodyCentred.WithSize(22)) { Fill = new SKRect(10, 16, 10, 188), MinSize = 12 });
+        card.Add(new Label(xp, kit.Theme.BodyCentred.WithSize(16).WithColor(Palette.Muted)) { Fill = new SKRect(10, 52, 10, 162), MinSize = 10 });
+        card.Add(new Label(() => stake().ToString(CultureInfo.InvariantCulture), kit.Theme.BodyCentred.WithSize(40)) { Fill = new SKRect(10, 84, 10, 86), MinSize = 12 });
         card.Add(new Label(() => confirmed() ? "READY" : "WAITING", kit.Theme.BodyCentred.WithSize(18).WithColor(Palette.Brass)) { Fill = new SKRect(10, 170, 10, 30), MinSize = 10 });
         return card;
     }

@@ -54,8 +54,12 @@ public sealed class WifiModule
             needs.Analytics.Hit("Start", "LocalMultiplayer");
         };
         link.Ended += _ => needs.Device.ReleaseWakeLock();
+        PeerPicture = new PeerPicture(link);
         Needs = needs;
     }
+
+    /// <summary>The picture the peer sent over the link, for the opponent's card.</summary>
+    public PeerPicture PeerPicture { get; }
 
     public WifiNeeds Needs { get; }
 

@@ -105,7 +105,14 @@ public sealed class FakeNeighbours : IAccountScreens, IConnectivity, IShopScreen
 
     public void OpenChallengeAFriend() => Opened.Add("challenge");
 
-    public void StartNetworkMatch(MatchSetup setup) => Opened.Add("network " + setup.PlayType);
+    /// <summary>The network matches asked for, in order.</summary>
+    public List<MatchSetup> NetworkMatches { get; } = [];
+
+    public void StartNetworkMatch(MatchSetup setup)
+    {
+        NetworkMatches.Add(setup);
+        Opened.Add("network " + setup.PlayType);
+    }
 
     public void StartFriendMatch(string roomName, GameMode mode, bool creates, string friendName) => Opened.Add("friend " + roomName);
 

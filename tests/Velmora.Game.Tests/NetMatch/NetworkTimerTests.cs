@@ -133,5 +133,10 @@ public sealed class NetworkTimerTests
 
         var (banner, clock) = (game.Find("banner")!.RectInRoot, game.Find("turn clock")!.RectInRoot);
         Assert.False(banner.IntersectsWith(clock), $"{banner} and {clock}");
+
+        // The last five seconds read in red, in the same place.
+        game.Until(g => g.App.NetMatches.Match!.TurnSecondsShown <= 5, 40);
+        Assert.Equal((false, true), (game.IsShown("turn clock"), game.IsShown("turn clock late")));
+        Assert.Equal(clock, game.Find("turn clock late")!.RectInRoot);
     }
 }
