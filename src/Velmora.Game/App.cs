@@ -63,6 +63,7 @@ public sealed class App : IDisposable, IErrorSink
         Backend = new BackendModule(services.Backend, Account, Wallet, Progress, services.Preferences, services.WallClock, services.NewId,
             Popup, Toasts, services.Clipboard, Routines, Scheduler, Scope, FrameQueue);
         BackKey.Add("account", () => Backend.Screens.IsOpen, Backend.Screens.CloseTop);
+        Blocks.SignInWarning = () => Backend.WarningText;
         Transport = new TransportModule(services.Backend.Server, Backend.Secrets, Account, Scheduler, Scope, services.Seed, services.Wifi);
 
         Shop = new ShopModule(new ShopNeeds(Kit, Pages, Popup, Wallet, Account, Inventory, TrustedTime, services.Preferences, Scheduler, Routines, Scope,
