@@ -162,13 +162,14 @@ public sealed class WifiInfoView(Kit kit, WifiInfo info) : View
             slide.Add(new Label(title, kit.Theme.CardHeading.WithSize(30).Aligned(TextAlign.Center)) { Size = new SKSize(640, 40), Offset = new SKPoint(0, 20) });
             slide.Add(new Label(text, kit.Theme.BodyCentred) { Size = new SKSize(560, 90), Offset = new SKPoint(40, 80), MaxLines = 3 });
         }
+        var dots = new PageDots(pager);
         for (var i = 0; i < WifiInfo.Slides.Count; i++)
         {
             var index = i;
             var dot = panel.Add(new Button(() => info.TurnTo(index), (c, r, _) =>
             {
                 using var ring = Shapes.Circle(r.MidX, r.MidY, 7);
-                c.Fill(ring, info.Slide == index ? "E9B44C" : "F8EED8/.35");
+                c.Fill(ring, dots.Lit == index ? "E9B44C" : "F8EED8/.35");
             })
             { Size = new SKSize(24, 24), Offset = new SKPoint(324 + (index * 28), 326), Feedback = kit.Click, Name = "slide " + index });
         }
