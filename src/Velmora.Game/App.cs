@@ -56,13 +56,14 @@ public sealed class App : IDisposable, IErrorSink
         Pages = new Pages(Scope);
         Analytics = new Analytics(services.AnalyticsSink, () => Clock.RealTime);
         Popup = new Popup();
-        Toasts = new Toasts(Scheduler, Scope, Popup);
+        Toasts = new Toasts(Scheduler, Scope);
         SettingsFlow = new SettingsFlow(Settings, Sound, Pages) { ReturnHome = ReturnHome.Run };
         BackKey.AddFirst("popup", () => Popup.IsShown, Popup.Ok);
         BackKey.Add("settings", () => Pages.IsShown(Page.Settings), SettingsFlow.Back);
         Backend = new BackendModule(services.Backend, Account, Wallet, Progress, services.Preferences, services.WallClock, services.NewId,
             Popup, Toasts, services.Clipboard, Routines, Scheduler, Scope, FrameQueue);
         BackKey.Add("account", () => Backend.Screens.IsOpen, Backend.Screens.CloseTop);
+        Blocks.SignInWarning = () => Backend.WarningText;
         Transport = new TransportModule(services.Backend.Server, Backend.Secrets, Account, Scheduler, Scope, services.Seed, services.Wifi);
 
         Shop = new ShopModule(new ShopNeeds(Kit, Pages, Popup, Wallet, Account, Inventory, TrustedTime, services.Preferences, Scheduler, Routines, Scope,
@@ -169,7 +170,7 @@ public sealed class App : IDisposable, IErrorSink
         var (rejoin, frozen) = Wifi.RejoinLayer();
         Ui.Add(new Appearance(rejoin, frozen));
         Ui.Add(new Appearance(new PopupView(Kit, Popup).Root, () => Popup.IsShown, 0.92f));
-        Ui.Add(new ToastView(Kit, Toasts).Root);
+        Ui.Add(new ToastView(Kit, Toasts, () => Pages.IsShown(Page.Result)).Root);
         var (advert, playing) = Shop.AdvertLayer();
         Ui.Add(new Appearance(advert, playing, 1));
         var (house, houseShown) = Promotions.HouseLayer();

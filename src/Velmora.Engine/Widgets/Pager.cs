@@ -25,6 +25,9 @@ public sealed class Pager : Widget
 
     public int Page => Math.Clamp(_page(), 0, Math.Max(0, PageCount - 1));
 
+    /// <summary>Where the first page stands now, in units left of its rest: 0 on the first page, minus a width per page turned.</summary>
+    public float ScrollOffset => (-_shown * Width) + _drag;
+
     public void Turn(int by) => _turnTo(Math.Clamp(Page + by, 0, Math.Max(0, PageCount - 1)));
 
     public override void Update(float realSeconds)

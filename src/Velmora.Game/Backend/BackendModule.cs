@@ -82,9 +82,9 @@ public sealed class BackendModule : IResultUpload, IProgressUpload, IBackendForm
 
     /// <summary>The landing page's note under the profile: a sync is pending, or the player should sign in.</summary>
     public string? WarningText =>
-        _account.IsSignedIn && !Sync.IsLoggedIn && !Server.IsOffline ? AccountSync.SyncingText
+        _account.IsSignedIn ? (!Sync.IsLoggedIn && !Server.IsOffline ? AccountSync.SyncingText : null)
         : SignOut.ShowsWarning ? Backend.SignOut.SignedOutText
-        : null;
+        : Backend.SignOut.NotSignedInText;
 
     public event Action<OvertakenFriend>? FriendOvertaken;
 

@@ -11,6 +11,9 @@ public sealed class SignOut(Account account, Wallet wallet, DayRecordBook record
 {
     public const string SignedOutText = "Play after signing in to sync your game progress and performance.";
 
+    /// <summary>The landing page's note to a player who has not signed in since the game started.</summary>
+    public const string NotSignedInText = "Play after sign-in to sync your game progress and performance.";
+
     /// <summary>True from a sign-out until the next sign-in: the landing page asks the player to sign in.</summary>
     public bool ShowsWarning { get; private set; }
 

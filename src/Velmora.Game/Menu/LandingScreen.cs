@@ -53,6 +53,10 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
         { Size = new SKSize(160, 40), Offset = new SKPoint(32, 28), Name = "SIGN IN", Feedback = kit.Click, KeepsBackground = true });
         signIn.Add(new Label(() => account.IsSignedIn && account.UserName.Length > 0 ? account.UserName : "SIGN IN", kit.Theme.CardHeading.WithSize(21))
         { Size = new SKSize(110, 36), Offset = new SKPoint(44, 2), MinSize = 15 });
+        // Between the profile and the tiles' arches, clear of the wordmark.
+        stage.Add(new Label(() => blocks.SignInWarning() ?? "", kit.Theme.Small.WithSize(12.5f).WithColor(Palette.Hex(0xF3D98B)))
+        { Size = new SKSize(416, 34), Offset = new SKPoint(36, 76), MaxLines = 2, MinSize = 10, Name = "sign-in warning" })
+            .ShownWhen(() => blocks.SignInWarning() is not null);
 
         var xp = stage.Add(new Decor((c, r) =>
         {

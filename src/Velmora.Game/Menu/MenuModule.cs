@@ -103,6 +103,7 @@ public sealed class MenuModule : IDisposable
 
     public MenuModule(MenuServices s, Action<Page, View> addPage, View settingsScreen)
     {
+        Animator = new WidgetAnimator(s.Tweener);
         _art = new BakedArt(s.BakesArtInBackground);
         var pages = s.Pages;
         var guards = new Guards(s.Connectivity, s.Account, s.Wallet, s.Popup, s.Accounts, pages);
@@ -150,6 +151,9 @@ public sealed class MenuModule : IDisposable
     }
 
     public MenuFlows Flows { get; }
+
+    /// <summary>The pooled widget tweens of the result page, which the statistics panel shares.</summary>
+    public WidgetAnimator Animator { get; }
 
     public ModeFlows Modes { get; }
 
@@ -238,7 +242,7 @@ public sealed class MenuModule : IDisposable
                 ? (s.Selection.Player1Name, s.Selection.Player2Name)
                 : (s.Account.ShownName, Match.Names.Computer),
         }, Turned));
-        addPage(Page.Result, new ResultScreen(kit, f.Result, f.ResultActions, s.Wallet, s.Account, s.Selection, _art, s.Match) { Ladder = () => s.Modes.Timer?.Ladder });
+        addPage(Page.Result, new ResultScreen(kit, f.Result, f.ResultActions, s.Wallet, s.Account, s.Selection, _art, s.Match, s.Pages, Animator) { Ladder = () => s.Modes.Timer?.Ladder });
         addPage(Page.Tournament, new TournamentScreen(kit, Modes.Tournament, s.Selection, s.Account, s.Wallet, s.Contest));
         addPage(Page.TrickShots, new TrickShotListScreen(kit, Modes.TrickShots, s.Wallet, store));
         addPage(Page.TrickResult, new TrickResultScreen(kit, Modes.TrickShots, s.Wallet));

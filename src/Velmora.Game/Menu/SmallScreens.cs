@@ -152,10 +152,29 @@ public sealed class HelpScreen(Kit kit, HelpPages help) : View
         header.Add(new Label(topic.Title, kit.Theme.CardHeading.WithSize(20)) { Fill = new SKRect(18, 0, 60, 0) });
         foreach (var statement in topic.Statements)
         {
-            var line = box.Add(new Label("•  " + statement, kit.Theme.Body.WithSize(16)) { MaxLines = 4, MinSize = 12 });
+            var line = box.Add(new Statement());
+            line.Add(new Label(statement, kit.Theme.Body.WithSize(16)) { MaxLines = 4, MinSize = 12 });
             line.ShownWhen(() => help.IsOpen(topic.Name));
         }
         return box;
+    }
+
+    /// <summary>A statement of a topic, its lines hung clear of the bullet before the first.</summary>
+    private sealed class Statement : Stack
+    {
+        public Statement()
+            : base(Axis.Vertical)
+        {
+            Spacing = 0;
+            CrossAlign = -1;
+            Padding = new SKRect(34, 0, 12, 0);
+        }
+
+        protected override void PaintSelf(SKCanvas canvas, SKRect rect)
+        {
+            using var dot = Shapes.Circle(rect.Left + 20, rect.Top + 12, 3);
+            canvas.Fill(dot, Palette.Brass);
+        }
     }
 
     /// <summary>Fills a tab the first frame it is shown, so a tab is read only when first opened.</summary>

@@ -2,6 +2,7 @@ using Material.Icons;
 using SkiaSharp;
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Drawing;
+using Velmora.Engine.Tweens;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Art;
 using Velmora.Game.Art.Drawing;
@@ -17,8 +18,14 @@ namespace Velmora.Game.Screens;
 /// The result page: the banner on the left, and on the right the score and what the match paid.
 /// It only reads the sheet that was worked out when the match was decided.
 /// </summary>
-public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actions, Wallet wallet, Account account, PlaySelection selection, BakedArt art, MatchContext match) : View
+public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actions, Wallet wallet, Account account, PlaySelection selection, BakedArt art, MatchContext match,
+    Pages pages, WidgetAnimator animator) : View
 {
+    /// <summary>Where the two halves of a lost match's page start their slide, left of and right of their rest.</summary>
+    public const float BannerSlide = 735, PanelSlide = 875;
+
+    private const float PanelLeft = 660;
+
     private static readonly (Bonus Bonus, string Title, string Line, MaterialIconKind Icon)[] BonusRows =
     [
         (Bonus.KingCorner, "KING CORNER", "Every carromman in one pocket", MaterialIconKind.Crown),
@@ -45,17 +52,38 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
     {
         var root = new Widget { Fill = SKRect.Empty, Name = "result" };
         var stage = root.Add(Chrome.Stage("result stage"));
+        var banner = stage.Add(new Widget { Size = new SKSize(PanelLeft, 720), Name = "result banner" });
+        var side = stage.Add(new Widget { Size = new SKSize(1280 - PanelLeft, 720), Offset = new SKPoint(PanelLeft, 0), Name = "result panel" });
+        BuildBanner(banner);
+        BuildPanel(side);
+        // A lost match's halves slide in from either side; a won one's celebration stands at once.
+        pages.PageShown += page =>
+        {
+            if (page != Page.Result || Celebrates)
+                return;
+            var scope = pages.ScopeOf(Page.Result);
+            animator.Move(banner, new SKPoint(-BannerSlide, 0), SKPoint.Empty, 0.5, Easing.BounceIn, TweenStyle.Once, 0, scope);
+            animator.Move(side, new SKPoint(PanelLeft + PanelSlide, 0), new SKPoint(PanelLeft, 0), 0.5, Easing.BounceIn, TweenStyle.Once, 0, scope);
+        };
+        return root;
+    }
+
+    private void BuildBanner(Widget stage)
+    {
         stage.Add(new Picture(() => art.Get(Celebrates ? "victory" : "defeat", new SKSize(660, 720), Celebrates ? Scenes.Victory : Scenes.Defeat)) { Size = new SKSize(660, 720), KeepAspect = false });
         var ribbon = stage.Add(new Picture(() => art.Get("ribbon", new SKSize(600, 150), Ribbon)) { Size = new SKSize(600, 150), Offset = new SKPoint(30, 480), KeepAspect = false });
         ribbon.Add(new Label(() => Celebrates ? BannerText : "YOU LOST", Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(66), 0, 76).Aligned(TextAlign.Center) with { Tracking = 3 }) { Fill = new SKRect(80, 24, 80, 40), MinSize = 24 });
         stage.Add(new Label(() => $"{result.Headline.First}  {result.Headline.Second}", kit.Theme.BodyCentred.WithSize(19).WithColor(Palette.Hex(0xE8DCC0))) { Size = new SKSize(600, 30), Offset = new SKPoint(30, 636), MinSize = 12 });
         stage.Add(new Label(() => result.Result is { } r ? BoardOutcome.ReasonText(r.Reason) : "", kit.Theme.Small.WithSize(14).Aligned(TextAlign.Center)) { Size = new SKSize(600, 20), Offset = new SKPoint(30, 670) });
+    }
 
-        stage.Add(new Label("MATCH RESULT", kit.Theme.PageHeading.WithSize(28)) { Size = new SKSize(210, 40), Offset = new SKPoint(666, 28) });
-        stage.Add(new Label(() => Describe(result.Setup), kit.Theme.Body.WithSize(16).WithColor(Palette.Muted)) { Size = new SKSize(230, 40), Offset = new SKPoint(880, 28), MinSize = 11 });
-        stage.Add(Chrome.Balance(kit, () => wallet.Coins, null)).Offset = new SKPoint(1098, 28);
+    private void BuildPanel(Widget stage)
+    {
+        stage.Add(new Label("MATCH RESULT", kit.Theme.PageHeading.WithSize(28)) { Size = new SKSize(210, 40), Offset = new SKPoint(6, 28) });
+        stage.Add(new Label(() => Describe(result.Setup), kit.Theme.Body.WithSize(16).WithColor(Palette.Muted)) { Size = new SKSize(230, 40), Offset = new SKPoint(220, 28), MinSize = 11 });
+        stage.Add(Chrome.Balance(kit, () => wallet.Coins, null)).Offset = new SKPoint(438, 28);
 
-        var panel = stage.Add(new Decor((c, r) => c.DrawImage(art.Get("result panel", r.Size, Panel), r)) { Size = new SKSize(584, 516), Offset = new SKPoint(664, 88) });
+        var panel = stage.Add(new Decor((c, r) => c.DrawImage(art.Get("result panel", r.Size, Panel), r)) { Size = new SKSize(584, 516), Offset = new SKPoint(4, 88) });
         panel.Add(new Decor((c, r) =>
         {
             var (own, other) = Badges(match);
@@ -93,11 +121,10 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
         total.Add(new Label("TOTAL COINS WON", kit.Theme.CardHeading.WithSize(25)) { Size = new SKSize(300, 40), Offset = new SKPoint(20, 10) });
         total.Add(new Label(() => Numbers.Signed(Sheet.Coins), Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(40), 0, 46).Aligned(TextAlign.Right)) { Size = new SKSize(200, 48), Offset = new SKPoint(300, 6) });
 
-        var buttons = stage.Add(new Stack(Axis.Horizontal) { Spacing = 16, Size = new SKSize(584, 68), Offset = new SKPoint(664, 624) });
+        var buttons = stage.Add(new Stack(Axis.Horizontal) { Spacing = 16, Size = new SKSize(584, 68), Offset = new SKPoint(4, 624) });
         buttons.Add(kit.RoundButton(MaterialIconKind.ShareVariant, actions.Share, 60, "share"));
         buttons.Add(kit.Button("HOME", MaterialIconKind.Home, actions.Home, ButtonLook.Teal, 180, 64));
         buttons.Add(kit.Button("PLAY AGAIN", MaterialIconKind.Replay, actions.PlayAgain, ButtonLook.Gold, 312, 64));
-        return root;
     }
 
     private Widget LadderRows()

@@ -3,6 +3,7 @@ using SkiaSharp;
 using Velmora.Engine.Drawing;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Art;
+using Velmora.Game.Art.Drawing;
 using Velmora.Game.Art.Illustrations;
 using Velmora.Game.Player;
 using Velmora.Game.Shell;
@@ -46,7 +47,15 @@ public sealed class TournamentScreen(Kit kit, TournamentPages page, PlaySelectio
         { Size = new SKSize(1060, 40), Offset = new SKPoint(30, 420), Name = "tournament question" })
             .ShownWhen(() => !page.AsksSaved);
         panel.Add(ContestSummary()).ShownWhen(() => page.Online is { ContestScore: not null });
-        panel.Add(new Label(() => page.Question, Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(40), 0, 46).Aligned(TextAlign.Center)) { Size = new SKSize(1060, 60), Offset = new SKPoint(30, 200) })
+        // The saved tournament's question stands under its cup, not alone in the empty panel.
+        panel.Add(new Decor((c, r) =>
+        {
+            c.Glow(r.MidX, r.MidY, r.Width / 2, "E9B44C", .18f);
+            Showpieces.Trophy(c, r.MidX, r.Bottom - 12, .62f);
+        })
+        { Size = new SKSize(300, 200), Offset = new SKPoint(410, 60), KeepsPainting = true, Name = "saved tournament cup" })
+            .ShownWhen(() => page.AsksSaved);
+        panel.Add(new Label(() => page.Question, Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(40), 0, 46).Aligned(TextAlign.Center)) { Size = new SKSize(1060, 60), Offset = new SKPoint(30, 300) })
             .ShownWhen(() => page.AsksSaved);
 
         var buttons = stage.Add(new Stack(Axis.Horizontal) { Spacing = 20, MainAlign = 0.5f, Size = new SKSize(1120, 70), Offset = new SKPoint(80, 630) });

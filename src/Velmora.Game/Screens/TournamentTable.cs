@@ -35,8 +35,8 @@ public static class TournamentTable
         table.Add(new Label(() => Numbers.Shown(record().UserTotal), figure.WithColor(Palette.BrassLight)) { Size = new SKSize(90, rowHeight), Offset = new SKPoint(totalX, rowHeight + 2), Name = "user total" });
         table.Add(new Label(() => Numbers.Shown(record().OpponentTotal), figure.WithColor(Palette.BrassLight)) { Size = new SKSize(90, rowHeight), Offset = new SKPoint(totalX, (2 * rowHeight) + 6), Name = "opponent total" });
         var name = kit.Theme.CardHeading.WithSize(19);
-        table.Add(new Label(player1, name) { Size = new SKSize(nameWidth - 10, rowHeight), Offset = new SKPoint(0, rowHeight + 2), MinSize = 11 });
-        table.Add(new Label(player2, name) { Size = new SKSize(nameWidth - 10, rowHeight), Offset = new SKPoint(0, (2 * rowHeight) + 6), MinSize = 11 });
+        table.Add(new Label(player1, name) { Size = new SKSize(nameWidth - 10, rowHeight), Offset = new SKPoint(0, rowHeight + 2), MinSize = 16 });
+        table.Add(new Label(player2, name) { Size = new SKSize(nameWidth - 10, rowHeight), Offset = new SKPoint(0, (2 * rowHeight) + 6), MinSize = 16 });
         return table;
     }
 

@@ -40,4 +40,7 @@ public sealed class LandingBlocks
     public Promotion? Promotion { get; set; }
 
     public int Alerts { get; set; }
+
+    /// <summary>The note under the profile: sign in to keep the progress, or the sign-in's sync is still running.</summary>
+    public Func<string?> SignInWarning { get; set; } = () => null;
 }

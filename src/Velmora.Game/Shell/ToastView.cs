@@ -4,25 +4,26 @@ using Velmora.Game.Art;
 
 namespace Velmora.Game.Shell;
 
-/// <summary>The toasts: an ivory pill low on the screen, and the in-match one high.</summary>
-public sealed class ToastView(Kit kit, Toasts toasts) : View
+/// <summary>
+/// The toasts: an ivory pill low on the screen, and the in-match one high. Over a result page,
+/// whose buttons sit low on the right, the ivory pill rises into the sky of the banner instead.
+/// </summary>
+public sealed class ToastView(Kit kit, Toasts toasts, Func<bool> overResult) : View
 {
+    // The result banner fills the left 660 units of the 1280-unit stage, which stays centred.
+    private const float BannerMiddle = 330 - 640;
+
     protected override Widget Build()
     {
         var root = new Widget { Fill = SKRect.Empty, Name = "toasts" };
-        root.Add(new Decor((c, r) =>
-        {
-            using var veil = new SKPaint { Color = Palette.Hex(0x01080B, 0.7f) };
-            c.DrawRect(r, veil);
-        })
-        { Fill = SKRect.Empty, BlocksInput = true }).ShownWhen(() => toasts.IsBackdropShown);
-        root.Add(Pill(() => toasts.GeneralText, 1, -52)).ShownWhen(() => toasts.IsShown(ToastKind.General));
+        root.Add(Pill(() => toasts.GeneralText, 1, -52)).ShownWhen(() => toasts.IsShown(ToastKind.General) && !overResult());
+        root.Add(Pill(() => toasts.GeneralText, 0, 12, x: BannerMiddle)).ShownWhen(() => toasts.IsShown(ToastKind.General) && overResult());
         root.Add(Pill(() => toasts.GamePlayText, 0, 120)).ShownWhen(() => toasts.IsShown(ToastKind.GamePlay));
         root.Add(Pill(() => toasts.SystemNote ?? "", 1, -120, dark: true)).ShownWhen(() => toasts.SystemNote is not null);
         return root;
     }
 
-    private Widget Pill(Func<string> text, float anchorY, float offsetY, bool dark = false)
+    private Widget Pill(Func<string> text, float anchorY, float offsetY, bool dark = false, float x = 0)
     {
         var pill = new Decor((c, r) =>
         {
@@ -38,7 +39,7 @@ public sealed class ToastView(Kit kit, Toasts toasts) : View
             Size = new SKSize(560, 52),
             Anchor = new SKPoint(0.5f, anchorY),
             Pivot = new SKPoint(0.5f, anchorY == 1 ? 1 : anchorY == 0 ? 0 : 0.5f),
-            Offset = new SKPoint(0, offsetY),
+            Offset = new SKPoint(x, offsetY),
             Name = "toast",
             KeepsPainting = true,
         };

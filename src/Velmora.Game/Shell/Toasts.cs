@@ -12,21 +12,14 @@ public enum ToastKind
 /// <summary>
 /// Short messages that go away by themselves. There is no queue: every toast asks for its own
 /// hide, and any hide ends every toast shown at that moment, as players of the old game knew it.
-/// A contest toast turns into a failure message after 5 s unless a hide comes first.
 /// </summary>
-public sealed class Toasts(Scheduler scheduler, Scope scope, Popup popup)
+public sealed class Toasts(Scheduler scheduler, Scope scope)
 {
-    public const string ContestFailure = "Failed to detect country, please try again later!";
-
     private readonly HashSet<ToastKind> _shown = [];
-    private TimerHandle _contestFailure;
 
     public string GeneralText { get; private set; } = "";
 
     public string GamePlayText { get; private set; } = "";
-
-    /// <summary>The dark backdrop behind a contest toast.</summary>
-    public bool IsBackdropShown { get; private set; }
 
     /// <summary>A short note of the system kind (fouls, chat lines sent), drawn apart from the in-app toasts.</summary>
     public string? SystemNote { get; private set; }
@@ -53,15 +46,6 @@ public sealed class Toasts(Scheduler scheduler, Scope scope, Popup popup)
         ShowFor(ToastKind.GamePlay, 2);
     }
 
-    public void ShowForContest(string text)
-    {
-        GeneralText = text;
-        _shown.Add(ToastKind.General);
-        IsBackdropShown = true;
-        _contestFailure.Cancel();
-        _contestFailure = scheduler.After(5, FailContest, scope, TimeBase.Real);
-    }
-
     private void ShowFor(ToastKind kind, double seconds)
     {
         _shown.Add(kind);
@@ -70,21 +54,8 @@ public sealed class Toasts(Scheduler scheduler, Scope scope, Popup popup)
 
     public void HideAll()
     {
-        HideObjects();
-        _contestFailure.Cancel();
-        AllHidden?.Invoke();
-    }
-
-    private void HideObjects()
-    {
         _shown.Clear();
-        IsBackdropShown = false;
-    }
-
-    private void FailContest()
-    {
-        HideObjects();
-        popup.Show(ContestFailure);
+        AllHidden?.Invoke();
     }
 
     /// <summary>A system-style note (the device's own short toast); it fades after about two seconds.</summary>

@@ -100,10 +100,11 @@ public sealed class WifiJoinScreen(Kit kit, WifiLobby lobby, Wallet wallet, Acti
         }
         panel.Add(new Label(() => "No room typed yet.", kit.Theme.Small) { Size = new SKSize(300, 22), Offset = new SKPoint(28, 176) })
             .ShownWhen(() => lobby.History.Entries.Count == 0);
-        var status = panel.Add(new Widget { Size = new SKSize(524, 90), Offset = new SKPoint(28, 420) });
+        // The line keeps to the panel's left edge while no spinner stands before it.
+        var status = panel.Add(new Stack(Axis.Horizontal) { Spacing = 14, CrossAlign = 0.5f, Size = new SKSize(524, 60), Offset = new SKPoint(28, 440) });
         status.Add(kit.Spinner(36)).ShownWhen(() => lobby.IsConnecting || lobby.Link.IsConnected);
         status.Add(new Label(StatusText, kit.Theme.Body)
-        { Size = new SKSize(470, 60), Offset = new SKPoint(50, 0), MaxLines = 2, Name = "join status" });
+        { Size = new SKSize(470, 60), MaxLines = 2, Name = "join status" });
         return panel;
     }
 
@@ -162,15 +163,16 @@ public sealed class WifiInfoView(Kit kit, WifiInfo info) : View
             slide.Add(new Label(title, kit.Theme.CardHeading.WithSize(30).Aligned(TextAlign.Center)) { Size = new SKSize(640, 40), Offset = new SKPoint(0, 20) });
             slide.Add(new Label(text, kit.Theme.BodyCentred) { Size = new SKSize(560, 90), Offset = new SKPoint(40, 80), MaxLines = 3 });
         }
+        var dots = new PageDots(pager);
         for (var i = 0; i < WifiInfo.Slides.Count; i++)
         {
             var index = i;
             var dot = panel.Add(new Button(() => info.TurnTo(index), (c, r, _) =>
             {
                 using var ring = Shapes.Circle(r.MidX, r.MidY, 7);
-                c.Fill(ring, info.Slide == index ? "E9B44C" : "F8EED8/.35");
+                c.Fill(ring, dots.Lit == index ? "E9B44C" : "F8EED8/.35");
             })
-            { Size = new SKSize(24, 24), Offset = new SKPoint(324 + (index * 28), 326), Feedback = kit.Click, Name = "slide " + index });
+            { Size = new SKSize(24, 24), Offset = new SKPoint(320 + (index * 28), 354), Feedback = kit.Click, Name = "slide " + index });
         }
         var next = panel.Add(kit.Button("NEXT", MaterialIconKind.ChevronRight, () =>
         {

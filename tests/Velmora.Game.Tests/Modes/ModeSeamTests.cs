@@ -48,7 +48,7 @@ public sealed class ModeSeamTests
         var popup = new Popup();
         var preferences = new Preferences();
         return new ModeServices(preferences, new Wallet(preferences, () => "id"), new PlaySelection(), scheduler, scope, popup,
-            new Toasts(scheduler, scope, popup), new NoNeighbours(), new NoProgressUpload());
+            new Toasts(scheduler, scope), new NoNeighbours(), new NoProgressUpload());
     }
 
     [Theory]

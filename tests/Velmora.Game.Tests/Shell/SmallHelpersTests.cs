@@ -17,6 +17,30 @@ public sealed class SmallHelpersTests
         Assert.Equal(page, PageDots.PageAt(offset, 0, 100, 4));
 
     [Fact]
+    public void The_lit_dot_moves_on_when_the_next_page_is_more_than_half_in_view()
+    {
+        var page = 0;
+        var pager = new Pager(() => page, p => page = p) { Size = new SKSize(100, 50) };
+        for (var i = 0; i < 3; i++)
+            pager.Add(new Widget());
+        pager.Arrange(SKRect.Create(0, 0, 100, 50));
+        var dots = new PageDots(pager);
+
+        pager.Turn(1);
+        var lit = new List<int>();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            pager.Update(1 / 60f);
+            lit.Add(dots.Lit);
+        }
+
+        Assert.Equal(1, page);
+        Assert.Equal(0, lit[0]);
+        Assert.Equal(1, lit[^1]);
+        Assert.Equal(lit.Order(), lit);
+    }
+
+    [Fact]
     public void A_seventh_tween_of_one_channel_is_dropped_and_the_six_finish()
     {
         var clock = new GameClock();

@@ -1,3 +1,4 @@
+using Velmora.Game.NetMatch;
 using Velmora.Game.Shell;
 using Velmora.Game.Tests.Driving;
 
@@ -20,18 +21,22 @@ public sealed class ToastsTests
         Assert.False(toasts.IsShown(ToastKind.General));
     }
 
-    [Fact]
-    public void A_contest_toast_fails_after_five_seconds_unless_another_hide_comes_first()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 960)]
+    [InlineData(1600, 720)]
+    public void The_wait_for_a_rematch_answer_covers_none_of_the_result_pages_buttons(float width, float height)
     {
         using var game = GameDriver.OnLandingPage();
-        game.App.Toasts.ShowForContest("Detecting your country...");
-        game.Wait(5.2);
-        Assert.Equal(Toasts.ContestFailure, game.App.Popup.Message?.Text);
-        game.App.Popup.Close();
+        game.App.Resize(new SkiaSharp.SKSize(width, height));
+        game.App.Pages.ShowOnly(Page.Result);
+        game.App.Toasts.Show(RematchFlow.WaitingText, 3);
+        game.Frame(2);
 
-        game.App.Toasts.ShowForContest("Detecting your country...");
-        game.App.Toasts.Show("Joining server...", 1);
-        game.Wait(6);
-        Assert.False(game.App.Popup.IsShown);
+        var toast = Assert.Single(game.App.Ui.Descendants(), w => w.Name == "toast" && w.IsShownInTree);
+        var buttons = game.App.Ui.Descendants().Where(w => w.Name is "share" or "HOME" or "PLAY AGAIN" && w.IsShownInTree).ToList();
+        Assert.Equal(3, buttons.Count);
+        Assert.All(buttons, b => Assert.False(b.RectInRoot.IntersectsWith(toast.RectInRoot), b.Name));
+        Assert.True(game.App.Ui.Bounds.Contains(toast.RectInRoot));
     }
 }

@@ -129,22 +129,6 @@ public sealed class SocialRulesTests
     }
 }
 
-public sealed class TurnBasedTrialTests
-{
-    [Fact]
-    public void The_trial_signs_in_and_out_with_its_status_line()
-    {
-        var trial = new TurnBasedTrial();
-        Assert.Equal(("Sign In", ""), (trial.ButtonCaption, trial.StatusText));
-        trial.SignIn(() => null);
-        Assert.Equal(("Sign In", "Authentication failed."), (trial.ButtonCaption, trial.StatusText));
-        trial.SignIn(() => "Asha");
-        Assert.Equal(("Sign Out", "Yes Signed with Asha"), (trial.ButtonCaption, trial.StatusText));
-        trial.SignIn(() => "never asked");
-        Assert.Equal(("Sign In", ""), (trial.ButtonCaption, trial.StatusText));
-    }
-}
-
 public sealed class SocialBackKeyTests
 {
     [Theory]

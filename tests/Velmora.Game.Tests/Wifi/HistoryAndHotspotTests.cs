@@ -86,7 +86,7 @@ public sealed class HistoryAndHotspotTests
             Scheduler = new Scheduler(Clock);
             var scope = new Scope("test");
             Popup = new Popup();
-            Toasts = new Toasts(Scheduler, scope, Popup);
+            Toasts = new Toasts(Scheduler, scope);
             Hotspot = new HotspotSteps(Device, Preferences, Popup, Toasts, Scheduler, scope, new WifiSettings { HotspotPassword = "tulsimor" }, () => Continued++);
         }
 

@@ -52,7 +52,8 @@ public sealed class ContestPagesView(Kit kit, ContestModule contest, Wallet wall
     private Widget Home()
     {
         var state = contest.State;
-        var page = new Widget { Fill = SKRect.Empty, Name = "contest home" };
+        var home = new Widget { Fill = SKRect.Empty, Name = "contest home" };
+        var page = home.Add(Chrome.Stage("contest home stage"));
         page.Add(Chrome.TopBar(kit, () => "CONTEST", "Qualifiers, prizes and the leaderboard", Entry.Leave, () => wallet.Coins, null));
         var banner = page.Add(new Decor(PaintBanner) { Size = new SKSize(760, 260), Offset = new SKPoint(60, 110), Name = "contest banner", KeepsPainting = true });
         banner.Add(new Picture(() => state.PrizeUrl.Length > 0 ? pictures.Get(state.PrizeUrl) : null) { Size = new SKSize(220, 220), Offset = new SKPoint(510, 20), Name = "contest prize picture" });
@@ -76,7 +77,7 @@ public sealed class ContestPagesView(Kit kit, ContestModule contest, Wallet wall
         var steps = page.Add(new Stack(Axis.Horizontal) { Spacing = 40, Size = new SKSize(1160, 116), Offset = new SKPoint(60, 568) });
         foreach (var (icon, title, line) in Steps)
             steps.Add(Step(icon, title, line));
-        return page;
+        return home;
     }
 
     private static readonly (MaterialIconKind Icon, string Title, string Line)[] Steps =

@@ -49,10 +49,11 @@ internal sealed class ShopPageView(Kit kit, ShopPageContent content, Func<long> 
     protected override Widget Build()
     {
         var root = new Widget { Fill = SKRect.Empty, Name = content.Name };
-        AddTopBar(root);
-        AddPreview(root);
-        AddGrid(root);
-        AddBottomBar(root);
+        var stage = root.Add(Chrome.Stage(content.Name + " stage"));
+        AddTopBar(stage);
+        AddPreview(stage);
+        AddGrid(stage);
+        AddBottomBar(stage);
         return root;
     }
 
