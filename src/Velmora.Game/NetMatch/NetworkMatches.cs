@@ -35,16 +35,6 @@ public sealed class NetworkMatches : INetworkMatches
     /// <summary>The Wi-Fi entry: hosts or joins on the local network and calls <see cref="StartOnLink"/> once connected.</summary>
     public Action<MatchSetup> StartWifi { get; set; } = _ => { };
 
-    /// <summary>The number a mode has in room codes and the friend challenge.</summary>
-    public static int ModeNumber(GameMode mode) => mode switch
-    {
-        GameMode.BlackWhite => 1,
-        GameMode.FreeStyle => 2,
-        GameMode.Tournament => 3,
-        GameMode.Timer => 4,
-        _ => 5,
-    };
-
     /// <summary>The friend a friend match waits for; null in any other match.</summary>
     public string? FriendName { get; private set; }
 
@@ -58,7 +48,7 @@ public sealed class NetworkMatches : INetworkMatches
         }
         _friendTeam = null;
         _match.Begin(_transport.Online, PlayType.Online, setup.Mode, Side.Computer, setup.IsContest, friend: false);
-        _transport.Matchmaking.QuickMatch(ModeNumber(setup.Mode), setup.IsContest, testBuild: false, Creator());
+        _transport.Matchmaking.QuickMatch(ModeNumbers.Of(setup.Mode), setup.IsContest, testBuild: false, Creator());
     }
 
     public void StartFriendMatch(string roomName, GameMode mode, bool creates, string friendName)
@@ -67,7 +57,7 @@ public sealed class NetworkMatches : INetworkMatches
         // The challenge's sender plays USER, its receiver COMPUTER.
         _friendTeam = creates ? Side.User : Side.Computer;
         _match.Begin(_transport.Online, PlayType.Online, mode, _friendTeam.Value, false, friend: true);
-        _transport.Matchmaking.FriendRoom(roomName, ModeNumber(mode), _account.ProfileName);
+        _transport.Matchmaking.FriendRoom(roomName, ModeNumbers.Of(mode), _account.ProfileName);
     }
 
     /// <summary>A local link has found the opponent: the match runs over it, with the team the link gave this side.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Timing;
+using Velmora.Game.NetMatch;
 using Velmora.Game.Shell;
 using Velmora.Protocol.Backend;
 using Velmora.Protocol.Social;

@@ -1,4 +1,5 @@
 using Velmora.Engine.Timing;
+using Velmora.Game.NetMatch;
 using Velmora.Game.Player;
 using Velmora.Game.Shell;
 using Velmora.Game.Transport.Online;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Timing;
+using Velmora.Game.NetMatch;
 using Velmora.Game.Player;
 using Velmora.Game.Shell;
 using Velmora.Game.Transport.Online;
@@ -141,14 +142,4 @@ public sealed class ChallengeSender(SocialClient client, Account account, Wallet
         WaitingFor = null;
         WaitsFromFriends = false;
     }
-}
-
-/// <summary>The mode numbers of a challenge's type.</summary>
-public static class ModeNumbers
-{
-    private static readonly GameMode[] Modes = [GameMode.BlackWhite, GameMode.FreeStyle, GameMode.Tournament, GameMode.Timer, GameMode.TrickShot];
-
-    public static int Of(GameMode mode) => Math.Max(0, Array.IndexOf(Modes, mode)) + 1;
-
-    public static GameMode ModeOf(int number) => number is >= 1 and <= 5 ? Modes[number - 1] : GameMode.BlackWhite;
 }

@@ -60,27 +60,12 @@ public sealed class RoomClient : IDisposable
         State = RoomClientState.Connecting;
     }
 
-    /// <summary>Closes the connection without a callback, as the caller knows; the room stays readable.</summary>
-    public void Disconnect()
-    {
-        if (_connection is not { } connection)
-            return;
-        _connection = null;
-        _ = connection.DisposeAsync().AsTask();
-        Room?.MarkLocalInactive();
-        State = RoomClientState.Disconnected;
-    }
-
     public bool JoinRandom(string key, string value) => Ask(ToServer.JoinRandom, key, value);
 
     /// <summary>Joins a listed room whose key holds the value, or makes the one described; the server does both in one step.</summary>
     public bool JoinRandomOrCreate(string key, string value, RoomOptions options) => Ask(ToServer.JoinRandomOrCreate, key, value, options);
 
-    public bool CreateRoom(RoomOptions options) => Ask(ToServer.Create, options);
-
     public bool JoinOrCreate(RoomOptions options) => Ask(ToServer.JoinOrCreate, options);
-
-    public bool JoinRoom(string name) => Ask(ToServer.Join, name);
 
     /// <summary>Takes back this account's seat in a room it left or dropped out of.</summary>
     public bool Rejoin(string name) => Ask(ToServer.Rejoin, name);

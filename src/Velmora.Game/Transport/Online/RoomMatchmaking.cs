@@ -7,9 +7,6 @@ namespace Velmora.Game.Transport.Online;
 /// <summary>What the room's creator shows of themselves in the lobby ("url"), and names the quick-match room with.</summary>
 public sealed record RoomCreator(string ProfileId, string NickName, int SignedBy, string PictureAddress, long Xp, string BackendId);
 
-/// <summary>A player waiting in a listed quick-match room, as the active-players list shows them.</summary>
-public sealed record WaitingPlayer(string RoomName, string UserId, string Xp, string PictureAddress);
-
 /// <summary>
 /// Finds a room for a match: a random quick-match room of the mode's code, else a new one, which the
 /// server does in one step so that two players searching at once meet; or a friend's invisible room by
@@ -67,24 +64,6 @@ public sealed class RoomMatchmaking
         };
         var options = new RoomOptions(name.ToLowerInvariant(), true, false, properties, [RoomKeys.Challenge]);
         Run(nickName, () => _session.Client!.JoinOrCreate(options));
-    }
-
-    /// <summary>The players waiting in listed quick-match rooms of mode 1, one row an account.</summary>
-    public IReadOnlyList<WaitingPlayer> WaitingPlayers()
-    {
-        var rows = new List<WaitingPlayer>();
-        foreach (var room in _session.Client?.LobbyRooms.Values ?? [])
-        {
-            if (!room.Properties.TryGetValue(RoomKeys.QuickMatch, out var text)
-                || !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var code) || code < RoomCodes.Challenge + 1
-                || !room.Properties.TryGetValue(RoomKeys.Creator, out var creator))
-                continue;
-            var parts = creator.Split('|');
-            if (parts.Length < 3 || code != RoomCodes.QuickMatch + 1 || rows.Exists(r => r.UserId == parts[2]))
-                continue;
-            rows.Add(new WaitingPlayer(room.Name, parts[2], parts[1], parts[0]));
-        }
-        return rows;
     }
 
     /// <summary>

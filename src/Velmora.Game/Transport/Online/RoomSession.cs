@@ -45,13 +45,6 @@ public sealed class RoomSession : IDisposable
         Client.Connect();
     }
 
-    /// <summary>Leaves the room for good and starts over with a fresh client, when someone is signed in.</summary>
-    public void StartOver(string nickName)
-    {
-        Shutdown();
-        Start(nickName);
-    }
-
     /// <summary>Connects the client again when it has lost its connection.</summary>
     public void Reconnect()
     {

@@ -68,8 +68,6 @@ public sealed class HostFinder
         }
     }
 
-    public bool IsAsking => _asking.IsPending;
-
     public void Start(Scheduler scheduler, Scope scope)
     {
         Stop();
