@@ -146,10 +146,7 @@ internal sealed class GameController : IModeMatch, IRemoteTable
         if (Phase != LoopPhase.RemoteTurn)
             return;
         if (formation is { } turn)
-        {
-            _parts.Opening.SetTurn(turn);
-            FormationPlaced();
-        }
+            PlaceFormation(turn);
         _parts.Aids.Hide();
         _table.Board.Striker.PlaceAt(strikerAt);
         Release(_table.Referee.Striker, shot);
@@ -174,6 +171,14 @@ internal sealed class GameController : IModeMatch, IRemoteTable
         }
     }
 
+    public void PlaceFormation(float turn)
+    {
+        if (Phase != LoopPhase.RemoteTurn)
+            return;
+        _parts.Opening.SetTurn(turn);
+        FormationPlaced();
+    }
+
     public bool TakeFormation(RecordedBoard record)
     {
         if (_decided || Phase != LoopPhase.RemoteTurn)
@@ -183,7 +188,7 @@ internal sealed class GameController : IModeMatch, IRemoteTable
             if (record.Pieces[id].OnBoard)
                 _table.Board[id].PlaceAt(record.Pieces[id].At);
         }
-        _table.Referee.CentreBreak.TakeOpening(_table.Board);
+        FormationPlaced();
         return true;
     }
 

@@ -185,6 +185,9 @@ public interface IRemoteTable
     /// <summary>Plays the other side's stroke: the formation as it turned it (at the break), the striker's place and the shot.</summary>
     void PlayRemoteStroke(float? formation, Vec2 strikerAt, Vec2 shot);
 
+    /// <summary>Turns the formation as the breaker on the other device let it go, while its break is awaited here.</summary>
+    void PlaceFormation(float turn);
+
     /// <summary>Shows where the other side's striker stands and, when it has one, its aim.</summary>
     void ShowRemoteAim(Vec2 strikerAt, float? aimDegrees);
 

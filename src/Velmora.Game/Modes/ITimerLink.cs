@@ -12,6 +12,9 @@ public interface ITimerLink
     /// <summary>Whether <paramref name="side"/> strikes on the other device.</summary>
     bool PlaysRemotely(Side side);
 
+    /// <summary>The other side's clock has not started yet: its break waits for the formation to be let go.</summary>
+    bool RemoteClockWaits { get; }
+
     /// <summary>The local turn ran out: the other side strikes, here and there.</summary>
     void LocalTimeOut();
 

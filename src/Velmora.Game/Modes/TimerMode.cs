@@ -139,6 +139,8 @@ public sealed class TimerMode : IMatchMode
     /// <summary>The other side aims: its clock runs here as it told it, and only its own running out passes the turn.</summary>
     private static void FollowRemote(ITimerLink link, TimerPlay play)
     {
+        if (link.RemoteClockWaits)
+            return;
         var clock = play.Clock;
         if (link.TakeToldSeconds() is { } told && clock.Seconds is >= TurnClock.OutAt and <= ToldWindow)
             clock.Told(told);

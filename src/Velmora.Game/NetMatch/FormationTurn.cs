@@ -1,4 +1,5 @@
 using Velmora.Carrom.Core;
+using Velmora.Game.Match;
 using Velmora.Protocol.Match;
 
 namespace Velmora.Game.NetMatch;
@@ -15,12 +16,19 @@ public sealed class FormationTurn(Action<string> send, ShotRelay relay)
     /// <summary>The other side's turn of the formation, as it came; null until it does.</summary>
     public float? Received { get; private set; }
 
+    /// <summary>The formation of this board stands, on this device, where the break is played from.</summary>
+    public bool IsPlaced { get; private set; }
+
+    /// <summary>The break is not timed yet: the breaker's clock starts once it lets the formation go, and this side has neither that turn nor the formation.</summary>
+    public bool Awaited => !IsPlaced && Received is null && relay.ShotNumber == 0;
+
     /// <summary>Raised when this side, the breaker, has let the turned formation go.</summary>
     public event Action? Released;
 
     public void Reset()
     {
         Received = null;
+        IsPlaced = false;
         _line = "";
     }
 
@@ -37,9 +45,23 @@ public sealed class FormationTurn(Action<string> send, ShotRelay relay)
     public void Placed(Board board)
     {
         StrokeLines.Adopt(board, StrokeLines.Places(board));
+        IsPlaced = true;
         if (relay.Table is { } table && !relay.PlaysRemotely(table.Striker))
             Released?.Invoke();
     }
+
+    /// <summary>
+    /// The other side's break ran out unstruck and this side strikes next: the formation stands here as the
+    /// breaker let it go, so that both devices play on from one board. Without its turn the board stays as it is.
+    /// </summary>
+    public void BreakTimedOut(IRemoteTable table)
+    {
+        if (!IsPlaced && relay.ShotNumber == 0 && Received is { } turn)
+            table.PlaceFormation(turn);
+    }
+
+    /// <summary>The other side's turn of the formation for its break, unless the formation stands here already.</summary>
+    public float? ForBreak => IsPlaced ? null : Received;
 
     /// <summary>The local turn again, before a repeated break.</summary>
     public void SendAgain()

@@ -42,7 +42,8 @@ public sealed class NetTurnClock
         if (table.AwaitsRemoteStroke)
         {
             SecondsLeft = Math.Min(SecondsLeft, _relay.Timer.RemoteSeconds);
-            SecondsLeft = Math.Max(1, SecondsLeft - seconds);
+            if (!_relay.Formation.Awaited)
+                SecondsLeft = Math.Max(1, SecondsLeft - seconds);
             return;
         }
         if (table.Striker != _relay.LocalSide)

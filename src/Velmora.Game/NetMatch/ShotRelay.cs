@@ -115,7 +115,13 @@ public sealed class ShotRelay : IMatchNetwork
 
     public float FormationTurned(float degrees) => Formation.Turned(degrees);
 
-    public void FormationPlaced(Board board) => Formation.Placed(board);
+    public void FormationPlaced(Board board)
+    {
+        Formation.Placed(board);
+        // The break is aimed from here on: its clock runs, and its running out passes the turn as any other.
+        if (Phase == NetPhase.Opening)
+            Phase = NetPhase.Aiming;
+    }
 
     public bool MayStrike => Strokes.MayStrike;
 
@@ -223,7 +229,7 @@ public sealed class ShotRelay : IMatchNetwork
         _ownShot = false;
         _placesDue = true;
         StartStroke();
-        table.PlayRemoteStroke(ShotNumber == 1 ? Formation.Received : null, stroke.At, stroke.Shot);
+        table.PlayRemoteStroke(ShotNumber == 1 ? Formation.ForBreak : null, stroke.At, stroke.Shot);
         return Verdict.Done;
     }
 

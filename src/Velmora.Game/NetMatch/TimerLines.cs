@@ -25,6 +25,8 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
 
     public bool PlaysRemotely(Side side) => relay.PlaysRemotely(side);
 
+    public bool RemoteClockWaits => relay.Formation.Awaited;
+
     /// <summary>The local turn's clock ran out: the other side strikes, on both devices.</summary>
     public void LocalTimeOut()
     {
@@ -84,6 +86,7 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
         if (seconds < 1)
         {
             _timedOutLast = false;
+            relay.Formation.BreakTimedOut(table);
             table.TimedOut(relay.LocalSide);
             RemoteTimedOut?.Invoke();
         }

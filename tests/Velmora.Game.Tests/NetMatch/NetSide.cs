@@ -202,6 +202,9 @@ internal sealed class NetSide : IDisposable
     /// <summary>The player keeps their hands still: the match runs, but nobody strikes here.</summary>
     public bool HandsOff { get; set; }
 
+    /// <summary>The breaker turns the formation, lets it go and leaves the break unstruck until its time runs out.</summary>
+    public bool LetsBreakRunOut { get; set; }
+
     private void Act()
     {
         if (HandsOff)
@@ -222,9 +225,12 @@ internal sealed class NetSide : IDisposable
         }
         if (App.Matches.Internals.Current is not { } controller || Match.Relay is not { } relay)
             return;
-        if (controller.Phase == LoopPhase.TurningFormation)
+        if (controller.Phase == LoopPhase.TurningFormation && LetsBreakRunOut)
+            Game.DragOnBoard(new(60, 0), new(0, 60));
+        else if (controller.Phase == LoopPhase.TurningFormation)
             Game.ClickOnBoard(new(-150, 0));
-        else if (controller.Phase == LoopPhase.Aiming && relay.MayStrike && controller.Parts.Aiming.Side == relay.LocalSide)
+        else if (controller.Phase == LoopPhase.Aiming && relay.MayStrike && controller.Parts.Aiming.Side == relay.LocalSide
+            && !(LetsBreakRunOut && Shots.Count == 0))
             _player.PlayTurn();
     }
 

@@ -1,7 +1,11 @@
+using Velmora.Carrom.Core;
+using Velmora.Carrom.Modes.Timer;
 using Velmora.Carrom.Rules;
+using Velmora.Game.NetMatch;
 using Velmora.Game.Match;
 using Velmora.Game.Tests.Driving;
 using Velmora.Game.Transport;
+using Velmora.Protocol.Match;
 
 namespace Velmora.Game.Tests.NetMatch;
 
@@ -17,6 +21,11 @@ public sealed class NetworkTimerTests
         game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
         var clock = game.App.Modes.Timer!.Play!.Clock;
         Assert.True(game.App.Modes.Timer.Link is not null);
+
+        // While Ravi turns the formation his clock has not started; it runs once he lets it go.
+        game.Wait(8);
+        Assert.Equal(TurnClock.FullSeconds, clock.Seconds);
+        link.Say("7|0");
 
         // Early in the turn a told time is not taken; once the bar is low it is.
         link.Say("13|3");
@@ -40,6 +49,66 @@ public sealed class NetworkTimerTests
         var told = link.Sent.Where(l => l.StartsWith("13|", StringComparison.Ordinal)).ToList();
         Assert.Equal("13|0", told[^1]);
         Assert.InRange(told.Count, 10, 17);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Theory]
+    [InlineData(GameMode.FreeStyle)]
+    [InlineData(GameMode.Timer)]
+    public void The_breakers_clock_starts_once_the_formation_is_let_go_and_its_running_out_passes_the_break(GameMode mode)
+    {
+        // Ann breaks: this side plays USER. Turning the formation is not timed.
+        var (game, link, _) = ScriptedMatch.Start(mode, Side.User);
+        using var __ = game;
+        game.Until(g => g.Phase() == LoopPhase.TurningFormation, 20);
+        game.Wait(NetTurnClock.TurnSeconds + 5);
+        Assert.Equal(LoopPhase.TurningFormation, game.Phase());
+        Assert.DoesNotContain(link.Sent, l => l.StartsWith("13|", StringComparison.Ordinal));
+
+        game.ClickOnBoard(new(-150, 0));
+        game.Until(g => g.Phase() == LoopPhase.Aiming, 20);
+        var relay = game.App.NetMatches.Match!.Relay!;
+        Assert.Equal(NetPhase.Aiming, relay.Phase);
+
+        // Left unstruck, the break runs out as any turn does: Ravi strikes, on both devices.
+        game.Until(g => g.Phase() == LoopPhase.RemoteTurn, NetTurnClock.TurnSeconds + 2);
+        var told = link.Sent.Where(l => l.StartsWith("13|", StringComparison.Ordinal)).ToList();
+        Assert.Equal("13|0", told[^1]);
+        Assert.True(told.Count > 5);
+        Assert.Equal((Side.Computer, 0), (game.Match().Striker, relay.ShotNumber));
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void The_watching_side_shows_a_full_clock_until_the_formation_comes_and_plays_on_from_it_when_the_break_runs_out()
+    {
+        // Ravi breaks: this side plays COMPUTER and watches.
+        var (game, link, _) = ScriptedMatch.Start(GameMode.FreeStyle, Side.Computer);
+        using var __ = game;
+        game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
+        var match = game.App.NetMatches.Match!;
+        game.Wait(10);
+        Assert.Equal(NetTurnClock.TurnSeconds, match.TurnSecondsShown);
+
+        link.Say("7|33.3");
+        game.Wait(3);
+        Assert.InRange(match.TurnSecondsShown!.Value, 26, 28);
+
+        // His break runs out: the formation stands here as he let it go, and this side strikes from it.
+        link.Say("13|0");
+        game.Until(g => g.Phase() == LoopPhase.Aiming, 5);
+        var board = game.Match().Table.Board;
+        for (var id = 0; id < PieceIds.Striker; id++)
+        {
+            var at = Formation.PointOf(id, 33.3f);
+            Assert.Equal(new Vec2(WireField.Position(at.X), WireField.Position(at.Z)), board[id].Position);
+        }
+
+        // Its stroke goes out as the first of the board.
+        game.Until(g => g.IsShown("power bar"), 20);
+        game.Strike(0.3f);
+        Assert.StartsWith("3|", link.Sent[^1], StringComparison.Ordinal);
+        Assert.EndsWith("|1", link.Sent[^1], StringComparison.Ordinal);
         Assert.Empty(game.App.Errors);
     }
 

@@ -143,6 +143,8 @@ public sealed class RestoreTests
     {
         var (game, link) = CutOff(CutWhile.OpponentAiming);
         using var _ = game;
+        // Ravi has let the formation go: his break is timed.
+        link.Say("7|0");
         game.Wait(3);
 
         link.Happen(LinkEvent.Dropped);

@@ -122,6 +122,33 @@ public sealed class TwoGamesTests : IAsyncLifetime
         AssertAgreed(ann, ravi, chaos: false);
     }
 
+    [Theory]
+    [InlineData(GameMode.FreeStyle, 23)]
+    [InlineData(GameMode.Timer, 24)]
+    public async Task A_break_left_to_run_out_passes_the_turn_and_both_games_play_on_from_the_turned_formation(GameMode mode, int seed)
+    {
+        var (ann, ravi) = await MeetAsync(_server, seed);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.LetsBreakRunOut = ravi.LetsBreakRunOut = true;
+        ann.Play(mode, 0.1);
+        ravi.Play(mode, 0.1);
+
+        // The breaker turns the formation and never strikes: its clock runs out, and the other side strikes.
+        await RunUntilAsync(() => ann.Shots.Count >= 1 && ravi.Shots.Count >= 1, "the break running out", 3000, ann, ravi);
+        Assert.Equal(ann.Shots[0], ravi.Shots[0]);
+        Assert.Equal(0, ann.Shots[0].Shot);
+        Assert.Equal(Side.Computer, ann.Shots[0].Next);
+        var board = ann.App.Matches.Internals.Current!.Table.Board;
+        Assert.NotEqual(Velmora.Carrom.Core.Formation.PointOf(0), board[0].Position);
+
+        // The strokes that follow are played from that board on both.
+        await RunUntilAsync(() => ann.Shots.Count >= 3 && ravi.Shots.Count >= 3, "two strokes after it", 20000, ann, ravi);
+        Assert.Equal(ann.Shots[..3], ravi.Shots[..3]);
+        Assert.Empty(ann.App.Errors);
+        Assert.Empty(ravi.App.Errors);
+    }
+
     /// <summary>Both held the same board, points and turn after every shot both played; each ticket settled once, not both as a win.</summary>
     internal static void AssertAgreed(NetSide ann, NetSide ravi, bool chaos)
     {
