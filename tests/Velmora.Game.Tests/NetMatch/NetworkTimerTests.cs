@@ -194,9 +194,11 @@ public sealed class NetworkTimerTests
     public void The_turn_clock_and_the_turn_banner_both_read_on_the_game_screen()
     {
         // Ravi breaks, and this side shows the seconds of his turn.
-        var (game, _, _) = ScriptedMatch.Start(GameMode.FreeStyle, Side.Computer);
+        var (game, link, _) = ScriptedMatch.Start(GameMode.FreeStyle, Side.Computer);
         using var __ = game;
         game.Until(g => g.Phase() == LoopPhase.RemoteTurn && g.IsShown("turn clock"), 20);
+        // His clock runs once he lets the formation go.
+        link.Say("7|0");
         game.Match().Parts.Banner.Show("YOUR TURN");
         game.Frame();
 
