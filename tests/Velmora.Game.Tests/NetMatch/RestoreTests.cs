@@ -70,6 +70,25 @@ public sealed class RestoreTests
         link.Write(RoomKeys.TimerValue, seconds);
     }
 
+    [Fact]
+    public void Back_from_a_cut_a_board_sent_after_a_stroke_lost_on_the_way_is_not_put_on_the_last_one()
+    {
+        var (game, link) = CutOff(CutWhile.PiecesMoving);
+        using var _ = game;
+        game.Until(g => g.Phase() is LoopPhase.Aiming or LoopPhase.RemoteTurn, 20);
+        var rested = StrokeLines.Places(game.Match().Table.Board);
+
+        // Ravi's next stroke went while this side was away; the board after it comes once both are back.
+        link.Happen(LinkEvent.Restored);
+        var later = (PiecePlace[])rested.Clone();
+        later[Array.FindIndex(rested, p => p.Status == PlaceStatus.OnBoard)] = new PiecePlace(MovedAt.X, MovedAt.Z, PlaceStatus.OnBoard);
+        link.Say(PiecePlaces.Write(MatchCode.PiecePlaces, later));
+        game.Frame(3);
+
+        Assert.Equal(rested, StrokeLines.Places(game.Match().Table.Board));
+        Assert.Empty(game.App.Errors);
+    }
+
     [Theory]
     [InlineData(GameMode.FreeStyle, CutWhile.OwnTurnAiming, 2, Side.Computer)]
     [InlineData(GameMode.FreeStyle, CutWhile.OpponentAiming, 1, Side.Computer)]
