@@ -169,6 +169,11 @@ public sealed class RestoreTests
         var shown = game.App.NetMatches.Match!.TurnSecondsShown!.Value;
         Assert.InRange(shown, 20f, 28f);
         Assert.Equal(shown, float.Parse(link.RoomValue(RoomKeys.TimerValue), System.Globalization.CultureInfo.InvariantCulture), 0.001f);
+
+        // Ravi's turn runs out: the seconds kept were his, and the turn that follows must not start from them.
+        link.Say("13|0");
+        game.Until(g => g.Phase() == LoopPhase.Aiming, 5);
+        Assert.Equal("-1", link.RoomValue(RoomKeys.TimerValue));
     }
 
     [Theory]
