@@ -71,6 +71,33 @@ public sealed class RestoreTests
     }
 
     [Fact]
+    public void Back_from_a_cut_an_old_time_out_that_came_while_the_own_stroke_ran_does_not_end_the_turn_taken_over()
+    {
+        // Ravi's break runs out there, and this side breaks.
+        var (game, link, _) = ScriptedMatch.Start(GameMode.FreeStyle, Side.Computer);
+        using var __ = game;
+        game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
+        link.Say("13|0");
+        game.Until(g => g.Phase() is LoopPhase.Aiming or LoopPhase.TurningFormation, 5);
+        if (game.Phase() == LoopPhase.TurningFormation)
+            game.ClickOnBoard(new(-150, 0));
+        game.Until(g => g.Phase() == LoopPhase.Aiming && g.IsShown("power bar"), 20);
+        game.Strike(0.3f);
+        Assert.Equal(LoopPhase.Moving, game.Phase());
+
+        // While the stroke runs Ravi says his old time-out again; then the room shows he has played the stroke
+        // and one of his own since, and strikes on.
+        link.Say("13|0");
+        WriteRecord(link, game, shot: 2, next: Side.User);
+        link.Happen(LinkEvent.Restored);
+        game.Frame(3);
+
+        Assert.Equal(LoopPhase.RemoteTurn, game.Phase());
+        Assert.Equal(Side.User, game.Match().Table.Referee.Striker);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
     public void Back_from_a_cut_a_board_sent_after_a_stroke_lost_on_the_way_is_not_put_on_the_last_one()
     {
         var (game, link) = CutOff(CutWhile.PiecesMoving);
