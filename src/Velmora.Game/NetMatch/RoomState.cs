@@ -33,7 +33,12 @@ public sealed class RoomState(IRoomValues room, Side localTeam, MatchRules rules
         if (PointsRecord(ledger, localTeam, rules) is { } points)
             room.SetRoomValue(RoomKeys.Points, points);
         WriteState(ledger, result.NextStriker, ownShot ? "WaitToStopCoinMovementSender" : "WaitToStopCoinMovementPassed", shotNumber);
+        // The seconds kept were of the turn that has just ended; the new one starts with a full clock.
+        room.SetRoomValue(RoomKeys.TimerValue, NoSeconds);
     }
+
+    /// <summary>The timer key's value while no turn's seconds are kept, as a new match leaves it.</summary>
+    private const string NoSeconds = "-1";
 
     /// <summary>The breaker let the turned formation go: the room holds the board the break is played from.</summary>
     public void FormationReleased(IRemoteTable table)

@@ -182,6 +182,9 @@ public sealed class ShotRelay : IMatchNetwork
     /// <summary>Back after a cut: each side says how many shots it has played, and the one ahead sends what is missing.</summary>
     public void CheckShots()
     {
+        // What the other side sent while cut off is lost: a board that comes now may be of a later stroke
+        // whose line went with it, so the last stroke keeps the board it came to rest on here.
+        _placesDue = false;
         Strokes.SendCount();
         Timer.RepeatTimeOut();
     }

@@ -73,13 +73,14 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
     {
         if (relay.Table is not { } table || !line.TryFloat(1, out var seconds) || seconds is < 0 or > NetTurnClock.TurnSeconds)
             return Verdict.Drop;
+        // The other side has not had this side's last stroke yet, so the line is of a turn before it: a time-out
+        // said again after a cut must not end the turn that stroke handed over. Judged as it comes, not after a
+        // wait, since a board taken over from the room meanwhile counts the stroke as had.
+        if (!relay.Strokes.AllAcknowledged)
+            return Verdict.Drop;
         if (table.ShotUnderWay || relay.Phase == NetPhase.Opening)
             return Verdict.Wait;
         if (!table.AwaitsRemoteStroke)
-            return Verdict.Drop;
-        // The other side has not had this side's last stroke yet, so the line is of a turn before it: a time-out
-        // said again after a cut must not end the turn that stroke handed over.
-        if (!relay.Strokes.AllAcknowledged)
             return Verdict.Drop;
         RemoteSeconds = seconds;
         _toldFresh = true;

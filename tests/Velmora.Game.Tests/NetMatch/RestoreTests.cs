@@ -70,6 +70,52 @@ public sealed class RestoreTests
         link.Write(RoomKeys.TimerValue, seconds);
     }
 
+    [Fact]
+    public void Back_from_a_cut_an_old_time_out_that_came_while_the_own_stroke_ran_does_not_end_the_turn_taken_over()
+    {
+        // Ravi's break runs out there, and this side breaks.
+        var (game, link, _) = ScriptedMatch.Start(GameMode.FreeStyle, Side.Computer);
+        using var __ = game;
+        game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
+        link.Say("13|0");
+        game.Until(g => g.Phase() is LoopPhase.Aiming or LoopPhase.TurningFormation, 5);
+        if (game.Phase() == LoopPhase.TurningFormation)
+            game.ClickOnBoard(new(-150, 0));
+        game.Until(g => g.Phase() == LoopPhase.Aiming && g.IsShown("power bar"), 20);
+        game.Strike(0.3f);
+        Assert.Equal(LoopPhase.Moving, game.Phase());
+
+        // While the stroke runs Ravi says his old time-out again; then the room shows he has played the stroke
+        // and one of his own since, and strikes on.
+        link.Say("13|0");
+        WriteRecord(link, game, shot: 2, next: Side.User);
+        link.Happen(LinkEvent.Restored);
+        game.Frame(3);
+
+        Assert.Equal(LoopPhase.RemoteTurn, game.Phase());
+        Assert.Equal(Side.User, game.Match().Table.Referee.Striker);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void Back_from_a_cut_a_board_sent_after_a_stroke_lost_on_the_way_is_not_put_on_the_last_one()
+    {
+        var (game, link) = CutOff(CutWhile.PiecesMoving);
+        using var _ = game;
+        game.Until(g => g.Phase() is LoopPhase.Aiming or LoopPhase.RemoteTurn, 20);
+        var rested = StrokeLines.Places(game.Match().Table.Board);
+
+        // Ravi's next stroke went while this side was away; the board after it comes once both are back.
+        link.Happen(LinkEvent.Restored);
+        var later = (PiecePlace[])rested.Clone();
+        later[Array.FindIndex(rested, p => p.Status == PlaceStatus.OnBoard)] = new PiecePlace(MovedAt.X, MovedAt.Z, PlaceStatus.OnBoard);
+        link.Say(PiecePlaces.Write(MatchCode.PiecePlaces, later));
+        game.Frame(3);
+
+        Assert.Equal(rested, StrokeLines.Places(game.Match().Table.Board));
+        Assert.Empty(game.App.Errors);
+    }
+
     [Theory]
     [InlineData(GameMode.FreeStyle, CutWhile.OwnTurnAiming, 2, Side.Computer)]
     [InlineData(GameMode.FreeStyle, CutWhile.OpponentAiming, 1, Side.Computer)]
@@ -152,6 +198,11 @@ public sealed class RestoreTests
         var shown = game.App.NetMatches.Match!.TurnSecondsShown!.Value;
         Assert.InRange(shown, 20f, 28f);
         Assert.Equal(shown, float.Parse(link.RoomValue(RoomKeys.TimerValue), System.Globalization.CultureInfo.InvariantCulture), 0.001f);
+
+        // Ravi's turn runs out: the seconds kept were his, and the turn that follows must not start from them.
+        link.Say("13|0");
+        game.Until(g => g.Phase() == LoopPhase.Aiming, 5);
+        Assert.Equal("-1", link.RoomValue(RoomKeys.TimerValue));
     }
 
     [Theory]
