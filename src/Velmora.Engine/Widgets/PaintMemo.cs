@@ -77,7 +77,10 @@ public sealed class PaintMemo<TKey>(float reach = 40) : IDisposable
         if (PaintAhead.IsWalk(canvas))
         {
             if (_recorder?.EndRecording() is { } recorded)
-                PaintAhead.Want(canvas, () => PaintRecorded(recorded));
+            {
+                var matrix = SKMatrix.CreateScale(_scale, _scale).PreConcat(SKMatrix.CreateTranslation(reach, reach));
+                PaintAhead.Want(canvas, InfoOf(_size, _scale), matrix, recorded, TakePaintedAhead);
+            }
             return;
         }
         if (_surface is null)
@@ -89,25 +92,22 @@ public sealed class PaintMemo<TKey>(float reach = 40) : IDisposable
         Draw(canvas, rect);
     }
 
-    /// <summary>Paints a recording from the walk ahead of a frame, on whichever core is free, at the size and scale noted then.</summary>
-    private void PaintRecorded(SKPicture recorded)
+    private void TakePaintedAhead(SKImage image)
     {
-        using (recorded)
-        using (var surface = NewSurface(_size, _scale))
-        {
-            surface.Canvas.Scale(_scale);
-            surface.Canvas.Translate(reach, reach);
-            surface.Canvas.DrawPicture(recorded);
-            _image = surface.Snapshot();
-            _paintedAhead = true;
-        }
+        _image = image;
+        _paintedAhead = true;
+    }
+
+    private SKImageInfo InfoOf(SKSize size, float scale)
+    {
+        var width = (int)Math.Ceiling((size.Width + (2 * reach)) * scale);
+        var height = (int)Math.Ceiling((size.Height + (2 * reach)) * scale);
+        return new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Rgba8888, SKAlphaType.Premul);
     }
 
     private SKSurface NewSurface(SKSize size, float scale)
     {
-        var width = (int)Math.Ceiling((size.Width + (2 * reach)) * scale);
-        var height = (int)Math.Ceiling((size.Height + (2 * reach)) * scale);
-        var surface = SKSurface.Create(new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Rgba8888, SKAlphaType.Premul));
+        var surface = SKSurface.Create(InfoOf(size, scale));
         surface.Canvas.Clear(SKColors.Transparent);
         return surface;
     }

@@ -13,7 +13,11 @@ public class PaintAheadTests
     private static void Panel(SKCanvas canvas, SKRect rect)
     {
         using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 140), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 9) };
-        canvas.DrawRoundRect(rect.Left, rect.Top + 6, rect.Width, rect.Height, 14, 14, shadow);
+        using var builder = new SKPathBuilder();
+        builder.AddRoundRect(new SKRoundRect(SKRect.Create(rect.Left, rect.Top + 6, rect.Width, rect.Height), 14), SKPathDirection.Clockwise);
+        builder.AddOval(SKRect.Create(rect.MidX - 30, rect.Bottom - 30, 60, 60), SKPathDirection.Clockwise);
+        using var shape = builder.Detach();
+        canvas.DrawPath(shape, shadow);
         using var fill = new SKPaint
         {
             IsAntialias = true,
@@ -33,6 +37,8 @@ public class PaintAheadTests
             Interlocked.Increment(ref painted);
             Panel(c, r);
         };
+        // Large enough to be painted in bands at the larger scales.
+        ui.Add(Ui.At(new Decor(panel) { KeepsPainting = true }, 10, 10, 280, 170));
         ui.Add(Ui.At(new Decor(panel) { KeepsPainting = true }, 30, 20, 160, 90));
         ui.Add(Ui.At(new Decor(panel) { KeepsPainting = true }, 120, 90, 150, 80));
         var faded = ui.Add(Ui.At(new Widget { FadesAsPicture = true, Alpha = 0.5f }, 200, 10, 100, 60));
@@ -64,6 +70,7 @@ public class PaintAheadTests
     [Theory]
     [InlineData(1f)]
     [InlineData(1.5f)]
+    [InlineData(2.5f)]
     public void Faces_painted_ahead_are_ready_for_the_frame_and_look_as_if_it_had_painted_them(float scale)
     {
         var (direct, _) = Page();
@@ -75,8 +82,8 @@ public class PaintAheadTests
         var afterWalk = painted();
         var shown = Frame(ahead, scale);
 
-        Assert.Equal((3, 3), (paintAhead.LastPainted, afterWalk));
-        Assert.Equal(3, painted());
+        Assert.Equal((4, 4), (paintAhead.LastPainted, afterWalk));
+        Assert.Equal(4, painted());
         Assert.Equal(expected, shown);
     }
 
@@ -96,8 +103,8 @@ public class PaintAheadTests
             Frame(ui, 1);
         }
 
-        Assert.Equal([4, 0, 1, 0], counts);
-        Assert.Equal(5, painted());
+        Assert.Equal([5, 0, 1, 0], counts);
+        Assert.Equal(6, painted());
     }
 
     [Fact]
