@@ -72,6 +72,7 @@ internal static class DesktopHost
             },
         };
         using var skia = new SkiaLayer();
+        using var ahead = new PaintAhead();
         using var table = new Table.TableRenderer();
         using var app = new App(services);
         capture.Post = app.FrameQueue.Post;
@@ -86,7 +87,7 @@ internal static class DesktopHost
         var tour = options.TourDir is { } dir ? new Tour(app, dir, tourMatch ?? new TourMatch(), options.TourPart, options.Profile, options.TourName) : null;
         try
         {
-            Loop(app, skia, table, input, audio, writer, tour, device, capture, meter, unpaced, options.FirstFrameOnly);
+            Loop(app, skia, ahead, table, input, audio, writer, tour, device, capture, meter, unpaced, options.FirstFrameOnly);
             meter?.Print(Console.Out);
             writer.Flush();
             secrets.Flush();
@@ -126,7 +127,7 @@ internal static class DesktopHost
         }
     }
 
-    private static void Loop(App app, SkiaLayer skia, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device, WindowCapture capture, FrameMeter? meter, bool unpaced, bool firstFrameOnly)
+    private static void Loop(App app, SkiaLayer skia, PaintAhead ahead, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device, WindowCapture capture, FrameMeter? meter, bool unpaced, bool firstFrameOnly)
     {
         var firstFrame = true;
         var times = tour is null ? null : new TourFrameTimes();
@@ -158,6 +159,12 @@ internal static class DesktopHost
             app.Frame(unpaced ? 1 / 60f : Raylib.GetFrameTime(), events);
             audio.Update();
             writer.WriteIfChanged();
+
+            // The faces this frame paints afresh are painted first, side by side on the machine's cores.
+            var walk = ahead.Begin(width, height);
+            walk.Scale(scale);
+            app.Paint(walk);
+            ahead.Finish();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);

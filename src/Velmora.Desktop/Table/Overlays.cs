@@ -24,10 +24,24 @@ internal sealed class Overlays : IDisposable
     private static readonly Color ReboundColour = new(200, 235, 230, 190);
     private static readonly Color OpponentColour = new(21, 21, 21, 135);
 
-    private readonly Texture2D _shadow = GpuTexture.Upload(PieceArt.Shadow());
-    private readonly Texture2D _halo = GpuTexture.Upload(PieceArt.Halo());
-    private readonly Texture2D _ghost = GpuTexture.Upload(PieceArt.Ghost());
-    private readonly Texture2D _line = GpuTexture.Upload(PieceArt.Line());
+    private readonly Texture2D _shadow;
+    private readonly Texture2D _halo;
+    private readonly Texture2D _ghost;
+    private readonly Texture2D _line;
+
+    /// <summary>Uploads the art painted by <see cref="Paint"/>; on the window's thread.</summary>
+    public Overlays(Painted art)
+    {
+        _shadow = GpuTexture.Upload(art.Shadow);
+        _halo = GpuTexture.Upload(art.Halo);
+        _ghost = GpuTexture.Upload(art.Ghost);
+        _line = GpuTexture.Upload(art.Line);
+    }
+
+    /// <summary>The overlays' art, painted on any thread.</summary>
+    public static Painted Paint() => new(PieceArt.Shadow(), PieceArt.Halo(), PieceArt.Ghost(), PieceArt.Line());
+
+    internal sealed record Painted(TextureImage Shadow, TextureImage Halo, TextureImage Ghost, TextureImage Line);
 
     public void Draw(TableFrame frame)
     {

@@ -9,14 +9,23 @@ internal sealed class PieceLooks : IDisposable
 {
     private readonly Dictionary<int, Texture2D> _strikers = [];
 
-    public PieceLooks()
+    /// <summary>Uploads the pieces made by <see cref="Make"/>; on the window's thread.</summary>
+    public PieceLooks(Made made)
     {
-        Carromman = new GpuMesh(Lathe.Turn(PieceShapes.Carromman(), PieceShapes.Segments, Carrom.Core.BoardGeometry.CoinRadius, PieceShapes.FaceShare));
-        Striker = new GpuMesh(Lathe.Turn(PieceShapes.Striker(), PieceShapes.Segments, Carrom.Core.BoardGeometry.StrikerRadius, PieceShapes.FaceShare));
-        White = GpuTexture.Upload(PieceArt.Carromman(PieceKind.White));
-        Black = GpuTexture.Upload(PieceArt.Carromman(PieceKind.Black));
-        Queen = GpuTexture.Upload(PieceArt.Carromman(PieceKind.Queen));
+        Carromman = new GpuMesh(made.Carromman);
+        Striker = new GpuMesh(made.Striker);
+        White = GpuTexture.Upload(made.White);
+        Black = GpuTexture.Upload(made.Black);
+        Queen = GpuTexture.Upload(made.Queen);
     }
+
+    /// <summary>The pieces' shapes and faces, made on any thread.</summary>
+    public static Made Make() => new(
+        Lathe.Turn(PieceShapes.Carromman(), PieceShapes.Segments, Carrom.Core.BoardGeometry.CoinRadius, PieceShapes.FaceShare),
+        Lathe.Turn(PieceShapes.Striker(), PieceShapes.Segments, Carrom.Core.BoardGeometry.StrikerRadius, PieceShapes.FaceShare),
+        PieceArt.Carromman(PieceKind.White), PieceArt.Carromman(PieceKind.Black), PieceArt.Carromman(PieceKind.Queen));
+
+    internal sealed record Made(MeshData Carromman, MeshData Striker, TextureImage White, TextureImage Black, TextureImage Queen);
 
     public GpuMesh Carromman { get; }
     public GpuMesh Striker { get; }

@@ -20,27 +20,45 @@ internal sealed class TableRenderer : IDisposable
     private PieceLooks? _piecesMade;
     private Overlays? _overlaysMade;
 
-    // The shaders, meshes and piece faces are made after the first frames, one a frame, not before the window shows.
+    // What the GPU needs no part in, the shapes and the painted faces, is made on workers once the
+    // window shows; the window's thread only compiles the shaders and uploads, one part a frame.
+    private Task<TableScene.Shapes>? _shapes;
+    private Task<PieceLooks.Made>? _pieceArt;
+    private Task<Overlays.Painted>? _overlayArt;
+
     private MeshPainter _painter => _painterMade ??= new MeshPainter();
-    private TableScene _scene => _sceneMade ??= new TableScene();
-    private PieceLooks _pieces => _piecesMade ??= new PieceLooks();
-    private Overlays _overlays => _overlaysMade ??= new Overlays();
+    private TableScene _scene => _sceneMade ??= new TableScene(Ready(_shapes ??= Task.Run(TableScene.Shape)));
+    private PieceLooks _pieces => _piecesMade ??= new PieceLooks(Ready(_pieceArt ??= Task.Run(PieceLooks.Make)));
+    private Overlays _overlays => _overlaysMade ??= new Overlays(Ready(_overlayArt ??= Task.Run(Overlays.Paint)));
 
     /// <summary>Makes the next part of the table that is not made yet, if any; true while parts remain.</summary>
     public bool WarmUp()
     {
+        _shapes ??= Task.Run(TableScene.Shape);
+        _pieceArt ??= Task.Run(PieceLooks.Make);
+        _overlayArt ??= Task.Run(Overlays.Paint);
         if (_painterMade is null)
             _ = _painter;
         else if (_sceneMade is null)
-            _ = _scene;
+            UploadWhenMade(_shapes, () => _scene);
         else if (_piecesMade is null)
-            _ = _pieces;
+            UploadWhenMade(_pieceArt, () => _pieces);
         else if (_overlaysMade is null)
-            _ = _overlays;
+            UploadWhenMade(_overlayArt, () => _overlays);
         else
             return false;
         return true;
     }
+
+    /// <summary>Uploads a part whose making has finished; one still being made is left for a later frame.</summary>
+    private static void UploadWhenMade(Task making, Func<object> upload)
+    {
+        if (making.IsCompleted)
+            _ = upload();
+    }
+
+    /// <summary>A part's making, waited for when a frame needs the part before it is ready; a failure is thrown as it was.</summary>
+    private static T Ready<T>(Task<T> making) => making.GetAwaiter().GetResult();
 
     /// <summary>Paints a board style's art ahead of the match that shows it.</summary>
     public void Prepare(int boardStyle) => _looks.Prepare(boardStyle);

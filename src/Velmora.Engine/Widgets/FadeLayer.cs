@@ -18,7 +18,7 @@ internal sealed class FadeLayer : IDisposable
     private int _layerCount;
 
     /// <summary>True where the canvas draws through the window's GL; painted to memory, the canvas's own layer costs little.</summary>
-    public static bool IsOffscreen(SKCanvas canvas) => canvas.Context is GRContext;
+    public static bool IsOffscreen(SKCanvas canvas) => PaintAhead.IsWalk(canvas) || canvas.Context is GRContext;
 
     /// <summary>A layer of the canvas itself, for a canvas with no GL behind it.</summary>
     public void BeginOnCanvas(SKCanvas canvas, float alpha)
@@ -30,6 +30,9 @@ internal sealed class FadeLayer : IDisposable
     /// <summary>The canvas to paint the faded widget on, with the matrix and reach of <paramref name="canvas"/>; null if the GL has no room for it.</summary>
     public SKCanvas? Begin(SKCanvas canvas)
     {
+        // The walk ahead of a frame only needs the faces' scale, which the layer keeps.
+        if (PaintAhead.IsWalk(canvas))
+            return canvas;
         var area = canvas.DeviceClipBounds;
         if (_surface is null || _area.Size != area.Size)
         {
@@ -49,6 +52,8 @@ internal sealed class FadeLayer : IDisposable
     /// <summary>Lays what was painted since <see cref="Begin"/> over <paramref name="canvas"/>, scaled by <paramref name="scale"/> about <paramref name="centre"/> (in the canvas's units).</summary>
     public void End(SKCanvas canvas, float alpha, float scale, SKPoint centre)
     {
+        if (PaintAhead.IsWalk(canvas))
+            return;
         var surface = _surface!;
         surface.Canvas.RestoreToCount(_layerCount);
         _paint.Color = SKColors.White.WithAlpha(Opacity(alpha));

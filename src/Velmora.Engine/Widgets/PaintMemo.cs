@@ -30,29 +30,42 @@ public sealed class PaintMemo<TKey>(float reach = 40) : IDisposable
     private float _lastScale;
     private TKey _key;
     private SKSurface? _surface;
+    private SKPictureRecorder? _recorder;
+    private bool _paintedAhead;
 
     /// <summary>Draws the kept picture and returns null, or returns the canvas to paint the new one on, at the origin.</summary>
     public SKCanvas? Begin(SKCanvas canvas, SKRect rect, TKey key)
     {
         var scale = ScaleOf(canvas);
+        var ahead = PaintAhead.IsWalk(canvas);
         // A page easing in grows a little every frame: while the scale moves, a picture painted a
-        // little larger serves, and the exact one is painted once the scale rests.
+        // little larger serves, and the exact one is painted once the scale rests. The walk ahead
+        // of a frame sees the frame's scale, and leaves the frame to compare it with the last one.
         var moving = _lastScale != 0 && scale != _lastScale;
-        _lastScale = scale;
+        if (!ahead)
+            _lastScale = scale;
         if (_image is not null && _size == rect.Size && EqualityComparer<TKey>.Default.Equals(key, _key)
             && (_scale == scale || (moving && _scale > scale && _scale <= scale * Headroom)))
         {
-            Draw(canvas, rect);
+            if (!ahead)
+                Draw(canvas, rect);
             return null;
         }
         if (moving)
             scale *= Headroom;
         (_size, _scale, _key) = (rect.Size, scale, key);
-        var width = (int)Math.Ceiling((rect.Width + (2 * reach)) * scale);
-        var height = (int)Math.Ceiling((rect.Height + (2 * reach)) * scale);
-        _surface = SKSurface.Create(new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Rgba8888, SKAlphaType.Premul));
+        _image?.Dispose();
+        _image = null;
+        _paintedAhead = false;
+        if (ahead)
+        {
+            // Only recorded here; the picture is painted beside the others before the frame.
+            _recorder ??= new SKPictureRecorder();
+            var recording = _recorder.BeginRecording(SKRect.Create(-reach, -reach, rect.Width + (2 * reach), rect.Height + (2 * reach)));
+            return recording;
+        }
+        _surface = NewSurface(rect.Size, scale);
         var painting = _surface.Canvas;
-        painting.Clear(SKColors.Transparent);
         painting.Scale(scale);
         painting.Translate(reach, reach);
         return painting;
@@ -61,6 +74,15 @@ public sealed class PaintMemo<TKey>(float reach = 40) : IDisposable
     /// <summary>Keeps what was painted since <see cref="Begin"/> and draws it.</summary>
     public void End(SKCanvas canvas, SKRect rect)
     {
+        if (PaintAhead.IsWalk(canvas))
+        {
+            if (_recorder?.EndRecording() is { } recorded)
+            {
+                var matrix = SKMatrix.CreateScale(_scale, _scale).PreConcat(SKMatrix.CreateTranslation(reach, reach));
+                PaintAhead.Want(canvas, InfoOf(_size, _scale), matrix, recorded, TakePaintedAhead);
+            }
+            return;
+        }
         if (_surface is null)
             return;
         _image?.Dispose();
@@ -68,6 +90,26 @@ public sealed class PaintMemo<TKey>(float reach = 40) : IDisposable
         _surface.Dispose();
         _surface = null;
         Draw(canvas, rect);
+    }
+
+    private void TakePaintedAhead(SKImage image)
+    {
+        _image = image;
+        _paintedAhead = true;
+    }
+
+    private SKImageInfo InfoOf(SKSize size, float scale)
+    {
+        var width = (int)Math.Ceiling((size.Width + (2 * reach)) * scale);
+        var height = (int)Math.Ceiling((size.Height + (2 * reach)) * scale);
+        return new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Rgba8888, SKAlphaType.Premul);
+    }
+
+    private SKSurface NewSurface(SKSize size, float scale)
+    {
+        var surface = SKSurface.Create(InfoOf(size, scale));
+        surface.Canvas.Clear(SKColors.Transparent);
+        return surface;
     }
 
     /// <summary>Lets the kept picture go; the next <see cref="Begin"/> paints it afresh.</summary>
@@ -80,7 +122,11 @@ public sealed class PaintMemo<TKey>(float reach = 40) : IDisposable
         _lastScale = 0;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        _recorder?.Dispose();
+    }
 
     /// <summary>
     /// On the window's GL the picture is handed over once and kept only there: drawn from memory,
@@ -94,9 +140,17 @@ public sealed class PaintMemo<TKey>(float reach = 40) : IDisposable
         return uploaded;
     }
 
-    private void Draw(SKCanvas canvas, SKRect rect) =>
+    private void Draw(SKCanvas canvas, SKRect rect)
+    {
+        // A picture painted ahead of the frame is handed to the window's GL when first drawn.
+        if (_paintedAhead)
+        {
+            _paintedAhead = false;
+            _image = OnCanvasDevice(_image!, canvas);
+        }
         canvas.DrawImage(_image, SKRect.Create(rect.Left - reach, rect.Top - reach, rect.Width + (2 * reach), rect.Height + (2 * reach)),
             new SKSamplingOptions(SKFilterMode.Linear), null);
+    }
 
     /// <summary>How many pixels a unit is on the screen, whatever turns or mirrors the widget.</summary>
     private static float ScaleOf(SKCanvas canvas)

@@ -182,7 +182,7 @@ public sealed class UiRoot : Widget
     /// <summary>After each painted frame: now and then, what was not painted since the last look drops its kept pictures.</summary>
     protected override void PaintOver(SKCanvas canvas, SKRect rect)
     {
-        if (++_framesSinceLook < FramesPicturesOutlive)
+        if (PaintAhead.IsWalk(canvas) || ++_framesSinceLook < FramesPicturesOutlive)
             return;
         _framesSinceLook = 0;
         ForgetUnseenPaintingsBelow();

@@ -67,7 +67,12 @@ public sealed class TrickShotListScreen(Kit kit, TrickShotPages page, Wallet wal
                 c.Fill(lockIcon, "FFE7A3");
             }
         })
-        { Size = new SKSize(170, 176), Name = "level " + Numbers.Shown(number) };
+        {
+            Size = new SKSize(170, 176),
+            Name = "level " + Numbers.Shown(number),
+            // The face shows the level's state and stars: kept as a picture until either changes.
+            BackgroundKey = () => page.Progress[number].GetHashCode(),
+        };
         button.Add(new Label(Numbers.Shown(number), kit.Theme.Figure.WithSize(30).Aligned(TextAlign.Center) with { Color = Palette.Ink })
         { Size = new SKSize(170, 40), Offset = new SKPoint(0, 50) });
         return button;
