@@ -35,7 +35,6 @@ public sealed class Tween
 
     public TweenStyle Style { get; private set; } = TweenStyle.Once;
 
-    public TimeBase TimeBase { get; private set; } = TimeBase.Game;
 
     public bool IsFinished { get; private set; }
 
@@ -62,12 +61,6 @@ public sealed class Tween
     public Tween WithStyle(TweenStyle style)
     {
         Style = style;
-        return this;
-    }
-
-    public Tween OnRealTime()
-    {
-        TimeBase = TimeBase.Real;
         return this;
     }
 

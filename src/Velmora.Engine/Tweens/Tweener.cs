@@ -2,7 +2,7 @@ using Velmora.Engine.Timing;
 
 namespace Velmora.Engine.Tweens;
 
-/// <summary>Runs every tween each frame on the clock it asked for; a frozen scope holds its tweens.</summary>
+/// <summary>Runs every tween each frame on game time; a frozen scope holds its tweens.</summary>
 public sealed class Tweener(GameClock clock)
 {
     private readonly List<Tween> _tweens = [];
@@ -36,7 +36,7 @@ public sealed class Tweener(GameClock clock)
         {
             if (!tween.IsLive || tween.Scope.IsFrozen)
                 continue;
-            tween.Advance(tween.TimeBase == TimeBase.Game ? clock.GameDelta : clock.RealDelta);
+            tween.Advance(clock.GameDelta);
         }
     }
 }

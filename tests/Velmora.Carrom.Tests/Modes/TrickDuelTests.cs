@@ -50,7 +50,6 @@ public sealed class TrickDuelTests
         DuelResult result = duel.Result(ownStake: 100, opponentStake: 200);
 
         Assert.Equal((outcome, coins, xp, text), (result.Outcome, result.Coins, result.Xp, result.Text("Anna", "bo")));
-        Assert.Equal(outcome == DuelOutcome.Won ? "1" : "0", result.ReportedResult);
     }
 
     [Fact]

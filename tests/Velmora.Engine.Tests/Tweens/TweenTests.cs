@@ -127,20 +127,6 @@ public class TweenTests
     }
 
     [Fact]
-    public void Real_time_tweens_run_while_game_time_stands_still()
-    {
-        var gameValue = 0f;
-        _world.Tweener.Start(_world.App, 0, 1, 1, v => gameValue = v);
-        Start(1).OnRealTime();
-        _world.Clock.TimeScale = 0;
-
-        _world.Play(1);
-
-        Assert.Equal(10f, _value);
-        Assert.Equal(0f, gameValue);
-    }
-
-    [Fact]
     public void A_tween_of_no_length_lands_at_once_and_one_started_by_a_finish_runs_next_frame()
     {
         var second = 0f;

@@ -96,9 +96,6 @@ public sealed record DuelResult(DuelOutcome Outcome, int LocalPoints, int Oppone
 {
     public bool IsWin => Outcome == DuelOutcome.Won;
 
-    /// <summary>The result as reported with the match: "1" for a win; a draw is reported as "0", as a loss is.</summary>
-    public string ReportedResult => IsWin ? "1" : "0";
-
     public static string PointsText(int points) => "POINTS : " + points.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The result line; in pass and play the winner is named, player 1 in capitals, player 2 as entered.</summary>

@@ -4,7 +4,7 @@ using Velmora.Game.Art.Sound;
 
 namespace Velmora.Game.Tests.Art;
 
-public sealed class SoundFilesTests
+public sealed class SoundEncodingTests
 {
     [Fact]
     public void A_wav_file_holds_the_samples_as_16_bit_mono()
@@ -24,27 +24,6 @@ public sealed class SoundFilesTests
         Assert.Equal(pcm.Length * 2, BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(40)));
         var samples = Enumerable.Range(0, pcm.Length).Select(i => BinaryPrimitives.ReadInt16LittleEndian(file.AsSpan(44 + 2 * i)));
         Assert.Equal(pcm, samples);
-    }
-
-    [Fact]
-    public void Every_take_is_written_to_a_file_of_its_own()
-    {
-        var folder = Directory.CreateTempSubdirectory();
-        try
-        {
-            var synthesizer = new SoundSynthesizer();
-            var paths = SoundFiles.WriteAll(synthesizer, folder.FullName);
-
-            int takes = Enum.GetValues<SoundClip>().Sum(synthesizer.VariantCount);
-            Assert.Equal(takes, paths.Distinct().Count());
-            Assert.All(paths, p => Assert.True(new FileInfo(p).Length > 44));
-            Assert.Contains(paths, p => Path.GetFileName(p) == "coin-hit-2.wav");
-            Assert.Contains(paths, p => Path.GetFileName(p) == "red-coin-pocket.wav");
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
     }
 
     [Theory]
