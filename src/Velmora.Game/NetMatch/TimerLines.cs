@@ -7,7 +7,9 @@ namespace Velmora.Game.NetMatch;
 /// <summary>
 /// The turn's clock on the line (code 13): the striking side tells its seconds, and "0" when they ran
 /// out and the other side strikes; the watching side keeps what it was told. A time-out is said again
-/// with the count of shots after a cut, since it may not have reached the other side.
+/// with the count of shots after a cut, since it may not have reached the other side. A time-out at the
+/// break goes after the formation's turn, which the other side needs to play on from the same board and
+/// may have missed in a cut.
 /// </summary>
 public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLink
 {
@@ -33,7 +35,7 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
         if (relay.Table is not { AwaitsRemoteStroke: false, ShotUnderWay: false } table || table.Striker != relay.LocalSide
             || relay.Phase != NetPhase.Aiming)
             return;
-        send(TimeOutLine);
+        SayTimeOut();
         _timedOutLast = true;
         table.TimedOut(relay.LocalSide.Other());
     }
@@ -52,7 +54,14 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
     public void RepeatTimeOut()
     {
         if (_timedOutLast)
-            send(TimeOutLine);
+            SayTimeOut();
+    }
+
+    private void SayTimeOut()
+    {
+        if (relay.ShotNumber == 0)
+            relay.Formation.SendAgain();
+        send(TimeOutLine);
     }
 
     /// <summary>A stroke started, or a board was taken over: the last time-out was had.</summary>

@@ -76,6 +76,10 @@ public sealed class NetworkTimerTests
         Assert.Equal("13|0", told[^1]);
         Assert.True(told.Count > 5);
         Assert.Equal((Side.Computer, 0), (game.Match().Striker, relay.ShotNumber));
+
+        // The formation's turn goes again just before, in case a cut lost it: Ravi plays on from the same board.
+        var formation = link.Sent.First(l => l.StartsWith("7|", StringComparison.Ordinal));
+        Assert.Equal([formation, "13|0"], link.Sent[^2..]);
         Assert.Empty(game.App.Errors);
     }
 
