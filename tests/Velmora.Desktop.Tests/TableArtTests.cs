@@ -24,7 +24,7 @@ public class TableArtTests
     [Fact]
     public void A_board_style_bakes_its_textures_at_their_sizes_with_metal_marked_in_the_corners()
     {
-        var art = BoardArt.Paint(BoardCatalog.Get(0).Style);
+        using var art = BoardArt.Paint(BoardCatalog.Get(0).Style);
 
         foreach (var (image, width, height) in new[]
         {

@@ -27,8 +27,12 @@ internal sealed class BoardLook : IDisposable
 
     public static BoardLook Of(int boardStyle) => Of(PaintArt(boardStyle));
 
-    /// <summary>The textures of painted art; on the window's thread, which owns the GPU.</summary>
-    public static BoardLook Of(BoardArt art) => new(art);
+    /// <summary>The textures of painted art, which is let go once uploaded; on the window's thread, which owns the GPU.</summary>
+    public static BoardLook Of(BoardArt art)
+    {
+        using (art)
+            return new(art);
+    }
 
     /// <summary>The painting of a style's art, which any thread may do.</summary>
     public static BoardArt PaintArt(int boardStyle) => BoardArt.Paint(BoardCatalog.Get(boardStyle).Style);
@@ -96,5 +100,11 @@ internal sealed class BoardLookCache(int capacity = 3) : IDisposable
         foreach (var (_, look) in _recent)
             look.Dispose();
         _recent.Clear();
+        foreach (var painting in _painting.Values)
+        {
+            if (painting.IsCompletedSuccessfully)
+                painting.Result.Dispose();
+        }
+        _painting.Clear();
     }
 }
