@@ -8,13 +8,20 @@ internal sealed class BoardLook : IDisposable
 {
     private BoardLook(BoardArt art)
     {
-        Surface = GpuTexture.Upload(art.Surface);
-        Rail = GpuTexture.Upload(art.Rail);
-        Corner = GpuTexture.Upload(art.Corner);
-        Net = GpuTexture.Upload(art.Net);
-        Slab = GpuTexture.Upload(art.Slab);
-        Stand = GpuTexture.Upload(art.Stand, repeat: true);
-        Floor = GpuTexture.Upload(art.Floor, repeat: true);
+        // Each texture's pixels go as soon as it is uploaded, so that the art and its textures are not all held at once.
+        Surface = Upload(art.Surface);
+        Rail = Upload(art.Rail);
+        Corner = Upload(art.Corner);
+        Net = Upload(art.Net);
+        Slab = Upload(art.Slab);
+        Stand = Upload(art.Stand, repeat: true);
+        Floor = Upload(art.Floor, repeat: true);
+    }
+
+    private static Texture2D Upload(TextureImage image, bool repeat = false)
+    {
+        using (image)
+            return GpuTexture.Upload(image, repeat);
     }
 
     public Texture2D Surface { get; }

@@ -32,19 +32,51 @@ internal sealed unsafe class TextureImage : IDisposable
     /// <summary>Runs a painter on a clear canvas of the given size and keeps its pixels.</summary>
     public static TextureImage Paint(int width, int height, Action<SKCanvas> paint)
     {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"No surface of {width} x {height}.");
-        surface.Canvas.Clear(SKColors.Transparent);
-        paint(surface.Canvas);
-        surface.Canvas.Flush();
+        // Painted straight into the image's own pixels, premultiplied as a canvas needs them, then
+        // turned in place: a second copy of a board's textures would be some 40 MB more at once.
         var image = new TextureImage(width, height);
-        var unpremul = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        if (!surface.ReadPixels(unpremul, (IntPtr)image._pixels, width * 4, 0, 0))
+        try
+        {
+            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using (var surface = SKSurface.Create(info, (IntPtr)image._pixels, width * 4)
+                ?? throw new InvalidOperationException($"No surface of {width} x {height}."))
+            {
+                surface.Canvas.Clear(SKColors.Transparent);
+                paint(surface.Canvas);
+                surface.Canvas.Flush();
+            }
+            image.Unpremultiply();
+            return image;
+        }
+        catch
         {
             image.Dispose();
-            throw new InvalidOperationException("The painted texture could not be read back.");
+            throw;
         }
-        return image;
+    }
+
+    /// <summary>Divides each colour by its alpha, by the painter's own conversion, a row at a time through a row's room.</summary>
+    private void Unpremultiply()
+    {
+        var rowBytes = Width * 4;
+        var premul = new SKImageInfo(Width, 1, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var unpremul = premul.WithAlphaType(SKAlphaType.Unpremul);
+        var row = NativeMemory.Alloc((nuint)rowBytes);
+        try
+        {
+            for (var y = 0; y < Height; y++)
+            {
+                var at = _pixels + ((long)y * rowBytes);
+                using var painted = new SKPixmap(premul, (IntPtr)at, rowBytes);
+                if (!painted.ReadPixels(unpremul, (IntPtr)row, rowBytes))
+                    throw new InvalidOperationException("The painted texture could not be read back.");
+                Buffer.MemoryCopy(row, at, rowBytes, rowBytes);
+            }
+        }
+        finally
+        {
+            NativeMemory.Free(row);
+        }
     }
 
     public void Dispose()
