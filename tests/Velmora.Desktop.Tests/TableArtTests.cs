@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkiaSharp;
 using Velmora.Desktop.Table;
 using Velmora.Game.Art.Boards;
 using Velmora.Game.Art.Pieces;
@@ -24,7 +25,7 @@ public class TableArtTests
     [Fact]
     public void A_board_style_bakes_its_textures_at_their_sizes_with_metal_marked_in_the_corners()
     {
-        var art = BoardArt.Paint(BoardCatalog.Get(0).Style);
+        using var art = BoardArt.Paint(BoardCatalog.Get(0).Style);
 
         foreach (var (image, width, height) in new[]
         {
@@ -48,6 +49,33 @@ public class TableArtTests
 
     private static byte CornerAt(TextureImage image, float u, float v) =>
         image.Rgba[((int)(v * image.Height) * image.Width + (int)(u * image.Width)) * 4 + 3];
+
+    [Fact]
+    public void A_painted_texture_keeps_the_colours_of_its_see_through_edges_as_the_painter_gives_them()
+    {
+        // A glow fading out over every alpha, in colours that do not divide evenly by it.
+        void Glow(SKCanvas c)
+        {
+            using var paint = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(32, 32), 32, [new SKColor(250, 180, 37, 255), new SKColor(13, 201, 97, 0)], SKShaderTileMode.Clamp) };
+            c.DrawCircle(32, 32, 32, paint);
+        }
+        using var surface = SKSurface.Create(new SKImageInfo(64, 64, SKColorType.Rgba8888, SKAlphaType.Premul));
+        Glow(surface.Canvas);
+        var expected = new byte[64 * 64 * 4];
+        var handle = System.Runtime.InteropServices.GCHandle.Alloc(expected, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
+        {
+            Assert.True(surface.ReadPixels(new SKImageInfo(64, 64, SKColorType.Rgba8888, SKAlphaType.Unpremul), handle.AddrOfPinnedObject(), 64 * 4, 0, 0));
+        }
+        finally
+        {
+            handle.Free();
+        }
+
+        using var image = TextureImage.Paint(64, 64, Glow);
+
+        Assert.Equal(expected, image.Rgba.ToArray());
+    }
 
     [Fact]
     public void A_piece_texture_has_its_face_above_its_side_strip()

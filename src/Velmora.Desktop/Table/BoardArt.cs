@@ -5,7 +5,7 @@ using static Velmora.Desktop.Table.TableGeometry;
 
 namespace Velmora.Desktop.Table;
 
-/// <summary>A board style's textures, painted once from its style by the art painters.</summary>
+/// <summary>A board style's textures, painted once from its style by the art painters; disposed once uploaded.</summary>
 internal sealed record BoardArt(
     TextureImage Surface,
     TextureImage Rail,
@@ -13,7 +13,7 @@ internal sealed record BoardArt(
     TextureImage Net,
     TextureImage Slab,
     TextureImage Stand,
-    TextureImage Floor)
+    TextureImage Floor) : IDisposable
 {
     public const int SurfaceSize = 2048;
     public const int RailWidth = 2048, RailHeight = 512;
@@ -64,17 +64,26 @@ internal sealed record BoardArt(
     /// </summary>
     private static TextureImage PaintCorner(BoardStyle style)
     {
-        var wood = TextureImage.Paint(CornerSize, CornerSize, c => FrameTexturePainter.PaintStrip(c, style.Frame, CornerSize, CornerSize));
-        var cap = TextureImage.Paint(CornerSize, CornerSize, c => FrameTexturePainter.PaintCorner(c, style.Metal, CornerSize));
-        var result = new byte[wood.Rgba.Length];
+        using var woodImage = TextureImage.Paint(CornerSize, CornerSize, c => FrameTexturePainter.PaintStrip(c, style.Frame, CornerSize, CornerSize));
+        using var capImage = TextureImage.Paint(CornerSize, CornerSize, c => FrameTexturePainter.PaintCorner(c, style.Metal, CornerSize));
+        var corner = new TextureImage(CornerSize, CornerSize);
+        var wood = woodImage.Rgba;
+        var cap = capImage.Rgba;
+        var result = corner.Rgba;
         for (var i = 0; i < result.Length; i += 4)
         {
-            var a = cap.Rgba[i + 3] / 255f;
+            var a = cap[i + 3] / 255f;
             for (var k = 0; k < 3; k++)
-                result[i + k] = (byte)(wood.Rgba[i + k] + (cap.Rgba[i + k] - wood.Rgba[i + k]) * a);
-            result[i + 3] = (byte)(255 - cap.Rgba[i + 3]);
+                result[i + k] = (byte)(wood[i + k] + (cap[i + k] - wood[i + k]) * a);
+            result[i + 3] = (byte)(255 - cap[i + 3]);
         }
-        return new TextureImage(CornerSize, CornerSize, result);
+        return corner;
+    }
+
+    public void Dispose()
+    {
+        foreach (var image in new[] { Surface, Rail, Corner, Net, Slab, Stand, Floor })
+            image.Dispose();
     }
 
     /// <summary>A pocket's net seen from above: knotted cord over the dark.</summary>

@@ -8,13 +8,20 @@ internal sealed class BoardLook : IDisposable
 {
     private BoardLook(BoardArt art)
     {
-        Surface = GpuTexture.Upload(art.Surface);
-        Rail = GpuTexture.Upload(art.Rail);
-        Corner = GpuTexture.Upload(art.Corner);
-        Net = GpuTexture.Upload(art.Net);
-        Slab = GpuTexture.Upload(art.Slab);
-        Stand = GpuTexture.Upload(art.Stand, repeat: true);
-        Floor = GpuTexture.Upload(art.Floor, repeat: true);
+        // Each texture's pixels go as soon as it is uploaded, so that the art and its textures are not all held at once.
+        Surface = Upload(art.Surface);
+        Rail = Upload(art.Rail);
+        Corner = Upload(art.Corner);
+        Net = Upload(art.Net);
+        Slab = Upload(art.Slab);
+        Stand = Upload(art.Stand, repeat: true);
+        Floor = Upload(art.Floor, repeat: true);
+    }
+
+    private static Texture2D Upload(TextureImage image, bool repeat = false)
+    {
+        using (image)
+            return GpuTexture.Upload(image, repeat);
     }
 
     public Texture2D Surface { get; }
@@ -27,8 +34,12 @@ internal sealed class BoardLook : IDisposable
 
     public static BoardLook Of(int boardStyle) => Of(PaintArt(boardStyle));
 
-    /// <summary>The textures of painted art; on the window's thread, which owns the GPU.</summary>
-    public static BoardLook Of(BoardArt art) => new(art);
+    /// <summary>The textures of painted art, which is let go once uploaded; on the window's thread, which owns the GPU.</summary>
+    public static BoardLook Of(BoardArt art)
+    {
+        using (art)
+            return new(art);
+    }
 
     /// <summary>The painting of a style's art, which any thread may do.</summary>
     public static BoardArt PaintArt(int boardStyle) => BoardArt.Paint(BoardCatalog.Get(boardStyle).Style);
@@ -96,5 +107,11 @@ internal sealed class BoardLookCache(int capacity = 3) : IDisposable
         foreach (var (_, look) in _recent)
             look.Dispose();
         _recent.Clear();
+        foreach (var painting in _painting.Values)
+        {
+            if (painting.IsCompletedSuccessfully)
+                painting.Result.Dispose();
+        }
+        _painting.Clear();
     }
 }

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Velmora.Desktop.Table;
 
-/// <summary>Uploads painted pixels as a texture with mipmaps and trilinear, anisotropic filtering.</summary>
+/// <summary>Uploads painted pixels as a texture with mipmaps and trilinear, anisotropic filtering; the pixels are the caller's still.</summary>
 internal static unsafe class GpuTexture
 {
     public static Texture2D Upload(TextureImage image, bool repeat = false)

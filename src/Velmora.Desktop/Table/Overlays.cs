@@ -29,13 +29,15 @@ internal sealed class Overlays : IDisposable
     private readonly Texture2D _ghost;
     private readonly Texture2D _line;
 
-    /// <summary>Uploads the art painted by <see cref="Paint"/>; on the window's thread.</summary>
+    /// <summary>Uploads the art painted by <see cref="Paint"/>, which is let go then; on the window's thread.</summary>
     public Overlays(Painted art)
     {
         _shadow = GpuTexture.Upload(art.Shadow);
         _halo = GpuTexture.Upload(art.Halo);
         _ghost = GpuTexture.Upload(art.Ghost);
         _line = GpuTexture.Upload(art.Line);
+        foreach (var image in new[] { art.Shadow, art.Halo, art.Ghost, art.Line })
+            image.Dispose();
     }
 
     /// <summary>The overlays' art, painted on any thread.</summary>

@@ -9,14 +9,17 @@ internal sealed class PieceLooks : IDisposable
 {
     private readonly Dictionary<int, Texture2D> _strikers = [];
 
-    /// <summary>Uploads the pieces made by <see cref="Make"/>; on the window's thread.</summary>
+    /// <summary>Uploads the pieces made by <see cref="Make"/>, whose faces are let go then; on the window's thread.</summary>
     public PieceLooks(Made made)
     {
         Carromman = new GpuMesh(made.Carromman);
         Striker = new GpuMesh(made.Striker);
-        White = GpuTexture.Upload(made.White);
-        Black = GpuTexture.Upload(made.Black);
-        Queen = GpuTexture.Upload(made.Queen);
+        using (made.White)
+            White = GpuTexture.Upload(made.White);
+        using (made.Black)
+            Black = GpuTexture.Upload(made.Black);
+        using (made.Queen)
+            Queen = GpuTexture.Upload(made.Queen);
     }
 
     /// <summary>The pieces' shapes and faces, made on any thread.</summary>
@@ -45,7 +48,8 @@ internal sealed class PieceLooks : IDisposable
         var skin = StrikerCatalog.Exists(number) ? number : StrikerCatalog.First;
         if (!_strikers.TryGetValue(skin, out var texture))
         {
-            texture = GpuTexture.Upload(PieceArt.Striker(skin));
+            using var face = PieceArt.Striker(skin);
+            texture = GpuTexture.Upload(face);
             _strikers[skin] = texture;
         }
         return texture;

@@ -47,7 +47,7 @@ internal static class SlabArt
     private static void Rim(SKCanvas c, BoardStyle style)
     {
         var outer = SKRect.Create(SlabLeft, SlabFar - SlabSize.Y, SlabSize.X, SlabSize.Y);
-        var strip = TextureImage.Paint(1024, 64, p => FrameTexturePainter.PaintStrip(p, style.Stand, 1024, 64));
+        using var strip = TextureImage.Paint(1024, 64, p => FrameTexturePainter.PaintStrip(p, style.Stand, 1024, 64));
         using var wood = SKImage.FromPixelCopy(new SKImageInfo(strip.Width, strip.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul), strip.Rgba);
         using var ring = new SKPath { FillType = SKPathFillType.EvenOdd };
         ring.AddRoundRect(outer, SlabCornerRadius, SlabCornerRadius);

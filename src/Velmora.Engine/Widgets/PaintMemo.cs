@@ -31,6 +31,8 @@ public sealed class PaintMemo<TKey>(float reach = 40) : IDisposable
     private TKey _key;
     private SKSurface? _surface;
     private SKPictureRecorder? _recorder;
+    /// <summary>Where the kept picture lies in the whole one, its rectangle and margin, that was painted.</summary>
+    private SKRectI _part;
     private bool _paintedAhead;
 
     /// <summary>Draws the kept picture and returns null, or returns the canvas to paint the new one on, at the origin.</summary>
@@ -86,15 +88,20 @@ public sealed class PaintMemo<TKey>(float reach = 40) : IDisposable
         if (_surface is null)
             return;
         _image?.Dispose();
-        _image = OnCanvasDevice(_surface.Snapshot(), canvas);
+        using (var whole = _surface.PeekPixels())
+        {
+            _part = PaintedPart.Kept(PaintedPart.Reached(whole), new SKSizeI(whole.Width, whole.Height));
+            _image = OnCanvasDevice(PaintedPart.Cut(whole, _part), canvas);
+        }
         _surface.Dispose();
         _surface = null;
         Draw(canvas, rect);
     }
 
-    private void TakePaintedAhead(SKImage image)
+    private void TakePaintedAhead(SKImage image, SKRectI part)
     {
         _image = image;
+        _part = part;
         _paintedAhead = true;
     }
 
@@ -148,9 +155,16 @@ public sealed class PaintMemo<TKey>(float reach = 40) : IDisposable
             _paintedAhead = false;
             _image = OnCanvasDevice(_image!, canvas);
         }
-        canvas.DrawImage(_image, SKRect.Create(rect.Left - reach, rect.Top - reach, rect.Width + (2 * reach), rect.Height + (2 * reach)),
-            new SKSamplingOptions(SKFilterMode.Linear), null);
+        // The part kept is drawn where it lay in the whole picture, which covers the rectangle and its margin.
+        var whole = InfoOf(_size, _scale);
+        var unitsX = (rect.Width + (2 * reach)) / whole.Width;
+        var unitsY = (rect.Height + (2 * reach)) / whole.Height;
+        var at = SKRect.Create(rect.Left - reach + (_part.Left * unitsX), rect.Top - reach + (_part.Top * unitsY), _part.Width * unitsX, _part.Height * unitsY);
+        canvas.DrawImage(_image, at, new SKSamplingOptions(SKFilterMode.Linear), null);
     }
+
+    /// <summary>The pixels of the kept picture, for measuring what faces hold.</summary>
+    internal long KeptPixels => _image is null ? 0 : (long)_image.Width * _image.Height;
 
     /// <summary>How many pixels a unit is on the screen, whatever turns or mirrors the widget.</summary>
     private static float ScaleOf(SKCanvas canvas)
