@@ -159,12 +159,15 @@ internal static class DesktopHost
             app.Frame(unpaced ? 1 / 60f : Raylib.GetFrameTime(), events);
             audio.Update();
             writer.WriteIfChanged();
+            times?.Lap();
 
             // The faces this frame paints afresh are painted first, side by side on the machine's cores.
             var walk = ahead.Begin(width, height);
             walk.Scale(scale);
             app.Paint(walk);
+            times?.Lap();
             ahead.Finish();
+            times?.Lap();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
@@ -172,18 +175,25 @@ internal static class DesktopHost
             if (!firstFrame)
                 table.WarmUp();
             firstFrame = false;
+            times?.Lap();
             var tableShown = app.ShowsTable;
             table.Prepare(tableShown ? app.Table.BoardStyle : app.Inventory.BoardInPlay);
+            times?.Lap();
             if (tableShown)
                 table.Draw(app.Table, width, height);
+            times?.Lap();
             var canvas = skia.Begin(width, height);
             canvas.Scale(scale);
             // Over the table the app leaves out the menus' ground, which would cover it.
             app.Paint(canvas);
+            times?.Lap();
             skia.End();
+            times?.Lap();
             Raylib.EndDrawing();
+            times?.Lap();
             capture.AfterFrame();
             HeapTuning.CollectYoungGarbage();
+            times?.Lap();
             meter?.EndFrame(app.Table);
             if (tour is not null)
             {

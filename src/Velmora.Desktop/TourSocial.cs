@@ -38,7 +38,7 @@ internal static class TourSocial
         new Do(TourSocial.Statistics), new Wait(10), new Picture("statistics"), new Press(Key.Escape), new Wait(10),
         new Do(a => a.Social.Surpassed(new OvertakenFriend("12", "Asha Rao", "", "1840"))), new Wait(15), new Picture("surpassed-friend"),
         new Click("BRAG"), new Wait(15), new Picture("share-sheet"), new Press(Key.Escape), new Press(Key.Escape), new Wait(10),
-        new Do(a => a.Social.Sharing.Result()), new Wait(15), new Picture("share-sheet-screenshot"), new Press(Key.Escape), new Wait(10),
+        new Do(a => a.Social.Sharing.Result()), new Until("share sheet"), new Wait(15), new Picture("share-sheet-screenshot"), new Press(Key.Escape), new Wait(10),
         new Do(TourSocial.Challenge), new Wait(15), new Picture("challenge-card"), new Click("DECLINE"), new Wait(15),
         new Picture("landing-after-social"),
     ];

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using Velmora.Game.Shell;
 
@@ -16,7 +17,10 @@ internal sealed class WindowCapture(string folder) : IScreenCapture
 
     public void SaveAfterFrame(string fileName, Action<ScreenShot?> saved) => _asked.Add((Path.GetFileName(fileName), saved));
 
-    /// <summary>After a frame is drawn: saves it for everyone who asked.</summary>
+    /// <summary>
+    /// After a frame is drawn: reads it back for everyone who asked, and saves it on a worker, since
+    /// encoding a window's PNG takes longer than a frame.
+    /// </summary>
     public void AfterFrame()
     {
         if (_asked.Count == 0)
@@ -24,14 +28,26 @@ internal sealed class WindowCapture(string folder) : IScreenCapture
         var asked = _asked.ToList();
         _asked.Clear();
         var image = Raylib.LoadImageFromScreen();
+        var post = Post;
+        _ = Task.Run(() => Save(image, asked, post));
+    }
+
+    private void Save(Image image, List<(string FileName, Action<ScreenShot?> Saved)> asked, Action<Action> post)
+    {
         try
         {
             foreach (var (fileName, saved) in asked)
             {
                 var path = Path.Combine(folder, fileName);
                 var shot = Raylib.ExportImage(image, path) ? Read(path) : null;
-                Post(() => saved(shot));
+                post(() => saved(shot));
             }
+        }
+        catch (Exception e)
+        {
+            // A fault here is the window thread's to report, as it was when the picture was saved there.
+            var fault = ExceptionDispatchInfo.Capture(e);
+            post(fault.Throw);
         }
         finally
         {

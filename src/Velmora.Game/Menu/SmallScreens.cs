@@ -13,37 +13,71 @@ namespace Velmora.Game.Menu;
 /// <summary>The opaque splash: the ground, the name and a logo that turns in, or a red coin running round it.</summary>
 public sealed class SplashScreen(Kit kit, StartUp startUp) : View
 {
+    /// <summary>How far the logo's glow reaches from its centre, with room for the spark.</summary>
+    private const float LogoRadius = 140;
+
     private float _time;
+    private Widget? _logo;
+    private Widget? _coin;
 
     protected override Widget Build()
     {
         var root = new Splash(this) { Fill = SKRect.Empty, Name = "splash", BlocksInput = true };
+        // The logo and the coins are kept as pictures and only turned, grown and moved: drawn afresh,
+        // their gradients would each be a kind of drawing the GL meets for the first time in the frame.
+        if (startUp.CoinVariant)
+        {
+            root.Add(Emblem((c, x, y) => Emblems.Piece(c, PieceKind.White, x, y, 70), 70));
+            _coin = root.Add(Emblem((c, x, y) => Emblems.Piece(c, PieceKind.Queen, x, y, 18), 18));
+        }
+        else
+        {
+            _logo = root.Add(Emblem((c, x, y) =>
+            {
+                c.Glow(x, y, 130, "FFE0A0", .35f);
+                Emblems.Piece(c, PieceKind.Queen, x, y, 70);
+                Emblems.Spark(c, x - 52, y - 52, 16);
+            }, LogoRadius));
+        }
         root.Add(new Label("VELMORA", Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(96), 0, 110).Aligned(TextAlign.Center) with { Tracking = 4 })
         { Size = new SKSize(700, 120), Anchor = new SKPoint(0.5f, 0.5f), Pivot = new SKPoint(0.5f, 0.5f), Offset = new SKPoint(0, 110) });
         root.Add(new Label("CARROM", kit.Theme.Caption.WithSize(16).WithColor(Palette.Brass).Aligned(TextAlign.Center) with { Tracking = 6 })
         { Size = new SKSize(300, 24), Anchor = new SKPoint(0.5f, 0.5f), Pivot = new SKPoint(0.5f, 0.5f), Offset = new SKPoint(0, 180) });
+        Move();
         return root;
     }
 
-    private void PaintLogo(SKCanvas c, SKRect r)
+    /// <summary>A kept picture painted about its own centre, which stands above the middle of the splash.</summary>
+    private static Decor Emblem(Action<SKCanvas, float, float> paint, float radius) =>
+        new((c, r) => paint(c, r.MidX, r.MidY))
+        {
+            KeepsPainting = true,
+            Size = new SKSize(2 * radius, 2 * radius),
+            Anchor = new SKPoint(0.5f, 0.5f),
+            Pivot = new SKPoint(0.5f, 0.5f),
+            Offset = new SKPoint(0, -60),
+        };
+
+    /// <summary>Turns and grows the logo in over its first 0.7 s, or runs the red coin round once a second.</summary>
+    private void Move()
+    {
+        if (_logo is not null)
+        {
+            var t = Math.Clamp(_time / 0.7f, 0, 1);
+            _logo.Scale = t;
+            _logo.Rotation = -180 * (1 - t);
+        }
+        if (_coin is not null)
+        {
+            var a = _time * MathF.Tau;
+            _coin.Offset = new SKPoint(100 * MathF.Cos(a), -60 + (100 * MathF.Sin(a)));
+        }
+    }
+
+    private static void PaintGround(SKCanvas c, SKRect r)
     {
         using var ground = new SKPaint { Shader = Grad.Radial(r.MidX, r.MidY, Math.Max(r.Width, r.Height) * .7f, "14535C 0B343E@.42 061F28@.8 04161D") };
         c.DrawRect(r, ground);
-        var centre = new SKPoint(r.MidX, r.MidY - 60);
-        if (startUp.CoinVariant)
-        {
-            Emblems.Piece(c, PieceKind.White, centre.X, centre.Y, 70);
-            var a = _time * MathF.Tau;
-            Emblems.Piece(c, PieceKind.Queen, centre.X + (100 * MathF.Cos(a)), centre.Y + (100 * MathF.Sin(a)), 18);
-            return;
-        }
-        var t = Math.Clamp(_time / 0.7f, 0, 1);
-        c.At(centre.X, centre.Y, t, -180 * (1 - t), () =>
-        {
-            c.Glow(0, 0, 130, "FFE0A0", .35f);
-            Emblems.Piece(c, PieceKind.Queen, 0, 0, 70);
-            Emblems.Spark(c, -52, -52, 16);
-        });
     }
 
     private sealed class Splash(SplashScreen owner) : Widget
@@ -51,10 +85,11 @@ public sealed class SplashScreen(Kit kit, StartUp startUp) : View
         public override void Update(float realSeconds)
         {
             owner._time += realSeconds;
+            owner.Move();
             base.Update(realSeconds);
         }
 
-        protected override void PaintSelf(SKCanvas canvas, SKRect rect) => owner.PaintLogo(canvas, rect);
+        protected override void PaintSelf(SKCanvas canvas, SKRect rect) => PaintGround(canvas, rect);
     }
 }
 

@@ -90,7 +90,7 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
             Emblems.Piece(c, own, r.Left + 139, r.Top + 95, 13);
             Emblems.Piece(c, other, r.Left + 445, r.Top + 95, 13);
         })
-        { Fill = SKRect.Empty });
+        { Fill = SKRect.Empty, PaintingKey = () => Badges(match) is var (own, other) ? ((int)own * 16) + (int)other : 0 });
         panel.Add(new Label(() => PlayerName, kit.Theme.CardHeading.WithSize(22).WithColor(Palette.BrassLight).Aligned(TextAlign.Center)) { Size = new SKSize(190, 28), Offset = new SKPoint(9, 124), MinSize = 16 });
         panel.Add(new Label(() => OpponentName, kit.Theme.CardHeading.WithSize(22).WithColor(Palette.Hex(0xE0D2BC)).Aligned(TextAlign.Center)) { Size = new SKSize(190, 28), Offset = new SKPoint(385, 124), MinSize = 16 });
         panel.Add(new Label(() => result.Result is { } r ? $"{r.UserPoints}  –  {r.OpponentPoints}" : "", Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(64), 26, 100).Aligned(TextAlign.Center)) { Size = new SKSize(200, 80), Offset = new SKPoint(192, 28), MinSize = 24 });

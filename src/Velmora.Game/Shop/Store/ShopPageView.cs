@@ -72,7 +72,7 @@ internal sealed class ShopPageView(Kit kit, ShopPageContent content, Func<long> 
         title.Add(new Label(content.Subtitle, kit.Theme.Body.WithSize(16).WithColor(Palette.Muted)) { Size = new SKSize(0, 56) });
 
         var balance = root.Add(new Widget { Size = new SKSize(148, 44), Anchor = new SKPoint(1, 0), Pivot = new SKPoint(1, 0), Offset = new SKPoint(-32, 26), Name = "balance" });
-        balance.Add(new Decor((c, r) => ShopArt.Balance(c, SKRect.Create(0, 4, 132, 36))) { Fill = SKRect.Empty });
+        balance.Add(new Decor((c, r) => ShopArt.Balance(c, SKRect.Create(0, 4, 132, 36))) { Fill = SKRect.Empty, KeepsPainting = true });
         balance.Add(new Label(() => Numbers.Shown(coins()), kit.Theme.Figure.WithSize(22).Aligned(TextAlign.Center)) { Offset = new SKPoint(40, 4), Size = new SKSize(72, 36) });
         var plus = balance.Add(kit.RoundButton(MaterialIconKind.PlusThick, content.OpenStore, 28, "more-coins"));
         plus.Offset = new SKPoint(114, 8);
