@@ -23,8 +23,14 @@ internal sealed class WindowCapture(string folder) : IScreenCapture
     /// </summary>
     public void AfterFrame()
     {
-        if (_asked.Count == 0)
-            return;
+        // The reading back has a method of its own: the lambda's captured locals would otherwise
+        // be made on entry here, every frame, before the early return.
+        if (_asked.Count > 0)
+            ReadBack();
+    }
+
+    private void ReadBack()
+    {
         var asked = _asked.ToList();
         _asked.Clear();
         var image = Raylib.LoadImageFromScreen();
