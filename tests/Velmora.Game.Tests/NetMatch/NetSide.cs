@@ -235,7 +235,7 @@ internal sealed class NetSide : IDisposable
     }
 
     public override string ToString() =>
-        $"{Name}: rejoin {App.Transport.Online.Rejoin.Step} away {App.Transport.Online.Rejoin.IsOpponentAway} in match {App.Transport.Online.IsInMatch} seats {App.Transport.Rooms.PlayersInRoom} {Match.Phase} loop {App.Matches.Internals.Current?.Phase} shots {Shots.Count} held {Match.Inbox.Held} active {Match.IsActive} asked {Match.Rematch.Asked} offered {Match.Rematch.Offered} '{Match.Rematch.Status}' popup '{App.Popup.Message?.Text}' dropped {string.Join(" / ", Match.Inbox.RecentlyDropped)}";
+        $"{Name}: rejoin {App.Transport.Online.Rejoin.Step} away {App.Transport.Online.Rejoin.IsOpponentAway} in match {App.Transport.Online.IsInMatch} seats {App.Transport.Rooms.PlayersInRoom} {Match.Phase} loop {App.Matches.Internals.Current?.Phase} shots {Shots.Count} held {Match.Inbox.Held} active {Match.IsActive} asked {Match.Rematch.Asked} offered {Match.Rematch.Offered} '{Match.Rematch.Status}' coins {App.Wallet.Coins} stake {Match.SetUp?.Stakes.Own} popup '{App.Popup.Message?.Text}' dropped {string.Join(" / ", Match.Inbox.RecentlyDropped)}";
 
     public void Dispose() => Game.Dispose();
 }
