@@ -83,6 +83,10 @@ public sealed class EveryActionTests : IAsyncLifetime
             Api(ProviderRequests.ReferFriend("{\"request\":\"1\",\"to\":[\"fb-100001\"]}", v)),
             Api(ProviderRequests.FeedPost(v, "Mallory was here")),
             Api(ProviderRequests.PhotoPost(v, [1, 2, 3], "Mallory was here")),
+            Api(GamesRequests.SubmitScore(v, 1_000_000)),
+            Api(GamesRequests.Leaderboard(v)),
+            Api(GamesRequests.Achievements(v)),
+            Api(GamesRequests.Unlock(v, GamesIds.Achievements[0])),
             Api(new FormRequest(PromotionAction.AdRequest).Add(FormField.DeviceId, "device-1").Add(PromotionField.Platform, "android")),
             Api(new FormRequest(PromotionAction.GoodieAck).Add(FormField.DeviceId, "device-1").Add(PromotionField.Device, "android")
                 .Add(FormField.UserId, v).Add(PromotionField.AdId, "spring-2026|")),
@@ -139,6 +143,8 @@ public sealed class EveryActionTests : IAsyncLifetime
             string.Join(",", await db.CampaignAcks.Where(x => x.Owner == _victim.IdText).Select(x => x.RewardId).ToListAsync()),
             string.Join(",", await db.InviteRequests.Where(x => x.AccountId == id).Select(x => $"{x.Id}:{x.Recipients}:{x.ReferredAt}").ToListAsync()),
             string.Join(",", await db.FeedPosts.Where(x => x.AccountId == id).Select(x => x.Id).ToListAsync()),
+            string.Join(",", await db.GamesScores.Where(x => x.AccountId == id).Select(x => x.Score).ToListAsync()),
+            string.Join(",", await db.GamesUnlocks.Where(x => x.AccountId == id).Select(x => x.AchievementId).ToListAsync()),
             (await db.SessionTokens.CountAsync(x => x.AccountId == id)).ToString(System.Globalization.CultureInfo.InvariantCulture),
         };
         return string.Join("\n", parts);

@@ -25,6 +25,8 @@ internal sealed class VelmoraDb(DbContextOptions<VelmoraDb> options) : DbContext
     public DbSet<Social.XpTally> XpTallies => Set<Social.XpTally>();
     public DbSet<Social.InviteRequest> InviteRequests => Set<Social.InviteRequest>();
     public DbSet<Social.FeedPost> FeedPosts => Set<Social.FeedPost>();
+    public DbSet<Social.GamesScore> GamesScores => Set<Social.GamesScore>();
+    public DbSet<Social.GamesUnlock> GamesUnlocks => Set<Social.GamesUnlock>();
 
     protected override void OnModelCreating(ModelBuilder model)
     {
@@ -61,6 +63,7 @@ internal sealed class VelmoraDb(DbContextOptions<VelmoraDb> options) : DbContext
         model.Entity<ServerFact>().HasKey(x => x.Name);
         Social.SocialModel.Configure(model);
         Social.ProviderModel.Configure(model);
+        Social.GamesService.Configure(model);
     }
 
     public static DbContextOptions<VelmoraDb> OptionsFor(string databasePath)

@@ -83,6 +83,7 @@ internal static class ServerApp
         AddContest(services);
         PromotionActions.AddTo(services);
         AddSocial(services);
+        GamesService.AddTo(services);
         services.AddSingleton<PictureEndpoint>();
         AddRooms(services);
 

@@ -418,6 +418,40 @@ namespace Velmora.Server.Data.Migrations
                     b.ToTable("Friendships");
                 });
 
+            modelBuilder.Entity("Velmora.Server.Social.GamesScore", b =>
+                {
+                    b.Property<int>("AccountId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("Score")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<DateTime>("SubmittedAt")
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("AccountId");
+
+                    b.HasIndex("Score");
+
+                    b.ToTable("GamesScores");
+                });
+
+            modelBuilder.Entity("Velmora.Server.Social.GamesUnlock", b =>
+                {
+                    b.Property<int>("AccountId")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("AchievementId")
+                        .HasColumnType("TEXT");
+
+                    b.Property<DateTime>("UnlockedAt")
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("AccountId", "AchievementId");
+
+                    b.ToTable("GamesUnlocks");
+                });
+
             modelBuilder.Entity("Velmora.Server.Social.GiftNotice", b =>
                 {
                     b.Property<int>("Id")
