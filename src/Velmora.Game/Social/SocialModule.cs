@@ -63,7 +63,8 @@ public sealed class SocialModule : ISocialScreens
         Alerts = new ChallengeAlerts(Client, n.Device, n.WallClock, Sender, n.Blocks, n.Pages, n.Toasts, n.Routines, n.Scope);
         Gifts = new ShareCoins(Client, n.Account, n.Wallet, n.Pages, n.Routines, n.Scope, n.Random);
         Leaderboard = new Leaderboard(Client, n.Device, n.Pages, n.Analytics, n.Routines, n.Scope);
-        Statistics = new Statistics(Client, n.Pages, n.Preferences, () => n.Backend.Sync.IsBusy, n.Routines, n.Scope);
+        Games = new GamesService(Client, n.Device, () => n.Wallet.Xp, n.Routines, n.Scope);
+        Statistics = new Statistics(Client, n.Pages, Games, () => n.Backend.Sync.IsBusy, n.Routines, n.Scope);
         Sheet = new ShareSheet(Client, n.Clipboard, n.Pages, n.Toasts, n.Routines, n.Scope);
         Sharing = new Sharing(Sheet, n.Capture, n.Analytics, n.StoreLink);
         Invites = new InvitePanel(Client, Sharing, n.Toasts, n.Routines, n.Scope);
@@ -73,6 +74,7 @@ public sealed class SocialModule : ISocialScreens
         n.Backend.Sync.LoggedIn += Connect;
         n.Backend.FriendOvertaken += Surpassed;
         n.Pages.PageShown += OnPageShown;
+        n.Pages.PageHidden += OnPageHidden;
         n.Account.SignedOut += SignedOut;
     }
 
@@ -93,6 +95,8 @@ public sealed class SocialModule : ISocialScreens
     public Leaderboard Leaderboard { get; }
 
     public Statistics Statistics { get; }
+
+    public GamesService Games { get; }
 
     public Sharing Sharing { get; }
 
@@ -132,6 +136,7 @@ public sealed class SocialModule : ISocialScreens
     {
         Alerts.Clear();
         Statistics.Clear();
+        Games.Clear();
         if (_needs.Pages.IsShown(Page.Leaderboard))
             _needs.GoHome();
     }
@@ -198,6 +203,7 @@ public sealed class SocialModule : ISocialScreens
                     Route(extra);
                 Sender.StopWaiting();
                 Alerts.Download();
+                Games.SubmitScore();
                 if (Client.IsSignedIn)
                     Connect();
                 break;
@@ -207,11 +213,21 @@ public sealed class SocialModule : ISocialScreens
                 break;
             case Page.Result:
                 ShowOvertakenIfDue();
+                Games.SubmitScore();
                 Statistics.Download();
                 if (Inbox.IsOverMatch)
                     Inbox.Decline();
                 break;
         }
+    }
+
+    /// <summary>The games service's screens stand over the page they were opened from, and go with it.</summary>
+    private void OnPageHidden(Page page)
+    {
+        if (page == Page.Leaderboard)
+            Games.CloseLeaderboard();
+        else if (page == Page.Statistics)
+            Games.CloseAchievements();
     }
 
     /// <summary>The pages and overlays, in drawing order, each with what shows it.</summary>
@@ -221,8 +237,8 @@ public sealed class SocialModule : ISocialScreens
         var pictures = _needs.Backend.Pictures;
         yield return (Page.Friends, new FriendsView(kit, Friends, Invites, pictures, () => _needs.Wallet.Coins, Sharing).Root);
         yield return (Page.ShareCoins, new ShareCoinsView(kit, Gifts).Root);
-        yield return (Page.Leaderboard, new LeaderboardView(kit, Leaderboard).Root);
-        yield return (Page.Statistics, new StatisticsView(kit, Statistics).Root);
+        yield return (Page.Leaderboard, new LeaderboardView(kit, Leaderboard, Games).Root);
+        yield return (Page.Statistics, new StatisticsView(kit, Statistics, Games).Root);
         yield return (Page.Alerts, new AlertsView(kit, Alerts).Root);
         yield return (Page.SurpassedFriend, new SurpassedFriendView(kit, this, pictures).Root);
         yield return (Page.ChallengeCard, new ChallengeCardView(kit, Inbox, pictures).Root);
@@ -241,7 +257,9 @@ public sealed class SocialModule : ISocialScreens
         backKey.Add("share-coins", () => pages.IsShown(Page.ShareCoins), Gifts.Back);
         backKey.Add("invite-panel", () => pages.IsShown(Page.Friends) && Invites.IsOpen, Invites.Close);
         backKey.Add("friends", () => pages.IsShown(Page.Friends), Friends.Back);
+        backKey.Add("games-leaderboard", () => pages.IsShown(Page.Leaderboard) && Games.IsLeaderboardOpen, Games.CloseLeaderboard);
         backKey.Add("leaderboard", () => pages.IsShown(Page.Leaderboard), Leaderboard.Back);
+        backKey.Add("games-achievements", () => pages.IsShown(Page.Statistics) && Games.IsAchievementsOpen, Games.CloseAchievements);
         backKey.Add("statistics", () => pages.IsShown(Page.Statistics), Statistics.Close);
     }
 
@@ -252,6 +270,8 @@ public sealed class SocialModule : ISocialScreens
     public void AddResets(ReturnHome returnHome) => (_returnHome = returnHome).Add("social", () =>
     {
         Invites.Close();
+        Games.CloseLeaderboard();
+        Games.CloseAchievements();
         foreach (var page in new[] { Page.Friends, Page.Alerts, Page.ShareCoins, Page.Leaderboard, Page.Statistics, Page.ShareSheet })
             _needs.Pages.Hide(page);
     });

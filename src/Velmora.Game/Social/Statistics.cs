@@ -1,4 +1,3 @@
-using Velmora.Engine.Storage;
 using Velmora.Engine.Timing;
 using Velmora.Game.Shell;
 using Velmora.Protocol.Backend;
@@ -6,24 +5,20 @@ using Velmora.Protocol.Social;
 
 namespace Velmora.Game.Social;
 
-/// <summary>One of the six achievements: the statistic it counts and the count that unlocks it.</summary>
-public sealed record Achievement(string Name, int Threshold);
+/// <summary>One of the six achievements: its id at the games service, the statistic it counts and the count that unlocks it.</summary>
+public sealed record Achievement(string Id, string Name, int Threshold);
 
 /// <summary>
 /// The statistics panel: the six achievement counts, XP and games won as the server keeps them. A download
 /// that completes while the result screen shows unlocks the achievements whose thresholds are reached;
 /// the result screen starts one too. The XP shown is the answer's; the wallet's own is never overwritten.
-/// Unlocks are kept for each account, so a player who signs in on this profile after another does not wear theirs.
+/// The panel's progress is every player's; only the games service of a Google Play player is told of an unlock.
 /// </summary>
-public sealed class Statistics(SocialClient client, Pages pages, Preferences preferences, Func<bool> uploading, Routines routines, Scope scope)
+public sealed class Statistics(SocialClient client, Pages pages, GamesService games, Func<bool> uploading, Routines routines, Scope scope)
 {
-    public static readonly Achievement[] Achievements =
-    [
-        new("WHITE SLAM", 20), new("BLACK SLAM", 20), new("POCKET ALL CORNERS", 30),
-        new("KING OF THE CORNER", 15), new("COVER THE QUEEN", 25), new("WIN STREAK", 20),
-    ];
-
-    private const string UnlockedKey = "achievementUnlocked";
+    public static readonly Achievement[] Achievements = GamesIds.Achievements.Zip(
+        [("WHITE SLAM", 20), ("BLACK SLAM", 20), ("POCKET ALL CORNERS", 30), ("KING OF THE CORNER", 15), ("COVER THE QUEEN", 25), ("WIN STREAK", 20)],
+        (id, a) => new Achievement(id, a.Item1, a.Item2)).ToArray();
 
     public IReadOnlyList<long> Counts { get; private set; } = [0, 0, 0, 0, 0, 0];
 
@@ -36,9 +31,8 @@ public sealed class Statistics(SocialClient client, Pages pages, Preferences pre
     /// <summary>The panel waits for the results not yet on the server, so that its figures count them.</summary>
     public bool IsWaitingForUpload { get; private set; }
 
-    public bool IsUnlocked(int index) => client.UserId.Length > 0 && preferences.GetInt(Key(index)) == 1;
-
-    private string Key(int index) => UnlockedKey + "." + client.UserId + "." + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The count has reached the achievement's threshold.</summary>
+    public bool IsReached(int index) => Counts[index] >= Achievements[index].Threshold;
 
     public void Open()
     {
@@ -105,12 +99,7 @@ public sealed class Statistics(SocialClient client, Pages pages, Preferences pre
         Counts = counts;
         GamesWon = (answer.Text(SocialKey.MatchesWonTotal) ?? "0") + " (out of " + (answer.Text(SocialKey.MatchesPlayedTotal) ?? "0") + ")";
         Xp = answer.Text(SocialKey.Xp) ?? Xp;
-        if (!onResultScreen)
-            return;
-        for (var i = 0; i < Achievements.Length; i++)
-        {
-            if (counts[i] >= Achievements[i].Threshold)
-                preferences.SetInt(Key(i), 1);
-        }
+        if (onResultScreen)
+            games.UnlockReached(counts);
     }
 }

@@ -23,24 +23,17 @@ public sealed class SocialRulesTests
     }
 
     [Fact]
-    public void Achievements_unlocked_by_one_account_are_not_shown_to_the_next_one_on_the_profile()
+    public void The_signed_out_panel_shows_nothing_of_the_last_account()
     {
         using var game = Tests.Driving.GameDriver.OnLandingPage(online: true);
         var statistics = game.App.Social.Statistics;
-        void SignIn(string id) => game.App.Account.SignIn(new AccountIdentity(SignInKind.Email, id, "P" + id, id + "@example.org", BackendId: id));
         Assert.True(Velmora.Protocol.Backend.AnswerObject.TryRead(
             """{"GetStatistics": {"status": "1", "statistics": "20|0|0|0|0|0", "xp": "900"}}""", "GetStatistics", out var answer));
-
-        SignIn("7");
+        game.App.Account.SignIn(new AccountIdentity(SignInKind.Email, "7", "P7", "p7@example.org", BackendId: "7"));
         statistics.Take(answer, onResultScreen: true);
-        Assert.Equal([true, false], new[] { statistics.IsUnlocked(0), statistics.IsUnlocked(1) });
+        Assert.Equal([true, false], new[] { statistics.IsReached(0), statistics.IsReached(1) });
         game.App.Account.SignOut();
-        Assert.Equal(("0", 0L), (statistics.Xp, statistics.Counts.Sum()));
-        SignIn("8");
-        Assert.False(statistics.IsUnlocked(0));
-        game.App.Account.SignOut();
-        SignIn("7");
-        Assert.True(statistics.IsUnlocked(0));
+        Assert.Equal(("0", 0L, false), (statistics.Xp, statistics.Counts.Sum(), statistics.IsReached(0)));
     }
 
     [Theory]
@@ -50,7 +43,7 @@ public sealed class SocialRulesTests
     {
         using var game = Tests.Driving.GameDriver.OnLandingPage(online: true);
         game.App.Account.SignIn(new AccountIdentity(SignInKind.Email, "7", "Asha", "asha@example.org", BackendId: "7"));
-        var statistics = new Statistics(game.App.Social.Client, game.App.Pages, game.Preferences, () => uploading, game.App.Routines, game.App.Scope);
+        var statistics = new Statistics(game.App.Social.Client, game.App.Pages, game.App.Social.Games, () => uploading, game.App.Routines, game.App.Scope);
         statistics.Download();
         // The upload ends after 5 s: the waits at 2, 4 and 6 s see it, and one more follows.
         game.Frame();

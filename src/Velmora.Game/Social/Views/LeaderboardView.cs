@@ -7,8 +7,11 @@ using Velmora.Protocol.Social;
 
 namespace Velmora.Game.Social.Views;
 
-/// <summary>The leaderboard: the day, week and month tabs, the ranked rows and the player's own rank under them.</summary>
-public sealed class LeaderboardView(Kit kit, Leaderboard board) : View
+/// <summary>
+/// The leaderboard: the day, week and month tabs, the ranked rows and the player's own rank under them; a Google Play
+/// player also opens the games service's XP leaderboard from it.
+/// </summary>
+public sealed class LeaderboardView(Kit kit, Leaderboard board, GamesService games) : View
 {
     protected override Widget Build()
     {
@@ -24,6 +27,8 @@ public sealed class LeaderboardView(Kit kit, Leaderboard board) : View
             () => board.IsLoading ? "Loading..." : board.Notice, () => board.Rows.Count == 0));
         var own = stage.Add(new Decor((c, r) => Skin.Panel(c, r, 14, highlighted: true)) { Size = new SKSize(1016, 70), Offset = new SKPoint(132, 626), Name = "my rank", KeepsPainting = true });
         own.Add(Line(() => board.Own, header: false)).Offset = new SKPoint(8, 10);
+        stage.Add(GamesServiceViews.OpenButton(kit, "PLAY GAMES", games.OpenLeaderboard, games, 220)).Offset = new SKPoint(1028, 102);
+        root.Add(GamesServiceViews.Leaderboard(kit, games)).ShownWhen(() => games.IsLeaderboardOpen);
         return root;
     }
 

@@ -7,12 +7,15 @@ using Velmora.Game.Shell;
 
 namespace Velmora.Game.Social.Views;
 
-/// <summary>The statistics panel: the six achievement counts with their goals, XP and games won.</summary>
-public sealed class StatisticsView(Kit kit, Statistics statistics) : View
+/// <summary>
+/// The statistics panel: the six achievement counts with their goals, XP and games won; a Google Play player also
+/// opens the games service's achievements from it.
+/// </summary>
+public sealed class StatisticsView(Kit kit, Statistics statistics, GamesService games) : View
 {
     protected override Widget Build()
     {
-        var (root, panel) = Chrome.Modal(kit, "statistics", new SKSize(900, 600), () => "STATISTICS", statistics.Close);
+        var (root, panel) = Chrome.Modal(kit, "statistics", new SKSize(900, 650), () => "STATISTICS", statistics.Close);
         var figures = panel.Add(new Stack(Axis.Horizontal) { Spacing = 60, MainAlign = 0.5f, Fill = new SKRect(40, 86, 40, 444) });
         figures.Add(Figure("XP", () => statistics.Xp));
         figures.Add(Figure("GAMES WON", () => statistics.GamesWon));
@@ -21,8 +24,8 @@ public sealed class StatisticsView(Kit kit, Statistics statistics) : View
         {
             var index = i;
             var achievement = Statistics.Achievements[i];
-            var cell = grid.Add(new Decor((c, r) => Skin.Panel(c, r, 14, statistics.IsUnlocked(index))) { Size = new SKSize(390, 100), Name = achievement.Name, PaintingKey = () => statistics.IsUnlocked(index) ? 1 : 0 });
-            cell.Add(new Icon(kit.Theme.Icon(MaterialIconKind.Trophy), () => statistics.IsUnlocked(index) ? Palette.Brass : Palette.Muted)
+            var cell = grid.Add(new Decor((c, r) => Skin.Panel(c, r, 14, statistics.IsReached(index))) { Size = new SKSize(390, 100), Name = achievement.Name, PaintingKey = () => statistics.IsReached(index) ? 1 : 0 });
+            cell.Add(new Icon(kit.Theme.Icon(MaterialIconKind.Trophy), () => statistics.IsReached(index) ? Palette.Brass : Palette.Muted)
             { Size = new SKSize(48, 48), Offset = new SKPoint(18, 26) });
             cell.Add(new Label(achievement.Name, kit.Theme.CardHeading.WithSize(20)) { Size = new SKSize(300, 30), Offset = new SKPoint(80, 14), MinSize = 11 });
             cell.Add(new Label(() => Numbers.Shown(statistics.Counts[index]) + " of " + Numbers.Shown(achievement.Threshold), kit.Theme.Figure.WithSize(20))
@@ -32,6 +35,10 @@ public sealed class StatisticsView(Kit kit, Statistics statistics) : View
         var waiting = panel.Add(kit.Spinner(40));
         waiting.Anchor = waiting.Pivot = new SKPoint(0.5f, 0.5f);
         waiting.ShownWhen(() => statistics.IsWaitingForUpload);
+        var achievements = panel.Add(GamesServiceViews.OpenButton(kit, "PLAY GAMES ACHIEVEMENTS", games.OpenAchievements, games, 380));
+        achievements.Anchor = achievements.Pivot = new SKPoint(0.5f, 1);
+        achievements.Offset = new SKPoint(0, -30);
+        root.Add(GamesServiceViews.Achievements(kit, games)).ShownWhen(() => games.IsAchievementsOpen);
         return root;
     }
 
