@@ -107,7 +107,8 @@ public sealed class App : IDisposable, IErrorSink
         };
         Social = new SocialModule(new SocialNeeds(Kit, Pages, Popup, Toasts, Wallet, Account, Backend, Transport.Rooms, Match, Session,
             neighbours.Network, services.Device, services.WallClock, services.Clipboard, services.ScreenCapture, services.Preferences, Analytics, Blocks,
-            Scheduler, Routines, Scope, new Random(services.Seed), "https://www.velmora.games/play", GoHome));
+            Scheduler, Routines, Scope, new Random(services.Seed), "https://www.velmora.games/play", GoHome,
+            () => Shop.AdSettings.IsGameForcedUpdate ? Shop.AdSettings.ForcedUpdateText : null));
         Social.AddBackKeys(BackKey);
         Social.AddResets(ReturnHome);
         neighbours = neighbours with { Social = Unless(services.Neighbours.Social, Social) };

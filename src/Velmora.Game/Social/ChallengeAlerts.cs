@@ -19,9 +19,18 @@ public enum AlertAction
     ChallengeNow = 4,
 }
 
-/// <summary>One alert row: its text, its action and the friend it concerns, with the mode of the challenge it names.</summary>
-public sealed record AlertRow(string Id, AlertAction Action, string Text, Person Friend, GameMode Mode)
+/// <summary>
+/// One alert row: its text, its action and the friend it concerns, with the mode of the challenge it names; a challenge
+/// still open has the moment its two minutes run out.
+/// </summary>
+public sealed record AlertRow(string Id, AlertAction Action, string Text, Person Friend, GameMode Mode, DateTimeOffset? AnswerBy = null)
 {
+    public const string Got = "You got A challenge from ";
+    public const string Missed = "You missed A challenge from ";
+
+    /// <summary>How long a challenge waits for its answer.</summary>
+    public static readonly TimeSpan AnswerTime = TimeSpan.FromSeconds(120);
+
     public string Caption => Action switch
     {
         AlertAction.SendChallenge => "SEND CHALLENGE",
@@ -43,21 +52,21 @@ public sealed record AlertRow(string Id, AlertAction Action, string Text, Person
         {
             ("1", "1") => (AlertAction.SendChallenge, name + " has added you as friend"),
             ("2", "3") => (AlertAction.ReChallenge, name + " has declined your challenge"),
-            ("2", "1") => (AlertAction.ChallengeNow, (IsRecent(entry.Text(SocialKey.CreatedOn), now) ? "You got A challenge from " : "You missed A challenge from ") + name),
+            ("2", "1") => (AlertAction.ChallengeNow, (IsRecent(entry.Text(SocialKey.CreatedOn), now) ? Got : Missed) + name),
             ("3", "1") => (AlertAction.SendChallenge, "Your friend " + name + " has joined Velmora"),
             _ => null,
         };
-        return row is { } r ? new AlertRow(id, r.Action, r.Text, friend, mode) : null;
+        var answerBy = row is { Text: var text } && text.StartsWith(Got, StringComparison.Ordinal) ? Made(entry.Text(SocialKey.CreatedOn)) + AnswerTime : null;
+        return row is { } r ? new AlertRow(id, r.Action, r.Text, friend, mode, answerBy) : null;
     }
 
+    private static DateTimeOffset? Made(string? createdOn) =>
+        double.TryParse(createdOn, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && double.IsFinite(seconds)
+            ? DateTimeOffset.FromUnixTimeSeconds((long)Math.Floor(seconds)) : null;
+
     /// <summary>Made 1 to 120 seconds ago, by the whole time and not only the time of day.</summary>
-    public static bool IsRecent(string? createdOn, DateTimeOffset now)
-    {
-        if (!double.TryParse(createdOn, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !double.IsFinite(seconds))
-            return false;
-        var age = now.ToUnixTimeSeconds() - (long)Math.Floor(seconds);
-        return age is >= 1 and <= 120;
-    }
+    public static bool IsRecent(string? createdOn, DateTimeOffset now) =>
+        Made(createdOn) is { } made && now.ToUnixTimeSeconds() - made.ToUnixTimeSeconds() is >= 1 and <= 120;
 }
 
 /// <summary>
@@ -86,6 +95,15 @@ public sealed class ChallengeAlerts(SocialClient client, IDevice device, IWallCl
     public string PanelError { get; private set; } = "";
 
     public bool IsShown => pages.IsShown(Page.Alerts);
+
+    /// <summary>A challenge's row says it was missed once its time has run out while the panel shows it.</summary>
+    public string TextOf(AlertRow row) =>
+        row.AnswerBy is { } by && clock.Now >= by ? AlertRow.Missed + row.Friend.Name : row.Text;
+
+    /// <summary>The whole seconds a challenge still waits, followed by " SECS LEFT"; nothing for other rows.</summary>
+    public string TimeLeft(AlertRow row) =>
+        row.AnswerBy is { } by && by - clock.Now is { TotalSeconds: > 0 } left
+            ? ((long)Math.Ceiling(left.TotalSeconds)).ToString(CultureInfo.InvariantCulture) + " SECS LEFT" : "";
 
     public void Download()
     {

@@ -16,11 +16,12 @@ public enum FriendsTab
 
 /// <summary>
 /// The friends screen: the player's friends with the head-to-head against each, players waiting in the lobby,
-/// and the last opponents; the search for new friends by name or unique id; a row's profile. Every load
-/// drops the answers of the loads before it.
+/// and the last opponents; the search for new friends by name or unique id; a row's profile. After a Facebook
+/// player's friends come the people they may invite. Every load drops the answers of the loads before it.
 /// </summary>
 public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyPlayed recent, RoomSession rooms, ChallengeSender sender,
-    INetworkMatches network, Pages pages, Popup popup, Toasts toasts, Analytics analytics, Routines routines, Scope scope, Action goHome)
+    InvitableRows invitable, INetworkMatches network, Pages pages, Popup popup, Toasts toasts, Analytics analytics, Routines routines, Scope scope,
+    Action goHome)
 {
     public const string NoResult = "No Result Found";
 
@@ -72,6 +73,7 @@ public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyP
         var generation = ++_listGeneration;
         IsLoading = false;
         People = [];
+        invitable.Clear();
         switch (tab)
         {
             case FriendsTab.Recent:
@@ -92,7 +94,10 @@ public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyP
         {
             IsLoading = false;
             if (answer is { Status: StatusAnswer.Success })
+            {
                 People = Person.ListOf(answer.List(SocialKey.Friends), friends: true);
+                invitable.Load(() => generation == _listGeneration);
+            }
             else if (answer is null)
                 toasts.Show("Oops Server Down...");
         });

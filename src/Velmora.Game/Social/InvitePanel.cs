@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json.Nodes;
 using Velmora.Engine.Timing;
 using Velmora.Game.Shell;
 using Velmora.Protocol.Backend;
@@ -15,12 +14,9 @@ public sealed record Invitee(string Id, string Name, string Picture);
 /// select-all box and a filter by name; one send invites everyone checked, and the backend is told of it.
 /// Players of the other sign-ins share the invitation text instead.
 /// </summary>
-public sealed class InvitePanel(SocialClient client, Sharing sharing, Toasts toasts, Routines routines, Scope scope)
+public sealed class InvitePanel(SocialClient client, Sharing sharing, InviteSender sender, Toasts toasts, Routines routines, Scope scope)
 {
     public const string NoFriends = "No friends to invite";
-    public const string Sent = "Your invite successfully sent!";
-    public const string Message = "Im waiting";
-    public const string Title = "Challenge me at Velmora";
 
     private static readonly CultureInfo English = CultureInfo.GetCultureInfo("en-US");
     private HashSet<string> _checked = [];
@@ -137,23 +133,10 @@ public sealed class InvitePanel(SocialClient client, Sharing sharing, Toasts toa
         var recipients = People.Where(IsChecked).Select(p => p.Id).ToList();
         if (recipients.Count == 0)
             return;
-        routines.Start(scope, async _ =>
-        {
-            var answer = await client.AskAsync(ProviderRequests.AppRequest(client.UserId, recipients, Message, Title)).ConfigureAwait(false);
-            if (answer is not { Status: StatusAnswer.Success } || answer.Text(ProviderKey.Request) is not { Length: > 0 } request)
-                return;
-            toasts.Show(Sent);
-            var told = new JsonObject
-            {
-                [ProviderKey.Request] = request,
-                [ProviderKey.To] = new JsonArray((answer.Texts(ProviderKey.To) ?? recipients).Select(t => (JsonNode?)JsonValue.Create(t)).ToArray()),
-            };
-            // The backend's answer is not acted on.
-            await client.AskAsync(ProviderRequests.ReferFriend(told.ToJsonString(), client.UserId)).ConfigureAwait(false);
-        });
+        routines.Start(scope, async _ => await sender.SendAsync(recipients).ConfigureAwait(false));
     }
 
-    private static List<Invitee> Read(AnswerObject answer) =>
+    internal static List<Invitee> Read(AnswerObject answer) =>
         (answer.List(ProviderKey.Data) ?? []).Take(ProviderLimits.InvitablePage)
             .Select(p => new Invitee(p.Text(SocialKey.Id) ?? "", p.Text(SocialKey.Name) ?? "", p.Text(ProviderKey.Picture) ?? ""))
             .Where(p => p.Id.Length > 0)

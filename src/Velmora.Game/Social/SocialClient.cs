@@ -14,6 +14,9 @@ public sealed class SocialClient(BackendModule backend, Account account)
 
     public string UserId => account.BackendId;
 
+    /// <summary>The sign-in provider's id of the player, empty for an e-mail player.</summary>
+    public string ProviderId => account.SignedBy is SignInKind.GooglePlay or SignInKind.Facebook ? account.ProviderId : "";
+
     public LoginKind Kind => account.LoginKind ?? LoginKind.Email;
 
     public async Task<AnswerObject?> AskAsync(FormRequest form)

@@ -36,7 +36,8 @@ public sealed record SocialNeeds(
     Scope Scope,
     Random Random,
     string StoreLink,
-    Action GoHome);
+    Action GoHome,
+    Func<string?> ForcedUpdate);
 
 /// <summary>
 /// Friends, challenges, alerts, gifts, leaderboards, statistics and sharing, built and wired together.
@@ -59,7 +60,10 @@ public sealed class SocialModule : ISocialScreens
             n.Scheduler, n.Routines, n.Scope, () => n.Scheduler.Clock.RealTime);
         Inbox = new ChallengeInbox(Client, n.Account, n.Wallet, n.Device, n.Rooms, n.Network, n.Session, n.Match, Sender, n.Pages, n.Popup,
             n.Toasts, n.Scheduler, n.Routines, n.Scope, n.GoHome);
-        Friends = new FriendsScreen(Client, n.Device, Recent, n.Rooms, Sender, n.Network, n.Pages, n.Popup, n.Toasts, n.Analytics, n.Routines, n.Scope, n.GoHome);
+        InviteSender = new InviteSender(Client, n.Preferences, n.Toasts);
+        Invitable = new InvitableRows(Client, n.Device, n.Popup, InviteSender, n.Routines, n.Scope);
+        Friends = new FriendsScreen(Client, n.Device, Recent, n.Rooms, Sender, Invitable, n.Network, n.Pages, n.Popup, n.Toasts, n.Analytics,
+            n.Routines, n.Scope, LeaveFriends);
         Alerts = new ChallengeAlerts(Client, n.Device, n.WallClock, Sender, n.Blocks, n.Pages, n.Toasts, n.Routines, n.Scope);
         Gifts = new ShareCoins(Client, n.Account, n.Wallet, n.Pages, n.Routines, n.Scope, n.Random);
         Leaderboard = new Leaderboard(Client, n.Device, n.Pages, n.Analytics, n.Routines, n.Scope);
@@ -67,7 +71,7 @@ public sealed class SocialModule : ISocialScreens
         Statistics = new Statistics(Client, n.Pages, Games, () => n.Backend.Sync.IsBusy, n.Routines, n.Scope);
         Sheet = new ShareSheet(Client, n.Clipboard, n.Pages, n.Toasts, n.Routines, n.Scope);
         Sharing = new Sharing(Sheet, n.Capture, n.Analytics, n.StoreLink);
-        Invites = new InvitePanel(Client, Sharing, n.Toasts, n.Routines, n.Scope);
+        Invites = new InvitePanel(Client, Sharing, InviteSender, n.Toasts, n.Routines, n.Scope);
 
         n.Rooms.News.PushReceived += Route;
         n.Rooms.News.LobbyRoomsChanged += _ => Friends.LobbyChanged();
@@ -87,6 +91,10 @@ public sealed class SocialModule : ISocialScreens
     public ChallengeInbox Inbox { get; }
 
     public FriendsScreen Friends { get; }
+
+    public InviteSender InviteSender { get; }
+
+    public InvitableRows Invitable { get; }
 
     public ChallengeAlerts Alerts { get; }
 
@@ -145,7 +153,7 @@ public sealed class SocialModule : ISocialScreens
     {
         if (!_needs.Device.IsInternetOn())
             _needs.Popup.Show(PopupTexts.Offline);
-        else if (!Client.IsSignedIn)
+        else if (!_needs.Account.IsSignedIn)
             _needs.Popup.Show(PopupTexts.SignIn);
         else
             Gifts.Open();
@@ -154,6 +162,26 @@ public sealed class SocialModule : ISocialScreens
     public void OpenChallengeAlerts() => Alerts.Open();
 
     public void OpenChallengeAFriend() => Friends.Open();
+
+    /// <summary>Coins below this, and back from the friends screen offers more.</summary>
+    public const int FriendsBackMinimum = 100;
+
+    /// <summary>
+    /// Back from the friends screen goes home, and says there why a challenge could not go on: no connection,
+    /// an update that must come first, no sign-in, or too few coins.
+    /// </summary>
+    private void LeaveFriends()
+    {
+        _needs.GoHome();
+        if (!_needs.Device.IsInternetOn())
+            _needs.Popup.Show(PopupTexts.Offline);
+        else if (_needs.ForcedUpdate() is { } update)
+            _needs.Popup.Show(update);
+        else if (!_needs.Account.IsSignedIn)
+            _needs.Popup.Show(PopupTexts.SignIn);
+        else if (!_needs.Wallet.CanAfford(FriendsBackMinimum))
+            _needs.Pages.Show(Page.CoinOffer);
+    }
 
     /// <summary>A push of the server's, or a launch extra: a malformed one is dropped.</summary>
     public void Route(string text)
@@ -235,7 +263,7 @@ public sealed class SocialModule : ISocialScreens
     {
         var kit = _needs.Kit;
         var pictures = _needs.Backend.Pictures;
-        yield return (Page.Friends, new FriendsView(kit, Friends, Invites, pictures, () => _needs.Wallet.Coins, Sharing).Root);
+        yield return (Page.Friends, new FriendsView(kit, Friends, Invites, Invitable, pictures, () => _needs.Wallet.Coins, Sharing).Root);
         yield return (Page.ShareCoins, new ShareCoinsView(kit, Gifts).Root);
         yield return (Page.Leaderboard, new LeaderboardView(kit, Leaderboard, Games).Root);
         yield return (Page.Statistics, new StatisticsView(kit, Statistics, Games).Root);

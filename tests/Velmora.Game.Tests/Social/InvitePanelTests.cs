@@ -17,9 +17,9 @@ public sealed class InvitePanelTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
-    private async Task<Profile> PlayerAsync(LoginKind kind)
+    private async Task<Profile> PlayerAsync(LoginKind kind, bool online = false)
     {
-        var game = new Profile(_server, new Network(), 21);
+        var game = new Profile(_server, new Network(), 21, online: online);
         var signingIn = game.Backend.Providers.SignInAsync(kind, "Asha");
         await game.UntilAsync(() => signingIn.IsCompleted, "the sign-in");
         await game.SettleAsync();
@@ -37,6 +37,29 @@ public sealed class InvitePanelTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_friends_tab_row_invites_one_person_and_still_says_so_after_a_restart()
+    {
+        using var game = await PlayerAsync(LoginKind.Facebook, online: true);
+        var rows = game.App.Social.Invitable;
+        game.Click("FRIENDS");
+        await game.UntilAsync(() => rows.People.Count == 3, "the invitable rows");
+        Assert.All(rows.People, p => Assert.Equal("INVITE", rows.Caption(p)));
+
+        game.Click("invite row Meera Iyer");
+        await game.UntilAsync(() => InvitationsAsync().Result.Count == 1, "the invitation told to the backend");
+        Assert.Equal(["9001"], await InvitationsAsync());
+        Assert.False(rows.CanInvite(rows.People[0]));
+
+        game.Restart();
+        await game.SettleAsync();
+        game.App.Social.Friends.Open();
+        game.App.Social.Friends.Show(FriendsTab.Friends);
+        await game.UntilAsync(() => game.App.Social.Invitable.People.Count == 3, "the rows after the restart");
+        rows = game.App.Social.Invitable;
+        Assert.Equal(["INVITE SENT", "INVITE", "INVITE"], rows.People.Select(rows.Caption));
+    }
+
+    [Fact]
     public async Task Each_send_invites_the_people_checked_now_once_and_the_filter_matches_names_in_title_case()
     {
         using var game = await PlayerAsync(LoginKind.Facebook);
@@ -45,7 +68,7 @@ public sealed class InvitePanelTests : IAsyncLifetime
         await game.UntilAsync(() => invites.People.Count == 3, "the invitable people");
 
         game.Click("invite Meera Iyer").Click("invite Tomas Berg").Click("SEND INVITES");
-        await game.UntilAsync(() => game.App.Toasts.GeneralText == InvitePanel.Sent, "the sent toast");
+        await game.UntilAsync(() => game.App.Toasts.GeneralText == InviteSender.Sent, "the sent toast");
         game.Click("SEND INVITES");
         await game.UntilAsync(() => InvitationsAsync().Result.Count == 2, "both invitations told to the backend");
         Assert.Equal(["9001,9003", "9001,9003"], await InvitationsAsync());

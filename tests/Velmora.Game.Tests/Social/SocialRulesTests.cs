@@ -1,5 +1,6 @@
 using Velmora.Engine.Storage;
 using Velmora.Game.Player;
+using Velmora.Game.Shell;
 using Velmora.Game.Social;
 
 namespace Velmora.Game.Tests.Social;
@@ -108,6 +109,42 @@ public sealed class SocialRulesTests
         var now = new DateTimeOffset(2026, 3, 2, 0, 0, 30, TimeSpan.Zero);
         var made = (now.ToUnixTimeSeconds() - secondsAgo).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".25";
         Assert.Equal(got, AlertRow.IsRecent(made, now));
+    }
+
+    [Theory]
+    [InlineData(false, true, 500, PopupTexts.Offline)]
+    [InlineData(true, false, 500, PopupTexts.SignIn)]
+    [InlineData(true, true, 99, null)]
+    [InlineData(true, true, 100, null)]
+    public void Back_from_the_friends_screen_goes_home_and_says_there_why_a_challenge_cannot_go_on(bool online, bool signedIn, long coins, string? popup)
+    {
+        using var game = Tests.Driving.GameDriver.OnLandingPage(coins: coins, online: online);
+        ((QuietDevice)game.App.Device).InternetOn = online;
+        if (signedIn)
+            game.App.Account.SignIn(new AccountIdentity(SignInKind.Email, "7", "Asha", "asha@example.org", BackendId: "7"));
+        game.App.Social.Friends.Open();
+        game.App.BackKey.Press();
+        Assert.True(game.App.Pages.IsShown(Page.Landing) && !game.App.Pages.IsShown(Page.Friends));
+        Assert.Equal(popup, game.App.Popup.IsShown ? game.App.Popup.Message!.Text : null);
+        Assert.Equal(coins < SocialModule.FriendsBackMinimum, game.App.Pages.IsShown(Page.CoinOffer));
+    }
+
+    [Fact]
+    public void A_challenge_s_row_counts_its_seconds_down_and_then_says_it_was_missed()
+    {
+        using var game = Tests.Driving.GameDriver.OnLandingPage(online: true);
+        var made = (game.Clock.Now.ToUnixTimeSeconds() - 60).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(Velmora.Protocol.Backend.AnswerObject.TryRead("{\"alerts\": {\"status\": \"1\", \"list\": [{\"ntype\": \"2\", \"mtype\": \"1\", "
+            + "\"name\": \"Ravi\", \"aid\": \"4\", \"createdOn\": \"" + made + ".5\"}, {\"ntype\": \"2\", \"mtype\": \"3\", \"name\": \"Ann\", \"aid\": \"5\"}]}}",
+            "alerts", out var answer));
+        var alerts = game.App.Social.Alerts;
+        alerts.Take(answer.List("list")!);
+        var (got, declined) = (alerts.Rows[0], alerts.Rows[1]);
+        Assert.Equal(("60 SECS LEFT", ""), (alerts.TimeLeft(got), alerts.TimeLeft(declined)));
+        game.Clock.Advance(TimeSpan.FromSeconds(59.5));
+        Assert.Equal(("1 SECS LEFT", "You got A challenge from Ravi"), (alerts.TimeLeft(got), alerts.TextOf(got)));
+        game.Clock.Advance(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(("", "You missed A challenge from Ravi"), (alerts.TimeLeft(got), alerts.TextOf(got)));
     }
 
     [Theory]

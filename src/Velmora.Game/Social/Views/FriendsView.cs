@@ -8,8 +8,12 @@ using Velmora.Game.Shell;
 
 namespace Velmora.Game.Social.Views;
 
-/// <summary>The friends screen: three tabs of people, the search panel for new friends and a person's profile.</summary>
-public sealed class FriendsView(Kit kit, FriendsScreen friends, InvitePanel invites, Pictures pictures, Func<long> coins, Sharing sharing) : View
+/// <summary>
+/// The friends screen: three tabs of people (the friends followed by the people a player may invite), the search
+/// panel for new friends and a person's profile.
+/// </summary>
+public sealed class FriendsView(Kit kit, FriendsScreen friends, InvitePanel invites, InvitableRows invitable, Pictures pictures, Func<long> coins,
+    Sharing sharing) : View
 {
     protected override Widget Build()
     {
@@ -24,9 +28,11 @@ public sealed class FriendsView(Kit kit, FriendsScreen friends, InvitePanel invi
         tabs.Add(kit.Button("FIND FRIENDS", MaterialIconKind.AccountSearch, friends.OpenSearch, ButtonLook.Gold, 230, 52));
         tabs.Add(kit.Button("INVITE", MaterialIconKind.ShareVariant, invites.InviteButton, ButtonLook.Teal, 160, 52));
 
-        var column = new RowList<Person>(() => friends.People, PersonRow) { Spacing = 10, CrossAlign = 0 };
+        var column = new Stack(Axis.Vertical) { Spacing = 10, CrossAlign = 0 };
+        column.Add(new RowList<Person>(() => friends.People, PersonRow) { Spacing = 10, CrossAlign = 0 });
+        column.Add(new RowList<Invitee>(() => invitable.People, InvitableRow) { Spacing = 10, CrossAlign = 0 });
         stage.Add(SocialKit.Scrolled(kit, new SKRect(32, 172, 32, 32), column,
-            () => friends.IsLoading ? "Loading Friends List..." : friends.EmptyText, () => friends.People.Count == 0));
+            () => friends.IsLoading ? "Loading Friends List..." : friends.EmptyText, () => friends.People.Count == 0 && invitable.People.Count == 0));
         root.Add(SearchPanel()).ShownWhen(() => friends.IsSearchOpen && friends.Profile is null);
         root.Add(ProfilePopup()).ShownWhen(() => friends.Profile is not null);
         root.Add(new InvitePanelView(kit, invites, pictures).Root).ShownWhen(() => invites.IsOpen);
@@ -52,6 +58,20 @@ public sealed class FriendsView(Kit kit, FriendsScreen friends, InvitePanel invi
         main.ShownWhen(() => person.CanBeChallenged || friends.Tab == FriendsTab.Active);
         var profile = row.Add(kit.Button("PROFILE", MaterialIconKind.Account, () => friends.OpenProfile(person), ButtonLook.Teal, 140, 52));
         profile.Offset = new SKPoint(1032, 17);
+        return row;
+    }
+
+    /// <summary>Someone who does not play yet: their picture and name, and the invitation as it stands.</summary>
+    private Widget InvitableRow(Invitee person)
+    {
+        var row = SocialKit.RowPanel("invitable " + person.Name);
+        row.Add(SocialKit.Avatar(kit, () => person.Picture.Length > 5 ? pictures.Get(person.Picture) : null, 64)).Offset = new SKPoint(14, 11);
+        row.Add(new Label(person.Name, kit.Theme.CardHeading.WithSize(22)) { Size = new SKSize(420, 30), Offset = new SKPoint(92, 12), MinSize = 12 });
+        row.Add(new Label("Not playing Velmora yet", kit.Theme.Small.WithSize(15)) { Size = new SKSize(300, 22), Offset = new SKPoint(92, 46) });
+        var invite = row.Add(SocialKit.Caption(kit, "invite row " + person.Name, () => invitable.Caption(person), () => invitable.Invite(person),
+            ButtonLook.Teal, 240, 52));
+        invite.Offset = new SKPoint(932, 17);
+        invite.EnabledWhen(() => invitable.CanInvite(person));
         return row;
     }
 
