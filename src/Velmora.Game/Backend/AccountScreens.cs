@@ -17,6 +17,7 @@ public sealed class AccountScreens(AccountDialogs dialogs, EmailAccount email, P
     public const string OfflineText = PopupTexts.Offline;
     public const string SignOutOfflineText = "No Internet Connection.";
     public const string ProviderFailedText = "Could not sign in. Please try again.";
+    public const string FacebookSignedInText = "Login was successful!";
     public const double SignedOutNoticeSeconds = 3;
 
     public bool IsOpen => dialogs.Shown != AccountDialog.None || email.IsOpen;
@@ -82,7 +83,11 @@ public sealed class AccountScreens(AccountDialogs dialogs, EmailAccount email, P
                 return;
             dialogs.IsBusy = false;
             if (signedIn)
+            {
                 dialogs.Close();
+                if (kind == LoginKind.Facebook)
+                    toasts.Show(FacebookSignedInText);
+            }
             else
                 dialogs.Error = ProviderFailedText;
         });

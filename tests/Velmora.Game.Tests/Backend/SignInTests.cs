@@ -61,6 +61,7 @@ public sealed class SignInTests : IAsyncLifetime
         await game.UntilAsync(() => game.IsSettled, "the provider's log-in sync");
         var account = game.App.Account;
         Assert.Equal((kind, shown), (account.SignedBy, account.UserName));
+        Assert.Equal(kind == SignInKind.Facebook, game.App.Toasts.GeneralText == Velmora.Game.Backend.AccountScreens.FacebookSignedInText);
         var id = account.BackendId;
 
         game.Restart();
