@@ -48,7 +48,7 @@ internal static class GamesServiceViews
                 .ShownWhen(Unlocked);
             cell.Add(new Label(() => games.Unlocked is null ? "..." : "LOCKED", kit.Theme.Caption.WithSize(15)) { Size = new SKSize(290, 22), Offset = new SKPoint(88, 52) })
                 .ShownWhen(() => !Unlocked());
-            cell.Add(new Label("Reach " + Numbers.Shown(achievement.Threshold) + " in your statistics", kit.Theme.Small.WithSize(14))
+            cell.Add(new Label("Unlocks at " + Numbers.Shown(achievement.Threshold) + " in your statistics", kit.Theme.Small.WithSize(14))
             { Size = new SKSize(290, 22), Offset = new SKPoint(88, 78), MinSize = 10 });
         }
         var waiting = panel.Add(kit.Spinner(40));

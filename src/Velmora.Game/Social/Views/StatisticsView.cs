@@ -16,7 +16,7 @@ public sealed class StatisticsView(Kit kit, Statistics statistics, GamesService 
     protected override Widget Build()
     {
         var (root, panel) = Chrome.Modal(kit, "statistics", new SKSize(900, 650), () => "STATISTICS", statistics.Close);
-        var figures = panel.Add(new Stack(Axis.Horizontal) { Spacing = 60, MainAlign = 0.5f, Fill = new SKRect(40, 86, 40, 444) });
+        var figures = panel.Add(new Stack(Axis.Horizontal) { Spacing = 60, MainAlign = 0.5f, Fill = new SKRect(40, 86, 40, 494) });
         figures.Add(Figure("XP", () => statistics.Xp));
         figures.Add(Figure("GAMES WON", () => statistics.GamesWon));
         var grid = panel.Add(new Grid(2, new SKSize(390, 100)) { Spacing = new SKPoint(20, 16), Offset = new SKPoint(50, 180) });
