@@ -193,6 +193,53 @@ public sealed class SocialTests
     }
 
     [Fact]
+    public async Task A_challenge_alert_needs_a_challenge_behind_it_and_one_sender_leaves_only_a_few()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var (a, b) = await TwoPlayersAsync(server);
+        var type = new ChallengeType(1, LoginKind.Email);
+        FormRequest Decline() =>
+            SocialRequests.Challenge("device-1", LoginKind.Email, b.ProfileId, "", type, a.ProfileId, "2", ChallengeAnswer.Declined);
+        async Task<int> Count(Player p, string mType) =>
+            (await AnswerAsync(server, SocialRequests.Alerts(p.IdText), p)).List(SocialKey.List)!
+                .Count(x => x.Text(SocialKey.NType) == "2" && x.Text(SocialKey.MType) == mType);
+
+        // No challenge was made: a "declined" answer is refused and adds nothing.
+        Assert.Equal("0", (await AnswerAsync(server, Decline(), b)).Status);
+        Assert.Equal(0, await Count(a, "3"));
+
+        // A flood of challenges leaves the newest few in the friend's list.
+        for (var i = 0; i < 20; i++)
+            await AnswerAsync(server, SocialRequests.Challenge("device-1", LoginKind.Email, a.ProfileId, "", type, b.ProfileId, "2"), a);
+        Assert.Equal(3, await Count(b, "1"));
+
+        // Each challenge is declined once.
+        Assert.Equal("1", (await AnswerAsync(server, Decline(), b)).Status);
+        Assert.Equal("1", (await AnswerAsync(server, Decline(), b)).Status);
+        Assert.Equal(1, await Count(a, "3"));
+    }
+
+    [Fact]
+    public async Task A_players_alerts_and_gift_notices_keep_the_newest_fifty()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var (a, b) = await TwoPlayersAsync(server);
+        for (var i = 0; i < 55; i++)
+        {
+            await AnswerAsync(server, SocialRequests.AddBuddy(a.IdText, b.IdText, LoginKind.Email), a);
+            await AnswerAsync(server, SocialRequests.RemoveBuddy(a.IdText, b.IdText, LoginKind.Email), a);
+            await AnswerAsync(server, SocialRequests.RequestCoins(a.IdText, b.Id), a);
+            var open = await server.WithDbAsync(db => Task.FromResult(db.CoinRequests.Single(r => r.IsOpen).Id));
+            await AnswerAsync(server, SocialRequests.DeclineRequest(b.IdText, open), b);
+        }
+        var kept = await server.WithDbAsync(db => Task.FromResult((
+            db.Alerts.Count(x => x.AccountId == b.Id),
+            db.GiftNotices.Count(x => x.AccountId == b.Id),
+            db.GiftNotices.Count(x => x.AccountId == a.Id))));
+        Assert.Equal((50, 50, 50), kept);
+    }
+
+    [Fact]
     public async Task Leaderboards_rank_the_xp_earned_this_day_week_and_month()
     {
         await using var server = await ServerFixture.StartAsync();
