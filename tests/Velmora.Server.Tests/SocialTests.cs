@@ -2,6 +2,7 @@ using System.Net;
 using Velmora.Protocol.Backend;
 using Velmora.Protocol.Cipher;
 using Velmora.Protocol.Social;
+using Velmora.Protocol.Rooms;
 using Velmora.Server.Tests.Rooms;
 
 namespace Velmora.Server.Tests;
@@ -20,6 +21,21 @@ public sealed class SocialTests
         var a = await server.NewEmailPlayerAsync("Asha", "asha@example.com");
         var b = await server.NewEmailPlayerAsync("Bilal-Khan", "bilal@example.com");
         return (a, b);
+    }
+
+    /// <summary>The two sit down in one room of the hub, as an online match does; what each saw of the other is returned.</summary>
+    private static async Task<(SeatInfo OfB, SeatInfo OfA)> SeatTogetherAsync(ServerFixture server, Player a, Player b, string bCallsItself = "Bilal-Khan")
+    {
+        var uri = server.Http.BaseAddress!;
+        await using var aHub = await HubPlayer.ConnectAsync(uri, a.Token, "Asha");
+        await using var bHub = await HubPlayer.ConnectAsync(uri, b.Token, bCallsItself);
+        var room = "room-" + a.IdText + "-" + b.IdText;
+        await aHub.SendAsync(ToServer.Create, new RoomOptions(room, true, false, new Dictionary<string, string>(), []));
+        await aHub.WaitForAsync<RoomAnswer>(ToClient.Answer, x => x.Code == RoomAnswerCode.Ok);
+        await bHub.SendAsync(ToServer.Join, room);
+        var ofB = await aHub.WaitForAsync<SeatInfo>(ToClient.Joined, x => x.UserId == b.ProfileId);
+        var ofA = (await bHub.WaitForAsync<RoomAnswer>(ToClient.Answer, x => x.Code == RoomAnswerCode.Ok)).Room!.Seats.Single(x => x.UserId == a.ProfileId);
+        return (ofB, ofA);
     }
 
     [Fact]
@@ -42,7 +58,8 @@ public sealed class SocialTests
         Assert.Equal("0", (await AnswerAsync(server, SocialRequests.AddBuddy(a.IdText, b.IdText, LoginKind.Email), a)).Status);
         Assert.Equal("0", (await AnswerAsync(server, SocialRequests.AddBuddy(b.IdText, a.IdText, LoginKind.Email), b)).Status);
 
-        // Two results uploaded by A against B: one won, one lost.
+        // Two results uploaded by A against B, met in a room: one won, one lost.
+        await SeatTogetherAsync(server, a, b);
         foreach (var won in new[] { true, false })
             await server.PostAsync(Requests.MatchSync(a.IdText, b.IdText, won, default, 0, 10), a.Token, (ProtocolHeader.RecordBatch, Guid.NewGuid().ToString("N")));
         var list = await AnswerAsync(server, SocialRequests.BuddyList(a.IdText, LoginKind.Email), a);
@@ -59,7 +76,7 @@ public sealed class SocialTests
     }
 
     [Fact]
-    public async Task A_match_that_one_side_left_counts_in_both_sides_head_to_head()
+    public async Task Only_a_match_in_a_shared_room_counts_in_both_sides_head_to_head_even_when_one_side_left()
     {
         await using var server = await ServerFixture.StartAsync();
         var (a, b) = await TwoPlayersAsync(server);
@@ -71,6 +88,13 @@ public sealed class SocialTests
             var friend = Assert.Single((await AnswerAsync(server, SocialRequests.BuddyList(p.IdText, LoginKind.Email), p)).List(SocialKey.Friends)!);
             return (friend.Text(SocialKey.MatchesPlayed), friend.Text(SocialKey.MatchesWon));
         }
+
+        // Before the two ever shared a room, a result that names B counts in no head-to-head.
+        await Upload(a, b, true);
+        Assert.Equal(("0", "0"), await Seen(a));
+        // B claims A's name on the hub, and is still shown under its own.
+        var (ofB, ofA) = await SeatTogetherAsync(server, a, b, bCallsItself: "Asha");
+        Assert.Equal(("Bilal-Khan", "Asha"), (ofB.NickName, ofA.NickName));
 
         // B leaves: only A, the winner, uploads.
         await Upload(a, b, true);
