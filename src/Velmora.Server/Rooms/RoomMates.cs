@@ -24,12 +24,14 @@ internal sealed class RoomMates(ISteadyClock clock)
         Note(second, first, now);
     }
 
-    public bool HaveMet(string first, string second)
+    public bool HaveMet(string first, string second) => Knows(first, second) || Knows(second, first);
+
+    private bool Knows(string player, string mate)
     {
-        if (!_met.TryGetValue(first, out var mates))
+        if (!_met.TryGetValue(player, out var mates))
             return false;
         lock (mates)
-            return mates.TryGetValue(second, out var when) && clock.Elapsed - when < Life;
+            return mates.TryGetValue(mate, out var when) && clock.Elapsed - when < Life;
     }
 
     /// <summary>Forgets meetings older than a day, and the players left with none.</summary>
