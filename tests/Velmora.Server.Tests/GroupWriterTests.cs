@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Microsoft.EntityFrameworkCore;
 using Velmora.Server.Data;
 
 namespace Velmora.Server.Tests;
@@ -55,6 +56,20 @@ public sealed class GroupWriterTests : IAsyncLifetime
         Assert.Equal(1, await jobs[3]);
         await writer.DisposeAsync();
         Assert.Equal([1L, 3L], Ids());
+    }
+
+    [Fact]
+    public async Task Every_connection_syncs_each_commit_to_the_disk_so_a_power_cut_keeps_what_was_answered()
+    {
+        const long full = 2;
+        using var gate = new WriteGate();
+        await using var writer = new GroupWriter(Database, gate);
+        Assert.Equal(full, await writer.RunAsync(sql => sql.ReadRow("PRAGMA synchronous", r => r.GetInt64(0))));
+        await using var db = new VelmoraDb(VelmoraDb.OptionsFor(Database));
+        await db.Database.OpenConnectionAsync();
+        await using var command = db.Database.GetDbConnection().CreateCommand();
+        command.CommandText = "PRAGMA synchronous";
+        Assert.Equal(full, (long)(await command.ExecuteScalarAsync())!);
     }
 
     private List<long> Ids()

@@ -2,6 +2,7 @@ using System.Net;
 using Velmora.Protocol.Backend;
 using Velmora.Protocol.Cipher;
 using Velmora.Protocol.Social;
+using Velmora.Protocol.Rooms;
 using Velmora.Server.Tests.Rooms;
 
 namespace Velmora.Server.Tests;
@@ -20,6 +21,21 @@ public sealed class SocialTests
         var a = await server.NewEmailPlayerAsync("Asha", "asha@example.com");
         var b = await server.NewEmailPlayerAsync("Bilal-Khan", "bilal@example.com");
         return (a, b);
+    }
+
+    /// <summary>The two sit down in one room of the hub, as an online match does; what each saw of the other is returned.</summary>
+    private static async Task<(SeatInfo OfB, SeatInfo OfA)> SeatTogetherAsync(ServerFixture server, Player a, Player b, string bCallsItself = "Bilal-Khan")
+    {
+        var uri = server.Http.BaseAddress!;
+        await using var aHub = await HubPlayer.ConnectAsync(uri, a.Token, "Asha");
+        await using var bHub = await HubPlayer.ConnectAsync(uri, b.Token, bCallsItself);
+        var room = "room-" + a.IdText + "-" + b.IdText;
+        await aHub.SendAsync(ToServer.Create, new RoomOptions(room, true, false, new Dictionary<string, string>(), []));
+        await aHub.WaitForAsync<RoomAnswer>(ToClient.Answer, x => x.Code == RoomAnswerCode.Ok);
+        await bHub.SendAsync(ToServer.Join, room);
+        var ofB = await aHub.WaitForAsync<SeatInfo>(ToClient.Joined, x => x.UserId == b.ProfileId);
+        var ofA = (await bHub.WaitForAsync<RoomAnswer>(ToClient.Answer, x => x.Code == RoomAnswerCode.Ok)).Room!.Seats.Single(x => x.UserId == a.ProfileId);
+        return (ofB, ofA);
     }
 
     [Fact]
@@ -42,7 +58,8 @@ public sealed class SocialTests
         Assert.Equal("0", (await AnswerAsync(server, SocialRequests.AddBuddy(a.IdText, b.IdText, LoginKind.Email), a)).Status);
         Assert.Equal("0", (await AnswerAsync(server, SocialRequests.AddBuddy(b.IdText, a.IdText, LoginKind.Email), b)).Status);
 
-        // Two results uploaded by A against B: one won, one lost.
+        // Two results uploaded by A against B, met in a room: one won, one lost.
+        await SeatTogetherAsync(server, a, b);
         foreach (var won in new[] { true, false })
             await server.PostAsync(Requests.MatchSync(a.IdText, b.IdText, won, default, 0, 10), a.Token, (ProtocolHeader.RecordBatch, Guid.NewGuid().ToString("N")));
         var list = await AnswerAsync(server, SocialRequests.BuddyList(a.IdText, LoginKind.Email), a);
@@ -59,7 +76,7 @@ public sealed class SocialTests
     }
 
     [Fact]
-    public async Task A_match_that_one_side_left_counts_in_both_sides_head_to_head()
+    public async Task Only_a_match_in_a_shared_room_counts_in_both_sides_head_to_head_even_when_one_side_left()
     {
         await using var server = await ServerFixture.StartAsync();
         var (a, b) = await TwoPlayersAsync(server);
@@ -71,6 +88,13 @@ public sealed class SocialTests
             var friend = Assert.Single((await AnswerAsync(server, SocialRequests.BuddyList(p.IdText, LoginKind.Email), p)).List(SocialKey.Friends)!);
             return (friend.Text(SocialKey.MatchesPlayed), friend.Text(SocialKey.MatchesWon));
         }
+
+        // Before the two ever shared a room, a result that names B counts in no head-to-head.
+        await Upload(a, b, true);
+        Assert.Equal(("0", "0"), await Seen(a));
+        // B claims A's name on the hub, and is still shown under its own.
+        var (ofB, ofA) = await SeatTogetherAsync(server, a, b, bCallsItself: "Asha");
+        Assert.Equal(("Bilal-Khan", "Asha"), (ofB.NickName, ofA.NickName));
 
         // B leaves: only A, the winner, uploads.
         await Upload(a, b, true);
@@ -190,6 +214,53 @@ public sealed class SocialTests
         Assert.Equal(ChallengeAnswer.Declined, Assert.IsType<ChallengeReply>(reply).Answer);
         var aAlerts = (await AnswerAsync(server, SocialRequests.Alerts(a.IdText), a)).List(SocialKey.List)!;
         Assert.Contains(aAlerts, x => x.Text(SocialKey.NType) == "2" && x.Text(SocialKey.MType) == "3");
+    }
+
+    [Fact]
+    public async Task A_challenge_alert_needs_a_challenge_behind_it_and_one_sender_leaves_only_a_few()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var (a, b) = await TwoPlayersAsync(server);
+        var type = new ChallengeType(1, LoginKind.Email);
+        FormRequest Decline() =>
+            SocialRequests.Challenge("device-1", LoginKind.Email, b.ProfileId, "", type, a.ProfileId, "2", ChallengeAnswer.Declined);
+        async Task<int> Count(Player p, string mType) =>
+            (await AnswerAsync(server, SocialRequests.Alerts(p.IdText), p)).List(SocialKey.List)!
+                .Count(x => x.Text(SocialKey.NType) == "2" && x.Text(SocialKey.MType) == mType);
+
+        // No challenge was made: a "declined" answer is refused and adds nothing.
+        Assert.Equal("0", (await AnswerAsync(server, Decline(), b)).Status);
+        Assert.Equal(0, await Count(a, "3"));
+
+        // A flood of challenges leaves the newest few in the friend's list.
+        for (var i = 0; i < 20; i++)
+            await AnswerAsync(server, SocialRequests.Challenge("device-1", LoginKind.Email, a.ProfileId, "", type, b.ProfileId, "2"), a);
+        Assert.Equal(3, await Count(b, "1"));
+
+        // Each challenge is declined once.
+        Assert.Equal("1", (await AnswerAsync(server, Decline(), b)).Status);
+        Assert.Equal("1", (await AnswerAsync(server, Decline(), b)).Status);
+        Assert.Equal(1, await Count(a, "3"));
+    }
+
+    [Fact]
+    public async Task A_players_alerts_and_gift_notices_keep_the_newest_fifty()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var (a, b) = await TwoPlayersAsync(server);
+        for (var i = 0; i < 55; i++)
+        {
+            await AnswerAsync(server, SocialRequests.AddBuddy(a.IdText, b.IdText, LoginKind.Email), a);
+            await AnswerAsync(server, SocialRequests.RemoveBuddy(a.IdText, b.IdText, LoginKind.Email), a);
+            await AnswerAsync(server, SocialRequests.RequestCoins(a.IdText, b.Id), a);
+            var open = await server.WithDbAsync(db => Task.FromResult(db.CoinRequests.Single(r => r.IsOpen).Id));
+            await AnswerAsync(server, SocialRequests.DeclineRequest(b.IdText, open), b);
+        }
+        var kept = await server.WithDbAsync(db => Task.FromResult((
+            db.Alerts.Count(x => x.AccountId == b.Id),
+            db.GiftNotices.Count(x => x.AccountId == b.Id),
+            db.GiftNotices.Count(x => x.AccountId == a.Id))));
+        Assert.Equal((50, 50, 50), kept);
     }
 
     [Fact]

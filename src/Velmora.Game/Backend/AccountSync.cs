@@ -133,7 +133,7 @@ public sealed class AccountSync(BackendClient client, Account account, Wallet wa
     {
         await client.InFrame(persist()).ConfigureAwait(false);
         var session = account.Session;
-        var form = Requests.PointsUpdate(owner, wallet.Coins, wallet.Xp);
+        var form = Requests.PointsUpdate(owner, BalanceTotals.Sendable(wallet.Coins), BalanceTotals.Sendable(wallet.Xp));
         var reply = await client.PostAsync(form, (ProtocolHeader.BalanceBatch, batch.Format())).ConfigureAwait(false);
         if (reply.Kind == ReplyKind.Unauthorized)
             return SyncOutcome.SignedOut;

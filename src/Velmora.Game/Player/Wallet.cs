@@ -50,7 +50,7 @@ public sealed class Wallet
 
     /// <summary>Coins and XP changed here and not yet put in a batch.</summary>
     public (long Coins, long Xp) Unsent =>
-        (_preferences.GetInt(EarnedCoinsKey) - _preferences.GetInt(SpendCoinsKey), _preferences.GetInt(EarnedXpKey));
+        (Saturating.Add(ReadDelta(EarnedCoinsKey), -ReadDelta(SpendCoinsKey)), ReadDelta(EarnedXpKey));
 
     public bool HasUnsentChanges => _batches.Count > 0 || Unsent != (0, 0);
 
@@ -74,12 +74,16 @@ public sealed class Wallet
         Apply(coins, xp);
     }
 
+    /// <summary>Moves the balances, which stop at 0 and at the largest number they hold, and records what they moved.</summary>
     private void Apply(long coins, long xp)
     {
         if (coins == 0 && xp == 0)
             return;
-        Coins = Math.Max(0, Coins + coins);
-        Xp = Math.Max(0, Xp + xp);
+        var (oldCoins, oldXp) = (Coins, Xp);
+        Coins = Math.Max(0, Saturating.Add(Coins, coins));
+        Xp = Math.Max(0, Saturating.Add(Xp, xp));
+        coins = Coins - oldCoins;
+        xp = Xp - oldXp;
         if (coins > 0)
             AddTo(EarnedCoinsKey, coins);
         else if (coins < 0)
@@ -96,13 +100,25 @@ public sealed class Wallet
     /// <summary>
     /// The batch to send next for the account <paramref name="owner"/>: its oldest unacknowledged one,
     /// unchanged, or else the unsent change as a new batch of that account, which is in the preferences
-    /// before this returns. Null when there is nothing to send.
+    /// before this returns. A change larger than one batch may carry goes as several, one at a time.
+    /// Null when there is nothing to send.
     /// </summary>
     public BalanceBatch? NextBatch(string owner)
     {
-        if (_batches.FirstOrDefault(b => b.Owner == owner) is { } oldest)
-            return oldest.Batch;
-        return TakeUnsent(owner);
+        var oldest = _batches.FindIndex(b => b.Owner == owner);
+        if (oldest < 0 && TakeUnsent(owner) is not null)
+            oldest = _batches.FindIndex(b => b.Owner == owner);
+        if (oldest < 0)
+            return null;
+        var batch = _batches[oldest].Batch;
+        if (batch.IsSendable)
+            return batch;
+        // Too large for the server, so never added there: its first share goes first, under a new id.
+        var (first, remainder) = batch.Split(_newBatchId());
+        _batches[oldest] = new OwnedBatch(owner, remainder);
+        _batches.Insert(oldest, new OwnedBatch(owner, first));
+        WriteBatches();
+        return first;
     }
 
     /// <summary>
@@ -126,8 +142,8 @@ public sealed class Wallet
     {
         var (unsentCoins, unsentXp) = Unsent;
         var outstanding = _batches.Where(b => b.Owner == owner).Select(b => b.Batch).ToList();
-        Coins = Math.Max(0, coins + unsentCoins + outstanding.Sum(b => b.Coins));
-        Xp = Math.Max(0, xp + unsentXp + outstanding.Sum(b => b.Xp));
+        Coins = Math.Max(0, outstanding.Aggregate(Saturating.Add(coins, unsentCoins), (sum, b) => Saturating.Add(sum, b.Coins)));
+        Xp = Math.Max(0, outstanding.Aggregate(Saturating.Add(xp, unsentXp), (sum, b) => Saturating.Add(sum, b.Xp)));
         WriteBalances();
     }
 
@@ -145,8 +161,18 @@ public sealed class Wallet
         return batch;
     }
 
-    private void AddTo(string key, long amount) =>
-        _preferences.SetInt(key, (int)Math.Clamp(_preferences.GetInt(key) + amount, int.MinValue, int.MaxValue));
+    private void AddTo(string key, long amount)
+    {
+        var total = Saturating.Add(ReadDelta(key), amount);
+        // An int as the keys have always held; a total past an int's range is kept whole as text.
+        if (total is >= int.MinValue and <= int.MaxValue)
+            _preferences.SetInt(key, (int)total);
+        else
+            _preferences.SetString(key, total.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private long ReadDelta(string key) =>
+        long.TryParse(_preferences.GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var text) ? text : _preferences.GetInt(key);
 
     private void WriteBalances()
     {
@@ -185,7 +211,18 @@ public sealed class Wallet
         public static OwnedBatch? Parse(string? text)
         {
             var cut = text?.IndexOf(';') ?? -1;
-            return cut > 0 && BalanceBatch.TryParse(text![(cut + 1)..], out var batch) ? new OwnedBatch(text[..cut], batch.Value) : null;
+            return cut > 0 && BalanceBatch.TryParseAnySize(text![(cut + 1)..], out var batch) ? new OwnedBatch(text[..cut], batch.Value) : null;
         }
+    }
+}
+
+/// <summary>Sums that stop at the ends of a long instead of wrapping round.</summary>
+internal static class Saturating
+{
+    public static long Add(long a, long b)
+    {
+        var sum = unchecked(a + b);
+        // Only two numbers of one sign can overflow, and then the sum has the other sign.
+        return ((a ^ sum) & (b ^ sum)) < 0 ? (a < 0 ? long.MinValue : long.MaxValue) : sum;
     }
 }

@@ -13,9 +13,22 @@ public readonly record struct BalanceBatch(string Id, long Coins, long Xp)
     /// <summary>The largest change one batch may carry, either way.</summary>
     public const long MaxChange = 1_000_000_000;
 
+    /// <summary>Whether the server takes it: a larger change goes as several batches.</summary>
+    public bool IsSendable => Coins is >= -MaxChange and <= MaxChange && Xp is >= -MaxChange and <= MaxChange;
+
     public string Format() => string.Create(CultureInfo.InvariantCulture, $"{Id};{Coins};{Xp}");
 
+    /// <summary>Reads a batch as it is sent, within <see cref="MaxChange"/>.</summary>
     public static bool TryParse(string? text, [NotNullWhen(true)] out BalanceBatch? batch)
+    {
+        if (TryParseAnySize(text, out batch) && batch.Value.IsSendable)
+            return true;
+        batch = null;
+        return false;
+    }
+
+    /// <summary>Reads a batch of any change, as the game keeps one before it is split for sending.</summary>
+    public static bool TryParseAnySize(string? text, [NotNullWhen(true)] out BalanceBatch? batch)
     {
         batch = null;
         var parts = text?.Split(';');
@@ -23,11 +36,28 @@ public readonly record struct BalanceBatch(string Id, long Coins, long Xp)
             return false;
         if (!WireNumber.TryParseLong(parts[1], out var coins) || !WireNumber.TryParseLong(parts[2], out var xp))
             return false;
-        if (Math.Abs(coins) > MaxChange || Math.Abs(xp) > MaxChange)
-            return false;
         batch = new BalanceBatch(parts[0], coins, xp);
         return true;
     }
+
+    /// <summary>
+    /// The share of this change that one batch may carry, under <paramref name="id"/>, and what is left
+    /// of it under this batch's own id.
+    /// </summary>
+    public (BalanceBatch First, BalanceBatch Remainder) Split(string id)
+    {
+        var coins = Math.Clamp(Coins, -MaxChange, MaxChange);
+        var xp = Math.Clamp(Xp, -MaxChange, MaxChange);
+        return (new BalanceBatch(id, coins, xp), this with { Coins = Coins - coins, Xp = Xp - xp });
+    }
+}
+
+/// <summary>The totals a "PointsUpdateNew" form may carry; the server checks their size and takes only the batch.</summary>
+public static class BalanceTotals
+{
+    public const long Max = 1_000_000_000_000_000;
+
+    public static long Sendable(long total) => Math.Clamp(total, 0, Max);
 }
 
 /// <summary>Ids of balance batches and record batches: 16 to 64 letters, digits, "-" or "_".</summary>

@@ -4,9 +4,9 @@ using Microsoft.EntityFrameworkCore.Diagnostics;
 namespace Velmora.Server.Data;
 
 /// <summary>
-/// Sets each new connection up for a write-ahead log that syncs at checkpoints, not at every
-/// commit: a crash of the server loses nothing that was answered; only a crash of the machine
-/// itself can take back the last moments.
+/// Sets each new connection up so that every commit reaches the disk before it returns: what has
+/// been answered survives a crash of the server and a power cut alike. The group writer keeps the
+/// cost of that to one sync for each group of writes.
 /// </summary>
 internal sealed class ConnectionPragmas : DbConnectionInterceptor
 {
@@ -19,7 +19,7 @@ internal sealed class ConnectionPragmas : DbConnectionInterceptor
         await command.ExecuteNonQueryAsync(cancellationToken);
     }
 
-    private const string Pragmas = "PRAGMA synchronous=NORMAL;";
+    private const string Pragmas = "PRAGMA synchronous=FULL;";
 
     public static void Apply(DbConnection connection)
     {

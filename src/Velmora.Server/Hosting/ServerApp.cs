@@ -60,10 +60,16 @@ internal static class ServerApp
             k.Limits.MaxRequestBodySize = ApiEndpoint.MaxBodyBytes;
         });
         builder.Logging.AddFilter("Microsoft.EntityFrameworkCore", LogLevel.Warning);
+        builder.Logging.AddFilter(RequestLog.HostCategory, LogLevel.Warning);
         if (!settings.ConsoleLog)
         {
             builder.Logging.ClearProviders();
             builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        }
+        if (settings.LogProvider is { } provider)
+        {
+            builder.Logging.AddProvider(provider);
+            builder.Logging.SetMinimumLevel(LogLevel.Information);
         }
 
         var services = builder.Services;
@@ -88,6 +94,7 @@ internal static class ServerApp
         AddRooms(services);
 
         var app = builder.Build();
+        app.UseRequestLog();
         app.UseForwardedHeaders(new ForwardedHeadersOptions
         {
             ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto | ForwardedHeaders.XForwardedHost,

@@ -25,6 +25,9 @@ internal sealed record ServerSettings
     /// <summary>Log to the console (the command line) or keep quiet except for warnings (inside the game).</summary>
     public bool ConsoleLog { get; init; }
 
+    /// <summary>Where the log goes as well, from the information level up.</summary>
+    public ILoggerProvider? LogProvider { get; init; }
+
     /// <summary>Command-line arguments passed on to the host's configuration.</summary>
     public string[] Args { get; init; } = [];
 }

@@ -1,3 +1,4 @@
+using Microsoft.EntityFrameworkCore;
 using Velmora.Protocol.Backend;
 using Velmora.Protocol.Records;
 using Velmora.Server.Api;
@@ -8,9 +9,12 @@ namespace Velmora.Server.Progress;
 
 /// <summary>
 /// One finished match, recorded for the statistics on the server's UTC day. Its coins and XP book nothing:
-/// balances move only by "PointsUpdateNew". With "X-Record-Batch" it counts once.
+/// balances move only by "PointsUpdateNew". With "X-Record-Batch" it counts once. The opponent it names
+/// counts in the head-to-head only when the two sat in one room here lately: the game names only an online
+/// opponent, whose id comes from the other side's card, and so could name anybody.
 /// </summary>
-internal sealed class MatchSyncAction(GroupWriter writer, Social.SurpassedFriends surpassed, IClock clock) : IApiAction
+internal sealed class MatchSyncAction(GroupWriter writer, VelmoraDb db, Rooms.RoomHall hall, Social.SurpassedFriends surpassed, IClock clock)
+    : IApiAction
 {
     public const long MaxXp = 1_000_000;
 
@@ -35,7 +39,8 @@ internal sealed class MatchSyncAction(GroupWriter writer, Social.SurpassedFriend
 
         var now = clock.UtcNow;
         var won = result == "1";
-        var opponent = WireNumber.TryParseInt(opponentTxId, out var id) && id > 0 && id != uid ? id : (int?)null;
+        var named = WireNumber.TryParseInt(opponentTxId, out var id) && id > 0 && id != uid ? id : (int?)null;
+        var opponent = named is { } namedId && await HaveMetAsync(request.Actor, namedId, request.Aborted) ? named : null;
         await writer.RunAsync(sql =>
         {
             if (!LedgerWrites.TryRecordBatch(sql, uid, BatchKind.Records, batchId, now))
@@ -46,6 +51,14 @@ internal sealed class MatchSyncAction(GroupWriter writer, Social.SurpassedFriend
             return true;
         });
         return ApiResult.Ok(new MatchSyncAnswer(await surpassed.FindAsync(uid, xp, request.Http, request.Aborted)).ToJson(Name));
+    }
+
+    private async Task<bool> HaveMetAsync(Account uploader, int opponentId, CancellationToken cancel)
+    {
+        var opponent = await db.Accounts.AsNoTracking().Where(a => a.Id == opponentId)
+            .Select(a => new { a.Id, a.ProviderId }).FirstOrDefaultAsync(cancel);
+        return opponent is not null
+            && hall.Mates.HaveMet(uploader.ProfileId, opponent.ProviderId ?? WireNumber.Text(opponent.Id));
     }
 
     /// <summary>The opponent's backend id, "none" against the computer, or empty.</summary>

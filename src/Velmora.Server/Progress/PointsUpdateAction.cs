@@ -11,8 +11,6 @@ namespace Velmora.Server.Progress;
 /// </summary>
 internal sealed class PointsUpdateAction(GroupWriter writer, IClock clock) : IApiAction
 {
-    public const long MaxTotal = 1_000_000_000_000_000;
-
     public string Name => BackendAction.PointsUpdate;
 
     public TokenUse Token => TokenUse.Required;
@@ -21,7 +19,7 @@ internal sealed class PointsUpdateAction(GroupWriter writer, IClock clock) : IAp
     {
         var form = request.Form;
         if (!form.AccountId(FormField.Uid, out var uid)
-            || !form.Long(FormField.Coins, out _, 0, MaxTotal) || !form.Long(FormField.Xp, out _, 0, MaxTotal)
+            || !form.Long(FormField.Coins, out _, 0, BalanceTotals.Max) || !form.Long(FormField.Xp, out _, 0, BalanceTotals.Max)
             || !BalanceBatch.TryParse(request.Header(ProtocolHeader.BalanceBatch), out var batch))
             return ApiResult.Malformed(Name);
         var account = request.Actor!;

@@ -49,8 +49,8 @@ internal sealed class HubOutbox(IClientProxy client, HubCallerContext context) :
 }
 
 /// <summary>
-/// The one hub of rooms. Only a signed-in player gets in; the account's id is the seat's id, whatever
-/// the client claims. Frames are capped in size by the hub's options and in rate here.
+/// The one hub of rooms. Only a signed-in player gets in; the account's id and name are the seat's,
+/// whatever the client claims. Frames are capped in size by the hub's options and in rate here.
 /// </summary>
 [Microsoft.AspNetCore.Authorization.Authorize(AuthenticationSchemes = Accounts.SessionAuthentication.SchemeName)]
 internal sealed class RoomHub(RoomHall hall, IHubContext<RoomHub> hubContext) : Hub
@@ -61,10 +61,8 @@ internal sealed class RoomHub(RoomHall hall, IHubContext<RoomHub> hubContext) : 
     {
         var user = Context.User!;
         var userId = user.FindFirst(Accounts.SessionAuthentication.UserIdClaim)!.Value;
-        var asked = Context.GetHttpContext()?.Request.Query[RoomHubPath.NickName].ToString() ?? "";
-        var nick = Protocol.Backend.PlayerName.Clean(asked);
-        if (!Protocol.Backend.PlayerName.IsAcceptable(nick))
-            nick = user.FindFirst(Accounts.SessionAuthentication.NameClaim)?.Value ?? "";
+        // The other seat sees the account's own name, whatever nickname the client offers.
+        var nick = user.FindFirst(Accounts.SessionAuthentication.NameClaim)?.Value ?? "";
         var outbox = new HubOutbox(hubContext.Clients.Client(Context.ConnectionId), Context);
         Context.Items[VisitorKey] = hall.Arrive(userId, nick, outbox);
         _ = outbox.PumpAsync();

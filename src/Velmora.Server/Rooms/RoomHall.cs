@@ -22,6 +22,8 @@ internal sealed class RoomHall(ISteadyClock clock)
 
     public int VisitorCount => _visitors.Count;
 
+    public RoomMates Mates { get; } = new(clock);
+
     public bool HasRoom(string name) => _rooms.ContainsKey(name);
 
     /// <summary>Whether the account has a connection here now.</summary>
@@ -90,6 +92,7 @@ internal sealed class RoomHall(ISteadyClock clock)
             }
             _rooms.TryRemove(new KeyValuePair<string, Room>(room.Name, room));
         }
+        Mates.Sweep();
     }
 
     private void Drop(Visitor visitor)
@@ -234,6 +237,8 @@ internal sealed class RoomHall(ISteadyClock clock)
         seat.Visitor = visitor;
         seat.NickName = visitor.NickName;
         room.EmptySince = null;
+        if (room.Other(seat.Number) is { } other)
+            Mates.Met(seat.UserId, other.UserId);
         visitor.Push(ToClient.Answer, new RoomAnswer(operation, RoomAnswerCode.Ok, room.Snapshot(seat.Number)));
         var joined = seat.Info();
         visitor.Push(ToClient.Joined, joined);

@@ -53,8 +53,8 @@ internal sealed class PushSendAction(VelmoraDb db, WriteGate gate, People people
         {
             AccountId = friend.Id,
             FriendId = me.Id,
-            NType = 2,
-            MType = 1,
+            NType = AlertKeeping.ChallengeN,
+            MType = AlertKeeping.ChallengeM,
             ChallengeType = form.Type.Format(),
             CreatedAt = clock.UtcNow,
         };
@@ -62,6 +62,8 @@ internal sealed class PushSendAction(VelmoraDb db, WriteGate gate, People people
         {
             db.Alerts.Add(alert);
             await db.SaveChangesAsync(request.Aborted);
+            await AlertKeeping.TrimChallengesAsync(db, friend.Id, me.Id, request.Aborted);
+            await AlertKeeping.TrimAlertsAsync(db, friend.Id, request.Aborted);
         }
         var picture = me.Picture.Length == 0 ? "" : PictureAddress.ToAbsolute(me.Picture, request.Http);
         // The name and sign-in kind are the account's own, so that both sides build the same room name.
@@ -89,34 +91,47 @@ internal sealed class PushReceiveAction(VelmoraDb db, WriteGate gate, People peo
             || (alertText is { Length: > 0 } && !WireNumber.TryParseInt(alertText, out _)))
             return ApiResult.Malformed(Name);
         var me = request.Actor();
-        if (alertText is { Length: > 0 } && WireNumber.TryParseInt(alertText, out var alertId)
-            && !await db.Alerts.AnyAsync(a => a.Id == alertId && a.AccountId == me.Id, request.Aborted))
-            return ApiResult.Refused(Name);
+        int? alertId = alertText is { Length: > 0 } && WireNumber.TryParseInt(alertText, out var id) ? id : null;
         var challenger = await people.ByLoginIdAsync(form!.ReceiverLoginId, form.ReceiverKind, request.Aborted);
         if (challenger is null || challenger.Id == me.Id)
+            return ApiResult.Refused(Name);
+        // Only a challenge that the challenger made to this player, and that is still in the player's alerts, is answered.
+        var challenge = await db.Alerts
+            .Where(a => a.AccountId == me.Id && a.FriendId == challenger.Id && a.NType == AlertKeeping.ChallengeN && a.MType == AlertKeeping.ChallengeM)
+            .Where(a => alertId == null || a.Id == alertId)
+            .OrderByDescending(a => a.Id).Select(a => (int?)a.Id).FirstOrDefaultAsync(request.Aborted);
+        if (challenge is null)
             return ApiResult.Refused(Name);
         var answer = (ChallengeAnswer)answerNumber;
         if (answer == ChallengeAnswer.Accepted)
             return ApiResult.Ok(SocialForm.Json(Name, StatusAnswer.Success));
         if (answer == ChallengeAnswer.Declined)
-        {
-            using (await gate.EnterAsync(request.Aborted))
-            {
-                db.Alerts.Add(new SocialAlert
-                {
-                    AccountId = challenger.Id,
-                    FriendId = me.Id,
-                    NType = 2,
-                    MType = 3,
-                    ChallengeType = form.Type.Format(),
-                    CreatedAt = clock.UtcNow,
-                });
-                await db.SaveChangesAsync(request.Aborted);
-            }
-        }
+            await AddDeclineAsync(challenger.Id, me.Id, challenge.Value, form.Type, request.Aborted);
         var picture = me.Picture.Length == 0 ? "" : PictureAddress.ToAbsolute(me.Picture, request.Http);
         hall.PushTo(challenger.ProfileId, SocialPushWire.Method,
             new ChallengeReply(form.Type, me.ProfileId, me.Name, picture, answer).Format());
         return ApiResult.Ok(SocialForm.Json(Name, StatusAnswer.Success));
+    }
+
+    /// <summary>The challenger's "declined" alert, once for each challenge (alert ids only grow, so a later one is an answer to it).</summary>
+    private async Task AddDeclineAsync(int challengerId, int meId, int challengeId, ChallengeType type, CancellationToken cancel)
+    {
+        using (await gate.EnterAsync(cancel))
+        {
+            if (await db.Alerts.AnyAsync(a => a.AccountId == challengerId && a.FriendId == meId && a.NType == AlertKeeping.ChallengeN
+                    && a.MType == AlertKeeping.DeclinedM && a.Id > challengeId, cancel))
+                return;
+            db.Alerts.Add(new SocialAlert
+            {
+                AccountId = challengerId,
+                FriendId = meId,
+                NType = AlertKeeping.ChallengeN,
+                MType = AlertKeeping.DeclinedM,
+                ChallengeType = type.Format(),
+                CreatedAt = clock.UtcNow,
+            });
+            await db.SaveChangesAsync(cancel);
+            await AlertKeeping.TrimAlertsAsync(db, challengerId, cancel);
+        }
     }
 }

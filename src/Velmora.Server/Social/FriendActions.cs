@@ -36,6 +36,7 @@ internal sealed class BuddyListAction(VelmoraDb db, WriteGate gate, People peopl
             db.Friendships.Add(new Friendship { AccountId = friendId, FriendId = me.Id, Since = now });
             db.Alerts.Add(new SocialAlert { AccountId = friendId, FriendId = me.Id, NType = 1, MType = 1, CreatedAt = now });
             await db.SaveChangesAsync(request.Aborted);
+            await AlertKeeping.TrimAlertsAsync(db, friendId, request.Aborted);
         }
         return ApiResult.Ok(SocialForm.Json(Name, StatusAnswer.Success));
     }

@@ -125,6 +125,7 @@ internal sealed class ShareCoinsAction(VelmoraDb db, WriteGate gate, IRandomSour
             await db.CoinRequests.Where(r => r.FromId == receiverId && r.ToId == me.Id && r.IsOpen)
                 .ExecuteUpdateAsync(u => u.SetProperty(r => r.IsOpen, false), request.Aborted);
             await db.SaveChangesAsync(request.Aborted);
+            await AlertKeeping.TrimNoticesAsync(db, receiverId, request.Aborted);
             await transaction.CommitAsync(request.Aborted);
         }
         var answerKey = 1 + random.Next(PointsCipher.LargestDrawnKey);
@@ -162,6 +163,7 @@ internal sealed class RequestCoinsAction(VelmoraDb db, WriteGate gate, IClock cl
             await db.SaveChangesAsync(request.Aborted);
             db.GiftNotices.Add(new GiftNotice { AccountId = receiverId, SenderId = me, Type = GiftNoticeType.Requested, RequestId = coinRequest.Id, CreatedAt = now });
             await db.SaveChangesAsync(request.Aborted);
+            await AlertKeeping.TrimNoticesAsync(db, receiverId, request.Aborted);
         }
         return ApiResult.Ok(SocialForm.Json(Name, StatusAnswer.Success));
     }
@@ -191,6 +193,7 @@ internal sealed class DeclineRequestAction(VelmoraDb db, WriteGate gate, IClock 
                 coinRequest.IsOpen = false;
                 db.GiftNotices.Add(new GiftNotice { AccountId = coinRequest.FromId, SenderId = me, Type = GiftNoticeType.Declined, CreatedAt = clock.UtcNow });
                 await db.SaveChangesAsync(request.Aborted);
+                await AlertKeeping.TrimNoticesAsync(db, coinRequest.FromId, request.Aborted);
             }
         }
         return ApiResult.Ok(SocialForm.Json(Name, StatusAnswer.Success));

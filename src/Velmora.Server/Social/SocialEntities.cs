@@ -20,7 +20,7 @@ internal sealed class HeadToHead
 }
 
 /// <summary>What the alerts list shows: a friend added the player, challenged them or declined their challenge.</summary>
-internal sealed class SocialAlert
+internal sealed class SocialAlert : IListedRow
 {
     public int Id { get; set; }
     public int AccountId { get; set; }
@@ -49,7 +49,7 @@ internal enum GiftNoticeType
 }
 
 /// <summary>A line of the gift screen's notifications.</summary>
-internal sealed class GiftNotice
+internal sealed class GiftNotice : IListedRow
 {
     public int Id { get; set; }
     public int AccountId { get; set; }

@@ -1,5 +1,6 @@
 using Velmora.Engine.Storage;
 using Velmora.Game.Player;
+using Velmora.Protocol.Backend;
 
 namespace Velmora.Game.Tests.Player;
 
@@ -81,6 +82,45 @@ public sealed class WalletTests
         wallet.AdoptServerBalance("7", server, 0);
 
         Assert.Equal(expected, wallet.Coins);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_change_larger_than_one_batch_goes_whole_in_batches_the_server_takes_and_survives_restarts(bool keptByAnOlderGame)
+    {
+        var preferences = new Preferences();
+        var ids = AppServices.SeededIds(3);
+        Wallet Restarted(Preferences stored) => new(stored, ids);
+        if (keptByAnOlderGame)
+            preferences.SetString(Wallet.BatchesKey, "[\"7;0123456789abcdef0123456789abcdef;3000000000;2500000000\"]");
+        else
+            Restarted(preferences).Earn(3_000_000_000, 2_500_000_000);
+
+        var (coins, xp, batches) = (0L, 0L, 0);
+        while (Restarted(preferences).NextBatch("7") is { } batch)
+        {
+            Assert.True(batch.IsSendable);
+            Assert.True(BalanceBatch.TryParse(batch.Format(), out _));
+            // Restarted before the answer, the game sends the same batch again.
+            Assert.Equal(batch, Restarted(Preferences.FromJson(preferences.ToJson())).NextBatch("7"));
+            Restarted(preferences).Acknowledge(batch.Id);
+            (coins, xp, batches) = (coins + batch.Coins, xp + batch.Xp, batches + 1);
+        }
+        Assert.Equal((3_000_000_000L, 2_500_000_000L, 3), (coins, xp, batches));
+    }
+
+    [Fact]
+    public void A_balance_stops_at_the_largest_number_and_never_wraps_to_nothing()
+    {
+        var preferences = new Preferences();
+        preferences.SetString(Wallet.CoinsKey, (long.MaxValue - 5).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var wallet = NewWallet(preferences);
+        wallet.Earn(10, 0);
+        Assert.Equal((long.MaxValue, 5L), (wallet.Coins, wallet.Unsent.Coins));
+
+        wallet.AdoptServerBalance("7", long.MaxValue, 0);
+        Assert.Equal(long.MaxValue, wallet.Coins);
     }
 
     [Fact]

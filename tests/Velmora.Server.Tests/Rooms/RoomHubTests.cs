@@ -24,12 +24,12 @@ public sealed class RoomHubTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task The_seat_belongs_to_the_account_of_the_session_whatever_the_client_calls_itself()
+    public async Task The_seat_and_its_name_belong_to_the_account_of_the_session_whatever_the_client_calls_itself()
     {
         var mallory = await _server.NewEmailPlayerAsync("Mallory", "mallory@example.com");
         await using var player = await HubPlayer.ConnectAsync(Address, mallory.Token, "Victim|1");
         var lobby = await player.WaitForAsync<LobbyEntry>(ToClient.Lobby);
-        Assert.Equal((mallory.ProfileId, "Victim1"), (lobby.UserId, lobby.NickName));
+        Assert.Equal((mallory.ProfileId, "Mallory"), (lobby.UserId, lobby.NickName));
     }
 
     [Fact]
