@@ -34,7 +34,7 @@ public sealed class SettlementTests
         // Between two players the winner takes both stakes of 200, the cover's 25, and 2 XP.
         { "free style, online, won", ["wallet +425 +2", "settled Win 425 2"] },
         { "free style, Wi-Fi, lost", ["settled Loss 0 0"] },
-        // The computer shown online raises its stake to 400 as its set-up does.
+        // Against the computer shown online the pot is both stakes as its set-up put them up (600 here).
         { "free style, computer shown online, won", ["wallet +625 +2", "settled Win 625 2"] },
         { "timer, online, won", ["wallet +425 +2", "settled Win 425 2"] },
         // 20 a point over 26 points, less 500, and both stakes.
