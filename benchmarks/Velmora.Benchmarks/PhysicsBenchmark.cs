@@ -59,7 +59,7 @@ public static class PhysicsBenchmark
             var rules = new MatchRules(GameMode.BlackWhite, PlayType.SinglePlayer, Level.Hard);
             var computer = new ComputerPlayer(board, rules, random);
             var start = Stopwatch.GetTimestamp();
-            computer.Plan(PieceColor.Black, null, wonToss: false);
+            computer.Plan(PieceColor.Black, null, breaks: false);
             if (i >= 10)
                 planTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }

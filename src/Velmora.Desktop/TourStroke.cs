@@ -38,7 +38,7 @@ internal static class TourStroke
         // not count, any carromman is a target, as free style plans it.
         var rules = table.Rules.ColoursCount ? table.Rules with { Level = Level.Hard } : table.Rules with { Level = Level.Hard, Mode = GameMode.FreeStyle };
         var colour = table.Rules.ColoursCount ? table.Toss.ColourOf(side) : PieceColor.White;
-        var stroke = new ComputerPlayer(copy, rules, random).Plan(colour, table.Referee.Ledger.QueenCoveredBy, wonToss: false);
+        var stroke = new ComputerPlayer(copy, rules, random).Plan(colour, table.Referee.Ledger.QueenCoveredBy, breaks: false);
         var start = table.Board.Striker.Position;
         var placed = start with { X = (near ? -stroke.Striker : stroke.Striker).X };
         var shot = near ? -stroke.Shot : stroke.Shot;

@@ -90,14 +90,14 @@ public sealed class BoardSimulator
     }
 
     private Vec2 PlanFar() =>
-        _computer.Plan(Toss.ComputerColour, Referee.Ledger.QueenCoveredBy, Toss.Breaker == Side.Computer).Shot;
+        _computer.Plan(Toss.ComputerColour, Referee.Ledger.QueenCoveredBy, breaks: Toss.Breaker == Side.Computer && Shots == 0).Shot;
 
     private Vec2 PlanNear()
     {
         _mirror.CopyFrom(Board);
         foreach (Piece piece in _mirror.Pieces)
             piece.Next = piece.Position = -piece.Position;
-        ComputerStroke stroke = _user.Plan(Toss.UserColour, Referee.Ledger.QueenCoveredBy, Toss.Breaker == Side.User);
+        ComputerStroke stroke = _user.Plan(Toss.UserColour, Referee.Ledger.QueenCoveredBy, breaks: Toss.Breaker == Side.User && Shots == 0);
         Board.Striker.PlaceAt(-stroke.Striker);
         return -stroke.Shot;
     }

@@ -14,7 +14,7 @@ public sealed class ComputerTests
         Board board = BoardWith();
         var computer = new ComputerPlayer(board, Hard, new Random(3));
 
-        ComputerStroke stroke = computer.Plan(PieceColor.Black, Side.User, wonToss: false);
+        ComputerStroke stroke = computer.Plan(PieceColor.Black, Side.User, breaks: false);
 
         Assert.Equal(Vec2.Zero, stroke.Contact);
         Assert.Equal(180f, stroke.Aim, 3);
@@ -27,7 +27,7 @@ public sealed class ComputerTests
         Board board = BoardWith((PieceIds.FirstBlack, 60f, 170f));
         var computer = new ComputerPlayer(board, Hard, new Random(5));
 
-        ComputerStroke stroke = computer.Plan(PieceColor.Black, Side.User, wonToss: false);
+        ComputerStroke stroke = computer.Plan(PieceColor.Black, Side.User, breaks: false);
 
         Assert.Equal(new Vec2(60f, 170f), stroke.Contact);
         Assert.Equal(ShotPower.ComputerCap, stroke.Shot.Length, 3);
@@ -40,7 +40,7 @@ public sealed class ComputerTests
         Board board = BoardWith((PieceIds.FirstBlack + 2, 120f, -120f));
         var computer = new ComputerPlayer(board, Hard, new Random(7));
 
-        ComputerStroke stroke = computer.Plan(PieceColor.Black, Side.User, wonToss: false);
+        ComputerStroke stroke = computer.Plan(PieceColor.Black, Side.User, breaks: false);
 
         // The contact lies a striker's reach behind the carromman on its line from the right bottom pocket.
         Vec2 pocket = BoardGeometry.Pocket((int)PocketId.RightBottom), coin = new(120f, -120f);
@@ -50,17 +50,23 @@ public sealed class ComputerTests
         Assert.InRange(stroke.Shot.Length, 105f / 5f, 119f / 5f);
     }
 
-    [Fact]
-    public void The_computers_first_stroke_after_winning_the_toss_breaks_at_the_centre()
+    [Theory]
+    [InlineData(-110f)]
+    [InlineData(-37f)]
+    [InlineData(0f)]
+    [InlineData(110f)]
+    public void The_computers_break_goes_from_where_the_toss_put_the_striker_straight_at_the_centre(float tossX)
     {
         var board = new Board();
-        board.Striker.PlaceAt(new Vec2(0f, 165f));
+        board.Striker.PlaceAt(new Vec2(tossX, 165f));
         var computer = new ComputerPlayer(board, Hard, new Random(11));
 
-        ComputerStroke stroke = computer.Plan(PieceColor.White, null, wonToss: true);
+        ComputerStroke stroke = computer.Plan(PieceColor.White, null, breaks: true);
 
-        Assert.Equal(Vec2.Zero, stroke.Contact);
-        Assert.NotEqual(Vec2.Zero, computer.Plan(PieceColor.White, null, wonToss: true).Contact);
+        Assert.Equal((new Vec2(tossX, 165f), Vec2.Zero), (board.Striker.Position, stroke.Contact));
+        Assert.Equal(ComputerPlayer.Aim(new Vec2(tossX, 165f), Vec2.Zero, ComputerPlayer.BreakPull), stroke);
+        // Only the break: every later stroke is planned, from the computer's own spot.
+        Assert.NotEqual(Vec2.Zero, computer.Plan(PieceColor.White, null, breaks: false).Contact);
     }
 
     private static Board BoardWith(params (int Id, float X, float Z)[] pieces)

@@ -95,7 +95,7 @@ internal static class Program
                 TicketOutcome.Draw => open.Fee + open.OwnStake,
                 _ => 0,
             };
-            if (!open.Settle(outcome, winnings, random.Next(0, 30)))
+            if (!open.Settle(new MatchPay(outcome, winnings, random.Next(0, 30))))
                 throw new InvalidOperationException("An open ticket refused its settlement.");
             return null;
         }

@@ -27,6 +27,7 @@ internal sealed class ComputerTurn
     private float _thinkingSeconds;
     private ComputerStroke _stroke;
     private int _thinkingSteps;
+    private bool _breaking;
 
     public ComputerTurn(MatchTable table, Scheduler scheduler, Scope scope, CountDown countDown, AimingAids aids, Action aimed)
     {
@@ -57,6 +58,13 @@ internal sealed class ComputerTurn
             _planning = _scheduler.After(_table.Random.Next(2, 7), Plan, _scope);
     }
 
+    /// <summary>The computer won the toss: its break, planned as soon as the count-down allows.</summary>
+    public void Break()
+    {
+        _breaking = true;
+        Plan();
+    }
+
     /// <summary>Plans the stroke now, or again later while the count-down still shows.</summary>
     public void Plan()
     {
@@ -67,7 +75,8 @@ internal sealed class ComputerTurn
         }
         _thinkingSeconds = IsPosing ? _table.Random.Next(4, 6) : ComputerPlayer.ThinkingSeconds(_table.Rules.Level);
         var rules = _table.Referee;
-        var stroke = _table.Computer.Plan(_table.Toss.ComputerColour, rules.Ledger.QueenCoveredBy, _table.Toss.Breaker == Side.Computer);
+        var stroke = _table.Computer.Plan(_table.Toss.ComputerColour, rules.Ledger.QueenCoveredBy, _breaking);
+        _breaking = false;
         Aimed(stroke);
     }
 
@@ -98,6 +107,7 @@ internal sealed class ComputerTurn
 
     public void Cancel()
     {
+        _breaking = false;
         _planning.Cancel();
         _wobble.Cancel();
     }

@@ -330,7 +330,7 @@ internal sealed class GameController : IModeMatch, IRemoteTable
         {
             _parts.Banner.Show(TurnPromptTexts.Text(TurnPrompt.MobileTurn));
             Phase = LoopPhase.ComputerPending;
-            _parts.Computer.Plan();
+            _parts.Computer.Break();
             return;
         }
         Phase = LoopPhase.TurningFormation;

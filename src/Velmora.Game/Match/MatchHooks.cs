@@ -1,5 +1,6 @@
 using Velmora.Carrom.Core;
 using Velmora.Carrom.Rules;
+using Velmora.Game.Player;
 using Velmora.Game.Shell;
 
 namespace Velmora.Game.Match;
@@ -70,6 +71,10 @@ public interface IMatchMode
 
     /// <summary>The result of the match as the mode completes it (the Blitz adds its boards and gold).</summary>
     MatchResult Completed(MatchResult result) => result;
+
+    /// <summary>What the mode's match pays through its ticket once the mode has booked its result (a tournament's
+    /// board, a trick shot's level, a duel); null before that, and for the modes that the result's own formulas pay.</summary>
+    MatchPay? Pay(MatchTicket ticket) => null;
 }
 
 /// <summary>The running board, as a mode acts on it.</summary>

@@ -108,13 +108,13 @@ public sealed class MenuModule : IDisposable
         var pages = s.Pages;
         var guards = new Guards(s.Connectivity, s.Account, s.Wallet, s.Popup, s.Accounts, pages);
         var home = new Home(s.ReturnHome, pages);
-        var launch = new MatchLaunch(s.Session, s.Match, s.Selection, s.Wallet, pages);
+        var launch = new MatchLaunch(s.Session, s.Match, s.Selection, s.Wallet, pages, new MatchSettlement(s.Modes, new WinStreak(s.Preferences)));
         var fee = new EntryFeePage(pages, s.Wallet, s.Scheduler, s.Tweener, s.Sound, s.Video, s.Popup, launch, s.Analytics);
         var offline = new OfflineEntry(s.Selection, pages, guards, s.Popup, s.Shop, fee, launch, new UnfinishedMatch(s.Preferences, s.Popup, launch), s.Analytics);
         var online = new OnlineEntry(s.Selection, pages, guards, offline, s.Shop, s.Network);
         var pause = new PauseMenu(s.Session, s.Match, launch, pages, s.Scheduler, s.Scope, s.Popup);
         var cards = new OpeningCards(s.Preferences, s.Session, s.Match, pages);
-        var result = new ResultFlow(launch, pages, s.Scheduler, s.Scope, s.Sound, new WinStreak(s.Preferences), s.Results, s.Random);
+        var result = new ResultFlow(launch, pages, s.Scheduler, s.Scope, s.Sound, s.Results, s.Random);
         var help = new HelpPages(pages);
         var adverts = new AdvertSpots(s.Shop, s.Analytics, s.Connectivity, s.Preferences, launch);
         Flows = new MenuFlows(

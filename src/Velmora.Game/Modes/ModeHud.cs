@@ -37,7 +37,10 @@ public sealed class ModeHud(Kit kit, MatchModes modes, PlaySelection selection) 
     private Widget Clock()
     {
         var box = new Stack(Axis.Vertical) { Spacing = 6, CrossAlign = 0.5f, Fill = new SKRect(14, 12, 14, 12) };
-        box.Add(kit.Text(() => modes.Timer?.Ladder is { } l ? l.Caption.Replace('\n', ' ') : "TIMER", kit.Theme.Caption.WithColor(Palette.BrassLight).Aligned(TextAlign.Center))).Size = new SKSize(200, 22);
+        // The Blitz caption keeps its two lines: the board, then its clock.
+        var caption = box.Add(kit.Text(() => modes.Timer?.Ladder is { } l ? l.Caption : "TIMER", kit.Theme.Caption.WithColor(Palette.BrassLight).Aligned(TextAlign.Center), maxLines: 2));
+        caption.Size = new SKSize(200, 40);
+        caption.Name = "timer caption";
         var seconds = kit.Theme.Figure.WithSize(58).Aligned(TextAlign.Center);
         box.Add(new Label(() => Numbers.Shown(Clock(modes.Timer)?.ShownSeconds ?? 0), seconds.WithColor(SKColors.White)) { Size = new SKSize(200, 70), Name = "timer seconds" })
             .ShownWhen(() => Clock(modes.Timer) is not { IsLow: true });

@@ -1,6 +1,7 @@
 using Velmora.Carrom.Modes.Tournament;
 using Velmora.Carrom.Rules;
 using Velmora.Game.Match;
+using Velmora.Game.Player;
 using Velmora.Game.Shell;
 
 namespace Velmora.Game.Modes;
@@ -80,6 +81,15 @@ public sealed class OnlineTournamentMode : IMatchMode
     /// <summary>What the page shows and pays after the board last booked.</summary>
     public OnlineTournamentUpdate Update(long ownStake, long opponentStake) =>
         OnlineTournamentUpdate.Of(Record, LastWinner, IsContest, IsAgainstComputer, Clamp(ownStake), Clamp(opponentStake));
+
+    /// <summary>The decided tournament pays its reward, stakes included; an open one pays nothing yet.</summary>
+    public MatchPay? Pay(MatchTicket ticket)
+    {
+        if (!Standing.IsDecided)
+            return null;
+        var update = Update(ticket.OwnStake, ticket.OpponentStake);
+        return new MatchPay(TournamentTicket.Outcome(update.Standing.Outcome), update.Reward.Coins, update.Reward.Xp);
+    }
 
     private void KeepPlayRecord(IModeMatch match)
     {

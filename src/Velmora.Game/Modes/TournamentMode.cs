@@ -1,6 +1,7 @@
 using Velmora.Carrom.Modes.Tournament;
 using Velmora.Carrom.Rules;
 using Velmora.Game.Match;
+using Velmora.Game.Player;
 using Velmora.Game.Shell;
 
 namespace Velmora.Game.Modes;
@@ -58,12 +59,27 @@ public sealed class TournamentMode : IMatchMode
         _store.Write(play, Record, _setup.Level);
         AdvertDue = _store.BoardRecorded();
         if (update.ClearsSaved)
-        {
             _store.Delete(play);
-            if (update.Reward.Coins > 0 || update.Reward.Xp > 0)
-                _services.Wallet.Earn(Math.Max(0, update.Reward.Coins), Math.Max(0, update.Reward.Xp));
-        }
         Update = update;
         return false;
     }
+
+    /// <summary>A board pays nothing until the tournament is decided; then its reward, paid to player 1.</summary>
+    public MatchPay? Pay(MatchTicket ticket) => Update switch
+    {
+        null => null,
+        { ClearsSaved: true, Standing.Outcome: var outcome, Reward: var reward } => new(TournamentTicket.Outcome(outcome), reward.Coins, reward.Xp),
+        _ => new(_boards?.LastWinner == Side.User ? TicketOutcome.Win : TicketOutcome.Loss),
+    };
+}
+
+/// <summary>How a decided tournament settles its ticket.</summary>
+internal static class TournamentTicket
+{
+    public static TicketOutcome Outcome(TournamentOutcome outcome) => outcome switch
+    {
+        TournamentOutcome.Won => TicketOutcome.Win,
+        TournamentOutcome.Draw => TicketOutcome.Draw,
+        _ => TicketOutcome.Loss,
+    };
 }

@@ -37,6 +37,33 @@ public sealed class TrickDuelMode : IMatchMode
     /// <summary>The duel's result once it is over, without stakes; a staked duel is paid from <see cref="Duel"/> with them.</summary>
     public DuelResult? Result { get; private set; }
 
+    /// <summary>The duel's result as paid: with the ticket's stakes between two devices, none in pass and play.</summary>
+    public DuelResult? Paid { get; private set; }
+
+    /// <summary>A duel over pays its result; between two devices the stakes are the ticket's.</summary>
+    public MatchPay? Pay(MatchTicket ticket)
+    {
+        if (Result is not { } unstaked)
+            return null;
+        var duel = Paid = _setup.PlayType == PlayType.PassAndPlay ? unstaked : Duel.Result(Stake(ticket.OwnStake), Stake(ticket.OpponentStake));
+        var outcome = duel.Outcome switch
+        {
+            DuelOutcome.Won => TicketOutcome.Win,
+            DuelOutcome.Draw => TicketOutcome.Draw,
+            _ => TicketOutcome.Loss,
+        };
+        return new MatchPay(outcome, duel.Coins, duel.Xp);
+    }
+
+    /// <summary>The other device left during the duel: the win with both stakes and its XP, whatever the totals.</summary>
+    public MatchPay PayOpponentLeft(MatchTicket ticket)
+    {
+        var duel = Paid = Duel.Result(Stake(ticket.OwnStake), Stake(ticket.OpponentStake), opponentLeft: true);
+        return new MatchPay(TicketOutcome.Win, duel.Coins, duel.Xp);
+    }
+
+    private static int Stake(long stake) => (int)Math.Clamp(stake, 0, int.MaxValue);
+
     /// <summary>The plate's two rows, this device's player first between two devices; a null name is pass and play's, which the selection holds.</summary>
     public IReadOnlyList<(Side Side, string? Name)> Rows => _setup.PlayType == PlayType.PassAndPlay
         ? [(Side.User, null), (Side.Computer, null)]

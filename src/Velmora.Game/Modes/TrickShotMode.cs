@@ -1,6 +1,7 @@
 using Velmora.Carrom.Modes.TrickShot;
 using Velmora.Carrom.Rules;
 using Velmora.Game.Match;
+using Velmora.Game.Player;
 
 namespace Velmora.Game.Modes;
 
@@ -70,12 +71,16 @@ public sealed class TrickShotMode : IMatchMode
         if (outcome == TrickTryOutcome.Solved && Run.Reward is { } reward)
         {
             _store.Solved(Level, reward);
-            _services.Wallet.Earn(reward.Coins, reward.Xp);
             _services.Upload.UploadTrickProgress();
         }
         _services.Scheduler.After(AfterRestSeconds, () => AfterRest(outcome), match.Scope);
         return true;
     }
+
+    /// <summary>A solved level pays its reward, even when it is left before its end is announced; a failed one nothing.</summary>
+    public MatchPay? Pay(MatchTicket ticket) => Run.Reward is { } reward
+        ? new MatchPay(TicketOutcome.Win, reward.Coins, reward.Xp)
+        : Run.IsOver ? new MatchPay(TicketOutcome.Loss) : null;
 
     private void AfterRest(TrickTryOutcome outcome)
     {

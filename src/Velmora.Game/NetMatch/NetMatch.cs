@@ -406,9 +406,8 @@ public sealed class NetMatch
 
     internal void Finish(TicketOutcome outcome, string text)
     {
-        if (_s.Launch.Ticket is { IsSettled: false } ticket && _s.Launch.IsPlaying)
+        if (_s.Launch.IsPlaying && _s.Launch.EndEarly(outcome))
         {
-            ticket.Settle(outcome, outcome == TicketOutcome.Win ? ticket.Pot : 0);
             ContestEnded(outcome);
             if (outcome == TicketOutcome.Win && Mode == GameMode.Tournament && !IsContest)
                 _s.Analytics.Event("Won", ("Won_Fact", "Opponent_Forfeit"));

@@ -15,6 +15,9 @@ public interface INetLaunch
 
     /// <summary>Takes the own stake and starts; false, with nothing taken, when the player cannot pay.</summary>
     bool StartWithStakes(MatchSetup setup, long ownStake, long opponentStake);
+
+    /// <summary>Settles a match ended before its result (a win takes the pot); false when it was settled before.</summary>
+    bool EndEarly(TicketOutcome outcome);
 }
 
 /// <summary>What a network match takes from the app, each given by hand.</summary>

@@ -11,6 +11,9 @@ public enum TicketOutcome
     Abandoned,
 }
 
+/// <summary>What a decided match pays through its ticket: the outcome, the coins and the XP.</summary>
+public readonly record struct MatchPay(TicketOutcome Outcome, long Coins = 0, long Xp = 0);
+
 /// <summary>
 /// A match's fee or stakes. It opens when the match starts and is settled exactly once, at the
 /// moment the match is decided; result pages only show what it paid. A second settlement is
@@ -39,6 +42,9 @@ public sealed class MatchTicket
     /// <summary>Coins the settlement paid to the player (0 for a loss).</summary>
     public long Paid { get; private set; }
 
+    /// <summary>XP the settlement paid.</summary>
+    public long PaidXp { get; private set; }
+
     public long Pot => OwnStake + OpponentStake;
 
     public bool IsSettled => Outcome is not null;
@@ -62,20 +68,21 @@ public sealed class MatchTicket
     /// <summary>A ticket with nothing paid, as a continued tournament or pass and play has.</summary>
     public static MatchTicket Free(Wallet wallet) => new(wallet, 0, 0, 0);
 
-    /// <summary>Settles the ticket, paying <paramref name="winnings"/> (plus XP); false when it was settled before.</summary>
-    public bool Settle(TicketOutcome outcome, long winnings = 0, long xp = 0)
+    /// <summary>Settles the ticket with what the match pays; false when it was settled before.</summary>
+    public bool Settle(MatchPay pay)
     {
         if (IsSettled)
             return false;
-        Outcome = outcome;
-        Paid = outcome switch
+        Outcome = pay.Outcome;
+        Paid = pay.Outcome switch
         {
             TicketOutcome.Refund => Fee + OwnStake,
             TicketOutcome.Loss or TicketOutcome.Abandoned => 0,
-            _ => Math.Max(0, winnings),
+            _ => Math.Max(0, pay.Coins),
         };
-        if (Paid > 0 || xp > 0)
-            _wallet.Earn(Paid, Math.Max(0, xp));
+        PaidXp = pay.Outcome == TicketOutcome.Abandoned ? 0 : Math.Max(0, pay.Xp);
+        if (Paid > 0 || PaidXp > 0)
+            _wallet.Earn(Paid, PaidXp);
         return true;
     }
 }

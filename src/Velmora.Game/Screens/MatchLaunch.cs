@@ -6,7 +6,8 @@ namespace Velmora.Game.Screens;
 
 /// <summary>
 /// The match now played, from its set-up to the moment it is decided: it opens the ticket, shows the
-/// game screen, starts the session, and hands the decision on with the ticket still to settle.
+/// game screen, starts the session, has the ticket settled once when the match is decided or left,
+/// and hands the decision on with the ticket settled.
 /// </summary>
 public sealed class MatchLaunch : NetMatch.INetLaunch
 {
@@ -16,8 +17,9 @@ public sealed class MatchLaunch : NetMatch.INetLaunch
     private readonly Wallet _wallet;
     private readonly Pages _pages;
 
-    public MatchLaunch(IMatchSession session, MatchContext context, PlaySelection selection, Wallet wallet, Pages pages)
+    public MatchLaunch(IMatchSession session, MatchContext context, PlaySelection selection, Wallet wallet, Pages pages, MatchSettlement settlement)
     {
+        Settlement = settlement;
         _session = session;
         _context = context;
         _selection = selection;
@@ -30,9 +32,12 @@ public sealed class MatchLaunch : NetMatch.INetLaunch
 
     public MatchTicket? Ticket { get; private set; }
 
+    /// <summary>The one step that pays every match.</summary>
+    public MatchSettlement Settlement { get; }
+
     public bool IsPlaying => _context.IsRunning;
 
-    /// <summary>Raised once a match, with its set-up and its ticket, which is still open.</summary>
+    /// <summary>Raised once a match is decided, with its set-up and its ticket, already settled.</summary>
     public event Action<MatchResult, MatchSetup, MatchTicket>? Decided;
 
     /// <summary>Raised when a game screen is set up for a new match.</summary>
@@ -109,15 +114,19 @@ public sealed class MatchLaunch : NetMatch.INetLaunch
             _context.End();
             _session.Leave();
         }
-        if (Ticket is { IsSettled: false } ticket)
-            ticket.Settle(TicketOutcome.Abandoned);
+        if (Ticket is { } ticket)
+            Settlement.Abandon(ticket);
     }
+
+    /// <summary>A match between two players ended before its result; false when its ticket was settled before.</summary>
+    public bool EndEarly(TicketOutcome outcome) => Ticket is { } ticket && Settlement.EndEarly(ticket, outcome);
 
     private void OnDecided(MatchResult result)
     {
         if (!_context.IsRunning || Setup is not { } setup || Ticket is not { } ticket)
             return;
         _context.End();
+        Settlement.Decide(result, setup, ticket);
         Decided?.Invoke(result, setup, ticket);
     }
 }

@@ -7,8 +7,7 @@ namespace Velmora.Game.Screens;
 
 /// <summary>
 /// The modes whose end has a page of its own: a tournament board's table, a trick-shot level's result
-/// and a two-player trick shot's. Their pay was booked by the mode as it decided; the ticket only
-/// closes (the duel pays its XP through it).
+/// and a two-player trick shot's. The settlement paid what the mode's result pays; these pages show it.
 /// </summary>
 public sealed class ModeResults(MatchModes modes, TournamentPages tournament, TrickShotPages tricks, Pages pages, IResultUpload results, IAnalytics analytics, SoundPlayer sound, ModeEndEvents events, Func<bool> signedIn)
 {
@@ -24,11 +23,9 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
     /// <summary>True when a mode's page took the decided match.</summary>
     public bool Take(MatchResult result, MatchSetup setup, MatchTicket ticket)
     {
-        var outcome = result.Winner == Side.User ? TicketOutcome.Win : TicketOutcome.Loss;
         switch (modes.Current)
         {
             case TournamentMode mode when setup.Mode == GameMode.Tournament:
-                ticket.Settle(outcome);
                 // A tournament that paid goes to the server with its XP.
                 if (mode.Update is { Standing.IsDecided: true, Reward: var reward } && (reward.Coins > 0 || reward.Xp > 0))
                     Report(setup, mode.Update.Standing.Outcome == Carrom.Modes.Tournament.TournamentOutcome.Won, reward.Xp);
@@ -45,7 +42,6 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
             case OnlineTournamentMode mode when OnlineTournament is { } online:
                 return online.Decided(mode, setup, ticket);
             case TrickShotMode mode:
-                ticket.Settle(outcome);
                 if (mode.Run.Reward is { } solved)
                 {
                     Report(setup, true, solved.Xp);
@@ -60,12 +56,7 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
                 }
                 tricks.ShowResult(mode);
                 return true;
-            case TrickDuelMode { Result: { } unstaked } mode:
-                // Between two devices the stakes are the ticket's; pass and play has none.
-                var duel = setup.PlayType == PlayType.PassAndPlay ? unstaked
-                    : mode.Duel.Result(Stake(ticket.OwnStake), Stake(ticket.OpponentStake));
-                ticket.Settle(duel.Outcome switch { Carrom.Modes.TrickShot.DuelOutcome.Won => TicketOutcome.Win, Carrom.Modes.TrickShot.DuelOutcome.Draw => TicketOutcome.Draw, _ => TicketOutcome.Loss },
-                    duel.Coins, duel.Xp);
+            case TrickDuelMode { Paid: { } duel }:
                 DuelNames = setup.PlayType == PlayType.PassAndPlay ? null : ("YOU", setup.Opponent?.Name ?? "");
                 Report(setup, duel.IsWin, duel.Xp);
                 DuelEnded(setup, duel);
@@ -120,8 +111,6 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
         events.TrickShot(setup, won, duel.Coins);
         sound.Play(won ? Sound.Win : Sound.Lose);
     }
-
-    private static int Stake(long stake) => (int)Math.Clamp(stake, 0, int.MaxValue);
 
     private void Report(MatchSetup setup, bool won, int xp) => results.Upload(MatchReport.Of(setup, won, default, xp));
 }

@@ -66,30 +66,20 @@ public sealed class OnlineTournamentPages
             _next = _scheduler.After(mode.IsAgainstComputer ? ComputerSeconds : OnlineSeconds, () => NextBoard(mode, scope), scope);
     }
 
-    /// <summary>The tournament is decided: the ticket settles once with what it pays, and the page shows it.</summary>
+    /// <summary>The tournament is decided and its ticket settled with what it pays: the page shows it.</summary>
     public bool Decided(OnlineTournamentMode mode, MatchSetup setup, MatchTicket ticket)
     {
         _next.Cancel();
         var update = mode.Update(ticket.OwnStake, ticket.OpponentStake);
         var won = update.Standing.Outcome == TournamentOutcome.Won;
-        var outcome = update.Standing.Outcome switch
+        if (update.ContestScore is { } score)
         {
-            TournamentOutcome.Won => TicketOutcome.Win,
-            TournamentOutcome.Draw => TicketOutcome.Draw,
-            _ => TicketOutcome.Loss,
-        };
-        if (ticket.Settle(outcome, update.Reward.Coins, update.Reward.Xp))
-        {
-            var opponent = setup.Opponent;
-            if (update.ContestScore is { } score)
-            {
-                _contest.SubmitScore(score, mode.PlayRecord, opponent?.Name ?? "");
-                ContestEvent(won ? "Contest_Sync_Win" : "Contest_Sync_Lose");
-            }
-            if (mode.IsContest)
-                ContestEvent("Contest_Board_Complete");
-            _results.Upload(MatchReport.Of(setup, won, default, update.Reward.Xp));
+            _contest.SubmitScore(score, mode.PlayRecord, setup.Opponent?.Name ?? "");
+            ContestEvent(won ? "Contest_Sync_Win" : "Contest_Sync_Lose");
         }
+        if (mode.IsContest)
+            ContestEvent("Contest_Board_Complete");
+        _results.Upload(MatchReport.Of(setup, won, default, update.Reward.Xp));
         _page.ShowOnline(mode.Record, update, paid: true, setup.Opponent?.Name ?? "");
         return true;
     }

@@ -13,8 +13,8 @@ public enum ResultPhase
 }
 
 /// <summary>
-/// The end of a match. The ticket is settled the moment the match is decided, so no later key or
-/// closed window can change what is paid; only the showing of a win's pay waits for its banner.
+/// The end of a match as its page shows it. The ticket was settled the moment the match was decided, so
+/// no later key or closed window can change what is paid; only the showing of a win's pay waits for its banner.
 /// </summary>
 public sealed class ResultFlow
 {
@@ -33,18 +33,18 @@ public sealed class ResultFlow
     private readonly Scheduler _scheduler;
     private readonly Scope _scope;
     private readonly SoundPlayer _sound;
-    private readonly WinStreak _streak;
+    private readonly MatchSettlement _settlement;
     private readonly IResultUpload _reporter;
     private readonly Random _random;
     private TimerHandle _reveal;
 
-    public ResultFlow(MatchLaunch launch, Pages pages, Scheduler scheduler, Scope scope, SoundPlayer sound, WinStreak streak, IResultUpload reporter, Random random)
+    public ResultFlow(MatchLaunch launch, Pages pages, Scheduler scheduler, Scope scope, SoundPlayer sound, IResultUpload reporter, Random random)
     {
         _pages = pages;
         _scheduler = scheduler;
         _scope = scope;
         _sound = sound;
-        _streak = streak;
+        _settlement = launch.Settlement;
         _reporter = reporter;
         _random = random;
         launch.Decided += Decide;
@@ -70,8 +70,8 @@ public sealed class ResultFlow
     {
         if (ModePage(result, setup, ticket))
             return;
-        var sheet = Rewards.Work(result, setup, _streak, ticket.Pot);
-        ticket.Settle(sheet.Won || sheet.PaysWhenLost ? TicketOutcome.Win : TicketOutcome.Loss, sheet.Coins, sheet.Xp);
+        if (_settlement.Sheet is not { } sheet)
+            return;
         if (sheet.IsReported)
             _reporter.Upload(MatchReport.Of(setup, sheet.Won, sheet.Statistics, (int)Math.Min(int.MaxValue, sheet.Xp)));
 

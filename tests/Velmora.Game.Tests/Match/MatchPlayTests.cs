@@ -62,4 +62,24 @@ public sealed class MatchPlayTests
         foreach (var sound in new[] { Sound.CoinHit, Sound.BoardHit, Sound.Pocket, Sound.TurnChange })
             Assert.Contains(game.Audio.Played, p => p.Clip == (int)sound);
     }
+
+    [Theory]
+    [InlineData(Level.Easy)]
+    [InlineData(Level.Hard)]
+    public void The_computer_breaks_from_where_the_toss_put_the_striker_straight_at_the_centre(Level level)
+    {
+        using var game = GameDriver.ForMatch();
+        // The user plays black: the computer breaks with white.
+        game.StartMatch(new MatchSetup(GameMode.BlackWhite, PlayType.SinglePlayer, level) { UserColour = PieceColor.Black });
+        game.Until(g => g.Phase() == LoopPhase.Swing, 20);
+        var tossed = game.Match().Table.Board.Striker.Position;
+        Assert.InRange(tossed.X, -110, 110);
+
+        game.Until(g => g.Phase() == LoopPhase.ComputerStrokeDue, 30);
+
+        Assert.Equal(tossed, game.Match().Table.Board.Striker.Position);
+        var toCentre = Carrom.Rules.Computer.ComputerPlayer.Aim(tossed, Carrom.Core.Vec2.Zero, Carrom.Rules.Computer.ComputerPlayer.BreakPull);
+        Assert.Equal(toCentre.Aim, game.Match().Parts.Computer.Aim);
+        Assert.Empty(game.App.Errors);
+    }
 }

@@ -99,7 +99,11 @@ public sealed class MatchTimingTests
                 break;
             case "computer planning":
                 game.UntilPhase(LoopPhase.ComputerStrokeDue).UntilPhase(LoopPhase.Moving)
-                    .Until(g => g.Phase() == LoopPhase.ComputerPending || g.Phase() == LoopPhase.Aiming).Frame(10);
+                    .Until(g => g.Phase() == LoopPhase.ComputerPending || g.Phase() == LoopPhase.Aiming);
+                // A break that pocketed nothing hands the turn over: a soft stroke hands it back.
+                if (game.Phase() == LoopPhase.Aiming)
+                    game.Strike(0.2f).UntilPhase(LoopPhase.ComputerPending);
+                game.Frame(10);
                 break;
             case "computer aiming":
                 game.UntilPhase(LoopPhase.ComputerStrokeDue).Frame(5);

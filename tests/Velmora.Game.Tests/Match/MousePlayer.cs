@@ -31,7 +31,7 @@ internal sealed class MousePlayer(GameDriver game, int seed, Func<bool>? boardFr
             for (var i = 0; i < PieceIds.Count; i++)
                 copy[i].Status = table.Board[i].Status;
         }
-        var stroke = new ComputerPlayer(copy, table.Rules, _random).Plan(table.Toss.ColourOf(side), table.Referee.Ledger.QueenCoveredBy, wonToss: false);
+        var stroke = new ComputerPlayer(copy, table.Rules, _random).Plan(table.Toss.ColourOf(side), table.Referee.Ledger.QueenCoveredBy, breaks: false);
         var striker = near ? -stroke.Striker : stroke.Striker;
         var shot = near ? -stroke.Shot : stroke.Shot;
         if (!_boardFree())

@@ -20,6 +20,10 @@ public sealed class TimerFlowTests
             UntilAiming(game);
             Assert.Equal(board, modes.Timer!.Board);
             Assert.Equal(board == 1 ? 16f : 16f - board, modes.Timer.Play!.Clock.Seconds, 0.5f);
+            // The plate's caption keeps its line break: the board over its clock.
+            var caption = (Engine.Widgets.Label)game.Find("timer caption")!;
+            Assert.Equal($"Board {board}\n({16 - board} Seconds Timer)", caption.Text);
+            Assert.Equal(2, caption.LayoutFor(caption.RectInRoot.Width, caption.RectInRoot.Height).Lines.Count);
             ClearTheBoard(game, Side.User);
             game.Until(g => g.IsPage(Page.Result) || modes.Timer!.Board == board + 1, 10);
         }

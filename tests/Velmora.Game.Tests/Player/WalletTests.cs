@@ -130,9 +130,9 @@ public sealed class WalletTests
         var ticket = MatchTicket.OpenWithFee(wallet, 50)!;
         Assert.Equal(450, wallet.Coins);
 
-        Assert.True(ticket.Settle(TicketOutcome.Win, 100, 10));
-        Assert.False(ticket.Settle(TicketOutcome.Win, 100, 10));
-        Assert.False(ticket.Settle(TicketOutcome.Refund));
+        Assert.True(ticket.Settle(new MatchPay(TicketOutcome.Win, 100, 10)));
+        Assert.False(ticket.Settle(new MatchPay(TicketOutcome.Win, 100, 10)));
+        Assert.False(ticket.Settle(new MatchPay(TicketOutcome.Refund)));
 
         Assert.Equal((550, 10), (wallet.Coins, wallet.Xp));
         Assert.Null(MatchTicket.OpenWithFee(wallet, 10_000));

@@ -30,14 +30,19 @@ public sealed class ComputerPlayer
     /// <summary>Strokes planned in this match.</summary>
     public int StrokesPlanned { get; private set; }
 
+    /// <summary>The pull of the break: the computer's pull before any stroke has been planned.</summary>
+    public const float BreakPull = 100f;
+
     /// <summary>Plans the computer's stroke and puts the striker on its spot of the far base line.</summary>
-    /// <param name="wonToss">The computer broke: its first stroke goes straight at the centre.</param>
-    public ComputerStroke Plan(PieceColor ownColour, Side? queenCoveredBy, bool wonToss)
+    /// <param name="breaks">The computer won the toss and breaks: the stroke goes straight at the centre, unplanned
+    /// and without error, from where the toss put the striker.</param>
+    public ComputerStroke Plan(PieceColor ownColour, Side? queenCoveredBy, bool breaks)
     {
+        StrokesPlanned++;
+        if (breaks)
+            return Aim(_board.Striker.Position, Vec2.Zero, BreakPull);
         StrokePlan plan = _planner.Plan(ownColour, queenCoveredBy);
         Vec2 contact = plan.Contact - LevelError();
-        StrokesPlanned++;
-        if (wonToss && StrokesPlanned == 1) contact = Vec2.Zero;
         return Aim(_board.Striker.Position, contact, plan.PullLength, plan.Target);
     }
 

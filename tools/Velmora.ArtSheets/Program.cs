@@ -1,25 +1,42 @@
+using System.Globalization;
 using SkiaSharp;
 using Velmora.Game.Art.Boards;
 using Velmora.Game.Art.Drawing;
 using Velmora.Game.Art.Pieces;
 using Velmora.Game.Art.Strikers;
 
-namespace Velmora.Game.Tests.Art;
+namespace Velmora.ArtSheets;
 
 /// <summary>
-/// Writes contact sheets of the art for a person to look at. It runs only when VELMORA_ART_SHEETS
-/// names a folder, so an ordinary test run writes nothing.
+/// Writes contact sheets of the game's art into a folder, for a person to look at: every striker, a few
+/// large, every board surface and thumbnail, one board large with its frame, the pieces, the frames and floors.
 /// </summary>
-[Trait("Category", "Sheets")]
-public sealed class ArtSheets
+internal static class Program
 {
-    private static readonly string? Folder = Environment.GetEnvironmentVariable("VELMORA_ART_SHEETS");
+    private static string _folder = "";
 
-    [Fact]
-    public void Strikers()
+    private static int Main(string[] args)
     {
-        if (Folder is null)
-            return;
+        if (args.Length is < 1 or > 3)
+        {
+            Console.Error.WriteLine("usage: Velmora.ArtSheets FOLDER [LARGE-STRIKERS, as 1,4,11 [LARGE-BOARD]]");
+            return 2;
+        }
+        _folder = args[0];
+        var board = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 0;
+        Strikers();
+        LargeStriker(args.Length > 1 ? args[1] : "1,4,11");
+        BoardSurfaces();
+        LargeBoard(board);
+        BoardThumbnails();
+        Pieces();
+        FrameAndFloors();
+        Console.WriteLine("sheets: " + Path.GetFullPath(_folder));
+        return 0;
+    }
+
+    private static void Strikers()
+    {
         const int Cell = 170, Columns = 7;
         var rows = (StrikerCatalog.Count + Columns - 1) / Columns;
         Save("strikers.png", Columns * Cell, rows * (Cell + 60), c =>
@@ -37,13 +54,10 @@ public sealed class ArtSheets
         });
     }
 
-    [Fact]
-    public void LargeStriker()
+    private static void LargeStriker(string striker)
     {
-        if (Folder is null)
-            return;
-        var numbers = (Environment.GetEnvironmentVariable("VELMORA_ART_STRIKER") ?? "1,4,11")
-            .Split(',').Select(int.Parse).ToArray();
+        var numbers = (striker)
+            .Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
         Save("strikers-large.png", 640 * numbers.Length, 640, c =>
         {
             Ground(c, 640 * numbers.Length, 640);
@@ -52,11 +66,8 @@ public sealed class ArtSheets
         });
     }
 
-    [Fact]
-    public void BoardSurfaces()
+    private static void BoardSurfaces()
     {
-        if (Folder is null)
-            return;
         const int Size = 512, Gap = 16, Columns = 5;
         var rows = (BoardCatalog.Count + Columns - 1) / Columns;
         Save("boards.png", Columns * (Size + Gap) + Gap, rows * (Size + Gap) + Gap, c =>
@@ -72,12 +83,9 @@ public sealed class ArtSheets
         });
     }
 
-    [Fact]
-    public void LargeBoard()
+    private static void LargeBoard(int board)
     {
-        if (Folder is null)
-            return;
-        var number = int.TryParse(Environment.GetEnvironmentVariable("VELMORA_ART_BOARD"), out var n) ? n : 0;
+        var number = board;
         var style = BoardCatalog.Get(number).Style;
         Save("board-large.png", 1024, 1024, c => BoardSurfacePainter.Paint(c, style, 1024));
         Save("board-large-frame.png", 1024, 400, c =>
@@ -97,11 +105,8 @@ public sealed class ArtSheets
         });
     }
 
-    [Fact]
-    public void BoardThumbnails()
+    private static void BoardThumbnails()
     {
-        if (Folder is null)
-            return;
         const int Cell = 220, Columns = 5;
         Save("board-thumbnails.png", Columns * Cell, 3 * Cell, c =>
         {
@@ -111,11 +116,8 @@ public sealed class ArtSheets
         });
     }
 
-    [Fact]
-    public void Pieces()
+    private static void Pieces()
     {
-        if (Folder is null)
-            return;
         Save("pieces.png", 760, 300, c =>
         {
             Ground(c, 760, 300);
@@ -132,11 +134,8 @@ public sealed class ArtSheets
         });
     }
 
-    [Fact]
-    public void FrameAndFloors()
+    private static void FrameAndFloors()
     {
-        if (Folder is null)
-            return;
         const int Floor = 160;
         Save("frames-floors.png", 15 * Floor, 3 * Floor + 40, c =>
         {
@@ -168,17 +167,19 @@ public sealed class ArtSheets
         });
     }
 
-    internal static void Ground(SKCanvas c, int w, int h)
+    private static void Ground(SKCanvas c, int w, int h)
     {
-        using var all = Shapes.Rect(0, 0, w, h);
-        c.Fill(all, Grad.Radial(w / 2f, h / 2f, Math.Max(w, h) * .75f, "14535C 0B343E@.5 04161D"));
+        using var paint = new SKPaint();
+        paint.Shader = SKShader.CreateRadialGradient(new SKPoint(w / 2f, h / 2f), Math.Max(w, h) * .75f,
+            [new SKColor(0x14, 0x53, 0x5C), new SKColor(0x0B, 0x34, 0x3E), new SKColor(0x04, 0x16, 0x1D)], [0f, .5f, 1f], SKShaderTileMode.Clamp);
+        c.DrawRect(0, 0, w, h, paint);
     }
 
-    internal static void Save(string name, int w, int h, Action<SKCanvas> paint)
+    private static void Save(string name, int w, int h, Action<SKCanvas> paint)
     {
-        Directory.CreateDirectory(Folder!);
+        Directory.CreateDirectory(_folder);
         using var image = Bake.Image(w, h, paint);
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(Path.Combine(Folder!, name), data.ToArray());
+        File.WriteAllBytes(Path.Combine(_folder, name), data.ToArray());
     }
 }

@@ -1,0 +1,52 @@
+using Velmora.Game.Modes;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Screens;
+
+/// <summary>
+/// The one step that pays a match. It runs once, when the match is decided or ends before its result,
+/// and pays through the ticket everything the match pays: the stakes, the mode's prize or the result's
+/// formulas with their bonuses. Every page after it only shows what the ticket paid.
+/// </summary>
+public sealed class MatchSettlement(MatchModes modes, WinStreak streak)
+{
+    /// <summary>The pay sheet of the match settled last by the result's formulas; null when its mode paid it.</summary>
+    public RewardSheet? Sheet { get; private set; }
+
+    /// <summary>Raised once a ticket is settled, after its coins and XP are in the wallet.</summary>
+    public event Action<MatchTicket>? Settled;
+
+    /// <summary>The match is decided: its mode pays, or the result's formulas do.</summary>
+    public void Decide(MatchResult result, MatchSetup setup, MatchTicket ticket)
+    {
+        Sheet = null;
+        if (modes.Current?.Pay(ticket) is { } pay)
+        {
+            Settle(ticket, pay);
+            return;
+        }
+        var sheet = Sheet = Rewards.Work(result, setup, streak, ticket.Pot);
+        // A lost Blitz ladder still pays the gold of its finished boards.
+        Settle(ticket, new MatchPay(sheet.Won || sheet.PaysWhenLost ? TicketOutcome.Win : TicketOutcome.Loss, sheet.Coins, sheet.Xp));
+    }
+
+    /// <summary>A match between two players ended before its result: a win takes the pot (a duel its XP too), anything else pays nothing.</summary>
+    public bool EndEarly(MatchTicket ticket, TicketOutcome outcome) => Settle(ticket, (outcome, modes.Current) switch
+    {
+        (TicketOutcome.Win, TrickDuelMode duel) => duel.PayOpponentLeft(ticket),
+        (TicketOutcome.Win, _) => new MatchPay(outcome, ticket.Pot),
+        _ => new MatchPay(outcome),
+    });
+
+    /// <summary>The match is left before its end: nothing is booked, unless its mode had already booked its result.</summary>
+    public void Abandon(MatchTicket ticket) => Settle(ticket, modes.Current?.Pay(ticket) ?? new MatchPay(TicketOutcome.Abandoned));
+
+    private bool Settle(MatchTicket ticket, MatchPay pay)
+    {
+        if (!ticket.Settle(pay))
+            return false;
+        Settled?.Invoke(ticket);
+        return true;
+    }
+}
