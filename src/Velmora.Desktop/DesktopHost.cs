@@ -51,13 +51,18 @@ internal static class DesktopHost
         using var analytics = new AnalyticsFile(Path.Combine(options.ProfileDir, "analytics.jsonl"));
         // The screens' part of the tour plays a scripted match, so that it can reach every result page.
         var tourMatch = options.TourDir is not null && options.TourPart == TourPart.Screens ? new TourMatch() : null;
+        var wallClock = new SteadyWallClock();
+        var log = new ErrorLog(options.ProfileDir, wallClock);
+        var reminders = new DesktopNotifications(wallClock, new SystemNotifier(log).Show);
         var capture = new WindowCapture(options.ProfileDir);
         var services = new AppServices(writer.Preferences, audio, new RaylibClipboard(), new SystemLauncher(), new SynthesizedSounds())
         {
             ScreenCapture = capture,
             Seed = options.Seed ?? Environment.TickCount,
             BakesArtInBackground = true,
-            WallClock = new SteadyWallClock(),
+            WallClock = wallClock,
+            Notifications = reminders,
+            ReminderSpacing = options.ReminderSpacing,
             Device = device,
             AnalyticsSink = analytics,
             BannerFiles = bannerFiles,
@@ -76,7 +81,6 @@ internal static class DesktopHost
         using var table = new Table.TableRenderer();
         using var app = new App(services);
         capture.Post = app.FrameQueue.Post;
-        var log = new ErrorLog(options.ProfileDir, services.WallClock);
         app.ErrorReported += e => log.Write(e, fatal: false);
         if (log.TakeCrashNotice() is { } notice)
             app.Popup.Show(notice);
@@ -87,7 +91,7 @@ internal static class DesktopHost
         var tour = options.TourDir is { } dir ? new Tour(app, dir, tourMatch ?? new TourMatch(), options.TourPart, options.Profile, options.TourName) : null;
         try
         {
-            Loop(app, skia, ahead, table, input, audio, writer, tour, device, capture, meter, unpaced, options.FirstFrameOnly);
+            Loop(app, skia, ahead, table, input, audio, writer, tour, device, reminders, capture, meter, unpaced, options.FirstFrameOnly);
             meter?.Print(Console.Out);
             writer.Flush();
             secrets.Flush();
@@ -127,7 +131,7 @@ internal static class DesktopHost
         }
     }
 
-    private static void Loop(App app, SkiaLayer skia, PaintAhead ahead, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device, WindowCapture capture, FrameMeter? meter, bool unpaced, bool firstFrameOnly)
+    private static void Loop(App app, SkiaLayer skia, PaintAhead ahead, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device, DesktopNotifications reminders, WindowCapture capture, FrameMeter? meter, bool unpaced, bool firstFrameOnly)
     {
         var firstFrame = true;
         var times = tour is null ? null : new TourFrameTimes();
@@ -143,6 +147,7 @@ internal static class DesktopHost
                 audio.Suspend(true);
                 Raylib.WaitTime(0.1);
                 Raylib.PollInputEvents();
+                reminders.ShowDue();
                 continue;
             }
             audio.Suspend(false);

@@ -63,6 +63,7 @@ public sealed class App : IDisposable, IErrorSink
         Backend = new BackendModule(services.Backend, Account, Wallet, Progress, services.Preferences, services.WallClock, services.NewId,
             Popup, Toasts, services.Clipboard, Routines, Scheduler, Scope, FrameQueue);
         BackKey.Add("account", () => Backend.Screens.IsOpen, Backend.Screens.CloseTop);
+        Reminders = new LocalReminders(services.Notifications, Lifecycle, services.ReminderSpacing);
         Blocks.SignInWarning = () => Backend.WarningText;
         Transport = new TransportModule(services.Backend.Server, Backend.Secrets, Account, Scheduler, Scope, services.Seed, services.Wifi);
 
@@ -259,6 +260,9 @@ public sealed class App : IDisposable, IErrorSink
 
     /// <summary>Minimised or shown, and the request to quit.</summary>
     public Lifecycle Lifecycle { get; } = new();
+
+    /// <summary>The reminders scheduled while the player is away.</summary>
+    public LocalReminders Reminders { get; }
 
     /// <summary>What the 3-D table shows this frame; the window's renderer reads it.</summary>
     public TableFrame Table { get; } = new();
