@@ -82,6 +82,7 @@ internal static class DesktopHost
         using var app = new App(services);
         capture.Post = app.FrameQueue.Post;
         app.ErrorReported += e => log.Write(e, fatal: false);
+        app.Intents.Noted += log.Note;
         if (log.TakeCrashNotice() is { } notice)
             app.Popup.Show(notice);
         // A failure on a worker ends the process at once: it is logged and the profile flushed first.

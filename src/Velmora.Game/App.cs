@@ -110,6 +110,8 @@ public sealed class App : IDisposable, IErrorSink
             neighbours.Network, services.Device, services.WallClock, services.Clipboard, services.ScreenCapture, services.Preferences, Analytics, Blocks,
             Scheduler, Routines, Scope, new Random(services.Seed), "https://www.velmora.games/play", GoHome));
         Social.AddBackKeys(BackKey);
+        Intents = new LaunchIntents(services.Device, Pages, Popup, services.Launcher, Lifecycle, Scheduler, Scope);
+        Intents.SocialPayload += Social.Route;
         Social.AddResets(ReturnHome);
         neighbours = neighbours with { Social = Unless(services.Neighbours.Social, Social) };
         Menus = new MenuModule(
@@ -260,6 +262,9 @@ public sealed class App : IDisposable, IErrorSink
 
     /// <summary>Minimised or shown, and the request to quit.</summary>
     public Lifecycle Lifecycle { get; } = new();
+
+    /// <summary>The launch extras: update notice, challenges, deep link and install referrer.</summary>
+    public LaunchIntents Intents { get; }
 
     /// <summary>The reminders scheduled while the player is away.</summary>
     public LocalReminders Reminders { get; }
