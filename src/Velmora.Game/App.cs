@@ -61,7 +61,7 @@ public sealed class App : IDisposable, IErrorSink
         BackKey.AddFirst("popup", () => Popup.IsShown, Popup.Ok);
         BackKey.Add("settings", () => Pages.IsShown(Page.Settings), SettingsFlow.Back);
         Backend = new BackendModule(services.Backend, Account, Wallet, Progress, services.Preferences, services.WallClock, services.NewId,
-            Popup, Toasts, services.Clipboard, Routines, Scheduler, Scope, FrameQueue);
+            Popup, Toasts, Routines, Scheduler, Scope, FrameQueue);
         BackKey.Add("account", () => Backend.Screens.IsOpen, Backend.Screens.CloseTop);
         Reminders = new LocalReminders(services.Notifications, Lifecycle, services.ReminderSpacing);
         Blocks.SignInWarning = () => Backend.WarningText;
@@ -112,6 +112,7 @@ public sealed class App : IDisposable, IErrorSink
         Social.AddBackKeys(BackKey);
         Intents = new LaunchIntents(services.Device, Pages, Popup, services.Launcher, Lifecycle, Scheduler, Scope);
         Intents.SocialPayload += Social.Route;
+        Backend.Screens.ShareRequested += (subject, text) => Social.Sheet.Show(subject, text);
         Social.AddResets(ReturnHome);
         neighbours = neighbours with { Social = Unless(services.Neighbours.Social, Social) };
         Menus = new MenuModule(
@@ -170,6 +171,9 @@ public sealed class App : IDisposable, IErrorSink
         if (_pageLayers.TryGetValue(Page.CoinOffer, out var coinOffer))
             coinOffer.BringToFront();
         AddAccountDialogs();
+        // The share sheet opens over the account popup too.
+        if (_pageLayers.TryGetValue(Page.ShareSheet, out var sheet))
+            sheet.BringToFront();
         var (rejoin, frozen) = Wifi.RejoinLayer();
         Ui.Add(new Appearance(rejoin, frozen));
         Ui.Add(new Appearance(new PopupView(Kit, Popup).Root, () => Popup.IsShown, 0.92f));

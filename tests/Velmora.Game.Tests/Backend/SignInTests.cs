@@ -26,7 +26,13 @@ public sealed class SignInTests : IAsyncLifetime
         Assert.False(game.IsShown("email"));
         var id = account.BackendId;
 
+        // The unique id is shared through the sheet, which opens over the account popup.
         game.Backend.Screens.OpenAccount();
+        game.Click("SHARE ID").Click("COPY");
+        var sheet = game.App.Social.Sheet;
+        Assert.Equal(("MiraVelmora Unique Id ", "Challenge with me!\nMy Velmora Unique Id: " + account.UniqueId), (sheet.Subject, sheet.Text));
+        Assert.True(account.UniqueId.Length > 1);
+        sheet.Close();
         game.Click("SIGN OUT");
         Assert.False(account.IsSignedIn);
         Assert.Null(game.Backend.Secrets.TokenFor("test-server"));
