@@ -25,7 +25,8 @@ internal static class DesktopHost
         // Timed frames and the whole board run as fast as they can: a wait for the screen would hide the cost, or take minutes.
         var meter = options.TourPart == TourPart.Frames ? new FrameMeter() : null;
         var unpaced = options.TourDir is not null && options.TourPart is TourPart.Frames or TourPart.Board;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (unpaced ? 0 : ConfigFlags.VSyncHint));
+        // Always run: else Raylib waits inside its event poll while minimised, and the minimised loop below never wakes.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow | (unpaced ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(options.Size.Width, options.Size.Height, "Velmora");
         if (!Raylib.IsWindowReady())
             throw new LaunchException("The window could not be opened.");
@@ -145,8 +146,9 @@ internal static class DesktopHost
             if (Raylib.IsWindowMinimized())
             {
                 // Minimised: no frame runs and game time stands still, but the window keeps answering.
+                // A plain sleep: Raylib's own wait spins through the last part of it.
                 audio.Suspend(true);
-                Raylib.WaitTime(0.1);
+                Thread.Sleep(100);
                 Raylib.PollInputEvents();
                 reminders.ShowDue();
                 continue;
