@@ -25,7 +25,8 @@ internal static class DesktopHost
         // Timed frames and the whole board run as fast as they can: a wait for the screen would hide the cost, or take minutes.
         var meter = options.TourPart == TourPart.Frames ? new FrameMeter() : null;
         var unpaced = options.TourDir is not null && options.TourPart is TourPart.Frames or TourPart.Board;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (unpaced ? 0 : ConfigFlags.VSyncHint));
+        // Always run: else Raylib waits inside its event poll while minimised, and the minimised loop below never wakes.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow | (unpaced ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(options.Size.Width, options.Size.Height, "Velmora");
         if (!Raylib.IsWindowReady())
             throw new LaunchException("The window could not be opened.");
@@ -51,13 +52,18 @@ internal static class DesktopHost
         using var analytics = new AnalyticsFile(Path.Combine(options.ProfileDir, "analytics.jsonl"));
         // The screens' part of the tour plays a scripted match, so that it can reach every result page.
         var tourMatch = options.TourDir is not null && options.TourPart == TourPart.Screens ? new TourMatch() : null;
+        var wallClock = new SteadyWallClock();
+        var log = new ErrorLog(options.ProfileDir, wallClock);
+        var reminders = new DesktopNotifications(wallClock, new SystemNotifier(log).Show);
         var capture = new WindowCapture(options.ProfileDir);
         var services = new AppServices(writer.Preferences, audio, new RaylibClipboard(), new SystemLauncher(), new SynthesizedSounds())
         {
             ScreenCapture = capture,
             Seed = options.Seed ?? Environment.TickCount,
             BakesArtInBackground = true,
-            WallClock = new SteadyWallClock(),
+            WallClock = wallClock,
+            Notifications = reminders,
+            ReminderSpacing = options.ReminderSpacing,
             Device = device,
             AnalyticsSink = analytics,
             BannerFiles = bannerFiles,
@@ -76,8 +82,8 @@ internal static class DesktopHost
         using var table = new Table.TableRenderer();
         using var app = new App(services);
         capture.Post = app.FrameQueue.Post;
-        var log = new ErrorLog(options.ProfileDir, services.WallClock);
         app.ErrorReported += e => log.Write(e, fatal: false);
+        app.Intents.Noted += log.Note;
         if (log.TakeCrashNotice() is { } notice)
             app.Popup.Show(notice);
         // A failure on a worker ends the process at once: it is logged and the profile flushed first.
@@ -87,7 +93,7 @@ internal static class DesktopHost
         var tour = options.TourDir is { } dir ? new Tour(app, dir, tourMatch ?? new TourMatch(), options.TourPart, options.Profile, options.TourName) : null;
         try
         {
-            Loop(app, skia, ahead, table, input, audio, writer, tour, device, capture, meter, unpaced, options.FirstFrameOnly);
+            Loop(app, skia, ahead, table, input, audio, writer, tour, device, reminders, capture, meter, unpaced, options.FirstFrameOnly);
             meter?.Print(Console.Out);
             writer.Flush();
             secrets.Flush();
@@ -127,7 +133,7 @@ internal static class DesktopHost
         }
     }
 
-    private static void Loop(App app, SkiaLayer skia, PaintAhead ahead, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device, WindowCapture capture, FrameMeter? meter, bool unpaced, bool firstFrameOnly)
+    private static void Loop(App app, SkiaLayer skia, PaintAhead ahead, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device, DesktopNotifications reminders, WindowCapture capture, FrameMeter? meter, bool unpaced, bool firstFrameOnly)
     {
         var firstFrame = true;
         var times = tour is null ? null : new TourFrameTimes();
@@ -140,9 +146,11 @@ internal static class DesktopHost
             if (Raylib.IsWindowMinimized())
             {
                 // Minimised: no frame runs and game time stands still, but the window keeps answering.
+                // A plain sleep: Raylib's own wait spins through the last part of it.
                 audio.Suspend(true);
-                Raylib.WaitTime(0.1);
+                Thread.Sleep(100);
                 Raylib.PollInputEvents();
+                reminders.ShowDue();
                 continue;
             }
             audio.Suspend(false);

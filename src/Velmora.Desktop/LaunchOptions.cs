@@ -45,6 +45,16 @@ internal sealed partial record LaunchOptions(string DataDir, string Profile, Uri
     public static int CheckWifiPort(int port) =>
         port is > 0 and < 65536 ? port : throw new LaunchException($"The Wi-Fi port {port} is out of range (1 to 65535).");
 
+    /// <summary>How far apart the reminders of an absent player fall: a day, or a few seconds to try them.</summary>
+    public TimeSpan ReminderSpacing { get; init; } = TimeSpan.FromDays(1);
+
+    public static TimeSpan CheckReminderSpacing(int? seconds) => seconds switch
+    {
+        null => TimeSpan.FromDays(1),
+        >= 1 and <= 86400 => TimeSpan.FromSeconds(seconds.Value),
+        _ => throw new LaunchException($"The reminder spacing {seconds} s is out of range (1 to 86400)."),
+    };
+
     /// <summary>Launch extras by name, as an intent would carry them.</summary>
     public IReadOnlyDictionary<string, string> Extras { get; init; } = new Dictionary<string, string>();
 

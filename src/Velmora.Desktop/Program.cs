@@ -16,13 +16,14 @@ internal static class Program
         var size = new Option<string?>("--size") { Description = "The window's size, such as 1280x720" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's randomness" };
         var intent = new Option<string[]>("--intent") { Description = "A launch extra, as NAME=TEXT (a challenge, a deep link, an update notice)", AllowMultipleArgumentsPerToken = false };
+        var reminderSpacing = new Option<int?>("--reminder-spacing") { Description = "Seconds between the reminders shown while the game is minimised (default a day), to try them out" };
         var tour = new Option<DirectoryInfo?>("--tour") { Description = "Play through every screen and save a picture of each into this folder" };
         var tourPart = new Option<string>("--tour-part") { Description = "The part of the tour to play: screens, match, modes, frames (no pictures: a long match, timed), board (a whole board to its result), promotions (the built-in server's promotions and house advert), online (two windows of different profiles against one server), social (two new players befriending, challenging and gifting in two windows) or wifi (two windows meeting over Wi-Fi on loopback)", DefaultValueFactory = _ => "screens" };
         var tourName = new Option<string?>("--tour-name") { Description = "The name the tour's player signs in under, to see a long name or another script on every page" };
         var wifiPort = new Option<int>("--wifi-port") { Description = "The UDP port of Wi-Fi play, the same on both devices", DefaultValueFactory = _ => Game.Transport.Wifi.WifiSettings.DefaultPort };
         var wifiAddress = new Option<string?>("--wifi-address") { Description = "The IPv4 address Wi-Fi play announces; 127.0.0.1 keeps it on this machine" };
         var firstFrame = new Option<string?>("--first-frame") { Description = "Print \"first-frame\" once the first frame is shown, then close: of the game, or of a bare window (bare)" };
-        var root = new RootCommand("Velmora, a game of carrom") { dataDir, profile, server, offline, country, size, seed, intent, tour, tourPart, tourName, firstFrame, wifiPort, wifiAddress };
+        var root = new RootCommand("Velmora, a game of carrom") { dataDir, profile, server, offline, country, size, seed, intent, reminderSpacing, tour, tourPart, tourName, firstFrame, wifiPort, wifiAddress };
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -49,6 +50,7 @@ internal static class Program
                 parsed.GetValue(tour)?.FullName)
             {
                 Extras = LaunchOptions.ParseExtras(parsed.GetValue(intent) ?? []),
+                ReminderSpacing = LaunchOptions.CheckReminderSpacing(parsed.GetValue(reminderSpacing)),
                 FirstFrameOnly = parsed.GetValue(firstFrame) is not null,
                 WifiPort = LaunchOptions.CheckWifiPort(parsed.GetValue(wifiPort)),
                 WifiAddress = LaunchOptions.ParseWifiAddress(parsed.GetValue(wifiAddress)),

@@ -61,8 +61,9 @@ public sealed class App : IDisposable, IErrorSink
         BackKey.AddFirst("popup", () => Popup.IsShown, Popup.Ok);
         BackKey.Add("settings", () => Pages.IsShown(Page.Settings), SettingsFlow.Back);
         Backend = new BackendModule(services.Backend, Account, Wallet, Progress, services.Preferences, services.WallClock, services.NewId,
-            Popup, Toasts, services.Clipboard, Routines, Scheduler, Scope, FrameQueue);
+            Popup, Toasts, Routines, Scheduler, Scope, FrameQueue);
         BackKey.Add("account", () => Backend.Screens.IsOpen, Backend.Screens.CloseTop);
+        Reminders = new LocalReminders(services.Notifications, Lifecycle, services.ReminderSpacing);
         Blocks.SignInWarning = () => Backend.WarningText;
         Transport = new TransportModule(services.Backend.Server, Backend.Secrets, Account, Scheduler, Scope, services.Seed, services.Wifi);
 
@@ -110,6 +111,9 @@ public sealed class App : IDisposable, IErrorSink
             Scheduler, Routines, Scope, new Random(services.Seed), "https://www.velmora.games/play", GoHome,
             () => Shop.AdSettings.IsGameForcedUpdate ? Shop.AdSettings.ForcedUpdateText : null));
         Social.AddBackKeys(BackKey);
+        Intents = new LaunchIntents(services.Device, Pages, Popup, services.Launcher, Lifecycle, Scheduler, Scope);
+        Intents.SocialPayload += Social.Route;
+        Backend.Screens.ShareRequested += (subject, text) => Social.Sheet.Show(subject, text);
         Social.AddResets(ReturnHome);
         neighbours = neighbours with { Social = Unless(services.Neighbours.Social, Social) };
         Menus = new MenuModule(
@@ -168,6 +172,9 @@ public sealed class App : IDisposable, IErrorSink
         if (_pageLayers.TryGetValue(Page.CoinOffer, out var coinOffer))
             coinOffer.BringToFront();
         AddAccountDialogs();
+        // The share sheet opens over the account popup too.
+        if (_pageLayers.TryGetValue(Page.ShareSheet, out var sheet))
+            sheet.BringToFront();
         var (rejoin, frozen) = Wifi.RejoinLayer();
         Ui.Add(new Appearance(rejoin, frozen));
         Ui.Add(new Appearance(new PopupView(Kit, Popup).Root, () => Popup.IsShown, 0.92f));
@@ -260,6 +267,12 @@ public sealed class App : IDisposable, IErrorSink
 
     /// <summary>Minimised or shown, and the request to quit.</summary>
     public Lifecycle Lifecycle { get; } = new();
+
+    /// <summary>The launch extras: update notice, challenges, deep link and install referrer.</summary>
+    public LaunchIntents Intents { get; }
+
+    /// <summary>The reminders scheduled while the player is away.</summary>
+    public LocalReminders Reminders { get; }
 
     /// <summary>What the 3-D table shows this frame; the window's renderer reads it.</summary>
     public TableFrame Table { get; } = new();

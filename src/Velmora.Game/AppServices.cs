@@ -32,6 +32,12 @@ public sealed record AppServices(Preferences Preferences, IAudioOutput Audio, IC
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>Where the reminders of an absent player go; memory unless the window gives the desktop's notifications.</summary>
+    public Backend.ILocalNotifications Notifications { get; init; } = new Backend.MemoryNotifications();
+
+    /// <summary>How far apart the reminders fall: a day, or seconds to try them out.</summary>
+    public TimeSpan ReminderSpacing { get; init; } = TimeSpan.FromDays(1);
+
     /// <summary>Pictures of the window for the screenshot share; none without a window.</summary>
     public Shell.IScreenCapture ScreenCapture { get; init; } = new Shell.NoScreenCapture();
 

@@ -11,7 +11,7 @@ namespace Velmora.Game.Backend;
 /// account first), the stand-in providers' dialog, and the account popup with its sign-out.
 /// </summary>
 public sealed class AccountScreens(AccountDialogs dialogs, EmailAccount email, ProviderSignIn providers, SignOut signOut,
-    AccountSync sync, Account account, BackendServer server, Popup popup, Toasts toasts, IClipboard clipboard,
+    AccountSync sync, Account account, BackendServer server, Popup popup, Toasts toasts,
     Routines routines, Scheduler scheduler, Scope scope) : IAccountScreens
 {
     public const string OfflineText = PopupTexts.Offline;
@@ -110,11 +110,13 @@ public sealed class AccountScreens(AccountDialogs dialogs, EmailAccount email, P
         }, scope, TimeBase.Real);
     }
 
-    /// <summary>The share button: the invitation with the unique id goes to the clipboard.</summary>
+    /// <summary>Raised with a subject and a text for the share sheet.</summary>
+    public event Action<string, string>? ShareRequested;
+
+    /// <summary>The share button: the invitation with the unique id, in the share sheet.</summary>
     public void ShareUniqueId()
     {
         var id = account.UniqueId.Length > 1 ? account.UniqueId : "ReSend";
-        clipboard.SetText("Challenge with me!\nMy Velmora Unique Id: " + id);
-        toasts.Show("Your unique id is copied: paste it to a friend.");
+        ShareRequested?.Invoke(account.UserName + "Velmora Unique Id ", "Challenge with me!\nMy Velmora Unique Id: " + id);
     }
 }

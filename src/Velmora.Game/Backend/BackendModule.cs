@@ -21,7 +21,7 @@ public sealed class BackendModule : IResultUpload, IProgressUpload, IBackendForm
     private readonly IWallClock _clock;
 
     public BackendModule(BackendSetup setup, Account account, Wallet wallet, AccountProgress progress, Preferences preferences,
-        IWallClock clock, Func<string> newId, Popup popup, Toasts toasts, IClipboard clipboard,
+        IWallClock clock, Func<string> newId, Popup popup, Toasts toasts,
         Routines routines, Scheduler scheduler, Scope scope, FrameQueue frames)
     {
         _setup = setup;
@@ -40,7 +40,7 @@ public sealed class BackendModule : IResultUpload, IProgressUpload, IBackendForm
         Providers = new ProviderSignIn(Client, Secrets, account, Sync);
         Email = new EmailAccount(Client, Secrets, account, wallet, Sync, device, popup, Bonuses, routines, scheduler, scope);
         Pictures = new Pictures(Client, routines, scheduler.Clock, scope);
-        Screens = new AccountScreens(Dialogs, Email, Providers, SignOut, Sync, account, setup.Server, popup, toasts, clipboard,
+        Screens = new AccountScreens(Dialogs, Email, Providers, SignOut, Sync, account, setup.Server, popup, toasts,
             routines, scheduler, scope);
 
         Sync.SessionRefused += SignOut.Run;

@@ -16,6 +16,14 @@ public enum EmailPage
     ReturningUserPasscode,
 }
 
+/// <summary>The notice on the passcode page after SEND AGAIN.</summary>
+public enum ResendNotice
+{
+    None,
+    Sent,
+    Refused,
+}
+
 /// <summary>The fields of the e-mail popup, each with the error box under it.</summary>
 public enum EmailField
 {
@@ -35,11 +43,15 @@ public sealed class EmailAccount(BackendClient client, AccountSecrets secrets, A
 {
     public const string OfflineText = PopupTexts.Offline;
     public const string NoAnswerText = "The server did not answer. Please try again.";
+    public const string ResentText = "A new passcode is on its way.";
+    public const string ResendRefusedText = "No new passcode was sent: the server sends at most one a minute. Use the last one, or ask again in a minute.";
+    public const string SendRefusedText = "No passcode was sent just now. Please try again in a minute.";
     public const double ResendNoticeSeconds = 6;
 
     private readonly Dictionary<EmailField, string> _text = [];
     private readonly Dictionary<EmailField, string> _errors = [];
     private int _opening;
+    private int _notices;
 
     public EmailPage Page { get; private set; }
 
@@ -51,8 +63,10 @@ public sealed class EmailAccount(BackendClient client, AccountSecrets secrets, A
     /// <summary>A request of this popup waits for its answer.</summary>
     public bool IsBusy { get; private set; }
 
-    /// <summary>The notice that a passcode was sent again, shown for 6 s.</summary>
-    public bool IsResendNoticeShown { get; private set; }
+    /// <summary>The notice that a passcode was sent again, or that the server would not yet, shown for 6 s.</summary>
+    public ResendNotice Notice { get; private set; }
+
+    public string NoticeText => Notice == ResendNotice.Refused ? ResendRefusedText : ResentText;
 
     public string Text(EmailField field) => _text.GetValueOrDefault(field, "");
 
@@ -72,7 +86,8 @@ public sealed class EmailAccount(BackendClient client, AccountSecrets secrets, A
         _opening++;
         _text.Clear();
         _errors.Clear();
-        IsLoading = IsBusy = IsResendNoticeShown = false;
+        IsLoading = IsBusy = false;
+        Notice = ResendNotice.None;
         Page = EmailPage.NewOrReturningUser;
     }
 
@@ -123,8 +138,10 @@ public sealed class EmailAccount(BackendClient client, AccountSecrets secrets, A
             return;
         }
         IsLoading = true;
+        // Sent again from the passcode page, whose error box is the one in sight.
         var again = Page == EmailPage.ReturningUserPasscode;
-        Send(Requests.SendPasscode(email, device), reply => PasscodeSent(reply, again), EmailField.ReturningEmail);
+        var field = again ? EmailField.Passcode : EmailField.ReturningEmail;
+        Send(Requests.SendPasscode(email, device), reply => PasscodeSent(reply, again, field), field);
     }
 
     public void SubmitPasscode()
@@ -193,21 +210,30 @@ public sealed class EmailAccount(BackendClient client, AccountSecrets secrets, A
             bonuses.Offer(new DailyBonusNotice(answer.Bonus, "", answer.BonusText));
     }
 
-    private void PasscodeSent(BackendReply reply, bool again)
+    private void PasscodeSent(BackendReply reply, bool again, EmailField field)
     {
         IsLoading = false;
+        // The server refuses a passcode within a minute of the last one (or past its hourly few).
+        if (StatusAnswer.IsRefusal(reply.Body, BackendAction.SendPasscode))
+        {
+            if (again)
+                ShowResendNotice(ResendNotice.Refused);
+            else
+                Fail(field, SendRefusedText);
+            return;
+        }
         if (!SendPasscodeAnswer.TryParse(reply.Body, out var answer))
         {
-            Fail(EmailField.ReturningEmail, NoAnswerText);
+            Fail(field, NoAnswerText);
             return;
         }
         if (answer.Outcome == PasscodeOutcome.NotRegistered)
         {
-            Fail(EmailField.ReturningEmail, "seems like this email id is not in use.");
+            Fail(field, "seems like this email id is not in use.");
             return;
         }
         if (again)
-            ShowResendNotice();
+            ShowResendNotice(ResendNotice.Sent);
         Page = EmailPage.ReturningUserPasscode;
     }
 
@@ -248,14 +274,14 @@ public sealed class EmailAccount(BackendClient client, AccountSecrets secrets, A
         return true;
     }
 
-    private void ShowResendNotice()
+    private void ShowResendNotice(ResendNotice notice)
     {
-        IsResendNoticeShown = true;
-        var opening = _opening;
+        Notice = notice;
+        var opening = ++_notices;
         scheduler.After(ResendNoticeSeconds, () =>
         {
-            if (opening == _opening)
-                IsResendNoticeShown = false;
+            if (opening == _notices)
+                Notice = ResendNotice.None;
         }, scope, TimeBase.Real);
     }
 }

@@ -19,7 +19,12 @@ public sealed class ErrorLog(string profileDir, IWallClock clock)
     /// <summary>What the first start after a crash shows.</summary>
     public string CrashNotice => $"Velmora closed unexpectedly last time. The details are in {Path}";
 
-    public void Write(Exception error, bool fatal)
+    public void Write(Exception error, bool fatal) => Append(fatal ? "crash" : "error", error.ToString(), fatal);
+
+    /// <summary>Logs a line that is no failure, such as a reminder with nowhere else to show.</summary>
+    public void Note(string text) => Append("note", text, crashed: false);
+
+    private void Append(string kind, string text, bool crashed)
     {
         // A crash on a worker can meet an error of the frame.
         lock (_gate)
@@ -29,8 +34,8 @@ public sealed class ErrorLog(string profileDir, IWallClock clock)
                 if (File.Exists(Path) && new FileInfo(Path).Length > CapBytes)
                     File.Move(Path, Path + ".old", overwrite: true);
                 var stamp = clock.Now.ToString("u", CultureInfo.InvariantCulture);
-                File.AppendAllText(Path, $"{stamp} {(fatal ? "crash" : "error")}: {error}{Environment.NewLine}");
-                if (fatal)
+                File.AppendAllText(Path, $"{stamp} {kind}: {text}{Environment.NewLine}");
+                if (crashed)
                     File.WriteAllText(CrashMarker, stamp);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -45,9 +45,6 @@ public sealed record SocialNeeds(
 /// </summary>
 public sealed class SocialModule : ISocialScreens
 {
-    /// <summary>The launch extra that carries a challenge.</summary>
-    public const string ChallengeExtra = "CHALLENGE";
-
     private readonly SocialNeeds _needs;
     private ReturnHome? _returnHome;
 
@@ -226,9 +223,6 @@ public sealed class SocialModule : ISocialScreens
         {
             case Page.Landing:
                 ShowOvertakenIfDue();
-                // A challenge that the game was launched with is routed as a push would be.
-                if (_needs.Device.TakeLaunchExtra(ChallengeExtra) is { } extra)
-                    Route(extra);
                 Sender.StopWaiting();
                 Alerts.Download();
                 Games.SubmitScore();

@@ -181,4 +181,8 @@ public static class StatusAnswer
 
     public static bool IsSuccess(string? body, string action) =>
         AnswerObject.TryRead(body, action, out var answer) && answer.Status == Success;
+
+    /// <summary>The server read the request and said no, which is an answer, not a lost one.</summary>
+    public static bool IsRefusal(string? body, string action) =>
+        AnswerObject.TryRead(body, action, out var answer) && answer.Status == Refused;
 }

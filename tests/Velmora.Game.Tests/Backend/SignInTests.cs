@@ -26,7 +26,13 @@ public sealed class SignInTests : IAsyncLifetime
         Assert.False(game.IsShown("email"));
         var id = account.BackendId;
 
+        // The unique id is shared through the sheet, which opens over the account popup.
         game.Backend.Screens.OpenAccount();
+        game.Click("SHARE ID").Click("COPY");
+        var sheet = game.App.Social.Sheet;
+        Assert.Equal(("MiraVelmora Unique Id ", "Challenge with me!\nMy Velmora Unique Id: " + account.UniqueId), (sheet.Subject, sheet.Text));
+        Assert.True(account.UniqueId.Length > 1);
+        sheet.Close();
         game.Click("SIGN OUT");
         Assert.False(account.IsSignedIn);
         Assert.Null(game.Backend.Secrets.TokenFor("test-server"));
@@ -40,6 +46,21 @@ public sealed class SignInTests : IAsyncLifetime
         game.Click("SEND PASSCODE");
         await game.UntilAsync(() => game.IsShown("passcode") || game.Backend.Email.Error(Game.Backend.EmailField.ReturningEmail) is not null, "the passcode page");
         Assert.Null(game.Backend.Email.Error(Game.Backend.EmailField.ReturningEmail));
+
+        // Within the minute the server sends no second passcode, and says so; a lost answer is told apart.
+        var email = game.Backend.Email;
+        game.Click("SEND AGAIN");
+        await game.UntilAsync(() => email.Notice != Game.Backend.ResendNotice.None, "the refused resend");
+        Assert.Equal((Game.Backend.EmailAccount.ResendRefusedText, true, null), (email.NoticeText, game.IsShown("resend-notice"), email.Error(Game.Backend.EmailField.Passcode)));
+        _server.Clock.Advance(TimeSpan.FromSeconds(61));
+        game.Click("SEND AGAIN");
+        await game.UntilAsync(() => email.Notice == Game.Backend.ResendNotice.Sent, "the resend");
+        await _server.StopAsync();
+        game.Click("SEND AGAIN");
+        await game.UntilAsync(() => email.Error(Game.Backend.EmailField.Passcode) is not null, "the lost answer");
+        Assert.Equal(Game.Backend.EmailAccount.NoAnswerText, email.Error(Game.Backend.EmailField.Passcode));
+        await _server.RestartAsync();
+
         game.Type("passcode", "000000").Click("passcode-sign-in");
         await game.UntilAsync(() => game.Backend.Email.Error(Game.Backend.EmailField.Passcode) is not null, "the wrong passcode");
         game.Backend.Email.SetText(Game.Backend.EmailField.Passcode, _server.MailedPasscode());

@@ -64,13 +64,15 @@ public sealed class EmailAccountView(Kit kit, EmailAccount email) : View
         page.Add(DialogFrame.Note(kit, () => "Type the six-digit passcode that was mailed to " + email.Text(EmailField.ReturningEmail) + ".", Width, 2));
         page.Add(Field(EmailField.Passcode, "Passcode", "passcode"));
         page.Add(DialogFrame.ErrorBox(kit, () => email.Error(EmailField.Passcode), Width));
-        var notice = page.Add(DialogFrame.Note(kit, () => "A new passcode is on its way.", Width, 1, 15));
-        notice.ShownWhen(() => email.IsResendNoticeShown);
         var buttons = page.Add(new Stack(Axis.Horizontal) { Spacing = 20, MainAlign = 0.5f, Size = new SKSize(Width, 62) });
         var signIn = buttons.Add(kit.Button("SIGN IN", null, email.SubmitPasscode, ButtonLook.Gold, 220, 58));
         signIn.Name = "passcode-sign-in";
         signIn.EnabledWhen(() => !email.IsBusy);
         buttons.Add(kit.Button("SEND AGAIN", null, email.RequestPasscode, ButtonLook.Teal, 220, 58)).EnabledWhen(() => !email.IsBusy);
+        // Under the buttons, so that nothing moves beneath the pointer when it shows.
+        var notice = page.Add(DialogFrame.Note(kit, () => email.NoticeText, Width, 2, 15));
+        notice.Name = "resend-notice";
+        notice.ShownWhen(() => email.Notice != ResendNotice.None);
         return page;
     }
 
