@@ -169,6 +169,10 @@ public sealed class App : IDisposable, IErrorSink
         AddAccountDialogs();
         var (rejoin, frozen) = Wifi.RejoinLayer();
         Ui.Add(new Appearance(rejoin, frozen));
+        // The quit question covers every layer but the message, the toasts and the adverts, so what
+        // opens while it is asked opens beneath it, and Escape answers it before anything it covers.
+        _pageLayers[Page.QuitApp].BringToFront();
+        BackKey.AddAfter("popup", "quit question", () => Pages.IsShown(Page.QuitApp), Menus.Flows.Landing.CancelQuit);
         Ui.Add(new Appearance(new PopupView(Kit, Popup).Root, () => Popup.IsShown, 0.92f));
         Ui.Add(new ToastView(Kit, Toasts, () => Pages.IsShown(Page.Result)).Root);
         var (advert, playing) = Shop.AdvertLayer();

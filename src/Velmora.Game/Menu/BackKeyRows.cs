@@ -15,7 +15,6 @@ public static class BackKeyRows
         key.Add("splash", () => Shown(Page.Splash), () => { });
         key.Add("welcome", () => Shown(Page.Welcome), f.StartUp.CloseWelcome);
         key.Add("coin offer", () => Shown(Page.CoinOffer), f.CoinOffer.Close);
-        key.Add("quit question", () => Shown(Page.QuitApp), f.Landing.CancelQuit);
         key.Add("help", () => Shown(Page.Help), () =>
         {
             var onMenus = !f.Launch.IsPlaying;

@@ -59,6 +59,34 @@ public sealed class EscapeTests
         Assert.True(game.Preferences.HasKey(StartUp.WelcomeKey));
     }
 
+    public static TheoryData<string, Action<App>, Func<App, bool>> Arrivals() => new()
+    {
+        { "a promotion page", app => app.Promotions.Popups.Apply("{\"deeplinkpopup\":{\"status\":\"1\",\"list\":[{\"btn_text\":\"GO\",\"url\":\"\",\"uniqId\":\"p\",\"mode\":\"0\",\"link\":\"\"}]}}"),
+            app => app.Promotions.Popups.IsShown },
+        { "the day's bonus", app => app.Shop.DailyBonus.Offer(500, "DAILY BONUS", ""), app => app.Shop.DailyBonus.IsShown },
+    };
+
+    [Theory]
+    [MemberData(nameof(Arrivals))]
+    public void What_arrives_while_the_quit_question_is_asked_waits_beneath_it(string arrival, Action<App> arrive, Func<App, bool> shown)
+    {
+        _ = arrival;
+        using var game = GameDriver.OnLandingPage();
+        game.Press(Key.Escape);
+        arrive(game.App);
+        game.Frame(2);
+        Assert.True(shown(game.App));
+        // Escape answers the question on top, and NO is not covered.
+        game.Press(Key.Escape);
+        Assert.True(!game.IsPage(Page.QuitApp) && shown(game.App));
+        game.Press(Key.Escape);
+        Assert.False(shown(game.App));
+        game.Press(Key.Escape);
+        arrive(game.App);
+        game.Frame(2).Click("NO");
+        Assert.True(!game.IsPage(Page.QuitApp) && shown(game.App));
+    }
+
     [Fact]
     public void Yes_on_the_quit_question_asks_the_window_to_close()
     {
