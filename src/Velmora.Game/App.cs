@@ -120,6 +120,7 @@ public sealed class App : IDisposable, IErrorSink
                 Neighbours = neighbours,
                 Blocks = Blocks,
                 BakesArtInBackground = services.BakesArtInBackground,
+                OffersSignIn = services.OffersSignIn,
             },
             AddPage,
             new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));

@@ -64,6 +64,9 @@ public sealed record MenuServices(
     /// <summary>Paint the menus' pictures on worker threads (in the window; tests paint them at once).</summary>
     public bool BakesArtInBackground { get; init; }
 
+    /// <summary>A player who is not signed in is offered the sign-in once a run, on the way into a single-player mode.</summary>
+    public bool OffersSignIn { get; init; } = true;
+
     public AboutLinks Links { get; init; } = AboutLinks.Default;
 }
 
@@ -106,7 +109,7 @@ public sealed class MenuModule : IDisposable
         Animator = new WidgetAnimator(s.Tweener);
         _art = new BakedArt(s.BakesArtInBackground);
         var pages = s.Pages;
-        var guards = new Guards(s.Connectivity, s.Account, s.Wallet, s.Popup, s.Accounts, pages);
+        var guards = new Guards(s.Connectivity, s.Account, s.Wallet, s.Popup, s.Accounts, pages, s.OffersSignIn);
         var home = new Home(s.ReturnHome, pages);
         var launch = new MatchLaunch(s.Session, s.Match, s.Selection, s.Wallet, pages);
         var fee = new EntryFeePage(pages, s.Wallet, s.Scheduler, s.Tweener, s.Sound, s.Video, s.Popup, launch, s.Analytics);

@@ -58,6 +58,8 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
             popup.Show(PopupMessage.Notice(ChooseLevelFirst));
             return;
         }
+        if (!guards.PastSignInOffer(ConfirmLevel))
+            return;
         switch (selection.Family)
         {
             case ModeFamily.QuickPlay:

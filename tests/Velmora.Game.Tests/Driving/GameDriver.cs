@@ -29,6 +29,7 @@ public sealed class GameDriver : IDisposable
         var services = new AppServices(preferences, Audio, new MemoryClipboard(), Launcher, new QuietSounds())
         {
             MatchSession = options.RealMatch ? null : Session,
+            OffersSignIn = options.SignInOffer,
             WallClock = Clock,
             Neighbours = options.RealNeighbours ? new Velmora.Game.Shell.Neighbours() : Velmora.Game.Shell.Neighbours.All(Neighbours),
             // Local play stays on loopback, on a port of its own.
@@ -65,12 +66,12 @@ public sealed class GameDriver : IDisposable
     /// <summary>A game past its splash and first-run greeting, on the landing page.</summary>
     /// <remarks>With <paramref name="shopPages"/> the road into a match walks the real board and striker pages.</remarks>
     public static GameDriver OnLandingPage(Preferences? preferences = null, long? coins = null, bool online = false, bool videoReady = false, bool realMatch = false,
-        bool shopPages = false)
+        bool shopPages = false, bool signInOffer = false)
     {
         preferences ??= new Preferences();
         if (coins is { } c)
             preferences.SetString(Velmora.Game.Player.Wallet.CoinsKey, c.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return Landed(new GameDriver(preferences, new GameOptions(online, videoReady, realMatch) { ShopPages = shopPages }));
+        return Landed(new GameDriver(preferences, new GameOptions(online, videoReady, realMatch) { ShopPages = shopPages, SignInOffer = signInOffer }));
     }
 
     /// <summary>A game on the landing page whose services a test has changed (a stand-in server, a clock), with the shops, adverts and video
@@ -262,6 +263,9 @@ public sealed record GameOptions(bool Online, bool VideoReady, bool RealMatch = 
 {
     /// <summary>The road into a match walks the real board and striker pages in place of passing straight on.</summary>
     public bool ShopPages { get; init; }
+
+    /// <summary>A guest is offered the sign-in once before a single-player mode, as in the game; off, the menus lead straight on.</summary>
+    public bool SignInOffer { get; init; }
 }
 
 public sealed class RecordingLauncher : ILauncher
