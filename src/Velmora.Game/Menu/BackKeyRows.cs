@@ -22,6 +22,7 @@ public static class BackKeyRows
             if (onMenus)
                 f.Adverts.SettingsOrHelpLeft();
         });
+        key.Add("rate prompt", () => Shown(Page.RatePrompt), f.About.RatePrompt.Close);
         key.Add("about", () => Shown(Page.About), f.About.Back);
         key.Add("chooser", () => Shown(Page.Chooser), () =>
         {

@@ -136,7 +136,7 @@ public sealed class MenuModule : IDisposable
             result,
             new ResultActions(result, launch, s.Wallet, s.Analytics, adverts),
             help,
-            new AboutPage(pages, s.Launcher, s.Links, s.Version, guards, s.Analytics),
+            new AboutPage(pages, s.Launcher, s.Links, s.Version, guards, s.Analytics, new RatePrompt(s.Preferences, pages)),
             new Watchdogs(pages, launch),
             new AppPause(s.Lifecycle, s.Match, pages, s.Popup, pause, cards, s.WallClock),
             new MatchEvents(s.Analytics, s.Connectivity, launch, pause, result, s.Scheduler, s.Scope),
@@ -254,6 +254,7 @@ public sealed class MenuModule : IDisposable
         addPage(Page.Settings, new TurnedPage(settingsScreen, Turned));
         addPage(Page.Help, new TurnedPage(new HelpScreen(kit, f.Help), Turned));
         addPage(Page.About, new AboutScreen(kit, f.About));
+        addPage(Page.RatePrompt, new RatePromptScreen(kit, f.About));
         addPage(Page.CoinOffer, new CoinOfferScreen(kit, f.CoinOffer));
         addPage(Page.QuitApp, new QuitAppScreen(kit, f.Landing));
         addPage(Page.Welcome, new WelcomeScreen(kit, f.StartUp));

@@ -140,6 +140,20 @@ public sealed class QuitAppScreen(Kit kit, LandingActions actions) : View
     }
 }
 
+/// <summary>The request to rate the game: RATE opens the game's page, LATER closes it.</summary>
+public sealed class RatePromptScreen(Kit kit, AboutPage about) : View
+{
+    protected override Widget Build()
+    {
+        var (root, panel) = Chrome.Modal(kit, "rate prompt", new SKSize(600, 300), () => RatePrompt.Title);
+        panel.Add(new Label(RatePrompt.Message, kit.Theme.BodyCentred.WithSize(21)) { Fill = new SKRect(50, 92, 50, 120), MinSize = 12 });
+        var buttons = panel.Add(new Stack(Axis.Horizontal) { Spacing = 24, MainAlign = 0.5f, Fill = new SKRect(30, 300 - 96, 30, 28) });
+        buttons.Add(kit.Button("LATER", null, about.RatePrompt.Close, ButtonLook.Teal, 200, 62));
+        buttons.Add(kit.Button("RATE NOW", MaterialIconKind.Star, about.RateFromPrompt, ButtonLook.Gold, 220, 62));
+        return root;
+    }
+}
+
 /// <summary>The help page: three tabs of topics that open and close.</summary>
 public sealed class HelpScreen(Kit kit, HelpPages help) : View
 {
