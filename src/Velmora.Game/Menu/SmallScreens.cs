@@ -115,7 +115,7 @@ public sealed class CoinOfferScreen(Kit kit, CoinOffer offer) : View
     protected override Widget Build()
     {
         var (root, panel) = Chrome.Modal(kit, "coin offer", new SKSize(560, 340), () => "NOT ENOUGH COINS", offer.Close);
-        panel.Add(new Label("You need more coins for this match. Get some in the store, or watch a video.", kit.Theme.BodyCentred.WithSize(18)) { Fill = new SKRect(44, 86, 44, 190), MaxLines = 3, MinSize = 12 });
+        panel.Add(new Label(() => offer.Text, kit.Theme.BodyCentred.WithSize(18)) { Fill = new SKRect(44, 86, 44, 190), MaxLines = 3, MinSize = 12 });
         var balance = panel.Add(Chrome.Balance(kit, () => offer.Balance, null));
         balance.Anchor = balance.Pivot = new SKPoint(0.5f, 0);
         balance.Offset = new SKPoint(-6, 160);
