@@ -145,7 +145,10 @@ public sealed class RatePromptScreen(Kit kit, AboutPage about) : View
 {
     protected override Widget Build()
     {
-        var (root, panel) = Chrome.Modal(kit, "rate prompt", new SKSize(600, 300), () => RatePrompt.Title);
+        var (root, panel) = Chrome.Modal(kit, "rate prompt", new SKSize(600, 300), () => "");
+        // The title as the game words it, not in the capitals of a page heading.
+        panel.Add(new Label(RatePrompt.Title, Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(34), 0, 40).Aligned(TextAlign.Center) with { Uppercase = false })
+        { Fill = new SKRect(50, 24, 50, 300 - 70), MinSize = 18 });
         panel.Add(new Label(RatePrompt.Message, kit.Theme.BodyCentred.WithSize(21)) { Fill = new SKRect(50, 92, 50, 120), MinSize = 12 });
         var buttons = panel.Add(new Stack(Axis.Horizontal) { Spacing = 24, MainAlign = 0.5f, Fill = new SKRect(30, 300 - 96, 30, 28) });
         buttons.Add(kit.Button("LATER", null, about.RatePrompt.Close, ButtonLook.Teal, 200, 62));
