@@ -15,12 +15,17 @@ namespace Velmora.Desktop;
 /// </summary>
 internal static class TourContest
 {
+    private const string LatePromotion = "{\"deeplinkpopup\":{\"status\":\"1\",\"list\":[{\"btn_text\":\"PLAY NOW\",\"url\":\"\",\"uniqId\":\"tour-late\",\"mode\":\"1\",\"link\":\"\"}]}}";
+
     /// <summary>The landing page's extras, the promotion popup and news, every contest page and the slot reel, from the server's answers.</summary>
     public static IEnumerable<Step> Steps() =>
     [
         new Do(TourContest.FillLanding), new Wait(20), new Picture("landing-extras"),
         new Do(app => app.Promotions.Popups.Apply(TourContest.PromotionPages)), new Wait(15), new Picture("promotion-popup"), new Click("next"), new Wait(10),
         new Picture("promotion-popup-2"), new Do(app => app.Promotions.Popups.Close()),
+        // A page that comes while the quit question is asked opens beneath it: NO is pressed, then Escape closes the page.
+        new Press(Key.Escape), new Wait(10), new Do(app => app.Promotions.Popups.Apply(LatePromotion)), new Wait(15), new Picture("quit-over-promotion"),
+        new Click("NO"), new Wait(15), new Picture("promotion-after-quit"), new Press(Key.Escape), new Wait(10),
         new Click("promotion"), new Wait(15), new Picture("news"), new Press(Key.Escape),
         new Do(app => app.Contest.Entry.Preview(ContestScreen.Sponsor)), new Wait(10), new Picture("contest-sponsor"),
         new Do(app => app.Contest.Entry.Preview(ContestScreen.Rules)), new Wait(10), new Picture("contest-rules"),

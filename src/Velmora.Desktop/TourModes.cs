@@ -24,7 +24,7 @@ internal static class TourModes
         new Do(app => SaveTournament(app, "12|0|9|8", "0|7|0|0", 3, 1)),
         .. ChooseTournament(), new Wait(20), new Click("CONTINUE"), new Wait(20), new Picture("tournament-won"), new Click("HOME"), new Wait(20),
 
-        new Click("TIMER"), new Wait(15), new Click("SINGLE PLAYER"), new Click("PLAY"), new Wait(15), new Click("EASY"), new Click("CONTINUE"),
+        new Click("TIMER"), new Wait(15), new Click("SINGLE PLAYER"), new Click("PLAY"), new Wait(15), new Click("EASY"), new Click("CONTINUE"), new Wait(10), new Click("second answer", true),
         new Wait(30), new Click("OK"), new Wait(30), new Click("PLAY"), new Wait(400),
         new Pointer(InputKind.PointerDown, app => OnBoard(app, -150, 0)), new Wait(2), new Pointer(InputKind.PointerUp, app => OnBoard(app, -150, 0)),
         new Wait(120), new Picture("timer-aiming"), new Wait(900), new Picture("timer-continue"),
@@ -45,7 +45,7 @@ internal static class TourModes
     ];
 
     private static IEnumerable<Step> ChooseTournament() =>
-        [new Click("TOURNAMENT"), new Wait(15), new Click("SINGLE PLAYER"), new Click("PLAY"), new Wait(15), new Click("EASY"), new Click("CONTINUE")];
+        [new Click("TOURNAMENT"), new Wait(15), new Click("SINGLE PLAYER"), new Click("PLAY"), new Wait(15), new Click("EASY"), new Click("CONTINUE"), new Wait(10), new Click("second answer", true)];
 
     /// <summary>A weak shot with the aim as it stands, then the rest and the step after it.</summary>
     private static IEnumerable<Step> Strike() =>

@@ -125,6 +125,7 @@ public sealed class App : IDisposable, IErrorSink
                 Neighbours = neighbours,
                 Blocks = Blocks,
                 BakesArtInBackground = services.BakesArtInBackground,
+                OffersSignIn = services.OffersSignIn,
             },
             AddPage,
             new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
@@ -177,6 +178,10 @@ public sealed class App : IDisposable, IErrorSink
             sheet.BringToFront();
         var (rejoin, frozen) = Wifi.RejoinLayer();
         Ui.Add(new Appearance(rejoin, frozen));
+        // The quit question covers every layer but the message, the toasts and the adverts, so what
+        // opens while it is asked opens beneath it, and Escape answers it before anything it covers.
+        _pageLayers[Page.QuitApp].BringToFront();
+        BackKey.AddAfter("popup", "quit question", () => Pages.IsShown(Page.QuitApp), Menus.Flows.Landing.CancelQuit);
         Ui.Add(new Appearance(new PopupView(Kit, Popup).Root, () => Popup.IsShown, 0.92f));
         Ui.Add(new ToastView(Kit, Toasts, () => Pages.IsShown(Page.Result)).Root);
         var (advert, playing) = Shop.AdvertLayer();

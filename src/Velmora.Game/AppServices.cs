@@ -44,6 +44,9 @@ public sealed record AppServices(Preferences Preferences, IAudioOutput Audio, IC
     /// <summary>Paint the menus' pictures on worker threads, so that no frame waits for them (the window does).</summary>
     public bool BakesArtInBackground { get; init; }
 
+    /// <summary>A player who is not signed in is offered the sign-in once a run, on the way into a single-player mode.</summary>
+    public bool OffersSignIn { get; init; } = true;
+
     /// <summary>The local link's port, own address and hotspot identity; by default on loopback, so that a game with no window sends nothing beyond this machine.</summary>
     public Transport.Wifi.WifiSettings Wifi { get; init; } = new() { OwnAddress = System.Net.IPAddress.Loopback };
 

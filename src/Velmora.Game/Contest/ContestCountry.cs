@@ -10,7 +10,8 @@ namespace Velmora.Game.Contest;
 /// </summary>
 public sealed class ContestCountry(Preferences preferences, IDevice device, ContestClient client)
 {
-    public const string NotAvailable = "This contest is not available in your country";
+    /// <summary>Neither the machine nor our server's lookup knew the country.</summary>
+    public const string FailedToDetect = "Failed to detect country, please try again later!";
 
     public string Stored => preferences.GetString(ContestKeys.Country);
 

@@ -2,6 +2,7 @@ using Velmora.Carrom.Rules;
 using Velmora.Engine.Timing;
 using Velmora.Game.Shell;
 using Velmora.Game.Shop.Ads;
+using Velmora.Protocol.Contest;
 
 namespace Velmora.Game.Contest;
 
@@ -19,7 +20,8 @@ public enum ContestScreen
 /// The way into the contest: the country first, the guards, the sponsor screen, the rules once, the
 /// home page and its play button, the registration form, and the step into the contest tournament.
 /// </summary>
-public sealed class ContestEntry(ContestNeeds needs, ContestState state, ContestCountry country, ContestSync sync, Registration registration)
+public sealed class ContestEntry(ContestNeeds needs, ContestState state, ContestCountry country, ContestSync sync, Registration registration,
+    ContestClient client, ContestCountdownText countdown)
 {
     public const string Offline = PopupTexts.Offline;
     public const string SignIn = PopupTexts.SignIn;
@@ -27,8 +29,11 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
     public const string Loading = "LOADING...";
     public const int EntryCoins = 500;
     public const int TournamentCoins = 200;
+    public const string ComingSoon = "CONTEST COMING SOON...";
+    public const string ConnectionError = "Connection Error!!!";
 
     private TimerHandle _next;
+    private bool _asking;
 
     public ContestScreen Screen { get; private set; }
 
@@ -60,7 +65,7 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
         {
             if (!await country.LookUpAsync().ConfigureAwait(false))
             {
-                needs.Popup.Show(new PopupMessage(ContestCountry.NotAvailable) { IsContestMessage = true });
+                needs.Popup.Show(ContestCountry.FailedToDetect);
                 return;
             }
             sync.Refresh();
@@ -189,9 +194,14 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
         Play();
     }
 
-    /// <summary>The contest tournament: the board and striker pages, then the online match marked as the contest's.</summary>
+    /// <summary>
+    /// The contest tournament: whether a qualifier runs now is asked first; then the board and striker pages, and the
+    /// online match marked as the contest's.
+    /// </summary>
     public void EnterTournament()
     {
+        if (_asking)
+            return;
         if (!needs.Device.IsInternetOn())
             needs.Popup.Show(Offline);
         else if (Ads.IsGameForcedUpdate)
@@ -202,16 +212,41 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
             CoinsPopupShown = true;
         else
         {
-            Screen = ContestScreen.None;
-            needs.Neighbours.Shop.ChooseBoardAndStriker(
-                () => needs.Neighbours.Network.StartNetworkMatch(new MatchSetup(GameMode.Tournament, PlayType.Online, Level.Medium) { IsContest = true }),
-                BackFromBoards);
+            AskWhetherOpen();
             return;
         }
         Screen = ContestScreen.Home;
     }
 
-    /// <summary>The coin popup's video: its coins are paid here, and the way in starts again; the match stays the contest's.</summary>
+    private void AskWhetherOpen()
+    {
+        (Screen, LoadingText, _asking) = (ContestScreen.Home, Loading, true);
+        needs.Routines.Start(needs.Scope, async _ =>
+        {
+            var answer = await client.AskAsync(ContestRequests.Tournaments(client.Asker)).ConfigureAwait(false);
+            _asking = false;
+            // Left meanwhile: nothing more.
+            if (Screen != ContestScreen.Home)
+                return;
+            LoadingText = "";
+            if (answer is null)
+                needs.Popup.Show(new PopupMessage(ConnectionError) { IsContestMessage = true });
+            else if (ContestAnswer.StatusOf(answer) != 1)
+                needs.Popup.Show(new PopupMessage(NotOpenText) { IsContestMessage = true });
+            else
+            {
+                Screen = ContestScreen.None;
+                needs.Neighbours.Shop.ChooseBoardAndStriker(
+                    () => needs.Neighbours.Network.StartNetworkMatch(new MatchSetup(GameMode.Tournament, PlayType.Online, Level.Medium) { IsContest = true }),
+                    BackFromBoards);
+            }
+        });
+    }
+
+    /// <summary>No qualifier runs now: when the next one starts, or that one is coming.</summary>
+    private string NotOpenText => state.TournamentEnded || countdown.Text.Length == 0 ? ComingSoon : "CONTEST " + countdown.Text;
+
+    /// <summary>The coin popup's video: it pays as every coin video does, and the way in starts again; the match stays the contest's.</summary>
     public void WatchForCoins()
     {
         // Offline the video entry says so, over the main menus: the coin popup goes first.
@@ -219,11 +254,8 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
             CoinsPopupShown = false;
         else
             needs.Analytics.Event("RewardedVideoAds", ("Ad_Network_Rewarded_Actions", "SPOT_GENERATED_ENTERZENTOR"));
-        needs.Shop.Video.Watch(new VideoReward.Favour(watched =>
+        needs.Shop.Video.Watch(new VideoReward.ContestCoins(() =>
         {
-            if (!watched)
-                return;
-            needs.Wallet.Earn(Ads.CoinsPerVideo);
             CoinsPopupShown = false;
             Open();
         }));
@@ -258,7 +290,7 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
     public void Reset()
     {
         _next.Cancel();
-        (Screen, IsFromContest, LoadingText, CoinsPopupShown) = (ContestScreen.None, false, "", false);
+        (Screen, IsFromContest, LoadingText, CoinsPopupShown, _asking) = (ContestScreen.None, false, "", false, false);
         registration.Close();
     }
 

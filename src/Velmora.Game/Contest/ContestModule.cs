@@ -23,7 +23,7 @@ public sealed class ContestModule
         Sync = new ContestSync(Client, State, Schedule, Country, needs.Time, needs.Routines, needs.Scope);
         Countdown = new ContestCountdownText(State, () => Sync.Now);
         Registration = new Registration(Client, State, needs.Popup, needs.Device, needs.Routines, needs.Scope);
-        Entry = new ContestEntry(needs, State, Country, Sync, Registration);
+        Entry = new ContestEntry(needs, State, Country, Sync, Registration, Client, Countdown);
         Prizes = new ContestPrizes(Client, State, needs.Popup, needs.Launcher, needs.Routines, needs.Scope);
         Winner = new WinnerNotice(Client, needs.Preferences, needs.Popup, needs.Device, needs.Routines, needs.Scope);
         Board = new ContestBoard(Client, needs.Popup, needs.Device, () => needs.Account.IsSignedIn, needs.Analytics, needs.Routines, needs.Scope)

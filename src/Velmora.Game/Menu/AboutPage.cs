@@ -20,9 +20,11 @@ public sealed record AboutLinks(string PrivacyPolicy, string TermsOfUse, string 
 }
 
 /// <summary>The about page: the version, the credits running by themselves, and the links.</summary>
-public sealed class AboutPage(Pages pages, ILauncher launcher, AboutLinks links, string version, Guards guards, IAnalytics analytics)
+public sealed class AboutPage(Pages pages, ILauncher launcher, AboutLinks links, string version, Guards guards, IAnalytics analytics, RatePrompt ratePrompt)
 {
     public string Version => version;
+
+    public RatePrompt RatePrompt => ratePrompt;
 
     public static readonly IReadOnlyList<(string Role, string Names)> Credits =
     [
@@ -45,8 +47,22 @@ public sealed class AboutPage(Pages pages, ILauncher launcher, AboutLinks links,
 
     public void Norlund() => launcher.Open(links.Norlund);
 
-    /// <summary>Rating and the social page are web pages: they need the internet.</summary>
+    /// <summary>RATE asks the rate prompt first; when it does not open, the game's page opens at once.</summary>
     public void Rate()
+    {
+        if (!ratePrompt.Ask())
+            OpenRating();
+    }
+
+    /// <summary>The prompt's RATE.</summary>
+    public void RateFromPrompt()
+    {
+        ratePrompt.Close();
+        OpenRating();
+    }
+
+    /// <summary>Rating and the social page are web pages: they need the internet.</summary>
+    private void OpenRating()
     {
         if (!guards.Online())
             return;

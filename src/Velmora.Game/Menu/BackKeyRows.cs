@@ -15,7 +15,6 @@ public static class BackKeyRows
         key.Add("splash", () => Shown(Page.Splash), () => { });
         key.Add("welcome", () => Shown(Page.Welcome), f.StartUp.CloseWelcome);
         key.Add("coin offer", () => Shown(Page.CoinOffer), f.CoinOffer.Close);
-        key.Add("quit question", () => Shown(Page.QuitApp), f.Landing.CancelQuit);
         key.Add("help", () => Shown(Page.Help), () =>
         {
             var onMenus = !f.Launch.IsPlaying;
@@ -23,6 +22,7 @@ public static class BackKeyRows
             if (onMenus)
                 f.Adverts.SettingsOrHelpLeft();
         });
+        key.Add("rate prompt", () => Shown(Page.RatePrompt), f.About.RatePrompt.Close);
         key.Add("about", () => Shown(Page.About), f.About.Back);
         key.Add("chooser", () => Shown(Page.Chooser), () =>
         {

@@ -6,7 +6,13 @@ namespace Velmora.Game.Menu;
 /// <summary>The popup of too few coins: the balance, the store, and a video that pays coins.</summary>
 public sealed class CoinOffer(Pages pages, Guards guards, IShopScreens shop, IRewardedVideo video, Popup popup, Wallet wallet, IAnalytics analytics)
 {
+    public const string ForMatch = "You need more coins for this match. Get some in the store, or watch a video.";
+    public const string ForPurchase = "You need more coins for this purchase. Get some in the store, or watch a video.";
+
     public long Balance => wallet.Coins;
+
+    /// <summary>Over the board and striker pages the coins were short for a purchase; elsewhere for a match.</summary>
+    public string Text => pages.IsShown(Page.Boards) || pages.IsShown(Page.Strikers) ? ForPurchase : ForMatch;
 
     public void Close() => pages.Hide(Page.CoinOffer);
 

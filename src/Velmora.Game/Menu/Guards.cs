@@ -4,10 +4,15 @@ using Velmora.Game.Shell;
 namespace Velmora.Game.Menu;
 
 /// <summary>The checks a button makes before it leads on, each with its own message.</summary>
-public sealed class Guards(IConnectivity connectivity, Account account, Wallet wallet, Popup popup, IAccountScreens accountScreens, Pages pages)
+/// <remarks>With <paramref name="offersSignIn"/> a player who is not signed in is offered the sign-in once a run, before a single-player mode.</remarks>
+public sealed class Guards(IConnectivity connectivity, Account account, Wallet wallet, Popup popup, IAccountScreens accountScreens, Pages pages,
+    bool offersSignIn)
 {
     public const string NoInternet = PopupTexts.Offline;
     public const string SignInNeeded = PopupTexts.SignIn;
+    public const string SignInOffer = "Sign in to enjoy awesome powerup privileges!";
+
+    private bool _signInOffered = !offersSignIn;
 
     public bool IsOnline => connectivity.IsOnline;
 
@@ -26,6 +31,25 @@ public sealed class Guards(IConnectivity connectivity, Account account, Wallet w
         if (account.IsSignedIn)
             return true;
         popup.Show(new PopupMessage(SignInNeeded) { OnOk = accountScreens.OpenSignIn });
+        return false;
+    }
+
+    /// <summary>
+    /// True when the player goes on into a single-player mode: signed in, or offered the sign-in already this run.
+    /// Else the offer: SIGN IN opens the sign-in, LATER goes on with <paramref name="later"/>.
+    /// </summary>
+    public bool PastSignInOffer(Action later)
+    {
+        if (account.IsSignedIn || _signInOffered)
+            return true;
+        _signInOffered = true;
+        popup.Show(new PopupMessage(SignInOffer, PopupKind.Question, PopupLayout.TwoAnswers)
+        {
+            LeftCaption = "SIGN IN",
+            RightCaption = "LATER",
+            OnLeft = accountScreens.OpenSignIn,
+            OnRight = later,
+        });
         return false;
     }
 

@@ -64,6 +64,9 @@ public sealed record MenuServices(
     /// <summary>Paint the menus' pictures on worker threads (in the window; tests paint them at once).</summary>
     public bool BakesArtInBackground { get; init; }
 
+    /// <summary>A player who is not signed in is offered the sign-in once a run, on the way into a single-player mode.</summary>
+    public bool OffersSignIn { get; init; } = true;
+
     public AboutLinks Links { get; init; } = AboutLinks.Default;
 }
 
@@ -106,7 +109,7 @@ public sealed class MenuModule : IDisposable
         Animator = new WidgetAnimator(s.Tweener);
         _art = new BakedArt(s.BakesArtInBackground);
         var pages = s.Pages;
-        var guards = new Guards(s.Connectivity, s.Account, s.Wallet, s.Popup, s.Accounts, pages);
+        var guards = new Guards(s.Connectivity, s.Account, s.Wallet, s.Popup, s.Accounts, pages, s.OffersSignIn);
         var home = new Home(s.ReturnHome, pages);
         var launch = new MatchLaunch(s.Session, s.Match, s.Selection, s.Wallet, pages, new MatchSettlement(s.Modes, new WinStreak(s.Preferences)));
         var fee = new EntryFeePage(pages, s.Wallet, s.Scheduler, s.Tweener, s.Sound, s.Video, s.Popup, launch, s.Analytics);
@@ -133,7 +136,7 @@ public sealed class MenuModule : IDisposable
             result,
             new ResultActions(result, launch, s.Wallet, s.Analytics, adverts),
             help,
-            new AboutPage(pages, s.Launcher, s.Links, s.Version, guards, s.Analytics),
+            new AboutPage(pages, s.Launcher, s.Links, s.Version, guards, s.Analytics, new RatePrompt(s.Preferences, pages)),
             new Watchdogs(pages, launch),
             new AppPause(s.Lifecycle, s.Match, pages, s.Popup, pause, cards, s.WallClock),
             new MatchEvents(s.Analytics, s.Connectivity, launch, pause, result, s.Scheduler, s.Scope),
@@ -251,6 +254,7 @@ public sealed class MenuModule : IDisposable
         addPage(Page.Settings, new TurnedPage(settingsScreen, Turned));
         addPage(Page.Help, new TurnedPage(new HelpScreen(kit, f.Help), Turned));
         addPage(Page.About, new AboutScreen(kit, f.About));
+        addPage(Page.RatePrompt, new RatePromptScreen(kit, f.About));
         addPage(Page.CoinOffer, new CoinOfferScreen(kit, f.CoinOffer));
         addPage(Page.QuitApp, new QuitAppScreen(kit, f.Landing));
         addPage(Page.Welcome, new WelcomeScreen(kit, f.StartUp));

@@ -58,6 +58,8 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
             popup.Show(PopupMessage.Notice(ChooseLevelFirst));
             return;
         }
+        if (!guards.PastSignInOffer(ConfirmLevel))
+            return;
         switch (selection.Family)
         {
             case ModeFamily.QuickPlay:
@@ -171,8 +173,12 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
             return;
         }
         var page = pages.Current ?? Page.Levels;
-        // The board and striker pages stand here; they pass straight on until the shop has them.
-        shop.ChooseBoardAndStriker(() => fee.Open(launch.SetupFromSelection(), () => pages.ShowOnly(page)));
+        // Back from the fee page is back on the striker page; its own back leads on to the boards and this page.
+        shop.ChooseBoardAndStriker(() => fee.Open(launch.SetupFromSelection(), () =>
+        {
+            if (!shop.ReturnToStrikers())
+                pages.ShowOnly(page);
+        }));
     }
 
     public void BackFromQuickPlay()

@@ -115,7 +115,7 @@ public sealed class CoinOfferScreen(Kit kit, CoinOffer offer) : View
     protected override Widget Build()
     {
         var (root, panel) = Chrome.Modal(kit, "coin offer", new SKSize(560, 340), () => "NOT ENOUGH COINS", offer.Close);
-        panel.Add(new Label("You need more coins for this match. Get some in the store, or watch a video.", kit.Theme.BodyCentred.WithSize(18)) { Fill = new SKRect(44, 86, 44, 190), MaxLines = 3, MinSize = 12 });
+        panel.Add(new Label(() => offer.Text, kit.Theme.BodyCentred.WithSize(18)) { Fill = new SKRect(44, 86, 44, 190), MaxLines = 3, MinSize = 12 });
         var balance = panel.Add(Chrome.Balance(kit, () => offer.Balance, null));
         balance.Anchor = balance.Pivot = new SKPoint(0.5f, 0);
         balance.Offset = new SKPoint(-6, 160);
@@ -136,6 +136,23 @@ public sealed class QuitAppScreen(Kit kit, LandingActions actions) : View
         var buttons = panel.Add(new Stack(Axis.Horizontal) { Spacing = 24, MainAlign = 0.5f, Fill = new SKRect(30, 270 - 96, 30, 28) });
         buttons.Add(kit.Button("NO", null, actions.CancelQuit, ButtonLook.Teal, 200, 62));
         buttons.Add(kit.Button("YES", null, actions.Quit, ButtonLook.Gold, 200, 62));
+        return root;
+    }
+}
+
+/// <summary>The request to rate the game: RATE opens the game's page, LATER closes it.</summary>
+public sealed class RatePromptScreen(Kit kit, AboutPage about) : View
+{
+    protected override Widget Build()
+    {
+        var (root, panel) = Chrome.Modal(kit, "rate prompt", new SKSize(600, 300), () => "");
+        // The title as the game words it, not in the capitals of a page heading.
+        panel.Add(new Label(RatePrompt.Title, Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(34), 0, 40).Aligned(TextAlign.Center) with { Uppercase = false })
+        { Fill = new SKRect(50, 24, 50, 300 - 70), MinSize = 18 });
+        panel.Add(new Label(RatePrompt.Message, kit.Theme.BodyCentred.WithSize(21)) { Fill = new SKRect(50, 92, 50, 120), MinSize = 12 });
+        var buttons = panel.Add(new Stack(Axis.Horizontal) { Spacing = 24, MainAlign = 0.5f, Fill = new SKRect(30, 300 - 96, 30, 28) });
+        buttons.Add(kit.Button("LATER", null, about.RatePrompt.Close, ButtonLook.Teal, 200, 62));
+        buttons.Add(kit.Button("RATE NOW", MaterialIconKind.Star, about.RateFromPrompt, ButtonLook.Gold, 220, 62));
         return root;
     }
 }

@@ -23,6 +23,10 @@ public sealed class BackKey
         _rows.Insert(at < 0 ? _rows.Count : at, new Row(name, when, act));
     }
 
+    /// <summary>Adds a row just after the row named <paramref name="after"/>, or first when there is none.</summary>
+    public void AddAfter(string after, string name, Func<bool> when, Action act) =>
+        _rows.Insert(_rows.FindIndex(r => r.Name == after) + 1, new Row(name, when, act));
+
     /// <summary>Acts on one press; returns the row that acted, or null when none applied.</summary>
     public string? Press()
     {

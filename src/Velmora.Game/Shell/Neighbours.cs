@@ -19,6 +19,9 @@ public interface IShopScreens
     /// <summary>The same road, for pages that are not among the app's pages: back from the board page runs <paramref name="back"/>.</summary>
     void ChooseBoardAndStriker(Action chosen, Action back) => ChooseBoardAndStriker(chosen);
 
+    /// <summary>Back from the page the road led to: the striker page again, whose PLAY goes on as before. False when no road was taken.</summary>
+    bool ReturnToStrikers() => false;
+
     /// <summary>The full-screen advert between a match and the menus; without an advert network, nothing.</summary>
     void ShowInterstitial()
     {

@@ -27,6 +27,8 @@ public enum Page
     CoinOffer,
     /// <summary>The quit question shown over the landing page.</summary>
     QuitApp,
+    /// <summary>The request to rate the game, over the about page.</summary>
+    RatePrompt,
     /// <summary>The board the coming match is played on: bought, tried or lent.</summary>
     Boards,
     /// <summary>The striker the player takes to the table, then PLAY.</summary>

@@ -33,7 +33,8 @@ public sealed class ContestFlowTests : IAsyncLifetime
     [Fact]
     public async Task A_signed_in_player_registers_plays_a_contest_match_leads_the_board_and_after_the_window_claims_the_prize_once()
     {
-        using var game = await SignedInAsync(_server, "Asha");
+        var network = new Network();
+        using var game = await SignedInAsync(_server, "Asha", network);
         var contest = game.App.Contest;
         Assert.Equal("IN", game.App.Services.Preferences.GetString(ContestKeys.Country));
 
@@ -48,9 +49,24 @@ public sealed class ContestFlowTests : IAsyncLifetime
         Assert.Equal((ContestScreen.Home, false, false), (contest.Entry.Screen, game.App.Pages.IsShown(Page.Boards), game.App.Pages.IsShown(Page.Landing)));
         // The board page's own back button leads to the contest's home page too, and to no page under it.
         game.Click("PLAY");
-        Assert.True(game.App.Pages.IsShown(Page.Boards));
+        await game.UntilAsync(() => game.App.Pages.IsShown(Page.Boards), "the board page again");
         game.Click("back");
         Assert.Equal((ContestScreen.Home, null), (contest.Entry.Screen, game.App.Pages.Current));
+
+        // Whether a qualifier runs is asked before the board page: no qualifier names the count-down, a lost answer says so.
+        network.RewriteAnswer = (_, form) => form.Contains("action=ZentorTournaments", StringComparison.Ordinal) ? "{\"status\":\"0\",\"end_time\":\"0\"}" : null;
+        game.Click("PLAY");
+        await game.UntilAsync(() => game.App.Popup.IsShown, "the contest's notice");
+        Assert.Equal("CONTEST " + contest.Countdown.Text, game.App.Popup.Message?.Text);
+        Assert.StartsWith("CONTEST ENDS IN ", game.App.Popup.Message?.Text, StringComparison.Ordinal);
+        game.Click("OK");
+        network.RewriteAnswer = (_, _) => null;
+        network.Decide = (_, form) => form.Contains("action=ZentorTournaments", StringComparison.Ordinal) ? Fate.DropAnswer : Fate.Pass;
+        game.Click("PLAY");
+        await game.UntilAsync(() => game.App.Popup.IsShown, "the connection error");
+        Assert.Equal((ContestEntry.ConnectionError, ContestScreen.Home, false), (game.App.Popup.Message?.Text, contest.Entry.Screen, game.App.Pages.IsShown(Page.Boards)));
+        game.Click("OK");
+        network.Decide = (_, _) => Fate.Pass;
 
         contest.Matches.MatchStarting();
         await game.UntilAsync(() => contest.Matches.MatchId.Length > 0, "the match id");
@@ -177,6 +193,19 @@ public sealed class ContestFlowTests : IAsyncLifetime
         Assert.False(game.App.Promotions.Popups.IsShown);
         await game.UntilAsync(() => game.App.Popup.IsShown, "the contest's way in");
         Assert.Equal(ContestEntry.SignIn, game.App.Popup.Message!.Text);
+    }
+
+    [Fact]
+    public async Task A_country_that_neither_the_machine_nor_the_lookup_knows_fails_to_be_detected_and_stores_nothing()
+    {
+        var network = new Network { Decide = (path, _) => path.EndsWith("/" + Protocol.Contest.ContestPath.Country, StringComparison.Ordinal) ? Fate.DropAnswer : Fate.Pass };
+        using var game = new Profile(_server, network, seed: 6);
+        ((QuietDevice)game.App.Device).InternetOn = true;
+        await game.UntilAsync(() => !game.App.Pages.IsShown(Page.Splash), "the end of the splash");
+        game.App.Contest.Entry.Open();
+        await game.UntilAsync(() => game.App.Popup.IsShown, "the contest's way in");
+        Assert.Equal(ContestCountry.FailedToDetect, game.App.Popup.Message!.Text);
+        Assert.False(game.App.Contest.Country.IsKnown);
     }
 
     private sealed class Searches : INetworkMatches

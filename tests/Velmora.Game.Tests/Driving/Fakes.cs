@@ -89,7 +89,18 @@ public sealed class FakeNeighbours : IAccountScreens, IConnectivity, IShopScreen
 
     public void OpenStore() => Opened.Add("store");
 
-    public void ChooseBoardAndStriker(Action chosen) => chosen();
+    /// <summary>The real board and striker pages on the road into a match; with none, the road passes straight on.</summary>
+    public IShopScreens? Road { get; set; }
+
+    public void ChooseBoardAndStriker(Action chosen)
+    {
+        if (Road is { } road)
+            road.ChooseBoardAndStriker(chosen);
+        else
+            chosen();
+    }
+
+    public bool ReturnToStrikers() => Road?.ReturnToStrikers() == true;
 
     public void ShowInterstitial() => Opened.Add("interstitial");
 

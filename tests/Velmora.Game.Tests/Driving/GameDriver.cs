@@ -29,12 +29,15 @@ public sealed class GameDriver : IDisposable
         var services = new AppServices(preferences, Audio, new MemoryClipboard(), Launcher, new QuietSounds())
         {
             MatchSession = options.RealMatch ? null : Session,
+            OffersSignIn = options.SignInOffer,
             WallClock = Clock,
             Neighbours = options.RealNeighbours ? new Velmora.Game.Shell.Neighbours() : Velmora.Game.Shell.Neighbours.All(Neighbours),
             // Local play stays on loopback, on a port of its own.
             Wifi = new Velmora.Game.Transport.Wifi.WifiSettings { Port = Transport.Wifi.WifiPair.FreePort(), OwnAddress = System.Net.IPAddress.Loopback },
         };
         App = new App(options.Services?.Invoke(services) ?? services);
+        if (options.ShopPages)
+            Neighbours.Road = App.Shop.Road;
         Frame();
     }
 
@@ -61,12 +64,14 @@ public sealed class GameDriver : IDisposable
     public static GameDriver ForMatch(Preferences? preferences = null) => OnLandingPage(preferences, realMatch: true);
 
     /// <summary>A game past its splash and first-run greeting, on the landing page.</summary>
-    public static GameDriver OnLandingPage(Preferences? preferences = null, long? coins = null, bool online = false, bool videoReady = false, bool realMatch = false)
+    /// <remarks>With <paramref name="shopPages"/> the road into a match walks the real board and striker pages.</remarks>
+    public static GameDriver OnLandingPage(Preferences? preferences = null, long? coins = null, bool online = false, bool videoReady = false, bool realMatch = false,
+        bool shopPages = false, bool signInOffer = false)
     {
         preferences ??= new Preferences();
         if (coins is { } c)
             preferences.SetString(Velmora.Game.Player.Wallet.CoinsKey, c.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return Landed(new GameDriver(preferences, new GameOptions(online, videoReady, realMatch)));
+        return Landed(new GameDriver(preferences, new GameOptions(online, videoReady, realMatch) { ShopPages = shopPages, SignInOffer = signInOffer }));
     }
 
     /// <summary>A game on the landing page whose services a test has changed (a stand-in server, a clock), with the shops, adverts and video
@@ -100,10 +105,13 @@ public sealed class GameDriver : IDisposable
         Click("QUICK PLAY").Click("SINGLE PLAYER").Click("PLAY").Click(level).Click("CONTINUE").Click("BLACK OR WHITE").Click("PLAY").Click(colour);
 
     /// <summary>From the landing page into a running black-or-white match, the fee paid.</summary>
-    public GameDriver StartBlackOrWhite(string colour = "WHITE") => ChooseBlackOrWhite(colour: colour).Click("CONTINUE").Wait(3);
+    public GameDriver StartBlackOrWhite(string colour = "WHITE") => ChooseBlackOrWhite(colour: colour).Click("CONTINUE").PastTheShops().Wait(3);
 
     public GameDriver StartFreeStyle() =>
-        Click("QUICK PLAY").Click("SINGLE PLAYER").Click("PLAY").Click("EASY").Click("CONTINUE").Click("FREE STYLE").Click("PLAY").Wait(3);
+        Click("QUICK PLAY").Click("SINGLE PLAYER").Click("PLAY").Click("EASY").Click("CONTINUE").Click("FREE STYLE").Click("PLAY").PastTheShops().Wait(3);
+
+    /// <summary>OK on the board page and PLAY on the striker page, when the road into the match shows them.</summary>
+    public GameDriver PastTheShops() => IsPage(Page.Boards) ? Click("OK").Click("PLAY") : this;
 
     /// <summary>Starts a match straight away, past the menus, with the opening cards ticked "don't show again" and the tutorial off.</summary>
     public GameDriver StartMatch(MatchSetup setup)
@@ -251,7 +259,14 @@ public sealed class RecordingAudio : IAudioOutput
     }
 }
 
-public sealed record GameOptions(bool Online, bool VideoReady, bool RealMatch = false, bool RealNeighbours = false, Func<AppServices, AppServices>? Services = null);
+public sealed record GameOptions(bool Online, bool VideoReady, bool RealMatch = false, bool RealNeighbours = false, Func<AppServices, AppServices>? Services = null)
+{
+    /// <summary>The road into a match walks the real board and striker pages in place of passing straight on.</summary>
+    public bool ShopPages { get; init; }
+
+    /// <summary>A guest is offered the sign-in once before a single-player mode, as in the game; off, the menus lead straight on.</summary>
+    public bool SignInOffer { get; init; }
+}
 
 public sealed class RecordingLauncher : ILauncher
 {

@@ -17,7 +17,12 @@ public sealed class EscapeTests
         { "pass and play goes back to the chooser", g => g.Click("QUICK PLAY").Click("PASS AND PLAY").Click("PLAY"), Page.Chooser },
         { "quick play goes back to the levels", g => g.Click("QUICK PLAY").Click("SINGLE PLAYER").Click("PLAY").Click("EASY").Click("CONTINUE"), Page.Levels },
         { "colours go back to quick play", g => g.ChooseBlackOrWhite(), Page.QuickPlay },
-        { "entry fee goes back to the colours", g => g.ChooseBlackOrWhite().Click("CONTINUE"), Page.Colours },
+        { "boards go back to the colours", g => g.ChooseBlackOrWhite().Click("CONTINUE"), Page.Colours },
+        { "strikers go back to the boards", g => g.ChooseBlackOrWhite().Click("CONTINUE").Click("OK"), Page.Boards },
+        { "entry fee goes back to the strikers", g => g.ChooseBlackOrWhite().Click("CONTINUE").PastTheShops(), Page.Strikers },
+        { "strikers after the entry fee go back to the boards", g => g.ChooseBlackOrWhite().Click("CONTINUE").PastTheShops().Press(Key.Escape), Page.Boards },
+        { "free style's entry fee goes back to the strikers", g => g.Click("QUICK PLAY").Click("SINGLE PLAYER").Click("PLAY").Click("EASY").Click("CONTINUE")
+            .Click("FREE STYLE").Click("PLAY").PastTheShops(), Page.Strikers },
         { "game screen pauses", g => g.StartFreeStyle(), Page.Pause },
         { "pause resumes", g => g.StartFreeStyle().Click("pause"), Page.GameScreen },
         { "result goes home", g => Decided(g.StartFreeStyle()), Page.Landing },
@@ -39,10 +44,23 @@ public sealed class EscapeTests
     public void Escape_does_the_expected_thing_on_every_screen(string screen, Func<GameDriver, GameDriver> reach, Page after)
     {
         _ = screen;
-        using var game = GameDriver.OnLandingPage(coins: 150);
+        using var game = GameDriver.OnLandingPage(coins: 150, shopPages: true);
         reach(game).Press(Key.Escape);
         Assert.True(game.IsPage(after), $"expected {after}, shown: {string.Join(", ", game.App.Pages.Shown)}");
         Assert.False(game.App.Popup.IsShown);
+    }
+
+    [Fact]
+    public void The_fee_pages_back_arrow_leads_to_the_strikers_whose_play_opens_it_again_with_nothing_paid()
+    {
+        using var game = GameDriver.OnLandingPage(coins: 150, shopPages: true);
+        game.ChooseBlackOrWhite().Click("CONTINUE").PastTheShops().Wait(0.5).Click("back").Wait(0.5);
+        Assert.True(game.IsPage(Page.Strikers) && !game.IsPage(Page.EntryFee));
+        game.Click("PLAY").Wait(1);
+        Assert.True(game.IsPage(Page.EntryFee));
+        game.Click("back").Wait(1).Click("back").Wait(1).Click("back").Wait(1);
+        Assert.True(game.IsPage(Page.Colours) && !game.IsPage(Page.Boards));
+        Assert.Equal(150, game.Coins);
     }
 
     [Fact]
@@ -57,6 +75,34 @@ public sealed class EscapeTests
         game.Press(Key.Escape);
         Assert.False(game.IsPage(Page.Welcome));
         Assert.True(game.Preferences.HasKey(StartUp.WelcomeKey));
+    }
+
+    public static TheoryData<string, Action<App>, Func<App, bool>> Arrivals() => new()
+    {
+        { "a promotion page", app => app.Promotions.Popups.Apply("{\"deeplinkpopup\":{\"status\":\"1\",\"list\":[{\"btn_text\":\"GO\",\"url\":\"\",\"uniqId\":\"p\",\"mode\":\"0\",\"link\":\"\"}]}}"),
+            app => app.Promotions.Popups.IsShown },
+        { "the day's bonus", app => app.Shop.DailyBonus.Offer(500, "DAILY BONUS", ""), app => app.Shop.DailyBonus.IsShown },
+    };
+
+    [Theory]
+    [MemberData(nameof(Arrivals))]
+    public void What_arrives_while_the_quit_question_is_asked_waits_beneath_it(string arrival, Action<App> arrive, Func<App, bool> shown)
+    {
+        _ = arrival;
+        using var game = GameDriver.OnLandingPage();
+        game.Press(Key.Escape);
+        arrive(game.App);
+        game.Frame(2);
+        Assert.True(shown(game.App));
+        // Escape answers the question on top, and NO is not covered.
+        game.Press(Key.Escape);
+        Assert.True(!game.IsPage(Page.QuitApp) && shown(game.App));
+        game.Press(Key.Escape);
+        Assert.False(shown(game.App));
+        game.Press(Key.Escape);
+        arrive(game.App);
+        game.Frame(2).Click("NO");
+        Assert.True(!game.IsPage(Page.QuitApp) && shown(game.App));
     }
 
     [Fact]

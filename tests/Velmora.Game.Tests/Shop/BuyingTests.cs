@@ -57,6 +57,8 @@ public sealed class BuyingTests
 
         Assert.Equal(message, world.PopupText);
         Assert.Equal(message is null, world.App.Pages.IsShown(Page.CoinOffer));
+        if (message is null)
+            Assert.Equal(Velmora.Game.Menu.CoinOffer.ForPurchase, world.App.Menus.Flows.CoinOffer.Text);
         Assert.Equal(coins, world.Coins);
         Assert.False(world.Inventory.OwnsStriker(2));
         Assert.Empty(world.Upload.Strikers);

@@ -6,7 +6,7 @@ namespace Velmora.Game.Tests.Shop;
 
 public sealed class VideoTests
 {
-    public static TheoryData<string> Rewards => ["coins", "double-up", "striker", "board", "favour"];
+    public static TheoryData<string> Rewards => ["coins", "double-up", "contest", "striker", "board", "favour"];
 
     [Theory]
     [MemberData(nameof(Rewards))]
@@ -20,16 +20,19 @@ public sealed class VideoTests
             "double-up" => new VideoReward.DoubleUp(),
             "striker" => new VideoReward.StrikerTry(9),
             "board" => new VideoReward.BoardTry(7),
+            "contest" => new VideoReward.ContestCoins(() => favours.Add(true)),
             _ => new VideoReward.Favour(favours.Add),
         };
         world.App.Shop.Video.Watch(reward);
         world.WatchClip().Wait(10);
 
-        var coins = kind is "coins" or "double-up" ? 1700 : 1200;
+        var coins = kind is "coins" or "double-up" or "contest" ? 1700 : 1200;
         Assert.Equal(coins, world.Coins);
         Assert.Equal(kind == "striker" ? new Loan(9, LoanKind.Try) : null, world.Inventory.StrikerLoan);
         Assert.Equal(kind == "board" ? new Loan(7, LoanKind.Try) : null, world.Inventory.BoardLoan);
-        Assert.Equal(kind == "favour" ? [true] : [], favours);
+        Assert.Equal(kind is "favour" or "contest" ? [true] : [], favours);
+        var earned = ((Velmora.Game.Shell.MemoryAnalytics)world.App.Services.AnalyticsSink).Lines.Count(l => l.ToJsonString().Contains("\"RV\"", StringComparison.Ordinal));
+        Assert.Equal(coins > 1200 ? 1 : 0, earned);
         var message = kind switch
         {
             "coins" => "You have earned [b]500[/b] free coins",

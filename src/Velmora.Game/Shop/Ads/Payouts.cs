@@ -35,6 +35,10 @@ public sealed class Payouts(Wallet wallet, AdSettings settings, Popup popup, Ana
             case VideoReward.BoardTry board:
                 BoardTried(board.Board);
                 break;
+            case VideoReward.ContestCoins contest:
+                Credit(null);
+                contest.Paid();
+                break;
             case VideoReward.DoubleUp:
                 CloseDailyBonus();
                 // The popup promises 1000: the 500 of the bonus itself and the video's.

@@ -13,6 +13,9 @@ public abstract record VideoReward
     /// <summary>Coins, with the amount in the message.</summary>
     public sealed record Coins : VideoReward;
 
+    /// <summary>Coins for the contest's entry: paid as coins, with no message, and the entry goes on.</summary>
+    public sealed record ContestCoins(Action Paid) : VideoReward;
+
     /// <summary>The daily bonus doubled: coins, and the popup's own message.</summary>
     public sealed record DoubleUp : VideoReward;
 

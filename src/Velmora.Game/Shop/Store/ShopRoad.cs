@@ -11,6 +11,7 @@ public sealed class ShopRoad(Pages pages, BoardShop boards, StrikerShop strikers
     private Action _playOn = () => { };
     private Action? _back;
     private Page? _cameFrom;
+    private bool _played;
 
     public bool IsOnRoad { get; private set; }
 
@@ -22,6 +23,7 @@ public sealed class ShopRoad(Pages pages, BoardShop boards, StrikerShop strikers
     {
         _playOn = chosen;
         _back = back;
+        _played = false;
         _cameFrom = pages.Current;
         IsOnRoad = true;
         if (_cameFrom is { } page)
@@ -47,7 +49,18 @@ public sealed class ShopRoad(Pages pages, BoardShop boards, StrikerShop strikers
     {
         strikers.Play();
         IsOnRoad = false;
+        _played = true;
         _playOn();
+    }
+
+    public bool ReturnToStrikers()
+    {
+        if (!_played)
+            return false;
+        _played = false;
+        IsOnRoad = true;
+        strikers.Open();
+        return true;
     }
 
     public void BackFromStrikers()
@@ -71,6 +84,7 @@ public sealed class ShopRoad(Pages pages, BoardShop boards, StrikerShop strikers
     public void Reset()
     {
         IsOnRoad = false;
+        _played = false;
         pages.Hide(Page.Boards);
         pages.Hide(Page.Strikers);
     }
