@@ -84,10 +84,11 @@ internal static class DesktopHost
         UnhandledExceptionEventHandler onWorkerCrash = (_, e) => log.Crashed(e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject.ToString()), writer.Flush, secrets.Flush);
         AppDomain.CurrentDomain.UnhandledException += onWorkerCrash;
         var input = new WindowInput();
+        using var signals = new CloseSignals();
         var tour = options.TourDir is { } dir ? new Tour(app, dir, tourMatch ?? new TourMatch(), options.TourPart, options.Profile, options.TourName) : null;
         try
         {
-            Loop(app, skia, ahead, table, input, audio, writer, tour, device, capture, meter, unpaced, options.FirstFrameOnly);
+            Loop(app, skia, ahead, table, input, audio, writer, tour, device, capture, meter, unpaced, options.FirstFrameOnly, signals);
             meter?.Print(Console.Out);
             writer.Flush();
             secrets.Flush();
@@ -127,12 +128,12 @@ internal static class DesktopHost
         }
     }
 
-    private static void Loop(App app, SkiaLayer skia, PaintAhead ahead, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device, WindowCapture capture, FrameMeter? meter, bool unpaced, bool firstFrameOnly)
+    private static void Loop(App app, SkiaLayer skia, PaintAhead ahead, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device, WindowCapture capture, FrameMeter? meter, bool unpaced, bool firstFrameOnly, CloseSignals signals)
     {
         var firstFrame = true;
         var times = tour is null ? null : new TourFrameTimes();
         var started = false;
-        while (!Raylib.WindowShouldClose() && !device.ExitAsked && !app.Lifecycle.QuitWasRequested && meter?.IsDone != true)
+        while (!Raylib.WindowShouldClose() && !signals.Asked && !device.ExitAsked && !app.Lifecycle.QuitWasRequested && meter?.IsDone != true)
         {
             meter?.BeginFrame();
             times?.BeginFrame();
@@ -152,7 +153,9 @@ internal static class DesktopHost
             input.UnitsPerPixel = Raylib.GetScreenWidth() > 0 ? width / (float)Raylib.GetScreenWidth() / scale : 1 / scale;
             app.Resize(new SKSize(width / scale, height / scale));
 
-            var events = tour?.Events() ?? input.Read();
+            // The window's events are taken every frame, also while the tour plays its own.
+            var windowEvents = input.Read();
+            var events = tour?.Events() ?? windowEvents;
             if (events.Any(e => e is { Kind: InputKind.KeyDown, Key: Key.F11 }))
                 Raylib.ToggleBorderlessWindowed();
             // Unpaced frames step the game as a 60 Hz screen would, so the script meets the same match.
