@@ -78,8 +78,10 @@ internal static class DesktopHost
         capture.Post = app.FrameQueue.Post;
         var log = new ErrorLog(options.ProfileDir, services.WallClock);
         app.ErrorReported += e => log.Write(e, fatal: false);
-        if (log.TakeCrashNotice() is { } notice)
+        var preferencesNotices = new PreferencesNotices(writer, log);
+        if (string.Join(Environment.NewLine, new[] { log.TakeCrashNotice(), preferencesNotices.AtStart() }.OfType<string>()) is { Length: > 0 } notice)
             app.Popup.Show(notice);
+        app.EachFrame += () => preferencesNotices.Check(app.Popup);
         // A failure on a worker ends the process at once: it is logged and the profile flushed first.
         UnhandledExceptionEventHandler onWorkerCrash = (_, e) => log.Crashed(e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject.ToString()), writer.Flush, secrets.Flush);
         AppDomain.CurrentDomain.UnhandledException += onWorkerCrash;
