@@ -84,16 +84,19 @@ internal static class DesktopHost
         capture.Post = app.FrameQueue.Post;
         app.ErrorReported += e => log.Write(e, fatal: false);
         app.Intents.Noted += log.Note;
-        if (log.TakeCrashNotice() is { } notice)
+        var preferencesNotices = new PreferencesNotices(writer, log);
+        if (string.Join(Environment.NewLine, new[] { log.TakeCrashNotice(), preferencesNotices.AtStart() }.OfType<string>()) is { Length: > 0 } notice)
             app.Popup.Show(notice);
+        app.EachFrame += () => preferencesNotices.Check(app.Popup);
         // A failure on a worker ends the process at once: it is logged and the profile flushed first.
         UnhandledExceptionEventHandler onWorkerCrash = (_, e) => log.Crashed(e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject.ToString()), writer.Flush, secrets.Flush);
         AppDomain.CurrentDomain.UnhandledException += onWorkerCrash;
         var input = new WindowInput();
+        using var signals = new CloseSignals();
         var tour = options.TourDir is { } dir ? new Tour(app, dir, tourMatch ?? new TourMatch(), options.TourPart, options.Profile, options.TourName) : null;
         try
         {
-            Loop(app, skia, ahead, table, input, audio, writer, tour, device, reminders, capture, meter, unpaced, options.FirstFrameOnly);
+            Loop(app, skia, ahead, table, input, audio, writer, tour, device, reminders, capture, meter, unpaced, options.FirstFrameOnly, signals);
             meter?.Print(Console.Out);
             writer.Flush();
             secrets.Flush();
@@ -133,12 +136,12 @@ internal static class DesktopHost
         }
     }
 
-    private static void Loop(App app, SkiaLayer skia, PaintAhead ahead, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device, DesktopNotifications reminders, WindowCapture capture, FrameMeter? meter, bool unpaced, bool firstFrameOnly)
+    private static void Loop(App app, SkiaLayer skia, PaintAhead ahead, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device, DesktopNotifications reminders, WindowCapture capture, FrameMeter? meter, bool unpaced, bool firstFrameOnly, CloseSignals signals)
     {
         var firstFrame = true;
         var times = tour is null ? null : new TourFrameTimes();
         var started = false;
-        while (!Raylib.WindowShouldClose() && !device.ExitAsked && !app.Lifecycle.QuitWasRequested && meter?.IsDone != true)
+        while (!Raylib.WindowShouldClose() && !signals.Asked && !device.ExitAsked && !app.Lifecycle.QuitWasRequested && meter?.IsDone != true)
         {
             meter?.BeginFrame();
             times?.BeginFrame();
@@ -160,7 +163,9 @@ internal static class DesktopHost
             input.UnitsPerPixel = Raylib.GetScreenWidth() > 0 ? width / (float)Raylib.GetScreenWidth() / scale : 1 / scale;
             app.Resize(new SKSize(width / scale, height / scale));
 
-            var events = tour?.Events() ?? input.Read();
+            // The window's events are taken every frame, also while the tour plays its own.
+            var windowEvents = input.Read();
+            var events = tour?.Events() ?? windowEvents;
             if (events.Any(e => e is { Kind: InputKind.KeyDown, Key: Key.F11 }))
                 Raylib.ToggleBorderlessWindowed();
             // Unpaced frames step the game as a 60 Hz screen would, so the script meets the same match.

@@ -1,12 +1,12 @@
-using System.Numerics;
-using System.Text;
 using Raylib_cs;
-using SkiaSharp;
 using Velmora.Engine.Input;
 
 namespace Velmora.Desktop;
 
-/// <summary>Reads the window's mouse and keyboard each frame and turns them into the game's input events, in interface units.</summary>
+/// <summary>
+/// The window's mouse and keyboard as the game's input events, in interface units: every event in
+/// the order it came, from the window library's callbacks, however long the frame took.
+/// </summary>
 internal sealed class WindowInput
 {
     private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
@@ -18,56 +18,60 @@ internal sealed class WindowInput
         (KeyboardKey.A, Key.A), (KeyboardKey.C, Key.C), (KeyboardKey.V, Key.V), (KeyboardKey.X, Key.X), (KeyboardKey.F11, Key.F11),
     ];
 
-    private readonly List<InputEvent> _events = [];
-    private Vector2 _lastMouse = new(float.NaN);
-    private bool _rightDown;
+    private readonly WindowEvents _events = new();
+    private readonly bool _called;
 
-    /// <summary>Interface units per window pixel, and the layout's origin in the window.</summary>
+    /// <summary>Made once the window is open.</summary>
+    public WindowInput()
+    {
+        _called = GlfwCallbacks.TryInstall(_events, KeyOf, out var why);
+        if (!_called)
+            Console.Error.WriteLine($"velmora: {why}; input is read once a frame, and a click or tap quicker than a frame may be lost.");
+    }
+
+    /// <summary>Interface units per window pixel.</summary>
     public float UnitsPerPixel { get; set; } = 1;
+
+    /// <summary>Raylib's key codes are the window library's.</summary>
+    public static Key KeyOf(int code)
+    {
+        foreach (var (raylib, game) in Keys)
+        {
+            if ((int)raylib == code)
+                return game;
+        }
+        return Key.None;
+    }
 
     public IReadOnlyList<InputEvent> Read()
     {
-        _events.Clear();
-        var mouse = Raylib.GetMousePosition();
-        var at = new SKPoint(mouse.X * UnitsPerPixel, mouse.Y * UnitsPerPixel);
-        if (mouse != _lastMouse)
-            _events.Add(new InputEvent(InputKind.PointerMove, at));
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-            _events.Add(new InputEvent(InputKind.PointerDown, at));
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-            _events.Add(new InputEvent(InputKind.PointerUp, at));
-        if (Raylib.IsMouseButtonDown(MouseButton.Right))
-        {
-            if (_rightDown && mouse.Y != _lastMouse.Y)
-                _events.Add(InputEvent.TiltBy((mouse.Y - _lastMouse.Y) * UnitsPerPixel));
-            _rightDown = true;
-        }
-        else
-        {
-            _rightDown = false;
-        }
-        _lastMouse = mouse;
-        var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0)
-            _events.Add(InputEvent.Scroll(at.X, at.Y, wheel));
+        if (!_called)
+            Poll();
+        return _events.Take(UnitsPerPixel);
+    }
 
-        var modifiers = KeyModifiers.None;
-        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift))
-            modifiers |= KeyModifiers.Shift;
-        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl))
-            modifiers |= KeyModifiers.Control;
-        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
-            modifiers |= KeyModifiers.Alt;
+    // Without the callbacks: Raylib's queues of key presses and characters keep every one, the mouse only its state.
+    private void Poll()
+    {
+        var mouse = Raylib.GetMousePosition();
+        _events.PointerAt(mouse.X, mouse.Y);
+        _events.Button(WindowEvents.RightButton, Raylib.IsMouseButtonDown(MouseButton.Right));
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            _events.Button(WindowEvents.LeftButton, down: true);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+            _events.Button(WindowEvents.LeftButton, down: false);
+        _events.Wheel(Raylib.GetMouseWheelMove());
+        var modifiers = (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? 1 : 0)
+            | (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) ? 2 : 0)
+            | (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) ? 4 : 0);
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            _events.KeyPressed(KeyOf(key), modifiers);
         foreach (var (raylib, game) in Keys)
         {
-            if (Raylib.IsKeyPressed(raylib) || Raylib.IsKeyPressedRepeat(raylib))
-                _events.Add(InputEvent.Press(game, modifiers));
+            if (Raylib.IsKeyPressedRepeat(raylib))
+                _events.KeyPressed(game, modifiers);
         }
-        var text = new StringBuilder();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            text.Append(char.ConvertFromUtf32(c));
-        if (text.Length > 0 && (modifiers & KeyModifiers.Control) == 0)
-            _events.Add(InputEvent.Typed(text.ToString()));
-        return _events;
+            _events.Typed((uint)c);
     }
 }

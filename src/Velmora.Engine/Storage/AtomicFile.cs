@@ -4,8 +4,8 @@ namespace Velmora.Engine.Storage;
 
 /// <summary>
 /// Writes a file so that a kill at any moment leaves either the old or the new content readable:
-/// the text goes to a temporary file that is flushed to disk and then renamed over the target,
-/// whose previous content becomes the backup.
+/// the text goes to a temporary file that is flushed to disk, the target is renamed to the backup
+/// and the temporary file to the target.
 /// </summary>
 public static class AtomicFile
 {
@@ -25,19 +25,25 @@ public static class AtomicFile
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
         }
+        // Two renames, which need only the folder's permission: a replace that copies the old file
+        // to its backup fails on a file its owner cannot read, after deleting the backup.
         if (File.Exists(path))
-            File.Replace(temporary, path, BackupPath(path), ignoreMetadataErrors: true);
-        else
-            File.Move(temporary, path);
+            File.Move(path, BackupPath(path), overwrite: true);
+        File.Move(temporary, path);
     }
 
     /// <summary>
-    /// Reads the file, or its backup when the file is missing or <paramref name="parse"/> refuses it.
-    /// A refused file is moved aside under a new name, so that it is kept for a person to look at.
+    /// Reads the file, or its backup when the file is missing, cannot be read or <paramref name="parse"/>
+    /// refuses it. A refused file is moved aside under a new name, so that it is kept for a person to look at.
     /// </summary>
     public static T? Read<T>(string path, Func<string, T> parse)
+        where T : class => Read(path, parse, out _);
+
+    /// <summary>As <see cref="Read{T}(string, Func{string, T})"/>; <paramref name="trouble"/> is the last failure met on the way, null when the file read at once.</summary>
+    public static T? Read<T>(string path, Func<string, T> parse, out Exception? trouble)
         where T : class
     {
+        trouble = null;
         foreach (var candidate in new[] { path, BackupPath(path), path + ".tmp" })
         {
             if (!File.Exists(candidate))
@@ -46,13 +52,15 @@ public static class AtomicFile
             {
                 return parse(File.ReadAllText(candidate));
             }
-            catch (FormatException)
+            catch (Exception e) when (e is FormatException or DecoderFallbackException)
             {
+                trouble = e;
                 SetAside(candidate);
             }
-            catch (DecoderFallbackException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                SetAside(candidate);
+                // Kept where it is: it is not known to be damaged, only out of reach.
+                trouble = e;
             }
         }
         return null;
@@ -65,7 +73,14 @@ public static class AtomicFile
             var aside = $"{path}.damaged-{n}";
             if (File.Exists(aside))
                 continue;
-            File.Move(path, aside);
+            try
+            {
+                File.Move(path, aside);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A folder that cannot be changed keeps the damaged file in place; the next write replaces it.
+            }
             return;
         }
     }

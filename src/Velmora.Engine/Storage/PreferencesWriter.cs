@@ -3,6 +3,8 @@ namespace Velmora.Engine.Storage;
 /// <summary>
 /// Keeps the preferences file in step with the preferences: each change is written soon after,
 /// off the main thread, in order, and <see cref="Flush"/> writes whatever is left before quitting.
+/// A write that failed (a full disk, a folder that cannot be written) is tried again every
+/// <see cref="RetryChecks"/> checks until one succeeds.
 /// </summary>
 public sealed class PreferencesWriter : IDisposable
 {
@@ -12,6 +14,8 @@ public sealed class PreferencesWriter : IDisposable
     private Task _writing = Task.CompletedTask;
     private long _queuedVersion;
     private long _writtenVersion;
+    private volatile Exception? _lastError;
+    private int _checksSinceFailure;
 
     public PreferencesWriter(Preferences preferences, string path)
     {
@@ -22,13 +26,23 @@ public sealed class PreferencesWriter : IDisposable
 
     public string Path => _path;
 
-    public Exception? LastError { get; private set; }
+    /// <summary>Checks between two tries of a failed write: two seconds at 60 frames a second.</summary>
+    public const int RetryChecks = 120;
+
+    /// <summary>Why the last write failed; null once one has succeeded.</summary>
+    public Exception? LastError => _lastError;
+
+    /// <summary>What kept the file from being read at the start, when the last good copy or the defaults were used; else null.</summary>
+    public Exception? OpenTrouble { get; private init; }
+
+    /// <summary>Whether the start found no readable copy at all and began from the defaults.</summary>
+    public bool StartedAfresh { get; private init; }
 
     /// <summary>Loads the file (or its last good copy) and returns the preferences with their writer.</summary>
     public static PreferencesWriter Open(string path)
     {
-        var preferences = AtomicFile.Read(path, Preferences.FromJson) ?? new Preferences();
-        return new PreferencesWriter(preferences, path);
+        var read = AtomicFile.Read(path, Preferences.FromJson, out var trouble);
+        return new PreferencesWriter(read ?? new Preferences(), path) { OpenTrouble = trouble, StartedAfresh = trouble is not null && read is null };
     }
 
     public Preferences Preferences => _preferences;
@@ -36,10 +50,20 @@ public sealed class PreferencesWriter : IDisposable
     /// <summary>Called once a frame: starts a background write when something changed.</summary>
     public void WriteIfChanged()
     {
-        if (_preferences.Version == _queuedVersion)
+        if (_preferences.Version == _queuedVersion && !RetryIsDue())
             return;
         _queuedVersion = _preferences.Version;
         Queue(_preferences.ToJson(), _queuedVersion);
+    }
+
+    private bool RetryIsDue()
+    {
+        if (_lastError is null || Interlocked.Read(ref _writtenVersion) == _preferences.Version)
+            return false;
+        if (++_checksSinceFailure < RetryChecks)
+            return false;
+        _checksSinceFailure = 0;
+        return true;
     }
 
     // Apart from the check above: a method whose lambda captures its locals makes their closure on
@@ -76,11 +100,11 @@ public sealed class PreferencesWriter : IDisposable
         {
             AtomicFile.Write(_path, text);
             Interlocked.Exchange(ref _writtenVersion, version);
-            LastError = null;
+            _lastError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            LastError = e;
+            _lastError = e;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkiaSharp;
 using Velmora.Carrom.Core;
 using Velmora.Carrom.Rules;
 
@@ -97,7 +98,7 @@ internal sealed class AimingInput
     {
         // Every press starts with the touch flags clear.
         _touch = Touch.Board;
-        if (BoardPoint() is not { } at)
+        if (BoardPoint(_input.PressedAt) is not { } at)
             return;
         if (at.DistanceTo(_table.Board.Striker.Position) <= PickRadius)
             _touch = Touch.Striker;
@@ -109,12 +110,12 @@ internal sealed class AimingInput
     {
         switch (_touch)
         {
-            case Touch.Striker when _input.Moved.X != 0 && BoardPoint() is { } at:
+            case Touch.Striker when _input.Moved.X != 0 && BoardPoint(_input.Position) is { } at:
                 var striker = _table.Board.Striker;
                 striker.PlaceAt(new Vec2(_line.Clamp(at.X), _line.Z));
                 _aids.Hide();
                 break;
-            case Touch.Ghost when BoardPoint() is { } at && at.DistanceTo(_table.Board.Striker.Position) > 1:
+            case Touch.Ghost when BoardPoint(_input.Position) is { } at && at.DistanceTo(_table.Board.Striker.Position) > 1:
                 Aim = Trig.BearingMod360(at, _table.Board.Striker.Position);
                 break;
             case Touch.Board:
@@ -127,9 +128,6 @@ internal sealed class AimingInput
 
     private void ShowAids() => _aids.Update(Aim, _power.Value, _afterContactLines());
 
-    private Vec2? BoardPoint()
-    {
-        var p = _input.Position;
-        return _toBoard(new Vector2(p.X, p.Y)) is { } b ? new Vec2(b.X, b.Y) : null;
-    }
+    private Vec2? BoardPoint(SKPoint p) =>
+        _toBoard(new Vector2(p.X, p.Y)) is { } b ? new Vec2(b.X, b.Y) : null;
 }

@@ -20,6 +20,9 @@ internal sealed class BoardInput
     /// <summary>The button was let go in this step.</summary>
     public bool Released { get; private set; }
 
+    /// <summary>Where the button went down for the press of this step: what a press picks is found there, not where the pointer has gone since.</summary>
+    public SKPoint PressedAt { get; private set; }
+
     /// <summary>Where the pointer is, in interface units.</summary>
     public SKPoint Position { get; private set; }
 
@@ -53,7 +56,7 @@ internal sealed class BoardInput
             if (e.Kind == InputKind.PointerDown && !IsDown)
             {
                 IsDown = Pressed = true;
-                before = e.Position;
+                before = PressedAt = e.Position;
             }
             else if (e.Kind == InputKind.PointerUp && IsDown)
             {

@@ -15,6 +15,9 @@ internal sealed class CameraRig
     public const float LowestTilt = 15;
     public const float HighestTilt = 50;
 
+    /// <summary>Degrees of tilt a unit of right-drag, whatever the frame rate.</summary>
+    public const float TiltPerUnit = 8f / 60;
+
     private readonly Tweener _tweener;
     private readonly Scope _scope;
     private readonly object _holderTag = new();
@@ -72,15 +75,15 @@ internal sealed class CameraRig
             .WithEasing(Easing.Linear).Tagged(_tableTag);
     }
 
-    /// <summary>The player's tilt: a right-drag (two fingers) of <paramref name="downwards"/> units over a frame.</summary>
-    public void TiltBy(float downwards, double frameSeconds)
+    /// <summary>The player's tilt: a right-drag (two fingers) of <paramref name="downwards"/> units.</summary>
+    public void TiltBy(float downwards)
     {
         if (FaceToFace || CutScenePose is not null)
             return;
         var up = -downwards;
         var tilt = Tilt;
         if (up != 0 && !((tilt < 20 && up > 0) || (tilt > 80 && up < 0)))
-            tilt += up * -8 * (float)frameSeconds;
+            tilt -= up * TiltPerUnit;
         if (!(tilt > LowestTilt && tilt < HighestTilt))
             tilt = tilt < 37 ? LowestTilt : HighestTilt;
         Tilt = tilt;

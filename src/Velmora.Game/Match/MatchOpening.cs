@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkiaSharp;
 using Velmora.Carrom.Core;
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Timing;
@@ -99,12 +100,12 @@ internal sealed class MatchOpening
     public bool StepTurning()
     {
         PlaceFormation();
-        if (_input.Pressed && Heading() is { } start)
+        if (_input.Pressed && Heading(_input.PressedAt) is { } start)
         {
             _turning = true;
             _touchStart = start - FormationTurn;
         }
-        if (_turning && _input.IsDown && Heading() is { } now)
+        if (_turning && _input.IsDown && Heading(_input.Position) is { } now)
         {
             FormationTurn = Trig.Wrap360(now - _touchStart);
             PlaceFormation();
@@ -130,9 +131,6 @@ internal sealed class MatchOpening
         _table.Referee.CentreBreak.TakeOpening(_table.Board);
     }
 
-    private float? Heading()
-    {
-        var p = _input.Position;
-        return _toBoard(new Vector2(p.X, p.Y)) is { } b ? Trig.BearingMod360(new Vec2(b.X, b.Y), Vec2.Zero) : null;
-    }
+    private float? Heading(SKPoint p) =>
+        _toBoard(new Vector2(p.X, p.Y)) is { } b ? Trig.BearingMod360(new Vec2(b.X, b.Y), Vec2.Zero) : null;
 }

@@ -168,7 +168,7 @@ internal sealed class MatchSession : IMatchSession
         {
             if (!_pause.IsPaused)
             {
-                match.Parts.Camera.TiltBy(e.Delta, _services.Clock.RealDelta);
+                match.Parts.Camera.TiltBy(e.Delta);
                 TutorialCue?.Invoke(TutorialStep.PowerHint);
             }
             return;

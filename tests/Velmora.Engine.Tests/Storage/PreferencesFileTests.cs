@@ -124,6 +124,45 @@ public sealed class PreferencesFileTests : IDisposable
         Assert.NotNull(writer.LastError);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_file_out_of_reach_starts_from_the_last_good_copy_or_the_defaults_and_says_why(bool hasCopy)
+    {
+        File.WriteAllText(MainFile, Good);
+        if (hasCopy)
+            File.WriteAllText(AtomicFile.BackupPath(MainFile), Older);
+
+        PreferencesWriter writer;
+        // Held by another process: reading it fails as a file without read permission does.
+        using (new FileStream(MainFile, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            writer = PreferencesWriter.Open(MainFile);
+
+        Assert.Equal(hasCopy ? 400 : 0, writer.Preferences.GetInt("coins"));
+        Assert.IsAssignableFrom<IOException>(writer.OpenTrouble);
+        Assert.Equal(!hasCopy, writer.StartedAfresh);
+        Assert.Equal(Good, File.ReadAllText(MainFile));
+        Assert.Null(PreferencesWriter.Open(MainFile).OpenTrouble);
+    }
+
+    [Fact]
+    public async Task A_failed_write_is_reported_and_tried_again_until_it_lands()
+    {
+        Directory.CreateDirectory(MainFile);
+        var writer = PreferencesWriter.Open(MainFile);
+        writer.Preferences.SetInt("coins", 500);
+        await writer.PersistAsync();
+        Assert.NotNull(writer.LastError);
+
+        Directory.Delete(MainFile);
+        for (var check = 0; check < PreferencesWriter.RetryChecks - 1; check++)
+            writer.WriteIfChanged();
+        await writer.PersistAsync();
+
+        Assert.Null(writer.LastError);
+        Assert.Equal(500, Preferences.FromJson(File.ReadAllText(MainFile)).GetInt("coins"));
+    }
+
     private static void WriteIfGiven(string path, string? text)
     {
         if (text is not null)

@@ -54,6 +54,29 @@ public sealed class MatchTimingTests
         Assert.Equal(LoopPhase.Aiming, game.Phase());
     }
 
+    [Theory]
+    [InlineData(60, "striker")]
+    [InlineData(144, "striker")]
+    [InlineData(144, "ghost")]
+    public void A_quick_grab_takes_what_lay_under_the_press_not_where_the_pointer_went(int framesPerSecond, string grabbed)
+    {
+        using var game = AtTheBreak(1.0 / framesPerSecond);
+        var striker = game.Match().Table.Board.Striker;
+        var start = striker.Position;
+        var ghost = game.App.Table.Ghost!.Value;
+        var (from, to) = grabbed == "striker" ? (start, start with { X = start.X + 60 }) : (new Vec2(ghost.X, ghost.Y), new Vec2(0, 0));
+        var (a, b) = (game.ScreenOf(from), game.ScreenOf(to));
+
+        // The press and the whole drag fall within one frame, before any physics step has seen the press.
+        game.Send(InputEvent.Move(a.X, a.Y)).Send(InputEvent.Down(a.X, a.Y)).Send(InputEvent.Move((a.X + b.X) / 2, (a.Y + b.Y) / 2))
+            .Send(InputEvent.Move(b.X, b.Y)).Frame().Send(InputEvent.Up(b.X, b.Y)).Frame(3);
+
+        if (grabbed == "striker")
+            Assert.Equal(to.X, striker.Position.X, 0.5f);
+        else
+            Assert.Equal(Trig.BearingMod360(to, start), game.Match().Parts.Aiming.Aim, 0.5f);
+    }
+
     [Fact]
     public void Leaving_cancels_every_call_and_tween_of_the_match()
     {
@@ -144,14 +167,19 @@ public sealed class MatchTimingTests
     }
 
     [Theory]
-    [InlineData(0, 49)]
-    [InlineData(-200, 15)]
-    [InlineData(200, 50)]
-    public void A_right_drag_tilts_the_camera_within_its_limits(float downwards, float tilt)
+    [InlineData(60, 0, 49)]
+    [InlineData(60, -200, 15)]
+    [InlineData(60, 200, 50)]
+    // The same drag tilts as far at any frame rate.
+    [InlineData(60, -3, 45)]
+    [InlineData(30, -3, 45)]
+    [InlineData(144, -3, 45)]
+    public void A_right_drag_tilts_the_camera_within_its_limits(int framesPerSecond, float downwards, float tilt)
     {
         using var game = AtTheBreak();
+        game.FrameLength = 1.0 / framesPerSecond;
         for (var i = 0; i < 10; i++)
             game.Send(Engine.Input.InputEvent.TiltBy(downwards)).Frame();
-        Assert.Equal(tilt, game.App.Table.Camera.TiltDegrees);
+        Assert.Equal(tilt, game.App.Table.Camera.TiltDegrees, 0.001f);
     }
 }

@@ -187,7 +187,6 @@ public sealed class TrickShotFlowTests
     {
         game.DragStriker(x);
         var striker = game.Match().Table.Board.Striker;
-        striker.PlaceAt(new Vec2(x, striker.Position.Z));
         // A ghost that lies on the striker cannot be taken apart from it: turn the aim away first.
         for (var i = 0; i < 4 && game.App.Table.Ghost is { } ghost && new Vec2(ghost.X, ghost.Y).DistanceTo(striker.Position) < 2 * AimingInput.PickRadius; i++)
             game.DragOnBoard(new Vec2(0, 100), new Vec2(60, 160));
