@@ -60,11 +60,14 @@ internal static class Program
         MatchTicket? open = null;
         var nextMove = still ? -1 : random.Next(5, 30);
         var synced = false;
+        var landed = Task.CompletedTask;
         for (var frame = 0; ; frame++)
         {
             Thread.Sleep(16);
             var before = app.Wallet.Coins;
-            var moves = frame == nextMove;
+            // A player's moves are seconds apart: the next one waits until the last one's write has landed
+            // (on a loaded machine the writer can lag several frames), so a kill finds the one before or after it.
+            var moves = nextMove >= 0 && frame >= nextMove && landed.IsCompleted;
             if (moves)
             {
                 open = Move(app, random, open);
@@ -73,7 +76,7 @@ internal static class Program
             app.Frame(1 / 60f, []);
             if (app.Wallet.Coins != before)
                 Console.WriteLine($"{(moves ? "move" : "change")} {Text(before)} {Text(app.Wallet.Coins)}");
-            writer.WriteIfChanged();
+            landed = writer.PersistAsync();
             // Once the server has every change, the game says so, with the balance both hold.
             var nowSynced = app.Account.IsSignedIn && app.Backend.Sync.IsLoggedIn && !app.Backend.Sync.IsBusy && !app.Wallet.HasUnsentChanges;
             if (nowSynced && !synced)
