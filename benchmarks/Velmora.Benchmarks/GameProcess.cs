@@ -121,17 +121,38 @@ public static class GameProcess
         return (process.TotalProcessorTime - before).TotalSeconds / clock.Elapsed.TotalSeconds;
     }
 
-    /// <summary>Minimises the process's window through xdotool; false when that is not possible here.</summary>
-    public static bool Minimise(Process process)
+    /// <summary>
+    /// Minimises the process's window through xdotool and waits until the window is no longer shown.
+    /// Null once it is minimised, else why it is not: a display without a window manager takes the
+    /// request and leaves the window as it was.
+    /// </summary>
+    public static string? Minimise(Process process)
     {
-        var search = Tool("xdotool", "search", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--onlyvisible", "--name", ".");
-        var window = search?.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-        return window is not null && Tool("xdotool", "windowminimize", "--sync", window) is not null;
+        var window = VisibleWindows(process)?.FirstOrDefault();
+        if (window is null)
+            return "the game's window was not found: that needs xdotool";
+        if (Xdotool("windowminimize", window) is not (0, _))
+            return "xdotool could not ask for the window to be minimised";
+        for (var wait = 0; wait < 40; wait++)
+        {
+            if (VisibleWindows(process) is { } shown && !shown.Contains(window))
+                return null;
+            Thread.Sleep(50);
+        }
+        return "the window was still shown after it was asked to minimise, so the display has no window manager "
+            + "(with no DISPLAY set, the benchmarks start a screen of their own with openbox)";
     }
 
-    private static string? Tool(string name, params string[] arguments)
+    /// <summary>The process's windows that are shown; none when xdotool cannot run.</summary>
+    private static string[]? VisibleWindows(Process process) =>
+        Xdotool("search", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--onlyvisible", "--name", ".") is var (_, output)
+            ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            : null;
+
+    /// <summary>Runs xdotool on the benchmarks' screen: its exit code and output, or null when it cannot run.</summary>
+    private static (int ExitCode, string Output)? Xdotool(params string[] arguments)
     {
-        var start = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.Environment["DISPLAY"] = Display.Value;
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
@@ -141,13 +162,12 @@ public static class GameProcess
             if (tool is null)
                 return null;
             var output = tool.StandardOutput.ReadToEnd();
-            // "--sync" waits for the window manager; without one it would wait for ever.
             if (!tool.WaitForExit(TimeSpan.FromSeconds(10)))
             {
                 tool.Kill();
                 return null;
             }
-            return tool.ExitCode == 0 ? output : null;
+            return (tool.ExitCode, output);
         }
         catch (System.ComponentModel.Win32Exception)
         {

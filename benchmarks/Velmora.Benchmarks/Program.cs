@@ -1,7 +1,8 @@
 using System.Globalization;
 using Velmora.Benchmarks;
 
-// Each benchmark prints "figure: value" lines; a figure that misses its aim is followed by MISSED.
+// Each benchmark prints "figure: value" lines; a figure that misses its aim is followed by MISSED, and one that
+// cannot be measured here says "skipped, because" and why.
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var benchmarks = new Dictionary<string, Action<Report>>(StringComparer.OrdinalIgnoreCase)
 {

@@ -24,25 +24,26 @@ public static class StartupBenchmark
     private static void MinimisedUse(Report report, string? executable)
     {
         var data = Directory.CreateTempSubdirectory("velmora-minimised-");
+        var game = GameProcess.Start(executable, ["--data-dir", data.FullName]);
         try
         {
-            using var game = GameProcess.Start(executable, ["--data-dir", data.FullName]);
             // The greeting, the built-in server's start and the landing page's pictures settle first.
             Thread.Sleep(TimeSpan.FromSeconds(20));
-            var shown = GameProcess.CoreShare(game, TimeSpan.FromSeconds(10));
-            if (!GameProcess.Minimise(game))
+            report.Figure("on its landing page, shown, share of one core", GameProcess.CoreShare(game, TimeSpan.FromSeconds(10)) * 100, "%");
+            if (GameProcess.Minimise(game) is { } why)
             {
-                Console.WriteLine("minimised: not measured (the window could not be minimised: it needs xdotool and a window manager, such as openbox, on the display)");
+                report.Skip("on its landing page, minimised, share of one core", why);
                 return;
             }
             Thread.Sleep(TimeSpan.FromSeconds(3));
-            var minimised = GameProcess.CoreShare(game, TimeSpan.FromSeconds(20));
-            report.Figure("on its landing page, shown, share of one core", shown * 100, "%");
-            report.Figure("on its landing page, minimised, share of one core", minimised * 100, "%", atMost: 2);
-            game.Kill(entireProcessTree: true);
+            report.Figure("on its landing page, minimised, share of one core", GameProcess.CoreShare(game, TimeSpan.FromSeconds(20)) * 100, "%", atMost: 2);
         }
         finally
         {
+            // A game left running would hold the data folder and load the next benchmark.
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+            game.Dispose();
             data.Delete(recursive: true);
         }
     }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Velmora.Engine.Platform;
 
@@ -13,9 +15,20 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
     private int _musicClip = -1;
     private bool _suspended;
 
+    /// <summary>
+    /// Opens the sound device, or says in one line that there is none. Looking for a device is noisy where there is
+    /// none: Raylib warns, and ALSA reports every name it tried. Both are quietened while the device opens, and only
+    /// then: Raylib's errors, and ALSA's once a device plays, still show.
+    /// </summary>
     public static IAudioOutput OpenOrSilent()
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var alsaQuiet = AlsaMessages.Quieten();
         Raylib.InitAudioDevice();
+        if (alsaQuiet)
+            AlsaMessages.Restore();
+        // Back to the level the window was opened with.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady())
             return new RaylibAudio();
         Console.Error.WriteLine("velmora: no audio device; playing in silence.");
@@ -134,4 +147,37 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
             Raylib.UnloadMusicStream(music);
         Raylib.CloseAudioDevice();
     }
+}
+
+/// <summary>ALSA's own error messages, which it prints straight to the standard error unless given a handler.</summary>
+internal static partial class AlsaMessages
+{
+    private const string Library = "libasound.so.2";
+
+    /// <summary>Drops ALSA's messages; false where there is no ALSA (another system, or none installed).</summary>
+    public static unsafe bool Quieten()
+    {
+        if (!OperatingSystem.IsLinux())
+            return false;
+        try
+        {
+            return SetHandler((nint)(delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>)&Drop) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Gives ALSA back its own handler, which prints.</summary>
+    public static void Restore() => SetHandler(0);
+
+    // ALSA's handler also takes the values of its format; a handler that reads none of them may leave them out.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Drop(nint file, int line, nint function, int error, nint format)
+    {
+    }
+
+    [LibraryImport(Library, EntryPoint = "snd_lib_error_set_handler")]
+    private static partial int SetHandler(nint handler);
 }
