@@ -76,7 +76,7 @@ internal sealed partial class Tour
         var list = steps.ToList();
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i] is Click click && (i == 0 || list[i - 1] is not Picture))
+            if (list[i] is Click { IfShown: false } click && (i == 0 || list[i - 1] is not Picture))
                 yield return new Until(click.Widget);
             if (list[i] is Picture && i + 1 < list.Count && list[i + 1] is Click next)
                 yield return new Until(next.Widget);

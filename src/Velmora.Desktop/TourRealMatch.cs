@@ -53,7 +53,8 @@ internal static class TourRealMatch
     {
         foreach (var step in Steps().TakeWhile(s => s is not Picture { Name: "match-aiming" }))
         {
-            if (step is Click click)
+            // A click made only if its widget shows (an offer made once a run) waits for nothing.
+            if (step is Click { IfShown: false } click)
                 yield return new Until(click.Widget);
             if (step is not Picture)
                 yield return step;
