@@ -163,6 +163,7 @@ public sealed class NetMatch
         if (_setUp is not { Step: SetUpStep.Searching } setUp)
             return;
         _search.Stop();
+        setUp.StopRepeats();
         Unlisten();
         ComputerTookOver?.Invoke();
         PlayType = PlayType.ComputerAsOnline;
@@ -182,7 +183,7 @@ public sealed class NetMatch
         setUp.TakeTeam(team);
         _search.Connected();
         var card = _s.OwnCard();
-        Send(PlayType == PlayType.LocalWifi ? card.LocalLine() : card.Line());
+        setUp.ShowCard(PlayType == PlayType.LocalWifi ? card.LocalLine() : card.Line());
     }
 
     private bool _cardSent;
@@ -349,6 +350,7 @@ public sealed class NetMatch
         if (!_started || _decided)
             return;
         _decided = true;
+        _setUp?.StopRepeats();
         _play?.Room?.Decided();
         Rematch.Reset();
         _interruptions?.Clear();

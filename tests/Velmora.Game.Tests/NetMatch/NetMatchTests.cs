@@ -52,15 +52,17 @@ public sealed class NetMatchTests
         Assert.StartsWith("0|", link.Sent[0], StringComparison.Ordinal);
         Assert.Equal(StakeAnswer.Changed, setUp.Raise());
 
+        // A second press asks again; the answers confirm once, and each time the other side says it still
+        // waits for this side's confirmation, it goes again.
         setUp.Confirm();
         setUp.Confirm();
-        Assert.Equal(["35|1"], link.Sent.Skip(1));
+        Assert.Equal(["35|1", "35|1"], link.Sent.Skip(1));
         link.Say("36|1");
         link.Say("36|1");
         link.Say("8|400");
         link.Say("9|1|1|53");
         link.Say("9|1|1|53");
-        Assert.Equal(["35|1", "8|400", "9|1|0|53"], link.Sent.Skip(1));
+        Assert.Equal(["35|1", "35|1", "8|400", "9|1|0|53", "8|400", "9|2|0|53", "8|400", "9|2|0|53"], link.Sent.Skip(1));
         Assert.Equal(2000, game.Coins);
 
         game.Wait(SetUpFlow.TossDelaySeconds + 0.1);
@@ -68,6 +70,71 @@ public sealed class NetMatchTests
         game.Wait(SetUpFlow.AnnouncementSeconds);
         Assert.True(game.App.Menus.Flows.Launch.IsPlaying);
         Assert.Equal((1600, 400L, 400L), (game.Coins, game.App.Menus.Flows.Launch.Ticket!.OwnStake, game.App.Menus.Flows.Launch.Ticket!.OpponentStake));
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Theory]
+    [InlineData("2|Start", 1)]
+    [InlineData("3|1|0|-165|0|30|1", 1)]
+    [InlineData("3|99|0|0|NaN|0|1", 0)]
+    [InlineData("3|1|0|-165|0|30", 0)]
+    [InlineData("38|1,2,B", 0)]
+    [InlineData("9|1|7", 0)]
+    public void A_malformed_line_in_the_betting_is_dropped_at_once_and_an_early_one_waits_without_holding_the_toss_up(string line, int held)
+    {
+        var (game, link) = Meet();
+        using var _ = game;
+        var match = Match(game);
+        var dropped = match.Inbox.Dropped;
+        link.Say(line);
+        Assert.Equal((held, dropped + 1 - held), (match.Inbox.Held, match.Inbox.Dropped));
+
+        ToFirstTurn(game, link);
+        Assert.True(game.App.Menus.Flows.Launch.IsPlaying, match.SetUp!.Step.ToString());
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void Every_step_of_the_set_up_that_waits_for_the_other_side_is_sent_again_until_it_is_answered()
+    {
+        var (game, link) = Meet(GameMode.BlackWhite);
+        using var _ = game;
+        var setUp = Match(game).SetUp!;
+        Match(game).Connected(Side.User);
+        game.Wait(LineRepeat.Seconds * 2 + 0.1);
+        Assert.True(link.Sent.Count(l => l.StartsWith("0|", StringComparison.Ordinal)) >= 3);
+
+        // The probe goes until answered; then the stake and its confirmation go until the other's comes.
+        setUp.Confirm();
+        game.Wait(LineRepeat.Seconds * 2 + 0.1);
+        Assert.Equal(3, link.Sent.Count(l => l == "35|1"));
+        Assert.Equal(AliveProbe.NotReadyText, game.App.Toasts.GeneralText);
+        link.Say("36|1");
+        link.Sent.Clear();
+        game.Wait(LineRepeat.Seconds * 2 + 0.1);
+        var repeated = link.Sent.Where(l => l[0] != '0').ToList();
+        Assert.Equal(["8|200", "9|1|0|53"], repeated.Distinct());
+        Assert.True(repeated.Count >= 4 && repeated.Count % 2 == 0, string.Join(", ", repeated));
+        // The other side's stake shows it has the card, and its confirmation ends the repeats.
+        link.Say("8|200");
+        link.Say("9|2|1|53");
+        link.Sent.Clear();
+        game.Wait(SetUpFlow.TossDelaySeconds + 0.1);
+        Assert.Empty(link.Sent);
+
+        // The colour and the start go until the other side plays.
+        setUp.ChooseColour(PieceColor.White);
+        link.Say("36|2|3");
+        setUp.ConfirmColour();
+        setUp.ConfirmColour();
+        link.Say("36|3");
+        link.Sent.Clear();
+        game.Wait(LineRepeat.Seconds + 0.1);
+        Assert.Equal(["1|Black", "2|Start"], link.Sent.Where(l => l[0] is '1' or '2' && l[1] == '|'));
+        link.Say("16|11");
+        link.Sent.Clear();
+        game.Wait(LineRepeat.Seconds * 2 + 0.1);
+        Assert.DoesNotContain(link.Sent, l => l.StartsWith("1|", StringComparison.Ordinal) || l.StartsWith("2|", StringComparison.Ordinal));
         Assert.Empty(game.App.Errors);
     }
 
@@ -277,8 +344,8 @@ public sealed class NetMatchTests
         Assert.True(launch.IsPlaying);
         Assert.Equal((PlayType.ComputerAsOnline, Side.User), (launch.Setup!.PlayType, launch.Setup.LocalSide));
         Assert.Equal(1800, game.Coins);
-        // Only the card went out, before the computer came: nothing is sent to it.
-        Assert.Single(link.Sent);
+        // Only the card went out, again and again before the computer came: nothing is sent to it.
+        Assert.All(link.Sent, line => Assert.StartsWith("0|", line, StringComparison.Ordinal));
         Assert.Empty(game.App.Errors);
     }
 
