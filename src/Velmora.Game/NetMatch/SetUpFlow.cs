@@ -46,6 +46,9 @@ public sealed class SetUpFlow
     public const string WonText = "You have WON the TOSS!";
     public const string LostText = "You have LOST the TOSS!";
 
+    /// <summary>What the search shows while nobody has come yet.</summary>
+    public const string WaitingText = "Waiting for Opponent...";
+
     private readonly Action<string> _send;
     private readonly Scheduler _scheduler;
     private readonly Scope _scope;
@@ -146,8 +149,10 @@ public sealed class SetUpFlow
     public void OpponentArrived(PlayerCard card)
     {
         Opponent = card;
-        if (Step == SetUpStep.Searching)
-            Step = SetUpStep.Betting;
+        if (Step != SetUpStep.Searching)
+            return;
+        Step = SetUpStep.Betting;
+        Stakes.Open();
     }
 
     public StakeAnswer Raise() => Step == SetUpStep.Betting && !OwnConfirmed ? Stakes.Raise() : StakeAnswer.Refused;

@@ -63,7 +63,8 @@ public sealed class NetMatchTests
         link.Say("9|1|1|53");
         link.Say("9|1|1|53");
         Assert.Equal(["35|1", "35|1", "8|400", "9|1|0|53", "8|400", "9|2|0|53", "8|400", "9|2|0|53"], link.Sent.Skip(1));
-        Assert.Equal(2000, game.Coins);
+        // The opening stake left the balance with the card, the raise with the press.
+        Assert.Equal(1600, game.Coins);
 
         game.Wait(SetUpFlow.TossDelaySeconds + 0.1);
         Assert.Equal(SetUpFlow.WonText, setUp.TossText);
@@ -138,24 +139,48 @@ public sealed class NetMatchTests
         Assert.Empty(game.App.Errors);
     }
 
-    [Fact]
-    public void The_stakes_double_and_halve_within_the_coins_four_times_the_other_and_what_was_put_up()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_update_the_server_demands_keeps_the_player_out_of_online_play_with_its_popup(bool friend)
     {
-        var coins = 150L;
-        var stakes = new Stakes(() => coins, contest: false);
-        Assert.Equal(StakeAnswer.TooFewCoins, stakes.Raise());
-        coins = 5000;
+        var game = GameDriver.ForMatch();
+        using var _ = game;
+        Assert.True(game.App.Shop.AdSettings.Apply("0|0|0|0|0|0|0|0|0|0|0|0|0|54|750|1|0|5|0", "Update now"));
+        if (friend)
+            game.App.NetMatches.Entry!.StartFriendMatch("ann-ravi", GameMode.BlackWhite, creates: false, "Ann");
+        else
+            game.App.NetMatches.StartNetworkMatch(new MatchSetup(GameMode.FreeStyle, PlayType.Online, Level.Easy));
+        Assert.Equal(("Update now", PopupKind.ForcedUpdate), (game.App.Popup.Message?.Text, game.App.Popup.Message?.Kind));
+        Assert.False(Match(game).IsActive);
+        Assert.False(game.App.Pages.IsShown(Page.NetworkSetUp));
+    }
+
+    [Fact]
+    public void The_stakes_double_and_halve_within_the_coins_four_times_the_other_and_what_was_put_up_each_paid_as_it_goes_up()
+    {
+        var wallet = new Wallet(new Velmora.Engine.Storage.Preferences(), () => "batch");
+        Assert.True(wallet.TrySpend(wallet.Coins - 350));
+        var stakes = new Stakes(wallet, contest: false);
+        stakes.Open();
+        Assert.Equal((StakeAnswer.TooFewCoins, 150L, 200L), (stakes.Raise(), wallet.Coins, stakes.Own));
+        wallet.Earn(4850);
         Assert.Equal((StakeAnswer.Changed, StakeAnswer.Changed), (stakes.Raise(), stakes.Raise()));
-        Assert.Equal((StakeAnswer.AboveFourTimes, 800L), (stakes.Raise(), stakes.Own));
-        Assert.Equal((StakeAnswer.Changed, 400L), (stakes.Lower(), stakes.Own));
+        Assert.Equal((StakeAnswer.AboveFourTimes, 800L, 4400L), (stakes.Raise(), stakes.Own, wallet.Coins));
+        Assert.Equal((StakeAnswer.Changed, 400L, 4800L), (stakes.Lower(), stakes.Own, wallet.Coins));
         stakes.Submit();
         Assert.Equal((StakeAnswer.Refused, 400L), (stakes.Lower(), stakes.Own));
         Assert.True(stakes.TakeOpponents(1600));
         Assert.False(stakes.TakeOpponents(1000));
         Assert.False(stakes.TakeOpponents(-200));
         Assert.Equal(1600, stakes.Opponent);
-        var contest = new Stakes(() => coins, contest: true);
-        Assert.Equal((500L, StakeAnswer.Refused), (contest.Own, contest.Raise()));
+        // What was paid goes back once.
+        stakes.GiveBack();
+        stakes.GiveBack();
+        Assert.Equal(5200, wallet.Coins);
+        var contest = new Stakes(wallet, contest: true);
+        contest.Open();
+        Assert.Equal((500L, StakeAnswer.Refused, 4700L), (contest.Own, contest.Raise(), wallet.Coins));
     }
 
     [Fact]
@@ -257,7 +282,8 @@ public sealed class NetMatchTests
 
         var ticket = game.App.Menus.Flows.Launch.Ticket;
         Assert.Equal(outcome, ticket?.Outcome);
-        Assert.Equal(before + (begun ? 400 : 0), game.Coins);
+        // Before the start, the opening stake paid when the card came goes back.
+        Assert.Equal(before + (begun ? 400 : 200), game.Coins);
         Assert.Equal(begun ? MatchInterruptions.LeftInPlayText : MatchInterruptions.LeftInSetUpText, game.App.Popup.Message?.Text);
         Assert.False(Match(game).IsActive);
         // The win goes to the server as a finished match's does, against the opponent of the card, once. Over Wi-Fi
