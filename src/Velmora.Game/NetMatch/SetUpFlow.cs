@@ -129,8 +129,16 @@ public sealed class SetUpFlow
     /// <summary>The other side has shown that it is past the search: it has this side's card.</summary>
     public void PeerHasCard() => _card.Stop();
 
-    /// <summary>The other side plays: it has all this side sent in the set-up.</summary>
-    public void PeerPlays() => StopRepeats();
+    /// <summary>
+    /// The other side plays: it has this side's card, colour and start. A confirmation of its that never came still
+    /// goes on being asked for: the other side sends its own again only when asked.
+    /// </summary>
+    public void PeerPlays()
+    {
+        _card.Stop();
+        if (OpponentConfirmed)
+            _step.Stop();
+    }
 
     public void StopRepeats()
     {

@@ -139,6 +139,24 @@ public sealed class NetMatchTests
         Assert.Empty(game.App.Errors);
     }
 
+    [Fact]
+    public void A_side_that_already_plays_without_having_confirmed_here_is_still_asked_for_its_confirmation()
+    {
+        var (game, link) = Meet();
+        using var _ = game;
+        Match(game).SetUp!.Confirm();
+        link.Say("36|1");
+        // The other side had this side's confirmation, started, and strikes; its own confirmation was lost.
+        link.Say("16|11");
+        link.Sent.Clear();
+        game.Wait(LineRepeat.Seconds + 0.1);
+        Assert.Contains("9|1|0|53", link.Sent);
+        link.Say("8|200");
+        link.Say("9|2|1|53");
+        game.Wait(SetUpFlow.TossDelaySeconds + SetUpFlow.AnnouncementSeconds + 0.5);
+        Assert.True(game.App.Menus.Flows.Launch.IsPlaying);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
