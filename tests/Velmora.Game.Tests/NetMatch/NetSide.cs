@@ -285,11 +285,26 @@ internal sealed class NetSide : IDisposable
             Game.ClickOnBoard(new(-150, 0));
         else if (controller.Phase == LoopPhase.Aiming && relay.MayStrike && controller.Parts.Aiming.Side == relay.LocalSide
             && !(LetsBreakRunOut && Shots.Count == 0))
+            PlayTurn();
+    }
+
+    /// <summary>Strokes whose gesture the game took away half-way (the turn ran out, or a cover came over the board), as a person would stop.</summary>
+    public int GesturesCutShort { get; private set; }
+
+    private void PlayTurn()
+    {
+        try
+        {
             _player.PlayTurn();
+        }
+        catch (InvalidOperationException)
+        {
+            GesturesCutShort++;
+        }
     }
 
     public override string ToString() =>
-        $"{Name}: client {App.Transport.Rooms.Client?.State} rejoin {App.Transport.Online.Rejoin.Step} away {App.Transport.Online.Rejoin.IsOpponentAway} in match {App.Transport.Online.IsInMatch} seats {App.Transport.Rooms.PlayersInRoom} {Match.Phase} loop {App.Matches.Internals.Current?.Phase} shots {Shots.Count} held {Match.Inbox.Held} active {Match.IsActive} asked {Match.Rematch.Asked} offered {Match.Rematch.Offered} '{Match.Rematch.Status}' coins {App.Wallet.Coins} stake {Match.SetUp?.Stakes.Own} popup '{App.Popup.Message?.Text}' dropped {string.Join(" / ", Match.Inbox.RecentlyDropped)}";
+        $"{Name}: client {App.Transport.Rooms.Client?.State} rejoin {App.Transport.Online.Rejoin.Step} away {App.Transport.Online.Rejoin.IsOpponentAway} in match {App.Transport.Online.IsInMatch} seats {App.Transport.Rooms.PlayersInRoom} {Match.Phase} loop {App.Matches.Internals.Current?.Phase} shots {Shots.Count} held {Match.Inbox.Held} active {Match.IsActive} asked {Match.Rematch.Asked} offered {Match.Rematch.Offered} '{Match.Rematch.Status}' coins {App.Wallet.Coins} stake {Match.SetUp?.Stakes.Own} confirmed {Match.SetUp?.OwnConfirmed}/{Match.SetUp?.OpponentConfirmed} probing {Match.Probe?.IsWaiting} popup '{App.Popup.Message?.Text}' dropped {string.Join(" / ", Match.Inbox.RecentlyDropped)}";
 
     public void Dispose() => Game.Dispose();
 }
