@@ -304,7 +304,7 @@ internal sealed class NetSide : IDisposable
     }
 
     public override string ToString() =>
-        $"{Name}: client {App.Transport.Rooms.Client?.State} rejoin {App.Transport.Online.Rejoin.Step} away {App.Transport.Online.Rejoin.IsOpponentAway} in match {App.Transport.Online.IsInMatch} seats {App.Transport.Rooms.PlayersInRoom} {Match.Phase} loop {App.Matches.Internals.Current?.Phase} shots {Shots.Count} held {Match.Inbox.Held} active {Match.IsActive} asked {Match.Rematch.Asked} offered {Match.Rematch.Offered} '{Match.Rematch.Status}' coins {App.Wallet.Coins} stake {Match.SetUp?.Stakes.Own} confirmed {Match.SetUp?.OwnConfirmed}/{Match.SetUp?.OpponentConfirmed} probing {Match.Probe?.IsWaiting} popup '{App.Popup.Message?.Text}' dropped {string.Join(" / ", Match.Inbox.RecentlyDropped)}";
+        $"{Name}: client {App.Transport.Rooms.Client?.State} rejoin {App.Transport.Online.Rejoin.Step} away {App.Transport.Online.Rejoin.IsOpponentAway} in match {App.Transport.Online.IsInMatch} seats {App.Transport.Rooms.PlayersInRoom} {Match.Phase} loop {App.Matches.Internals.Current?.Phase} shots {Shots.Count} held {Match.Inbox.Held} active {Match.IsActive} asked {Match.Rematch.Asked} offered {Match.Rematch.Offered} '{Match.Rematch.Status}' coins {App.Wallet.Coins} stake {Match.SetUp?.Stakes.Own} confirmed {Match.SetUp?.OwnConfirmed}/{Match.SetUp?.OpponentConfirmed} probing {Match.Probe?.IsWaiting} popup '{App.Popup.Message?.Text}' heard {string.Join(",", Link?.Heard ?? [])} dropped {string.Join(" / ", Match.Inbox.RecentlyDropped)}";
 
     public void Dispose() => Game.Dispose();
 }
