@@ -149,6 +149,7 @@ public sealed class App : IDisposable, IErrorSink
                 ContestPlayRecord = () => Modes.OnlineTournament?.PlayRecord ?? "",
                 LeaveFriendWait = Social.LeaveFriendWait,
                 Analytics = neighbours.Analytics,
+                ForcedUpdate = () => Shop.AdSettings.IsGameForcedUpdate ? Shop.AdSettings.ForcedUpdateText : null,
             },
             Transport, Account, Kit, ReturnHome, Lifecycle, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
         EachFrame += NetMatches.Frame;

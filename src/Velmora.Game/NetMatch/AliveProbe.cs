@@ -7,7 +7,8 @@ namespace Velmora.Game.NetMatch;
 /// <summary>
 /// A set-up step that needs the other side asks first whether it is there (code 35 with a selector)
 /// and runs only when the answer with the same selector (code 36) comes. The other side answers every
-/// probe it can read. Without an answer in 2 s the player is told the opponent is not ready.
+/// probe it can read. The probe goes again every 2 s until it is answered, and each time the player is
+/// told the opponent is not ready; one step is asked at a time, and asking again sends it at once.
 /// </summary>
 public sealed class AliveProbe
 {
@@ -20,8 +21,9 @@ public sealed class AliveProbe
     private readonly Scheduler _scheduler;
     private readonly Scope _scope;
     private readonly Toasts _toasts;
-    private readonly Dictionary<string, Action> _waiting = new(StringComparer.Ordinal);
-    private TimerHandle _notReady;
+    private string? _selector;
+    private Action? _then;
+    private TimerHandle _again;
 
     public AliveProbe(Action<string> send, Scheduler scheduler, Scope scope, Toasts toasts)
     {
@@ -32,20 +34,33 @@ public sealed class AliveProbe
     }
 
     /// <summary>The other side has not answered a probe yet.</summary>
-    public bool IsWaiting => _waiting.Count > 0;
+    public bool IsWaiting => _selector is not null;
 
     public void Ask(string selector, Action then)
     {
-        _waiting[selector] = then;
-        _notReady.Cancel();
-        _notReady = _scheduler.After(PatienceSeconds, () => _toasts.Show(NotReadyText, 3), _scope);
-        _send($"{(int)MatchCode.AliveProbe}|{selector}");
+        _selector = selector;
+        _then = then;
+        Probe();
     }
 
     public void Clear()
     {
-        _waiting.Clear();
-        _notReady.Cancel();
+        _selector = null;
+        _then = null;
+        _again.Cancel();
+    }
+
+    private void Probe()
+    {
+        _again.Cancel();
+        if (_selector is not { } selector)
+            return;
+        _send($"{(int)MatchCode.AliveProbe}|{selector}");
+        _again = _scheduler.After(PatienceSeconds, () =>
+        {
+            _toasts.Show(NotReadyText, 3);
+            Probe();
+        }, _scope, TimeBase.Real);
     }
 
     public Verdict Receive(MatchLine line)
@@ -63,9 +78,10 @@ public sealed class AliveProbe
             _send($"{(int)MatchCode.Alive}|{selector}");
             return Verdict.Done;
         }
-        if (!_waiting.Remove(selector, out var then))
-            return Verdict.Drop;
-        _notReady.Cancel();
+        // A late answer to a probe already answered, or to one asked before the last, is old news.
+        if (selector != _selector || _then is not { } then)
+            return Verdict.Done;
+        Clear();
         then();
         return Verdict.Done;
     }

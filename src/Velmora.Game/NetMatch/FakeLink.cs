@@ -23,6 +23,8 @@ public sealed class FakeLink : IMatchLink
         _random = random;
     }
 
+    private bool _confirming;
+
     public bool IsConnected => true;
 
     public event Action<string>? LineReceived;
@@ -39,8 +41,12 @@ public sealed class FakeLink : IMatchLink
             return;
         if (sent.Code == MatchCode.AliveProbe)
             LineReceived?.Invoke(line.Replace("35|", "36|", StringComparison.Ordinal));
-        else if (sent.Code == MatchCode.Bet && sent.TryInt(1, out var stake))
+        else if (sent.Code == MatchCode.Bet && !_confirming && sent.TryInt(1, out var stake))
+        {
+            // The player's stake comes again until the computer's confirmation is in: it answers the first.
+            _confirming = true;
             _scheduler.After(ConfirmSeconds, () => Confirm(stake), _scope);
+        }
     }
 
     public void Tell(LinkEvent controlEvent)

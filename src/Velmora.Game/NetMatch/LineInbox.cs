@@ -3,15 +3,17 @@ using Velmora.Protocol.Match;
 namespace Velmora.Game.NetMatch;
 
 /// <summary>
-/// The lines from the other device, handled in the order they came. A line that is early waits, and
-/// every line behind it waits with it, until this side catches up; chat, the alive probes and the
-/// inactivity loss never wait. Lines that do not read as match lines are dropped before anything of them is done.
+/// The lines from the other device. Each is read whole first, and one that is not (a wrong field count,
+/// a number that is not finite, a piece out of range) is dropped at once. A well-formed line that is
+/// early waits until this side catches up. The lines of play keep their order, so one of them that waits
+/// holds the play lines behind it; a set-up line waits on its own, and nothing that waits holds up the
+/// lines of another step. Chat, the alive probes and the inactivity loss never wait.
 /// </summary>
 public sealed class LineInbox
 {
     public const int MostHeld = 64;
 
-    private readonly Queue<MatchLine> _held = new();
+    private readonly List<MatchLine> _held = [];
     private readonly Func<MatchLine, Verdict> _handle;
 
     public LineInbox(Func<MatchLine, Verdict> handle) => _handle = handle;
@@ -28,12 +30,12 @@ public sealed class LineInbox
 
     public void Take(string text)
     {
-        if (MatchLine.Read(text) is not { } line)
+        if (MatchLine.Read(text) is not { } line || !LineShapes.IsWhole(line))
         {
             Note(text);
             return;
         }
-        if (_held.Count > 0 && !NeverWaits(line))
+        if (InOrder(line) && _held.Exists(InOrder) && !NeverWaits(line))
         {
             Hold(line);
             return;
@@ -42,14 +44,26 @@ public sealed class LineInbox
             Hold(line);
     }
 
-    /// <summary>Tries the waiting lines again, in order, as far as they go.</summary>
+    /// <summary>Tries the waiting lines again, in order: the play lines as far as they go, each set-up line by itself.</summary>
     public void Retry()
     {
-        while (_held.TryPeek(out var line))
+        var playWaits = false;
+        for (var i = 0; i < _held.Count;)
         {
+            var line = _held[i];
+            if (InOrder(line) && playWaits)
+            {
+                i++;
+                continue;
+            }
+            // A line handled here may end the match, and with it everything held.
             if (Handle(line) == Verdict.Wait)
-                return;
-            _held.Dequeue();
+            {
+                playWaits |= InOrder(line);
+                i++;
+            }
+            else if (i < _held.Count && ReferenceEquals(_held[i], line))
+                _held.RemoveAt(i);
         }
     }
 
@@ -58,6 +72,10 @@ public sealed class LineInbox
 
     private static bool NeverWaits(MatchLine line) =>
         line.Chat is not null || line.Code is MatchCode.Emoticon or MatchCode.InactivityLoss or MatchCode.AliveProbe or MatchCode.Alive;
+
+    /// <summary>The lines of play, whose order matters; a set-up line is judged by the step it names alone.</summary>
+    private static bool InOrder(MatchLine line) => !NeverWaits(line)
+        && line.Code is not (MatchCode.Card or MatchCode.Colours or MatchCode.Start or MatchCode.Bet or MatchCode.BetConfirmed);
 
     private Verdict Handle(MatchLine line)
     {
@@ -79,7 +97,10 @@ public sealed class LineInbox
     {
         // A peer that floods early lines loses the oldest, not this side's memory.
         if (_held.Count >= MostHeld)
-            Note(_held.Dequeue().ToString());
-        _held.Enqueue(line);
+        {
+            Note(_held[0].ToString());
+            _held.RemoveAt(0);
+        }
+        _held.Add(line);
     }
 }

@@ -6,8 +6,8 @@ using Velmora.Protocol.Rooms;
 
 namespace Velmora.Game.NetMatch;
 
-/// <summary>How a network match ends before its result, or after it: the ticket's outcome and what the player is told.</summary>
-public sealed record MatchEnding(TicketOutcome Outcome, string Text);
+/// <summary>How a network match ends before its result, or after it: the ticket's outcome and what the player is told, of which kind.</summary>
+public sealed record MatchEnding(TicketOutcome Outcome, string Text, PopupKind Kind = PopupKind.OpponentLeft);
 
 /// <summary>
 /// What holds or ends a network match from outside its lines: the other side leaving, dropping or
@@ -21,10 +21,6 @@ public sealed class MatchInterruptions
     public const string LeftAfterText = "Your Opponent has left the Game";
     public const string PausedText = "Please wait…\nYour opponent paused the game.";
     public const string DisconnectedText = "Disconnected from server";
-
-    /// <summary>Whether <paramref name="text"/> tells of an opponent leaving, which a new search makes old news.</summary>
-    public static bool TellsOfLeaving(string? text) =>
-        text is LeftInSetUpText or LeftInPlayText or LeftAfterText or OpponentWatch.OpponentLeftText;
 
     private readonly Pages _pages;
     private readonly Func<NetPhase> _phase;
@@ -69,7 +65,7 @@ public sealed class MatchInterruptions
                     _back(linkEvent == LinkEvent.Restored);
                 break;
             case LinkEvent.GaveUp:
-                _finish(new MatchEnding(TicketOutcome.Loss, OpponentWatch.ServerLostText));
+                _finish(new MatchEnding(TicketOutcome.Loss, OpponentWatch.ServerLostText, PopupKind.ConnectionLost));
                 break;
         }
     }
@@ -113,7 +109,7 @@ public sealed class MatchInterruptions
     {
         if (blame == Silence.Server)
         {
-            _finish(new MatchEnding(TicketOutcome.Loss, OpponentWatch.ServerLostText));
+            _finish(new MatchEnding(TicketOutcome.Loss, OpponentWatch.ServerLostText, PopupKind.ConnectionLost));
             return;
         }
         // The winner marks the match over in the room before it tells the player.

@@ -16,7 +16,7 @@ internal sealed class NetLineRouter(NetMatch match)
             return match.Chat.Receive(line, match.Phase);
         return line.Code switch
         {
-            MatchCode.AliveProbe or MatchCode.Alive => match.Probe?.Receive(line) ?? Verdict.Drop,
+            MatchCode.AliveProbe or MatchCode.Alive => Probe(line),
             MatchCode.Start when match.Phase == NetPhase.Result => match.Rematch.Receive(line),
             MatchCode.Card or MatchCode.Bet or MatchCode.BetConfirmed or MatchCode.Colours or MatchCode.Start => SetUpLine(line),
             MatchCode.Rematch or MatchCode.RematchDeclined or MatchCode.RematchNoCoins or MatchCode.RematchAccepted =>
@@ -31,10 +31,26 @@ internal sealed class NetLineRouter(NetMatch match)
         };
     }
 
+    /// <summary>A set-up line in play is one sent again before the sender knew this side had it: the set-up answers what it must.</summary>
     private Verdict SetUpLine(MatchLine line) =>
-        match.SetUp is { } setUp && match.Phase is NetPhase.Search or NetPhase.Betting or NetPhase.Toss ? setUp.Receive(line) : Verdict.Drop;
+        match.SetUp is { } setUp && match.Phase != NetPhase.Result ? setUp.Receive(line) : Verdict.Drop;
 
-    private Verdict PlayLine(MatchLine line) => match.Phase switch
+    /// <summary>Only a side that has this side's card probes it.</summary>
+    private Verdict Probe(MatchLine line)
+    {
+        if (line.Code == MatchCode.AliveProbe)
+            match.SetUp?.PeerHasCard();
+        return match.Probe?.Receive(line) ?? Verdict.Drop;
+    }
+
+    private Verdict PlayLine(MatchLine line)
+    {
+        // The other side plays: whatever of the set-up this side still sends again, it has.
+        match.SetUp?.PeerPlays();
+        return PlayPhaseLine(line);
+    }
+
+    private Verdict PlayPhaseLine(MatchLine line) => match.Phase switch
     {
         NetPhase.Opening or NetPhase.Aiming or NetPhase.Moving or NetPhase.Settling when match.Relay is { } relay => relay.Receive(line),
         // The other device may start its board first.

@@ -122,7 +122,7 @@ public sealed class NetMatch
         _decided = false;
         _cardSent = false;
         Probe = new AliveProbe(Send, _s.Scheduler, _scope, _s.Toasts);
-        _setUp = new SetUpFlow(mode, team, new Stakes(() => _s.Wallet.Coins, contest), Send, _s.Scheduler, _scope, Probe, _random.Next) { OpponentName = opponentName };
+        _setUp = new SetUpFlow(mode, team, new Stakes(_s.Wallet, contest), Send, _s.Scheduler, _scope, Probe, _random.Next) { OpponentName = opponentName };
         _setUp.Started += OnStarted;
         _interruptions = new MatchInterruptions(_s.Scheduler, _scope, _s.Pages, () => Phase, Finish, LeftAfterResult, Back, () => _link as IRoomValues);
         Listen(link);
@@ -132,7 +132,8 @@ public sealed class NetMatch
             _s.FakeProfiles.Fetch();
         }
         _search.Begin(mode, playType, friend, _scope, NoOpponent, TakeOverByComputer);
-        if (_s.Popup.IsShown && MatchInterruptions.TellsOfLeaving(_s.Popup.Message?.Text))
+        // A new search makes an opponent's leaving old news.
+        if (_s.Popup.IsShown && _s.Popup.Message?.Kind == PopupKind.OpponentLeft)
             _s.Popup.Close();
         _s.Pages.Show(Page.NetworkSetUp);
     }
@@ -163,6 +164,7 @@ public sealed class NetMatch
         if (_setUp is not { Step: SetUpStep.Searching } setUp)
             return;
         _search.Stop();
+        setUp.StopRepeats();
         Unlisten();
         ComputerTookOver?.Invoke();
         PlayType = PlayType.ComputerAsOnline;
@@ -182,7 +184,7 @@ public sealed class NetMatch
         setUp.TakeTeam(team);
         _search.Connected();
         var card = _s.OwnCard();
-        Send(PlayType == PlayType.LocalWifi ? card.LocalLine() : card.Line());
+        setUp.ShowCard(PlayType == PlayType.LocalWifi ? card.LocalLine() : card.Line());
     }
 
     private bool _cardSent;
@@ -253,6 +255,8 @@ public sealed class NetMatch
         Chat.SendsLines = true;
         _play = null;
         _computerClock = null;
+        // A match that never started gives the stake back.
+        _setUp?.Stakes.GiveBack();
         _setUp = null;
         _inbox.Clear();
         Chat.Reset();
@@ -331,6 +335,8 @@ public sealed class NetMatch
         if (IsContest)
             _s.Contest.MatchStarting();
         TrickLayout = start.TrickLayout;
+        // The ticket takes over the stake this set-up has held.
+        setUp.Stakes.GiveBack();
         if (!_s.Launch.StartWithStakes(setup, setUp.Stakes.Own, setUp.Stakes.Opponent))
         {
             _s.Popup.Show(Stakes.TooFewCoinsText);
@@ -349,6 +355,7 @@ public sealed class NetMatch
         if (!_started || _decided)
             return;
         _decided = true;
+        _setUp?.StopRepeats();
         _play?.Room?.Decided();
         Rematch.Reset();
         _interruptions?.Clear();
@@ -364,7 +371,20 @@ public sealed class NetMatch
         // A room made afresh when the rejoin failed has none of the match's keys; the game screen writes its own soon enough.
         if (linkEvent == LinkEvent.Restored && _link is IRoomValues room && !_s.Pages.IsShown(Page.GameScreen))
             _s.Scheduler.After(KeptValuesSeconds, room.WriteKeptValues, _scope);
+        if (linkEvent is LinkEvent.Restored or LinkEvent.Returned)
+            BothBack(linkEvent);
         _interruptions?.Handle(linkEvent);
+    }
+
+    public const string JoiningText = "Joining server...";
+
+    /// <summary>Both seats are taken again: a popup of the lost connection goes, and a side back in its room says so for 3 s.</summary>
+    private void BothBack(LinkEvent linkEvent)
+    {
+        if (_s.Popup.IsShown && _s.Popup.Message?.Kind == PopupKind.ConnectionLost)
+            _s.Popup.Close();
+        if (linkEvent == LinkEvent.Restored && Phase != NetPhase.Search)
+            _s.Toasts.Show(JoiningText, 3);
     }
 
     /// <summary>
@@ -397,14 +417,14 @@ public sealed class NetMatch
 
     private void LeftAfterResult()
     {
-        _s.Popup.Show(MatchInterruptions.LeftAfterText);
+        _s.Popup.Show(MatchInterruptions.LeftAfterText, PopupKind.OpponentLeft);
         End();
     }
 
     /// <summary>Ends the match before its result: the ticket settles once, and the player goes home.</summary>
-    private void Finish(MatchEnding ending) => Finish(ending.Outcome, ending.Text);
+    private void Finish(MatchEnding ending) => Finish(ending.Outcome, ending.Text, ending.Kind);
 
-    internal void Finish(TicketOutcome outcome, string text)
+    internal void Finish(TicketOutcome outcome, string text, PopupKind kind = PopupKind.Notice)
     {
         if (_s.Launch.IsPlaying && _s.Launch.EndEarly(outcome))
         {
@@ -418,7 +438,7 @@ public sealed class NetMatch
         _link?.Tell(LinkEvent.Left);
         End();
         _s.GoHome();
-        _s.Popup.Show(text);
+        _s.Popup.Show(text, kind);
     }
 
     /// <summary>A contest match ended before its result: won when the opponent went, else forfeited.</summary>

@@ -22,12 +22,12 @@ public sealed class NetMatchModule : INetworkMatches
         _services = services;
         var match = Match = new NetMatch(services);
         lifecycle.PauseChanged += match.WindowPaused;
-        Entry = new NetworkMatches(match, transport, account, services.Wallet);
+        Entry = new NetworkMatches(match, transport, account, services.Wallet, services.Popup, services.ForcedUpdate);
         match.Chat.TypedChatOn = services.Settings.Chat;
         services.Settings.Changed += () => match.Chat.TypedChatOn = services.Settings.Chat;
         match.Chat.StoreTypedChat = services.Settings.SetChat;
         var entry = Entry;
-        addPage(Page.NetworkSetUp, new NetSetUpView(kit, new NetSetUpActions(match, services.Popup, services.Toasts), () => entry.FriendName, () => services.Wallet.Xp));
+        addPage(Page.NetworkSetUp, new NetSetUpView(kit, new NetSetUpActions(match, services.Popup, services.Toasts), () => entry.FriendName, () => services.Wallet.Xp, () => services.Wallet.Coins));
         addLayer(new NetChatView(kit, match, services.Toasts).Root, () => services.Pages.IsShown(Page.GameScreen));
         addPage(Page.NetworkAway, new NetAwayView(kit, match));
         returnHome.Add("network match", match.Leave);

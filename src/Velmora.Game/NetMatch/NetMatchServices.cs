@@ -55,4 +55,7 @@ public sealed record NetMatchServices(
     public Func<string> ContestPlayRecord { get; init; } = () => "";
 
     public IAnalytics Analytics { get; init; } = new NoNeighbours();
+
+    /// <summary>The text of the update the server demands before online play; null when none is due.</summary>
+    public Func<string?> ForcedUpdate { get; init; } = () => null;
 }

@@ -36,7 +36,7 @@ public sealed class NetSetUpActions(NetMatch match, Popup popup, Toasts toasts)
 }
 
 /// <summary>The search count-down, both players' cards and stakes, the toss and the colour choice.</summary>
-public sealed class NetSetUpView(Kit kit, NetSetUpActions actions, Func<string?> friendName, Func<long> ownXp) : View
+public sealed class NetSetUpView(Kit kit, NetSetUpActions actions, Func<string?> friendName, Func<long> ownXp, Func<long> coins) : View
 {
     private NetMatch Match => actions.Match;
 
@@ -67,7 +67,7 @@ public sealed class NetSetUpView(Kit kit, NetSetUpActions actions, Func<string?>
     private Widget Searching()
     {
         var box = new Widget { Fill = new SKRect(40, 90, 40, 40) };
-        box.Add(Centred(() => friendName() is { } friend ? "Waiting for " + friend + " ..." : "Searching for an opponent...", 24)).Fill = new SKRect(0, 30, 0, 230);
+        box.Add(Centred(() => friendName() is { } friend ? "Waiting for " + friend + " ..." : SetUpFlow.WaitingText, 24)).Fill = new SKRect(0, 30, 0, 230);
         box.Add(Centred(() => ((int)Match.SearchLeft).ToString(CultureInfo.InvariantCulture), 52)).Fill = new SKRect(0, 110, 0, 130);
         var spinner = box.Add(kit.Spinner());
         spinner.Anchor = spinner.Pivot = new SKPoint(0.5f, 1);
@@ -81,6 +81,12 @@ public sealed class NetSetUpView(Kit kit, NetSetUpActions actions, Func<string?>
         cards.Add(Card(() => "YOU", () => XpText(ownXp()), () => Match.SetUp?.Stakes.Own ?? 0, () => Match.SetUp?.OwnConfirmed == true));
         cards.Add(Card(() => Match.SetUp?.Opponent?.Name.ToUpperInvariant() ?? "", () => Match.SetUp?.Opponent is { } card ? XpText(card.Xp) : "",
             () => Match.SetUp?.Stakes.Opponent ?? 0, () => Match.SetUp?.OpponentConfirmed == true));
+        // The stake has left the balance as it went up: what is left shows as it changes.
+        box.Add(new Label(() => "Your coins: " + coins().ToString("N0", CultureInfo.InvariantCulture), kit.Theme.BodyCentred.WithSize(17).WithColor(Palette.Muted))
+        {
+            Fill = new SKRect(0, 246, 0, 86),
+            MinSize = 10,
+        });
         var buttons = box.Add(new Stack(Axis.Horizontal) { Spacing = 16, MainAlign = 0.5f, Fill = new SKRect(0, 280, 0, 0) });
         buttons.Add(kit.Button("LOWER", MaterialIconKind.Minus, actions.Lower, ButtonLook.Teal, 170, 60));
         buttons.Add(kit.Button("RAISE", MaterialIconKind.Plus, actions.Raise, ButtonLook.Teal, 170, 60));

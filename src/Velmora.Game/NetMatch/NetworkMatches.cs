@@ -18,14 +18,18 @@ public sealed class NetworkMatches : INetworkMatches
     private readonly TransportModule _transport;
     private readonly Account _account;
     private readonly Wallet _wallet;
+    private readonly Popup _popup;
+    private readonly Func<string?> _forcedUpdate;
     private Side? _friendTeam;
 
-    public NetworkMatches(NetMatch match, TransportModule transport, Account account, Wallet wallet)
+    public NetworkMatches(NetMatch match, TransportModule transport, Account account, Wallet wallet, Popup popup, Func<string?> forcedUpdate)
     {
         _match = match;
         _transport = transport;
         _account = account;
         _wallet = wallet;
+        _popup = popup;
+        _forcedUpdate = forcedUpdate;
         transport.Online.Matched += OnMatched;
         match.Ended += OnEnded;
         // The computer needs no room: the client goes, and the next search connects afresh.
@@ -46,6 +50,8 @@ public sealed class NetworkMatches : INetworkMatches
             StartWifi(setup);
             return;
         }
+        if (UpdateDue())
+            return;
         _friendTeam = null;
         _match.Begin(_transport.Online, PlayType.Online, setup.Mode, Side.Computer, setup.IsContest, friend: false);
         _transport.Matchmaking.QuickMatch(ModeNumbers.Of(setup.Mode), setup.IsContest, testBuild: false, Creator());
@@ -53,6 +59,8 @@ public sealed class NetworkMatches : INetworkMatches
 
     public void StartFriendMatch(string roomName, GameMode mode, bool creates, string friendName)
     {
+        if (UpdateDue())
+            return;
         FriendName = friendName;
         // The challenge's sender plays USER, its receiver COMPUTER.
         _friendTeam = creates ? Side.User : Side.Computer;
@@ -66,6 +74,15 @@ public sealed class NetworkMatches : INetworkMatches
         FriendName = null;
         _match.Begin(link, playType, mode, team, false, friend: false, opponentName);
         _match.Connected(team);
+    }
+
+    /// <summary>An update the server demands keeps this build out of online play, as it keeps it out of the contest and the Wi-Fi rooms.</summary>
+    private bool UpdateDue()
+    {
+        if (_forcedUpdate() is not { } text)
+            return false;
+        _popup.Show(new PopupMessage(text, PopupKind.ForcedUpdate));
+        return true;
     }
 
     private void OnMatched()

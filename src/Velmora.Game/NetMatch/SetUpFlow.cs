@@ -32,6 +32,10 @@ public sealed record NetStart(Side LocalTeam, int TrickLayout);
 /// The set-up between the search and the first shot: both cards, the stakes raised and lowered until
 /// both sides put them up, the toss (never random: team USER wins it) and, where colours count, the
 /// winner's choice of colour. Each side's confirmation counts once, whatever is pressed twice.
+/// Every line that the other side must have before it can go on is sent again every 2 s until it shows
+/// that it has it: the card until its stake or a probe comes, the stake and confirmation until the
+/// other's confirmation comes (a confirmation says whether its sender still lacks this side's, and is
+/// answered then), and the colour and the start until the other side plays.
 /// </summary>
 public sealed class SetUpFlow
 {
@@ -42,12 +46,17 @@ public sealed class SetUpFlow
     public const string WonText = "You have WON the TOSS!";
     public const string LostText = "You have LOST the TOSS!";
 
+    /// <summary>What the search shows while nobody has come yet.</summary>
+    public const string WaitingText = "Waiting for Opponent...";
+
     private readonly Action<string> _send;
     private readonly Scheduler _scheduler;
     private readonly Scope _scope;
     private readonly AliveProbe _probe;
     private readonly Func<int, int> _random;
     private readonly GameMode _mode;
+    private readonly LineRepeat _card;
+    private readonly LineRepeat _step;
 
     public SetUpFlow(GameMode mode, Side team, Stakes stakes, Action<string> send, Scheduler scheduler, Scope scope, AliveProbe probe, Func<int, int> random)
     {
@@ -59,7 +68,14 @@ public sealed class SetUpFlow
         _scope = scope;
         _probe = probe;
         _random = random;
+        _card = new LineRepeat(send, scheduler, scope);
+        _step = new LineRepeat(send, scheduler, scope);
     }
+
+    /// <summary>Field 1 of a confirmation: the sender still waits for this side's, or already has it.</summary>
+    public const string StillWaiting = "1";
+
+    public const string HasYours = "2";
 
     public SetUpStep Step { get; private set; }
 
@@ -103,7 +119,31 @@ public sealed class SetUpFlow
         Colour = null;
         TossText = "";
         _probe.Clear();
+        StopRepeats();
         Step = Opponent is null ? SetUpStep.Searching : SetUpStep.Betting;
+    }
+
+    /// <summary>Shows this side's card to the other, again and again until the other side shows it has it.</summary>
+    public void ShowCard(string line) => _card.Keep(line);
+
+    /// <summary>The other side has shown that it is past the search: it has this side's card.</summary>
+    public void PeerHasCard() => _card.Stop();
+
+    /// <summary>
+    /// The other side plays: it has this side's card, colour and start. A confirmation of its that never came still
+    /// goes on being asked for: the other side sends its own again only when asked.
+    /// </summary>
+    public void PeerPlays()
+    {
+        _card.Stop();
+        if (OpponentConfirmed)
+            _step.Stop();
+    }
+
+    public void StopRepeats()
+    {
+        _card.Stop();
+        _step.Stop();
     }
 
     /// <summary>The link has settled which team this side plays: the room's maker plays USER.</summary>
@@ -117,8 +157,10 @@ public sealed class SetUpFlow
     public void OpponentArrived(PlayerCard card)
     {
         Opponent = card;
-        if (Step == SetUpStep.Searching)
-            Step = SetUpStep.Betting;
+        if (Step != SetUpStep.Searching)
+            return;
+        Step = SetUpStep.Betting;
+        Stakes.Open();
     }
 
     public StakeAnswer Raise() => Step == SetUpStep.Betting && !OwnConfirmed ? Stakes.Raise() : StakeAnswer.Refused;
@@ -128,7 +170,8 @@ public sealed class SetUpFlow
     /// <summary>Puts the own stake up, once the other side answers that it is there.</summary>
     public void Confirm()
     {
-        if (Step != SetUpStep.Betting || OwnConfirmed || _probe.IsWaiting)
+        // A second press while the other side has not answered asks again at once.
+        if (Step != SetUpStep.Betting || OwnConfirmed)
             return;
         _probe.Ask("1", () =>
         {
@@ -136,15 +179,27 @@ public sealed class SetUpFlow
                 return;
             Stakes.Submit();
             OwnConfirmed = true;
-            _send(LineWriter.Line(MatchCode.Bet, WireField.Int(Stakes.Own)));
-            _send(LineWriter.Line(MatchCode.BetConfirmed, "1", WireField.Int((int)Team), WireField.Int(BuildNumber)));
+            if (OpponentConfirmed)
+                SendConfirmation(HasYours);
+            else
+                _step.Keep(BetLine, ConfirmationLine(StillWaiting));
             TossWhenBothConfirmed();
         });
     }
 
+    private string BetLine => LineWriter.Line(MatchCode.Bet, WireField.Int(Stakes.Own));
+
+    private string ConfirmationLine(string state) => LineWriter.Line(MatchCode.BetConfirmed, state, WireField.Int((int)Team), WireField.Int(BuildNumber));
+
+    private void SendConfirmation(string state)
+    {
+        _send(BetLine);
+        _send(ConfirmationLine(state));
+    }
+
     public void ChooseColour(PieceColor colour)
     {
-        if (Step != SetUpStep.ChoosingColour || _probe.IsWaiting)
+        if (Step != SetUpStep.ChoosingColour)
             return;
         _probe.Ask(colour == PieceColor.Black ? "2|2" : "2|3", () =>
         {
@@ -152,7 +207,7 @@ public sealed class SetUpFlow
                 return;
             Colour = colour;
             Team = TeamOf(colour);
-            _send(LineWriter.Line(MatchCode.Colours, colour == PieceColor.White ? "Black" : "White"));
+            _step.Keep(ColourLine);
         });
     }
 
@@ -164,16 +219,19 @@ public sealed class SetUpFlow
             Step = SetUpStep.ColourChosen;
             return;
         }
-        if (Step != SetUpStep.ColourChosen || _probe.IsWaiting)
+        if (Step != SetUpStep.ColourChosen)
             return;
         _probe.Ask("3", () =>
         {
             if (Step != SetUpStep.ColourChosen)
                 return;
-            _send(LineWriter.Line(MatchCode.Start, "Start"));
+            _step.Keep(ColourLine, LineWriter.Line(MatchCode.Start, "Start"));
             Start(0);
         });
     }
+
+    /// <summary>The colour the other side plays: the one this side did not take.</summary>
+    private string ColourLine => LineWriter.Line(MatchCode.Colours, Colour == PieceColor.White ? "Black" : "White");
 
     public Verdict Receive(MatchLine line) => line.Code switch
     {
@@ -187,7 +245,10 @@ public sealed class SetUpFlow
 
     private Verdict ReceiveCard(MatchLine line)
     {
-        if (Step != SetUpStep.Searching || PlayerCard.Read(line) is not { } card)
+        // The other side shows its card again until this side's stake or probe shows it has it.
+        if (Step != SetUpStep.Searching)
+            return Opponent is null ? Verdict.Drop : Verdict.Done;
+        if (PlayerCard.Read(line) is not { } card)
             return Verdict.Drop;
         OpponentArrived(OpponentName is { Length: > 0 } name ? card with { Name = name } : card);
         return Verdict.Done;
@@ -197,21 +258,40 @@ public sealed class SetUpFlow
     {
         if (Step == SetUpStep.Searching)
             return Verdict.Wait;
-        if (Step != SetUpStep.Betting || OpponentConfirmed || !line.TryInt(1, out var stake) || !Stakes.TakeOpponents(stake))
+        _card.Stop();
+        if (!line.TryInt(1, out var stake))
             return Verdict.Drop;
-        return Verdict.Done;
+        // A stake sent again with its confirmation is the one already taken.
+        if (Step != SetUpStep.Betting || OpponentConfirmed)
+            return stake == Stakes.Opponent ? Verdict.Done : Verdict.Drop;
+        return Stakes.TakeOpponents(stake) ? Verdict.Done : Verdict.Drop;
     }
 
     private Verdict ReceiveConfirmation(MatchLine line)
     {
         if (Step == SetUpStep.Searching)
             return Verdict.Wait;
-        if (Step != SetUpStep.Betting || OpponentConfirmed || line.Count < 3 || !line.TryInt(2, out var team) || team is not (0 or 1))
+        _card.Stop();
+        if (line.Count < 3 || !line.TryInt(2, out var team) || team is not (0 or 1) || line.Field(1) is not (StillWaiting or HasYours))
             return Verdict.Drop;
+        var stillWaiting = line.Field(1) == StillWaiting;
+        if (Step != SetUpStep.Betting || OpponentConfirmed)
+        {
+            // The other side never had this side's confirmation: it goes again, once for each time it is asked.
+            if (stillWaiting && OwnConfirmed)
+                SendConfirmation(HasYours);
+            return Verdict.Done;
+        }
         // Both claim one team: this side takes the other.
         if ((Side)team == Team)
             Team = Team.Other();
         OpponentConfirmed = true;
+        if (OwnConfirmed)
+        {
+            _step.Stop();
+            if (stillWaiting)
+                SendConfirmation(HasYours);
+        }
         TossWhenBothConfirmed();
         return Verdict.Done;
     }
@@ -220,6 +300,9 @@ public sealed class SetUpFlow
     {
         if (Step is SetUpStep.Betting or SetUpStep.TossDue)
             return Verdict.Wait;
+        // The toss winner sends its colour again until this side plays.
+        if (Step is SetUpStep.AwaitingStart or SetUpStep.Started && Colour is not null)
+            return Verdict.Done;
         if (Step != SetUpStep.AwaitingColour)
             return Verdict.Drop;
         var colour = line.Field(1).Contains("Black", StringComparison.Ordinal) ? PieceColor.Black : PieceColor.White;
@@ -234,6 +317,8 @@ public sealed class SetUpFlow
         // The toss winner's start can come while this side still announces the toss.
         if (Step is SetUpStep.Betting or SetUpStep.TossDue or SetUpStep.AwaitingColour or SetUpStep.Announcing)
             return Verdict.Wait;
+        if (Step == SetUpStep.Started)
+            return Verdict.Done;
         if (Step != SetUpStep.AwaitingStart || StartLayout(line, _mode) is not { } layout)
             return Verdict.Drop;
         Start(layout);
@@ -291,7 +376,7 @@ public sealed class SetUpFlow
             return;
         }
         var layout = 1 + _random(TrickLayouts);
-        _send(LineWriter.Line(MatchCode.Start, "Start", WireField.Int(layout)));
+        _step.Keep(LineWriter.Line(MatchCode.Start, "Start", WireField.Int(layout)));
         Start(layout);
     }
 

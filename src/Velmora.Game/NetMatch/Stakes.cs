@@ -1,3 +1,5 @@
+using Velmora.Game.Player;
+
 namespace Velmora.Game.NetMatch;
 
 /// <summary>What a press of a stake button came to.</summary>
@@ -13,9 +15,11 @@ public enum StakeAnswer
 }
 
 /// <summary>
-/// The two stakes of a network match. Each side opens with the base stake and doubles or halves it;
-/// nothing is paid here: the stake is taken once, when the match starts. A stake from the other side is
-/// taken only when the rules could have produced it.
+/// The two stakes of a network match. Each side opens with the base stake and doubles or halves it. The
+/// own stake leaves the balance as it is put up (the opening when the other's card arrives, each raise)
+/// and a lowering gives its half back, so the set-up shows what the player has left; when the match
+/// starts its ticket takes the stake over, and a match that never starts gives it all back, once. A
+/// stake from the other side is taken only when the rules could have produced it.
 /// </summary>
 public sealed class Stakes
 {
@@ -28,12 +32,12 @@ public sealed class Stakes
     public const string TooFewCoinsText = "Insufficient Coins pro!";
     public const string AboveFourTimesText = "Your loot can be maximum of 4 times than your opponent.";
 
-    private readonly Func<long> _coins;
+    private readonly Wallet _wallet;
     private long _lastSubmitted;
 
-    public Stakes(Func<long> coins, bool contest)
+    public Stakes(Wallet wallet, bool contest)
     {
-        _coins = coins;
+        _wallet = wallet;
         Opening = contest ? ContestBase : Base;
         CanChange = !contest;
         Reset();
@@ -48,6 +52,9 @@ public sealed class Stakes
 
     public long Opponent { get; private set; }
 
+    /// <summary>What this set-up has taken from the balance and not yet handed to a ticket or given back.</summary>
+    public long Paid { get; private set; }
+
     public bool CanLower => CanChange && Own > Opening && Own / 2 >= _lastSubmitted;
 
     public void Reset()
@@ -56,19 +63,36 @@ public sealed class Stakes
         _lastSubmitted = 0;
     }
 
-    /// <summary>A rematch puts the same stakes up again.</summary>
-    public void Again() => _lastSubmitted = 0;
+    /// <summary>The other side's card is here: the opening stake is paid.</summary>
+    public void Open() => Pay(Own);
+
+    /// <summary>A rematch puts the same stakes up again, and pays the own once more.</summary>
+    public void Again()
+    {
+        _lastSubmitted = 0;
+        Pay(Own);
+    }
+
+    /// <summary>The stake goes back to the balance: the match starts and its ticket takes it, or it never starts.</summary>
+    public void GiveBack()
+    {
+        var paid = Paid;
+        Paid = 0;
+        if (paid > 0)
+            _wallet.Earn(paid);
+    }
 
     public StakeAnswer Raise()
     {
         if (!CanChange)
             return StakeAnswer.Refused;
-        var raised = Own * 2;
-        if (_coins() < raised)
+        // A raise doubles the stake, so it costs the stake again.
+        if (_wallet.Coins < Own)
             return StakeAnswer.TooFewCoins;
-        if (raised > 4 * Opponent)
+        if (Own * 2 > 4 * Opponent)
             return StakeAnswer.AboveFourTimes;
-        Own = raised;
+        Pay(Own);
+        Own *= 2;
         return StakeAnswer.Changed;
     }
 
@@ -78,8 +102,18 @@ public sealed class Stakes
             return StakeAnswer.TooFewCoins;
         if (!CanLower)
             return StakeAnswer.Refused;
-        Own /= 2;
+        var half = Own / 2;
+        var back = Math.Min(Own - half, Paid);
+        Paid -= back;
+        _wallet.Earn(back);
+        Own = half;
         return StakeAnswer.Changed;
+    }
+
+    private void Pay(long coins)
+    {
+        if (_wallet.TrySpend(coins))
+            Paid += coins;
     }
 
     /// <summary>The own stake is put up: it can no longer go below it.</summary>

@@ -5,7 +5,9 @@ namespace Velmora.Game.Tests.NetMatch;
 
 /// <summary>
 /// A link between a game and the room's link that holds what arrives for a seeded delay on the game's
-/// own clock, in order, before the game hears it: a slow network, turned by hand.
+/// own clock, in order, before the game hears it: a slow network, turned by hand. It can go quiet, as
+/// the window's network does in a cut: a room loses what is written meanwhile, while the local link's
+/// reliable channel keeps it for when the network is back and its heartbeat tells the game the peer is silent.
 /// </summary>
 internal sealed class LaggyLink : IMatchLink, IRoomValues
 {
@@ -14,17 +16,20 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
     private readonly Random _random;
     private readonly double _most;
     private readonly Queue<(double Due, string? Line, LinkEvent Event)> _held = new();
+    private readonly Queue<string> _unsent = new();
     private double _lastDue;
 
-    public LaggyLink(IMatchLink inner, GameClock clock, Random random, double mostSeconds)
+    /// <param name="keepsWhileQuiet">The link is reliable: what a quiet network holds arrives after it, in order.</param>
+    public LaggyLink(IMatchLink inner, GameClock clock, Random random, double mostSeconds, bool keepsWhileQuiet = false)
     {
         _inner = inner;
         _clock = clock;
         _random = random;
         _most = mostSeconds;
+        KeepsWhileQuiet = keepsWhileQuiet;
         inner.LineReceived += line =>
         {
-            if (Loses?.Invoke(line) == true)
+            if (Loses?.Invoke(line) == true || IsQuiet && !KeepsWhileQuiet)
                 return;
             Hold(line, default);
             if (line.StartsWith("3|", StringComparison.Ordinal))
@@ -61,7 +66,48 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
 
     public event Action<LinkEvent>? EventReceived;
 
-    public void Send(string line) => _inner.Send(line);
+    public void Send(string line)
+    {
+        if (!IsQuiet)
+            _inner.Send(line);
+        else if (KeepsWhileQuiet)
+            _unsent.Enqueue(line);
+    }
+
+    /// <summary>The link is reliable (the local link's channel): a quiet network delays its lines and loses none.</summary>
+    public bool KeepsWhileQuiet { get; }
+
+    /// <summary>The window's network is quiet: nothing goes out or comes in until <see cref="ComeBack"/>.</summary>
+    public bool IsQuiet { get; private set; }
+
+    public void GoQuiet()
+    {
+        if (IsQuiet)
+            return;
+        IsQuiet = true;
+        if (!KeepsWhileQuiet)
+            LoseInFlight();
+        else
+            Hear(LinkEvent.Dropped);
+    }
+
+    /// <summary>The local link's heartbeat freezes or thaws at once, ahead of the lines it holds; the peer hears it too.</summary>
+    public void Hear(LinkEvent linkEvent)
+    {
+        Heard.Add(linkEvent);
+        EventReceived?.Invoke(linkEvent);
+    }
+
+    public void ComeBack()
+    {
+        if (!IsQuiet)
+            return;
+        IsQuiet = false;
+        while (_unsent.TryDequeue(out var line))
+            _inner.Send(line);
+        if (KeepsWhileQuiet)
+            Hear(LinkEvent.Returned);
+    }
 
     public void Tell(LinkEvent controlEvent) => _inner.Tell(controlEvent);
 
@@ -73,10 +119,14 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
 
     public void WriteKeptValues() => (_inner as IRoomValues)?.WriteKeptValues();
 
+    /// <summary>A line that the other side never sent arrives as if it had: a hostile peer, or a damaged frame.</summary>
+    public void Slip(string line) => Hold(line, default);
+
     /// <summary>Hands on what has waited long enough; the game calls it once a frame, before its own frame.</summary>
     public void Pump()
     {
-        while (_held.TryPeek(out var next) && next.Due <= _clock.RealTime)
+        // A quiet reliable link hands on its events (the heartbeat's freeze) but keeps its lines.
+        while (_held.TryPeek(out var next) && next.Due <= _clock.RealTime && !(IsQuiet && next.Line is not null))
         {
             _held.Dequeue();
             if (next.Line is { } line)

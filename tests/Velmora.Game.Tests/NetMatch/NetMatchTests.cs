@@ -52,16 +52,19 @@ public sealed class NetMatchTests
         Assert.StartsWith("0|", link.Sent[0], StringComparison.Ordinal);
         Assert.Equal(StakeAnswer.Changed, setUp.Raise());
 
+        // A second press asks again; the answers confirm once, and each time the other side says it still
+        // waits for this side's confirmation, it goes again.
         setUp.Confirm();
         setUp.Confirm();
-        Assert.Equal(["35|1"], link.Sent.Skip(1));
+        Assert.Equal(["35|1", "35|1"], link.Sent.Skip(1));
         link.Say("36|1");
         link.Say("36|1");
         link.Say("8|400");
         link.Say("9|1|1|53");
         link.Say("9|1|1|53");
-        Assert.Equal(["35|1", "8|400", "9|1|0|53"], link.Sent.Skip(1));
-        Assert.Equal(2000, game.Coins);
+        Assert.Equal(["35|1", "35|1", "8|400", "9|1|0|53", "8|400", "9|2|0|53", "8|400", "9|2|0|53"], link.Sent.Skip(1));
+        // The opening stake left the balance with the card, the raise with the press.
+        Assert.Equal(1600, game.Coins);
 
         game.Wait(SetUpFlow.TossDelaySeconds + 0.1);
         Assert.Equal(SetUpFlow.WonText, setUp.TossText);
@@ -71,24 +74,131 @@ public sealed class NetMatchTests
         Assert.Empty(game.App.Errors);
     }
 
-    [Fact]
-    public void The_stakes_double_and_halve_within_the_coins_four_times_the_other_and_what_was_put_up()
+    [Theory]
+    [InlineData("2|Start", 1)]
+    [InlineData("3|1|0|-165|0|30|1", 1)]
+    [InlineData("3|99|0|0|NaN|0|1", 0)]
+    [InlineData("3|1|0|-165|0|30", 0)]
+    [InlineData("38|1,2,B", 0)]
+    [InlineData("9|1|7", 0)]
+    public void A_malformed_line_in_the_betting_is_dropped_at_once_and_an_early_one_waits_without_holding_the_toss_up(string line, int held)
     {
-        var coins = 150L;
-        var stakes = new Stakes(() => coins, contest: false);
-        Assert.Equal(StakeAnswer.TooFewCoins, stakes.Raise());
-        coins = 5000;
+        var (game, link) = Meet();
+        using var _ = game;
+        var match = Match(game);
+        var dropped = match.Inbox.Dropped;
+        link.Say(line);
+        Assert.Equal((held, dropped + 1 - held), (match.Inbox.Held, match.Inbox.Dropped));
+
+        ToFirstTurn(game, link);
+        Assert.True(game.App.Menus.Flows.Launch.IsPlaying, match.SetUp!.Step.ToString());
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void Every_step_of_the_set_up_that_waits_for_the_other_side_is_sent_again_until_it_is_answered()
+    {
+        var (game, link) = Meet(GameMode.BlackWhite);
+        using var _ = game;
+        var setUp = Match(game).SetUp!;
+        Match(game).Connected(Side.User);
+        game.Wait(LineRepeat.Seconds * 2 + 0.1);
+        Assert.True(link.Sent.Count(l => l.StartsWith("0|", StringComparison.Ordinal)) >= 3);
+
+        // The probe goes until answered; then the stake and its confirmation go until the other's comes.
+        setUp.Confirm();
+        game.Wait(LineRepeat.Seconds * 2 + 0.1);
+        Assert.Equal(3, link.Sent.Count(l => l == "35|1"));
+        Assert.Equal(AliveProbe.NotReadyText, game.App.Toasts.GeneralText);
+        link.Say("36|1");
+        link.Sent.Clear();
+        game.Wait(LineRepeat.Seconds * 2 + 0.1);
+        var repeated = link.Sent.Where(l => l[0] != '0').ToList();
+        Assert.Equal(["8|200", "9|1|0|53"], repeated.Distinct());
+        Assert.True(repeated.Count >= 4 && repeated.Count % 2 == 0, string.Join(", ", repeated));
+        // The other side's stake shows it has the card, and its confirmation ends the repeats.
+        link.Say("8|200");
+        link.Say("9|2|1|53");
+        link.Sent.Clear();
+        game.Wait(SetUpFlow.TossDelaySeconds + 0.1);
+        Assert.Empty(link.Sent);
+
+        // The colour and the start go until the other side plays.
+        setUp.ChooseColour(PieceColor.White);
+        link.Say("36|2|3");
+        setUp.ConfirmColour();
+        setUp.ConfirmColour();
+        link.Say("36|3");
+        link.Sent.Clear();
+        game.Wait(LineRepeat.Seconds + 0.1);
+        Assert.Equal(["1|Black", "2|Start"], link.Sent.Where(l => l[0] is '1' or '2' && l[1] == '|'));
+        link.Say("16|11");
+        link.Sent.Clear();
+        game.Wait(LineRepeat.Seconds * 2 + 0.1);
+        Assert.DoesNotContain(link.Sent, l => l.StartsWith("1|", StringComparison.Ordinal) || l.StartsWith("2|", StringComparison.Ordinal));
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void A_side_that_already_plays_without_having_confirmed_here_is_still_asked_for_its_confirmation()
+    {
+        var (game, link) = Meet();
+        using var _ = game;
+        Match(game).SetUp!.Confirm();
+        link.Say("36|1");
+        // The other side had this side's confirmation, started, and strikes; its own confirmation was lost.
+        link.Say("16|11");
+        link.Sent.Clear();
+        game.Wait(LineRepeat.Seconds + 0.1);
+        Assert.Contains("9|1|0|53", link.Sent);
+        link.Say("8|200");
+        link.Say("9|2|1|53");
+        game.Wait(SetUpFlow.TossDelaySeconds + SetUpFlow.AnnouncementSeconds + 0.5);
+        Assert.True(game.App.Menus.Flows.Launch.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_update_the_server_demands_keeps_the_player_out_of_online_play_with_its_popup(bool friend)
+    {
+        var game = GameDriver.ForMatch();
+        using var _ = game;
+        Assert.True(game.App.Shop.AdSettings.Apply("0|0|0|0|0|0|0|0|0|0|0|0|0|54|750|1|0|5|0", "Update now"));
+        if (friend)
+            game.App.NetMatches.Entry!.StartFriendMatch("ann-ravi", GameMode.BlackWhite, creates: false, "Ann");
+        else
+            game.App.NetMatches.StartNetworkMatch(new MatchSetup(GameMode.FreeStyle, PlayType.Online, Level.Easy));
+        Assert.Equal(("Update now", PopupKind.ForcedUpdate), (game.App.Popup.Message?.Text, game.App.Popup.Message?.Kind));
+        Assert.False(Match(game).IsActive);
+        Assert.False(game.App.Pages.IsShown(Page.NetworkSetUp));
+    }
+
+    [Fact]
+    public void The_stakes_double_and_halve_within_the_coins_four_times_the_other_and_what_was_put_up_each_paid_as_it_goes_up()
+    {
+        var wallet = new Wallet(new Velmora.Engine.Storage.Preferences(), () => "batch");
+        Assert.True(wallet.TrySpend(wallet.Coins - 350));
+        var stakes = new Stakes(wallet, contest: false);
+        stakes.Open();
+        Assert.Equal((StakeAnswer.TooFewCoins, 150L, 200L), (stakes.Raise(), wallet.Coins, stakes.Own));
+        wallet.Earn(4850);
         Assert.Equal((StakeAnswer.Changed, StakeAnswer.Changed), (stakes.Raise(), stakes.Raise()));
-        Assert.Equal((StakeAnswer.AboveFourTimes, 800L), (stakes.Raise(), stakes.Own));
-        Assert.Equal((StakeAnswer.Changed, 400L), (stakes.Lower(), stakes.Own));
+        Assert.Equal((StakeAnswer.AboveFourTimes, 800L, 4400L), (stakes.Raise(), stakes.Own, wallet.Coins));
+        Assert.Equal((StakeAnswer.Changed, 400L, 4800L), (stakes.Lower(), stakes.Own, wallet.Coins));
         stakes.Submit();
         Assert.Equal((StakeAnswer.Refused, 400L), (stakes.Lower(), stakes.Own));
         Assert.True(stakes.TakeOpponents(1600));
         Assert.False(stakes.TakeOpponents(1000));
         Assert.False(stakes.TakeOpponents(-200));
         Assert.Equal(1600, stakes.Opponent);
-        var contest = new Stakes(() => coins, contest: true);
-        Assert.Equal((500L, StakeAnswer.Refused), (contest.Own, contest.Raise()));
+        // What was paid goes back once.
+        stakes.GiveBack();
+        stakes.GiveBack();
+        Assert.Equal(5200, wallet.Coins);
+        var contest = new Stakes(wallet, contest: true);
+        contest.Open();
+        Assert.Equal((500L, StakeAnswer.Refused, 4700L), (contest.Own, contest.Raise(), wallet.Coins));
     }
 
     [Fact]
@@ -190,7 +300,8 @@ public sealed class NetMatchTests
 
         var ticket = game.App.Menus.Flows.Launch.Ticket;
         Assert.Equal(outcome, ticket?.Outcome);
-        Assert.Equal(before + (begun ? 400 : 0), game.Coins);
+        // Before the start, the opening stake paid when the card came goes back.
+        Assert.Equal(before + (begun ? 400 : 200), game.Coins);
         Assert.Equal(begun ? MatchInterruptions.LeftInPlayText : MatchInterruptions.LeftInSetUpText, game.App.Popup.Message?.Text);
         Assert.False(Match(game).IsActive);
         // The win goes to the server as a finished match's does, against the opponent of the card, once. Over Wi-Fi
@@ -277,8 +388,8 @@ public sealed class NetMatchTests
         Assert.True(launch.IsPlaying);
         Assert.Equal((PlayType.ComputerAsOnline, Side.User), (launch.Setup!.PlayType, launch.Setup.LocalSide));
         Assert.Equal(1800, game.Coins);
-        // Only the card went out, before the computer came: nothing is sent to it.
-        Assert.Single(link.Sent);
+        // Only the card went out, again and again before the computer came: nothing is sent to it.
+        Assert.All(link.Sent, line => Assert.StartsWith("0|", line, StringComparison.Ordinal));
         Assert.Empty(game.App.Errors);
     }
 

@@ -28,9 +28,12 @@ internal sealed class NetSide : IDisposable
     private ShotRelay? _watched;
 
     public NetSide(LiveServer server, string name, int seed, bool internetOn = false)
-        : this(name, seed, services => services with
+        : this(name, seed, (services, side) => services with
         {
-            Backend = new BackendSetup(server.Backend, new Network(), new MemorySecretStore(), () => Task.CompletedTask),
+            // While this window's network is quiet, no connection to the server can be made.
+            Backend = new BackendSetup(new BackendServer(server.Backend.Key, cancel => side._quiet > 0
+                ? Task.FromException<Uri>(new HttpRequestException("The network is quiet."))
+                : server.Backend.AddressAsync(cancel)), new Network(), new MemorySecretStore(), () => Task.CompletedTask),
             Device = new Velmora.Game.Shell.QuietDevice { InternetOn = internetOn },
         })
     {
@@ -38,11 +41,11 @@ internal sealed class NetSide : IDisposable
 
     /// <summary>A side with no server that plays over the local link of <paramref name="wifi"/>.</summary>
     public NetSide(WifiSettings wifi, string name, int seed)
-        : this(name, seed, services => services with { Wifi = wifi })
+        : this(name, seed, (services, _) => services with { Wifi = wifi })
     {
     }
 
-    private NetSide(string name, int seed, Func<AppServices, AppServices> services)
+    private NetSide(string name, int seed, Func<AppServices, NetSide, AppServices> services)
     {
         Name = name;
         var preferences = new Preferences();
@@ -51,7 +54,7 @@ internal sealed class NetSide : IDisposable
         {
             MatchSession = null,
             NewId = AppServices.SeededIds(seed * 7919),
-        }));
+        }, this));
         Game.FrameLength = 1.0 / 30;
         // While this side plays a gesture, frame after frame, the other side runs on, as another window would.
         Game.AfterFrame = () =>
@@ -82,8 +85,20 @@ internal sealed class NetSide : IDisposable
     /// <summary>The number format this side's frames run under.</summary>
     public System.Globalization.CultureInfo Culture { get; set; } = System.Globalization.CultureInfo.InvariantCulture;
 
-    /// <summary>Frames this side skips, as a window that is minimised or stalls.</summary>
+    /// <summary>Frames this side skips, as a window that stops running; its clock jumps on by them when it runs again.</summary>
     public int Stalled { get; set; }
+
+    /// <summary>Stops the window for <paramref name="frames"/>, unless it is already stopped or cut off: stalls never add up.</summary>
+    public void StallFor(int frames)
+    {
+        if (!IsAway)
+            Stalled = frames;
+    }
+
+    /// <summary>The window is stopped or its network is quiet.</summary>
+    public bool IsAway => Stalled > 0 || _quiet > 0 || _cutFor > 0;
+
+    private double _stalledSeconds;
 
     public void SignIn()
     {
@@ -104,7 +119,7 @@ internal sealed class NetSide : IDisposable
     public void PlayOver(IMatchLink link, PlayType playType, GameMode mode, Side team, double lagSeconds)
     {
         SkipTutorials();
-        Link = new LaggyLink(link, App.Clock, new Random(Random.Next()), lagSeconds);
+        Link = new LaggyLink(link, App.Clock, new Random(Random.Next()), lagSeconds, keepsWhileQuiet: playType == PlayType.LocalWifi);
         App.Matches.Session.Decided += _ => Decided++;
         App.NetMatches.Entry!.StartOnLink(Link, playType, mode, team);
     }
@@ -139,28 +154,61 @@ internal sealed class NetSide : IDisposable
         }
     });
 
-    /// <summary>Cuts this side's connection at the start of its next frame, losing what is on its way, and keeps the window away for <paramref name="frames"/>.</summary>
-    public void CutFor(int frames) => _cutFor = frames;
+    /// <summary>
+    /// The window's network goes quiet for <paramref name="frames"/> from its next frame on, while the window and its
+    /// clock run on: the room connection is cut and stays down, and nothing passes the link. A cut never lengthens another.
+    /// </summary>
+    public void CutFor(int frames)
+    {
+        if (!IsAway)
+            _cutFor = frames;
+    }
 
     private int _cutFor;
+    private volatile int _quiet;
+
+    /// <summary>Frames of a quiet network this side has had, over all its cuts.</summary>
+    public int QuietFrames { get; private set; }
 
     /// <summary>One frame with nothing played in it; false when this side is stalled.</summary>
     private bool FrameWithoutPlaying()
     {
         if (_cutFor > 0)
         {
-            Link?.LoseInFlight();
+            (_quiet, _cutFor) = (_cutFor, 0);
             App.Transport.Rooms.Client?.CutConnection();
-            Stalled = _cutFor;
-            _cutFor = 0;
+            Link?.GoQuiet();
+            if (Link is { KeepsWhileQuiet: true })
+                Peer?.Link?.Hear(LinkEvent.Dropped);
         }
         if (Stalled > 0)
         {
             Stalled--;
+            _stalledSeconds += Game.FrameLength;
             return false;
         }
+        if (_quiet > 0)
+        {
+            QuietFrames++;
+            if (--_quiet == 0)
+            {
+                Link?.ComeBack();
+                if (Link is { KeepsWhileQuiet: true })
+                    Peer?.Link?.Hear(LinkEvent.Returned);
+            }
+        }
         Link?.Pump();
-        Game.Frame();
+        if (_stalledSeconds > 0)
+        {
+            // The stopped window runs again: the time it missed arrives as one long frame, as it would after SIGCONT.
+            var length = Game.FrameLength;
+            Game.FrameLength = Math.Max(length, _stalledSeconds);
+            _stalledSeconds = 0;
+            Game.Frame();
+            Game.FrameLength = length;
+        }
+        else
+            Game.Frame();
         Watch();
         return true;
     }
@@ -184,8 +232,13 @@ internal sealed class NetSide : IDisposable
 
     private readonly List<ShotRelay> _relays = [];
 
+    /// <summary>Every ticket this side's matches opened, in order.</summary>
+    public List<MatchTicket> Tickets { get; } = [];
+
     private void Watch()
     {
+        if (App.Menus.Flows.Launch.Ticket is { } ticket && !Tickets.Contains(ticket))
+            Tickets.Add(ticket);
         if (Match.Relay is not { } relay || ReferenceEquals(relay, _watched))
             return;
         _watched = relay;
@@ -194,7 +247,8 @@ internal sealed class NetSide : IDisposable
         {
             var table = App.Matches.Internals.Current!.Table;
             var ledger = table.Referee.Ledger;
-            var board = string.Join(';', StrokeLines.Places(table.Board).Take(19).Select(p => FormattableString.Invariant($"{p.X},{p.Z},{p.Status}")));
+            // Adding 0 makes -0 and 0 one value: a sign of zero is no difference of the board.
+            var board = string.Join(';', StrokeLines.Places(table.Board).Take(19).Select(p => FormattableString.Invariant($"{p.X + 0f},{p.Z + 0f},{p.Status}")));
             Shots.Add(new ShotRecord(relay.ShotNumber, board, ledger.Points(Side.User), ledger.Points(Side.Computer), result.NextStriker));
         };
     }
@@ -231,11 +285,26 @@ internal sealed class NetSide : IDisposable
             Game.ClickOnBoard(new(-150, 0));
         else if (controller.Phase == LoopPhase.Aiming && relay.MayStrike && controller.Parts.Aiming.Side == relay.LocalSide
             && !(LetsBreakRunOut && Shots.Count == 0))
+            PlayTurn();
+    }
+
+    /// <summary>Strokes whose gesture the game took away half-way (the turn ran out, or a cover came over the board), as a person would stop.</summary>
+    public int GesturesCutShort { get; private set; }
+
+    private void PlayTurn()
+    {
+        try
+        {
             _player.PlayTurn();
+        }
+        catch (InvalidOperationException)
+        {
+            GesturesCutShort++;
+        }
     }
 
     public override string ToString() =>
-        $"{Name}: rejoin {App.Transport.Online.Rejoin.Step} away {App.Transport.Online.Rejoin.IsOpponentAway} in match {App.Transport.Online.IsInMatch} seats {App.Transport.Rooms.PlayersInRoom} {Match.Phase} loop {App.Matches.Internals.Current?.Phase} shots {Shots.Count} held {Match.Inbox.Held} active {Match.IsActive} asked {Match.Rematch.Asked} offered {Match.Rematch.Offered} '{Match.Rematch.Status}' coins {App.Wallet.Coins} stake {Match.SetUp?.Stakes.Own} popup '{App.Popup.Message?.Text}' dropped {string.Join(" / ", Match.Inbox.RecentlyDropped)}";
+        $"{Name}: client {App.Transport.Rooms.Client?.State} rejoin {App.Transport.Online.Rejoin.Step} away {App.Transport.Online.Rejoin.IsOpponentAway} in match {App.Transport.Online.IsInMatch} seats {App.Transport.Rooms.PlayersInRoom} {Match.Phase} loop {App.Matches.Internals.Current?.Phase} shots {Shots.Count} held {Match.Inbox.Held} active {Match.IsActive} asked {Match.Rematch.Asked} offered {Match.Rematch.Offered} '{Match.Rematch.Status}' coins {App.Wallet.Coins} stake {Match.SetUp?.Stakes.Own} confirmed {Match.SetUp?.OwnConfirmed}/{Match.SetUp?.OpponentConfirmed} probing {Match.Probe?.IsWaiting} popup '{App.Popup.Message?.Text}' heard {string.Join(",", Link?.Heard ?? [])} dropped {string.Join(" / ", Match.Inbox.RecentlyDropped)}";
 
     public void Dispose() => Game.Dispose();
 }

@@ -331,10 +331,11 @@ public sealed class TwoGamesTests : IAsyncLifetime
         cut ??= (side, _) => side.App.Transport.Rooms.Client?.CutConnection();
         for (var frame = 0; frame < 30000 && !(Over(ann) && Over(ravi)); frame++)
         {
-            if (chaos?.Next(900) == 0)
-                cut(chaos.Next(2) == 0 ? ann : ravi, chaos);
+            // A side already away is left alone: cuts and stalls never add up.
+            if (chaos?.Next(900) == 0 && (chaos.Next(2) == 0 ? ann : ravi) is { IsAway: false } cutSide)
+                cut(cutSide, chaos);
             if (chaos?.Next(600) == 0)
-                (chaos.Next(2) == 0 ? ann : ravi).Stalled = chaos.Next(10, 60);
+                (chaos.Next(2) == 0 ? ann : ravi).StallFor(chaos.Next(10, 60));
             ann.Frame();
             ravi.Frame();
             await Task.Delay(1);

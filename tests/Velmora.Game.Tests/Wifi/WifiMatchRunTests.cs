@@ -54,8 +54,8 @@ public sealed class WifiMatchRunTests
         ann.PlayOver(ann.App.Transport.Wifi, PlayType.LocalWifi, mode, Side.User, MostLag);
         bob.PlayOver(bob.App.Transport.Wifi, PlayType.LocalWifi, mode, Side.Computer, MostLag);
 
-        // A cut here is a window that stops answering for less than the 30 s count-down (30 frames a second).
-        await TwoGamesTests.PlayOutAsync(ann, bob, chaos ? new Random(seed) : null, (side, chance) => side.Stalled = chance.Next(30, 24 * 30));
+        // A cut here is the window's network going quiet for less than the 30 s count-down (30 frames a second).
+        await TwoGamesTests.PlayOutAsync(ann, bob, chaos ? new Random(seed) : null, (side, chance) => side.CutFor(chance.Next(30, 24 * 30)));
 
         TwoGamesTests.AssertAgreed(ann, bob, chaos);
         var heard = ann.Link!.Heard.Concat(bob.Link!.Heard).ToList();
