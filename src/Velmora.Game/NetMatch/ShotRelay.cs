@@ -147,8 +147,9 @@ public sealed class ShotRelay : IMatchNetwork
     {
         if (_table is not { } table)
             return;
-        // Both sides round the rested board to the snapshot's two decimals, so the next shot starts alike.
-        StrokeLines.Adopt(table.Board, StrokeLines.Places(table.Board));
+        // Both sides round the rested board to the snapshot's two decimals, so the next shot starts alike; on the
+        // local link both take the snapshot itself, whatever the physics did to touching pieces while it was answered.
+        StrokeLines.Adopt(table.Board, _handshake?.AgreedPlaces ?? StrokeLines.Places(table.Board));
         _stall.Disarm();
         if (_handshake is { } handshake)
             handshake.TurnEnded(table, LocalSide, _ownShot, result.Outcome is not null);

@@ -61,7 +61,14 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
 
     public event Action<LinkEvent>? EventReceived;
 
-    public void Send(string line) => _inner.Send(line);
+    /// <summary>Raised with every line this side sends.</summary>
+    public event Action<string>? Sending;
+
+    public void Send(string line)
+    {
+        Sending?.Invoke(line);
+        _inner.Send(line);
+    }
 
     public void Tell(LinkEvent controlEvent) => _inner.Tell(controlEvent);
 

@@ -45,6 +45,7 @@ public sealed class WifiMatchRunTests
     [InlineData(GameMode.BlackWhite, 42, false)]
     [InlineData(GameMode.FreeStyle, 43, true)]
     [InlineData(GameMode.BlackWhite, 44, true)]
+    [InlineData(GameMode.FreeStyle, 5018, false)]
     public async Task Both_games_agree_after_every_shot_over_the_local_link_and_each_ticket_settles_once(GameMode mode, int seed, bool chaos)
     {
         var (ann, bob) = await ConnectAsync(mode, seed);
