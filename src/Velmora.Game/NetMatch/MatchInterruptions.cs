@@ -31,19 +31,19 @@ public sealed class MatchInterruptions
     private readonly Action<MatchEnding> _finish;
     private readonly Action _leftAfterResult;
     private readonly Action<bool> _back;
-    private readonly Func<IRoomValues?> _room;
+    private readonly Func<IMatchLink?> _link;
     private readonly OpponentWatch _watch;
 
     /// <param name="back">Both are on the line again; true when it is this side that came back.</param>
     public MatchInterruptions(Scheduler scheduler, Scope scope, Pages pages, Func<NetPhase> phase, Action<MatchEnding> finish,
-        Action leftAfterResult, Action<bool> back, Func<IRoomValues?> room)
+        Action leftAfterResult, Action<bool> back, Func<IMatchLink?> link)
     {
         _pages = pages;
         _phase = phase;
         _finish = finish;
         _leftAfterResult = leftAfterResult;
         _back = back;
-        _room = room;
+        _link = link;
         _watch = new OpponentWatch(scheduler, scope, OnSilence);
     }
 
@@ -88,7 +88,9 @@ public sealed class MatchInterruptions
             return;
         AwayText = text;
         _pages.Show(Page.NetworkAway);
-        _watch.Start(blame);
+        // A link that asks the player about a silent opponent leaves the end of that silence to the player.
+        if (blame == Silence.Server || _link() is not { AsksAboutSilence: true })
+            _watch.Start(blame);
     }
 
     private void OpponentLeft()
@@ -117,7 +119,7 @@ public sealed class MatchInterruptions
             return;
         }
         // The winner marks the match over in the room before it tells the player.
-        _room()?.SetRoomValue(RoomKeys.MatchStatus, RoomState.Over);
+        (_link() as IRoomValues)?.SetRoomValue(RoomKeys.MatchStatus, RoomState.Over);
         var outcome = _phase() is NetPhase.Betting or NetPhase.Toss ? TicketOutcome.Refund : TicketOutcome.Win;
         _finish(new MatchEnding(outcome, OpponentWatch.OpponentLeftText));
     }

@@ -124,7 +124,7 @@ public sealed class NetMatch
         Probe = new AliveProbe(Send, _s.Scheduler, _scope, _s.Toasts);
         _setUp = new SetUpFlow(mode, team, new Stakes(() => _s.Wallet.Coins, contest), Send, _s.Scheduler, _scope, Probe, _random.Next) { OpponentName = opponentName };
         _setUp.Started += OnStarted;
-        _interruptions = new MatchInterruptions(_s.Scheduler, _scope, _s.Pages, () => Phase, Finish, LeftAfterResult, Back, () => _link as IRoomValues);
+        _interruptions = new MatchInterruptions(_s.Scheduler, _scope, _s.Pages, () => Phase, Finish, LeftAfterResult, Back, () => _link);
         Listen(link);
         if (!_profilesAsked && playType == PlayType.Online)
         {

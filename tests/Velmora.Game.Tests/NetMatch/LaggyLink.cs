@@ -57,6 +57,8 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
 
     public bool IsConnected => _inner.IsConnected;
 
+    public bool AsksAboutSilence => _inner.AsksAboutSilence;
+
     public event Action<string>? LineReceived;
 
     public event Action<LinkEvent>? EventReceived;
