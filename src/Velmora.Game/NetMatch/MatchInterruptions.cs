@@ -50,6 +50,9 @@ public sealed class MatchInterruptions
     /// <summary>What covers the game while a player is away; empty when nobody is.</summary>
     public string AwayText { get; private set; } = "";
 
+    /// <summary>This side has lost the server and is trying to get back.</summary>
+    public bool ServerLost { get; private set; }
+
     public void Handle(LinkEvent linkEvent)
     {
         switch (linkEvent)
@@ -79,6 +82,7 @@ public sealed class MatchInterruptions
     {
         _watch.Stop();
         AwayText = "";
+        ServerLost = false;
         _pages.Hide(Page.NetworkAway);
     }
 
@@ -87,6 +91,7 @@ public sealed class MatchInterruptions
         if (_phase() == NetPhase.Search)
             return;
         AwayText = text;
+        ServerLost |= blame == Silence.Server;
         _pages.Show(Page.NetworkAway);
         // A link that asks the player about a silent opponent leaves the end of that silence to the player.
         if (blame == Silence.Server || _link() is not { AsksAboutSilence: true })

@@ -95,6 +95,9 @@ public sealed class NetMatch
     /// <summary>What covers the game while a player is away; empty when nobody is.</summary>
     public string AwayText => _interruptions?.AwayText ?? "";
 
+    /// <summary>This side lost the server and is trying to get back.</summary>
+    public bool ServerLost => _interruptions?.ServerLost == true;
+
     /// <summary>
     /// The next board of the match must wait: a player is away, or the other device has not yet had the stroke
     /// that ended this board here. Lines name no board, so a side that opened the next board without it could
