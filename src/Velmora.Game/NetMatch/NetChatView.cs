@@ -77,6 +77,8 @@ public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts) : View
             { Size = new SKSize(100, 50), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(215, 28), MinSize = 12, Name = late ? "turn clock late" : "turn clock" });
             clock.ShownWhen(() => match.TurnSecondsShown is { } seconds && (seconds <= LateSeconds) == late);
         }
+        var synching = root.Add(new Label(ShotRelay.SynchingText, kit.Theme.BodyCentred.WithSize(20)) { Size = new SKSize(420, 40), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(0, 156), MinSize = 12, Name = "synching" });
+        synching.ShownWhen(() => match.Relay is { Synching: true } && match.AwayText.Length == 0);
         root.ShownWhen(() => match.IsActive && match.Phase is not (NetPhase.Search or NetPhase.Betting or NetPhase.Toss));
         return root;
     }

@@ -86,6 +86,7 @@ public sealed class ShotRelay : IMatchNetwork
         _placesDue = false;
         _stall.Disarm();
         _handshake?.Reset();
+        Synching = false;
         Phase = NetPhase.Opening;
     }
 
@@ -180,9 +181,15 @@ public sealed class ShotRelay : IMatchNetwork
         _ => Verdict.Drop,
     };
 
+    public const string SynchingText = "Please wait...Synching";
+
+    /// <summary>Back after a cut, until the other side's count of shots has come: the game screen says it catches up.</summary>
+    public bool Synching { get; private set; }
+
     /// <summary>Back after a cut: each side says how many shots it has played, and the one ahead sends what is missing.</summary>
     public void CheckShots()
     {
+        Synching = true;
         // What the other side sent while cut off is lost: a board that comes now may be of a later stroke
         // whose line went with it, so the last stroke keeps the board it came to rest on here.
         _placesDue = false;
@@ -241,6 +248,7 @@ public sealed class ShotRelay : IMatchNetwork
     {
         if (_table is null || !line.TryInt(1, out var theirs) || theirs < 0)
             return Verdict.Drop;
+        Synching = false;
         if (Strokes.AnswerCount(theirs, betweenBoards: Phase == NetPhase.Result))
             CheckShots();
         return Verdict.Done;

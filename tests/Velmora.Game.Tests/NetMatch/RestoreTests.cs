@@ -113,6 +113,11 @@ public sealed class RestoreTests
         game.Frame(3);
 
         Assert.Equal(rested, StrokeLines.Places(game.Match().Table.Board));
+        // The game screen says it catches up until the other side's count of shots has come.
+        Assert.True(game.IsShown("synching"));
+        link.Say("30|" + game.App.NetMatches.Match!.Relay!.ShotNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        game.Frame();
+        Assert.False(game.IsShown("synching"));
         Assert.Empty(game.App.Errors);
     }
 
