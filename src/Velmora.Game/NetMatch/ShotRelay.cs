@@ -178,6 +178,10 @@ public sealed class ShotRelay : IMatchNetwork
         MatchCode.RejoinCheck => ReceiveCheck(line),
         MatchCode.StrikerPlace or MatchCode.Aim => ReceiveAim(line),
         MatchCode.Snapshot or MatchCode.SnapshotApplied or MatchCode.Points => ReceiveHandshake(line),
+        MatchCode.LegacyPlaces => ReceivePlaces(PeerRulings.ReadPlaces(line)),
+        MatchCode.QueenBack => PeerRulings.Fine(_table, queenBack: true),
+        MatchCode.CentrePenalty => PeerRulings.Fine(_table, queenBack: false),
+        MatchCode.PassPlayPoints => PeerRulings.PassPlayPoints(line),
         _ => Verdict.Drop,
     };
 
