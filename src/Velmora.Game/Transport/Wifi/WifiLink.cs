@@ -235,7 +235,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
         EndReason = null;
         var address = _network.OwnAddress();
         var scope = _appScope.CreateChild("wifi");
-        var socket = new WifiSocket(_settings);
+        var socket = new WifiSocket(_settings, role == WifiRole.Host);
         var session = new WifiSession(role, address, own, socket, scope, new ProfileExchange(text => socket.Send(FrameKind.Profile, text)),
             new Heartbeat(line => socket.Send(FrameKind.Line, line), OwnNetworkUp, () => CountsDown(), _scheduler, scope));
         socket.Connected += OnConnected;
