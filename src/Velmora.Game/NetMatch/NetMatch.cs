@@ -315,7 +315,7 @@ public sealed class NetMatch
         }
         else
         {
-            _play = LinkPlay.Start(Send, new MatchRules(Mode, PlayType, Level.Medium, start.LocalTeam), striker, _s.Scheduler, _scope, _link,
+            _play = LinkPlay.Start(Send, new MatchRules(Mode, PlayType, Level.Medium, start.LocalTeam), _s.Scheduler, _scope, _link,
                 () => (_s.CurrentMode() as Modes.TrickDuelMode)?.Duel);
             _play.Relay.TakeOver.ModeTakesOver = TakeOverDuel;
             _s.UseNetwork(_play.Relay);

@@ -24,13 +24,13 @@ public sealed class ShotRelay : IMatchNetwork
     private bool _placesDue;
     private bool _ownShot;
 
-    public ShotRelay(Action<string> send, MatchRules rules, int strikerFace, Scheduler scheduler, Scope scope)
+    public ShotRelay(Action<string> send, MatchRules rules, Scheduler scheduler, Scope scope)
     {
         _send = send;
         _rules = rules;
         _aim = new AimRelay(send, rules);
         Formation = new FormationTurn(send, this);
-        Strokes = new StrokeDelivery(send, strikerFace, Formation, scheduler, scope);
+        Strokes = new StrokeDelivery(send, Formation, scheduler, scope);
         Timer = new TimerLines(send, this);
         TakeOver = new RoomTakeOver(this, rules);
         // On the local link the shooter's board ends each turn; trick shot judges its tries by itself.

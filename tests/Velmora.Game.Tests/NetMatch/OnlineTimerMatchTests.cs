@@ -26,13 +26,17 @@ public sealed class OnlineTimerMatchTests : IAsyncLifetime
         ann.Play(GameMode.Timer, chaos ? 0.5 : 0.1);
         ravi.Play(GameMode.Timer, chaos ? 0.5 : 0.1);
         // Each side tells its clock once a second while it strikes: no told turn is longer than a turn.
+        // Every stroke names the striker's piece, 19.
         var longest = 0f;
+        var strokes = new List<string>();
         foreach (var side in new[] { ann, ravi })
         {
             side.Link!.Sending += line =>
             {
                 if (line.StartsWith("13|", StringComparison.Ordinal))
                     longest = Math.Max(longest, float.Parse(line[3..], CultureInfo.InvariantCulture));
+                if (line.StartsWith("3|", StringComparison.Ordinal))
+                    strokes.Add(line);
             };
         }
         // A quick line said early in the match shows on the other side.
@@ -57,5 +61,7 @@ public sealed class OnlineTimerMatchTests : IAsyncLifetime
 
         TwoGamesTests.AssertAgreed(ann, ravi, chaos);
         Assert.InRange(longest, 1, TurnClock.FullSeconds);
+        Assert.NotEmpty(strokes);
+        Assert.All(strokes, line => Assert.StartsWith("3|19|", line, StringComparison.Ordinal));
     }
 }

@@ -41,7 +41,7 @@ public sealed class RestoreTests
         if (cut == CutWhile.PiecesMoving)
         {
             link.Say("7|12.5");
-            link.Say("3|1|10|-165|0|30|1");
+            link.Say("3|19|10|-165|0|30|1");
             game.Frame(5);
             Assert.Equal(LoopPhase.Moving, game.Phase());
         }
@@ -163,7 +163,7 @@ public sealed class RestoreTests
         Assert.Equal($"18|1|1|{ledger.Points(local)}|{ledger.Points(local.Other())}", link.RoomValue(RoomKeys.Points));
 
         // The stroke the other side kept, and anything before the taken-over turn, comes too late to count.
-        link.Say("3|1|10|-165|0|30|1");
+        link.Say("3|19|10|-165|0|30|1");
         game.Frame(30);
         Assert.Equal(shot, relay.ShotNumber);
         Assert.Empty(game.App.Errors);
@@ -313,7 +313,7 @@ public sealed class RestoreTests
             Assert.Equal(new Vec2(turned[id].X, turned[id].Z), board[id].Position);
         Assert.Contains("30|0", link.Sent);
         // The break, its turn lost on the way, is played from there.
-        link.Say("3|1|10|-165|0|30|1");
+        link.Say("3|19|10|-165|0|30|1");
         game.Frame(2);
         Assert.Equal(LoopPhase.Moving, game.Phase());
         Assert.Empty(game.App.Errors);

@@ -29,7 +29,7 @@ public sealed class WifiSocketTests
         Assert.True(joiner.IsConnected);
 
         joiner.Send(FrameKind.Profile, "ANN");
-        joiner.Send(FrameKind.Line, "3|1|0|-165|0|30|1");
+        joiner.Send(FrameKind.Line, "3|19|0|-165|0|30|1");
         for (var i = 0; i < 100 && got.Count < 2; i++)
         {
             host.Poll();
@@ -37,7 +37,7 @@ public sealed class WifiSocketTests
             Thread.Sleep(5);
         }
 
-        Assert.Equal(heard ? [(FrameKind.Profile, "ANN"), (FrameKind.Line, "3|1|0|-165|0|30|1")] : [], got);
+        Assert.Equal(heard ? [(FrameKind.Profile, "ANN"), (FrameKind.Line, "3|19|0|-165|0|30|1")] : [], got);
         Assert.Equal(LinkEventType.CarromServerToClients, WifiSocket.TypeOf(FrameKind.Line, fromHost: true));
         Assert.Equal(LinkEventType.ClientsToServerProfilePicture, WifiSocket.TypeOf(FrameKind.Profile, fromHost: false));
     }
