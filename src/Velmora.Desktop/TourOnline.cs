@@ -57,7 +57,7 @@ internal static class TourOnline
             Coins(profile, "before " + shown),
             .. Meet(mode, name),
             new PlayOut(InMatch, shown + "'s board"),
-            .. Chat(name("online-" + shown + "-chat"), chatLine),
+            .. Chat(profile, marks, shown, chatLine),
             new PlayOut(ResultShown, shown + "'s result"), new Wait(60), new Picture(name("online-" + shown + "-result")),
             Coins(profile, "after " + shown),
             .. again,
@@ -73,7 +73,7 @@ internal static class TourOnline
         Coins(profile, "before tournament"),
         .. Meet(GameMode.Tournament, name),
         new PlayOut(InMatch, "tournament's board"),
-        .. Chat(name("online-tournament-chat"), 4),
+        .. Chat(profile, marks, "tournament", 4),
         new PlayOut(app => InMatch(app) && app.Modes.OnlineTournament is { Board: >= 2 }, "the tournament's second board"),
         new Wait(120), new Picture(name("online-tournament-board-2")),
         // The leaver quits only once the other window has seen the second board too.
@@ -84,10 +84,13 @@ internal static class TourOnline
         Coins(profile, "after tournament"),
     ];
 
-    private static IEnumerable<Step> Chat(string picture, int line) =>
+    /// <summary>Both windows say a quick line at once, each once the other is on its board, and each shows the other's.</summary>
+    private static IEnumerable<Step> Chat(string profile, TourMarks marks, string shown, int line) =>
     [
-        new Until("chat"), new Click("chat"), new Wait(10), new Click(MatchChat.QuickLines[line % MatchChat.QuickLines.Count]), new Wait(60),
-        new Picture(picture),
+        new Until("chat"), marks.Mark(profile + "-chat-" + shown), marks.Await(Other(profile) + "-chat-" + shown),
+        new Click("chat"), new Wait(10), new Click(MatchChat.QuickLines[line % MatchChat.QuickLines.Count]),
+        new PlayOut(app => app.NetMatches.Match?.Chat.Incoming.Length > 0, "the other window's chat line"), new Wait(10),
+        new Picture(profile + "-online-" + shown + "-chat"),
     ];
 
     private static Step Coins(string profile, string when) =>

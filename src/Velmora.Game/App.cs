@@ -159,6 +159,9 @@ public sealed class App : IDisposable, IErrorSink
         Wifi.MatchReady += ready => NetMatches.Entry?.StartOnLink(ready.Link, Carrom.Rules.PlayType.LocalWifi, ready.Setup.Mode, ready.Setup.LocalSide,
             ready.Setup.Opponent?.Name);
         Menus.Flows.ResultActions.AskRematch = NetMatches.PlayAgain;
+        Menus.Flows.ResultActions.PlayAgainLine = NetMatches.PlayAgainLine;
+        Menus.Flows.ResultActions.MayPlayAgain = () => !NetMatches.ServerGone;
+        NetMatches.Match!.Rematch.BannerShown = () => Pages.IsShown(Page.Result) && Menus.Flows.Result.Phase == Screens.ResultPhase.Banner;
         Menus.Modes.Tournament.AskRematch = NetMatches.PlayAgain;
         Menus.Modes.Results.AskRematch = NetMatches.PlayAgain;
         Menus.Modes.Results.ShowInterstitial = Menus.Modes.TrickShots.ShowInterstitial = Shop.Adverts.DisplayInterstitial;

@@ -102,6 +102,36 @@ public sealed class BoardRules
         return Result(passes);
     }
 
+    /// <summary>The other device put the queen back after a failed cover: only while the cover is pending here too.</summary>
+    public bool PeerQueenBack()
+    {
+        if (!Ledger.CoverPending || Outcome is not null) return false;
+        _fines.QueenBack();
+        return true;
+    }
+
+    /// <summary>
+    /// The other device fined <paramref name="payer"/> a white carromman for not breaking the centre: only
+    /// while the formation is unbroken here and the payer has one to give back.
+    /// </summary>
+    public bool PeerCentrePenalty(Side payer)
+    {
+        if (CentreBreak.Broken || Outcome is not null) return false;
+        int onBoard = OnBoard();
+        _fines.PayWhite(payer, silent: true);
+        if (OnBoard() == onBoard) return false;
+        Events.Toast(Toast.PenaltyForNotBreakingCentre);
+        return true;
+    }
+
+    private int OnBoard()
+    {
+        int n = 0;
+        foreach (Piece piece in _board.Pieces)
+            if (piece.Status == PieceStatus.OnBoard) n++;
+        return n;
+    }
+
     /// <summary>
     /// Takes over a board that the other device recorded between two turns: the pieces stand still where
     /// it had them, its book holds, and its side strikes next. Returns the turn that then begins.

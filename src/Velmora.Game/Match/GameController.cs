@@ -199,6 +199,16 @@ internal sealed class GameController : IModeMatch, IRemoteTable
         _table.Referee.CentreBreak.TakeOpening(_table.Board);
     }
 
+    public bool TakeFine(bool queenBack, Side payer)
+    {
+        if (_decided || Phase is not (LoopPhase.Aiming or LoopPhase.RemoteTurn))
+            return false;
+        var taken = queenBack ? _table.Referee.PeerQueenBack() : _table.Referee.PeerCentrePenalty(payer);
+        if (taken)
+            _parts.Reactions.Rules(_table.Referee.Events);
+        return taken;
+    }
+
     public bool Restore(RecordedBoard record)
     {
         if (_decided || Phase is not (LoopPhase.Aiming or LoopPhase.Moving or LoopPhase.RemoteTurn))

@@ -199,6 +199,10 @@ public interface IRemoteTable
     /// <summary>The turn timer ran out while <paramref name="next"/> was not striking: <paramref name="next"/> strikes.</summary>
     void TimedOut(Side next);
 
+    /// <summary>A fine the other device judged (the queen back, or the centre's penalty on <paramref name="payer"/>), between
+    /// two strokes; false when this board does not bear it out.</summary>
+    bool TakeFine(bool queenBack, Side payer);
+
     /// <summary>Puts the formation where the breaker on the other device released it, while its break is awaited.</summary>
     bool TakeFormation(RecordedBoard record);
 

@@ -142,7 +142,7 @@ public sealed class TimerMode : IMatchMode
         if (link.RemoteClockWaits)
             return;
         var clock = play.Clock;
-        if (link.TakeToldSeconds() is { } told && clock.Seconds is >= TurnClock.OutAt and <= ToldWindow)
+        if (link.TakeToldSeconds() is { } told and <= TurnClock.FullSeconds && clock.Seconds is >= TurnClock.OutAt and <= ToldWindow)
             clock.Told(told);
         if (clock.Seconds - StepSeconds > TurnClock.OutAt)
             play.Tick(StepSeconds, true, Side.User);

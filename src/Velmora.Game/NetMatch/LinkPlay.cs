@@ -26,10 +26,10 @@ public sealed class LinkPlay
     public RoomState? Room { get; }
 
     /// <param name="duel">The trick-shot duel being played, if any, whose tries and points the room keeps.</param>
-    public static LinkPlay Start(Action<string> send, MatchRules rules, int strikerFace, Scheduler scheduler, Scope scope, IMatchLink? link,
+    public static LinkPlay Start(Action<string> send, MatchRules rules, Scheduler scheduler, Scope scope, IMatchLink? link,
         Func<TrickDuel?> duel)
     {
-        var relay = new ShotRelay(send, rules, strikerFace, scheduler, scope);
+        var relay = new ShotRelay(send, rules, scheduler, scope);
         RoomState? room = null;
         if (link is IRoomValues values)
         {

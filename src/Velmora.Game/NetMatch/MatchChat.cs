@@ -65,8 +65,8 @@ public sealed class MatchChat
     /// <summary>The incoming bubble's text, or empty.</summary>
     public string Incoming { get; private set; } = "";
 
-    /// <summary>The incoming emoticon's number, or 0.</summary>
-    public int IncomingEmoticon { get; private set; }
+    /// <summary>The incoming emoticon's number, or null. The computer's set starts at 0, which a received line never carries.</summary>
+    public int? IncomingEmoticon { get; private set; }
 
     public IReadOnlyList<ChatBubble> Bubbles => _bubbles;
 
@@ -113,7 +113,7 @@ public sealed class MatchChat
     /// <summary>A canned emoticon of the fake player; it is not a received one, so every face of the set shows.</summary>
     public void ShowOpponentEmoticon(int number)
     {
-        if (number is >= 1 and <= Emoticons)
+        if (number is >= 0 and <= Emoticons)
             ShowEmoticon(number);
     }
 
@@ -144,7 +144,7 @@ public sealed class MatchChat
     {
         _bubbles.Clear();
         Incoming = "";
-        IncomingEmoticon = 0;
+        IncomingEmoticon = null;
         _displays = 0;
     }
 
@@ -166,7 +166,7 @@ public sealed class MatchChat
 
     private void ShowIncoming(string text, double seconds)
     {
-        IncomingEmoticon = 0;
+        IncomingEmoticon = null;
         Incoming = text;
         ScheduleHide(seconds);
     }
@@ -193,7 +193,7 @@ public sealed class MatchChat
         {
             _displays = 0;
             Incoming = "";
-            IncomingEmoticon = 0;
+            IncomingEmoticon = null;
             return;
         }
         _displays = 1;

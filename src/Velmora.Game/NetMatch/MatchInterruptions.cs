@@ -27,24 +27,27 @@ public sealed class MatchInterruptions
     private readonly Action<MatchEnding> _finish;
     private readonly Action _leftAfterResult;
     private readonly Action<bool> _back;
-    private readonly Func<IRoomValues?> _room;
+    private readonly Func<IMatchLink?> _link;
     private readonly OpponentWatch _watch;
 
     /// <param name="back">Both are on the line again; true when it is this side that came back.</param>
     public MatchInterruptions(Scheduler scheduler, Scope scope, Pages pages, Func<NetPhase> phase, Action<MatchEnding> finish,
-        Action leftAfterResult, Action<bool> back, Func<IRoomValues?> room)
+        Action leftAfterResult, Action<bool> back, Func<IMatchLink?> link)
     {
         _pages = pages;
         _phase = phase;
         _finish = finish;
         _leftAfterResult = leftAfterResult;
         _back = back;
-        _room = room;
+        _link = link;
         _watch = new OpponentWatch(scheduler, scope, OnSilence);
     }
 
     /// <summary>What covers the game while a player is away; empty when nobody is.</summary>
     public string AwayText { get; private set; } = "";
+
+    /// <summary>This side has lost the server and is trying to get back.</summary>
+    public bool ServerLost { get; private set; }
 
     public void Handle(LinkEvent linkEvent)
     {
@@ -75,6 +78,7 @@ public sealed class MatchInterruptions
     {
         _watch.Stop();
         AwayText = "";
+        ServerLost = false;
         _pages.Hide(Page.NetworkAway);
     }
 
@@ -83,8 +87,11 @@ public sealed class MatchInterruptions
         if (_phase() == NetPhase.Search)
             return;
         AwayText = text;
+        ServerLost |= blame == Silence.Server;
         _pages.Show(Page.NetworkAway);
-        _watch.Start(blame);
+        // A link that asks the player about a silent opponent leaves the end of that silence to the player.
+        if (blame == Silence.Server || _link() is not { AsksAboutSilence: true })
+            _watch.Start(blame);
     }
 
     private void OpponentLeft()
@@ -113,7 +120,7 @@ public sealed class MatchInterruptions
             return;
         }
         // The winner marks the match over in the room before it tells the player.
-        _room()?.SetRoomValue(RoomKeys.MatchStatus, RoomState.Over);
+        (_link() as IRoomValues)?.SetRoomValue(RoomKeys.MatchStatus, RoomState.Over);
         var outcome = _phase() is NetPhase.Betting or NetPhase.Toss ? TicketOutcome.Refund : TicketOutcome.Win;
         _finish(new MatchEnding(outcome, OpponentWatch.OpponentLeftText));
     }

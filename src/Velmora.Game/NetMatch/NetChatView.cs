@@ -66,9 +66,9 @@ public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts) : View
         send.Offset = new SKPoint(-10, -8);
         field.ShownWhen(() => Chat.TypedChatOn);
         send.ShownWhen(() => Chat.TypedChatOn);
-        var bubble = root.Add(new Label(() => Chat.IncomingEmoticon > 0 ? Face(Chat.IncomingEmoticon) : Chat.Incoming, kit.Theme.BodyCentred.WithSize(22))
+        var bubble = root.Add(new Label(() => Chat.IncomingEmoticon is { } face ? Face(face) : Chat.Incoming, kit.Theme.BodyCentred.WithSize(22))
         { Size = new SKSize(420, 60), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(0, 90), MinSize = 12, Name = "incoming chat" });
-        bubble.ShownWhen(() => Chat.Incoming.Length > 0 || Chat.IncomingEmoticon > 0);
+        bubble.ShownWhen(() => Chat.Incoming.Length > 0 || Chat.IncomingEmoticon is not null);
         // Beside the turn banner, between it and the opponent's card, so that both read.
         // The last five seconds read in red.
         foreach (var late in new[] { false, true })
@@ -77,6 +77,8 @@ public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts) : View
             { Size = new SKSize(100, 50), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(215, 28), MinSize = 12, Name = late ? "turn clock late" : "turn clock" });
             clock.ShownWhen(() => match.TurnSecondsShown is { } seconds && (seconds <= LateSeconds) == late);
         }
+        var synching = root.Add(new Label(ShotRelay.SynchingText, kit.Theme.BodyCentred.WithSize(20)) { Size = new SKSize(420, 40), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(0, 156), MinSize = 12, Name = "synching" });
+        synching.ShownWhen(() => match.Relay is { Synching: true } && match.AwayText.Length == 0);
         root.ShownWhen(() => match.IsActive && match.Phase is not (NetPhase.Search or NetPhase.Betting or NetPhase.Toss));
         return root;
     }
@@ -88,7 +90,8 @@ public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts) : View
     private string ClockText() => ((int)(match.TurnSecondsShown ?? 0)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>An emoticon drawn as a face of text, numbered as on the wire.</summary>
-    public static string Face(int number) => Faces[(number - 1) % Faces.Length];
+    /// <summary>The face of emoticon <paramref name="number"/>, 0 to 24; the computer's 0 takes the last of the set.</summary>
+    public static string Face(int number) => Faces[(number + Faces.Length - 1) % Faces.Length];
 
     private static readonly string[] Faces = [":)", ":D", ";)", ":P", ":O", "<3", "B)", ":(", ":|", "^_^", "xD", ":*"];
 

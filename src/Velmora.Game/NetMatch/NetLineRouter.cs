@@ -22,7 +22,8 @@ internal sealed class NetLineRouter(NetMatch match)
             MatchCode.Rematch or MatchCode.RematchDeclined or MatchCode.RematchNoCoins or MatchCode.RematchAccepted =>
                 match.Phase == NetPhase.Result ? match.Rematch.Receive(line) : Verdict.Drop,
             MatchCode.Shot or MatchCode.FormationTurn or MatchCode.Ack or MatchCode.PiecePlaces or MatchCode.Timer or MatchCode.RejoinCheck
-                or MatchCode.RejoinPlaces or MatchCode.AckNumber or MatchCode.StrikerPlace or MatchCode.Aim or MatchCode.Snapshot or MatchCode.SnapshotApplied or MatchCode.Points => PlayLine(line),
+                or MatchCode.RejoinPlaces or MatchCode.AckNumber or MatchCode.StrikerPlace or MatchCode.Aim or MatchCode.Snapshot or MatchCode.SnapshotApplied or MatchCode.Points
+                or MatchCode.LegacyPlaces or MatchCode.QueenBack or MatchCode.CentrePenalty or MatchCode.PassPlayPoints => PlayLine(line),
             MatchCode.Emoticon => match.Chat.ReceiveEmoticon(line, match.Phase),
             MatchCode.ReadyProbe => Ready(),
             MatchCode.InactivityLoss => InactivityLoss(),

@@ -95,6 +95,9 @@ public sealed class NetMatch
     /// <summary>What covers the game while a player is away; empty when nobody is.</summary>
     public string AwayText => _interruptions?.AwayText ?? "";
 
+    /// <summary>This side lost the server and is trying to get back.</summary>
+    public bool ServerLost => _interruptions?.ServerLost == true;
+
     /// <summary>
     /// The next board of the match must wait: a player is away, or the other device has not yet had the stroke
     /// that ended this board here. Lines name no board, so a side that opened the next board without it could
@@ -124,7 +127,7 @@ public sealed class NetMatch
         Probe = new AliveProbe(Send, _s.Scheduler, _scope, _s.Toasts);
         _setUp = new SetUpFlow(mode, team, new Stakes(_s.Wallet, contest), Send, _s.Scheduler, _scope, Probe, _random.Next) { OpponentName = opponentName };
         _setUp.Started += OnStarted;
-        _interruptions = new MatchInterruptions(_s.Scheduler, _scope, _s.Pages, () => Phase, Finish, LeftAfterResult, Back, () => _link as IRoomValues);
+        _interruptions = new MatchInterruptions(_s.Scheduler, _scope, _s.Pages, () => Phase, Finish, LeftAfterResult, Back, () => _link);
         Listen(link);
         if (!_profilesAsked && playType == PlayType.Online)
         {
@@ -316,7 +319,7 @@ public sealed class NetMatch
         }
         else
         {
-            _play = LinkPlay.Start(Send, new MatchRules(Mode, PlayType, Level.Medium, start.LocalTeam), striker, _s.Scheduler, _scope, _link,
+            _play = LinkPlay.Start(Send, new MatchRules(Mode, PlayType, Level.Medium, start.LocalTeam), _s.Scheduler, _scope, _link,
                 () => (_s.CurrentMode() as Modes.TrickDuelMode)?.Duel);
             _play.Relay.TakeOver.ModeTakesOver = TakeOverDuel;
             _s.UseNetwork(_play.Relay);

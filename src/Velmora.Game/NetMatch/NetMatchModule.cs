@@ -33,6 +33,28 @@ public sealed class NetMatchModule : INetworkMatches
         returnHome.Add("network match", match.Leave);
     }
 
+    public const string WaitingReplyText = "Waiting for Opponent's Reply...";
+    public const string AnotherMatchText = "Do you want to play another match";
+    public const string ServerLostText = "Server Connection Lost";
+
+    /// <summary>The result page's line over play-again, for a network match; empty for any other.</summary>
+    public string PlayAgainLine()
+    {
+        if (Match is not { } match || match.PlayType is not (PlayType.Online or PlayType.ComputerAsOnline or PlayType.LocalWifi))
+            return "";
+        if (ServerGone)
+            return ServerLostText;
+        if (match.Rematch.Asked)
+            return WaitingReplyText;
+        if (match.Rematch.Status.Length > 0)
+            return match.Rematch.Status;
+        // Over Wi-Fi the same two play on, or go home; online a new opponent can be found.
+        return match.PlayType == PlayType.LocalWifi ? "" : AnotherMatchText;
+    }
+
+    /// <summary>A match whose side has lost the server: nothing can be asked of the opponent.</summary>
+    public bool ServerGone => Match is { IsActive: true, ServerLost: true };
+
     public void StartNetworkMatch(MatchSetup setup) => Entry?.StartNetworkMatch(setup);
 
     /// <summary>

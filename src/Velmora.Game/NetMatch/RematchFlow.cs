@@ -35,6 +35,9 @@ public sealed class RematchFlow
 
     public GameMode Mode { get; set; }
 
+    /// <summary>True while the result's win banner plays: a request waits until it is over, outside trick shot.</summary>
+    public Func<bool> BannerShown { get; set; } = () => false;
+
     /// <summary>This side asked for the rematch.</summary>
     public bool Asked { get; private set; }
 
@@ -80,6 +83,8 @@ public sealed class RematchFlow
     {
         switch (line.Code)
         {
+            case MatchCode.Rematch when !Offered && Mode != GameMode.TrickShot && BannerShown():
+                return Verdict.Wait;
             case MatchCode.Rematch when !Offered:
                 Offered = true;
                 OnRequest();

@@ -24,13 +24,13 @@ public sealed class ShotRelay : IMatchNetwork
     private bool _placesDue;
     private bool _ownShot;
 
-    public ShotRelay(Action<string> send, MatchRules rules, int strikerFace, Scheduler scheduler, Scope scope)
+    public ShotRelay(Action<string> send, MatchRules rules, Scheduler scheduler, Scope scope)
     {
         _send = send;
         _rules = rules;
         _aim = new AimRelay(send, rules);
         Formation = new FormationTurn(send, this);
-        Strokes = new StrokeDelivery(send, strikerFace, Formation, scheduler, scope);
+        Strokes = new StrokeDelivery(send, Formation, scheduler, scope);
         Timer = new TimerLines(send, this);
         TakeOver = new RoomTakeOver(this, rules);
         // On the local link the shooter's board ends each turn; trick shot judges its tries by itself.
@@ -86,6 +86,7 @@ public sealed class ShotRelay : IMatchNetwork
         _placesDue = false;
         _stall.Disarm();
         _handshake?.Reset();
+        Synching = false;
         Phase = NetPhase.Opening;
     }
 
@@ -147,8 +148,9 @@ public sealed class ShotRelay : IMatchNetwork
     {
         if (_table is not { } table)
             return;
-        // Both sides round the rested board to the snapshot's two decimals, so the next shot starts alike.
-        StrokeLines.Adopt(table.Board, StrokeLines.Places(table.Board));
+        // Both sides round the rested board to the snapshot's two decimals, so the next shot starts alike; on the
+        // local link both take the snapshot itself, whatever the physics did to touching pieces while it was answered.
+        StrokeLines.Adopt(table.Board, _handshake?.AgreedPlaces ?? StrokeLines.Places(table.Board));
         _stall.Disarm();
         if (_handshake is { } handshake)
             handshake.TurnEnded(table, LocalSide, _ownShot, result.Outcome is not null);
@@ -176,12 +178,22 @@ public sealed class ShotRelay : IMatchNetwork
         MatchCode.RejoinCheck => ReceiveCheck(line),
         MatchCode.StrikerPlace or MatchCode.Aim => ReceiveAim(line),
         MatchCode.Snapshot or MatchCode.SnapshotApplied or MatchCode.Points => ReceiveHandshake(line),
+        MatchCode.LegacyPlaces => ReceivePlaces(PeerRulings.ReadPlaces(line)),
+        MatchCode.QueenBack => PeerRulings.Fine(_table, queenBack: true),
+        MatchCode.CentrePenalty => PeerRulings.Fine(_table, queenBack: false),
+        MatchCode.PassPlayPoints => PeerRulings.PassPlayPoints(line),
         _ => Verdict.Drop,
     };
+
+    public const string SynchingText = "Please wait...Synching";
+
+    /// <summary>Back after a cut, until the other side's count of shots has come: the game screen says it catches up.</summary>
+    public bool Synching { get; private set; }
 
     /// <summary>Back after a cut: each side says how many shots it has played, and the one ahead sends what is missing.</summary>
     public void CheckShots()
     {
+        Synching = true;
         // What the other side sent while cut off is lost: a board that comes now may be of a later stroke
         // whose line went with it, so the last stroke keeps the board it came to rest on here.
         _placesDue = false;
@@ -240,6 +252,7 @@ public sealed class ShotRelay : IMatchNetwork
     {
         if (_table is null || !line.TryInt(1, out var theirs) || theirs < 0)
             return Verdict.Drop;
+        Synching = false;
         if (Strokes.AnswerCount(theirs, betweenBoards: Phase == NetPhase.Result))
             CheckShots();
         return Verdict.Done;

@@ -34,6 +34,13 @@ public sealed class SnapshotHandshake
         _scope = scope;
     }
 
+    /// <summary>
+    /// The board of this stroke as both sides keep it: the snapshot this side sent, or the one it applied; null
+    /// before either. Pieces that touch after the rounding are pushed apart while the answer is awaited, so the
+    /// hand-over puts them back here, on both sides alike.
+    /// </summary>
+    public PiecePlace[]? AgreedPlaces { get; private set; }
+
     /// <summary>The shooter's snapshot is out and has had no "17|1" yet.</summary>
     public bool AwaitsAnswer => _unanswered.Length > 0;
 
@@ -49,6 +56,7 @@ public sealed class SnapshotHandshake
         _sent = false;
         _snapshotDue = !own;
         _answered = false;
+        AgreedPlaces = null;
     }
 
     /// <summary>The shooter, once a frame: when the hand-over is due, its board goes out as both sides will keep it.</summary>
@@ -58,7 +66,8 @@ public sealed class SnapshotHandshake
             return;
         _sent = true;
         // The shooter keeps what the line carries, two decimals, as the other side will.
-        StrokeLines.Adopt(table.Board, StrokeLines.Places(table.Board));
+        AgreedPlaces = StrokeLines.Places(table.Board);
+        StrokeLines.Adopt(table.Board, AgreedPlaces);
         _unanswered = SnapshotLine.Write(table.Board, table.Ledger);
         _send(_unanswered);
     }
@@ -116,6 +125,7 @@ public sealed class SnapshotHandshake
             return table.ShotUnderWay ? Verdict.Wait : Verdict.Drop;
         _snapshotDue = false;
         _answered = true;
+        AgreedPlaces = places;
         differ = StrokeLines.Adopt(table.Board, places);
         table.CompleteShot();
         _send(AppliedLine);

@@ -9,7 +9,7 @@ namespace Velmora.Game.NetMatch;
 /// 2 s after it rests until the other device acknowledges it, and a stroke that comes in is answered.
 /// After a cut both sides compare how many they have played, and the one ahead sends its kept stroke again.
 /// </summary>
-public sealed class StrokeDelivery(Action<string> send, int strikerFace, FormationTurn formation, Scheduler scheduler, Scope scope)
+public sealed class StrokeDelivery(Action<string> send, FormationTurn formation, Scheduler scheduler, Scope scope)
 {
     public const double ResendSeconds = 2;
 
@@ -43,7 +43,7 @@ public sealed class StrokeDelivery(Action<string> send, int strikerFace, Formati
     {
         StopResending();
         ShotNumber++;
-        var stroke = StrokeLines.AsSent(new Stroke(strikerFace, at, shot, ShotNumber));
+        var stroke = StrokeLines.AsSent(Stroke.Of(at, shot, ShotNumber));
         _kept = StrokeLines.Write(stroke);
         send(_kept);
         return stroke;

@@ -1,12 +1,15 @@
 using Velmora.Carrom.Core;
 using Velmora.Carrom.Rules;
-using Velmora.Game.Art.Strikers;
 using Velmora.Protocol.Match;
 
 namespace Velmora.Game.NetMatch;
 
-/// <summary>A stroke as a line carries it: the striker's face and place, the shot per step and the shot's number.</summary>
-public readonly record struct Stroke(int StrikerFace, Vec2 At, Vec2 Shot, int Number);
+/// <summary>A stroke as a line carries it: the striker's piece number, its place, the shot per step and the shot's number.</summary>
+public readonly record struct Stroke(int StrikerIndex, Vec2 At, Vec2 Shot, int Number)
+{
+    /// <summary>A stroke of this device's striker, the piece record every stroke moves.</summary>
+    public static Stroke Of(Vec2 at, Vec2 shot, int number) => new(PieceIds.Striker, at, shot, number);
+}
 
 /// <summary>
 /// The lines of a stroke: the formation's turn at the break (code 7), the stroke itself (code 3) and the
@@ -28,7 +31,7 @@ public static class StrokeLines
         line.Count >= 2 && line.TryFloat(1, out var degrees) && degrees is >= -360f and <= 720f ? degrees : null;
 
     public static string Write(Stroke stroke) => new LineWriter(MatchCode.Shot)
-        .Add(stroke.StrikerFace).Add(stroke.At.X).Add(stroke.At.Z).Add(stroke.Shot.X).Add(stroke.Shot.Z).Add(stroke.Number).ToString();
+        .Add(stroke.StrikerIndex).Add(stroke.At.X).Add(stroke.At.Z).Add(stroke.Shot.X).Add(stroke.Shot.Z).Add(stroke.Number).ToString();
 
     /// <summary>The stroke as the other device will read it.</summary>
     public static Stroke AsSent(Stroke stroke) => stroke with
@@ -40,14 +43,14 @@ public static class StrokeLines
     /// <summary>A stroke from <paramref name="line"/>, struck from <paramref name="baseline"/>; null when any field is wrong.</summary>
     public static Stroke? Read(MatchLine line, Baseline baseline)
     {
-        if (line.Count < 7 || !line.TryInt(1, out var face) || !line.TryFloat(2, out var x) || !line.TryFloat(3, out var z)
+        if (line.Count < 7 || !line.TryInt(1, out var index) || !line.TryFloat(2, out var x) || !line.TryFloat(3, out var z)
             || !line.TryFloat(4, out var vx) || !line.TryFloat(5, out var vz) || !line.TryInt(6, out var number))
             return null;
         var shot = new Vec2(vx, vz);
-        if (face is < 1 or > StrikerCatalog.Count || number < 1
+        if (index != PieceIds.Striker || number < 1
             || Math.Abs(x) > baseline.Right + Slack || Math.Abs(z - baseline.Z) > Slack || shot.Length > FastestShot + Slack)
             return null;
-        return new Stroke(face, new Vec2(x, z), shot, number);
+        return Stroke.Of(new Vec2(x, z), shot, number);
     }
 
     /// <summary>Every piece's place, in piece order, as the board stands.</summary>

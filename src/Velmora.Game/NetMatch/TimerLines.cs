@@ -68,7 +68,12 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
     public void ForgetTimeOut() => _timedOutLast = false;
 
     /// <summary>A turn was handed over: the other side's next turn starts full.</summary>
-    public void TurnEnded() => RemoteSeconds = NetTurnClock.TurnSeconds;
+    public void TurnEnded()
+    {
+        RemoteSeconds = NetTurnClock.TurnSeconds;
+        // What the other side told of the turn that ended is not news of the next one.
+        _toldFresh = false;
+    }
 
     /// <summary>A board was taken over with the seconds its turn had left in the room.</summary>
     public void Restored(float seconds, bool awaitsRemoteStroke)

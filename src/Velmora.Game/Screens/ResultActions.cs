@@ -20,6 +20,12 @@ public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet 
     /// <summary>A network match's play-again asks the same opponent; the network match sets it.</summary>
     public Action AskRematch { get; set; } = () => { };
 
+    /// <summary>The line over the buttons: where a network match's play-again stands; empty for others.</summary>
+    public Func<string> PlayAgainLine { get; set; } = () => "";
+
+    /// <summary>False while play-again cannot be asked: a network match whose server is gone.</summary>
+    public Func<bool> MayPlayAgain { get; set; } = () => true;
+
     /// <summary>The resets of the return home that a replay needs too, without leaving for the landing page.</summary>
     public Action ResetForReplay { get; set; } = () => { };
 

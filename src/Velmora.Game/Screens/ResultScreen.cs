@@ -124,7 +124,9 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
         var buttons = stage.Add(new Stack(Axis.Horizontal) { Spacing = 16, Size = new SKSize(584, 68), Offset = new SKPoint(4, 624) });
         buttons.Add(kit.RoundButton(MaterialIconKind.ShareVariant, actions.Share, 60, "share"));
         buttons.Add(kit.Button("HOME", MaterialIconKind.Home, actions.Home, ButtonLook.Teal, 180, 64));
-        buttons.Add(kit.Button("PLAY AGAIN", MaterialIconKind.Replay, actions.PlayAgain, ButtonLook.Gold, 312, 64));
+        buttons.Add(kit.Button("PLAY AGAIN", MaterialIconKind.Replay, actions.PlayAgain, ButtonLook.Gold, 312, 64)).ShownWhen(() => actions.MayPlayAgain());
+        // A network match says where its play-again stands: asked and waiting, answered, or the server gone.
+        stage.Add(new Label(() => actions.PlayAgainLine(), kit.Theme.BodyCentred.WithSize(16).WithColor(Palette.Muted)) { Size = new SKSize(584, 20), Offset = new SKPoint(4, 603), MinSize = 11, Name = "play again line" });
     }
 
     private Widget LadderRows()

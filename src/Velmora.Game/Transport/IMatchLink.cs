@@ -44,6 +44,12 @@ public interface IMatchLink
     /// <summary>Tells the opponent that this window paused or resumed, or that this player has left.</summary>
     void Tell(LinkEvent controlEvent);
 
+    /// <summary>
+    /// True when the link itself counts a silent opponent out and lets the player choose to wait on or to
+    /// leave as the winner; the match then sets no end to the silence of its own.
+    /// </summary>
+    bool AsksAboutSilence => false;
+
     event Action<string>? LineReceived;
 
     event Action<LinkEvent>? EventReceived;

@@ -36,18 +36,26 @@ public sealed record WifiNeeds(
 /// </summary>
 public sealed class WifiModule
 {
+    public const string PausedText = "Your game is paused!";
+
     public WifiModule(WifiNeeds needs)
     {
         var link = needs.Link;
         Lobby = new WifiLobby(link, needs.Pages, needs.Popup, needs.Toasts, needs.Scheduler, needs.Scope, new RoomIdHistory(needs.Preferences), needs.Account,
             () => OwnProfile(needs.Account, needs.Pictures));
         Choice = new WifiRoomChoice(needs.Selection, needs.Pages, needs.Popup, needs.Shop, Lobby, new WifiInfo(needs.Preferences), needs.Analytics);
-        Notices = new WifiNotices(link, needs.Pages, needs.Popup, needs.GoHome);
+        Notices = new WifiNotices(link, needs.Pages, needs.Popup, needs.GoHome, needs.Device.IsInternetOn);
         Hotspot = new HotspotSteps(needs.Device, needs.Preferences, needs.Popup, needs.Toasts, needs.Scheduler, needs.Scope, link.Settings, Choice.Ok);
         // The count-down runs in a match and on its result; while the match is set up a silent peer only interrupts it.
         link.CountsDown = () => needs.Pages.IsShown(Page.GameScreen) || needs.Pages.IsShown(Page.Result);
         // A minimised window neither asks nor answers; back after 30 s or more, it has lost.
-        needs.Lifecycle.PauseChanged += paused => link.Tell(paused ? Transport.LinkEvent.Paused : Transport.LinkEvent.Resumed);
+        needs.Lifecycle.PauseChanged += paused =>
+        {
+            link.Tell(paused ? Transport.LinkEvent.Paused : Transport.LinkEvent.Resumed);
+            // Back from the background in a match, the player reads why the peer saw the game stop.
+            if (paused && link.Role != WifiRole.None && needs.Pages.IsShown(Page.GameScreen) && !needs.Pages.IsShown(Page.Result))
+                needs.Popup.Show(PausedText);
+        };
         link.Connected += () =>
         {
             needs.Device.AcquireWakeLock();

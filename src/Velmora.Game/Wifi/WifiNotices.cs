@@ -16,6 +16,8 @@ public sealed class WifiNotices
     public const string Interrupted = "Game was interrupted, Please check your local network connection.";
     public const string OpponentLeft = "Your Opponent has left the game!";
     public const string OpponentLeftWon = "Your Opponent has left the game.\nWinning coins have been added to your account.";
+    public const string ChooseToWait = "Opponent has left the game. Choose to wait for them to rejoin or exit now as the winner and claim the winning coins.";
+    public const string ChooseToWaitOffline = "It seems like your opponent has left the game. Choose to wait for them to rejoin or exit now as the winner and claim the winning coins.";
     public const string LostInactive = "The game has ended. You have lost the game due to your inactivity for over 30 seconds.";
 
     private readonly WifiLink _link;
@@ -24,9 +26,12 @@ public sealed class WifiNotices
     private bool _wasPlaying;
     private bool _wasOnResult;
 
-    public WifiNotices(WifiLink link, Pages pages, Popup popup, Action goHome)
+    private readonly Func<bool> _internetOn;
+
+    public WifiNotices(WifiLink link, Pages pages, Popup popup, Action goHome, Func<bool> internetOn)
     {
         _link = link;
+        _internetOn = internetOn;
         _popup = popup;
         _goHome = goHome;
         link.Ending += _ => (_wasPlaying, _wasOnResult) = (pages.IsShown(Page.GameScreen) && !pages.IsShown(Page.Result), pages.IsShown(Page.Result));
@@ -36,19 +41,32 @@ public sealed class WifiNotices
     /// <summary>The re-join panel shows while the link is frozen by the peer or the network (not by this window's absence).</summary>
     public bool IsShown => _link.Role != WifiRole.None && _link.Health != LinkHealth.Live && !_link.IsAway;
 
-    public string Title => _link is { Health: LinkHealth.PeerSilent, IsCountingDown: true } ? "RE-JOIN" : "GAME INTERRUPTED";
+    public string Title => _link is { Health: LinkHealth.PeerSilent } and ({ IsCountingDown: true } or { HasCountedOut: true }) ? "RE-JOIN" : "GAME INTERRUPTED";
 
     public string Message => _link.Health switch
     {
         LinkHealth.OwnNetworkDown => Interrupted,
+        _ when _link.HasCountedOut => _internetOn() ? ChooseToWait : ChooseToWaitOffline,
         _ when _link.IsCountingDown => WaitLoseLoot,
         _ => WaitOpponentLeft,
     };
 
+    /// <summary>The count-down is over: WAIT and EXIT as the winner are offered.</summary>
+    public bool OffersChoice => _link.HasCountedOut;
+
     public string CountDown => _link.IsCountingDown ? _link.SecondsLeft.ToString(CultureInfo.InvariantCulture) : "";
 
-    /// <summary>EXIT on the re-join panel: the session ends and the player goes home.</summary>
-    public void Exit() => _goHome();
+    /// <summary>EXIT on the re-join panel: during the count-down the player goes home, the match lost; after it, as the winner.</summary>
+    public void Exit()
+    {
+        if (_link.HasCountedOut)
+            _link.ClaimWin();
+        else
+            _goHome();
+    }
+
+    /// <summary>WAIT after the count-down: the peer gets another 30 s.</summary>
+    public void Wait() => _link.WaitAgain();
 
     private void OnEnded(WifiEnd reason)
     {

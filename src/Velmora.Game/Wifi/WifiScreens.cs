@@ -199,6 +199,16 @@ public sealed class WifiRejoinView(Kit kit, WifiNotices notices) : View
         var exit = panel.Add(kit.Button("EXIT", MaterialIconKind.ExitToApp, notices.Exit, ButtonLook.Teal, 220, 60));
         exit.Name = "rejoin exit";
         exit.Offset = new SKPoint(210, 290);
+        exit.ShownWhen(() => !notices.OffersChoice);
+        // After the count-down the player chooses: wait on, or leave as the winner.
+        var wait = panel.Add(kit.Button("WAIT", MaterialIconKind.TimerSand, notices.Wait, ButtonLook.Teal, 220, 60));
+        wait.Name = "rejoin wait";
+        wait.Offset = new SKPoint(90, 290);
+        wait.ShownWhen(() => notices.OffersChoice);
+        var claim = panel.Add(kit.Button("EXIT", MaterialIconKind.ExitToApp, notices.Exit, ButtonLook.Gold, 220, 60));
+        claim.Name = "rejoin claim";
+        claim.Offset = new SKPoint(330, 290);
+        claim.ShownWhen(() => notices.OffersChoice);
         return root;
     }
 }

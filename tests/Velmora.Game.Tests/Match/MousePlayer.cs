@@ -1,4 +1,5 @@
 using Velmora.Carrom.Core;
+using Velmora.Carrom.Rules;
 using Velmora.Carrom.Rules.Computer;
 using Velmora.Game.Tests.Driving;
 
@@ -31,7 +32,7 @@ internal sealed class MousePlayer(GameDriver game, int seed, Func<bool>? boardFr
             for (var i = 0; i < PieceIds.Count; i++)
                 copy[i].Status = table.Board[i].Status;
         }
-        var stroke = new ComputerPlayer(copy, table.Rules, _random).Plan(table.Toss.ColourOf(side), table.Referee.Ledger.QueenCoveredBy, breaks: false);
+        var stroke = new ComputerPlayer(copy, table.Rules, _random).Plan(Target(table, side), table.Referee.Ledger.QueenCoveredBy, breaks: false);
         var striker = near ? -stroke.Striker : stroke.Striker;
         var shot = near ? -stroke.Shot : stroke.Shot;
         if (!_boardFree())
@@ -45,5 +46,20 @@ internal sealed class MousePlayer(GameDriver game, int seed, Func<bool>? boardFr
             return;
         game.Strike(ShotPower.BarFor(shot.Length));
         Shots++;
+    }
+
+    /// <summary>The side's own colour; where every carromman scores (a network timer match), the other once its own is gone.</summary>
+    private static PieceColor Target(Velmora.Game.Match.MatchTable table, Side side)
+    {
+        var own = table.Toss.ColourOf(side);
+        if (!table.Rules.ScoresPoints || table.Rules.AllCarrommenWhite)
+            return own;
+        var kind = own == PieceColor.White ? PieceKind.White : PieceKind.Black;
+        foreach (var piece in table.Board.Pieces)
+        {
+            if (piece.Status == PieceStatus.OnBoard && piece.Kind == kind)
+                return own;
+        }
+        return own == PieceColor.White ? PieceColor.Black : PieceColor.White;
     }
 }

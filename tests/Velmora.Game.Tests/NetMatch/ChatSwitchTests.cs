@@ -29,17 +29,22 @@ public sealed class ChatSwitchTests
         Assert.False(game.IsShown("typed chat notice"));
     }
 
-    [Fact]
-    public void The_computer_shown_as_a_player_sends_faces_that_a_received_line_would_not_show()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void The_computer_shown_as_a_player_sends_faces_that_a_received_line_would_not_show(int face)
     {
         var (game, _, _) = ScriptedMatch.Start(GameMode.FreeStyle);
         using var __ = game;
         var chat = game.App.NetMatches.Match!.Chat;
 
-        chat.ShowOpponentEmoticon(3);
+        chat.ShowOpponentEmoticon(face);
+        game.Frame();
 
-        Assert.Equal(3, chat.IncomingEmoticon);
+        Assert.Equal(face, chat.IncomingEmoticon);
+        Assert.True(game.IsShown("incoming chat"));
         Assert.Equal(Verdict.Done, chat.ReceiveEmoticon(Velmora.Protocol.Match.MatchLine.Read("99|8")!, NetPhase.Aiming));
-        Assert.Equal(3, chat.IncomingEmoticon);
+        Assert.Equal(Verdict.Drop, chat.ReceiveEmoticon(Velmora.Protocol.Match.MatchLine.Read("99|0")!, NetPhase.Aiming));
+        Assert.Equal(face, chat.IncomingEmoticon);
     }
 }

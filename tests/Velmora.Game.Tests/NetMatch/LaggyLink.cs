@@ -62,12 +62,18 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
 
     public bool IsConnected => _inner.IsConnected;
 
+    public bool AsksAboutSilence => _inner.AsksAboutSilence;
+
     public event Action<string>? LineReceived;
 
     public event Action<LinkEvent>? EventReceived;
 
+    /// <summary>Raised with every line this side sends.</summary>
+    public event Action<string>? Sending;
+
     public void Send(string line)
     {
+        Sending?.Invoke(line);
         if (!IsQuiet)
             _inner.Send(line);
         else if (KeepsWhileQuiet)

@@ -42,7 +42,7 @@ public sealed class LocalTurnEndTests
         var handOvers = 0;
         Relay(game).TurnHandedOver += _ => handOvers++;
         link.Say("7|0");
-        link.Say("3|1|0|-165|0|30|1");
+        link.Say("3|19|0|-165|0|30|1");
         game.Wait(12);
 
         // At rest the turn is not ended here: the shooter's board decides it.

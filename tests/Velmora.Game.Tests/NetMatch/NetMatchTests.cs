@@ -212,10 +212,12 @@ public sealed class NetMatchTests
         var relay = Match(game).Relay!;
         link.Sent.Clear();
 
-        link.Say("3|1|0|-165|0|60|1");
-        link.Say("3|1|0|-140|0|30|1");
+        link.Say("3|19|0|-165|0|60|1");
+        link.Say("3|19|0|-140|0|30|1");
         link.Say("3|99|0|-165|0|30|1");
-        link.Say("3|1|NaN|-165|0|30|1");
+        link.Say("3|19|NaN|-165|0|30|1");
+        // Field 1 is the striker's piece number, never the look of its face.
+        link.Say("3|1|0|-165|0|30|1");
         Assert.Equal((0, LoopPhase.RemoteTurn), (relay.ShotNumber, game.Phase()));
 
         link.Say("5|30|-165");
@@ -224,15 +226,15 @@ public sealed class NetMatchTests
         Assert.True(game.Match().Parts.Aids.IsShown);
         Assert.Equal(new Vec2(-20, -165), game.Match().Table.Board.Striker.Position);
         link.Say("7|12.5");
-        link.Say("3|1|10|-165|0|30|1");
+        link.Say("3|19|10|-165|0|30|1");
         Assert.Equal((1, 1, LoopPhase.Moving), (relay.ShotNumber, relay.AckNumber, game.Phase()));
         Assert.Equal(["16|11"], link.Sent);
         Assert.Equal(new Vec2(10, -165), game.Match().Table.Board.Striker.Position);
 
-        link.Say("3|1|10|-165|0|30|1");
+        link.Say("3|19|10|-165|0|30|1");
         Assert.Equal(["16|11"], link.Sent);
         // The next stroke came before this side had ended the turn: it waits.
-        link.Say("3|1|20|-165|0|30|2");
+        link.Say("3|19|20|-165|0|30|2");
         Assert.Equal(1, relay.ShotNumber);
         Assert.Equal(1, Match(game).Inbox.Held);
         Assert.Empty(game.App.Errors);
@@ -325,7 +327,7 @@ public sealed class NetMatchTests
             // Ravi breaks.
             game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
             link.Say("7|12.5");
-            link.Say("3|1|10|-165|0|30|1");
+            link.Say("3|19|10|-165|0|30|1");
             game.Wait(1);
         }
 

@@ -142,7 +142,7 @@ public sealed class NetworkTimerTests
         Assert.Equal(["30|0", "13|0"], link.Sent);
 
         // Ravi's stroke shows the time-out arrived: the next cut says only the count.
-        link.Say("3|1|0|-165|0|30|1");
+        link.Say("3|19|0|-165|0|30|1");
         Assert.Equal(LoopPhase.Moving, game.Phase());
         link.Sent.Clear();
         link.Happen(LinkEvent.Lost);

@@ -107,7 +107,7 @@ public sealed class OnlineTournamentTests
         var match = game.App.NetMatches.Match!;
 
         link.Say("7|12.5");
-        link.Say("3|1|10|-165|0|30|1");
+        link.Say("3|19|10|-165|0|30|1");
         Assert.Equal(2, match.Inbox.Held);
 
         game.Wait(OnlineTournamentPages.OnlineSeconds + 0.5);
@@ -119,7 +119,7 @@ public sealed class OnlineTournamentTests
 
     [Theory]
     [InlineData("16|11")]
-    [InlineData("3|1|10|165|0|-30|1")]
+    [InlineData("3|19|10|165|0|-30|1")]
     public void The_next_board_waits_until_the_other_side_has_the_stroke_that_ended_this_one(string answer)
     {
         var (game, link, _) = ScriptedMatch.Start(GameMode.Tournament);

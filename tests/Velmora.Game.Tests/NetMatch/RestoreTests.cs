@@ -41,7 +41,7 @@ public sealed class RestoreTests
         if (cut == CutWhile.PiecesMoving)
         {
             link.Say("7|12.5");
-            link.Say("3|1|10|-165|0|30|1");
+            link.Say("3|19|10|-165|0|30|1");
             game.Frame(5);
             Assert.Equal(LoopPhase.Moving, game.Phase());
         }
@@ -113,6 +113,11 @@ public sealed class RestoreTests
         game.Frame(3);
 
         Assert.Equal(rested, StrokeLines.Places(game.Match().Table.Board));
+        // The game screen says it catches up until the other side's count of shots has come.
+        Assert.True(game.IsShown("synching"));
+        link.Say("30|" + game.App.NetMatches.Match!.Relay!.ShotNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        game.Frame();
+        Assert.False(game.IsShown("synching"));
         Assert.Empty(game.App.Errors);
     }
 
@@ -158,7 +163,7 @@ public sealed class RestoreTests
         Assert.Equal($"18|1|1|{ledger.Points(local)}|{ledger.Points(local.Other())}", link.RoomValue(RoomKeys.Points));
 
         // The stroke the other side kept, and anything before the taken-over turn, comes too late to count.
-        link.Say("3|1|10|-165|0|30|1");
+        link.Say("3|19|10|-165|0|30|1");
         game.Frame(30);
         Assert.Equal(shot, relay.ShotNumber);
         Assert.Empty(game.App.Errors);
@@ -308,7 +313,7 @@ public sealed class RestoreTests
             Assert.Equal(new Vec2(turned[id].X, turned[id].Z), board[id].Position);
         Assert.Contains("30|0", link.Sent);
         // The break, its turn lost on the way, is played from there.
-        link.Say("3|1|10|-165|0|30|1");
+        link.Say("3|19|10|-165|0|30|1");
         game.Frame(2);
         Assert.Equal(LoopPhase.Moving, game.Phase());
         Assert.Empty(game.App.Errors);

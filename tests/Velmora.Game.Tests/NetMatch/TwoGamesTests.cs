@@ -29,7 +29,7 @@ public sealed class TwoGamesTests : IAsyncLifetime
         Assert.True(done(), $"The games never got to: {what}. {string.Join(" | ", sides.Select(s => s.ToString()))}");
     }
 
-    private static async Task<(NetSide Ann, NetSide Ravi)> MeetAsync(LiveServer server, int seed)
+    internal static async Task<(NetSide Ann, NetSide Ravi)> MeetAsync(LiveServer server, int seed)
     {
         var ann = new NetSide(server, "Ann", seed);
         var ravi = new NetSide(server, "Ravi", seed + 1);

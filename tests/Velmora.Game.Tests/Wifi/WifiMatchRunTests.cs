@@ -45,6 +45,7 @@ public sealed class WifiMatchRunTests
     [InlineData(GameMode.BlackWhite, 42, false)]
     [InlineData(GameMode.FreeStyle, 43, true)]
     [InlineData(GameMode.BlackWhite, 44, true)]
+    [InlineData(GameMode.FreeStyle, 5018, false)]
     public async Task Both_games_agree_after_every_shot_over_the_local_link_and_each_ticket_settles_once(GameMode mode, int seed, bool chaos)
     {
         var (ann, bob) = await ConnectAsync(mode, seed);
@@ -98,8 +99,17 @@ public sealed class WifiMatchRunTests
         await RunAsync(() => ann.Match.Relay is { ShotNumber: >= 1 } && bob.Match.Relay is { ShotNumber: >= 1 }, ann, bob);
         var coins = (ann.App.Wallet.Coins, bob.App.Wallet.Coins);
 
-        // Bob's window runs no frame; Ann counts 30 s down and wins.
+        // Bob's window runs no frame; Ann counts 30 s down and is asked whether to wait on: she waits once more, then
+        // leaves as the winner.
         bob.Stalled = int.MaxValue;
+        var notices = ann.App.Wifi.Notices;
+        await RunAsync(() => notices.OffersChoice, ann);
+        Assert.Contains(notices.Message, new[] { WifiNotices.ChooseToWait, WifiNotices.ChooseToWaitOffline });
+        Assert.False(ann.App.Menus.Flows.Launch.Ticket!.IsSettled);
+        ann.Game.Click("rejoin wait");
+        Assert.True(ann.App.Transport.Wifi.IsCountingDown);
+        await RunAsync(() => notices.OffersChoice, ann);
+        ann.Game.Click("rejoin claim");
         await RunAsync(() => ann.App.Menus.Flows.Launch.Ticket!.IsSettled, ann);
         // The test's lag lets the match speak after the link, so either says it.
         Assert.Contains(ann.App.Popup.Message!.Text, new[] { WifiNotices.OpponentLeftWon, MatchInterruptions.LeftInPlayText });

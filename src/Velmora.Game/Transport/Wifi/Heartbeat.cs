@@ -19,7 +19,8 @@ public enum LinkHealth
 /// freezes the link. A frozen side keeps probing, so two sides that froze together find each other
 /// again; any sign of the peer ("1001", "1002" or the "1000" of a window that came back) lifts the
 /// freeze. While the peer is silent and the screens allow it, 30 s are counted down; at 0 the
-/// peer has left. A window in the background neither asks nor answers.
+/// peer counts as gone, and the player chooses to wait on or to leave as the winner. A window in the
+/// background neither asks nor answers.
 /// </summary>
 public sealed class Heartbeat
 {
@@ -60,6 +61,9 @@ public sealed class Heartbeat
 
     public bool IsCountingDown => _counting.IsPending;
 
+    /// <summary>The count-down ran out and the peer is still silent: the player may leave as the winner.</summary>
+    public bool HasCountedOut { get; private set; }
+
     /// <summary>The last probe has had its answer.</summary>
     public bool IsAnswered => _answered;
 
@@ -71,7 +75,7 @@ public sealed class Heartbeat
     /// <summary>The peer is back; the health it had been in is given.</summary>
     public event Action<LinkHealth>? Thawed;
 
-    /// <summary>The count-down reached 0: the peer has left.</summary>
+    /// <summary>The count-down reached 0: the peer counts as gone.</summary>
     public event Action? CountedOut;
 
     public void Start()
@@ -79,6 +83,7 @@ public sealed class Heartbeat
         Stop();
         Health = LinkHealth.Live;
         SecondsLeft = CountFrom;
+        HasCountedOut = false;
         _awaySince = -1;
         SendProbe();
         _probing = _scheduler.Every(ProbeEvery, ProbeEvery, Tick, _scope, TimeBase.Real);
@@ -159,10 +164,23 @@ public sealed class Heartbeat
     private void Freeze()
     {
         Health = _ownNetworkUp() ? LinkHealth.PeerSilent : LinkHealth.OwnNetworkDown;
+        StartCountDown();
+        Froze?.Invoke(Health);
+    }
+
+    /// <summary>The player chose to wait on after the count-down: another 30 s are counted.</summary>
+    public void WaitAgain()
+    {
+        if (HasCountedOut && Health == LinkHealth.PeerSilent)
+            StartCountDown();
+    }
+
+    private void StartCountDown()
+    {
         SecondsLeft = CountFrom;
+        HasCountedOut = false;
         if (Health == LinkHealth.PeerSilent && _countsDown())
             _counting = _scheduler.Every(1, 1, CountDown, _scope, TimeBase.Real);
-        Froze?.Invoke(Health);
     }
 
     private void CountDown()
@@ -170,7 +188,9 @@ public sealed class Heartbeat
         SecondsLeft = Math.Max(0, SecondsLeft - 1);
         if (SecondsLeft > 0)
             return;
-        Stop();
+        // The probes go on: a peer that comes back while the player chooses plays on.
+        _counting.Cancel();
+        HasCountedOut = true;
         CountedOut?.Invoke();
     }
 
@@ -182,6 +202,7 @@ public sealed class Heartbeat
         Health = LinkHealth.Live;
         _counting.Cancel();
         SecondsLeft = CountFrom;
+        HasCountedOut = false;
         Thawed?.Invoke(was);
     }
 }

@@ -84,6 +84,21 @@ public sealed class WifiLink : IMatchLink, IDisposable
 
     public int SecondsLeft => _session?.Heartbeat.SecondsLeft ?? Heartbeat.CountFrom;
 
+    public bool AsksAboutSilence => true;
+
+    /// <summary>The 30 s ran out with the peer silent: the player chooses to wait on or to leave as the winner.</summary>
+    public bool HasCountedOut => _session?.Heartbeat.HasCountedOut ?? false;
+
+    /// <summary>After the count-down: another 30 s for the peer.</summary>
+    public void WaitAgain() => _session?.Heartbeat.WaitAgain();
+
+    /// <summary>After the count-down: the peer has left, and this side wins the match it was playing.</summary>
+    public void ClaimWin()
+    {
+        if (HasCountedOut)
+            End(WifiEnd.PeerLeft);
+    }
+
     public ProfileExchange? Profiles => _session?.Profiles;
 
     /// <summary>The hosts a joiner has found.</summary>
@@ -220,7 +235,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
         EndReason = null;
         var address = _network.OwnAddress();
         var scope = _appScope.CreateChild("wifi");
-        var socket = new WifiSocket(_settings);
+        var socket = new WifiSocket(_settings, role == WifiRole.Host);
         var session = new WifiSession(role, address, own, socket, scope, new ProfileExchange(text => socket.Send(FrameKind.Profile, text)),
             new Heartbeat(line => socket.Send(FrameKind.Line, line), OwnNetworkUp, () => CountsDown(), _scheduler, scope));
         socket.Connected += OnConnected;
@@ -229,7 +244,6 @@ public sealed class WifiLink : IMatchLink, IDisposable
         session.Profiles.PictureReceived += () => PictureReceived?.Invoke();
         session.Heartbeat.Froze += health => EventReceived?.Invoke(health == LinkHealth.PeerSilent ? LinkEvent.Dropped : LinkEvent.Lost);
         session.Heartbeat.Thawed += health => EventReceived?.Invoke(health == LinkHealth.PeerSilent ? LinkEvent.Returned : LinkEvent.Restored);
-        session.Heartbeat.CountedOut += () => End(WifiEnd.PeerLeft);
         _session = session;
         return session;
     }

@@ -6,10 +6,22 @@ using LiteNetLib.Utils;
 namespace Velmora.Game.Transport.Wifi;
 
 /// <summary>What a frame on the link carries: a match line, or one of the profile strings sent when the link comes up.</summary>
-public enum FrameKind : byte
+public enum FrameKind
 {
-    Line = 1,
-    Profile = 2,
+    Line,
+    Profile,
+}
+
+/// <summary>
+/// The link's four event types, by their number on the wire: each kind of frame has one type for each
+/// direction, so that a side takes only what the other role sends.
+/// </summary>
+public enum LinkEventType : byte
+{
+    CarromClientsToServer = 1,
+    CarromServerToClients = 2,
+    ClientsToServerProfilePicture = 3,
+    ServerToClientsProfilePicture = 4,
 }
 
 /// <summary>
@@ -31,8 +43,12 @@ public sealed class WifiSocket : IDisposable
     private NetPeer? _peer;
     private bool _up;
 
-    public WifiSocket(WifiSettings settings)
+    private readonly bool _host;
+
+    /// <param name="host">This side hosts the room; otherwise it joins one.</param>
+    public WifiSocket(WifiSettings settings, bool host)
     {
+        _host = host;
         _manager = new NetManager(_listener)
         {
             IPv6Enabled = false,
@@ -90,7 +106,7 @@ public sealed class WifiSocket : IDisposable
         if (_peer is not { ConnectionState: ConnectionState.Connected } peer)
             return;
         _writer.Reset();
-        _writer.Put((byte)kind);
+        _writer.Put((byte)TypeOf(kind, _host));
         _writer.Put(Encoding.UTF8.GetBytes(text));
         peer.Send(_writer, DeliveryMethod.ReliableOrdered);
         // The library flushes on its own beat; a line goes out in the frame that sent it.
@@ -117,6 +133,15 @@ public sealed class WifiSocket : IDisposable
 
     public void Dispose() => Stop();
 
+    /// <summary>The event type a frame of <paramref name="kind"/> goes in when the host (or the joiner) sends it.</summary>
+    public static LinkEventType TypeOf(FrameKind kind, bool fromHost) => (kind, fromHost) switch
+    {
+        (FrameKind.Line, false) => LinkEventType.CarromClientsToServer,
+        (FrameKind.Line, true) => LinkEventType.CarromServerToClients,
+        (_, false) => LinkEventType.ClientsToServerProfilePicture,
+        _ => LinkEventType.ServerToClientsProfilePicture,
+    };
+
     private void OnConnectionRequest(ConnectionRequest request)
     {
         // One opponent: a third device is turned away, so its coming and going means nothing here.
@@ -132,8 +157,14 @@ public sealed class WifiSocket : IDisposable
     {
         if (reader.AvailableBytes is < 1 or > MaxFrameBytes)
             return;
-        var kind = (FrameKind)reader.GetByte();
-        if (kind is not (FrameKind.Line or FrameKind.Profile))
+        // Only the other role's types: a side's own, or an unknown one, is dropped.
+        var type = (LinkEventType)reader.GetByte();
+        FrameKind kind;
+        if (type == TypeOf(FrameKind.Line, !_host))
+            kind = FrameKind.Line;
+        else if (type == TypeOf(FrameKind.Profile, !_host))
+            kind = FrameKind.Profile;
+        else
             return;
         string text;
         try

@@ -134,7 +134,7 @@ public sealed class WifiLinkTests : IDisposable
     }
 
     [Fact]
-    public void A_peer_silent_for_the_whole_count_down_has_left()
+    public void A_peer_silent_for_the_whole_count_down_has_left_once_the_player_claims_the_win()
     {
         _pair.Connect();
         _pair.Beat();
@@ -146,6 +146,10 @@ public sealed class WifiLinkTests : IDisposable
 
         for (var i = 0; i < Heartbeat.CountFrom; i++)
             Host.Turn(1);
+        // The 30 s are over: nothing ends until the player chooses.
+        Assert.True(Host.Link.HasCountedOut);
+        Assert.Equal([LinkEvent.Dropped], Host.Events);
+        Host.Link.ClaimWin();
         Assert.Equal([LinkEvent.Dropped, LinkEvent.Left], Host.Events);
         Assert.Equal([WifiEnd.PeerLeft], Host.Ends);
         Assert.Equal(WifiRole.None, Host.Link.Role);

@@ -1,0 +1,55 @@
+using Velmora.Carrom.Rules;
+using Velmora.Game.NetMatch;
+using Velmora.Game.Tests.Driving;
+using Velmora.Game.Transport;
+
+namespace Velmora.Game.Tests.NetMatch;
+
+/// <summary>The result page of a network match says where its play-again stands.</summary>
+public sealed class ResultLineTests
+{
+    [Fact]
+    public void A_request_during_the_win_banner_waits_for_it_and_declining_it_says_so()
+    {
+        var (game, link, _) = ScriptedMatch.Start(GameMode.FreeStyle);
+        using var __ = game;
+        game.Match().EndBoard(new BoardOutcome(Side.User, 9, 9));
+        game.Frame();
+        var match = game.App.NetMatches.Match!;
+
+        // A request that comes while the win banner plays waits for it to end.
+        link.Say("10|1");
+        game.Frame();
+        Assert.False(match.Rematch.Offered);
+        game.Wait(Velmora.Game.Screens.ResultFlow.BannerSeconds + 0.5);
+        Assert.True(match.Rematch.Offered);
+        Assert.Equal(RematchFlow.AskText, game.App.Popup.Message?.Text);
+        game.App.Popup.Answer(left: false);
+        Assert.Equal(RematchFlow.YouDeclinedText, game.App.NetMatches.PlayAgainLine());
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void Asked_and_waiting_then_without_the_server_play_again_goes()
+    {
+        var (game, link, _) = ScriptedMatch.Start(GameMode.FreeStyle);
+        using var __ = game;
+        game.Match().EndBoard(new BoardOutcome(Side.User, 9, 9));
+        game.Wait(Velmora.Game.Screens.ResultFlow.BannerSeconds + 0.5);
+        Assert.Equal(NetMatchModule.AnotherMatchText, game.App.NetMatches.PlayAgainLine());
+
+        game.Click("PLAY AGAIN");
+        Assert.Contains("10|1", link.Sent);
+        Assert.Equal(NetMatchModule.WaitingReplyText, game.App.NetMatches.PlayAgainLine());
+        link.Say("12|DeclinedRequest");
+        game.Frame();
+        Assert.Equal(RematchFlow.DeclinedText, game.App.NetMatches.PlayAgainLine());
+
+        link.Happen(LinkEvent.Lost);
+        game.Frame();
+        Assert.Equal(NetMatchModule.ServerLostText, game.App.NetMatches.PlayAgainLine());
+        Assert.False(game.IsShown("PLAY AGAIN"));
+        Assert.Equal(NetMatchModule.ServerLostText, (game.Find("play again line") as Velmora.Engine.Widgets.Label)?.Text);
+        Assert.Empty(game.App.Errors);
+    }
+}
