@@ -31,9 +31,10 @@ internal static class GamesServiceViews
 
     public static Widget Achievements(Kit kit, GamesService games)
     {
-        var (root, panel) = Chrome.Modal(kit, "games achievements", new SKSize(900, 600), () => "ACHIEVEMENTS", games.CloseAchievements);
-        panel.Add(Note(kit)).Offset = new SKPoint(50, 80);
-        var grid = panel.Add(new Grid(2, new SKSize(390, 120)) { Spacing = new SKPoint(20, 16), Offset = new SKPoint(50, 130) });
+        // As large as the statistics panel it opens over, so that no edge of that panel shows around it.
+        var (root, panel) = Chrome.Modal(kit, "games achievements", new SKSize(900, 650), () => "ACHIEVEMENTS", games.CloseAchievements);
+        panel.Add(Note(kit)).Offset = new SKPoint(50, 90);
+        var grid = panel.Add(new Grid(2, new SKSize(390, 120)) { Spacing = new SKPoint(20, 16), Offset = new SKPoint(50, 150) });
         for (var i = 0; i < Statistics.Achievements.Length; i++)
         {
             var index = i;
