@@ -70,7 +70,10 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         Rematch,
     }
 
-    /// <summary>Run by a long run only for now: one seed in a few has been seen to wait for good, which is still to be found.</summary>
+    /// <summary>
+    /// Run by a long run only for now: a tournament over the local link waits on its sockets' real time (seed 5005 takes
+    /// over three minutes alone), and in a whole run of the game's tests a seed was seen standing still for minutes.
+    /// </summary>
     [LongRunTheory]
     [MemberData(nameof(Seeds), false)]
     public Task A_seeded_match_through_lag_cuts_stops_and_hostile_lines_ends_with_one_winner_paid_once_or_both_refunded(
