@@ -138,7 +138,7 @@ public sealed class App : IDisposable, IErrorSink
         foreach (var (page, root) in Social.Pages())
             AddPage(page, root);
         NetMatches.Attach(
-            new NetMatchServices(Clock, Scheduler, Scope, Pages, Popup, Toasts, Wallet, Settings, Menus.Flows.Launch, Session,
+            new NetMatchServices(Clock, Scheduler, Scope, Pages, Popup, Toasts, Wallet, Settings, Menus.Flows.Launch, Session, Match,
                 network => Matches.Network = network, () => NetworkMatches.Card(Account, Wallet, Inventory.StrikerInPlay),
                 () => (Inventory.BoardInPlay, Inventory.StrikerInPlay), GoHome,
                 new FakeProfileBook(services.Preferences, services.BackendForms is NoBackendForms ? Backend : services.BackendForms), services.Seed)

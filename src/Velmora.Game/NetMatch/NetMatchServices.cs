@@ -32,6 +32,7 @@ public sealed record NetMatchServices(
     Settings Settings,
     INetLaunch Launch,
     IMatchSession Session,
+    MatchContext Context,
     Action<IMatchNetwork> UseNetwork,
     Func<PlayerCard> OwnCard,
     Func<(int Board, int Striker)> ItemsInPlay,

@@ -108,6 +108,9 @@ public sealed class SetUpFlow
 
     public bool ColoursCount => _mode is GameMode.BlackWhite or GameMode.Tournament;
 
+    /// <summary>Raised when the search is over: the opponent's card is here.</summary>
+    public event Action? OpponentCame;
+
     /// <summary>Raised once, when the match starts on this device.</summary>
     public event Action<NetStart>? Started;
 
@@ -161,6 +164,7 @@ public sealed class SetUpFlow
             return;
         Step = SetUpStep.Betting;
         Stakes.Open();
+        OpponentCame?.Invoke();
     }
 
     public StakeAnswer Raise() => Step == SetUpStep.Betting && !OwnConfirmed ? Stakes.Raise() : StakeAnswer.Refused;

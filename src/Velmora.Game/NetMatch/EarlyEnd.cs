@@ -1,0 +1,36 @@
+using Velmora.Carrom.Rules;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.NetMatch;
+
+/// <summary>
+/// A network match ended before its result, by the other side leaving or by this one: the ticket is
+/// settled once, through the settlement step, and the contest and the results hear of it.
+/// </summary>
+public sealed class EarlyEnd(NetMatchServices services)
+{
+    /// <summary>Settles the match in play, if any, with <paramref name="outcome"/>; the opponent's card names whom it was against.</summary>
+    public void Settle(TicketOutcome outcome, PlayerCard? opponent)
+    {
+        if (!services.Launch.IsPlaying || !services.Launch.EndEarly(outcome))
+            return;
+        var context = services.Context;
+        if (context.IsContest && opponent is { } card)
+            ContestEnded(outcome, card);
+        if (outcome == TicketOutcome.Win && context.Mode == GameMode.Tournament && !context.IsContest)
+            services.Analytics.Event("Won", ("Won_Fact", "Opponent_Forfeit"));
+        // A win by the other side leaving counts as a finished match does, in head-to-head and the leaderboards.
+        if (outcome == TicketOutcome.Win)
+            services.Results.Upload(MatchReport.Of(context.PlayType, opponent?.BackendId, true, default, 0));
+    }
+
+    /// <summary>A contest match ended before its result: won when the opponent went, else forfeited.</summary>
+    private void ContestEnded(TicketOutcome outcome, PlayerCard card)
+    {
+        if (outcome == TicketOutcome.Win)
+            services.Contest.SubmitScore(Carrom.Modes.Tournament.TournamentRewards.ContestOpponentLeftScore, services.ContestPlayRecord(), card.Name);
+        else if (outcome == TicketOutcome.Loss)
+            services.Contest.Forfeit(card.Name);
+    }
+}

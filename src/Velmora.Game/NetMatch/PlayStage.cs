@@ -1,0 +1,149 @@
+using Velmora.Carrom.Rules;
+using Velmora.Engine.Timing;
+using Velmora.Game.Match;
+using Velmora.Game.Player;
+using Velmora.Game.Shell;
+using Velmora.Game.Transport;
+using Velmora.Protocol.Rooms;
+
+namespace Velmora.Game.NetMatch;
+
+/// <summary>
+/// The play of a network match: its boards are launched with the stakes the set-up held, then run on
+/// the link (the shot relay, the turn clock, the room's record) or, against the computer shown as an
+/// online player, on the seat clock of this device. Once started, it asks the match context what is played.
+/// </summary>
+public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, int> random, MatchChat chat, Action<string> send)
+{
+    private LinkPlay? _link;
+    private ComputerSeatClock? _computerClock;
+
+    public ShotRelay? Relay => _link?.Relay;
+
+    public NetTurnClock? Clock => _link?.Clock;
+
+    /// <summary>The trick-shot duel's layout, 1 to 10, as the toss winner drew it; 0 in other modes.</summary>
+    public int TrickLayout { get; private set; }
+
+    /// <summary>This side came back from a cut and is checking how far the other has played.</summary>
+    public bool CheckingShots { get; private set; }
+
+    /// <summary>A board over while the match goes on (a tournament's next board is due) is still play.</summary>
+    public NetPhase Phase => _link?.Relay.Phase switch
+    {
+        null => NetPhase.Opening,
+        NetPhase.Result => NetPhase.Settling,
+        var relay => relay.Value,
+    };
+
+    /// <summary>The stroke here has not reached the other device yet.</summary>
+    public bool StrokeUnheard => _link?.Relay is { MayStrike: false };
+
+    /// <summary>
+    /// Starts the boards with the set-up's stakes; false, when this side can no longer pay, with nothing taken.
+    /// </summary>
+    public bool Launch(NetStart start, SetUpFlow setUp, PlayerCard card, NetTerms terms, IMatchLink? link)
+    {
+        Stop();
+        var (board, striker) = services.ItemsInPlay();
+        if (terms.PlayType == PlayType.ComputerAsOnline)
+        {
+            _computerClock = new ComputerSeatClock();
+            services.UseNetwork(_computerClock);
+            services.Scheduler.After(4 + random(5), () => FakeLink.Chat(chat, random), scope);
+        }
+        else
+        {
+            _link = LinkPlay.Start(send, new MatchRules(terms.Mode, terms.PlayType, Level.Medium, start.LocalTeam), services.Scheduler, scope, link,
+                () => (services.CurrentMode() as Modes.TrickDuelMode)?.Duel);
+            _link.Relay.TakeOver.ModeTakesOver = TakeOverDuel;
+            services.UseNetwork(_link.Relay);
+        }
+        services.Pages.Hide(Page.NetworkSetUp);
+        var setup = new MatchSetup(terms.Mode, terms.PlayType, Level.Medium)
+        {
+            LocalSide = start.LocalTeam,
+            Opponent = card.Profile(),
+            BoardStyle = board,
+            UserStriker = striker,
+            OpponentStriker = card.Striker,
+            IsContest = terms.IsContest,
+            TrickLayout = start.TrickLayout,
+        };
+        if (terms.IsContest)
+            services.Contest.MatchStarting();
+        TrickLayout = start.TrickLayout;
+        // The ticket takes over the stake this set-up has held.
+        setUp.Stakes.GiveBack();
+        if (!services.Launch.StartWithStakes(setup, setUp.Stakes.Own, setUp.Stakes.Opponent))
+            return false;
+        if (services.CurrentMode() is Modes.TimerMode timer && _link is { } play)
+            timer.Link = play.Relay.Timer;
+        return true;
+    }
+
+    public void Stop()
+    {
+        _link = null;
+        _computerClock = null;
+    }
+
+    /// <summary>The seconds the turn clock shows now, and whether it shows at all.</summary>
+    public float? TurnSecondsShown => !NetTurnClock.Runs(services.Context.Mode) ? null
+        : _link is { } play ? (Phase == NetPhase.Aiming ? play.Clock.SecondsLeft : null)
+        : _computerClock is { Runs: true } clock ? clock.SecondsLeft
+        : null;
+
+    /// <summary>A frame of play: the stall watch counts only play, not a silence that covers the game.</summary>
+    public void Frame(float seconds, bool covered)
+    {
+        var clockRuns = NetTurnClock.Runs(services.Context.Mode);
+        if (_link is { } play)
+        {
+            play.Relay.Refresh(covered ? 0 : seconds);
+            if (clockRuns)
+                play.Clock.Advance(seconds);
+        }
+        else if (_computerClock is { } clock && clockRuns)
+            clock.Advance(seconds);
+    }
+
+    /// <summary>The room keeps the seconds of the turn now aimed, for a player who comes back to it.</summary>
+    public void KeepClock()
+    {
+        if (_link?.Room is not { } room)
+            return;
+        var seconds = TurnSecondsShown ?? (services.CurrentMode() is Modes.TimerMode { Play: { } timer } ? timer.Clock.Seconds : null);
+        if (seconds is { } shown)
+            room.ClockShown(shown);
+    }
+
+    /// <summary>The match is decided: the room says so.</summary>
+    public void Decided() => _link?.Room?.Decided();
+
+    /// <summary>
+    /// Back on the line after a cut: the side that was cut off first takes over what the room holds of the
+    /// other's later turns, then each side says how far it has played. True when the other side ended the
+    /// match meanwhile: this side lost it by inactivity.
+    /// </summary>
+    public bool LostWhileAway(bool thisSide, IMatchLink? link)
+    {
+        if (_link is not { } play)
+            return false;
+        CheckingShots = thisSide;
+        if (thisSide && link is IRoomValues room)
+        {
+            if (room.OpponentsValue(RoomKeys.MatchStatus) == RoomState.Over)
+                return true;
+            if (RoomRecord.Read(room, play.Relay.Rules) is { } record)
+                play.Relay.TakeOver.Restore(record);
+        }
+        play.Relay.CheckShots();
+        return false;
+    }
+
+    /// <summary>A trick-shot duel taken over from the room takes each team's tries and points with it.</summary>
+    private bool TakeOverDuel(RoomRecord record) =>
+        services.CurrentMode() is not Modes.TrickDuelMode mode
+        || (record.Duel is { } duel && mode.Duel.Restore(duel.Tries, duel.Points, record.Board.Striker));
+}

@@ -1,0 +1,47 @@
+using Velmora.Engine.Timing;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.NetMatch;
+
+/// <summary>
+/// After the result: the rematch with the same player, which the computer shown as an online player
+/// declines after a while, and the other side leaving the result page.
+/// </summary>
+public sealed class ResultStage
+{
+    private readonly NetMatchServices _s;
+    private readonly Scope _scope;
+
+    public ResultStage(NetMatchServices services, Scope scope, Action<string> send, Func<bool> canPayAgain, Func<int, int> random)
+    {
+        _s = services;
+        _scope = scope;
+        Rematch = new RematchFlow(send, services.Popup, services.Toasts, canPayAgain, random);
+    }
+
+    public RematchFlow Rematch { get; }
+
+    /// <summary>The match is decided here: a rematch is asked afresh.</summary>
+    public void Begin()
+    {
+        Rematch.Mode = _s.Context.Mode;
+        Rematch.Reset();
+    }
+
+    /// <summary>The result page's play-again; <paramref name="open"/> is false when the other side is gone.</summary>
+    public void AskRematch(bool open)
+    {
+        if (!open)
+            _s.Popup.Show(MatchInterruptions.LeftAfterText);
+        else if (_s.Context.PlayType == Carrom.Rules.PlayType.ComputerAsOnline)
+        {
+            _s.Toasts.Show(RematchFlow.WaitingText, 3);
+            _s.Scheduler.After(3, () => _s.Toasts.Show(RematchFlow.DeclinedText, 3), _scope);
+        }
+        else
+            Rematch.Ask();
+    }
+
+    /// <summary>The other side left after the result: the player hears it, on the result page.</summary>
+    public void OpponentLeft() => _s.Popup.Show(MatchInterruptions.LeftAfterText, PopupKind.OpponentLeft);
+}
