@@ -13,6 +13,8 @@ public static class LineShapes
     private static readonly Dictionary<MatchCode, (int Fewest, int Most, string Kinds)> Counted = new()
     {
         [MatchCode.Colours] = (2, 2, "t"),
+        [MatchCode.TossValue] = (2, 2, "t"),
+        [MatchCode.TurnState] = (9, 9, "tti"),
         [MatchCode.Start] = (2, 3, "ti"),
         [MatchCode.Shot] = (7, 7, "iffffi"),
         [MatchCode.StrikerPlace] = (2, 3, "ff"),

@@ -18,12 +18,12 @@ internal sealed class NetLineRouter(NetMatch match)
         {
             MatchCode.AliveProbe or MatchCode.Alive => Probe(line),
             MatchCode.Start when match.Phase == NetPhase.Result => match.Rematch.Receive(line),
-            MatchCode.Card or MatchCode.Bet or MatchCode.BetConfirmed or MatchCode.Colours or MatchCode.Start => SetUpLine(line),
+            MatchCode.Card or MatchCode.Bet or MatchCode.BetConfirmed or MatchCode.Colours or MatchCode.Start or MatchCode.TossValue => SetUpLine(line),
             MatchCode.Rematch or MatchCode.RematchDeclined or MatchCode.RematchNoCoins or MatchCode.RematchAccepted =>
                 match.Phase == NetPhase.Result ? match.Rematch.Receive(line) : Verdict.Drop,
             MatchCode.Shot or MatchCode.FormationTurn or MatchCode.Ack or MatchCode.PiecePlaces or MatchCode.Timer or MatchCode.RejoinCheck
                 or MatchCode.RejoinPlaces or MatchCode.AckNumber or MatchCode.StrikerPlace or MatchCode.Aim or MatchCode.Snapshot or MatchCode.SnapshotApplied or MatchCode.Points
-                or MatchCode.LegacyPlaces or MatchCode.QueenBack or MatchCode.CentrePenalty or MatchCode.PassPlayPoints => PlayLine(line),
+                or MatchCode.LegacyPlaces or MatchCode.TurnState or MatchCode.QueenBack or MatchCode.CentrePenalty or MatchCode.PassPlayPoints => PlayLine(line),
             MatchCode.Emoticon => match.Chat.ReceiveEmoticon(line, match.Phase),
             MatchCode.ReadyProbe => Ready(),
             MatchCode.InactivityLoss => InactivityLoss(),

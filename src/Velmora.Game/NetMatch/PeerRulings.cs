@@ -6,7 +6,7 @@ namespace Velmora.Game.NetMatch;
 
 /// <summary>
 /// Lines an older device may send of what it judged on its own board: every piece's place (code 14),
-/// the queen back (27), the centre's penalty (28) and the pass-and-play points (34). Each is read
+/// the queen back (27), the centre's penalty (28), the turn state (31) and the pass-and-play points (34). Each is read
 /// whole and taken only where this board bears it out; devices of this build judge every stroke
 /// themselves and send none of them.
 /// </summary>
@@ -50,6 +50,33 @@ public static class PeerRulings
         }
         return Verdict.Done;
     }
+
+    private static readonly string[] BoardStates = ["WaitToStopCoinMovementPassed", "WaitToStopCoinMovementSender", "coinMovement"];
+    private static readonly string[] StrikerSteps = ["positionTheStriker", "pullTheStriker", "strikerOnMovement"];
+
+    /// <summary>
+    /// The turn state of code 31: the side to strike, the board's state, the shot number, who covered the queen,
+    /// the queen's cover pending, the queen down this turn, the queen covered and the striker's step. Taken as it
+    /// stands it would let a peer give itself the turn or move the count, so it is taken only where it is this
+    /// board's own state; then its shot number, which the reply acknowledges, is returned. Null otherwise.
+    /// </summary>
+    public static int? TurnState(MatchLine line, IRemoteTable? table, int shotNumber)
+    {
+        if (table is null || line.Count != 9 || SideOf(line.Field(1)) is not { } striker || !BoardStates.Contains(line.Field(2))
+            || !line.TryInt(3, out var number) || !bool.TryParse(line.Field(5), out var coverPending)
+            || !bool.TryParse(line.Field(6), out _) || !bool.TryParse(line.Field(7), out _) || !StrikerSteps.Contains(line.Field(8)))
+            return null;
+        var bornOut = striker == table.Striker && number == shotNumber
+            && SideOf(line.Field(4)) == table.Ledger.QueenCoveredBy && coverPending == table.Ledger.CoverPending;
+        return bornOut ? number : null;
+    }
+
+    private static Side? SideOf(string word) => word switch
+    {
+        "user" => Side.User,
+        "computer" => Side.Computer,
+        _ => null,
+    };
 
     private static PlaceStatus? Status(string word) => word switch
     {

@@ -244,8 +244,22 @@ public sealed class SetUpFlow
         MatchCode.BetConfirmed => ReceiveConfirmation(line),
         MatchCode.Colours => ReceiveColour(line),
         MatchCode.Start => ReceiveStart(line),
+        MatchCode.TossValue => ReceiveTossValue(line),
         _ => Verdict.Drop,
     };
+
+    /// <summary>
+    /// The other side's word on the toss: "True" when it says it won. The toss is never drawn (team USER wins it)
+    /// and runs once both stakes are up, so the word is held until then and taken only where it agrees: a peer
+    /// can neither give itself the toss nor call it before the stakes are fixed.
+    /// </summary>
+    private Verdict ReceiveTossValue(MatchLine line)
+    {
+        if (Step is SetUpStep.Searching or SetUpStep.Betting)
+            return Verdict.Wait;
+        var wonHere = !line.Field(1).Contains("True", StringComparison.Ordinal);
+        return wonHere == (Team == Side.User) ? Verdict.Done : Verdict.Drop;
+    }
 
     private Verdict ReceiveCard(MatchLine line)
     {

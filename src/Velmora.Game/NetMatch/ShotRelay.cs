@@ -182,8 +182,18 @@ public sealed class ShotRelay : IMatchNetwork
         MatchCode.QueenBack => PeerRulings.Fine(_table, queenBack: true),
         MatchCode.CentrePenalty => PeerRulings.Fine(_table, queenBack: false),
         MatchCode.PassPlayPoints => PeerRulings.PassPlayPoints(line),
+        MatchCode.TurnState => ReceiveTurnState(line),
         _ => Verdict.Drop,
     };
+
+    /// <summary>The other device's turn state, where it is this board's own, is answered with the acknowledgement number.</summary>
+    private Verdict ReceiveTurnState(MatchLine line)
+    {
+        if (PeerRulings.TurnState(line, _table, ShotNumber) is not { } number)
+            return Verdict.Drop;
+        _send(LineWriter.Line(MatchCode.AckNumber, WireField.Int(number)));
+        return Verdict.Done;
+    }
 
     public const string SynchingText = "Please wait...Synching";
 

@@ -75,6 +75,31 @@ public sealed class NetMatchTests
     }
 
     [Theory]
+    // The toss is team USER's: a word that agrees is taken, one by which a peer gives itself the toss is dropped.
+    [InlineData(Side.User, "29|False", true)]
+    [InlineData(Side.User, "29|True", false)]
+    [InlineData(Side.Computer, "29|True", true)]
+    [InlineData(Side.Computer, "29|False", false)]
+    public void A_word_on_the_toss_waits_for_both_stakes_and_never_changes_who_won(Side team, string word, bool taken)
+    {
+        var (game, link) = Meet(team: team);
+        using var _ = game;
+        var setUp = Match(game).SetUp!;
+        link.Say(word);
+        game.Wait(SetUpFlow.TossDelaySeconds + 0.1);
+        Assert.Equal((SetUpStep.Betting, 1, 0), (setUp.Step, Match(game).Inbox.Held, Match(game).Inbox.Dropped));
+
+        setUp.Confirm();
+        link.Say("36|1");
+        link.Say("8|200");
+        link.Say($"9|1|{(team == Side.User ? 1 : 0)}|53");
+        game.Wait(SetUpFlow.TossDelaySeconds + 0.1);
+        Assert.Equal((0, taken ? 0 : 1), (Match(game).Inbox.Held, Match(game).Inbox.Dropped));
+        Assert.Equal(team == Side.User ? SetUpFlow.WonText : SetUpFlow.LostText, setUp.TossText);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Theory]
     [InlineData("2|Start", 1)]
     [InlineData("3|1|0|-165|0|30|1", 1)]
     [InlineData("3|99|0|0|NaN|0|1", 0)]

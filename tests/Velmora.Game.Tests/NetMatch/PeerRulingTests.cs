@@ -32,6 +32,31 @@ public sealed class PeerRulingTests
         Assert.Empty(game.App.Errors);
     }
 
+    [Theory]
+    // At the first turn team User strikes, no stroke is played and the queen is nobody's.
+    [InlineData("31|user|coinMovement|0|none|False|False|False|positionTheStriker", true)]
+    [InlineData("31|computer|coinMovement|0|none|False|False|False|positionTheStriker", false)]
+    [InlineData("31|user|coinMovement|4|none|False|False|False|positionTheStriker", false)]
+    [InlineData("31|user|coinMovement|0|user|False|False|False|positionTheStriker", false)]
+    [InlineData("31|user|coinMovement|0|none|True|False|False|positionTheStriker", false)]
+    [InlineData("31|user|flying|0|none|False|False|False|positionTheStriker", false)]
+    [InlineData("31|user|coinMovement|0|none|False|False|False", false)]
+    public void A_turn_state_is_answered_only_where_it_is_this_boards_own(string line, bool taken)
+    {
+        var (game, link, _) = ScriptedMatch.Start(GameMode.FreeStyle);
+        using var __ = game;
+        var match = game.App.NetMatches.Match!;
+        var (striker, dropped, sent) = (game.Match().Striker, match.Inbox.Dropped, link.Sent.Count);
+
+        link.Say(line);
+        game.Frame();
+
+        Assert.Equal(taken ? dropped : dropped + 1, match.Inbox.Dropped);
+        Assert.Equal(taken ? ["32|0"] : [], link.Sent.Skip(sent).Where(sentLine => sentLine.StartsWith("32|", StringComparison.Ordinal)));
+        Assert.Equal(striker, game.Match().Striker);
+        Assert.Empty(game.App.Errors);
+    }
+
     [Fact]
     public void Every_piece_of_a_code_14_line_is_read_or_none()
     {
