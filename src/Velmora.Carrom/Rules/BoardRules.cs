@@ -111,6 +111,20 @@ public sealed class BoardRules
     }
 
     /// <summary>
+    /// The other device counted a failed break of its own side: counted here too, once for each such stroke
+    /// judged here, so that a line can neither count a break this board saw made nor count one stroke twice.
+    /// </summary>
+    public bool PeerFailedBreak()
+    {
+        if (CentreBreak.Unheard == 0 || Outcome is not null) return false;
+        Events.Clear();
+        CentreBreak.Unheard--;
+        CentreBreak.Failures++;
+        Events.Toast(Toast.FailedToBreakCentre, CentreBreak.Failures);
+        return true;
+    }
+
+    /// <summary>
     /// The other device fined <paramref name="payer"/> a white carromman for not breaking the centre: only
     /// while the formation is unbroken here and the payer has one to give back.
     /// </summary>

@@ -9,6 +9,15 @@ public sealed class CentreBreakWatch
 
     public int Failures { get; internal set; }
 
+    /// <summary>
+    /// Failed breaks of the other device's side judged here in a network match, whose count comes with that
+    /// device's line: only the shooter counts its own, so both devices fine on the same stroke.
+    /// </summary>
+    public int Unheard { get; internal set; }
+
+    /// <summary>The last shot judged here was a failed break of this device's side, counted here.</summary>
+    public bool CountedLastShot { get; internal set; }
+
     /// <summary>The formation has been broken; no more failures are counted.</summary>
     public bool Broken { get; internal set; }
 
@@ -16,6 +25,8 @@ public sealed class CentreBreakWatch
     public void TakeOpening(Board board)
     {
         Failures = 0;
+        Unheard = 0;
+        CountedLastShot = false;
         Broken = false;
         for (int id = 0; id < _openingX.Length; id++)
             _openingX[id] = (int)MathF.Floor(board[id].Position.X);

@@ -17,13 +17,19 @@ internal sealed class TurnEvaluation(
 
     private bool CentreBreakFine(Side striker)
     {
+        centreBreak.CountedLastShot = false;
         if (centreBreak.AnyMoved(board))
         {
             centreBreak.Broken = true;
         }
+        else if (!centreBreak.Broken && WhiteSideBreaking(striker) && rules.IsNetwork && striker != rules.LocalTeam)
+        {
+            centreBreak.Unheard++;
+        }
         else if (!centreBreak.Broken && WhiteSideBreaking(striker))
         {
             centreBreak.Failures++;
+            centreBreak.CountedLastShot = true;
             events.Add(new RuleEvent(RuleEventKind.CentreBreakFailed, Side: striker));
             events.Toast(Toast.FailedToBreakCentre, centreBreak.Failures);
         }

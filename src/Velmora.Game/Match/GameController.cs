@@ -209,6 +209,16 @@ internal sealed class GameController : IModeMatch, IRemoteTable
         return taken;
     }
 
+    public bool CountedFailedBreak => _table.Referee.CentreBreak.CountedLastShot;
+
+    public bool TakeFailedBreak()
+    {
+        if (_decided || !_table.Referee.PeerFailedBreak())
+            return false;
+        _parts.Reactions.Rules(_table.Referee.Events);
+        return true;
+    }
+
     public bool Restore(RecordedBoard record)
     {
         if (_decided || Phase is not (LoopPhase.Aiming or LoopPhase.Moving or LoopPhase.RemoteTurn))

@@ -203,6 +203,12 @@ public interface IRemoteTable
     /// two strokes; false when this board does not bear it out.</summary>
     bool TakeFine(bool queenBack, Side payer);
 
+    /// <summary>The last stroke judged here was a failed break of this side, counted here: the other device counts it from a line.</summary>
+    bool CountedFailedBreak { get; }
+
+    /// <summary>The other device counted a failed break of its stroke; false when this board does not bear it out.</summary>
+    bool TakeFailedBreak();
+
     /// <summary>Puts the formation where the breaker on the other device released it, while its break is awaited.</summary>
     bool TakeFormation(RecordedBoard record);
 

@@ -23,11 +23,11 @@ internal sealed class NetLineRouter(NetMatch match)
                 match.Phase == NetPhase.Result ? match.Rematch.Receive(line) : Verdict.Drop,
             MatchCode.Shot or MatchCode.FormationTurn or MatchCode.Ack or MatchCode.PiecePlaces or MatchCode.Timer or MatchCode.RejoinCheck
                 or MatchCode.RejoinPlaces or MatchCode.AckNumber or MatchCode.StrikerPlace or MatchCode.Aim or MatchCode.Snapshot or MatchCode.SnapshotApplied or MatchCode.Points
-                or MatchCode.LegacyPlaces or MatchCode.TurnState or MatchCode.QueenBack or MatchCode.CentrePenalty or MatchCode.PassPlayPoints => PlayLine(line),
+                or MatchCode.LegacyPlaces or MatchCode.TurnState or MatchCode.CentreNotBroken or MatchCode.QueenBack or MatchCode.CentrePenalty or MatchCode.PassPlayPoints => PlayLine(line),
             MatchCode.Emoticon => match.Chat.ReceiveEmoticon(line, match.Phase),
             MatchCode.ReadyProbe => Ready(),
             MatchCode.InactivityLoss => InactivityLoss(),
-            MatchCode.Ready or MatchCode.CentreNotBroken or MatchCode.Unused6 or MatchCode.Unused11 or MatchCode.Unused20 or MatchCode.Unused39 => Verdict.Done,
+            MatchCode.Ready or MatchCode.Unused6 or MatchCode.Unused11 or MatchCode.Unused20 or MatchCode.Unused39 => Verdict.Done,
             _ => Verdict.Drop,
         };
     }

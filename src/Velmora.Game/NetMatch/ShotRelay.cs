@@ -152,6 +152,9 @@ public sealed class ShotRelay : IMatchNetwork
         // local link both take the snapshot itself, whatever the physics did to touching pieces while it was answered.
         StrokeLines.Adopt(table.Board, _handshake?.AgreedPlaces ?? StrokeLines.Places(table.Board));
         _stall.Disarm();
+        // Only the shooter counts its failed break; the word goes before the board, which the other side waits for.
+        if (_ownShot && table.CountedFailedBreak)
+            _send(LineWriter.Line(MatchCode.CentreNotBroken, "1"));
         if (_handshake is { } handshake)
             handshake.TurnEnded(table, LocalSide, _ownShot, result.Outcome is not null);
         else if (_ownShot && !LaysOutEveryTurn)
@@ -183,8 +186,22 @@ public sealed class ShotRelay : IMatchNetwork
         MatchCode.CentrePenalty => PeerRulings.Fine(_table, queenBack: false),
         MatchCode.PassPlayPoints => PeerRulings.PassPlayPoints(line),
         MatchCode.TurnState => ReceiveTurnState(line),
+        MatchCode.CentreNotBroken => ReceiveFailedBreak(line),
         _ => Verdict.Drop,
     };
+
+    /// <summary>
+    /// The shooter counted a failed break: counted here at once, even while the next stroke runs, so that it is in
+    /// before that stroke is judged; one that comes before this side judged the stroke waits for it.
+    /// </summary>
+    private Verdict ReceiveFailedBreak(MatchLine line)
+    {
+        if (_table is not { } table || line.Field(1) != "1")
+            return Verdict.Drop;
+        if (table.TakeFailedBreak())
+            return Verdict.Done;
+        return table.ShotUnderWay && PlaysRemotely(table.Striker) ? Verdict.Wait : Verdict.Drop;
+    }
 
     /// <summary>The other device's turn state, where it is this board's own, is answered with the acknowledgement number.</summary>
     private Verdict ReceiveTurnState(MatchLine line)
