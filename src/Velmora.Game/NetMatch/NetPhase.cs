@@ -1,6 +1,9 @@
 namespace Velmora.Game.NetMatch;
 
-/// <summary>Where a network match stands; every line from the other device is judged against it.</summary>
+/// <summary>
+/// What every line from the other device is judged against: finer than the match's <see cref="MatchStage"/>,
+/// it names the set-up's step and, in play, the stroke's.
+/// </summary>
 public enum NetPhase
 {
     /// <summary>Looking for an opponent, or waiting in a room for one.</summary>
