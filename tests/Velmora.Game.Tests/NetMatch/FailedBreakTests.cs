@@ -50,6 +50,26 @@ public sealed class FailedBreakTests
     }
 
     [Fact]
+    public void On_the_local_link_a_word_that_comes_during_the_next_stroke_is_counted_before_that_stroke_is_judged()
+    {
+        var (game, link, _) = ScriptedMatch.Start(GameMode.BlackWhite, Side.Computer, playType: PlayType.LocalWifi);
+        using var __ = game;
+        var watch = game.Match().Referee.CentreBreak;
+        game.UntilPhase(LoopPhase.RemoteTurn, 20);
+        link.Say("7|0");
+        link.Say(MissedBreak);
+        game.Wait(12);
+        link.Say(SnapshotLine.Write(game.Match().Table.Board, game.Match().Table.Referee.Ledger));
+
+        // The turn passed here at once; the shooter's word follows only the answer to its board.
+        game.UntilPhase(LoopPhase.Aiming, 20).Strike(0.1f);
+        Assert.Equal(LoopPhase.Moving, game.Phase());
+        link.Say("26|1");
+        Assert.Equal((1, 0, LoopPhase.Moving), (watch.Failures, watch.Unheard, game.Phase()));
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
     public void The_shooter_counts_its_own_failed_break_and_says_so_before_its_board()
     {
         var (game, link, _) = ScriptedMatch.Start(GameMode.BlackWhite, Side.User);
