@@ -23,7 +23,7 @@ public sealed class MatchInterruptions
     public const string DisconnectedText = "Disconnected from server";
 
     private readonly Pages _pages;
-    private readonly Func<NetPhase> _phase;
+    private readonly Func<MatchStage> _stage;
     private readonly Action<MatchEnding> _finish;
     private readonly Action _leftAfterResult;
     private readonly Action<bool> _back;
@@ -31,11 +31,11 @@ public sealed class MatchInterruptions
     private readonly OpponentWatch _watch;
 
     /// <param name="back">Both are on the line again; true when it is this side that came back.</param>
-    public MatchInterruptions(Scheduler scheduler, Scope scope, Pages pages, Func<NetPhase> phase, Action<MatchEnding> finish,
+    public MatchInterruptions(Scheduler scheduler, Scope scope, Pages pages, Func<MatchStage> stage, Action<MatchEnding> finish,
         Action leftAfterResult, Action<bool> back, Func<IMatchLink?> link)
     {
         _pages = pages;
-        _phase = phase;
+        _stage = stage;
         _finish = finish;
         _leftAfterResult = leftAfterResult;
         _back = back;
@@ -84,7 +84,7 @@ public sealed class MatchInterruptions
 
     private void Away(string text, Silence blame)
     {
-        if (_phase() == NetPhase.Search)
+        if (_stage() == MatchStage.Search)
             return;
         AwayText = text;
         ServerLost |= blame == Silence.Server;
@@ -96,14 +96,14 @@ public sealed class MatchInterruptions
 
     private void OpponentLeft()
     {
-        switch (_phase())
+        switch (_stage())
         {
-            case NetPhase.Search:
+            case MatchStage.Search:
                 return;
-            case NetPhase.Betting or NetPhase.Toss:
+            case MatchStage.SetUp:
                 _finish(new MatchEnding(TicketOutcome.Refund, LeftInSetUpText));
                 break;
-            case NetPhase.Result:
+            case MatchStage.Result:
                 _leftAfterResult();
                 break;
             default:
@@ -121,7 +121,7 @@ public sealed class MatchInterruptions
         }
         // The winner marks the match over in the room before it tells the player.
         (_link() as IRoomValues)?.SetRoomValue(RoomKeys.MatchStatus, RoomState.Over);
-        var outcome = _phase() is NetPhase.Betting or NetPhase.Toss ? TicketOutcome.Refund : TicketOutcome.Win;
+        var outcome = _stage() == MatchStage.SetUp ? TicketOutcome.Refund : TicketOutcome.Win;
         _finish(new MatchEnding(outcome, OpponentWatch.OpponentLeftText));
     }
 }

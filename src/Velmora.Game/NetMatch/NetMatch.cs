@@ -138,7 +138,7 @@ public sealed class NetMatch
         _setUp = new SetUpFlow(mode, team, new Stakes(_s.Wallet, contest), Send, _s.Scheduler, _scope, Probe, _random.Next) { OpponentName = opponentName };
         _setUp.Started += OnStarted;
         _setUp.OpponentCame += () => Stage = MatchStage.SetUp;
-        _interruptions = new MatchInterruptions(_s.Scheduler, _scope, _s.Pages, () => Phase, Finish, LeftAfterResult, Back, () => _link);
+        _interruptions = new MatchInterruptions(_s.Scheduler, _scope, _s.Pages, () => Stage, Finish, LeftAfterResult, Back, () => _link);
         Listen(link);
         if (!_profilesAsked && playType == PlayType.Online)
         {
