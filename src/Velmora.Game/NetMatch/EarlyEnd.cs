@@ -20,9 +20,9 @@ public sealed class EarlyEnd(NetMatchServices services)
             ContestEnded(outcome, card);
         if (outcome == TicketOutcome.Win && context.Mode == GameMode.Tournament && !context.IsContest)
             services.Analytics.Event("Won", ("Won_Fact", "Opponent_Forfeit"));
-        // A win by the other side leaving counts as a finished match does, in head-to-head and the leaderboards.
+        // A win by the other side leaving counts as a finished match does, with the XP it paid, in head-to-head and the leaderboards.
         if (outcome == TicketOutcome.Win)
-            services.Results.Upload(MatchReport.Of(context.PlayType, opponent?.BackendId, true, default, 0));
+            services.Results.Upload(MatchReport.Of(context.PlayType, opponent?.BackendId, true, default, (int)(services.Launch.Ticket?.PaidXp ?? 0)));
     }
 
     /// <summary>A contest match ended before its result: won when the opponent went, else forfeited.</summary>

@@ -61,6 +61,21 @@ public sealed class SettlementTests
         Assert.Empty(game.App.Errors);
     }
 
+    [Theory]
+    [InlineData("free style, online, opponent left", 0)]
+    [InlineData("trick shot duel, online, opponent left", 2)]
+    public void A_win_by_the_other_side_leaving_is_reported_with_the_xp_it_paid(string match, int xp)
+    {
+        var (game, play) = Starts[match]();
+        using var _ = game;
+
+        play(game);
+        game.Wait(6);
+
+        var report = Assert.Single(game.Neighbours.Reports);
+        Assert.Equal((true, xp), (report.Won, report.EarnedXp));
+    }
+
     /// <summary>Every wallet change and every settlement, in order.</summary>
     private sealed class PayLog
     {
