@@ -84,6 +84,26 @@ public sealed partial class EmailAccountTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_mail_that_cannot_be_sent_leaves_the_passcode_already_mailed_live()
+    {
+        await _server.NewEmailPlayerAsync("Meera", Email);
+        await _server.PostAsync(Requests.SendPasscode(Email, ServerFixture.Device));
+        var first = MailedCode();
+
+        var outbox = new DirectoryInfo(_server.Outbox);
+        var kept = Path.Combine(_server.DataDir, "kept-outbox");
+        outbox.MoveTo(kept);
+        File.WriteAllText(_server.Outbox, "not a folder");
+        _server.Clock.Advance(TimeSpan.FromMinutes(1.5));
+        var failed = await _server.PostAsync(Requests.SendPasscode(Email, ServerFixture.Device));
+        Assert.Equal("0", failed.Status1(BackendAction.SendPasscode));
+
+        Assert.Equal(FetchOutcome.Found, (await FetchAsync(first)).Answer.Outcome);
+        File.Delete(_server.Outbox);
+        Directory.Move(kept, _server.Outbox);
+    }
+
+    [Fact]
     public async Task An_unknown_address_is_told_apart_from_a_wrong_passcode()
     {
         var sent = await _server.PostAsync(Requests.SendPasscode("nobody@example.com", ServerFixture.Device));

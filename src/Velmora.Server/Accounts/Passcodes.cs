@@ -35,10 +35,7 @@ internal sealed class Passcodes(VelmoraDb db, WriteGate gate, IRandomSource rand
             var recent = await db.Passcodes.Where(p => p.AccountId == account.Id && p.CreatedAt > now - Window).ToListAsync(cancel);
             if (recent.Count >= MaxPerWindow || recent.Any(p => p.CreatedAt > now - MinGap))
                 return PasscodeSending.Throttled;
-            // Only the newest passcode counts; older ones are spent, long-gone ones dropped.
             await db.Passcodes.Where(p => p.AccountId == account.Id && p.CreatedAt <= now - Window).ExecuteDeleteAsync(cancel);
-            foreach (var older in recent)
-                older.Spent = true;
             var salt = new byte[16];
             random.Fill(salt);
             entry = new PasscodeEntry
@@ -54,14 +51,19 @@ internal sealed class Passcodes(VelmoraDb db, WriteGate gate, IRandomSource rand
         }
 
         var body = $"Your Velmora passcode is {code}.\n\nIt is valid for 10 minutes. If you did not ask for it, ignore this mail.";
-        if (await mail.SendAsync(account.Email!, "Your Velmora passcode", body, cancel))
-            return PasscodeSending.Sent;
+        var sent = await mail.SendAsync(account.Email!, "Your Velmora passcode", body, cancel);
         using (await gate.EnterAsync(cancel))
         {
-            entry.Spent = true;
-            await db.SaveChangesAsync(cancel);
+            // Once the new passcode is in the mail only it counts; a mail that never left keeps the older ones live.
+            if (sent)
+                await db.Passcodes.Where(p => p.AccountId == account.Id && p.Id != entry.Id).ExecuteUpdateAsync(u => u.SetProperty(p => p.Spent, true), cancel);
+            else
+            {
+                entry.Spent = true;
+                await db.SaveChangesAsync(cancel);
+            }
         }
-        return PasscodeSending.Failed;
+        return sent ? PasscodeSending.Sent : PasscodeSending.Failed;
     }
 
     /// <summary>True once for the right code of the account's newest live passcode; a wrong one counts a try.</summary>

@@ -49,7 +49,7 @@ internal sealed class SmtpMailSender(SmtpSettings settings, ILogger<SmtpMailSend
 }
 
 /// <summary>Writes each mail as a file in the outbox, which only the server's owner can read.</summary>
-internal sealed class OutboxMailSender(ServerFolder folder, IRandomSource random, IClock clock) : IMailSender
+internal sealed class OutboxMailSender(ServerFolder folder, IRandomSource random, IClock clock, ILogger<OutboxMailSender> log) : IMailSender
 {
     public async Task<bool> SendAsync(string to, string subject, string body, CancellationToken cancel)
     {
@@ -57,9 +57,17 @@ internal sealed class OutboxMailSender(ServerFolder folder, IRandomSource random
         random.Fill(tag);
         var name = $"{clock.UtcNow:yyyyMMdd-HHmmss}-{Convert.ToHexStringLower(tag)}.eml";
         var path = Path.Combine(folder.Outbox, name);
-        await using (var file = OwnerOnly.CreateFile(path))
-            await Message.Build("Velmora <no-reply@velmora.invalid>", to, subject, body).WriteToAsync(file, cancel);
-        return true;
+        try
+        {
+            await using (var file = OwnerOnly.CreateFile(path))
+                await Message.Build("Velmora <no-reply@velmora.invalid>", to, subject, body).WriteToAsync(file, cancel);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.LogWarning("Mail to an account could not be written to the outbox: {Reason}", e.GetType().Name);
+            return false;
+        }
     }
 }
 

@@ -13,7 +13,7 @@ public sealed class AccountPopupView(Kit kit, AccountDialogs dialogs, AccountScr
 {
     protected override Widget Build()
     {
-        var (root, content) = DialogFrame.Build(kit, "account", new SKSize(620, 480),
+        var (root, content) = DialogFrame.Build(kit, "account", 620,
             () => dialogs.Shown is AccountDialog.Account or AccountDialog.SignedOutNotice, () => "ACCOUNT", dialogs.Close);
 
         var details = content.Add(new Stack(Axis.Vertical) { Spacing = 10, CrossAlign = 0.5f });

@@ -12,7 +12,7 @@ public sealed class EmailAccountView(Kit kit, EmailAccount email) : View
 
     protected override Widget Build()
     {
-        var (root, content) = DialogFrame.Build(kit, "email", new SKSize(620, 500), () => email.IsOpen, () => "E-MAIL ACCOUNT", email.Close);
+        var (root, content) = DialogFrame.Build(kit, "email", 620, () => email.IsOpen, () => "E-MAIL ACCOUNT", email.Close);
         content.Add(ChoicePage());
         content.Add(NewUserPage());
         content.Add(ReturningEmailPage());
@@ -54,7 +54,7 @@ public sealed class EmailAccountView(Kit kit, EmailAccount email) : View
         page.Add(Field(EmailField.ReturningEmail, "E-mail address", "returning-email"));
         page.Add(DialogFrame.ErrorBox(kit, () => email.Error(EmailField.ReturningEmail), Width));
         page.Add(kit.Button("SEND PASSCODE", null, email.RequestPasscode, ButtonLook.Gold, 340, 62)).EnabledWhen(() => !email.IsBusy);
-        page.Add(kit.Spinner(36)).ShownWhen(() => email.IsLoading);
+        page.Add(DialogFrame.Reserved(kit.Spinner(36), () => email.IsLoading));
         return page;
     }
 
@@ -70,9 +70,9 @@ public sealed class EmailAccountView(Kit kit, EmailAccount email) : View
         signIn.EnabledWhen(() => !email.IsBusy);
         buttons.Add(kit.Button("SEND AGAIN", null, email.RequestPasscode, ButtonLook.Teal, 220, 58)).EnabledWhen(() => !email.IsBusy);
         // Under the buttons, so that nothing moves beneath the pointer when it shows.
-        var notice = page.Add(DialogFrame.Note(kit, () => email.NoticeText, Width, 2, 15));
+        var notice = DialogFrame.Note(kit, () => email.NoticeText, Width, 2, 15);
         notice.Name = "resend-notice";
-        notice.ShownWhen(() => email.Notice != ResendNotice.None);
+        page.Add(DialogFrame.Reserved(notice, () => email.Notice != ResendNotice.None));
         return page;
     }
 

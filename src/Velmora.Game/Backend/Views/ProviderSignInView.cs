@@ -14,7 +14,7 @@ public sealed class ProviderSignInView(Kit kit, AccountDialogs dialogs, AccountS
 {
     protected override Widget Build()
     {
-        var (root, content) = DialogFrame.Build(kit, "provider-sign-in", new SKSize(620, 440),
+        var (root, content) = DialogFrame.Build(kit, "provider-sign-in", 620,
             () => dialogs.Shown == AccountDialog.Provider, () => ProviderName + " SIGN-IN", dialogs.Close);
         content.Add(DialogFrame.Note(kit, () =>
             $"This is the Velmora server's stand-in for {ProviderName}. Your identity is kept by the Velmora server on this profile; nothing is sent to {ProviderName} and no password is asked for.", 520, 4, 16));
@@ -26,7 +26,7 @@ public sealed class ProviderSignInView(Kit kit, AccountDialogs dialogs, AccountS
         content.Add(DialogFrame.ErrorBox(kit, () => dialogs.Error, 520));
         var go = content.Add(kit.Button("CONTINUE", null, screens.ContinueWithProvider, ButtonLook.Gold, 300, 62));
         go.EnabledWhen(() => !dialogs.IsBusy);
-        content.Add(kit.Spinner(36)).ShownWhen(() => dialogs.IsBusy);
+        content.Add(DialogFrame.Reserved(kit.Spinner(36), () => dialogs.IsBusy));
         return root;
     }
 

@@ -12,7 +12,7 @@ public sealed class SignInChooserView(Kit kit, AccountDialogs dialogs, AccountSc
 {
     protected override Widget Build()
     {
-        var (root, content) = DialogFrame.Build(kit, "sign-in", new SKSize(600, 470),
+        var (root, content) = DialogFrame.Build(kit, "sign-in", 600,
             () => dialogs.Shown == AccountDialog.Chooser, () => "SIGN IN", dialogs.Close);
         content.Add(DialogFrame.Note(kit, () => "Keep your coins, items and trick shots safe on the Velmora server, and play on with them anywhere.", 500, 2));
         content.Add(kit.Button("E-MAIL", MaterialIconKind.EmailOutline, screens.ChooseEmail, ButtonLook.Gold, 380, 64));

@@ -15,8 +15,19 @@ public sealed class StatisticsView(Kit kit, Statistics statistics, GamesService 
 {
     protected override Widget Build()
     {
-        var (root, panel) = Chrome.Modal(kit, "statistics", new SKSize(900, 650), () => "STATISTICS", statistics.Close);
-        var figures = panel.Add(new Stack(Axis.Horizontal) { Spacing = 60, MainAlign = 0.5f, Fill = new SKRect(40, 86, 40, 494) });
+        // A Google Play player's panel is taller by the row of the games service's button; the others' ends under the counts.
+        var root = new Widget { Fill = SKRect.Empty, Name = "statistics" };
+        root.Add(Panel(withGamesService: true)).ShownWhen(() => games.IsAvailable);
+        root.Add(Panel(withGamesService: false)).ShownWhen(() => !games.IsAvailable);
+        root.Add(GamesServiceViews.Achievements(kit, games)).ShownWhen(() => games.IsAchievementsOpen);
+        return root;
+    }
+
+    private Widget Panel(bool withGamesService)
+    {
+        var (root, panel) = Chrome.Modal(kit, withGamesService ? "statistics with games service" : "statistics panel",
+            new SKSize(900, withGamesService ? 650 : 566), () => "STATISTICS", statistics.Close);
+        var figures = panel.Add(new Stack(Axis.Horizontal) { Spacing = 60, MainAlign = 0.5f, Size = new SKSize(820, 70), Offset = new SKPoint(40, 86) });
         figures.Add(Figure("XP", () => statistics.Xp));
         figures.Add(Figure("GAMES WON", () => statistics.GamesWon));
         var grid = panel.Add(new Grid(2, new SKSize(390, 100)) { Spacing = new SKPoint(20, 16), Offset = new SKPoint(50, 180) });
@@ -35,10 +46,12 @@ public sealed class StatisticsView(Kit kit, Statistics statistics, GamesService 
         var waiting = panel.Add(kit.Spinner(40));
         waiting.Anchor = waiting.Pivot = new SKPoint(0.5f, 0.5f);
         waiting.ShownWhen(() => statistics.IsWaitingForUpload);
-        var achievements = panel.Add(GamesServiceViews.OpenButton(kit, "PLAY GAMES ACHIEVEMENTS", games.OpenAchievements, games, 380));
-        achievements.Anchor = achievements.Pivot = new SKPoint(0.5f, 1);
-        achievements.Offset = new SKPoint(0, -30);
-        root.Add(GamesServiceViews.Achievements(kit, games)).ShownWhen(() => games.IsAchievementsOpen);
+        if (withGamesService)
+        {
+            var achievements = panel.Add(GamesServiceViews.OpenButton(kit, "PLAY GAMES ACHIEVEMENTS", games.OpenAchievements, games, 380));
+            achievements.Anchor = achievements.Pivot = new SKPoint(0.5f, 1);
+            achievements.Offset = new SKPoint(0, -30);
+        }
         return root;
     }
 
