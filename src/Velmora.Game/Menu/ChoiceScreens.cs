@@ -177,7 +177,7 @@ public sealed class ColourScreen(Kit kit, OfflineEntry entry, Wallet wallet, Act
 {
     protected override Widget Build() => Page("colours", () => entry.Mode == GameMode.Tournament ? "TOURNAMENT" : "BLACK OR WHITE", "Choose your carrommen", back,
     [
-        Card("BLACK", "The computer breaks", () => entry.Colour == PieceColor.Black, () => entry.ChooseColour(PieceColor.Black), (c, r) => Pieces(c, r, PieceKind.Black)),
+        Card("BLACK", () => entry.ComputerPlays ? "The computer breaks" : "The second player breaks", () => entry.Colour == PieceColor.Black, () => entry.ChooseColour(PieceColor.Black), (c, r) => Pieces(c, r, PieceKind.Black)),
         Card("WHITE", "You break", () => entry.Colour == PieceColor.White, () => entry.ChooseColour(PieceColor.White), (c, r) => Pieces(c, r, PieceKind.White)),
     ], "CONTINUE", entry.ConfirmColour);
 }

@@ -105,6 +105,20 @@ public sealed class MainRoadTests
     }
 
     [Theory]
+    [InlineData("SINGLE PLAYER", "The computer breaks")]
+    [InlineData("PASS AND PLAY", "The second player breaks")]
+    public void The_colour_page_says_who_breaks_for_black(string playType, string line)
+    {
+        using var game = GameDriver.OnLandingPage(coins: 500);
+        game.Click("QUICK PLAY").Click(playType).Click("PLAY");
+        if (playType == "PASS AND PLAY")
+            game.Click("CONTINUE");
+        game.Click("MEDIUM").Click("CONTINUE").Click("BLACK OR WHITE").Click("PLAY");
+        Assert.True(game.IsPage(Page.Colours));
+        Assert.Contains(line, game.Find("BLACK")!.Descendants().OfType<Engine.Widgets.Label>().Select(l => l.Text));
+    }
+
+    [Theory]
     [InlineData(49, false)]
     [InlineData(50, true)]
     public void Quick_play_opens_with_the_cheapest_fee_and_no_less(long coins, bool opens)
