@@ -32,7 +32,7 @@ internal static class DesktopHost
             throw new LaunchException("The window could not be opened.");
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(unpaced ? 0 : 60);
+        Raylib.SetTargetFPS(unpaced ? 0 : options.FramesPerSecond);
         if (meter is not null)
             MeasureEmptyFrames(meter);
 

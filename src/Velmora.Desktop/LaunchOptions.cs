@@ -45,6 +45,16 @@ internal sealed partial record LaunchOptions(string DataDir, string Profile, Uri
     public static int CheckWifiPort(int port) =>
         port is > 0 and < 65536 ? port : throw new LaunchException($"The Wi-Fi port {port} is out of range (1 to 65535).");
 
+    /// <summary>The frame rate the window keeps; a screen that refreshes faster than 60 Hz may ask for its own.</summary>
+    public int FramesPerSecond { get; init; } = 60;
+
+    public static int CheckFramesPerSecond(int? fps) => fps switch
+    {
+        null => 60,
+        >= 30 and <= 360 => fps.Value,
+        _ => throw new LaunchException($"The frame rate {fps} is out of range (30 to 360 frames a second)."),
+    };
+
     /// <summary>How far apart the reminders of an absent player fall: a day, or a few seconds to try them.</summary>
     public TimeSpan ReminderSpacing { get; init; } = TimeSpan.FromDays(1);
 

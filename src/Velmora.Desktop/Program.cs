@@ -14,6 +14,7 @@ internal static class Program
         var offline = new Option<bool>("--offline") { Description = "Play without any server" };
         var country = new Option<string?>("--country") { Description = "The player's country, as a two-letter code" };
         var size = new Option<string?>("--size") { Description = "The window's size, such as 1280x720" };
+        var fps = new Option<int?>("--fps") { Description = "Frames a second, for a screen faster than 60 Hz (default 60)" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's randomness" };
         var intent = new Option<string[]>("--intent") { Description = "A launch extra, as NAME=TEXT (a challenge, a deep link, an update notice)", AllowMultipleArgumentsPerToken = false };
         var reminderSpacing = new Option<int?>("--reminder-spacing") { Description = "Seconds between the reminders shown while the game is minimised (default a day), to try them out" };
@@ -23,7 +24,7 @@ internal static class Program
         var wifiPort = new Option<int>("--wifi-port") { Description = "The UDP port of Wi-Fi play, the same on both devices", DefaultValueFactory = _ => Game.Transport.Wifi.WifiSettings.DefaultPort };
         var wifiAddress = new Option<string?>("--wifi-address") { Description = "The IPv4 address Wi-Fi play announces; 127.0.0.1 keeps it on this machine" };
         var firstFrame = new Option<string?>("--first-frame") { Description = "Print \"first-frame\" once the first frame is shown, then close: of the game, or of a bare window (bare)" };
-        var root = new RootCommand("Velmora, a game of carrom") { dataDir, profile, server, offline, country, size, seed, intent, reminderSpacing, tour, tourPart, tourName, firstFrame, wifiPort, wifiAddress };
+        var root = new RootCommand("Velmora, a game of carrom") { dataDir, profile, server, offline, country, size, fps, seed, intent, reminderSpacing, tour, tourPart, tourName, firstFrame, wifiPort, wifiAddress };
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -50,6 +51,7 @@ internal static class Program
                 parsed.GetValue(tour)?.FullName)
             {
                 Extras = LaunchOptions.ParseExtras(parsed.GetValue(intent) ?? []),
+                FramesPerSecond = LaunchOptions.CheckFramesPerSecond(parsed.GetValue(fps)),
                 ReminderSpacing = LaunchOptions.CheckReminderSpacing(parsed.GetValue(reminderSpacing)),
                 FirstFrameOnly = parsed.GetValue(firstFrame) is not null,
                 WifiPort = LaunchOptions.CheckWifiPort(parsed.GetValue(wifiPort)),

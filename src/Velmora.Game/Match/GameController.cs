@@ -302,7 +302,10 @@ internal sealed class GameController : IModeMatch, IRemoteTable
                     // The second player of pass and play turns as the computer's side would, without the toast.
                     if (_table.Toss.Breaker == Side.User)
                         _parts.Reactions.TimerStarted();
-                    BeginBreak();
+                    if (_table.IsPassAndPlay && _table.Toss.Breaker == Side.Computer)
+                        BreakForSecondPlayer();
+                    else
+                        BeginBreak();
                 }
                 break;
             case LoopPhase.Aiming when _parts.Network.MayStrike:
@@ -354,6 +357,13 @@ internal sealed class GameController : IModeMatch, IRemoteTable
             return;
         }
         Phase = LoopPhase.TurningFormation;
+    }
+
+    // The second player only turns the formation: the break itself goes at the centre and is let go as the computer's would be.
+    private void BreakForSecondPlayer()
+    {
+        Phase = LoopPhase.ComputerPending;
+        _parts.Computer.Break();
     }
 
     private void BeginBreak()

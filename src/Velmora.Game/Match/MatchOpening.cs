@@ -70,11 +70,15 @@ internal sealed class MatchOpening
         });
     }
 
-    /// <summary>The striker goes to the breaker's line: the computer's anywhere along the far one.</summary>
+    /// <summary>
+    /// The striker goes to the breaker's line: the far side's anywhere along it, the computer's and the
+    /// facing second player's alike. Sharing one end, the second player breaks from the centre spot.
+    /// </summary>
     private void SettleToss()
     {
         var line = _table.BaselineOf(Breaker);
-        var x = Breaker == Side.Computer && !_table.IsPassAndPlay ? _table.Random.Next(-110, 111) : 0;
+        var fromAnywhere = Breaker == Side.Computer && (!_table.IsPassAndPlay || _table.FacingPlayers);
+        var x = fromAnywhere ? _table.Random.Next(-110, 111) : 0;
         if (!_laidOut)
             _table.Board.Striker.PlaceAt(new Vec2(x, line.Z));
         BreakAim = TurnStart.StartAim(Breaker, _table.Rules, _table.Random);

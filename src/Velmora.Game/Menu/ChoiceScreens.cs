@@ -100,7 +100,10 @@ public abstract class ChoicePage(Kit kit, Wallet wallet, Action store) : View
 {
     protected Kit Kit => kit;
 
-    protected Widget Page(string name, Func<string> title, string line, Action back, IReadOnlyList<Button> cards, string action, Action act)
+    protected Widget Page(string name, Func<string> title, string line, Action back, IReadOnlyList<Button> cards, string action, Action act) =>
+        Page(name, title, () => line, back, cards, action, act);
+
+    protected Widget Page(string name, Func<string> title, Func<string> line, Action back, IReadOnlyList<Button> cards, string action, Action act)
     {
         var root = new Widget { Fill = SKRect.Empty, Name = name };
         var stage = root.Add(Chrome.Stage(name + " stage"));
@@ -115,6 +118,9 @@ public abstract class ChoicePage(Kit kit, Wallet wallet, Action store) : View
     }
 
     protected Button Card(string name, string line, Func<bool> chosen, Action choose, Action<SKCanvas, SKRect> picture) =>
+        Card(name, () => line, chosen, choose, picture);
+
+    protected Button Card(string name, Func<string> line, Func<bool> chosen, Action choose, Action<SKCanvas, SKRect> picture) =>
         Chrome.Choice(kit, name, line, chosen, choose, new SKSize(300, 400), picture);
 
     protected static void Pieces(SKCanvas c, SKRect r, params PieceKind[] kinds)
@@ -128,14 +134,23 @@ public abstract class ChoicePage(Kit kit, Wallet wallet, Action store) : View
     }
 }
 
+/// <summary>
+/// The level page. Against the computer the level is how well it plays; in trick shot and pass and
+/// play, where no computer plays, it is how many of the aiming guides show.
+/// </summary>
 public sealed class LevelScreen(Kit kit, OfflineEntry entry, ModeChooser chooser, Wallet wallet, Action store) : ChoicePage(kit, wallet, store)
 {
-    protected override Widget Build() => Page("levels", () => chooser.Title, "Choose how hard the computer plays", entry.BackFromLevels,
+    private static readonly (string Name, Level Level, int Stars, string AgainstComputer, string Alone)[] Levels =
     [
-        Card("EASY", "A friendly opponent", () => entry.Level == Level.Easy, () => entry.ChooseLevel(Level.Easy), (c, r) => Stars(c, r, 1)),
-        Card("MEDIUM", "A fair fight", () => entry.Level == Level.Medium, () => entry.ChooseLevel(Level.Medium), (c, r) => Stars(c, r, 2)),
-        Card("HARD", "Every shot counts", () => entry.Level == Level.Hard, () => entry.ChooseLevel(Level.Hard), (c, r) => Stars(c, r, 3)),
-    ], "CONTINUE", entry.ConfirmLevel);
+        ("EASY", Level.Easy, 1, "A friendly opponent", "Every guide line shows"),
+        ("MEDIUM", Level.Medium, 2, "A fair fight", "No rebound line"),
+        ("HARD", Level.Hard, 3, "Every shot counts", "No guide lines"),
+    ];
+
+    protected override Widget Build() => Page("levels", () => chooser.Title,
+        () => entry.ComputerPlays ? "Choose how hard the computer plays" : "Choose how much the aiming guides show", entry.BackFromLevels,
+        [.. Levels.Select(l => Card(l.Name, () => entry.ComputerPlays ? l.AgainstComputer : l.Alone, () => entry.Level == l.Level, () => entry.ChooseLevel(l.Level), (c, r) => Stars(c, r, l.Stars)))],
+        "CONTINUE", entry.ConfirmLevel);
 
     private static void Stars(SKCanvas c, SKRect r, int count)
     {
@@ -162,7 +177,7 @@ public sealed class ColourScreen(Kit kit, OfflineEntry entry, Wallet wallet, Act
 {
     protected override Widget Build() => Page("colours", () => entry.Mode == GameMode.Tournament ? "TOURNAMENT" : "BLACK OR WHITE", "Choose your carrommen", back,
     [
-        Card("BLACK", "The computer breaks", () => entry.Colour == PieceColor.Black, () => entry.ChooseColour(PieceColor.Black), (c, r) => Pieces(c, r, PieceKind.Black)),
+        Card("BLACK", () => entry.ComputerPlays ? "The computer breaks" : "The second player breaks", () => entry.Colour == PieceColor.Black, () => entry.ChooseColour(PieceColor.Black), (c, r) => Pieces(c, r, PieceKind.Black)),
         Card("WHITE", "You break", () => entry.Colour == PieceColor.White, () => entry.ChooseColour(PieceColor.White), (c, r) => Pieces(c, r, PieceKind.White)),
     ], "CONTINUE", entry.ConfirmColour);
 }

@@ -36,6 +36,9 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
 
     public bool IsPassAndPlay => selection.PlayType == PlayType.PassAndPlay;
 
+    /// <summary>The level chosen sets a computer's play; in trick shot and pass and play there is none.</summary>
+    public bool ComputerPlays => !IsPassAndPlay && selection.Family != ModeFamily.TrickShot;
+
     /// <summary>The level page of a game against the computer or in pass and play.</summary>
     public void OpenLevels()
     {

@@ -37,7 +37,10 @@ public static class Chrome
     }
 
     /// <summary>The top bar of a menu page: back, the page's title and line, and the balance.</summary>
-    public static Widget TopBar(Kit kit, Func<string> title, string subtitle, Action back, Func<long> coins, Action? plus)
+    public static Widget TopBar(Kit kit, Func<string> title, string subtitle, Action back, Func<long> coins, Action? plus) =>
+        TopBar(kit, title, () => subtitle, back, coins, plus);
+
+    public static Widget TopBar(Kit kit, Func<string> title, Func<string> subtitle, Action back, Func<long> coins, Action? plus)
     {
         var bar = new Widget { Fill = new SKRect(0, 0, 0, 624), Name = "top bar" };
         var backButton = bar.Add(kit.RoundButton(MaterialIconKind.ArrowLeftBold, back, 52, "back"));
@@ -84,7 +87,10 @@ public static class Chrome
     }
 
     /// <summary>A choice card: a panel that lights up when chosen, with a title and a line.</summary>
-    public static Button Choice(Kit kit, string name, string line, Func<bool> chosen, Action choose, SKSize size, Action<SKCanvas, SKRect>? picture = null)
+    public static Button Choice(Kit kit, string name, string line, Func<bool> chosen, Action choose, SKSize size, Action<SKCanvas, SKRect>? picture = null) =>
+        Choice(kit, name, () => line, chosen, choose, size, picture);
+
+    public static Button Choice(Kit kit, string name, Func<string> line, Func<bool> chosen, Action choose, SKSize size, Action<SKCanvas, SKRect>? picture = null)
     {
         var card = new Button(choose, (c, r, s) =>
         {

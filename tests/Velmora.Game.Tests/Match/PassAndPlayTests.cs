@@ -84,4 +84,32 @@ public sealed class PassAndPlayTests
         Assert.Equal(BoardGeometry.BaseLineZ, game.Match().Table.Board.Striker.Position.Z);
         Assert.True(game.IsShown("power column"));
     }
+
+    [Theory]
+    [InlineData(PassAndPlaySeating.OppositeEnds)]
+    [InlineData(PassAndPlaySeating.SameEnd)]
+    public void The_second_player_turns_the_formation_and_the_break_goes_at_the_centre_by_itself(PassAndPlaySeating seating)
+    {
+        using var game = GameDriver.ForMatch();
+        // The first player took black, so white, the second player, breaks.
+        game.StartMatch(new MatchSetup(GameMode.BlackWhite, PlayType.PassAndPlay, Level.Medium) { Seating = seating, UserColour = PieceColor.Black });
+        game.UntilPhase(LoopPhase.TurningFormation);
+        var striker = game.Match().Table.Board.Striker.Position;
+        Assert.Equal(BoardGeometry.BaseLineZ, striker.Z);
+        if (seating == PassAndPlaySeating.SameEnd)
+            Assert.Equal(0, striker.X);
+        else
+            Assert.InRange(striker.X, -110, 110);
+
+        var formation = game.Match().Table.Board[0].Position;
+        game.DragOnBoard(new Vec2(-150, 0), new Vec2(0, -150));
+        Assert.NotEqual(formation, game.Match().Table.Board[0].Position);
+
+        // No hand aims or strikes it: the break is let go after the thinking time.
+        game.Until(g => g.Phase() == LoopPhase.Moving, 10);
+        var shot = game.Match().LastShot;
+        Assert.True(shot.Length > 0);
+        Assert.Equal(0, (shot.X * -striker.Z) - (shot.Z * -striker.X), 2);
+        Assert.True(shot.Z < 0);
+    }
 }

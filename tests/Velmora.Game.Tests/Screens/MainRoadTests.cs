@@ -89,6 +89,36 @@ public sealed class MainRoadTests
     }
 
     [Theory]
+    [InlineData("QUICK PLAY", "SINGLE PLAYER", "Choose how hard the computer plays", "A fair fight")]
+    [InlineData("TRICK SHOT", "SINGLE PLAYER", "Choose how much the aiming guides show", "No rebound line")]
+    [InlineData("QUICK PLAY", "PASS AND PLAY", "Choose how much the aiming guides show", "No rebound line")]
+    public void The_level_page_speaks_of_the_computer_only_where_one_plays(string tile, string playType, string line, string medium)
+    {
+        using var game = GameDriver.OnLandingPage(coins: 500, online: true);
+        game.Click(tile).Click(playType).Click("PLAY");
+        if (playType == "PASS AND PLAY")
+            game.Click("CONTINUE");
+        Assert.True(game.IsPage(Page.Levels));
+        var texts = game.Find("levels")!.Descendants().OfType<Engine.Widgets.Label>().Where(l => l.IsShownInTree).Select(l => l.Text).ToList();
+        Assert.Contains(line, texts);
+        Assert.Contains(medium, texts);
+    }
+
+    [Theory]
+    [InlineData("SINGLE PLAYER", "The computer breaks")]
+    [InlineData("PASS AND PLAY", "The second player breaks")]
+    public void The_colour_page_says_who_breaks_for_black(string playType, string line)
+    {
+        using var game = GameDriver.OnLandingPage(coins: 500);
+        game.Click("QUICK PLAY").Click(playType).Click("PLAY");
+        if (playType == "PASS AND PLAY")
+            game.Click("CONTINUE");
+        game.Click("MEDIUM").Click("CONTINUE").Click("BLACK OR WHITE").Click("PLAY");
+        Assert.True(game.IsPage(Page.Colours));
+        Assert.Contains(line, game.Find("BLACK")!.Descendants().OfType<Engine.Widgets.Label>().Select(l => l.Text));
+    }
+
+    [Theory]
     [InlineData(49, false)]
     [InlineData(50, true)]
     public void Quick_play_opens_with_the_cheapest_fee_and_no_less(long coins, bool opens)

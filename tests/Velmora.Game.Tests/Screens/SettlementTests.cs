@@ -34,6 +34,9 @@ public sealed class SettlementTests
         // Between two players the winner takes both stakes of 200, the cover's 25, and 2 XP.
         { "free style, online, won", ["wallet +425 +2", "settled Win 425 2"] },
         { "free style, Wi-Fi, lost", ["settled Loss 0 0"] },
+        { "black or white, Wi-Fi, won", ["wallet +475 +2", "settled Win 475 2"] },
+        // Free style and timer in pass and play go by the points on the board: level, the first player has not won.
+        { "timer, pass and play, level on points", ["settled Loss 0 0"] },
         // Against the computer shown online the pot is both stakes as its set-up put them up (600 here).
         { "free style, computer shown online, won", ["wallet +625 +2", "settled Win 625 2"] },
         { "timer, online, won", ["wallet +425 +2", "settled Win 425 2"] },
@@ -54,8 +57,10 @@ public sealed class SettlementTests
         var log = new PayLog(game.App);
 
         play(game);
-        // The banner, the pay's reveal and the reports that follow it.
+        // The banner, the pay's reveal and the reports that follow it; then leaving the match as well pays nothing more.
         game.Wait(6);
+        game.App.Menus.Flows.Launch.Leave();
+        game.Wait(2);
 
         Assert.Equal(expected, log.Lines);
         Assert.Empty(game.App.Errors);
@@ -108,6 +113,8 @@ public sealed class SettlementTests
         ["trick shot duel, pass and play"] = () => (Offline(GameMode.TrickShot, PlayType.PassAndPlay), PlayTheDuel),
         ["free style, online, won"] = () => Network(GameMode.FreeStyle, PlayType.Online, g => EndLocal(g, won: true)),
         ["free style, Wi-Fi, lost"] = () => Network(GameMode.FreeStyle, PlayType.LocalWifi, g => EndLocal(g, won: false)),
+        ["black or white, Wi-Fi, won"] = () => Network(GameMode.BlackWhite, PlayType.LocalWifi, g => EndLocal(g, won: true)),
+        ["timer, pass and play, level on points"] = () => (Offline(GameMode.Timer, PlayType.PassAndPlay), g => End(g, Side.User, 4)),
         ["free style, computer shown online, won"] = () => (AgainstComputerShownOnline(), g => End(g, Side.User, 0)),
         ["timer, online, won"] = () => Network(GameMode.Timer, PlayType.Online, g => EndLocal(g, won: true)),
         ["tournament, online, won in two boards"] = () => Network(GameMode.Tournament, PlayType.Online, g => WinOnlineBoards(g, 13)),
