@@ -26,9 +26,15 @@ public static class AtomicFile
             stream.Flush(flushToDisk: true);
         }
         // Two renames, which need only the folder's permission: a replace that copies the old file
-        // to its backup fails on a file its owner cannot read, after deleting the backup.
+        // to its backup fails on a file its owner cannot read, after deleting the backup. A file out of
+        // reach does not become the backup, over the last good copy: it is kept aside for a person.
         if (File.Exists(path))
-            File.Move(path, BackupPath(path), overwrite: true);
+        {
+            if (CanRead(path))
+                File.Move(path, BackupPath(path), overwrite: true);
+            else
+                SetAside(path, "unreadable");
+        }
         File.Move(temporary, path);
     }
 
@@ -55,7 +61,7 @@ public static class AtomicFile
             catch (Exception e) when (e is FormatException or DecoderFallbackException)
             {
                 trouble = e;
-                SetAside(candidate);
+                SetAside(candidate, "damaged");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -66,11 +72,24 @@ public static class AtomicFile
         return null;
     }
 
-    private static void SetAside(string path)
+    private static bool CanRead(string path)
+    {
+        try
+        {
+            using var _ = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static void SetAside(string path, string why)
     {
         for (var n = 1; n < 1000; n++)
         {
-            var aside = $"{path}.damaged-{n}";
+            var aside = $"{path}.{why}-{n}";
             if (File.Exists(aside))
                 continue;
             try

@@ -146,6 +146,27 @@ public sealed class PreferencesFileTests : IDisposable
     }
 
     [Fact]
+    public async Task A_file_out_of_reach_is_kept_aside_when_the_game_saves_not_written_over()
+    {
+        File.WriteAllText(MainFile, Good);
+        File.WriteAllText(AtomicFile.BackupPath(MainFile), Older);
+
+        using (new FileStream(MainFile, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            var writer = PreferencesWriter.Open(MainFile);
+            for (var coins = 600; coins <= 800; coins += 100)
+            {
+                writer.Preferences.SetInt("coins", coins);
+                await writer.PersistAsync();
+            }
+        }
+
+        Assert.Equal(Good, File.ReadAllText(MainFile + ".unreadable-1"));
+        Assert.Equal(800, PreferencesWriter.Open(MainFile).Preferences.GetInt("coins"));
+        Assert.Equal(700, Preferences.FromJson(File.ReadAllText(AtomicFile.BackupPath(MainFile))).GetInt("coins"));
+    }
+
+    [Fact]
     public async Task A_failed_write_is_reported_and_tried_again_until_it_lands()
     {
         Directory.CreateDirectory(MainFile);
