@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Velmora.Benchmarks;
 
 /// <summary>
-/// A long match against the computer in the real window at 1280x720, timed frame by frame by the
-/// game itself: frames in mid-shot against an empty frame's floor, and the garbage collections of
+/// A long match against the computer in the real window at 1280x720, played by the tour's timed
+/// part and timed frame by frame in the game's own loop: frames in mid-shot against an empty frame's floor, and the garbage collections of
 /// a minute of steady play, with the built-in server running beside it.
 /// </summary>
 public static class FrameBenchmark
@@ -14,8 +14,8 @@ public static class FrameBenchmark
         var data = Directory.CreateTempSubdirectory("velmora-frames-");
         try
         {
-            var lines = GameProcess.Run(
-                ["--data-dir", data.FullName, "--seed", "7", "--size", "1280x720", "--tour", Path.Combine(data.FullName, "tour"), "--tour-part", "frames"],
+            var lines = GameProcess.RunTour(
+                ["--data-dir", data.FullName, "--seed", "7", "--size", "1280x720", "--out", Path.Combine(data.FullName, "tour"), "--part", "frames"],
                 TimeSpan.FromMinutes(10));
             var figures = lines
                 .Select(l => l.Split(' '))

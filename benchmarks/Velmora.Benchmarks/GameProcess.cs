@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Velmora.Benchmarks;
 
 /// <summary>
-/// Runs the built game in a real window and collects what it prints. With no display, one virtual
+/// Runs the built game, or its tour, in a real window and collects what it prints. With no display, one virtual
 /// screen is started for the whole run, so that its own start-up is never timed.
 /// </summary>
 public static class GameProcess
@@ -11,10 +11,15 @@ public static class GameProcess
     private static readonly Lazy<string> Display = new(OpenDisplay);
 
     /// <summary>The game's entry assembly, built beside this benchmark in the same configuration.</summary>
-    public static string GameAssembly()
+    public static string GameAssembly() => Built("src", "Velmora.Desktop", "Velmora.dll");
+
+    /// <summary>The tour's entry assembly, which drives the game's window, built the same way.</summary>
+    public static string TourAssembly() => Built("tools", "Velmora.Tour", "Velmora.Tour.dll");
+
+    private static string Built(string folder, string project, string assembly)
     {
         var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Release";
-        return Path.Combine(RepositoryRoot(), "src", "Velmora.Desktop", "bin", configuration, "net10.0", "Velmora.dll");
+        return Path.Combine(RepositoryRoot(), folder, project, "bin", configuration, "net10.0", assembly);
     }
 
     /// <summary>The game as scripts/publish makes it for this machine, when it has been made.</summary>
@@ -36,17 +41,20 @@ public static class GameProcess
         throw new InvalidOperationException("benchmarks: the game's folder was not found above " + here.FullName);
     }
 
-    /// <summary>Starts the game and returns its standard output once it has ended.</summary>
-    public static IReadOnlyList<string> Run(IEnumerable<string> arguments, TimeSpan limit) => Run(null, arguments, limit, _ => false).Lines;
+    /// <summary>Starts the tour in the game's window and returns its standard output once it has ended.</summary>
+    public static IReadOnlyList<string> RunTour(IEnumerable<string> arguments, TimeSpan limit) => Run(null, arguments, limit, _ => false, TourAssembly()).Lines;
 
     /// <summary>
     /// Starts the game and reads its output until it ends, or until <paramref name="enough"/> says so
     /// of a line; the time is from the start to that line, or to the end.
     /// </summary>
-    public static (IReadOnlyList<string> Lines, TimeSpan Elapsed) Run(string? executable, IEnumerable<string> arguments, TimeSpan limit, Func<string, bool> enough)
+    public static (IReadOnlyList<string> Lines, TimeSpan Elapsed) Run(string? executable, IEnumerable<string> arguments, TimeSpan limit, Func<string, bool> enough) =>
+        Run(executable, arguments, limit, enough, GameAssembly());
+
+    private static (IReadOnlyList<string> Lines, TimeSpan Elapsed) Run(string? executable, IEnumerable<string> arguments, TimeSpan limit, Func<string, bool> enough, string assembly)
     {
         var clock = Stopwatch.StartNew();
-        using var process = Process.Start(GameStart(executable, arguments)) ?? throw new InvalidOperationException("benchmarks: the game did not start");
+        using var process = Process.Start(GameStart(executable, arguments, assembly)) ?? throw new InvalidOperationException("benchmarks: the game did not start");
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         var lines = new List<string>();
@@ -91,7 +99,7 @@ public static class GameProcess
     /// <summary>Starts the game on the benchmarks' screen and leaves it running.</summary>
     public static Process Start(string? executable, IEnumerable<string> arguments)
     {
-        var process = Process.Start(GameStart(executable, arguments)) ?? throw new InvalidOperationException("benchmarks: the game did not start");
+        var process = Process.Start(GameStart(executable, arguments, GameAssembly())) ?? throw new InvalidOperationException("benchmarks: the game did not start");
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
@@ -99,12 +107,13 @@ public static class GameProcess
         return process;
     }
 
-    private static ProcessStartInfo GameStart(string? executable, IEnumerable<string> arguments)
+    /// <summary>The executable, or else dotnet with the assembly before the arguments.</summary>
+    private static ProcessStartInfo GameStart(string? executable, IEnumerable<string> arguments, string assembly)
     {
         var start = new ProcessStartInfo(executable ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.Environment["DISPLAY"] = Display.Value;
         if (executable is null)
-            start.ArgumentList.Add(GameAssembly());
+            start.ArgumentList.Add(assembly);
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
         return start;

@@ -12,7 +12,8 @@ namespace Velmora.Desktop;
 /// <summary>The window: it feeds the app time and input each frame and shows what the app paints.</summary>
 internal static class DesktopHost
 {
-    public static int Run(LaunchOptions options)
+    /// <param name="driver">What plays the window in place of a person, or null for the person at it.</param>
+    public static int Run(LaunchOptions options, IWindowDriver? driver = null)
     {
         options.CheckProfileName();
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -22,9 +23,7 @@ internal static class DesktopHost
 
         HeapTuning.KeepLargeBlocksApart();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Timed frames and the whole board run as fast as they can: a wait for the screen would hide the cost, or take minutes.
-        var meter = options.TourPart == TourPart.Frames ? new FrameMeter() : null;
-        var unpaced = options.TourDir is not null && options.TourPart is TourPart.Frames or TourPart.Board;
+        var unpaced = driver?.Unpaced == true;
         // Always run: else Raylib waits inside its event poll while minimised, and the minimised loop below never wakes.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow | (unpaced ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(options.Size.Width, options.Size.Height, "Velmora");
@@ -33,13 +32,10 @@ internal static class DesktopHost
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(unpaced ? 0 : options.FramesPerSecond);
-        if (meter is not null)
-            MeasureEmptyFrames(meter);
+        driver?.WindowOpened();
 
         var secrets = new FileSecretStore(Path.Combine(options.ProfileDir, "session.json"));
         var bannerFiles = new BannerFolder(options.ProfileDir);
-        if (options.TourDir is not null && options.TourPart == TourPart.Promotions)
-            TourPromotions.Prepare(options.DataDir);
         var embedded = options.Server is null && !options.Offline ? new EmbeddedBackend(options.DataDir) : null;
         embedded?.Start();
         var server = options.Offline ? BackendServer.Offline()
@@ -50,8 +46,6 @@ internal static class DesktopHost
         var audio = RaylibAudio.OpenOrSilent();
         var device = new DesktopDevice(options.Server, options.Offline, options.Country, options.Extras);
         using var analytics = new AnalyticsFile(Path.Combine(options.ProfileDir, "analytics.jsonl"));
-        // The screens' part of the tour plays a scripted match, so that it can reach every result page.
-        var tourMatch = options.TourDir is not null && options.TourPart == TourPart.Screens ? new TourMatch() : null;
         var wallClock = new SteadyWallClock();
         var log = new ErrorLog(options.ProfileDir, wallClock);
         var reminders = new DesktopNotifications(wallClock, new SystemNotifier(log).Show);
@@ -69,13 +63,8 @@ internal static class DesktopHost
             BannerFiles = bannerFiles,
             NewId = () => Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)),
             Backend = new BackendSetup(server, network, secrets, writer.PersistAsync),
-            MatchSession = tourMatch,
-            // The tour's Wi-Fi play stays on loopback, broadcasts included.
-            Wifi = new Game.Transport.Wifi.WifiSettings
-            {
-                Port = options.TourDir is not null && options.WifiPort == Game.Transport.Wifi.WifiSettings.DefaultPort ? FreeUdpPort() : options.WifiPort,
-                OwnAddress = options.WifiAddress ?? (options.TourDir is null ? null : System.Net.IPAddress.Loopback),
-            },
+            MatchSession = driver?.MatchSession,
+            Wifi = new Game.Transport.Wifi.WifiSettings { Port = options.WifiPort, OwnAddress = options.WifiAddress },
         };
         using var skia = new SkiaLayer();
         using var ahead = new PaintAhead();
@@ -93,11 +82,11 @@ internal static class DesktopHost
         AppDomain.CurrentDomain.UnhandledException += onWorkerCrash;
         var input = new WindowInput();
         using var signals = new CloseSignals();
-        var tour = options.TourDir is { } dir ? new Tour(app, dir, tourMatch ?? new TourMatch(), options.TourPart, options.Profile, options.TourName) : null;
+        driver?.Started(app);
         try
         {
-            Loop(app, skia, ahead, table, input, audio, writer, tour, device, reminders, capture, meter, unpaced, options.FirstFrameOnly, signals);
-            meter?.Print(Console.Out);
+            Loop(app, skia, ahead, table, input, audio, writer, driver, device, reminders, capture, unpaced, options.FirstFrameOnly, signals);
+            driver?.Stopped();
             writer.Flush();
             secrets.Flush();
             bannerFiles.Flush();
@@ -115,36 +104,15 @@ internal static class DesktopHost
             // Another window of this data folder takes the server over once this one has stopped it.
             embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
-        return tour?.Failed == true ? 1 : 0;
+        return driver?.Failed == true ? 1 : 0;
     }
 
-    private static int FreeUdpPort()
-    {
-        using var probe = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
-        return ((System.Net.IPEndPoint)probe.Client.LocalEndPoint!).Port;
-    }
-
-    private static void MeasureEmptyFrames(FrameMeter meter)
-    {
-        for (var frame = 0; frame < 240; frame++)
-        {
-            meter.BeginFrame();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            Raylib.EndDrawing();
-            meter.EndEmptyFrame();
-        }
-    }
-
-    private static void Loop(App app, SkiaLayer skia, PaintAhead ahead, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, Tour? tour, DesktopDevice device, DesktopNotifications reminders, WindowCapture capture, FrameMeter? meter, bool unpaced, bool firstFrameOnly, CloseSignals signals)
+    private static void Loop(App app, SkiaLayer skia, PaintAhead ahead, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, IWindowDriver? driver, DesktopDevice device, DesktopNotifications reminders, WindowCapture capture, bool unpaced, bool firstFrameOnly, CloseSignals signals)
     {
         var firstFrame = true;
-        var times = tour is null ? null : new TourFrameTimes();
-        var started = false;
-        while (!Raylib.WindowShouldClose() && !signals.Asked && !device.ExitAsked && !app.Lifecycle.QuitWasRequested && meter?.IsDone != true)
+        while (!Raylib.WindowShouldClose() && !signals.Asked && !device.ExitAsked && !app.Lifecycle.QuitWasRequested)
         {
-            meter?.BeginFrame();
-            times?.BeginFrame();
+            driver?.BeginFrame();
             app.Lifecycle.SetPaused(Raylib.IsWindowMinimized());
             if (Raylib.IsWindowMinimized())
             {
@@ -163,24 +131,24 @@ internal static class DesktopHost
             input.UnitsPerPixel = Raylib.GetScreenWidth() > 0 ? width / (float)Raylib.GetScreenWidth() / scale : 1 / scale;
             app.Resize(new SKSize(width / scale, height / scale));
 
-            // The window's events are taken every frame, also while the tour plays its own.
+            // The window's events are taken every frame, also while a driver plays its own.
             var windowEvents = input.Read();
-            var events = tour?.Events() ?? windowEvents;
+            var events = driver?.Events(windowEvents) ?? windowEvents;
             if (events.Any(e => e is { Kind: InputKind.KeyDown, Key: Key.F11 }))
                 Raylib.ToggleBorderlessWindowed();
             // Unpaced frames step the game as a 60 Hz screen would, so the script meets the same match.
             app.Frame(unpaced ? 1 / 60f : Raylib.GetFrameTime(), events);
             audio.Update();
             writer.WriteIfChanged();
-            times?.Lap();
+            driver?.Lap();
 
             // The faces this frame paints afresh are painted first, side by side on the machine's cores.
             var walk = ahead.Begin(width, height);
             walk.Scale(scale);
             app.Paint(walk);
-            times?.Lap();
+            driver?.Lap();
             ahead.Finish();
-            times?.Lap();
+            driver?.Lap();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
@@ -188,40 +156,33 @@ internal static class DesktopHost
             if (!firstFrame)
                 table.WarmUp();
             firstFrame = false;
-            times?.Lap();
+            driver?.Lap();
             var tableShown = app.ShowsTable;
             table.Prepare(tableShown ? app.Table.BoardStyle : app.Inventory.BoardInPlay);
-            times?.Lap();
+            driver?.Lap();
             if (tableShown)
                 table.Draw(app.Table, width, height);
-            times?.Lap();
+            driver?.Lap();
             var canvas = skia.Begin(width, height);
             canvas.Scale(scale);
             // Over the table the app leaves out the menus' ground, which would cover it.
             app.Paint(canvas);
-            times?.Lap();
+            driver?.Lap();
             skia.End();
-            times?.Lap();
+            driver?.Lap();
             Raylib.EndDrawing();
-            times?.Lap();
+            driver?.Lap();
             capture.AfterFrame();
             HeapTuning.CollectYoungGarbage();
-            times?.Lap();
-            meter?.EndFrame(app.Table);
-            if (tour is not null)
-            {
-                started |= app.Pages.IsShown(Page.Landing);
-                times?.EndFrame(started, tour.LastPicture);
-            }
+            driver?.Lap();
             if (firstFrameOnly)
             {
                 Console.WriteLine(FirstFrame.Line());
                 break;
             }
-            if (tour is not null && !tour.AfterFrame())
+            if (driver?.EndFrame() == false)
                 break;
         }
-        times?.Print(Console.Out);
         // Closing is a pause first, so a running match is left as a minimise would leave it.
         app.Lifecycle.SetPaused(true);
     }

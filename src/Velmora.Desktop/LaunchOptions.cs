@@ -6,16 +6,10 @@ namespace Velmora.Desktop;
 /// <summary>A problem that stops the game from starting; its message is the one line shown.</summary>
 internal sealed class LaunchException(string message) : Exception(message);
 
-internal sealed partial record LaunchOptions(string DataDir, string Profile, Uri? Server, bool Offline, string? Country, (int Width, int Height) Size, int? Seed, string? TourDir)
+internal sealed partial record LaunchOptions(string DataDir, string Profile, Uri? Server, bool Offline, string? Country, (int Width, int Height) Size, int? Seed)
 {
     /// <summary>Close after the first frame, saying so: how long the game takes to show itself.</summary>
     public bool FirstFrameOnly { get; init; }
-
-    /// <summary>Which half of the tour to play.</summary>
-    public TourPart TourPart { get; init; }
-
-    /// <summary>The name the tour's player signs in under; null plays it signed out.</summary>
-    public string? TourName { get; init; }
 
     /// <summary>The local link's UDP port; both devices must use the same.</summary>
     public int WifiPort { get; init; } = Game.Transport.Wifi.WifiSettings.DefaultPort;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Velmora.Tour;
 
 namespace Velmora.Desktop.Tests;
 

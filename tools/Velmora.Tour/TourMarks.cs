@@ -1,7 +1,7 @@
 using Velmora.Game;
-using static Velmora.Desktop.Tour;
+using static Velmora.Tour.Tour;
 
-namespace Velmora.Desktop;
+namespace Velmora.Tour;
 
 /// <summary>How the two windows of an online tour wait for each other: one leaves a named mark in the shared folder, the other waits for it.</summary>
 internal sealed class TourMarks(string folder)

@@ -3,7 +3,7 @@ using Velmora.Game;
 using Velmora.Game.Art.Fonts;
 using Velmora.Game.Art.Illustrations;
 
-namespace Velmora.Desktop;
+namespace Velmora.Tour;
 
 /// <summary>
 /// The tour's part against the built-in server: the landing page's promotions as the server lists

@@ -7,7 +7,7 @@ using Velmora.Game.Match;
 using Velmora.Game.Player;
 using Velmora.Protocol.Backend;
 
-namespace Velmora.Desktop;
+namespace Velmora.Tour;
 
 /// <summary>
 /// Plays through every screen in the real window, by pointer events on the widgets a person would

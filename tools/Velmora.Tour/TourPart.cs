@@ -1,4 +1,4 @@
-namespace Velmora.Desktop;
+namespace Velmora.Tour;
 
 /// <summary>The tour's parts: the screens around a match, a real match on the table, and the modes' screens.</summary>
 internal enum TourPart

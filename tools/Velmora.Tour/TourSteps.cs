@@ -2,7 +2,7 @@ using SkiaSharp;
 using Velmora.Engine.Input;
 using Velmora.Game;
 
-namespace Velmora.Desktop;
+namespace Velmora.Tour;
 
 /// <summary>The steps a tour's script is made of.</summary>
 internal sealed partial class Tour

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Raylib_cs;
 using Velmora.Game.Match;
 
-namespace Velmora.Desktop;
+namespace Velmora.Tour;
 
 /// <summary>
 /// Times each turn of the window's loop, input to finished picture, and tells the frames in
@@ -43,8 +44,18 @@ internal sealed class FrameMeter
         _frameAllocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    /// <summary>A frame that only cleared the window: the floor under every other figure.</summary>
-    public void EndEmptyFrame() => _empty.Add(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds);
+    /// <summary>Frames that only clear the window, timed before the game's first: the floor under every other figure.</summary>
+    public void TimeEmptyFrames()
+    {
+        for (var frame = 0; frame < 240; frame++)
+        {
+            BeginFrame();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+            _empty.Add(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds);
+        }
+    }
 
     public void EndFrame(TableFrame table)
     {

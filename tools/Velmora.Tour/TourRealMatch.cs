@@ -1,9 +1,9 @@
 using Velmora.Engine.Input;
 using Velmora.Game;
 using Velmora.Game.Match;
-using static Velmora.Desktop.Tour;
+using static Velmora.Tour.Tour;
 
-namespace Velmora.Desktop;
+namespace Velmora.Tour;
 
 /// <summary>A real board against the computer, reached by the menus and played by mouse: its pictures, a whole board to its result, and a long match for the frame meter.</summary>
 internal static class TourRealMatch

@@ -1,6 +1,6 @@
-using static Velmora.Desktop.Tour;
+using static Velmora.Tour.Tour;
 
-namespace Velmora.Desktop;
+namespace Velmora.Tour;
 
 /// <summary>The tour of the shop's pages and of the network set-up against the computer.</summary>
 internal static class TourShop

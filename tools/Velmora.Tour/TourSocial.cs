@@ -5,9 +5,9 @@ using Velmora.Game.Social;
 using Velmora.Protocol.Backend;
 using Velmora.Protocol.Social;
 
-using static Velmora.Desktop.Tour;
+using static Velmora.Tour.Tour;
 
-namespace Velmora.Desktop;
+namespace Velmora.Tour;
 
 /// <summary>What the server would answer the social screens, so that the offline tour shows them filled too.</summary>
 internal static class TourSocial

@@ -6,9 +6,9 @@ using Velmora.Game.NetMatch;
 using Velmora.Game.Shell;
 using Velmora.Game.Social;
 using Velmora.Protocol.Social;
-using static Velmora.Desktop.Tour;
+using static Velmora.Tour.Tour;
 
-namespace Velmora.Desktop;
+namespace Velmora.Tour;
 
 /// <summary>
 /// The social tour, played by two new players in two windows against one server: Ravi finds Ann by her

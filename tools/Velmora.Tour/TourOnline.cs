@@ -4,9 +4,9 @@ using Velmora.Game;
 using Velmora.Game.NetMatch;
 using Velmora.Game.Screens;
 using Velmora.Game.Shell;
-using static Velmora.Desktop.Tour;
+using static Velmora.Tour.Tour;
 
-namespace Velmora.Desktop;
+namespace Velmora.Tour;
 
 /// <summary>
 /// The online tour, played by two windows at once against one server, each with its own profile: both

@@ -3,9 +3,9 @@ using Velmora.Carrom.Rules;
 using Velmora.Carrom.Rules.Computer;
 using Velmora.Engine.Input;
 using Velmora.Game;
-using static Velmora.Desktop.Tour;
+using static Velmora.Tour.Tour;
 
-namespace Velmora.Desktop;
+namespace Velmora.Tour;
 
 /// <summary>
 /// A competent player's turn at the mouse, so that a tour's matches reach their results in a sensible

@@ -4,9 +4,9 @@ using Velmora.Game;
 using Velmora.Game.NetMatch;
 using Velmora.Game.Screens;
 using Velmora.Game.Shell;
-using static Velmora.Desktop.Tour;
+using static Velmora.Tour.Tour;
 
-namespace Velmora.Desktop;
+namespace Velmora.Tour;
 
 /// <summary>
 /// Wi-Fi play between two windows on one machine, over real UDP on loopback: the first profile creates

@@ -5,9 +5,9 @@ using Velmora.Game.Contest;
 using Velmora.Game.Promotions;
 using Velmora.Protocol.Backend;
 using Velmora.Protocol.Contest;
-using static Velmora.Desktop.Tour;
+using static Velmora.Tour.Tour;
 
-namespace Velmora.Desktop;
+namespace Velmora.Tour;
 
 /// <summary>
 /// The answers the tour's offline game shows its landing extras and contest pages with, as the

@@ -1,7 +1,7 @@
 using Velmora.Engine.Input;
-using static Velmora.Desktop.Tour;
+using static Velmora.Tour.Tour;
 
-namespace Velmora.Desktop;
+namespace Velmora.Tour;
 
 /// <summary>The screens around a match, played with the tour's scripted match, then the shop, the contest, the social pages and local play.</summary>
 internal static class TourScreens

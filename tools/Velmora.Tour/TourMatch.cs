@@ -1,7 +1,7 @@
 using Velmora.Carrom.Rules;
 using Velmora.Game.Shell;
 
-namespace Velmora.Desktop;
+namespace Velmora.Tour;
 
 /// <summary>The tour's stand-in for a match: it opens the cards when told and is won when the script says.</summary>
 internal sealed class TourMatch : IMatchSession

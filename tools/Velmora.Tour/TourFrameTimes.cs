@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Velmora.Desktop;
+namespace Velmora.Tour;
 
 /// <summary>
 /// Times every frame of a tour once the game has started, from input to the finished picture, and

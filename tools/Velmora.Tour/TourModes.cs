@@ -4,9 +4,9 @@ using Velmora.Carrom.Rules;
 using Velmora.Engine.Input;
 using Velmora.Game;
 using Velmora.Game.Screens;
-using static Velmora.Desktop.Tour;
+using static Velmora.Tour.Tour;
 
-namespace Velmora.Desktop;
+namespace Velmora.Tour;
 
 /// <summary>The tour of the modes on the real match: a saved tournament continued and its table, the Blitz
 /// clock and its continue question and result, the trick-shot levels, a level's tries and its result, and a

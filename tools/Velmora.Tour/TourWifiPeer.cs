@@ -2,7 +2,7 @@ using Velmora.Carrom.Rules;
 using Velmora.Game;
 using Velmora.Game.Transport.Wifi;
 
-namespace Velmora.Desktop;
+namespace Velmora.Tour;
 
 /// <summary>
 /// A second device for the tour's Wi-Fi screens: a host on the same loopback port, inside the tour's
