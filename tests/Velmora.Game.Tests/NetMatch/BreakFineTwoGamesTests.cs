@@ -3,6 +3,7 @@ using Velmora.Carrom.Core;
 using Velmora.Carrom.Rules;
 using Velmora.Game.Match;
 using Velmora.Game.Player;
+using Velmora.Game.Shell;
 using Velmora.Game.Tests.Backend;
 using Velmora.Game.Tests.Driving;
 using Velmora.Game.Tests.Transport.Wifi;
@@ -64,6 +65,52 @@ public sealed class BreakFineTwoGamesTests
             ann.PlayOver(ann.App.Transport.Wifi, PlayType.LocalWifi, mode, Side.User, 0.2);
             ravi.PlayOver(ravi.App.Transport.Wifi, PlayType.LocalWifi, mode, Side.Computer, 0.2);
         }
+        Stroke[] script = mode == GameMode.BlackWhite
+            ? [Miss, Miss, Miss, Miss, Miss, FarBreakDroppingAWhite, Miss]
+            : [Miss, Miss, Miss, Miss, Miss, Miss, NearBreakDroppingAWhite, Miss];
+        var notes = await PlayAsync(ann, ravi, script);
+
+        AssertFinedAlike(ann, ravi, notes);
+        // The fine passes the turn, whoever struck.
+        var fined = script.Length - 2;
+        Assert.Equal(fined % 2 == 0 ? Side.Computer : Side.User, ann.Shots[fined].Next);
+    }
+
+    [Fact]
+    public async Task A_failed_breaks_word_lost_in_a_cut_comes_again_once_the_line_is_back()
+    {
+        await using var server = await LiveServer.StartAsync();
+        var (ann, ravi) = await TwoGamesTests.MeetAsync(server, 59);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.BlackWhite, 0.5);
+        ravi.Play(GameMode.BlackWhite, 0.5);
+        // The other side's network goes quiet for 3 s just as the breaker's word of its third failed break comes.
+        var words = 0;
+        foreach (var side in new[] { ann, ravi })
+        {
+            side.Link!.Loses = line =>
+            {
+                if (line != "26|1" || side.Match.Relay?.LocalSide != Side.Computer || ++words != 3)
+                    return false;
+                side.CutFor(90);
+                return true;
+            };
+        }
+
+        var notes = await PlayAsync(ann, ravi, [Miss, Miss, Miss, Miss, Miss, FarBreakDroppingAWhite, Miss]);
+
+        // The word came again, and was counted there once.
+        Assert.True(words > 3, $"{words} words");
+        AssertFinedAlike(ann, ravi, notes);
+    }
+
+    /// <summary>
+    /// Plays the set-up with the sides' own players and then every stroke of <paramref name="script"/>, team User
+    /// first (it breaks) and the sides in turn; returns the notes each side showed, in order.
+    /// </summary>
+    private static async Task<Dictionary<NetSide, List<string>>> PlayAsync(NetSide ann, NetSide ravi, Stroke[] script)
+    {
         var sides = new[] { ann, ravi };
         var notes = sides.ToDictionary(s => s, _ => new List<string>());
         void Observe()
@@ -83,11 +130,6 @@ public sealed class BreakFineTwoGamesTests
             return sides.All(s => s.HandsOff);
         }, "both matches under way", Observe, sides);
 
-        // The breaker (team User, white) and the other side alternate: five misses, then the stroke that is fined.
-        Stroke[] script = mode == GameMode.BlackWhite
-            ? [Miss, Miss, Miss, Miss, Miss, FarBreakDroppingAWhite, Miss]
-            : [Miss, Miss, Miss, Miss, Miss, Miss, NearBreakDroppingAWhite, Miss];
-        var fined = script.Length - 2;
         for (var stroke = 0; stroke < script.Length; stroke++)
         {
             NetSide? shooter = null;
@@ -105,9 +147,14 @@ public sealed class BreakFineTwoGamesTests
         }
         await RunUntilAsync(() => sides.All(s => s.Shots.Count == script.Length), "the last stroke handed over", Observe, sides);
 
-        // Both devices held the same board, points and turn after every stroke, the fined one too.
+        return notes;
+    }
+
+    /// <summary>Both devices held the same board, points and turn after every stroke, the fined one too.</summary>
+    private static void AssertFinedAlike(NetSide ann, NetSide ravi, Dictionary<NetSide, List<string>> notes)
+    {
         Assert.Equal(ann.Shots, ravi.Shots);
-        foreach (var side in sides)
+        foreach (var side in new[] { ann, ravi })
         {
             var referee = side.App.Matches.Internals.Current!.Referee;
             Assert.Equal((0, 0, true), (referee.CentreBreak.Failures, referee.CentreBreak.Unheard, referee.CentreBreak.Broken));
@@ -118,12 +165,11 @@ public sealed class BreakFineTwoGamesTests
                 notes[side]);
             Assert.Empty(side.App.Errors);
         }
-        // The fine passes the turn, whoever struck.
-        Assert.Equal(fined % 2 == 0 ? Side.Computer : Side.User, ann.Shots[fined].Next);
     }
 
+    /// <summary>The side strikes now, as its player would: its turn, nothing covering the board.</summary>
     private static bool ReadyToStrike(NetSide side) =>
-        side.App.Matches.Internals.Current is { Phase: LoopPhase.Aiming } match && side.Match.Relay is { MayStrike: true } relay
+        !side.IsAway && !side.App.Pages.IsShown(Page.NetworkAway) && side.App.Matches.Internals.Current is { Phase: LoopPhase.Aiming } match && side.Match.Relay is { MayStrike: true } relay
         && match.Parts.Aiming.Side == relay.LocalSide;
 
     /// <summary>One side plays a gesture, frame after frame, while the other runs on as another window would.</summary>
