@@ -106,6 +106,7 @@ public sealed class BoardRules
     public bool PeerQueenBack()
     {
         if (!Ledger.CoverPending || Outcome is not null) return false;
+        Events.Clear();
         _fines.QueenBack();
         return true;
     }
@@ -131,6 +132,7 @@ public sealed class BoardRules
     public bool PeerCentrePenalty(Side payer)
     {
         if (CentreBreak.Broken || Outcome is not null) return false;
+        Events.Clear();
         int onBoard = OnBoard();
         _fines.PayWhite(payer, silent: true);
         if (OnBoard() == onBoard) return false;

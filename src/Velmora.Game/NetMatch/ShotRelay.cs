@@ -154,7 +154,7 @@ public sealed class ShotRelay : IMatchNetwork
         _stall.Disarm();
         // Only the shooter counts its failed break; the word goes before the board, which the other side waits for.
         if (_ownShot && table.CountedFailedBreak)
-            _send(LineWriter.Line(MatchCode.CentreNotBroken, "1"));
+            _send(FailedBreakWord);
         if (_handshake is { } handshake)
             handshake.TurnEnded(table, LocalSide, _ownShot, result.Outcome is not null);
         else if (_ownShot && !LaysOutEveryTurn)
@@ -189,6 +189,18 @@ public sealed class ShotRelay : IMatchNetwork
         MatchCode.CentreNotBroken => ReceiveFailedBreak(line),
         _ => Verdict.Drop,
     };
+
+    private static readonly string FailedBreakWord = LineWriter.Line(MatchCode.CentreNotBroken, "1");
+
+    /// <summary>
+    /// The word of the failed break that ended this side's last turn, again: a cut may have lost it. The other side
+    /// takes a word only for a failed break it judged and has not heard of, so one it had already is dropped there.
+    /// </summary>
+    private void RepeatFailedBreak()
+    {
+        if (LastShotWasOwn && Phase == NetPhase.Aiming && _table is { CountedFailedBreak: true })
+            _send(FailedBreakWord);
+    }
 
     /// <summary>
     /// The shooter counted a failed break: counted here at once, even while the next stroke runs, so that it is in
@@ -225,6 +237,7 @@ public sealed class ShotRelay : IMatchNetwork
         // whose line went with it, so the last stroke keeps the board it came to rest on here.
         _placesDue = false;
         Strokes.SendCount();
+        RepeatFailedBreak();
         Timer.RepeatTimeOut();
     }
 

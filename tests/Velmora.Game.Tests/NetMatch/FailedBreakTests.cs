@@ -1,3 +1,4 @@
+using Velmora.Carrom.Core;
 using Velmora.Carrom.Rules;
 using Velmora.Game.Match;
 using Velmora.Game.NetMatch;
@@ -87,5 +88,37 @@ public sealed class FailedBreakTests
         Assert.True(word >= 0 && link.Sent.FindIndex(line => line.StartsWith("38|", StringComparison.Ordinal)) > word);
         Assert.Single(link.Sent, "26|1");
         Assert.Empty(game.App.Errors);
+    }
+    [Fact]
+    public void The_other_devices_centre_fine_brings_only_its_own_toast_and_not_the_last_strokes_again()
+    {
+        var board = new Board();
+        var rules = new MatchRules(GameMode.BlackWhite, PlayType.Online, Level.Medium, Side.Computer);
+        var referee = new BoardRules(board, rules, TossResult.Decide(rules));
+        // The white side drops a carromman and then misses: that hand-over passes the turn, with its sound.
+        Judge(referee, board, PieceIds.FirstWhite);
+        Judge(referee, board);
+        Assert.Contains(referee.Events.All, e => e.Kind == RuleEventKind.TurnPassed);
+
+        // The fine is taken only while the formation stands on this board.
+        referee.CentreBreak.TakeOpening(board);
+        Assert.True(referee.PeerCentrePenalty(Side.User));
+        Assert.Equal(
+            [new RuleEvent(RuleEventKind.PieceReturned, Piece: PieceIds.FirstWhite), new RuleEvent(RuleEventKind.Toast, Toast.PenaltyForNotBreakingCentre)],
+            referee.Events.All);
+    }
+
+    /// <summary>The side to strike plays a shot that drops <paramref name="pocketed"/>, and the turn is handed over.</summary>
+    private static void Judge(BoardRules referee, Board board, params int[] pocketed)
+    {
+        referee.BeginShot();
+        foreach (var id in pocketed)
+        {
+            board[id].Position = BoardGeometry.Pocket(0);
+            board[id].Status = PieceStatus.InPocket;
+            referee.OnPocketed(id, 0);
+            board[id].Park();
+        }
+        referee.EndShot();
     }
 }
