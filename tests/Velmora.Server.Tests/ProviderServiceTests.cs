@@ -1,3 +1,4 @@
+using System.Net;
 using Velmora.Protocol.Backend;
 using Velmora.Protocol.Social;
 using Velmora.Server.Operator;
@@ -39,6 +40,61 @@ public sealed class ProviderServiceTests
         foreach (var to in new[] { new[] { "9001", "9001" }, ["1234"] })
             Assert.Equal("0", (await AnswerAsync(server, ProviderRequests.AppRequest(fb.IdText, to, "Im waiting", "t"), fb)).Status);
         Assert.Equal("0", (await AnswerAsync(server, ProviderRequests.InvitableFriends(fb.IdText), other)).Status);
+    }
+
+    [Fact]
+    public async Task A_players_provider_friends_come_back_without_those_who_play_through_that_provider()
+    {
+        await using var server = await ServerFixture.StartAsync(WithInvitable);
+        var asha = await server.NewProviderPlayerAsync("Asha", LoginKind.Facebook);
+        var bilal = await server.NewProviderPlayerAsync("Bilal", LoginKind.Facebook);
+        var chen = await server.NewProviderPlayerAsync("Chen", LoginKind.GooglePlay);
+
+        // The provider's friends: the people listed, then its other members; not the player, nor another provider's.
+        var friends = (await AnswerAsync(server, ProviderRequests.Friends(asha.IdText), asha)).List(ProviderKey.Data)!;
+        Assert.Equal(["9001", "9002", bilal.ProfileId], friends.Select(p => p.Text(SocialKey.Id)));
+
+        // Chen holds his id through Google Play, so as a Facebook id nobody plays it.
+        var asked = await AnswerAsync(server, SocialRequests.AddFbBuddy(asha.IdText, ["9002", bilal.ProfileId, chen.ProfileId, "9001", "9002"],
+            LoginKind.Facebook), asha);
+        Assert.Equal("1", asked.Status);
+        Assert.Equal(["9002", chen.ProfileId, "9001"], asked.Texts(SocialKey.Remains)!);
+        Assert.Empty((await AnswerAsync(server, SocialRequests.AddFbBuddy(asha.IdText, [], LoginKind.Facebook), asha)).Texts(SocialKey.Remains)!);
+        var gp = await AnswerAsync(server, SocialRequests.AddFbBuddy(chen.IdText, [chen.ProfileId, bilal.ProfileId], LoginKind.GooglePlay), chen);
+        Assert.Equal([bilal.ProfileId], gp.Texts(SocialKey.Remains)!);
+    }
+
+    [Theory]
+    [InlineData("9001;9002", "fb", HttpStatusCode.BadRequest)]
+    [InlineData("9001,,9002", "fb", HttpStatusCode.BadRequest)]
+    [InlineData("123456789012345678901234567890123", "fb", HttpStatusCode.BadRequest)]
+    [InlineData("many", "fb", HttpStatusCode.BadRequest)]
+    [InlineData("9001", "cl", HttpStatusCode.BadRequest)]
+    [InlineData("9001", "", HttpStatusCode.BadRequest)]
+    [InlineData("9001", "gp", HttpStatusCode.OK)]
+    public async Task Malformed_or_oversized_provider_ids_and_another_providers_question_are_refused(string pids, string platform, HttpStatusCode http)
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var asha = await server.NewProviderPlayerAsync("Asha", LoginKind.Facebook);
+        if (pids == "many")
+            pids = string.Join(",", Enumerable.Range(1, ProviderLimits.MaxFriends + 1).Select(n => "9" + n));
+        var form = new FormRequest(SocialAction.AddFbBuddy).Add(SocialField.UserId, asha.IdText).Add(SocialField.ProviderIds, pids);
+        if (platform.Length > 0)
+            form.Add(SocialField.Platform, platform);
+        var reply = await server.PostAsync(form, asha.Token);
+        Assert.Equal((http, "0"), (reply.Status, reply.Status1(form.Action)));
+    }
+
+    [Fact]
+    public async Task Only_the_player_asks_about_their_own_provider_friends()
+    {
+        await using var server = await ServerFixture.StartAsync(WithInvitable);
+        var asha = await server.NewProviderPlayerAsync("Asha", LoginKind.Facebook);
+        var bilal = await server.NewProviderPlayerAsync("Bilal", LoginKind.Facebook);
+        var mail = await server.NewEmailPlayerAsync("Dana", "dana@example.com");
+        Assert.Equal("0", (await AnswerAsync(server, SocialRequests.AddFbBuddy(asha.IdText, ["9001"], LoginKind.Facebook), bilal)).Status);
+        Assert.Equal("0", (await AnswerAsync(server, ProviderRequests.Friends(asha.IdText), bilal)).Status);
+        Assert.Equal("0", (await AnswerAsync(server, ProviderRequests.Friends(mail.IdText), mail)).Status);
     }
 
     [Fact]

@@ -16,14 +16,15 @@ public enum FriendsTab
 
 /// <summary>
 /// The friends screen: the player's friends with the head-to-head against each, players waiting in the lobby,
-/// and the last opponents; the search for new friends by name or unique id; a row's profile. After a Facebook
-/// player's friends come the people they may invite. Every load drops the answers of the loads before it.
+/// and the last opponents; the search for new friends by name or unique id; a row's profile. After a provider
+/// player's friends come their provider friends who do not play yet. Every load drops the answers of the loads before it.
 /// </summary>
 public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyPlayed recent, RoomSession rooms, ChallengeSender sender,
     InvitableRows invitable, INetworkMatches network, Pages pages, Popup popup, Toasts toasts, Analytics analytics, Routines routines, Scope scope,
     Action goHome)
 {
     public const string NoResult = "No Result Found";
+    public const string ServerDown = "Oops Server Down...";
 
     private int _listGeneration;
     private int _searchGeneration;
@@ -35,6 +36,9 @@ public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyP
     public IReadOnlyList<Person> People { get; private set; } = [];
 
     public bool IsLoading { get; private set; }
+
+    /// <summary>The invite button, hidden when the friends tab could not reach the backend or found nobody to invite.</summary>
+    public bool IsInviteShown { get; private set; } = true;
 
     public bool IsSearchOpen { get; private set; }
 
@@ -84,22 +88,62 @@ public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyP
                 People = WaitingRooms.People(rooms.Client?.LobbyRooms.Values ?? []);
                 return;
         }
+        IsInviteShown = true;
         if (!device.IsInternetOn())
         {
             popup.Show(ChallengeSender.NoInternet);
             return;
         }
+        // Signed out, the tab stays empty: the way back says why.
+        if (client.IsSignedIn)
+            LoadFriends(() => generation == _listGeneration);
+    }
+
+    /// <summary>
+    /// The friends tab: a provider's player first asks their provider for their friends and the backend which of
+    /// them do not play yet; then come the backend's friends, followed by those who do not play. A backend that
+    /// cannot be reached ends the load; another tab drops what is still on its way.
+    /// </summary>
+    private void LoadFriends(Func<bool> current)
+    {
         IsLoading = true;
-        Ask(SocialRequests.BuddyList(client.UserId, client.Kind), () => generation == _listGeneration, answer =>
+        routines.Start(scope, async _ =>
         {
+            IReadOnlyList<Invitee> remaining = [];
+            if (client.Kind.IsProvider())
+            {
+                var provided = await invitable.ProviderFriendsAsync().ConfigureAwait(false);
+                if (!current())
+                    return;
+                var registered = await client.AskAsync(SocialRequests.AddFbBuddy(client.UserId, provided.Select(p => p.Id), client.Kind))
+                    .ConfigureAwait(false);
+                if (!current())
+                    return;
+                if (registered is null)
+                {
+                    IsLoading = false;
+                    IsInviteShown = false;
+                    toasts.Show(ServerDown);
+                    return;
+                }
+                if (registered.Status == StatusAnswer.Success)
+                {
+                    remaining = invitable.Remaining(provided, registered.Texts(SocialKey.Remains) ?? []);
+                    // A Google Play player's invite button is for the first of them.
+                    IsInviteShown = client.Kind != LoginKind.GooglePlay || invitable.FirstInvitable is not null;
+                }
+            }
+            var answer = await client.AskAsync(SocialRequests.BuddyList(client.UserId, client.Kind)).ConfigureAwait(false);
+            if (!current())
+                return;
             IsLoading = false;
             if (answer is { Status: StatusAnswer.Success })
             {
                 People = Person.ListOf(answer.List(SocialKey.Friends), friends: true);
-                invitable.Load(() => generation == _listGeneration);
+                invitable.Show(remaining);
             }
             else if (answer is null)
-                toasts.Show("Oops Server Down...");
+                toasts.Show(ServerDown);
         });
     }
 
@@ -155,7 +199,7 @@ public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyP
             if (answer is null)
             {
                 if (toast)
-                    toasts.Show("Oops Server Down...");
+                    toasts.Show(ServerDown);
                 return;
             }
             Results = answer.Status == StatusAnswer.Success ? Person.ListOf(answer.List(SocialKey.Details), friends: false) : [];

@@ -44,15 +44,21 @@ public sealed class InviteSender(SocialClient client, Preferences preferences, T
 }
 
 /// <summary>
-/// The friends tab's rows of the people a Facebook player may invite, after their friends: each reads "INVITE",
-/// and "INVITE SENT" once the invitation has gone, for good.
+/// The friends tab's rows of the provider friends who do not play yet, after the player's friends. A Facebook
+/// player's row invites through the provider and reads "INVITE", then "INVITE SENT" for good; a Google Play
+/// player's row shares the invitation.
 /// </summary>
-public sealed class InvitableRows(SocialClient client, IDevice device, Popup popup, InviteSender sender, Routines routines, Scope scope)
+public sealed class InvitableRows(SocialClient client, IDevice device, Popup popup, InviteSender sender, Sharing sharing, Toasts toasts,
+    Routines routines, Scope scope)
 {
+    public const string ProviderFailed = "Oops Something Went Wrong In Server..";
+
     private readonly HashSet<string> _sending = [];
-    private int _generation;
 
     public IReadOnlyList<Invitee> People { get; private set; } = [];
+
+    /// <summary>A Google Play player's first provider friend who does not play yet, whom the invite button is for.</summary>
+    public Invitee? FirstInvitable { get; private set; }
 
     public bool IsSent(Invitee person) => sender.WasInvited(person);
 
@@ -61,26 +67,32 @@ public sealed class InvitableRows(SocialClient client, IDevice device, Popup pop
 
     public bool CanInvite(Invitee person) => !IsSent(person) && !_sending.Contains(person.Id);
 
-    public void Clear()
+    public void Clear() => People = [];
+
+    /// <summary>The player's friends at their provider; none when it could not tell, which a Facebook player is told.</summary>
+    public async Task<IReadOnlyList<Invitee>> ProviderFriendsAsync()
     {
-        _generation++;
-        People = [];
+        var answer = await client.AskAsync(ProviderRequests.Friends(client.UserId)).ConfigureAwait(false);
+        if (answer is { Status: StatusAnswer.Success })
+            return InvitePanel.Read(answer, ProviderLimits.MaxFriends);
+        if (client.Kind == LoginKind.Facebook)
+            toasts.Show(ProviderFailed);
+        return [];
     }
 
-    /// <summary>Asks the provider for the people who do not play yet, while <paramref name="current"/> holds.</summary>
-    public void Load(Func<bool> current)
+    /// <summary>
+    /// The backend named <paramref name="remains"/> of <paramref name="friends"/> as not playing: they become the
+    /// rows to show after the friends, in the backend's order, and the first of them a Google Play player's invitee.
+    /// </summary>
+    public IReadOnlyList<Invitee> Remaining(IReadOnlyList<Invitee> friends, IReadOnlyList<string> remains)
     {
-        var generation = ++_generation;
-        People = [];
-        if (client.Kind != LoginKind.Facebook)
-            return;
-        routines.Start(scope, async _ =>
-        {
-            var answer = await client.AskAsync(ProviderRequests.InvitableFriends(client.UserId)).ConfigureAwait(false);
-            if (generation == _generation && current() && answer is { Status: StatusAnswer.Success })
-                People = InvitePanel.Read(answer);
-        });
+        var byId = friends.DistinctBy(f => f.Id).ToDictionary(f => f.Id, StringComparer.Ordinal);
+        var rows = remains.Distinct(StringComparer.Ordinal).Select(id => byId.GetValueOrDefault(id)).OfType<Invitee>().ToList();
+        FirstInvitable = client.Kind == LoginKind.GooglePlay ? rows.FirstOrDefault() : null;
+        return rows;
     }
+
+    public void Show(IReadOnlyList<Invitee> rows) => People = rows;
 
     /// <summary>A row's INVITE: offline nothing happens; signed out the player is told to check the connection.</summary>
     public void Invite(Invitee person)
@@ -90,6 +102,11 @@ public sealed class InvitableRows(SocialClient client, IDevice device, Popup pop
         if (!client.IsSignedIn)
         {
             popup.Show(PopupTexts.Offline);
+            return;
+        }
+        if (client.Kind != LoginKind.Facebook)
+        {
+            sharing.Invite();
             return;
         }
         _sending.Add(person.Id);

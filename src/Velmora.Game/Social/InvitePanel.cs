@@ -136,8 +136,9 @@ public sealed class InvitePanel(SocialClient client, Sharing sharing, InviteSend
         routines.Start(scope, async _ => await sender.SendAsync(recipients).ConfigureAwait(false));
     }
 
-    internal static List<Invitee> Read(AnswerObject answer) =>
-        (answer.List(ProviderKey.Data) ?? []).Take(ProviderLimits.InvitablePage)
+    /// <summary>The people of a provider's answer, at most <paramref name="limit"/> of them.</summary>
+    internal static List<Invitee> Read(AnswerObject answer, int limit = ProviderLimits.InvitablePage) =>
+        (answer.List(ProviderKey.Data) ?? []).Take(limit)
             .Select(p => new Invitee(p.Text(SocialKey.Id) ?? "", p.Text(SocialKey.Name) ?? "", p.Text(ProviderKey.Picture) ?? ""))
             .Where(p => p.Id.Length > 0)
             .ToList();

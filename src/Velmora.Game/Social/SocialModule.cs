@@ -57,8 +57,10 @@ public sealed class SocialModule : ISocialScreens
             n.Scheduler, n.Routines, n.Scope, () => n.Scheduler.Clock.RealTime);
         Inbox = new ChallengeInbox(Client, n.Account, n.Wallet, n.Device, n.Rooms, n.Network, n.Session, n.Match, Sender, n.Pages, n.Popup,
             n.Toasts, n.Scheduler, n.Routines, n.Scope, n.GoHome);
+        Sheet = new ShareSheet(Client, n.Clipboard, n.Pages, n.Toasts, n.Routines, n.Scope);
+        Sharing = new Sharing(Sheet, n.Capture, n.Analytics, n.StoreLink);
         InviteSender = new InviteSender(Client, n.Preferences, n.Toasts);
-        Invitable = new InvitableRows(Client, n.Device, n.Popup, InviteSender, n.Routines, n.Scope);
+        Invitable = new InvitableRows(Client, n.Device, n.Popup, InviteSender, Sharing, n.Toasts, n.Routines, n.Scope);
         Friends = new FriendsScreen(Client, n.Device, Recent, n.Rooms, Sender, Invitable, n.Network, n.Pages, n.Popup, n.Toasts, n.Analytics,
             n.Routines, n.Scope, LeaveFriends);
         Alerts = new ChallengeAlerts(Client, n.Device, n.WallClock, Sender, n.Blocks, n.Pages, n.Toasts, n.Routines, n.Scope);
@@ -66,8 +68,6 @@ public sealed class SocialModule : ISocialScreens
         Leaderboard = new Leaderboard(Client, n.Device, n.Pages, n.Analytics, n.Routines, n.Scope);
         Games = new GamesService(Client, n.Device, () => n.Wallet.Xp, n.Routines, n.Scope);
         Statistics = new Statistics(Client, n.Pages, Games, () => n.Backend.Sync.IsBusy, n.Routines, n.Scope);
-        Sheet = new ShareSheet(Client, n.Clipboard, n.Pages, n.Toasts, n.Routines, n.Scope);
-        Sharing = new Sharing(Sheet, n.Capture, n.Analytics, n.StoreLink);
         Invites = new InvitePanel(Client, Sharing, InviteSender, n.Toasts, n.Routines, n.Scope);
 
         n.Rooms.News.PushReceived += Route;

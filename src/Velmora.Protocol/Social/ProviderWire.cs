@@ -3,11 +3,12 @@ using Velmora.Protocol.Backend;
 namespace Velmora.Protocol.Social;
 
 /// <summary>
-/// What the stand-in sign-in provider offers besides the sign-in: the people a player may invite, the
-/// invitation request sent to them, and posts to the player's own feed.
+/// What the stand-in sign-in provider offers besides the sign-in: the player's friends there, the people a
+/// player may invite, the invitation request sent to them, and posts to the player's own feed.
 /// </summary>
 public static class ProviderAction
 {
+    public const string Friends = "providerfriends";
     public const string InvitableFriends = "invitablefriends";
     public const string AppRequest = "apprequest";
     public const string FeedPost = "feedpost";
@@ -36,6 +37,12 @@ public static class ProviderLimits
     /// <summary>One page of invitable people.</summary>
     public const int InvitablePage = 50;
 
+    /// <summary>The provider friends the game asks the backend about at once.</summary>
+    public const int MaxFriends = 500;
+
+    /// <summary>A provider id is 1 to this many letters or digits.</summary>
+    public const int MaxIdLength = 32;
+
     public const int MaxMessageLength = 500;
 
     /// <summary>A photo post's picture, before its base-64 text, fits one form value.</summary>
@@ -44,6 +51,8 @@ public static class ProviderLimits
 
 public static class ProviderRequests
 {
+    public static FormRequest Friends(string userId) => new FormRequest(ProviderAction.Friends).Add(SocialField.UserId, userId);
+
     public static FormRequest InvitableFriends(string userId) =>
         new FormRequest(ProviderAction.InvitableFriends).Add(SocialField.UserId, userId);
 

@@ -24,6 +24,11 @@ public static class SocialRequests
         new FormRequest(SocialAction.SearchUniqueId).Add(SocialField.UserId, userId).Add(SocialField.UniqueId, uniqueId)
             .Add(SocialField.Platform, kind.ToWire());
 
+    /// <summary>"addfbbuddy": which of the player's provider friends do not play yet.</summary>
+    public static FormRequest AddFbBuddy(string userId, IEnumerable<string> providerIds, LoginKind kind) =>
+        new FormRequest(SocialAction.AddFbBuddy).Add(SocialField.UserId, userId).Add(SocialField.ProviderIds, string.Join(",", providerIds))
+            .Add(SocialField.Platform, kind == LoginKind.GooglePlay ? "gp" : "fb");
+
     public static FormRequest Statistics(string userId) => new FormRequest(SocialAction.GetStatistics).Add(SocialField.UserId, userId);
 
     /// <summary>"PushNotificationSend" (<paramref name="answer"/> null) or "PushNotificationReceive" with its alert id.</summary>

@@ -189,6 +189,7 @@ internal static class ServerApp
         services.AddScoped<IApiAction, RequestCoinsAction>();
         services.AddScoped<IApiAction, DeclineRequestAction>();
         services.AddScoped<IApiAction, GetLeaderboardAction>();
+        services.AddScoped<IApiAction, ProviderFriendsAction>();
         services.AddScoped<IApiAction, InvitableFriendsAction>();
         services.AddScoped<IApiAction, AppRequestAction>();
         services.AddScoped<IApiAction, ReferFriendAction>();

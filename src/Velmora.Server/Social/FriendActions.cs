@@ -148,21 +148,43 @@ internal abstract class SearchAction(VelmoraDb db, People people, bool byUniqueI
     }
 }
 
-/// <summary>"addfbbuddy": the provider friends who do not play yet; the stand-in providers list only players.</summary>
-internal sealed class AddFbBuddyAction : IApiAction
+/// <summary>
+/// "addfbbuddy": of the player's provider friends, those who do not play yet, whom the friends tab offers to
+/// invite. An id counts as playing when an account signed in through that provider holds it.
+/// </summary>
+internal sealed class AddFbBuddyAction(VelmoraDb db) : IApiAction
 {
     public string Name => SocialAction.AddFbBuddy;
 
     public TokenUse Token => TokenUse.Required;
 
-    public Task<ApiResult> RunAsync(ApiRequest request)
+    public async Task<ApiResult> RunAsync(ApiRequest request)
     {
         if (SocialForm.CheckActor(request, Name) is { } refused)
-            return Task.FromResult(refused);
-        if (!request.Form.Text(SocialField.ProviderIds, out _, 16 * 1024))
-            return Task.FromResult(ApiResult.Malformed(Name));
-        return Task.FromResult(ApiResult.Ok(new AnswerBuilder(Name, StatusAnswer.Success).AddList(SocialKey.Remains, []).ToJson()));
+            return refused;
+        var form = request.Form;
+        if (!form.Text(SocialField.Platform, out var platform, 2) || !LoginKinds.TryParse(platform, out var kind) || !kind.IsProvider()
+            || !form.Text(SocialField.ProviderIds, out var text, ProviderLimits.MaxFriends * (ProviderLimits.MaxIdLength + 1))
+            || ReadIds(text) is not { } ids)
+            return ApiResult.Malformed(Name);
+        // Only the player's own provider answers about its members.
+        if (kind != request.Actor().Kind)
+            return ApiResult.Refused(Name);
+        var playing = await db.Accounts.Where(a => a.Kind == kind && a.ProviderId != null && ids.Contains(a.ProviderId))
+            .Select(a => a.ProviderId!).ToListAsync(request.Aborted);
+        return ApiResult.Ok(new AnswerBuilder(Name, StatusAnswer.Success).AddTexts(SocialKey.Remains, ids.Except(playing, StringComparer.Ordinal)).ToJson());
     }
+
+    /// <summary>The ids joined with ",", each once and in their order; an empty text is no id. Null when one is malformed.</summary>
+    private static List<string>? ReadIds(string text)
+    {
+        if (text.Length == 0)
+            return [];
+        var ids = text.Split(',');
+        return ids.Length <= ProviderLimits.MaxFriends && ids.All(IsId) ? ids.Distinct(StringComparer.Ordinal).ToList() : null;
+    }
+
+    private static bool IsId(string id) => id.Length is > 0 and <= ProviderLimits.MaxIdLength && id.All(char.IsAsciiLetterOrDigit);
 }
 
 /// <summary>"GetStatistics": the achievement counts, games and XP of the player or of a friend.</summary>

@@ -4,6 +4,7 @@ using Velmora.Protocol.Social;
 using Velmora.Server.Api;
 using Velmora.Server.Data;
 using Velmora.Server.Operator;
+using Velmora.Server.Pictures;
 using Velmora.Server.Platform;
 
 namespace Velmora.Server.Social;
@@ -13,6 +14,36 @@ internal static class ProviderActor
 {
     public static ApiResult? Check(ApiRequest request, string action, string field = SocialField.UserId) =>
         SocialForm.CheckActor(request, action, field) ?? (request.Actor().Kind == LoginKind.Facebook ? null : ApiResult.Refused(action));
+}
+
+/// <summary>
+/// "providerfriends": the player's friends at the stand-in provider, at most a page of each: the people the
+/// operator lists, who do not play yet, and the newest other members who signed in through that provider.
+/// </summary>
+internal sealed class ProviderFriendsAction(VelmoraDb db, OperatorSettings settings) : IApiAction
+{
+    public const int MembersPage = 100;
+
+    public string Name => ProviderAction.Friends;
+
+    public TokenUse Token => TokenUse.Required;
+
+    public async Task<ApiResult> RunAsync(ApiRequest request)
+    {
+        if (SocialForm.CheckActor(request, Name) is { } refused)
+            return refused;
+        var me = request.Actor();
+        if (!me.Kind.IsProvider())
+            return ApiResult.Refused(Name);
+        var members = await db.Accounts.Where(a => a.Kind == me.Kind && a.ProviderId != null && a.Id != me.Id)
+            .OrderByDescending(a => a.Id).Take(MembersPage).ToListAsync(request.Aborted);
+        var data = settings.InvitableOrNone.Take(ProviderLimits.InvitablePage).Select(p => Entry(p.Id, p.Name, p.Picture))
+            .Concat(members.Select(a => Entry(a.ProviderId!, a.Name, a.Picture.Length == 0 ? "" : PictureAddress.ToAbsolute(a.Picture, request.Http))));
+        return ApiResult.Ok(new AnswerBuilder(Name, StatusAnswer.Success).AddList(ProviderKey.Data, data).ToJson());
+    }
+
+    public static AnswerBuilder Entry(string id, string name, string picture) =>
+        AnswerBuilder.Inner().Add(SocialKey.Id, id).Add(SocialKey.Name, name).Add(ProviderKey.Picture, picture);
 }
 
 /// <summary>"invitablefriends": one page of the people the operator lists who do not play yet.</summary>
@@ -26,8 +57,7 @@ internal sealed class InvitableFriendsAction(OperatorSettings settings) : IApiAc
     {
         if (ProviderActor.Check(request, Name) is { } refused)
             return Task.FromResult(refused);
-        var data = settings.InvitableOrNone.Take(ProviderLimits.InvitablePage).Select(p => AnswerBuilder.Inner()
-            .Add(SocialKey.Id, p.Id).Add(SocialKey.Name, p.Name).Add(ProviderKey.Picture, p.Picture));
+        var data = settings.InvitableOrNone.Take(ProviderLimits.InvitablePage).Select(p => ProviderFriendsAction.Entry(p.Id, p.Name, p.Picture));
         return Task.FromResult(ApiResult.Ok(new AnswerBuilder(Name, StatusAnswer.Success).AddList(ProviderKey.Data, data).ToJson()));
     }
 }

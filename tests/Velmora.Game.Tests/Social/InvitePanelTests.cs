@@ -1,12 +1,17 @@
+using System.Web;
 using Microsoft.EntityFrameworkCore;
 using Velmora.Game.Social;
 using Velmora.Game.Tests.Backend;
 using Velmora.Protocol.Backend;
+using Velmora.Protocol.Social;
 using Velmora.Server.Data;
 
 namespace Velmora.Game.Tests.Social;
 
-/// <summary>The invitation panel of a provider's player, played by its controls against the real server.</summary>
+/// <summary>
+/// The friends tab's rows of the provider friends who do not play yet, and the invitation panel of a provider's
+/// player, played by their controls against the real server.
+/// </summary>
 public sealed class InvitePanelTests : IAsyncLifetime
 {
     private LiveServer _server = null!;
@@ -17,10 +22,10 @@ public sealed class InvitePanelTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
-    private async Task<Profile> PlayerAsync(LoginKind kind, bool online = false)
+    private async Task<Profile> PlayerAsync(LoginKind kind, bool online = false, string name = "Asha", int seed = 21, Network? network = null)
     {
-        var game = new Profile(_server, new Network(), 21, online: online);
-        var signingIn = game.Backend.Providers.SignInAsync(kind, "Asha");
+        var game = new Profile(_server, network ?? new Network(), seed, online: online);
+        var signingIn = game.Backend.Providers.SignInAsync(kind, name);
         await game.UntilAsync(() => signingIn.IsCompleted, "the sign-in");
         await game.SettleAsync();
         // The day's bonus greets a new account first.
@@ -57,6 +62,81 @@ public sealed class InvitePanelTests : IAsyncLifetime
         await game.UntilAsync(() => game.App.Social.Invitable.People.Count == 3, "the rows after the restart");
         rows = game.App.Social.Invitable;
         Assert.Equal(["INVITE SENT", "INVITE", "INVITE"], rows.People.Select(rows.Caption));
+    }
+
+    private static bool IsRegisteredFriends(string form) => form.StartsWith("action=" + SocialAction.AddFbBuddy + "&", StringComparison.Ordinal);
+
+    [Theory]
+    [InlineData(LoginKind.Facebook)]
+    [InlineData(LoginKind.GooglePlay)]
+    public async Task The_friends_tab_shows_rows_only_for_the_provider_friends_who_do_not_play(LoginKind kind)
+    {
+        using var bilal = await PlayerAsync(kind, name: "Bilal", seed: 22);
+        using var game = await PlayerAsync(kind, online: true);
+        var rows = game.App.Social.Invitable;
+        game.Click("FRIENDS");
+        await game.UntilAsync(() => rows.People.Count > 0 && !game.App.Social.Friends.IsLoading, "the invitable rows");
+
+        // Bilal, who plays, was asked about with the listed people, and only they came back.
+        var asked = HttpUtility.ParseQueryString(Assert.Single(game.Network.Delivered, IsRegisteredFriends));
+        Assert.Equal(["9001", "9002", "9003", bilal.App.Account.ProviderId], asked[SocialField.ProviderIds]!.Split(','));
+        Assert.Equal(kind.ToWire(), asked[SocialField.Platform]);
+        Assert.Equal(["Meera Iyer", "tomas", "Tomas Berg"], rows.People.Select(p => p.Name));
+        Assert.True(game.IsShown("INVITE"));
+
+        // A Google Play player's invite is for the first of them, and a row shares the invitation.
+        Assert.Equal(kind == LoginKind.GooglePlay ? "9001" : null, rows.FirstInvitable?.Id);
+        if (kind == LoginKind.GooglePlay)
+        {
+            game.Click("invite row tomas");
+            Assert.Equal(game.App.Social.Sharing.InviteText, game.App.Social.Sheet.Text);
+            Assert.Equal("INVITE", rows.Caption(rows.People[1]));
+        }
+    }
+
+    [Fact]
+    public async Task A_backend_out_of_reach_ends_the_tab_with_its_toast_and_no_invite_button()
+    {
+        var network = new Network { Decide = (_, form) => IsRegisteredFriends(form) ? Fate.DropRequest : Fate.Pass };
+        using var game = await PlayerAsync(LoginKind.Facebook, online: true, network: network);
+        game.Click("FRIENDS");
+        await game.UntilAsync(() => game.App.Toasts.GeneralText == FriendsScreen.ServerDown, "the toast");
+
+        Assert.False(game.App.Social.Friends.IsLoading);
+        Assert.False(game.IsShown("INVITE"));
+        Assert.Empty(game.App.Social.Invitable.People);
+        await game.PumpAsync(5);
+        Assert.DoesNotContain(network.Delivered, f => f.StartsWith("action=" + SocialAction.BuddyList, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task Another_tab_drops_the_answer_still_on_its_way()
+    {
+        using var held = new ManualResetEventSlim();
+        var asked = 0;
+        var network = new Network
+        {
+            Decide = (_, form) =>
+            {
+                if (IsRegisteredFriends(form))
+                {
+                    Interlocked.Increment(ref asked);
+                    held.Wait();
+                }
+                return Fate.Pass;
+            },
+        };
+        using var game = await PlayerAsync(LoginKind.Facebook, online: true, network: network);
+        game.Click("FRIENDS");
+        await game.UntilAsync(() => Volatile.Read(ref asked) == 1, "the question on its way");
+        game.Click("ACTIVE PLAYERS");
+        held.Set();
+        await game.UntilAsync(() => network.Delivered.Any(IsRegisteredFriends) && game.Backend.Client.InFlight == 0, "the answer");
+        await game.PumpAsync(5);
+
+        Assert.Equal(FriendsTab.Active, game.App.Social.Friends.Tab);
+        Assert.Empty(game.App.Social.Invitable.People);
+        Assert.DoesNotContain(network.Delivered, f => f.StartsWith("action=" + SocialAction.BuddyList, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class FriendsView(Kit kit, FriendsScreen friends, InvitePanel invi
         tabs.Add(SocialKit.Tab(kit, "RECENTLY PLAYED", () => friends.Tab == FriendsTab.Recent, () => friends.Show(FriendsTab.Recent)));
         tabs.Stretch(new Widget());
         tabs.Add(kit.Button("FIND FRIENDS", MaterialIconKind.AccountSearch, friends.OpenSearch, ButtonLook.Gold, 230, 52));
-        tabs.Add(kit.Button("INVITE", MaterialIconKind.ShareVariant, invites.InviteButton, ButtonLook.Teal, 160, 52));
+        tabs.Add(kit.Button("INVITE", MaterialIconKind.ShareVariant, invites.InviteButton, ButtonLook.Teal, 160, 52)).ShownWhen(() => friends.IsInviteShown);
 
         var column = new Stack(Axis.Vertical) { Spacing = 10, CrossAlign = 0 };
         column.Add(new RowList<Person>(() => friends.People, PersonRow) { Spacing = 10, CrossAlign = 0 });
