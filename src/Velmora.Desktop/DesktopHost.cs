@@ -141,6 +141,8 @@ internal static class DesktopHost
         var firstFrame = true;
         var times = tour is null ? null : new TourFrameTimes();
         var started = false;
+        var warming = true;
+        var startUpCollected = false;
         while (!Raylib.WindowShouldClose() && !signals.Asked && !device.ExitAsked && !app.Lifecycle.QuitWasRequested && meter?.IsDone != true)
         {
             meter?.BeginFrame();
@@ -186,7 +188,7 @@ internal static class DesktopHost
             Raylib.ClearBackground(Color.Black);
             // The table's parts and the board in play are made while the menus show, not when the match opens.
             if (!firstFrame)
-                table.WarmUp();
+                warming = table.WarmUp();
             firstFrame = false;
             times?.Lap();
             var tableShown = app.ShowsTable;
@@ -206,6 +208,11 @@ internal static class DesktopHost
             times?.Lap();
             capture.AfterFrame();
             HeapTuning.CollectYoungGarbage();
+            if (!startUpCollected && !warming && !app.Pages.IsShown(Page.Splash))
+            {
+                startUpCollected = true;
+                HeapTuning.CollectStartUpGarbage();
+            }
             times?.Lap();
             meter?.EndFrame(app.Table);
             if (tour is not null)
