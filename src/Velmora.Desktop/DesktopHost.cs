@@ -143,6 +143,7 @@ internal static class DesktopHost
         var started = false;
         var warming = true;
         var startUpCollected = false;
+        var tableWasShown = false;
         while (!Raylib.WindowShouldClose() && !signals.Asked && !device.ExitAsked && !app.Lifecycle.QuitWasRequested && meter?.IsDone != true)
         {
             meter?.BeginFrame();
@@ -192,6 +193,9 @@ internal static class DesktopHost
             firstFrame = false;
             times?.Lap();
             var tableShown = app.ShowsTable;
+            if (tableShown && !tableWasShown)
+                skia.LetGoOfUnused();
+            tableWasShown = tableShown;
             table.Prepare(tableShown ? app.Table.BoardStyle : app.Inventory.BoardInPlay);
             times?.Lap();
             if (tableShown)
