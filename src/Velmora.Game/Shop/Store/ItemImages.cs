@@ -9,7 +9,7 @@ namespace Velmora.Game.Shop.Store;
 /// The shops' pictures of strikers and boards, painted once per item and size and kept: no striker
 /// or board is painted per frame. A shop page shows a dozen small ones at a time, so the first small
 /// one asked for brings the whole catalogue at that size, painted side by side on the machine's cores.
-/// The tiles and the previews of the items in play can be painted ahead, on workers, so that the
+/// The tiles and the previews of the items in play can be painted ahead, on a worker, so that the
 /// first showing of a shop page waits for none of them.
 /// </summary>
 public sealed class ItemImages : IDisposable
@@ -28,7 +28,7 @@ public sealed class ItemImages : IDisposable
 
     public SKImage Board(int number, int pixels) => Get(true, number, pixels);
 
-    /// <summary>Starts painting both catalogues' tiles and the previews of the board and striker in play on workers, unless already begun.</summary>
+    /// <summary>Starts painting both catalogues' tiles and the previews of the board and striker in play on a worker, unless already begun.</summary>
     public void PaintAhead(int boardInPlay, int strikerInPlay)
     {
         if (_ahead is not null || _images.Count > 0)
@@ -40,7 +40,8 @@ public sealed class ItemImages : IDisposable
             (true, boardInPlay, PreviewSize),
             (false, strikerInPlay, PreviewSize),
         ];
-        _ahead = Task.Run(() => wanted.AsParallel().Select(k => (k, Paint(k.Board, k.Number, k.Pixels))).ToArray());
+        // One after another on one worker: painted on every core, they took the cores the window's GL draws with.
+        _ahead = Task.Run(() => wanted.Select(k => (k, Paint(k.Board, k.Number, k.Pixels))).ToArray());
     }
 
     private SKImage Get(bool board, int number, int pixels)
