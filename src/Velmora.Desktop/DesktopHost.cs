@@ -110,6 +110,9 @@ internal static class DesktopHost
     private static void Loop(App app, SkiaLayer skia, PaintAhead ahead, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, IWindowDriver? driver, DesktopDevice device, DesktopNotifications reminders, WindowCapture capture, bool unpaced, bool firstFrameOnly, CloseSignals signals)
     {
         var firstFrame = true;
+        var warming = true;
+        var startUpCollected = false;
+        var tableWasShown = false;
         while (!Raylib.WindowShouldClose() && !signals.Asked && !device.ExitAsked && !app.Lifecycle.QuitWasRequested)
         {
             driver?.BeginFrame();
@@ -154,10 +157,13 @@ internal static class DesktopHost
             Raylib.ClearBackground(Color.Black);
             // The table's parts and the board in play are made while the menus show, not when the match opens.
             if (!firstFrame)
-                table.WarmUp();
+                warming = table.WarmUp();
             firstFrame = false;
             driver?.Lap();
             var tableShown = app.ShowsTable;
+            if (tableShown && !tableWasShown)
+                skia.LetGoOfUnused();
+            tableWasShown = tableShown;
             table.Prepare(tableShown ? app.Table.BoardStyle : app.Inventory.BoardInPlay);
             driver?.Lap();
             if (tableShown)
@@ -174,6 +180,11 @@ internal static class DesktopHost
             driver?.Lap();
             capture.AfterFrame();
             HeapTuning.CollectYoungGarbage();
+            if (!startUpCollected && !warming && !app.Pages.IsShown(Page.Splash))
+            {
+                startUpCollected = true;
+                HeapTuning.CollectStartUpGarbage();
+            }
             driver?.Lap();
             if (firstFrameOnly)
             {

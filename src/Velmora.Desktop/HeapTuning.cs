@@ -49,6 +49,15 @@ internal static partial class HeapTuning
             GC.Collect(0, GCCollectionMode.Forced, blocking: true);
     }
 
+    /// <summary>
+    /// Called once start-up is over (the splash lifted, the table made): start-up leaves tens of
+    /// megabytes of garbage, the built-in server's start above all, which the young collections
+    /// promote and no full collection reaches for a long while. One full, compacting collection
+    /// hands the emptied memory back.
+    /// </summary>
+    public static void CollectStartUpGarbage() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
     [LibraryImport("libc")]
     private static partial int mallopt(int parameter, int value);
 }

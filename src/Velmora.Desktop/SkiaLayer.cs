@@ -73,6 +73,13 @@ internal sealed partial class SkiaLayer : IDisposable
         glUseProgram(0);
     }
 
+    /// <summary>
+    /// Lets go at once of every texture, glyph run and layer's scratch in the GL's cache that no
+    /// picture still holds: called as a match opens, so that what the menus left does not wait its
+    /// ten seconds beside the board's textures, uploaded in the same frame.
+    /// </summary>
+    public void LetGoOfUnused() => _context.PurgeUnusedResources(0);
+
     public void Dispose()
     {
         _surface?.Dispose();

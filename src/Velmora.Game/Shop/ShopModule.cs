@@ -68,6 +68,12 @@ public sealed class ShopModule : IDisposable
         Payouts.CloseDailyBonus = DailyBonus.Exit;
         needs.Account.Changed += needs.Inventory.Load;
         needs.Pages.PageShown += OnPageShown;
+        // Once the landing page shows, the shop pages' pictures are painted on a worker, ahead of the road to a match.
+        needs.Pages.PageHidden += page =>
+        {
+            if (page == Page.Splash)
+                _images.PaintAhead(needs.Inventory.BoardInPlay, needs.Inventory.StrikerInPlay);
+        };
     }
 
     public OfferBook Offers { get; }

@@ -9,21 +9,44 @@ namespace Velmora.Game.Shop.Store;
 /// The shops' pictures of strikers and boards, painted once per item and size and kept: no striker
 /// or board is painted per frame. A shop page shows a dozen small ones at a time, so the first small
 /// one asked for brings the whole catalogue at that size, painted side by side on the machine's cores.
+/// The tiles and the previews of the items in play can be painted ahead, on a worker, so that the
+/// first showing of a shop page waits for none of them.
 /// </summary>
 public sealed class ItemImages : IDisposable
 {
     /// <summary>Up to this size a picture is a tile's, and painted with the rest of its catalogue.</summary>
     private const int TilePixels = 128;
 
+    /// <summary>The sizes the shop pages ask for: a tile's picture, and the preview of the item in focus.</summary>
+    private const int TileSize = 96, PreviewSize = 240;
+
     private readonly Dictionary<(bool Board, int Number, int Pixels), SKImage> _images = [];
+    private Task<((bool Board, int Number, int Pixels) Key, SKImage Image)[]>? _ahead;
 
     /// <summary>A striker seen from above, <paramref name="pixels"/> across, with its edge showing below the face.</summary>
     public SKImage Striker(int number, int pixels) => Get(false, number, pixels);
 
     public SKImage Board(int number, int pixels) => Get(true, number, pixels);
 
+    /// <summary>Starts painting both catalogues' tiles and the previews of the board and striker in play on a worker, unless already begun.</summary>
+    public void PaintAhead(int boardInPlay, int strikerInPlay)
+    {
+        if (_ahead is not null || _images.Count > 0)
+            return;
+        (bool Board, int Number, int Pixels)[] wanted =
+        [
+            .. BoardCatalog.All.Select(b => (true, b.Number, TileSize)),
+            .. StrikerCatalog.All.Select(s => (false, s.Number, TileSize)),
+            (true, boardInPlay, PreviewSize),
+            (false, strikerInPlay, PreviewSize),
+        ];
+        // One after another on one worker: painted on every core, they took the cores the window's GL draws with.
+        _ahead = Task.Run(() => wanted.Select(k => (k, Paint(k.Board, k.Number, k.Pixels))).ToArray());
+    }
+
     private SKImage Get(bool board, int number, int pixels)
     {
+        TakePaintedAhead();
         if (_images.TryGetValue((board, number, pixels), out var image))
             return image;
         int[] numbers = pixels > TilePixels ? [number]
@@ -49,8 +72,22 @@ public sealed class ItemImages : IDisposable
         StrikerPainter.Paint(c, number, centre, r);
     });
 
+    /// <summary>Keeps what was painted ahead, waiting for the rest of it: a page that asks now would paint the same itself.</summary>
+    private void TakePaintedAhead()
+    {
+        if (_ahead is null)
+            return;
+        foreach (var (key, image) in _ahead.GetAwaiter().GetResult())
+        {
+            if (!_images.TryAdd(key, image))
+                image.Dispose();
+        }
+        _ahead = null;
+    }
+
     public void Dispose()
     {
+        TakePaintedAhead();
         foreach (var image in _images.Values)
             image.Dispose();
         _images.Clear();
