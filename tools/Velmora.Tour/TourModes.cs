@@ -20,7 +20,7 @@ internal static class TourModes
         .. ChooseTournament(), new Wait(20), new Picture("tournament-saved"),
         new Click("CONTINUE"), new Wait(20), new Picture("tournament-table"),
         new Click("PLAY NEXT BOARD"), new Wait(200), new Picture("tournament-board"),
-        new Click("pause"), new Wait(20), new Picture("tournament-pause"), new Click("QUIT"), new Click("YES"), new Wait(20),
+        new Click("pause"), new Wait(80), new Picture("tournament-pause"), new Click("QUIT"), new Click("YES"), new Wait(20),
         new Do(app => SaveTournament(app, "12|0|9|8", "0|7|0|0", 3, 1)),
         .. ChooseTournament(), new Wait(20), new Click("CONTINUE"), new Wait(20), new Picture("tournament-won"), new Click("HOME"), new Wait(20),
 

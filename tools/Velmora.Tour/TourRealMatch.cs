@@ -25,11 +25,11 @@ internal static class TourRealMatch
         new Pointer(InputKind.PointerUp, app => OnPowerBar(app, 0.85f)), new Wait(12), new Picture("match-moving"),
         // Once the next turn has begun the board is saved, and quitting leaves an unfinished match.
         new When(app => app.Matches.Internals.Current is { Phase: LoopPhase.Aiming or LoopPhase.ComputerPending or LoopPhase.ComputerStrokeDue }, "the next turn"),
-        new Wait(10), new Click("pause"), new Wait(10), new Click("QUIT"), new Click("YES"), new Wait(20), new Picture("match-home"),
+        new Wait(10), new Click("pause"), new Wait(70), new Click("QUIT"), new Click("YES"), new Wait(20), new Picture("match-home"),
         new Click("QUICK PLAY"), new Wait(15), new Click("SINGLE PLAYER"), new Click("PLAY"), new Wait(15),
         new Click("MEDIUM"), new Click("CONTINUE"), new Wait(15), new Click("second answer", true), new Wait(15), new Click("BLACK OR WHITE"), new Click("PLAY"), new Wait(15),
         new Picture("unfinished-match"), new Click("first answer"), new Wait(200), new Picture("match-resumed"),
-        new Click("pause"), new Wait(10), new Click("QUIT"), new Click("YES"), new Wait(20),
+        new Click("pause"), new Wait(70), new Click("QUIT"), new Click("YES"), new Wait(20),
     ];
 
     /// <summary>The real match's opening, then the player's shots until the result page offers another board.</summary>

@@ -2,6 +2,7 @@ using Material.Icons;
 using SkiaSharp;
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Drawing;
+using Velmora.Engine.Tweens;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Art;
 using Velmora.Game.Art.Drawing;
@@ -207,6 +208,8 @@ public sealed class PauseScreen(Kit kit, PauseMenu pause) : View
     protected override Widget Build()
     {
         var (root, panel) = Chrome.Modal(kit, "pause", new SKSize(560, 380), () => pause.Title);
+        var swing = root.Add(new BoxSwing(pause, panel));
+        root.TakesInputWhen = () => !swing.IsMoving;
         var table = root.Add(kit.Panel(new SKSize(960, 170)));
         table.Anchor = table.Pivot = new SKPoint(0.5f, 1);
         table.Offset = new SKPoint(0, -8);
@@ -230,5 +233,47 @@ public sealed class PauseScreen(Kit kit, PauseMenu pause) : View
         answers.Add(kit.Button("NO", null, pause.CancelQuit, ButtonLook.Teal, 200, 62));
         answers.Add(kit.Button("YES", null, pause.ConfirmQuit, ButtonLook.Gold, 200, 62));
         return root;
+    }
+
+    /// <summary>
+    /// Swings the box in from its parked angle, fading in, each time the page opens, and away again
+    /// while a resume lets it go. The page's own half turn faces it to the far player.
+    /// </summary>
+    private sealed class BoxSwing(PauseMenu pause, Widget box) : Widget
+    {
+        private const float ParkedDegrees = -530;
+        private bool _out;
+        private int _opening = -1;
+        private float _time;
+
+        /// <summary>The box takes presses only once it stands still.</summary>
+        public bool IsMoving => pause.IsSwingingOut || (pause.SwungIn && (_opening != pause.Openings || _time < PauseMenu.SwingInSeconds));
+
+        public override void Update(float realSeconds)
+        {
+            if (pause.IsSwingingOut != _out || pause.Openings != _opening)
+            {
+                _out = pause.IsSwingingOut;
+                _opening = pause.Openings;
+                _time = pause.SwungIn || _out ? 0 : float.MaxValue;
+            }
+            _time = Math.Min(float.MaxValue, _time + realSeconds);
+            if (_out)
+            {
+                var t = (float)Math.Min(1, _time / PauseMenu.SwingOutSeconds);
+                box.Rotation = ParkedDegrees * Spring(t);
+                box.Alpha = 1 - EasingCurves.Apply(Easing.EaseInOut, t);
+            }
+            else
+            {
+                var t = (float)Math.Min(1, _time / PauseMenu.SwingInSeconds);
+                box.Rotation = ParkedDegrees * (1 - Spring(t));
+                box.Alpha = EasingCurves.Apply(Easing.EaseInOut, t);
+            }
+            base.Update(realSeconds);
+        }
+
+        /// <summary>A damped spring from 0 to 1 that overshoots a little and settles.</summary>
+        private static float Spring(float t) => t >= 1 ? 1 : 1 - (MathF.Exp(-6 * t) * MathF.Cos(3 * MathF.PI * t));
     }
 }

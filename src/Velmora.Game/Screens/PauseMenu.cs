@@ -11,6 +11,9 @@ namespace Velmora.Game.Screens;
 public sealed class PauseMenu
 {
     public const double CountDownSeconds = 3;
+
+    /// <summary>How long the box takes to swing in, and to swing out after a resume.</summary>
+    public const double SwingInSeconds = 1, SwingOutSeconds = 0.5;
     public const string RecordingMessage = "Sorry Pro! Your device does not support Recording.";
 
     private readonly IMatchSession _session;
@@ -21,6 +24,7 @@ public sealed class PauseMenu
     private readonly Scope _scope;
     private readonly Popup _popup;
     private TimerHandle _resume;
+    private TimerHandle _swingOut;
     private double _resumeAt;
 
     public PauseMenu(IMatchSession session, MatchContext context, MatchLaunch launch, Pages pages, Scheduler scheduler, Scope scope, Popup popup)
@@ -58,6 +62,9 @@ public sealed class PauseMenu
     /// <summary>True from the resume press until the match goes on: one resume at a time.</summary>
     public bool IsResuming => _resume.IsPending;
 
+    /// <summary>True while the resumed box swings away; the page goes when the swing ends.</summary>
+    public bool IsSwingingOut => _swingOut.IsPending;
+
     /// <summary>The 3-2-1 shown while resuming.</summary>
     public int CountDown => IsResuming ? Math.Max(1, (int)Math.Ceiling(_resumeAt - _scheduler.Clock.RealTime)) : 0;
 
@@ -73,20 +80,39 @@ public sealed class PauseMenu
         if (_context.IsNetwork || _context.PlayType == Carrom.Rules.PlayType.ComputerAsOnline)
         {
             IsQuitQuestion = true;
-            _pages.Show(Page.Pause);
+            Open(swing: false);
             return;
         }
-        ShowPaused();
+        Freeze(swing: true);
     }
 
     /// <summary>Freezes the match behind the pause page (also after settings, help and a minimise).</summary>
-    public void ShowPaused()
+    public void ShowPaused() => Freeze(swing: false);
+
+    private void Freeze(bool swing)
     {
         if (!_context.IsRunning)
             return;
         if (!_session.IsPaused && !_context.IsNetwork)
             _session.Pause();
         IsQuitQuestion = false;
+        Open(swing);
+    }
+
+    /// <summary>Counts each time the box comes (back) in, so that its view sets it in afresh.</summary>
+    public int Openings { get; private set; }
+
+    /// <summary>Whether the box swung in at its last opening (the pause button), rather than standing there at once.</summary>
+    public bool SwungIn { get; private set; }
+
+    private void Open(bool swing)
+    {
+        if (!IsShown || IsSwingingOut)
+        {
+            Openings++;
+            SwungIn = swing;
+        }
+        _swingOut.Cancel();
         _pages.Show(Page.Pause);
     }
 
@@ -95,7 +121,7 @@ public sealed class PauseMenu
     {
         if (IsResuming || !_context.IsRunning)
             return;
-        _pages.Hide(Page.Pause);
+        _swingOut = _scheduler.After(SwingOutSeconds, () => _pages.Hide(Page.Pause), _scope, TimeBase.Real);
         _resumeAt = _scheduler.Clock.RealTime + CountDownSeconds;
         _resume = _scheduler.After(CountDownSeconds, () =>
         {
@@ -143,6 +169,7 @@ public sealed class PauseMenu
     public void Reset()
     {
         _resume.Cancel();
+        _swingOut.Cancel();
         IsQuitQuestion = false;
         _pages.Hide(Page.Pause);
     }

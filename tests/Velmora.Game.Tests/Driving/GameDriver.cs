@@ -147,6 +147,9 @@ public sealed class GameDriver : IDisposable
         return this;
     }
 
+    /// <summary>Presses the pause button and waits for the box to swing in and stand still.</summary>
+    public GameDriver PauseMatch() => Click("pause").Wait(Velmora.Game.Screens.PauseMenu.SwingInSeconds);
+
     public GameDriver Wait(double seconds) => Frame((int)Math.Ceiling((seconds / FrameLength) - 1e-9));
 
     /// <summary>Queues a raw input event for the next frame.</summary>

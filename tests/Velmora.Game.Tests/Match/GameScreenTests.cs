@@ -91,13 +91,13 @@ public sealed class GameScreenTests
         game.Press(Engine.Input.Key.Escape);
         Assert.True(game.App.Pages.IsShown(Page.Pause));
         Assert.True(game.App.Matches.Session.IsPaused);
-        game.Press(Engine.Input.Key.Escape);
+        game.Press(Engine.Input.Key.Escape).Wait(Velmora.Game.Screens.PauseMenu.SwingOutSeconds);
         Assert.False(game.App.Pages.IsShown(Page.Pause));
         Assert.Equal("3", Text(game, "count down"));
 
         game.Wait(3.5);
         Assert.False(game.App.Matches.Session.IsPaused);
-        game.Click("pause").Click("QUIT").Click("YES");
+        game.PauseMatch().Click("QUIT").Click("YES");
         Assert.Null(game.App.Matches.Internals.Current);
         Assert.False(game.App.Pages.IsShown(Page.GameScreen));
     }

@@ -52,13 +52,13 @@ public sealed class PassAndPlayTests
         using var game = GameDriver.ForMatch();
         game.StartMatch(new MatchSetup(GameMode.BlackWhite, PlayType.PassAndPlay, Level.Medium) { Seating = PassAndPlaySeating.OppositeEnds });
         game.UntilPhase(LoopPhase.TurningFormation).ClickOnBoard(new Vec2(-150, 0)).UntilPhase(LoopPhase.Aiming);
-        Assert.Equal(0, PauseTurn(game.Click("pause").Frame()));
+        Assert.Equal(0, PauseTurn(game.PauseMatch()));
         game.Click("RESUME").Wait(4);
 
         game.Strike(0.25f).Until(g => g.Phase() == LoopPhase.Aiming && g.Match().Parts.Aiming.Side == Side.Computer, 30);
-        Assert.Equal(180, PauseTurn(game.Click("pause").Frame()));
+        Assert.Equal(180, PauseTurn(game.PauseMatch()));
         // The turned page takes its presses where its buttons are drawn.
-        game.Click("RESUME");
+        game.Click("RESUME").Wait(Velmora.Game.Screens.PauseMenu.SwingOutSeconds);
         Assert.False(game.IsPage(Page.Pause));
     }
 

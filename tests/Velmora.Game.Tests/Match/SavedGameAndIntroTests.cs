@@ -55,7 +55,7 @@ public sealed class SavedGameAndIntroTests
         var left = Enumerable.Range(0, PieceIds.Striker).Select(i => (table.Board[i].Position, table.Board[i].Status)).ToArray();
         var points = (table.Referee.Ledger.Points(Side.User), table.Referee.Ledger.Points(Side.Computer));
         var striker = table.Referee.Striker;
-        game.Click("pause").Click("QUIT").Click("YES");
+        game.PauseMatch().Click("QUIT").Click("YES");
 
         game.StartFreeStyle();
         Assert.Equal("[b]MATCH STATS[/b]\nUser - " + points.Item1 + "\nComputer - " + points.Item2 + "\nQueenCoveredBy - Not Yet Covered", game.App.Popup.Message?.Text);
@@ -76,7 +76,7 @@ public sealed class SavedGameAndIntroTests
         Assert.Equal(striker, table.Referee.Striker);
         Assert.NotEqual(LoopPhase.TurningFormation, game.Phase());
 
-        game.Click("pause").Click("QUIT").Click("YES").StartFreeStyle();
+        game.PauseMatch().Click("QUIT").Click("YES").StartFreeStyle();
         game.App.Popup.Answer(left: false);
         game.Wait(3);
         Assert.False(game.Preferences.HasKey("SavedGameDataFreeStyle"));

@@ -81,7 +81,7 @@ public sealed class MainRoadTests
     public void Quitting_a_match_books_no_result_and_returns_home()
     {
         using var game = GameDriver.OnLandingPage(coins: 500);
-        game.StartFreeStyle().Click("pause").Click("QUIT").Click("YES");
+        game.StartFreeStyle().PauseMatch().Click("QUIT").Click("YES");
         Assert.True(game.IsPage(Page.Landing));
         Assert.Equal(425, game.Coins);
         Assert.False(game.Session.IsRunning);

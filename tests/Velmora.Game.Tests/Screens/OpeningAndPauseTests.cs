@@ -54,17 +54,37 @@ public sealed class OpeningAndPauseTests
             game.Session.OpeningReady();
             shown.Add(game.App.Menus.Flows.Cards.AimShown);
             game.App.Menus.Flows.Cards.CloseTop();
-            game.Click("pause").Click("QUIT").Click("YES");
+            game.PauseMatch().Click("QUIT").Click("YES");
         }
         // Two aim cards a run for free style, the third start goes straight to play.
         Assert.Equal([true, true, false], shown);
     }
 
     [Fact]
+    public void The_box_takes_presses_only_once_it_has_swung_in_and_stays_while_it_swings_out()
+    {
+        using var game = GameDriver.OnLandingPage(coins: 500);
+        game.StartFreeStyle().Click("pause").Frame();
+        Assert.True(game.Session.IsPaused);
+        Assert.Throws<InvalidOperationException>(() => game.Click("RESUME"));
+
+        game.Wait(PauseMenu.SwingInSeconds).Click("RESUME");
+        Assert.True(game.IsPage(Page.Pause) && game.App.Menus.Flows.Pause.IsSwingingOut);
+        Assert.Throws<InvalidOperationException>(() => game.Click("HELP"));
+        game.Wait(PauseMenu.SwingOutSeconds);
+        Assert.False(game.IsPage(Page.Pause));
+
+        // Back from help the box stands at once, without a second swing.
+        game.Wait(PauseMenu.CountDownSeconds).PauseMatch().Click("HELP").Click("close");
+        Assert.True(game.IsPage(Page.Pause));
+        game.Click("RESUME");
+    }
+
+    [Fact]
     public void Escape_during_the_count_down_queues_no_second_resume()
     {
         using var game = GameDriver.OnLandingPage(coins: 500);
-        game.StartFreeStyle().Click("pause");
+        game.StartFreeStyle().PauseMatch();
         Assert.True(game.Session.IsPaused);
         game.Click("RESUME").Press(Key.Escape).Press(Key.Escape).Wait(1);
         Assert.True(game.IsShown("count down"));
@@ -78,7 +98,7 @@ public sealed class OpeningAndPauseTests
     public void Going_home_during_the_count_down_leaves_no_resume_to_fire()
     {
         using var game = GameDriver.OnLandingPage(coins: 500);
-        game.StartFreeStyle().Click("pause").Click("RESUME");
+        game.StartFreeStyle().PauseMatch().Click("RESUME");
         game.App.ReturnHome.Run();
         game.Wait(PauseMenu.CountDownSeconds + 1);
         Assert.Equal(0, game.Session.Resumes);
@@ -91,7 +111,7 @@ public sealed class OpeningAndPauseTests
     {
         using var game = GameDriver.OnLandingPage(coins: 500);
         if (fromMatch)
-            game.StartFreeStyle().Click("pause");
+            game.StartFreeStyle().PauseMatch();
         game.Click("HELP").Click("SINGLE PLAYER").Click("TIMER");
         Assert.True(game.IsShown("help topics"));
         game.Click("close");
@@ -128,7 +148,7 @@ public sealed class OpeningAndPauseTests
         for (var match = 0; match < 3; match++)
         {
             Assert.True(game.App.Settings.Tutorial);
-            game.StartFreeStyle().Click("pause").Click("QUIT").Click("YES");
+            game.StartFreeStyle().PauseMatch().Click("QUIT").Click("YES");
         }
         Assert.False(game.App.Settings.Tutorial);
     }

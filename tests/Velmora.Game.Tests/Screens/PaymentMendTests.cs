@@ -114,7 +114,7 @@ public sealed class PaymentMendTests
     public void Ok_on_a_notice_during_a_match_only_closes_it()
     {
         using var game = GameDriver.OnLandingPage(coins: 500);
-        game.StartFreeStyle().Click("pause").Click("RECORD");
+        game.StartFreeStyle().PauseMatch().Click("RECORD");
         Assert.Equal(PauseMenu.RecordingMessage, game.App.Popup.Message?.Text);
         game.Click("OK");
         Assert.True(game.IsPage(Page.GameScreen));

@@ -14,7 +14,7 @@ public sealed class ResultEventTests
     public void A_quit_match_and_a_left_result_page_bring_the_advert_between_match_and_menus()
     {
         using var game = GameDriver.OnLandingPage(coins: 500);
-        game.StartFreeStyle().Click("pause").Click("QUIT").Click("YES");
+        game.StartFreeStyle().PauseMatch().Click("QUIT").Click("YES");
         Assert.Equal(["interstitial"], game.Neighbours.Opened);
         Assert.Contains("InterstitialAds Ad_Network_Interstitial_Actions=SPOT_GENERATED_QUIT_MATCH", game.Neighbours.Pairs);
         Assert.False(game.Preferences.HasKey(AdvertSpots.ResultSeenKey));
