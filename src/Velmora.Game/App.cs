@@ -123,15 +123,19 @@ public sealed class App : IDisposable, IErrorSink
         Social.AddResets(ReturnHome);
         neighbours = neighbours with { Social = use.Social(Social) };
         Menus = new MenuModule(
-            new MenuServices(Kit, Pages, Popup, Sound, Settings, SettingsFlow, Wallet, Account, Selection, Match, Session, services.Preferences,
-                Scheduler, Tweener, Scope, BackKey, ReturnHome, Lifecycle, services.Launcher, services.WallClock, new Random(services.Seed), Version)
+            new MenuServices(
+                new MenuScreens(Kit, Pages, Popup, Sound, BackKey, ReturnHome, SettingsFlow),
+                new MenuPlayer(Settings, Wallet, Account, Selection, services.Preferences),
+                new MenuTime(Scheduler, Tweener, Scope, services.WallClock, new Random(services.Seed)),
+                new MenuMachine(Lifecycle, services.Launcher, Version)
+                {
+                    BakesArtInBackground = services.BakesArtInBackground,
+                    OffersSignIn = services.OffersSignIn,
+                },
+                new MenuMatch(Match, Session, Modes) { Contest = ContestMatches })
             {
-                Modes = Modes,
-                Contest = ContestMatches,
                 Neighbours = neighbours,
                 Blocks = Blocks,
-                BakesArtInBackground = services.BakesArtInBackground,
-                OffersSignIn = services.OffersSignIn,
             },
             AddPage,
             new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
