@@ -125,14 +125,14 @@ public sealed class App : IDisposable, IErrorSink
         Menus = new MenuModule(
             new MenuServices(
                 new MenuScreens(Kit, Pages, Popup, Sound, BackKey, ReturnHome, SettingsFlow),
-                new MenuPlayer(Settings, Wallet, Account, Selection, services.Preferences),
+                new MenuPlayer(Settings, Wallet, Account, Inventory, Selection, services.Preferences),
                 new MenuTime(Scheduler, Tweener, Scope, services.WallClock, new Random(services.Seed)),
                 new MenuMachine(Lifecycle, services.Launcher, Version)
                 {
                     BakesArtInBackground = services.BakesArtInBackground,
                     OffersSignIn = services.OffersSignIn,
                 },
-                new MenuMatch(Match, Session, Modes) { Contest = ContestMatches })
+                new MenuMatch(Match, Session, Modes, () => Matches.FarPlayerToStrike, NetMatches) { Contest = ContestMatches })
             {
                 Neighbours = neighbours,
                 Blocks = Blocks,
@@ -140,7 +140,6 @@ public sealed class App : IDisposable, IErrorSink
             AddPage,
             new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
         EachFrame += Menus.Flows.Watchdogs.Frame;
-        Menus.Flows.Pause.FarPlayerToStrike = () => Matches.FarPlayerToStrike;
         Menus.Flows.ResultActions.Share = Social.Sharing.Result;
         Wifi.ShareRoomId = roomId => Social.Sharing.RoomId(Account.UserName, roomId);
         Wifi.Choice.ChooseQuickMode = Menus.Flows.Offline.ChooseForRoom;
@@ -168,18 +167,10 @@ public sealed class App : IDisposable, IErrorSink
         // Two devices that found each other over Wi-Fi play their match over the link they share.
         Wifi.MatchReady += ready => NetMatches.Entry?.StartOnLink(ready.Link, Carrom.Rules.PlayType.LocalWifi, ready.Setup.Mode, ready.Setup.LocalSide,
             ready.Setup.Opponent?.Name);
-        Menus.Flows.ResultActions.AskRematch = NetMatches.PlayAgain;
-        Menus.Flows.ResultActions.PlayAgainLine = NetMatches.PlayAgainLine;
-        Menus.Flows.ResultActions.MayPlayAgain = () => !NetMatches.ServerGone;
         NetMatches.Match!.Rematch.BannerShown = () => Pages.IsShown(Page.Result) && Menus.Flows.Result.Phase == Screens.ResultPhase.Banner;
-        Menus.Modes.Tournament.AskRematch = NetMatches.PlayAgain;
-        Menus.Modes.Results.AskRematch = NetMatches.PlayAgain;
         Menus.Modes.Results.ShowInterstitial = Menus.Modes.TrickShots.ShowInterstitial = Shop.Adverts.DisplayInterstitial;
-        Menus.OnlineTournament.LinkHeld = () => NetMatches.Match?.HoldsNextBoard == true;
         Matches.LinkPeerPicture = Wifi.PeerPicture.Get;
         Matches.TurnShareLeft = () => NetMatches.Match?.TurnSecondsShown / NetMatch.NetTurnClock.TurnSeconds;
-        Menus.Flows.Launch.ItemsInPlay = () => (Inventory.BoardInPlay, Inventory.StrikerInPlay);
-        Menus.Flows.Launch.PlayerName = () => Account.UserName;
         foreach (var (root, shown) in Shop.Layers().Concat(Wifi.Layers()))
             Ui.Add(new Appearance(root, shown));
         (Promotions, Contest) = LandingExtras.Build(this, neighbours);

@@ -39,7 +39,7 @@ public sealed record MenuServices(MenuScreens Screens, MenuPlayer Player, MenuTi
 public sealed record MenuScreens(Kit Kit, Pages Pages, Popup Popup, SoundPlayer Sound, BackKey BackKey, ReturnHome ReturnHome, SettingsFlow SettingsFlow);
 
 /// <summary>The player's state that the menus show and change, and the preferences they keep.</summary>
-public sealed record MenuPlayer(Settings Settings, Wallet Wallet, Account Account, PlaySelection Selection, Preferences Preferences);
+public sealed record MenuPlayer(Settings Settings, Wallet Wallet, Account Account, Inventory Inventory, PlaySelection Selection, Preferences Preferences);
 
 /// <summary>The menus' time: delayed calls, tweens, the app's scope, the date and the menus' own random draws.</summary>
 public sealed record MenuTime(Scheduler Scheduler, Tweener Tweener, Scope Scope, IWallClock WallClock, Random Random);
@@ -56,8 +56,12 @@ public sealed record MenuMachine(Lifecycle Lifecycle, ILauncher Launcher, string
     public AboutLinks Links { get; init; } = AboutLinks.Default;
 }
 
-/// <summary>The match the menus lead into: what is being played, its session, the modes' objects and the contest's side.</summary>
-public sealed record MenuMatch(MatchContext Context, IMatchSession Session, MatchModes Modes)
+/// <summary>
+/// The match the menus lead into: what is being played, its session, the modes' objects, and whether the far
+/// player of facing pass and play is to strike (the pages over the match turn to face them), the network matches that a
+/// rematch asks; and the contest's side.
+/// </summary>
+public sealed record MenuMatch(MatchContext Context, IMatchSession Session, MatchModes Modes, Func<bool> FarPlayerToStrike, NetMatch.NetMatchModule NetMatches)
 {
     /// <summary>The contest's side of a contest match.</summary>
     public IContestMatches Contest { get; init; } = new NoContestMatches();
@@ -104,7 +108,7 @@ public sealed class MenuModule : IDisposable
         var pages = s.Screens.Pages;
         var guards = new Guards(s.Connectivity, s.Player.Account, s.Player.Wallet, s.Screens.Popup, s.Accounts, pages, s.Machine.OffersSignIn);
         var home = new Home(s.Screens.ReturnHome, pages);
-        var launch = new MatchLaunch(s.Match.Session, s.Match.Context, s.Player.Selection, s.Player.Wallet, pages, new MatchSettlement(s.Match.Modes, new WinStreak(s.Player.Preferences)));
+        var launch = new MatchLaunch(s.Match.Session, s.Match.Context, s.Player.Selection, s.Player.Wallet, s.Player.Inventory, s.Player.Account, pages, new MatchSettlement(s.Match.Modes, new WinStreak(s.Player.Preferences)));
         var fee = new EntryFeePage(pages, s.Player.Wallet, s.Time.Scheduler, s.Time.Tweener, s.Screens.Sound, s.Video, s.Screens.Popup, launch, s.Analytics);
         var offline = new OfflineEntry(s.Player.Selection, pages, guards, s.Screens.Popup, s.Shop, fee, launch, new UnfinishedMatch(s.Player.Preferences, s.Screens.Popup, launch), s.Analytics);
         var online = new OnlineEntry(s.Player.Selection, pages, guards, offline, s.Shop, s.Network);
@@ -127,7 +131,7 @@ public sealed class MenuModule : IDisposable
             cards,
             new TutorialHints(s.Player.Settings, s.Match.Context, s.Time.Scheduler, s.Time.Scope, s.Match.Session, launch),
             result,
-            new ResultActions(result, launch, s.Player.Wallet, s.Analytics, adverts),
+            new ResultActions(result, launch, s.Player.Wallet, s.Analytics, adverts, s.Match.NetMatches),
             help,
             new AboutPage(pages, s.Machine.Launcher, s.Machine.Links, s.Machine.Version, guards, s.Analytics, new RatePrompt(s.Player.Preferences, pages)),
             new Watchdogs(pages, launch),
@@ -135,12 +139,12 @@ public sealed class MenuModule : IDisposable
             new MatchEvents(s.Analytics, s.Connectivity, launch, pause, result, s.Time.Scheduler, s.Time.Scope),
             adverts);
         pause.Left = adverts.MatchQuit;
-        var tournament = new TournamentPages(s.Match.Modes, launch, s.Player.Selection, pages, s.Screens.Popup, s.Player.Wallet);
+        var tournament = new TournamentPages(s.Match.Modes, launch, s.Player.Selection, pages, s.Screens.Popup, s.Player.Wallet, s.Match.NetMatches);
         var tricks = new TrickShotPages(s.Match.Modes, launch, pages, s.Analytics, s.Time.Random, s.Time.Tweener, s.Time.Scope);
-        Modes = new ModeFlows(tournament, tricks, new ModeResults(s.Match.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Screens.Sound, new ModeEndEvents(s.Analytics, s.Time.Scheduler, s.Time.Scope), () => s.Player.Account.IsSignedIn));
+        Modes = new ModeFlows(tournament, tricks, new ModeResults(s.Match.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Screens.Sound, new ModeEndEvents(s.Analytics, s.Time.Scheduler, s.Time.Scope), () => s.Player.Account.IsSignedIn, s.Match.NetMatches));
         Wire(s, Flows);
         WireModes(s, Flows, Modes);
-        OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Time.Scheduler, s.Match.Contest, s.Results, s.Analytics);
+        OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Time.Scheduler, s.Match.Contest, s.Results, s.Analytics, s.Match.NetMatches);
         Modes.Results.OnlineTournament = OnlineTournament;
         s.Match.Modes.OnlineBoardOver += OnlineTournament.BoardOver;
         AddViews(s, Flows, addPage, settingsScreen);
@@ -230,7 +234,7 @@ public sealed class MenuModule : IDisposable
         }));
         addPage(Page.EntryFee, new EntryFeeScreen(kit, f.Fee, s.Player.Selection, s.Player.Account));
         addPage(Page.GameScreen, new GameScreenOverlay(kit, f.Pause, f.Cards, f.Tutorial));
-        bool Turned() => f.Launch.IsPlaying && f.Pause.FarPlayerToStrike();
+        bool Turned() => f.Launch.IsPlaying && s.Match.FarPlayerToStrike();
         addPage(Page.Pause, new TurnedPage(new PauseScreen(kit, f.Pause)
         {
             Tournament = () => s.Match.Modes.Tournament,
