@@ -132,7 +132,8 @@ public sealed class App : IDisposable, IErrorSink
                     BakesArtInBackground = services.BakesArtInBackground,
                     OffersSignIn = services.OffersSignIn,
                 },
-                new MenuMatch(Match, Session, Modes, () => Matches.FarPlayerToStrike, NetMatches) { Contest = ContestMatches })
+                new MenuMatch(Match, Session, Modes, () => Matches.FarPlayerToStrike, NetMatches) { Contest = ContestMatches },
+                new MenuAfterMatch(Social.Sharing.Result, Shop.Adverts.DisplayInterstitial))
             {
                 Neighbours = neighbours,
                 Blocks = Blocks,
@@ -140,7 +141,6 @@ public sealed class App : IDisposable, IErrorSink
             AddPage,
             new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
         EachFrame += Menus.Flows.Watchdogs.Frame;
-        Menus.Flows.ResultActions.Share = Social.Sharing.Result;
         Wifi.ShareRoomId = roomId => Social.Sharing.RoomId(Account.UserName, roomId);
         Wifi.Choice.ChooseQuickMode = Menus.Flows.Offline.ChooseForRoom;
         Wifi.Choice.ForcedUpdate = () => Shop.AdSettings.IsGameForcedUpdate ? Shop.AdSettings.ForcedUpdateText : null;
@@ -168,7 +168,6 @@ public sealed class App : IDisposable, IErrorSink
         Wifi.MatchReady += ready => NetMatches.Entry?.StartOnLink(ready.Link, Carrom.Rules.PlayType.LocalWifi, ready.Setup.Mode, ready.Setup.LocalSide,
             ready.Setup.Opponent?.Name);
         NetMatches.Match!.Rematch.BannerShown = () => Pages.IsShown(Page.Result) && Menus.Flows.Result.Phase == Screens.ResultPhase.Banner;
-        Menus.Modes.Results.ShowInterstitial = Menus.Modes.TrickShots.ShowInterstitial = Shop.Adverts.DisplayInterstitial;
         Matches.LinkPeerPicture = Wifi.PeerPicture.Get;
         Matches.TurnShareLeft = () => NetMatches.Match?.TurnSecondsShown / NetMatch.NetTurnClock.TurnSeconds;
         foreach (var (root, shown) in Shop.Layers().Concat(Wifi.Layers()))

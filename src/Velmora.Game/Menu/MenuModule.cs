@@ -11,7 +11,7 @@ using Velmora.Game.Shell;
 namespace Velmora.Game.Menu;
 
 /// <summary>What the menus and match screens are built from, by what each part is for; the app hands each in by name.</summary>
-public sealed record MenuServices(MenuScreens Screens, MenuPlayer Player, MenuTime Time, MenuMachine Machine, MenuMatch Match)
+public sealed record MenuServices(MenuScreens Screens, MenuPlayer Player, MenuTime Time, MenuMachine Machine, MenuMatch Match, MenuAfterMatch AfterMatch)
 {
     /// <summary>The screens and services of the other folders that the menus lead to.</summary>
     public Neighbours Neighbours { get; init; } = new();
@@ -34,6 +34,9 @@ public sealed record MenuServices(MenuScreens Screens, MenuPlayer Player, MenuTi
 
     public IResultUpload Results => Neighbours.Results;
 }
+
+/// <summary>What the pages after a match hand on: the result's share, to the social folder, and the interstitial advert, to the shop.</summary>
+public sealed record MenuAfterMatch(Action ShareResult, Action ShowInterstitial);
 
 /// <summary>The parts every screen is made with: widgets, pages, the message box, sounds, Escape, the return home and the settings.</summary>
 public sealed record MenuScreens(Kit Kit, Pages Pages, Popup Popup, SoundPlayer Sound, BackKey BackKey, ReturnHome ReturnHome, SettingsFlow SettingsFlow);
@@ -131,7 +134,7 @@ public sealed class MenuModule : IDisposable
             cards,
             new TutorialHints(s.Player.Settings, s.Match.Context, s.Time.Scheduler, s.Time.Scope, s.Match.Session, launch),
             result,
-            new ResultActions(result, launch, s.Player.Wallet, s.Analytics, adverts, s.Match.NetMatches),
+            new ResultActions(result, launch, s.Player.Wallet, s.Analytics, adverts, s.Match.NetMatches, s.AfterMatch.ShareResult),
             help,
             new AboutPage(pages, s.Machine.Launcher, s.Machine.Links, s.Machine.Version, guards, s.Analytics, new RatePrompt(s.Player.Preferences, pages)),
             new Watchdogs(pages, launch),
@@ -140,8 +143,9 @@ public sealed class MenuModule : IDisposable
             adverts);
         pause.Left = adverts.MatchQuit;
         var tournament = new TournamentPages(s.Match.Modes, launch, s.Player.Selection, pages, s.Screens.Popup, s.Player.Wallet, s.Match.NetMatches);
-        var tricks = new TrickShotPages(s.Match.Modes, launch, pages, s.Analytics, s.Time.Random, s.Time.Tweener, s.Time.Scope);
-        Modes = new ModeFlows(tournament, tricks, new ModeResults(s.Match.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Screens.Sound, new ModeEndEvents(s.Analytics, s.Time.Scheduler, s.Time.Scope), () => s.Player.Account.IsSignedIn, s.Match.NetMatches));
+        var tricks = new TrickShotPages(s.Match.Modes, launch, pages, s.Analytics, s.Time.Random, s.Time.Tweener, s.Time.Scope, s.AfterMatch.ShowInterstitial);
+        Modes = new ModeFlows(tournament, tricks, new ModeResults(s.Match.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Screens.Sound, new ModeEndEvents(s.Analytics, s.Time.Scheduler, s.Time.Scope), () => s.Player.Account.IsSignedIn, s.Match.NetMatches,
+            s.AfterMatch.ShowInterstitial));
         Wire(s, Flows);
         WireModes(s, Flows, Modes);
         OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Time.Scheduler, s.Match.Contest, s.Results, s.Analytics, s.Match.NetMatches);

@@ -11,11 +11,8 @@ namespace Velmora.Game.Screens;
 /// </summary>
 /// <remarks>Play again on a duel between two devices is a rematch through <paramref name="netMatches"/>.</remarks>
 public sealed class ModeResults(MatchModes modes, TournamentPages tournament, TrickShotPages tricks, Pages pages, IResultUpload results, IAnalytics analytics, SoundPlayer sound, ModeEndEvents events, Func<bool> signedIn,
-    NetMatch.NetMatchModule netMatches)
+    NetMatch.NetMatchModule netMatches, Action showInterstitial)
 {
-    /// <summary>Shows an interstitial advert; the shop sets it, unset none shows.</summary>
-    public Action ShowInterstitial { get; set; } = () => { };
-
     /// <summary>The pages of a two-player tournament, which settle its stakes; unset, such a match has none.</summary>
     public OnlineTournamentPages? OnlineTournament { get; set; }
 
@@ -35,7 +32,7 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
                     analytics.Event(board.Name, (board.Key, board.Value));
                 if (mode.AdvertDue)
                 {
-                    ShowInterstitial();
+                    showInterstitial();
                     analytics.Event("BannerAds", ("Ad_Network_Banner_Actions", "SPOT_GENERATED_SINGLEPLAYER_ENDMATCH"));
                 }
                 TournamentDecided(mode, setup);

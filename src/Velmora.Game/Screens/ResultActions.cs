@@ -6,7 +6,8 @@ namespace Velmora.Game.Screens;
 
 /// <summary>The result page's two buttons: home, and play again at the mode's price.</summary>
 /// <remarks>A network match's play-again asks the same opponent through <paramref name="netMatches"/>.</remarks>
-public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet wallet, IAnalytics analytics, AdvertSpots adverts, NetMatch.NetMatchModule netMatches)
+public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet wallet, IAnalytics analytics, AdvertSpots adverts, NetMatch.NetMatchModule netMatches,
+    Action share)
 {
     public Action GoHome { get; set; } = () => { };
 
@@ -15,8 +16,8 @@ public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet 
 
     public Action ShowCoinOffer { get; set; } = () => { };
 
-    /// <summary>The share button of the result; the social folder sets it.</summary>
-    public Action Share { get; set; } = () => { };
+    /// <summary>The share button of the result: the social folder's sharing.</summary>
+    public void Share() => share();
 
     /// <summary>The line over the buttons: where a network match's play-again stands; empty for others.</summary>
     public string PlayAgainLine() => netMatches.PlayAgainLine();
