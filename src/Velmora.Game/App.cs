@@ -34,8 +34,11 @@ public sealed class App : IDisposable, IErrorSink
     private readonly List<Exception> _errors = [];
     private readonly Dictionary<Page, Widget> _pageLayers = [];
 
-    public App(AppServices services)
+    /// <param name="services">What the app needs of the machine.</param>
+    /// <param name="substitutions">Which service of a module the others are given; the game's own unless a test puts a stand-in there.</param>
+    public App(AppServices services, Substitutions? substitutions = null)
     {
+        var use = substitutions ?? new Substitutions();
         Services = services;
         Clock = new GameClock();
         Scheduler = new Scheduler(Clock) { Errors = this };
@@ -67,9 +70,10 @@ public sealed class App : IDisposable, IErrorSink
         Blocks.SignInWarning = () => Backend.WarningText;
         Transport = new TransportModule(services.Backend.Server, Backend.Secrets, Account, Scheduler, Scope, services.Seed, services.Wifi);
 
+        var forms = use.BackendForms(Backend);
+        var progressUpload = use.ProgressUpload(Backend);
         Shop = new ShopModule(new ShopNeeds(Kit, Pages, Popup, Wallet, Account, Inventory, TrustedTime, services.Preferences, Scheduler, Routines, Scope,
-            Analytics, services.Device, Match, services.BackendForms is NoBackendForms ? Backend : services.BackendForms,
-            services.ProgressUpload is NoProgressUpload ? Backend : services.ProgressUpload, new Random(services.Seed), GoHome));
+            Analytics, services.Device, Match, forms, progressUpload, new Random(services.Seed), GoHome));
         Shop.AddBackKeys(BackKey);
         Shop.AddResets(ReturnHome);
         // The day's bonus that the log-in sync brings opens the shop's popup over the landing page.
@@ -82,9 +86,11 @@ public sealed class App : IDisposable, IErrorSink
         UnhandledInput += Matches.Take;
 
         AddPage(Page.GameScreen, Matches.Hud);
-        Modes = new MatchModes(new ModeServices(services.Preferences, Wallet, Selection, Scheduler, Scope, Popup, Toasts,
-            Unless(services.Neighbours.Video, Shop.Video), services.ProgressUpload is NoProgressUpload ? Backend : services.ProgressUpload)
-        { Analytics = Unless(services.Neighbours.Analytics, Analytics) });
+        var shopRoad = use.Shop(Shop.Road);
+        var video = use.Video(Shop.Video);
+        var analytics = use.Analytics(Analytics);
+        Modes = new MatchModes(new ModeServices(services.Preferences, Wallet, Selection, Scheduler, Scope, Popup, Toasts, video, progressUpload)
+        { Analytics = analytics });
         Matches.Internals.ModeFor = Modes.For;
         // A saved tournament is the signed-out account's; the next player starts a new one.
         Account.SignedOut += Modes.Tournaments.Clear;
@@ -92,19 +98,19 @@ public sealed class App : IDisposable, IErrorSink
         Ui.Add(new Appearance(modeHud.Root, () => Pages.IsShown(Page.GameScreen) && modeHud.IsShown));
         Session = services.MatchSession ?? Matches.Session;
         Wifi = new WifiModule(new WifiNeeds(Kit, Pages, Popup, Toasts, Scheduler, Scope, services.Preferences, Account, Wallet, Selection, Backend.Pictures,
-            Unless(services.Neighbours.Shop, Shop.Road), Unless(services.Neighbours.Analytics, Analytics), services.Device, Lifecycle, Transport.Wifi, GoHome));
+            shopRoad, analytics, services.Device, Lifecycle, Transport.Wifi, GoHome));
         Transport.Wifi.AwayClock = () => services.WallClock.Now.ToUnixTimeMilliseconds() / 1000.0;
         Wifi.AddBackKeys(BackKey);
         Wifi.AddResets(ReturnHome);
-        var neighbours = services.Neighbours with
+        var neighbours = new Neighbours
         {
             Accounts = Backend.Screens,
-            Connectivity = Unless(services.Neighbours.Connectivity, new DeviceConnectivity(services.Device)),
-            Shop = Unless(services.Neighbours.Shop, Shop.Road),
-            Video = Unless(services.Neighbours.Video, Shop.Video),
-            Analytics = Unless(services.Neighbours.Analytics, Analytics),
-            Results = Unless(services.Neighbours.Results, Backend),
-            Network = new WifiEntry(Wifi.Choice, Unless(services.Neighbours.Network, NetMatches)),
+            Connectivity = use.Connectivity(new DeviceConnectivity(services.Device)),
+            Shop = shopRoad,
+            Video = video,
+            Analytics = analytics,
+            Results = use.Results(Backend),
+            Network = new WifiEntry(Wifi.Choice, use.Network(NetMatches)),
         };
         Social = new SocialModule(new SocialNeeds(Kit, Pages, Popup, Toasts, Wallet, Account, Backend, Transport.Rooms, Match, Session,
             neighbours.Network, services.Device, services.WallClock, services.Clipboard, services.ScreenCapture, services.Preferences, Analytics, Blocks,
@@ -115,23 +121,26 @@ public sealed class App : IDisposable, IErrorSink
         Intents.SocialPayload += Social.Route;
         Backend.Screens.ShareRequested += (subject, text) => Social.Sheet.Show(subject, text);
         Social.AddResets(ReturnHome);
-        neighbours = neighbours with { Social = Unless(services.Neighbours.Social, Social) };
+        neighbours = neighbours with { Social = use.Social(Social) };
         Menus = new MenuModule(
-            new MenuServices(Kit, Pages, Popup, Sound, Settings, SettingsFlow, Wallet, Account, Selection, Match, Session, services.Preferences,
-                Scheduler, Tweener, Scope, BackKey, ReturnHome, Lifecycle, services.Launcher, services.WallClock, new Random(services.Seed), Version)
+            new MenuServices(
+                new MenuScreens(Kit, Pages, Popup, Sound, BackKey, ReturnHome, SettingsFlow),
+                new MenuPlayer(Settings, Wallet, Account, Inventory, Selection, services.Preferences),
+                new MenuTime(Scheduler, Tweener, Scope, services.WallClock, new Random(services.Seed)),
+                new MenuMachine(Lifecycle, services.Launcher, Version)
+                {
+                    BakesArtInBackground = services.BakesArtInBackground,
+                    OffersSignIn = services.OffersSignIn,
+                },
+                new MenuMatch(Match, Session, Modes, () => Matches.FarPlayerToStrike, NetMatches) { Contest = ContestMatches },
+                new MenuAfterMatch(Social.Sharing.Result, Shop.Adverts.DisplayInterstitial))
             {
-                Modes = Modes,
-                Contest = ContestMatches,
                 Neighbours = neighbours,
                 Blocks = Blocks,
-                BakesArtInBackground = services.BakesArtInBackground,
-                OffersSignIn = services.OffersSignIn,
             },
             AddPage,
             new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
         EachFrame += Menus.Flows.Watchdogs.Frame;
-        Menus.Flows.Pause.FarPlayerToStrike = () => Matches.FarPlayerToStrike;
-        Menus.Flows.ResultActions.Share = Social.Sharing.Result;
         Wifi.ShareRoomId = roomId => Social.Sharing.RoomId(Account.UserName, roomId);
         Wifi.Choice.ChooseQuickMode = Menus.Flows.Offline.ChooseForRoom;
         Wifi.Choice.ForcedUpdate = () => Shop.AdSettings.IsGameForcedUpdate ? Shop.AdSettings.ForcedUpdateText : null;
@@ -141,7 +150,7 @@ public sealed class App : IDisposable, IErrorSink
             new NetMatchServices(Clock, Scheduler, Scope, Pages, Popup, Toasts, Wallet, Settings, Menus.Flows.Launch, Session, Match,
                 network => Matches.Network = network, () => NetworkMatches.Card(Account, Wallet, Inventory.StrikerInPlay),
                 () => (Inventory.BoardInPlay, Inventory.StrikerInPlay), GoHome,
-                new FakeProfileBook(services.Preferences, services.BackendForms is NoBackendForms ? Backend : services.BackendForms), services.Seed)
+                new FakeProfileBook(services.Preferences, forms), services.Seed)
             {
                 Contest = ContestMatches,
                 Results = neighbours.Results,
@@ -158,18 +167,9 @@ public sealed class App : IDisposable, IErrorSink
         // Two devices that found each other over Wi-Fi play their match over the link they share.
         Wifi.MatchReady += ready => NetMatches.Entry?.StartOnLink(ready.Link, Carrom.Rules.PlayType.LocalWifi, ready.Setup.Mode, ready.Setup.LocalSide,
             ready.Setup.Opponent?.Name);
-        Menus.Flows.ResultActions.AskRematch = NetMatches.PlayAgain;
-        Menus.Flows.ResultActions.PlayAgainLine = NetMatches.PlayAgainLine;
-        Menus.Flows.ResultActions.MayPlayAgain = () => !NetMatches.ServerGone;
         NetMatches.Match!.Rematch.BannerShown = () => Pages.IsShown(Page.Result) && Menus.Flows.Result.Phase == Screens.ResultPhase.Banner;
-        Menus.Modes.Tournament.AskRematch = NetMatches.PlayAgain;
-        Menus.Modes.Results.AskRematch = NetMatches.PlayAgain;
-        Menus.Modes.Results.ShowInterstitial = Menus.Modes.TrickShots.ShowInterstitial = Shop.Adverts.DisplayInterstitial;
-        Menus.OnlineTournament.LinkHeld = () => NetMatches.Match?.HoldsNextBoard == true;
         Matches.LinkPeerPicture = Wifi.PeerPicture.Get;
         Matches.TurnShareLeft = () => NetMatches.Match?.TurnSecondsShown / NetMatch.NetTurnClock.TurnSeconds;
-        Menus.Flows.Launch.ItemsInPlay = () => (Inventory.BoardInPlay, Inventory.StrikerInPlay);
-        Menus.Flows.Launch.PlayerName = () => Account.UserName;
         foreach (var (root, shown) in Shop.Layers().Concat(Wifi.Layers()))
             Ui.Add(new Appearance(root, shown));
         (Promotions, Contest) = LandingExtras.Build(this, neighbours);
@@ -317,9 +317,6 @@ public sealed class App : IDisposable, IErrorSink
 
     /// <summary>Raised when an input is left for the board (nothing in the interface took it).</summary>
     public event Action<InputEvent>? UnhandledInput;
-
-    /// <summary>The neighbour given to the app, unless it is the do-nothing default, when ours serves.</summary>
-    private static T Unless<T>(T given, T ours) => given is NoNeighbours ? ours : given;
 
     private void GoHome()
     {

@@ -24,12 +24,6 @@ public sealed record AppServices(Preferences Preferences, IAudioOutput Audio, IC
     /// <summary>True on a machine that can vibrate; a desktop cannot.</summary>
     public bool DeviceVibrates { get; init; }
 
-    /// <summary>Form posts to the backend that need no session; none until the backend is wired in.</summary>
-    public Shell.IBackendForms BackendForms { get; init; } = new Shell.NoBackendForms();
-
-    /// <summary>The upload of owned items; nothing until the backend is wired in.</summary>
-    public Shell.IProgressUpload ProgressUpload { get; init; } = new Shell.NoProgressUpload();
-
     public int Seed { get; init; } = 1;
 
     /// <summary>Where the reminders of an absent player go; memory unless the window gives the desktop's notifications.</summary>
@@ -49,9 +43,6 @@ public sealed record AppServices(Preferences Preferences, IAudioOutput Audio, IC
 
     /// <summary>The local link's port, own address and hotspot identity; by default on loopback, so that a game with no window sends nothing beyond this machine.</summary>
     public Transport.Wifi.WifiSettings Wifi { get; init; } = new() { OwnAddress = System.Net.IPAddress.Loopback };
-
-    /// <summary>The screens and services of the other folders that the menus lead to.</summary>
-    public Shell.Neighbours Neighbours { get; init; } = new();
 
     /// <summary>The match's session; the table's own one when none is given.</summary>
     public Shell.IMatchSession? MatchSession { get; init; }

@@ -10,35 +10,13 @@ using Velmora.Game.Shell;
 
 namespace Velmora.Game.Menu;
 
-/// <summary>What the menus and match screens are built from; the app hands each in by name.</summary>
-public sealed record MenuServices(
-    Kit Kit,
-    Pages Pages,
-    Popup Popup,
-    SoundPlayer Sound,
-    Settings Settings,
-    SettingsFlow SettingsFlow,
-    Wallet Wallet,
-    Account Account,
-    PlaySelection Selection,
-    MatchContext Match,
-    IMatchSession Session,
-    Preferences Preferences,
-    Scheduler Scheduler,
-    Tweener Tweener,
-    Scope Scope,
-    BackKey BackKey,
-    ReturnHome ReturnHome,
-    Lifecycle Lifecycle,
-    ILauncher Launcher,
-    IWallClock WallClock,
-    Random Random,
-    string Version)
+/// <summary>What the menus and match screens are built from, by what each part is for; the app hands each in by name.</summary>
+public sealed record MenuServices(MenuScreens Screens, MenuPlayer Player, MenuTime Time, MenuMachine Machine, MenuMatch Match, MenuAfterMatch AfterMatch)
 {
+    /// <summary>The screens and services of the other folders that the menus lead to.</summary>
     public Neighbours Neighbours { get; init; } = new();
 
-    /// <summary>The contest's side of a contest match.</summary>
-    public IContestMatches Contest { get; init; } = new NoContestMatches();
+    public LandingBlocks Blocks { get; init; } = new();
 
     public IAccountScreens Accounts => Neighbours.Accounts;
 
@@ -55,12 +33,23 @@ public sealed record MenuServices(
     public IAnalytics Analytics => Neighbours.Analytics;
 
     public IResultUpload Results => Neighbours.Results;
+}
 
-    /// <summary>The modes' objects of the matches played.</summary>
-    public required MatchModes Modes { get; init; }
+/// <summary>What the pages after a match hand on: the result's share, to the social folder, and the interstitial advert, to the shop.</summary>
+public sealed record MenuAfterMatch(Action ShareResult, Action ShowInterstitial);
 
-    public LandingBlocks Blocks { get; init; } = new();
+/// <summary>The parts every screen is made with: widgets, pages, the message box, sounds, Escape, the return home and the settings.</summary>
+public sealed record MenuScreens(Kit Kit, Pages Pages, Popup Popup, SoundPlayer Sound, BackKey BackKey, ReturnHome ReturnHome, SettingsFlow SettingsFlow);
 
+/// <summary>The player's state that the menus show and change, and the preferences they keep.</summary>
+public sealed record MenuPlayer(Settings Settings, Wallet Wallet, Account Account, Inventory Inventory, PlaySelection Selection, Preferences Preferences);
+
+/// <summary>The menus' time: delayed calls, tweens, the app's scope, the date and the menus' own random draws.</summary>
+public sealed record MenuTime(Scheduler Scheduler, Tweener Tweener, Scope Scope, IWallClock WallClock, Random Random);
+
+/// <summary>The machine and the build: minimised or shown, the launcher of links, the version, and how the menus' pictures are painted.</summary>
+public sealed record MenuMachine(Lifecycle Lifecycle, ILauncher Launcher, string Version)
+{
     /// <summary>Paint the menus' pictures on worker threads (in the window; tests paint them at once).</summary>
     public bool BakesArtInBackground { get; init; }
 
@@ -68,6 +57,17 @@ public sealed record MenuServices(
     public bool OffersSignIn { get; init; } = true;
 
     public AboutLinks Links { get; init; } = AboutLinks.Default;
+}
+
+/// <summary>
+/// The match the menus lead into: what is being played, its session, the modes' objects, and whether the far
+/// player of facing pass and play is to strike (the pages over the match turn to face them), the network matches that a
+/// rematch asks; and the contest's side.
+/// </summary>
+public sealed record MenuMatch(MatchContext Context, IMatchSession Session, MatchModes Modes, Func<bool> FarPlayerToStrike, NetMatch.NetMatchModule NetMatches)
+{
+    /// <summary>The contest's side of a contest match.</summary>
+    public IContestMatches Contest { get; init; } = new NoContestMatches();
 }
 
 /// <summary>The flows the menus and match screens are made of, one per subject.</summary>
@@ -106,50 +106,51 @@ public sealed class MenuModule : IDisposable
 
     public MenuModule(MenuServices s, Action<Page, View> addPage, View settingsScreen)
     {
-        Animator = new WidgetAnimator(s.Tweener);
-        _art = new BakedArt(s.BakesArtInBackground);
-        var pages = s.Pages;
-        var guards = new Guards(s.Connectivity, s.Account, s.Wallet, s.Popup, s.Accounts, pages, s.OffersSignIn);
-        var home = new Home(s.ReturnHome, pages);
-        var launch = new MatchLaunch(s.Session, s.Match, s.Selection, s.Wallet, pages, new MatchSettlement(s.Modes, new WinStreak(s.Preferences)));
-        var fee = new EntryFeePage(pages, s.Wallet, s.Scheduler, s.Tweener, s.Sound, s.Video, s.Popup, launch, s.Analytics);
-        var offline = new OfflineEntry(s.Selection, pages, guards, s.Popup, s.Shop, fee, launch, new UnfinishedMatch(s.Preferences, s.Popup, launch), s.Analytics);
-        var online = new OnlineEntry(s.Selection, pages, guards, offline, s.Shop, s.Network);
-        var pause = new PauseMenu(s.Session, s.Match, launch, pages, s.Scheduler, s.Scope, s.Popup);
-        var cards = new OpeningCards(s.Preferences, s.Session, s.Match, pages);
-        var result = new ResultFlow(launch, pages, s.Scheduler, s.Scope, s.Sound, s.Results, s.Random);
+        Animator = new WidgetAnimator(s.Time.Tweener);
+        _art = new BakedArt(s.Machine.BakesArtInBackground);
+        var pages = s.Screens.Pages;
+        var guards = new Guards(s.Connectivity, s.Player.Account, s.Player.Wallet, s.Screens.Popup, s.Accounts, pages, s.Machine.OffersSignIn);
+        var home = new Home(s.Screens.ReturnHome, pages);
+        var launch = new MatchLaunch(s.Match.Session, s.Match.Context, s.Player.Selection, s.Player.Wallet, s.Player.Inventory, s.Player.Account, pages, new MatchSettlement(s.Match.Modes, new WinStreak(s.Player.Preferences)));
+        var fee = new EntryFeePage(pages, s.Player.Wallet, s.Time.Scheduler, s.Time.Tweener, s.Screens.Sound, s.Video, s.Screens.Popup, launch, s.Analytics);
+        var offline = new OfflineEntry(s.Player.Selection, pages, guards, s.Screens.Popup, s.Shop, fee, launch, new UnfinishedMatch(s.Player.Preferences, s.Screens.Popup, launch), s.Analytics);
+        var online = new OnlineEntry(s.Player.Selection, pages, guards, offline, s.Shop, s.Network);
+        var pause = new PauseMenu(s.Match.Session, s.Match.Context, launch, pages, s.Time.Scheduler, s.Time.Scope, s.Screens.Popup);
+        var cards = new OpeningCards(s.Player.Preferences, s.Match.Session, s.Match.Context, pages);
+        var result = new ResultFlow(launch, pages, s.Time.Scheduler, s.Time.Scope, s.Screens.Sound, s.Results, s.Time.Random);
         var help = new HelpPages(pages);
-        var adverts = new AdvertSpots(s.Shop, s.Analytics, s.Connectivity, s.Preferences, launch);
+        var adverts = new AdvertSpots(s.Shop, s.Analytics, s.Connectivity, s.Player.Preferences, launch);
         Flows = new MenuFlows(
-            new StartUp(s.Preferences, pages, s.Scheduler, s.Scope, s.Random),
+            new StartUp(s.Player.Preferences, pages, s.Time.Scheduler, s.Time.Scope, s.Time.Random),
             home,
-            new LandingActions(guards, pages, s.Account, s.Wallet, s.Accounts, s.Shop, s.Social, s.Video, s.Analytics, s.Lifecycle, s.SettingsFlow),
-            new ModeChooser(s.Selection, pages, guards, offline, online, s.Analytics),
+            new LandingActions(guards, pages, s.Player.Account, s.Player.Wallet, s.Accounts, s.Shop, s.Social, s.Video, s.Analytics, s.Machine.Lifecycle, s.Screens.SettingsFlow),
+            new ModeChooser(s.Player.Selection, pages, guards, offline, online, s.Analytics),
             offline,
-            new PassAndPlayMenu(s.Selection, pages, s.Account, offline),
-            new CoinOffer(pages, guards, s.Shop, s.Video, s.Popup, s.Wallet, s.Analytics),
+            new PassAndPlayMenu(s.Player.Selection, pages, s.Player.Account, offline),
+            new CoinOffer(pages, guards, s.Shop, s.Video, s.Screens.Popup, s.Player.Wallet, s.Analytics),
             fee,
             launch,
             pause,
             cards,
-            new TutorialHints(s.Settings, s.Match, s.Scheduler, s.Scope, s.Session, launch),
+            new TutorialHints(s.Player.Settings, s.Match.Context, s.Time.Scheduler, s.Time.Scope, s.Match.Session, launch),
             result,
-            new ResultActions(result, launch, s.Wallet, s.Analytics, adverts),
+            new ResultActions(result, launch, s.Player.Wallet, s.Analytics, adverts, s.Match.NetMatches, s.AfterMatch.ShareResult),
             help,
-            new AboutPage(pages, s.Launcher, s.Links, s.Version, guards, s.Analytics, new RatePrompt(s.Preferences, pages)),
+            new AboutPage(pages, s.Machine.Launcher, s.Machine.Links, s.Machine.Version, guards, s.Analytics, new RatePrompt(s.Player.Preferences, pages)),
             new Watchdogs(pages, launch),
-            new AppPause(s.Lifecycle, s.Match, pages, s.Popup, pause, cards, s.WallClock),
-            new MatchEvents(s.Analytics, s.Connectivity, launch, pause, result, s.Scheduler, s.Scope),
+            new AppPause(s.Machine.Lifecycle, s.Match.Context, pages, s.Screens.Popup, pause, cards, s.Time.WallClock),
+            new MatchEvents(s.Analytics, s.Connectivity, launch, pause, result, s.Time.Scheduler, s.Time.Scope),
             adverts);
         pause.Left = adverts.MatchQuit;
-        var tournament = new TournamentPages(s.Modes, launch, s.Selection, pages, s.Popup, s.Wallet);
-        var tricks = new TrickShotPages(s.Modes, launch, pages, s.Analytics, s.Random, s.Tweener, s.Scope);
-        Modes = new ModeFlows(tournament, tricks, new ModeResults(s.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Sound, new ModeEndEvents(s.Analytics, s.Scheduler, s.Scope), () => s.Account.IsSignedIn));
+        var tournament = new TournamentPages(s.Match.Modes, launch, s.Player.Selection, pages, s.Screens.Popup, s.Player.Wallet, s.Match.NetMatches);
+        var tricks = new TrickShotPages(s.Match.Modes, launch, pages, s.Analytics, s.Time.Random, s.Time.Tweener, s.Time.Scope, s.AfterMatch.ShowInterstitial);
+        Modes = new ModeFlows(tournament, tricks, new ModeResults(s.Match.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Screens.Sound, new ModeEndEvents(s.Analytics, s.Time.Scheduler, s.Time.Scope), () => s.Player.Account.IsSignedIn, s.Match.NetMatches,
+            s.AfterMatch.ShowInterstitial));
         Wire(s, Flows);
         WireModes(s, Flows, Modes);
-        OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Scheduler, s.Contest, s.Results, s.Analytics);
+        OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Time.Scheduler, s.Match.Contest, s.Results, s.Analytics, s.Match.NetMatches);
         Modes.Results.OnlineTournament = OnlineTournament;
-        s.Modes.OnlineBoardOver += OnlineTournament.BoardOver;
+        s.Match.Modes.OnlineBoardOver += OnlineTournament.BoardOver;
         AddViews(s, Flows, addPage, settingsScreen);
     }
 
@@ -166,28 +167,28 @@ public sealed class MenuModule : IDisposable
     {
         f.Result.ModePage = m.Results.Take;
         m.Tournament.GoHome = f.Home.Go;
-        m.Tournament.Back = () => s.Pages.ShowOnly(Page.Chooser);
+        m.Tournament.Back = () => s.Screens.Pages.ShowOnly(Page.Chooser);
         m.Tournament.BoardContinues = () => f.Events.NextContinuesTournament = true;
         m.TrickShots.GoHome = f.Home.Go;
         f.Offline.OfferSavedTournament = m.Tournament.OfferSaved;
         f.Offline.OpenTrickShots = m.TrickShots.Open;
-        s.ReturnHome.Add("modes", () =>
+        s.Screens.ReturnHome.Add("modes", () =>
         {
-            s.Modes.Reset();
-            TimerMode.ClearStoredGold(s.Preferences);
+            s.Match.Modes.Reset();
+            TimerMode.ClearStoredGold(s.Player.Preferences);
         });
-        bool Shown(Page page) => s.Pages.IsShown(page);
-        s.BackKey.Add("tournament", () => Shown(Page.Tournament), m.Tournament.Leave);
-        s.BackKey.Add("trick shots", () => Shown(Page.TrickShots), m.TrickShots.Home);
-        s.BackKey.Add("trick result", () => Shown(Page.TrickResult), m.TrickShots.Home);
-        s.BackKey.Add("duel result", () => Shown(Page.DuelResult), f.Home.Go);
+        bool Shown(Page page) => s.Screens.Pages.IsShown(page);
+        s.Screens.BackKey.Add("tournament", () => Shown(Page.Tournament), m.Tournament.Leave);
+        s.Screens.BackKey.Add("trick shots", () => Shown(Page.TrickShots), m.TrickShots.Home);
+        s.Screens.BackKey.Add("trick result", () => Shown(Page.TrickResult), m.TrickShots.Home);
+        s.Screens.BackKey.Add("duel result", () => Shown(Page.DuelResult), f.Home.Go);
     }
 
     private static void Wire(MenuServices s, MenuFlows f)
     {
         f.Pause.GoHome = f.Home.Go;
-        f.Pause.OpenHelp = () => s.Pages.Show(Page.Help);
-        f.Pause.OpenSettings = s.SettingsFlow.Open;
+        f.Pause.OpenHelp = () => s.Screens.Pages.Show(Page.Help);
+        f.Pause.OpenSettings = s.Screens.SettingsFlow.Open;
         f.Help.GoHome = f.Home.Go;
         f.Help.ReturnToMatch = () =>
         {
@@ -196,60 +197,60 @@ public sealed class MenuModule : IDisposable
             f.Pause.ShowPaused();
             return true;
         };
-        s.SettingsFlow.OpenedFromMatch = () => f.Launch.IsPlaying;
-        s.SettingsFlow.ReturnToMatch = f.Pause.ShowPaused;
-        s.SettingsFlow.ReturnHome = s.ReturnHome.Run;
-        s.SettingsFlow.LeftForMenus = f.Adverts.SettingsOrHelpLeft;
+        s.Screens.SettingsFlow.OpenedFromMatch = () => f.Launch.IsPlaying;
+        s.Screens.SettingsFlow.ReturnToMatch = f.Pause.ShowPaused;
+        s.Screens.SettingsFlow.ReturnHome = s.Screens.ReturnHome.Run;
+        s.Screens.SettingsFlow.LeftForMenus = f.Adverts.SettingsOrHelpLeft;
         f.ResultActions.GoHome = f.Home.Go;
         f.ResultActions.ReplayThroughColours = f.Offline.ReplayThroughColours;
-        f.ResultActions.ShowCoinOffer = () => s.Pages.Show(Page.CoinOffer);
+        f.ResultActions.ShowCoinOffer = () => s.Screens.Pages.Show(Page.CoinOffer);
         f.ResultActions.ResetForReplay = () =>
         {
-            s.ReturnHome.Run();
+            s.Screens.ReturnHome.Run();
             f.Events.NextIsReplay = true;
         };
 
         // The return home, in order: the match and what waits on it, then the menus' own state.
-        s.ReturnHome.Add("match", f.Launch.Leave);
-        s.ReturnHome.Add("pause", f.Pause.Reset);
-        s.ReturnHome.Add("opening cards", f.Cards.Reset);
-        s.ReturnHome.Add("tutorial", f.Tutorial.Hide);
-        s.ReturnHome.Add("result", f.Result.Reset);
-        s.ReturnHome.Add("entry fee", f.Fee.Cancel);
-        s.ReturnHome.Add("replay", f.Offline.Reset);
-        s.ReturnHome.Add("time", () => s.Scheduler.Clock.TimeScale = 1);
-        BackKeyRows.AddTo(s.BackKey, s.Pages, f);
+        s.Screens.ReturnHome.Add("match", f.Launch.Leave);
+        s.Screens.ReturnHome.Add("pause", f.Pause.Reset);
+        s.Screens.ReturnHome.Add("opening cards", f.Cards.Reset);
+        s.Screens.ReturnHome.Add("tutorial", f.Tutorial.Hide);
+        s.Screens.ReturnHome.Add("result", f.Result.Reset);
+        s.Screens.ReturnHome.Add("entry fee", f.Fee.Cancel);
+        s.Screens.ReturnHome.Add("replay", f.Offline.Reset);
+        s.Screens.ReturnHome.Add("time", () => s.Time.Scheduler.Clock.TimeScale = 1);
+        BackKeyRows.AddTo(s.Screens.BackKey, s.Screens.Pages, f);
     }
 
     private void AddViews(MenuServices s, MenuFlows f, Action<Page, View> addPage, View settingsScreen)
     {
-        var kit = s.Kit;
+        var kit = s.Screens.Kit;
         Action store = f.Landing.Store;
-        addPage(Page.Landing, new LandingScreen(kit, f.Landing, f.Chooser, s.Wallet, s.Account, s.Blocks, s.Neighbours.Connectivity, _art, s.Version));
-        addPage(Page.Chooser, new ChooserScreen(kit, f.Chooser, s.Wallet, _art, f.Home.Go, store));
-        addPage(Page.PassAndPlay, new PassAndPlayScreen(kit, f.PassAndPlay, s.Wallet, store));
-        addPage(Page.Levels, new LevelScreen(kit, f.Offline, f.Chooser, s.Wallet, store));
-        addPage(Page.QuickPlay, new QuickPlayScreen(kit, f.Offline, s.Wallet, store));
-        addPage(Page.Colours, new ColourScreen(kit, f.Offline, s.Wallet, store, () =>
+        addPage(Page.Landing, new LandingScreen(kit, f.Landing, f.Chooser, s.Player.Wallet, s.Player.Account, s.Blocks, s.Neighbours.Connectivity, _art, s.Machine.Version));
+        addPage(Page.Chooser, new ChooserScreen(kit, f.Chooser, s.Player.Wallet, _art, f.Home.Go, store));
+        addPage(Page.PassAndPlay, new PassAndPlayScreen(kit, f.PassAndPlay, s.Player.Wallet, store));
+        addPage(Page.Levels, new LevelScreen(kit, f.Offline, f.Chooser, s.Player.Wallet, store));
+        addPage(Page.QuickPlay, new QuickPlayScreen(kit, f.Offline, s.Player.Wallet, store));
+        addPage(Page.Colours, new ColourScreen(kit, f.Offline, s.Player.Wallet, store, () =>
         {
             if (!f.Offline.BackFromColours())
                 f.Home.Go();
         }));
-        addPage(Page.EntryFee, new EntryFeeScreen(kit, f.Fee, s.Selection, s.Account));
+        addPage(Page.EntryFee, new EntryFeeScreen(kit, f.Fee, s.Player.Selection, s.Player.Account));
         addPage(Page.GameScreen, new GameScreenOverlay(kit, f.Pause, f.Cards, f.Tutorial));
-        bool Turned() => f.Launch.IsPlaying && f.Pause.FarPlayerToStrike();
+        bool Turned() => f.Launch.IsPlaying && s.Match.FarPlayerToStrike();
         addPage(Page.Pause, new TurnedPage(new PauseScreen(kit, f.Pause)
         {
-            Tournament = () => s.Modes.Tournament,
-            Names = () => s.Selection.PlayType == Carrom.Rules.PlayType.PassAndPlay && s.Match.IsPassAndPlay
-                ? (s.Selection.Player1Name, s.Selection.Player2Name)
-                : (s.Account.ShownName, Match.Names.Computer),
+            Tournament = () => s.Match.Modes.Tournament,
+            Names = () => s.Player.Selection.PlayType == Carrom.Rules.PlayType.PassAndPlay && s.Match.Context.IsPassAndPlay
+                ? (s.Player.Selection.Player1Name, s.Player.Selection.Player2Name)
+                : (s.Player.Account.ShownName, Match.Names.Computer),
         }, Turned));
-        addPage(Page.Result, new ResultScreen(kit, f.Result, f.ResultActions, s.Wallet, s.Account, s.Selection, _art, s.Match, s.Pages, Animator) { Ladder = () => s.Modes.Timer?.Ladder });
-        addPage(Page.Tournament, new TournamentScreen(kit, Modes.Tournament, s.Selection, s.Account, s.Wallet, s.Contest));
-        addPage(Page.TrickShots, new TrickShotListScreen(kit, Modes.TrickShots, s.Wallet, store));
-        addPage(Page.TrickResult, new TrickResultScreen(kit, Modes.TrickShots, s.Wallet));
-        addPage(Page.DuelResult, new DuelResultScreen(kit, Modes.Results, s.Selection, f.Home.Go, () => Modes.Results.PlayDuelAgain(Modes.TrickShots.Retry)));
+        addPage(Page.Result, new ResultScreen(kit, f.Result, f.ResultActions, s.Player.Wallet, s.Player.Account, s.Player.Selection, _art, s.Match.Context, s.Screens.Pages, Animator) { Ladder = () => s.Match.Modes.Timer?.Ladder });
+        addPage(Page.Tournament, new TournamentScreen(kit, Modes.Tournament, s.Player.Selection, s.Player.Account, s.Player.Wallet, s.Match.Contest));
+        addPage(Page.TrickShots, new TrickShotListScreen(kit, Modes.TrickShots, s.Player.Wallet, store));
+        addPage(Page.TrickResult, new TrickResultScreen(kit, Modes.TrickShots, s.Player.Wallet));
+        addPage(Page.DuelResult, new DuelResultScreen(kit, Modes.Results, s.Player.Selection, f.Home.Go, () => Modes.Results.PlayDuelAgain(Modes.TrickShots.Retry)));
         // The pages that lie over others come last, the settings among them.
         addPage(Page.Settings, new TurnedPage(settingsScreen, Turned));
         addPage(Page.Help, new TurnedPage(new HelpScreen(kit, f.Help), Turned));

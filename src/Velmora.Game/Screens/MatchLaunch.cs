@@ -16,9 +16,16 @@ public sealed class MatchLaunch : NetMatch.INetLaunch
     private readonly PlaySelection _selection;
     private readonly Wallet _wallet;
     private readonly Pages _pages;
+    private readonly Inventory _inventory;
+    private readonly Account _account;
 
-    public MatchLaunch(IMatchSession session, MatchContext context, PlaySelection selection, Wallet wallet, Pages pages, MatchSettlement settlement)
+    /// <param name="inventory">The board and striker that the next match is played with; the shop's pages choose them.</param>
+    /// <param name="account">The account whose name the labels show.</param>
+    public MatchLaunch(IMatchSession session, MatchContext context, PlaySelection selection, Wallet wallet, Inventory inventory, Account account, Pages pages,
+        MatchSettlement settlement)
     {
+        _inventory = inventory;
+        _account = account;
         Settlement = settlement;
         _session = session;
         _context = context;
@@ -44,15 +51,9 @@ public sealed class MatchLaunch : NetMatch.INetLaunch
     public event Action<MatchSetup>? Started;
 
     /// <summary>The set-up the menus' choices describe.</summary>
-    /// <summary>The board and striker that the next match is played with; the shop's pages choose them.</summary>
-    public Func<(int Board, int Striker)> ItemsInPlay { get; set; } = () => (0, 1);
-
-    /// <summary>The account's name on the labels, empty while there is none.</summary>
-    public Func<string> PlayerName { get; set; } = () => "";
-
     public MatchSetup SetupFromSelection()
     {
-        var (board, striker) = ItemsInPlay();
+        var (board, striker) = (_inventory.BoardInPlay, _inventory.StrikerInPlay);
         var mode = _selection.Mode ?? GameMode.FreeStyle;
         var playType = _selection.PlayType == PlayType.PassAndPlay ? PlayType.PassAndPlay : PlayType.SinglePlayer;
         return new MatchSetup(mode, playType, _selection.Level ?? Level.Easy)
@@ -94,7 +95,7 @@ public sealed class MatchLaunch : NetMatch.INetLaunch
 
     private void Start(MatchSetup setup, MatchTicket ticket, RecordedBoard? saved = null)
     {
-        setup = setup with { PlayerName = setup.PlayType == PlayType.PassAndPlay ? _selection.Player1Name : PlayerName() };
+        setup = setup with { PlayerName = setup.PlayType == PlayType.PassAndPlay ? _selection.Player1Name : _account.UserName };
         Setup = setup;
         Ticket = ticket;
         _context.Start(setup.Mode, setup.PlayType, setup.Level, setup.LocalSide, setup.UserColour, setup.Opponent, setup.IsContest);

@@ -9,11 +9,10 @@ namespace Velmora.Game.Screens;
 /// The modes whose end has a page of its own: a tournament board's table, a trick-shot level's result
 /// and a two-player trick shot's. The settlement paid what the mode's result pays; these pages show it.
 /// </summary>
-public sealed class ModeResults(MatchModes modes, TournamentPages tournament, TrickShotPages tricks, Pages pages, IResultUpload results, IAnalytics analytics, SoundPlayer sound, ModeEndEvents events, Func<bool> signedIn)
+/// <remarks>Play again on a duel between two devices is a rematch through <paramref name="netMatches"/>.</remarks>
+public sealed class ModeResults(MatchModes modes, TournamentPages tournament, TrickShotPages tricks, Pages pages, IResultUpload results, IAnalytics analytics, SoundPlayer sound, ModeEndEvents events, Func<bool> signedIn,
+    NetMatch.NetMatchModule netMatches, Action showInterstitial)
 {
-    /// <summary>Shows an interstitial advert; the shop sets it, unset none shows.</summary>
-    public Action ShowInterstitial { get; set; } = () => { };
-
     /// <summary>The pages of a two-player tournament, which settle its stakes; unset, such a match has none.</summary>
     public OnlineTournamentPages? OnlineTournament { get; set; }
 
@@ -33,7 +32,7 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
                     analytics.Event(board.Name, (board.Key, board.Value));
                 if (mode.AdvertDue)
                 {
-                    ShowInterstitial();
+                    showInterstitial();
                     analytics.Event("BannerAds", ("Ad_Network_Banner_Actions", "SPOT_GENERATED_SINGLEPLAYER_ENDMATCH"));
                 }
                 TournamentDecided(mode, setup);
@@ -71,16 +70,13 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
     /// <summary>The two names of a duel between two devices; null in pass and play, whose names the selection holds.</summary>
     public (string Own, string Opponent)? DuelNames { get; private set; }
 
-    /// <summary>Play again on a duel between two devices: a rematch; the network match sets it.</summary>
-    public Action AskRematch { get; set; } = () => { };
-
     /// <summary>The duel page's play-again: a rematch between two devices, else <paramref name="retry"/>.</summary>
     public void PlayDuelAgain(Action retry)
     {
         if (DuelNames is null)
             retry();
         else
-            AskRematch();
+            netMatches.PlayAgain();
     }
 
     private void TournamentDecided(TournamentMode mode, MatchSetup setup)

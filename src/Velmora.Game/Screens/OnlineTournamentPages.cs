@@ -25,11 +25,13 @@ public sealed class OnlineTournamentPages
     private readonly IContestMatches _contest;
     private readonly IResultUpload _results;
     private readonly IAnalytics _analytics;
+    private readonly NetMatch.NetMatchModule _netMatches;
     private TimerHandle _next;
 
     public OnlineTournamentPages(TournamentPages page, MatchLaunch launch, Pages pages, Scheduler scheduler, IContestMatches contest,
-        IResultUpload results, IAnalytics analytics)
+        IResultUpload results, IAnalytics analytics, NetMatch.NetMatchModule netMatches)
     {
+        _netMatches = netMatches;
         _page = page;
         _launch = launch;
         _pages = pages;
@@ -49,7 +51,7 @@ public sealed class OnlineTournamentPages
     }
 
     /// <summary>True while the link to the other device is held (paused, away, or its last stroke unanswered): the next board waits.</summary>
-    public Func<bool> LinkHeld { get; set; } = () => false;
+    private bool LinkHeld() => _netMatches.Match?.HoldsNextBoard == true;
 
     /// <summary>Seconds until the next board opens; 0 when none is due.</summary>
     public double SecondsToNextBoard => _next.SecondsLeft;

@@ -46,9 +46,6 @@ public sealed class PauseMenu
 
     public Action OpenSettings { get; set; } = () => { };
 
-    /// <summary>Whether the far player of facing pass and play is to strike; the match sets it.</summary>
-    public Func<bool> FarPlayerToStrike { get; set; } = () => false;
-
     /// <summary>Runs once a quit match has gone home (the advert between match and menus).</summary>
     public Action Left { get; set; } = () => { };
 

@@ -5,7 +5,9 @@ using Velmora.Game.Shell;
 namespace Velmora.Game.Screens;
 
 /// <summary>The result page's two buttons: home, and play again at the mode's price.</summary>
-public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet wallet, IAnalytics analytics, AdvertSpots adverts)
+/// <remarks>A network match's play-again asks the same opponent through <paramref name="netMatches"/>.</remarks>
+public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet wallet, IAnalytics analytics, AdvertSpots adverts, NetMatch.NetMatchModule netMatches,
+    Action share)
 {
     public Action GoHome { get; set; } = () => { };
 
@@ -14,17 +16,14 @@ public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet 
 
     public Action ShowCoinOffer { get; set; } = () => { };
 
-    /// <summary>The share button of the result; the social folder sets it.</summary>
-    public Action Share { get; set; } = () => { };
-
-    /// <summary>A network match's play-again asks the same opponent; the network match sets it.</summary>
-    public Action AskRematch { get; set; } = () => { };
+    /// <summary>The share button of the result: the social folder's sharing.</summary>
+    public void Share() => share();
 
     /// <summary>The line over the buttons: where a network match's play-again stands; empty for others.</summary>
-    public Func<string> PlayAgainLine { get; set; } = () => "";
+    public string PlayAgainLine() => netMatches.PlayAgainLine();
 
     /// <summary>False while play-again cannot be asked: a network match whose server is gone.</summary>
-    public Func<bool> MayPlayAgain { get; set; } = () => true;
+    public bool MayPlayAgain() => !netMatches.ServerGone;
 
     /// <summary>The resets of the return home that a replay needs too, without leaving for the landing page.</summary>
     public Action ResetForReplay { get; set; } = () => { };
@@ -44,7 +43,7 @@ public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet 
         }
         if (setup.PlayType is PlayType.Online or PlayType.LocalWifi or PlayType.ComputerAsOnline)
         {
-            AskRematch();
+            netMatches.PlayAgain();
             return;
         }
         adverts.ResultLeft();

@@ -10,7 +10,9 @@ namespace Velmora.Game.Screens;
 /// The tournament's result page after each board, and the question over a saved tournament: continue
 /// it (its table is shown and no board runs until the player asks for it), start a new one, or go back.
 /// </summary>
-public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySelection selection, Pages pages, Popup popup, Wallet wallet)
+/// <remarks>Play again on a decided two-player tournament is a rematch through <paramref name="netMatches"/>.</remarks>
+public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySelection selection, Pages pages, Popup popup, Wallet wallet,
+    NetMatch.NetMatchModule netMatches)
 {
     public const string SavedQuestion = "DO YOU WANT TO PLAY THE NEXT BOARD?";
     public const string InsufficientCoins = "Insufficient Coins Pro!";
@@ -44,9 +46,6 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
 
     /// <summary>What the page says of the next board of a two-player tournament; empty when none comes.</summary>
     public Func<string> NextBoardText { get; set; } = () => "";
-
-    /// <summary>Play again on a decided two-player tournament: a rematch; the network match sets it.</summary>
-    public Action AskRematch { get; set; } = () => { };
 
     /// <summary>The page shows what the board just decided paid; a saved tournament shown again paid before.</summary>
     public bool ShowsPay => !AsksSaved && _paidHere && (Update.Reward.Coins > 0 || Update.Reward.Xp > 0);
@@ -110,7 +109,7 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
         {
             // Two players: the next board comes by itself, and a decided tournament is played again together.
             if (Update.Standing.IsDecided)
-                AskRematch();
+                netMatches.PlayAgain();
             return;
         }
         if (Update.Standing.IsDecided)

@@ -12,7 +12,9 @@ namespace Velmora.Game.Screens;
 /// level's result page with the next level, a retry and the way home. Every start takes 25 coins, and
 /// with fewer the store's popup opens instead.
 /// </summary>
-public sealed class TrickShotPages(MatchModes modes, MatchLaunch launch, Pages pages, IAnalytics analytics, Random random, Tweener tweener, Scope scope)
+/// <remarks><paramref name="showInterstitial"/> shows the shop's interstitial advert on the way home from a result.</remarks>
+public sealed class TrickShotPages(MatchModes modes, MatchLaunch launch, Pages pages, IAnalytics analytics, Random random, Tweener tweener, Scope scope,
+    Action showInterstitial)
 {
     /// <summary>The earned stars grow in one after another: from five times their size, this long after the page opens.</summary>
     private static readonly double[] StarDelays = [0, 0.3, 0.8];
@@ -21,9 +23,6 @@ public sealed class TrickShotPages(MatchModes modes, MatchLaunch launch, Pages p
     private TrickProgress? _progress;
 
     public Action GoHome { get; set; } = () => { };
-
-    /// <summary>Shows an interstitial advert on the way home from a result; the shop sets it.</summary>
-    public Action ShowInterstitial { get; set; } = () => { };
 
     /// <summary>The line under the result: a cheer for a solved level, a word of comfort for a failed one.</summary>
     public string ResultLine { get; private set; } = "";
@@ -100,7 +99,7 @@ public sealed class TrickShotPages(MatchModes modes, MatchLaunch launch, Pages p
     {
         _progress = modes.Tricks.Progress;
         GoHome();
-        ShowInterstitial();
+        showInterstitial();
     }
 
     /// <summary>The size of result star 0 to 2 as it grows in; 0 while it waits for its turn.</summary>

@@ -1,6 +1,6 @@
 namespace Velmora.Game.Shell;
 
-/// <summary>Sends nothing: the app takes it as "no upload of its own given" and uses the backend's.</summary>
+/// <summary>Sends nothing: for parts that run with no backend.</summary>
 public sealed class NoProgressUpload : IProgressUpload
 {
     public void UploadStrikers(int selected, string strikerList)

@@ -71,8 +71,8 @@ internal sealed class Profile : IDisposable
         if (_online)
             services = services with { Device = new Velmora.Game.Shell.QuietDevice { InternetOn = true } };
         if (_matches is not null)
-            services = services with { Neighbours = new Velmora.Game.Shell.Neighbours { Network = _matches }, Device = new Velmora.Game.Shell.QuietDevice { InternetOn = true } };
-        var app = new App(services);
+            services = services with { Device = new Velmora.Game.Shell.QuietDevice { InternetOn = true } };
+        var app = new App(services, _matches is null ? null : new StandIns { NetworkMatches = _matches });
         app.Frame(0, []);
         return app;
     }

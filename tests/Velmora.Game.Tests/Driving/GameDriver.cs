@@ -31,11 +31,10 @@ public sealed class GameDriver : IDisposable
             MatchSession = options.RealMatch ? null : Session,
             OffersSignIn = options.SignInOffer,
             WallClock = Clock,
-            Neighbours = options.RealNeighbours ? new Velmora.Game.Shell.Neighbours() : Velmora.Game.Shell.Neighbours.All(Neighbours),
             // Local play stays on loopback, on a port of its own.
             Wifi = new Velmora.Game.Transport.Wifi.WifiSettings { Port = Transport.Wifi.WifiPair.FreePort(), OwnAddress = System.Net.IPAddress.Loopback },
         };
-        App = new App(options.Services?.Invoke(services) ?? services);
+        App = new App(options.Services?.Invoke(services) ?? services, options.RealNeighbours ? options.StandIns : new StandIns { Neighbours = Neighbours });
         if (options.ShopPages)
             Neighbours.Road = App.Shop.Road;
         Frame();
@@ -75,9 +74,11 @@ public sealed class GameDriver : IDisposable
     }
 
     /// <summary>A game on the landing page whose services a test has changed (a stand-in server, a clock), with the shops, adverts and video
-    /// of its own unless <paramref name="realNeighbours"/> is false, when the recording neighbours stand in.</summary>
-    public static GameDriver OnLandingPage(Preferences preferences, Func<AppServices, AppServices> services, bool realNeighbours = true) =>
-        Landed(new GameDriver(preferences, new GameOptions(false, false, RealNeighbours: realNeighbours, Services: services)));
+    /// of its own unless <paramref name="realNeighbours"/> is false, when the recording neighbours stand in; <paramref name="standIns"/> replaces
+    /// some of its own modules.</summary>
+    public static GameDriver OnLandingPage(Preferences preferences, Func<AppServices, AppServices> services, bool realNeighbours = true,
+        StandIns? standIns = null) =>
+        Landed(new GameDriver(preferences, new GameOptions(false, false, RealNeighbours: realNeighbours, Services: services) { StandIns = standIns }));
 
     private static GameDriver Landed(GameDriver game)
     {
@@ -269,6 +270,9 @@ public sealed record GameOptions(bool Online, bool VideoReady, bool RealMatch = 
 
     /// <summary>A guest is offered the sign-in once before a single-player mode, as in the game; off, the menus lead straight on.</summary>
     public bool SignInOffer { get; init; }
+
+    /// <summary>With the game's own neighbours, the modules that stand-ins replace all the same.</summary>
+    public StandIns? StandIns { get; init; }
 }
 
 public sealed class RecordingLauncher : ILauncher

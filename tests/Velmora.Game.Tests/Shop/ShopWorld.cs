@@ -97,7 +97,8 @@ public sealed class ShopWorld : IDisposable
         var clock = new ManualWallClock(Start.ToOffset(zone ?? TimeSpan.Zero));
         preferences ??= new Preferences();
         preferences.SetString(Wallet.CoinsKey, coins.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var game = GameDriver.OnLandingPage(preferences, s => s with { Device = device, BackendForms = server, ProgressUpload = upload, WallClock = clock });
+        var game = GameDriver.OnLandingPage(preferences, s => s with { Device = device, WallClock = clock },
+            standIns: new StandIns { Forms = server, Upload = upload });
         var world = new ShopWorld(game, server, upload, device, clock);
         if (signedIn)
             world.App.Account.SignIn(new AccountIdentity(SignInKind.Email, "7", "Asha", "asha@example.org", BackendId: "7"));

@@ -9,7 +9,7 @@ namespace Velmora.Game.Shop.Store;
 /// The board page: the board the coming match is played on. Boards are bought with coins, tried for
 /// one match after a video, or lent by a running offer; only owned boards are ever stored or sent.
 /// </summary>
-public sealed class BoardShop(ShopServices shop, OfferBook offers, ItemPopup itemPopup, AdvertFacade adverts, Action<VideoReward> watch)
+public sealed class BoardShop(ShopServices shop, OfferBook offers, ItemPopup itemPopup, AdvertFacade adverts, Action<VideoReward> watch) : IItemShop
 {
     public const int TilesPerPage = 12;
     public const string Bought = "You have successfully purchased the board.";

@@ -11,7 +11,7 @@ namespace Velmora.Game.Shop.Store;
 /// (or one an offer lends) puts it in play; a tap on any other only shows it, with its price and its
 /// video. A striker is bought with coins, tried for one match after a video, or lent by an offer.
 /// </summary>
-public sealed class StrikerShop(ShopServices shop, OfferBook offers, ItemPopup itemPopup, Action<VideoReward> watch)
+public sealed class StrikerShop(ShopServices shop, OfferBook offers, ItemPopup itemPopup, Action<VideoReward> watch) : IItemShop
 {
     public const int TilesPerPage = 12;
     public const string Bought = "You have successfully purchased the striker";
