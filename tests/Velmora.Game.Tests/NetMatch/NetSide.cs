@@ -41,7 +41,7 @@ internal sealed class NetSide : IDisposable
 
     /// <summary>A side with no server that plays over the local link of <paramref name="wifi"/>.</summary>
     public NetSide(WifiSettings wifi, string name, int seed)
-        : this(name, seed, (services, _) => services with { Wifi = wifi })
+        : this(name, seed, (services, _) => services with { Wifi = wifi with { OwnThread = false } })
     {
     }
 
@@ -119,7 +119,7 @@ internal sealed class NetSide : IDisposable
     public void PlayOver(IMatchLink link, PlayType playType, GameMode mode, Side team, double lagSeconds)
     {
         SkipTutorials();
-        Link = new LaggyLink(link, App.Clock, new Random(Random.Next()), lagSeconds, keepsWhileQuiet: playType == PlayType.LocalWifi);
+        Link = new LaggyLink(link, App.Clock, new Random(Random.Next()), lagSeconds);
         App.Matches.Session.Decided += _ => Decided++;
         App.NetMatches.Entry!.StartOnLink(Link, playType, mode, team);
     }
@@ -177,9 +177,7 @@ internal sealed class NetSide : IDisposable
         {
             (_quiet, _cutFor) = (_cutFor, 0);
             App.Transport.Rooms.Client?.CutConnection();
-            Link?.GoQuiet();
-            if (Link is { KeepsWhileQuiet: true })
-                Peer?.Link?.Hear(LinkEvent.Dropped);
+            Quiet(true);
         }
         if (Stalled > 0)
         {
@@ -191,11 +189,7 @@ internal sealed class NetSide : IDisposable
         {
             QuietFrames++;
             if (--_quiet == 0)
-            {
-                Link?.ComeBack();
-                if (Link is { KeepsWhileQuiet: true })
-                    Peer?.Link?.Hear(LinkEvent.Returned);
-            }
+                Quiet(false);
         }
         Link?.Pump();
         if (_stalledSeconds > 0)
@@ -211,6 +205,17 @@ internal sealed class NetSide : IDisposable
             Game.Frame();
         Watch();
         return true;
+    }
+
+    /// <summary>The local link goes quiet at its socket, so that its heartbeat hears the silence; a room's link loses what it carries.</summary>
+    private void Quiet(bool quiet)
+    {
+        if (App.Transport.Wifi.Role != WifiRole.None)
+            App.Transport.Wifi.NetworkQuiet = quiet;
+        else if (quiet)
+            Link?.GoQuiet();
+        else
+            Link?.ComeBack();
     }
 
     private void InCulture(Action frame)

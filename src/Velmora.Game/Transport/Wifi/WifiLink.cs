@@ -107,6 +107,17 @@ public sealed class WifiLink : IMatchLink, IDisposable
     /// <summary>Every host heard from lately, those with a player included.</summary>
     internal IReadOnlyList<HostEntry> HeardHosts => _session?.Finder?.Heard ?? [];
 
+    /// <summary>This device's network is quiet: nothing passes the link either way (a cut, in tests).</summary>
+    internal bool NetworkQuiet
+    {
+        get => _session?.Socket.IsQuiet ?? false;
+        set
+        {
+            if (_session is { } session)
+                session.Socket.IsQuiet = value;
+        }
+    }
+
     /// <summary>Match lines that came and wait for the thaw or for a listener.</summary>
     internal int HeldLines => _held.Count;
 
@@ -235,7 +246,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
         EndReason = null;
         var address = _network.OwnAddress();
         var scope = _appScope.CreateChild("wifi");
-        var socket = new WifiSocket(_settings, role == WifiRole.Host);
+        var socket = new WifiSocket(_settings, role == WifiRole.Host, _scheduler.Clock);
         var session = new WifiSession(role, address, own, socket, scope, new ProfileExchange(text => socket.Send(FrameKind.Profile, text)),
             new Heartbeat(line => socket.Send(FrameKind.Line, line), OwnNetworkUp, () => CountsDown(), _scheduler, scope));
         socket.Connected += OnConnected;
