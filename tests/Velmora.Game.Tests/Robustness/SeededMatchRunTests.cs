@@ -46,6 +46,9 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
+    /// <summary>"rooms" or "local" runs only the seeds of that link, so that a long run can be shared out; both by default.</summary>
+    public const string LinkSetting = "VELMORA_MATCH_LINK";
+
     /// <summary>Seeds tried when no count is set: each mode once over the rooms and once over the local link.</summary>
     private static readonly int ShortRunSeeds = 2 * Modes.Length;
 
@@ -54,7 +57,10 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     {
         var count = int.TryParse(Environment.GetEnvironmentVariable(SeedsSetting), out var n) && n > 0 ? n : ShortRunSeeds;
         var first = int.TryParse(Environment.GetEnvironmentVariable(FirstSeedSetting), out var f) ? f : 5000;
-        return Enumerable.Range(first, count).Select(seed => new object[] { seed });
+        var link = Environment.GetEnvironmentVariable(LinkSetting);
+        return Enumerable.Range(first, count)
+            .Where(seed => link switch { "rooms" => MatchOf(seed).Online, "local" => !MatchOf(seed).Online, _ => true })
+            .Select(seed => new object[] { seed });
     }
 
     /// <summary>A seed names the whole match: its mode, its link and all its chaos.</summary>
@@ -113,7 +119,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         failures.AddRange(ann.App.Errors.Concat(ravi.App.Errors).Select(e => $"error: {e}"));
         var outcomes = string.Join(" / ", ann.Tickets.Zip(ravi.Tickets, (a, r) => $"{a.Outcome}-{r.Outcome}"));
         output.WriteLine($"figures: {mode} {(online ? "rooms" : "local")} seed {seed} moment {moment} lag {lag:0.00} "
-            + $"matches {Math.Max(ann.Tickets.Count, ravi.Tickets.Count)} outcomes {outcomes} shots {ann.Shots.Count} quiet {(ann.QuietFrames + ravi.QuietFrames) / FramesPerSecond} s "
+            + $"matches {Math.Max(ann.Tickets.Count, ravi.Tickets.Count)} outcomes {outcomes} shots {ann.Shots.Count} quiet {ann.QuietSeconds + ravi.QuietSeconds:0} s "
             + $"game time {run.Frames / FramesPerSecond} s gestures cut short {ann.GesturesCutShort + ravi.GesturesCutShort} counted out {run.CountedOut} "
             + $"failures [{string.Join("; ", failures.Select(f => f.Split(':')[0]).Distinct())}]");
         Assert.True(failures.Count == 0, string.Join("\n", failures.Prepend($"seed {seed}, {mode} over {(online ? "the rooms" : "the local link")}, cut at {moment}:\n{ann}\n{ravi}")));
@@ -184,6 +190,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     private sealed class Run(NetSide ann, NetSide ravi, Random chance, Moment moment, bool online)
     {
         private readonly Dictionary<NetSide, (string Look, int Since)> _blank = [];
+        private readonly Dictionary<NetSide, string> _trace = [];
         private bool _momentCut;
         private int _rematchAsked = -1;
         private int _frame;
@@ -210,6 +217,19 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                 Watch(ravi);
                 Claim(ann);
                 Claim(ravi);
+                if (Environment.GetEnvironmentVariable("VELMORA_MATCH_TRACE") is not null)
+                {
+                    foreach (var sd in new[] { ann, ravi })
+                    {
+                        var w = sd.App.Transport.Wifi;
+                        var t = $"{sd.Name} {w.Health} cd {w.IsCountingDown} {w.SecondsLeft} out {w.HasCountedOut} quiet {w.NetworkQuiet} stalled {sd.Stalled} away {sd.IsAway} phase {sd.Match.Phase} heard {string.Join(",", sd.Link?.Heard ?? [])} rt {sd.App.Clock.RealTime:0.0}";
+                        if (!_trace.TryGetValue(sd, out var old) || old != t.Split(" rt ")[0])
+                        {
+                            _trace[sd] = t.Split(" rt ")[0];
+                            Console.WriteLine($"{_frame}: {t}");
+                        }
+                    }
+                }
                 if (ann.Shots.Count + ravi.Shots.Count != _shots)
                     (_shots, _lastShotFrame) = (ann.Shots.Count + ravi.Shots.Count, _frame);
                 // The rooms are a real server over real sockets: each frame gives them a moment. The local link runs on the frames alone.

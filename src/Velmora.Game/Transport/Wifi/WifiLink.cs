@@ -89,8 +89,14 @@ public sealed class WifiLink : IMatchLink, IDisposable
     /// <summary>The 30 s ran out with the peer silent: the player chooses to wait on or to leave as the winner.</summary>
     public bool HasCountedOut => _session?.Heartbeat.HasCountedOut ?? false;
 
-    /// <summary>After the count-down: another 30 s for the peer.</summary>
-    public void WaitAgain() => _session?.Heartbeat.WaitAgain();
+    /// <summary>After the count-down: another 30 s for the peer, which the library's own time-out leaves them too.</summary>
+    public void WaitAgain()
+    {
+        if (_session is not { Heartbeat.HasCountedOut: true } session)
+            return;
+        session.Heartbeat.WaitAgain();
+        session.Socket.DisconnectTimeout += TimeSpan.FromSeconds(Heartbeat.CountFrom);
+    }
 
     /// <summary>After the count-down: the peer has left, and this side wins the match it was playing.</summary>
     public void ClaimWin()
@@ -254,7 +260,11 @@ public sealed class WifiLink : IMatchLink, IDisposable
         socket.FrameReceived += OnFrame;
         session.Profiles.PictureReceived += () => PictureReceived?.Invoke();
         session.Heartbeat.Froze += health => EventReceived?.Invoke(health == LinkHealth.PeerSilent ? LinkEvent.Dropped : LinkEvent.Lost);
-        session.Heartbeat.Thawed += health => EventReceived?.Invoke(health == LinkHealth.PeerSilent ? LinkEvent.Returned : LinkEvent.Restored);
+        session.Heartbeat.Thawed += health =>
+        {
+            socket.DisconnectTimeout = _settings.DisconnectTimeout;
+            EventReceived?.Invoke(health == LinkHealth.PeerSilent ? LinkEvent.Returned : LinkEvent.Restored);
+        };
         _session = session;
         return session;
     }

@@ -50,6 +50,7 @@ public sealed class WifiSocket : IDisposable
     private readonly Queue<(FrameKind Kind, string Text)> _unread = new();
     private double _updatedAt;
     private bool _quiet;
+    private bool _goneWhileQuiet;
 
     /// <param name="host">This side hosts the room; otherwise it joins one.</param>
     /// <param name="frameClock">The clock whose real time runs the socket when it has no thread of its own.</param>
@@ -72,14 +73,15 @@ public sealed class WifiSocket : IDisposable
             _up = true;
             Connected?.Invoke();
         };
-        _listener.PeerDisconnectedEvent += (peer, info) =>
+        _listener.PeerDisconnectedEvent += (peer, _) =>
         {
             if (peer != _peer)
                 return;
-            var wasUp = _up;
-            _peer = null;
-            _up = false;
-            Disconnected?.Invoke(wasUp);
+            // A goodbye crosses a quiet network no sooner than the frames sent before it.
+            if (_quiet)
+                _goneWhileQuiet = true;
+            else
+                Drop();
         };
         _listener.NetworkReceiveEvent += (peer, reader, _, _) => OnFrame(reader);
         _listener.NetworkReceiveUnconnectedEvent += (from, reader, _) => Unconnected?.Invoke(from, reader.GetRemainingBytes());
@@ -103,6 +105,13 @@ public sealed class WifiSocket : IDisposable
     public bool HasPeer => _peer is not null;
 
     public int LocalPort => _manager.LocalPort;
+
+    /// <summary>The silence after which the library drops the peer; a player who chose to wait on for a silent peer lengthens it.</summary>
+    public TimeSpan DisconnectTimeout
+    {
+        get => TimeSpan.FromMilliseconds(_manager.DisconnectTimeout);
+        set => _manager.DisconnectTimeout = (int)value.TotalMilliseconds;
+    }
 
     /// <summary>Starts listening; false when the port is taken or the address cannot be bound.</summary>
     public bool Start(IPAddress bind, int port)
@@ -166,6 +175,12 @@ public sealed class WifiSocket : IDisposable
             return;
         while (!_quiet && _unread.TryDequeue(out var frame))
             FrameReceived?.Invoke(frame.Kind, frame.Text);
+        if (!_quiet && _goneWhileQuiet)
+        {
+            _goneWhileQuiet = false;
+            Drop();
+            return;
+        }
         _manager.PollEvents();
         if (_frameClock is { } clock && _manager.IsRunning)
         {
@@ -175,12 +190,21 @@ public sealed class WifiSocket : IDisposable
         }
     }
 
+    private void Drop()
+    {
+        var wasUp = _up;
+        _peer = null;
+        _up = false;
+        Disconnected?.Invoke(wasUp);
+    }
+
     /// <summary>Tells the peer goodbye and closes the socket.</summary>
     public void Stop()
     {
         _peer = null;
         _up = false;
         _quiet = false;
+        _goneWhileQuiet = false;
         _unsent.Clear();
         _unread.Clear();
         if (_manager.IsRunning)
