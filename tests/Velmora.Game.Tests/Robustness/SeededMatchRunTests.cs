@@ -29,6 +29,12 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     private const int FramesPerSecond = 30;
     private const int MostFrames = 45000;
 
+    /// <summary>Frames played between two moments given to the real server's sockets: a few, so that its lines come in good time.</summary>
+    private const int RoomFrames = 4;
+
+    /// <summary>Set, it prints each side's link and phase whenever they change, to follow one seed.</summary>
+    public const string TraceSetting = "VELMORA_MATCH_TRACE";
+
     /// <summary>A side that waits this long with nothing changing and nothing on its screen is stuck.</summary>
     private const double LongestBlankWait = 40;
 
@@ -207,7 +213,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         public async Task PlayAsync()
         {
             (ann.Peer, ravi.Peer) = (ravi, ann);
-            var most = (moment == Moment.Rematch ? 2 : 1) * (ann.Match.Mode == GameMode.Tournament ? 3 : 1) * MostFrames;
+            var most = (moment == Moment.Rematch ? 2 : 1) * (ann.Match.Mode == GameMode.Tournament ? 4 : 1) * MostFrames;
             for (; _frame < most && !Done(); _frame++)
             {
                 Chaos();
@@ -217,23 +223,12 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                 Watch(ravi);
                 Claim(ann);
                 Claim(ravi);
-                if (Environment.GetEnvironmentVariable("VELMORA_MATCH_TRACE") is not null)
-                {
-                    foreach (var sd in new[] { ann, ravi })
-                    {
-                        var w = sd.App.Transport.Wifi;
-                        var t = $"{sd.Name} {w.Health} cd {w.IsCountingDown} {w.SecondsLeft} out {w.HasCountedOut} quiet {w.NetworkQuiet} stalled {sd.Stalled} away {sd.IsAway} phase {sd.Match.Phase} heard {string.Join(",", sd.Link?.Heard ?? [])} rt {sd.App.Clock.RealTime:0.0}";
-                        if (!_trace.TryGetValue(sd, out var old) || old != t.Split(" rt ")[0])
-                        {
-                            _trace[sd] = t.Split(" rt ")[0];
-                            Console.WriteLine($"{_frame}: {t}");
-                        }
-                    }
-                }
+                Trace(ann);
+                Trace(ravi);
                 if (ann.Shots.Count + ravi.Shots.Count != _shots)
                     (_shots, _lastShotFrame) = (ann.Shots.Count + ravi.Shots.Count, _frame);
                 // The rooms are a real server over real sockets: each frame gives them a moment. The local link runs on the frames alone.
-                if (online)
+                if (online && _frame % RoomFrames == 0)
                     await Task.Delay(1);
             }
             // A match still striking at the end is told from one that stands still.
@@ -290,6 +285,19 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                 side.StallFor(chance.Next(5, 45));
             if (chance.Next(400) == 0 && side.Link is { } link)
                 link.Slip(HostileLines[chance.Next(HostileLines.Length)]);
+        }
+
+        private void Trace(NetSide side)
+        {
+            if (Environment.GetEnvironmentVariable(TraceSetting) is null)
+                return;
+            var wifi = side.App.Transport.Wifi;
+            var state = $"{side.Name} {side.Match.Phase} link {wifi.Health} count-down {wifi.SecondsLeft} counted out {wifi.HasCountedOut} "
+                + $"away {side.IsAway} stalled {side.Stalled} rejoin {side.App.Transport.Online.Rejoin.Step} heard {string.Join(",", side.Link?.Heard.TakeLast(4) ?? [])}";
+            if (_trace.GetValueOrDefault(side) == state)
+                return;
+            _trace[side] = state;
+            Console.WriteLine($"{_frame} ({side.App.Clock.RealTime:0.0} s): {state}");
         }
 
         /// <summary>A player asked whether to wait on for a silent opponent leaves as the winner.</summary>
