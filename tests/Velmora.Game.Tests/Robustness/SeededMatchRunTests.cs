@@ -213,7 +213,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         public async Task PlayAsync()
         {
             (ann.Peer, ravi.Peer) = (ravi, ann);
-            var most = (moment == Moment.Rematch ? 2 : 1) * (ann.Match.Mode == GameMode.Tournament ? 4 : 1) * MostFrames;
+            var most = (moment == Moment.Rematch ? 2 : 1) * (ann.Match.Mode == GameMode.Tournament ? Carrom.Modes.Tournament.TournamentStanding.Boards : 1) * MostFrames;
             for (; _frame < most && !Done(); _frame++)
             {
                 Chaos();
@@ -234,7 +234,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
             // A match still striking at the end is told from one that stands still.
             if (!Done())
                 Failures.Add(_frame - _lastShotFrame < 60 * FramesPerSecond
-                    ? $"never ended, still striking: after {most / FramesPerSecond} s"
+                    ? $"never ended, still striking: after {most / FramesPerSecond} s, last board {ann.Shots.LastOrDefault()}"
                     : $"never ended, standing still: for {(_frame - _lastShotFrame) / FramesPerSecond} s");
         }
 
@@ -293,7 +293,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                 return;
             var wifi = side.App.Transport.Wifi;
             var state = $"{side.Name} {side.Match.Phase} link {wifi.Health} count-down {wifi.SecondsLeft} counted out {wifi.HasCountedOut} "
-                + $"away {side.IsAway} stalled {side.Stalled} rejoin {side.App.Transport.Online.Rejoin.Step} heard {string.Join(",", side.Link?.Heard.TakeLast(4) ?? [])}";
+                + $"away {side.IsAway} stalled {side.Stalled} rejoin {side.App.Transport.Online.Rejoin.Step} heard {string.Join(",", side.Link?.Heard.TakeLast(4) ?? [])} boards {side.App.Menus.Modes.Tournament.Record.BoardsPlayed} {side.App.Menus.Modes.Tournament.Record.UserTotal}-{side.App.Menus.Modes.Tournament.Record.OpponentTotal}";
             if (_trace.GetValueOrDefault(side) == state)
                 return;
             _trace[side] = state;
