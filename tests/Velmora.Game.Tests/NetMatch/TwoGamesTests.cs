@@ -338,7 +338,9 @@ public sealed class TwoGamesTests : IAsyncLifetime
                 (chaos.Next(2) == 0 ? ann : ravi).StallFor(chaos.Next(10, 60));
             ann.Frame();
             ravi.Frame();
-            await Task.Delay(1);
+            // The rooms are a real server over real sockets; the local link runs on the frames alone.
+            if (ann.App.Transport.Wifi.Role == Velmora.Game.Transport.Wifi.WifiRole.None)
+                await Task.Delay(1);
         }
         Assert.True(Over(ann) && Over(ravi), $"Both matches end. {ann} | {ravi}");
     }
