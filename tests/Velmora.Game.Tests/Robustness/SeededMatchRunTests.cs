@@ -73,8 +73,6 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     public static (GameMode Mode, bool Online) MatchOf(int seed) =>
         (Modes[Math.Abs(seed % Modes.Length)], Math.Abs(seed / Modes.Length % 2) == 0);
 
-    private static bool IsLongRun => Environment.GetEnvironmentVariable(SeedsSetting) is not null;
-
     private enum Moment
     {
         Search,
@@ -101,9 +99,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         using var __ = ravi;
         ravi.Culture = new System.Globalization.CultureInfo("de-DE");
         var lag = chance.NextDouble() * 0.5;
-        // The short run leaves the rematch out until a cut in its handshake no longer leaves one side waiting or paying alone.
-        var moments = IsLongRun ? Enum.GetValues<Moment>().Length : Enum.GetValues<Moment>().Length - 1;
-        var moment = (Moment)chance.Next(moments);
+        var moment = (Moment)chance.Next(Enum.GetValues<Moment>().Length);
         var coins = (ann.App.Wallet.Coins, ravi.App.Wallet.Coins);
         if (online)
         {
