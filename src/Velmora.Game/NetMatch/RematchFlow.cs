@@ -43,7 +43,7 @@ public sealed class RematchFlow
         _scope = scope;
     }
 
-    /// <summary>This side answered the other's request and started on it: the other side may not have the answer yet.</summary>
+    /// <summary>This side answered the other's request (and, unless it had too few coins, started on it): the other side may not have the answer yet.</summary>
     public bool Answered => _answer is not null;
 
     public GameMode Mode { get; set; }
@@ -123,7 +123,8 @@ public sealed class RematchFlow
                 OnRequest();
                 return Verdict.Done;
             case MatchCode.Rematch:
-                // Asked again while the player chooses: the popup is up already.
+                // Asked again: the popup is up already, or the answer that too few coins sent went missing.
+                AnswerAgain();
                 return Verdict.Done;
             case MatchCode.RematchDeclined when Asked:
                 Tell(DeclinedText);
@@ -151,7 +152,7 @@ public sealed class RematchFlow
         if (!_canPay())
         {
             _popup.Show(OwnNoCoinsText);
-            _send(LineWriter.Line(MatchCode.RematchNoCoins, "1"));
+            Answer(LineWriter.Line(MatchCode.RematchNoCoins, "1"));
             return;
         }
         if (Asked)

@@ -250,7 +250,9 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                     Cut(chance.Next(2) == 0 ? ann : ravi);
                 return false;
             }
-            if (_rematchAsked < 0 || (Over(ann, 2) && Over(ravi, 2)))
+            // A side with too few coins for the same stakes again says so: there is no rematch to play.
+            if (_rematchAsked < 0 || (Over(ann, 2) && Over(ravi, 2)) || ann.Match.Rematch.Status == RematchFlow.NoCoinsText
+                || ravi.Match.Rematch.Status == RematchFlow.NoCoinsText)
                 return true;
             if (ann.Tickets.Count < 2 && ravi.Tickets.Count < 2 && _frame - _rematchAsked > 120 * FramesPerSecond)
             {
