@@ -19,6 +19,8 @@ internal sealed class NetLineRouter(NetMatch match)
             MatchCode.AliveProbe or MatchCode.Alive => Probe(line),
             MatchCode.Start when match.Phase == NetPhase.Result => match.Rematch.Receive(line),
             MatchCode.Card or MatchCode.Bet or MatchCode.BetConfirmed or MatchCode.Colours or MatchCode.Start or MatchCode.TossValue => SetUpLine(line),
+            // A request in the match it asked for: this side's answer never reached the other.
+            MatchCode.Rematch when match.Phase != NetPhase.Result => match.Rematch.AnswerAgain() ? Verdict.Done : Verdict.Drop,
             MatchCode.Rematch or MatchCode.RematchDeclined or MatchCode.RematchNoCoins or MatchCode.RematchAccepted =>
                 match.Phase == NetPhase.Result ? match.Rematch.Receive(line) : Verdict.Drop,
             MatchCode.Shot or MatchCode.FormationTurn or MatchCode.Ack or MatchCode.PiecePlaces or MatchCode.Timer or MatchCode.RejoinCheck
@@ -47,7 +49,7 @@ internal sealed class NetLineRouter(NetMatch match)
     private Verdict PlayLine(MatchLine line)
     {
         // The other side plays: whatever of the set-up this side still sends again, it has.
-        match.SetUp?.PeerPlays();
+        match.PeerPlays();
         return PlayPhaseLine(line);
     }
 

@@ -36,6 +36,7 @@ public sealed class NetMatch
     private SetUpFlow? _setUp;
     private MatchInterruptions? _interruptions;
     private bool _profilesAsked;
+    private int _matchesStarted;
 
     public NetMatch(NetMatchServices services)
     {
@@ -138,7 +139,8 @@ public sealed class NetMatch
         _setUp = new SetUpFlow(mode, team, new Stakes(_s.Wallet, contest), Send, _s.Scheduler, _scope, Probe, _random.Next) { OpponentName = opponentName };
         _setUp.Started += OnStarted;
         _setUp.OpponentCame += () => Stage = MatchStage.SetUp;
-        _interruptions = new MatchInterruptions(_s.Scheduler, _scope, _s.Pages, () => Stage, Finish, LeftAfterResult, Back, () => _link);
+        _interruptions = new MatchInterruptions(_s.Scheduler, _scope, _s.Pages, InterruptedStage, Finish, LeftAfterResult, Back, () => _link);
+        _matchesStarted = 0;
         Listen(link);
         if (!_profilesAsked && playType == PlayType.Online)
         {
@@ -273,14 +275,32 @@ public sealed class NetMatch
     {
         if (_setUp is not { Opponent: { } card } setUp)
             return;
+        // Straight from the result on this side's answer, with no toss between: the other side may not have the answer.
+        var onOwnAnswer = Stage == MatchStage.Result && Rematch.Answered;
         Stage = MatchStage.Play;
         Rematch.FirstToAnswer = start.LocalTeam == Side.User;
         if (!_play.Launch(start, setUp, card, _terms, _link))
         {
             _s.Popup.Show(Stakes.TooFewCoinsText);
             Quit();
+            return;
         }
+        _play.StartedOnOwnAnswer = onOwnAnswer;
+        _play.IsRematch = ++_matchesStarted > 1;
     }
+
+    /// <summary>The other side sent a line of play: it has this side's set-up, and plays this match.</summary>
+    internal void PeerPlays()
+    {
+        _setUp?.PeerPlays();
+        _play.PeerPlays();
+    }
+
+    /// <summary>
+    /// The stage a leaving or a silence is judged in: a rematch this side started on its own answer, before the other
+    /// side is heard in it, is still being set up, and a leaving then gives both stakes back.
+    /// </summary>
+    private MatchStage InterruptedStage() => Stage == MatchStage.Play && _play.AwaitsOpponent ? MatchStage.SetUp : Stage;
 
     private void OnDecided()
     {

@@ -36,6 +36,20 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
         var relay => relay.Value,
     };
 
+    /// <summary>The other device has sent a line of this match's play: it plays this match too.</summary>
+    public bool PeerPlayed { get; private set; }
+
+    /// <summary>This side started the match on its own answer to a rematch request, whose answer the other side may never have had.</summary>
+    public bool StartedOnOwnAnswer { get; set; }
+
+    /// <summary>The match is not the first since the search: the room may still hold the last one's end.</summary>
+    public bool IsRematch { get; set; }
+
+    /// <summary>A rematch this side started alone, in which the other side has not been heard yet: nothing of it is decided.</summary>
+    public bool AwaitsOpponent => StartedOnOwnAnswer && !PeerPlayed;
+
+    public void PeerPlays() => PeerPlayed = true;
+
     /// <summary>The stroke here has not reached the other device yet.</summary>
     public bool StrokeUnheard => _link?.Relay is { MayStrike: false };
 
@@ -45,6 +59,9 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
     public bool Launch(NetStart start, SetUpFlow setUp, PlayerCard card, NetTerms terms, IMatchLink? link)
     {
         Stop();
+        PeerPlayed = false;
+        StartedOnOwnAnswer = false;
+        IsRematch = false;
         var (board, striker) = services.ItemsInPlay();
         if (terms.PlayType == PlayType.ComputerAsOnline)
         {
@@ -133,7 +150,8 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
         CheckingShots = thisSide;
         if (thisSide && link is IRoomValues room)
         {
-            if (room.OpponentsValue(RoomKeys.MatchStatus) == RoomState.Over)
+            // In a rematch, until the other side has played a line of it, an over in the room is the last match's.
+            if ((PeerPlayed || !IsRematch) && room.OpponentsValue(RoomKeys.MatchStatus) == RoomState.Over)
                 return true;
             if (RoomRecord.Read(room, play.Relay.Rules) is { } record)
                 play.Relay.TakeOver.Restore(record);

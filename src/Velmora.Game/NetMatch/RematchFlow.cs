@@ -1,4 +1,5 @@
 using Velmora.Carrom.Rules;
+using Velmora.Engine.Timing;
 using Velmora.Game.Shell;
 using Velmora.Protocol.Match;
 
@@ -7,7 +8,9 @@ namespace Velmora.Game.NetMatch;
 /// <summary>
 /// Playing again after a network match: one side asks, the other accepts or declines in a popup, and
 /// when both ask it is accepted at once. The same stakes are paid again, each side once, when its new
-/// match starts: at once, or in black-or-white through a new toss.
+/// match starts: at once, or in black-or-white through a new toss. A request goes again every 2 s until
+/// it is answered, and a side that has answered gives its answer again to every request that still comes,
+/// so that neither waits for a line a cut has lost.
 /// </summary>
 public sealed class RematchFlow
 {
@@ -17,21 +20,31 @@ public sealed class RematchFlow
     public const string OwnNoCoinsText = "You do not have enough coins to play again.";
     public const string YouDeclinedText = "You have Declined the request.";
     public const string AskText = "Your opponent wants to play again.";
+    public const double AskEvery = 2;
 
     private readonly Action<string> _send;
     private readonly Popup _popup;
     private readonly Toasts _toasts;
     private readonly Func<bool> _canPay;
     private readonly Func<int, int> _random;
+    private readonly Scheduler _scheduler;
+    private readonly Scope _scope;
+    private TimerHandle _asking;
+    private string? _answer;
 
-    public RematchFlow(Action<string> send, Popup popup, Toasts toasts, Func<bool> canPay, Func<int, int> random)
+    public RematchFlow(Action<string> send, Popup popup, Toasts toasts, Func<bool> canPay, Func<int, int> random, Scheduler scheduler, Scope scope)
     {
         _send = send;
         _popup = popup;
         _toasts = toasts;
         _canPay = canPay;
         _random = random;
+        _scheduler = scheduler;
+        _scope = scope;
     }
+
+    /// <summary>This side answered the other's request (and, unless it had too few coins, started on it): the other side may not have the answer yet.</summary>
+    public bool Answered => _answer is not null;
 
     public GameMode Mode { get; set; }
 
@@ -60,6 +73,17 @@ public sealed class RematchFlow
     {
         Asked = Offered = false;
         Status = "";
+        _asking.Cancel();
+        _answer = null;
+    }
+
+    /// <summary>A request came after this side answered it: the answer went missing, and goes again. False when there was none.</summary>
+    public bool AnswerAgain()
+    {
+        if (_answer is not { } answer)
+            return false;
+        _send(answer);
+        return true;
     }
 
     public void Ask()
@@ -74,9 +98,18 @@ public sealed class RematchFlow
         Asked = true;
         Status = WaitingText;
         _toasts.Show(WaitingText, 3);
-        _send(LineWriter.Line(MatchCode.Rematch, "1"));
+        AskAgain();
         if (Offered)
             Accept();
+    }
+
+    private void AskAgain()
+    {
+        _asking.Cancel();
+        if (!Asked)
+            return;
+        _send(LineWriter.Line(MatchCode.Rematch, "1"));
+        _asking = _scheduler.After(AskEvery, AskAgain, _scope, TimeBase.Real);
     }
 
     public Verdict Receive(MatchLine line)
@@ -88,6 +121,10 @@ public sealed class RematchFlow
             case MatchCode.Rematch when !Offered:
                 Offered = true;
                 OnRequest();
+                return Verdict.Done;
+            case MatchCode.Rematch:
+                // Asked again: the popup is up already, or the answer that too few coins sent went missing.
+                AnswerAgain();
                 return Verdict.Done;
             case MatchCode.RematchDeclined when Asked:
                 Tell(DeclinedText);
@@ -115,7 +152,7 @@ public sealed class RematchFlow
         if (!_canPay())
         {
             _popup.Show(OwnNoCoinsText);
-            _send(LineWriter.Line(MatchCode.RematchNoCoins, "1"));
+            Answer(LineWriter.Line(MatchCode.RematchNoCoins, "1"));
             return;
         }
         if (Asked)
@@ -140,13 +177,19 @@ public sealed class RematchFlow
         Reset();
         if (Mode is GameMode.BlackWhite or GameMode.Tournament)
         {
-            _send(LineWriter.Line(MatchCode.RematchAccepted, "1"));
+            Answer(LineWriter.Line(MatchCode.RematchAccepted, "1"));
             AgainThroughToss?.Invoke();
             return;
         }
         var layout = Mode == GameMode.TrickShot ? 1 + _random(SetUpFlow.TrickLayouts - 1) : 0;
-        _send(LineWriter.Line(MatchCode.Start, "Start", WireField.Int(layout)));
+        Answer(LineWriter.Line(MatchCode.Start, "Start", WireField.Int(layout)));
         Start?.Invoke(layout);
+    }
+
+    private void Answer(string line)
+    {
+        _answer = line;
+        _send(line);
     }
 
     /// <summary>Set by the match: this side plays team USER.</summary>
@@ -163,6 +206,7 @@ public sealed class RematchFlow
     private void Tell(string text)
     {
         Asked = false;
+        _asking.Cancel();
         Status = text;
         _toasts.Show(text, 3);
     }

@@ -16,7 +16,7 @@ public sealed class ResultStage
     {
         _s = services;
         _scope = scope;
-        Rematch = new RematchFlow(send, services.Popup, services.Toasts, canPayAgain, random);
+        Rematch = new RematchFlow(send, services.Popup, services.Toasts, canPayAgain, random, services.Scheduler, scope);
     }
 
     public RematchFlow Rematch { get; }

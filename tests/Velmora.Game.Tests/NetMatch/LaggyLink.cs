@@ -6,8 +6,8 @@ namespace Velmora.Game.Tests.NetMatch;
 /// <summary>
 /// A link between a game and the room's link that holds what arrives for a seeded delay on the game's
 /// own clock, in order, before the game hears it: a slow network, turned by hand. It can go quiet, as
-/// the window's network does in a cut: a room loses what is written meanwhile, while the local link's
-/// reliable channel keeps it for when the network is back and its heartbeat tells the game the peer is silent.
+/// the window's network does in a cut, and a room loses what is written meanwhile. (The local link is cut
+/// below it, at its socket, so that its own heartbeat hears the silence.)
 /// </summary>
 internal sealed class LaggyLink : IMatchLink, IRoomValues
 {
@@ -16,20 +16,17 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
     private readonly Random _random;
     private readonly double _most;
     private readonly Queue<(double Due, string? Line, LinkEvent Event)> _held = new();
-    private readonly Queue<string> _unsent = new();
     private double _lastDue;
 
-    /// <param name="keepsWhileQuiet">The link is reliable: what a quiet network holds arrives after it, in order.</param>
-    public LaggyLink(IMatchLink inner, GameClock clock, Random random, double mostSeconds, bool keepsWhileQuiet = false)
+    public LaggyLink(IMatchLink inner, GameClock clock, Random random, double mostSeconds)
     {
         _inner = inner;
         _clock = clock;
         _random = random;
         _most = mostSeconds;
-        KeepsWhileQuiet = keepsWhileQuiet;
         inner.LineReceived += line =>
         {
-            if (Loses?.Invoke(line) == true || IsQuiet && !KeepsWhileQuiet)
+            if (Loses?.Invoke(line) == true || IsQuiet)
                 return;
             Hold(line, default);
             if (line.StartsWith("3|", StringComparison.Ordinal))
@@ -76,12 +73,7 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
         Sending?.Invoke(line);
         if (!IsQuiet)
             _inner.Send(line);
-        else if (KeepsWhileQuiet)
-            _unsent.Enqueue(line);
     }
-
-    /// <summary>The link is reliable (the local link's channel): a quiet network delays its lines and loses none.</summary>
-    public bool KeepsWhileQuiet { get; }
 
     /// <summary>The window's network is quiet: nothing goes out or comes in until <see cref="ComeBack"/>.</summary>
     public bool IsQuiet { get; private set; }
@@ -91,29 +83,10 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
         if (IsQuiet)
             return;
         IsQuiet = true;
-        if (!KeepsWhileQuiet)
-            LoseInFlight();
-        else
-            Hear(LinkEvent.Dropped);
+        LoseInFlight();
     }
 
-    /// <summary>The local link's heartbeat freezes or thaws at once, ahead of the lines it holds; the peer hears it too.</summary>
-    public void Hear(LinkEvent linkEvent)
-    {
-        Heard.Add(linkEvent);
-        EventReceived?.Invoke(linkEvent);
-    }
-
-    public void ComeBack()
-    {
-        if (!IsQuiet)
-            return;
-        IsQuiet = false;
-        while (_unsent.TryDequeue(out var line))
-            _inner.Send(line);
-        if (KeepsWhileQuiet)
-            Hear(LinkEvent.Returned);
-    }
+    public void ComeBack() => IsQuiet = false;
 
     public void Tell(LinkEvent controlEvent) => _inner.Tell(controlEvent);
 
@@ -131,8 +104,7 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
     /// <summary>Hands on what has waited long enough; the game calls it once a frame, before its own frame.</summary>
     public void Pump()
     {
-        // A quiet reliable link hands on its events (the heartbeat's freeze) but keeps its lines.
-        while (_held.TryPeek(out var next) && next.Due <= _clock.RealTime && !(IsQuiet && next.Line is not null))
+        while (_held.TryPeek(out var next) && next.Due <= _clock.RealTime)
         {
             _held.Dequeue();
             if (next.Line is { } line)

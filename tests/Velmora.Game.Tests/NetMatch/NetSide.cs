@@ -31,7 +31,7 @@ internal sealed class NetSide : IDisposable
         : this(name, seed, (services, side) => services with
         {
             // While this window's network is quiet, no connection to the server can be made.
-            Backend = new BackendSetup(new BackendServer(server.Backend.Key, cancel => side._quiet > 0
+            Backend = new BackendSetup(new BackendServer(server.Backend.Key, cancel => side._quiet
                 ? Task.FromException<Uri>(new HttpRequestException("The network is quiet."))
                 : server.Backend.AddressAsync(cancel)), new Network(), new MemorySecretStore(), () => Task.CompletedTask),
             Device = new Velmora.Game.Shell.QuietDevice { InternetOn = internetOn },
@@ -41,7 +41,7 @@ internal sealed class NetSide : IDisposable
 
     /// <summary>A side with no server that plays over the local link of <paramref name="wifi"/>.</summary>
     public NetSide(WifiSettings wifi, string name, int seed)
-        : this(name, seed, (services, _) => services with { Wifi = wifi })
+        : this(name, seed, (services, _) => services with { Wifi = wifi with { OwnThread = false } })
     {
     }
 
@@ -59,6 +59,7 @@ internal sealed class NetSide : IDisposable
         // While this side plays a gesture, frame after frame, the other side runs on, as another window would.
         Game.AfterFrame = () =>
         {
+            EndQuietWhenDue();
             if (_acting && Peer is { _acting: false } peer)
                 peer.InCulture(() => peer.FrameWithoutPlaying());
         };
@@ -96,7 +97,7 @@ internal sealed class NetSide : IDisposable
     }
 
     /// <summary>The window is stopped or its network is quiet.</summary>
-    public bool IsAway => Stalled > 0 || _quiet > 0 || _cutFor > 0;
+    public bool IsAway => Stalled > 0 || _quiet || _cutFor > 0;
 
     private double _stalledSeconds;
 
@@ -119,7 +120,7 @@ internal sealed class NetSide : IDisposable
     public void PlayOver(IMatchLink link, PlayType playType, GameMode mode, Side team, double lagSeconds)
     {
         SkipTutorials();
-        Link = new LaggyLink(link, App.Clock, new Random(Random.Next()), lagSeconds, keepsWhileQuiet: playType == PlayType.LocalWifi);
+        Link = new LaggyLink(link, App.Clock, new Random(Random.Next()), lagSeconds);
         App.Matches.Session.Decided += _ => Decided++;
         App.NetMatches.Entry!.StartOnLink(Link, playType, mode, team);
     }
@@ -165,21 +166,33 @@ internal sealed class NetSide : IDisposable
     }
 
     private int _cutFor;
-    private volatile int _quiet;
+    private volatile bool _quiet;
+    private double _quietFrom;
+    private double _quietUntil;
 
-    /// <summary>Frames of a quiet network this side has had, over all its cuts.</summary>
-    public int QuietFrames { get; private set; }
+    /// <summary>Seconds of a quiet network this side has had, over all its cuts, on its own clock.</summary>
+    public double QuietSeconds { get; private set; }
+
+    /// <summary>The cut lasts its length on this side's clock, whether its frames play a gesture or not.</summary>
+    private void EndQuietWhenDue()
+    {
+        if (!_quiet || App.Clock.RealTime < _quietUntil)
+            return;
+        _quiet = false;
+        QuietSeconds += App.Clock.RealTime - _quietFrom;
+        Quiet(false);
+    }
 
     /// <summary>One frame with nothing played in it; false when this side is stalled.</summary>
     private bool FrameWithoutPlaying()
     {
         if (_cutFor > 0)
         {
-            (_quiet, _cutFor) = (_cutFor, 0);
+            _quietFrom = App.Clock.RealTime;
+            _quietUntil = _quietFrom + (_cutFor * Game.FrameLength);
+            (_quiet, _cutFor) = (true, 0);
             App.Transport.Rooms.Client?.CutConnection();
-            Link?.GoQuiet();
-            if (Link is { KeepsWhileQuiet: true })
-                Peer?.Link?.Hear(LinkEvent.Dropped);
+            Quiet(true);
         }
         if (Stalled > 0)
         {
@@ -187,16 +200,7 @@ internal sealed class NetSide : IDisposable
             _stalledSeconds += Game.FrameLength;
             return false;
         }
-        if (_quiet > 0)
-        {
-            QuietFrames++;
-            if (--_quiet == 0)
-            {
-                Link?.ComeBack();
-                if (Link is { KeepsWhileQuiet: true })
-                    Peer?.Link?.Hear(LinkEvent.Returned);
-            }
-        }
+        EndQuietWhenDue();
         Link?.Pump();
         if (_stalledSeconds > 0)
         {
@@ -211,6 +215,17 @@ internal sealed class NetSide : IDisposable
             Game.Frame();
         Watch();
         return true;
+    }
+
+    /// <summary>The local link goes quiet at its socket, so that its heartbeat hears the silence; a room's link loses what it carries.</summary>
+    private void Quiet(bool quiet)
+    {
+        if (App.Transport.Wifi.Role != WifiRole.None)
+            App.Transport.Wifi.NetworkQuiet = quiet;
+        else if (quiet)
+            Link?.GoQuiet();
+        else
+            Link?.ComeBack();
     }
 
     private void InCulture(Action frame)

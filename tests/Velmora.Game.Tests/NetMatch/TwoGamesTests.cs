@@ -241,10 +241,13 @@ public sealed class TwoGamesTests : IAsyncLifetime
         Assert.True(ann.Restores + ravi.Restores > 0);
     }
 
-    [Fact]
-    public async Task After_a_free_style_match_both_ask_again_and_a_second_match_is_paid_once_by_each()
+    [Theory]
+    [InlineData(21, false)]
+    // Ann alone asks; her first request never reaches Ravi, and his first answer never reaches her: both go again.
+    [InlineData(22, true)]
+    public async Task After_a_free_style_match_a_rematch_is_played_and_paid_once_by_each_even_when_its_request_and_answer_are_lost(int seed, bool linesLost)
     {
-        var (ann, ravi) = await MeetAsync(_server, 21);
+        var (ann, ravi) = await MeetAsync(_server, seed);
         using var _ = ann;
         using var __ = ravi;
         ann.Play(GameMode.FreeStyle, 0.2);
@@ -252,15 +255,25 @@ public sealed class TwoGamesTests : IAsyncLifetime
         await PlayOutAsync(ann, ravi, null);
         var first = (ann.App.Menus.Flows.Launch.Ticket!, ravi.App.Menus.Flows.Launch.Ticket!);
         var coins = (ann.App.Wallet.Coins, ravi.App.Wallet.Coins);
+        var (requestLost, answerLost) = (false, false);
 
         ann.Match.AskRematch();
-        ravi.Match.AskRematch();
+        if (linesLost)
+        {
+            ravi.Link!.Loses = line => line == "10|1" && !requestLost && (requestLost = true);
+            ann.Link!.Loses = line => line.StartsWith("2|Start", StringComparison.Ordinal) && !answerLost && (answerLost = true);
+            await RunUntilAsync(() => ravi.Match.Rematch.Offered, "Ravi asked again", 3000, ann, ravi);
+            ravi.Game.Click("first answer");
+        }
+        else
+            ravi.Match.AskRematch();
         await RunUntilAsync(() => ann.App.Menus.Flows.Launch.Ticket != first.Item1 && ravi.App.Menus.Flows.Launch.Ticket != first.Item2,
             "the rematch", 3000, ann, ravi);
+
+        Assert.Equal(linesLost, requestLost && answerLost);
         Assert.Equal((coins.Item1 - first.Item1.OwnStake, coins.Item2 - first.Item2.OwnStake), (ann.App.Wallet.Coins, ravi.App.Wallet.Coins));
         await PlayOutAsync(ann, ravi, null);
-        Assert.Equal(2, ann.Decided);
-        Assert.Equal(2, ravi.Decided);
+        Assert.Equal((2, 2), (ann.Decided, ravi.Decided));
         Assert.Equal(ann.Shots, ravi.Shots);
     }
 
@@ -338,7 +351,9 @@ public sealed class TwoGamesTests : IAsyncLifetime
                 (chaos.Next(2) == 0 ? ann : ravi).StallFor(chaos.Next(10, 60));
             ann.Frame();
             ravi.Frame();
-            await Task.Delay(1);
+            // The rooms are a real server over real sockets; the local link runs on the frames alone.
+            if (ann.App.Transport.Wifi.Role == Velmora.Game.Transport.Wifi.WifiRole.None)
+                await Task.Delay(1);
         }
         Assert.True(Over(ann) && Over(ravi), $"Both matches end. {ann} | {ravi}");
     }

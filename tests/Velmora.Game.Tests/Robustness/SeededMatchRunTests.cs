@@ -29,6 +29,12 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     private const int FramesPerSecond = 30;
     private const int MostFrames = 45000;
 
+    /// <summary>Frames played between two moments given to the real server's sockets: a few, so that its lines come in good time.</summary>
+    private const int RoomFrames = 4;
+
+    /// <summary>Set, it prints each side's link and phase whenever they change, to follow one seed.</summary>
+    public const string TraceSetting = "VELMORA_MATCH_TRACE";
+
     /// <summary>A side that waits this long with nothing changing and nothing on its screen is stuck.</summary>
     private const double LongestBlankWait = 40;
 
@@ -46,19 +52,26 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
-    public static IEnumerable<object[]> Seeds(bool timer)
+    /// <summary>"rooms" or "local" runs only the seeds of that link, so that a long run can be shared out; both by default.</summary>
+    public const string LinkSetting = "VELMORA_MATCH_LINK";
+
+    /// <summary>Seeds tried when no count is set: each mode once over the rooms and once over the local link.</summary>
+    private static readonly int ShortRunSeeds = 2 * Modes.Length;
+
+    /// <summary>The seeds of this run, <see cref="SeedsSetting"/> of them from <see cref="FirstSeedSetting"/> on.</summary>
+    public static IEnumerable<object[]> Seeds()
     {
-        var count = int.TryParse(Environment.GetEnvironmentVariable(SeedsSetting), out var n) && n > 0 ? n : 1;
-        var seed = int.TryParse(Environment.GetEnvironmentVariable(FirstSeedSetting), out var first) ? first : 5000;
-        foreach (var mode in Modes.Where(m => m == GameMode.Timer == timer))
-        {
-            for (var i = 0; i < count; i++)
-            {
-                yield return [mode, true, seed++];
-                yield return [mode, false, seed++];
-            }
-        }
+        var count = int.TryParse(Environment.GetEnvironmentVariable(SeedsSetting), out var n) && n > 0 ? n : ShortRunSeeds;
+        var first = int.TryParse(Environment.GetEnvironmentVariable(FirstSeedSetting), out var f) ? f : 5000;
+        var link = Environment.GetEnvironmentVariable(LinkSetting);
+        return Enumerable.Range(first, count)
+            .Where(seed => link switch { "rooms" => MatchOf(seed).Online, "local" => !MatchOf(seed).Online, _ => true })
+            .Select(seed => new object[] { seed });
     }
+
+    /// <summary>A seed names the whole match: its mode, its link and all its chaos.</summary>
+    public static (GameMode Mode, bool Online) MatchOf(int seed) =>
+        (Modes[Math.Abs(seed % Modes.Length)], Math.Abs(seed / Modes.Length % 2) == 0);
 
     private enum Moment
     {
@@ -70,28 +83,12 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         Rematch,
     }
 
-    /// <summary>
-    /// Run by a long run only for now: a tournament over the local link waits on its sockets' real time (seed 5005 takes
-    /// over three minutes alone), and in a whole run of the game's tests a seed was seen standing still for minutes.
-    /// </summary>
-    [LongRunTheory]
-    [MemberData(nameof(Seeds), false)]
-    public Task A_seeded_match_through_lag_cuts_stops_and_hostile_lines_ends_with_one_winner_paid_once_or_both_refunded(
-        GameMode mode, bool online, int seed) => PlayAsync(mode, online, seed);
-
-    /// <summary>Run by a long run; left out of the short one until the two games' timer match stops stalling (both wait for the other's stroke).</summary>
-    [LongRunTheory]
-    [MemberData(nameof(Seeds), true)]
-    public Task A_seeded_timer_match_ends_as_any_other(GameMode mode, bool online, int seed) => PlayAsync(mode, online, seed);
-
-    /// <summary>A theory that only a long run (one that sets <see cref="SeedsSetting"/>) runs.</summary>
-    private sealed class LongRunTheoryAttribute : TheoryAttribute
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public Task A_seeded_match_through_lag_cuts_stops_and_hostile_lines_ends_with_one_winner_paid_once_or_both_refunded(int seed)
     {
-        public LongRunTheoryAttribute()
-        {
-            if (Environment.GetEnvironmentVariable(SeedsSetting) is null)
-                Skip = $"Set {SeedsSetting} to run it.";
-        }
+        var (mode, online) = MatchOf(seed);
+        return PlayAsync(mode, online, seed);
     }
 
     private async Task PlayAsync(GameMode mode, bool online, int seed)
@@ -102,9 +99,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         using var __ = ravi;
         ravi.Culture = new System.Globalization.CultureInfo("de-DE");
         var lag = chance.NextDouble() * 0.5;
-        // The short run leaves the rematch out until a cut in its handshake no longer leaves one side waiting or paying alone.
-        var moments = Environment.GetEnvironmentVariable(SeedsSetting) is null ? Enum.GetValues<Moment>().Length - 1 : Enum.GetValues<Moment>().Length;
-        var moment = (Moment)chance.Next(moments);
+        var moment = (Moment)chance.Next(Enum.GetValues<Moment>().Length);
         var coins = (ann.App.Wallet.Coins, ravi.App.Wallet.Coins);
         if (online)
         {
@@ -117,7 +112,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
             ravi.PlayOver(ravi.App.Transport.Wifi, PlayType.LocalWifi, mode, Side.Computer, lag);
         }
 
-        var run = new Run(ann, ravi, chance, moment);
+        var run = new Run(ann, ravi, chance, moment, online);
         await run.PlayAsync();
         var failures = run.Failures;
         failures.AddRange(Paid(ann, coins.Item1).Concat(Paid(ravi, coins.Item2)));
@@ -126,10 +121,10 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         failures.AddRange(ann.App.Errors.Concat(ravi.App.Errors).Select(e => $"error: {e}"));
         var outcomes = string.Join(" / ", ann.Tickets.Zip(ravi.Tickets, (a, r) => $"{a.Outcome}-{r.Outcome}"));
         output.WriteLine($"figures: {mode} {(online ? "rooms" : "local")} seed {seed} moment {moment} lag {lag:0.00} "
-            + $"matches {Math.Max(ann.Tickets.Count, ravi.Tickets.Count)} outcomes {outcomes} shots {ann.Shots.Count} quiet {(ann.QuietFrames + ravi.QuietFrames) / FramesPerSecond} s "
-            + $"gestures cut short {ann.GesturesCutShort + ravi.GesturesCutShort} "
+            + $"matches {Math.Max(ann.Tickets.Count, ravi.Tickets.Count)} outcomes {outcomes} shots {ann.Shots.Count} quiet {ann.QuietSeconds + ravi.QuietSeconds:0} s "
+            + $"game time {run.Frames / FramesPerSecond} s gestures cut short {ann.GesturesCutShort + ravi.GesturesCutShort} counted out {run.CountedOut} "
             + $"failures [{string.Join("; ", failures.Select(f => f.Split(':')[0]).Distinct())}]");
-        Assert.True(failures.Count == 0, string.Join("\n", failures.Prepend($"{ann}\n{ravi}")));
+        Assert.True(failures.Count == 0, string.Join("\n", failures.Prepend($"seed {seed}, {mode} over {(online ? "the rooms" : "the local link")}, cut at {moment}:\n{ann}\n{ravi}")));
     }
 
     /// <summary>What each side's wallet holds is what its tickets paid and took, each once.</summary>
@@ -194,9 +189,10 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     }
 
     /// <summary>The two sides played frame by frame, with the chaos of one seed.</summary>
-    private sealed class Run(NetSide ann, NetSide ravi, Random chance, Moment moment)
+    private sealed class Run(NetSide ann, NetSide ravi, Random chance, Moment moment, bool online)
     {
         private readonly Dictionary<NetSide, (string Look, int Since)> _blank = [];
+        private readonly Dictionary<NetSide, string> _trace = [];
         private bool _momentCut;
         private int _rematchAsked = -1;
         private int _frame;
@@ -205,10 +201,15 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
 
         public List<string> Failures { get; } = [];
 
+        public int Frames => _frame;
+
+        /// <summary>Times a side's link counted a silent peer out and its player left as the winner.</summary>
+        public int CountedOut { get; private set; }
+
         public async Task PlayAsync()
         {
             (ann.Peer, ravi.Peer) = (ravi, ann);
-            var most = (moment == Moment.Rematch ? 2 : 1) * (ann.Match.Mode == GameMode.Tournament ? 3 : 1) * MostFrames;
+            var most = (moment == Moment.Rematch ? 2 : 1) * (ann.Match.Mode == GameMode.Tournament ? Carrom.Modes.Tournament.TournamentStanding.Boards : 1) * MostFrames;
             for (; _frame < most && !Done(); _frame++)
             {
                 Chaos();
@@ -216,15 +217,20 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                 ravi.Frame();
                 Watch(ann);
                 Watch(ravi);
+                Claim(ann);
+                Claim(ravi);
+                Trace(ann);
+                Trace(ravi);
                 if (ann.Shots.Count + ravi.Shots.Count != _shots)
                     (_shots, _lastShotFrame) = (ann.Shots.Count + ravi.Shots.Count, _frame);
-                // The local link's heartbeat runs on the game's real time over real sockets: the frames give it a moment each.
-                await Task.Delay(1);
+                // The rooms are a real server over real sockets: each frame gives them a moment. The local link runs on the frames alone.
+                if (online && _frame % RoomFrames == 0)
+                    await Task.Delay(1);
             }
             // A match still striking at the end is told from one that stands still.
             if (!Done())
                 Failures.Add(_frame - _lastShotFrame < 60 * FramesPerSecond
-                    ? $"never ended, still striking: after {most / FramesPerSecond} s"
+                    ? $"never ended, still striking: after {most / FramesPerSecond} s, last board {ann.Shots.LastOrDefault()}"
                     : $"never ended, standing still: for {(_frame - _lastShotFrame) / FramesPerSecond} s");
         }
 
@@ -240,10 +246,13 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                 _rematchAsked = _frame;
                 ann.Match.AskRematch();
                 ravi.Match.AskRematch();
-                Cut(chance.Next(2) == 0 ? ann : ravi);
+                if (!ann.IsAway && !ravi.IsAway)
+                    Cut(chance.Next(2) == 0 ? ann : ravi);
                 return false;
             }
-            if (_rematchAsked < 0 || (Over(ann, 2) && Over(ravi, 2)))
+            // A side with too few coins for the same stakes again says so: there is no rematch to play.
+            if (_rematchAsked < 0 || (Over(ann, 2) && Over(ravi, 2)) || ann.Match.Rematch.Status == RematchFlow.NoCoinsText
+                || ravi.Match.Rematch.Status == RematchFlow.NoCoinsText)
                 return true;
             if (ann.Tickets.Count < 2 && ravi.Tickets.Count < 2 && _frame - _rematchAsked > 120 * FramesPerSecond)
             {
@@ -260,6 +269,9 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         private void Chaos()
         {
             var side = chance.Next(2) == 0 ? ann : ravi;
+            // One cut at a time: two that overlap would keep the two sides apart for longer than either.
+            if (ann.IsAway || ravi.IsAway)
+                return;
             if (!_momentCut && AtMoment(side))
             {
                 _momentCut = true;
@@ -271,6 +283,28 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                 side.StallFor(chance.Next(5, 45));
             if (chance.Next(400) == 0 && side.Link is { } link)
                 link.Slip(HostileLines[chance.Next(HostileLines.Length)]);
+        }
+
+        private void Trace(NetSide side)
+        {
+            if (Environment.GetEnvironmentVariable(TraceSetting) is null)
+                return;
+            var wifi = side.App.Transport.Wifi;
+            var state = $"{side.Name} {side.Match.Phase} link {wifi.Health} count-down {wifi.SecondsLeft} counted out {wifi.HasCountedOut} "
+                + $"away {side.IsAway} stalled {side.Stalled} rejoin {side.App.Transport.Online.Rejoin.Step} heard {string.Join(",", side.Link?.Heard.TakeLast(4) ?? [])} boards {side.App.Menus.Modes.Tournament.Record.BoardsPlayed} {side.App.Menus.Modes.Tournament.Record.UserTotal}-{side.App.Menus.Modes.Tournament.Record.OpponentTotal}";
+            if (_trace.GetValueOrDefault(side) == state)
+                return;
+            _trace[side] = state;
+            Console.WriteLine($"{_frame} ({side.App.Clock.RealTime:0.0} s): {state}");
+        }
+
+        /// <summary>A player asked whether to wait on for a silent opponent leaves as the winner.</summary>
+        private void Claim(NetSide side)
+        {
+            if (!side.App.Wifi.Notices.OffersChoice)
+                return;
+            CountedOut++;
+            side.App.Wifi.Notices.Exit();
         }
 
         /// <summary>Up to 25 s of a quiet network.</summary>

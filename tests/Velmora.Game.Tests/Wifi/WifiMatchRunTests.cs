@@ -12,14 +12,14 @@ namespace Velmora.Game.Tests.Wifi;
 
 /// <summary>
 /// Two whole games play a match to its end by mouse over the local link on real loopback UDP, through
-/// lag and through windows that stop for up to 24 s, on hand-turned clocks.
+/// lag and through networks that go quiet for up to 24 s, on hand-turned clocks that turn the sockets too.
 /// </summary>
 public sealed class WifiMatchRunTests
 {
     private const double MostLag = 0.2;
 
     /// <summary>A host and a joiner on one free loopback port, connected and knowing each other.</summary>
-    private static async Task<(NetSide Ann, NetSide Bob)> ConnectAsync(GameMode mode, int seed)
+    private static Task<(NetSide Ann, NetSide Bob)> ConnectAsync(GameMode mode, int seed)
     {
         var wifi = new WifiSettings { Port = WifiPair.FreePort(), OwnAddress = IPAddress.Loopback };
         var ann = new NetSide(wifi, "Ann", seed);
@@ -34,10 +34,9 @@ public sealed class WifiMatchRunTests
         {
             ann.Frame();
             bob.Frame();
-            await Task.Delay(1);
         }
         Assert.True(host.IsReady && joiner.IsReady, "The two games never connected.");
-        return (ann, bob);
+        return Task.FromResult((ann, bob));
     }
 
     [Theory]
@@ -126,14 +125,15 @@ public sealed class WifiMatchRunTests
         Assert.Equal(coins.Item2, bob.App.Wallet.Coins);
     }
 
-    private static async Task RunAsync(Func<bool> done, params NetSide[] sides)
+    /// <summary>Frames until <paramref name="done"/>; the link's sockets run on the frames, so no real time is waited.</summary>
+    private static Task RunAsync(Func<bool> done, params NetSide[] sides)
     {
         for (var i = 0; i < 6000 && !done(); i++)
         {
             foreach (var side in sides)
                 side.Frame();
-            await Task.Delay(1);
         }
         Assert.True(done(), string.Join(" | ", sides.Select(s => s.ToString())));
+        return Task.CompletedTask;
     }
 }

@@ -89,8 +89,14 @@ public sealed class WifiLink : IMatchLink, IDisposable
     /// <summary>The 30 s ran out with the peer silent: the player chooses to wait on or to leave as the winner.</summary>
     public bool HasCountedOut => _session?.Heartbeat.HasCountedOut ?? false;
 
-    /// <summary>After the count-down: another 30 s for the peer.</summary>
-    public void WaitAgain() => _session?.Heartbeat.WaitAgain();
+    /// <summary>After the count-down: another 30 s for the peer, which the library's own time-out leaves them too.</summary>
+    public void WaitAgain()
+    {
+        if (_session is not { Heartbeat.HasCountedOut: true } session)
+            return;
+        session.Heartbeat.WaitAgain();
+        session.Socket.DisconnectTimeout += TimeSpan.FromSeconds(Heartbeat.CountFrom);
+    }
 
     /// <summary>After the count-down: the peer has left, and this side wins the match it was playing.</summary>
     public void ClaimWin()
@@ -106,6 +112,17 @@ public sealed class WifiLink : IMatchLink, IDisposable
 
     /// <summary>Every host heard from lately, those with a player included.</summary>
     internal IReadOnlyList<HostEntry> HeardHosts => _session?.Finder?.Heard ?? [];
+
+    /// <summary>This device's network is quiet: nothing passes the link either way (a cut, in tests).</summary>
+    internal bool NetworkQuiet
+    {
+        get => _session?.Socket.IsQuiet ?? false;
+        set
+        {
+            if (_session is { } session)
+                session.Socket.IsQuiet = value;
+        }
+    }
 
     /// <summary>Match lines that came and wait for the thaw or for a listener.</summary>
     internal int HeldLines => _held.Count;
@@ -235,7 +252,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
         EndReason = null;
         var address = _network.OwnAddress();
         var scope = _appScope.CreateChild("wifi");
-        var socket = new WifiSocket(_settings, role == WifiRole.Host);
+        var socket = new WifiSocket(_settings, role == WifiRole.Host, _scheduler.Clock);
         var session = new WifiSession(role, address, own, socket, scope, new ProfileExchange(text => socket.Send(FrameKind.Profile, text)),
             new Heartbeat(line => socket.Send(FrameKind.Line, line), OwnNetworkUp, () => CountsDown(), _scheduler, scope));
         socket.Connected += OnConnected;
@@ -243,7 +260,11 @@ public sealed class WifiLink : IMatchLink, IDisposable
         socket.FrameReceived += OnFrame;
         session.Profiles.PictureReceived += () => PictureReceived?.Invoke();
         session.Heartbeat.Froze += health => EventReceived?.Invoke(health == LinkHealth.PeerSilent ? LinkEvent.Dropped : LinkEvent.Lost);
-        session.Heartbeat.Thawed += health => EventReceived?.Invoke(health == LinkHealth.PeerSilent ? LinkEvent.Returned : LinkEvent.Restored);
+        session.Heartbeat.Thawed += health =>
+        {
+            socket.DisconnectTimeout = _settings.DisconnectTimeout;
+            EventReceived?.Invoke(health == LinkHealth.PeerSilent ? LinkEvent.Returned : LinkEvent.Restored);
+        };
         _session = session;
         return session;
     }

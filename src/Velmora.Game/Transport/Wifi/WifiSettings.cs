@@ -19,6 +19,13 @@ public sealed record WifiSettings
     /// <summary>Silence after which the library drops the connection; above the heartbeat's 30 s so that the count-down decides.</summary>
     public TimeSpan DisconnectTimeout { get; init; } = TimeSpan.FromSeconds(35);
 
+    /// <summary>
+    /// The socket keeps a thread of its own, which pings and times the peer out even while no frame runs (the
+    /// window is minimised). Without it the socket reads, pings and times out only in the frame, on the game's
+    /// real-time clock, so that a clock turned by hand turns the link too.
+    /// </summary>
+    public bool OwnThread { get; init; } = true;
+
     /// <summary>The network name a phone's hotspot opens and joins.</summary>
     public string HotspotName { get; init; } = "Velmora";
 

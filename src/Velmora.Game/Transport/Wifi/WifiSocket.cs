@@ -2,6 +2,7 @@ using System.Net;
 using System.Text;
 using LiteNetLib;
 using LiteNetLib.Utils;
+using Velmora.Engine.Timing;
 
 namespace Velmora.Game.Transport.Wifi;
 
@@ -44,11 +45,19 @@ public sealed class WifiSocket : IDisposable
     private bool _up;
 
     private readonly bool _host;
+    private readonly GameClock? _frameClock;
+    private readonly Queue<(FrameKind Kind, string Text)> _unsent = new();
+    private readonly Queue<(FrameKind Kind, string Text)> _unread = new();
+    private double _updatedAt;
+    private bool _quiet;
+    private bool _goneWhileQuiet;
 
     /// <param name="host">This side hosts the room; otherwise it joins one.</param>
-    public WifiSocket(WifiSettings settings, bool host)
+    /// <param name="frameClock">The clock whose real time runs the socket when it has no thread of its own.</param>
+    public WifiSocket(WifiSettings settings, bool host, GameClock frameClock)
     {
         _host = host;
+        _frameClock = settings.OwnThread ? null : frameClock;
         _manager = new NetManager(_listener)
         {
             IPv6Enabled = false,
@@ -64,14 +73,15 @@ public sealed class WifiSocket : IDisposable
             _up = true;
             Connected?.Invoke();
         };
-        _listener.PeerDisconnectedEvent += (peer, info) =>
+        _listener.PeerDisconnectedEvent += (peer, _) =>
         {
             if (peer != _peer)
                 return;
-            var wasUp = _up;
-            _peer = null;
-            _up = false;
-            Disconnected?.Invoke(wasUp);
+            // A goodbye crosses a quiet network no sooner than the frames sent before it.
+            if (_quiet)
+                _goneWhileQuiet = true;
+            else
+                Drop();
         };
         _listener.NetworkReceiveEvent += (peer, reader, _, _) => OnFrame(reader);
         _listener.NetworkReceiveUnconnectedEvent += (from, reader, _) => Unconnected?.Invoke(from, reader.GetRemainingBytes());
@@ -96,8 +106,21 @@ public sealed class WifiSocket : IDisposable
 
     public int LocalPort => _manager.LocalPort;
 
+    /// <summary>The silence after which the library drops the peer; a player who chose to wait on for a silent peer lengthens it.</summary>
+    public TimeSpan DisconnectTimeout
+    {
+        get => TimeSpan.FromMilliseconds(_manager.DisconnectTimeout);
+        set => _manager.DisconnectTimeout = (int)value.TotalMilliseconds;
+    }
+
     /// <summary>Starts listening; false when the port is taken or the address cannot be bound.</summary>
-    public bool Start(IPAddress bind, int port) => _manager.IsRunning || _manager.Start(bind, IPAddress.IPv6Any, port);
+    public bool Start(IPAddress bind, int port)
+    {
+        if (_manager.IsRunning)
+            return true;
+        _updatedAt = _frameClock?.RealTime ?? 0;
+        return _manager.Start(bind, IPAddress.IPv6Any, port, manualMode: _frameClock is not null);
+    }
 
     public void Connect(IPEndPoint host) => _peer = _manager.Connect(host, ConnectionKey);
 
@@ -105,21 +128,74 @@ public sealed class WifiSocket : IDisposable
     {
         if (_peer is not { ConnectionState: ConnectionState.Connected } peer)
             return;
+        if (_quiet)
+        {
+            _unsent.Enqueue((kind, text));
+            return;
+        }
         _writer.Reset();
         _writer.Put((byte)TypeOf(kind, _host));
         _writer.Put(Encoding.UTF8.GetBytes(text));
         peer.Send(_writer, DeliveryMethod.ReliableOrdered);
         // The library flushes on its own beat; a line goes out in the frame that sent it.
-        _manager.TriggerUpdate();
+        if (_frameClock is null)
+            _manager.TriggerUpdate();
+        else
+            _manager.ManualUpdate(0);
     }
 
-    public void SendUnconnected(byte[] data, IPEndPoint to) => _manager.SendUnconnectedMessage(data, to);
+    public void SendUnconnected(byte[] data, IPEndPoint to)
+    {
+        if (!_quiet)
+            _manager.SendUnconnectedMessage(data, to);
+    }
+
+    /// <summary>
+    /// The network is quiet: no frame passes either way until it is not, when what was sent meanwhile goes, and
+    /// what came is read in the next poll, in order, as the channel's resends would bring it. The connection itself stays, as a
+    /// cut shorter than the library's time-out leaves it. Tests cut the network so.
+    /// </summary>
+    internal bool IsQuiet
+    {
+        get => _quiet;
+        set
+        {
+            if (_quiet == value)
+                return;
+            _quiet = value;
+            while (!_quiet && _unsent.TryDequeue(out var frame))
+                Send(frame.Kind, frame.Text);
+        }
+    }
 
     /// <summary>The per-frame call: every callback of the library runs here.</summary>
     public void Poll()
     {
-        if (_manager.IsRunning)
-            _manager.PollEvents();
+        if (!_manager.IsRunning)
+            return;
+        while (!_quiet && _unread.TryDequeue(out var frame))
+            FrameReceived?.Invoke(frame.Kind, frame.Text);
+        if (!_quiet && _goneWhileQuiet)
+        {
+            _goneWhileQuiet = false;
+            Drop();
+            return;
+        }
+        _manager.PollEvents();
+        if (_frameClock is { } clock && _manager.IsRunning)
+        {
+            var now = clock.RealTime;
+            _manager.ManualUpdate((float)Math.Max(0, (now - _updatedAt) * 1000));
+            _updatedAt = now;
+        }
+    }
+
+    private void Drop()
+    {
+        var wasUp = _up;
+        _peer = null;
+        _up = false;
+        Disconnected?.Invoke(wasUp);
     }
 
     /// <summary>Tells the peer goodbye and closes the socket.</summary>
@@ -127,6 +203,10 @@ public sealed class WifiSocket : IDisposable
     {
         _peer = null;
         _up = false;
+        _quiet = false;
+        _goneWhileQuiet = false;
+        _unsent.Clear();
+        _unread.Clear();
         if (_manager.IsRunning)
             _manager.Stop(true);
     }
@@ -175,6 +255,9 @@ public sealed class WifiSocket : IDisposable
         {
             return;
         }
-        FrameReceived?.Invoke(kind, text);
+        if (_quiet)
+            _unread.Enqueue((kind, text));
+        else
+            FrameReceived?.Invoke(kind, text);
     }
 }
