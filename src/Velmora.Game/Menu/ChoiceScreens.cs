@@ -110,12 +110,15 @@ public abstract class ChoicePage(Kit kit, Wallet wallet, Action store) : View
         stage.Add(Chrome.TopBar(kit, title, line, back, () => wallet.Coins, store));
         var width = cards.Count * 300 + ((cards.Count - 1) * 24);
         var row = stage.Add(new Stack(Axis.Horizontal) { Spacing = 24, Size = new SKSize(width, 400), Offset = new SKPoint((1280 - width) / 2f, 120) });
+        // Each card rests in a slot of its own, so that an entrance can move it off its place in the row.
         foreach (var card in cards)
-            row.Add(card);
+            row.Add(new Widget { Size = card.Size }).Add(card);
         var go = stage.Add(kit.Button(action, MaterialIconKind.Play, act, ButtonLook.Gold, 300, 72));
         go.Offset = new SKPoint(490, 572);
         return root;
     }
+
+    protected static Widget Caption(Widget page) => page.Descendants().First(w => w.Name == Chrome.CaptionName);
 
     protected Button Card(string name, string line, Func<bool> chosen, Action choose, Action<SKCanvas, SKRect> picture) =>
         Card(name, () => line, chosen, choose, picture);
@@ -164,22 +167,28 @@ public sealed class LevelScreen(Kit kit, OfflineEntry entry, ModeChooser chooser
     }
 }
 
-public sealed class QuickPlayScreen(Kit kit, OfflineEntry entry, Wallet wallet, Action store) : ChoicePage(kit, wallet, store)
+public sealed class QuickPlayScreen(Kit kit, OfflineEntry entry, Wallet wallet, Action store, CardEntrance entrance) : ChoicePage(kit, wallet, store)
 {
-    protected override Widget Build() => Page("quick play", () => "QUICK PLAY", "Choose the game", entry.BackFromQuickPlay,
-    [
-        Card("BLACK OR WHITE", "Pocket all nine of your colour", () => entry.Mode == GameMode.BlackWhite, () => entry.ChooseMode(GameMode.BlackWhite), (c, r) => Pieces(c, r, PieceKind.Black, PieceKind.White)),
-        Card("FREE STYLE", "Any carromman scores", () => entry.Mode == GameMode.FreeStyle, () => entry.ChooseMode(GameMode.FreeStyle), (c, r) => Pieces(c, r, PieceKind.White, PieceKind.Queen, PieceKind.Black)),
-    ], "PLAY", entry.PlayQuick);
+    protected override Widget Build()
+    {
+        var blackWhite = Card("BLACK OR WHITE", "Pocket all nine of your colour", () => entry.Mode == GameMode.BlackWhite, () => entry.ChooseMode(GameMode.BlackWhite), (c, r) => Pieces(c, r, PieceKind.Black, PieceKind.White));
+        var freeStyle = Card("FREE STYLE", "Any carromman scores", () => entry.Mode == GameMode.FreeStyle, () => entry.ChooseMode(GameMode.FreeStyle), (c, r) => Pieces(c, r, PieceKind.White, PieceKind.Queen, PieceKind.Black));
+        var root = Page("quick play", () => "QUICK PLAY", "Choose the game", entry.BackFromQuickPlay, [blackWhite, freeStyle], "PLAY", entry.PlayQuick);
+        entrance.Attach(Shell.Page.QuickPlay, blackWhite, freeStyle, Caption(root));
+        return root;
+    }
 }
 
-public sealed class ColourScreen(Kit kit, OfflineEntry entry, Wallet wallet, Action store, Action back) : ChoicePage(kit, wallet, store)
+public sealed class ColourScreen(Kit kit, OfflineEntry entry, Wallet wallet, Action store, Action back, CardEntrance entrance) : ChoicePage(kit, wallet, store)
 {
-    protected override Widget Build() => Page("colours", () => entry.Mode == GameMode.Tournament ? "TOURNAMENT" : "BLACK OR WHITE", "Choose your carrommen", back,
-    [
-        Card("BLACK", () => entry.ComputerPlays ? "The computer breaks" : "The second player breaks", () => entry.Colour == PieceColor.Black, () => entry.ChooseColour(PieceColor.Black), (c, r) => Pieces(c, r, PieceKind.Black)),
-        Card("WHITE", "You break", () => entry.Colour == PieceColor.White, () => entry.ChooseColour(PieceColor.White), (c, r) => Pieces(c, r, PieceKind.White)),
-    ], "CONTINUE", entry.ConfirmColour);
+    protected override Widget Build()
+    {
+        var black = Card("BLACK", () => entry.ComputerPlays ? "The computer breaks" : "The second player breaks", () => entry.Colour == PieceColor.Black, () => entry.ChooseColour(PieceColor.Black), (c, r) => Pieces(c, r, PieceKind.Black));
+        var white = Card("WHITE", "You break", () => entry.Colour == PieceColor.White, () => entry.ChooseColour(PieceColor.White), (c, r) => Pieces(c, r, PieceKind.White));
+        var root = Page("colours", () => entry.Mode == GameMode.Tournament ? "TOURNAMENT" : "BLACK OR WHITE", "Choose your carrommen", back, [black, white], "CONTINUE", entry.ConfirmColour);
+        entrance.Attach(Shell.Page.Colours, black, white, Caption(root));
+        return root;
+    }
 }
 
 public sealed class PassAndPlayScreen(Kit kit, PassAndPlayMenu menu, Wallet wallet, Action store) : ChoicePage(kit, wallet, store)

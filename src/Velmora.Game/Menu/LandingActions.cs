@@ -25,9 +25,14 @@ public sealed class LandingActions(Guards guards, Pages pages, Account account, 
         shop.OpenStore();
     }
 
+    /// <summary>The statistics page; a Google Play player of the Google Play build goes straight to the games service's achievements.</summary>
     public void Statistics()
     {
-        if (guards.Online() && guards.SignedIn())
+        if (!guards.Online() || !guards.SignedIn())
+            return;
+        if (account.SignedBy == SignInKind.GooglePlay && StartUp.Store == "googleplay")
+            social.OpenAchievements();
+        else
         {
             analytics.Hit("Statistics", "Click");
             social.OpenStatistics();

@@ -230,12 +230,15 @@ public sealed class MenuModule : IDisposable
         addPage(Page.Chooser, new ChooserScreen(kit, f.Chooser, s.Player.Wallet, _art, f.Home.Go, store));
         addPage(Page.PassAndPlay, new PassAndPlayScreen(kit, f.PassAndPlay, s.Player.Wallet, store));
         addPage(Page.Levels, new LevelScreen(kit, f.Offline, f.Chooser, s.Player.Wallet, store));
-        addPage(Page.QuickPlay, new QuickPlayScreen(kit, f.Offline, s.Player.Wallet, store));
+        var entrance = new CardEntrance(Animator, s.Time.Random, s.Screens.Pages);
+        f.Offline.EnterQuickPlay = entrance.EnterQuickPlay;
+        f.Offline.EnterColours = entrance.EnterColours;
+        addPage(Page.QuickPlay, new QuickPlayScreen(kit, f.Offline, s.Player.Wallet, store, entrance));
         addPage(Page.Colours, new ColourScreen(kit, f.Offline, s.Player.Wallet, store, () =>
         {
             if (!f.Offline.BackFromColours())
                 f.Home.Go();
-        }));
+        }, entrance));
         addPage(Page.EntryFee, new EntryFeeScreen(kit, f.Fee, s.Player.Selection, s.Player.Account));
         addPage(Page.GameScreen, new GameScreenOverlay(kit, f.Pause, f.Cards, f.Tutorial));
         bool Turned() => f.Launch.IsPlaying && s.Match.FarPlayerToStrike();

@@ -26,6 +26,12 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
     /// <summary>Opens the trick-shot levels, where each level is started and paid.</summary>
     public Action? OpenTrickShots { get; set; }
 
+    /// <summary>The quick-play panel's entrance, played when the levels open it.</summary>
+    public Action EnterQuickPlay { get; set; } = () => { };
+
+    /// <summary>The colour panel's entrance, played when quick play opens it.</summary>
+    public Action EnterColours { get; set; } = () => { };
+
     public Level? Level => selection.Level;
 
     public GameMode? Mode => selection.Mode;
@@ -69,6 +75,7 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
                 if (selection.Mode is not (GameMode.BlackWhite or GameMode.FreeStyle))
                     selection.Mode = null;
                 pages.ShowOnly(Page.QuickPlay);
+                EnterQuickPlay();
                 break;
             case ModeFamily.Tournament when OfferSavedTournament(PlayOffline):
                 selection.Mode = GameMode.Tournament;
@@ -131,7 +138,10 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
         if (!guards.Coins(EntryFees.Of(mode).Coins))
             return;
         if (mode == GameMode.BlackWhite)
+        {
             pages.ShowOnly(Page.Colours);
+            EnterColours();
+        }
         else
             Launch(GameMode.FreeStyle);
     }

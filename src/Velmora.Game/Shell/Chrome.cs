@@ -37,6 +37,9 @@ public static class Chrome
     }
 
     /// <summary>The top bar of a menu page: back, the page's title and line, and the balance.</summary>
+    /// <summary>The name of a top bar's caption, the line beside its title.</summary>
+    public const string CaptionName = "caption";
+
     public static Widget TopBar(Kit kit, Func<string> title, string subtitle, Action back, Func<long> coins, Action? plus) =>
         TopBar(kit, title, () => subtitle, back, coins, plus);
 
@@ -53,7 +56,7 @@ public static class Chrome
             c.Fill(star, Palette.Brass);
         })
         { Size = new SKSize(12, 12) });
-        row.Add(new Label(subtitle, kit.Theme.Body.WithSize(16).WithColor(Palette.Muted)) { Size = new SKSize(0, 24), MinSize = 11 });
+        row.Add(new Label(subtitle, kit.Theme.Body.WithSize(16).WithColor(Palette.Muted)) { Size = new SKSize(0, 24), MinSize = 11, Name = CaptionName });
         var balance = bar.Add(Balance(kit, coins, plus));
         balance.Offset = new SKPoint(1100, 28);
         return bar;

@@ -50,6 +50,9 @@ public interface ISocialScreens
 {
     void OpenStatistics();
 
+    /// <summary>The games service's achievements, for a Google Play player, without the statistics panel.</summary>
+    void OpenAchievements();
+
     void OpenLeaderboard();
 
     void OpenShareCoins();
@@ -136,6 +139,10 @@ public sealed class NoNeighbours : IAccountScreens, IConnectivity, IShopScreens,
     public void Play(Action<bool> finished) => finished(false);
 
     public void OpenStatistics()
+    {
+    }
+
+    public void OpenAchievements()
     {
     }
 

@@ -134,6 +134,8 @@ public sealed class SocialModule : ISocialScreens
 
     public void OpenStatistics() => Statistics.Open();
 
+    public void OpenAchievements() => Statistics.OpenAchievementsAlone();
+
     public void OpenLeaderboard() => Leaderboard.Open();
 
     /// <summary>The last player's alerts are not the next one's, and their leaderboard page closes to the landing page.</summary>
@@ -281,7 +283,7 @@ public sealed class SocialModule : ISocialScreens
         backKey.Add("friends", () => pages.IsShown(Page.Friends), Friends.Back);
         backKey.Add("games-leaderboard", () => pages.IsShown(Page.Leaderboard) && Games.IsLeaderboardOpen, Games.CloseLeaderboard);
         backKey.Add("leaderboard", () => pages.IsShown(Page.Leaderboard), Leaderboard.Back);
-        backKey.Add("games-achievements", () => pages.IsShown(Page.Statistics) && Games.IsAchievementsOpen, Games.CloseAchievements);
+        backKey.Add("games-achievements", () => pages.IsShown(Page.Statistics) && Games.IsAchievementsOpen, Statistics.CloseAchievements);
         backKey.Add("statistics", () => pages.IsShown(Page.Statistics), Statistics.Close);
     }
 

@@ -34,15 +34,37 @@ public sealed class Statistics(SocialClient client, Pages pages, GamesService ga
     /// <summary>The count has reached the achievement's threshold.</summary>
     public bool IsReached(int index) => Counts[index] >= Achievements[index].Threshold;
 
+    /// <summary>True while the games service's achievements stand alone on the page, opened from the landing page without the panel.</summary>
+    public bool AchievementsAlone { get; private set; }
+
     public void Open()
     {
+        AchievementsAlone = false;
         pages.Hide(Page.Landing);
         pages.Show(Page.Statistics);
         Download();
     }
 
+    /// <summary>A Google Play player's statistics button: the games service's achievements alone; closing them closes the page.</summary>
+    public void OpenAchievementsAlone()
+    {
+        AchievementsAlone = true;
+        pages.Hide(Page.Landing);
+        pages.Show(Page.Statistics);
+        games.OpenAchievements();
+    }
+
+    /// <summary>Closes the games service's achievements, and the page with them when they stood alone.</summary>
+    public void CloseAchievements()
+    {
+        games.CloseAchievements();
+        if (AchievementsAlone)
+            Close();
+    }
+
     public void Close()
     {
+        AchievementsAlone = false;
         pages.Hide(Page.Statistics);
         pages.Show(Page.Landing);
     }

@@ -108,6 +108,8 @@ public sealed class FakeNeighbours : IAccountScreens, IConnectivity, IShopScreen
 
     public void OpenStatistics() => Opened.Add("statistics");
 
+    public void OpenAchievements() => Opened.Add("achievements");
+
     public void OpenLeaderboard() => Opened.Add("leaderboard");
 
     public void OpenShareCoins() => Opened.Add("share coins");

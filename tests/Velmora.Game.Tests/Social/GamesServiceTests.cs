@@ -72,4 +72,36 @@ public sealed class GamesServiceTests : IAsyncLifetime
         a.App.BackKey.Press();
         Assert.True(a.App.Pages.IsShown(Page.Leaderboard) && !a.IsShown("games leaderboard"));
     }
+
+    [Fact]
+    public async Task The_landing_page_s_statistics_open_a_google_play_player_s_achievements_alone_and_the_panel_for_the_others()
+    {
+        using var gp = await SignedInAsync(_server, 54, LoginKind.GooglePlay, "Asha");
+        using var fb = await SignedInAsync(_server, 55, LoginKind.Facebook, "Bilal");
+        foreach (var game in new[] { gp, fb })
+        {
+            for (var i = 0; i < 10; i++)
+                game.App.Frame(0.15, []);
+            if (game.App.Shop.DailyBonus.IsShown)
+                game.App.Shop.DailyBonus.Exit();
+            game.App.Promotions.Popups.Close();
+            game.App.Menus.Flows.Landing.Statistics();
+        }
+
+        Assert.True(gp.IsShown("games achievements"));
+        Assert.False(gp.IsShown("statistics with games service"));
+        Assert.True(fb.IsShown("statistics panel"));
+        Assert.False(fb.IsShown("games achievements"));
+
+        // Closing the achievements that stood alone is back on the landing page, not on the panel behind them.
+        gp.App.BackKey.Press();
+        Assert.False(gp.App.Pages.IsShown(Page.Statistics));
+        Assert.True(gp.App.Pages.IsShown(Page.Landing));
+
+        // From the panel, the service's achievements still close back onto it.
+        gp.App.Social.OpenStatistics();
+        gp.Click("PLAY GAMES ACHIEVEMENTS");
+        gp.App.BackKey.Press();
+        Assert.True(gp.IsShown("statistics with games service"));
+    }
 }

@@ -29,10 +29,10 @@ internal static class GamesServiceViews
         return root;
     }
 
-    public static Widget Achievements(Kit kit, GamesService games)
+    public static Widget Achievements(Kit kit, GamesService games, Action close)
     {
         // As large as the statistics panel it opens over, so that no edge of that panel shows around it.
-        var (root, panel) = Chrome.Modal(kit, "games achievements", new SKSize(900, 650), () => "ACHIEVEMENTS", games.CloseAchievements);
+        var (root, panel) = Chrome.Modal(kit, "games achievements", new SKSize(900, 650), () => "ACHIEVEMENTS", close);
         panel.Add(Note(kit)).Offset = new SKPoint(50, 90);
         var grid = panel.Add(new Grid(2, new SKSize(390, 120)) { Spacing = new SKPoint(20, 16), Offset = new SKPoint(50, 150) });
         for (var i = 0; i < Statistics.Achievements.Length; i++)

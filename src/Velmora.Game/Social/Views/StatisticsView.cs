@@ -17,9 +17,9 @@ public sealed class StatisticsView(Kit kit, Statistics statistics, GamesService 
     {
         // A Google Play player's panel is taller by the row of the games service's button; the others' ends under the counts.
         var root = new Widget { Fill = SKRect.Empty, Name = "statistics" };
-        root.Add(Panel(withGamesService: true)).ShownWhen(() => games.IsAvailable);
+        root.Add(Panel(withGamesService: true)).ShownWhen(() => games.IsAvailable && !statistics.AchievementsAlone);
         root.Add(Panel(withGamesService: false)).ShownWhen(() => !games.IsAvailable);
-        root.Add(GamesServiceViews.Achievements(kit, games)).ShownWhen(() => games.IsAchievementsOpen);
+        root.Add(GamesServiceViews.Achievements(kit, games, statistics.CloseAchievements)).ShownWhen(() => games.IsAchievementsOpen);
         return root;
     }
 
