@@ -150,6 +150,7 @@ public sealed class App : IDisposable, IErrorSink
                 LeaveFriendWait = Social.LeaveFriendWait,
                 Analytics = neighbours.Analytics,
                 ForcedUpdate = () => Shop.AdSettings.IsGameForcedUpdate ? Shop.AdSettings.ForcedUpdateText : null,
+                InternetOn = services.Device.IsInternetOn,
             },
             Transport, Account, Kit, ReturnHome, Lifecycle, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
         EachFrame += NetMatches.Frame;
