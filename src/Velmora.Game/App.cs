@@ -154,6 +154,7 @@ public sealed class App : IDisposable, IErrorSink
             },
             Transport, Account, Kit, ReturnHome, Lifecycle, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
         EachFrame += NetMatches.Frame;
+        Transport.Rooms.News.SecurityFailed += () => Popup.Show(Velmora.Game.Transport.Online.RoomClient.SecurityErrorText);
         // Escape on the network set-up quits it, as its back button does.
         BackKey.Add("network set-up", () => Pages.IsShown(Page.NetworkSetUp), () => NetMatches.Match?.Quit());
         // Two devices that found each other over Wi-Fi play their match over the link they share.
