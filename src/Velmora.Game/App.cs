@@ -159,9 +159,11 @@ public sealed class App : IDisposable, IErrorSink
                 LeaveFriendWait = Social.LeaveFriendWait,
                 Analytics = neighbours.Analytics,
                 ForcedUpdate = () => Shop.AdSettings.IsGameForcedUpdate ? Shop.AdSettings.ForcedUpdateText : null,
+                InternetOn = services.Device.IsInternetOn,
             },
             Transport, Account, Kit, ReturnHome, Lifecycle, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
         EachFrame += NetMatches.Frame;
+        Transport.Rooms.News.SecurityFailed += () => Popup.Show(Velmora.Game.Transport.Online.RoomClient.SecurityErrorText);
         // Escape on the network set-up quits it, as its back button does.
         BackKey.Add("network set-up", () => Pages.IsShown(Page.NetworkSetUp), () => NetMatches.Match?.Quit());
         // Two devices that found each other over Wi-Fi play their match over the link they share.

@@ -127,6 +127,9 @@ public sealed class NetMatch
     /// <summary>Raised when the computer takes the seat: the room is left for good.</summary>
     public event Action? ComputerTookOver;
 
+    /// <summary>Where OK goes on the popup of an opponent who left an online quick match in its set-up: a new search of the mode, with the stake that was open.</summary>
+    public Action<GameMode, long>? SearchNewOpponent { get; set; }
+
     /// <summary>Starts the search on a link; <paramref name="team"/> is the team the link gave this side, and
     /// <paramref name="opponentName"/> the opponent's name when the link itself tells it.</summary>
     public void Begin(IMatchLink link, PlayType playType, GameMode mode, Side team, bool contest, bool friend, string? opponentName = null)
@@ -347,16 +350,26 @@ public sealed class NetMatch
         End();
     }
 
-    private void Finish(MatchEnding ending) => Finish(ending.Outcome, ending.Text, ending.Kind);
+    private void Finish(MatchEnding ending) => Finish(ending.Outcome, ending.Text, ending.Kind, NewSearchOnOk(ending));
+
+    /// <summary>An opponent gone before an online quick match began leaves the player free to look for another.</summary>
+    private Action? NewSearchOnOk(MatchEnding ending)
+    {
+        if (ending is not { Outcome: TicketOutcome.Refund, Kind: PopupKind.OpponentLeft } || Stage != MatchStage.SetUp
+            || PlayType != PlayType.Online || IsContest || IsFriendMatch || SearchNewOpponent is not { } search || _setUp is not { } setUp)
+            return null;
+        var (mode, stake) = (Mode, setUp.Stakes.Own);
+        return () => search(mode, stake);
+    }
 
     /// <summary>Ends the match before its result: the ticket settles once, and the player goes home.</summary>
-    internal void Finish(TicketOutcome outcome, string text, PopupKind kind = PopupKind.Notice)
+    internal void Finish(TicketOutcome outcome, string text, PopupKind kind = PopupKind.Notice, Action? onOk = null)
     {
         _earlyEnd.Settle(outcome, _setUp?.Opponent);
         _link?.Tell(LinkEvent.Left);
         End();
         _s.GoHome();
-        _s.Popup.Show(text, kind);
+        _s.Popup.Show(new PopupMessage(text, kind) { OnOk = onOk });
     }
 
     private void NoOpponent()

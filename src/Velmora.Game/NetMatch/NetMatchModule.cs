@@ -19,10 +19,9 @@ public sealed class NetMatchModule : INetworkMatches
     public void Attach(NetMatchServices services, TransportModule transport, Account account, Kit kit, ReturnHome returnHome, Lifecycle lifecycle,
         Action<Page, View> addPage, Action<Widget, Func<bool>> addLayer)
     {
-        _services = services;
         var match = Match = new NetMatch(services);
         lifecycle.PauseChanged += match.WindowPaused;
-        Entry = new NetworkMatches(match, transport, account, services.Wallet, services.Popup, services.ForcedUpdate);
+        Entry = new NetworkMatches(match, transport, account, services);
         match.Chat.TypedChatOn = services.Settings.Chat;
         services.Settings.Changed += () => match.Chat.TypedChatOn = services.Settings.Chat;
         match.Chat.StoreTypedChat = services.Settings.SetChat;
@@ -63,7 +62,7 @@ public sealed class NetMatchModule : INetworkMatches
     /// </summary>
     public void PlayAgain()
     {
-        if (Match is not { } match || _services is not { } services)
+        if (Match is not { } match)
             return;
         var newOpponent = !match.IsActive && !match.IsContest && !match.IsFriendMatch && match.PlayType is PlayType.Online or PlayType.ComputerAsOnline;
         if (!newOpponent)
@@ -71,17 +70,8 @@ public sealed class NetMatchModule : INetworkMatches
             match.AskRematch();
             return;
         }
-        if (!services.Wallet.CanAfford(Stakes.Base))
-        {
-            services.Pages.Show(Page.CoinOffer);
-            return;
-        }
-        var mode = match.Mode;
-        services.GoHome();
-        Entry?.StartNetworkMatch(new MatchSetup(mode, PlayType.Online, Level.Medium));
+        Entry?.SearchNewOpponent(match.Mode, Stakes.Base);
     }
-
-    private NetMatchServices? _services;
 
     public void StartFriendMatch(string roomName, GameMode mode, bool creates, string friendName) =>
         Entry?.StartFriendMatch(roomName, mode, creates, friendName);

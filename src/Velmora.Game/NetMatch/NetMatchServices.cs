@@ -57,6 +57,9 @@ public sealed record NetMatchServices(
 
     public IAnalytics Analytics { get; init; } = new NoNeighbours();
 
+    /// <summary>True when the machine has a usable network connection.</summary>
+    public Func<bool> InternetOn { get; init; } = () => true;
+
     /// <summary>The text of the update the server demands before online play; null when none is due.</summary>
     public Func<string?> ForcedUpdate { get; init; } = () => null;
 }

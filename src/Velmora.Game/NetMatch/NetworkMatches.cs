@@ -20,16 +20,27 @@ public sealed class NetworkMatches : INetworkMatches
     private readonly Wallet _wallet;
     private readonly Popup _popup;
     private readonly Func<string?> _forcedUpdate;
+    private readonly NewOpponentGate _newOpponent;
+    private readonly Action _goHome;
     private Side? _friendTeam;
 
-    public NetworkMatches(NetMatch match, TransportModule transport, Account account, Wallet wallet, Popup popup, Func<string?> forcedUpdate)
+    public NetworkMatches(NetMatch match, TransportModule transport, Account account, NetMatchServices services)
     {
         _match = match;
         _transport = transport;
         _account = account;
-        _wallet = wallet;
-        _popup = popup;
-        _forcedUpdate = forcedUpdate;
+        _wallet = services.Wallet;
+        _popup = services.Popup;
+        _forcedUpdate = services.ForcedUpdate;
+        _goHome = services.GoHome;
+        var rooms = transport.Rooms;
+        _newOpponent = new NewOpponentGate(_wallet, services.Pages, _popup, services.Toasts, () => account.IsSignedIn && services.InternetOn(),
+            () => rooms.Client?.State, () =>
+            {
+                rooms.Shutdown();
+                rooms.Start(account.ProfileName);
+            });
+        match.SearchNewOpponent = SearchNewOpponent;
         transport.Online.Matched += OnMatched;
         match.Ended += OnEnded;
         // The computer needs no room: the client goes, and the next search connects afresh.
@@ -66,6 +77,18 @@ public sealed class NetworkMatches : INetworkMatches
         _friendTeam = creates ? Side.User : Side.Computer;
         _match.Begin(_transport.Online, PlayType.Online, mode, _friendTeam.Value, false, friend: true);
         _transport.Matchmaking.FriendRoom(roomName, ModeNumbers.Of(mode), _account.ProfileName);
+    }
+
+    /// <summary>
+    /// A search for a new online opponent in the mode, when the coins cover the stake and the room client is
+    /// in the lobby; the match left behind is over, its stake given back.
+    /// </summary>
+    public void SearchNewOpponent(GameMode mode, long stake)
+    {
+        if (!_newOpponent.MayStart(stake))
+            return;
+        _goHome();
+        StartNetworkMatch(new MatchSetup(mode, PlayType.Online, Level.Medium));
     }
 
     /// <summary>A local link has found the opponent: the match runs over it, with the team the link gave this side.</summary>

@@ -31,7 +31,7 @@ public sealed class ChallengeSender(SocialClient client, Account account, Wallet
     public const double DelaySeconds = 15;
     public const string ConnectionError = "Connection Error!!!";
     public const string NoInternet = PopupTexts.Offline;
-    public const string ConnectingToLobby = "Please wait...connecting to lobby";
+    public const string ConnectingToLobby = NewOpponentGate.ConnectingToLobbyText;
 
     private readonly HashSet<string> _locked = [];
     private double _blockedUntil;

@@ -40,8 +40,7 @@ public sealed class WifiRoomChoice(PlaySelection selection, Pages pages, Popup p
         }
         var host = selection.HostsLocalRoom;
         analytics.Hit("Click", host ? "CreateRoomClicked" : "JoinRoomClicked");
-        if (EventName(host) is { } name)
-            analytics.Event(name);
+        LogChoice(host);
         if (host && lobby.Setup is { Mode: GameMode.BlackWhite or GameMode.FreeStyle } setup && ChooseQuickMode is { } choose)
             choose(mode =>
             {
@@ -62,15 +61,25 @@ public sealed class WifiRoomChoice(PlaySelection selection, Pages pages, Popup p
         });
     }
 
-    private string? EventName(bool host) =>
-        lobby.Setup is { } setup ? EventPrefixes[setup.Mode] + (host ? "_LM_CRE" : "_LM_JOIN") : null;
-
-    private static readonly Dictionary<GameMode, string> EventPrefixes = new()
+    /// <summary>The mode's own event, and for every mode but trick shot its group's event, which names it as the action.</summary>
+    private void LogChoice(bool host)
     {
-        [GameMode.BlackWhite] = "QP",
-        [GameMode.FreeStyle] = "QP",
-        [GameMode.Tournament] = "Tourn",
-        [GameMode.TrickShot] = "Trick",
-        [GameMode.Timer] = "Blitz",
+        if (lobby.Setup is not { } setup || !ModeEvents.TryGetValue(setup.Mode, out var events))
+            return;
+        var suffix = host ? "_LM_CRE" : "_LM_JOIN";
+        analytics.Event(events.Prefix + suffix);
+        if (events.Group is { } group)
+            analytics.Event(group, (group + "_Action", events.GroupPrefix + suffix));
+    }
+
+    private sealed record ChoiceEvents(string Prefix, string? Group = null, string? GroupPrefix = null);
+
+    private static readonly Dictionary<GameMode, ChoiceEvents> ModeEvents = new()
+    {
+        [GameMode.BlackWhite] = new("QP", "Quick_play", "QP"),
+        [GameMode.FreeStyle] = new("QP", "Quick_play", "QP"),
+        [GameMode.Tournament] = new("Tourn", "Other_Modes", "TN"),
+        [GameMode.TrickShot] = new("Trick"),
+        [GameMode.Timer] = new("Blitz", "Other_Modes", "BZ"),
     };
 }

@@ -338,6 +338,33 @@ public sealed class NetMatchTests
     }
 
     [Theory]
+    [InlineData(PlayType.Online, true)]
+    [InlineData(PlayType.LocalWifi, false)]
+    public void OK_on_an_opponent_leaving_an_online_set_up_searches_a_new_one_of_the_mode_with_the_stake_back_once(PlayType playType, bool searches)
+    {
+        var (game, link) = Meet(GameMode.Timer, playType: playType);
+        using var _ = game;
+        Assert.Equal(StakeAnswer.Changed, Match(game).SetUp!.Raise());
+        var stakeOut = 2000 - game.Coins;
+
+        link.Happen(LinkEvent.Left);
+        game.Frame();
+        Assert.Equal((MatchInterruptions.LeftInSetUpText, 2000L), (game.App.Popup.Message?.Text, game.Coins));
+
+        game.App.Popup.Ok();
+        game.Frame();
+
+        Assert.Equal(400, stakeOut);
+        Assert.Equal(searches, Match(game).IsActive);
+        Assert.Equal(searches, game.IsPage(Page.NetworkSetUp));
+        if (searches)
+            Assert.Equal((MatchStage.Search, GameMode.Timer, PlayType.Online), (Match(game).Stage, Match(game).Mode, Match(game).PlayType));
+        // Nothing is paid twice: the new search takes nothing yet, and the stake came back once.
+        Assert.Equal(2000, game.Coins);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Theory]
     [InlineData(Side.User, true, true)]
     [InlineData(Side.User, false, false)]
     [InlineData(Side.Computer, true, false)]

@@ -94,6 +94,59 @@ public sealed class RoomClientTests : IAsyncLifetime
         Assert.Equal(["3|2"], anna.Lines);
     }
 
+    public static TheoryData<string, bool> Refusals => new()
+    {
+        // An untrusted certificate, as the web socket reports it, and as the handshake itself does.
+        { "socket", true },
+        { "handshake", true },
+        { "refused", false },
+    };
+
+    private static Exception Refusal(string kind) => kind switch
+    {
+        "socket" => new System.Net.WebSockets.WebSocketException("Unable to connect to the remote server",
+            new HttpRequestException("The SSL connection could not be established, see inner exception.",
+                new System.Security.Authentication.AuthenticationException("The remote certificate is invalid."))),
+        "handshake" => new System.Security.Authentication.AuthenticationException("The remote certificate is invalid."),
+        _ => new HttpRequestException("Connection refused", new System.Net.Sockets.SocketException(111)),
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public async Task A_security_failure_on_the_way_back_to_a_room_is_told_apart_from_a_plain_loss(string kind, bool security)
+    {
+        Exception? refusal = null;
+        var ann = await _rooms.SignInAsync("Ann");
+        var anna = await _rooms.SignInAsync("Anna", () => refusal);
+        var told = 0;
+        anna.Session.News.SecurityFailed += () => told++;
+        ann.Matchmaking.QuickMatch(1, false, false, ann.Creator);
+        await _rooms.RunUntilAsync(() => ann.Session.IsInRoom);
+        anna.Matchmaking.QuickMatch(1, false, false, anna.Creator);
+        await _rooms.RunUntilAsync(() => ann.Matches == 1 && anna.Matches == 1);
+
+        refusal = Refusal(kind);
+        anna.States.Clear();
+        anna.Client.CutConnection();
+        // The rejoin connects again, and that connection is refused.
+        await _rooms.RunUntilAsync(() => anna.States.Count(s => s == RoomClientState.Disconnected) >= 2, realSecondsPerFrame: 1);
+
+        Assert.Equal(security, told > 0);
+        Assert.Equal(RoomClientState.Disconnected, anna.Client.State);
+        Assert.NotNull(anna.Client.Room);
+    }
+
+    [Fact]
+    public async Task A_security_failure_outside_a_room_tells_nobody_and_leaves_the_client_disconnected()
+    {
+        var solo = await _rooms.SignInAsync("Solo", () => Refusal("socket"));
+        var told = 0;
+        solo.Session.News.SecurityFailed += () => told++;
+        solo.Session.Start("Solo");
+        await _rooms.RunUntilAsync(() => solo.States.Contains(RoomClientState.Disconnected));
+        Assert.Equal((0, RoomClientState.Disconnected), (told, solo.Client.State));
+    }
+
     [Fact]
     public async Task A_failed_rejoin_reports_the_lobby_again()
     {

@@ -62,14 +62,17 @@ internal sealed class RoomPlayers : IAsyncDisposable
 
     public static async Task<RoomPlayers> StartAsync() => new(await LiveServer.StartAsync());
 
-    public async Task<RoomPlayer> SignInAsync(string nick)
+    /// <param name="refusal">When it gives an exception, connecting fails with it, as the socket's would.</param>
+    public async Task<RoomPlayer> SignInAsync(string nick, Func<Exception?>? refusal = null)
     {
         var number = ++_accounts;
         using var http = new HttpClient { BaseAddress = await Server.Backend.AddressAsync(CancellationToken.None) };
         var form = Requests.CreateUser(nick, $"player{number}@example.com", new DeviceInfo($"device-{number}"));
         using var reply = await http.PostAsync(ServerPath.Api, form.ToContent());
         var token = reply.Headers.GetValues(ProtocolHeader.Token).Single();
-        var player = new RoomPlayer(new RoomServer(Server.Backend.AddressAsync, () => token), nick, number);
+        Func<CancellationToken, Task<Uri>> address = refusal is null ? Server.Backend.AddressAsync
+            : cancel => refusal() is { } failure ? Task.FromException<Uri>(failure) : Server.Backend.AddressAsync(cancel);
+        var player = new RoomPlayer(new RoomServer(address, () => token), nick, number);
         _players.Add(player);
         return player;
     }

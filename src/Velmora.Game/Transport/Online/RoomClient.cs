@@ -20,6 +20,8 @@ public enum RoomClientState
 /// </summary>
 public sealed class RoomClient : IDisposable
 {
+    public const string SecurityErrorText = "Security Error on connection level!";
+
     private readonly RoomServer _server;
     private readonly Dictionary<string, ListedRoom> _lobbyRooms = new(StringComparer.Ordinal);
     private RoomConnection? _connection;
@@ -145,6 +147,9 @@ public sealed class RoomClient : IDisposable
         {
             case null:
                 _connection = null;
+                // Only a player who was in a room is told; the lost connection is handled as any other.
+                if (arrival.Method == RoomConnection.ClosedOnSecurity && Room is not null)
+                    News.SecurityError();
                 Lost();
                 break;
             case LobbyEntry lobby:

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Security.Authentication;
 using System.Threading.Channels;
 using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR.Client;
@@ -20,6 +21,9 @@ internal sealed class RoomConnection : IAsyncDisposable
     public readonly record struct Arrival(string Method, object? Payload);
 
     public const string Closed = "";
+
+    /// <summary>The method of the close that a security failure caused, such as a certificate this machine does not trust.</summary>
+    public const string ClosedOnSecurity = "security";
 
     private readonly RoomServer _server;
     private readonly string _nickName;
@@ -80,12 +84,23 @@ internal sealed class RoomConnection : IAsyncDisposable
             _ = Task.Run(KeepAliveAsync);
             await PumpAsync(_hub).ConfigureAwait(false);
         }
-        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or AuthenticationException
             or InvalidOperationException or System.Net.WebSockets.WebSocketException or ObjectDisposedException)
         {
-            // Connecting failed or the connection broke: the client hears of it as a close.
+            // Connecting failed or the connection broke: the client hears of it as a close, and of a security failure as such.
+            Close(IsSecurityFailure(e));
         }
         Close();
+    }
+
+    private static bool IsSecurityFailure(Exception? e)
+    {
+        for (; e is not null; e = e.InnerException)
+        {
+            if (e is AuthenticationException)
+                return true;
+        }
+        return false;
     }
 
     private void Listen<T>(string method) => _hub!.On<T>(method, payload => Inbox.Enqueue(new Arrival(method, payload)));
@@ -115,13 +130,13 @@ internal sealed class RoomConnection : IAsyncDisposable
     }
 
     /// <summary>Ends the connection once; the client hears of it as a close.</summary>
-    private void Close()
+    private void Close(bool onSecurity = false)
     {
         if (Interlocked.Exchange(ref _closed, 1) != 0)
             return;
         _outgoing.Writer.TryComplete();
         _life.Cancel();
-        Inbox.Enqueue(new Arrival(Closed, null));
+        Inbox.Enqueue(new Arrival(onSecurity ? ClosedOnSecurity : Closed, null));
         if (_hub is { } hub)
             _ = hub.DisposeAsync().AsTask();
     }

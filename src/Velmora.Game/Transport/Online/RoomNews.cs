@@ -21,6 +21,11 @@ public sealed class RoomNews
     /// <summary>A social push of the server's (a friend's challenge or answer), as its text.</summary>
     public event Action<string>? PushReceived;
 
+    /// <summary>A connection back to the room was refused on a security failure; the player is told, and the loss follows.</summary>
+    public event Action? SecurityFailed;
+
+    internal void SecurityError() => SecurityFailed?.Invoke();
+
     internal void State(RoomClientState state) => StateChanged?.Invoke(state);
 
     internal void Answer(RoomAnswer answer) => Answered?.Invoke(answer);
@@ -53,6 +58,7 @@ public sealed class RoomNews
                 Pass(hand);
         }
         StateChanged += s => Pass(() => to.State(s));
+        SecurityFailed += () => Pass(to.SecurityError);
         Answered += a => Pass(() => to.Answer(a));
         PlayerJoined += p => PassUnlessQuiet(() => to.Seat(p, joined: true));
         PlayerLeft += p => PassUnlessQuiet(() => to.Seat(p, joined: false));
