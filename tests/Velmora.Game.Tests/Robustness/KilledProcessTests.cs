@@ -80,7 +80,10 @@ public sealed class KilledProcessTests : IDisposable
 
     private (long Coins, long Earned, long Spent) ReadProfile()
     {
-        var preferences = Preferences.FromJson(File.ReadAllText(Path.Combine(_profile.FullName, "preferences.json")));
+        // A kill before the first save leaves no file: the next start is a fresh profile.
+        if (!File.Exists(PreferencesPath))
+            return (Wallet.StartingCoins, 0, 0);
+        var preferences = Preferences.FromJson(File.ReadAllText(PreferencesPath));
         return (long.Parse(preferences.GetString(Wallet.CoinsKey), CultureInfo.InvariantCulture),
             preferences.GetInt(Wallet.EarnedCoinsKey), preferences.GetInt(Wallet.SpendCoinsKey));
     }
