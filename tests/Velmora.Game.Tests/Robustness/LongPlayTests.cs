@@ -17,6 +17,7 @@ namespace Velmora.Game.Tests.Robustness;
 /// painted, leaves nothing growing: not the objects held, not the pictures, not the delayed calls,
 /// tweens and routines, not the handlers on any event.
 /// </summary>
+[Collection(nameof(AloneInTheProcess))]
 public sealed class LongPlayTests
 {
     /// <summary>One round of the rota: each kind of match the menus start, from the fee to the result.</summary>
@@ -164,3 +165,10 @@ public sealed class LongPlayTests
         Assert.Fail($"could not get home; shown: {string.Join(", ", game.App.Pages.Shown)}");
     }
 }
+
+/// <summary>
+/// Tests that weigh the whole process's heap run with nothing beside them: what other tests hold at the
+/// moment of a census is not this game's.
+/// </summary>
+[CollectionDefinition(nameof(AloneInTheProcess), DisableParallelization = true)]
+public sealed class AloneInTheProcess;
