@@ -13,7 +13,7 @@ internal static class TourRealMatch
     [
         new Wait(80), new Click("LET'S PLAY"), new Wait(90), new Do(CloseGreetings), new Wait(20),
         new Click("QUICK PLAY"), new Wait(15), new Click("SINGLE PLAYER"), new Click("PLAY"), new Wait(15),
-        new Click("MEDIUM"), new Click("CONTINUE"), new Wait(15), new Click("second answer", true), new Wait(15), new Click("BLACK OR WHITE"), new Click("PLAY"), new Wait(15),
+        new Click("MEDIUM"), new Click("CONTINUE"), new Wait(15), new Click("second answer", true), new Wait(CardsSettle), new Click("BLACK OR WHITE"), new Click("PLAY"), new Wait(CardsSettle),
         new Click("WHITE"), new Click("CONTINUE"), new Wait(30), new Click("OK"), new Wait(30), new Click("PLAY"),
         new Wait(160), new Picture("match-opening"),
         new Click("GOT IT"), new Wait(10), new Click("GOT IT"), new Wait(10), new Click("GOT IT"),
@@ -27,7 +27,7 @@ internal static class TourRealMatch
         new When(app => app.Matches.Internals.Current is { Phase: LoopPhase.Aiming or LoopPhase.ComputerPending or LoopPhase.ComputerStrokeDue }, "the next turn"),
         new Wait(10), new Click("pause"), new Wait(70), new Click("QUIT"), new Click("YES"), new Wait(20), new Picture("match-home"),
         new Click("QUICK PLAY"), new Wait(15), new Click("SINGLE PLAYER"), new Click("PLAY"), new Wait(15),
-        new Click("MEDIUM"), new Click("CONTINUE"), new Wait(15), new Click("second answer", true), new Wait(15), new Click("BLACK OR WHITE"), new Click("PLAY"), new Wait(15),
+        new Click("MEDIUM"), new Click("CONTINUE"), new Wait(15), new Click("second answer", true), new Wait(CardsSettle), new Click("BLACK OR WHITE"), new Click("PLAY"), new Wait(CardsSettle),
         new Picture("unfinished-match"), new Click("first answer"), new Wait(200), new Picture("match-resumed"),
         new Click("pause"), new Wait(70), new Click("QUIT"), new Click("YES"), new Wait(20),
     ];

@@ -22,9 +22,9 @@ internal static class TourScreens
         new Click("QUICK PLAY"), new Wait(15), new Picture("chooser"),
         new Click("PASS AND PLAY"), new Click("PLAY"), new Wait(15), new Picture("pass-and-play"), new Press(Key.Escape),
         new Click("SINGLE PLAYER"), new Click("PLAY"), new Wait(15), new Click("MEDIUM"), new Picture("levels"),
-        new Click("CONTINUE"), new Wait(15), new Picture("sign-in-offer"), new Click("second answer", true), new Wait(15),
+        new Click("CONTINUE"), new Wait(15), new Picture("sign-in-offer"), new Click("second answer", true), new Wait(CardsSettle),
         new Click("BLACK OR WHITE"), new Picture("quick-play"),
-        new Click("PLAY"), new Wait(15), new Click("WHITE"), new Picture("colours"),
+        new Click("PLAY"), new Wait(CardsSettle), new Click("WHITE"), new Picture("colours"),
         new Click("CONTINUE"), new Wait(30), new Picture("road-boards"), new Click("OK"), new Wait(30), new Picture("road-strikers"), new Click("PLAY"),
         // The fee page pays by itself a moment later, so its picture waits for the page rather than a count of frames.
         new Until("PAY COINS"), new Wait(4), new Picture("entry-fee"),

@@ -11,6 +11,9 @@ internal sealed partial class Tour
 
     internal sealed record Wait(int Frames) : Step;
 
+    /// <summary>The frames the quick-play and colour cards take to slide and turn into place once their panel opens.</summary>
+    internal const int CardsSettle = 130;
+
     /// <summary>A click on the widget of that name; <paramref name="IfShown"/>: none is nothing, as a screen that moved on asks nothing more.</summary>
     internal sealed record Click(string Widget, bool IfShown = false) : Step;
 
