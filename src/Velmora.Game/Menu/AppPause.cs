@@ -51,7 +51,7 @@ public sealed class AppPause
                 _leftAt = _clock.Now;
             return;
         }
-        if (!OnGameScreen || _pause.IsShown || _pause.IsResuming)
+        if (!OnGameScreen || (_pause.IsShown && !_pause.IsResuming))
             return;
         if (_cards.AimShown)
             _cards.CloseAim();

@@ -92,6 +92,8 @@ public sealed class PauseMenu
             return;
         if (!_session.IsPaused && !_context.IsNetwork)
             _session.Pause();
+        // A minimise during the 3-2-1 stops it: the match waits behind the page for a new resume.
+        _resume.Cancel();
         IsQuitQuestion = false;
         Open(swing);
     }

@@ -123,6 +123,22 @@ public sealed class OpeningAndPauseTests
         Assert.True(game.IsShown("TIMER"));
     }
 
+    [Fact]
+    public void A_minimise_during_the_count_down_stops_it_and_the_match_waits_behind_the_page()
+    {
+        using var game = GameDriver.OnLandingPage(coins: 500);
+        game.StartFreeStyle().PauseMatch().Click("RESUME").Wait(1);
+        game.App.Lifecycle.SetPaused(true);
+        game.Wait(PauseMenu.CountDownSeconds + 1);
+        game.App.Lifecycle.SetPaused(false);
+        game.Frame();
+        Assert.Equal(0, game.Session.Resumes);
+        Assert.True(game.IsPage(Page.Pause) && game.Session.IsPaused);
+        game.Click("RESUME").Wait(PauseMenu.CountDownSeconds + 1);
+        Assert.Equal(1, game.Session.Resumes);
+        Assert.False(game.IsPage(Page.Pause));
+    }
+
     [Theory]
     [InlineData(GameMode.FreeStyle, true)]
     [InlineData(GameMode.Timer, false)]
