@@ -45,6 +45,7 @@ internal sealed class GameController : IModeMatch, IRemoteTable
     {
         _decided = true;
         Phase = LoopPhase.Idle;
+        _parts.Trace?.Clear();
         _parts.Network.BoardDecided();
         Decided?.Invoke(outcome);
     }
@@ -393,6 +394,8 @@ internal sealed class GameController : IModeMatch, IRemoteTable
         }
         LastShot = shot;
         _table.Shot.Release(shot);
+        _parts.Trace?.SetOff(at);
+        _parts.Trace?.Observe(_table.Physics.Events.All, _table.Board);
         _parts.Reactions.Physics(_table.Physics.Events);
         _parts.Mode.ShotReleased(striker);
         Phase = LoopPhase.Moving;
@@ -402,6 +405,7 @@ internal sealed class GameController : IModeMatch, IRemoteTable
     {
         var before = _table.Shot.Phase;
         var phase = _table.Shot.Step();
+        _parts.Trace?.Observe(_table.Physics.Events.All, _table.Board);
         _parts.Reactions.Physics(_table.Physics.Events);
         _parts.Reactions.Rules(_table.Referee.Events);
         if (phase == ShotPhase.Resting && before == ShotPhase.Moving)
