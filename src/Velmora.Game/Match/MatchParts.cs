@@ -78,6 +78,9 @@ internal sealed class MatchParts
     public TurnHandOver HandOver { get; }
 
     public ComputerTurn Computer { get; }
+
+    /// <summary>The controls tutorial's slide of the striker.</summary>
+    public StrikerSlide Slide { get; } = new();
 }
 
 /// <summary>What a match is played with that outlives it: the clock's services, the sound, the toasts and the settings.</summary>
