@@ -152,6 +152,7 @@ public sealed class App : IDisposable, IErrorSink
                 () => (Inventory.BoardInPlay, Inventory.StrikerInPlay), GoHome,
                 new FakeProfileBook(services.Preferences, forms), services.Seed)
             {
+                Preferences = services.Preferences,
                 Contest = ContestMatches,
                 Results = neighbours.Results,
                 CurrentMode = () => Modes.Current,

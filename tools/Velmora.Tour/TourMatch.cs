@@ -22,6 +22,8 @@ internal sealed class TourMatch : IMatchSession
 
     public void BeginFirstTurn() => TutorialCue?.Invoke(0);
 
+    public bool SlideStriker(float x, Action arrived) => false;
+
     public void Pause() => IsPaused = true;
 
     public void Resume() => IsPaused = false;

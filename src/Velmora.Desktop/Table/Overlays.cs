@@ -28,6 +28,8 @@ internal sealed class Overlays : IDisposable
     private readonly Texture2D _halo;
     private readonly Texture2D _ghost;
     private readonly Texture2D _line;
+    private readonly Texture2D _traceGhost;
+    private readonly Texture2D _traceLine;
 
     /// <summary>Uploads the art painted by <see cref="Paint"/>, which is let go then; on the window's thread.</summary>
     public Overlays(Painted art)
@@ -36,14 +38,17 @@ internal sealed class Overlays : IDisposable
         _halo = GpuTexture.Upload(art.Halo);
         _ghost = GpuTexture.Upload(art.Ghost);
         _line = GpuTexture.Upload(art.Line);
-        foreach (var image in new[] { art.Shadow, art.Halo, art.Ghost, art.Line })
+        _traceGhost = GpuTexture.Upload(art.TraceGhost);
+        _traceLine = GpuTexture.Upload(art.TraceLine);
+        foreach (var image in new[] { art.Shadow, art.Halo, art.Ghost, art.Line, art.TraceGhost, art.TraceLine })
             image.Dispose();
     }
 
     /// <summary>The overlays' art, painted on any thread.</summary>
-    public static Painted Paint() => new(PieceArt.Shadow(), PieceArt.Halo(), PieceArt.Ghost(), PieceArt.Line());
+    public static Painted Paint() => new(PieceArt.Shadow(), PieceArt.Halo(), PieceArt.Ghost(PieceArt.AimInk), PieceArt.Line(PieceArt.AimInk),
+        PieceArt.Ghost(PieceArt.TraceInk), PieceArt.Line(PieceArt.TraceInk));
 
-    internal sealed record Painted(TextureImage Shadow, TextureImage Halo, TextureImage Ghost, TextureImage Line);
+    internal sealed record Painted(TextureImage Shadow, TextureImage Halo, TextureImage Ghost, TextureImage Line, TextureImage TraceGhost, TextureImage TraceLine);
 
     public void Draw(TableFrame frame)
     {
@@ -96,13 +101,17 @@ internal sealed class Overlays : IDisposable
             Quad(new Vector3(striker.Position.X, Above, striker.Position.Y), size, size);
             Rlgl.End();
         }
+        if (frame.TraceGhost is { } traceGhost)
+            Ghost(_traceGhost, traceGhost);
         if (frame.Ghost is { } ghost)
+            Ghost(_ghost, ghost);
+        if (frame.Trace.Count > 0)
         {
-            Rlgl.SetTexture(_ghost.Id);
+            Rlgl.SetTexture(_traceLine.Id);
             Rlgl.Begin((int)DrawMode.Quads);
             Tint(AimColour);
-            var size = Physics.StrikerRadius / PieceArt.RingAt;
-            Quad(new Vector3(ghost.X, Above, ghost.Y), size, size);
+            foreach (var trace in frame.Trace)
+                Trace(trace);
             Rlgl.End();
         }
         Rlgl.SetTexture(_line.Id);
@@ -116,6 +125,30 @@ internal sealed class Overlays : IDisposable
                 Arrow(striker.Position + new Vector2(side * (Physics.StrikerRadius + 12), 0), new Vector2(side, 0), 9, 7);
         }
         Rlgl.End();
+    }
+
+    private static void Ghost(Texture2D texture, Vector2 at)
+    {
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Tint(AimColour);
+        var size = Physics.StrikerRadius / PieceArt.RingAt;
+        Quad(new Vector3(at.X, Above, at.Y), size, size);
+        Rlgl.End();
+    }
+
+    /// <summary>An arrow of a trick shot's trace: a solid shaft and its head.</summary>
+    private static void Trace(GuideSegment trace)
+    {
+        var length = Vector2.Distance(trace.From, trace.To);
+        if (length < 1e-3f)
+            return;
+        var dir = (trace.To - trace.From) / length;
+        const float head = 11;
+        var shaft = Math.Max(0, length - head);
+        if (shaft > 0)
+            Ribbon(trace.From, trace.From + (dir * shaft), 3.4f);
+        Arrow(trace.From + (dir * shaft), dir, Math.Min(head, length), 7);
     }
 
     private static void Guide(GuideSegment guide, TableFrame frame)
@@ -197,5 +230,7 @@ internal sealed class Overlays : IDisposable
         Raylib.UnloadTexture(_halo);
         Raylib.UnloadTexture(_ghost);
         Raylib.UnloadTexture(_line);
+        Raylib.UnloadTexture(_traceGhost);
+        Raylib.UnloadTexture(_traceLine);
     }
 }

@@ -71,6 +71,15 @@ internal static class PieceArt
     private static readonly SKColor Teal = new(0x1E, 0x9C, 0x94);
     private static readonly SKColor Mint = new(0x5F, 0xE3, 0xC6);
 
+    /// <summary>The colours of a ghost and its lines: the edge, the glow around it and the ghost's pale fill.</summary>
+    public readonly record struct AidInk(SKColor Edge, SKColor Glow, SKColor Fill);
+
+    /// <summary>The aiming aids, in teal.</summary>
+    public static readonly AidInk AimInk = new(Teal, Mint, new SKColor(0xD8, 0xF4, 0xEA, 120));
+
+    /// <summary>A trick shot's trace, in the panels' deep teal: it reads on the wood and stands apart from the aim beside it.</summary>
+    public static readonly AidInk TraceInk = new(new SKColor(0x14, 0x50, 0x5A), Palette.BrassLight, new SKColor(0xFF, 0xF4, 0xD8, 110));
+
     /// <summary>A glowing ring, white, tinted for the striker's placement ring.</summary>
     public static TextureImage Halo() => TextureImage.Paint(256, 256, c =>
     {
@@ -85,34 +94,34 @@ internal static class PieceArt
         Painting.Stroke(c, ring, SKColors.White, 9);
     });
 
-    /// <summary>The ghost: a pale disc where the striker would meet its piece, edged in teal with a white line.</summary>
-    public static TextureImage Ghost() => TextureImage.Paint(256, 256, c =>
+    /// <summary>The ghost: a pale disc where the striker would meet its piece, edged in the ink's colour with a white line.</summary>
+    public static TextureImage Ghost(AidInk ink) => TextureImage.Paint(256, 256, c =>
     {
         var r = 128 * RingAt;
         using var glow = new SKPaint
         {
             Shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 128,
-                [Mint.WithAlpha(0), Mint.WithAlpha(90), Mint.WithAlpha(0)], [RingAt, .82f, 1], SKShaderTileMode.Clamp),
+                [ink.Glow.WithAlpha(0), ink.Glow.WithAlpha(90), ink.Glow.WithAlpha(0)], [RingAt, .82f, 1], SKShaderTileMode.Clamp),
         };
         c.DrawRect(0, 0, 256, 256, glow);
         using var disc = Painting.Circle(128, 128, r);
-        Painting.Fill(c, disc, new SKColor(0xD8, 0xF4, 0xEA, 120));
-        Painting.Stroke(c, disc, Teal, 16);
+        Painting.Fill(c, disc, ink.Fill);
+        Painting.Stroke(c, disc, ink.Edge, 16);
         Painting.Stroke(c, disc, SKColors.White.WithAlpha(230), 5);
     });
 
-    /// <summary>Across a guide line: a soft mint glow, a teal edge and a white core; u runs along, v across.</summary>
-    public static TextureImage Line() => TextureImage.Paint(8, 64, c =>
+    /// <summary>Across a guide line: a soft glow, the ink's edge and a white core; u runs along, v across.</summary>
+    public static TextureImage Line(AidInk ink) => TextureImage.Paint(8, 64, c =>
     {
         using var paint = new SKPaint
         {
             Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 64),
-                [Mint.WithAlpha(0), Mint.WithAlpha(80), Teal, Teal, SKColors.White, SKColors.White, Teal, Teal, Mint.WithAlpha(80), Mint.WithAlpha(0)],
+                [ink.Glow.WithAlpha(0), ink.Glow.WithAlpha(80), ink.Edge, ink.Edge, SKColors.White, SKColors.White, ink.Edge, ink.Edge, ink.Glow.WithAlpha(80), ink.Glow.WithAlpha(0)],
                 [0, .2f, .3f, .4f, .44f, .56f, .6f, .7f, .8f, 1], SKShaderTileMode.Clamp),
         };
         c.DrawRect(0, 0, 8, 64, paint);
     });
 
-    /// <summary>Where in <see cref="Line"/> to sample for a solid teal, as for arrowheads.</summary>
+    /// <summary>Where in <see cref="Line"/> to sample for the solid edge colour, as for arrowheads.</summary>
     public const float LineEdge = .35f;
 }

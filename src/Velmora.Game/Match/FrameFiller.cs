@@ -39,11 +39,33 @@ internal static class FrameFiller
         {
             frame.Ghost = null;
         }
+        Trace(frame, parts.Trace);
         var placing = match.Phase == LoopPhase.Aiming;
         frame.ShowPlacementArrows = placing;
         frame.Marker = !placing ? StrikerMarker.None : parts.Aiming.SpotIsFree ? StrikerMarker.Free : StrikerMarker.Blocked;
         frame.ShowFormationHandle = parts.Opening.ShowsHandle;
         frame.FormationTurn = parts.Opening.FormationTurn;
+    }
+
+    private static void Trace(TableFrame frame, TrickPath? trace)
+    {
+        frame.Trace.Clear();
+        frame.TraceGhost = null;
+        if (trace is not { IsShown: true })
+            return;
+        const float rim = BoardGeometry.StrikerRadius;
+        var start = new Vector2(trace.Start.X, trace.Start.Z);
+        // The arrow that follows the striker points at it as it is drawn, between its steps, and ends at its rim.
+        var end = trace.Follows ? frame.Pieces[PieceIds.Striker].Position : new Vector2(trace.End.X, trace.End.Z);
+        var length = Vector2.Distance(start, end);
+        if (length > rim + 1)
+            frame.Trace.Add(new GuideSegment(start, start + ((end - start) * ((length - rim) / length)), GuideKind.Trace));
+        if (trace.Ghost is not { } ghost)
+            return;
+        var at = new Vector2(ghost.X, ghost.Z);
+        var onward = new Vector2(trace.Onward.X, trace.Onward.Z);
+        frame.TraceGhost = at;
+        frame.Trace.Add(new GuideSegment(at + (onward * rim), at + (onward * (rim + TrickPath.OnwardLength)), GuideKind.Trace));
     }
 
     private static void Draw(DrawnPiece drawn, Piece piece, MatchTable table, GameController match, float t)

@@ -45,6 +45,7 @@ internal sealed class GameController : IModeMatch, IRemoteTable
     {
         _decided = true;
         Phase = LoopPhase.Idle;
+        _parts.Trace?.Clear();
         _parts.Network.BoardDecided();
         Decided?.Invoke(outcome);
     }
@@ -309,6 +310,7 @@ internal sealed class GameController : IModeMatch, IRemoteTable
                 }
                 break;
             case LoopPhase.Aiming when _parts.Network.MayStrike:
+                StepSlide();
                 if (!_parts.Mode.BlocksBoard && _parts.Aiming.Step() is { } shot)
                     Release(_parts.Aiming.Side, shot);
                 else if (_table.Rules.IsNetwork)
@@ -377,8 +379,38 @@ internal sealed class GameController : IModeMatch, IRemoteTable
         _parts.Aiming.Begin(_table.Toss.Breaker, _parts.Opening.BreakAim);
     }
 
+    /// <summary>Slides this device's player's striker along the base line to <paramref name="x"/>, as the controls
+    /// tutorial shows; false when no turn of theirs is under way or about to begin.</summary>
+    public bool SlideStriker(float x, Action arrived)
+    {
+        if (_decided || _table.Rules.IsNetwork || Phase is not (LoopPhase.Aiming or LoopPhase.TurningFormation))
+            return false;
+        _parts.Slide.Begin(x, arrived);
+        return true;
+    }
+
+    // The slide waits for the player's aiming, and yields to their first touch of the board or the power bar.
+    private void StepSlide()
+    {
+        var slide = _parts.Slide;
+        if (!slide.IsSliding)
+            return;
+        var input = _parts.Input;
+        var power = _parts.Power;
+        if (_parts.Aiming.Side != Side.User || input.IsDown || input.Pressed || power.Armed || power.Value != PowerBar.Rest || _parts.Mode.BlocksBoard)
+        {
+            slide.Stop();
+            return;
+        }
+        // The aiming that follows in the same step keeps the striker clear of the pieces on its way.
+        var striker = _table.Board.Striker;
+        var line = _table.BaselineOf(Side.User);
+        striker.PlaceAt(new Vec2(line.Clamp(slide.Step(striker.Position.X)), line.Z));
+    }
+
     private void Release(Side striker, Vec2 shot)
     {
+        _parts.Slide.Stop();
         if (striker == Side.User)
             _userHasStruck = true;
         // In a network match this device may play either side; the opponent is the other one.
@@ -393,6 +425,8 @@ internal sealed class GameController : IModeMatch, IRemoteTable
         }
         LastShot = shot;
         _table.Shot.Release(shot);
+        _parts.Trace?.SetOff(at);
+        _parts.Trace?.Observe(_table.Physics.Events.All, _table.Board);
         _parts.Reactions.Physics(_table.Physics.Events);
         _parts.Mode.ShotReleased(striker);
         Phase = LoopPhase.Moving;
@@ -402,6 +436,7 @@ internal sealed class GameController : IModeMatch, IRemoteTable
     {
         var before = _table.Shot.Phase;
         var phase = _table.Shot.Step();
+        _parts.Trace?.Observe(_table.Physics.Events.All, _table.Board);
         _parts.Reactions.Physics(_table.Physics.Events);
         _parts.Reactions.Rules(_table.Referee.Events);
         if (phase == ShotPhase.Resting && before == ShotPhase.Moving)

@@ -27,6 +27,8 @@ internal sealed class MatchParts
         Banner = new Banner(run.Scheduler, run.Scope);
         Animations = new PieceAnimations(table.Board, () => run.Sound.Play(Sound.StrikerRoll));
         Aids = new AimingAids(table.Board, Carrom.Rules.AimGuides.For(table.Rules));
+        // Only a trick shot played on this device leaves its trace; between two devices nothing is drawn.
+        Trace = table.Rules.Mode == Carrom.Rules.GameMode.TrickShot && !table.Rules.IsNetwork ? new TrickPath() : null;
         Names = new Names(table.Setup);
         Reactions = new MatchReactions(table, run.Sound, run.Toasts, Banner, Animations);
         Func<Vector2, Vector2?> toBoard = p => GameController.ToBoard(p, run.UiSize(), Camera.Pose);
@@ -62,6 +64,9 @@ internal sealed class MatchParts
 
     public AimingAids Aids { get; }
 
+    /// <summary>The trace of the last trick shot; null outside a trick shot on one device.</summary>
+    public TrickPath? Trace { get; }
+
     public Names Names { get; }
 
     public MatchReactions Reactions { get; }
@@ -73,6 +78,9 @@ internal sealed class MatchParts
     public TurnHandOver HandOver { get; }
 
     public ComputerTurn Computer { get; }
+
+    /// <summary>The controls tutorial's slide of the striker.</summary>
+    public StrikerSlide Slide { get; } = new();
 }
 
 /// <summary>What a match is played with that outlives it: the clock's services, the sound, the toasts and the settings.</summary>

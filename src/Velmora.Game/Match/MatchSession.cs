@@ -43,6 +43,8 @@ internal sealed class MatchSession : IMatchSession
 
     public void BeginFirstTurn() => Current?.BeginFirstTurn();
 
+    public bool SlideStriker(float x, Action arrived) => Current?.SlideStriker(x, arrived) ?? false;
+
     /// <summary>The match being played, or null.</summary>
     public GameController? Current { get; private set; }
 

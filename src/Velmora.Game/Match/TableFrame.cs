@@ -43,6 +43,12 @@ public sealed class TableFrame
     /// <summary>Where the struck piece would be met, drawn as a ghost ring; null when not aiming.</summary>
     public Vector2? Ghost { get; set; }
 
+    /// <summary>The trace of the last trick shot: the arrows of the striker's path, drawn until the next shot sets off.</summary>
+    public List<GuideSegment> Trace { get; } = [];
+
+    /// <summary>The ghost striker the trick shot's trace left at the striker's first bounce or contact; null when none.</summary>
+    public Vector2? TraceGhost { get; set; }
+
     /// <summary>A ring under the striker while it may be placed; its colour says whether the spot is free.</summary>
     public StrikerMarker Marker { get; set; }
 
@@ -96,6 +102,8 @@ public enum GuideKind
     Struck,
     /// <summary>Where the striker goes after contact.</summary>
     Rebound,
+    /// <summary>An arrow of a trick shot's trace, along the path the striker took.</summary>
+    Trace,
 }
 
 public readonly record struct GuideSegment(Vector2 From, Vector2 To, GuideKind Kind);

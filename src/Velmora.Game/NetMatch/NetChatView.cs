@@ -9,9 +9,9 @@ namespace Velmora.Game.NetMatch;
 
 /// <summary>
 /// The chat over a network match's game screen: a button that opens the quick lines, emoticons and typed
-/// lines, and the incoming bubble; beside them the turn clock's seconds.
+/// lines, and the incoming bubble; beside them the turn clock's seconds. The first openings show a hint beside the panel.
 /// </summary>
-public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts) : View
+public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts, ChatHint hint) : View
 {
     private bool _open;
     private string _typed = "";
@@ -66,6 +66,7 @@ public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts) : View
         send.Offset = new SKPoint(-10, -8);
         field.ShownWhen(() => Chat.TypedChatOn);
         send.ShownWhen(() => Chat.TypedChatOn);
+        root.Add(Hint()).ShownWhen(() => _open && hint.Shows(field.IsFocused || _typed.Length > 0));
         var bubble = root.Add(new Label(() => Chat.IncomingEmoticon is { } face ? Face(face) : Chat.Incoming, kit.Theme.BodyCentred.WithSize(22))
         { Size = new SKSize(420, 60), Anchor = new SKPoint(0.5f, 0), Pivot = new SKPoint(0.5f, 0), Offset = new SKPoint(0, 90), MinSize = 12, Name = "incoming chat" });
         bubble.ShownWhen(() => Chat.Incoming.Length > 0 || Chat.IncomingEmoticon is not null);
@@ -97,11 +98,42 @@ public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts) : View
 
     private static string Line(ChatBubble bubble) => (bubble.FromOpponent ? "> " : "") + bubble.Text.Trim();
 
+    /// <summary>The hint, at the panel's left and level with the typed line's field, pointing at it.</summary>
+    private Widget Hint()
+    {
+        var box = new Decor((c, r) =>
+        {
+            var body = new SKRect(r.Left, r.Top, r.Right - Point, r.Bottom);
+            Skin.Panel(c, body, Skin.PanelRadius, true);
+            using var tip = new SKPath();
+            tip.MoveTo(body.Right - 1, r.Bottom - 44);
+            tip.LineTo(r.Right, r.Bottom - 32);
+            tip.LineTo(body.Right - 1, r.Bottom - 20);
+            tip.Close();
+            using var paint = new SKPaint { Color = Palette.BrassLight, IsAntialias = true };
+            c.DrawPath(tip, paint);
+        })
+        {
+            Size = new SKSize(270 + Point, 104),
+            Anchor = new SKPoint(1, 1),
+            Pivot = new SKPoint(1, 1),
+            Offset = new SKPoint(-462, -92),
+            Name = "chat hint",
+            KeepsPainting = true,
+        };
+        box.Add(new Label(() => Chat.TypedChatOn ? ChatHint.Text : ChatHint.QuickText, kit.Theme.BodyCentred.WithSize(17)) { Fill = new SKRect(16, 12, 16 + Point, 12), MaxLines = 3, MinSize = 12 });
+        return box;
+    }
+
+    private const float Point = 14;
+
     private void Toggle()
     {
         _open = !_open;
-        if (_open)
-            Chat.Opened();
+        if (!_open)
+            return;
+        Chat.Opened();
+        hint.PanelOpened();
     }
 
     private void Type(string text)

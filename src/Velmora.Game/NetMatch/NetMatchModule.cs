@@ -27,7 +27,8 @@ public sealed class NetMatchModule : INetworkMatches
         match.Chat.StoreTypedChat = services.Settings.SetChat;
         var entry = Entry;
         addPage(Page.NetworkSetUp, new NetSetUpView(kit, new NetSetUpActions(match, services.Popup, services.Toasts), () => entry.FriendName, () => services.Wallet.Xp, () => services.Wallet.Coins));
-        addLayer(new NetChatView(kit, match, services.Toasts).Root, () => services.Pages.IsShown(Page.GameScreen));
+        var chatHint = new ChatHint(services.Preferences, services.Scheduler, services.AppScope);
+        addLayer(new NetChatView(kit, match, services.Toasts, chatHint).Root, () => services.Pages.IsShown(Page.GameScreen));
         addPage(Page.NetworkAway, new NetAwayView(kit, match));
         returnHome.Add("network match", match.Leave);
     }

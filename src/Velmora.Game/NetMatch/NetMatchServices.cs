@@ -40,6 +40,9 @@ public sealed record NetMatchServices(
     FakeProfileBook FakeProfiles,
     int Seed)
 {
+    /// <summary>The player's preferences, where the chat panel counts its hint's showings.</summary>
+    public required Engine.Storage.Preferences Preferences { get; init; }
+
     /// <summary>The contest's side of a contest match.</summary>
     public IContestMatches Contest { get; init; } = new NoContestMatches();
 

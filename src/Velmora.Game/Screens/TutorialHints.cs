@@ -8,11 +8,18 @@ namespace Velmora.Game.Screens;
 /// <summary>
 /// The controls tutorial of the first matches: one hint at a time, asked for by the match. It shows
 /// only against the computer in the quick-play modes, and switches itself off on the third match.
+/// The striker's hint shows the move itself: the striker slides right along the base line, then left.
 /// </summary>
 public sealed class TutorialHints
 {
     public const int Stop = 10;
     public const int SetUpsBeforeOff = 3;
+
+    /// <summary>Where the striker's hint slides the striker, either side of the base line's middle.</summary>
+    public const float SlideX = 50;
+
+    private const int StrikerStep = 1;
+    private const int LastSlide = 2;
 
     public static readonly IReadOnlyList<string> Lines =
     [
@@ -28,8 +35,10 @@ public sealed class TutorialHints
     private readonly MatchContext _context;
     private readonly Scheduler _scheduler;
     private readonly Scope _scope;
+    private readonly IMatchSession _session;
     private TimerHandle _pending;
     private int _setUps;
+    private int _slides;
 
     public TutorialHints(Settings settings, MatchContext context, Scheduler scheduler, Scope scope, IMatchSession session, MatchLaunch launch)
     {
@@ -37,6 +46,7 @@ public sealed class TutorialHints
         _context = context;
         _scheduler = scheduler;
         _scope = scope;
+        _session = session;
         session.TutorialCue += Cue;
         launch.Started += _ => CountSetUp();
         settings.TutorialRestarted += () => _setUps = 0;
@@ -62,6 +72,9 @@ public sealed class TutorialHints
         }
         if (step is < 0 or > 5)
             return;
+        // The hint of the double tap ends the striker's slides.
+        if (step == 3)
+            _slides = LastSlide + 1;
         _pending.Cancel();
         _pending = _scheduler.After(step is 3 or 4 ? 2 : 0.8, () => Show(step), _scope);
     }
@@ -70,6 +83,23 @@ public sealed class TutorialHints
     {
         Step = step;
         IsBoxShown = true;
+        if (step != StrikerStep || _slides > LastSlide)
+            return;
+        SlideRight();
+        _slides++;
+    }
+
+    // The two legs call each other; each slides only while the striker's hint is up, and counts itself.
+    private void SlideRight() => Slide(SlideX, SlideLeft);
+
+    private void SlideLeft() => Slide(-SlideX, SlideRight);
+
+    private void Slide(float x, Action next)
+    {
+        if (Step != StrikerStep || _slides > LastSlide)
+            return;
+        _slides++;
+        _session.SlideStriker(x, next);
     }
 
     /// <summary>The next hint, round to the first after the last.</summary>
@@ -93,6 +123,7 @@ public sealed class TutorialHints
 
     private void CountSetUp()
     {
+        _slides = 0;
         _setUps++;
         if (_setUps >= SetUpsBeforeOff && _settings.Tutorial)
             _settings.SetTutorial(false);

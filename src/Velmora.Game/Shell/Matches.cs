@@ -76,6 +76,15 @@ public interface IMatchSession
     /// <summary>Decides who strikes first and starts the first turn of the board.</summary>
     void BeginFirstTurn();
 
+    /// <summary>
+    /// Slides this device's player's striker along its base line to <paramref name="x"/> over one second of play,
+    /// as the controls tutorial shows how it is placed, and runs <paramref name="arrived"/> there. The slide waits
+    /// for the player to aim, keeps the striker clear of the pieces, and ends where it is at the player's first
+    /// touch of the board or the power bar, without <paramref name="arrived"/>. False when no turn of the
+    /// player's is under way or about to begin.
+    /// </summary>
+    bool SlideStriker(float x, Action arrived);
+
     void Start(MatchSetup setup);
 
     /// <summary>Starts a match from a saved board: no opening, the saved side strikes.</summary>

@@ -36,6 +36,8 @@ public sealed class FakeMatchSession : IMatchSession
 
     public void BeginFirstTurn() => FirstTurns++;
 
+    public bool SlideStriker(float x, Action arrived) => false;
+
     public void Pause() => IsPaused = true;
 
     public void Resume()

@@ -162,7 +162,7 @@ public sealed class TrickShotFlowTests
         game.Preferences.SetInt(Velmora.Game.Screens.OpeningCards.AimCloseKey, 1);
     }
 
-    private static GameDriver TrickGame(int level, long coins = 500)
+    internal static GameDriver TrickGame(int level, long coins = 500)
     {
         var game = GameDriver.OnLandingPage(coins: coins, online: true, realMatch: true);
         game.App.Settings.SetTutorial(false);
