@@ -122,6 +122,12 @@ public sealed class App : IDisposable, IErrorSink
         Backend.Screens.ShareRequested += (subject, text) => Social.Sheet.Show(subject, text);
         Social.AddResets(ReturnHome);
         neighbours = neighbours with { Social = use.Social(Social) };
+        var landingRoutes = new LandingRoutesRelay();
+        Promotions = new Promotions.PromotionsModule(new Promotions.PromotionNeeds(Kit, Pages, Popup, Wallet, Account, services.Preferences, Scheduler, Routines,
+            FrameQueue, Scope, Analytics, services.Device, services.Launcher, Backend, Backend.Pictures, services.BannerFiles, Shop, Blocks, landingRoutes));
+        Contest = new Contest.ContestModule(new Contest.ContestNeeds(Kit, Pages, Popup, Toasts, Wallet, Account, TrustedTime, services.Preferences, Scheduler,
+            Routines, Scope, Analytics, services.Device, services.Launcher, Backend.Client, Backend.Pictures, Shop, Blocks, neighbours, new Random(services.Seed + 11)));
+        ContestMatches.Target = Contest.Matches;
         Menus = new MenuModule(
             new MenuServices(
                 new MenuScreens(Kit, Pages, Popup, Sound, BackKey, ReturnHome, SettingsFlow),
@@ -132,7 +138,7 @@ public sealed class App : IDisposable, IErrorSink
                     BakesArtInBackground = services.BakesArtInBackground,
                     OffersSignIn = services.OffersSignIn,
                 },
-                new MenuMatch(Match, Session, Modes, () => Matches.FarPlayerToStrike, NetMatches) { Contest = ContestMatches },
+                new MenuMatch(Match, Session, Modes, () => Matches.FarPlayerToStrike, NetMatches, ContestMatches, Contest.Entry),
                 new MenuAfterMatch(Social.Sharing.Result, Shop.Adverts.DisplayInterstitial))
             {
                 Neighbours = neighbours,
@@ -140,6 +146,7 @@ public sealed class App : IDisposable, IErrorSink
             },
             AddPage,
             new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
+        landingRoutes.Target = Menus.Routes;
         EachFrame += Menus.Flows.Watchdogs.Frame;
         Wifi.ShareRoomId = roomId => Social.Sharing.RoomId(Account.UserName, roomId);
         Wifi.Choice.ChooseQuickMode = Menus.Flows.Offline.ChooseForRoom;
@@ -174,7 +181,7 @@ public sealed class App : IDisposable, IErrorSink
         Matches.TurnShareLeft = () => NetMatches.Match?.TurnSecondsShown / NetMatch.NetTurnClock.TurnSeconds;
         foreach (var (root, shown) in Shop.Layers().Concat(Wifi.Layers()))
             Ui.Add(new Appearance(root, shown));
-        (Promotions, Contest) = LandingExtras.Build(this, neighbours);
+        LandingExtras.Connect(Promotions, Contest, Ui, BackKey, ReturnHome, Pages, Account, Backend);
         // The popup of too few coins opens over the shops' pages too.
         if (_pageLayers.TryGetValue(Page.CoinOffer, out var coinOffer))
             coinOffer.BringToFront();

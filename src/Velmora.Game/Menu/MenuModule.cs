@@ -64,11 +64,10 @@ public sealed record MenuMachine(Lifecycle Lifecycle, ILauncher Launcher, string
 /// player of facing pass and play is to strike (the pages over the match turn to face them), the network matches that a
 /// rematch asks; and the contest's side.
 /// </summary>
-public sealed record MenuMatch(MatchContext Context, IMatchSession Session, MatchModes Modes, Func<bool> FarPlayerToStrike, NetMatch.NetMatchModule NetMatches)
-{
-    /// <summary>The contest's side of a contest match.</summary>
-    public IContestMatches Contest { get; init; } = new NoContestMatches();
-}
+/// <param name="Contest">The contest's side of a contest match.</param>
+/// <param name="ContestEntry">The way into the contest: its landing block, and a contest match's play-again.</param>
+public sealed record MenuMatch(MatchContext Context, IMatchSession Session, MatchModes Modes, Func<bool> FarPlayerToStrike, NetMatch.NetMatchModule NetMatches,
+    IContestMatches Contest, Contest.ContestEntry ContestEntry);
 
 /// <summary>The flows the menus and match screens are made of, one per subject.</summary>
 public sealed record MenuFlows(
@@ -115,11 +114,19 @@ public sealed class MenuModule : IDisposable
         var fee = new EntryFeePage(pages, s.Player.Wallet, s.Time.Scheduler, s.Time.Tweener, s.Screens.Sound, s.Video, s.Screens.Popup, launch, s.Analytics);
         var offline = new OfflineEntry(s.Player.Selection, pages, guards, s.Screens.Popup, s.Shop, fee, launch, new UnfinishedMatch(s.Player.Preferences, s.Screens.Popup, launch), s.Analytics);
         var online = new OnlineEntry(s.Player.Selection, pages, guards, offline, s.Shop, s.Network);
-        var pause = new PauseMenu(s.Match.Session, s.Match.Context, launch, pages, s.Time.Scheduler, s.Time.Scope, s.Screens.Popup);
         var cards = new OpeningCards(s.Player.Preferences, s.Match.Session, s.Match.Context, pages);
         var result = new ResultFlow(launch, pages, s.Time.Scheduler, s.Time.Scope, s.Screens.Sound, s.Results, s.Time.Random);
         var help = new HelpPages(pages);
         var adverts = new AdvertSpots(s.Shop, s.Analytics, s.Connectivity, s.Player.Preferences, launch);
+        var events = new MatchEvents(s.Analytics, s.Connectivity, launch, result, s.Time.Scheduler, s.Time.Scope);
+        var contest = new ContestExits(s.Match.Context, s.Match.Contest, s.Match.ContestEntry);
+        var pause = new PauseMenu(s.Match.Session, s.Match.Context, launch, pages, s.Time.Scheduler, s.Time.Scope, s.Screens.Popup,
+            new PauseExits(home.Go, () => pages.Show(Page.Help), s.Screens.SettingsFlow.Open, adverts.MatchQuit, contest.Quitting(events.Quit)));
+        var resultExits = new ResultExits(contest.GoingHome(home.Go), contest.Replaying(offline.ReplayThroughColours), () => pages.Show(Page.CoinOffer), () =>
+        {
+            s.Screens.ReturnHome.Run();
+            events.NextIsReplay = true;
+        });
         Flows = new MenuFlows(
             new StartUp(s.Player.Preferences, pages, s.Time.Scheduler, s.Time.Scope, s.Time.Random),
             home,
@@ -134,14 +141,13 @@ public sealed class MenuModule : IDisposable
             cards,
             new TutorialHints(s.Player.Settings, s.Match.Context, s.Time.Scheduler, s.Time.Scope, s.Match.Session, launch),
             result,
-            new ResultActions(result, launch, s.Player.Wallet, s.Analytics, adverts, s.Match.NetMatches, s.AfterMatch.ShareResult),
+            new ResultActions(result, launch, s.Player.Wallet, s.Analytics, adverts, s.Match.NetMatches, s.AfterMatch.ShareResult, resultExits),
             help,
             new AboutPage(pages, s.Machine.Launcher, s.Machine.Links, s.Machine.Version, guards, s.Analytics, new RatePrompt(s.Player.Preferences, pages)),
             new Watchdogs(pages, launch),
             new AppPause(s.Machine.Lifecycle, s.Match.Context, pages, s.Screens.Popup, pause, cards, s.Time.WallClock),
-            new MatchEvents(s.Analytics, s.Connectivity, launch, pause, result, s.Time.Scheduler, s.Time.Scope),
+            events,
             adverts);
-        pause.Left = adverts.MatchQuit;
         var tournament = new TournamentPages(s.Match.Modes, launch, s.Player.Selection, pages, s.Screens.Popup, s.Player.Wallet, s.Match.NetMatches);
         var tricks = new TrickShotPages(s.Match.Modes, launch, pages, s.Analytics, s.Time.Random, s.Time.Tweener, s.Time.Scope, s.AfterMatch.ShowInterstitial);
         Modes = new ModeFlows(tournament, tricks, new ModeResults(s.Match.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Screens.Sound, new ModeEndEvents(s.Analytics, s.Time.Scheduler, s.Time.Scope), () => s.Player.Account.IsSignedIn, s.Match.NetMatches,
@@ -151,8 +157,12 @@ public sealed class MenuModule : IDisposable
         OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Time.Scheduler, s.Match.Contest, s.Results, s.Analytics, s.Match.NetMatches);
         Modes.Results.OnlineTournament = OnlineTournament;
         s.Match.Modes.OnlineBoardOver += OnlineTournament.BoardOver;
+        Routes = new MenuLandingRoutes(Flows.Chooser, Flows.Landing, s.Match.ContestEntry);
         AddViews(s, Flows, addPage, settingsScreen);
     }
+
+    /// <summary>Where the landing page leads, for the promotions' pages too.</summary>
+    public ILandingRoutes Routes { get; }
 
     public MenuFlows Flows { get; }
 
@@ -186,9 +196,6 @@ public sealed class MenuModule : IDisposable
 
     private static void Wire(MenuServices s, MenuFlows f)
     {
-        f.Pause.GoHome = f.Home.Go;
-        f.Pause.OpenHelp = () => s.Screens.Pages.Show(Page.Help);
-        f.Pause.OpenSettings = s.Screens.SettingsFlow.Open;
         f.Help.GoHome = f.Home.Go;
         f.Help.ReturnToMatch = () =>
         {
@@ -201,14 +208,6 @@ public sealed class MenuModule : IDisposable
         s.Screens.SettingsFlow.ReturnToMatch = f.Pause.ShowPaused;
         s.Screens.SettingsFlow.ReturnHome = s.Screens.ReturnHome.Run;
         s.Screens.SettingsFlow.LeftForMenus = f.Adverts.SettingsOrHelpLeft;
-        f.ResultActions.GoHome = f.Home.Go;
-        f.ResultActions.ReplayThroughColours = f.Offline.ReplayThroughColours;
-        f.ResultActions.ShowCoinOffer = () => s.Screens.Pages.Show(Page.CoinOffer);
-        f.ResultActions.ResetForReplay = () =>
-        {
-            s.Screens.ReturnHome.Run();
-            f.Events.NextIsReplay = true;
-        };
 
         // The return home, in order: the match and what waits on it, then the menus' own state.
         s.Screens.ReturnHome.Add("match", f.Launch.Leave);
@@ -226,7 +225,7 @@ public sealed class MenuModule : IDisposable
     {
         var kit = s.Screens.Kit;
         Action store = f.Landing.Store;
-        addPage(Page.Landing, new LandingScreen(kit, f.Landing, f.Chooser, s.Player.Wallet, s.Player.Account, s.Blocks, s.Neighbours.Connectivity, _art, s.Machine.Version));
+        addPage(Page.Landing, new LandingScreen(kit, f.Landing, f.Chooser, s.Player.Wallet, s.Player.Account, s.Blocks, Routes, s.Neighbours.Connectivity, _art, s.Machine.Version));
         addPage(Page.Chooser, new ChooserScreen(kit, f.Chooser, s.Player.Wallet, _art, f.Home.Go, store));
         addPage(Page.PassAndPlay, new PassAndPlayScreen(kit, f.PassAndPlay, s.Player.Wallet, store));
         addPage(Page.Levels, new LevelScreen(kit, f.Offline, f.Chooser, s.Player.Wallet, store));

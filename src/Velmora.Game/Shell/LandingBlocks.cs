@@ -25,11 +25,6 @@ public sealed class LandingBlocks
 {
     public ContestBanner? Contest { get; set; }
 
-    public Action OpenContest { get; set; } = () => { };
-
-    /// <summary>Opens a mode as its landing tile does; the menus set it, and the promotions' pages use it.</summary>
-    public Action<Player.ModeFamily> OpenMode { get; set; } = _ => { };
-
     /// <summary>The leaderboard block's title as the server names it; empty until the server has answered.</summary>
     public string LeadersTitle { get; set; } = "";
 
