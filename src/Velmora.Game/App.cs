@@ -60,15 +60,15 @@ public sealed class App : IDisposable, IErrorSink
         Analytics = new Analytics(services.AnalyticsSink, () => Clock.RealTime);
         Popup = new Popup();
         Toasts = new Toasts(Scheduler, Scope);
-        SettingsFlow = new SettingsFlow(Settings, Sound, Pages) { ReturnHome = ReturnHome.Run };
+        SettingsFlow = new SettingsFlow(Settings, Sound, Pages, ReturnHome.Run);
         BackKey.AddFirst("popup", () => Popup.IsShown, Popup.Ok);
         BackKey.Add("settings", () => Pages.IsShown(Page.Settings), SettingsFlow.Back);
         Backend = new BackendModule(services.Backend, Account, Wallet, Progress, services.Preferences, services.WallClock, services.NewId,
             Popup, Toasts, Routines, Scheduler, Scope, FrameQueue);
         BackKey.Add("account", () => Backend.Screens.IsOpen, Backend.Screens.CloseTop);
         Reminders = new LocalReminders(services.Notifications, Lifecycle, services.ReminderSpacing);
-        Blocks.SignInWarning = () => Backend.WarningText;
-        Transport = new TransportModule(services.Backend.Server, Backend.Secrets, Account, Scheduler, Scope, services.Seed, services.Wifi);
+        Blocks = new LandingBlocks(() => Backend.WarningText);
+        Transport = new TransportModule(services.Backend.Server, Backend.Secrets, Account, Scheduler, Scope, services.Seed, services.Wifi, services.WallClock);
 
         var forms = use.BackendForms(Backend);
         var progressUpload = use.ProgressUpload(Backend);
@@ -79,27 +79,29 @@ public sealed class App : IDisposable, IErrorSink
         // The day's bonus that the log-in sync brings opens the shop's popup over the landing page.
         Backend.Bonuses.Arrived += bonus => Shop.DailyBonus.Offer(bonus.Coins, bonus.Title, bonus.Description);
 
-        Matches = new MatchModule(
-            new MatchServices(Clock, Scheduler, Tweener, Scope, Settings, Sound, Toasts, Pages, Match, Table, services.Preferences,
-                () => new System.Numerics.Vector2(Ui.Size.Width, Ui.Size.Height), services.Seed),
-            Kit, Settings, ReturnHome, Backend.Pictures.Get, () => Account.PictureAddress);
-        UnhandledInput += Matches.Take;
+        Func<string?> forcedUpdate = () => Shop.AdSettings.IsGameForcedUpdate ? Shop.AdSettings.ForcedUpdateText : null;
 
-        AddPage(Page.GameScreen, Matches.Hud);
         var shopRoad = use.Shop(Shop.Road);
         var video = use.Video(Shop.Video);
         var analytics = use.Analytics(Analytics);
         Modes = new MatchModes(new ModeServices(services.Preferences, Wallet, Selection, Scheduler, Scope, Popup, Toasts, video, progressUpload)
         { Analytics = analytics });
-        Matches.Internals.ModeFor = Modes.For;
         // A saved tournament is the signed-out account's; the next player starts a new one.
         Account.SignedOut += Modes.Tournaments.Clear;
+        var menuRoutes = new MenuRoutesRelay();
+        Wifi = new WifiModule(new WifiNeeds(Kit, Pages, Popup, Toasts, Scheduler, Scope, services.Preferences, Account, Wallet, Selection, Backend.Pictures,
+            shopRoad, analytics, services.Device, Lifecycle, Transport.Wifi, GoHome, forcedUpdate, menuRoutes));
+        Matches = new MatchModule(
+            new MatchServices(Clock, Scheduler, Tweener, Scope, Settings, Sound, Toasts, Pages, Match, Table, services.Preferences,
+                () => new System.Numerics.Vector2(Ui.Size.Width, Ui.Size.Height), services.Seed),
+            Kit, Settings, ReturnHome, Backend.Pictures.Get, () => Account.PictureAddress,
+            new MatchAsks(Modes.For, () => NetMatches.Match?.TurnSecondsShown / NetMatch.NetTurnClock.TurnSeconds, Wifi.PeerPicture.Get));
+        UnhandledInput += Matches.Take;
+
+        AddPage(Page.GameScreen, Matches.Hud);
         var modeHud = new ModeHud(Kit, Modes, Selection);
         Ui.Add(new Appearance(modeHud.Root, () => Pages.IsShown(Page.GameScreen) && modeHud.IsShown));
         Session = services.MatchSession ?? Matches.Session;
-        Wifi = new WifiModule(new WifiNeeds(Kit, Pages, Popup, Toasts, Scheduler, Scope, services.Preferences, Account, Wallet, Selection, Backend.Pictures,
-            shopRoad, analytics, services.Device, Lifecycle, Transport.Wifi, GoHome));
-        Transport.Wifi.AwayClock = () => services.WallClock.Now.ToUnixTimeMilliseconds() / 1000.0;
         Wifi.AddBackKeys(BackKey);
         Wifi.AddResets(ReturnHome);
         var neighbours = new Neighbours
@@ -115,16 +117,16 @@ public sealed class App : IDisposable, IErrorSink
         Social = new SocialModule(new SocialNeeds(Kit, Pages, Popup, Toasts, Wallet, Account, Backend, Transport.Rooms, Match, Session,
             neighbours.Network, services.Device, services.WallClock, services.Clipboard, services.ScreenCapture, services.Preferences, Analytics, Blocks,
             Scheduler, Routines, Scope, new Random(services.Seed), "https://www.velmora.games/play", GoHome,
-            () => Shop.AdSettings.IsGameForcedUpdate ? Shop.AdSettings.ForcedUpdateText : null));
+            forcedUpdate));
         Social.AddBackKeys(BackKey);
         Intents = new LaunchIntents(services.Device, Pages, Popup, services.Launcher, Lifecycle, Scheduler, Scope);
         Intents.SocialPayload += Social.Route;
         Backend.Screens.ShareRequested += (subject, text) => Social.Sheet.Show(subject, text);
+        Wifi.RoomIdShared += roomId => Social.Sharing.RoomId(Account.UserName, roomId);
         Social.AddResets(ReturnHome);
         neighbours = neighbours with { Social = use.Social(Social) };
-        var landingRoutes = new LandingRoutesRelay();
         Promotions = new Promotions.PromotionsModule(new Promotions.PromotionNeeds(Kit, Pages, Popup, Wallet, Account, services.Preferences, Scheduler, Routines,
-            FrameQueue, Scope, Analytics, services.Device, services.Launcher, Backend, Backend.Pictures, services.BannerFiles, Shop, Blocks, landingRoutes));
+    FrameQueue, Scope, Analytics, services.Device, services.Launcher, Backend, Backend.Pictures, services.BannerFiles, Shop, Blocks, menuRoutes));
         Contest = new Contest.ContestModule(new Contest.ContestNeeds(Kit, Pages, Popup, Toasts, Wallet, Account, TrustedTime, services.Preferences, Scheduler,
             Routines, Scope, Analytics, services.Device, services.Launcher, Backend.Client, Backend.Pictures, Shop, Blocks, neighbours, new Random(services.Seed + 11)));
         ContestMatches.Target = Contest.Matches;
@@ -146,11 +148,8 @@ public sealed class App : IDisposable, IErrorSink
             },
             AddPage,
             new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
-        landingRoutes.Target = Menus.Routes;
+        menuRoutes.Target = Menus.Routes;
         EachFrame += Menus.Flows.Watchdogs.Frame;
-        Wifi.ShareRoomId = roomId => Social.Sharing.RoomId(Account.UserName, roomId);
-        Wifi.Choice.ChooseQuickMode = Menus.Flows.Offline.ChooseForRoom;
-        Wifi.Choice.ForcedUpdate = () => Shop.AdSettings.IsGameForcedUpdate ? Shop.AdSettings.ForcedUpdateText : null;
         foreach (var (page, root) in Social.Pages())
             AddPage(page, root);
         NetMatches.Attach(
@@ -165,7 +164,7 @@ public sealed class App : IDisposable, IErrorSink
                 ContestPlayRecord = () => Modes.OnlineTournament?.PlayRecord ?? "",
                 LeaveFriendWait = Social.LeaveFriendWait,
                 Analytics = neighbours.Analytics,
-                ForcedUpdate = () => Shop.AdSettings.IsGameForcedUpdate ? Shop.AdSettings.ForcedUpdateText : null,
+                ForcedUpdate = forcedUpdate,
                 InternetOn = services.Device.IsInternetOn,
             },
             Transport, Account, Kit, ReturnHome, Lifecycle, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
@@ -177,8 +176,6 @@ public sealed class App : IDisposable, IErrorSink
         Wifi.MatchReady += ready => NetMatches.Entry?.StartOnLink(ready.Link, Carrom.Rules.PlayType.LocalWifi, ready.Setup.Mode, ready.Setup.LocalSide,
             ready.Setup.Opponent?.Name);
         NetMatches.Match!.Rematch.BannerShown = () => Pages.IsShown(Page.Result) && Menus.Flows.Result.Phase == Screens.ResultPhase.Banner;
-        Matches.LinkPeerPicture = Wifi.PeerPicture.Get;
-        Matches.TurnShareLeft = () => NetMatches.Match?.TurnSecondsShown / NetMatch.NetTurnClock.TurnSeconds;
         foreach (var (root, shown) in Shop.Layers().Concat(Wifi.Layers()))
             Ui.Add(new Appearance(root, shown));
         LandingExtras.Connect(Promotions, Contest, Ui, BackKey, ReturnHome, Pages, Account, Backend);
@@ -256,7 +253,7 @@ public sealed class App : IDisposable, IErrorSink
     public ShopModule Shop { get; }
 
     /// <summary>The landing page's blocks that the server's answers fill.</summary>
-    public LandingBlocks Blocks { get; } = new();
+    public LandingBlocks Blocks { get; }
 
     /// <summary>The landing page's promotions: banners, news, campaign rewards, the house advert and the promotion popup.</summary>
     public Promotions.PromotionsModule Promotions { get; }

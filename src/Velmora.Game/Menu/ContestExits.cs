@@ -33,13 +33,3 @@ internal sealed class ContestExits(MatchContext context, IContestMatches matches
             replay(setup);
     };
 }
-
-/// <summary>The landing page's routes as the menus serve them: a mode's tile, a friend's challenge, the contest's block.</summary>
-internal sealed class MenuLandingRoutes(ModeChooser chooser, LandingActions landing, ContestEntry contest) : ILandingRoutes
-{
-    public void OpenMode(ModeFamily family) => chooser.OpenTile(family);
-
-    public void ChallengeAFriend() => landing.ChallengeAFriend();
-
-    public void OpenContest() => contest.Open();
-}

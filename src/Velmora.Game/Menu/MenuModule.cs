@@ -14,9 +14,9 @@ namespace Velmora.Game.Menu;
 public sealed record MenuServices(MenuScreens Screens, MenuPlayer Player, MenuTime Time, MenuMachine Machine, MenuMatch Match, MenuAfterMatch AfterMatch)
 {
     /// <summary>The screens and services of the other folders that the menus lead to.</summary>
-    public Neighbours Neighbours { get; init; } = new();
+    public required Neighbours Neighbours { get; init; }
 
-    public LandingBlocks Blocks { get; init; } = new();
+    public required LandingBlocks Blocks { get; init; }
 
     public IAccountScreens Accounts => Neighbours.Accounts;
 
@@ -157,12 +157,12 @@ public sealed class MenuModule : IDisposable
         OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Time.Scheduler, s.Match.Contest, s.Results, s.Analytics, s.Match.NetMatches);
         Modes.Results.OnlineTournament = OnlineTournament;
         s.Match.Modes.OnlineBoardOver += OnlineTournament.BoardOver;
-        Routes = new MenuLandingRoutes(Flows.Chooser, Flows.Landing, s.Match.ContestEntry);
+        Routes = new MenuRoutes(Flows.Chooser, Flows.Landing, s.Match.ContestEntry, Flows.Offline);
         AddViews(s, Flows, addPage, settingsScreen);
     }
 
-    /// <summary>Where the landing page leads, for the promotions' pages too.</summary>
-    public ILandingRoutes Routes { get; }
+    /// <summary>What the folders built before the menus ask of them.</summary>
+    public IMenuRoutes Routes { get; }
 
     public MenuFlows Flows { get; }
 
@@ -206,7 +206,6 @@ public sealed class MenuModule : IDisposable
         };
         s.Screens.SettingsFlow.OpenedFromMatch = () => f.Launch.IsPlaying;
         s.Screens.SettingsFlow.ReturnToMatch = f.Pause.ShowPaused;
-        s.Screens.SettingsFlow.ReturnHome = s.Screens.ReturnHome.Run;
         s.Screens.SettingsFlow.LeftForMenus = f.Adverts.SettingsOrHelpLeft;
 
         // The return home, in order: the match and what waits on it, then the menus' own state.

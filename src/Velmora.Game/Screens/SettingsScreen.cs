@@ -8,16 +8,14 @@ using Velmora.Game.Shell;
 namespace Velmora.Game.Screens;
 
 /// <summary>What closing the settings leads back to.</summary>
-public sealed class SettingsFlow(Settings settings, SoundPlayer sound, Pages pages)
+/// <param name="returnHome">The return home, as the settings' home button takes it.</param>
+public sealed class SettingsFlow(Settings settings, SoundPlayer sound, Pages pages, Action returnHome)
 {
     /// <summary>True when the screen was opened from a running match; the match decides.</summary>
     public Func<bool> OpenedFromMatch { get; set; } = () => false;
 
     /// <summary>The return to a running match (time scale, the pause box); the match sets it.</summary>
     public Action ReturnToMatch { get; set; } = () => { };
-
-    /// <summary>The return home; the menu sets it.</summary>
-    public Action ReturnHome { get; set; } = () => { };
 
     /// <summary>Runs when the back key has left the screen for the landing page; the menu sets it.</summary>
     public Action LeftForMenus { get; set; } = () => { };
@@ -43,7 +41,7 @@ public sealed class SettingsFlow(Settings settings, SoundPlayer sound, Pages pag
             ReturnToMatch();
             return;
         }
-        ReturnHome();
+        returnHome();
         pages.Show(Page.Landing);
     }
 

@@ -21,7 +21,8 @@ public sealed record Promotion(string Title, string Line, Action Open)
 /// leaderboard, a promotion and the count of challenge alerts. Their owners fill them in; the page
 /// stays whole without them.
 /// </summary>
-public sealed class LandingBlocks
+/// <param name="signInWarning">The note under the profile: sign in to keep the progress, or the sign-in's sync is still running; the backend's.</param>
+public sealed class LandingBlocks(Func<string?> signInWarning)
 {
     public ContestBanner? Contest { get; set; }
 
@@ -36,6 +37,6 @@ public sealed class LandingBlocks
 
     public int Alerts { get; set; }
 
-    /// <summary>The note under the profile: sign in to keep the progress, or the sign-in's sync is still running.</summary>
-    public Func<string?> SignInWarning { get; set; } = () => null;
+    /// <summary>The note under the profile; null when there is none.</summary>
+    public string? SignInWarning() => signInWarning();
 }

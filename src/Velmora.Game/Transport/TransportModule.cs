@@ -14,14 +14,15 @@ namespace Velmora.Game.Transport;
 /// </summary>
 public sealed class TransportModule : IDisposable
 {
-    public TransportModule(BackendServer server, AccountSecrets secrets, Account account, Scheduler scheduler, Scope scope, int seed, WifiSettings wifi)
+    public TransportModule(BackendServer server, AccountSecrets secrets, Account account, Scheduler scheduler, Scope scope, int seed, WifiSettings wifi,
+        Engine.Platform.IWallClock wallClock)
     {
         var random = new Random(seed);
         var rooms = new RoomServer(server.AddressAsync, () => secrets.TokenFor(server.Key));
         Rooms = new RoomSession(() => account.IsSignedIn && !server.IsOffline ? new RoomClient(rooms, account.ProfileName) : null);
         Online = new OnlineLink(Rooms, scheduler, scope);
         Matchmaking = new RoomMatchmaking(Rooms, random.Next);
-        Wifi = new WifiLink(wifi, new SystemLocalNetwork(wifi), scheduler, scope);
+        Wifi = new WifiLink(wifi, new SystemLocalNetwork(wifi), scheduler, scope, () => wallClock.Now.ToUnixTimeMilliseconds() / 1000.0);
         // From hosting or joining until the Wi-Fi session ends, the rooms' players, writes, events and pushes are not heard.
         Rooms.IsQuiet = () => Wifi.Role != WifiRole.None;
         // The session token went with the sign-out; the rooms have no player now.

@@ -41,16 +41,18 @@ public sealed class WifiLink : IMatchLink, IDisposable
     private readonly ILocalNetwork _network;
     private readonly Scheduler _scheduler;
     private readonly Scope _appScope;
+    private readonly Func<double> _awayClock;
     private readonly Queue<string> _held = new();
     private WifiSession? _session;
 
-    public WifiLink(WifiSettings settings, ILocalNetwork network, Scheduler scheduler, Scope appScope)
+    /// <param name="awayClock">Seconds on a clock that runs while the window is minimised, for how long this window was away; no frame runs then.</param>
+    public WifiLink(WifiSettings settings, ILocalNetwork network, Scheduler scheduler, Scope appScope, Func<double> awayClock)
     {
         _settings = settings;
         _network = network;
         _scheduler = scheduler;
         _appScope = appScope;
-        AwayClock = () => scheduler.Clock.RealTime;
+        _awayClock = awayClock;
     }
 
     public WifiSettings Settings => _settings;
@@ -129,9 +131,6 @@ public sealed class WifiLink : IMatchLink, IDisposable
 
     /// <summary>Why the last session ended, once it has.</summary>
     public WifiEnd? EndReason { get; private set; }
-
-    /// <summary>Seconds on a clock that runs while the window is minimised, for how long this window was away; no frame runs then.</summary>
-    public Func<double> AwayClock { get; set; } = () => 0;
 
     /// <summary>Whether the screens allow the 30 s count-down: not while the match is still being set up.</summary>
     public Func<bool> CountsDown { get; set; } = () => true;
@@ -216,10 +215,10 @@ public sealed class WifiLink : IMatchLink, IDisposable
         switch (controlEvent)
         {
             case LinkEvent.Paused:
-                session.Heartbeat.GoAway(AwayClock());
+                session.Heartbeat.GoAway(_awayClock());
                 break;
             case LinkEvent.Resumed:
-                if (!session.Heartbeat.ComeBack(AwayClock()))
+                if (!session.Heartbeat.ComeBack(_awayClock()))
                     End(WifiEnd.Inactive);
                 break;
             case LinkEvent.Left:
@@ -296,7 +295,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
             Ended?.Invoke(WifiEnd.ConnectFailed);
             return;
         }
-        End(session.Heartbeat.WasAwayTooLong(AwayClock()) ? WifiEnd.Inactive
+        End(session.Heartbeat.WasAwayTooLong(_awayClock()) ? WifiEnd.Inactive
             : OwnNetworkUp() ? WifiEnd.PeerLeft
             : WifiEnd.OwnNetwork);
     }
