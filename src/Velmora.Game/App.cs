@@ -91,17 +91,35 @@ public sealed class App : IDisposable, IErrorSink
         var menuRoutes = new MenuRoutesRelay();
         Wifi = new WifiModule(new WifiNeeds(Kit, Pages, Popup, Toasts, Scheduler, Scope, services.Preferences, Account, Wallet, Selection, Backend.Pictures,
             shopRoad, analytics, services.Device, Lifecycle, Transport.Wifi, GoHome, forcedUpdate, menuRoutes));
+        // The network matches, built just after the match they play on, give the turn's ring once a turn counts.
         Matches = new MatchModule(
             new MatchServices(Clock, Scheduler, Tweener, Scope, Settings, Sound, Toasts, Pages, Match, Table, services.Preferences,
                 () => new System.Numerics.Vector2(Ui.Size.Width, Ui.Size.Height), services.Seed),
             Kit, Settings, ReturnHome, Backend.Pictures.Get, () => Account.PictureAddress,
-            new MatchAsks(Modes.For, () => NetMatches.Match?.TurnSecondsShown / NetMatch.NetTurnClock.TurnSeconds, Wifi.PeerPicture.Get));
+            new MatchAsks(Modes.For, () => NetMatches!.Match.TurnSecondsShown / NetMatch.NetTurnClock.TurnSeconds, Wifi.PeerPicture.Get));
         UnhandledInput += Matches.Take;
 
         AddPage(Page.GameScreen, Matches.Hud);
         var modeHud = new ModeHud(Kit, Modes, Selection);
         Ui.Add(new Appearance(modeHud.Root, () => Pages.IsShown(Page.GameScreen) && modeHud.IsShown));
         Session = services.MatchSession ?? Matches.Session;
+        var friendWait = new FriendWaitRelay();
+        var results = use.Results(Backend);
+        NetMatches = new NetMatchModule(
+            new NetMatchServices(Clock, Scheduler, Scope, Pages, Popup, Toasts, Wallet, Settings, menuRoutes, Session, Match,
+                network => Matches.Network = network, () => NetworkMatches.Card(Account, Wallet, Inventory.StrikerInPlay),
+                () => (Inventory.BoardInPlay, Inventory.StrikerInPlay), GoHome,
+                new FakeProfileBook(services.Preferences, forms), services.Seed, menuRoutes, friendWait)
+            {
+                Contest = ContestMatches,
+                Results = results,
+                CurrentMode = () => Modes.Current,
+                ContestPlayRecord = () => Modes.OnlineTournament?.PlayRecord ?? "",
+                Analytics = analytics,
+                ForcedUpdate = forcedUpdate,
+                InternetOn = services.Device.IsInternetOn,
+            },
+            Transport, Account);
         Wifi.AddBackKeys(BackKey);
         Wifi.AddResets(ReturnHome);
         var neighbours = new Neighbours
@@ -111,13 +129,14 @@ public sealed class App : IDisposable, IErrorSink
             Shop = shopRoad,
             Video = video,
             Analytics = analytics,
-            Results = use.Results(Backend),
+            Results = results,
             Network = new WifiEntry(Wifi.Choice, use.Network(NetMatches)),
         };
         Social = new SocialModule(new SocialNeeds(Kit, Pages, Popup, Toasts, Wallet, Account, Backend, Transport.Rooms, Match, Session,
             neighbours.Network, services.Device, services.WallClock, services.Clipboard, services.ScreenCapture, services.Preferences, Analytics, Blocks,
             Scheduler, Routines, Scope, new Random(services.Seed), "https://www.velmora.games/play", GoHome,
             forcedUpdate));
+        friendWait.Target = Social;
         Social.AddBackKeys(BackKey);
         Intents = new LaunchIntents(services.Device, Pages, Popup, services.Launcher, Lifecycle, Scheduler, Scope);
         Intents.SocialPayload += Social.Route;
@@ -152,30 +171,14 @@ public sealed class App : IDisposable, IErrorSink
         EachFrame += Menus.Flows.Watchdogs.Frame;
         foreach (var (page, root) in Social.Pages())
             AddPage(page, root);
-        NetMatches.Attach(
-            new NetMatchServices(Clock, Scheduler, Scope, Pages, Popup, Toasts, Wallet, Settings, Menus.Flows.Launch, Session, Match,
-                network => Matches.Network = network, () => NetworkMatches.Card(Account, Wallet, Inventory.StrikerInPlay),
-                () => (Inventory.BoardInPlay, Inventory.StrikerInPlay), GoHome,
-                new FakeProfileBook(services.Preferences, forms), services.Seed)
-            {
-                Contest = ContestMatches,
-                Results = neighbours.Results,
-                CurrentMode = () => Modes.Current,
-                ContestPlayRecord = () => Modes.OnlineTournament?.PlayRecord ?? "",
-                LeaveFriendWait = Social.LeaveFriendWait,
-                Analytics = neighbours.Analytics,
-                ForcedUpdate = forcedUpdate,
-                InternetOn = services.Device.IsInternetOn,
-            },
-            Transport, Account, Kit, ReturnHome, Lifecycle, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
+        NetMatches.AddPages(Kit, ReturnHome, Lifecycle, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
         EachFrame += NetMatches.Frame;
         Transport.Rooms.News.SecurityFailed += () => Popup.Show(Velmora.Game.Transport.Online.RoomClient.SecurityErrorText);
         // Escape on the network set-up quits it, as its back button does.
-        BackKey.Add("network set-up", () => Pages.IsShown(Page.NetworkSetUp), () => NetMatches.Match?.Quit());
+        BackKey.Add("network set-up", () => Pages.IsShown(Page.NetworkSetUp), () => NetMatches.Match.Quit());
         // Two devices that found each other over Wi-Fi play their match over the link they share.
-        Wifi.MatchReady += ready => NetMatches.Entry?.StartOnLink(ready.Link, Carrom.Rules.PlayType.LocalWifi, ready.Setup.Mode, ready.Setup.LocalSide,
+        Wifi.MatchReady += ready => NetMatches.Entry.StartOnLink(ready.Link, Carrom.Rules.PlayType.LocalWifi, ready.Setup.Mode, ready.Setup.LocalSide,
             ready.Setup.Opponent?.Name);
-        NetMatches.Match!.Rematch.BannerShown = () => Pages.IsShown(Page.Result) && Menus.Flows.Result.Phase == Screens.ResultPhase.Banner;
         foreach (var (root, shown) in Shop.Layers().Concat(Wifi.Layers()))
             Ui.Add(new Appearance(root, shown));
         LandingExtras.Connect(Promotions, Contest, Ui, BackKey, ReturnHome, Pages, Account, Backend);
@@ -244,7 +247,7 @@ public sealed class App : IDisposable, IErrorSink
     public WifiModule Wifi { get; }
 
     /// <summary>Network matches: the search, the set-up, the shots on the line, the chat and the rematch.</summary>
-    public NetMatchModule NetMatches { get; } = new();
+    public NetMatchModule NetMatches { get; }
 
     /// <summary>The strikers and boards the player owns, and the ones lent; the table and the HUD read what is in play.</summary>
     public Inventory Inventory { get; }

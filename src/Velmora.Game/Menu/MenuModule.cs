@@ -157,7 +157,7 @@ public sealed class MenuModule : IDisposable
         OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Time.Scheduler, s.Match.Contest, s.Results, s.Analytics, s.Match.NetMatches);
         Modes.Results.OnlineTournament = OnlineTournament;
         s.Match.Modes.OnlineBoardOver += OnlineTournament.BoardOver;
-        Routes = new MenuRoutes(Flows.Chooser, Flows.Landing, s.Match.ContestEntry, Flows.Offline);
+        Routes = new MenuRoutes(Flows.Chooser, Flows.Landing, s.Match.ContestEntry, Flows.Offline, launch, result, pages);
         AddViews(s, Flows, addPage, settingsScreen);
     }
 

@@ -43,7 +43,7 @@ public sealed record SocialNeeds(
 /// Friends, challenges, alerts, gifts, leaderboards, statistics and sharing, built and wired together.
 /// Pushes come over the rooms hub, so the room client is kept connected while a player is signed in.
 /// </summary>
-public sealed class SocialModule : ISocialScreens
+public sealed class SocialModule : ISocialScreens, IFriendWait
 {
     private readonly SocialNeeds _needs;
     private ReturnHome? _returnHome;
