@@ -112,16 +112,34 @@ public sealed class MenuModule : IDisposable
         var home = new Home(s.Screens.ReturnHome, pages);
         var launch = new MatchLaunch(s.Match.Session, s.Match.Context, s.Player.Selection, s.Player.Wallet, s.Player.Inventory, s.Player.Account, pages, new MatchSettlement(s.Match.Modes, new WinStreak(s.Player.Preferences)));
         var fee = new EntryFeePage(pages, s.Player.Wallet, s.Time.Scheduler, s.Time.Tweener, s.Screens.Sound, s.Video, s.Screens.Popup, launch, s.Analytics);
-        var offline = new OfflineEntry(s.Player.Selection, pages, guards, s.Screens.Popup, s.Shop, fee, launch, new UnfinishedMatch(s.Player.Preferences, s.Screens.Popup, launch), s.Analytics);
+        var tournament = new TournamentPages(s.Match.Modes, launch, s.Player.Selection, pages, s.Screens.Popup, s.Player.Wallet, s.Match.NetMatches)
+        {
+            GoHome = home.Go,
+            Back = () => pages.ShowOnly(Page.Chooser),
+        };
+        var tricks = new TrickShotPages(s.Match.Modes, launch, pages, s.Analytics, s.Time.Random, s.Time.Tweener, s.Time.Scope, s.AfterMatch.ShowInterstitial, home.Go);
+        OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Time.Scheduler, s.Match.Contest, s.Results, s.Analytics, s.Match.NetMatches);
+        var modeResults = new ModeResults(s.Match.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Screens.Sound, new ModeEndEvents(s.Analytics, s.Time.Scheduler, s.Time.Scope),
+            () => s.Player.Account.IsSignedIn, s.Match.NetMatches, s.AfterMatch.ShowInterstitial, OnlineTournament);
+        Modes = new ModeFlows(tournament, tricks, modeResults);
+        var entrance = new CardEntrance(Animator, s.Time.Random, pages);
+        var offline = new OfflineEntry(s.Player.Selection, pages, guards, s.Screens.Popup, s.Shop, fee, launch, new UnfinishedMatch(s.Player.Preferences, s.Screens.Popup, launch), s.Analytics,
+            new OfflineEntrances(tournament.OfferSaved, tricks.Open, entrance.EnterQuickPlay, entrance.EnterColours));
         var online = new OnlineEntry(s.Player.Selection, pages, guards, offline, s.Shop, s.Network);
         var cards = new OpeningCards(s.Player.Preferences, s.Match.Session, s.Match.Context, pages);
-        var result = new ResultFlow(launch, pages, s.Time.Scheduler, s.Time.Scope, s.Screens.Sound, s.Results, s.Time.Random);
-        var help = new HelpPages(pages);
+        var result = new ResultFlow(launch, pages, s.Time.Scheduler, s.Time.Scope, s.Screens.Sound, s.Results, s.Time.Random, modeResults.Take);
         var adverts = new AdvertSpots(s.Shop, s.Analytics, s.Connectivity, s.Player.Preferences, launch);
         var events = new MatchEvents(s.Analytics, s.Connectivity, launch, result, s.Time.Scheduler, s.Time.Scope);
         var contest = new ContestExits(s.Match.Context, s.Match.Contest, s.Match.ContestEntry);
         var pause = new PauseMenu(s.Match.Session, s.Match.Context, launch, pages, s.Time.Scheduler, s.Time.Scope, s.Screens.Popup,
             new PauseExits(home.Go, () => pages.Show(Page.Help), s.Screens.SettingsFlow.Open, adverts.MatchQuit, contest.Quitting(events.Quit)));
+        var help = new HelpPages(pages, () =>
+        {
+            if (!launch.IsPlaying)
+                return false;
+            pause.ShowPaused();
+            return true;
+        }, home.Go);
         var resultExits = new ResultExits(contest.GoingHome(home.Go), contest.Replaying(offline.ReplayThroughColours), () => pages.Show(Page.CoinOffer), () =>
         {
             s.Screens.ReturnHome.Run();
@@ -148,17 +166,13 @@ public sealed class MenuModule : IDisposable
             new AppPause(s.Machine.Lifecycle, s.Match.Context, pages, s.Screens.Popup, pause, cards, s.Time.WallClock),
             events,
             adverts);
-        var tournament = new TournamentPages(s.Match.Modes, launch, s.Player.Selection, pages, s.Screens.Popup, s.Player.Wallet, s.Match.NetMatches);
-        var tricks = new TrickShotPages(s.Match.Modes, launch, pages, s.Analytics, s.Time.Random, s.Time.Tweener, s.Time.Scope, s.AfterMatch.ShowInterstitial);
-        Modes = new ModeFlows(tournament, tricks, new ModeResults(s.Match.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Screens.Sound, new ModeEndEvents(s.Analytics, s.Time.Scheduler, s.Time.Scope), () => s.Player.Account.IsSignedIn, s.Match.NetMatches,
-            s.AfterMatch.ShowInterstitial));
+        // A later board of the same tournament is logged with its first.
+        tournament.BoardContinues = () => events.NextContinuesTournament = true;
         Wire(s, Flows);
         WireModes(s, Flows, Modes);
-        OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Time.Scheduler, s.Match.Contest, s.Results, s.Analytics, s.Match.NetMatches);
-        Modes.Results.OnlineTournament = OnlineTournament;
         s.Match.Modes.OnlineBoardOver += OnlineTournament.BoardOver;
         Routes = new MenuRoutes(Flows.Chooser, Flows.Landing, s.Match.ContestEntry, Flows.Offline, launch, result, pages);
-        AddViews(s, Flows, addPage, settingsScreen);
+        AddViews(s, Flows, entrance, addPage, settingsScreen);
     }
 
     /// <summary>What the folders built before the menus ask of them.</summary>
@@ -175,13 +189,6 @@ public sealed class MenuModule : IDisposable
 
     private static void WireModes(MenuServices s, MenuFlows f, ModeFlows m)
     {
-        f.Result.ModePage = m.Results.Take;
-        m.Tournament.GoHome = f.Home.Go;
-        m.Tournament.Back = () => s.Screens.Pages.ShowOnly(Page.Chooser);
-        m.Tournament.BoardContinues = () => f.Events.NextContinuesTournament = true;
-        m.TrickShots.GoHome = f.Home.Go;
-        f.Offline.OfferSavedTournament = m.Tournament.OfferSaved;
-        f.Offline.OpenTrickShots = m.TrickShots.Open;
         s.Screens.ReturnHome.Add("modes", () =>
         {
             s.Match.Modes.Reset();
@@ -196,14 +203,6 @@ public sealed class MenuModule : IDisposable
 
     private static void Wire(MenuServices s, MenuFlows f)
     {
-        f.Help.GoHome = f.Home.Go;
-        f.Help.ReturnToMatch = () =>
-        {
-            if (!f.Launch.IsPlaying)
-                return false;
-            f.Pause.ShowPaused();
-            return true;
-        };
         s.Screens.SettingsFlow.OpenedFromMatch = () => f.Launch.IsPlaying;
         s.Screens.SettingsFlow.ReturnToMatch = f.Pause.ShowPaused;
         s.Screens.SettingsFlow.LeftForMenus = f.Adverts.SettingsOrHelpLeft;
@@ -220,7 +219,7 @@ public sealed class MenuModule : IDisposable
         BackKeyRows.AddTo(s.Screens.BackKey, s.Screens.Pages, f);
     }
 
-    private void AddViews(MenuServices s, MenuFlows f, Action<Page, View> addPage, View settingsScreen)
+    private void AddViews(MenuServices s, MenuFlows f, CardEntrance entrance, Action<Page, View> addPage, View settingsScreen)
     {
         var kit = s.Screens.Kit;
         Action store = f.Landing.Store;
@@ -228,9 +227,6 @@ public sealed class MenuModule : IDisposable
         addPage(Page.Chooser, new ChooserScreen(kit, f.Chooser, s.Player.Wallet, _art, f.Home.Go, store));
         addPage(Page.PassAndPlay, new PassAndPlayScreen(kit, f.PassAndPlay, s.Player.Wallet, store));
         addPage(Page.Levels, new LevelScreen(kit, f.Offline, f.Chooser, s.Player.Wallet, store));
-        var entrance = new CardEntrance(Animator, s.Time.Random, s.Screens.Pages);
-        f.Offline.EnterQuickPlay = entrance.EnterQuickPlay;
-        f.Offline.EnterColours = entrance.EnterColours;
         addPage(Page.QuickPlay, new QuickPlayScreen(kit, f.Offline, s.Player.Wallet, store, entrance));
         addPage(Page.Colours, new ColourScreen(kit, f.Offline, s.Player.Wallet, store, () =>
         {
