@@ -132,10 +132,13 @@ public sealed class App : IDisposable, IErrorSink
             Results = results,
             Network = new WifiEntry(Wifi.Choice, use.Network(NetMatches)),
         };
-        Social = new SocialModule(new SocialNeeds(Kit, Pages, Popup, Toasts, Wallet, Account, Backend, Transport.Rooms, Match, Session,
-            neighbours.Network, services.Device, services.WallClock, services.Clipboard, services.ScreenCapture, services.Preferences, Analytics, Blocks,
-            Scheduler, Routines, Scope, new Random(services.Seed), "https://www.velmora.games/play", GoHome,
-            forcedUpdate));
+        Social = new SocialModule(new SocialNeeds(
+            new SocialScreens(Kit, Pages, Popup, Toasts, Blocks, GoHome),
+            new SocialPlayer(Wallet, Account, services.Preferences, Analytics),
+            new SocialLinks(Backend, Transport.Rooms, "https://www.velmora.games/play", forcedUpdate),
+            new SocialMatch(Match, Session, neighbours.Network),
+            new SocialMachine(services.Device, services.WallClock, services.Clipboard, services.ScreenCapture),
+            new SocialTime(Scheduler, Routines, Scope, new Random(services.Seed))));
         friendWait.Target = Social;
         Social.AddBackKeys(BackKey);
         Intents = new LaunchIntents(services.Device, Pages, Popup, services.Launcher, Lifecycle, Scheduler, Scope);
