@@ -119,7 +119,7 @@ public sealed class App : IDisposable, IErrorSink
                 ForcedUpdate = forcedUpdate,
                 InternetOn = services.Device.IsInternetOn,
             },
-            Transport, Account);
+            Transport, Account, Wifi.Choice.Open);
         Wifi.AddBackKeys(BackKey);
         Wifi.AddResets(ReturnHome);
         var neighbours = new Neighbours

@@ -19,11 +19,12 @@ public sealed class NetMatchModule : INetworkMatches
 
     private readonly NetMatchServices _services;
 
-    public NetMatchModule(NetMatchServices services, TransportModule transport, Account account)
+    /// <param name="startWifi">Hosts or joins over the local network for a Wi-Fi set-up; the Wi-Fi room's choice.</param>
+    public NetMatchModule(NetMatchServices services, TransportModule transport, Account account, Action<MatchSetup> startWifi)
     {
         _services = services;
         var match = Match = new NetMatch(services);
-        Entry = new NetworkMatches(match, transport, account, services);
+        Entry = new NetworkMatches(match, transport, account, services, startWifi);
         match.Chat.TypedChatOn = services.Settings.Chat;
         services.Settings.Changed += () => match.Chat.TypedChatOn = services.Settings.Chat;
         match.Chat.StoreTypedChat = services.Settings.SetChat;
