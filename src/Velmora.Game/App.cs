@@ -60,9 +60,7 @@ public sealed class App : IDisposable, IErrorSink
         Analytics = new Analytics(services.AnalyticsSink, () => Clock.RealTime);
         Popup = new Popup();
         Toasts = new Toasts(Scheduler, Scope);
-        SettingsFlow = new SettingsFlow(Settings, Sound, Pages, ReturnHome.Run);
         BackKey.AddFirst("popup", () => Popup.IsShown, Popup.Ok);
-        BackKey.Add("settings", () => Pages.IsShown(Page.Settings), SettingsFlow.Back);
         Backend = new BackendModule(services.Backend, Account, Wallet, Progress, services.Preferences, services.WallClock, services.NewId,
             Popup, Toasts, Routines, Scheduler, Scope, FrameQueue);
         BackKey.Add("account", () => Backend.Screens.IsOpen, Backend.Screens.CloseTop);
@@ -154,7 +152,7 @@ public sealed class App : IDisposable, IErrorSink
         ContestMatches.Target = Contest.Matches;
         Menus = new MenuModule(
             new MenuServices(
-                new MenuScreens(Kit, Pages, Popup, Sound, BackKey, ReturnHome, SettingsFlow),
+                new MenuScreens(Kit, Pages, Popup, Sound, BackKey, ReturnHome),
                 new MenuPlayer(Settings, Wallet, Account, Inventory, Selection, services.Preferences),
                 new MenuTime(Scheduler, Tweener, Scope, services.WallClock, new Random(services.Seed)),
                 new MenuMachine(Lifecycle, services.Launcher, Version)
@@ -169,7 +167,7 @@ public sealed class App : IDisposable, IErrorSink
                 Blocks = Blocks,
             },
             AddPage,
-            new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
+            flow => new SettingsScreen(Kit, Settings, flow, services.DeviceVibrates));
         menuRoutes.Target = Menus.Routes;
         EachFrame += Menus.Flows.Watchdogs.Frame;
         foreach (var (page, root) in Social.Pages())
@@ -313,7 +311,6 @@ public sealed class App : IDisposable, IErrorSink
 
     public Toasts Toasts { get; }
 
-    public SettingsFlow SettingsFlow { get; }
 
     /// <summary>Each folder's reset, run in order when the player goes home.</summary>
     public ReturnHome ReturnHome { get; } = new();

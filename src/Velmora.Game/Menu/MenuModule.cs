@@ -39,7 +39,7 @@ public sealed record MenuServices(MenuScreens Screens, MenuPlayer Player, MenuTi
 public sealed record MenuAfterMatch(Action ShareResult, Action ShowInterstitial);
 
 /// <summary>The parts every screen is made with: widgets, pages, the message box, sounds, Escape, the return home and the settings.</summary>
-public sealed record MenuScreens(Kit Kit, Pages Pages, Popup Popup, SoundPlayer Sound, BackKey BackKey, ReturnHome ReturnHome, SettingsFlow SettingsFlow);
+public sealed record MenuScreens(Kit Kit, Pages Pages, Popup Popup, SoundPlayer Sound, BackKey BackKey, ReturnHome ReturnHome);
 
 /// <summary>The player's state that the menus show and change, and the preferences they keep.</summary>
 public sealed record MenuPlayer(Settings Settings, Wallet Wallet, Account Account, Inventory Inventory, PlaySelection Selection, Preferences Preferences);
@@ -103,7 +103,8 @@ public sealed class MenuModule : IDisposable
 {
     private readonly BakedArt _art;
 
-    public MenuModule(MenuServices s, Action<Page, View> addPage, View settingsScreen)
+    /// <param name="settingsScreen">The settings' page, over the flow that leads back from it.</param>
+    public MenuModule(MenuServices s, Action<Page, View> addPage, Func<SettingsFlow, View> settingsScreen)
     {
         Animator = new WidgetAnimator(s.Time.Tweener);
         _art = new BakedArt(s.Machine.BakesArtInBackground);
@@ -132,7 +133,11 @@ public sealed class MenuModule : IDisposable
         var events = new MatchEvents(s.Analytics, s.Connectivity, launch, result, s.Time.Scheduler, s.Time.Scope);
         var contest = new ContestExits(s.Match.Context, s.Match.Contest, s.Match.ContestEntry);
         var pause = new PauseMenu(s.Match.Session, s.Match.Context, launch, pages, s.Time.Scheduler, s.Time.Scope, s.Screens.Popup,
-            new PauseExits(home.Go, () => pages.Show(Page.Help), s.Screens.SettingsFlow.Open, adverts.MatchQuit, contest.Quitting(events.Quit)));
+            new PauseExits(home.Go, () => pages.Show(Page.Help), () => pages.Show(Page.Settings), adverts.MatchQuit, contest.Quitting(events.Quit)));
+        Settings = new SettingsFlow(s.Player.Settings, s.Screens.Sound, pages, s.Screens.ReturnHome.Run,
+            new SettingsReturns(() => launch.IsPlaying, pause.ShowPaused, adverts.SettingsOrHelpLeft));
+        // Escape closes the settings ahead of the account screens and every page under them.
+        s.Screens.BackKey.AddBefore("account", "settings", () => pages.IsShown(Page.Settings), Settings.Back);
         var help = new HelpPages(pages, () =>
         {
             if (!launch.IsPlaying)
@@ -148,7 +153,7 @@ public sealed class MenuModule : IDisposable
         Flows = new MenuFlows(
             new StartUp(s.Player.Preferences, pages, s.Time.Scheduler, s.Time.Scope, s.Time.Random),
             home,
-            new LandingActions(guards, pages, s.Player.Account, s.Player.Wallet, s.Accounts, s.Shop, s.Social, s.Video, s.Analytics, s.Machine.Lifecycle, s.Screens.SettingsFlow),
+            new LandingActions(guards, pages, s.Player.Account, s.Player.Wallet, s.Accounts, s.Shop, s.Social, s.Video, s.Analytics, s.Machine.Lifecycle, Settings),
             new ModeChooser(s.Player.Selection, pages, guards, offline, online, s.Analytics),
             offline,
             new PassAndPlayMenu(s.Player.Selection, pages, s.Player.Account, offline),
@@ -172,11 +177,14 @@ public sealed class MenuModule : IDisposable
         WireModes(s, Flows, Modes);
         s.Match.Modes.OnlineBoardOver += OnlineTournament.BoardOver;
         Routes = new MenuRoutes(Flows.Chooser, Flows.Landing, s.Match.ContestEntry, Flows.Offline, launch, result, pages);
-        AddViews(s, Flows, entrance, addPage, settingsScreen);
+        AddViews(s, Flows, entrance, addPage, settingsScreen(Settings));
     }
 
     /// <summary>What the folders built before the menus ask of them.</summary>
     public IMenuRoutes Routes { get; }
+
+    /// <summary>The settings' page: where closing it leads back to.</summary>
+    public SettingsFlow Settings { get; }
 
     public MenuFlows Flows { get; }
 
@@ -203,9 +211,6 @@ public sealed class MenuModule : IDisposable
 
     private static void Wire(MenuServices s, MenuFlows f)
     {
-        s.Screens.SettingsFlow.OpenedFromMatch = () => f.Launch.IsPlaying;
-        s.Screens.SettingsFlow.ReturnToMatch = f.Pause.ShowPaused;
-        s.Screens.SettingsFlow.LeftForMenus = f.Adverts.SettingsOrHelpLeft;
 
         // The return home, in order: the match and what waits on it, then the menus' own state.
         s.Screens.ReturnHome.Add("match", f.Launch.Leave);

@@ -269,7 +269,7 @@ public sealed class SocialModule : ISocialScreens, IFriendWait
     {
         var pages = _needs.Screens.Pages;
         // The sheet covers every page but the popup, the Wi-Fi room's among them.
-        backKey.AddBefore("settings", "share-sheet", () => pages.IsShown(Page.ShareSheet), Sheet.Close);
+        backKey.AddAfter("popup", "share-sheet", () => pages.IsShown(Page.ShareSheet), Sheet.Close);
         backKey.Add("challenge-card", () => pages.IsShown(Page.ChallengeCard), Inbox.Decline);
         backKey.Add("surpassed-friend", () => pages.IsShown(Page.SurpassedFriend), CloseOvertaken);
         backKey.Add("alerts", () => pages.IsShown(Page.Alerts), Alerts.Close);
