@@ -66,12 +66,13 @@ public sealed class App : IDisposable, IErrorSink
         BackKey.Add("account", () => Backend.Screens.IsOpen, Backend.Screens.CloseTop);
         Reminders = new LocalReminders(services.Notifications, Lifecycle, services.ReminderSpacing);
         Blocks = new LandingBlocks(() => Backend.WarningText);
-        Transport = new TransportModule(services.Backend.Server, Backend.Secrets, Account, Scheduler, Scope, services.Seed, services.Wifi, services.WallClock);
+        Transport = new TransportModule(services.Backend.Server, Backend.Secrets, Account, Scheduler, Scope, services.Seed, services.Wifi, services.WallClock, Pages);
 
         var forms = use.BackendForms(Backend);
         var progressUpload = use.ProgressUpload(Backend);
+        var houseAdvert = new HouseAdvertRelay();
         Shop = new ShopModule(new ShopNeeds(Kit, Pages, Popup, Wallet, Account, Inventory, TrustedTime, services.Preferences, Scheduler, Routines, Scope,
-            Analytics, services.Device, Match, forms, progressUpload, new Random(services.Seed), GoHome));
+            Analytics, services.Device, Match, forms, progressUpload, new Random(services.Seed), GoHome, houseAdvert));
         Shop.AddBackKeys(BackKey);
         Shop.AddResets(ReturnHome);
         // The day's bonus that the log-in sync brings opens the shop's popup over the landing page.
@@ -150,6 +151,7 @@ public sealed class App : IDisposable, IErrorSink
         Contest = new Contest.ContestModule(new Contest.ContestNeeds(Kit, Pages, Popup, Toasts, Wallet, Account, TrustedTime, services.Preferences, Scheduler,
             Routines, Scope, Analytics, services.Device, services.Launcher, Backend.Client, Backend.Pictures, Shop, Blocks, neighbours, new Random(services.Seed + 11)));
         ContestMatches.Target = Contest.Matches;
+        houseAdvert.Target = Promotions.House;
         Menus = new MenuModule(
             new MenuServices(
                 new MenuScreens(Kit, Pages, Popup, Sound, BackKey, ReturnHome),

@@ -28,7 +28,6 @@ public sealed class PromotionsModule : IDisposable
         needs.Account.SignedOut += TopThree.Clear;
         Banners.Changed += ShowBanner;
         BannerPictures.Changed += Banners.SkipIfMissing;
-        needs.Shop.Adverts.HouseAdvert = House.TryShow;
     }
 
     public BannerRotation Banners { get; }

@@ -49,8 +49,6 @@ public sealed class WifiModule
             needs.ForcedUpdate, needs.QuickModes);
         Notices = new WifiNotices(link, needs.Pages, needs.Popup, needs.GoHome, needs.Device.IsInternetOn);
         Hotspot = new HotspotSteps(needs.Device, needs.Preferences, needs.Popup, needs.Toasts, needs.Scheduler, needs.Scope, link.Settings, Choice.Ok);
-        // The count-down runs in a match and on its result; while the match is set up a silent peer only interrupts it.
-        link.CountsDown = () => needs.Pages.IsShown(Page.GameScreen) || needs.Pages.IsShown(Page.Result);
         // A minimised window neither asks nor answers; back after 30 s or more, it has lost.
         needs.Lifecycle.PauseChanged += paused =>
         {

@@ -42,12 +42,15 @@ public sealed class WifiLink : IMatchLink, IDisposable
     private readonly Scheduler _scheduler;
     private readonly Scope _appScope;
     private readonly Func<double> _awayClock;
+    private readonly Func<bool> _countsDown;
     private readonly Queue<string> _held = new();
     private WifiSession? _session;
 
     /// <param name="awayClock">Seconds on a clock that runs while the window is minimised, for how long this window was away; no frame runs then.</param>
-    public WifiLink(WifiSettings settings, ILocalNetwork network, Scheduler scheduler, Scope appScope, Func<double> awayClock)
+    /// <param name="countsDown">Whether the screens allow the 30 s count-down: not while the match is still being set up.</param>
+    public WifiLink(WifiSettings settings, ILocalNetwork network, Scheduler scheduler, Scope appScope, Func<double> awayClock, Func<bool> countsDown)
     {
+        _countsDown = countsDown;
         _settings = settings;
         _network = network;
         _scheduler = scheduler;
@@ -131,9 +134,6 @@ public sealed class WifiLink : IMatchLink, IDisposable
 
     /// <summary>Why the last session ended, once it has.</summary>
     public WifiEnd? EndReason { get; private set; }
-
-    /// <summary>Whether the screens allow the 30 s count-down: not while the match is still being set up.</summary>
-    public Func<bool> CountsDown { get; set; } = () => true;
 
     public event Action<string>? LineReceived;
 
@@ -253,7 +253,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
         var scope = _appScope.CreateChild("wifi");
         var socket = new WifiSocket(_settings, role == WifiRole.Host, _scheduler.Clock);
         var session = new WifiSession(role, address, own, socket, scope, new ProfileExchange(text => socket.Send(FrameKind.Profile, text)),
-            new Heartbeat(line => socket.Send(FrameKind.Line, line), OwnNetworkUp, () => CountsDown(), _scheduler, scope));
+            new Heartbeat(line => socket.Send(FrameKind.Line, line), OwnNetworkUp, _countsDown, _scheduler, scope));
         socket.Connected += OnConnected;
         socket.Disconnected += OnDisconnected;
         socket.FrameReceived += OnFrame;
