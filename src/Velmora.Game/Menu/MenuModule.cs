@@ -173,8 +173,8 @@ public sealed class MenuModule : IDisposable
             adverts);
         // A later board of the same tournament is logged with its first.
         tournament.BoardContinues = () => events.NextContinuesTournament = true;
-        Wire(s, Flows);
-        WireModes(s, Flows, Modes);
+        AddResetsAndBackKeys(s, Flows);
+        AddModeResetsAndBackKeys(s, Flows, Modes);
         s.Match.Modes.OnlineBoardOver += OnlineTournament.BoardOver;
         Routes = new MenuRoutes(Flows.Chooser, Flows.Landing, s.Match.ContestEntry, Flows.Offline, launch, result, pages);
         AddViews(s, Flows, entrance, addPage, settingsScreen(Settings));
@@ -195,7 +195,7 @@ public sealed class MenuModule : IDisposable
 
     public OnlineTournamentPages OnlineTournament { get; }
 
-    private static void WireModes(MenuServices s, MenuFlows f, ModeFlows m)
+    private static void AddModeResetsAndBackKeys(MenuServices s, MenuFlows f, ModeFlows m)
     {
         s.Screens.ReturnHome.Add("modes", () =>
         {
@@ -209,9 +209,8 @@ public sealed class MenuModule : IDisposable
         s.Screens.BackKey.Add("duel result", () => Shown(Page.DuelResult), f.Home.Go);
     }
 
-    private static void Wire(MenuServices s, MenuFlows f)
+    private static void AddResetsAndBackKeys(MenuServices s, MenuFlows f)
     {
-
         // The return home, in order: the match and what waits on it, then the menus' own state.
         s.Screens.ReturnHome.Add("match", f.Launch.Leave);
         s.Screens.ReturnHome.Add("pause", f.Pause.Reset);
