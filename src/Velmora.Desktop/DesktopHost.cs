@@ -85,7 +85,8 @@ internal static class DesktopHost
         driver?.Started(app);
         try
         {
-            Loop(app, skia, ahead, table, input, audio, writer, driver, device, reminders, capture, unpaced, options.FirstFrameOnly, signals);
+            Loop(app, new WindowPainters(skia, ahead, table), new WindowServices(input, audio, writer, device, reminders, capture, signals),
+                new LoopPace(driver, unpaced, options.FirstFrameOnly));
             driver?.Stopped();
             writer.Flush();
             secrets.Flush();
@@ -107,8 +108,24 @@ internal static class DesktopHost
         return driver?.Failed == true ? 1 : 0;
     }
 
-    private static void Loop(App app, SkiaLayer skia, PaintAhead ahead, Table.TableRenderer table, WindowInput input, Engine.Platform.IAudioOutput audio, PreferencesWriter writer, IWindowDriver? driver, DesktopDevice device, DesktopNotifications reminders, WindowCapture capture, bool unpaced, bool firstFrameOnly, CloseSignals signals)
+    /// <summary>What paints a frame: the interface ahead on the cores and into the window, and the 3-D table.</summary>
+    private sealed record WindowPainters(SkiaLayer Skia, PaintAhead Ahead, Table.TableRenderer Table);
+
+    /// <summary>
+    /// What the loop serves each frame beside the app: the window's input, the sound, the preferences'
+    /// writer, the device and its reminders, the screen capture and the signals that close the window.
+    /// </summary>
+    private sealed record WindowServices(WindowInput Input, Engine.Platform.IAudioOutput Audio, PreferencesWriter Writer, DesktopDevice Device,
+        DesktopNotifications Reminders, WindowCapture Capture, CloseSignals Signals);
+
+    /// <summary>Who plays and how fast: the driver of a script, if any, unpaced frames, and a run of one frame.</summary>
+    private sealed record LoopPace(IWindowDriver? Driver, bool Unpaced, bool FirstFrameOnly);
+
+    private static void Loop(App app, WindowPainters painters, WindowServices services, LoopPace pace)
     {
+        var (skia, ahead, table) = painters;
+        var (input, audio, writer, device, reminders, capture, signals) = services;
+        var (driver, unpaced, firstFrameOnly) = pace;
         var firstFrame = true;
         var warming = true;
         var startUpCollected = false;

@@ -60,46 +60,66 @@ public sealed class App : IDisposable, IErrorSink
         Analytics = new Analytics(services.AnalyticsSink, () => Clock.RealTime);
         Popup = new Popup();
         Toasts = new Toasts(Scheduler, Scope);
-        SettingsFlow = new SettingsFlow(Settings, Sound, Pages) { ReturnHome = ReturnHome.Run };
         BackKey.AddFirst("popup", () => Popup.IsShown, Popup.Ok);
-        BackKey.Add("settings", () => Pages.IsShown(Page.Settings), SettingsFlow.Back);
         Backend = new BackendModule(services.Backend, Account, Wallet, Progress, services.Preferences, services.WallClock, services.NewId,
             Popup, Toasts, Routines, Scheduler, Scope, FrameQueue);
         BackKey.Add("account", () => Backend.Screens.IsOpen, Backend.Screens.CloseTop);
         Reminders = new LocalReminders(services.Notifications, Lifecycle, services.ReminderSpacing);
-        Blocks.SignInWarning = () => Backend.WarningText;
-        Transport = new TransportModule(services.Backend.Server, Backend.Secrets, Account, Scheduler, Scope, services.Seed, services.Wifi);
+        Blocks = new LandingBlocks(() => Backend.WarningText);
+        Transport = new TransportModule(services.Backend.Server, Backend.Secrets, Account, Scheduler, Scope, services.Seed, services.Wifi, services.WallClock, Pages);
 
         var forms = use.BackendForms(Backend);
         var progressUpload = use.ProgressUpload(Backend);
+        var houseAdvert = new HouseAdvertRelay();
         Shop = new ShopModule(new ShopNeeds(Kit, Pages, Popup, Wallet, Account, Inventory, TrustedTime, services.Preferences, Scheduler, Routines, Scope,
-            Analytics, services.Device, Match, forms, progressUpload, new Random(services.Seed), GoHome));
+            Analytics, services.Device, Match, forms, progressUpload, new Random(services.Seed), GoHome, houseAdvert));
         Shop.AddBackKeys(BackKey);
         Shop.AddResets(ReturnHome);
         // The day's bonus that the log-in sync brings opens the shop's popup over the landing page.
         Backend.Bonuses.Arrived += bonus => Shop.DailyBonus.Offer(bonus.Coins, bonus.Title, bonus.Description);
 
-        Matches = new MatchModule(
-            new MatchServices(Clock, Scheduler, Tweener, Scope, Settings, Sound, Toasts, Pages, Match, Table, services.Preferences,
-                () => new System.Numerics.Vector2(Ui.Size.Width, Ui.Size.Height), services.Seed),
-            Kit, Settings, ReturnHome, Backend.Pictures.Get, () => Account.PictureAddress);
-        UnhandledInput += Matches.Take;
+        Func<string?> forcedUpdate = () => Shop.AdSettings.IsGameForcedUpdate ? Shop.AdSettings.ForcedUpdateText : null;
 
-        AddPage(Page.GameScreen, Matches.Hud);
         var shopRoad = use.Shop(Shop.Road);
         var video = use.Video(Shop.Video);
         var analytics = use.Analytics(Analytics);
         Modes = new MatchModes(new ModeServices(services.Preferences, Wallet, Selection, Scheduler, Scope, Popup, Toasts, video, progressUpload)
         { Analytics = analytics });
-        Matches.Internals.ModeFor = Modes.For;
         // A saved tournament is the signed-out account's; the next player starts a new one.
         Account.SignedOut += Modes.Tournaments.Clear;
+        var menuRoutes = new MenuRoutesRelay();
+        Wifi = new WifiModule(new WifiNeeds(Kit, Pages, Popup, Toasts, Scheduler, Scope, services.Preferences, Account, Wallet, Selection, Backend.Pictures,
+            shopRoad, analytics, services.Device, Lifecycle, Transport.Wifi, GoHome, forcedUpdate, menuRoutes));
+        // The network matches, built just after the match they play on, give the turn's ring once a turn counts.
+        Matches = new MatchModule(
+            new MatchServices(Clock, Scheduler, Tweener, Scope, Settings, Sound, Toasts, Pages, Match, Table, services.Preferences,
+                () => new System.Numerics.Vector2(Ui.Size.Width, Ui.Size.Height), services.Seed),
+            Kit, Settings, ReturnHome, Backend.Pictures.Get, () => Account.PictureAddress,
+            new MatchAsks(Modes.For, () => NetMatches!.Match.TurnSecondsShown / NetMatch.NetTurnClock.TurnSeconds, Wifi.PeerPicture.Get));
+        UnhandledInput += Matches.Take;
+
+        AddPage(Page.GameScreen, Matches.Hud);
         var modeHud = new ModeHud(Kit, Modes, Selection);
         Ui.Add(new Appearance(modeHud.Root, () => Pages.IsShown(Page.GameScreen) && modeHud.IsShown));
         Session = services.MatchSession ?? Matches.Session;
-        Wifi = new WifiModule(new WifiNeeds(Kit, Pages, Popup, Toasts, Scheduler, Scope, services.Preferences, Account, Wallet, Selection, Backend.Pictures,
-            shopRoad, analytics, services.Device, Lifecycle, Transport.Wifi, GoHome));
-        Transport.Wifi.AwayClock = () => services.WallClock.Now.ToUnixTimeMilliseconds() / 1000.0;
+        var friendWait = new FriendWaitRelay();
+        var results = use.Results(Backend);
+        NetMatches = new NetMatchModule(
+            new NetMatchServices(Clock, Scheduler, Scope, Pages, Popup, Toasts, Wallet, Settings, menuRoutes, Session, Match,
+                network => Matches.Network = network, () => NetworkMatches.Card(Account, Wallet, Inventory.StrikerInPlay),
+                () => (Inventory.BoardInPlay, Inventory.StrikerInPlay), GoHome,
+                new FakeProfileBook(services.Preferences, forms), services.Seed, menuRoutes, friendWait)
+            {
+                Preferences = services.Preferences,
+                Contest = ContestMatches,
+                Results = results,
+                CurrentMode = () => Modes.Current,
+                ContestPlayRecord = () => Modes.OnlineTournament?.PlayRecord ?? "",
+                Analytics = analytics,
+                ForcedUpdate = forcedUpdate,
+                InternetOn = services.Device.IsInternetOn,
+            },
+            Transport, Account, Wifi.Choice.Open);
         Wifi.AddBackKeys(BackKey);
         Wifi.AddResets(ReturnHome);
         var neighbours = new Neighbours
@@ -109,22 +129,33 @@ public sealed class App : IDisposable, IErrorSink
             Shop = shopRoad,
             Video = video,
             Analytics = analytics,
-            Results = use.Results(Backend),
+            Results = results,
             Network = new WifiEntry(Wifi.Choice, use.Network(NetMatches)),
         };
-        Social = new SocialModule(new SocialNeeds(Kit, Pages, Popup, Toasts, Wallet, Account, Backend, Transport.Rooms, Match, Session,
-            neighbours.Network, services.Device, services.WallClock, services.Clipboard, services.ScreenCapture, services.Preferences, Analytics, Blocks,
-            Scheduler, Routines, Scope, new Random(services.Seed), "https://www.velmora.games/play", GoHome,
-            () => Shop.AdSettings.IsGameForcedUpdate ? Shop.AdSettings.ForcedUpdateText : null));
+        Social = new SocialModule(new SocialNeeds(
+            new SocialScreens(Kit, Pages, Popup, Toasts, Blocks, GoHome),
+            new SocialPlayer(Wallet, Account, services.Preferences, Analytics),
+            new SocialLinks(Backend, Transport.Rooms, "https://www.velmora.games/play", forcedUpdate),
+            new SocialMatch(Match, Session, neighbours.Network),
+            new SocialMachine(services.Device, services.WallClock, services.Clipboard, services.ScreenCapture),
+            new SocialTime(Scheduler, Routines, Scope, new Random(services.Seed))));
+        friendWait.Target = Social;
         Social.AddBackKeys(BackKey);
         Intents = new LaunchIntents(services.Device, Pages, Popup, services.Launcher, Lifecycle, Scheduler, Scope);
         Intents.SocialPayload += Social.Route;
         Backend.Screens.ShareRequested += (subject, text) => Social.Sheet.Show(subject, text);
+        Wifi.RoomIdShared += roomId => Social.Sharing.RoomId(Account.UserName, roomId);
         Social.AddResets(ReturnHome);
         neighbours = neighbours with { Social = use.Social(Social) };
+        Promotions = new Promotions.PromotionsModule(new Promotions.PromotionNeeds(Kit, Pages, Popup, Wallet, Account, services.Preferences, Scheduler, Routines,
+    FrameQueue, Scope, Analytics, services.Device, services.Launcher, Backend, Backend.Pictures, services.BannerFiles, Shop, Blocks, menuRoutes));
+        Contest = new Contest.ContestModule(new Contest.ContestNeeds(Kit, Pages, Popup, Toasts, Wallet, Account, TrustedTime, services.Preferences, Scheduler,
+            Routines, Scope, Analytics, services.Device, services.Launcher, Backend.Client, Backend.Pictures, Shop, Blocks, neighbours, new Random(services.Seed + 11)));
+        ContestMatches.Target = Contest.Matches;
+        houseAdvert.Target = Promotions.House;
         Menus = new MenuModule(
             new MenuServices(
-                new MenuScreens(Kit, Pages, Popup, Sound, BackKey, ReturnHome, SettingsFlow),
+                new MenuScreens(Kit, Pages, Popup, Sound, BackKey, ReturnHome),
                 new MenuPlayer(Settings, Wallet, Account, Inventory, Selection, services.Preferences),
                 new MenuTime(Scheduler, Tweener, Scope, services.WallClock, new Random(services.Seed)),
                 new MenuMachine(Lifecycle, services.Launcher, Version)
@@ -132,50 +163,29 @@ public sealed class App : IDisposable, IErrorSink
                     BakesArtInBackground = services.BakesArtInBackground,
                     OffersSignIn = services.OffersSignIn,
                 },
-                new MenuMatch(Match, Session, Modes, () => Matches.FarPlayerToStrike, NetMatches) { Contest = ContestMatches },
+                new MenuMatch(Match, Session, Modes, () => Matches.FarPlayerToStrike, NetMatches, ContestMatches, Contest.Entry),
                 new MenuAfterMatch(Social.Sharing.Result, Shop.Adverts.DisplayInterstitial))
             {
                 Neighbours = neighbours,
                 Blocks = Blocks,
             },
             AddPage,
-            new SettingsScreen(Kit, Settings, SettingsFlow, services.DeviceVibrates));
+            flow => new SettingsScreen(Kit, Settings, flow, services.DeviceVibrates));
+        menuRoutes.Target = Menus.Routes;
         EachFrame += Menus.Flows.Watchdogs.Frame;
-        Wifi.ShareRoomId = roomId => Social.Sharing.RoomId(Account.UserName, roomId);
-        Wifi.Choice.ChooseQuickMode = Menus.Flows.Offline.ChooseForRoom;
-        Wifi.Choice.ForcedUpdate = () => Shop.AdSettings.IsGameForcedUpdate ? Shop.AdSettings.ForcedUpdateText : null;
         foreach (var (page, root) in Social.Pages())
             AddPage(page, root);
-        NetMatches.Attach(
-            new NetMatchServices(Clock, Scheduler, Scope, Pages, Popup, Toasts, Wallet, Settings, Menus.Flows.Launch, Session, Match,
-                network => Matches.Network = network, () => NetworkMatches.Card(Account, Wallet, Inventory.StrikerInPlay),
-                () => (Inventory.BoardInPlay, Inventory.StrikerInPlay), GoHome,
-                new FakeProfileBook(services.Preferences, forms), services.Seed)
-            {
-                Preferences = services.Preferences,
-                Contest = ContestMatches,
-                Results = neighbours.Results,
-                CurrentMode = () => Modes.Current,
-                ContestPlayRecord = () => Modes.OnlineTournament?.PlayRecord ?? "",
-                LeaveFriendWait = Social.LeaveFriendWait,
-                Analytics = neighbours.Analytics,
-                ForcedUpdate = () => Shop.AdSettings.IsGameForcedUpdate ? Shop.AdSettings.ForcedUpdateText : null,
-                InternetOn = services.Device.IsInternetOn,
-            },
-            Transport, Account, Kit, ReturnHome, Lifecycle, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
+        NetMatches.AddPages(Kit, ReturnHome, Lifecycle, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
         EachFrame += NetMatches.Frame;
         Transport.Rooms.News.SecurityFailed += () => Popup.Show(Velmora.Game.Transport.Online.RoomClient.SecurityErrorText);
         // Escape on the network set-up quits it, as its back button does.
-        BackKey.Add("network set-up", () => Pages.IsShown(Page.NetworkSetUp), () => NetMatches.Match?.Quit());
+        BackKey.Add("network set-up", () => Pages.IsShown(Page.NetworkSetUp), () => NetMatches.Match.Quit());
         // Two devices that found each other over Wi-Fi play their match over the link they share.
-        Wifi.MatchReady += ready => NetMatches.Entry?.StartOnLink(ready.Link, Carrom.Rules.PlayType.LocalWifi, ready.Setup.Mode, ready.Setup.LocalSide,
+        Wifi.MatchReady += ready => NetMatches.Entry.StartOnLink(ready.Link, Carrom.Rules.PlayType.LocalWifi, ready.Setup.Mode, ready.Setup.LocalSide,
             ready.Setup.Opponent?.Name);
-        NetMatches.Match!.Rematch.BannerShown = () => Pages.IsShown(Page.Result) && Menus.Flows.Result.Phase == Screens.ResultPhase.Banner;
-        Matches.LinkPeerPicture = Wifi.PeerPicture.Get;
-        Matches.TurnShareLeft = () => NetMatches.Match?.TurnSecondsShown / NetMatch.NetTurnClock.TurnSeconds;
         foreach (var (root, shown) in Shop.Layers().Concat(Wifi.Layers()))
             Ui.Add(new Appearance(root, shown));
-        (Promotions, Contest) = LandingExtras.Build(this, neighbours);
+        LandingExtras.Connect(Promotions, Contest, Ui, BackKey, ReturnHome, Pages, Account, Backend);
         // The popup of too few coins opens over the shops' pages too.
         if (_pageLayers.TryGetValue(Page.CoinOffer, out var coinOffer))
             coinOffer.BringToFront();
@@ -241,7 +251,7 @@ public sealed class App : IDisposable, IErrorSink
     public WifiModule Wifi { get; }
 
     /// <summary>Network matches: the search, the set-up, the shots on the line, the chat and the rematch.</summary>
-    public NetMatchModule NetMatches { get; } = new();
+    public NetMatchModule NetMatches { get; }
 
     /// <summary>The strikers and boards the player owns, and the ones lent; the table and the HUD read what is in play.</summary>
     public Inventory Inventory { get; }
@@ -250,7 +260,7 @@ public sealed class App : IDisposable, IErrorSink
     public ShopModule Shop { get; }
 
     /// <summary>The landing page's blocks that the server's answers fill.</summary>
-    public LandingBlocks Blocks { get; } = new();
+    public LandingBlocks Blocks { get; }
 
     /// <summary>The landing page's promotions: banners, news, campaign rewards, the house advert and the promotion popup.</summary>
     public Promotions.PromotionsModule Promotions { get; }
@@ -304,7 +314,6 @@ public sealed class App : IDisposable, IErrorSink
 
     public Toasts Toasts { get; }
 
-    public SettingsFlow SettingsFlow { get; }
 
     /// <summary>Each folder's reset, run in order when the player goes home.</summary>
     public ReturnHome ReturnHome { get; } = new();

@@ -48,7 +48,6 @@ public sealed class ContestModule
             if (Entry.Screen == ContestScreen.Home && needs.Device.IsInternetOn())
                 Sync.Refresh();
         };
-        needs.Blocks.OpenContest = Entry.Open;
         Slot = new SlotReel(needs.Random);
     }
 

@@ -5,7 +5,10 @@ using Velmora.Game.Player;
 namespace Velmora.Game.Match;
 
 /// <summary>What the game screen shows of the match, read from the match itself; it keeps nothing.</summary>
-internal sealed class HudModel(MatchSession session, Settings settings, Func<string, SKImage?> picture, Func<string> ownPicture)
+/// <param name="turnShareLeft">The share of a network turn's 30 seconds left, while a turn counts; null otherwise.</param>
+/// <param name="linkPeerPicture">The picture that the peer of a local link sent; null while none has come.</param>
+internal sealed class HudModel(MatchSession session, Settings settings, Func<string, SKImage?> picture, Func<string> ownPicture, Func<float?> turnShareLeft,
+    Func<SKImage?> linkPeerPicture)
 {
     private GameController? Match => session.Current;
 
@@ -21,14 +24,8 @@ internal sealed class HudModel(MatchSession session, Settings settings, Func<str
 
     public string Name(Side side) => Match?.Parts.Names.Of(side) ?? "";
 
-    /// <summary>The share of a network turn's 30 seconds left, while a turn counts; null otherwise.</summary>
-    public Func<float?> TurnShareLeft { get; set; } = () => null;
-
     /// <summary>The share of the turn left for the side on turn, which its card's ring shows; null for the other side.</summary>
-    public float? TurnShare(Side side) => OnTurn(side) && TurnShareLeft() is { } share ? Math.Clamp(share, 0, 1) : null;
-
-    /// <summary>The picture that the peer of a local link sent; null while none has come.</summary>
-    public Func<SKImage?> LinkPeerPicture { get; set; } = () => null;
+    public float? TurnShare(Side side) => OnTurn(side) && turnShareLeft() is { } share ? Math.Clamp(share, 0, 1) : null;
 
     /// <summary>The side's picture once it has loaded: this device's player's own, or the opponent's from its card; null for the initial.</summary>
     public SKImage? Picture(Side side)
@@ -38,7 +35,7 @@ internal sealed class HudModel(MatchSession session, Settings settings, Func<str
         var setup = m.Table.Setup;
         // The local link brings the peer's picture itself.
         if (side != setup.LocalSide && setup.PlayType == PlayType.LocalWifi)
-            return LinkPeerPicture();
+            return linkPeerPicture();
         var address = side == setup.LocalSide ? (setup.PlayType == PlayType.PassAndPlay ? "" : ownPicture()) : setup.Opponent?.PictureAddress ?? "";
         return address.Length > 0 ? picture(address) : null;
     }

@@ -7,6 +7,13 @@ using Velmora.Game.Shell;
 namespace Velmora.Game.Match;
 
 /// <summary>
+/// What the match asks of the folders built on it: each match's mode from its set-up (null plays it as
+/// <see cref="MatchSession.Mode"/>), the share of a network turn's time left, which the striking side's
+/// card shows as a ring (null outside such a turn), and the picture that the peer of a local link sent.
+/// </summary>
+public sealed record MatchAsks(Func<MatchSetup, IMatchMode?> ModeFor, Func<float?> TurnShareLeft, Func<SKImage?> LinkPeerPicture);
+
+/// <summary>
 /// The match as the app wires it: the session the screens start, pause and leave, the game screen
 /// shown over the table, the board's share of the input, and the match's step in the return home.
 /// What Escape does over the match is the menu's rows of the back key.
@@ -18,10 +25,11 @@ public sealed class MatchModule
 
     /// <param name="picture">A loaded player picture by its address; null while it loads or for the default picture.</param>
     /// <param name="ownPicture">The address of this device's player's picture.</param>
-    public MatchModule(MatchServices services, Kit kit, Settings settings, ReturnHome returnHome, Func<string, SKImage?> picture, Func<string> ownPicture)
+    public MatchModule(MatchServices services, Kit kit, Settings settings, ReturnHome returnHome, Func<string, SKImage?> picture, Func<string> ownPicture,
+        MatchAsks asks)
     {
-        _session = new MatchSession(services);
-        _hud = new HudModel(_session, settings, picture, ownPicture);
+        _session = new MatchSession(services, asks.ModeFor);
+        _hud = new HudModel(_session, settings, picture, ownPicture, asks.TurnShareLeft, asks.LinkPeerPicture);
         Hud = new MatchHud(kit, _hud).Root;
         returnHome.Add("match", _session.Leave);
     }
@@ -43,18 +51,6 @@ public sealed class MatchModule
     {
         get => _session.Mode;
         set => _session.Mode = value;
-    }
-
-    /// <summary>The share of a network turn's time left, which the striking side's card shows as a ring; null outside such a turn.</summary>
-    public Func<float?> TurnShareLeft
-    {
-        set => _hud.TurnShareLeft = value;
-    }
-
-    /// <summary>The picture that the peer of a local link sent, for the opponent's card.</summary>
-    public Func<SKImage?> LinkPeerPicture
-    {
-        set => _hud.LinkPeerPicture = value;
     }
 
     public IMatchNetwork Network

@@ -20,12 +20,15 @@ internal sealed class MatchSession : IMatchSession
     private readonly CountDown _countDown;
     private readonly MatchPause _pause;
     private readonly Scope _scope;
+    private readonly Func<MatchSetup, IMatchMode?> _modeFor;
     private Scope? _play;
     private int _matches;
 
-    public MatchSession(MatchServices services)
+    /// <param name="modeFor">Picks the mode of each match from its set-up; null, <see cref="Mode"/> plays the match.</param>
+    public MatchSession(MatchServices services, Func<MatchSetup, IMatchMode?> modeFor)
     {
         _services = services;
+        _modeFor = modeFor;
         _scope = services.AppScope.CreateChild("match");
         _countDown = new CountDown(services.Scheduler);
         _pause = new MatchPause(_countDown);
@@ -59,17 +62,14 @@ internal sealed class MatchSession : IMatchSession
     /// <summary>The mode and network hooks for the next match; plain and offline unless a mode sets them.</summary>
     public IMatchMode Mode { get; set; } = new PlainMatchMode();
 
-    /// <summary>Picks the mode of each match from its set-up; unset or null, <see cref="Mode"/> plays the match.</summary>
-    public Func<MatchSetup, IMatchMode?>? ModeFor { get; set; }
-
     private IMatchMode _mode = new PlainMatchMode();
     private MatchSetup? _setup;
 
     public IMatchNetwork Network { get; set; } = new OfflineNetwork();
 
-    public void Start(MatchSetup setup) => Open(setup, ModeFor?.Invoke(setup) ?? Mode);
+    public void Start(MatchSetup setup) => Open(setup, _modeFor(setup) ?? Mode);
 
-    public void StartSaved(MatchSetup setup, RecordedBoard saved) => Open(setup, ModeFor?.Invoke(setup) ?? Mode, saved);
+    public void StartSaved(MatchSetup setup, RecordedBoard saved) => Open(setup, _modeFor(setup) ?? Mode, saved);
 
     /// <summary>The mode's next board: the same set-up and mode on a fresh board.</summary>
     private void NextBoard()

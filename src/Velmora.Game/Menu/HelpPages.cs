@@ -26,12 +26,17 @@ public sealed class HelpPages
     private readonly Pages _pages;
     private XElement? _content;
 
-    public HelpPages(Pages pages) => _pages = pages;
+    private readonly Func<bool> _returnToMatch;
+    private readonly Action _goHome;
 
-    /// <summary>Back to the match that opened the help; the pause sets it. False when no match did.</summary>
-    public Func<bool> ReturnToMatch { get; set; } = () => false;
-
-    public Action GoHome { get; set; } = () => { };
+    /// <param name="returnToMatch">Back to the match that opened the help; false when no match did.</param>
+    /// <param name="goHome">The landing page, where the help leads back when no match opened it.</param>
+    public HelpPages(Pages pages, Func<bool> returnToMatch, Action goHome)
+    {
+        _pages = pages;
+        _returnToMatch = returnToMatch;
+        _goHome = goHome;
+    }
 
     public int Tab { get; private set; }
 
@@ -55,8 +60,8 @@ public sealed class HelpPages
     public void Back()
     {
         _pages.Hide(Page.Help);
-        if (!ReturnToMatch())
-            GoHome();
+        if (!_returnToMatch())
+            _goHome();
     }
 
     private List<HelpTopic> Fill(int tab)

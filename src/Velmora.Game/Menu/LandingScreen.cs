@@ -15,7 +15,7 @@ namespace Velmora.Game.Menu;
 /// contest and leaderboard blocks and the dock. Server blocks that are absent give their room to
 /// their neighbours, so the page is whole either way.
 /// </summary>
-public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser chooser, Wallet wallet, Account account, LandingBlocks blocks, IConnectivity connectivity,
+public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser chooser, Wallet wallet, Account account, LandingBlocks blocks, ILandingRoutes routes, IConnectivity connectivity,
     BakedArt art, string version) : View
 {
     private static readonly (ModeFamily Family, Scene Scene, string Name, string Line)[] Tiles =
@@ -181,7 +181,7 @@ public sealed class LandingScreen(Kit kit, LandingActions actions, ModeChooser c
 
     private Widget ContestBlock()
     {
-        var block = new Button(() => blocks.OpenContest(), (c, r, s) => c.DrawImage(art.Get("contest", r.Size, PaintContest), r))
+        var block = new Button(routes.OpenContest, (c, r, s) => c.DrawImage(art.Get("contest", r.Size, PaintContest), r))
         { Size = new SKSize(296, 196), Offset = new SKPoint(952, 120), Feedback = kit.Click, Name = "contest" };
         block.Add(new Decor((c, r) =>
         {

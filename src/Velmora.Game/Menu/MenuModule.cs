@@ -14,9 +14,9 @@ namespace Velmora.Game.Menu;
 public sealed record MenuServices(MenuScreens Screens, MenuPlayer Player, MenuTime Time, MenuMachine Machine, MenuMatch Match, MenuAfterMatch AfterMatch)
 {
     /// <summary>The screens and services of the other folders that the menus lead to.</summary>
-    public Neighbours Neighbours { get; init; } = new();
+    public required Neighbours Neighbours { get; init; }
 
-    public LandingBlocks Blocks { get; init; } = new();
+    public required LandingBlocks Blocks { get; init; }
 
     public IAccountScreens Accounts => Neighbours.Accounts;
 
@@ -39,7 +39,7 @@ public sealed record MenuServices(MenuScreens Screens, MenuPlayer Player, MenuTi
 public sealed record MenuAfterMatch(Action ShareResult, Action ShowInterstitial);
 
 /// <summary>The parts every screen is made with: widgets, pages, the message box, sounds, Escape, the return home and the settings.</summary>
-public sealed record MenuScreens(Kit Kit, Pages Pages, Popup Popup, SoundPlayer Sound, BackKey BackKey, ReturnHome ReturnHome, SettingsFlow SettingsFlow);
+public sealed record MenuScreens(Kit Kit, Pages Pages, Popup Popup, SoundPlayer Sound, BackKey BackKey, ReturnHome ReturnHome);
 
 /// <summary>The player's state that the menus show and change, and the preferences they keep.</summary>
 public sealed record MenuPlayer(Settings Settings, Wallet Wallet, Account Account, Inventory Inventory, PlaySelection Selection, Preferences Preferences);
@@ -64,11 +64,10 @@ public sealed record MenuMachine(Lifecycle Lifecycle, ILauncher Launcher, string
 /// player of facing pass and play is to strike (the pages over the match turn to face them), the network matches that a
 /// rematch asks; and the contest's side.
 /// </summary>
-public sealed record MenuMatch(MatchContext Context, IMatchSession Session, MatchModes Modes, Func<bool> FarPlayerToStrike, NetMatch.NetMatchModule NetMatches)
-{
-    /// <summary>The contest's side of a contest match.</summary>
-    public IContestMatches Contest { get; init; } = new NoContestMatches();
-}
+/// <param name="Contest">The contest's side of a contest match.</param>
+/// <param name="ContestEntry">The way into the contest: its landing block, and a contest match's play-again.</param>
+public sealed record MenuMatch(MatchContext Context, IMatchSession Session, MatchModes Modes, Func<bool> FarPlayerToStrike, NetMatch.NetMatchModule NetMatches,
+    IContestMatches Contest, Contest.ContestEntry ContestEntry);
 
 /// <summary>The flows the menus and match screens are made of, one per subject.</summary>
 public sealed record MenuFlows(
@@ -104,7 +103,8 @@ public sealed class MenuModule : IDisposable
 {
     private readonly BakedArt _art;
 
-    public MenuModule(MenuServices s, Action<Page, View> addPage, View settingsScreen)
+    /// <param name="settingsScreen">The settings' page, over the flow that leads back from it.</param>
+    public MenuModule(MenuServices s, Action<Page, View> addPage, Func<SettingsFlow, View> settingsScreen)
     {
         Animator = new WidgetAnimator(s.Time.Tweener);
         _art = new BakedArt(s.Machine.BakesArtInBackground);
@@ -113,17 +113,47 @@ public sealed class MenuModule : IDisposable
         var home = new Home(s.Screens.ReturnHome, pages);
         var launch = new MatchLaunch(s.Match.Session, s.Match.Context, s.Player.Selection, s.Player.Wallet, s.Player.Inventory, s.Player.Account, pages, new MatchSettlement(s.Match.Modes, new WinStreak(s.Player.Preferences)));
         var fee = new EntryFeePage(pages, s.Player.Wallet, s.Time.Scheduler, s.Time.Tweener, s.Screens.Sound, s.Video, s.Screens.Popup, launch, s.Analytics);
-        var offline = new OfflineEntry(s.Player.Selection, pages, guards, s.Screens.Popup, s.Shop, fee, launch, new UnfinishedMatch(s.Player.Preferences, s.Screens.Popup, launch), s.Analytics);
+        var tournament = new TournamentPages(s.Match.Modes, launch, s.Player.Selection, pages, s.Screens.Popup, s.Player.Wallet, s.Match.NetMatches)
+        {
+            GoHome = home.Go,
+            Back = () => pages.ShowOnly(Page.Chooser),
+        };
+        var tricks = new TrickShotPages(s.Match.Modes, launch, pages, s.Analytics, s.Time.Random, s.Time.Tweener, s.Time.Scope, s.AfterMatch.ShowInterstitial, home.Go);
+        OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Time.Scheduler, s.Match.Contest, s.Results, s.Analytics, s.Match.NetMatches);
+        var modeResults = new ModeResults(s.Match.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Screens.Sound, new ModeEndEvents(s.Analytics, s.Time.Scheduler, s.Time.Scope),
+            () => s.Player.Account.IsSignedIn, s.Match.NetMatches, s.AfterMatch.ShowInterstitial, OnlineTournament);
+        Modes = new ModeFlows(tournament, tricks, modeResults);
+        var entrance = new CardEntrance(Animator, s.Time.Random, pages);
+        var offline = new OfflineEntry(s.Player.Selection, pages, guards, s.Screens.Popup, s.Shop, fee, launch, new UnfinishedMatch(s.Player.Preferences, s.Screens.Popup, launch), s.Analytics,
+            new OfflineEntrances(tournament.OfferSaved, tricks.Open, entrance.EnterQuickPlay, entrance.EnterColours));
         var online = new OnlineEntry(s.Player.Selection, pages, guards, offline, s.Shop, s.Network);
-        var pause = new PauseMenu(s.Match.Session, s.Match.Context, launch, pages, s.Time.Scheduler, s.Time.Scope, s.Screens.Popup);
         var cards = new OpeningCards(s.Player.Preferences, s.Match.Session, s.Match.Context, pages);
-        var result = new ResultFlow(launch, pages, s.Time.Scheduler, s.Time.Scope, s.Screens.Sound, s.Results, s.Time.Random);
-        var help = new HelpPages(pages);
+        var result = new ResultFlow(launch, pages, s.Time.Scheduler, s.Time.Scope, s.Screens.Sound, s.Results, s.Time.Random, modeResults.Take);
         var adverts = new AdvertSpots(s.Shop, s.Analytics, s.Connectivity, s.Player.Preferences, launch);
+        var events = new MatchEvents(s.Analytics, s.Connectivity, launch, result, s.Time.Scheduler, s.Time.Scope);
+        var contest = new ContestExits(s.Match.Context, s.Match.Contest, s.Match.ContestEntry);
+        var pause = new PauseMenu(s.Match.Session, s.Match.Context, launch, pages, s.Time.Scheduler, s.Time.Scope, s.Screens.Popup,
+            new PauseExits(home.Go, () => pages.Show(Page.Help), () => pages.Show(Page.Settings), adverts.MatchQuit, contest.Quitting(events.Quit)));
+        Settings = new SettingsFlow(s.Player.Settings, s.Screens.Sound, pages, s.Screens.ReturnHome.Run,
+            new SettingsReturns(() => launch.IsPlaying, pause.ShowPaused, adverts.SettingsOrHelpLeft));
+        // Escape closes the settings ahead of the account screens and every page under them.
+        s.Screens.BackKey.AddBefore("account", "settings", () => pages.IsShown(Page.Settings), Settings.Back);
+        var help = new HelpPages(pages, () =>
+        {
+            if (!launch.IsPlaying)
+                return false;
+            pause.ShowPaused();
+            return true;
+        }, home.Go);
+        var resultExits = new ResultExits(contest.GoingHome(home.Go), contest.Replaying(offline.ReplayThroughColours), () => pages.Show(Page.CoinOffer), () =>
+        {
+            s.Screens.ReturnHome.Run();
+            events.NextIsReplay = true;
+        });
         Flows = new MenuFlows(
             new StartUp(s.Player.Preferences, pages, s.Time.Scheduler, s.Time.Scope, s.Time.Random),
             home,
-            new LandingActions(guards, pages, s.Player.Account, s.Player.Wallet, s.Accounts, s.Shop, s.Social, s.Video, s.Analytics, s.Machine.Lifecycle, s.Screens.SettingsFlow),
+            new LandingActions(guards, pages, s.Player.Account, s.Player.Wallet, s.Accounts, s.Shop, s.Social, s.Video, s.Analytics, s.Machine.Lifecycle, Settings),
             new ModeChooser(s.Player.Selection, pages, guards, offline, online, s.Analytics),
             offline,
             new PassAndPlayMenu(s.Player.Selection, pages, s.Player.Account, offline),
@@ -134,25 +164,27 @@ public sealed class MenuModule : IDisposable
             cards,
             new TutorialHints(s.Player.Settings, s.Match.Context, s.Time.Scheduler, s.Time.Scope, s.Match.Session, launch),
             result,
-            new ResultActions(result, launch, s.Player.Wallet, s.Analytics, adverts, s.Match.NetMatches, s.AfterMatch.ShareResult),
+            new ResultActions(result, launch, s.Player.Wallet, s.Analytics, adverts, s.Match.NetMatches, s.AfterMatch.ShareResult, resultExits),
             help,
             new AboutPage(pages, s.Machine.Launcher, s.Machine.Links, s.Machine.Version, guards, s.Analytics, new RatePrompt(s.Player.Preferences, pages)),
             new Watchdogs(pages, launch),
             new AppPause(s.Machine.Lifecycle, s.Match.Context, pages, s.Screens.Popup, pause, cards, s.Time.WallClock),
-            new MatchEvents(s.Analytics, s.Connectivity, launch, pause, result, s.Time.Scheduler, s.Time.Scope),
+            events,
             adverts);
-        pause.Left = adverts.MatchQuit;
-        var tournament = new TournamentPages(s.Match.Modes, launch, s.Player.Selection, pages, s.Screens.Popup, s.Player.Wallet, s.Match.NetMatches);
-        var tricks = new TrickShotPages(s.Match.Modes, launch, pages, s.Analytics, s.Time.Random, s.Time.Tweener, s.Time.Scope, s.AfterMatch.ShowInterstitial);
-        Modes = new ModeFlows(tournament, tricks, new ModeResults(s.Match.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Screens.Sound, new ModeEndEvents(s.Analytics, s.Time.Scheduler, s.Time.Scope), () => s.Player.Account.IsSignedIn, s.Match.NetMatches,
-            s.AfterMatch.ShowInterstitial));
-        Wire(s, Flows);
-        WireModes(s, Flows, Modes);
-        OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Time.Scheduler, s.Match.Contest, s.Results, s.Analytics, s.Match.NetMatches);
-        Modes.Results.OnlineTournament = OnlineTournament;
+        // A later board of the same tournament is logged with its first.
+        tournament.BoardContinues = () => events.NextContinuesTournament = true;
+        AddResetsAndBackKeys(s, Flows);
+        AddModeResetsAndBackKeys(s, Flows, Modes);
         s.Match.Modes.OnlineBoardOver += OnlineTournament.BoardOver;
-        AddViews(s, Flows, addPage, settingsScreen);
+        Routes = new MenuRoutes(Flows.Chooser, Flows.Landing, s.Match.ContestEntry, Flows.Offline, launch, result, pages);
+        AddViews(s, Flows, entrance, addPage, settingsScreen(Settings));
     }
+
+    /// <summary>What the folders built before the menus ask of them.</summary>
+    public IMenuRoutes Routes { get; }
+
+    /// <summary>The settings' page: where closing it leads back to.</summary>
+    public SettingsFlow Settings { get; }
 
     public MenuFlows Flows { get; }
 
@@ -163,15 +195,8 @@ public sealed class MenuModule : IDisposable
 
     public OnlineTournamentPages OnlineTournament { get; }
 
-    private static void WireModes(MenuServices s, MenuFlows f, ModeFlows m)
+    private static void AddModeResetsAndBackKeys(MenuServices s, MenuFlows f, ModeFlows m)
     {
-        f.Result.ModePage = m.Results.Take;
-        m.Tournament.GoHome = f.Home.Go;
-        m.Tournament.Back = () => s.Screens.Pages.ShowOnly(Page.Chooser);
-        m.Tournament.BoardContinues = () => f.Events.NextContinuesTournament = true;
-        m.TrickShots.GoHome = f.Home.Go;
-        f.Offline.OfferSavedTournament = m.Tournament.OfferSaved;
-        f.Offline.OpenTrickShots = m.TrickShots.Open;
         s.Screens.ReturnHome.Add("modes", () =>
         {
             s.Match.Modes.Reset();
@@ -184,32 +209,8 @@ public sealed class MenuModule : IDisposable
         s.Screens.BackKey.Add("duel result", () => Shown(Page.DuelResult), f.Home.Go);
     }
 
-    private static void Wire(MenuServices s, MenuFlows f)
+    private static void AddResetsAndBackKeys(MenuServices s, MenuFlows f)
     {
-        f.Pause.GoHome = f.Home.Go;
-        f.Pause.OpenHelp = () => s.Screens.Pages.Show(Page.Help);
-        f.Pause.OpenSettings = s.Screens.SettingsFlow.Open;
-        f.Help.GoHome = f.Home.Go;
-        f.Help.ReturnToMatch = () =>
-        {
-            if (!f.Launch.IsPlaying)
-                return false;
-            f.Pause.ShowPaused();
-            return true;
-        };
-        s.Screens.SettingsFlow.OpenedFromMatch = () => f.Launch.IsPlaying;
-        s.Screens.SettingsFlow.ReturnToMatch = f.Pause.ShowPaused;
-        s.Screens.SettingsFlow.ReturnHome = s.Screens.ReturnHome.Run;
-        s.Screens.SettingsFlow.LeftForMenus = f.Adverts.SettingsOrHelpLeft;
-        f.ResultActions.GoHome = f.Home.Go;
-        f.ResultActions.ReplayThroughColours = f.Offline.ReplayThroughColours;
-        f.ResultActions.ShowCoinOffer = () => s.Screens.Pages.Show(Page.CoinOffer);
-        f.ResultActions.ResetForReplay = () =>
-        {
-            s.Screens.ReturnHome.Run();
-            f.Events.NextIsReplay = true;
-        };
-
         // The return home, in order: the match and what waits on it, then the menus' own state.
         s.Screens.ReturnHome.Add("match", f.Launch.Leave);
         s.Screens.ReturnHome.Add("pause", f.Pause.Reset);
@@ -222,17 +223,14 @@ public sealed class MenuModule : IDisposable
         BackKeyRows.AddTo(s.Screens.BackKey, s.Screens.Pages, f);
     }
 
-    private void AddViews(MenuServices s, MenuFlows f, Action<Page, View> addPage, View settingsScreen)
+    private void AddViews(MenuServices s, MenuFlows f, CardEntrance entrance, Action<Page, View> addPage, View settingsScreen)
     {
         var kit = s.Screens.Kit;
         Action store = f.Landing.Store;
-        addPage(Page.Landing, new LandingScreen(kit, f.Landing, f.Chooser, s.Player.Wallet, s.Player.Account, s.Blocks, s.Neighbours.Connectivity, _art, s.Machine.Version));
+        addPage(Page.Landing, new LandingScreen(kit, f.Landing, f.Chooser, s.Player.Wallet, s.Player.Account, s.Blocks, Routes, s.Neighbours.Connectivity, _art, s.Machine.Version));
         addPage(Page.Chooser, new ChooserScreen(kit, f.Chooser, s.Player.Wallet, _art, f.Home.Go, store));
         addPage(Page.PassAndPlay, new PassAndPlayScreen(kit, f.PassAndPlay, s.Player.Wallet, store));
         addPage(Page.Levels, new LevelScreen(kit, f.Offline, f.Chooser, s.Player.Wallet, store));
-        var entrance = new CardEntrance(Animator, s.Time.Random, s.Screens.Pages);
-        f.Offline.EnterQuickPlay = entrance.EnterQuickPlay;
-        f.Offline.EnterColours = entrance.EnterColours;
         addPage(Page.QuickPlay, new QuickPlayScreen(kit, f.Offline, s.Player.Wallet, store, entrance));
         addPage(Page.Colours, new ColourScreen(kit, f.Offline, s.Player.Wallet, store, () =>
         {

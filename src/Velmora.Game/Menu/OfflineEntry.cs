@@ -6,11 +6,20 @@ using Velmora.Game.Shell;
 namespace Velmora.Game.Menu;
 
 /// <summary>
+/// Where the offline entry leads beyond its own panels: the offer of a saved tournament of the play type
+/// in place of the colours (true when one is offered), the trick-shot levels, where each level is started
+/// and paid, and the entrances of the quick-play panel (when the levels open it) and of the colour panel
+/// (when quick play opens it).
+/// </summary>
+public sealed record OfflineEntrances(Func<PlayType, bool> OfferSavedTournament, Action OpenTrickShots, Action EnterQuickPlay, Action EnterColours);
+
+/// <summary>
 /// The road into a match against the computer or in pass and play: the level, then for quick play
 /// the mode and for black or white and the tournament the colour, then the board and striker pages,
 /// then the entry fee.
 /// </summary>
-public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards guards, Popup popup, IShopScreens shop, EntryFeePage fee, MatchLaunch launch, UnfinishedMatch unfinished, IAnalytics analytics)
+public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards guards, Popup popup, IShopScreens shop, EntryFeePage fee, MatchLaunch launch, UnfinishedMatch unfinished, IAnalytics analytics,
+    OfflineEntrances entrances)
 {
     public const string ChooseLevelFirst = "Please choose a level first.";
     public const string ChooseModeFirst = "Please choose Black or White, or Free Style, first.";
@@ -19,18 +28,6 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
 
     private MatchSetup? _replay;
     private (Action<GameMode> Play, Action Back)? _forRoom;
-
-    /// <summary>Offers a saved tournament of the play type instead of the colours; true when one is offered.</summary>
-    public Func<PlayType, bool> OfferSavedTournament { get; set; } = _ => false;
-
-    /// <summary>Opens the trick-shot levels, where each level is started and paid.</summary>
-    public Action? OpenTrickShots { get; set; }
-
-    /// <summary>The quick-play panel's entrance, played when the levels open it.</summary>
-    public Action EnterQuickPlay { get; set; } = () => { };
-
-    /// <summary>The colour panel's entrance, played when quick play opens it.</summary>
-    public Action EnterColours { get; set; } = () => { };
 
     public Level? Level => selection.Level;
 
@@ -75,9 +72,9 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
                 if (selection.Mode is not (GameMode.BlackWhite or GameMode.FreeStyle))
                     selection.Mode = null;
                 pages.ShowOnly(Page.QuickPlay);
-                EnterQuickPlay();
+                entrances.EnterQuickPlay();
                 break;
-            case ModeFamily.Tournament when OfferSavedTournament(PlayOffline):
+            case ModeFamily.Tournament when entrances.OfferSavedTournament(PlayOffline):
                 selection.Mode = GameMode.Tournament;
                 break;
             case ModeFamily.Tournament when guards.Coins(EntryFees.Of(GameMode.Tournament).Coins):
@@ -140,7 +137,7 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
         if (mode == GameMode.BlackWhite)
         {
             pages.ShowOnly(Page.Colours);
-            EnterColours();
+            entrances.EnterColours();
         }
         else
             Launch(GameMode.FreeStyle);
@@ -180,9 +177,9 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
     private void Launch(GameMode mode)
     {
         selection.Mode = mode;
-        if (mode == GameMode.TrickShot && OpenTrickShots is { } open)
+        if (mode == GameMode.TrickShot)
         {
-            shop.ChooseBoardAndStriker(open);
+            shop.ChooseBoardAndStriker(entrances.OpenTrickShots);
             return;
         }
         var page = pages.Current ?? Page.Levels;

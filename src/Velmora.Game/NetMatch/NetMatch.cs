@@ -231,7 +231,7 @@ public sealed class NetMatch
     {
         var friendWait = IsFriendMatch && IsActive && Stage == MatchStage.Search;
         Leave();
-        (friendWait ? _s.LeaveFriendWait ?? _s.GoHome : _s.GoHome)();
+        (friendWait ? _s.FriendWait.LeaveFriendWait : _s.GoHome)();
     }
 
     private void End()

@@ -7,25 +7,37 @@ using Velmora.Game.Transport;
 namespace Velmora.Game.NetMatch;
 
 /// <summary>
-/// Network matches as the app wires them. The menus get the entry before the match screens exist, so
-/// the module is made first and attached once the launch it starts matches with is there.
+/// Network matches as the app wires them: the match, the entry the menus and the friends' challenges
+/// start it from, its pages and its step of the return home. What it asks of the match screens and the
+/// social pages, built after it, comes through the services' small interfaces.
 /// </summary>
 public sealed class NetMatchModule : INetworkMatches
 {
-    public NetMatch? Match { get; private set; }
+    public NetMatch Match { get; }
 
-    public NetworkMatches? Entry { get; private set; }
+    public NetworkMatches Entry { get; }
 
-    public void Attach(NetMatchServices services, TransportModule transport, Account account, Kit kit, ReturnHome returnHome, Lifecycle lifecycle,
-        Action<Page, View> addPage, Action<Widget, Func<bool>> addLayer)
+    private readonly NetMatchServices _services;
+
+    /// <param name="startWifi">Hosts or joins over the local network for a Wi-Fi set-up; the Wi-Fi room's choice.</param>
+    public NetMatchModule(NetMatchServices services, TransportModule transport, Account account, Action<MatchSetup> startWifi)
     {
+        _services = services;
         var match = Match = new NetMatch(services);
-        lifecycle.PauseChanged += match.WindowPaused;
-        Entry = new NetworkMatches(match, transport, account, services);
+        Entry = new NetworkMatches(match, transport, account, services, startWifi);
         match.Chat.TypedChatOn = services.Settings.Chat;
         services.Settings.Changed += () => match.Chat.TypedChatOn = services.Settings.Chat;
         match.Chat.StoreTypedChat = services.Settings.SetChat;
-        var entry = Entry;
+    }
+
+    /// <summary>
+    /// The set-up and away pages, the chat over the game screen, the step of the return home and the
+    /// window's pause, put in after the menus' own: the pages lie over theirs, and the steps run after theirs.
+    /// </summary>
+    public void AddPages(Kit kit, ReturnHome returnHome, Lifecycle lifecycle, Action<Page, View> addPage, Action<Widget, Func<bool>> addLayer)
+    {
+        var (match, entry, services) = (Match, Entry, _services);
+        lifecycle.PauseChanged += match.WindowPaused;
         addPage(Page.NetworkSetUp, new NetSetUpView(kit, new NetSetUpActions(match, services.Popup, services.Toasts), () => entry.FriendName, () => services.Wallet.Xp, () => services.Wallet.Coins));
         var chatHint = new ChatHint(services.Preferences, services.Scheduler, services.AppScope);
         addLayer(new NetChatView(kit, match, services.Toasts, chatHint).Root, () => services.Pages.IsShown(Page.GameScreen));
@@ -55,7 +67,7 @@ public sealed class NetMatchModule : INetworkMatches
     /// <summary>A match whose side has lost the server: nothing can be asked of the opponent.</summary>
     public bool ServerGone => Match is { IsActive: true, ServerLost: true };
 
-    public void StartNetworkMatch(MatchSetup setup) => Entry?.StartNetworkMatch(setup);
+    public void StartNetworkMatch(MatchSetup setup) => Entry.StartNetworkMatch(setup);
 
     /// <summary>
     /// The result page's play-again: a rematch while the opponent is still there; once they have left
@@ -71,12 +83,12 @@ public sealed class NetMatchModule : INetworkMatches
             match.AskRematch();
             return;
         }
-        Entry?.SearchNewOpponent(match.Mode, Stakes.Base);
+        Entry.SearchNewOpponent(match.Mode, Stakes.Base);
     }
 
     public void StartFriendMatch(string roomName, GameMode mode, bool creates, string friendName) =>
-        Entry?.StartFriendMatch(roomName, mode, creates, friendName);
+        Entry.StartFriendMatch(roomName, mode, creates, friendName);
 
     /// <summary>Once a frame, after the link was serviced.</summary>
-    public void Frame() => Match?.Frame();
+    public void Frame() => Match.Frame();
 }

@@ -14,6 +14,7 @@ namespace Velmora.Game.NetMatch;
 /// </summary>
 public sealed class NetworkMatches : INetworkMatches
 {
+    private readonly Action<MatchSetup> _startWifi;
     private readonly NetMatch _match;
     private readonly TransportModule _transport;
     private readonly Account _account;
@@ -24,8 +25,10 @@ public sealed class NetworkMatches : INetworkMatches
     private readonly Action _goHome;
     private Side? _friendTeam;
 
-    public NetworkMatches(NetMatch match, TransportModule transport, Account account, NetMatchServices services)
+    /// <param name="startWifi">The Wi-Fi entry: hosts or joins on the local network and calls <see cref="StartOnLink"/> once connected.</param>
+    public NetworkMatches(NetMatch match, TransportModule transport, Account account, NetMatchServices services, Action<MatchSetup> startWifi)
     {
+        _startWifi = startWifi;
         _match = match;
         _transport = transport;
         _account = account;
@@ -47,9 +50,6 @@ public sealed class NetworkMatches : INetworkMatches
         match.ComputerTookOver += transport.Rooms.Shutdown;
     }
 
-    /// <summary>The Wi-Fi entry: hosts or joins on the local network and calls <see cref="StartOnLink"/> once connected.</summary>
-    public Action<MatchSetup> StartWifi { get; set; } = _ => { };
-
     /// <summary>The friend a friend match waits for; null in any other match.</summary>
     public string? FriendName { get; private set; }
 
@@ -58,7 +58,7 @@ public sealed class NetworkMatches : INetworkMatches
         FriendName = null;
         if (setup.PlayType == PlayType.LocalWifi)
         {
-            StartWifi(setup);
+            _startWifi(setup);
             return;
         }
         if (UpdateDue())

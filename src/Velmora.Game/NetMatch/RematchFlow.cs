@@ -22,6 +22,7 @@ public sealed class RematchFlow
     public const string AskText = "Your opponent wants to play again.";
     public const double AskEvery = 2;
 
+    private readonly Func<bool> _bannerShown;
     private readonly Action<string> _send;
     private readonly Popup _popup;
     private readonly Toasts _toasts;
@@ -32,8 +33,11 @@ public sealed class RematchFlow
     private TimerHandle _asking;
     private string? _answer;
 
-    public RematchFlow(Action<string> send, Popup popup, Toasts toasts, Func<bool> canPay, Func<int, int> random, Scheduler scheduler, Scope scope)
+    /// <param name="bannerShown">True while the result's win banner plays: a request waits until it is over, outside trick shot.</param>
+    public RematchFlow(Action<string> send, Popup popup, Toasts toasts, Func<bool> canPay, Func<int, int> random, Scheduler scheduler, Scope scope,
+        Func<bool> bannerShown)
     {
+        _bannerShown = bannerShown;
         _send = send;
         _popup = popup;
         _toasts = toasts;
@@ -47,9 +51,6 @@ public sealed class RematchFlow
     public bool Answered => _answer is not null;
 
     public GameMode Mode { get; set; }
-
-    /// <summary>True while the result's win banner plays: a request waits until it is over, outside trick shot.</summary>
-    public Func<bool> BannerShown { get; set; } = () => false;
 
     /// <summary>This side asked for the rematch.</summary>
     public bool Asked { get; private set; }
@@ -116,7 +117,7 @@ public sealed class RematchFlow
     {
         switch (line.Code)
         {
-            case MatchCode.Rematch when !Offered && Mode != GameMode.TrickShot && BannerShown():
+            case MatchCode.Rematch when !Offered && Mode != GameMode.TrickShot && _bannerShown():
                 return Verdict.Wait;
             case MatchCode.Rematch when !Offered:
                 Offered = true;

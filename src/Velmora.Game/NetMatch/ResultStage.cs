@@ -16,7 +16,8 @@ public sealed class ResultStage
     {
         _s = services;
         _scope = scope;
-        Rematch = new RematchFlow(send, services.Popup, services.Toasts, canPayAgain, random, services.Scheduler, scope);
+        Rematch = new RematchFlow(send, services.Popup, services.Toasts, canPayAgain, random, services.Scheduler, scope,
+            () => services.ResultBanner.ShowsBanner);
     }
 
     public RematchFlow Rematch { get; }

@@ -9,7 +9,7 @@ namespace Velmora.Game.Promotions;
 /// The server's own full-screen advert: shown where an interstitial would be once its picture has
 /// loaded, and up until the player taps it (which opens its web link) or closes it.
 /// </summary>
-public sealed class HouseAdvert(Func<string, SKImage?> picture, ILauncher launcher, Analytics analytics)
+public sealed class HouseAdvert(Func<string, SKImage?> picture, ILauncher launcher, Analytics analytics) : IHouseAdvert
 {
     private HouseAdvertItem? _item;
 

@@ -27,4 +27,5 @@ public sealed record PromotionNeeds(
     Pictures Pictures,
     IBannerFiles BannerFiles,
     ShopModule Shop,
-    LandingBlocks Blocks);
+    LandingBlocks Blocks,
+    ILandingRoutes Routes);

@@ -19,7 +19,7 @@ public sealed record PromotionTargets(Action<ModeFamily> OpenMode, Action OpenSt
 /// shown again are skipped in later runs.
 /// </summary>
 public sealed class PromotionPopups(IBackendForms forms, Preferences preferences, Account account, IDevice device, Popup popup,
-    ILauncher launcher, Analytics analytics, Func<bool> landingShown)
+    ILauncher launcher, Analytics analytics, Func<bool> landingShown, PromotionTargets targets)
 {
     public const string DoNotShowPrefix = "deeplinkdonotshow";
     public const string Offline = PopupTexts.Offline;
@@ -28,8 +28,6 @@ public sealed class PromotionPopups(IBackendForms forms, Preferences preferences
     private readonly List<PromotionPage> _pages = [];
     private readonly HashSet<string> _unmarked = [];
     private bool _asked;
-
-    public PromotionTargets Targets { get; set; } = new(_ => { }, () => { }, () => { }, () => { });
 
     public bool IsShown { get; private set; }
 
@@ -110,7 +108,7 @@ public sealed class PromotionPopups(IBackendForms forms, Preferences preferences
                 break;
             case "1" or "2" or "3" or "4":
                 Close();
-                Targets.OpenMode(page.Mode switch { "1" => ModeFamily.QuickPlay, "2" => ModeFamily.Tournament, "3" => ModeFamily.TrickShot, _ => ModeFamily.Timer });
+                targets.OpenMode(page.Mode switch { "1" => ModeFamily.QuickPlay, "2" => ModeFamily.Tournament, "3" => ModeFamily.TrickShot, _ => ModeFamily.Timer });
                 break;
             case "5" when !device.IsInternetOn():
                 popup.Show(Offline);
@@ -118,7 +116,7 @@ public sealed class PromotionPopups(IBackendForms forms, Preferences preferences
             case "5":
                 Close();
                 // The store page logs its own visit; the popup adds the web hit and the app event of its way there.
-                Targets.OpenStore();
+                targets.OpenStore();
                 analytics.LogEvent("Click", "Store");
                 analytics.LogEventNew("Store");
                 break;
@@ -130,14 +128,14 @@ public sealed class PromotionPopups(IBackendForms forms, Preferences preferences
                 break;
             case "7":
                 Close();
-                Targets.ChallengeAFriend();
+                targets.ChallengeAFriend();
                 break;
             case "8":
                 Close();
                 ServerLink.Open(launcher, page.Link);
                 break;
             case "9":
-                Targets.OpenContest();
+                targets.OpenContest();
                 Close();
                 break;
         }

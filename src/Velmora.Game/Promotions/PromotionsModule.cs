@@ -22,12 +22,12 @@ public sealed class PromotionsModule : IDisposable
         Feed = new PromotionFeed(needs.Forms, needs.Preferences, needs.Device, needs.Account.DeviceId, Banners, BannerPictures, Rewards, House);
         // Pages that come while the splash or the greeting covers the landing page wait there, shown once it is in view.
         Popups = new PromotionPopups(needs.Forms, needs.Preferences, needs.Account, needs.Device, needs.Popup, needs.Launcher, needs.Analytics,
-            () => needs.Pages.IsShown(Page.Landing) || needs.Pages.IsShown(Page.Splash));
+            () => needs.Pages.IsShown(Page.Landing) || needs.Pages.IsShown(Page.Splash),
+            new PromotionTargets(needs.Routes.OpenMode, needs.Shop.Store.Open, needs.Routes.ChallengeAFriend, needs.Routes.OpenContest));
         TopThree = new TopThree(needs.Forms, needs.Account, needs.Blocks);
         needs.Account.SignedOut += TopThree.Clear;
         Banners.Changed += ShowBanner;
         BannerPictures.Changed += Banners.SkipIfMissing;
-        needs.Shop.Adverts.HouseAdvert = House.TryShow;
     }
 
     public BannerRotation Banners { get; }

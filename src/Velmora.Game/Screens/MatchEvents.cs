@@ -96,7 +96,7 @@ public sealed class MatchEvents
     private readonly Scheduler _scheduler;
     private readonly Scope _scope;
 
-    public MatchEvents(IAnalytics analytics, IConnectivity connectivity, MatchLaunch launch, PauseMenu pause, ResultFlow result, Scheduler scheduler, Scope scope)
+    public MatchEvents(IAnalytics analytics, IConnectivity connectivity, MatchLaunch launch, ResultFlow result, Scheduler scheduler, Scope scope)
     {
         _analytics = analytics;
         _connectivity = connectivity;
@@ -104,7 +104,6 @@ public sealed class MatchEvents
         _scope = scope;
         launch.Started += Started;
         launch.Decided += Decided;
-        pause.Quitting = Quit;
         result.RewardsShown += () =>
         {
             if (result.Setup is { } setup)
@@ -141,7 +140,8 @@ public sealed class MatchEvents
         _analytics.Event("Extras", ("Board_Name", BoardCatalog.Get(setup.BoardStyle).Name));
     }
 
-    private void Quit(MatchSetup setup)
+    /// <summary>Logs a quit from the pause.</summary>
+    public void Quit(MatchSetup setup)
     {
         var family = PlaySelection.FamilyOf(setup.Mode);
         if (family != ModeFamily.TrickShot)

@@ -9,7 +9,7 @@ namespace Velmora.Game.Screens;
 /// game screen, starts the session, has the ticket settled once when the match is decided or left,
 /// and hands the decision on with the ticket settled.
 /// </summary>
-public sealed class MatchLaunch : NetMatch.INetLaunch
+public sealed class MatchLaunch : INetLaunch
 {
     private readonly IMatchSession _session;
     private readonly MatchContext _context;

@@ -11,11 +11,8 @@ namespace Velmora.Game.Screens;
 /// </summary>
 /// <remarks>Play again on a duel between two devices is a rematch through <paramref name="netMatches"/>.</remarks>
 public sealed class ModeResults(MatchModes modes, TournamentPages tournament, TrickShotPages tricks, Pages pages, IResultUpload results, IAnalytics analytics, SoundPlayer sound, ModeEndEvents events, Func<bool> signedIn,
-    NetMatch.NetMatchModule netMatches, Action showInterstitial)
+    NetMatch.NetMatchModule netMatches, Action showInterstitial, OnlineTournamentPages onlineTournament)
 {
-    /// <summary>The pages of a two-player tournament, which settle its stakes; unset, such a match has none.</summary>
-    public OnlineTournamentPages? OnlineTournament { get; set; }
-
     /// <summary>The duel's result shown last.</summary>
     public Carrom.Modes.TrickShot.DuelResult? Duel { get; private set; }
 
@@ -38,8 +35,8 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
                 TournamentDecided(mode, setup);
                 tournament.ShowBoard(mode, setup.PlayType);
                 return true;
-            case OnlineTournamentMode mode when OnlineTournament is { } online:
-                return online.Decided(mode, setup, ticket);
+            case OnlineTournamentMode mode:
+                return onlineTournament.Decided(mode, setup, ticket);
             case TrickShotMode mode:
                 if (mode.Run.Reward is { } solved)
                 {

@@ -4,6 +4,9 @@ using Velmora.Game.Shell;
 
 namespace Velmora.Game.Screens;
 
+/// <summary>Where the pause leads: home after a quit, help, settings, what runs once a quit match has gone home (the advert between match and menus), and the quit's log.</summary>
+public sealed record PauseExits(Action GoHome, Action OpenHelp, Action OpenSettings, Action Left, Action<MatchSetup> Quitting);
+
 /// <summary>
 /// The pause over a match: the pause page with its resume count-down, help, settings, recording and
 /// quit, and the quit question. A network match cannot pause: its pause button asks to quit at once.
@@ -23,11 +26,12 @@ public sealed class PauseMenu
     private readonly Scheduler _scheduler;
     private readonly Scope _scope;
     private readonly Popup _popup;
+    private readonly PauseExits _exits;
     private TimerHandle _resume;
     private TimerHandle _swingOut;
     private double _resumeAt;
 
-    public PauseMenu(IMatchSession session, MatchContext context, MatchLaunch launch, Pages pages, Scheduler scheduler, Scope scope, Popup popup)
+    public PauseMenu(IMatchSession session, MatchContext context, MatchLaunch launch, Pages pages, Scheduler scheduler, Scope scope, Popup popup, PauseExits exits)
     {
         _session = session;
         _context = context;
@@ -36,21 +40,8 @@ public sealed class PauseMenu
         _scheduler = scheduler;
         _scope = scope;
         _popup = popup;
+        _exits = exits;
     }
-
-    /// <summary>Leaves a quit match for the landing page; the menu sets it.</summary>
-    public Action GoHome { get; set; } = () => { };
-
-    /// <summary>Shows the help page over the paused match; the menu sets it.</summary>
-    public Action OpenHelp { get; set; } = () => { };
-
-    public Action OpenSettings { get; set; } = () => { };
-
-    /// <summary>Runs once a quit match has gone home (the advert between match and menus).</summary>
-    public Action Left { get; set; } = () => { };
-
-    /// <summary>Logs a quit; the analytics tables set it.</summary>
-    public Action<MatchSetup> Quitting { get; set; } = _ => { };
 
     public bool IsQuitQuestion { get; private set; }
 
@@ -132,13 +123,13 @@ public sealed class PauseMenu
     public void Help()
     {
         _pages.Hide(Page.Pause);
-        OpenHelp();
+        _exits.OpenHelp();
     }
 
     public void Settings()
     {
         _pages.Hide(Page.Pause);
-        OpenSettings();
+        _exits.OpenSettings();
     }
 
     public void Record() => _popup.Show(PopupMessage.Notice(RecordingMessage));
@@ -157,11 +148,11 @@ public sealed class PauseMenu
     public void ConfirmQuit()
     {
         if (_launch.Setup is { } setup)
-            Quitting(setup);
+            _exits.Quitting(setup);
         _launch.Leave();
         Reset();
-        GoHome();
-        Left();
+        _exits.GoHome();
+        _exits.Left();
     }
 
     /// <summary>The return home: no resume is left to fire on the landing page.</summary>

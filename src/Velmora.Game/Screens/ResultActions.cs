@@ -4,18 +4,17 @@ using Velmora.Game.Shell;
 
 namespace Velmora.Game.Screens;
 
+/// <summary>
+/// Where the result's buttons lead: home, the colour panel whose OK starts a black-or-white replay, the
+/// offer of coins, and the resets of the return home that a replay needs too, without leaving for the landing page.
+/// </summary>
+public sealed record ResultExits(Action GoHome, Action<MatchSetup> ReplayThroughColours, Action ShowCoinOffer, Action ResetForReplay);
+
 /// <summary>The result page's two buttons: home, and play again at the mode's price.</summary>
 /// <remarks>A network match's play-again asks the same opponent through <paramref name="netMatches"/>.</remarks>
 public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet wallet, IAnalytics analytics, AdvertSpots adverts, NetMatch.NetMatchModule netMatches,
-    Action share)
+    Action share, ResultExits exits)
 {
-    public Action GoHome { get; set; } = () => { };
-
-    /// <summary>The colour panel, whose OK starts a black-or-white replay; the menu sets it.</summary>
-    public Action<MatchSetup> ReplayThroughColours { get; set; } = _ => { };
-
-    public Action ShowCoinOffer { get; set; } = () => { };
-
     /// <summary>The share button of the result: the social folder's sharing.</summary>
     public void Share() => share();
 
@@ -25,12 +24,9 @@ public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet 
     /// <summary>False while play-again cannot be asked: a network match whose server is gone.</summary>
     public bool MayPlayAgain() => !netMatches.ServerGone;
 
-    /// <summary>The resets of the return home that a replay needs too, without leaving for the landing page.</summary>
-    public Action ResetForReplay { get; set; } = () => { };
-
     public void Home()
     {
-        GoHome();
+        exits.GoHome();
         adverts.ResultLeft();
     }
 
@@ -50,14 +46,14 @@ public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet 
         var fee = EntryFees.Of(setup.Mode);
         if (!wallet.CanAfford(fee.Coins))
         {
-            ShowCoinOffer();
+            exits.ShowCoinOffer();
             return;
         }
-        ResetForReplay();
+        exits.ResetForReplay();
         if (setup.Mode is GameMode.BlackWhite or GameMode.Tournament)
         {
             // The colour comes first; its OK takes the fee once and starts.
-            ReplayThroughColours(setup);
+            exits.ReplayThroughColours(setup);
             return;
         }
         if (launch.StartWithFee(setup))

@@ -29,6 +29,7 @@ public sealed class ResultFlow
         ("DESERVING VICORY", "YOU CAN DO IT!"),
     ];
 
+    private readonly Func<MatchResult, MatchSetup, MatchTicket, bool> _modePage;
     private readonly Pages _pages;
     private readonly Scheduler _scheduler;
     private readonly Scope _scope;
@@ -38,7 +39,9 @@ public sealed class ResultFlow
     private readonly Random _random;
     private TimerHandle _reveal;
 
-    public ResultFlow(MatchLaunch launch, Pages pages, Scheduler scheduler, Scope scope, SoundPlayer sound, IResultUpload reporter, Random random)
+    /// <param name="modePage">The mode's own page for a decided match, when it has one: true when it took the match.</param>
+    public ResultFlow(MatchLaunch launch, Pages pages, Scheduler scheduler, Scope scope, SoundPlayer sound, IResultUpload reporter, Random random,
+        Func<MatchResult, MatchSetup, MatchTicket, bool> modePage)
     {
         _pages = pages;
         _scheduler = scheduler;
@@ -47,6 +50,7 @@ public sealed class ResultFlow
         _settlement = launch.Settlement;
         _reporter = reporter;
         _random = random;
+        _modePage = modePage;
         launch.Decided += Decide;
     }
 
@@ -60,15 +64,12 @@ public sealed class ResultFlow
 
     public (string First, string Second) Headline { get; private set; }
 
-    /// <summary>A mode's own result page, which takes the decided match in place of this one; unset, none does.</summary>
-    public Func<MatchResult, MatchSetup, MatchTicket, bool> ModePage { get; set; } = (_, _, _) => false;
-
     /// <summary>Raised once the pay is on the page.</summary>
     public event Action? RewardsShown;
 
     private void Decide(MatchResult result, MatchSetup setup, MatchTicket ticket)
     {
-        if (ModePage(result, setup, ticket))
+        if (_modePage(result, setup, ticket))
             return;
         if (_settlement.Sheet is not { } sheet)
             return;

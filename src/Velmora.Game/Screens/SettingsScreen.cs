@@ -7,30 +7,25 @@ using Velmora.Game.Shell;
 
 namespace Velmora.Game.Screens;
 
+/// <summary>
+/// Where the settings lead back to: whether a running match opened them, the return to it (time scale,
+/// the pause box), and what runs when the back key has left them for the landing page.
+/// </summary>
+public sealed record SettingsReturns(Func<bool> OpenedFromMatch, Action ReturnToMatch, Action LeftForMenus);
+
 /// <summary>What closing the settings leads back to.</summary>
-public sealed class SettingsFlow(Settings settings, SoundPlayer sound, Pages pages)
+/// <param name="returnHome">The return home, as the settings' home button takes it.</param>
+public sealed class SettingsFlow(Settings settings, SoundPlayer sound, Pages pages, Action returnHome, SettingsReturns returns)
 {
-    /// <summary>True when the screen was opened from a running match; the match decides.</summary>
-    public Func<bool> OpenedFromMatch { get; set; } = () => false;
-
-    /// <summary>The return to a running match (time scale, the pause box); the match sets it.</summary>
-    public Action ReturnToMatch { get; set; } = () => { };
-
-    /// <summary>The return home; the menu sets it.</summary>
-    public Action ReturnHome { get; set; } = () => { };
-
-    /// <summary>Runs when the back key has left the screen for the landing page; the menu sets it.</summary>
-    public Action LeftForMenus { get; set; } = () => { };
-
     public void Open() => pages.Show(Page.Settings);
 
     /// <summary>The back key: as the close button, and on the menus the landing page's own return.</summary>
     public void Back()
     {
-        var onMenus = !OpenedFromMatch();
+        var onMenus = !returns.OpenedFromMatch();
         Close();
         if (onMenus)
-            LeftForMenus();
+            returns.LeftForMenus();
     }
 
     public void Close()
@@ -38,12 +33,12 @@ public sealed class SettingsFlow(Settings settings, SoundPlayer sound, Pages pag
         settings.StoreVolumes();
         pages.Hide(Page.Settings);
         pages.Hide(Page.Help);
-        if (OpenedFromMatch())
+        if (returns.OpenedFromMatch())
         {
-            ReturnToMatch();
+            returns.ReturnToMatch();
             return;
         }
-        ReturnHome();
+        returnHome();
         pages.Show(Page.Landing);
     }
 

@@ -12,17 +12,15 @@ namespace Velmora.Game.Screens;
 /// level's result page with the next level, a retry and the way home. Every start takes 25 coins, and
 /// with fewer the store's popup opens instead.
 /// </summary>
-/// <remarks><paramref name="showInterstitial"/> shows the shop's interstitial advert on the way home from a result.</remarks>
+/// <remarks><paramref name="showInterstitial"/> shows the shop's interstitial advert on the way home from a result, <paramref name="goHome"/> leads there.</remarks>
 public sealed class TrickShotPages(MatchModes modes, MatchLaunch launch, Pages pages, IAnalytics analytics, Random random, Tweener tweener, Scope scope,
-    Action showInterstitial)
+    Action showInterstitial, Action goHome)
 {
     /// <summary>The earned stars grow in one after another: from five times their size, this long after the page opens.</summary>
     private static readonly double[] StarDelays = [0, 0.3, 0.8];
 
     private readonly float[] _starScales = [1, 1, 1];
     private TrickProgress? _progress;
-
-    public Action GoHome { get; set; } = () => { };
 
     /// <summary>The line under the result: a cheer for a solved level, a word of comfort for a failed one.</summary>
     public string ResultLine { get; private set; } = "";
@@ -98,7 +96,7 @@ public sealed class TrickShotPages(MatchModes modes, MatchLaunch launch, Pages p
     public void Home()
     {
         _progress = modes.Tricks.Progress;
-        GoHome();
+        goHome();
         showInterstitial();
     }
 

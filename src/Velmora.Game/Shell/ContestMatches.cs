@@ -30,43 +30,25 @@ public interface IContestMatches
     }
 }
 
-/// <summary>No contest: nothing is announced or submitted.</summary>
-public sealed class NoContestMatches : IContestMatches
-{
-    public string Multiplier => "";
-
-    public string Total => "";
-
-    public void MatchStarting()
-    {
-    }
-
-    public void SubmitScore(int score, string playRecord, string opponentName)
-    {
-    }
-
-    public void Forfeit(string opponentName)
-    {
-    }
-}
-
 /// <summary>
 /// Hands the contest's seam to code built before the contest: calls go to <see cref="Target"/>, which
 /// the app sets once the contest is built.
 /// </summary>
 public sealed class ContestMatchesRelay : IContestMatches
 {
-    public IContestMatches Target { get; set; } = new NoContestMatches();
+    public IContestMatches? Target { get; set; }
 
-    public string Multiplier => Target.Multiplier;
+    private IContestMatches Contest => Target ?? throw new InvalidOperationException("A contest match was played before the contest was built.");
 
-    public string Total => Target.Total;
+    public string Multiplier => Contest.Multiplier;
 
-    public void MatchStarting() => Target.MatchStarting();
+    public string Total => Contest.Total;
 
-    public void SubmitScore(int score, string playRecord, string opponentName) => Target.SubmitScore(score, playRecord, opponentName);
+    public void MatchStarting() => Contest.MatchStarting();
 
-    public void Forfeit(string opponentName) => Target.Forfeit(opponentName);
+    public void SubmitScore(int score, string playRecord, string opponentName) => Contest.SubmitScore(score, playRecord, opponentName);
 
-    public void OpenLeaderboard() => Target.OpenLeaderboard();
+    public void Forfeit(string opponentName) => Contest.Forfeit(opponentName);
+
+    public void OpenLeaderboard() => Contest.OpenLeaderboard();
 }

@@ -21,14 +21,10 @@ public sealed record Promotion(string Title, string Line, Action Open)
 /// leaderboard, a promotion and the count of challenge alerts. Their owners fill them in; the page
 /// stays whole without them.
 /// </summary>
-public sealed class LandingBlocks
+/// <param name="signInWarning">The note under the profile: sign in to keep the progress, or the sign-in's sync is still running; the backend's.</param>
+public sealed class LandingBlocks(Func<string?> signInWarning)
 {
     public ContestBanner? Contest { get; set; }
-
-    public Action OpenContest { get; set; } = () => { };
-
-    /// <summary>Opens a mode as its landing tile does; the menus set it, and the promotions' pages use it.</summary>
-    public Action<Player.ModeFamily> OpenMode { get; set; } = _ => { };
 
     /// <summary>The leaderboard block's title as the server names it; empty until the server has answered.</summary>
     public string LeadersTitle { get; set; } = "";
@@ -41,6 +37,6 @@ public sealed class LandingBlocks
 
     public int Alerts { get; set; }
 
-    /// <summary>The note under the profile: sign in to keep the progress, or the sign-in's sync is still running.</summary>
-    public Func<string?> SignInWarning { get; set; } = () => null;
+    /// <summary>The note under the profile; null when there is none.</summary>
+    public string? SignInWarning() => signInWarning();
 }

@@ -28,7 +28,8 @@ public sealed record ShopNeeds(
     IBackendForms Forms,
     IProgressUpload Upload,
     Random Random,
-    Action GoHome);
+    Action GoHome,
+    IHouseAdvert HouseAdvert);
 
 /// <summary>
 /// The shops, the adverts and the extras, built and wired together: the board and striker pages on
@@ -47,7 +48,7 @@ public sealed class ShopModule : IDisposable
     {
         _needs = needs;
         Offers = new OfferBook(needs.Preferences, needs.Time);
-        Adverts = new AdvertFacade(needs.Scheduler, needs.Scope, needs.Device.IsInternetOn);
+        Adverts = new AdvertFacade(needs.Scheduler, needs.Scope, needs.Device.IsInternetOn, needs.HouseAdvert);
         _adFetch = new AdSettingsFetch(needs.Forms, AdSettings, Adverts, needs.Device.IsInternetOn);
         Adverts.ListNeeded += _adFetch.FetchIfNeeded;
         Payouts = new Payouts(needs.Wallet, AdSettings, needs.Popup, needs.Analytics);

@@ -13,9 +13,8 @@ namespace Velmora.Game.Social;
 /// a card is up or a network match runs. The first challenge keeps the card; a second is answered from its
 /// own values. Accepting checks everything before it ends a running match.
 /// </summary>
-public sealed class ChallengeInbox(SocialClient client, Account account, Wallet wallet, IDevice device, RoomSession rooms,
-    INetworkMatches network, IMatchSession session, MatchContext match, ChallengeSender sender, Pages pages, Popup popup, Toasts toasts,
-    Scheduler scheduler, Routines routines, Scope scope, Action goHome)
+public sealed class ChallengeInbox(SocialClient client, ChallengeSender sender, SocialPlayer player, SocialMatch play, SocialScreens screens, SocialTime time,
+    IDevice device, RoomSession rooms)
 {
     public const double CardSeconds = 120;
     public const int MaxTries = 10;
@@ -34,34 +33,34 @@ public sealed class ChallengeInbox(SocialClient client, Account account, Wallet 
     /// <summary>The card is over a running match, which it paused.</summary>
     public bool IsOverMatch { get; private set; }
 
-    public int SecondsLeft => Shown is null ? 0 : Math.Max(0, (int)(CardSeconds - (scheduler.Clock.RealTime - _shownAt)));
+    public int SecondsLeft => Shown is null ? 0 : Math.Max(0, (int)(CardSeconds - (time.Scheduler.Clock.RealTime - _shownAt)));
 
     /// <summary>A challenge push has come (or a retry is due).</summary>
     public void Receive(ChallengePush push, bool fresh = true)
     {
         if (fresh)
             _tries = 0;
-        if (Shown is not null || (match.IsRunning && match.IsNetwork) || sender.WaitingFor is not null)
+        if (Shown is not null || (play.Context.IsRunning && play.Context.IsNetwork) || sender.WaitingFor is not null)
         {
             if (Shown != push)
                 Answer(push, ChallengeAnswer.Busy);
             return;
         }
-        if (wallet.Coins < MinCoins)
+        if (player.Wallet.Coins < MinCoins)
             return;
-        var menus = !match.IsRunning;
+        var menus = !play.Context.IsRunning;
         if (!client.IsSignedIn || !device.IsInternetOn() || (menus && !rooms.IsInLobby))
         {
             if (++_tries >= MaxTries)
             {
                 if (!client.IsSignedIn || !device.IsInternetOn())
-                    toasts.Show(Cancelled);
+                    screens.Toasts.Show(Cancelled);
                 return;
             }
             if (menus && client.IsSignedIn)
-                rooms.Start(account.ProfileName);
+                rooms.Start(player.Account.ProfileName);
             _retry.Cancel();
-            _retry = scheduler.After(3, () => Receive(push, fresh: false), scope, TimeBase.Real);
+            _retry = time.Scheduler.After(3, () => Receive(push, fresh: false), time.Scope, TimeBase.Real);
             return;
         }
         ShowCard(push);
@@ -71,15 +70,15 @@ public sealed class ChallengeInbox(SocialClient client, Account account, Wallet 
     public void ShowCard(ChallengePush push)
     {
         Shown = push;
-        IsOverMatch = match.IsRunning;
-        _shownAt = scheduler.Clock.RealTime;
-        _pageUnder = IsOverMatch ? null : pages.Current;
-        if (IsOverMatch && !session.IsPaused)
-            session.Pause();
+        IsOverMatch = play.Context.IsRunning;
+        _shownAt = time.Scheduler.Clock.RealTime;
+        _pageUnder = IsOverMatch ? null : screens.Pages.Current;
+        if (IsOverMatch && !play.Session.IsPaused)
+            play.Session.Pause();
         if (!IsOverMatch)
             // The card goes when its whole seconds left reach 0: the count reads 119 down to 1.
-            _countDown = scheduler.After(CardSeconds - 1, Decline, scope, TimeBase.Real);
-        pages.Show(Page.ChallengeCard);
+            _countDown = time.Scheduler.After(CardSeconds - 1, Decline, time.Scope, TimeBase.Real);
+        screens.Pages.Show(Page.ChallengeCard);
     }
 
     public void Accept()
@@ -88,27 +87,27 @@ public sealed class ChallengeInbox(SocialClient client, Account account, Wallet 
             return;
         if (!device.IsInternetOn() || !client.IsSignedIn)
         {
-            popup.Show(ChallengeSender.NoInternet);
+            screens.Popup.Show(ChallengeSender.NoInternet);
             return;
         }
-        if (!wallet.CanAfford(ChallengeSender.Stake))
+        if (!player.Wallet.CanAfford(ChallengeSender.Stake))
         {
-            pages.Show(Page.CoinOffer);
+            screens.Pages.Show(Page.CoinOffer);
             return;
         }
         if (!rooms.IsInLobby)
         {
-            toasts.Show(ChallengeSender.ConnectingToLobby);
-            rooms.Start(account.ProfileName);
+            screens.Toasts.Show(ChallengeSender.ConnectingToLobby);
+            rooms.Start(player.Account.ProfileName);
             rooms.Reconnect();
             return;
         }
         Answer(push, ChallengeAnswer.Accepted);
         Close();
-        if (session.IsRunning)
-            session.Leave();
-        ChallengeSender.LeaveMenus(pages);
-        network.StartFriendMatch(push.RoomName, ModeNumbers.ModeOf(push.Type.Mode), creates: false, push.Name);
+        if (play.Session.IsRunning)
+            play.Session.Leave();
+        ChallengeSender.LeaveMenus(screens.Pages);
+        play.Network.StartFriendMatch(push.RoomName, ModeNumbers.ModeOf(push.Type.Mode), creates: false, push.Name);
     }
 
     /// <summary>
@@ -125,11 +124,11 @@ public sealed class ChallengeInbox(SocialClient client, Account account, Wallet 
         Close();
         if (overMatch)
         {
-            if (session.IsRunning && session.IsPaused)
-                session.Resume();
+            if (play.Session.IsRunning && play.Session.IsPaused)
+                play.Session.Resume();
         }
         else if (under is not (Page.Friends or Page.Result))
-            goHome();
+            screens.GoHome();
     }
 
     private void Close()
@@ -137,15 +136,15 @@ public sealed class ChallengeInbox(SocialClient client, Account account, Wallet 
         _countDown.Cancel();
         Shown = null;
         IsOverMatch = false;
-        pages.Hide(Page.ChallengeCard);
+        screens.Pages.Hide(Page.ChallengeCard);
     }
 
     /// <summary>Fire and forget: the challenger hears of it from the server.</summary>
     private void Answer(ChallengePush push, ChallengeAnswer answer)
     {
-        var form = SocialRequests.Challenge(account.DeviceId, client.Kind, account.ProviderId, account.PictureAddress,
+        var form = SocialRequests.Challenge(player.Account.DeviceId, client.Kind, player.Account.ProviderId, player.Account.PictureAddress,
             new ChallengeType(push.Type.Mode, client.Kind), push.LoginId, ((int)push.SignedBy).ToString(System.Globalization.CultureInfo.InvariantCulture),
             answer, push.AlertId);
-        routines.Start(scope, async _ => await client.AskAsync(form).ConfigureAwait(false));
+        time.Routines.Start(time.Scope, async _ => await client.AskAsync(form).ConfigureAwait(false));
     }
 }

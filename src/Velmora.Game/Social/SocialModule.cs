@@ -11,39 +11,35 @@ using Velmora.Protocol.Social;
 
 namespace Velmora.Game.Social;
 
-/// <summary>What the social folder needs of the app, given explicitly.</summary>
-public sealed record SocialNeeds(
-    Kit Kit,
-    Pages Pages,
-    Popup Popup,
-    Toasts Toasts,
-    Wallet Wallet,
-    Account Account,
-    BackendModule Backend,
-    RoomSession Rooms,
-    MatchContext Match,
-    IMatchSession Session,
-    INetworkMatches Network,
-    IDevice Device,
-    IWallClock WallClock,
-    IClipboard Clipboard,
-    IScreenCapture Capture,
-    Preferences Preferences,
-    Analytics Analytics,
-    LandingBlocks Blocks,
-    Scheduler Scheduler,
-    Routines Routines,
-    Scope Scope,
-    Random Random,
-    string StoreLink,
-    Action GoHome,
-    Func<string?> ForcedUpdate);
+/// <summary>What the social folder needs of the app, grouped by what each part is for; the app hands each in by name.</summary>
+public sealed record SocialNeeds(SocialScreens Screens, SocialPlayer Player, SocialLinks Links, SocialMatch Match, SocialMachine Machine, SocialTime Time);
+
+/// <summary>The parts of every social screen: widgets, pages, the message box, toasts, the landing page's blocks and the way home.</summary>
+public sealed record SocialScreens(Kit Kit, Pages Pages, Popup Popup, Toasts Toasts, LandingBlocks Blocks, Action GoHome);
+
+/// <summary>The player's state that the social pages show and change, the preferences they keep and the analytics they log to.</summary>
+public sealed record SocialPlayer(Wallet Wallet, Account Account, Preferences Preferences, Analytics Analytics);
+
+/// <summary>
+/// What the social pages reach beyond the device: the backend, the rooms that carry the pushes, the store's
+/// address that shares name, and the update the server demands before online play (null when none is due).
+/// </summary>
+public sealed record SocialLinks(BackendModule Backend, RoomSession Rooms, string StoreLink, Func<string?> ForcedUpdate);
+
+/// <summary>The match a challenge leads into: what is being played, its session, and the network matches that play it.</summary>
+public sealed record SocialMatch(MatchContext Context, IMatchSession Session, INetworkMatches Network);
+
+/// <summary>The machine: its network and device services, the date, the clipboard and the window's picture.</summary>
+public sealed record SocialMachine(IDevice Device, IWallClock WallClock, IClipboard Clipboard, IScreenCapture Capture);
+
+/// <summary>The social pages' time: delayed calls, routines, the app's scope and their own random draws.</summary>
+public sealed record SocialTime(Scheduler Scheduler, Routines Routines, Scope Scope, Random Random);
 
 /// <summary>
 /// Friends, challenges, alerts, gifts, leaderboards, statistics and sharing, built and wired together.
 /// Pushes come over the rooms hub, so the room client is kept connected while a player is signed in.
 /// </summary>
-public sealed class SocialModule : ISocialScreens
+public sealed class SocialModule : ISocialScreens, IFriendWait
 {
     private readonly SocialNeeds _needs;
     private ReturnHome? _returnHome;
@@ -51,32 +47,31 @@ public sealed class SocialModule : ISocialScreens
     public SocialModule(SocialNeeds n)
     {
         _needs = n;
-        Client = new SocialClient(n.Backend, n.Account);
-        Recent = new RecentlyPlayed(n.Preferences);
-        Sender = new ChallengeSender(Client, n.Account, n.Wallet, n.Device, n.Rooms, n.Network, n.Pages, n.Popup, n.Toasts,
-            n.Scheduler, n.Routines, n.Scope, () => n.Scheduler.Clock.RealTime);
-        Inbox = new ChallengeInbox(Client, n.Account, n.Wallet, n.Device, n.Rooms, n.Network, n.Session, n.Match, Sender, n.Pages, n.Popup,
-            n.Toasts, n.Scheduler, n.Routines, n.Scope, n.GoHome);
-        Sheet = new ShareSheet(Client, n.Clipboard, n.Pages, n.Toasts, n.Routines, n.Scope);
-        Sharing = new Sharing(Sheet, n.Capture, n.Analytics, n.StoreLink);
-        InviteSender = new InviteSender(Client, n.Preferences, n.Toasts);
-        Invitable = new InvitableRows(Client, n.Device, n.Popup, InviteSender, Sharing, n.Toasts, n.Routines, n.Scope);
-        Friends = new FriendsScreen(Client, n.Device, Recent, n.Rooms, Sender, Invitable, n.Network, n.Pages, n.Popup, n.Toasts, n.Analytics,
-            n.Routines, n.Scope, LeaveFriends);
-        Alerts = new ChallengeAlerts(Client, n.Device, n.WallClock, Sender, n.Blocks, n.Pages, n.Toasts, n.Routines, n.Scope);
-        Gifts = new ShareCoins(Client, n.Account, n.Wallet, n.Pages, n.Routines, n.Scope, n.Random);
-        Leaderboard = new Leaderboard(Client, n.Device, n.Pages, n.Analytics, n.Routines, n.Scope);
-        Games = new GamesService(Client, n.Device, () => n.Wallet.Xp, n.Routines, n.Scope);
-        Statistics = new Statistics(Client, n.Pages, Games, () => n.Backend.Sync.IsBusy, n.Routines, n.Scope);
-        Invites = new InvitePanel(Client, Sharing, InviteSender, n.Toasts, n.Routines, n.Scope);
+        Client = new SocialClient(n.Links.Backend, n.Player.Account);
+        Recent = new RecentlyPlayed(n.Player.Preferences);
+        Sender = new ChallengeSender(Client, n.Player.Account, n.Player.Wallet, n.Machine.Device, n.Links.Rooms, n.Match.Network, n.Screens.Pages, n.Screens.Popup, n.Screens.Toasts,
+            n.Time.Scheduler, n.Time.Routines, n.Time.Scope, () => n.Time.Scheduler.Clock.RealTime);
+        Inbox = new ChallengeInbox(Client, Sender, n.Player, n.Match, n.Screens, n.Time, n.Machine.Device, n.Links.Rooms);
+        Sheet = new ShareSheet(Client, n.Machine.Clipboard, n.Screens.Pages, n.Screens.Toasts, n.Time.Routines, n.Time.Scope);
+        Sharing = new Sharing(Sheet, n.Machine.Capture, n.Player.Analytics, n.Links.StoreLink);
+        InviteSender = new InviteSender(Client, n.Player.Preferences, n.Screens.Toasts);
+        Invitable = new InvitableRows(Client, n.Machine.Device, n.Screens.Popup, InviteSender, Sharing, n.Screens.Toasts, n.Time.Routines, n.Time.Scope);
+        Friends = new FriendsScreen(Client, n.Machine.Device, Recent, n.Links.Rooms, Sender, Invitable, n.Match.Network, n.Screens.Pages, n.Screens.Popup, n.Screens.Toasts, n.Player.Analytics,
+            n.Time.Routines, n.Time.Scope, LeaveFriends);
+        Alerts = new ChallengeAlerts(Client, n.Machine.Device, n.Machine.WallClock, Sender, n.Screens.Blocks, n.Screens.Pages, n.Screens.Toasts, n.Time.Routines, n.Time.Scope);
+        Gifts = new ShareCoins(Client, n.Player.Account, n.Player.Wallet, n.Screens.Pages, n.Time.Routines, n.Time.Scope, n.Time.Random);
+        Leaderboard = new Leaderboard(Client, n.Machine.Device, n.Screens.Pages, n.Player.Analytics, n.Time.Routines, n.Time.Scope);
+        Games = new GamesService(Client, n.Machine.Device, () => n.Player.Wallet.Xp, n.Time.Routines, n.Time.Scope);
+        Statistics = new Statistics(Client, n.Screens.Pages, Games, () => n.Links.Backend.Sync.IsBusy, n.Time.Routines, n.Time.Scope);
+        Invites = new InvitePanel(Client, Sharing, InviteSender, n.Screens.Toasts, n.Time.Routines, n.Time.Scope);
 
-        n.Rooms.News.PushReceived += Route;
-        n.Rooms.News.LobbyRoomsChanged += _ => Friends.LobbyChanged();
-        n.Backend.Sync.LoggedIn += Connect;
-        n.Backend.FriendOvertaken += Surpassed;
-        n.Pages.PageShown += OnPageShown;
-        n.Pages.PageHidden += OnPageHidden;
-        n.Account.SignedOut += SignedOut;
+        n.Links.Rooms.News.PushReceived += Route;
+        n.Links.Rooms.News.LobbyRoomsChanged += _ => Friends.LobbyChanged();
+        n.Links.Backend.Sync.LoggedIn += Connect;
+        n.Links.Backend.FriendOvertaken += Surpassed;
+        n.Screens.Pages.PageShown += OnPageShown;
+        n.Screens.Pages.PageHidden += OnPageHidden;
+        n.Player.Account.SignedOut += SignedOut;
     }
 
     public SocialClient Client { get; }
@@ -122,14 +117,14 @@ public sealed class SocialModule : ISocialScreens
     public void CloseOvertaken()
     {
         Overtaken = null;
-        _needs.Pages.Hide(Page.SurpassedFriend);
+        _needs.Screens.Pages.Hide(Page.SurpassedFriend);
     }
 
     /// <summary>The card shows on the result screen or the landing page, not over a match.</summary>
     private void ShowOvertakenIfDue()
     {
-        if (Overtaken is not null && (_needs.Pages.IsShown(Page.Result) || _needs.Pages.IsShown(Page.Landing)))
-            _needs.Pages.Show(Page.SurpassedFriend);
+        if (Overtaken is not null && (_needs.Screens.Pages.IsShown(Page.Result) || _needs.Screens.Pages.IsShown(Page.Landing)))
+            _needs.Screens.Pages.Show(Page.SurpassedFriend);
     }
 
     public void OpenStatistics() => Statistics.Open();
@@ -144,16 +139,16 @@ public sealed class SocialModule : ISocialScreens
         Alerts.Clear();
         Statistics.Clear();
         Games.Clear();
-        if (_needs.Pages.IsShown(Page.Leaderboard))
-            _needs.GoHome();
+        if (_needs.Screens.Pages.IsShown(Page.Leaderboard))
+            _needs.Screens.GoHome();
     }
 
     public void OpenShareCoins()
     {
-        if (!_needs.Device.IsInternetOn())
-            _needs.Popup.Show(PopupTexts.Offline);
-        else if (!_needs.Account.IsSignedIn)
-            _needs.Popup.Show(PopupTexts.SignIn);
+        if (!_needs.Machine.Device.IsInternetOn())
+            _needs.Screens.Popup.Show(PopupTexts.Offline);
+        else if (!_needs.Player.Account.IsSignedIn)
+            _needs.Screens.Popup.Show(PopupTexts.SignIn);
         else
             Gifts.Open();
     }
@@ -171,15 +166,15 @@ public sealed class SocialModule : ISocialScreens
     /// </summary>
     private void LeaveFriends()
     {
-        _needs.GoHome();
-        if (!_needs.Device.IsInternetOn())
-            _needs.Popup.Show(PopupTexts.Offline);
-        else if (_needs.ForcedUpdate() is { } update)
-            _needs.Popup.Show(update);
-        else if (!_needs.Account.IsSignedIn)
-            _needs.Popup.Show(PopupTexts.SignIn);
-        else if (!_needs.Wallet.CanAfford(FriendsBackMinimum))
-            _needs.Pages.Show(Page.CoinOffer);
+        _needs.Screens.GoHome();
+        if (!_needs.Machine.Device.IsInternetOn())
+            _needs.Screens.Popup.Show(PopupTexts.Offline);
+        else if (_needs.Links.ForcedUpdate() is { } update)
+            _needs.Screens.Popup.Show(update);
+        else if (!_needs.Player.Account.IsSignedIn)
+            _needs.Screens.Popup.Show(PopupTexts.SignIn);
+        else if (!_needs.Player.Wallet.CanAfford(FriendsBackMinimum))
+            _needs.Screens.Pages.Show(Page.CoinOffer);
     }
 
     /// <summary>A push of the server's, or a launch extra: a malformed one is dropped.</summary>
@@ -202,7 +197,7 @@ public sealed class SocialModule : ISocialScreens
     {
         if (!Sender.WaitsFromFriends || _returnHome is null)
         {
-            _needs.GoHome();
+            _needs.Screens.GoHome();
             return;
         }
         Sender.StopWaiting();
@@ -213,10 +208,10 @@ public sealed class SocialModule : ISocialScreens
 
     private void Connect()
     {
-        if (_needs.Account.IsSignedIn && _needs.Rooms.Client is null)
-            _needs.Rooms.Start(_needs.Account.ProfileName);
+        if (_needs.Player.Account.IsSignedIn && _needs.Links.Rooms.Client is null)
+            _needs.Links.Rooms.Start(_needs.Player.Account.ProfileName);
         else
-            _needs.Rooms.Reconnect();
+            _needs.Links.Rooms.Reconnect();
     }
 
     private void OnPageShown(Page page)
@@ -231,7 +226,7 @@ public sealed class SocialModule : ISocialScreens
                 if (Client.IsSignedIn)
                     Connect();
                 break;
-            case Page.GameScreen when _needs.Match is { PlayType: Carrom.Rules.PlayType.Online, Opponent: { } opponent }:
+            case Page.GameScreen when _needs.Match.Context is { PlayType: Carrom.Rules.PlayType.Online, Opponent: { } opponent }:
                 Sender.StopWaiting();
                 Recent.Record(opponent);
                 break;
@@ -257,9 +252,9 @@ public sealed class SocialModule : ISocialScreens
     /// <summary>The pages and overlays, in drawing order, each with what shows it.</summary>
     public IEnumerable<(Page Page, Widget Root)> Pages()
     {
-        var kit = _needs.Kit;
-        var pictures = _needs.Backend.Pictures;
-        yield return (Page.Friends, new FriendsView(kit, Friends, Invites, Invitable, pictures, () => _needs.Wallet.Coins, Sharing).Root);
+        var kit = _needs.Screens.Kit;
+        var pictures = _needs.Links.Backend.Pictures;
+        yield return (Page.Friends, new FriendsView(kit, Friends, Invites, Invitable, pictures, () => _needs.Player.Wallet.Coins, Sharing).Root);
         yield return (Page.ShareCoins, new ShareCoinsView(kit, Gifts).Root);
         yield return (Page.Leaderboard, new LeaderboardView(kit, Leaderboard, Games).Root);
         yield return (Page.Statistics, new StatisticsView(kit, Statistics, Games).Root);
@@ -272,9 +267,9 @@ public sealed class SocialModule : ISocialScreens
     /// <summary>The social rows of the back key: one press, one action.</summary>
     public void AddBackKeys(BackKey backKey)
     {
-        var pages = _needs.Pages;
+        var pages = _needs.Screens.Pages;
         // The sheet covers every page but the popup, the Wi-Fi room's among them.
-        backKey.AddBefore("settings", "share-sheet", () => pages.IsShown(Page.ShareSheet), Sheet.Close);
+        backKey.AddAfter("popup", "share-sheet", () => pages.IsShown(Page.ShareSheet), Sheet.Close);
         backKey.Add("challenge-card", () => pages.IsShown(Page.ChallengeCard), Inbox.Decline);
         backKey.Add("surpassed-friend", () => pages.IsShown(Page.SurpassedFriend), CloseOvertaken);
         backKey.Add("alerts", () => pages.IsShown(Page.Alerts), Alerts.Close);
@@ -297,6 +292,6 @@ public sealed class SocialModule : ISocialScreens
         Games.CloseLeaderboard();
         Games.CloseAchievements();
         foreach (var page in new[] { Page.Friends, Page.Alerts, Page.ShareCoins, Page.Leaderboard, Page.Statistics, Page.ShareSheet })
-            _needs.Pages.Hide(page);
+            _needs.Screens.Pages.Hide(page);
     });
 }

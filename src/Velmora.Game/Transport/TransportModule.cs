@@ -1,6 +1,7 @@
 using Velmora.Engine.Timing;
 using Velmora.Game.Backend;
 using Velmora.Game.Player;
+using Velmora.Game.Shell;
 using Velmora.Game.Transport.Online;
 using Velmora.Game.Transport.Wifi;
 
@@ -14,14 +15,17 @@ namespace Velmora.Game.Transport;
 /// </summary>
 public sealed class TransportModule : IDisposable
 {
-    public TransportModule(BackendServer server, AccountSecrets secrets, Account account, Scheduler scheduler, Scope scope, int seed, WifiSettings wifi)
+    public TransportModule(BackendServer server, AccountSecrets secrets, Account account, Scheduler scheduler, Scope scope, int seed, WifiSettings wifi,
+        Engine.Platform.IWallClock wallClock, Pages pages)
     {
         var random = new Random(seed);
         var rooms = new RoomServer(server.AddressAsync, () => secrets.TokenFor(server.Key));
         Rooms = new RoomSession(() => account.IsSignedIn && !server.IsOffline ? new RoomClient(rooms, account.ProfileName) : null);
         Online = new OnlineLink(Rooms, scheduler, scope);
         Matchmaking = new RoomMatchmaking(Rooms, random.Next);
-        Wifi = new WifiLink(wifi, new SystemLocalNetwork(wifi), scheduler, scope);
+        Wifi = new WifiLink(wifi, new SystemLocalNetwork(wifi), scheduler, scope, () => wallClock.Now.ToUnixTimeMilliseconds() / 1000.0,
+            // The count-down runs in a match and on its result; while the match is set up a silent peer only interrupts it.
+            () => pages.IsShown(Page.GameScreen) || pages.IsShown(Page.Result));
         // From hosting or joining until the Wi-Fi session ends, the rooms' players, writes, events and pushes are not heard.
         Rooms.IsQuiet = () => Wifi.Role != WifiRole.None;
         // The session token went with the sign-out; the rooms have no player now.

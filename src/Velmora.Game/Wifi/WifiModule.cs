@@ -27,7 +27,9 @@ public sealed record WifiNeeds(
     IDevice Device,
     Lifecycle Lifecycle,
     WifiLink Link,
-    Action GoHome);
+    Action GoHome,
+    Func<string?> ForcedUpdate,
+    IQuickModeChoice QuickModes);
 
 /// <summary>
 /// Wi-Fi play: the create-or-join panel, hosting and joining, the re-join panel and the end
@@ -43,11 +45,10 @@ public sealed class WifiModule
         var link = needs.Link;
         Lobby = new WifiLobby(link, needs.Pages, needs.Popup, needs.Toasts, needs.Scheduler, needs.Scope, new RoomIdHistory(needs.Preferences), needs.Account,
             () => OwnProfile(needs.Account, needs.Pictures));
-        Choice = new WifiRoomChoice(needs.Selection, needs.Pages, needs.Popup, needs.Shop, Lobby, new WifiInfo(needs.Preferences), needs.Analytics);
+        Choice = new WifiRoomChoice(needs.Selection, needs.Pages, needs.Popup, needs.Shop, Lobby, new WifiInfo(needs.Preferences), needs.Analytics,
+            needs.ForcedUpdate, needs.QuickModes);
         Notices = new WifiNotices(link, needs.Pages, needs.Popup, needs.GoHome, needs.Device.IsInternetOn);
         Hotspot = new HotspotSteps(needs.Device, needs.Preferences, needs.Popup, needs.Toasts, needs.Scheduler, needs.Scope, link.Settings, Choice.Ok);
-        // The count-down runs in a match and on its result; while the match is set up a silent peer only interrupts it.
-        link.CountsDown = () => needs.Pages.IsShown(Page.GameScreen) || needs.Pages.IsShown(Page.Result);
         // A minimised window neither asks nor answers; back after 30 s or more, it has lost.
         needs.Lifecycle.PauseChanged += paused =>
         {
@@ -73,8 +74,8 @@ public sealed class WifiModule
 
     public WifiLobby Lobby { get; }
 
-    /// <summary>Shares the host's room id; the social folder gives it once it exists.</summary>
-    public Action<string> ShareRoomId { get; set; } = _ => { };
+    /// <summary>The host asks to share its room id; the social folder's sharing does.</summary>
+    public event Action<string>? RoomIdShared;
 
     public WifiRoomChoice Choice { get; }
 
@@ -94,7 +95,7 @@ public sealed class WifiModule
     {
         var (kit, pages) = (Needs.Kit, Needs.Pages);
         yield return (new WifiRoomScreen(kit, Choice, Needs.Wallet, Needs.GoHome).Root, () => pages.IsShown(Page.WifiRoom));
-        yield return (new WifiHostScreen(kit, Lobby, Needs.Wallet, Needs.GoHome, () => ShareRoomId(Lobby.Link.RoomId)).Root, () => pages.IsShown(Page.WifiHost));
+        yield return (new WifiHostScreen(kit, Lobby, Needs.Wallet, Needs.GoHome, () => RoomIdShared?.Invoke(Lobby.Link.RoomId)).Root, () => pages.IsShown(Page.WifiHost));
         yield return (new WifiJoinScreen(kit, Lobby, Needs.Wallet, Needs.GoHome).Root, () => pages.IsShown(Page.WifiJoin));
         yield return (new WifiInfoView(kit, Choice.Info).Root, () => Choice.Info.IsShown && pages.IsShown(Page.WifiRoom));
     }

@@ -9,17 +9,14 @@ namespace Velmora.Game.Wifi;
 /// choice of black or white or free style) through the board and striker pages to hosting or joining
 /// on the network the devices already share; a desktop opens no hotspot. The joiner plays the host's mode.
 /// </summary>
-public sealed class WifiRoomChoice(PlaySelection selection, Pages pages, Popup popup, IShopScreens shop, WifiLobby lobby, WifiInfo info, IAnalytics analytics)
+/// <param name="forcedUpdate">The text of an update the player must install first, or null; the shop's settings give it.</param>
+/// <param name="quickModes">The quick-play panel, which hands a quick-play host's mode on or goes back; the menus serve it.</param>
+public sealed class WifiRoomChoice(PlaySelection selection, Pages pages, Popup popup, IShopScreens shop, WifiLobby lobby, WifiInfo info, IAnalytics analytics,
+    Func<string?> forcedUpdate, IQuickModeChoice quickModes)
 {
     public bool Hosts => selection.HostsLocalRoom;
 
     public WifiInfo Info => info;
-
-    /// <summary>The text of an update the player must install first, or null; the shop's settings give it.</summary>
-    public Func<string?> ForcedUpdate { get; set; } = () => null;
-
-    /// <summary>Opens the quick-play panel, which hands the chosen mode on or goes back; the menus give it.</summary>
-    public Action<Action<GameMode>, Action>? ChooseQuickMode { get; set; }
 
     public void Open(MatchSetup setup)
     {
@@ -33,7 +30,7 @@ public sealed class WifiRoomChoice(PlaySelection selection, Pages pages, Popup p
     public void Ok()
     {
         // A build the server no longer plays with sets up nothing.
-        if (ForcedUpdate() is { } update)
+        if (forcedUpdate() is { } update)
         {
             popup.Show(PopupMessage.Notice(update));
             return;
@@ -41,8 +38,8 @@ public sealed class WifiRoomChoice(PlaySelection selection, Pages pages, Popup p
         var host = selection.HostsLocalRoom;
         analytics.Hit("Click", host ? "CreateRoomClicked" : "JoinRoomClicked");
         LogChoice(host);
-        if (host && lobby.Setup is { Mode: GameMode.BlackWhite or GameMode.FreeStyle } setup && ChooseQuickMode is { } choose)
-            choose(mode =>
+        if (host && lobby.Setup is { Mode: GameMode.BlackWhite or GameMode.FreeStyle } setup)
+            quickModes.ChooseForRoom(mode =>
             {
                 lobby.Prepare(setup with { Mode = mode });
                 ToRoom(host);

@@ -18,7 +18,7 @@ public sealed class PlayerPictureTests
         {
             asked.Add(address);
             return null;
-        }, () => "own-picture");
+        }, () => "own-picture", () => null, () => null);
 
         SKImage? _ = hud.Picture(hud.Right) ?? hud.Picture(hud.Left);
 
@@ -31,7 +31,7 @@ public sealed class PlayerPictureTests
         var (game, _, _) = ScriptedMatch.Start(GameMode.FreeStyle, Side.User, playType: PlayType.LocalWifi);
         using var __ = game;
         using var sent = SKImage.Create(new SKImageInfo(4, 4));
-        var hud = new HudModel(game.App.Matches.Internals, game.App.Settings, _ => null, () => "") { LinkPeerPicture = () => sent };
+        var hud = new HudModel(game.App.Matches.Internals, game.App.Settings, _ => null, () => "", () => null, () => sent);
 
         Assert.Same(sent, hud.Picture(hud.Right));
         Assert.Null(hud.Picture(hud.Left));

@@ -8,12 +8,17 @@ namespace Velmora.Game.Tests.Shop;
 
 public sealed class AdvertTests
 {
+    private sealed class NoHouseAdvert : Velmora.Game.Shell.IHouseAdvert
+    {
+        public bool TryShow() => false;
+    }
+
     private sealed class World
     {
         public World(IReadOnlyList<AdvertEntry>? list)
         {
             Scheduler = new Scheduler(Clock);
-            Adverts = new AdvertFacade(Scheduler, new Scope("test"), () => true);
+            Adverts = new AdvertFacade(Scheduler, new Scope("test"), () => true, new NoHouseAdvert());
             Adverts.ListNeeded += () => Asked++;
             if (list is not null)
                 Adverts.SetList(list);

@@ -1,6 +1,8 @@
 using Velmora.Engine.Timing;
 using Velmora.Protocol.Backend;
 
+using Velmora.Game.Shell;
+
 namespace Velmora.Game.Shop.Ads;
 
 /// <summary>Where one advert of a kind stands.</summary>
@@ -25,14 +27,17 @@ public sealed class AdvertFacade
     /// <summary>The reward is handed on this long after the clip reports it.</summary>
     public const double PayoutDelaySeconds = 0.5;
 
+    private readonly IHouseAdvert _houseAdvert;
     private readonly Scheduler _scheduler;
     private readonly Scope _scope;
     private readonly Func<bool> _isOnline;
     private readonly Dictionary<AdvertKind, AdvertLoad> _loads = [];
     private IReadOnlyList<AdvertEntry>? _list;
 
-    public AdvertFacade(Scheduler scheduler, Scope scope, Func<bool> isOnline)
+    /// <param name="houseAdvert">The server's own full-screen advert; when it shows, it takes the interstitial's place.</param>
+    public AdvertFacade(Scheduler scheduler, Scope scope, Func<bool> isOnline, IHouseAdvert houseAdvert)
     {
+        _houseAdvert = houseAdvert;
         _scheduler = scheduler;
         _scope = scope;
         _isOnline = isOnline;
@@ -95,13 +100,10 @@ public sealed class AdvertFacade
 
     public void HideBanner() => BannerShown = false;
 
-    /// <summary>The server's own full-screen advert; when it shows, it takes the interstitial's place.</summary>
-    public Func<bool> HouseAdvert { get; set; } = () => false;
-
     /// <summary>Shows the house advert when the server lists one, else the interstitial when one is loaded, else loads one.</summary>
     public void DisplayInterstitial()
     {
-        if (Playing is not null || HouseAdvert())
+        if (Playing is not null || _houseAdvert.TryShow())
             return;
         if (LoadOf(AdvertKind.Interstitial) != AdvertLoad.Loaded)
         {

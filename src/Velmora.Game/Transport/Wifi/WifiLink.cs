@@ -41,16 +41,21 @@ public sealed class WifiLink : IMatchLink, IDisposable
     private readonly ILocalNetwork _network;
     private readonly Scheduler _scheduler;
     private readonly Scope _appScope;
+    private readonly Func<double> _awayClock;
+    private readonly Func<bool> _countsDown;
     private readonly Queue<string> _held = new();
     private WifiSession? _session;
 
-    public WifiLink(WifiSettings settings, ILocalNetwork network, Scheduler scheduler, Scope appScope)
+    /// <param name="awayClock">Seconds on a clock that runs while the window is minimised, for how long this window was away; no frame runs then.</param>
+    /// <param name="countsDown">Whether the screens allow the 30 s count-down: not while the match is still being set up.</param>
+    public WifiLink(WifiSettings settings, ILocalNetwork network, Scheduler scheduler, Scope appScope, Func<double> awayClock, Func<bool> countsDown)
     {
+        _countsDown = countsDown;
         _settings = settings;
         _network = network;
         _scheduler = scheduler;
         _appScope = appScope;
-        AwayClock = () => scheduler.Clock.RealTime;
+        _awayClock = awayClock;
     }
 
     public WifiSettings Settings => _settings;
@@ -129,12 +134,6 @@ public sealed class WifiLink : IMatchLink, IDisposable
 
     /// <summary>Why the last session ended, once it has.</summary>
     public WifiEnd? EndReason { get; private set; }
-
-    /// <summary>Seconds on a clock that runs while the window is minimised, for how long this window was away; no frame runs then.</summary>
-    public Func<double> AwayClock { get; set; } = () => 0;
-
-    /// <summary>Whether the screens allow the 30 s count-down: not while the match is still being set up.</summary>
-    public Func<bool> CountsDown { get; set; } = () => true;
 
     public event Action<string>? LineReceived;
 
@@ -216,10 +215,10 @@ public sealed class WifiLink : IMatchLink, IDisposable
         switch (controlEvent)
         {
             case LinkEvent.Paused:
-                session.Heartbeat.GoAway(AwayClock());
+                session.Heartbeat.GoAway(_awayClock());
                 break;
             case LinkEvent.Resumed:
-                if (!session.Heartbeat.ComeBack(AwayClock()))
+                if (!session.Heartbeat.ComeBack(_awayClock()))
                     End(WifiEnd.Inactive);
                 break;
             case LinkEvent.Left:
@@ -254,7 +253,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
         var scope = _appScope.CreateChild("wifi");
         var socket = new WifiSocket(_settings, role == WifiRole.Host, _scheduler.Clock);
         var session = new WifiSession(role, address, own, socket, scope, new ProfileExchange(text => socket.Send(FrameKind.Profile, text)),
-            new Heartbeat(line => socket.Send(FrameKind.Line, line), OwnNetworkUp, () => CountsDown(), _scheduler, scope));
+            new Heartbeat(line => socket.Send(FrameKind.Line, line), OwnNetworkUp, _countsDown, _scheduler, scope));
         socket.Connected += OnConnected;
         socket.Disconnected += OnDisconnected;
         socket.FrameReceived += OnFrame;
@@ -296,7 +295,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
             Ended?.Invoke(WifiEnd.ConnectFailed);
             return;
         }
-        End(session.Heartbeat.WasAwayTooLong(AwayClock()) ? WifiEnd.Inactive
+        End(session.Heartbeat.WasAwayTooLong(_awayClock()) ? WifiEnd.Inactive
             : OwnNetworkUp() ? WifiEnd.PeerLeft
             : WifiEnd.OwnNetwork);
     }

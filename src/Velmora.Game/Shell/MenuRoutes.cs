@@ -1,0 +1,76 @@
+using Velmora.Carrom.Rules;
+using Velmora.Game.Player;
+
+namespace Velmora.Game.Shell;
+
+/// <summary>
+/// Where the landing page leads: a mode, as its tile opens it, a friend's challenge and the contest's
+/// block. The menus serve it; the promotions' pages lead the same ways.
+/// </summary>
+public interface ILandingRoutes
+{
+    void OpenMode(Player.ModeFamily family);
+
+    void ChallengeAFriend();
+
+    void OpenContest();
+}
+
+/// <summary>The quick-play panel as a Wi-Fi host meets it: black or white or free style, handed to <paramref name="play"/>, or back.</summary>
+public interface IQuickModeChoice
+{
+    void ChooseForRoom(Action<GameMode> play, Action back);
+}
+
+/// <summary>How a network match starts its board and reaches the ticket of the match being played.</summary>
+public interface INetLaunch
+{
+    bool IsPlaying { get; }
+
+    /// <summary>The ticket of the match played last; settled once.</summary>
+    MatchTicket? Ticket { get; }
+
+    /// <summary>Takes the own stake and starts; false, with nothing taken, when the player cannot pay.</summary>
+    bool StartWithStakes(MatchSetup setup, long ownStake, long opponentStake);
+
+    /// <summary>Settles a match ended before its result (a win takes the pot); false when it was settled before.</summary>
+    bool EndEarly(TicketOutcome outcome);
+}
+
+/// <summary>Whether the result page is showing its win banner.</summary>
+public interface IResultBanner
+{
+    bool ShowsBanner { get; }
+}
+
+/// <summary>What the folders built before the menus ask of them.</summary>
+public interface IMenuRoutes : ILandingRoutes, IQuickModeChoice, INetLaunch, IResultBanner;
+
+/// <summary>
+/// Hands the menus' routes to code built before the menus: calls go to <see cref="Target"/>, which
+/// the app sets once the menus are built.
+/// </summary>
+public sealed class MenuRoutesRelay : IMenuRoutes
+{
+    public IMenuRoutes? Target { get; set; }
+
+    private IMenuRoutes Menus => Target ?? throw new InvalidOperationException("The menus' routes were taken before the menus were built.");
+
+    public void OpenMode(Player.ModeFamily family) => Menus.OpenMode(family);
+
+    public void ChallengeAFriend() => Menus.ChallengeAFriend();
+
+    public void OpenContest() => Menus.OpenContest();
+
+    public void ChooseForRoom(Action<GameMode> play, Action back) => Menus.ChooseForRoom(play, back);
+
+    public bool IsPlaying => Menus.IsPlaying;
+
+    public MatchTicket? Ticket => Menus.Ticket;
+
+    public bool StartWithStakes(MatchSetup setup, long ownStake, long opponentStake) => Menus.StartWithStakes(setup, ownStake, opponentStake);
+
+    public bool EndEarly(TicketOutcome outcome) => Menus.EndEarly(outcome);
+
+    public bool ShowsBanner => Menus.ShowsBanner;
+}
