@@ -3,9 +3,9 @@ using System.Text;
 namespace Velmora.Engine.Storage;
 
 /// <summary>
-/// Writes a file so that a kill at any moment leaves either the old or the new content readable:
-/// the text goes to a temporary file that is flushed to disk, the target is renamed to the backup
-/// and the temporary file to the target.
+/// Writes a file so that a kill at any moment leaves either the old or the new content readable
+/// under its own name: the text goes to a temporary file that is flushed to disk, the old content
+/// is copied to the backup, and the temporary file is renamed over the target in one step.
 /// </summary>
 public static class AtomicFile
 {
@@ -25,17 +25,23 @@ public static class AtomicFile
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
         }
-        // Two renames, which need only the folder's permission: a replace that copies the old file
-        // to its backup fails on a file its owner cannot read, after deleting the backup. A file out of
-        // reach does not become the backup, over the last good copy: it is kept aside for a person.
+        // The target is never missing: the backup is a copy, itself written under a temporary name, and
+        // the new text takes the target's name in one rename. A file out of reach does not become the
+        // backup, over the last good copy: it is kept aside for a person.
         if (File.Exists(path))
         {
             if (CanRead(path))
-                File.Move(path, BackupPath(path), overwrite: true);
+            {
+                var backupTemporary = BackupPath(path) + ".tmp";
+                File.Copy(path, backupTemporary, overwrite: true);
+                File.Move(backupTemporary, BackupPath(path), overwrite: true);
+            }
             else
+            {
                 SetAside(path, "unreadable");
+            }
         }
-        File.Move(temporary, path);
+        File.Move(temporary, path, overwrite: true);
     }
 
     /// <summary>
