@@ -54,7 +54,7 @@ public sealed class App : IDisposable, IErrorSink
         Progress = new AccountProgress(services.Preferences);
         TrustedTime = new TrustedTime(services.WallClock, services.Preferences);
         Inventory = new Inventory(services.Preferences);
-        Sound = new SoundPlayer(services.Audio, Settings, services.Sounds);
+        Sound = new SoundPlayer(services.Audio, Settings, services.Sounds, () => Match.Mode != Carrom.Rules.GameMode.Timer || Match.IsNetwork);
         Kit = new Kit(Theme, Sound.Click);
         Pages = new Pages(Scope);
         Analytics = new Analytics(services.AnalyticsSink, () => Clock.RealTime);

@@ -50,14 +50,17 @@ public sealed class SoundPlayer
 
     private readonly IAudioOutput _audio;
     private readonly Settings _settings;
+    private readonly Func<bool> _turnChimeWanted;
     private readonly Dictionary<Sound, int> _effects = [];
     private int _click = NotLoaded;
     private int _music = NotLoaded;
     private Task<SoundClips>? _making;
     private bool _musicWanted;
 
-    public SoundPlayer(IAudioOutput audio, Settings settings, ISoundLibrary library)
+    /// <param name="turnChimeWanted">Whether the turn-change chime is wanted now (it is skipped in a timer match on one device).</param>
+    public SoundPlayer(IAudioOutput audio, Settings settings, ISoundLibrary library, Func<bool> turnChimeWanted)
     {
+        _turnChimeWanted = turnChimeWanted;
         _audio = audio;
         _settings = settings;
         // Synthesised clips are made on a worker thread; until they are loaded the game is silent.
@@ -88,12 +91,9 @@ public sealed class SoundPlayer
         _music = _audio.Load(clips.Music);
     }
 
-    /// <summary>Whether the turn-change chime is wanted now (it is skipped in an offline timer match).</summary>
-    public Func<bool> TurnChimeWanted { get; set; } = () => true;
-
     public void Play(Sound sound)
     {
-        if (sound == Sound.TurnChange && !TurnChimeWanted())
+        if (sound == Sound.TurnChange && !_turnChimeWanted())
             return;
         if (_effects.TryGetValue(sound, out var clip))
             _audio.Play(AudioChannel.Effect, clip, _settings.EffectLevel);

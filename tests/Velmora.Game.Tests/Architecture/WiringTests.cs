@@ -12,10 +12,10 @@ public sealed class WiringTests
     private static readonly Assembly Game = typeof(App).Assembly;
 
     /// <summary>
-    /// Settings whose own value is the game's on a desktop, which nothing sets: the turn chime is wanted,
-    /// and no social network's service mirrors the analytics' events.
+    /// A setting whose own value is the game's on a desktop, which nothing sets: no social network's
+    /// service mirrors the analytics' events.
     /// </summary>
-    private static readonly HashSet<string> OwnValues = ["SoundPlayer.TurnChimeWanted", "Analytics.SocialReady"];
+    private static readonly HashSet<string> OwnValues = ["Analytics.SocialReady"];
 
     [Fact]
     public void Every_settable_delegate_and_relay_reachable_from_the_app_is_connected()

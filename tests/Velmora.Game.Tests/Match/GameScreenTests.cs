@@ -81,6 +81,21 @@ public sealed class GameScreenTests
         Assert.Contains(game.Audio.Played, p => p.Clip == (int)Sound.TurnChange);
     }
 
+    [Theory]
+    [InlineData(GameMode.FreeStyle, PlayType.PassAndPlay, true)]
+    [InlineData(GameMode.Timer, PlayType.PassAndPlay, false)]
+    [InlineData(GameMode.Timer, PlayType.SinglePlayer, false)]
+    [InlineData(GameMode.Timer, PlayType.Online, true)]
+    [InlineData(GameMode.Timer, PlayType.LocalWifi, true)]
+    public void The_turn_chime_is_skipped_only_in_a_timer_match_on_one_device(GameMode mode, PlayType play, bool chime)
+    {
+        using var game = GameDriver.ForMatch();
+        game.App.Match.Start(mode, play, Level.Easy, Side.User, PieceColor.White, null);
+        var before = game.Audio.Played.Count;
+        game.App.Sound.Play(Sound.TurnChange);
+        Assert.Equal(chime, game.Audio.Played.Count > before);
+    }
+
     [Fact]
     public void Escape_pauses_and_resumes_and_quitting_from_the_pause_page_leaves_the_match()
     {

@@ -32,7 +32,7 @@ public sealed class SlowStartTests
     {
         var audio = new RecordingAudio();
         var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var player = new SoundPlayer(audio, new Settings(new Preferences()), new SlowSounds(gate));
+        var player = new SoundPlayer(audio, new Settings(new Preferences()), new SlowSounds(gate), () => true);
 
         player.StartMusic();
         player.Play(Sound.Pocket);
