@@ -155,9 +155,9 @@ internal static class DesktopHost
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            // The table's parts and the board in play are made while the menus show, not when the match opens.
+            // The table's parts and the board in play are made, and the table drawn once unseen, in the first frames, not when the match opens.
             if (!firstFrame)
-                warming = table.WarmUp();
+                warming = table.WarmUp(app.Inventory.StrikerInPlay, app.Pages.IsShown(Page.Splash));
             firstFrame = false;
             driver?.Lap();
             var tableShown = app.ShowsTable;
