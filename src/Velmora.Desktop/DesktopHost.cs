@@ -113,6 +113,7 @@ internal static class DesktopHost
         var warming = true;
         var startUpCollected = false;
         var tableWasShown = false;
+        var framesUncovered = 0;
         while (!Raylib.WindowShouldClose() && !signals.Asked && !device.ExitAsked && !app.Lifecycle.QuitWasRequested)
         {
             driver?.BeginFrame();
@@ -180,7 +181,10 @@ internal static class DesktopHost
             driver?.Lap();
             capture.AfterFrame();
             HeapTuning.CollectYoungGarbage();
-            if (!startUpCollected && !warming && !app.Pages.IsShown(Page.Splash))
+            // Start-up's garbage goes once the splash has lifted and the table is made, a few frames
+            // after the lift: the frame that lifts it has the most to do of any after start-up.
+            framesUncovered += app.Pages.IsShown(Page.Splash) ? 0 : 1;
+            if (!startUpCollected && !warming && framesUncovered > 10)
             {
                 startUpCollected = true;
                 HeapTuning.CollectStartUpGarbage();
