@@ -35,7 +35,7 @@ internal sealed class TableRenderer : IDisposable
 
     /// <summary>Makes the next part of the table that is not made yet, if any, and last draws it once unseen; true while parts remain.</summary>
     /// <param name="strikerInPlay">The player's striker, whose face is painted for the drawing.</param>
-    /// <param name="covered">Whether the window is covered, by the splash: the drawing once unseen costs a frame 100 to 300 ms, which only a covered window may take, so it is left out once the window shows.</param>
+    /// <param name="covered">Whether the window is covered, by the splash: the drawing once unseen costs a frame 80 to 200 ms, which only a covered window may take, so it is left out once the window shows.</param>
     public bool WarmUp(int strikerInPlay, bool covered)
     {
         _shapes ??= Task.Run(TableScene.Shape);
@@ -80,9 +80,9 @@ internal sealed class TableRenderer : IDisposable
     /// Draws a table with every kind of drawing a match makes, into the window, and clears the
     /// window again before anything is shown. The software GL builds the code for each kind of
     /// drawing (each program with each kind of texture, blending and depth) at the first draw that
-    /// needs it, which took a match's first frame 140 to 290 ms; this moves that behind the splash.
-    /// The board's textures are blank stand-ins of the same kinds, so that no style's art need be
-    /// painted for it.
+    /// needs it; this also runs the drawing's own code for the first time and paints the face of the
+    /// striker in play, all of which a match's first frame did. The board's textures are blank
+    /// stand-ins of the same kinds, so that no style's art need be painted for it.
     /// </summary>
     private void Rehearse(int strikerInPlay)
     {
