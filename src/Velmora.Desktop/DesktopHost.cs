@@ -130,6 +130,7 @@ internal static class DesktopHost
         var warming = true;
         var startUpCollected = false;
         var tableWasShown = false;
+        var framesUncovered = 0;
         while (!Raylib.WindowShouldClose() && !signals.Asked && !device.ExitAsked && !app.Lifecycle.QuitWasRequested)
         {
             driver?.BeginFrame();
@@ -172,9 +173,9 @@ internal static class DesktopHost
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            // The table's parts and the board in play are made while the menus show, not when the match opens.
+            // The table's parts and the board in play are made, and the table drawn once unseen, in the first frames, not when the match opens.
             if (!firstFrame)
-                warming = table.WarmUp();
+                warming = table.WarmUp(app.Inventory.StrikerInPlay, app.Pages.IsShown(Page.Splash));
             firstFrame = false;
             driver?.Lap();
             var tableShown = app.ShowsTable;
@@ -197,7 +198,10 @@ internal static class DesktopHost
             driver?.Lap();
             capture.AfterFrame();
             HeapTuning.CollectYoungGarbage();
-            if (!startUpCollected && !warming && !app.Pages.IsShown(Page.Splash))
+            // Start-up's garbage goes once the splash has lifted and the table is made, a few frames
+            // after the lift: the frame that lifts it has the most to do of any after start-up.
+            framesUncovered += app.Pages.IsShown(Page.Splash) ? 0 : 1;
+            if (!startUpCollected && !warming && framesUncovered > 10)
             {
                 startUpCollected = true;
                 HeapTuning.CollectStartUpGarbage();

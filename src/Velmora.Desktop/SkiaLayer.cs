@@ -23,6 +23,7 @@ internal sealed partial class SkiaLayer : IDisposable
     private SKSurface? _surface;
     private (int Width, int Height) _size;
     private int _framesSincePurge;
+    private int _framesBegun;
 
     public SkiaLayer()
     {
@@ -48,7 +49,42 @@ internal sealed partial class SkiaLayer : IDisposable
         }
         var canvas = _surface.Canvas;
         canvas.ResetMatrix();
+        // The second frame, still under the splash: the first has the landing page to paint.
+        if (++_framesBegun == 2)
+            Rehearse();
         return canvas;
+    }
+
+    /// <summary>
+    /// Draws once, off the window, two kinds of drawing that pages meet only later and that the
+    /// software GL builds its code for at the first draw of each, together 100 to 150 ms: an image
+    /// drawn smaller than it was painted on the GL, whose smaller levels the GL makes itself, and an
+    /// antialiased path on a single-sampled layer, which goes through an atlas. A fading page is
+    /// painted on such a layer; the shop's pages met both in their first frame.
+    /// </summary>
+    private void Rehearse()
+    {
+        var info = new SKImageInfo(96, 96, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var painted = SKSurface.Create(_context, true, info);
+        using var layer = SKSurface.Create(_context, true, info);
+        if (painted is null || layer is null)
+            return;
+        using var star = new SKPath();
+        star.MoveTo(48, 4);
+        for (var i = 1; i < 10; i++)
+        {
+            var angle = i * MathF.PI / 5;
+            var radius = i % 2 == 0 ? 44 : 18;
+            star.LineTo(48 + (radius * MathF.Sin(angle)), 48 - (radius * MathF.Cos(angle)));
+        }
+        star.Close();
+        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
+        painted.Canvas.Clear(SKColors.Transparent);
+        painted.Canvas.DrawPath(star, paint);
+        using var image = painted.Snapshot();
+        layer.Canvas.Clear(SKColors.Transparent);
+        layer.Canvas.DrawImage(image, SKRect.Create(0, 0, 40, 40), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+        layer.Flush();
     }
 
     public void End()

@@ -23,6 +23,7 @@ internal sealed class TourDriver : IWindowDriver
     private App? _app;
     private Tour? _tour;
     private bool _landed;
+    private bool _uncovered;
 
     private TourDriver(string folder, TourPart part, string profile, string? name)
     {
@@ -78,7 +79,8 @@ internal sealed class TourDriver : IWindowDriver
     {
         _meter?.EndFrame(_app!.Table);
         _landed |= _app!.Pages.IsShown(Page.Landing);
-        _times.EndFrame(_landed, _tour!.LastPicture);
+        _uncovered |= _landed && !_app.Pages.IsShown(Page.Splash);
+        _times.EndFrame(_landed, _uncovered, _tour!.LastPicture);
         return _tour.AfterFrame() && _meter?.IsDone != true;
     }
 

@@ -12,6 +12,9 @@ internal sealed class TourFrameTimes
 {
     public const double NoticeableMilliseconds = 50;
 
+    /// <summary>A frame this long is felt as a hitch: none should take it once the splash has lifted off the landing page.</summary>
+    public const double HitchMilliseconds = 100;
+
     private const int Listed = 20;
 
     /// <summary>The parts of a frame, in the order the window's loop runs them.</summary>
@@ -27,6 +30,10 @@ internal sealed class TourFrameTimes
     private int _frames;
     private int _frame;
     private double _longest;
+    private int _liftedAt;
+    private int _liftedFrames;
+    private int _liftedHitches;
+    private double _liftedLongest;
 
     /// <param name="now">The clock, in <see cref="Stopwatch"/> ticks.</param>
     public TourFrameTimes(Func<long>? now = null)
@@ -49,7 +56,9 @@ internal sealed class TourFrameTimes
             _laps[_lap++] = _now();
     }
 
-    public void EndFrame(bool started, string after)
+    /// <param name="started">The game has started: its landing page shows, under the splash at first.</param>
+    /// <param name="uncovered">The splash has lifted: from this frame on the player sees every frame.</param>
+    public void EndFrame(bool started, bool uncovered, string after)
     {
         _frame++;
         if (!started)
@@ -59,6 +68,14 @@ internal sealed class TourFrameTimes
         _longest = Math.Max(_longest, milliseconds);
         if (milliseconds > NoticeableMilliseconds)
             KeepSlow(milliseconds, after);
+        if (!uncovered)
+            return;
+        if (_liftedAt == 0)
+            _liftedAt = _frame;
+        _liftedFrames++;
+        _liftedLongest = Math.Max(_liftedLongest, milliseconds);
+        if (milliseconds > HitchMilliseconds)
+            _liftedHitches++;
     }
 
     /// <summary>Counts a slow frame and keeps it among the slowest, slowest first, an earlier one before a later one as slow.</summary>
@@ -85,6 +102,7 @@ internal sealed class TourFrameTimes
     {
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c, $"tour frames {_frames} longest {_longest:F1} ms over-{NoticeableMilliseconds:F0}-ms {_slow}"));
+        output.WriteLine(string.Create(c, $"tour after-splash from frame {_liftedAt}: frames {_liftedFrames} longest {_liftedLongest:F1} ms over-{HitchMilliseconds:F0}-ms {_liftedHitches}"));
         foreach (var (milliseconds, after, frame, parts) in _slowest.Take(Math.Min(_slow, Listed)))
         {
             var line = string.Create(c, $"tour slow-frame {milliseconds:F1} ms after {after} (frame {frame}:");

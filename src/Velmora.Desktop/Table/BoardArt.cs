@@ -20,6 +20,8 @@ internal sealed record BoardArt(
     public const int CornerSize = 256;
     public const int SlabWidth = 1920, SlabHeight = 2048;
     public const int FloorSize = 512;
+    public const int NetSize = 128;
+    public const int StandWidth = 1024, StandHeight = 256;
 
     /// <summary>Floor units covered by one floor tile.</summary>
     public const float FloorTile = 130;
@@ -32,11 +34,24 @@ internal sealed record BoardArt(
             () => surface = TextureImage.Paint(SurfaceSize, SurfaceSize, c => BoardSurfacePainter.Paint(c, style, SurfaceSize)),
             () => rail = PaintRail(style),
             () => corner = PaintCorner(style),
-            () => net = TextureImage.Paint(128, 128, c => PaintNet(c, style.Net)),
+            () => net = TextureImage.Paint(NetSize, NetSize, c => PaintNet(c, style.Net)),
             () => slab = TextureImage.Paint(SlabWidth, SlabHeight, c => SlabArt.Paint(c, style, SlabWidth / SlabSize.X)),
-            () => stand = TextureImage.Paint(1024, 256, c => FrameTexturePainter.PaintStrip(c, style.Stand, 1024, 256)),
+            () => stand = TextureImage.Paint(StandWidth, StandHeight, c => FrameTexturePainter.PaintStrip(c, style.Stand, StandWidth, StandHeight)),
             () => floor = TextureImage.Paint(FloorSize, FloorSize, c => FloorTexturePainter.Paint(c, style.Floor, FloorSize)));
         return new BoardArt(surface!, rail!, corner!, net!, slab!, stand!, floor!);
+    }
+
+    /// <summary>
+    /// Clear textures a 64th of the painted ones' size each way, of the same proportions: the
+    /// software GL builds its drawing code for a texture's kind (a side of a power of two or not,
+    /// its filtering, its wrapping), not for its size or pixels, so they stand in for any style's
+    /// textures in a drawing made only to have that code built.
+    /// </summary>
+    public static BoardArt Blank()
+    {
+        static TextureImage Shrunk(int width, int height) => new(width / 64, height / 64);
+        return new BoardArt(Shrunk(SurfaceSize, SurfaceSize), Shrunk(RailWidth, RailHeight), Shrunk(CornerSize, CornerSize), Shrunk(NetSize, NetSize),
+            Shrunk(SlabWidth, SlabHeight), Shrunk(StandWidth, StandHeight), Shrunk(FloorSize, FloorSize));
     }
 
     /// <summary>Outer face, top and cushion face of a rail, top to bottom (see <see cref="FrameMeshes"/>).</summary>

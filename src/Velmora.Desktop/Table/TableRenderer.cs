@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Velmora.Carrom.Core;
 using Velmora.Game.Match;
@@ -19,6 +20,7 @@ internal sealed class TableRenderer : IDisposable
     private TableScene? _sceneMade;
     private PieceLooks? _piecesMade;
     private Overlays? _overlaysMade;
+    private bool _rehearsed;
 
     // What the GPU needs no part in, the shapes and the painted faces, is made on workers once the
     // window shows; the window's thread only compiles the shaders and uploads, one part a frame.
@@ -31,8 +33,10 @@ internal sealed class TableRenderer : IDisposable
     private PieceLooks _pieces => _piecesMade ??= new PieceLooks(Ready(_pieceArt ??= Task.Run(PieceLooks.Make)));
     private Overlays _overlays => _overlaysMade ??= new Overlays(Ready(_overlayArt ??= Task.Run(Overlays.Paint)));
 
-    /// <summary>Makes the next part of the table that is not made yet, if any; true while parts remain.</summary>
-    public bool WarmUp()
+    /// <summary>Makes the next part of the table that is not made yet, if any, and last draws it once unseen; true while parts remain.</summary>
+    /// <param name="strikerInPlay">The player's striker, whose face is painted for the drawing.</param>
+    /// <param name="covered">Whether the window is covered, by the splash: the drawing once unseen costs a frame 80 to 200 ms, which only a covered window may take, so it is left out once the window shows.</param>
+    public bool WarmUp(int strikerInPlay, bool covered)
     {
         _shapes ??= Task.Run(TableScene.Shape);
         _pieceArt ??= Task.Run(PieceLooks.Make);
@@ -45,6 +49,8 @@ internal sealed class TableRenderer : IDisposable
             UploadWhenMade(_pieceArt, () => _pieces);
         else if (_overlaysMade is null)
             UploadWhenMade(_overlayArt, () => _overlays);
+        else if (!_rehearsed && covered)
+            Rehearse(strikerInPlay);
         else
             return false;
         return true;
@@ -67,7 +73,45 @@ internal sealed class TableRenderer : IDisposable
     {
         if (!frame.IsShown || width <= 0 || height <= 0)
             return;
-        var look = _looks.Get(frame.BoardStyle);
+        Draw(frame, _looks.Get(frame.BoardStyle), width, height);
+    }
+
+    /// <summary>
+    /// Draws a table with every kind of drawing a match makes, into the window, and clears the
+    /// window again before anything is shown. The software GL builds the code for each kind of
+    /// drawing (each program with each kind of texture, blending and depth) at the first draw that
+    /// needs it; this also runs the drawing's own code for the first time and paints the face of the
+    /// striker in play, all of which a match's first frame did. The board's textures are blank
+    /// stand-ins of the same kinds, so that no style's art need be painted for it.
+    /// </summary>
+    private void Rehearse(int strikerInPlay)
+    {
+        _rehearsed = true;
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (width <= 0 || height <= 0)
+            return;
+        using var look = BoardLook.Of(BoardArt.Blank());
+        Draw(RehearsalFrame(strikerInPlay), look, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(Color.Black);
+    }
+
+    /// <summary>A frame of aiming: every kind of piece, the shadows, the striker's ring and arrows, the ghost and each kind of guide.</summary>
+    private static TableFrame RehearsalFrame(int strikerInPlay)
+    {
+        var baseLine = new Vector2(0, -BoardGeometry.BaseLineZ);
+        var contact = new Vector2(0, -20);
+        var frame = new TableFrame { IsShown = true, StrikerSkin = strikerInPlay, Marker = StrikerMarker.Free, Ghost = contact, ShowPlacementArrows = true };
+        frame.Pieces[PieceIds.Striker].Position = baseLine;
+        frame.Pieces[PieceIds.Queen].InRow = true;
+        frame.Guides.Add(new GuideSegment(baseLine, contact, GuideKind.Aim));
+        frame.Guides.Add(new GuideSegment(contact, new Vector2(0, 120), GuideKind.Struck));
+        frame.Guides.Add(new GuideSegment(contact, new Vector2(90, -70), GuideKind.Rebound));
+        return frame;
+    }
+
+    private void Draw(TableFrame frame, BoardLook look, int width, int height)
+    {
         var (eye, target, up) = TableCamera.Place(frame.Camera, width / (float)height);
         var camera = new Camera3D(World.Point(eye), World.Point(target), World.Point(up), frame.Camera.FieldOfViewDegrees, CameraProjection.Perspective);
 
