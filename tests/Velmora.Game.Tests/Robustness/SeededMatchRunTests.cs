@@ -55,6 +55,9 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     /// <summary>"rooms" or "local" runs only the seeds of that link, so that a long run can be shared out; both by default.</summary>
     public const string LinkSetting = "VELMORA_MATCH_LINK";
 
+    /// <summary>A mode's name ("Timer", "TrickShot" ...) runs only the seeds of that mode; all modes by default.</summary>
+    public const string ModeSetting = "VELMORA_MATCH_MODE";
+
     /// <summary>Seeds tried when no count is set: each mode once over the rooms and once over the local link.</summary>
     private static readonly int ShortRunSeeds = 2 * Modes.Length;
 
@@ -64,8 +67,10 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         var count = int.TryParse(Environment.GetEnvironmentVariable(SeedsSetting), out var n) && n > 0 ? n : ShortRunSeeds;
         var first = int.TryParse(Environment.GetEnvironmentVariable(FirstSeedSetting), out var f) ? f : 5000;
         var link = Environment.GetEnvironmentVariable(LinkSetting);
+        var mode = Enum.TryParse<GameMode>(Environment.GetEnvironmentVariable(ModeSetting), true, out var m) ? m : (GameMode?)null;
         return Enumerable.Range(first, count)
             .Where(seed => link switch { "rooms" => MatchOf(seed).Online, "local" => !MatchOf(seed).Online, _ => true })
+            .Where(seed => mode is null || MatchOf(seed).Mode == mode)
             .Select(seed => new object[] { seed });
     }
 
