@@ -339,10 +339,18 @@ public sealed class RestoreTests
 
         // This side's try and the other's went by while this side was cut off: team USER strikes its second try.
         link.Write(RoomKeys.MatchState, "0|user|WaitToStopCoinMovementPassed|2||False|False|False|positionTheStriker|40|60|1|1");
+        var relay = game.App.NetMatches.Match!.Relay!;
+        var table = game.Match().Table;
+        var written = StrokeLines.Places(table.Board);
+        PiecePlace[]? handedOver = null;
+        relay.TurnHandedOver += _ => handedOver = StrokeLines.Places(table.Board);
         link.Happen(LinkEvent.Restored);
 
-        var relay = game.App.NetMatches.Match!.Relay!;
         Assert.Equal((2, 2, 1), (relay.ShotNumber, relay.AckNumber, relay.TakeOver.Restores));
+        // The board handed over is the one the other side holds, the carrommen out of play aside as its layout
+        // left them: trick shot files nothing in the rows and credits nobody.
+        Assert.Equal(written.Take(PieceIds.Striker), handedOver!.Take(PieceIds.Striker));
+        Assert.Equal((0, 0, 0), (table.Referee.Ledger.WhiteRow.Count + table.Referee.Ledger.BlackRow.Count, table.Referee.Ledger.CountBy(Side.User), table.Referee.Ledger.CountBy(Side.Computer)));
         Assert.Equal((1, 1, 40, 60, Side.User), (duel.TriesOf(Side.User), duel.TriesOf(Side.Computer), duel.PointsOf(Side.User), duel.PointsOf(Side.Computer), duel.Striker));
         Assert.Equal(LoopPhase.Aiming, game.Phase());
         Assert.EndsWith("|40|60|1|1", link.RoomValue(RoomKeys.MatchState), StringComparison.Ordinal);
