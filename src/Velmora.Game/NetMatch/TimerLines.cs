@@ -23,7 +23,7 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
 
     public event Action? RemoteTimedOut;
 
-    public event Action<float>? SecondsRestored;
+    public event Action<float?>? SecondsRestored;
 
     public bool PlaysRemotely(Side side) => relay.PlaysRemotely(side);
 
@@ -75,11 +75,11 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
         _toldFresh = false;
     }
 
-    /// <summary>A board was taken over with the seconds its turn had left in the room.</summary>
-    public void Restored(float seconds, bool awaitsRemoteStroke)
+    /// <summary>A board was taken over with the seconds its turn had left in the room, or none kept there.</summary>
+    public void Restored(float? seconds, bool awaitsRemoteStroke)
     {
         if (awaitsRemoteStroke)
-            RemoteSeconds = seconds;
+            RemoteSeconds = seconds ?? NetTurnClock.TurnSeconds;
         SecondsRestored?.Invoke(seconds);
     }
 

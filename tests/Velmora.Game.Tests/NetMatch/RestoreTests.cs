@@ -1,4 +1,5 @@
 using Velmora.Carrom.Core;
+using Velmora.Carrom.Modes.Timer;
 using Velmora.Carrom.Rules;
 using Velmora.Game.Match;
 using Velmora.Game.NetMatch;
@@ -186,6 +187,29 @@ public sealed class RestoreTests
 
         Assert.Equal(dropped + 1, match.Inbox.Dropped);
         Assert.Equal(places[moved].X, game.Match().Table.Board[moved].Position.X);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void A_timer_turn_taken_over_with_no_seconds_in_the_room_starts_full_and_does_not_run_out_at_once()
+    {
+        // Ravi's break is timed here, and the cut outlasts it: this side's clock holds at its last second for his word.
+        var (game, link) = CutOff(CutWhile.OpponentAiming, GameMode.Timer);
+        using var _ = game;
+        link.Say("7|0");
+        game.Wait(20);
+        var clock = game.App.Modes.Timer!.Play!.Clock;
+        Assert.InRange(clock.Seconds, 1.0f, 1.1f);
+
+        // Meanwhile Ravi struck, or his turn ran out there: this side strikes, and the room kept no seconds.
+        WriteRecord(link, game, 1, Side.Computer, "-1");
+        link.Sent.Clear();
+        link.Happen(LinkEvent.Restored);
+        game.Wait(2);
+
+        Assert.Equal(LoopPhase.Aiming, game.Phase());
+        Assert.InRange(clock.Seconds, TurnClock.FullSeconds - 2.5f, TurnClock.FullSeconds);
+        Assert.DoesNotContain("13|0", link.Sent);
         Assert.Empty(game.App.Errors);
     }
 
