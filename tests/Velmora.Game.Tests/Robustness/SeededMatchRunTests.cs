@@ -35,6 +35,9 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     /// <summary>Set, it prints each side's link and phase whenever they change, to follow one seed.</summary>
     public const string TraceSetting = "VELMORA_MATCH_TRACE";
 
+    /// <summary>Set to a folder, a seed that fails writes there what each side sent and heard, and each hand-over.</summary>
+    public const string JournalSetting = "VELMORA_MATCH_JOURNAL";
+
     /// <summary>A side that waits this long with nothing changing and nothing on its screen is stuck.</summary>
     private const double LongestBlankWait = 40;
 
@@ -129,6 +132,12 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
             + $"matches {Math.Max(ann.Tickets.Count, ravi.Tickets.Count)} outcomes {outcomes} shots {ann.Shots.Count} quiet {ann.QuietSeconds + ravi.QuietSeconds:0} s "
             + $"game time {run.Frames / FramesPerSecond} s gestures cut short {ann.GesturesCutShort + ravi.GesturesCutShort} counted out {run.CountedOut} "
             + $"failures [{string.Join("; ", failures.Select(f => f.Split(':')[0]).Distinct())}]");
+        if (failures.Count > 0 && Environment.GetEnvironmentVariable(JournalSetting) is { Length: > 0 } folder)
+        {
+            Directory.CreateDirectory(folder);
+            foreach (var side in new[] { ann, ravi })
+                File.WriteAllLines(Path.Combine(folder, $"{seed}-{side.Name}.txt"), side.Journal);
+        }
         Assert.True(failures.Count == 0, string.Join("\n", failures.Prepend($"seed {seed}, {mode} over {(online ? "the rooms" : "the local link")}, cut at {moment}:\n{ann}\n{ravi}")));
     }
 
