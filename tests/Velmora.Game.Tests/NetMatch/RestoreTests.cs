@@ -289,6 +289,45 @@ public sealed class RestoreTests
     }
 
     [Fact]
+    public void A_match_decided_here_by_a_stroke_the_other_side_has_not_had_is_over_in_the_room_only_once_this_side_leaves()
+    {
+        // Ravi tries first; this side's third try is the duel's last, and a cut takes it on its way.
+        var (game, link, _) = ScriptedMatch.Start(GameMode.TrickShot, Side.Computer);
+        using var __ = game;
+        link.Say("2|Start|1");
+        var match = game.App.NetMatches.Match!;
+        for (var shot = 1; shot <= 5; shot++)
+        {
+            if (shot % 2 == 1)
+            {
+                game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
+                link.Say($"3|19|0|-165|0|20|{shot}");
+            }
+            else
+            {
+                game.Until(g => g.Phase() == LoopPhase.Aiming && g.IsShown("power bar"), 20);
+                game.Strike(0.5f);
+                link.Say($"16|1{shot}");
+            }
+        }
+        game.Until(g => g.Phase() == LoopPhase.Aiming && g.IsShown("power bar"), 20);
+        var before = link.RoomValue(RoomKeys.MatchState);
+        game.Strike(0.5f);
+        game.Until(_ => match.Phase == NetPhase.Result, 20);
+
+        // The room still holds the duel as Ravi last had it, and the try goes again until it is answered:
+        // back from the cut, he plays it to the same end, and does not find the match lost by his absence.
+        Assert.Equal((RoomState.Running, before), (link.RoomValue(RoomKeys.MatchStatus), link.RoomValue(RoomKeys.MatchState)));
+        link.Sent.Clear();
+        game.Wait(5);
+        Assert.Contains(link.Sent, l => l.StartsWith("3|19|", StringComparison.Ordinal) && l.EndsWith("|6", StringComparison.Ordinal));
+
+        match.Leave();
+        Assert.Equal(RoomState.Over, link.RoomValue(RoomKeys.MatchStatus));
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
     public void The_breaker_leaves_the_released_formation_in_the_room_and_sends_its_turn_again_with_the_break()
     {
         var (game, link, _) = ScriptedMatch.Start(GameMode.FreeStyle);
