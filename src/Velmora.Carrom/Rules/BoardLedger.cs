@@ -50,13 +50,24 @@ public sealed class BoardLedger
     /// of their places; a carromman that was already credited keeps its side, and one pocketed in the
     /// turns missed goes to the side whose count grew, else to <paramref name="lastStriker"/>.
     /// </summary>
-    internal void Restore(Board board, RecordedBoard record, Side lastStriker, Func<Piece, PieceKind> playedKind)
+    /// <param name="rows">False where pocketed pieces are not filed (trick shot): each piece off the board then
+    /// lies where the record has it, as it lies on the device that wrote the record, and nobody is credited.</param>
+    internal void Restore(Board board, RecordedBoard record, Side lastStriker, Func<Piece, PieceKind> playedKind, bool rows)
     {
         WhiteRow.Clear();
         BlackRow.Clear();
         var off = new List<int>(PieceIds.Carrommen + 1);
         for (int id = 0; id < PieceIds.Striker; id++)
             if (!record.Pieces[id].OnBoard) off.Add(id);
+        if (!rows)
+        {
+            foreach (int id in off)
+            {
+                board[id].RowSlot = record.Pieces[id].At;
+                board[id].Park();
+            }
+            off.Clear();
+        }
         // Parked pieces lie along their row; one still in a pocket comes after them.
         off.Sort((a, b) => RowOrder(record.Pieces[a].At).CompareTo(RowOrder(record.Pieces[b].At)));
         foreach (int id in off)

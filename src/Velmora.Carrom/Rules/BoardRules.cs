@@ -159,7 +159,7 @@ public sealed class BoardRules
         if (Outcome is not null) return Result(false);
         for (int id = 0; id < PieceIds.Striker; id++)
             if (record.Pieces[id].OnBoard) _board[id].PlaceAt(record.Pieces[id].At);
-        Ledger.Restore(_board, record, Striker, Rules.PlayedKind);
+        Ledger.Restore(_board, record, Striker, Rules.PlayedKind, Rules.FilesPockets);
         _board.Striker.PlaceAt(_board.Striker.Position);
         bool passes = record.Striker != Striker;
         Striker = record.Striker;

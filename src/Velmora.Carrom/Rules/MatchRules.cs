@@ -22,6 +22,9 @@ public sealed record MatchRules(GameMode Mode, PlayType Play, Level Level, Side 
     /// <summary>Free style and the timer play scored like it count the computer's pockets too.</summary>
     public bool PointTable => Mode == GameMode.FreeStyle || (Mode == GameMode.Timer && (IsComputerAsOnline || IsPassAndPlay));
 
+    /// <summary>Pocketed pieces go to the rows beside the board; trick shot lays out every try afresh and keeps no rows.</summary>
+    public bool FilesPockets => Mode != GameMode.TrickShot;
+
     /// <summary>The side whose pockets earn this device's bonuses: offline always the user.</summary>
     public Side LocalSide => IsNetwork ? LocalTeam : Side.User;
 

@@ -19,7 +19,7 @@ internal sealed class PocketBook(
 
         if (piece.IsStriker)
             StrikerIn(striker);
-        else if (rules.Mode != GameMode.TrickShot)
+        else if (rules.FilesPockets)
             File(piece, kind, striker);
         Slams(striker);
     }

@@ -27,6 +27,6 @@ public interface ITimerLink
     /// <summary>Raised when the other side's turn ran out there and this side strikes.</summary>
     event Action? RemoteTimedOut;
 
-    /// <summary>Raised when a board is taken over after a cut, with the seconds its turn had left.</summary>
-    event Action<float>? SecondsRestored;
+    /// <summary>Raised when a board is taken over after a cut, with the seconds its turn had left; null when the room kept none.</summary>
+    event Action<float?>? SecondsRestored;
 }

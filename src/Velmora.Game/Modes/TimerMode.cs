@@ -45,8 +45,14 @@ public sealed class TimerMode : IMatchMode
             value.RemoteTimedOut += () => _play?.OtherSideTimedOut();
             value.SecondsRestored += seconds =>
             {
-                if (_play?.Clock is { } clock && seconds is > TurnClock.OutAt and <= TurnClock.FullSeconds)
-                    clock.Told(seconds);
+                if (_play?.Clock is not { } clock)
+                    return;
+                // With no seconds kept, the turn taken over starts full: what the clock shows here may be the last
+                // second it held while it waited for the other side's word.
+                if (seconds is > TurnClock.OutAt and <= TurnClock.FullSeconds)
+                    clock.Told(seconds.Value);
+                else
+                    clock.Restart(TurnClock.FullSeconds);
             };
         }
     }

@@ -35,7 +35,13 @@ public sealed class LinkPlay
         {
             room = new RoomState(values, rules.LocalTeam, rules, duel);
             room.Started();
-            relay.TurnHandedOver += result => room.TurnEnded(relay.Table!, result, relay.ShotNumber, relay.LastShotWasOwn);
+            relay.TurnHandedOver += result =>
+            {
+                // A board decided by a stroke of this side that the other has not had stays in the room as it
+                // was before it: taken over there, it would be a board with a turn to play and nothing decided.
+                if (result.Outcome is null || relay.Strokes.AllAcknowledged)
+                    room.TurnEnded(relay.Table!, result, relay.ShotNumber, relay.LastShotWasOwn);
+            };
             relay.Formation.Released += () => room.FormationReleased(relay.Table!);
         }
         return new LinkPlay(relay, new NetTurnClock(relay), room);

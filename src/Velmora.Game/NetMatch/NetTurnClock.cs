@@ -19,7 +19,7 @@ public sealed class NetTurnClock
         _relay = relay;
         relay.TurnHandedOver += _ => Refill();
         relay.StrokeStarted += Refill;
-        relay.Timer.SecondsRestored += seconds => SecondsLeft = Math.Min(seconds, TurnSeconds);
+        relay.Timer.SecondsRestored += seconds => SecondsLeft = Math.Min(seconds ?? TurnSeconds, TurnSeconds);
     }
 
     /// <summary>Seconds left of the turn now being aimed, as this side shows them.</summary>

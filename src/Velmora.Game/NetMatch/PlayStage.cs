@@ -101,9 +101,14 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
 
     public void Stop()
     {
+        if (_overOnLeaving)
+            _link?.Room?.Decided();
+        _overOnLeaving = false;
         _link = null;
         _computerClock = null;
     }
+
+    private bool _overOnLeaving;
 
     /// <summary>The seconds the turn clock shows now, and whether it shows at all.</summary>
     public float? TurnSecondsShown => !NetTurnClock.Runs(services.Context.Mode) ? null
@@ -135,8 +140,20 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
             room.ClockShown(shown);
     }
 
-    /// <summary>The match is decided: the room says so.</summary>
-    public void Decided() => _link?.Room?.Decided();
+    /// <summary>
+    /// The match is decided: the room says so, unless it was decided by a stroke of this side that the other
+    /// has not had. Back from a cut, the other side would read the match as lost by its absence; while this side
+    /// stays, it plays that stroke, sent again until it is answered, to the same end. Leaving, this side says so.
+    /// </summary>
+    public void Decided()
+    {
+        if (_link is not { Room: { } room } play)
+            return;
+        if (play.Relay.Strokes.AllAcknowledged)
+            room.Decided();
+        else
+            _overOnLeaving = true;
+    }
 
     /// <summary>
     /// Back on the line after a cut: the side that was cut off first takes over what the room holds of the

@@ -30,8 +30,7 @@ public sealed class RoomTakeOver(ShotRelay relay, MatchRules rules)
             return false;
         Restores++;
         relay.Strokes.SendAckNumber();
-        if (record.Seconds is { } seconds and >= 1)
-            relay.Timer.Restored(seconds, table.AwaitsRemoteStroke);
+        relay.Timer.Restored(record.Seconds is >= 1 ? record.Seconds : null, table.AwaitsRemoteStroke);
         return true;
     }
 

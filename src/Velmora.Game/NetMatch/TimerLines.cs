@@ -7,7 +7,8 @@ namespace Velmora.Game.NetMatch;
 /// <summary>
 /// The turn's clock on the line (code 13): the striking side tells its seconds, and "0" when they ran
 /// out and the other side strikes; the watching side keeps what it was told. A time-out is said again
-/// with the count of shots after a cut, since it may not have reached the other side. A time-out at the
+/// with the count of shots after a cut, since it may not have reached the other side, unless the other
+/// side has since told the seconds of the turn it handed over. A time-out at the
 /// break goes after the formation's turn, which the other side needs to play on from the same board and
 /// may have missed in a cut.
 /// </summary>
@@ -23,7 +24,7 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
 
     public event Action? RemoteTimedOut;
 
-    public event Action<float>? SecondsRestored;
+    public event Action<float?>? SecondsRestored;
 
     public bool PlaysRemotely(Side side) => relay.PlaysRemotely(side);
 
@@ -75,11 +76,11 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
         _toldFresh = false;
     }
 
-    /// <summary>A board was taken over with the seconds its turn had left in the room.</summary>
-    public void Restored(float seconds, bool awaitsRemoteStroke)
+    /// <summary>A board was taken over with the seconds its turn had left in the room, or none kept there.</summary>
+    public void Restored(float? seconds, bool awaitsRemoteStroke)
     {
         if (awaitsRemoteStroke)
-            RemoteSeconds = seconds;
+            RemoteSeconds = seconds ?? NetTurnClock.TurnSeconds;
         SecondsRestored?.Invoke(seconds);
     }
 
@@ -98,9 +99,11 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
             return Verdict.Drop;
         RemoteSeconds = seconds;
         _toldFresh = true;
+        // The other side tells of its own turn, so it had this side's time-out: said again after a cut, that
+        // time-out could end a later turn of the other's, one that began when its own turn ran out in the cut.
+        _timedOutLast = false;
         if (seconds < 1)
         {
-            _timedOutLast = false;
             relay.Formation.BreakTimedOut(table);
             table.TimedOut(relay.LocalSide);
             RemoteTimedOut?.Invoke();

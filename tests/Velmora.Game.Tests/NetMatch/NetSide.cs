@@ -121,6 +121,9 @@ internal sealed class NetSide : IDisposable
     {
         SkipTutorials();
         Link = new LaggyLink(link, App.Clock, new Random(Random.Next()), lagSeconds);
+        Link.Sending += line => Note($"> {line}{(Link.IsQuiet ? " (quiet)" : "")}");
+        Link.LineReceived += line => Note($"< {line}");
+        Link.EventReceived += e => Note($"< event {e}");
         App.Matches.Session.Decided += _ => Decided++;
         App.NetMatches.Entry!.StartOnLink(Link, playType, mode, team);
     }
@@ -265,8 +268,14 @@ internal sealed class NetSide : IDisposable
             // Adding 0 makes -0 and 0 one value: a sign of zero is no difference of the board.
             var board = string.Join(';', StrokeLines.Places(table.Board).Take(19).Select(p => FormattableString.Invariant($"{p.X + 0f},{p.Z + 0f},{p.Status}")));
             Shots.Add(new ShotRecord(relay.ShotNumber, board, ledger.Points(Side.User), ledger.Points(Side.Computer), result.NextStriker));
+            Note($"= hand-over after shot {relay.ShotNumber}, {result.NextStriker} strikes");
         };
     }
+
+    /// <summary>What this side sent and heard, and each hand-over, on its own clock: to follow a seed that failed.</summary>
+    public List<string> Journal { get; } = [];
+
+    private void Note(string what) => Journal.Add(FormattableString.Invariant($"{App.Clock.RealTime,8:0.00} {Match.Phase,-9} {what}"));
 
     /// <summary>The player keeps their hands still: the match runs, but nobody strikes here.</summary>
     public bool HandsOff { get; set; }

@@ -152,6 +152,26 @@ public sealed class NetworkTimerTests
     }
 
     [Fact]
+    public void A_turn_that_ran_out_here_is_not_said_again_once_the_other_side_has_told_the_seconds_of_its_own_turn()
+    {
+        // This side's turn runs out, and Ravi tells the seconds of his: he had the time-out.
+        var (game, link) = AfterRavisBreakRanOut();
+        using var __ = game;
+        game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 40);
+        link.Say("13|28");
+
+        // His turn runs out in turn, and a cut loses his word. Said again now, this side's time-out would
+        // hand Ravi a turn he has already given back, while his own repeat gives this side its turn.
+        link.Sent.Clear();
+        link.Happen(LinkEvent.Lost);
+        link.Happen(LinkEvent.Restored);
+        Assert.Equal(["30|0"], link.Sent);
+        link.Say("13|0");
+        game.Until(g => g.Phase() == LoopPhase.Aiming, 5);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
     public void A_time_out_the_other_side_says_before_it_had_this_sides_last_stroke_ends_no_turn()
     {
         // This side breaks; its stroke has not reached Ravi yet.

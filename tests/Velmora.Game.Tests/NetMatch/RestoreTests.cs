@@ -1,4 +1,5 @@
 using Velmora.Carrom.Core;
+using Velmora.Carrom.Modes.Timer;
 using Velmora.Carrom.Rules;
 using Velmora.Game.Match;
 using Velmora.Game.NetMatch;
@@ -190,6 +191,29 @@ public sealed class RestoreTests
     }
 
     [Fact]
+    public void A_timer_turn_taken_over_with_no_seconds_in_the_room_starts_full_and_does_not_run_out_at_once()
+    {
+        // Ravi's break is timed here, and the cut outlasts it: this side's clock holds at its last second for his word.
+        var (game, link) = CutOff(CutWhile.OpponentAiming, GameMode.Timer);
+        using var _ = game;
+        link.Say("7|0");
+        game.Wait(20);
+        var clock = game.App.Modes.Timer!.Play!.Clock;
+        Assert.InRange(clock.Seconds, 1.0f, 1.1f);
+
+        // Meanwhile Ravi struck, or his turn ran out there: this side strikes, and the room kept no seconds.
+        WriteRecord(link, game, 1, Side.Computer, "-1");
+        link.Sent.Clear();
+        link.Happen(LinkEvent.Restored);
+        game.Wait(2);
+
+        Assert.Equal(LoopPhase.Aiming, game.Phase());
+        Assert.InRange(clock.Seconds, TurnClock.FullSeconds - 2.5f, TurnClock.FullSeconds);
+        Assert.DoesNotContain("13|0", link.Sent);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
     public void When_the_other_side_drops_the_room_keeps_the_seconds_of_the_turn_now_aimed()
     {
         var (game, link) = CutOff(CutWhile.OpponentAiming);
@@ -261,6 +285,45 @@ public sealed class RestoreTests
         Assert.Equal(coins, game.Coins);
         Assert.Equal(Velmora.Game.NetMatch.NetMatch.InactivityText, game.App.Popup.Message?.Text);
         Assert.Contains(LinkEvent.Left, link.Told);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void A_match_decided_here_by_a_stroke_the_other_side_has_not_had_is_over_in_the_room_only_once_this_side_leaves()
+    {
+        // Ravi tries first; this side's third try is the duel's last, and a cut takes it on its way.
+        var (game, link, _) = ScriptedMatch.Start(GameMode.TrickShot, Side.Computer);
+        using var __ = game;
+        link.Say("2|Start|1");
+        var match = game.App.NetMatches.Match!;
+        for (var shot = 1; shot <= 5; shot++)
+        {
+            if (shot % 2 == 1)
+            {
+                game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
+                link.Say($"3|19|0|-165|0|20|{shot}");
+            }
+            else
+            {
+                game.Until(g => g.Phase() == LoopPhase.Aiming && g.IsShown("power bar"), 20);
+                game.Strike(0.5f);
+                link.Say($"16|1{shot}");
+            }
+        }
+        game.Until(g => g.Phase() == LoopPhase.Aiming && g.IsShown("power bar"), 20);
+        var before = link.RoomValue(RoomKeys.MatchState);
+        game.Strike(0.5f);
+        game.Until(_ => match.Phase == NetPhase.Result, 20);
+
+        // The room still holds the duel as Ravi last had it, and the try goes again until it is answered:
+        // back from the cut, he plays it to the same end, and does not find the match lost by his absence.
+        Assert.Equal((RoomState.Running, before), (link.RoomValue(RoomKeys.MatchStatus), link.RoomValue(RoomKeys.MatchState)));
+        link.Sent.Clear();
+        game.Wait(5);
+        Assert.Contains(link.Sent, l => l.StartsWith("3|19|", StringComparison.Ordinal) && l.EndsWith("|6", StringComparison.Ordinal));
+
+        match.Leave();
+        Assert.Equal(RoomState.Over, link.RoomValue(RoomKeys.MatchStatus));
         Assert.Empty(game.App.Errors);
     }
 
@@ -339,10 +402,18 @@ public sealed class RestoreTests
 
         // This side's try and the other's went by while this side was cut off: team USER strikes its second try.
         link.Write(RoomKeys.MatchState, "0|user|WaitToStopCoinMovementPassed|2||False|False|False|positionTheStriker|40|60|1|1");
+        var relay = game.App.NetMatches.Match!.Relay!;
+        var table = game.Match().Table;
+        var written = StrokeLines.Places(table.Board);
+        PiecePlace[]? handedOver = null;
+        relay.TurnHandedOver += _ => handedOver = StrokeLines.Places(table.Board);
         link.Happen(LinkEvent.Restored);
 
-        var relay = game.App.NetMatches.Match!.Relay!;
         Assert.Equal((2, 2, 1), (relay.ShotNumber, relay.AckNumber, relay.TakeOver.Restores));
+        // The board handed over is the one the other side holds, the carrommen out of play aside as its layout
+        // left them: trick shot files nothing in the rows and credits nobody.
+        Assert.Equal(written.Take(PieceIds.Striker), handedOver!.Take(PieceIds.Striker));
+        Assert.Equal((0, 0, 0), (table.Referee.Ledger.WhiteRow.Count + table.Referee.Ledger.BlackRow.Count, table.Referee.Ledger.CountBy(Side.User), table.Referee.Ledger.CountBy(Side.Computer)));
         Assert.Equal((1, 1, 40, 60, Side.User), (duel.TriesOf(Side.User), duel.TriesOf(Side.Computer), duel.PointsOf(Side.User), duel.PointsOf(Side.Computer), duel.Striker));
         Assert.Equal(LoopPhase.Aiming, game.Phase());
         Assert.EndsWith("|40|60|1|1", link.RoomValue(RoomKeys.MatchState), StringComparison.Ordinal);

@@ -35,6 +35,9 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     /// <summary>Set, it prints each side's link and phase whenever they change, to follow one seed.</summary>
     public const string TraceSetting = "VELMORA_MATCH_TRACE";
 
+    /// <summary>Set to a folder, a seed that fails writes there what each side sent and heard, and each hand-over.</summary>
+    public const string JournalSetting = "VELMORA_MATCH_JOURNAL";
+
     /// <summary>A side that waits this long with nothing changing and nothing on its screen is stuck.</summary>
     private const double LongestBlankWait = 40;
 
@@ -55,6 +58,9 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     /// <summary>"rooms" or "local" runs only the seeds of that link, so that a long run can be shared out; both by default.</summary>
     public const string LinkSetting = "VELMORA_MATCH_LINK";
 
+    /// <summary>A mode's name ("Timer", "TrickShot" ...) runs only the seeds of that mode; all modes by default.</summary>
+    public const string ModeSetting = "VELMORA_MATCH_MODE";
+
     /// <summary>Seeds tried when no count is set: each mode once over the rooms and once over the local link.</summary>
     private static readonly int ShortRunSeeds = 2 * Modes.Length;
 
@@ -64,8 +70,10 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         var count = int.TryParse(Environment.GetEnvironmentVariable(SeedsSetting), out var n) && n > 0 ? n : ShortRunSeeds;
         var first = int.TryParse(Environment.GetEnvironmentVariable(FirstSeedSetting), out var f) ? f : 5000;
         var link = Environment.GetEnvironmentVariable(LinkSetting);
+        var mode = Enum.TryParse<GameMode>(Environment.GetEnvironmentVariable(ModeSetting), true, out var m) ? m : (GameMode?)null;
         return Enumerable.Range(first, count)
             .Where(seed => link switch { "rooms" => MatchOf(seed).Online, "local" => !MatchOf(seed).Online, _ => true })
+            .Where(seed => mode is null || MatchOf(seed).Mode == mode)
             .Select(seed => new object[] { seed });
     }
 
@@ -124,6 +132,12 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
             + $"matches {Math.Max(ann.Tickets.Count, ravi.Tickets.Count)} outcomes {outcomes} shots {ann.Shots.Count} quiet {ann.QuietSeconds + ravi.QuietSeconds:0} s "
             + $"game time {run.Frames / FramesPerSecond} s gestures cut short {ann.GesturesCutShort + ravi.GesturesCutShort} counted out {run.CountedOut} "
             + $"failures [{string.Join("; ", failures.Select(f => f.Split(':')[0]).Distinct())}]");
+        if (failures.Count > 0 && Environment.GetEnvironmentVariable(JournalSetting) is { Length: > 0 } folder)
+        {
+            Directory.CreateDirectory(folder);
+            foreach (var side in new[] { ann, ravi })
+                File.WriteAllLines(Path.Combine(folder, $"{seed}-{side.Name}.txt"), side.Journal);
+        }
         Assert.True(failures.Count == 0, string.Join("\n", failures.Prepend($"seed {seed}, {mode} over {(online ? "the rooms" : "the local link")}, cut at {moment}:\n{ann}\n{ravi}")));
     }
 
