@@ -61,7 +61,7 @@ public sealed class SetUpFlow
     public SetUpFlow(GameMode mode, Side team, Stakes stakes, Action<string> send, Scheduler scheduler, Scope scope, AliveProbe probe, Func<int, int> random)
     {
         _mode = mode;
-        Team = team;
+        Team = TossTeam = team;
         Stakes = stakes;
         _send = send;
         _scheduler = scheduler;
@@ -92,6 +92,13 @@ public sealed class SetUpFlow
     /// <summary>The team this device plays: USER breaks, wins the toss and, where colours count, plays white.</summary>
     public Side Team { get; private set; }
 
+    /// <summary>
+    /// The team this side claimed with its stake, which decides the toss. The colour chosen after the toss can change
+    /// <see cref="Team"/>, never this: a confirmation sent again after the choice must claim what the first one did,
+    /// or a side still waiting for it would take the same team as the winner and win the toss as well.
+    /// </summary>
+    public Side TossTeam { get; private set; }
+
     public PlayerCard? Opponent { get; private set; }
 
     /// <summary>The name the link itself gave the opponent (the local link's profile name), shown in place of the card's.</summary>
@@ -121,6 +128,7 @@ public sealed class SetUpFlow
         OwnConfirmed = OpponentConfirmed = false;
         Colour = null;
         TossText = "";
+        TossTeam = Team;
         _probe.Clear();
         StopRepeats();
         Step = Opponent is null ? SetUpStep.Searching : SetUpStep.Betting;
@@ -154,7 +162,7 @@ public sealed class SetUpFlow
     {
         // The other side's card may come first; the team counts until this side has claimed it with its stake.
         if (Step == SetUpStep.Searching || Step == SetUpStep.Betting && !OwnConfirmed)
-            Team = team;
+            Team = TossTeam = team;
     }
 
     public void OpponentArrived(PlayerCard card)
@@ -193,7 +201,7 @@ public sealed class SetUpFlow
 
     private string BetLine => LineWriter.Line(MatchCode.Bet, WireField.Int(Stakes.Own));
 
-    private string ConfirmationLine(string state) => LineWriter.Line(MatchCode.BetConfirmed, state, WireField.Int((int)Team), WireField.Int(BuildNumber));
+    private string ConfirmationLine(string state) => LineWriter.Line(MatchCode.BetConfirmed, state, WireField.Int((int)TossTeam), WireField.Int(BuildNumber));
 
     private void SendConfirmation(string state)
     {
@@ -258,7 +266,7 @@ public sealed class SetUpFlow
         if (Step is SetUpStep.Searching or SetUpStep.Betting)
             return Verdict.Wait;
         var wonHere = !line.Field(1).Contains("True", StringComparison.Ordinal);
-        return wonHere == (Team == Side.User) ? Verdict.Done : Verdict.Drop;
+        return wonHere == (TossTeam == Side.User) ? Verdict.Done : Verdict.Drop;
     }
 
     private Verdict ReceiveCard(MatchLine line)
@@ -301,8 +309,8 @@ public sealed class SetUpFlow
             return Verdict.Done;
         }
         // Both claim one team: this side takes the other.
-        if ((Side)team == Team)
-            Team = Team.Other();
+        if ((Side)team == TossTeam)
+            Team = TossTeam = TossTeam.Other();
         OpponentConfirmed = true;
         if (OwnConfirmed)
         {
@@ -368,7 +376,7 @@ public sealed class SetUpFlow
     {
         if (Step != SetUpStep.TossDue)
             return;
-        var won = Team == Side.User;
+        var won = TossTeam == Side.User;
         if (ColoursCount)
         {
             Step = won ? SetUpStep.ChoosingColour : SetUpStep.AwaitingColour;

@@ -280,6 +280,9 @@ internal sealed class NetSide : IDisposable
     /// <summary>The player keeps their hands still: the match runs, but nobody strikes here.</summary>
     public bool HandsOff { get; set; }
 
+    /// <summary>The colour this player takes on winning the toss; null picks one at random.</summary>
+    public PieceColor? ChoosesColour { get; set; }
+
     /// <summary>The breaker turns the formation, lets it go and leaves the break unstruck until its time runs out.</summary>
     public bool LetsBreakRunOut { get; set; }
 
@@ -295,7 +298,7 @@ internal sealed class NetSide : IDisposable
                 Match.SetUp.Confirm();
                 return;
             case SetUpStep.ChoosingColour when Match.SetUp.Colour is null:
-                Match.SetUp.ChooseColour(Random.Next(2) == 0 ? PieceColor.White : PieceColor.Black);
+                Match.SetUp.ChooseColour(ChoosesColour ?? (Random.Next(2) == 0 ? PieceColor.White : PieceColor.Black));
                 return;
             case SetUpStep.ChoosingColour or SetUpStep.ColourChosen:
                 Match.SetUp.ConfirmColour();

@@ -149,6 +149,26 @@ public sealed class TwoGamesTests : IAsyncLifetime
         Assert.Empty(ravi.App.Errors);
     }
 
+    [Fact]
+    public async Task A_confirmation_answered_after_the_toss_winner_took_black_leaves_the_other_side_white_and_breaking()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 27);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.ChoosesColour = ravi.ChoosesColour = PieceColor.Black;
+        ann.Play(GameMode.BlackWhite, 0.1);
+        ravi.Play(GameMode.BlackWhite, 0.1);
+        // Every confirmation of Ann's is lost on its way until she has won the toss and taken black: Ravi goes on
+        // asking for one, and the answer he gets is the first he hears.
+        ravi.Link!.Loses = line => line.StartsWith("9|", StringComparison.Ordinal) && ann.Match.SetUp?.Colour is null;
+
+        await RunUntilAsync(() => ann.Match.Relay is not null && ravi.Match.Relay is not null, "both games started", 6000, ann, ravi);
+        Assert.Equal(PieceColor.Black, ann.Match.SetUp!.Colour);
+        Assert.Equal((Side.Computer, Side.User), (ann.Match.Relay!.LocalSide, ravi.Match.Relay!.LocalSide));
+        await RunUntilAsync(() => ann.Shots.Count >= 1 && ravi.Shots.Count >= 1, "Ravi's break", 6000, ann, ravi);
+        Assert.Equal(ann.Shots[0], ravi.Shots[0]);
+    }
+
     /// <summary>Both held the same board, points and turn after every shot both played; each ticket settled once, not both as a win.</summary>
     internal static void AssertAgreed(NetSide ann, NetSide ravi, bool chaos)
     {
