@@ -1,6 +1,7 @@
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Input;
 using Velmora.Game;
+using Velmora.Game.Match;
 using Velmora.Game.NetMatch;
 using Velmora.Game.Screens;
 using Velmora.Game.Shell;
@@ -136,7 +137,7 @@ internal static class TourOnline
     /// <summary>The match's result page, the duel's or the board's.</summary>
     public static bool ResultShown(App app) => DuelOver(app) || app.Pages.IsShown(Page.Result);
 
-    /// <summary>The next moves of a network match as its screen asks for them; empty while nothing is asked.</summary>
+    /// <summary>The next moves of a network match as its screen asks for them; empty while nothing is asked, and the screen is asked again the next frame.</summary>
     public static IEnumerable<Step> NextMoves(App app, int turn)
     {
         // The other side asked first: its offer is taken (the popup's left answer).
@@ -155,6 +156,9 @@ internal static class TourOnline
         }
         if (!InMatch(app))
             return [];
+        // The breaker's formation stands after its swing once the board is clicked.
+        if (app.Matches.Internals.Current?.Phase == LoopPhase.TurningFormation)
+            return [new Pointer(InputKind.PointerDown, a => OnBoard(a, -150, 0)), new Wait(2), new Pointer(InputKind.PointerUp, a => OnBoard(a, -150, 0)), new Wait(20)];
         // The power bar shows on this side's own turn; otherwise a click on the board leaves a formation as it is.
         if (app.NetMatches.Match?.Relay?.MayStrike != false && app.Ui.Descendants().Any(w => w.Name == "power bar" && w.IsShownInTree))
         {
@@ -169,9 +173,7 @@ internal static class TourOnline
                 new Pointer(InputKind.PointerUp, a => OnPowerBar(a, power)), new Wait(60),
             ];
         }
-        return turn % 4 == 0
-            ? [new Pointer(InputKind.PointerDown, a => OnBoard(a, -150, 0)), new Wait(2), new Pointer(InputKind.PointerUp, a => OnBoard(a, -150, 0))]
-            : [new Wait(20)];
+        return [];
     }
 
     /// <summary>The network match as this window sees it, in a line.</summary>
