@@ -89,11 +89,12 @@ internal static class TourOnline
         Coins(profile, "after tournament"),
     ];
 
-    /// <summary>Both windows say a quick line at once, each once the other is on its board, and each shows the other's.</summary>
+    /// <summary>Both windows say a quick line at once, each once the other is on its board, and each shows the other's: the two lines differ, so that the picture tells which it shows.</summary>
     private static IEnumerable<Step> Chat(string profile, TourMarks marks, string shown, int line) =>
     [
         new Until("chat"), marks.Mark(profile + "-chat-" + shown), marks.Await(Other(profile) + "-chat-" + shown),
-        new Click("chat"), new Wait(10), new Click(MatchChat.QuickLines[line % MatchChat.QuickLines.Count]),
+        // Each window says one of the panel's first five lines, the second window the line after the first's.
+        new Click("chat"), new Wait(10), new Click(MatchChat.QuickLines[(line + (profile == Leaver ? 0 : 1)) % 5]),
         new PlayOut(app => app.NetMatches.Match?.Chat.Incoming.Length > 0, "the other window's chat line"), new Wait(10),
         new Picture(profile + "-online-" + shown + "-chat"),
     ];
