@@ -163,20 +163,21 @@ internal sealed partial class Tour
                     _steps.RemoveFirst();
                 else if (++play.Frames > 60 * 900)
                     Fail($"the tour played in vain for {play.What}");
-                else if (play.Frames % (60 * 60) == 0)
-                    Console.Error.WriteLine($"velmora: the tour plays on for {play.What}: {Playing(_app)}");
                 else
                 {
-                    var moves = play.Moves(_app, play.Turns).ToList();
-                    if (moves.Count == 0)
-                        break;
+                    if (play.Frames % (60 * 60) == 0)
+                        Console.Error.WriteLine($"velmora: the tour plays on for {play.What}: {Playing(_app)}");
                     // A long play leaves what it sees now and then, for whoever watches the run.
-                    if (++play.Turns % 20 == 0)
+                    if (play.Frames % 300 == 0)
                     {
                         Directory.CreateDirectory(Path.GetDirectoryName(_progress)!);
                         File.WriteAllText(_progress, $"{play.What}: {TourOnline.Describe(_app)}\n");
                     }
-                    _steps.AddFirst(new Wait(30));
+                    var moves = play.Moves(_app, play.Turns).ToList();
+                    if (moves.Count == 0)
+                        break;
+                    play.Turns++;
+                    _steps.AddFirst(new Wait(10));
                     foreach (var move in Enumerable.Reverse(moves))
                         _steps.AddFirst(move);
                 }

@@ -88,6 +88,8 @@ internal sealed class TourDriver : IWindowDriver
     {
         _times.Print(Console.Out);
         _meter?.Print(Console.Out);
+        if (TourAim.Tally is { Chosen: > 0 } aims)
+            Console.WriteLine($"tour strokes {aims.Chosen}, tried first: {aims.Pocketing} expected to pocket, {aims.Spent.TotalMilliseconds / aims.Chosen:F0} ms each to choose");
     }
 
     private static int FreeUdpPort()

@@ -1,6 +1,7 @@
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Input;
 using Velmora.Game;
+using Velmora.Game.Match;
 using Velmora.Game.NetMatch;
 using Velmora.Game.Screens;
 using Velmora.Game.Shell;
@@ -20,6 +21,9 @@ internal static class TourOnline
     /// <summary>The profile that quits the tournament.</summary>
     public const string Leaver = "ann";
 
+    /// <summary>The profile whose window the script stops during the first match's stakes.</summary>
+    private const string Stopped = "ravi";
+
     public static IEnumerable<Step> Steps(string profile, string folder)
     {
         string Name(string picture) => profile + "-" + picture;
@@ -28,7 +32,7 @@ internal static class TourOnline
         return
         [
             .. SignIn(profile),
-            .. ToResult(GameMode.Timer, Name, profile, marks, chatLine: 3, rematch: false),
+            .. ToResult(GameMode.Timer, Name, profile, marks, chatLine: 3, rematch: false, held: profile == Stopped),
             .. IntoSecondBoard(Name, profile, leaves, marks),
             .. ToResult(GameMode.TrickShot, Name, profile, marks, chatLine: 0, rematch: true),
             .. ToResult(GameMode.BlackWhite, Name, profile, marks, chatLine: 1, rematch: true),
@@ -38,7 +42,8 @@ internal static class TourOnline
     }
 
     /// <summary>A quick match of the mode to its result, a chat line on the way, and perhaps its rematch to the next result.</summary>
-    private static IEnumerable<Step> ToResult(GameMode mode, Func<string, string> name, string profile, TourMarks marks, int chatLine, bool rematch)
+    /// <param name="held">This window answers the stakes only once the script has stopped it for a while and let it go on.</param>
+    private static IEnumerable<Step> ToResult(GameMode mode, Func<string, string> name, string profile, TourMarks marks, int chatLine, bool rematch, bool held = false)
     {
         var asks = profile == Leaver;
         var shown = Shown(mode);
@@ -55,7 +60,7 @@ internal static class TourOnline
         return
         [
             Coins(profile, "before " + shown),
-            .. Meet(mode, name),
+            .. Meet(mode, name, held ? [marks.Await(profile + "-continued")] : []),
             new PlayOut(InMatch, shown + "'s board"),
             .. Chat(profile, marks, shown, chatLine),
             new PlayOut(ResultShown, shown + "'s result"), new Wait(60), new Picture(name("online-" + shown + "-result")),
@@ -63,7 +68,7 @@ internal static class TourOnline
             .. again,
             // Home only once both windows have their pictures, or the other would show this one leaving.
             marks.Mark(profile + "-" + shown), marks.Await(Other(profile) + "-" + shown),
-            new Do(app => app.Menus.Flows.Home.Go()), new Wait(60),
+            .. Home(),
         ];
     }
 
@@ -84,11 +89,12 @@ internal static class TourOnline
         Coins(profile, "after tournament"),
     ];
 
-    /// <summary>Both windows say a quick line at once, each once the other is on its board, and each shows the other's.</summary>
+    /// <summary>Both windows say a quick line at once, each once the other is on its board, and each shows the other's: the two lines differ, so that the picture tells which it shows.</summary>
     private static IEnumerable<Step> Chat(string profile, TourMarks marks, string shown, int line) =>
     [
         new Until("chat"), marks.Mark(profile + "-chat-" + shown), marks.Await(Other(profile) + "-chat-" + shown),
-        new Click("chat"), new Wait(10), new Click(MatchChat.QuickLines[line % MatchChat.QuickLines.Count]),
+        // Each window says one of the panel's first five lines, the second window the line after the first's.
+        new Click("chat"), new Wait(10), new Click(MatchChat.QuickLines[(line + (profile == Leaver ? 0 : 1)) % 5]),
         new PlayOut(app => app.NetMatches.Match?.Chat.Incoming.Length > 0, "the other window's chat line"), new Wait(10),
         new Picture(profile + "-online-" + shown + "-chat"),
     ];
@@ -110,7 +116,9 @@ internal static class TourOnline
     ];
 
     /// <summary>A quick match of the mode: the search, the stakes put up, and the colours where they count.</summary>
-    public static IEnumerable<Step> Meet(GameMode mode, Func<string, string> name) =>
+    /// <param name="held">Steps between the stakes' picture and the answer to them.</param>
+    /// <param name="fromLanding">The search is found by mouse from the landing page; otherwise it is started where the window stands.</param>
+    public static IEnumerable<Step> Meet(GameMode mode, Func<string, string> name, Step[]? held = null, bool fromLanding = true) =>
     [
         // The last match's news (the other side going home), and what the server greets the player with, are read first.
         new Do(app =>
@@ -121,11 +129,68 @@ internal static class TourOnline
                 app.Shop.DailyBonus.Exit();
             app.Promotions.Popups.Close();
         }),
-        new Do(app => app.NetMatches.StartNetworkMatch(new MatchSetup(mode, PlayType.Online, Level.Medium))), new Wait(30),
-        new When(app => app.NetMatches.Match!.SetUp?.Step == SetUpStep.Betting, "an opponent"), new Wait(30),
+        .. fromLanding ? Search(mode) : [new Do(app => app.NetMatches.StartNetworkMatch(new MatchSetup(mode, PlayType.Online, Level.Medium))), new Wait(30)],
+        new When(app => app.NetMatches.Match?.SetUp?.Step == SetUpStep.Betting, "an opponent"), new Wait(30),
         new Picture(name("online-" + Shown(mode) + "-stakes")),
+        .. held ?? [],
         new PlayOut(app => app.NetMatches.Match!.SetUp?.Step != SetUpStep.Betting, "the stakes put up"),
     ];
+
+    /// <summary>The way to the search by mouse: the mode's card on the landing page, ONLINE, quick play's own card, and the board and striker pages.</summary>
+    private static IEnumerable<Step> Search(GameMode mode)
+    {
+        var card = mode switch
+        {
+            GameMode.Tournament => "TOURNAMENT",
+            GameMode.TrickShot => "TRICK SHOT",
+            GameMode.Timer => "TIMER",
+            _ => "QUICK PLAY",
+        };
+        Step[] quick = mode switch
+        {
+            GameMode.BlackWhite => [new Wait(CardsSettle), new Until("BLACK OR WHITE"), new Click("BLACK OR WHITE"), new Click("PLAY"), new Wait(30)],
+            GameMode.FreeStyle => [new Wait(CardsSettle), new Until("FREE STYLE"), new Click("FREE STYLE"), new Click("PLAY"), new Wait(30)],
+            _ => [],
+        };
+        return
+        [
+            new Until(card), new Click(card), new Wait(15), new Until("ONLINE"), new Click("ONLINE"), new Click("PLAY"), new Wait(15),
+            .. quick,
+            new Until("OK"), new Click("OK"), new Wait(30), new Until("PLAY"), new Click("PLAY"), new Wait(30),
+        ];
+    }
+
+    /// <summary>
+    /// HOME on the result page, or OK on a message that came up over it (the other side going home), until the
+    /// landing page shows; after a few tries in vain the window goes home by the menus' own call, and says so.
+    /// </summary>
+    private static IEnumerable<Step> Home()
+    {
+        var tries = 0;
+        return
+        [
+            new PlayOut(app => Landed(app) || tries > 8, "the landing page")
+            {
+                Moves = (app, _) =>
+                {
+                    tries++;
+                    return [new Click(app.Popup.IsShown ? "OK" : "HOME", IfShown: true), new Wait(40)];
+                },
+            },
+            new Do(app =>
+            {
+                if (Landed(app))
+                    return;
+                Console.Error.WriteLine($"velmora: the tour found no way home by mouse and goes home by the menus' call: pages {string.Join(" ", app.Pages.Shown)}, popup '{app.Popup.Message?.Text}'");
+                if (app.Popup.IsShown)
+                    app.Popup.Ok();
+                app.Menus.Flows.Home.Go();
+            }),
+            new Wait(20),
+        ];
+    }
+
+    private static bool Landed(App app) => app.Pages.IsShown(Page.Landing) && !app.Popup.IsShown;
 
     private static bool Shows(App app, string widget) => app.Ui.Descendants().Any(w => w.Name == widget && w.IsShownInTree);
 
@@ -136,12 +201,12 @@ internal static class TourOnline
     /// <summary>The match's result page, the duel's or the board's.</summary>
     public static bool ResultShown(App app) => DuelOver(app) || app.Pages.IsShown(Page.Result);
 
-    /// <summary>The next moves of a network match as its screen asks for them; empty while nothing is asked.</summary>
+    /// <summary>The next moves of a network match as its screen asks for them; empty while nothing is asked, and the screen is asked again the next frame.</summary>
     public static IEnumerable<Step> NextMoves(App app, int turn)
     {
         // The other side asked first: its offer is taken (the popup's left answer).
         if (app.Popup.IsShown && app.Popup.Message?.Layout == PopupLayout.TwoAnswers)
-            return [new Do(a => a.Popup.Answer(left: true)), new Wait(30)];
+            return [new Click("first answer", IfShown: true), new Wait(30)];
         var setUp = app.NetMatches.Match?.SetUp;
         if (app.Pages.IsShown(Page.NetworkSetUp))
         {
@@ -155,6 +220,9 @@ internal static class TourOnline
         }
         if (!InMatch(app))
             return [];
+        // The breaker's formation stands after its swing once the board is clicked.
+        if (app.Matches.Internals.Current?.Phase == LoopPhase.TurningFormation)
+            return [new Pointer(InputKind.PointerDown, a => OnBoard(a, -150, 0)), new Wait(2), new Pointer(InputKind.PointerUp, a => OnBoard(a, -150, 0)), new Wait(20)];
         // The power bar shows on this side's own turn; otherwise a click on the board leaves a formation as it is.
         if (app.NetMatches.Match?.Relay?.MayStrike != false && app.Ui.Descendants().Any(w => w.Name == "power bar" && w.IsShownInTree))
         {
@@ -169,9 +237,7 @@ internal static class TourOnline
                 new Pointer(InputKind.PointerUp, a => OnPowerBar(a, power)), new Wait(60),
             ];
         }
-        return turn % 4 == 0
-            ? [new Pointer(InputKind.PointerDown, a => OnBoard(a, -150, 0)), new Wait(2), new Pointer(InputKind.PointerUp, a => OnBoard(a, -150, 0))]
-            : [new Wait(20)];
+        return [];
     }
 
     /// <summary>The network match as this window sees it, in a line.</summary>

@@ -121,7 +121,7 @@ internal static class TourSocialOnline
     /// <summary>A quick trick-shot duel between the two, to its result, which both players' XP and the boards follow.</summary>
     private static IEnumerable<Step> Duel(string profile) =>
     [
-        .. TourOnline.Meet(GameMode.TrickShot, picture => profile + "-" + picture),
+        .. TourOnline.Meet(GameMode.TrickShot, picture => profile + "-" + picture, fromLanding: false),
         new PlayOut(TourOnline.DuelOver, "the duel's result"), new Wait(60), new Picture(profile + "-duel-result"), Home(),
     ];
 
