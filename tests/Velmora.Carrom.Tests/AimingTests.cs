@@ -37,6 +37,19 @@ public sealed class AimingTests
         Assert.Equal(-38f, near.FreeSpot(board, 0f));
     }
 
+    [Theory]
+    [InlineData(140f, 113f, 85f)]
+    [InlineData(-140f, -113f, -85f)]
+    [InlineData(139.5f, 113f, 85.5f)]
+    public void A_striker_covered_at_an_end_of_its_line_moves_inwards_and_never_past_the_end(float from, float carrommanX, float spot)
+    {
+        var board = Empty();
+        // The carromman covers the end but not a unit beyond it, so the first free spot outwards is off the line.
+        board[0].PlaceAt(new Vec2(carrommanX, -165f));
+
+        Assert.Equal(spot, Baseline.Near.FreeSpot(board, from));
+    }
+
     [Fact]
     public void With_the_whole_line_covered_the_striker_stays_at_its_start()
     {

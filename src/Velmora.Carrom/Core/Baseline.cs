@@ -35,37 +35,27 @@ public readonly record struct Baseline(float Z)
     }
 
     /// <summary>The free spot nearest to <paramref name="fromX"/> in whole units, right before left at equal
-    /// offsets; once one end is passed only the other side is tried. With no free spot, <paramref name="fromX"/>.</summary>
+    /// offsets, never past an end: a step that would pass one tries the end itself, and from then on only the
+    /// other side is tried. With no free spot, <paramref name="fromX"/>.</summary>
     public float FreeSpot(Board board, float fromX)
     {
-        float x = fromX;
-        int offset = 1;
-        bool goRight = true, rightDone = false, leftDone = false;
-        while (IsCovered(board, x))
+        if (!IsCovered(board, fromX)) return fromX;
+        bool rightDone = false, leftDone = false;
+        for (int offset = 1; !(rightDone && leftDone); offset++)
         {
-            if (goRight)
+            if (!rightDone)
             {
-                x = fromX + offset;
-                if (x >= Right) rightDone = true;
-                if (!leftDone) goRight = false;
+                float x = Math.Min(fromX + offset, Right);
+                rightDone = x >= Right;
+                if (!IsCovered(board, x)) return x;
             }
-            else
+            if (!leftDone)
             {
-                x = fromX - offset;
-                if (x <= Left) leftDone = true;
-                if (!rightDone) goRight = true;
-            }
-            if (goRight)
-            {
-                offset++;
-                if (rightDone && leftDone) return fromX;
-            }
-            else if (rightDone)
-            {
-                if (leftDone) return fromX;
-                offset++;
+                float x = Math.Max(fromX - offset, Left);
+                leftDone = x <= Left;
+                if (!IsCovered(board, x)) return x;
             }
         }
-        return x;
+        return fromX;
     }
 }
