@@ -114,7 +114,7 @@ public sealed class PlainMatchMode : IMatchMode
 public interface IMatchNetwork
 {
     /// <summary>True when the link decides when a rested shot is complete on both devices; it then calls
-    /// <see cref="GameController.CompleteShot"/>.</summary>
+    /// <see cref="IRemoteTable.CompleteShot"/>.</summary>
     bool CompletesShots => false;
 
     /// <summary>A new board is set up; the link plays the other side's shots on <paramref name="table"/>.</summary>

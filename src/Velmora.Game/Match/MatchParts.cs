@@ -31,11 +31,12 @@ internal sealed class MatchParts
         Trace = table.Rules.Mode == Carrom.Rules.GameMode.TrickShot && !table.Rules.IsNetwork ? new TrickPath() : null;
         Names = new Names(table.Setup);
         Reactions = new MatchReactions(table, run.Sound, run.Toasts, Banner, Animations);
-        Func<Vector2, Vector2?> toBoard = p => GameController.ToBoard(p, run.UiSize(), Camera.Pose);
+        Func<Vector2, Vector2?> toBoard = p => ToBoard(p, run.UiSize(), Camera.Pose);
         Opening = new MatchOpening(table, run.Tweener, run.Scope, Camera, CountDown, Animations, Input, toBoard, run.Mode.LaysOutBoard || table.ResumedTurn is not null);
         Aiming = new AimingInput(table, Input, Power, Aids, toBoard, () => run.Settings.GuideLine);
         HandOver = new TurnHandOver(table, Reactions, Banner, Camera, Mode, Network, Names);
         Computer = new ComputerTurn(table, run.Scheduler, run.Scope, CountDown, Aids, () => ComputerAimed?.Invoke());
+        Slide = new StrikerSlide(table, Input, Power, Aiming, Mode);
     }
 
     /// <summary>Raised when the computer has aimed.</summary>
@@ -80,7 +81,11 @@ internal sealed class MatchParts
     public ComputerTurn Computer { get; }
 
     /// <summary>The controls tutorial's slide of the striker.</summary>
-    public StrikerSlide Slide { get; } = new();
+    public StrikerSlide Slide { get; }
+
+    /// <summary>The board point under a pointer in interface units, seen through the camera as it is now.</summary>
+    private static Vector2? ToBoard(Vector2 units, Vector2 uiSize, TableCameraPose pose) =>
+        uiSize.X <= 0 || uiSize.Y <= 0 ? null : TableCamera.ToBoard(units / uiSize, pose, uiSize.X / uiSize.Y);
 }
 
 /// <summary>What a match is played with that outlives it: the clock's services, the sound, the toasts and the settings.</summary>

@@ -107,7 +107,7 @@ internal sealed class MatchSession : IMatchSession
         Current = controller;
         IsRunning = true;
         mode.Began(controller);
-        network.Begin(controller);
+        network.Begin(controller.Remote);
         s.Pages.ShowOnly(Page.GameScreen);
     }
 

@@ -1,3 +1,6 @@
+using Velmora.Carrom.Core;
+using Velmora.Carrom.Rules;
+
 namespace Velmora.Game.Match;
 
 /// <summary>
@@ -5,7 +8,7 @@ namespace Velmora.Game.Match;
 /// even pace over one second of play. It runs only while this device's player aims with the board and the
 /// power bar untouched; the first touch, or the shot, ends it where it is.
 /// </summary>
-internal sealed class StrikerSlide
+internal sealed class StrikerSlide(MatchTable table, BoardInput input, PowerBar power, AimingInput aiming, IMatchMode mode)
 {
     /// <summary>One second of physics steps.</summary>
     public const int Steps = 50;
@@ -28,8 +31,25 @@ internal sealed class StrikerSlide
 
     public void Stop() => _arrived = null;
 
-    /// <summary>One step of aiming untouched: where the striker stands now on its way.</summary>
-    public float Step(float strikerX)
+    /// <summary>One step of the player's aiming: the striker moves on along its line, unless the player has
+    /// taken over or the board takes no shot, which ends the slide.</summary>
+    public void Step()
+    {
+        if (!IsSliding)
+            return;
+        if (aiming.Side != Side.User || input.IsDown || input.Pressed || power.Armed || power.Value != PowerBar.Rest || mode.BlocksBoard)
+        {
+            Stop();
+            return;
+        }
+        // The aiming that follows in the same step keeps the striker clear of the pieces on its way.
+        var striker = table.Board.Striker;
+        var line = table.BaselineOf(Side.User);
+        striker.PlaceAt(new Vec2(line.Clamp(Along(striker.Position.X)), line.Z));
+    }
+
+    /// <summary>Where the striker stands after one more step on its way.</summary>
+    private float Along(float strikerX)
     {
         var from = _from ??= strikerX;
         _step++;
