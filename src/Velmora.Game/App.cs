@@ -57,7 +57,8 @@ public sealed class App : IDisposable, IErrorSink
         Sound = new SoundPlayer(services.Audio, Settings, services.Sounds, () => Match.Mode != Carrom.Rules.GameMode.Timer || Match.IsNetwork);
         Kit = new Kit(Theme, Sound.Click);
         Pages = new Pages(Scope);
-        Analytics = new Analytics(services.AnalyticsSink, () => Clock.RealTime);
+        // No social network's service runs on a desktop, so none is ever ready to mirror the events to.
+        Analytics = new Analytics(services.AnalyticsSink, () => Clock.RealTime, socialReady: () => false);
         Popup = new Popup();
         Toasts = new Toasts(Scheduler, Scope);
         BackKey.AddFirst("popup", () => Popup.IsShown, Popup.Ok);

@@ -23,11 +23,10 @@ public sealed class NetMatchModule : INetworkMatches
     public NetMatchModule(NetMatchServices services, TransportModule transport, Account account, Action<MatchSetup> startWifi)
     {
         _services = services;
-        var match = Match = new NetMatch(services);
-        Entry = new NetworkMatches(match, transport, account, services, startWifi);
+        Entry = new NetworkMatches(transport, account, services, startWifi);
+        var match = Match = Entry.Match;
         match.Chat.TypedChatOn = services.Settings.Chat;
         services.Settings.Changed += () => match.Chat.TypedChatOn = services.Settings.Chat;
-        match.Chat.StoreTypedChat = services.Settings.SetChat;
     }
 
     /// <summary>

@@ -11,12 +11,6 @@ public sealed class WiringTests
 {
     private static readonly Assembly Game = typeof(App).Assembly;
 
-    /// <summary>
-    /// A setting whose own value is the game's on a desktop, which nothing sets: no social network's
-    /// service mirrors the analytics' events.
-    /// </summary>
-    private static readonly HashSet<string> OwnValues = ["Analytics.SocialReady"];
-
     [Fact]
     public void Every_settable_delegate_and_relay_reachable_from_the_app_is_connected()
     {
@@ -35,8 +29,7 @@ public sealed class WiringTests
                     if (property.GetValue(module) is null)
                         unconnected.Add($"{type.Name}.{property.Name}");
                 }
-                else if (typeof(Delegate).IsAssignableFrom(property.PropertyType) && IsDefault(property, (Delegate?)property.GetValue(module))
-                    && !OwnValues.Contains($"{type.Name}.{property.Name}"))
+                else if (typeof(Delegate).IsAssignableFrom(property.PropertyType) && IsDefault(property, (Delegate?)property.GetValue(module)))
                     unconnected.Add($"{type.Name}.{property.Name}");
             }
         }
