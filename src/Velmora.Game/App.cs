@@ -91,12 +91,13 @@ public sealed class App : IDisposable, IErrorSink
         var menuRoutes = new MenuRoutesRelay();
         Wifi = new WifiModule(new WifiNeeds(Kit, Pages, Popup, Toasts, Scheduler, Scope, services.Preferences, Account, Wallet, Selection, Backend.Pictures,
             shopRoad, analytics, services.Device, Lifecycle, Transport.Wifi, GoHome, forcedUpdate, menuRoutes));
-        // The network matches, built just after the match they play on, give the turn's ring once a turn counts.
+        // The network matches, built just after the match they play on, give the turn's ring.
+        var turnRing = new TurnRingRelay();
         Matches = new MatchModule(
             new MatchServices(Clock, Scheduler, Tweener, Scope, Settings, Sound, Toasts, Pages, Match, Table, services.Preferences,
                 () => new System.Numerics.Vector2(Ui.Size.Width, Ui.Size.Height), services.Seed),
             Kit, Settings, ReturnHome, Backend.Pictures.Get, () => Account.PictureAddress,
-            new MatchAsks(Modes.For, () => NetMatches!.Match.TurnSecondsShown / NetMatch.NetTurnClock.TurnSeconds, Wifi.PeerPicture.Get));
+            new MatchAsks(Modes.For, turnRing, Wifi.PeerPicture.Get));
         UnhandledInput += Matches.Take;
 
         AddPage(Page.GameScreen, Matches.Hud);
@@ -121,6 +122,7 @@ public sealed class App : IDisposable, IErrorSink
                 InternetOn = services.Device.IsInternetOn,
             },
             Transport, Account, Wifi.Choice.Open);
+        turnRing.Target = NetMatches;
         Wifi.AddBackKeys(BackKey);
         Wifi.AddResets(ReturnHome);
         var neighbours = new Neighbours

@@ -11,7 +11,7 @@ namespace Velmora.Game.NetMatch;
 /// start it from, its pages and its step of the return home. What it asks of the match screens and the
 /// social pages, built after it, comes through the services' small interfaces.
 /// </summary>
-public sealed class NetMatchModule : INetworkMatches
+public sealed class NetMatchModule : INetworkMatches, ITurnRing
 {
     public NetMatch Match { get; }
 
@@ -87,6 +87,8 @@ public sealed class NetMatchModule : INetworkMatches
 
     public void StartFriendMatch(string roomName, GameMode mode, bool creates, string friendName) =>
         Entry.StartFriendMatch(roomName, mode, creates, friendName);
+
+    public float? ShareLeft => Match.TurnSecondsShown / NetTurnClock.TurnSeconds;
 
     /// <summary>Once a frame, after the link was serviced.</summary>
     public void Frame() => Match.Frame();
