@@ -6,13 +6,11 @@ using Velmora.Engine.Widgets;
 using Velmora.Game.Art;
 using Velmora.Game.Art.Fonts;
 using Velmora.Game.Backend;
-using Velmora.Game.Backend.Views;
 using Velmora.Game.Match;
 using Velmora.Game.Menu;
 using Velmora.Game.Modes;
 using Velmora.Game.NetMatch;
 using Velmora.Game.Player;
-using Velmora.Game.Screens;
 using Velmora.Game.Shell;
 using Velmora.Game.Shop;
 using Velmora.Game.Social;
@@ -25,7 +23,7 @@ namespace Velmora.Game;
 /// The whole game, runnable with no window: it owns every service, builds every screen and wires
 /// them together. A window feeds it time and input each frame and shows what it paints.
 /// </summary>
-public sealed class App : IDisposable, IErrorSink
+public sealed partial class App : IDisposable, IErrorSink
 {
     public const string Version = "2.3.6";
 
@@ -57,154 +55,22 @@ public sealed class App : IDisposable, IErrorSink
         Sound = new SoundPlayer(services.Audio, Settings, services.Sounds, () => Match.Mode != Carrom.Rules.GameMode.Timer || Match.IsNetwork);
         Kit = new Kit(Theme, Sound.Click);
         Pages = new Pages(Scope);
-        Analytics = new Analytics(services.AnalyticsSink, () => Clock.RealTime);
+        // No social network's service runs on a desktop, so none is ever ready to mirror the events to.
+        Analytics = new Analytics(services.AnalyticsSink, () => Clock.RealTime, socialReady: () => false);
         Popup = new Popup();
         Toasts = new Toasts(Scheduler, Scope);
         BackKey.AddFirst("popup", () => Popup.IsShown, Popup.Ok);
-        Backend = new BackendModule(services.Backend, Account, Wallet, Progress, services.Preferences, services.WallClock, services.NewId,
-            Popup, Toasts, Routines, Scheduler, Scope, FrameQueue);
-        BackKey.Add("account", () => Backend.Screens.IsOpen, Backend.Screens.CloseTop);
-        Reminders = new LocalReminders(services.Notifications, Lifecycle, services.ReminderSpacing);
-        Blocks = new LandingBlocks(() => Backend.WarningText);
-        Transport = new TransportModule(services.Backend.Server, Backend.Secrets, Account, Scheduler, Scope, services.Seed, services.Wifi, services.WallClock, Pages);
 
-        var forms = use.BackendForms(Backend);
-        var progressUpload = use.ProgressUpload(Backend);
-        var houseAdvert = new HouseAdvertRelay();
-        Shop = new ShopModule(new ShopNeeds(Kit, Pages, Popup, Wallet, Account, Inventory, TrustedTime, services.Preferences, Scheduler, Routines, Scope,
-            Analytics, services.Device, Match, forms, progressUpload, new Random(services.Seed), GoHome, houseAdvert));
-        Shop.AddBackKeys(BackKey);
-        Shop.AddResets(ReturnHome);
-        // The day's bonus that the log-in sync brings opens the shop's popup over the landing page.
-        Backend.Bonuses.Arrived += bonus => Shop.DailyBonus.Offer(bonus.Coins, bonus.Title, bonus.Description);
-
-        Func<string?> forcedUpdate = () => Shop.AdSettings.IsGameForcedUpdate ? Shop.AdSettings.ForcedUpdateText : null;
-
-        var shopRoad = use.Shop(Shop.Road);
-        var video = use.Video(Shop.Video);
-        var analytics = use.Analytics(Analytics);
-        Modes = new MatchModes(new ModeServices(services.Preferences, Wallet, Selection, Scheduler, Scope, Popup, Toasts, video, progressUpload)
-        { Analytics = analytics });
-        // A saved tournament is the signed-out account's; the next player starts a new one.
-        Account.SignedOut += Modes.Tournaments.Clear;
-        var menuRoutes = new MenuRoutesRelay();
-        Wifi = new WifiModule(new WifiNeeds(Kit, Pages, Popup, Toasts, Scheduler, Scope, services.Preferences, Account, Wallet, Selection, Backend.Pictures,
-            shopRoad, analytics, services.Device, Lifecycle, Transport.Wifi, GoHome, forcedUpdate, menuRoutes));
-        // The network matches, built just after the match they play on, give the turn's ring once a turn counts.
-        Matches = new MatchModule(
-            new MatchServices(Clock, Scheduler, Tweener, Scope, Settings, Sound, Toasts, Pages, Match, Table, services.Preferences,
-                () => new System.Numerics.Vector2(Ui.Size.Width, Ui.Size.Height), services.Seed),
-            Kit, Settings, ReturnHome, Backend.Pictures.Get, () => Account.PictureAddress,
-            new MatchAsks(Modes.For, () => NetMatches!.Match.TurnSecondsShown / NetMatch.NetTurnClock.TurnSeconds, Wifi.PeerPicture.Get));
-        UnhandledInput += Matches.Take;
-
-        AddPage(Page.GameScreen, Matches.Hud);
-        var modeHud = new ModeHud(Kit, Modes, Selection);
-        Ui.Add(new Appearance(modeHud.Root, () => Pages.IsShown(Page.GameScreen) && modeHud.IsShown));
-        Session = services.MatchSession ?? Matches.Session;
-        var friendWait = new FriendWaitRelay();
-        var results = use.Results(Backend);
-        NetMatches = new NetMatchModule(
-            new NetMatchServices(Clock, Scheduler, Scope, Pages, Popup, Toasts, Wallet, Settings, menuRoutes, Session, Match,
-                network => Matches.Network = network, () => NetworkMatches.Card(Account, Wallet, Inventory.StrikerInPlay),
-                () => (Inventory.BoardInPlay, Inventory.StrikerInPlay), GoHome,
-                new FakeProfileBook(services.Preferences, forms), services.Seed, menuRoutes, friendWait)
-            {
-                Preferences = services.Preferences,
-                Contest = ContestMatches,
-                Results = results,
-                CurrentMode = () => Modes.Current,
-                ContestPlayRecord = () => Modes.OnlineTournament?.PlayRecord ?? "",
-                Analytics = analytics,
-                ForcedUpdate = forcedUpdate,
-                InternetOn = services.Device.IsInternetOn,
-            },
-            Transport, Account, Wifi.Choice.Open);
-        Wifi.AddBackKeys(BackKey);
-        Wifi.AddResets(ReturnHome);
-        var neighbours = new Neighbours
-        {
-            Accounts = Backend.Screens,
-            Connectivity = use.Connectivity(new DeviceConnectivity(services.Device)),
-            Shop = shopRoad,
-            Video = video,
-            Analytics = analytics,
-            Results = results,
-            Network = new WifiEntry(Wifi.Choice, use.Network(NetMatches)),
-        };
-        Social = new SocialModule(new SocialNeeds(
-            new SocialScreens(Kit, Pages, Popup, Toasts, Blocks, GoHome),
-            new SocialPlayer(Wallet, Account, services.Preferences, Analytics),
-            new SocialLinks(Backend, Transport.Rooms, "https://www.velmora.games/play", forcedUpdate),
-            new SocialMatch(Match, Session, neighbours.Network),
-            new SocialMachine(services.Device, services.WallClock, services.Clipboard, services.ScreenCapture),
-            new SocialTime(Scheduler, Routines, Scope, new Random(services.Seed))));
-        friendWait.Target = Social;
-        Social.AddBackKeys(BackKey);
-        Intents = new LaunchIntents(services.Device, Pages, Popup, services.Launcher, Lifecycle, Scheduler, Scope);
-        Intents.SocialPayload += Social.Route;
-        Backend.Screens.ShareRequested += (subject, text) => Social.Sheet.Show(subject, text);
-        Wifi.RoomIdShared += roomId => Social.Sharing.RoomId(Account.UserName, roomId);
-        Social.AddResets(ReturnHome);
-        neighbours = neighbours with { Social = use.Social(Social) };
-        Promotions = new Promotions.PromotionsModule(new Promotions.PromotionNeeds(Kit, Pages, Popup, Wallet, Account, services.Preferences, Scheduler, Routines,
-    FrameQueue, Scope, Analytics, services.Device, services.Launcher, Backend, Backend.Pictures, services.BannerFiles, Shop, Blocks, menuRoutes));
-        Contest = new Contest.ContestModule(new Contest.ContestNeeds(Kit, Pages, Popup, Toasts, Wallet, Account, TrustedTime, services.Preferences, Scheduler,
-            Routines, Scope, Analytics, services.Device, services.Launcher, Backend.Client, Backend.Pictures, Shop, Blocks, neighbours, new Random(services.Seed + 11)));
-        ContestMatches.Target = Contest.Matches;
-        houseAdvert.Target = Promotions.House;
-        Menus = new MenuModule(
-            new MenuServices(
-                new MenuScreens(Kit, Pages, Popup, Sound, BackKey, ReturnHome),
-                new MenuPlayer(Settings, Wallet, Account, Inventory, Selection, services.Preferences),
-                new MenuTime(Scheduler, Tweener, Scope, services.WallClock, new Random(services.Seed)),
-                new MenuMachine(Lifecycle, services.Launcher, Version)
-                {
-                    BakesArtInBackground = services.BakesArtInBackground,
-                    OffersSignIn = services.OffersSignIn,
-                },
-                new MenuMatch(Match, Session, Modes, () => Matches.FarPlayerToStrike, NetMatches, ContestMatches, Contest.Entry),
-                new MenuAfterMatch(Social.Sharing.Result, Shop.Adverts.DisplayInterstitial))
-            {
-                Neighbours = neighbours,
-                Blocks = Blocks,
-            },
-            AddPage,
-            flow => new SettingsScreen(Kit, Settings, flow, services.DeviceVibrates));
-        menuRoutes.Target = Menus.Routes;
-        EachFrame += Menus.Flows.Watchdogs.Frame;
-        foreach (var (page, root) in Social.Pages())
-            AddPage(page, root);
-        NetMatches.AddPages(Kit, ReturnHome, Lifecycle, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
-        EachFrame += NetMatches.Frame;
-        Transport.Rooms.News.SecurityFailed += () => Popup.Show(Velmora.Game.Transport.Online.RoomClient.SecurityErrorText);
-        // Escape on the network set-up quits it, as its back button does.
-        BackKey.Add("network set-up", () => Pages.IsShown(Page.NetworkSetUp), () => NetMatches.Match.Quit());
-        // Two devices that found each other over Wi-Fi play their match over the link they share.
-        Wifi.MatchReady += ready => NetMatches.Entry.StartOnLink(ready.Link, Carrom.Rules.PlayType.LocalWifi, ready.Setup.Mode, ready.Setup.LocalSide,
-            ready.Setup.Opponent?.Name);
-        foreach (var (root, shown) in Shop.Layers().Concat(Wifi.Layers()))
-            Ui.Add(new Appearance(root, shown));
-        LandingExtras.Connect(Promotions, Contest, Ui, BackKey, ReturnHome, Pages, Account, Backend);
-        // The popup of too few coins opens over the shops' pages too.
-        if (_pageLayers.TryGetValue(Page.CoinOffer, out var coinOffer))
-            coinOffer.BringToFront();
-        AddAccountDialogs();
-        // The share sheet opens over the account popup too.
-        if (_pageLayers.TryGetValue(Page.ShareSheet, out var sheet))
-            sheet.BringToFront();
-        var (rejoin, frozen) = Wifi.RejoinLayer();
-        Ui.Add(new Appearance(rejoin, frozen));
-        // The quit question covers every layer but the message, the toasts and the adverts, so what
-        // opens while it is asked opens beneath it, and Escape answers it before anything it covers.
-        _pageLayers[Page.QuitApp].BringToFront();
-        BackKey.AddAfter("popup", "quit question", () => Pages.IsShown(Page.QuitApp), Menus.Flows.Landing.CancelQuit);
-        Ui.Add(new Appearance(new PopupView(Kit, Popup).Root, () => Popup.IsShown, 0.92f));
-        Ui.Add(new ToastView(Kit, Toasts, () => Pages.IsShown(Page.Result)).Root);
-        var (advert, playing) = Shop.AdvertLayer();
-        Ui.Add(new Appearance(advert, playing, 1));
-        var (house, houseShown) = Promotions.HouseLayer();
-        Ui.Add(new Appearance(house, houseShown, 1));
+        // The modules, each handed what it asks of those before it; a relay stands for one built later.
+        var relays = new Relays(new HouseAdvertRelay(), new MenuRoutesRelay(), new TurnRingRelay(), new FriendWaitRelay());
+        (Backend, Reminders, Blocks, Transport) = BuildBackend(services);
+        (Shop, var handed) = BuildShop(services, use, relays.HouseAdvert);
+        (Modes, Wifi, Matches, Session) = BuildMatches(services, handed, relays);
+        NetMatches = BuildNetwork(services, handed, relays);
+        (Social, Intents, var neighbours) = BuildSocial(services, use, handed, relays.FriendWait);
+        (Promotions, Contest) = BuildPromotionsAndContest(services, neighbours, relays);
+        Menus = BuildMenus(services, neighbours, relays.MenuRoutes);
+        AddLayers();
 
         Sound.StartMusic();
         Shop.Start();
@@ -342,15 +208,6 @@ public sealed class App : IDisposable, IErrorSink
     {
         root.Name ??= page.ToString();
         _pageLayers[page] = Ui.Add(new Appearance(root, () => Pages.IsShown(page)));
-    }
-
-    private void AddAccountDialogs()
-    {
-        var screens = Backend.Screens;
-        Ui.Add(new SignInChooserView(Kit, Backend.Dialogs, screens).Root);
-        Ui.Add(new ProviderSignInView(Kit, Backend.Dialogs, screens, Backend.Providers).Root);
-        Ui.Add(new EmailAccountView(Kit, Backend.Email).Root);
-        Ui.Add(new AccountPopupView(Kit, Backend.Dialogs, screens, Account, Wallet, Backend.Pictures).Root);
     }
 
     /// <summary>One frame: inbox, input, delayed calls, tweens, layout.</summary>

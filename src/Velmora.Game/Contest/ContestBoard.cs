@@ -24,7 +24,10 @@ public enum BoardView
 /// The contest's leaderboard page: its standings with the player's own line, or the winners of
 /// each qualifier. An answer that arrives after the player has left the page changes nothing.
 /// </summary>
-public sealed class ContestBoard(ContestClient client, Popup popup, IDevice device, Func<bool> signedIn, Analytics analytics, Routines routines, Scope scope)
+/// <param name="forcedUpdate">The forced update's text while players must update; null otherwise.</param>
+/// <param name="openedFrom">The page the board is opened from, as the analytics event names it ("Contest_Menu_Leaderboard"); null for none.</param>
+public sealed class ContestBoard(ContestClient client, ContestState state, Popup popup, IDevice device, Func<bool> signedIn, Func<string?> forcedUpdate,
+    Func<string?> openedFrom, Analytics analytics, Routines routines, Scope scope)
 {
     public const string Offline = PopupTexts.Offline;
     public const string SignIn = PopupTexts.SignIn;
@@ -49,15 +52,6 @@ public sealed class ContestBoard(ContestClient client, Popup popup, IDevice devi
 
     public string Notice { get; private set; } = "";
 
-    /// <summary>Whether the contest has ended, for the refusal's text.</summary>
-    public Func<bool> ContestEnded { get; set; } = () => false;
-
-    /// <summary>The forced update's text while players must update; null otherwise.</summary>
-    public Func<string?> ForcedUpdate { get; set; } = () => null;
-
-    /// <summary>The page the board is opened from, as the analytics event names it ("Contest_Menu_Leaderboard"); null for none.</summary>
-    public Func<string?> OpenedFrom { get; set; } = () => null;
-
     /// <summary>The leaderboard and winners buttons of the contest's home page and of a contest match's result.</summary>
     public void Open(BoardView view)
     {
@@ -66,7 +60,7 @@ public sealed class ContestBoard(ContestClient client, Popup popup, IDevice devi
             popup.Show(new PopupMessage(Offline) { IsContestMessage = true });
             return;
         }
-        if (ForcedUpdate() is { } update)
+        if (forcedUpdate() is { } update)
         {
             popup.Show(update);
             return;
@@ -76,7 +70,7 @@ public sealed class ContestBoard(ContestClient client, Popup popup, IDevice devi
             popup.Show(SignIn);
             return;
         }
-        if (OpenedFrom() is { } page)
+        if (openedFrom() is { } page)
             analytics.LogEventPairs("Contest", "Contest_Action", page);
         Show(view);
     }
@@ -120,7 +114,7 @@ public sealed class ContestBoard(ContestClient client, Popup popup, IDevice devi
                     break;
                 case 0:
                     Close();
-                    popup.Show(new PopupMessage(ContestEnded() ? Ended : PlayFirst) { IsContestMessage = true });
+                    popup.Show(new PopupMessage(state.TournamentEnded ? Ended : PlayFirst) { IsContestMessage = true });
                     break;
             }
         });

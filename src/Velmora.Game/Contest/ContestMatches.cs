@@ -11,8 +11,9 @@ namespace Velmora.Game.Contest;
 /// until the next start, which clears it first: a refused start leaves no id, and its score is refused
 /// rather than counted for the match before.
 /// </summary>
+/// <param name="openLeaderboard">Opens the contest's standings, as the result of a contest match asks.</param>
 public sealed class ContestMatches(ContestClient client, ContestSync sync, Preferences preferences, Popup popup, Toasts toasts,
-    Routines routines, Scope scope, Random random) : IContestMatches
+    Routines routines, Scope scope, Random random, Action openLeaderboard) : IContestMatches
 {
     public const string StartFailed = "ZentorMatchStartFailed";
 
@@ -41,10 +42,7 @@ public sealed class ContestMatches(ContestClient client, ContestSync sync, Prefe
         });
     }
 
-    /// <summary>Opens the contest's standings; the module points it at the leaderboard page.</summary>
-    public Action Leaderboard { get; set; } = () => { };
-
-    public void OpenLeaderboard() => Leaderboard();
+    public void OpenLeaderboard() => openLeaderboard();
 
     public void Forfeit(string opponentName)
     {

@@ -26,19 +26,15 @@ public sealed class ContestModule
         Entry = new ContestEntry(needs, State, Country, Sync, Registration, Client, Countdown);
         Prizes = new ContestPrizes(Client, State, needs.Popup, needs.Launcher, needs.Routines, needs.Scope);
         Winner = new WinnerNotice(Client, needs.Preferences, needs.Popup, needs.Device, needs.Routines, needs.Scope);
-        Board = new ContestBoard(Client, needs.Popup, needs.Device, () => needs.Account.IsSignedIn, needs.Analytics, needs.Routines, needs.Scope)
-        {
-            ContestEnded = () => State.TournamentEnded,
-            ForcedUpdate = () => needs.Shop.AdSettings.IsGameForcedUpdate ? needs.Shop.AdSettings.ForcedUpdateText : null,
-            OpenedFrom = () => Entry.Screen == ContestScreen.Home ? "Contest_Menu_Leaderboard"
+        Board = new ContestBoard(Client, State, needs.Popup, needs.Device, () => needs.Account.IsSignedIn,
+            () => needs.Shop.AdSettings.IsGameForcedUpdate ? needs.Shop.AdSettings.ForcedUpdateText : null,
+            () => Entry.Screen == ContestScreen.Home ? "Contest_Menu_Leaderboard"
                 : needs.Pages.IsShown(Page.Result) || needs.Pages.IsShown(Page.Tournament) ? "Contest_GO_Leaderboard"
                 : null,
-        };
+            needs.Analytics, needs.Routines, needs.Scope);
         Loading = new ContestLoadingWatch(() => Board.IsLoading || Registration.IsSending, GiveUpLoading, needs.Popup);
-        Matches = new ContestMatches(Client, Sync, needs.Preferences, needs.Popup, needs.Toasts, needs.Routines, needs.Scope, needs.Random)
-        {
-            Leaderboard = () => Board.Open(BoardView.Leaderboard),
-        };
+        Matches = new ContestMatches(Client, Sync, needs.Preferences, needs.Popup, needs.Toasts, needs.Routines, needs.Scope, needs.Random,
+            () => Board.Open(BoardView.Leaderboard));
 
         Registration.Registered += Entry.EnterTournament;
         Sync.StatusApplied += OnStatus;

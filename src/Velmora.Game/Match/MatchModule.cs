@@ -9,9 +9,9 @@ namespace Velmora.Game.Match;
 /// <summary>
 /// What the match asks of the folders built on it: each match's mode from its set-up (null plays it as
 /// <see cref="MatchSession.Mode"/>), the share of a network turn's time left, which the striking side's
-/// card shows as a ring (null outside such a turn), and the picture that the peer of a local link sent.
+/// card shows as a ring, and the picture that the peer of a local link sent.
 /// </summary>
-public sealed record MatchAsks(Func<MatchSetup, IMatchMode?> ModeFor, Func<float?> TurnShareLeft, Func<SKImage?> LinkPeerPicture);
+public sealed record MatchAsks(Func<MatchSetup, IMatchMode?> ModeFor, ITurnRing TurnRing, Func<SKImage?> LinkPeerPicture);
 
 /// <summary>
 /// The match as the app wires it: the session the screens start, pause and leave, the game screen
@@ -29,7 +29,7 @@ public sealed class MatchModule
         MatchAsks asks)
     {
         _session = new MatchSession(services, asks.ModeFor);
-        _hud = new HudModel(_session, settings, picture, ownPicture, asks.TurnShareLeft, asks.LinkPeerPicture);
+        _hud = new HudModel(_session, settings, picture, ownPicture, () => asks.TurnRing.ShareLeft, asks.LinkPeerPicture);
         Hud = new MatchHud(kit, _hud).Root;
         returnHome.Add("match", _session.Leave);
     }

@@ -113,11 +113,8 @@ public sealed class MenuModule : IDisposable
         var home = new Home(s.Screens.ReturnHome, pages);
         var launch = new MatchLaunch(s.Match.Session, s.Match.Context, s.Player.Selection, s.Player.Wallet, s.Player.Inventory, s.Player.Account, pages, new MatchSettlement(s.Match.Modes, new WinStreak(s.Player.Preferences)));
         var fee = new EntryFeePage(pages, s.Player.Wallet, s.Time.Scheduler, s.Time.Tweener, s.Screens.Sound, s.Video, s.Screens.Popup, launch, s.Analytics);
-        var tournament = new TournamentPages(s.Match.Modes, launch, s.Player.Selection, pages, s.Screens.Popup, s.Player.Wallet, s.Match.NetMatches)
-        {
-            GoHome = home.Go,
-            Back = () => pages.ShowOnly(Page.Chooser),
-        };
+        var tournament = new TournamentPages(s.Match.Modes, launch, s.Player.Selection, pages, s.Screens.Popup, s.Player.Wallet, s.Match.NetMatches,
+            s.Match.Contest, new TournamentExits(home.Go, () => pages.ShowOnly(Page.Chooser)));
         var tricks = new TrickShotPages(s.Match.Modes, launch, pages, s.Analytics, s.Time.Random, s.Time.Tweener, s.Time.Scope, s.AfterMatch.ShowInterstitial, home.Go);
         OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Time.Scheduler, s.Match.Contest, s.Results, s.Analytics, s.Match.NetMatches);
         var modeResults = new ModeResults(s.Match.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Screens.Sound, new ModeEndEvents(s.Analytics, s.Time.Scheduler, s.Time.Scope),
@@ -130,7 +127,7 @@ public sealed class MenuModule : IDisposable
         var cards = new OpeningCards(s.Player.Preferences, s.Match.Session, s.Match.Context, pages);
         var result = new ResultFlow(launch, pages, s.Time.Scheduler, s.Time.Scope, s.Screens.Sound, s.Results, s.Time.Random, modeResults.Take);
         var adverts = new AdvertSpots(s.Shop, s.Analytics, s.Connectivity, s.Player.Preferences, launch);
-        var events = new MatchEvents(s.Analytics, s.Connectivity, launch, result, s.Time.Scheduler, s.Time.Scope);
+        var events = new MatchEvents(s.Analytics, s.Connectivity, launch, result, tournament, s.Time.Scheduler, s.Time.Scope);
         var contest = new ContestExits(s.Match.Context, s.Match.Contest, s.Match.ContestEntry);
         var pause = new PauseMenu(s.Match.Session, s.Match.Context, launch, pages, s.Time.Scheduler, s.Time.Scope, s.Screens.Popup,
             new PauseExits(home.Go, () => pages.Show(Page.Help), () => pages.Show(Page.Settings), adverts.MatchQuit, contest.Quitting(events.Quit)));
@@ -171,8 +168,6 @@ public sealed class MenuModule : IDisposable
             new AppPause(s.Machine.Lifecycle, s.Match.Context, pages, s.Screens.Popup, pause, cards, s.Time.WallClock),
             events,
             adverts);
-        // A later board of the same tournament is logged with its first.
-        tournament.BoardContinues = () => events.NextContinuesTournament = true;
         AddResetsAndBackKeys(s, Flows);
         AddModeResetsAndBackKeys(s, Flows, Modes);
         s.Match.Modes.OnlineBoardOver += OnlineTournament.BoardOver;
@@ -248,7 +243,7 @@ public sealed class MenuModule : IDisposable
                 : (s.Player.Account.ShownName, Match.Names.Computer),
         }, Turned));
         addPage(Page.Result, new ResultScreen(kit, f.Result, f.ResultActions, s.Player.Wallet, s.Player.Account, s.Player.Selection, _art, s.Match.Context, s.Screens.Pages, Animator) { Ladder = () => s.Match.Modes.Timer?.Ladder });
-        addPage(Page.Tournament, new TournamentScreen(kit, Modes.Tournament, s.Player.Selection, s.Player.Account, s.Player.Wallet, s.Match.Contest));
+        addPage(Page.Tournament, new TournamentScreen(kit, Modes.Tournament, OnlineTournament, s.Player.Selection, s.Player.Account, s.Player.Wallet, s.Match.Contest));
         addPage(Page.TrickShots, new TrickShotListScreen(kit, Modes.TrickShots, s.Player.Wallet, store));
         addPage(Page.TrickResult, new TrickResultScreen(kit, Modes.TrickShots, s.Player.Wallet));
         addPage(Page.DuelResult, new DuelResultScreen(kit, Modes.Results, s.Player.Selection, f.Home.Go, () => Modes.Results.PlayDuelAgain(Modes.TrickShots.Retry)));

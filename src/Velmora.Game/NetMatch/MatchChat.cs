@@ -35,11 +35,14 @@ public sealed class MatchChat
     private readonly Scheduler _scheduler;
     private readonly Scope _scope;
     private readonly IAnalytics _analytics;
+    private readonly Action<bool> _storeTypedChat;
     private readonly List<ChatBubble> _bubbles = [];
     private int _displays;
 
-    public MatchChat(Action<string> send, Scheduler scheduler, Scope scope, IAnalytics analytics)
+    /// <param name="storeTypedChat">Keeps the player's choice of typed chat, which the settings own.</param>
+    public MatchChat(Action<string> send, Scheduler scheduler, Scope scope, IAnalytics analytics, Action<bool> storeTypedChat)
     {
+        _storeTypedChat = storeTypedChat;
         _send = send;
         _scheduler = scheduler;
         _scope = scope;
@@ -49,14 +52,11 @@ public sealed class MatchChat
     /// <summary>Whether typed lines are sent and shown; quick lines and emoticons always are.</summary>
     public bool TypedChatOn { get; set; } = true;
 
-    /// <summary>Keeps the player's choice of typed chat, which the settings own.</summary>
-    public Action<bool> StoreTypedChat { get; set; } = _ => { };
-
     /// <summary>The chat panel's switch of typed chat.</summary>
     public void SwitchTypedChat(bool on)
     {
         TypedChatOn = on;
-        StoreTypedChat(on);
+        _storeTypedChat(on);
     }
 
     /// <summary>False against the fake player: nothing leaves the device.</summary>

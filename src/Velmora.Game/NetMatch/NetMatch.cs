@@ -31,6 +31,7 @@ public sealed class NetMatch
     private readonly PlayStage _play;
     private readonly ResultStage _result;
     private readonly EarlyEnd _earlyEnd;
+    private readonly Action<GameMode, long> _searchNewOpponent;
     private IMatchLink? _link;
     private NetTerms _terms = new(GameMode.FreeStyle, PlayType.Online, false, false);
     private SetUpFlow? _setUp;
@@ -38,14 +39,16 @@ public sealed class NetMatch
     private bool _profilesAsked;
     private int _matchesStarted;
 
-    public NetMatch(NetMatchServices services)
+    /// <param name="searchNewOpponent">Where OK goes on the popup of an opponent who left an online quick match in its set-up: a new search of the mode, with the stake that was open.</param>
+    public NetMatch(NetMatchServices services, Action<GameMode, long> searchNewOpponent)
     {
         _s = services;
+        _searchNewOpponent = searchNewOpponent;
         _scope = services.AppScope.CreateChild("network match");
         Inbox = new LineInbox(new NetLineRouter(this).Handle);
         _random = new Random(services.Seed);
         _search = new SearchStage(services, _random.Next);
-        Chat = new MatchChat(Send, services.Scheduler, _scope, services.Analytics);
+        Chat = new MatchChat(Send, services.Scheduler, _scope, services.Analytics, services.Settings.SetChat);
         _result = new ResultStage(services, _scope, Send, () => _setUp is { } setUp && services.Wallet.CanAfford(setUp.Stakes.Own), _random.Next);
         _play = new PlayStage(services, _scope, _random.Next, Chat, Send);
         _earlyEnd = new EarlyEnd(services);
@@ -126,9 +129,6 @@ public sealed class NetMatch
 
     /// <summary>Raised when the computer takes the seat: the room is left for good.</summary>
     public event Action? ComputerTookOver;
-
-    /// <summary>Where OK goes on the popup of an opponent who left an online quick match in its set-up: a new search of the mode, with the stake that was open.</summary>
-    public Action<GameMode, long>? SearchNewOpponent { get; set; }
 
     /// <summary>Starts the search on a link; <paramref name="team"/> is the team the link gave this side, and
     /// <paramref name="opponentName"/> the opponent's name when the link itself tells it.</summary>
@@ -356,10 +356,10 @@ public sealed class NetMatch
     private Action? NewSearchOnOk(MatchEnding ending)
     {
         if (ending is not { Outcome: TicketOutcome.Refund, Kind: PopupKind.OpponentLeft } || Stage != MatchStage.SetUp
-            || PlayType != PlayType.Online || IsContest || IsFriendMatch || SearchNewOpponent is not { } search || _setUp is not { } setUp)
+            || PlayType != PlayType.Online || IsContest || IsFriendMatch || _setUp is not { } setUp)
             return null;
         var (mode, stake) = (Mode, setUp.Stakes.Own);
-        return () => search(mode, stake);
+        return () => _searchNewOpponent(mode, stake);
     }
 
     /// <summary>Ends the match before its result: the ticket settles once, and the player goes home.</summary>

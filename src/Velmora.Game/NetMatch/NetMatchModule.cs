@@ -11,7 +11,7 @@ namespace Velmora.Game.NetMatch;
 /// start it from, its pages and its step of the return home. What it asks of the match screens and the
 /// social pages, built after it, comes through the services' small interfaces.
 /// </summary>
-public sealed class NetMatchModule : INetworkMatches
+public sealed class NetMatchModule : INetworkMatches, ITurnRing
 {
     public NetMatch Match { get; }
 
@@ -23,11 +23,10 @@ public sealed class NetMatchModule : INetworkMatches
     public NetMatchModule(NetMatchServices services, TransportModule transport, Account account, Action<MatchSetup> startWifi)
     {
         _services = services;
-        var match = Match = new NetMatch(services);
-        Entry = new NetworkMatches(match, transport, account, services, startWifi);
+        Entry = new NetworkMatches(transport, account, services, startWifi);
+        var match = Match = Entry.Match;
         match.Chat.TypedChatOn = services.Settings.Chat;
         services.Settings.Changed += () => match.Chat.TypedChatOn = services.Settings.Chat;
-        match.Chat.StoreTypedChat = services.Settings.SetChat;
     }
 
     /// <summary>
@@ -88,6 +87,8 @@ public sealed class NetMatchModule : INetworkMatches
 
     public void StartFriendMatch(string roomName, GameMode mode, bool creates, string friendName) =>
         Entry.StartFriendMatch(roomName, mode, creates, friendName);
+
+    public float? ShareLeft => Match.TurnSecondsShown / NetTurnClock.TurnSeconds;
 
     /// <summary>Once a frame, after the link was serviced.</summary>
     public void Frame() => Match.Frame();

@@ -26,10 +26,11 @@ public sealed class NetworkMatches : INetworkMatches
     private Side? _friendTeam;
 
     /// <param name="startWifi">The Wi-Fi entry: hosts or joins on the local network and calls <see cref="StartOnLink"/> once connected.</param>
-    public NetworkMatches(NetMatch match, TransportModule transport, Account account, NetMatchServices services, Action<MatchSetup> startWifi)
+    public NetworkMatches(TransportModule transport, Account account, NetMatchServices services, Action<MatchSetup> startWifi)
     {
         _startWifi = startWifi;
-        _match = match;
+        // The match offers a new search when an opponent leaves an online quick match in its set-up.
+        var match = _match = new NetMatch(services, SearchNewOpponent);
         _transport = transport;
         _account = account;
         _wallet = services.Wallet;
@@ -43,12 +44,14 @@ public sealed class NetworkMatches : INetworkMatches
                 rooms.Shutdown();
                 rooms.Start(account.ProfileName);
             });
-        match.SearchNewOpponent = SearchNewOpponent;
         transport.Online.Matched += OnMatched;
         match.Ended += OnEnded;
         // The computer needs no room: the client goes, and the next search connects afresh.
         match.ComputerTookOver += transport.Rooms.Shutdown;
     }
+
+    /// <summary>The one network match, which every start here begins afresh.</summary>
+    public NetMatch Match => _match;
 
     /// <summary>The friend a friend match waits for; null in any other match.</summary>
     public string? FriendName { get; private set; }

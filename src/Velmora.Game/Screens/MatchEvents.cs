@@ -96,7 +96,11 @@ public sealed class MatchEvents
     private readonly Scheduler _scheduler;
     private readonly Scope _scope;
 
-    public MatchEvents(IAnalytics analytics, IConnectivity connectivity, MatchLaunch launch, ResultFlow result, Scheduler scheduler, Scope scope)
+    /// <summary>The next start is a later board of a tournament, which was logged when its first board started.</summary>
+    private bool _continuesTournament;
+
+    public MatchEvents(IAnalytics analytics, IConnectivity connectivity, MatchLaunch launch, ResultFlow result, TournamentPages tournament,
+        Scheduler scheduler, Scope scope)
     {
         _analytics = analytics;
         _connectivity = connectivity;
@@ -104,6 +108,8 @@ public sealed class MatchEvents
         _scope = scope;
         launch.Started += Started;
         launch.Decided += Decided;
+        // A later board of the same tournament is logged with its first.
+        tournament.BoardContinues += () => _continuesTournament = true;
         result.RewardsShown += () =>
         {
             if (result.Setup is { } setup)
@@ -114,14 +120,11 @@ public sealed class MatchEvents
     /// <summary>A replay logs its restart events before its start events.</summary>
     public bool NextIsReplay { get; set; }
 
-    /// <summary>The next start is a later board of a tournament, which was logged when its first board started.</summary>
-    public bool NextContinuesTournament { get; set; }
-
     private void Started(MatchSetup setup)
     {
-        if (NextContinuesTournament)
+        if (_continuesTournament)
         {
-            NextContinuesTournament = false;
+            _continuesTournament = false;
             return;
         }
         var family = PlaySelection.FamilyOf(setup.Mode);

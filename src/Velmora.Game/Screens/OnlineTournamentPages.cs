@@ -39,15 +39,6 @@ public sealed class OnlineTournamentPages
         _contest = contest;
         _results = results;
         _analytics = analytics;
-        page.NextBoardText = NextBoardText;
-        // Going home from an open contest tournament forfeits it; one whose score went in keeps it.
-        var home = page.GoHome;
-        page.GoHome = () =>
-        {
-            if (_launch.Setup is { IsContest: true } setup && page.Online is not null)
-                contest.Forfeit(setup.Opponent?.Name ?? "");
-            home();
-        };
     }
 
     /// <summary>True while the link to the other device is held (paused, away, or its last stroke unanswered): the next board waits.</summary>
@@ -98,7 +89,8 @@ public sealed class OnlineTournamentPages
         mode.NextBoard();
     }
 
-    private string NextBoardText()
+    /// <summary>What the page says of the next board of a two-player tournament; empty when none comes.</summary>
+    public string NextBoardText()
     {
         if (_page.Online is not { Standing.IsDecided: false } update)
             return "";

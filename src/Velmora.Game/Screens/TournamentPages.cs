@@ -6,13 +6,16 @@ using Velmora.Game.Shell;
 
 namespace Velmora.Game.Screens;
 
+/// <summary>Where the tournament's page leads: home, and back from the saved tournament's question to the play-type panel.</summary>
+public sealed record TournamentExits(Action GoHome, Action Back);
+
 /// <summary>
 /// The tournament's result page after each board, and the question over a saved tournament: continue
 /// it (its table is shown and no board runs until the player asks for it), start a new one, or go back.
 /// </summary>
 /// <remarks>Play again on a decided two-player tournament is a rematch through <paramref name="netMatches"/>.</remarks>
 public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySelection selection, Pages pages, Popup popup, Wallet wallet,
-    NetMatch.NetMatchModule netMatches)
+    NetMatch.NetMatchModule netMatches, IContestMatches contest, TournamentExits exits)
 {
     public const string SavedQuestion = "DO YOU WANT TO PLAY THE NEXT BOARD?";
     public const string InsufficientCoins = "Insufficient Coins Pro!";
@@ -20,14 +23,8 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
 
     private PlayType _play = PlayType.SinglePlayer;
 
-    /// <summary>Leaves the page for the landing page; the menu sets it.</summary>
-    public Action GoHome { get; set; } = () => { };
-
-    /// <summary>Back from the saved tournament's question: the play-type panel; the menu sets it.</summary>
-    public Action Back { get; set; } = () => { };
-
-    /// <summary>Called just before a later board of the same tournament starts; the menu sets it.</summary>
-    public Action BoardContinues { get; set; } = () => { };
+    /// <summary>Raised just before a later board of the same tournament starts.</summary>
+    public event Action? BoardContinues;
 
     /// <summary>The question over a saved tournament is up, its table not yet shown.</summary>
     public bool AsksSaved { get; private set; }
@@ -43,9 +40,6 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
 
     /// <summary>The other player of a two-player tournament.</summary>
     public string OpponentName { get; private set; } = "";
-
-    /// <summary>What the page says of the next board of a two-player tournament; empty when none comes.</summary>
-    public Func<string> NextBoardText { get; set; } = () => "";
 
     /// <summary>The page shows what the board just decided paid; a saved tournament shown again paid before.</summary>
     public bool ShowsPay => !AsksSaved && _paidHere && (Update.Reward.Coins > 0 || Update.Reward.Xp > 0);
@@ -145,10 +139,13 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
         if (AsksSaved)
         {
             AsksSaved = false;
-            Back();
+            exits.Back();
             return;
         }
-        GoHome();
+        // Going home from an open contest tournament forfeits it; one whose score went in keeps it.
+        if (Online is not null && launch.Setup is { IsContest: true } setup)
+            contest.Forfeit(setup.Opponent?.Name ?? "");
+        exits.GoHome();
     }
 
     private void NextBoard()
@@ -161,7 +158,7 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
             // The colour changes every board, from the first board's, by this play type's own count.
             UserColour = TournamentColours.ForBoard(store.FirstColour(_play), Record.BoardsPlayed),
         };
-        BoardContinues();
+        BoardContinues?.Invoke();
         launch.StartFree(setup);
     }
 

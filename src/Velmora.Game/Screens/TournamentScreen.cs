@@ -13,7 +13,8 @@ namespace Velmora.Game.Screens;
 /// <summary>The tournament's page: the outcome, the board's texts, the points table, the pay of a decided
 /// tournament and the question with its buttons; over a saved tournament, its three answers. A decided
 /// contest tournament also opens the contest's leaderboard over the page.</summary>
-public sealed class TournamentScreen(Kit kit, TournamentPages page, PlaySelection selection, Account account, Wallet wallet, IContestMatches contest) : View
+public sealed class TournamentScreen(Kit kit, TournamentPages page, OnlineTournamentPages online, PlaySelection selection, Account account, Wallet wallet,
+    IContestMatches contest) : View
 {
     protected override Widget Build()
     {
@@ -43,7 +44,7 @@ public sealed class TournamentScreen(Kit kit, TournamentPages page, PlaySelectio
         table.Offset = new SKPoint(30, 250);
         // Over a saved tournament only the question shows; its table comes with the answer.
         table.ShownWhen(() => !page.AsksSaved);
-        panel.Add(new Label(() => page.Online is { Standing.IsDecided: false } ? page.NextBoardText() : page.Question, kit.Theme.BodyCentred.WithSize(22))
+        panel.Add(new Label(() => page.Online is { Standing.IsDecided: false } ? online.NextBoardText() : page.Question, kit.Theme.BodyCentred.WithSize(22))
         { Size = new SKSize(1060, 40), Offset = new SKPoint(30, 420), Name = "tournament question" })
             .ShownWhen(() => !page.AsksSaved);
         panel.Add(ContestSummary()).ShownWhen(() => page.Online is { ContestScore: not null });

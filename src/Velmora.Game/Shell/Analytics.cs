@@ -11,10 +11,11 @@ public interface IAnalyticsSink
 /// <summary>
 /// The one facade through which every screen reports what the player does. Each call becomes one
 /// line per service it concerns: the app's events ("app"), the session counter ("sessions"), the
-/// web tracker ("web") and, while its stand-in is signed in, the social network's ("social").
+/// web tracker ("web") and, while its service is ready, the social network's ("social").
 /// Nothing is sent anywhere; the lines stay in the profile.
 /// </summary>
-public sealed class Analytics(IAnalyticsSink sink, Func<double> clock) : IAnalytics
+/// <param name="socialReady">Whether the social network's service is ready; its events are skipped until then.</param>
+public sealed class Analytics(IAnalyticsSink sink, Func<double> clock, Func<bool> socialReady) : IAnalytics
 {
     public void Event(string name, params (string Key, string Value)[] parameters)
     {
@@ -29,9 +30,6 @@ public sealed class Analytics(IAnalyticsSink sink, Func<double> clock) : IAnalyt
     public void Spent(string label, long coins) => Write("app", "spend_virtual_currency", new JsonObject { ["virtual_currency_name"] = label, ["value"] = coins });
 
     public void Earned(string currency, long coins) => Write("app", "earn_virtual_currency", new JsonObject { ["virtual_currency_name"] = currency, ["value"] = coins });
-
-    /// <summary>Whether the social network's stand-in is ready; its events are skipped until then.</summary>
-    public Func<bool> SocialReady { get; set; } = () => false;
 
     /// <summary>A web-tracker event hit, and a session event named "category/action".</summary>
     public void LogEvent(string category, string action)
@@ -55,7 +53,7 @@ public sealed class Analytics(IAnalyticsSink sink, Func<double> clock) : IAnalyt
     public void LogEventNew(string eventName)
     {
         Write("app", eventName);
-        if (SocialReady())
+        if (socialReady())
             Write("social", eventName);
     }
 

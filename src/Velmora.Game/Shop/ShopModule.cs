@@ -64,9 +64,6 @@ public sealed class ShopModule : IDisposable
         _shine = new StarShine(needs.Random);
         _offerWatch = new OfferWatch(Offers, needs.Inventory, needs.Pages, needs.Match, needs.Forms, needs.Account, needs.Device);
 
-        Payouts.StrikerTried = Strikers.UnlockTried;
-        Payouts.BoardTried = Boards.UnlockTried;
-        Payouts.CloseDailyBonus = DailyBonus.Exit;
         needs.Account.Changed += needs.Inventory.Load;
         needs.Pages.PageShown += OnPageShown;
         // Once the landing page shows, the shop pages' pictures are painted on a worker, ahead of the road to a match.

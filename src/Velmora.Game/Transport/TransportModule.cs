@@ -19,15 +19,15 @@ public sealed class TransportModule : IDisposable
         Engine.Platform.IWallClock wallClock, Pages pages)
     {
         var random = new Random(seed);
-        var rooms = new RoomServer(server.AddressAsync, () => secrets.TokenFor(server.Key));
-        Rooms = new RoomSession(() => account.IsSignedIn && !server.IsOffline ? new RoomClient(rooms, account.ProfileName) : null);
-        Online = new OnlineLink(Rooms, scheduler, scope);
-        Matchmaking = new RoomMatchmaking(Rooms, random.Next);
         Wifi = new WifiLink(wifi, new SystemLocalNetwork(wifi), scheduler, scope, () => wallClock.Now.ToUnixTimeMilliseconds() / 1000.0,
             // The count-down runs in a match and on its result; while the match is set up a silent peer only interrupts it.
             () => pages.IsShown(Page.GameScreen) || pages.IsShown(Page.Result));
-        // From hosting or joining until the Wi-Fi session ends, the rooms' players, writes, events and pushes are not heard.
-        Rooms.IsQuiet = () => Wifi.Role != WifiRole.None;
+        var rooms = new RoomServer(server.AddressAsync, () => secrets.TokenFor(server.Key));
+        Rooms = new RoomSession(() => account.IsSignedIn && !server.IsOffline ? new RoomClient(rooms, account.ProfileName) : null,
+            // From hosting or joining until the Wi-Fi session ends, the rooms' players, writes, events and pushes are not heard.
+            () => Wifi.Role != WifiRole.None);
+        Online = new OnlineLink(Rooms, scheduler, scope);
+        Matchmaking = new RoomMatchmaking(Rooms, random.Next);
         // The session token went with the sign-out; the rooms have no player now.
         account.SignedOut += Rooms.Shutdown;
     }

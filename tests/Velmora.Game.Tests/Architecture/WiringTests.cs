@@ -6,42 +6,47 @@ using Velmora.Game.Tests.Driving;
 
 namespace Velmora.Game.Tests.Architecture;
 
-/// <summary>The whole app, built with the game's own modules, has every connection made when its constructor returns.</summary>
+/// <summary>
+/// The whole app, built with the game's own modules, has every connection made when its constructor returns,
+/// and none that can be changed afterwards.
+/// </summary>
 public sealed class WiringTests
 {
     private static readonly Assembly Game = typeof(App).Assembly;
 
-    /// <summary>
-    /// A setting whose own value is the game's on a desktop, which nothing sets: no social network's
-    /// service mirrors the analytics' events.
-    /// </summary>
-    private static readonly HashSet<string> OwnValues = ["Analytics.SocialReady"];
-
     [Fact]
-    public void Every_settable_delegate_and_relay_reachable_from_the_app_is_connected()
+    public void Every_delegate_and_relay_reachable_from_the_app_is_connected_and_no_delegate_can_be_set_afterwards()
     {
         using var game = GameDriver.OnLandingPage(new Preferences(), services => services);
 
         var unconnected = new SortedSet<string>(StringComparer.Ordinal);
+        var settable = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var module in Reachable(game.App))
         {
             var type = module.GetType();
             foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
             {
-                if (property.SetMethod is not { IsPublic: true } || property.GetIndexParameters().Length > 0)
+                if (property.SetMethod is not { IsPublic: true } setter || property.GetIndexParameters().Length > 0)
                     continue;
+                var name = $"{type.Name}.{property.Name}";
                 if (IsRelayTarget(type, property))
                 {
                     if (property.GetValue(module) is null)
-                        unconnected.Add($"{type.Name}.{property.Name}");
+                        unconnected.Add(name);
+                    continue;
                 }
-                else if (typeof(Delegate).IsAssignableFrom(property.PropertyType) && IsDefault(property, (Delegate?)property.GetValue(module))
-                    && !OwnValues.Contains($"{type.Name}.{property.Name}"))
-                    unconnected.Add($"{type.Name}.{property.Name}");
+                if (!typeof(Delegate).IsAssignableFrom(property.PropertyType))
+                    continue;
+                // A record's or a popup's init is given once, where the object is made; a set can patch a module later.
+                if (!setter.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(IsExternalInit)))
+                    settable.Add(name);
+                if (IsDefault(property, (Delegate?)property.GetValue(module)))
+                    unconnected.Add(name);
             }
         }
 
-        Assert.True(unconnected.Count == 0, "Left at their default: " + string.Join(", ", unconnected));
+        Assert.True(unconnected.Count == 0 && settable.Count == 0,
+            "Left at their default: " + string.Join(", ", unconnected) + ". Settable after construction: " + string.Join(", ", settable));
     }
 
     /// <summary>A relay hands calls on to its target, which the app sets once the module it stands for is built.</summary>

@@ -97,6 +97,22 @@ public sealed class OnlineTournamentTests
         Assert.Empty(game.App.Errors);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Going_home_from_the_page_between_boards_forfeits_a_contest_tournament_and_no_other(bool contest)
+    {
+        var (game, _, spy) = ScriptedMatch.Start(GameMode.Tournament, contest: contest);
+        using var __ = game;
+        WinBoard(game, 5);
+
+        game.Click("HOME");
+
+        Assert.True(game.App.Pages.IsShown(Page.Landing));
+        Assert.Equal(contest ? [(IContestMatches.QuitScore, "", "RAVI")] : [], spy.Scores);
+        Assert.Empty(game.App.Errors);
+    }
+
     [Fact]
     public void The_other_sides_next_board_arriving_during_the_page_waits_for_this_sides_board()
     {

@@ -28,7 +28,7 @@ public sealed class PromotionUnitTests
         var launcher = new RecordingLauncher();
         var led = new List<string>();
         var popups = new PromotionPopups(new NoBackendForms(), preferences, new Account(preferences, () => "d"), new QuietDevice { InternetOn = true },
-            new Popup(), launcher, new Analytics(new MemoryAnalytics(), () => 0), () => true,
+            new Popup(), launcher, new Analytics(new MemoryAnalytics(), () => 0, () => false), () => true,
             new PromotionTargets(m => led.Add(m.ToString()), () => led.Add("store"), () => led.Add("friend"), () => led.Add("contest")));
         popups.Apply("{\"deeplinkpopup\":{\"status\":\"1\",\"list\":[" + list + "]}}");
         return (popups, preferences, launcher, led);

@@ -6,7 +6,7 @@ public sealed class AnalyticsTests
 {
     private readonly MemoryAnalytics _sink = new();
 
-    private Analytics NewAnalytics() => new(_sink, () => 1.5);
+    private Analytics NewAnalytics(Func<bool>? socialReady = null) => new(_sink, () => 1.5, socialReady ?? (() => false));
 
     [Fact]
     public void Pairs_become_parameters_and_an_odd_count_sends_nothing()
@@ -44,8 +44,7 @@ public sealed class AnalyticsTests
     public void Social_events_wait_until_the_social_network_is_ready()
     {
         var ready = false;
-        var analytics = NewAnalytics();
-        analytics.SocialReady = () => ready;
+        var analytics = NewAnalytics(() => ready);
         analytics.LogEventNew("QP_START");
         ready = true;
         analytics.LogEventNew("QP_START");
@@ -59,7 +58,7 @@ public sealed class AnalyticsTests
         var path = Path.Combine(folder.FullName, "analytics.jsonl");
         using (var file = new AnalyticsFile(path, capBytes: 2000))
         {
-            var analytics = new Analytics(file, () => 0);
+            var analytics = new Analytics(file, () => 0, () => false);
             for (var i = 0; i < 400; i++)
             {
                 analytics.LogEventPairs("Other_Modes", "Other_Modes_Action", "TS_START_" + i);

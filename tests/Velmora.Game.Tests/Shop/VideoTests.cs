@@ -17,9 +17,9 @@ public sealed class VideoTests
         VideoReward reward = kind switch
         {
             "coins" => new VideoReward.Coins(),
-            "double-up" => new VideoReward.DoubleUp(),
-            "striker" => new VideoReward.StrikerTry(9),
-            "board" => new VideoReward.BoardTry(7),
+            "double-up" => new VideoReward.DoubleUp(world.App.Shop.DailyBonus.Exit),
+            "striker" => new VideoReward.StrikerTry(9, world.App.Shop.Strikers.UnlockTried),
+            "board" => new VideoReward.BoardTry(7, world.App.Shop.Boards.UnlockTried),
             "contest" => new VideoReward.ContestCoins(() => favours.Add(true)),
             _ => new VideoReward.Favour(favours.Add),
         };

@@ -79,7 +79,7 @@ public sealed class RoomClientTests : IAsyncLifetime
     public async Task While_the_session_is_quiet_the_room_keeps_its_copy_but_the_game_hears_nothing_of_it()
     {
         var (ann, anna) = await _rooms.MatchAsync();
-        anna.Session.IsQuiet = () => true;
+        anna.IsQuiet = true;
         // The room hands on in order: once the line is in the copy, the event before it has come too.
         ann.Link.Tell(LinkEvent.Paused);
         ann.Link.Send("3|1");
@@ -88,7 +88,7 @@ public sealed class RoomClientTests : IAsyncLifetime
         Assert.Empty(anna.Lines);
         Assert.Empty(anna.Events);
 
-        anna.Session.IsQuiet = () => false;
+        anna.IsQuiet = false;
         ann.Link.Send("3|2");
         await _rooms.RunUntilAsync(() => anna.Lines.Count == 1);
         Assert.Equal(["3|2"], anna.Lines);

@@ -14,7 +14,7 @@ internal sealed class RoomPlayer : IDisposable
     {
         Nick = nick;
         Scheduler = new Scheduler(Clock);
-        Session = new RoomSession(() => new RoomClient(server, nick));
+        Session = new RoomSession(() => new RoomClient(server, nick), () => IsQuiet);
         Link = new OnlineLink(Session, Scheduler, Scope);
         Matchmaking = new RoomMatchmaking(Session, new Random(seed).Next);
         Session.News.StateChanged += s => States.Add(s);
@@ -28,6 +28,9 @@ internal sealed class RoomPlayer : IDisposable
     public Scheduler Scheduler { get; }
     public Scope Scope { get; } = new("test");
     public RoomSession Session { get; }
+
+    /// <summary>While true, the session hands on nothing of the rooms, as while a Wi-Fi match is played.</summary>
+    public bool IsQuiet { get; set; }
     public OnlineLink Link { get; }
     public RoomMatchmaking Matchmaking { get; }
     public RoomClient Client => Session.Client!;

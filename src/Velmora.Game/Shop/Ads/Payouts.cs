@@ -14,13 +14,6 @@ public sealed class Payouts(Wallet wallet, AdSettings settings, Popup popup, Ana
     /// <summary>The payout of this run, once a video has paid.</summary>
     public long Amount { get; private set; }
 
-    public Action<int> StrikerTried { get; set; } = _ => { };
-
-    public Action<int> BoardTried { get; set; } = _ => { };
-
-    /// <summary>Closes the daily-bonus popup before its double-up pays.</summary>
-    public Action CloseDailyBonus { get; set; } = () => { };
-
     public void Pay(VideoReward reward)
     {
         analytics.RewardedVideoEvent(2);
@@ -30,17 +23,17 @@ public sealed class Payouts(Wallet wallet, AdSettings settings, Popup popup, Ana
                 favour.Finished(true);
                 break;
             case VideoReward.StrikerTry striker:
-                StrikerTried(striker.Striker);
+                striker.Lend(striker.Striker);
                 break;
             case VideoReward.BoardTry board:
-                BoardTried(board.Board);
+                board.Lend(board.Board);
                 break;
             case VideoReward.ContestCoins contest:
                 Credit(null);
                 contest.Paid();
                 break;
-            case VideoReward.DoubleUp:
-                CloseDailyBonus();
+            case VideoReward.DoubleUp doubleUp:
+                doubleUp.CloseBonus();
                 // The popup promises 1000: the 500 of the bonus itself and the video's.
                 Credit(DoubleUpMessage);
                 break;

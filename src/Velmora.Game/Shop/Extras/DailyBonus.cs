@@ -53,7 +53,7 @@ public sealed class DailyBonus(Pages pages, Popup popup, AdvertFacade adverts, A
             adverts.RequestRewarded();
             return;
         }
-        watch(new VideoReward.DoubleUp());
+        watch(new VideoReward.DoubleUp(Exit));
         analytics.LogEventPairs("RewardedVideoAds", "Ad_Network_Rewarded_Actions", "SPOT_GENERATED_DOUBLEUP");
     }
 }

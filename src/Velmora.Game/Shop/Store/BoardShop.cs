@@ -82,7 +82,7 @@ public sealed class BoardShop(ShopServices shop, OfferBook offers, ItemPopup ite
             shop.Popup.Show(ShopServices.Offline);
             return;
         }
-        watch(new VideoReward.BoardTry(Focus));
+        watch(new VideoReward.BoardTry(Focus, UnlockTried));
         shop.Analytics.LogEventPairs("RewardedVideoAds", "Ad_Network_Rewarded_Actions", "SPOT_GENERATED_BOARDTEMPUNLOCK");
     }
 

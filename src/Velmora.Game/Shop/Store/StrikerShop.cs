@@ -93,7 +93,7 @@ public sealed class StrikerShop(ShopServices shop, OfferBook offers, ItemPopup i
             shop.Popup.Show(ShopServices.Offline);
             return;
         }
-        watch(new VideoReward.StrikerTry(Focus));
+        watch(new VideoReward.StrikerTry(Focus, UnlockTried));
         shop.Analytics.LogEventPairs("RewardedVideoAds", "Ad_Network_Rewarded_Actions", "SPOT_GENERATED_STRIKERTEMPUNLOCK");
     }
 

@@ -10,9 +10,15 @@ namespace Velmora.Game.Transport.Online;
 public sealed class RoomSession : IDisposable
 {
     private readonly Func<RoomClient?> _makeClient;
+    private readonly Func<bool> _isQuiet;
 
     /// <param name="makeClient">A new client for the signed-in player, or null when nobody is signed in.</param>
-    public RoomSession(Func<RoomClient?> makeClient) => _makeClient = makeClient;
+    /// <param name="isQuiet">While true, what the room and its players say is not handed on: a Wi-Fi match is played meanwhile.</param>
+    public RoomSession(Func<RoomClient?> makeClient, Func<bool> isQuiet)
+    {
+        _makeClient = makeClient;
+        _isQuiet = isQuiet;
+    }
 
     /// <summary>The current client; null before the first start and after a shut-down.</summary>
     public RoomClient? Client { get; private set; }
@@ -27,9 +33,6 @@ public sealed class RoomSession : IDisposable
     /// <summary>The news of the current client; a replaced client's is heard no more.</summary>
     public RoomNews News { get; } = new();
 
-    /// <summary>While true, what the room and its players say is not handed on: a Wi-Fi match is played meanwhile.</summary>
-    public Func<bool> IsQuiet { get; set; } = () => false;
-
     /// <summary>Makes a client when there is none and connects it; a connected one only takes the new nickname.</summary>
     public void Start(string nickName)
     {
@@ -39,7 +42,7 @@ public sealed class RoomSession : IDisposable
             if (Client is null)
                 return;
             var client = Client;
-            client.News.RelayTo(News, () => ReferenceEquals(client, Client), () => IsQuiet());
+            client.News.RelayTo(News, () => ReferenceEquals(client, Client), _isQuiet);
         }
         Client.NickName = nickName;
         Client.Connect();
