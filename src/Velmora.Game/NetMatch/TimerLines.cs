@@ -8,9 +8,9 @@ namespace Velmora.Game.NetMatch;
 /// The turn's clock on the line (code 13): the striking side tells its seconds, and "0" when they ran
 /// out and the other side strikes; the watching side keeps what it was told. A time-out is said again
 /// with the count of shots after a cut, since it may not have reached the other side, unless the other
-/// side has since told the seconds of the turn it handed over. A time-out at the
-/// break goes after the formation's turn, which the other side needs to play on from the same board and
-/// may have missed in a cut.
+/// side has since told the seconds of the turn it handed over. A time-out goes after what the other side
+/// needs to reach the turn it ends and may have missed in a cut: the formation's turn at the break, and a
+/// stroke of this side's it has not answered.
 /// </summary>
 /// <remarks>
 /// Each side numbers its time-outs of the match ("13|0|3" is its third), and a number taken already is
@@ -73,6 +73,7 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
     {
         if (relay.ShotNumber == 0)
             relay.Formation.SendAgain();
+        relay.Strokes.SendKeptAgain();
         send(LineWriter.Line(MatchCode.Timer, "0", WireField.Int(_timeOutsSaid)));
     }
 

@@ -172,6 +172,28 @@ public sealed class NetworkTimerTests
     }
 
     [Fact]
+    public void A_turn_that_ran_out_after_a_stroke_the_other_side_has_not_answered_is_said_again_after_that_stroke()
+    {
+        // This side breaks and drops a white into a pocket: its turn goes on, and no answer to the break comes.
+        var (game, link) = AfterRavisBreakRanOut();
+        using var __ = game;
+        game.Until(g => g.IsShown("power bar"), 20);
+        game.Strike(0.3f);
+        game.Match().Table.Board[PieceIds.FirstWhite].Position = BoardGeometry.Pocket(0);
+        game.Until(g => g.Phase() == LoopPhase.Aiming, 30);
+        var stroke = link.Sent.First(l => l.StartsWith("3|", StringComparison.Ordinal));
+        game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 40);
+
+        // Back from a cut that lost the break, the time-out goes after it: alone, it would reach Ravi before the
+        // break, end his turn before it there, and both sides would strike.
+        link.Sent.Clear();
+        link.Happen(LinkEvent.Lost);
+        link.Happen(LinkEvent.Restored);
+        Assert.Equal(["30|1", stroke, "13|0|1"], link.Sent);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
     public void A_time_out_said_again_after_a_cut_that_also_hid_the_other_sides_whole_turn_leaves_one_striker()
     {
         // Ann breaks; Ravi watches. Their links are joined by the test.
