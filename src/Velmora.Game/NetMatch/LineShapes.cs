@@ -20,7 +20,7 @@ public static class LineShapes
         [MatchCode.StrikerPlace] = (2, 3, "ff"),
         [MatchCode.Bet] = (2, 2, "i"),
         [MatchCode.BetConfirmed] = (2, 4, "iii"),
-        [MatchCode.Timer] = (2, 2, "f"),
+        [MatchCode.Timer] = (2, 3, "fi"),
         [MatchCode.Ack] = (2, 2, "i"),
         [MatchCode.SnapshotApplied] = (2, 2, "i"),
         [MatchCode.RejoinCheck] = (2, 2, "i"),

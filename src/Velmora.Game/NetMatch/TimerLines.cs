@@ -8,16 +8,26 @@ namespace Velmora.Game.NetMatch;
 /// The turn's clock on the line (code 13): the striking side tells its seconds, and "0" when they ran
 /// out and the other side strikes; the watching side keeps what it was told. A time-out is said again
 /// with the count of shots after a cut, since it may not have reached the other side, unless the other
-/// side has since told the seconds of the turn it handed over. A time-out at the
-/// break goes after the formation's turn, which the other side needs to play on from the same board and
-/// may have missed in a cut.
+/// side has since told the seconds of the turn it handed over. A time-out goes after what the other side
+/// needs to reach the turn it ends and may have missed in a cut: the formation's turn at the break, and a
+/// stroke of this side's it has not answered.
 /// </summary>
+/// <remarks>
+/// Each side numbers its time-outs of the match ("13|0|3" is its third), and a number taken already is
+/// dropped: said again after a cut, a time-out can arrive when its turn has come round once more, handed
+/// back by the other side's own time-out in the same cut, and give the turn to both sides. A time-out
+/// with no number, from a build that sent none, is taken as it comes.
+/// </remarks>
 public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLink
 {
-    private static readonly string TimeOutLine = LineWriter.Line(MatchCode.Timer, "0");
-
     private bool _timedOutLast;
     private bool _toldFresh;
+
+    /// <summary>This side's time-outs of the match, the last one's number.</summary>
+    private int _timeOutsSaid;
+
+    /// <summary>The highest number of the other side's time-outs taken here.</summary>
+    private int _timeOutsHad;
 
     /// <summary>The other side's clock as it last told it.</summary>
     public float RemoteSeconds { get; private set; } = NetTurnClock.TurnSeconds;
@@ -36,6 +46,7 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
         if (relay.Table is not { AwaitsRemoteStroke: false, ShotUnderWay: false } table || table.Striker != relay.LocalSide
             || relay.Phase != NetPhase.Aiming)
             return;
+        _timeOutsSaid++;
         SayTimeOut();
         _timedOutLast = true;
         table.TimedOut(relay.LocalSide.Other());
@@ -62,7 +73,8 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
     {
         if (relay.ShotNumber == 0)
             relay.Formation.SendAgain();
-        send(TimeOutLine);
+        relay.Strokes.SendKeptAgain();
+        send(LineWriter.Line(MatchCode.Timer, "0", WireField.Int(_timeOutsSaid)));
     }
 
     /// <summary>A stroke started, or a board was taken over: the last time-out was had.</summary>
@@ -88,6 +100,10 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
     {
         if (relay.Table is not { } table || !line.TryFloat(1, out var seconds) || seconds is < 0 or > NetTurnClock.TurnSeconds)
             return Verdict.Drop;
+        // A time-out taken already, said again: its turn is over here, whatever turn stands now.
+        var number = 0;
+        if (seconds < 1 && line.Count > 2 && (!line.TryInt(2, out number) || number <= _timeOutsHad))
+            return Verdict.Drop;
         // The other side has not had this side's last stroke yet, so the line is of a turn before it: a time-out
         // said again after a cut must not end the turn that stroke handed over. Judged as it comes, not after a
         // wait, since a board taken over from the room meanwhile counts the stroke as had.
@@ -104,6 +120,7 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
         _timedOutLast = false;
         if (seconds < 1)
         {
+            _timeOutsHad = Math.Max(_timeOutsHad, number);
             relay.Formation.BreakTimedOut(table);
             table.TimedOut(relay.LocalSide);
             RemoteTimedOut?.Invoke();

@@ -47,7 +47,7 @@ public sealed class NetworkTimerTests
         link.Sent.Clear();
         game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
         var told = link.Sent.Where(l => l.StartsWith("13|", StringComparison.Ordinal)).ToList();
-        Assert.Equal("13|0", told[^1]);
+        Assert.Equal("13|0|1", told[^1]);
         Assert.InRange(told.Count, 10, 17);
         Assert.Empty(game.App.Errors);
     }
@@ -73,13 +73,13 @@ public sealed class NetworkTimerTests
         // Left unstruck, the break runs out as any turn does: Ravi strikes, on both devices.
         game.Until(g => g.Phase() == LoopPhase.RemoteTurn, NetTurnClock.TurnSeconds + 2);
         var told = link.Sent.Where(l => l.StartsWith("13|", StringComparison.Ordinal)).ToList();
-        Assert.Equal("13|0", told[^1]);
+        Assert.Equal("13|0|1", told[^1]);
         Assert.True(told.Count > 5);
         Assert.Equal((Side.Computer, 0), (game.Match().Striker, relay.ShotNumber));
 
         // The formation's turn goes again just before, in case a cut lost it: Ravi plays on from the same board.
         var formation = link.Sent.First(l => l.StartsWith("7|", StringComparison.Ordinal));
-        Assert.Equal([formation, "13|0"], link.Sent[^2..]);
+        Assert.Equal([formation, "13|0|1"], link.Sent[^2..]);
         Assert.Empty(game.App.Errors);
     }
 
@@ -133,13 +133,13 @@ public sealed class NetworkTimerTests
         var (game, link) = AfterRavisBreakRanOut();
         using var __ = game;
         game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 40);
-        Assert.Equal("13|0", link.Sent.Last(l => l.StartsWith("13|", StringComparison.Ordinal)));
+        Assert.Equal("13|0|1", link.Sent.Last(l => l.StartsWith("13|", StringComparison.Ordinal)));
 
         // Back from a cut, the count goes with the time-out, which the other side may have missed.
         link.Sent.Clear();
         link.Happen(LinkEvent.Lost);
         link.Happen(LinkEvent.Restored);
-        Assert.Equal(["30|0", "13|0"], link.Sent);
+        Assert.Equal(["30|0", "13|0|1"], link.Sent);
 
         // Ravi's stroke shows the time-out arrived: the next cut says only the count.
         link.Say("3|19|0|-165|0|30|1");
@@ -169,6 +169,98 @@ public sealed class NetworkTimerTests
         link.Say("13|0");
         game.Until(g => g.Phase() == LoopPhase.Aiming, 5);
         Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void A_turn_that_ran_out_after_a_stroke_the_other_side_has_not_answered_is_said_again_after_that_stroke()
+    {
+        // This side breaks and drops a white into a pocket: its turn goes on, and no answer to the break comes.
+        var (game, link) = AfterRavisBreakRanOut();
+        using var __ = game;
+        game.Until(g => g.IsShown("power bar"), 20);
+        game.Strike(0.3f);
+        game.Match().Table.Board[PieceIds.FirstWhite].Position = BoardGeometry.Pocket(0);
+        game.Until(g => g.Phase() == LoopPhase.Aiming, 30);
+        var stroke = link.Sent.First(l => l.StartsWith("3|", StringComparison.Ordinal));
+        game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 40);
+
+        // Back from a cut that lost the break, the time-out goes after it: alone, it would reach Ravi before the
+        // break, end his turn before it there, and both sides would strike.
+        link.Sent.Clear();
+        link.Happen(LinkEvent.Lost);
+        link.Happen(LinkEvent.Restored);
+        Assert.Equal(["30|1", stroke, "13|0|1"], link.Sent);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void A_time_out_said_again_after_a_cut_that_also_hid_the_other_sides_whole_turn_leaves_one_striker()
+    {
+        // Ann breaks; Ravi watches. Their links are joined by the test.
+        var (ann, annLink, _) = ScriptedMatch.Start(GameMode.Timer, Side.User);
+        var (ravi, raviLink, _) = ScriptedMatch.Start(GameMode.Timer, Side.Computer);
+        using var __ = ann;
+        using var ___ = ravi;
+        var wire = new Wire(ann, annLink, ravi, raviLink);
+        ann.Until(g => g.Phase() == LoopPhase.TurningFormation, 20);
+        ann.ClickOnBoard(new(-150, 0));
+
+        // Ann's break runs out and Ravi hears it: his turn. Then the network goes quiet for longer than it.
+        ann.Until(_ => ravi.Phase() == LoopPhase.Aiming, TurnClock.FullSeconds + 5);
+        wire.Quiet = true;
+        ann.Until(_ => ravi.Phase() == LoopPhase.RemoteTurn, TurnClock.FullSeconds + 2);
+        Assert.Equal(LoopPhase.RemoteTurn, ann.Phase());
+
+        // Back, each says its last time-out again. Ravi had Ann's, and his own hands the turn back to her.
+        wire.Quiet = false;
+        wire.Back();
+        ann.Wait(3);
+        Assert.Equal((LoopPhase.Aiming, LoopPhase.RemoteTurn), (ann.Phase(), ravi.Phase()));
+        Assert.Equal((Side.User, Side.User), (ann.Match().Striker, ravi.Match().Striker));
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    /// <summary>Carries each game's lines to the other after every frame of Ann's, which also plays Ravi's; a quiet network loses them.</summary>
+    private sealed class Wire
+    {
+        private readonly ScriptedLink _annLink;
+        private readonly ScriptedLink _raviLink;
+
+        public Wire(GameDriver ann, ScriptedLink annLink, GameDriver ravi, ScriptedLink raviLink)
+        {
+            (_annLink, _raviLink) = (annLink, raviLink);
+            annLink.Sent.Clear();
+            raviLink.Sent.Clear();
+            ann.AfterFrame = () =>
+            {
+                ravi.Frame();
+                Carry(annLink, raviLink);
+                Carry(raviLink, annLink);
+            };
+        }
+
+        public bool Quiet { get; set; }
+
+        /// <summary>The cut is over on both sides.</summary>
+        public void Back()
+        {
+            foreach (var link in new[] { _annLink, _raviLink })
+            {
+                link.Happen(LinkEvent.Lost);
+                link.Happen(LinkEvent.Restored);
+            }
+        }
+
+        private void Carry(ScriptedLink from, ScriptedLink to)
+        {
+            var lines = from.Sent.ToArray();
+            from.Sent.Clear();
+            if (!Quiet)
+            {
+                foreach (var line in lines)
+                    to.Say(line);
+            }
+        }
     }
 
     [Fact]

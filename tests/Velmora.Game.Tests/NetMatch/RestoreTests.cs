@@ -209,7 +209,7 @@ public sealed class RestoreTests
 
         Assert.Equal(LoopPhase.Aiming, game.Phase());
         Assert.InRange(clock.Seconds, TurnClock.FullSeconds - 2.5f, TurnClock.FullSeconds);
-        Assert.DoesNotContain("13|0", link.Sent);
+        Assert.DoesNotContain(link.Sent, l => l.StartsWith("13|0", StringComparison.Ordinal));
         Assert.Empty(game.App.Errors);
     }
 
