@@ -51,6 +51,14 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
 
     public void PeerPlays() => PeerPlayed = true;
 
+    /// <summary>
+    /// A stroke runs or rests here and its turn is not yet handed over, or the match it decided is not yet announced:
+    /// the board is about to say how the match stands. A tournament's board that leaves the match open has said it.
+    /// </summary>
+    public bool StrokeRuns => _link?.Relay.Phase is NetPhase.Moving or NetPhase.Settling
+        || (_link?.Relay.Phase == NetPhase.Result && services.Session.IsRunning
+            && services.CurrentMode() is not Modes.OnlineTournamentMode { Standing.IsDecided: false });
+
     /// <summary>The stroke here has not reached the other device yet.</summary>
     public bool StrokeUnheard => _link?.Relay is { MayStrike: false };
 

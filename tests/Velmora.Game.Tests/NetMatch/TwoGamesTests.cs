@@ -172,6 +172,8 @@ public sealed class TwoGamesTests : IAsyncLifetime
     [Theory]
     // The room records the result, with the try the other side lacks.
     [InlineData(true)]
+    // With no server between them, the other side is back within the link's 30 s: the link brings the try, then the leaving.
+    [InlineData(false)]
     public async Task A_duel_decided_by_a_try_the_other_side_never_had_ends_as_the_board_decided_when_the_decider_has_gone_home(bool online)
     {
         var (ann, ravi) = online ? await MeetAsync(_server, 28) : await ConnectLocalAsync(28);
