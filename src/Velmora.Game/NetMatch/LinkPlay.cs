@@ -2,20 +2,26 @@ using Velmora.Carrom.Modes.TrickShot;
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Timing;
 using Velmora.Game.Transport;
+using Velmora.Protocol.Match;
+using Velmora.Protocol.Rooms;
 
 namespace Velmora.Game.NetMatch;
 
 /// <summary>
 /// The play of one match on a link, made together when it starts: the shot relay, the turn clock, and
-/// online the room's record of where the match stands after every turn.
+/// online the room's record of where the match stands after every turn and of the result it reached.
 /// </summary>
 public sealed class LinkPlay
 {
-    private LinkPlay(ShotRelay relay, NetTurnClock clock, RoomState? room)
+    private readonly IRoomValues? _values;
+    private string? _lastOwnStroke;
+
+    private LinkPlay(ShotRelay relay, NetTurnClock clock, RoomState? room, IRoomValues? values)
     {
         Relay = relay;
         Clock = clock;
         Room = room;
+        _values = values;
     }
 
     public ShotRelay Relay { get; }
@@ -29,21 +35,42 @@ public sealed class LinkPlay
     public static LinkPlay Start(Action<string> send, MatchRules rules, Scheduler scheduler, Scope scope, IMatchLink? link,
         Func<TrickDuel?> duel)
     {
-        var relay = new ShotRelay(send, rules, scheduler, scope);
+        LinkPlay? play = null;
+        var relay = new ShotRelay(line =>
+        {
+            if (play is not null && MatchLine.Read(line) is { Code: MatchCode.Shot })
+                play._lastOwnStroke = line;
+            send(line);
+        }, rules, scheduler, scope);
         RoomState? room = null;
-        if (link is IRoomValues values)
+        var values = link as IRoomValues;
+        if (values is not null)
         {
             room = new RoomState(values, rules.LocalTeam, rules, duel);
             room.Started();
             relay.TurnHandedOver += result =>
             {
                 // A board decided by a stroke of this side that the other has not had stays in the room as it
-                // was before it: taken over there, it would be a board with a turn to play and nothing decided.
+                // was before it: the result, with that stroke, tells a player back from a cut how it ended.
                 if (result.Outcome is null || relay.Strokes.AllAcknowledged)
                     room.TurnEnded(relay.Table!, result, relay.ShotNumber, relay.LastShotWasOwn);
             };
             relay.Formation.Released += () => room.FormationReleased(relay.Table!);
         }
-        return new LinkPlay(relay, new NetTurnClock(relay), room);
+        return play = new LinkPlay(relay, new NetTurnClock(relay), room, values);
+    }
+
+    /// <summary>
+    /// The match is decided on the board: the room records the result, with the deciding stroke while the other
+    /// side has not acknowledged it, then marks the match over. A player back from a cut reads the result first,
+    /// and plays the match to it instead of taking the over as a loss by its absence.
+    /// </summary>
+    public void Decided()
+    {
+        if (_values is null || Room is null)
+            return;
+        var unheard = Relay.Strokes.AllAcknowledged ? null : _lastOwnStroke;
+        _values.SetRoomValue(RoomKeys.BoardResult, BoardResult.Write(Relay.ShotNumber, unheard));
+        Room.Decided();
     }
 }

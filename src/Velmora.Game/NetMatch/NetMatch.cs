@@ -24,6 +24,9 @@ public sealed class NetMatch
 
     public const string JoiningText = "Joining server...";
 
+    /// <summary>The longest a leaving of the other side waits for the stroke running here to say how the match stands.</summary>
+    public const double LeaveHeldSeconds = 10;
+
     private readonly NetMatchServices _s;
     private readonly Scope _scope;
     private readonly Random _random;
@@ -38,6 +41,7 @@ public sealed class NetMatch
     private MatchInterruptions? _interruptions;
     private bool _profilesAsked;
     private int _matchesStarted;
+    private bool _leaveHeld;
 
     /// <param name="searchNewOpponent">Where OK goes on the popup of an opponent who left an online quick match in its set-up: a new search of the mode, with the stake that was open.</param>
     public NetMatch(NetMatchServices services, Action<GameMode, long> searchNewOpponent)
@@ -199,6 +203,26 @@ public sealed class NetMatch
         Inbox.Retry();
         if (Stage == MatchStage.Play && _s.Session.IsRunning && !_s.Session.IsPaused)
             _play.Frame((float)_s.Clock.GameDelta, covered: AwayText.Length > 0);
+        if (_leaveHeld && !(Stage == MatchStage.Play && _play.StrokeRuns))
+            HeldLeaveCounts();
+    }
+
+    /// <summary>
+    /// The other side left while a stroke runs here, the one that decided the match there perhaps: the board says
+    /// first how the match stands, so that a match it decides is settled as it decided, and only then the leaving counts.
+    /// </summary>
+    private void HoldLeave()
+    {
+        _leaveHeld = true;
+        _s.Scheduler.After(LeaveHeldSeconds, HeldLeaveCounts, _scope);
+    }
+
+    private void HeldLeaveCounts()
+    {
+        if (!_leaveHeld)
+            return;
+        _leaveHeld = false;
+        _interruptions?.Handle(LinkEvent.Left);
     }
 
     /// <summary>The window was minimised or is back: the other side hears it and waits, its watch running.</summary>
@@ -252,6 +276,7 @@ public sealed class NetMatch
         _interruptions?.Clear();
         _interruptions = null;
         _scope.Restart();
+        _leaveHeld = false;
         _s.UseNetwork(new OfflineNetwork());
         _s.Pages.Hide(Page.NetworkSetUp);
         _s.Pages.Hide(Page.NetworkAway);
@@ -318,6 +343,11 @@ public sealed class NetMatch
 
     private void OnLinkEvent(LinkEvent linkEvent)
     {
+        if (linkEvent == LinkEvent.Left && Stage == MatchStage.Play && _play.StrokeRuns)
+        {
+            HoldLeave();
+            return;
+        }
         if (linkEvent is LinkEvent.Dropped or LinkEvent.Paused)
             KeepClock();
         // A room made afresh when the rejoin failed has none of the match's keys; the game screen writes its own soon enough.

@@ -4,6 +4,7 @@ using Velmora.Game.Match;
 using Velmora.Game.Player;
 using Velmora.Game.Shell;
 using Velmora.Game.Transport;
+using Velmora.Protocol.Match;
 using Velmora.Protocol.Rooms;
 
 namespace Velmora.Game.NetMatch;
@@ -49,6 +50,14 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
     public bool AwaitsOpponent => StartedOnOwnAnswer && !PeerPlayed;
 
     public void PeerPlays() => PeerPlayed = true;
+
+    /// <summary>
+    /// A stroke runs or rests here and its turn is not yet handed over, or the match it decided is not yet announced:
+    /// the board is about to say how the match stands. A tournament's board that leaves the match open has said it.
+    /// </summary>
+    public bool StrokeRuns => _link?.Relay.Phase is NetPhase.Moving or NetPhase.Settling
+        || (_link?.Relay.Phase == NetPhase.Result && services.Session.IsRunning
+            && services.CurrentMode() is not Modes.OnlineTournamentMode { Standing.IsDecided: false });
 
     /// <summary>The stroke here has not reached the other device yet.</summary>
     public bool StrokeUnheard => _link?.Relay is { MayStrike: false };
@@ -101,14 +110,13 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
 
     public void Stop()
     {
-        if (_overOnLeaving)
-            _link?.Room?.Decided();
-        _overOnLeaving = false;
         _link = null;
         _computerClock = null;
+        _strokeFromRoom = null;
     }
 
-    private bool _overOnLeaving;
+    /// <summary>The stroke that decided the match on the other side, read from the room: played as soon as this side awaits it.</summary>
+    private MatchLine? _strokeFromRoom;
 
     /// <summary>The seconds the turn clock shows now, and whether it shows at all.</summary>
     public float? TurnSecondsShown => !NetTurnClock.Runs(services.Context.Mode) ? null
@@ -122,6 +130,8 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
         var clockRuns = NetTurnClock.Runs(services.Context.Mode);
         if (_link is { } play)
         {
+            if (_strokeFromRoom is { } stroke && play.Relay.Receive(stroke) != Verdict.Wait)
+                _strokeFromRoom = null;
             play.Relay.Refresh(covered ? 0 : seconds);
             if (clockRuns)
                 play.Clock.Advance(seconds);
@@ -140,25 +150,14 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
             room.ClockShown(shown);
     }
 
-    /// <summary>
-    /// The match is decided: the room says so, unless it was decided by a stroke of this side that the other
-    /// has not had. Back from a cut, the other side would read the match as lost by its absence; while this side
-    /// stays, it plays that stroke, sent again until it is answered, to the same end. Leaving, this side says so.
-    /// </summary>
-    public void Decided()
-    {
-        if (_link is not { Room: { } room } play)
-            return;
-        if (play.Relay.Strokes.AllAcknowledged)
-            room.Decided();
-        else
-            _overOnLeaving = true;
-    }
+    /// <summary>The match is decided: the room records the result it reached on the board.</summary>
+    public void Decided() => _link?.Decided();
 
     /// <summary>
     /// Back on the line after a cut: the side that was cut off first takes over what the room holds of the
-    /// other's later turns, then each side says how far it has played. True when the other side ended the
-    /// match meanwhile: this side lost it by inactivity.
+    /// other's later turns, then each side says how far it has played. A match the other side decided on the
+    /// board meanwhile is played to that result, with the deciding stroke from the room if it never came. True
+    /// when the other side ended the match otherwise: this side lost it by inactivity.
     /// </summary>
     public bool LostWhileAway(bool thisSide, IMatchLink? link)
     {
@@ -167,10 +166,13 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
         CheckingShots = thisSide;
         if (thisSide && link is IRoomValues room)
         {
-            // In a rematch, until the other side has played a line of it, an over in the room is the last match's.
-            if ((PeerPlayed || !IsRematch) && room.OpponentsValue(RoomKeys.MatchStatus) == RoomState.Over)
+            // In a rematch, until the other side has played a line of it, what the room holds of an end is the last match's.
+            var thisMatch = PeerPlayed || !IsRematch;
+            if (thisMatch && BoardResult.Read(room) is { } result)
+                _strokeFromRoom = result.Stroke;
+            else if (thisMatch && room.OpponentsValue(RoomKeys.MatchStatus) == RoomState.Over)
                 return true;
-            if (RoomRecord.Read(room, play.Relay.Rules) is { } record)
+            else if (RoomRecord.Read(room, play.Relay.Rules) is { } record)
                 play.Relay.TakeOver.Restore(record);
         }
         play.Relay.CheckShots();

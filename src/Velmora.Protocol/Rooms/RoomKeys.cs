@@ -24,8 +24,15 @@ public static class RoomKeys
     public const string MatchState = "SMT";
     public const string TimerValue = "STV";
 
+    /// <summary>
+    /// The result a match reached on the board: the number of its deciding stroke, then, while the other seat had
+    /// not acknowledged that stroke, its line. "-1" while the match runs. A seat back from a cut plays the match to
+    /// that end, where the status alone would read as a match lost by its absence.
+    /// </summary>
+    public const string BoardResult = "SBR";
+
     /// <summary>The match-state keys that a returning player reads to rebuild the match.</summary>
-    public static readonly IReadOnlyList<string> MatchStateKeys = [MatchStatus, Board, Points, MatchState, TimerValue];
+    public static readonly IReadOnlyList<string> MatchStateKeys = [MatchStatus, Board, Points, MatchState, TimerValue, BoardResult];
 }
 
 /// <summary>The codes of the three control events a player raises in a room.</summary>
@@ -52,6 +59,12 @@ public static class RoomLimits
 
     /// <summary>A room with no active player is deleted this long after the last one left.</summary>
     public static readonly TimeSpan EmptyRoomLife = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// A room whose result on the board a seat may not have had waits this long, once empty, for that seat's
+    /// owner to come back and read it: longer than a player back from a cut keeps trying.
+    /// </summary>
+    public static readonly TimeSpan ResultRoomLife = TimeSpan.FromSeconds(60);
 
     /// <summary>A connection that sends nothing, keep-alives included, for this long has dropped.</summary>
     public static readonly TimeSpan DropAfter = TimeSpan.FromSeconds(10);

@@ -41,6 +41,15 @@ internal sealed class Room(string name, bool isOpen, bool isVisible, IReadOnlyLi
 
     public bool IsDeleted { get; set; }
 
+    // Seats that have had neither the match's result on the board nor the room since it was written; null without one.
+    private HashSet<int>? _resultUnseen;
+
+    /// <summary>How long the room stands empty before it goes: longer while a seat has not yet had a result on the board.</summary>
+    public TimeSpan EmptyLife => _resultUnseen is { Count: > 0 } ? RoomLimits.ResultRoomLife : RoomLimits.EmptyRoomLife;
+
+    /// <summary>A seat sits down again: it has the whole room, the result with it.</summary>
+    public void Seated(int number) => _resultUnseen?.Remove(number);
+
     /// <summary>Whether the lobby lists it now: visible, alive and with someone in it.</summary>
     public bool IsListed => IsVisible && !IsDeleted && EmptySince is null;
 
@@ -75,6 +84,23 @@ internal sealed class Room(string name, bool isOpen, bool isVisible, IReadOnlyLi
             _properties.Remove(key);
         else
             _properties[key] = (value, writer);
+        if (key == RoomKeys.BoardResult)
+            RecordResult(value, writer);
+    }
+
+    /// <summary>
+    /// The first result written is waited for by every other seat, even one that looks active: its connection may be
+    /// dead and not yet dropped. A seat that writes the result reached it itself. A running match ("-1") has none.
+    /// </summary>
+    private void RecordResult(string? value, int writer)
+    {
+        if (value is null or "-1")
+        {
+            _resultUnseen = null;
+            return;
+        }
+        _resultUnseen ??= [.. Seats.Where(s => s is not null).Select(s => s!.Number)];
+        _resultUnseen.Remove(writer);
     }
 
     public bool IsLobbyKey(string key)

@@ -7,7 +7,8 @@ namespace Velmora.Server.Rooms;
 /// <summary>
 /// Every room and every connected player, held in memory. It knows no socket: answers and the other
 /// seat's news go to each visitor's outbox, in the order the room's lock put them in. It never reads
-/// a match line; it only keeps the last value of each key and passes each write on as it was made.
+/// a match line; it only keeps the last value of each key and passes each write on as it was made. A room
+/// whose match result on the board a seat may not have had waits longer, once empty, for that seat's owner.
 /// </summary>
 internal sealed class RoomHall(ISteadyClock clock)
 {
@@ -86,7 +87,7 @@ internal sealed class RoomHall(ISteadyClock clock)
         {
             lock (room)
             {
-                if (room.EmptySince is not { } since || now - since < RoomLimits.EmptyRoomLife)
+                if (room.EmptySince is not { } since || now - since < room.EmptyLife)
                     continue;
                 room.IsDeleted = true;
             }
@@ -236,6 +237,7 @@ internal sealed class RoomHall(ISteadyClock clock)
         }
         seat.Visitor = visitor;
         seat.NickName = visitor.NickName;
+        room.Seated(seat.Number);
         room.EmptySince = null;
         if (room.Other(seat.Number) is { } other)
             Mates.Met(seat.UserId, other.UserId);

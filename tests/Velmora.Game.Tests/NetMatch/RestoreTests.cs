@@ -288,17 +288,16 @@ public sealed class RestoreTests
         Assert.Empty(game.App.Errors);
     }
 
-    [Fact]
-    public void A_match_decided_here_by_a_stroke_the_other_side_has_not_had_is_over_in_the_room_only_once_this_side_leaves()
+    /// <summary>A trick-shot duel of three tries each, played up to its last try, which is this side's when it tries second.</summary>
+    private static (GameDriver Game, ScriptedLink Link) DuelUpToTheLastTry(Side team)
     {
-        // Ravi tries first; this side's third try is the duel's last, and a cut takes it on its way.
-        var (game, link, _) = ScriptedMatch.Start(GameMode.TrickShot, Side.Computer);
-        using var __ = game;
-        link.Say("2|Start|1");
-        var match = game.App.NetMatches.Match!;
+        var (game, link, _) = ScriptedMatch.Start(GameMode.TrickShot, team);
+        if (team == Side.Computer)
+            link.Say("2|Start|1");
+        var ravisTries = team == Side.Computer ? 1 : 0;
         for (var shot = 1; shot <= 5; shot++)
         {
-            if (shot % 2 == 1)
+            if (shot % 2 == ravisTries)
             {
                 game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
                 link.Say($"3|19|0|-165|0|20|{shot}");
@@ -310,20 +309,66 @@ public sealed class RestoreTests
                 link.Say($"16|1{shot}");
             }
         }
+        return (game, link);
+    }
+
+    [Fact]
+    public void A_match_decided_here_by_a_stroke_the_other_side_has_not_had_leaves_its_result_with_that_stroke_in_the_room()
+    {
+        // Ravi tries first; this side's third try is the duel's last, and a cut takes it on its way.
+        var (game, link) = DuelUpToTheLastTry(Side.Computer);
+        using var __ = game;
+        var match = game.App.NetMatches.Match!;
         game.Until(g => g.Phase() == LoopPhase.Aiming && g.IsShown("power bar"), 20);
         var before = link.RoomValue(RoomKeys.MatchState);
         game.Strike(0.5f);
         game.Until(_ => match.Phase == NetPhase.Result, 20);
 
-        // The room still holds the duel as Ravi last had it, and the try goes again until it is answered:
-        // back from the cut, he plays it to the same end, and does not find the match lost by his absence.
-        Assert.Equal((RoomState.Running, before), (link.RoomValue(RoomKeys.MatchStatus), link.RoomValue(RoomKeys.MatchState)));
+        // The room holds the duel as Ravi last had it, and the result with the try he lacks; the try also goes
+        // again until it is answered.
+        var stroke = link.Sent.Last(l => l.StartsWith("3|19|", StringComparison.Ordinal));
+        Assert.EndsWith("|6", stroke, StringComparison.Ordinal);
+        Assert.Equal((RoomState.Over, "6|" + stroke, before),
+            (link.RoomValue(RoomKeys.MatchStatus), link.RoomValue(RoomKeys.BoardResult), link.RoomValue(RoomKeys.MatchState)));
         link.Sent.Clear();
         game.Wait(5);
-        Assert.Contains(link.Sent, l => l.StartsWith("3|19|", StringComparison.Ordinal) && l.EndsWith("|6", StringComparison.Ordinal));
+        Assert.Contains(stroke, link.Sent);
+        Assert.Empty(game.App.Errors);
+    }
 
-        match.Leave();
-        Assert.Equal(RoomState.Over, link.RoomValue(RoomKeys.MatchStatus));
+    [Theory]
+    // The other side's last try, which never came, is in the room with the result.
+    [InlineData("6|3|19|0|-165|0|20|6", 6)]
+    // The other side's last try came before the cut.
+    [InlineData("6", 6)]
+    // A record that is not whole counts for nothing: the over alone is a loss by absence.
+    [InlineData("6|3|19|0|-165", 5)]
+    public void Back_to_a_match_the_other_side_decided_on_the_board_this_side_plays_it_to_that_result_and_is_paid_once(string record, int shots)
+    {
+        // This side tries first, so Ravi's third try is the duel's last.
+        var (game, link) = DuelUpToTheLastTry(Side.User);
+        using var __ = game;
+        var match = game.App.NetMatches.Match!;
+        game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
+        link.Happen(LinkEvent.Lost);
+        if (!record.Contains('|', StringComparison.Ordinal))
+        {
+            link.Say("3|19|0|-165|0|20|6");
+            game.Until(_ => match.Relay!.ShotNumber == 6, 5);
+        }
+        link.Write(RoomKeys.BoardResult, record);
+        link.Write(RoomKeys.MatchStatus, RoomState.Over);
+        var decided = 0;
+        game.App.Matches.Session.Decided += _ => decided++;
+
+        link.Happen(LinkEvent.Restored);
+        game.Until(_ => !game.App.Menus.Flows.Launch.IsPlaying, 30);
+
+        var ticket = game.App.Menus.Flows.Launch.Ticket!;
+        Assert.True(ticket.IsSettled);
+        Assert.Equal(shots, match.Relay?.ShotNumber ?? shots);
+        Assert.Equal(shots == 6 ? 1 : 0, decided);
+        Assert.Equal(shots == 6, game.App.Popup.Message?.Text != Velmora.Game.NetMatch.NetMatch.InactivityText);
         Assert.Empty(game.App.Errors);
     }
 

@@ -169,6 +169,64 @@ public sealed class TwoGamesTests : IAsyncLifetime
         Assert.Equal(ann.Shots[0], ravi.Shots[0]);
     }
 
+    [Theory]
+    // The room records the result, with the try the other side lacks.
+    [InlineData(true)]
+    // With no server between them, the other side is back within the link's 30 s: the link brings the try, then the leaving.
+    [InlineData(false)]
+    public async Task A_duel_decided_by_a_try_the_other_side_never_had_ends_as_the_board_decided_when_the_decider_has_gone_home(bool online)
+    {
+        var (ann, ravi) = online ? await MeetAsync(_server, 28) : await ConnectLocalAsync(28);
+        using var _ = ann;
+        using var __ = ravi;
+        if (online)
+        {
+            ann.Play(GameMode.TrickShot, 0.1);
+            ravi.Play(GameMode.TrickShot, 0.1);
+        }
+        else
+        {
+            ann.PlayOver(ann.App.Transport.Wifi, PlayType.LocalWifi, GameMode.TrickShot, Side.User, 0.1);
+            ravi.PlayOver(ravi.App.Transport.Wifi, PlayType.LocalWifi, GameMode.TrickShot, Side.Computer, 0.1);
+        }
+        // Both hold still once five tries are played; the other side's network then goes quiet, and the decider tries last.
+        const int lastTry = 2 * Velmora.Carrom.Modes.TrickShot.TrickScore.Tries;
+        static bool FiveTried(NetSide side) => side.Match.Relay is { ShotNumber: lastTry - 1, Phase: NetPhase.Aiming };
+        await RunUntilAsync(() => ann.Match.Relay?.ShotNumber == lastTry - 1 || ravi.Match.Relay?.ShotNumber == lastTry - 1, "the fifth try", 30000, ann, ravi);
+        ann.HandsOff = ravi.HandsOff = true;
+        await RunUntilAsync(() => FiveTried(ann) && FiveTried(ravi), "five tries", 3000, ann, ravi);
+        var (decider, other) = ann.Shots[^1].Next == ann.Match.Relay!.LocalSide ? (ann, ravi) : (ravi, ann);
+        other.CutFor(300);
+        other.Frame();
+        decider.HandsOff = false;
+        await RunUntilAsync(() => decider.Match.Phase == NetPhase.Result, "the last try decided", 3000, ann, ravi);
+
+        decider.App.ReturnHome.Run();
+        await RunUntilAsync(() => !decider.Match.IsActive, "the decider home", 3000, ann, ravi);
+        await RunUntilAsync(() => other.App.Menus.Flows.Launch.Ticket!.IsSettled, "the other side's result", 6000, ann, ravi);
+
+        // Back from the cut, the other side played the try to the result its board gave, and was paid by it.
+        Assert.Equal((1, 1), (decider.Decided, other.Decided));
+        Assert.NotEqual(Velmora.Game.NetMatch.NetMatch.InactivityText, other.App.Popup.Message?.Text);
+        var outcomes = new[] { decider, other }.Select(s => s.App.Menus.Flows.Launch.Ticket!.Outcome).Order().ToArray();
+        Assert.True(outcomes is [TicketOutcome.Win, TicketOutcome.Loss] or [TicketOutcome.Draw, TicketOutcome.Draw], string.Join(", ", outcomes));
+        AssertAgreed(ann, ravi, chaos: false);
+    }
+
+    private static async Task<(NetSide Ann, NetSide Ravi)> ConnectLocalAsync(int seed)
+    {
+        var wifi = new Velmora.Game.Transport.Wifi.WifiSettings { Port = Transport.Wifi.WifiPair.FreePort(), OwnAddress = System.Net.IPAddress.Loopback };
+        var ann = new NetSide(wifi, "Ann", seed);
+        var ravi = new NetSide(wifi, "Ravi", seed + 1);
+        (ann.Peer, ravi.Peer) = (ravi, ann);
+        var (host, joiner) = (ann.App.Transport.Wifi, ravi.App.Transport.Wifi);
+        Assert.True(host.Host(new Velmora.Game.Transport.Wifi.OwnProfile("Ann", null, GameMode.TrickShot), "Ann", GameMode.TrickShot));
+        Assert.True(joiner.Join(new Velmora.Game.Transport.Wifi.OwnProfile("Ravi", null, null)));
+        joiner.Connect(joiner.EndPointOf(System.Net.IPAddress.Loopback));
+        await RunUntilAsync(() => host.IsReady && joiner.IsReady, "connected", 3000, ann, ravi);
+        return (ann, ravi);
+    }
+
     /// <summary>Both held the same board, points and turn after every shot both played; each ticket settled once, not both as a win.</summary>
     internal static void AssertAgreed(NetSide ann, NetSide ravi, bool chaos)
     {

@@ -95,6 +95,45 @@ public sealed class RoomHallTests
         Assert.Equal(RoomAnswerCode.NotFound, ann.Inbox.LastAnswer.Code);
     }
 
+    [Theory]
+    // Anna's connection is dead when Ann writes the result: the room waits for Anna, who finds the result there.
+    [InlineData(new[] { "ann:6|3|19|0|-165|0|20|6" }, true)]
+    // Anna reached the result herself and wrote it too.
+    [InlineData(new[] { "ann:6|3|19|0|-165|0|20|6", "anna:6" }, false)]
+    // A new match runs: there is no result to wait for.
+    [InlineData(new[] { "ann:6", "ann:-1" }, false)]
+    public void A_room_whose_result_on_the_board_a_seat_may_not_have_had_waits_a_minute_for_it_once_empty(string[] writes, bool waits)
+    {
+        var (ann, anna) = _hall.Pair();
+        _hall.Hall.SetFlags(ann.Visitor, false, false);
+        string? last = null;
+        foreach (var write in writes)
+        {
+            var (who, value) = (write[..write.IndexOf(':')], write[(write.IndexOf(':') + 1)..]);
+            _hall.Hall.SetProperties(who == "ann" ? ann.Visitor : anna.Visitor, new Dictionary<string, string?> { [RoomKeys.BoardResult] = value });
+            last = value;
+        }
+        _hall.Hall.Depart(anna.Visitor);
+        _hall.Hall.Leave(ann.Visitor);
+
+        _hall.Clock.Advance(RoomLimits.EmptyRoomLife.TotalSeconds + 1);
+        _hall.Hall.Sweep();
+        Assert.Equal(waits, _hall.Hall.HasRoom("room-1"));
+        if (!waits)
+            return;
+        _hall.Clock.Advance(RoomLimits.ResultRoomLife.TotalSeconds - RoomLimits.EmptyRoomLife.TotalSeconds - 2);
+        _hall.Hall.Sweep();
+        var back = _hall.Connect("anna");
+        _hall.Hall.Rejoin(back.Visitor, "room-1");
+        Assert.Equal(new WrittenValue(last!, 1), back.Inbox.LastAnswer.Room!.Properties[RoomKeys.BoardResult]);
+
+        // Once she has had it, the room goes as any other.
+        _hall.Hall.Leave(back.Visitor);
+        _hall.Clock.Advance(RoomLimits.EmptyRoomLife.TotalSeconds);
+        _hall.Hall.Sweep();
+        Assert.False(_hall.Hall.HasRoom("room-1"));
+    }
+
     [Fact]
     public void Ten_seconds_without_a_keep_alive_is_a_drop_and_the_seat_turns_inactive()
     {
