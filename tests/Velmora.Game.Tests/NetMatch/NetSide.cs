@@ -24,7 +24,7 @@ internal sealed record ShotRecord(int Shot, string Board, int UserPoints, int Co
 /// </summary>
 internal sealed class NetSide : IDisposable
 {
-    private readonly MousePlayer _player;
+    private readonly AimingPlayer _player;
     private ShotRelay? _watched;
 
     public NetSide(LiveServer server, string name, int seed, bool internetOn = false)
@@ -63,7 +63,7 @@ internal sealed class NetSide : IDisposable
             if (_acting && Peer is { _acting: false } peer)
                 peer.InCulture(() => peer.FrameWithoutPlaying());
         };
-        _player = new MousePlayer(Game, seed, () => !App.Wifi.Notices.IsShown && !App.Pages.IsShown(Page.NetworkAway));
+        _player = new AimingPlayer(Game, seed, () => !App.Wifi.Notices.IsShown && !App.Pages.IsShown(Page.NetworkAway));
         Random = new Random(seed);
     }
 
@@ -261,6 +261,7 @@ internal sealed class NetSide : IDisposable
             return;
         _watched = relay;
         _relays.Add(relay);
+        Note($"= a match starts, {Match.Inbox.Held} lines held");
         relay.TurnHandedOver += result =>
         {
             var table = App.Matches.Internals.Current!.Table;
@@ -312,17 +313,24 @@ internal sealed class NetSide : IDisposable
             Game.ClickOnBoard(new(-150, 0));
         else if (controller.Phase == LoopPhase.Aiming && relay.MayStrike && controller.Parts.Aiming.Side == relay.LocalSide
             && !(LetsBreakRunOut && Shots.Count == 0))
-            PlayTurn();
+            PlayTurn(relay.ShotNumber);
     }
+
+    /// <summary>This side's strokes by kind: aimed at a pocket, straight at a piece, and odd ones.</summary>
+    public (int Aimed, int Straight, int Odd) Strokes => _player.Played;
+
+    /// <summary>Boards this side's matches played strokes on: the shot count starts again with each.</summary>
+    public int Boards => Shots.Count == 0 ? 0 : 1 + Shots.Zip(Shots.Skip(1)).Count(p => p.Second.Shot < p.First.Shot);
 
     /// <summary>Strokes whose gesture the game took away half-way (the turn ran out, or a cover came over the board), as a person would stop.</summary>
     public int GesturesCutShort { get; private set; }
 
-    private void PlayTurn()
+    private void PlayTurn(int turn)
     {
         try
         {
-            _player.PlayTurn();
+            if (_player.PlayTurn(turn))
+                Note($"= plays {_player.Last} in {App.Matches.Internals.Current?.Phase}");
         }
         catch (InvalidOperationException)
         {
