@@ -92,8 +92,10 @@ internal sealed class NetSide : IDisposable
     /// <summary>Stops the window for <paramref name="frames"/>, unless it is already stopped or cut off: stalls never add up.</summary>
     public void StallFor(int frames)
     {
-        if (!IsAway)
-            Stalled = frames;
+        if (IsAway)
+            return;
+        Stalled = frames;
+        Note(FormattableString.Invariant($"= window stopped for {frames * Game.FrameLength:0.00} s"));
     }
 
     /// <summary>The window is stopped or its network is quiet.</summary>
@@ -183,6 +185,7 @@ internal sealed class NetSide : IDisposable
             return;
         _quiet = false;
         QuietSeconds += App.Clock.RealTime - _quietFrom;
+        Note("= network back");
         Quiet(false);
     }
 
@@ -193,6 +196,7 @@ internal sealed class NetSide : IDisposable
         {
             _quietFrom = App.Clock.RealTime;
             _quietUntil = _quietFrom + (_cutFor * Game.FrameLength);
+            Note(FormattableString.Invariant($"= network quiet for {_quietUntil - _quietFrom:0.00} s"));
             (_quiet, _cutFor) = (true, 0);
             App.Transport.Rooms.Client?.CutConnection();
             Quiet(true);
@@ -276,7 +280,7 @@ internal sealed class NetSide : IDisposable
     /// <summary>What this side sent and heard, and each hand-over, on its own clock: to follow a seed that failed.</summary>
     public List<string> Journal { get; } = [];
 
-    private void Note(string what) => Journal.Add(FormattableString.Invariant($"{App.Clock.RealTime,8:0.00} {Match.Phase,-9} {what}"));
+    private void Note(string what) => Journal.Add(FormattableString.Invariant($"{App.Clock.RealTime,8:0.00} {App.NetMatches.Match?.Phase,-9} {what}"));
 
     /// <summary>The player keeps their hands still: the match runs, but nobody strikes here.</summary>
     public bool HandsOff { get; set; }
