@@ -166,14 +166,18 @@ internal sealed class NetSide : IDisposable
     /// </summary>
     public void CutFor(int frames)
     {
-        if (!IsAway)
+        // Nor does one follow another before the link has had time to come back: two cuts a moment apart are one longer cut.
+        if (!IsAway && App.Clock.RealTime - _quietUntil >= RecoverySeconds)
             _cutFor = frames;
     }
+
+    /// <summary>Time after a cut for the room to take the window back, or the local link to hear it again, before the next cut.</summary>
+    private const double RecoverySeconds = 10;
 
     private int _cutFor;
     private volatile bool _quiet;
     private double _quietFrom;
-    private double _quietUntil;
+    private double _quietUntil = double.NegativeInfinity;
 
     /// <summary>Seconds of a quiet network this side has had, over all its cuts, on its own clock.</summary>
     public double QuietSeconds { get; private set; }

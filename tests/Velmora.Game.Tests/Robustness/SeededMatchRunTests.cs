@@ -289,8 +289,9 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                 return;
             if (!_momentCut && AtMoment(side))
             {
-                _momentCut = true;
+                // A side just back from a cut takes no other at once: the moment's cut waits for the next such moment.
                 Cut(side);
+                _momentCut = side.IsAway;
             }
             if (chance.Next(3000) == 0)
                 Cut(side);
