@@ -49,6 +49,27 @@ public sealed class FinesAndWinnerTests
     }
 
     [Fact]
+    public void Pieces_returned_before_land_the_next_one_on_the_same_spot_whether_held_exactly_or_to_two_decimals()
+    {
+        // Two devices hold one board, one with the places it worked out, the other with them as the line carries them.
+        Board Centre(Func<float, float> held)
+        {
+            var board = new Board();
+            foreach (Piece piece in board.Pieces) { piece.RowSlot = new Vec2(500f, 500f); piece.Park(); }
+            // A stroke has nudged the piece on the centre by less than the line can tell.
+            board[3].PlaceAt(new Vec2(held(-0.003f), held(-0.002f)));
+            foreach (var (id, degrees) in new[] { (PieceIds.Queen, 30), (4, 100) })
+                board[id].PlaceAt(new Vec2(held(24f * Trig.Cos(degrees)), held(24f * Trig.Sin(degrees))));
+            return board;
+        }
+
+        Vec2 exact = CentreSpot.Find(Centre(v => v));
+        Vec2 rounded = CentreSpot.Find(Centre(v => MathF.Round(v, 2)));
+
+        Assert.Equal(exact, rounded);
+    }
+
+    [Fact]
     public void The_ninth_white_with_the_queen_covered_wins_by_the_blacks_left_and_three()
     {
         var table = new RulesFixture();

@@ -268,10 +268,14 @@ public sealed class ShotRelay : IMatchNetwork
         var striker = PlaysRemotely(table.Striker) ? table.Striker : LocalSide.Other();
         if (StrokeLines.Read(line, TurnStart.BaselineOf(striker, _rules)) is not { } stroke)
             return Verdict.Drop;
-        // The board is over here and the match goes on: the stroke is of the next board, so the other side
+        // The board is over here and the match goes on. The other side can have struck only the break of the
+        // next board, since any later stroke of it waits for one of this side's: anything else is a late repeat
+        // of this board, which must not be played once the next one opens. The break shows that the other side
         // had the stroke that ended this one.
         if (Phase == NetPhase.Result)
         {
+            if (stroke.Number != 1)
+                return Verdict.Drop;
             Strokes.AcknowledgeAll();
             return Verdict.Wait;
         }

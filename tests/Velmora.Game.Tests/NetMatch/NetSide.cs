@@ -24,7 +24,7 @@ internal sealed record ShotRecord(int Shot, string Board, int UserPoints, int Co
 /// </summary>
 internal sealed class NetSide : IDisposable
 {
-    private readonly MousePlayer _player;
+    private readonly AimingPlayer _player;
     private ShotRelay? _watched;
 
     public NetSide(LiveServer server, string name, int seed, bool internetOn = false)
@@ -63,7 +63,7 @@ internal sealed class NetSide : IDisposable
             if (_acting && Peer is { _acting: false } peer)
                 peer.InCulture(() => peer.FrameWithoutPlaying());
         };
-        _player = new MousePlayer(Game, seed, () => !App.Wifi.Notices.IsShown && !App.Pages.IsShown(Page.NetworkAway));
+        _player = new AimingPlayer(Game, seed, () => !App.Wifi.Notices.IsShown && !App.Pages.IsShown(Page.NetworkAway));
         Random = new Random(seed);
     }
 
@@ -92,8 +92,10 @@ internal sealed class NetSide : IDisposable
     /// <summary>Stops the window for <paramref name="frames"/>, unless it is already stopped or cut off: stalls never add up.</summary>
     public void StallFor(int frames)
     {
-        if (!IsAway)
-            Stalled = frames;
+        if (IsAway)
+            return;
+        Stalled = frames;
+        Note(FormattableString.Invariant($"= window stopped for {frames * Game.FrameLength:0.00} s"));
     }
 
     /// <summary>The window is stopped or its network is quiet.</summary>
@@ -164,14 +166,18 @@ internal sealed class NetSide : IDisposable
     /// </summary>
     public void CutFor(int frames)
     {
-        if (!IsAway)
+        // Nor does one follow another before the link has had time to come back: two cuts a moment apart are one longer cut.
+        if (!IsAway && App.Clock.RealTime - _quietUntil >= RecoverySeconds)
             _cutFor = frames;
     }
+
+    /// <summary>Time after a cut for the room to take the window back, or the local link to hear it again, before the next cut.</summary>
+    private const double RecoverySeconds = 10;
 
     private int _cutFor;
     private volatile bool _quiet;
     private double _quietFrom;
-    private double _quietUntil;
+    private double _quietUntil = double.NegativeInfinity;
 
     /// <summary>Seconds of a quiet network this side has had, over all its cuts, on its own clock.</summary>
     public double QuietSeconds { get; private set; }
@@ -183,6 +189,7 @@ internal sealed class NetSide : IDisposable
             return;
         _quiet = false;
         QuietSeconds += App.Clock.RealTime - _quietFrom;
+        Note("= network back");
         Quiet(false);
     }
 
@@ -193,6 +200,7 @@ internal sealed class NetSide : IDisposable
         {
             _quietFrom = App.Clock.RealTime;
             _quietUntil = _quietFrom + (_cutFor * Game.FrameLength);
+            Note(FormattableString.Invariant($"= network quiet for {_quietUntil - _quietFrom:0.00} s"));
             (_quiet, _cutFor) = (true, 0);
             App.Transport.Rooms.Client?.CutConnection();
             Quiet(true);
@@ -261,6 +269,7 @@ internal sealed class NetSide : IDisposable
             return;
         _watched = relay;
         _relays.Add(relay);
+        Note($"= a match starts, {Match.Inbox.Held} lines held");
         relay.TurnHandedOver += result =>
         {
             var table = App.Matches.Internals.Current!.Table;
@@ -275,7 +284,7 @@ internal sealed class NetSide : IDisposable
     /// <summary>What this side sent and heard, and each hand-over, on its own clock: to follow a seed that failed.</summary>
     public List<string> Journal { get; } = [];
 
-    private void Note(string what) => Journal.Add(FormattableString.Invariant($"{App.Clock.RealTime,8:0.00} {Match.Phase,-9} {what}"));
+    private void Note(string what) => Journal.Add(FormattableString.Invariant($"{App.Clock.RealTime,8:0.00} {App.NetMatches.Match?.Phase,-9} {what}"));
 
     /// <summary>The player keeps their hands still: the match runs, but nobody strikes here.</summary>
     public bool HandsOff { get; set; }
@@ -312,17 +321,24 @@ internal sealed class NetSide : IDisposable
             Game.ClickOnBoard(new(-150, 0));
         else if (controller.Phase == LoopPhase.Aiming && relay.MayStrike && controller.Parts.Aiming.Side == relay.LocalSide
             && !(LetsBreakRunOut && Shots.Count == 0))
-            PlayTurn();
+            PlayTurn(relay.ShotNumber);
     }
+
+    /// <summary>This side's strokes by kind: aimed at a pocket, straight at a piece, and odd ones.</summary>
+    public (int Aimed, int Straight, int Odd) Strokes => _player.Played;
+
+    /// <summary>Boards this side's matches played strokes on: the shot count starts again with each.</summary>
+    public int Boards => Shots.Count == 0 ? 0 : 1 + Shots.Zip(Shots.Skip(1)).Count(p => p.Second.Shot < p.First.Shot);
 
     /// <summary>Strokes whose gesture the game took away half-way (the turn ran out, or a cover came over the board), as a person would stop.</summary>
     public int GesturesCutShort { get; private set; }
 
-    private void PlayTurn()
+    private void PlayTurn(int turn)
     {
         try
         {
-            _player.PlayTurn();
+            if (_player.PlayTurn(turn))
+                Note($"= plays {_player.Last} in {App.Matches.Internals.Current?.Phase}");
         }
         catch (InvalidOperationException)
         {

@@ -122,9 +122,12 @@ public sealed class OnlineTournamentTests
         WinBoard(game, 5);
         var match = game.App.NetMatches.Match!;
 
+        // A repeat of a stroke of the decided board, late after a cut, is no stroke of the next one.
+        link.Say("3|19|-50|-165|0|30|7");
         link.Say("7|12.5");
         link.Say("3|19|10|-165|0|30|1");
         Assert.Equal(2, match.Inbox.Held);
+        Assert.Contains("3|19|-50|-165|0|30|7", match.Inbox.RecentlyDropped);
 
         game.Wait(OnlineTournamentPages.OnlineSeconds + 0.5);
         game.Until(g => match.Relay!.ShotNumber == 1, 20);

@@ -129,7 +129,8 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         failures.AddRange(ann.App.Errors.Concat(ravi.App.Errors).Select(e => $"error: {e}"));
         var outcomes = string.Join(" / ", ann.Tickets.Zip(ravi.Tickets, (a, r) => $"{a.Outcome}-{r.Outcome}"));
         output.WriteLine($"figures: {mode} {(online ? "rooms" : "local")} seed {seed} moment {moment} lag {lag:0.00} "
-            + $"matches {Math.Max(ann.Tickets.Count, ravi.Tickets.Count)} outcomes {outcomes} shots {ann.Shots.Count} quiet {ann.QuietSeconds + ravi.QuietSeconds:0} s "
+            + $"matches {Math.Max(ann.Tickets.Count, ravi.Tickets.Count)} outcomes {outcomes} shots {ann.Shots.Count} boards {ann.Boards} "
+            + $"strokes aimed/straight/odd {ann.Strokes.Aimed + ravi.Strokes.Aimed}/{ann.Strokes.Straight + ravi.Strokes.Straight}/{ann.Strokes.Odd + ravi.Strokes.Odd} quiet {ann.QuietSeconds + ravi.QuietSeconds:0} s "
             + $"game time {run.Frames / FramesPerSecond} s gestures cut short {ann.GesturesCutShort + ravi.GesturesCutShort} counted out {run.CountedOut} "
             + $"failures [{string.Join("; ", failures.Select(f => f.Split(':')[0]).Distinct())}]");
         if (failures.Count > 0 && Environment.GetEnvironmentVariable(JournalSetting) is { Length: > 0 } folder)
@@ -288,8 +289,9 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                 return;
             if (!_momentCut && AtMoment(side))
             {
-                _momentCut = true;
+                // A side just back from a cut takes no other at once: the moment's cut waits for the next such moment.
                 Cut(side);
+                _momentCut = side.IsAway;
             }
             if (chance.Next(3000) == 0)
                 Cut(side);
