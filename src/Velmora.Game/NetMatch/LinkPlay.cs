@@ -32,8 +32,9 @@ public sealed class LinkPlay
     public RoomState? Room { get; }
 
     /// <param name="duel">The trick-shot duel being played, if any, whose tries and points the room keeps.</param>
+    /// <param name="modeTakesOver">Whether the mode takes over its share of the room's record after a cut.</param>
     public static LinkPlay Start(Action<string> send, MatchRules rules, Scheduler scheduler, Scope scope, IMatchLink? link,
-        Func<TrickDuel?> duel)
+        Func<TrickDuel?> duel, Func<RoomRecord, bool> modeTakesOver)
     {
         LinkPlay? play = null;
         var relay = new ShotRelay(line =>
@@ -41,7 +42,7 @@ public sealed class LinkPlay
             if (play is not null && MatchLine.Read(line) is { Code: MatchCode.Shot })
                 play._lastOwnStroke = line;
             send(line);
-        }, rules, scheduler, scope);
+        }, rules, scheduler, scope, modeTakesOver);
         RoomState? room = null;
         var values = link as IRoomValues;
         if (values is not null)

@@ -80,9 +80,10 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
         }
         else
         {
-            _link = LinkPlay.Start(send, new MatchRules(terms.Mode, terms.PlayType, Level.Medium, start.LocalTeam), services.Scheduler, scope, link,
-                () => (services.CurrentMode() as Modes.TrickDuelMode)?.Duel);
-            _link.Relay.TakeOver.ModeTakesOver = TakeOverDuel;
+            // The match's own scope: a rematch ends the last one's repeats, which still wait for answers.
+            _playScope = scope.CreateChild("play");
+            _link = LinkPlay.Start(send, new MatchRules(terms.Mode, terms.PlayType, Level.Medium, start.LocalTeam), services.Scheduler, _playScope, link,
+                () => (services.CurrentMode() as Modes.TrickDuelMode)?.Duel, TakeOverDuel);
             services.UseNetwork(_link.Relay);
         }
         services.Pages.Hide(Page.NetworkSetUp);
@@ -110,10 +111,14 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
 
     public void Stop()
     {
+        _playScope?.End();
+        _playScope = null;
         _link = null;
         _computerClock = null;
         _strokeFromRoom = null;
     }
+
+    private Scope? _playScope;
 
     /// <summary>The stroke that decided the match on the other side, read from the room: played as soon as this side awaits it.</summary>
     private MatchLine? _strokeFromRoom;

@@ -7,10 +7,9 @@ namespace Velmora.Game.NetMatch;
 /// keeps its last stroke: a later turn of the other side's than this side has played brings its board,
 /// book, turn and shot numbers with it; at the break, a lost turn of the formation is taken from there.
 /// </summary>
-public sealed class RoomTakeOver(ShotRelay relay, MatchRules rules)
+/// <param name="modeTakesOver">Whether the mode takes over its share of a record (a trick-shot duel its tries and points); asked before the board.</param>
+public sealed class RoomTakeOver(ShotRelay relay, MatchRules rules, Func<RoomRecord, bool> modeTakesOver)
 {
-    /// <summary>Whether the mode takes over its share of a record (a trick-shot duel its tries and points); asked before the board.</summary>
-    public Func<RoomRecord, bool> ModeTakesOver { get; set; } = _ => true;
 
     /// <summary>Boards taken over from the room after a cut.</summary>
     public int Restores { get; private set; }
@@ -23,7 +22,7 @@ public sealed class RoomTakeOver(ShotRelay relay, MatchRules rules)
         if (record.ShotNumber == 0)
             return TakeFormation(record);
         if (relay.Table is not { } table || !TakesOverRecords || relay.Phase == NetPhase.Result || record.ShotNumber <= relay.ShotNumber
-            || !(table.AwaitsRemoteStroke || table.AwaitsLocalStroke || table.ShotUnderWay) || !ModeTakesOver(record))
+            || !(table.AwaitsRemoteStroke || table.AwaitsLocalStroke || table.ShotUnderWay) || !modeTakesOver(record))
             return false;
         relay.RestartAt(record.ShotNumber);
         if (!table.Restore(record.Board))

@@ -24,7 +24,8 @@ public sealed class ShotRelay : IMatchNetwork
     private bool _placesDue;
     private bool _ownShot;
 
-    public ShotRelay(Action<string> send, MatchRules rules, Scheduler scheduler, Scope scope)
+    /// <param name="modeTakesOver">Whether the mode takes over its share of the room's record after a cut.</param>
+    public ShotRelay(Action<string> send, MatchRules rules, Scheduler scheduler, Scope scope, Func<RoomRecord, bool> modeTakesOver)
     {
         _send = send;
         _rules = rules;
@@ -32,7 +33,7 @@ public sealed class ShotRelay : IMatchNetwork
         Formation = new FormationTurn(send, this);
         Strokes = new StrokeDelivery(send, Formation, scheduler, scope);
         Timer = new TimerLines(send, this);
-        TakeOver = new RoomTakeOver(this, rules);
+        TakeOver = new RoomTakeOver(this, rules, modeTakesOver);
         // On the local link the shooter's board ends each turn; trick shot judges its tries by itself.
         if (rules.Play == PlayType.LocalWifi && rules.Mode != GameMode.TrickShot)
             _handshake = new SnapshotHandshake(send, rules, scheduler, scope);
@@ -279,8 +280,9 @@ public sealed class ShotRelay : IMatchNetwork
             Strokes.AcknowledgeAll();
             return Verdict.Wait;
         }
-        // A stroke played already is dropped unanswered.
-        if (Strokes.Played(stroke.Number))
+        // A stroke played already is dropped unanswered. Every stroke of the other side waits for this side's
+        // answer to its last, so one numbered past the next is a late repeat of an earlier match's.
+        if (Strokes.Played(stroke.Number) || stroke.Number != ShotNumber + 1)
             return Verdict.Drop;
         if (!table.AwaitsRemoteStroke)
             return table.ShotUnderWay || Phase == NetPhase.Opening || PlaysRemotely(table.Striker) ? Verdict.Wait : Verdict.Drop;

@@ -243,6 +243,8 @@ public sealed class NetMatchTests
         link.Say("3|19|NaN|-165|0|30|1");
         // Field 1 is the striker's piece number, never the look of its face.
         link.Say("3|1|0|-165|0|30|1");
+        // A stroke numbered past the next one is a late repeat of the match before a rematch.
+        link.Say("3|19|0|-165|0|30|30");
         Assert.Equal((0, LoopPhase.RemoteTurn), (relay.ShotNumber, game.Phase()));
 
         link.Say("5|30|-165");
