@@ -222,7 +222,16 @@ public sealed class NetMatch
         if (!_leaveHeld)
             return;
         _leaveHeld = false;
-        _interruptions?.Handle(LinkEvent.Left);
+        OpponentLeft();
+    }
+
+    /// <summary>The other side left; if it had claimed the win over this side's silence first, this side lost.</summary>
+    private void OpponentLeft()
+    {
+        if (Stage == MatchStage.Play && _play.ClaimedOverThisSide(_link))
+            Finish(TicketOutcome.Loss, InactivityText);
+        else
+            _interruptions?.Handle(LinkEvent.Left);
     }
 
     /// <summary>The window was minimised or is back: the other side hears it and waits, its watch running.</summary>
@@ -343,9 +352,12 @@ public sealed class NetMatch
 
     private void OnLinkEvent(LinkEvent linkEvent)
     {
-        if (linkEvent == LinkEvent.Left && Stage == MatchStage.Play && _play.StrokeRuns)
+        if (linkEvent == LinkEvent.Left && Stage == MatchStage.Play)
         {
-            HoldLeave();
+            if (_play.StrokeRuns)
+                HoldLeave();
+            else
+                OpponentLeft();
             return;
         }
         if (linkEvent is LinkEvent.Dropped or LinkEvent.Paused)

@@ -171,11 +171,9 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
         CheckingShots = thisSide;
         if (thisSide && link is IRoomValues room)
         {
-            // In a rematch, until the other side has played a line of it, what the room holds of an end is the last match's.
-            var thisMatch = PeerPlayed || !IsRematch;
-            if (thisMatch && BoardResult.Read(room) is { } result)
+            if (ThisMatch && BoardResult.Read(room) is { } result)
                 _strokeFromRoom = result.Stroke;
-            else if (thisMatch && room.OpponentsValue(RoomKeys.MatchStatus) == RoomState.Over)
+            else if (ClaimedOverThisSide(link))
                 return true;
             else if (RoomRecord.Read(room, play.Relay.Rules) is { } record)
                 play.Relay.TakeOver.Restore(record);
@@ -183,6 +181,17 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
         play.Relay.CheckShots();
         return false;
     }
+
+    /// <summary>
+    /// The other side marked this match over in the room with no result of the board: it claimed the win over this
+    /// side's silence, and leaving after that is no win of this side's.
+    /// </summary>
+    public bool ClaimedOverThisSide(IMatchLink? link) =>
+        _link is not null && link is IRoomValues room && ThisMatch && BoardResult.Read(room) is null
+        && room.OpponentsValue(RoomKeys.MatchStatus) == RoomState.Over;
+
+    /// <summary>In a rematch, until the other side has played a line of it, what the room holds of an end is the last match's.</summary>
+    private bool ThisMatch => PeerPlayed || !IsRematch;
 
     /// <summary>A trick-shot duel taken over from the room takes each team's tries and points with it.</summary>
     private bool TakeOverDuel(RoomRecord record) =>

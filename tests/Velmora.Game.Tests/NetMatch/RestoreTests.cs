@@ -267,8 +267,11 @@ public sealed class RestoreTests
         Assert.Contains("30|0", link.Sent);
     }
 
-    [Fact]
-    public void Back_to_a_match_the_other_side_has_ended_is_lost_for_inactivity_and_pays_nothing()
+    [Theory]
+    [InlineData(LinkEvent.Restored)]
+    // The other side claimed the win over the silence and went: its leaving is heard before anything of the room.
+    [InlineData(LinkEvent.Left)]
+    public void Back_to_a_match_the_other_side_has_ended_is_lost_for_inactivity_and_pays_nothing(LinkEvent heardOnReturn)
     {
         var (game, link) = CutOff(CutWhile.OpponentAiming);
         using var _ = game;
@@ -279,7 +282,7 @@ public sealed class RestoreTests
 
         link.Happen(LinkEvent.Lost);
         link.Write(RoomKeys.MatchStatus, RoomState.Over);
-        link.Happen(LinkEvent.Restored);
+        link.Happen(heardOnReturn);
 
         Assert.Equal(TicketOutcome.Loss, game.App.Menus.Flows.Launch.Ticket!.Outcome);
         Assert.Equal(coins, game.Coins);
