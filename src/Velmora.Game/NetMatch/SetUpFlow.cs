@@ -284,22 +284,24 @@ public sealed class SetUpFlow
     {
         if (Step == SetUpStep.Searching)
             return Verdict.Wait;
-        _card.Stop();
         if (!line.TryInt(1, out var stake))
             return Verdict.Drop;
         // A stake sent again with its confirmation is the one already taken.
-        if (Step != SetUpStep.Betting || OpponentConfirmed)
-            return stake == Stakes.Opponent ? Verdict.Done : Verdict.Drop;
-        return Stakes.TakeOpponents(stake) ? Verdict.Done : Verdict.Drop;
+        var taken = Step != SetUpStep.Betting || OpponentConfirmed ? stake == Stakes.Opponent : Stakes.TakeOpponents(stake);
+        // Only a stake the other side could have put up shows that it has this side's card.
+        if (!taken)
+            return Verdict.Drop;
+        _card.Stop();
+        return Verdict.Done;
     }
 
     private Verdict ReceiveConfirmation(MatchLine line)
     {
         if (Step == SetUpStep.Searching)
             return Verdict.Wait;
-        _card.Stop();
         if (line.Count < 3 || !line.TryInt(2, out var team) || team is not (0 or 1) || line.Field(1) is not (StillWaiting or HasYours))
             return Verdict.Drop;
+        _card.Stop();
         var stillWaiting = line.Field(1) == StillWaiting;
         if (Step != SetUpStep.Betting || OpponentConfirmed)
         {

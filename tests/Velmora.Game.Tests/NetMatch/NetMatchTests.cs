@@ -121,6 +121,23 @@ public sealed class NetMatchTests
     }
 
     [Fact]
+    public void A_stake_the_other_side_cannot_have_put_up_leaves_this_sides_card_going_until_a_real_one_comes()
+    {
+        var (game, link) = Meet();
+        using var _ = game;
+        link.Say("8|-200");
+        link.Sent.Clear();
+        game.Wait(LineRepeat.Seconds * 2 + 0.1);
+        Assert.Contains(link.Sent, l => l.StartsWith("0|", StringComparison.Ordinal));
+
+        link.Say("8|200");
+        link.Sent.Clear();
+        game.Wait(LineRepeat.Seconds * 2 + 0.1);
+        Assert.DoesNotContain(link.Sent, l => l.StartsWith("0|", StringComparison.Ordinal));
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
     public void Every_step_of_the_set_up_that_waits_for_the_other_side_is_sent_again_until_it_is_answered()
     {
         var (game, link) = Meet(GameMode.BlackWhite);
