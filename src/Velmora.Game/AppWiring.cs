@@ -43,8 +43,13 @@ public sealed partial class App
     {
         var forms = use.BackendForms(Backend);
         var progressUpload = use.ProgressUpload(Backend);
-        var shop = new ShopModule(new ShopNeeds(Kit, Pages, Popup, Wallet, Account, Inventory, TrustedTime, services.Preferences, Scheduler, Routines, Scope,
-            Analytics, services.Device, Match, forms, progressUpload, new Random(services.Seed), GoHome, houseAdvert));
+        var shop = new ShopModule(new ShopNeeds(
+            new ShopScreens(Kit, Pages, Popup, GoHome),
+            new ShopPlayer(Wallet, Account, Inventory, services.Preferences, Analytics),
+            new ShopLinks(forms, progressUpload, houseAdvert),
+            Match,
+            new ShopMachine(services.Device, TrustedTime),
+            new ShopTime(Scheduler, Routines, Scope, new Random(services.Seed))));
         shop.AddBackKeys(BackKey);
         shop.AddResets(ReturnHome);
         // The day's bonus that the log-in sync brings opens the shop's popup over the landing page.
@@ -63,8 +68,12 @@ public sealed partial class App
         { Analytics = handed.Analytics });
         // A saved tournament is the signed-out account's; the next player starts a new one.
         Account.SignedOut += modes.Tournaments.Clear;
-        var wifi = new WifiModule(new WifiNeeds(Kit, Pages, Popup, Toasts, Scheduler, Scope, services.Preferences, Account, Wallet, Selection, Backend.Pictures,
-            handed.ShopRoad, handed.Analytics, services.Device, Lifecycle, Transport.Wifi, GoHome, handed.ForcedUpdate, relays.MenuRoutes));
+        var wifi = new WifiModule(new WifiNeeds(
+            new WifiScreens(Kit, Pages, Popup, Toasts, GoHome),
+            new WifiPlayer(Account, Wallet, Backend.Pictures, services.Preferences, handed.Analytics),
+            new WifiRoad(Selection, handed.ShopRoad, relays.MenuRoutes, handed.ForcedUpdate),
+            new WifiMachine(services.Device, Lifecycle, Transport.Wifi),
+            new WifiTime(Scheduler, Scope)));
         // The network matches, built just after the match they play on, give the turn's ring.
         var matches = new MatchModule(
             new MatchServices(Clock, Scheduler, Tweener, Scope, Settings, Sound, Toasts, Pages, Match, Table, services.Preferences,

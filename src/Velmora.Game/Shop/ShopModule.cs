@@ -9,27 +9,23 @@ using Velmora.Game.Shop.Store;
 
 namespace Velmora.Game.Shop;
 
-/// <summary>What the shop folder needs of the app, given explicitly.</summary>
-public sealed record ShopNeeds(
-    Kit Kit,
-    Pages Pages,
-    Popup Popup,
-    Wallet Wallet,
-    Account Account,
-    Inventory Inventory,
-    TrustedTime Time,
-    Preferences Preferences,
-    Scheduler Scheduler,
-    Routines Routines,
-    Scope Scope,
-    Analytics Analytics,
-    IDevice Device,
-    MatchContext Match,
-    IBackendForms Forms,
-    IProgressUpload Upload,
-    Random Random,
-    Action GoHome,
-    IHouseAdvert HouseAdvert);
+/// <summary>What the shop folder needs of the app, grouped by what each part is for; the app hands each in by name.</summary>
+public sealed record ShopNeeds(ShopScreens Screens, ShopPlayer Player, ShopLinks Links, MatchContext Match, ShopMachine Machine, ShopTime Time);
+
+/// <summary>The parts of every shop screen: widgets, pages, the message box and the way home.</summary>
+public sealed record ShopScreens(Kit Kit, Pages Pages, Popup Popup, Action GoHome);
+
+/// <summary>The player's coins, account and items, the preferences the offers keep and the analytics the shop logs to.</summary>
+public sealed record ShopPlayer(Wallet Wallet, Account Account, Inventory Inventory, Preferences Preferences, Analytics Analytics);
+
+/// <summary>What the shop reaches on the server: its forms, the upload of what the player owns, and the server's own advert.</summary>
+public sealed record ShopLinks(IBackendForms Forms, IProgressUpload Upload, IHouseAdvert HouseAdvert);
+
+/// <summary>The machine: its network and device services, and the date the offers trust.</summary>
+public sealed record ShopMachine(IDevice Device, TrustedTime TrustedTime);
+
+/// <summary>The shop's time: delayed calls, routines, the app's scope and its own random draws.</summary>
+public sealed record ShopTime(Scheduler Scheduler, Routines Routines, Scope Scope, Random Random);
 
 /// <summary>
 /// The shops, the adverts and the extras, built and wired together: the board and striker pages on
@@ -47,30 +43,33 @@ public sealed class ShopModule : IDisposable
     public ShopModule(ShopNeeds needs)
     {
         _needs = needs;
-        Offers = new OfferBook(needs.Preferences, needs.Time);
-        Adverts = new AdvertFacade(needs.Scheduler, needs.Scope, needs.Device.IsInternetOn, needs.HouseAdvert);
-        _adFetch = new AdSettingsFetch(needs.Forms, AdSettings, Adverts, needs.Device.IsInternetOn);
+        Offers = new OfferBook(needs.Player.Preferences, needs.Machine.TrustedTime);
+        Adverts = new AdvertFacade(needs.Time.Scheduler, needs.Time.Scope, needs.Machine.Device.IsInternetOn, needs.Links.HouseAdvert);
+        _adFetch = new AdSettingsFetch(needs.Links.Forms, AdSettings, Adverts, needs.Machine.Device.IsInternetOn);
         Adverts.ListNeeded += _adFetch.FetchIfNeeded;
-        Payouts = new Payouts(needs.Wallet, AdSettings, needs.Popup, needs.Analytics);
-        Loading = new VideoLoading(needs.Routines, needs.Scope, Adverts);
-        Video = new VideoEntry(Adverts, Loading, Payouts, needs.Popup, needs.Analytics, needs.Device, needs.Pages);
+        Payouts = new Payouts(needs.Player.Wallet, AdSettings, needs.Screens.Popup, needs.Player.Analytics);
+        Loading = new VideoLoading(needs.Time.Routines, needs.Time.Scope, Adverts);
+        Video = new VideoEntry(Adverts, Loading, Payouts, needs.Screens.Popup, needs.Player.Analytics, needs.Machine.Device, needs.Screens.Pages);
 
-        var services = new ShopServices(needs.Inventory, needs.Wallet, needs.Account, needs.Device, needs.Popup, needs.Pages, needs.Analytics, needs.Upload);
+        var services = new ShopServices(needs.Player.Inventory, needs.Player.Wallet, needs.Player.Account, needs.Machine.Device, needs.Screens.Popup,
+            needs.Screens.Pages, needs.Player.Analytics, needs.Links.Upload);
         Strikers = new StrikerShop(services, Offers, ItemPopup, Video.Watch);
         Boards = new BoardShop(services, Offers, ItemPopup, Adverts, Video.Watch);
-        Store = new StorePage(needs.Pages, needs.Popup, needs.Device, needs.Analytics, AdSettings, Video.Watch, needs.GoHome);
-        Road = new ShopRoad(needs.Pages, Boards, Strikers, Store.Open, Adverts.DisplayInterstitial, Adverts.ShowBanner);
-        DailyBonus = new DailyBonus(needs.Pages, needs.Popup, Adverts, needs.Analytics, Video.Watch);
-        _shine = new StarShine(needs.Random);
-        _offerWatch = new OfferWatch(Offers, needs.Inventory, needs.Pages, needs.Match, needs.Forms, needs.Account, needs.Device);
+        Store = new StorePage(needs.Screens.Pages, needs.Screens.Popup, needs.Machine.Device, needs.Player.Analytics, AdSettings, Video.Watch,
+            needs.Screens.GoHome);
+        Road = new ShopRoad(needs.Screens.Pages, Boards, Strikers, Store.Open, Adverts.DisplayInterstitial, Adverts.ShowBanner);
+        DailyBonus = new DailyBonus(needs.Screens.Pages, needs.Screens.Popup, Adverts, needs.Player.Analytics, Video.Watch);
+        _shine = new StarShine(needs.Time.Random);
+        _offerWatch = new OfferWatch(Offers, needs.Player.Inventory, needs.Screens.Pages, needs.Match, needs.Links.Forms, needs.Player.Account,
+            needs.Machine.Device);
 
-        needs.Account.Changed += needs.Inventory.Load;
-        needs.Pages.PageShown += OnPageShown;
+        needs.Player.Account.Changed += needs.Player.Inventory.Load;
+        needs.Screens.Pages.PageShown += OnPageShown;
         // Once the landing page shows, the shop pages' pictures are painted on a worker, ahead of the road to a match.
-        needs.Pages.PageHidden += page =>
+        needs.Screens.Pages.PageHidden += page =>
         {
             if (page == Page.Splash)
-                _images.PaintAhead(needs.Inventory.BoardInPlay, needs.Inventory.StrikerInPlay);
+                _images.PaintAhead(needs.Player.Inventory.BoardInPlay, needs.Player.Inventory.StrikerInPlay);
         };
     }
 
@@ -104,12 +103,13 @@ public sealed class ShopModule : IDisposable
     /// <summary>The pages and overlays, in drawing order, each with what shows it.</summary>
     public IEnumerable<(Widget Root, Func<bool> Shown)> Layers()
     {
-        var kit = _needs.Kit;
-        var pages = _needs.Pages;
+        var kit = _needs.Screens.Kit;
+        var pages = _needs.Screens.Pages;
+        var (inventory, wallet) = (_needs.Player.Inventory, _needs.Player.Wallet);
         yield return (new Ticker(_ => _offerWatch.Tick()) { Name = "offer-watch" }, () => true);
-        yield return (ShopPages.Boards(kit, Boards, _needs.Inventory, Road, _images, () => _needs.Wallet.Coins).Root, () => pages.IsShown(Page.Boards));
-        yield return (ShopPages.Strikers(kit, Strikers, _needs.Inventory, Road, _images, () => _needs.Wallet.Coins).Root, () => pages.IsShown(Page.Strikers));
-        yield return (new StoreView(kit, Store, _needs.Wallet).Root, () => pages.IsShown(Page.Store));
+        yield return (ShopPages.Boards(kit, Boards, inventory, Road, _images, () => wallet.Coins).Root, () => pages.IsShown(Page.Boards));
+        yield return (ShopPages.Strikers(kit, Strikers, inventory, Road, _images, () => wallet.Coins).Root, () => pages.IsShown(Page.Strikers));
+        yield return (new StoreView(kit, Store, wallet).Root, () => pages.IsShown(Page.Store));
         yield return (new BannerView(kit, Adverts).Root, () => Adverts.VisibleBanner is not null);
         yield return (new ItemPopupView(kit, ItemPopup, _images).Root, () => ItemPopup.IsShown);
         yield return (new DailyBonusView(kit, DailyBonus, _shine).Root, () => DailyBonus.IsShown);
@@ -117,7 +117,7 @@ public sealed class ShopModule : IDisposable
     }
 
     /// <summary>The clip itself, over everything else, the popup included.</summary>
-    public (Widget Root, Func<bool> Shown) AdvertLayer() => (new AdvertView(_needs.Kit, Adverts, _images).Root, () => Adverts.Playing is not null);
+    public (Widget Root, Func<bool> Shown) AdvertLayer() => (new AdvertView(_needs.Screens.Kit, Adverts, _images).Root, () => Adverts.Playing is not null);
 
     /// <summary>Starts the run's requests: the offers once, and the first adverts (which fetch the operator's list).</summary>
     public void Start()
@@ -135,9 +135,9 @@ public sealed class ShopModule : IDisposable
         backKey.Add("video-loading", () => Loading.IsShown, () => { });
         backKey.Add("item-popup", () => ItemPopup.IsShown, ItemPopup.Close);
         backKey.Add("daily-bonus", () => DailyBonus.IsShown, DailyBonus.Exit);
-        backKey.Add("strikers", () => _needs.Pages.IsShown(Page.Strikers), Road.BackFromStrikers);
-        backKey.Add("boards", () => _needs.Pages.IsShown(Page.Boards), Road.BackFromBoards);
-        backKey.Add("store", () => _needs.Pages.IsShown(Page.Store), Store.Close);
+        backKey.Add("strikers", () => _needs.Screens.Pages.IsShown(Page.Strikers), Road.BackFromStrikers);
+        backKey.Add("boards", () => _needs.Screens.Pages.IsShown(Page.Boards), Road.BackFromBoards);
+        backKey.Add("store", () => _needs.Screens.Pages.IsShown(Page.Store), Store.Close);
     }
 
     /// <summary>The shop's reset of the return home: the road is left, the shop's popups close, and loans of the match end.</summary>
@@ -145,10 +145,10 @@ public sealed class ShopModule : IDisposable
     {
         Road.Reset();
         ItemPopup.Close();
-        _needs.Pages.Hide(Page.CoinOffer);
-        _needs.Pages.Hide(Page.Store);
+        _needs.Screens.Pages.Hide(Page.CoinOffer);
+        _needs.Screens.Pages.Hide(Page.Store);
         if (!_needs.Match.IsRunning)
-            _needs.Inventory.EndMatchLoans();
+            _needs.Player.Inventory.EndMatchLoans();
     });
 
     private void OnPageShown(Page page)

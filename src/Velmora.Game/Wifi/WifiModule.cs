@@ -9,27 +9,26 @@ using Velmora.Game.Transport.Wifi;
 
 namespace Velmora.Game.Wifi;
 
-/// <summary>What the Wi-Fi screens are built from; the app hands each in by name.</summary>
-public sealed record WifiNeeds(
-    Kit Kit,
-    Pages Pages,
-    Popup Popup,
-    Toasts Toasts,
-    Scheduler Scheduler,
-    Scope Scope,
-    Preferences Preferences,
-    Account Account,
-    Wallet Wallet,
-    PlaySelection Selection,
-    Pictures Pictures,
-    IShopScreens Shop,
-    IAnalytics Analytics,
-    IDevice Device,
-    Lifecycle Lifecycle,
-    WifiLink Link,
-    Action GoHome,
-    Func<string?> ForcedUpdate,
-    IQuickModeChoice QuickModes);
+/// <summary>What the Wi-Fi screens are built from, grouped by what each part is for; the app hands each in by name.</summary>
+public sealed record WifiNeeds(WifiScreens Screens, WifiPlayer Player, WifiRoad Road, WifiMachine Machine, WifiTime Time);
+
+/// <summary>The parts of every Wi-Fi screen: widgets, pages, the message box, toasts and the way home.</summary>
+public sealed record WifiScreens(Kit Kit, Pages Pages, Popup Popup, Toasts Toasts, Action GoHome);
+
+/// <summary>The player that the rooms show and the peer is told of, the preferences they keep and the analytics they log to.</summary>
+public sealed record WifiPlayer(Account Account, Wallet Wallet, Pictures Pictures, Preferences Preferences, IAnalytics Analytics);
+
+/// <summary>
+/// The road from the create-or-join panel into a match: the player's choice of play, the shops on the way,
+/// the quick modes, and the update the server demands first (null when none is due).
+/// </summary>
+public sealed record WifiRoad(PlaySelection Selection, IShopScreens Shop, IQuickModeChoice QuickModes, Func<string?> ForcedUpdate);
+
+/// <summary>The machine: its network and device services, the window's life and the local link to the peer.</summary>
+public sealed record WifiMachine(IDevice Device, Lifecycle Lifecycle, WifiLink Link);
+
+/// <summary>The Wi-Fi screens' time: delayed calls and the app's scope.</summary>
+public sealed record WifiTime(Scheduler Scheduler, Scope Scope);
 
 /// <summary>
 /// Wi-Fi play: the create-or-join panel, hosting and joining, the re-join panel and the end
@@ -42,27 +41,28 @@ public sealed class WifiModule
 
     public WifiModule(WifiNeeds needs)
     {
-        var link = needs.Link;
-        Lobby = new WifiLobby(link, needs.Pages, needs.Popup, needs.Toasts, needs.Scheduler, needs.Scope, new RoomIdHistory(needs.Preferences), needs.Account,
-            () => OwnProfile(needs.Account, needs.Pictures));
-        Choice = new WifiRoomChoice(needs.Selection, needs.Pages, needs.Popup, needs.Shop, Lobby, new WifiInfo(needs.Preferences), needs.Analytics,
-            needs.ForcedUpdate, needs.QuickModes);
-        Notices = new WifiNotices(link, needs.Pages, needs.Popup, needs.GoHome, needs.Device.IsInternetOn);
-        Hotspot = new HotspotSteps(needs.Device, needs.Preferences, needs.Popup, needs.Toasts, needs.Scheduler, needs.Scope, link.Settings, Choice.Ok);
+        var link = needs.Machine.Link;
+        Lobby = new WifiLobby(link, needs.Screens.Pages, needs.Screens.Popup, needs.Screens.Toasts, needs.Time.Scheduler, needs.Time.Scope,
+            new RoomIdHistory(needs.Player.Preferences), needs.Player.Account, () => OwnProfile(needs.Player.Account, needs.Player.Pictures));
+        Choice = new WifiRoomChoice(needs.Road.Selection, needs.Screens.Pages, needs.Screens.Popup, needs.Road.Shop, Lobby, new WifiInfo(needs.Player.Preferences),
+            needs.Player.Analytics, needs.Road.ForcedUpdate, needs.Road.QuickModes);
+        Notices = new WifiNotices(link, needs.Screens.Pages, needs.Screens.Popup, needs.Screens.GoHome, needs.Machine.Device.IsInternetOn);
+        Hotspot = new HotspotSteps(needs.Machine.Device, needs.Player.Preferences, needs.Screens.Popup, needs.Screens.Toasts, needs.Time.Scheduler, needs.Time.Scope,
+            link.Settings, Choice.Ok);
         // A minimised window neither asks nor answers; back after 30 s or more, it has lost.
-        needs.Lifecycle.PauseChanged += paused =>
+        needs.Machine.Lifecycle.PauseChanged += paused =>
         {
             link.Tell(paused ? Transport.LinkEvent.Paused : Transport.LinkEvent.Resumed);
             // Back from the background in a match, the player reads why the peer saw the game stop.
-            if (paused && link.Role != WifiRole.None && needs.Pages.IsShown(Page.GameScreen) && !needs.Pages.IsShown(Page.Result))
-                needs.Popup.Show(PausedText);
+            if (paused && link.Role != WifiRole.None && needs.Screens.Pages.IsShown(Page.GameScreen) && !needs.Screens.Pages.IsShown(Page.Result))
+                needs.Screens.Popup.Show(PausedText);
         };
         link.Connected += () =>
         {
-            needs.Device.AcquireWakeLock();
-            needs.Analytics.Hit("Start", "LocalMultiplayer");
+            needs.Machine.Device.AcquireWakeLock();
+            needs.Player.Analytics.Hit("Start", "LocalMultiplayer");
         };
-        link.Ended += _ => needs.Device.ReleaseWakeLock();
+        link.Ended += _ => needs.Machine.Device.ReleaseWakeLock();
         PeerPicture = new PeerPicture(link);
         Needs = needs;
     }
@@ -93,36 +93,36 @@ public sealed class WifiModule
 
     public IEnumerable<(Widget Root, Func<bool> Shown)> Layers()
     {
-        var (kit, pages) = (Needs.Kit, Needs.Pages);
-        yield return (new WifiRoomScreen(kit, Choice, Needs.Wallet, Needs.GoHome).Root, () => pages.IsShown(Page.WifiRoom));
-        yield return (new WifiHostScreen(kit, Lobby, Needs.Wallet, Needs.GoHome, () => RoomIdShared?.Invoke(Lobby.Link.RoomId)).Root, () => pages.IsShown(Page.WifiHost));
-        yield return (new WifiJoinScreen(kit, Lobby, Needs.Wallet, Needs.GoHome).Root, () => pages.IsShown(Page.WifiJoin));
+        var (kit, pages, wallet, goHome) = (Needs.Screens.Kit, Needs.Screens.Pages, Needs.Player.Wallet, Needs.Screens.GoHome);
+        yield return (new WifiRoomScreen(kit, Choice, wallet, goHome).Root, () => pages.IsShown(Page.WifiRoom));
+        yield return (new WifiHostScreen(kit, Lobby, wallet, goHome, () => RoomIdShared?.Invoke(Lobby.Link.RoomId)).Root, () => pages.IsShown(Page.WifiHost));
+        yield return (new WifiJoinScreen(kit, Lobby, wallet, goHome).Root, () => pages.IsShown(Page.WifiJoin));
         yield return (new WifiInfoView(kit, Choice.Info).Root, () => Choice.Info.IsShown && pages.IsShown(Page.WifiRoom));
     }
 
     /// <summary>The re-join panel, over the game screen and the set-up pages.</summary>
-    public (Widget Root, Func<bool> Shown) RejoinLayer() => (new WifiRejoinView(Needs.Kit, Notices).Root, () => Notices.IsShown);
+    public (Widget Root, Func<bool> Shown) RejoinLayer() => (new WifiRejoinView(Needs.Screens.Kit, Notices).Root, () => Notices.IsShown);
 
     public void AddBackKeys(BackKey backKey)
     {
-        var pages = Needs.Pages;
+        var pages = Needs.Screens.Pages;
         backKey.Add("wifi rejoin", () => Notices.IsShown, Notices.Exit);
         backKey.Add("wifi info", () => Choice.Info.IsShown && pages.IsShown(Page.WifiRoom), Choice.Info.Close);
-        backKey.Add("wifi room", () => pages.IsShown(Page.WifiRoom), Needs.GoHome);
-        backKey.Add("wifi host", () => pages.IsShown(Page.WifiHost), Needs.GoHome);
-        backKey.Add("wifi join", () => pages.IsShown(Page.WifiJoin), Needs.GoHome);
+        backKey.Add("wifi room", () => pages.IsShown(Page.WifiRoom), Needs.Screens.GoHome);
+        backKey.Add("wifi host", () => pages.IsShown(Page.WifiHost), Needs.Screens.GoHome);
+        backKey.Add("wifi join", () => pages.IsShown(Page.WifiJoin), Needs.Screens.GoHome);
     }
 
     public void AddResets(ReturnHome returnHome)
     {
         returnHome.Add("wifi", () =>
         {
-            if (Needs.Link.IsConnected)
-                Needs.Device.ReleaseWakeLock();
+            if (Needs.Machine.Link.IsConnected)
+                Needs.Machine.Device.ReleaseWakeLock();
             Lobby.Reset();
         });
         returnHome.Add("hotspot", Hotspot.CleanUp);
-        returnHome.Add("wifi room", () => Needs.Pages.Hide(Page.WifiRoom));
+        returnHome.Add("wifi room", () => Needs.Screens.Pages.Hide(Page.WifiRoom));
     }
 
     private static OwnProfile OwnProfile(Account account, Pictures pictures)
