@@ -140,10 +140,18 @@ public sealed partial class App
     /// <summary>The landing page's promotions and the contest, each pointed at from the relays that stood for it.</summary>
     private (PromotionsModule, ContestModule) BuildPromotionsAndContest(AppServices services, Neighbours neighbours, Relays relays)
     {
-        var promotions = new PromotionsModule(new PromotionNeeds(Kit, Pages, Popup, Wallet, Account, services.Preferences, Scheduler, Routines,
-            FrameQueue, Scope, Analytics, services.Device, services.Launcher, Backend, Backend.Pictures, services.BannerFiles, Shop, Blocks, relays.MenuRoutes));
-        var contest = new ContestModule(new ContestNeeds(Kit, Pages, Popup, Toasts, Wallet, Account, TrustedTime, services.Preferences, Scheduler,
-            Routines, Scope, Analytics, services.Device, services.Launcher, Backend.Client, Backend.Pictures, Shop, Blocks, neighbours, new Random(services.Seed + 11)));
+        var promotions = new PromotionsModule(new PromotionNeeds(
+            new PromotionScreens(Kit, Pages, Popup, Blocks, relays.MenuRoutes),
+            new PromotionPlayer(Wallet, Account, services.Preferences, Analytics),
+            new PromotionLinks(Backend, Backend.Pictures, Shop),
+            new PromotionMachine(services.Device, services.Launcher, services.BannerFiles),
+            new PromotionTime(Scheduler, Routines, FrameQueue, Scope)));
+        var contest = new ContestModule(new ContestNeeds(
+            new ContestScreens(Kit, Pages, Popup, Toasts, Blocks),
+            new ContestPlayer(Wallet, Account, services.Preferences, Analytics),
+            new ContestLinks(Backend.Client, Backend.Pictures, Shop, neighbours),
+            new ContestMachine(services.Device, services.Launcher),
+            new ContestTime(TrustedTime, Scheduler, Routines, Scope, new Random(services.Seed + 11))));
         ContestMatches.Target = contest.Matches;
         relays.HouseAdvert.Target = promotions.House;
         return (promotions, contest);
