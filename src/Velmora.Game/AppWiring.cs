@@ -83,20 +83,14 @@ public sealed partial class App
     private NetMatchModule BuildNetwork(AppServices services, Handed handed, Relays relays)
     {
         var netMatches = new NetMatchModule(
-            new NetMatchServices(Clock, Scheduler, Scope, Pages, Popup, Toasts, Wallet, Settings, relays.MenuRoutes, Session, Match,
-                network => Matches.Network = network, () => NetworkMatches.Card(Account, Wallet, Inventory.StrikerInPlay),
-                () => (Inventory.BoardInPlay, Inventory.StrikerInPlay), GoHome,
-                new FakeProfileBook(services.Preferences, handed.Forms), services.Seed, relays.MenuRoutes, relays.FriendWait)
-            {
-                Preferences = services.Preferences,
-                Contest = ContestMatches,
-                Results = handed.Results,
-                CurrentMode = () => Modes.Current,
-                ContestPlayRecord = () => Modes.OnlineTournament?.PlayRecord ?? "",
-                Analytics = handed.Analytics,
-                ForcedUpdate = handed.ForcedUpdate,
-                InternetOn = services.Device.IsInternetOn,
-            },
+            new NetMatchServices(
+                new NetMatchScreens(Pages, Popup, Toasts, GoHome, relays.MenuRoutes, relays.FriendWait),
+                new NetMatchPlayer(Wallet, Settings, services.Preferences, () => NetworkMatches.Card(Account, Wallet, Inventory.StrikerInPlay),
+                    () => (Inventory.BoardInPlay, Inventory.StrikerInPlay), new FakeProfileBook(services.Preferences, handed.Forms)),
+                new NetMatchPlay(relays.MenuRoutes, Session, Match, network => Matches.Network = network, () => Modes.Current),
+                new NetMatchLinks(handed.Results, ContestMatches, () => Modes.OnlineTournament?.PlayRecord ?? "", handed.Analytics,
+                    services.Device.IsInternetOn, handed.ForcedUpdate),
+                new NetMatchTime(Clock, Scheduler, Scope, services.Seed)),
             Transport, Account, Wifi.Choice.Open);
         relays.TurnRing.Target = netMatches;
         Wifi.AddBackKeys(BackKey);
