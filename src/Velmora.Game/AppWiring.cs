@@ -92,20 +92,14 @@ public sealed partial class App
     private NetMatchModule BuildNetwork(AppServices services, Handed handed, Relays relays)
     {
         var netMatches = new NetMatchModule(
-            new NetMatchServices(Clock, Scheduler, Scope, Pages, Popup, Toasts, Wallet, Settings, relays.MenuRoutes, Session, Match,
-                network => Matches.Network = network, () => NetworkMatches.Card(Account, Wallet, Inventory.StrikerInPlay),
-                () => (Inventory.BoardInPlay, Inventory.StrikerInPlay), GoHome,
-                new FakeProfileBook(services.Preferences, handed.Forms), services.Seed, relays.MenuRoutes, relays.FriendWait)
-            {
-                Preferences = services.Preferences,
-                Contest = ContestMatches,
-                Results = handed.Results,
-                CurrentMode = () => Modes.Current,
-                ContestPlayRecord = () => Modes.OnlineTournament?.PlayRecord ?? "",
-                Analytics = handed.Analytics,
-                ForcedUpdate = handed.ForcedUpdate,
-                InternetOn = services.Device.IsInternetOn,
-            },
+            new NetMatchServices(
+                new NetMatchScreens(Pages, Popup, Toasts, GoHome, relays.MenuRoutes, relays.FriendWait),
+                new NetMatchPlayer(Wallet, Settings, services.Preferences, () => NetworkMatches.Card(Account, Wallet, Inventory.StrikerInPlay),
+                    () => (Inventory.BoardInPlay, Inventory.StrikerInPlay), new FakeProfileBook(services.Preferences, handed.Forms)),
+                new NetMatchPlay(relays.MenuRoutes, Session, Match, network => Matches.Network = network, () => Modes.Current),
+                new NetMatchLinks(handed.Results, ContestMatches, () => Modes.OnlineTournament?.PlayRecord ?? "", handed.Analytics,
+                    services.Device.IsInternetOn, handed.ForcedUpdate),
+                new NetMatchTime(Clock, Scheduler, Scope, services.Seed)),
             Transport, Account, Wifi.Choice.Open);
         relays.TurnRing.Target = netMatches;
         Wifi.AddBackKeys(BackKey);
@@ -149,10 +143,18 @@ public sealed partial class App
     /// <summary>The landing page's promotions and the contest, each pointed at from the relays that stood for it.</summary>
     private (PromotionsModule, ContestModule) BuildPromotionsAndContest(AppServices services, Neighbours neighbours, Relays relays)
     {
-        var promotions = new PromotionsModule(new PromotionNeeds(Kit, Pages, Popup, Wallet, Account, services.Preferences, Scheduler, Routines,
-            FrameQueue, Scope, Analytics, services.Device, services.Launcher, Backend, Backend.Pictures, services.BannerFiles, Shop, Blocks, relays.MenuRoutes));
-        var contest = new ContestModule(new ContestNeeds(Kit, Pages, Popup, Toasts, Wallet, Account, TrustedTime, services.Preferences, Scheduler,
-            Routines, Scope, Analytics, services.Device, services.Launcher, Backend.Client, Backend.Pictures, Shop, Blocks, neighbours, new Random(services.Seed + 11)));
+        var promotions = new PromotionsModule(new PromotionNeeds(
+            new PromotionScreens(Kit, Pages, Popup, Blocks, relays.MenuRoutes),
+            new PromotionPlayer(Wallet, Account, services.Preferences, Analytics),
+            new PromotionLinks(Backend, Backend.Pictures, Shop),
+            new PromotionMachine(services.Device, services.Launcher, services.BannerFiles),
+            new PromotionTime(Scheduler, Routines, FrameQueue, Scope)));
+        var contest = new ContestModule(new ContestNeeds(
+            new ContestScreens(Kit, Pages, Popup, Toasts, Blocks),
+            new ContestPlayer(Wallet, Account, services.Preferences, Analytics),
+            new ContestLinks(Backend.Client, Backend.Pictures, Shop, neighbours),
+            new ContestMachine(services.Device, services.Launcher),
+            new ContestTime(TrustedTime, Scheduler, Routines, Scope, new Random(services.Seed + 11))));
         ContestMatches.Target = contest.Matches;
         relays.HouseAdvert.Target = promotions.House;
         return (promotions, contest);

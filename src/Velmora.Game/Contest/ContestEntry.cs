@@ -45,7 +45,7 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
     /// <summary>The coin popup of the entry: too few coins, a video for more.</summary>
     public bool CoinsPopupShown { get; private set; }
 
-    private AdSettings Ads => needs.Shop.AdSettings;
+    private AdSettings Ads => needs.Links.Shop.AdSettings;
 
     /// <summary>The way in: the landing page's block, a promotion page and the video of the coin popup.</summary>
     public void Open()
@@ -61,11 +61,11 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
             Guards();
             return;
         }
-        needs.Routines.Start(needs.Scope, async _ =>
+        needs.Time.Routines.Start(needs.Time.Scope, async _ =>
         {
             if (!await country.LookUpAsync().ConfigureAwait(false))
             {
-                needs.Popup.Show(ContestCountry.FailedToDetect);
+                needs.Screens.Popup.Show(ContestCountry.FailedToDetect);
                 return;
             }
             sync.Refresh();
@@ -75,77 +75,77 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
 
     private void Guards()
     {
-        if (!needs.Device.IsInternetOn())
+        if (!needs.Machine.Device.IsInternetOn())
         {
-            needs.Popup.Show(Offline);
+            needs.Screens.Popup.Show(Offline);
             return;
         }
         if (Ads.IsGameForcedUpdate)
         {
-            needs.Popup.Show(Ads.ForcedUpdateText);
+            needs.Screens.Popup.Show(Ads.ForcedUpdateText);
             return;
         }
-        if (!needs.Account.IsSignedIn)
+        if (!needs.Player.Account.IsSignedIn)
         {
-            needs.Popup.Show(SignIn);
+            needs.Screens.Popup.Show(SignIn);
             return;
         }
-        if (needs.Wallet.Coins < EntryCoins)
+        if (needs.Player.Wallet.Coins < EntryCoins)
         {
             CoinsPopupShown = true;
             return;
         }
         if (state.Maintenance)
         {
-            needs.Popup.Show(new PopupMessage(state.MaintenanceMessage) { IsContestMessage = true });
+            needs.Screens.Popup.Show(new PopupMessage(state.MaintenanceMessage) { IsContestMessage = true });
             return;
         }
         if (state.UpdateNeeded)
         {
-            needs.Popup.Show(state.UpdateMessage);
+            needs.Screens.Popup.Show(state.UpdateMessage);
             return;
         }
         // No contest state yet: the player taps again once the status has come.
         if (!state.HasAnswer || sync.IsBusy)
             return;
         IsFromContest = true;
-        needs.Pages.Hide(Page.Landing);
+        needs.Screens.Pages.Hide(Page.Landing);
         (Screen, LoadingText) = (ContestScreen.Sponsor, BroughtToYouBy);
         After(2, ShowInterstitial);
     }
 
     private void ShowInterstitial()
     {
-        needs.Shop.Adverts.DisplayInterstitial();
+        needs.Links.Shop.Adverts.DisplayInterstitial();
         LoadingText = Loading;
         After(1, ShowHomeOrRules);
     }
 
     private void ShowHomeOrRules()
     {
-        needs.Analytics.LogEventPairs("Contest", "Contest_Action", "Contest_Click");
+        needs.Player.Analytics.LogEventPairs("Contest", "Contest_Action", "Contest_Click");
         LoadingText = "";
-        Screen = needs.Preferences.HasKey(ContestKeys.RulesAccepted) ? ContestScreen.Home : ContestScreen.Rules;
+        Screen = needs.Player.Preferences.HasKey(ContestKeys.RulesAccepted) ? ContestScreen.Home : ContestScreen.Rules;
     }
 
     public void AcceptRules()
     {
-        needs.Preferences.SetString(ContestKeys.RulesAccepted, "0");
+        needs.Player.Preferences.SetString(ContestKeys.RulesAccepted, "0");
         Screen = ContestScreen.Home;
-        needs.Analytics.LogEventPairs("Contest", "Contest_Action", "Contest_Terms_Accept");
+        needs.Player.Analytics.LogEventPairs("Contest", "Contest_Action", "Contest_Terms_Accept");
     }
 
     public void DeclineRules()
     {
         Leave();
-        needs.Analytics.LogEventPairs("Contest", "Contest_Action", "Contest_Terms_Reject");
+        needs.Player.Analytics.LogEventPairs("Contest", "Contest_Action", "Contest_Terms_Reject");
     }
 
     /// <summary>Shows one of the contest's pages as the state stands, past the way in: the tour's pictures use it.</summary>
     public void Preview(ContestScreen screen)
     {
         IsFromContest = screen != ContestScreen.None;
-        needs.Pages.Hide(Page.Landing);
+        needs.Screens.Pages.Hide(Page.Landing);
         LoadingText = screen == ContestScreen.Sponsor ? BroughtToYouBy : "";
         Screen = screen;
     }
@@ -158,26 +158,26 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
             sync.Refresh();
             return;
         }
-        if (!needs.Device.IsInternetOn())
+        if (!needs.Machine.Device.IsInternetOn())
         {
-            needs.Popup.Show(Offline);
+            needs.Screens.Popup.Show(Offline);
             return;
         }
         if (state.Registration == "0")
         {
-            registration.Open(needs.Account.UserName);
+            registration.Open(needs.Player.Account.UserName);
             return;
         }
         if (!state.CanPlay)
         {
-            needs.Popup.Show(new PopupMessage(state.Message) { IsContestMessage = true });
+            needs.Screens.Popup.Show(new PopupMessage(state.Message) { IsContestMessage = true });
             return;
         }
         if (Ads.IsGameForcedUpdate)
-            needs.Popup.Show(Ads.ForcedUpdateText);
-        else if (!needs.Account.IsSignedIn)
-            needs.Popup.Show(SignIn);
-        else if (needs.Wallet.Coins < EntryCoins)
+            needs.Screens.Popup.Show(Ads.ForcedUpdateText);
+        else if (!needs.Player.Account.IsSignedIn)
+            needs.Screens.Popup.Show(SignIn);
+        else if (needs.Player.Wallet.Coins < EntryCoins)
             CoinsPopupShown = true;
         else
             EnterTournament();
@@ -186,11 +186,11 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
     /// <summary>Play again on a contest match's result: a new contest match, through the home page's play button.</summary>
     public void PlayAgain()
     {
-        needs.Pages.Hide(Page.Result);
-        needs.Pages.Hide(Page.Landing);
+        needs.Screens.Pages.Hide(Page.Result);
+        needs.Screens.Pages.Hide(Page.Landing);
         IsFromContest = true;
         Screen = ContestScreen.Home;
-        needs.Analytics.LogEventPairs("Contest", "Contest_Action", "Contest_Go_PlayAgain");
+        needs.Player.Analytics.LogEventPairs("Contest", "Contest_Action", "Contest_Go_PlayAgain");
         Play();
     }
 
@@ -202,13 +202,13 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
     {
         if (_asking)
             return;
-        if (!needs.Device.IsInternetOn())
-            needs.Popup.Show(Offline);
+        if (!needs.Machine.Device.IsInternetOn())
+            needs.Screens.Popup.Show(Offline);
         else if (Ads.IsGameForcedUpdate)
-            needs.Popup.Show(Ads.ForcedUpdateText);
-        else if (!needs.Account.IsSignedIn)
-            needs.Popup.Show(SignIn);
-        else if (needs.Wallet.Coins < TournamentCoins)
+            needs.Screens.Popup.Show(Ads.ForcedUpdateText);
+        else if (!needs.Player.Account.IsSignedIn)
+            needs.Screens.Popup.Show(SignIn);
+        else if (needs.Player.Wallet.Coins < TournamentCoins)
             CoinsPopupShown = true;
         else
         {
@@ -221,7 +221,7 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
     private void AskWhetherOpen()
     {
         (Screen, LoadingText, _asking) = (ContestScreen.Home, Loading, true);
-        needs.Routines.Start(needs.Scope, async _ =>
+        needs.Time.Routines.Start(needs.Time.Scope, async _ =>
         {
             var answer = await client.AskAsync(ContestRequests.Tournaments(client.Asker)).ConfigureAwait(false);
             _asking = false;
@@ -230,14 +230,14 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
                 return;
             LoadingText = "";
             if (answer is null)
-                needs.Popup.Show(new PopupMessage(ConnectionError) { IsContestMessage = true });
+                needs.Screens.Popup.Show(new PopupMessage(ConnectionError) { IsContestMessage = true });
             else if (ContestAnswer.StatusOf(answer) != 1)
-                needs.Popup.Show(new PopupMessage(NotOpenText) { IsContestMessage = true });
+                needs.Screens.Popup.Show(new PopupMessage(NotOpenText) { IsContestMessage = true });
             else
             {
                 Screen = ContestScreen.None;
-                needs.Neighbours.Shop.ChooseBoardAndStriker(
-                    () => needs.Neighbours.Network.StartNetworkMatch(new MatchSetup(GameMode.Tournament, PlayType.Online, Level.Medium) { IsContest = true }),
+                needs.Links.Neighbours.Shop.ChooseBoardAndStriker(
+                    () => needs.Links.Neighbours.Network.StartNetworkMatch(new MatchSetup(GameMode.Tournament, PlayType.Online, Level.Medium) { IsContest = true }),
                     BackFromBoards);
             }
         });
@@ -250,11 +250,11 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
     public void WatchForCoins()
     {
         // Offline the video entry says so, over the main menus: the coin popup goes first.
-        if (!needs.Device.IsInternetOn())
+        if (!needs.Machine.Device.IsInternetOn())
             CoinsPopupShown = false;
         else
-            needs.Analytics.Event("RewardedVideoAds", ("Ad_Network_Rewarded_Actions", "SPOT_GENERATED_ENTERZENTOR"));
-        needs.Shop.Video.Watch(new VideoReward.ContestCoins(() =>
+            needs.Player.Analytics.Event("RewardedVideoAds", ("Ad_Network_Rewarded_Actions", "SPOT_GENERATED_ENTERZENTOR"));
+        needs.Links.Shop.Video.Watch(new VideoReward.ContestCoins(() =>
         {
             CoinsPopupShown = false;
             Open();
@@ -266,7 +266,7 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
     /// <summary>Back from the contest tournament's board page, by its button or the back key: the contest's home page.</summary>
     private void BackFromBoards()
     {
-        needs.Pages.Hide(Page.Landing);
+        needs.Screens.Pages.Hide(Page.Landing);
         Screen = ContestScreen.Home;
     }
 
@@ -283,7 +283,7 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
     public void Leave()
     {
         Reset();
-        needs.Pages.Show(Page.Landing);
+        needs.Screens.Pages.Show(Page.Landing);
     }
 
     /// <summary>Run on every way home: the contest's pages close and nothing after belongs to the contest.</summary>
@@ -297,6 +297,6 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
     private void After(double seconds, Action next)
     {
         _next.Cancel();
-        _next = needs.Scheduler.After(seconds, next, needs.Scope, TimeBase.Real);
+        _next = needs.Time.Scheduler.After(seconds, next, needs.Time.Scope, TimeBase.Real);
     }
 }

@@ -17,34 +17,34 @@ public sealed class ContestModule
     public ContestModule(ContestNeeds needs)
     {
         _needs = needs;
-        Client = new ContestClient(needs.Client, needs.Account, needs.Preferences);
-        Schedule = new ContestSchedule(needs.Preferences, State);
-        Country = new ContestCountry(needs.Preferences, needs.Device, Client);
-        Sync = new ContestSync(Client, State, Schedule, Country, needs.Time, needs.Routines, needs.Scope);
+        Client = new ContestClient(needs.Links.Client, needs.Player.Account, needs.Player.Preferences);
+        Schedule = new ContestSchedule(needs.Player.Preferences, State);
+        Country = new ContestCountry(needs.Player.Preferences, needs.Machine.Device, Client);
+        Sync = new ContestSync(Client, State, Schedule, Country, needs.Time.Trusted, needs.Time.Routines, needs.Time.Scope);
         Countdown = new ContestCountdownText(State, () => Sync.Now);
-        Registration = new Registration(Client, State, needs.Popup, needs.Device, needs.Routines, needs.Scope);
+        Registration = new Registration(Client, State, needs.Screens.Popup, needs.Machine.Device, needs.Time.Routines, needs.Time.Scope);
         Entry = new ContestEntry(needs, State, Country, Sync, Registration, Client, Countdown);
-        Prizes = new ContestPrizes(Client, State, needs.Popup, needs.Launcher, needs.Routines, needs.Scope);
-        Winner = new WinnerNotice(Client, needs.Preferences, needs.Popup, needs.Device, needs.Routines, needs.Scope);
-        Board = new ContestBoard(Client, State, needs.Popup, needs.Device, () => needs.Account.IsSignedIn,
-            () => needs.Shop.AdSettings.IsGameForcedUpdate ? needs.Shop.AdSettings.ForcedUpdateText : null,
+        Prizes = new ContestPrizes(Client, State, needs.Screens.Popup, needs.Machine.Launcher, needs.Time.Routines, needs.Time.Scope);
+        Winner = new WinnerNotice(Client, needs.Player.Preferences, needs.Screens.Popup, needs.Machine.Device, needs.Time.Routines, needs.Time.Scope);
+        Board = new ContestBoard(Client, State, needs.Screens.Popup, needs.Machine.Device, () => needs.Player.Account.IsSignedIn,
+            () => needs.Links.Shop.AdSettings.IsGameForcedUpdate ? needs.Links.Shop.AdSettings.ForcedUpdateText : null,
             () => Entry.Screen == ContestScreen.Home ? "Contest_Menu_Leaderboard"
-                : needs.Pages.IsShown(Page.Result) || needs.Pages.IsShown(Page.Tournament) ? "Contest_GO_Leaderboard"
+                : needs.Screens.Pages.IsShown(Page.Result) || needs.Screens.Pages.IsShown(Page.Tournament) ? "Contest_GO_Leaderboard"
                 : null,
-            needs.Analytics, needs.Routines, needs.Scope);
-        Loading = new ContestLoadingWatch(() => Board.IsLoading || Registration.IsSending, GiveUpLoading, needs.Popup);
-        Matches = new ContestMatches(Client, Sync, needs.Preferences, needs.Popup, needs.Toasts, needs.Routines, needs.Scope, needs.Random,
+            needs.Player.Analytics, needs.Time.Routines, needs.Time.Scope);
+        Loading = new ContestLoadingWatch(() => Board.IsLoading || Registration.IsSending, GiveUpLoading, needs.Screens.Popup);
+        Matches = new ContestMatches(Client, Sync, needs.Player.Preferences, needs.Screens.Popup, needs.Screens.Toasts, needs.Time.Routines, needs.Time.Scope, needs.Time.Random,
             () => Board.Open(BoardView.Leaderboard));
 
         Registration.Registered += Entry.EnterTournament;
         Sync.StatusApplied += OnStatus;
-        Sync.QualifierWon += place => Winner.Won(place, needs.Pages.IsShown(Page.Landing));
+        Sync.QualifierWon += place => Winner.Won(place, needs.Screens.Pages.IsShown(Page.Landing));
         Countdown.Expired += () =>
         {
-            if (Entry.Screen == ContestScreen.Home && needs.Device.IsInternetOn())
+            if (Entry.Screen == ContestScreen.Home && needs.Machine.Device.IsInternetOn())
                 Sync.Refresh();
         };
-        Slot = new SlotReel(needs.Random);
+        Slot = new SlotReel(needs.Time.Random);
     }
 
     /// <summary>The slot reel, built and shown in the tour; nothing in the game opens it.</summary>
@@ -80,19 +80,19 @@ public sealed class ContestModule
     /// <summary>The pages and overlays, in drawing order, each with what shows it.</summary>
     public IEnumerable<(Widget Root, Func<bool> Shown)> Layers()
     {
-        var kit = _needs.Kit;
+        var kit = _needs.Screens.Kit;
         yield return (new Ticker(seconds =>
         {
             Loading.Tick(seconds);
             Tick();
         })
         { Name = "contest-clock" }, () => true);
-        yield return (new ContestPagesView(kit, this, _needs.Wallet, _needs.Pictures).Root, () => Entry.Screen != ContestScreen.None);
+        yield return (new ContestPagesView(kit, this, _needs.Player.Wallet, _needs.Links.Pictures).Root, () => Entry.Screen != ContestScreen.None);
         yield return (new RegistrationView(kit, Registration).Root, () => Registration.IsShown);
         yield return (new ContestBoardView(kit, Board, State, Countdown).Root, () => Board.IsShown);
-        yield return (new PrizesView(kit, Prizes, _needs.Pictures).Root, () => Prizes.IsShown);
+        yield return (new PrizesView(kit, Prizes, _needs.Links.Pictures).Root, () => Prizes.IsShown);
         yield return (new WinnerNoticeView(kit, Winner).Root, () => Winner.IsShown);
-        yield return (new ContestCoinsView(kit, Entry, _needs.Shop.AdSettings).Root, () => Entry.CoinsPopupShown);
+        yield return (new ContestCoinsView(kit, Entry, _needs.Links.Shop.AdSettings).Root, () => Entry.CoinsPopupShown);
         yield return (new SlotMachineView(kit, Slot).Root, () => Slot.IsShown);
     }
 
@@ -137,7 +137,7 @@ public sealed class ContestModule
         Countdown.Tick();
         if (!State.IsShown)
         {
-            _needs.Blocks.Contest = null;
+            _needs.Screens.Blocks.Contest = null;
             return;
         }
         if (_titleSplit != State.Title)
@@ -146,8 +146,8 @@ public sealed class ContestModule
             _titleSplit = State.Title;
         }
         var (first, second) = _titleLines;
-        if (_needs.Blocks.Contest is not { } shown || shown.Title != first || shown.Subtitle != (second ?? State.Dates) || shown.CountDown != Countdown.Text)
-            _needs.Blocks.Contest = new ContestBanner(first, second ?? State.Dates, Countdown.Text) { Picture = TilePicture };
+        if (_needs.Screens.Blocks.Contest is not { } shown || shown.Title != first || shown.Subtitle != (second ?? State.Dates) || shown.CountDown != Countdown.Text)
+            _needs.Screens.Blocks.Contest = new ContestBanner(first, second ?? State.Dates, Countdown.Text) { Picture = TilePicture };
     }
 
     private void OnStatus(StatusOutcome outcome)
@@ -160,7 +160,7 @@ public sealed class ContestModule
                 Prizes.Open();
                 break;
             case StatusOutcome.PrizeAnnounced when ShowsAnnouncement():
-                _needs.Popup.Show(new PopupMessage(State.PrizeMessage) { IsContestMessage = true });
+                _needs.Screens.Popup.Show(new PopupMessage(State.PrizeMessage) { IsContestMessage = true });
                 break;
         }
     }
@@ -176,22 +176,22 @@ public sealed class ContestModule
     }
 
     /// <summary>The landing block's picture from the last answer's "tile_url"; the block's own painting while there is none.</summary>
-    private SkiaSharp.SKImage? TilePicture() => State.TileUrl.Length > 0 ? _needs.Pictures.Get(State.TileUrl) : null;
+    private SkiaSharp.SKImage? TilePicture() => State.TileUrl.Length > 0 ? _needs.Links.Pictures.Get(State.TileUrl) : null;
 
     /// <summary>The banner pictures of the answer: their addresses are kept, and they load again with every answer.</summary>
     private void KeepPictures()
     {
         foreach (var (key, address) in new[] { (ContestKeys.TileUrl, State.TileUrl), (ContestKeys.PrizeUrl, State.PrizeUrl) })
         {
-            if (_needs.Preferences.GetString(key) != address)
-                _needs.Preferences.SetString(key, address);
+            if (_needs.Player.Preferences.GetString(key) != address)
+                _needs.Player.Preferences.SetString(key, address);
             if (address.Length > 0)
-                _needs.Pictures.Get(address);
+                _needs.Links.Pictures.Get(address);
         }
     }
 
     /// <summary>A won prize is announced on the contest's home page while it runs, else away from the landing page.</summary>
     private bool ShowsAnnouncement() => State.Status == ContestStatus.Running
         ? Entry.Screen == ContestScreen.Home
-        : !_needs.Pages.IsShown(Page.Landing);
+        : !_needs.Screens.Pages.IsShown(Page.Landing);
 }

@@ -13,24 +13,24 @@ public sealed class EarlyEnd(NetMatchServices services)
     /// <summary>Settles the match in play, if any, with <paramref name="outcome"/>; the opponent's card names whom it was against.</summary>
     public void Settle(TicketOutcome outcome, PlayerCard? opponent)
     {
-        if (!services.Launch.IsPlaying || !services.Launch.EndEarly(outcome))
+        if (!services.Play.Launch.IsPlaying || !services.Play.Launch.EndEarly(outcome))
             return;
-        var context = services.Context;
+        var context = services.Play.Context;
         if (context.IsContest && opponent is { } card)
             ContestEnded(outcome, card);
         if (outcome == TicketOutcome.Win && context.Mode == GameMode.Tournament && !context.IsContest)
-            services.Analytics.Event("Won", ("Won_Fact", "Opponent_Forfeit"));
+            services.Links.Analytics.Event("Won", ("Won_Fact", "Opponent_Forfeit"));
         // A win by the other side leaving counts as a finished match does, with the XP it paid, in head-to-head and the leaderboards.
         if (outcome == TicketOutcome.Win)
-            services.Results.Upload(MatchReport.Of(context.PlayType, opponent?.BackendId, true, default, (int)(services.Launch.Ticket?.PaidXp ?? 0)));
+            services.Links.Results.Upload(MatchReport.Of(context.PlayType, opponent?.BackendId, true, default, (int)(services.Play.Launch.Ticket?.PaidXp ?? 0)));
     }
 
     /// <summary>A contest match ended before its result: won when the opponent went, else forfeited.</summary>
     private void ContestEnded(TicketOutcome outcome, PlayerCard card)
     {
         if (outcome == TicketOutcome.Win)
-            services.Contest.SubmitScore(Carrom.Modes.Tournament.TournamentRewards.ContestOpponentLeftScore, services.ContestPlayRecord(), card.Name);
+            services.Links.Contest.SubmitScore(Carrom.Modes.Tournament.TournamentRewards.ContestOpponentLeftScore, services.Links.ContestPlayRecord(), card.Name);
         else if (outcome == TicketOutcome.Loss)
-            services.Contest.Forfeit(card.Name);
+            services.Links.Contest.Forfeit(card.Name);
     }
 }

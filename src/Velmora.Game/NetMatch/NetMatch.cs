@@ -48,18 +48,18 @@ public sealed class NetMatch
     {
         _s = services;
         _searchNewOpponent = searchNewOpponent;
-        _scope = services.AppScope.CreateChild("network match");
+        _scope = services.Time.AppScope.CreateChild("network match");
         Inbox = new LineInbox(new NetLineRouter(this).Handle);
-        _random = new Random(services.Seed);
+        _random = new Random(services.Time.Seed);
         _search = new SearchStage(services, _random.Next);
-        Chat = new MatchChat(Send, services.Scheduler, _scope, services.Analytics, services.Settings.SetChat);
-        _result = new ResultStage(services, _scope, Send, () => _setUp is { } setUp && services.Wallet.CanAfford(setUp.Stakes.Own), _random.Next);
+        Chat = new MatchChat(Send, services.Time.Scheduler, _scope, services.Links.Analytics, services.Player.Settings.SetChat);
+        _result = new ResultStage(services, _scope, Send, () => _setUp is { } setUp && services.Player.Wallet.CanAfford(setUp.Stakes.Own), _random.Next);
         _play = new PlayStage(services, _scope, _random.Next, Chat, Send);
         _earlyEnd = new EarlyEnd(services);
         Rematch.Start += layout => OnStarted(new NetStart(_setUp!.Team, layout));
         Rematch.AgainThroughToss += AgainThroughToss;
         Rematch.Declined += Leave;
-        services.Session.Decided += _ => OnDecided();
+        services.Play.Session.Decided += _ => OnDecided();
     }
 
     public bool IsActive => _link is not null;
@@ -77,12 +77,12 @@ public sealed class NetMatch
 
     private bool Plays => Stage is MatchStage.Play or MatchStage.Result;
 
-    public PlayType PlayType => Plays ? _s.Context.PlayType : _terms.PlayType;
+    public PlayType PlayType => Plays ? _s.Play.Context.PlayType : _terms.PlayType;
 
-    public GameMode Mode => Plays ? _s.Context.Mode : _terms.Mode;
+    public GameMode Mode => Plays ? _s.Play.Context.Mode : _terms.Mode;
 
     /// <summary>The match is the contest's tournament.</summary>
-    public bool IsContest => Plays ? _s.Context.IsContest : _terms.IsContest;
+    public bool IsContest => Plays ? _s.Play.Context.IsContest : _terms.IsContest;
 
     public bool IsFriendMatch => _terms.IsFriendMatch;
 
@@ -142,23 +142,23 @@ public sealed class NetMatch
         _scope.Restart();
         _terms = new NetTerms(mode, playType, contest, friend);
         Stage = MatchStage.Search;
-        Probe = new AliveProbe(Send, _s.Scheduler, _scope, _s.Toasts);
-        _setUp = new SetUpFlow(mode, team, new Stakes(_s.Wallet, contest), Send, _s.Scheduler, _scope, Probe, _random.Next) { OpponentName = opponentName };
+        Probe = new AliveProbe(Send, _s.Time.Scheduler, _scope, _s.Screens.Toasts);
+        _setUp = new SetUpFlow(mode, team, new Stakes(_s.Player.Wallet, contest), Send, _s.Time.Scheduler, _scope, Probe, _random.Next) { OpponentName = opponentName };
         _setUp.Started += OnStarted;
         _setUp.OpponentCame += () => Stage = MatchStage.SetUp;
-        _interruptions = new MatchInterruptions(_s.Scheduler, _scope, _s.Pages, InterruptedStage, Finish, LeftAfterResult, Back, () => _link);
+        _interruptions = new MatchInterruptions(_s.Time.Scheduler, _scope, _s.Screens.Pages, InterruptedStage, Finish, LeftAfterResult, Back, () => _link);
         _matchesStarted = 0;
         Listen(link);
         if (!_profilesAsked && playType == PlayType.Online)
         {
             _profilesAsked = true;
-            _s.FakeProfiles.Fetch();
+            _s.Player.FakeProfiles.Fetch();
         }
         _search.Begin(_terms, _scope, NoOpponent, TakeOverByComputer);
         // A new search makes an opponent's leaving old news.
-        if (_s.Popup.IsShown && _s.Popup.Message?.Kind == PopupKind.OpponentLeft)
-            _s.Popup.Close();
-        _s.Pages.Show(Page.NetworkSetUp);
+        if (_s.Screens.Popup.IsShown && _s.Screens.Popup.Message?.Kind == PopupKind.OpponentLeft)
+            _s.Screens.Popup.Close();
+        _s.Screens.Pages.Show(Page.NetworkSetUp);
     }
 
     private void Listen(IMatchLink link)
@@ -184,7 +184,7 @@ public sealed class NetMatch
         ComputerTookOver?.Invoke();
         _terms = _terms with { PlayType = PlayType.ComputerAsOnline };
         Chat.SendsLines = false;
-        Listen(new FakeLink(_s.Scheduler, _scope, _random.Next));
+        Listen(new FakeLink(_s.Time.Scheduler, _scope, _random.Next));
         _search.SeatComputer(setUp);
     }
 
@@ -201,8 +201,8 @@ public sealed class NetMatch
         if (_link is null)
             return;
         Inbox.Retry();
-        if (Stage == MatchStage.Play && _s.Session.IsRunning && !_s.Session.IsPaused)
-            _play.Frame((float)_s.Clock.GameDelta, covered: AwayText.Length > 0);
+        if (Stage == MatchStage.Play && _s.Play.Session.IsRunning && !_s.Play.Session.IsPaused)
+            _play.Frame((float)_s.Time.Clock.GameDelta, covered: AwayText.Length > 0);
         if (_leaveHeld && !(Stage == MatchStage.Play && _play.StrokeRuns))
             HeldLeaveCounts();
     }
@@ -214,7 +214,7 @@ public sealed class NetMatch
     private void HoldLeave()
     {
         _leaveHeld = true;
-        _s.Scheduler.After(LeaveHeldSeconds, HeldLeaveCounts, _scope);
+        _s.Time.Scheduler.After(LeaveHeldSeconds, HeldLeaveCounts, _scope);
     }
 
     private void HeldLeaveCounts()
@@ -264,7 +264,7 @@ public sealed class NetMatch
     {
         var friendWait = IsFriendMatch && IsActive && Stage == MatchStage.Search;
         Leave();
-        (friendWait ? _s.FriendWait.LeaveFriendWait : _s.GoHome)();
+        (friendWait ? _s.Screens.FriendWait.LeaveFriendWait : _s.Screens.GoHome)();
     }
 
     private void End()
@@ -286,9 +286,9 @@ public sealed class NetMatch
         _interruptions = null;
         _scope.Restart();
         _leaveHeld = false;
-        _s.UseNetwork(new OfflineNetwork());
-        _s.Pages.Hide(Page.NetworkSetUp);
-        _s.Pages.Hide(Page.NetworkAway);
+        _s.Play.UseNetwork(new OfflineNetwork());
+        _s.Screens.Pages.Hide(Page.NetworkSetUp);
+        _s.Screens.Pages.Hide(Page.NetworkAway);
         Ended?.Invoke();
     }
 
@@ -301,9 +301,9 @@ public sealed class NetMatch
     {
         Stage = MatchStage.SetUp;
         _play.Stop();
-        _s.UseNetwork(new OfflineNetwork());
+        _s.Play.UseNetwork(new OfflineNetwork());
         _setUp?.Restart();
-        _s.Pages.ShowOnly(Page.NetworkSetUp);
+        _s.Screens.Pages.ShowOnly(Page.NetworkSetUp);
         // The stakes still shown are put up at once.
         _setUp?.Confirm();
     }
@@ -318,7 +318,7 @@ public sealed class NetMatch
         Rematch.FirstToAnswer = start.LocalTeam == Side.User;
         if (!_play.Launch(start, setUp, card, _terms, _link))
         {
-            _s.Popup.Show(Stakes.TooFewCoinsText);
+            _s.Screens.Popup.Show(Stakes.TooFewCoinsText);
             Quit();
             return;
         }
@@ -363,8 +363,8 @@ public sealed class NetMatch
         if (linkEvent is LinkEvent.Dropped or LinkEvent.Paused)
             KeepClock();
         // A room made afresh when the rejoin failed has none of the match's keys; the game screen writes its own soon enough.
-        if (linkEvent == LinkEvent.Restored && _link is IRoomValues room && !_s.Pages.IsShown(Page.GameScreen))
-            _s.Scheduler.After(KeptValuesSeconds, room.WriteKeptValues, _scope);
+        if (linkEvent == LinkEvent.Restored && _link is IRoomValues room && !_s.Screens.Pages.IsShown(Page.GameScreen))
+            _s.Time.Scheduler.After(KeptValuesSeconds, room.WriteKeptValues, _scope);
         if (linkEvent is LinkEvent.Restored or LinkEvent.Returned)
             BothBack(linkEvent);
         _interruptions?.Handle(linkEvent);
@@ -373,10 +373,10 @@ public sealed class NetMatch
     /// <summary>Both seats are taken again: a popup of the lost connection goes, and a side back in its room says so for 3 s.</summary>
     private void BothBack(LinkEvent linkEvent)
     {
-        if (_s.Popup.IsShown && _s.Popup.Message?.Kind == PopupKind.ConnectionLost)
-            _s.Popup.Close();
+        if (_s.Screens.Popup.IsShown && _s.Screens.Popup.Message?.Kind == PopupKind.ConnectionLost)
+            _s.Screens.Popup.Close();
         if (linkEvent == LinkEvent.Restored && Phase != NetPhase.Search)
-            _s.Toasts.Show(JoiningText, 3);
+            _s.Screens.Toasts.Show(JoiningText, 3);
     }
 
     /// <summary>Back on the line after a cut; the other side may have ended the match meanwhile.</summary>
@@ -410,15 +410,15 @@ public sealed class NetMatch
         _earlyEnd.Settle(outcome, _setUp?.Opponent);
         _link?.Tell(LinkEvent.Left);
         End();
-        _s.GoHome();
-        _s.Popup.Show(new PopupMessage(text, kind) { OnOk = onOk });
+        _s.Screens.GoHome();
+        _s.Screens.Popup.Show(new PopupMessage(text, kind) { OnOk = onOk });
     }
 
     private void NoOpponent()
     {
         if (Phase != NetPhase.Search)
             return;
-        _s.Popup.Show(NoOpponentText);
+        _s.Screens.Popup.Show(NoOpponentText);
         Quit();
     }
 }

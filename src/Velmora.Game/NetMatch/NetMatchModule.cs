@@ -25,8 +25,8 @@ public sealed class NetMatchModule : INetworkMatches, ITurnRing
         _services = services;
         Entry = new NetworkMatches(transport, account, services, startWifi);
         var match = Match = Entry.Match;
-        match.Chat.TypedChatOn = services.Settings.Chat;
-        services.Settings.Changed += () => match.Chat.TypedChatOn = services.Settings.Chat;
+        match.Chat.TypedChatOn = services.Player.Settings.Chat;
+        services.Player.Settings.Changed += () => match.Chat.TypedChatOn = services.Player.Settings.Chat;
     }
 
     /// <summary>
@@ -37,9 +37,9 @@ public sealed class NetMatchModule : INetworkMatches, ITurnRing
     {
         var (match, entry, services) = (Match, Entry, _services);
         lifecycle.PauseChanged += match.WindowPaused;
-        addPage(Page.NetworkSetUp, new NetSetUpView(kit, new NetSetUpActions(match, services.Popup, services.Toasts), () => entry.FriendName, () => services.Wallet.Xp, () => services.Wallet.Coins));
-        var chatHint = new ChatHint(services.Preferences, services.Scheduler, services.AppScope);
-        addLayer(new NetChatView(kit, match, services.Toasts, chatHint).Root, () => services.Pages.IsShown(Page.GameScreen));
+        addPage(Page.NetworkSetUp, new NetSetUpView(kit, new NetSetUpActions(match, services.Screens.Popup, services.Screens.Toasts), () => entry.FriendName, () => services.Player.Wallet.Xp, () => services.Player.Wallet.Coins));
+        var chatHint = new ChatHint(services.Player.Preferences, services.Time.Scheduler, services.Time.AppScope);
+        addLayer(new NetChatView(kit, match, services.Screens.Toasts, chatHint).Root, () => services.Screens.Pages.IsShown(Page.GameScreen));
         addPage(Page.NetworkAway, new NetAwayView(kit, match));
         returnHome.Add("network match", match.Leave);
     }

@@ -33,12 +33,12 @@ public sealed class NetworkMatches : INetworkMatches
         var match = _match = new NetMatch(services, SearchNewOpponent);
         _transport = transport;
         _account = account;
-        _wallet = services.Wallet;
-        _popup = services.Popup;
-        _forcedUpdate = services.ForcedUpdate;
-        _goHome = services.GoHome;
+        _wallet = services.Player.Wallet;
+        _popup = services.Screens.Popup;
+        _forcedUpdate = services.Links.ForcedUpdate;
+        _goHome = services.Screens.GoHome;
         var rooms = transport.Rooms;
-        _newOpponent = new NewOpponentGate(_wallet, services.Pages, _popup, services.Toasts, () => account.IsSignedIn && services.InternetOn(),
+        _newOpponent = new NewOpponentGate(_wallet, services.Screens.Pages, _popup, services.Screens.Toasts, () => account.IsSignedIn && services.Links.InternetOn(),
             () => rooms.Client?.State, () =>
             {
                 rooms.Shutdown();

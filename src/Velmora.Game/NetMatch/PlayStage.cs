@@ -56,8 +56,8 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
     /// the board is about to say how the match stands. A tournament's board that leaves the match open has said it.
     /// </summary>
     public bool StrokeRuns => _link?.Relay.Phase is NetPhase.Moving or NetPhase.Settling
-        || (_link?.Relay.Phase == NetPhase.Result && services.Session.IsRunning
-            && services.CurrentMode() is not Modes.OnlineTournamentMode { Standing.IsDecided: false });
+        || (_link?.Relay.Phase == NetPhase.Result && services.Play.Session.IsRunning
+            && services.Play.CurrentMode() is not Modes.OnlineTournamentMode { Standing.IsDecided: false });
 
     /// <summary>The stroke here has not reached the other device yet.</summary>
     public bool StrokeUnheard => _link?.Relay is { MayStrike: false };
@@ -71,22 +71,22 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
         PeerPlayed = false;
         StartedOnOwnAnswer = false;
         IsRematch = false;
-        var (board, striker) = services.ItemsInPlay();
+        var (board, striker) = services.Player.ItemsInPlay();
         if (terms.PlayType == PlayType.ComputerAsOnline)
         {
             _computerClock = new ComputerSeatClock();
-            services.UseNetwork(_computerClock);
-            services.Scheduler.After(4 + random(5), () => FakeLink.Chat(chat, random), scope);
+            services.Play.UseNetwork(_computerClock);
+            services.Time.Scheduler.After(4 + random(5), () => FakeLink.Chat(chat, random), scope);
         }
         else
         {
             // The match's own scope: a rematch ends the last one's repeats, which still wait for answers.
             _playScope = scope.CreateChild("play");
-            _link = LinkPlay.Start(send, new MatchRules(terms.Mode, terms.PlayType, Level.Medium, start.LocalTeam), services.Scheduler, _playScope, link,
-                () => (services.CurrentMode() as Modes.TrickDuelMode)?.Duel, TakeOverDuel);
-            services.UseNetwork(_link.Relay);
+            _link = LinkPlay.Start(send, new MatchRules(terms.Mode, terms.PlayType, Level.Medium, start.LocalTeam), services.Time.Scheduler, _playScope, link,
+                () => (services.Play.CurrentMode() as Modes.TrickDuelMode)?.Duel, TakeOverDuel);
+            services.Play.UseNetwork(_link.Relay);
         }
-        services.Pages.Hide(Page.NetworkSetUp);
+        services.Screens.Pages.Hide(Page.NetworkSetUp);
         var setup = new MatchSetup(terms.Mode, terms.PlayType, Level.Medium)
         {
             LocalSide = start.LocalTeam,
@@ -98,13 +98,13 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
             TrickLayout = start.TrickLayout,
         };
         if (terms.IsContest)
-            services.Contest.MatchStarting();
+            services.Links.Contest.MatchStarting();
         TrickLayout = start.TrickLayout;
         // The ticket takes over the stake this set-up has held.
         setUp.Stakes.GiveBack();
-        if (!services.Launch.StartWithStakes(setup, setUp.Stakes.Own, setUp.Stakes.Opponent))
+        if (!services.Play.Launch.StartWithStakes(setup, setUp.Stakes.Own, setUp.Stakes.Opponent))
             return false;
-        if (services.CurrentMode() is Modes.TimerMode timer && _link is { } play)
+        if (services.Play.CurrentMode() is Modes.TimerMode timer && _link is { } play)
             timer.Link = play.Relay.Timer;
         return true;
     }
@@ -124,7 +124,7 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
     private MatchLine? _strokeFromRoom;
 
     /// <summary>The seconds the turn clock shows now, and whether it shows at all.</summary>
-    public float? TurnSecondsShown => !NetTurnClock.Runs(services.Context.Mode) ? null
+    public float? TurnSecondsShown => !NetTurnClock.Runs(services.Play.Context.Mode) ? null
         : _link is { } play ? (Phase == NetPhase.Aiming ? play.Clock.SecondsLeft : null)
         : _computerClock is { Runs: true } clock ? clock.SecondsLeft
         : null;
@@ -132,7 +132,7 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
     /// <summary>A frame of play: the stall watch counts only play, not a silence that covers the game.</summary>
     public void Frame(float seconds, bool covered)
     {
-        var clockRuns = NetTurnClock.Runs(services.Context.Mode);
+        var clockRuns = NetTurnClock.Runs(services.Play.Context.Mode);
         if (_link is { } play)
         {
             if (_strokeFromRoom is { } stroke && play.Relay.Receive(stroke) != Verdict.Wait)
@@ -150,7 +150,7 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
     {
         if (_link?.Room is not { } room)
             return;
-        var seconds = TurnSecondsShown ?? (services.CurrentMode() is Modes.TimerMode { Play: { } timer } ? timer.Clock.Seconds : null);
+        var seconds = TurnSecondsShown ?? (services.Play.CurrentMode() is Modes.TimerMode { Play: { } timer } ? timer.Clock.Seconds : null);
         if (seconds is { } shown)
             room.ClockShown(shown);
     }
@@ -195,6 +195,6 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
 
     /// <summary>A trick-shot duel taken over from the room takes each team's tries and points with it.</summary>
     private bool TakeOverDuel(RoomRecord record) =>
-        services.CurrentMode() is not Modes.TrickDuelMode mode
+        services.Play.CurrentMode() is not Modes.TrickDuelMode mode
         || (record.Duel is { } duel && mode.Duel.Restore(duel.Tries, duel.Points, record.Board.Striker));
 }

@@ -16,8 +16,8 @@ public sealed class ResultStage
     {
         _s = services;
         _scope = scope;
-        Rematch = new RematchFlow(send, services.Popup, services.Toasts, canPayAgain, random, services.Scheduler, scope,
-            () => services.ResultBanner.ShowsBanner);
+        Rematch = new RematchFlow(send, services.Screens.Popup, services.Screens.Toasts, canPayAgain, random, services.Time.Scheduler, scope,
+            () => services.Screens.ResultBanner.ShowsBanner);
     }
 
     public RematchFlow Rematch { get; }
@@ -25,7 +25,7 @@ public sealed class ResultStage
     /// <summary>The match is decided here: a rematch is asked afresh.</summary>
     public void Begin()
     {
-        Rematch.Mode = _s.Context.Mode;
+        Rematch.Mode = _s.Play.Context.Mode;
         Rematch.Reset();
     }
 
@@ -33,16 +33,16 @@ public sealed class ResultStage
     public void AskRematch(bool open)
     {
         if (!open)
-            _s.Popup.Show(MatchInterruptions.LeftAfterText);
-        else if (_s.Context.PlayType == Carrom.Rules.PlayType.ComputerAsOnline)
+            _s.Screens.Popup.Show(MatchInterruptions.LeftAfterText);
+        else if (_s.Play.Context.PlayType == Carrom.Rules.PlayType.ComputerAsOnline)
         {
-            _s.Toasts.Show(RematchFlow.WaitingText, 3);
-            _s.Scheduler.After(3, () => _s.Toasts.Show(RematchFlow.DeclinedText, 3), _scope);
+            _s.Screens.Toasts.Show(RematchFlow.WaitingText, 3);
+            _s.Time.Scheduler.After(3, () => _s.Screens.Toasts.Show(RematchFlow.DeclinedText, 3), _scope);
         }
         else
             Rematch.Ask();
     }
 
     /// <summary>The other side left after the result: the player hears it, on the result page.</summary>
-    public void OpponentLeft() => _s.Popup.Show(MatchInterruptions.LeftAfterText, PopupKind.OpponentLeft);
+    public void OpponentLeft() => _s.Screens.Popup.Show(MatchInterruptions.LeftAfterText, PopupKind.OpponentLeft);
 }

@@ -9,7 +9,7 @@ namespace Velmora.Game.NetMatch;
 /// </summary>
 public sealed class SearchStage(NetMatchServices services, Func<int, int> random)
 {
-    private readonly OpponentSearch _search = new(services.Scheduler, services.Settings, random);
+    private readonly OpponentSearch _search = new(services.Time.Scheduler, services.Player.Settings, random);
     private bool _cardSent;
 
     /// <summary>Seconds of the search left.</summary>
@@ -29,7 +29,7 @@ public sealed class SearchStage(NetMatchServices services, Func<int, int> random
         _cardSent = true;
         setUp.TakeTeam(team);
         _search.Connected();
-        var card = services.OwnCard();
+        var card = services.Player.OwnCard();
         setUp.ShowCard(playType == PlayType.LocalWifi ? card.LocalLine() : card.Line());
     }
 
@@ -47,6 +47,6 @@ public sealed class SearchStage(NetMatchServices services, Func<int, int> random
     public void SeatComputer(SetUpFlow setUp)
     {
         setUp.TakeTeam(Side.User);
-        setUp.OpponentArrived(services.FakeProfiles.Next(2 + random(6)));
+        setUp.OpponentArrived(services.Player.FakeProfiles.Next(2 + random(6)));
     }
 }

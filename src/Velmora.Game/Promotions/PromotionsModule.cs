@@ -15,17 +15,17 @@ public sealed class PromotionsModule : IDisposable
     public PromotionsModule(PromotionNeeds needs)
     {
         _needs = needs;
-        BannerPictures = new BannerPictures(needs.BannerFiles, needs.Preferences, needs.Pictures, needs.Frames, needs.Routines, needs.Scope);
-        Banners = new BannerRotation(needs.Scheduler, needs.Scope, BannerPictures.IsMissing);
-        Rewards = new CampaignRewards(needs.Wallet, needs.Preferences, needs.Forms, needs.Account);
-        House = new HouseAdvert(needs.Pictures.Get, needs.Launcher, needs.Analytics);
-        Feed = new PromotionFeed(needs.Forms, needs.Preferences, needs.Device, needs.Account.DeviceId, Banners, BannerPictures, Rewards, House);
+        BannerPictures = new BannerPictures(needs.Machine.BannerFiles, needs.Player.Preferences, needs.Links.Pictures, needs.Time.Frames, needs.Time.Routines, needs.Time.Scope);
+        Banners = new BannerRotation(needs.Time.Scheduler, needs.Time.Scope, BannerPictures.IsMissing);
+        Rewards = new CampaignRewards(needs.Player.Wallet, needs.Player.Preferences, needs.Links.Forms, needs.Player.Account);
+        House = new HouseAdvert(needs.Links.Pictures.Get, needs.Machine.Launcher, needs.Player.Analytics);
+        Feed = new PromotionFeed(needs.Links.Forms, needs.Player.Preferences, needs.Machine.Device, needs.Player.Account.DeviceId, Banners, BannerPictures, Rewards, House);
         // Pages that come while the splash or the greeting covers the landing page wait there, shown once it is in view.
-        Popups = new PromotionPopups(needs.Forms, needs.Preferences, needs.Account, needs.Device, needs.Popup, needs.Launcher, needs.Analytics,
-            () => needs.Pages.IsShown(Page.Landing) || needs.Pages.IsShown(Page.Splash),
-            new PromotionTargets(needs.Routes.OpenMode, needs.Shop.Store.Open, needs.Routes.ChallengeAFriend, needs.Routes.OpenContest));
-        TopThree = new TopThree(needs.Forms, needs.Account, needs.Blocks);
-        needs.Account.SignedOut += TopThree.Clear;
+        Popups = new PromotionPopups(needs.Links.Forms, needs.Player.Preferences, needs.Player.Account, needs.Machine.Device, needs.Screens.Popup, needs.Machine.Launcher, needs.Player.Analytics,
+            () => needs.Screens.Pages.IsShown(Page.Landing) || needs.Screens.Pages.IsShown(Page.Splash),
+            new PromotionTargets(needs.Screens.Routes.OpenMode, needs.Links.Shop.Store.Open, needs.Screens.Routes.ChallengeAFriend, needs.Screens.Routes.OpenContest));
+        TopThree = new TopThree(needs.Links.Forms, needs.Player.Account, needs.Screens.Blocks);
+        needs.Player.Account.SignedOut += TopThree.Clear;
         Banners.Changed += ShowBanner;
         BannerPictures.Changed += Banners.SkipIfMissing;
     }
@@ -47,7 +47,7 @@ public sealed class PromotionsModule : IDisposable
     public bool NewsShown { get; private set; }
 
     /// <summary>The landing page is in view: shown, and no longer under the splash or the greeting.</summary>
-    public bool LandingVisible => _needs.Pages.IsShown(Page.Landing) && !_needs.Pages.IsShown(Page.Splash) && !_needs.Pages.IsShown(Page.Welcome);
+    public bool LandingVisible => _needs.Screens.Pages.IsShown(Page.Landing) && !_needs.Screens.Pages.IsShown(Page.Splash) && !_needs.Screens.Pages.IsShown(Page.Welcome);
 
     public void OpenNews() => NewsShown = true;
 
@@ -57,7 +57,7 @@ public sealed class PromotionsModule : IDisposable
     public void LandingShown()
     {
         Feed.FetchOnce();
-        if (!_needs.Account.IsSignedIn)
+        if (!_needs.Player.Account.IsSignedIn)
             Popups.FetchOnce();
     }
 
@@ -70,13 +70,13 @@ public sealed class PromotionsModule : IDisposable
 
     public IEnumerable<(Widget Root, Func<bool> Shown)> Layers()
     {
-        var kit = _needs.Kit;
-        yield return (new NewsView(kit, this, _needs.Pictures, _needs.Launcher).Root, () => NewsShown);
-        yield return (new PromotionPopupView(kit, Popups, _needs.Pictures).Root, () => Popups.IsShown && LandingVisible);
+        var kit = _needs.Screens.Kit;
+        yield return (new NewsView(kit, this, _needs.Links.Pictures, _needs.Machine.Launcher).Root, () => NewsShown);
+        yield return (new PromotionPopupView(kit, Popups, _needs.Links.Pictures).Root, () => Popups.IsShown && LandingVisible);
     }
 
     /// <summary>The house advert goes over everything but the popup.</summary>
-    public (Widget Root, Func<bool> Shown) HouseLayer() => (new HouseAdvertView(_needs.Kit, House).Root, () => House.IsShown);
+    public (Widget Root, Func<bool> Shown) HouseLayer() => (new HouseAdvertView(_needs.Screens.Kit, House).Root, () => House.IsShown);
 
     /// <summary>The menus' row of the landing page; the rows of these overlays go ahead of it.</summary>
     private const string LandingRow = "landing";
@@ -94,9 +94,9 @@ public sealed class PromotionsModule : IDisposable
     private void ShowBanner()
     {
         var banner = Banners.Current;
-        _needs.Blocks.Promotion = banner is null ? null : new Promotion(banner.Title, banner.Text, () =>
+        _needs.Screens.Blocks.Promotion = banner is null ? null : new Promotion(banner.Title, banner.Text, () =>
         {
-            if (!ServerLink.Open(_needs.Launcher, banner.Link))
+            if (!ServerLink.Open(_needs.Machine.Launcher, banner.Link))
                 OpenNews();
         })
         { Picture = () => BannerPictures.Get(banner) };
