@@ -32,6 +32,7 @@ public sealed class RematchFlow
     private readonly Scope _scope;
     private TimerHandle _asking;
     private string? _answer;
+    private string? _startedOn;
 
     /// <param name="bannerShown">True while the result's win banner plays: a request waits until it is over, outside trick shot.</param>
     public RematchFlow(Action<string> send, Popup popup, Toasts toasts, Func<bool> canPay, Func<int, int> random, Scheduler scheduler, Scope scope,
@@ -75,13 +76,17 @@ public sealed class RematchFlow
         Asked = Offered = false;
         Status = "";
         _asking.Cancel();
-        _answer = null;
+        _answer = _startedOn = null;
     }
 
-    /// <summary>A request came after this side answered it: the answer went missing, and goes again. False when there was none.</summary>
+    /// <summary>
+    /// A request came after this side answered it, or after it started on a start the other side still asks for (one that
+    /// was not the other side's, or one that the other side's next request crossed): the answer, or that start, goes again.
+    /// False when there was none.
+    /// </summary>
     public bool AnswerAgain()
     {
-        if (_answer is not { } answer)
+        if ((_answer ?? _startedOn) is not { } answer)
             return false;
         _send(answer);
         return true;
@@ -137,10 +142,12 @@ public sealed class RematchFlow
                 Reset();
                 AgainThroughToss?.Invoke();
                 return Verdict.Done;
-            case MatchCode.Start when Asked:
+            // Black-or-white and the tournament answer with an acceptance and toss again: a start is none of theirs.
+            case MatchCode.Start when Asked && Mode is not (GameMode.BlackWhite or GameMode.Tournament):
                 if (SetUpFlow.StartLayout(line, Mode) is not { } layout)
                     return Verdict.Drop;
                 Reset();
+                _startedOn = StartLine(layout);
                 Start?.Invoke(layout);
                 return Verdict.Done;
             default:
@@ -183,9 +190,11 @@ public sealed class RematchFlow
             return;
         }
         var layout = Mode == GameMode.TrickShot ? 1 + _random(SetUpFlow.TrickLayouts - 1) : 0;
-        Answer(LineWriter.Line(MatchCode.Start, "Start", WireField.Int(layout)));
+        Answer(StartLine(layout));
         Start?.Invoke(layout);
     }
+
+    private static string StartLine(int layout) => LineWriter.Line(MatchCode.Start, "Start", WireField.Int(layout));
 
     private void Answer(string line)
     {

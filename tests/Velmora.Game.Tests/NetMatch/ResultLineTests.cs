@@ -52,4 +52,29 @@ public sealed class ResultLineTests
         Assert.Equal(NetMatchModule.ServerLostText, (game.Find("play again line") as Velmora.Engine.Widgets.Label)?.Text);
         Assert.Empty(game.App.Errors);
     }
+
+    [Theory]
+    // A start that was not the other side's: the other still asks, and gets the start this side began on.
+    [InlineData(GameMode.FreeStyle, true)]
+    // Here the answer is an acceptance and a new toss: a bare start is nobody's answer.
+    [InlineData(GameMode.BlackWhite, false)]
+    public void A_start_taken_while_asking_goes_again_to_each_request_that_still_comes(GameMode mode, bool starts)
+    {
+        var (game, link, _) = ScriptedMatch.Start(mode);
+        using var __ = game;
+        game.Match().EndBoard(new BoardOutcome(Side.User, 9, 9));
+        game.Wait(Velmora.Game.Screens.ResultFlow.BannerSeconds + 0.5);
+        var match = game.App.NetMatches.Match!;
+        game.Click("PLAY AGAIN");
+
+        link.Say("2|Start");
+        game.Frame();
+        Assert.Equal(starts, match.Phase != NetPhase.Result);
+        Assert.Equal(!starts, match.Rematch.Asked);
+        link.Sent.Clear();
+        link.Say("10|1");
+        game.Frame();
+        Assert.Equal(starts, link.Sent.Contains("2|Start|0"));
+        Assert.Empty(game.App.Errors);
+    }
 }
