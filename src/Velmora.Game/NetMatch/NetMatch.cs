@@ -145,7 +145,11 @@ public sealed class NetMatch
         Probe = new AliveProbe(Send, _s.Time.Scheduler, _scope, _s.Screens.Toasts);
         _setUp = new SetUpFlow(mode, team, new Stakes(_s.Player.Wallet, contest), Send, _s.Time.Scheduler, _scope, Probe, _random.Next) { OpponentName = opponentName };
         _setUp.Started += OnStarted;
-        _setUp.OpponentCame += () => Stage = MatchStage.SetUp;
+        _setUp.OpponentCame += () =>
+        {
+            Stage = MatchStage.SetUp;
+            _search.OpponentCame();
+        };
         _interruptions = new MatchInterruptions(_s.Time.Scheduler, _scope, _s.Screens.Pages, InterruptedStage, Finish, LeftAfterResult, Back, () => _link);
         _matchesStarted = 0;
         Listen(link);

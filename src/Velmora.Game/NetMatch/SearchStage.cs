@@ -5,7 +5,9 @@ namespace Velmora.Game.NetMatch;
 
 /// <summary>
 /// The search: the wait for an opponent that runs out, the link saying both players are there, after
-/// which this side's card goes once, and the computer taking a seat that nobody came to.
+/// which this side's card goes once, and the computer taking a seat that nobody came to. The count-down
+/// runs until the opponent's card comes: a seat taken by somebody who never shows a card ends like an
+/// empty one.
 /// </summary>
 public sealed class SearchStage(NetMatchServices services, Func<int, int> random)
 {
@@ -28,10 +30,12 @@ public sealed class SearchStage(NetMatchServices services, Func<int, int> random
             return;
         _cardSent = true;
         setUp.TakeTeam(team);
-        _search.Connected();
         var card = services.Player.OwnCard();
         setUp.ShowCard(playType == PlayType.LocalWifi ? card.LocalLine() : card.Line());
     }
+
+    /// <summary>The opponent's card came: the search is over.</summary>
+    public void OpponentCame() => _search.Stop();
 
     /// <summary>The computer may take the seat only while nobody came: the search ends; false when too late.</summary>
     public bool StopForComputer(SetUpFlow setUp)

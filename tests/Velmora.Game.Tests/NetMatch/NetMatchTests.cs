@@ -436,6 +436,34 @@ public sealed class NetMatchTests
         Assert.Empty(game.App.Errors);
     }
 
+    [Theory]
+    // The room has both seats, but the other side's card never comes (it went quiet, or its game stopped).
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_seat_taken_by_somebody_whose_card_never_comes_ends_the_search_as_an_empty_one_does(bool cardComes)
+    {
+        var game = GameDriver.ForMatch();
+        using var _ = game;
+        var coins = game.Coins;
+        var link = new ScriptedLink();
+        // Trick shot: the computer never takes the seat.
+        game.App.NetMatches.Entry!.StartOnLink(link, PlayType.Online, GameMode.TrickShot, Side.User);
+        var match = Match(game);
+        game.Wait(OpponentSearch.Seconds - 5);
+        Assert.Equal(NetPhase.Search, match.Phase);
+        Assert.InRange(match.SearchLeft, 4, 6);
+        if (cardComes)
+            link.Say("0|RAVI|pic|120|3|ravi|0|77");
+
+        game.Wait(6);
+        Assert.Equal(cardComes, match.IsActive);
+        Assert.Equal(cardComes ? null : Velmora.Game.NetMatch.NetMatch.NoOpponentText, game.App.Popup.Message?.Text);
+        Assert.Equal(cardComes ? [] : [LinkEvent.Left], link.Told);
+        Assert.Equal(cardComes ? NetPhase.Betting : NetPhase.Search, match.Phase);
+        Assert.Equal(coins, game.Coins + (match.SetUp?.Stakes.Own ?? 0));
+        Assert.Empty(game.App.Errors);
+    }
+
     [Fact]
     public void When_nobody_comes_the_computer_takes_the_seat_wearing_the_next_profile_and_plays_for_both_stakes()
     {
