@@ -20,6 +20,9 @@ public sealed class ShotRelay : IMatchNetwork
     private readonly AimRelay _aim;
     private readonly StallWatch _stall = new();
     private readonly SnapshotHandshake? _handshake;
+    private readonly Scheduler _scheduler;
+    private readonly Scope _scope;
+    private TimerHandle _synchingShown;
     private IRemoteTable? _table;
     private bool _placesDue;
     private bool _ownShot;
@@ -29,6 +32,8 @@ public sealed class ShotRelay : IMatchNetwork
     {
         _send = send;
         _rules = rules;
+        _scheduler = scheduler;
+        _scope = scope;
         _aim = new AimRelay(send, rules);
         Formation = new FormationTurn(send, this);
         Strokes = new StrokeDelivery(send, Formation, scheduler, scope);
@@ -87,7 +92,7 @@ public sealed class ShotRelay : IMatchNetwork
         _placesDue = false;
         _stall.Disarm();
         _handshake?.Reset();
-        Synching = false;
+        StopSynching();
         Phase = NetPhase.Opening;
     }
 
@@ -227,13 +232,27 @@ public sealed class ShotRelay : IMatchNetwork
 
     public const string SynchingText = "Please wait...Synching";
 
-    /// <summary>Back after a cut, until the other side's count of shots has come: the game screen says it catches up.</summary>
+    /// <summary>The longest the game screen says it catches up, should no word of the other side's ever come.</summary>
+    public const double SynchingSeconds = 70;
+
+    /// <summary>
+    /// Back after a cut, until the other side's count of shots has come, or the stroke this side lacked: the game
+    /// screen says it catches up.
+    /// </summary>
     public bool Synching { get; private set; }
+
+    private void StopSynching()
+    {
+        Synching = false;
+        _synchingShown.Cancel();
+    }
 
     /// <summary>Back after a cut: each side says how many shots it has played, and the one ahead sends what is missing.</summary>
     public void CheckShots()
     {
         Synching = true;
+        _synchingShown.Cancel();
+        _synchingShown = _scheduler.After(SynchingSeconds, StopSynching, _scope, TimeBase.Real);
         // What the other side sent while cut off is lost: a board that comes now may be of a later stroke
         // whose line went with it, so the last stroke keeps the board it came to rest on here.
         _placesDue = false;
@@ -287,6 +306,7 @@ public sealed class ShotRelay : IMatchNetwork
         if (!table.AwaitsRemoteStroke)
             return table.ShotUnderWay || Phase == NetPhase.Opening || PlaysRemotely(table.Striker) ? Verdict.Wait : Verdict.Drop;
         Strokes.Accept();
+        StopSynching();
         _ownShot = false;
         _placesDue = true;
         StartStroke();
@@ -298,7 +318,7 @@ public sealed class ShotRelay : IMatchNetwork
     {
         if (_table is null || !line.TryInt(1, out var theirs) || theirs < 0)
             return Verdict.Drop;
-        Synching = false;
+        StopSynching();
         if (Strokes.AnswerCount(theirs, betweenBoards: Phase == NetPhase.Result))
             CheckShots();
         return Verdict.Done;

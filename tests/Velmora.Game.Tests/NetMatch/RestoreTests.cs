@@ -122,6 +122,27 @@ public sealed class RestoreTests
         Assert.Empty(game.App.Errors);
     }
 
+    [Fact]
+    public void Back_from_a_cut_behind_the_other_side_the_game_screen_catches_up_until_the_stroke_it_lacked_is_played()
+    {
+        var (game, link) = CutOff(CutWhile.OpponentAiming);
+        using var _ = game;
+        link.Happen(LinkEvent.Restored);
+        game.Frame();
+        Assert.True(game.IsShown("synching"));
+
+        // Ravi struck while this side was away: his count is one ahead, and only his kept stroke follows it.
+        link.Say("30|1");
+        game.Frame();
+        Assert.True(game.IsShown("synching"));
+        link.Say("7|12.5");
+        link.Say("3|19|10|-165|0|30|1");
+        game.Frame(3);
+        Assert.Equal(LoopPhase.Moving, game.Phase());
+        Assert.False(game.IsShown("synching"));
+        Assert.Empty(game.App.Errors);
+    }
+
     [Theory]
     [InlineData(GameMode.FreeStyle, CutWhile.OwnTurnAiming, 2, Side.Computer)]
     [InlineData(GameMode.FreeStyle, CutWhile.OpponentAiming, 1, Side.Computer)]
