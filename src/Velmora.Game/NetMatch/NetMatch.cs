@@ -145,7 +145,11 @@ public sealed class NetMatch
         Probe = new AliveProbe(Send, _s.Time.Scheduler, _scope, _s.Screens.Toasts);
         _setUp = new SetUpFlow(mode, team, new Stakes(_s.Player.Wallet, contest), Send, _s.Time.Scheduler, _scope, Probe, _random.Next) { OpponentName = opponentName };
         _setUp.Started += OnStarted;
-        _setUp.OpponentCame += () => Stage = MatchStage.SetUp;
+        _setUp.OpponentCame += () =>
+        {
+            Stage = MatchStage.SetUp;
+            _search.OpponentCame();
+        };
         _interruptions = new MatchInterruptions(_s.Time.Scheduler, _scope, _s.Screens.Pages, InterruptedStage, Finish, LeftAfterResult, Back, () => _link);
         _matchesStarted = 0;
         Listen(link);
@@ -180,7 +184,11 @@ public sealed class NetMatch
     {
         if (_setUp is not { } setUp || !_search.StopForComputer(setUp))
             return;
+        // A player on the link whose card never came through is told at once that this side has gone, and
+        // nothing of theirs that waits here (a stake, a confirmation) is taken as the computer's.
+        _link?.Tell(LinkEvent.Left);
         Unlisten();
+        Inbox.Clear();
         ComputerTookOver?.Invoke();
         _terms = _terms with { PlayType = PlayType.ComputerAsOnline };
         Chat.SendsLines = false;

@@ -24,13 +24,18 @@ public sealed class OpponentSearch(Scheduler scheduler, Settings settings, Func<
     {
         Stop();
         var seconds = friend ? FriendSeconds : Seconds;
-        _end = scheduler.After(seconds, noOpponent, scope, TimeBase.Real);
+        // The local link finds its opponent before the match begins: its search has no count-down.
+        if (playType != PlayType.LocalWifi)
+            _end = scheduler.After(seconds, noOpponent, scope, TimeBase.Real);
         if (settings.Bots && mode != GameMode.TrickShot && !friend && playType == PlayType.Online)
             _computer = scheduler.After(seconds - (10 + random(15)), computerTakesOver, scope, TimeBase.Real);
     }
 
-    /// <summary>The link has an opponent: the search no longer runs out, though the computer may still take a seat whose card never comes.</summary>
-    public void Connected() => _end.Cancel();
+    /// <summary>
+    /// The opponent's card is here: the search no longer runs out. Until then it runs on even with both players on
+    /// the link, so that a side whose opponent left before its card came through is not left searching for good.
+    /// </summary>
+    public void OpponentCame() => _end.Cancel();
 
     /// <summary>The computer took the seat: the search ends.</summary>
     public void Stop()

@@ -4,8 +4,9 @@ using Velmora.Engine.Timing;
 namespace Velmora.Game.NetMatch;
 
 /// <summary>
-/// The search: the wait for an opponent that runs out, the link saying both players are there, after
-/// which this side's card goes once, and the computer taking a seat that nobody came to.
+/// The search: the wait for an opponent that runs out unless the opponent's card comes, the link saying
+/// both players are there, after which this side's card goes once, and the computer taking a seat that
+/// nobody came to.
 /// </summary>
 public sealed class SearchStage(NetMatchServices services, Func<int, int> random)
 {
@@ -28,10 +29,12 @@ public sealed class SearchStage(NetMatchServices services, Func<int, int> random
             return;
         _cardSent = true;
         setUp.TakeTeam(team);
-        _search.Connected();
         var card = services.Player.OwnCard();
         setUp.ShowCard(playType == PlayType.LocalWifi ? card.LocalLine() : card.Line());
     }
+
+    /// <summary>The opponent's card is here: the search is over.</summary>
+    public void OpponentCame() => _search.OpponentCame();
 
     /// <summary>The computer may take the seat only while nobody came: the search ends; false when too late.</summary>
     public bool StopForComputer(SetUpFlow setUp)
