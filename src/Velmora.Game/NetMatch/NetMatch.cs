@@ -184,7 +184,11 @@ public sealed class NetMatch
     {
         if (_setUp is not { } setUp || !_search.StopForComputer(setUp))
             return;
+        // A player on the link whose card never came through is told at once that this side has gone, and
+        // nothing of theirs that waits here (a stake, a confirmation) is taken as the computer's.
+        _link?.Tell(LinkEvent.Left);
         Unlisten();
+        Inbox.Clear();
         ComputerTookOver?.Invoke();
         _terms = _terms with { PlayType = PlayType.ComputerAsOnline };
         Chat.SendsLines = false;

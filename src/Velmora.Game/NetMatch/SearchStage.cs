@@ -4,10 +4,9 @@ using Velmora.Engine.Timing;
 namespace Velmora.Game.NetMatch;
 
 /// <summary>
-/// The search: the wait for an opponent that runs out, the link saying both players are there, after
-/// which this side's card goes once, and the computer taking a seat that nobody came to. The count-down
-/// runs until the opponent's card comes: a seat taken by somebody who never shows a card ends like an
-/// empty one.
+/// The search: the wait for an opponent that runs out unless the opponent's card comes, the link saying
+/// both players are there, after which this side's card goes once, and the computer taking a seat that
+/// nobody came to.
 /// </summary>
 public sealed class SearchStage(NetMatchServices services, Func<int, int> random)
 {
@@ -34,8 +33,8 @@ public sealed class SearchStage(NetMatchServices services, Func<int, int> random
         setUp.ShowCard(playType == PlayType.LocalWifi ? card.LocalLine() : card.Line());
     }
 
-    /// <summary>The opponent's card came: the search is over.</summary>
-    public void OpponentCame() => _search.Stop();
+    /// <summary>The opponent's card is here: the search is over.</summary>
+    public void OpponentCame() => _search.OpponentCame();
 
     /// <summary>The computer may take the seat only while nobody came: the search ends; false when too late.</summary>
     public bool StopForComputer(SetUpFlow setUp)

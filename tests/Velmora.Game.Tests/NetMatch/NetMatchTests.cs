@@ -436,34 +436,6 @@ public sealed class NetMatchTests
         Assert.Empty(game.App.Errors);
     }
 
-    [Theory]
-    // The room has both seats, but the other side's card never comes (it went quiet, or its game stopped).
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_seat_taken_by_somebody_whose_card_never_comes_ends_the_search_as_an_empty_one_does(bool cardComes)
-    {
-        var game = GameDriver.ForMatch();
-        using var _ = game;
-        var coins = game.Coins;
-        var link = new ScriptedLink();
-        // Trick shot: the computer never takes the seat.
-        game.App.NetMatches.Entry!.StartOnLink(link, PlayType.Online, GameMode.TrickShot, Side.User);
-        var match = Match(game);
-        game.Wait(OpponentSearch.Seconds - 5);
-        Assert.Equal(NetPhase.Search, match.Phase);
-        Assert.InRange(match.SearchLeft, 4, 6);
-        if (cardComes)
-            link.Say("0|RAVI|pic|120|3|ravi|0|77");
-
-        game.Wait(6);
-        Assert.Equal(cardComes, match.IsActive);
-        Assert.Equal(cardComes ? null : Velmora.Game.NetMatch.NetMatch.NoOpponentText, game.App.Popup.Message?.Text);
-        Assert.Equal(cardComes ? [] : [LinkEvent.Left], link.Told);
-        Assert.Equal(cardComes ? NetPhase.Betting : NetPhase.Search, match.Phase);
-        Assert.Equal(coins, game.Coins + (match.SetUp?.Stakes.Own ?? 0));
-        Assert.Empty(game.App.Errors);
-    }
-
     [Fact]
     public void When_nobody_comes_the_computer_takes_the_seat_wearing_the_next_profile_and_plays_for_both_stakes()
     {
@@ -491,6 +463,52 @@ public sealed class NetMatchTests
         Assert.Equal(1800, game.Coins);
         // Only the card went out, again and again before the computer came: nothing is sent to it.
         Assert.All(link.Sent, line => Assert.StartsWith("0|", line, StringComparison.Ordinal));
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void A_player_whose_card_never_came_through_hears_the_computer_take_the_seat_and_their_waiting_stake_is_not_the_computers()
+    {
+        var game = GameDriver.ForMatch();
+        using var _ = game;
+        game.App.Wallet.Earn(2000 - game.Coins);
+        var link = new ScriptedLink();
+        game.App.NetMatches.Entry!.StartOnLink(link, PlayType.Online, GameMode.BlackWhite, Side.Computer);
+        var match = Match(game);
+        // The other player has this side's card and put up a raised stake claiming team USER; their card was lost.
+        link.Say("8|800");
+        link.Say("9|1|0|53");
+        game.Wait(OpponentSearch.Seconds - 9.5);
+        Assert.True(match.IsAgainstComputer);
+        Assert.Contains(LinkEvent.Left, link.Told);
+
+        match.SetUp!.Confirm();
+        game.Wait(FakeLink.ConfirmSeconds + SetUpFlow.TossDelaySeconds + 0.5);
+        // The computer's own stake, never above twice the player's, and the toss is the player's: the colour is theirs to choose.
+        Assert.InRange(match.SetUp.Stakes.Opponent, Stakes.Base, 2 * Stakes.Base);
+        Assert.Equal(SetUpStep.ChoosingColour, match.SetUp.Step);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Theory]
+    // Where the computer never sits (trick shot, or with computer opponents switched off), a search whose
+    // opponent left before their card came through still runs out, and the player is told.
+    [InlineData(GameMode.TrickShot, true)]
+    [InlineData(GameMode.FreeStyle, false)]
+    public void A_search_with_both_players_on_the_link_still_runs_out_while_the_opponents_card_never_comes(GameMode mode, bool bots)
+    {
+        var game = GameDriver.ForMatch();
+        using var _ = game;
+        game.App.Settings.SetBots(bots);
+        var coins = game.Coins;
+        var link = new ScriptedLink();
+        game.App.NetMatches.Entry!.StartOnLink(link, PlayType.Online, mode, Side.User);
+        link.Happen(LinkEvent.Left);
+        game.Wait(OpponentSearch.Seconds + 0.5);
+
+        Assert.False(Match(game).IsActive);
+        Assert.Equal(Velmora.Game.NetMatch.NetMatch.NoOpponentText, game.App.Popup.Message?.Text);
+        Assert.Equal(coins, game.Coins);
         Assert.Empty(game.App.Errors);
     }
 

@@ -295,10 +295,22 @@ internal sealed class NetSide : IDisposable
     /// <summary>The breaker turns the formation, lets it go and leaves the break unstruck until its time runs out.</summary>
     public bool LetsBreakRunOut { get; set; }
 
+    /// <summary>Times the computer took this side's seat in the search, and its player left for the other window's match.</summary>
+    public int ComputerSeats { get; private set; }
+
     private void Act()
     {
         if (HandsOff)
             return;
+        // The computer sat down because the other window's card never came through: this player came to play that
+        // window, so leaves the computer's match before it starts. The other window has heard this side go.
+        if (Match.IsActive && Match.IsAgainstComputer)
+        {
+            ComputerSeats++;
+            Note("= the computer took the seat: the player leaves it");
+            Match.Quit();
+            return;
+        }
         switch (Match.SetUp?.Step)
         {
             case SetUpStep.Betting when !Match.SetUp.OwnConfirmed:

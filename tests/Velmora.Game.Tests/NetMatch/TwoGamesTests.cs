@@ -45,6 +45,32 @@ public sealed class TwoGamesTests : IAsyncLifetime
         return (ann, ravi);
     }
 
+    [Fact]
+    public async Task A_player_whose_card_never_reaches_the_other_is_refunded_at_once_when_the_computer_takes_the_other_seat()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 29);
+        using var _ = ann;
+        using var __ = ravi;
+        var coins = ann.App.Wallet.Coins;
+        ann.Play(GameMode.BlackWhite, 0.1);
+        ravi.Play(GameMode.BlackWhite, 0.1);
+        // Ravi never hears Ann's card, so he is still searching, with her stake and confirmation waiting, when the computer sits down.
+        ravi.Link!.Loses = line => line.StartsWith("0|", StringComparison.Ordinal);
+        ravi.HandsOff = true;
+
+        await RunUntilAsync(() => ravi.Match.IsAgainstComputer, "the computer takes Ravi's seat", 3000, ann, ravi);
+        Assert.True(ann.Match.SetUp!.OwnConfirmed);
+        await RunUntilAsync(() => !ann.Match.IsActive, "Ann hears that Ravi left", 600, ann, ravi);
+        Assert.Equal(MatchInterruptions.LeftInSetUpText, ann.App.Popup.Message?.Text);
+        Assert.Equal(coins, ann.App.Wallet.Coins);
+
+        // Ravi plays the computer, which puts up its own stake and loses the toss to him.
+        ravi.Match.SetUp!.Confirm();
+        await RunUntilAsync(() => ravi.Match.SetUp.Step == SetUpStep.ChoosingColour, "Ravi wins the toss", 600, ann, ravi);
+        Assert.InRange(ravi.Match.SetUp.Stakes.Opponent, Stakes.Base, 2 * ravi.Match.SetUp.Stakes.Own);
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
     [Theory]
     [InlineData(GameMode.FreeStyle, 11, false)]
     [InlineData(GameMode.BlackWhite, 12, false)]

@@ -132,6 +132,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
             + $"matches {Math.Max(ann.Tickets.Count, ravi.Tickets.Count)} outcomes {outcomes} shots {ann.Shots.Count} boards {ann.Boards} "
             + $"strokes aimed/straight/odd {ann.Strokes.Aimed + ravi.Strokes.Aimed}/{ann.Strokes.Straight + ravi.Strokes.Straight}/{ann.Strokes.Odd + ravi.Strokes.Odd} quiet {ann.QuietSeconds + ravi.QuietSeconds:0} s "
             + $"game time {run.Frames / FramesPerSecond} s gestures cut short {ann.GesturesCutShort + ravi.GesturesCutShort} counted out {run.CountedOut} "
+            + $"computer seats {ann.ComputerSeats + ravi.ComputerSeats} "
             + $"failures [{string.Join("; ", failures.Select(f => f.Split(':')[0]).Distinct())}]");
         if (failures.Count > 0 && Environment.GetEnvironmentVariable(JournalSetting) is { Length: > 0 } folder)
         {
