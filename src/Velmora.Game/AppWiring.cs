@@ -198,14 +198,15 @@ public sealed partial class App
         NetMatches.AddPages(Kit, ReturnHome, Lifecycle, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
         EachFrame += NetMatches.Frame;
         Transport.Rooms.News.SecurityFailed += () => Popup.Show(Velmora.Game.Transport.Online.RoomClient.SecurityErrorText);
-        // Escape on the network set-up quits it, as its back button does.
-        BackKey.Add("network set-up", () => Pages.IsShown(Page.NetworkSetUp), () => NetMatches.Match.Quit());
         // Two devices that found each other over Wi-Fi play their match over the link they share.
         Wifi.MatchReady += ready => NetMatches.Entry.StartOnLink(ready.Link, Carrom.Rules.PlayType.LocalWifi, ready.Setup.Mode, ready.Setup.LocalSide,
             ready.Setup.Opponent?.Name);
         foreach (var (root, shown) in Shop.Layers().Concat(Wifi.Layers()))
             Ui.Add(new Appearance(root, shown));
         LandingExtras.Connect(Promotions, Contest, Ui, BackKey, ReturnHome, Pages, Account, Backend);
+        // Escape on the network set-up quits it, as its back button does, also where a new search lies over the landing page
+        // (whose own row asks to quit the game); the landing's popups, which lie over the set-up, close first.
+        BackKey.AddBefore("landing", "network set-up", () => Pages.IsShown(Page.NetworkSetUp), () => NetMatches.Match.Quit());
         // The popup of too few coins opens over the shops' pages too.
         if (_pageLayers.TryGetValue(Page.CoinOffer, out var coinOffer))
             coinOffer.BringToFront();

@@ -380,6 +380,13 @@ public sealed class NetMatchTests
             Assert.Equal((MatchStage.Search, GameMode.Timer, PlayType.Online), (Match(game).Stage, Match(game).Mode, Match(game).PlayType));
         // Nothing is paid twice: the new search takes nothing yet, and the stake came back once.
         Assert.Equal(2000, game.Coins);
+        // Escape leaves the new search, which lies over the landing page, as the search's close button does.
+        if (searches)
+        {
+            game.Press(Velmora.Engine.Input.Key.Escape);
+            Assert.Equal((false, false, false), (Match(game).IsActive, game.IsPage(Page.NetworkSetUp), game.IsPage(Page.QuitApp)));
+            Assert.Equal(2000, game.Coins);
+        }
         Assert.Empty(game.App.Errors);
     }
 
