@@ -216,6 +216,6 @@ internal static class DesktopHost
                 break;
         }
         // Closing is a pause first, so a running match is left as a minimise would leave it.
-        app.Lifecycle.SetPaused(true);
+        app.Lifecycle.Close();
     }
 }

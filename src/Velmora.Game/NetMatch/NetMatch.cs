@@ -252,6 +252,16 @@ public sealed class NetMatch
         link.Tell(paused ? LinkEvent.Paused : LinkEvent.Resumed);
     }
 
+    /// <summary>
+    /// The window closes. A match not yet begun is left as its close button leaves it, the stake it has taken given
+    /// back and the other side told; one in play stays paused, for the other side's watch to judge.
+    /// </summary>
+    public void WindowClosing()
+    {
+        if (IsActive && Stage is MatchStage.Search or MatchStage.SetUp)
+            Leave();
+    }
+
     private void KeepClock()
     {
         if (Stage == MatchStage.Play)

@@ -37,6 +37,7 @@ public sealed class NetMatchModule : INetworkMatches, ITurnRing
     {
         var (match, entry, services) = (Match, Entry, _services);
         lifecycle.PauseChanged += match.WindowPaused;
+        lifecycle.Closing += match.WindowClosing;
         addPage(Page.NetworkSetUp, new NetSetUpView(kit, new NetSetUpActions(match, services.Screens.Popup, services.Screens.Toasts), () => entry.FriendName, () => services.Player.Wallet.Xp, () => services.Player.Wallet.Coins));
         var chatHint = new ChatHint(services.Player.Preferences, services.Time.Scheduler, services.Time.AppScope);
         addLayer(new NetChatView(kit, match, services.Screens.Toasts, chatHint).Root, () => services.Screens.Pages.IsShown(Page.GameScreen));

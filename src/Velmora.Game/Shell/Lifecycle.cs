@@ -1,8 +1,8 @@
 namespace Velmora.Game.Shell;
 
 /// <summary>
-/// The app's own life: minimised (the app's pause) or shown, and the request to quit, which the
-/// window carries out.
+/// The app's own life: minimised (the app's pause) or shown, the request to quit, which the
+/// window carries out, and the window closing.
 /// </summary>
 public sealed class Lifecycle
 {
@@ -15,12 +15,25 @@ public sealed class Lifecycle
 
     public bool QuitWasRequested { get; private set; }
 
+    /// <summary>Raised once as the window closes, after the pause it starts with.</summary>
+    public event Action? Closing;
+
     public void SetPaused(bool paused)
     {
         if (paused == IsPaused)
             return;
         IsPaused = paused;
         PauseChanged?.Invoke(paused);
+    }
+
+    /// <summary>
+    /// The window closes, by its close button, a quit or a signal: a running match is left paused, as a minimise
+    /// leaves it, and what must not be left half done is ended before the profile is written.
+    /// </summary>
+    public void Close()
+    {
+        SetPaused(true);
+        Closing?.Invoke();
     }
 
     public void Quit()

@@ -357,6 +357,27 @@ public sealed class NetMatchTests
     }
 
     [Theory]
+    // Before the match begins the stake comes back and the other side hears this one leave.
+    [InlineData(false)]
+    // In play the match stays as a minimise leaves it: the stake is the ticket's, and the other side's watch judges.
+    [InlineData(true)]
+    public void Closing_the_window_gives_back_a_stake_put_up_for_a_match_that_never_began(bool begun)
+    {
+        var (game, link) = Meet();
+        using var _ = game;
+        Assert.Equal(StakeAnswer.Changed, Match(game).SetUp!.Raise());
+        if (begun)
+            ToFirstTurn(game, link, "400");
+        Assert.Equal(1600, game.Coins);
+
+        game.App.Lifecycle.Close();
+
+        Assert.Equal((begun ? 1600L : 2000L, begun), (game.Coins, Match(game).IsActive));
+        Assert.Equal(begun ? [LinkEvent.Paused] : [LinkEvent.Paused, LinkEvent.Left], link.Told);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Theory]
     [InlineData(PlayType.Online, true)]
     [InlineData(PlayType.LocalWifi, false)]
     public void OK_on_an_opponent_leaving_an_online_set_up_searches_a_new_one_of_the_mode_with_the_stake_back_once(PlayType playType, bool searches)
