@@ -39,6 +39,19 @@ public sealed class TimerFlowTests
     }
 
     [Fact]
+    public void The_clock_reads_15_through_the_opening_and_runs_down_from_there_once_the_player_aims()
+    {
+        using var game = Blitz(coins: 500);
+        var seconds = (Engine.Widgets.Label)game.Find("timer seconds")!;
+        game.Until(g => g.Phase() is LoopPhase.Swing or LoopPhase.TurningFormation or LoopPhase.Aiming, 20);
+        Assert.Equal(TurnClock.FullSeconds, game.App.Modes.Timer!.Play!.Clock.Seconds);
+        Assert.Equal("15", seconds.Text);
+
+        UntilAiming(game).Wait(1.5);
+        Assert.Equal("14", seconds.Text);
+    }
+
+    [Fact]
     public void A_time_out_asks_to_continue_blocks_the_board_meanwhile_and_a_refusal_loses_the_ladder()
     {
         using var game = Blitz(coins: 500);

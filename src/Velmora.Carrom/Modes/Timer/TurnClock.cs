@@ -22,8 +22,9 @@ public sealed class TurnClock
     /// <summary>The bar's fill, from 1 down; a pocket does not refill it.</summary>
     public float Bar { get; private set; } = 1f;
 
-    /// <summary>The whole seconds shown, the fraction dropped.</summary>
-    public int ShownSeconds => (int)Seconds % 60;
+    /// <summary>The whole seconds shown, the fraction dropped. The label follows the count as it runs down,
+    /// before a pocket's refill, so a full count of 16 reads 15 until the first tick.</summary>
+    public int ShownSeconds { get; private set; } = Label(FullSeconds);
 
     public bool IsLow => Seconds <= LowAt;
     public bool IsOut => Seconds <= OutAt;
@@ -32,6 +33,7 @@ public sealed class TurnClock
     public void Restart(float seconds)
     {
         Seconds = seconds;
+        ShownSeconds = Label(seconds);
         Bar = 1f;
         _refillDue = false;
     }
@@ -46,6 +48,7 @@ public sealed class TurnClock
     {
         if (IsOut) return true;
         Seconds -= seconds;
+        ShownSeconds = (int)Seconds % 60;
         Bar = Math.Max(Bar - seconds / FullSeconds, 0f);
         if (_refillDue)
         {
@@ -59,6 +62,7 @@ public sealed class TurnClock
     public void Penalty()
     {
         Seconds = MathF.Floor(Seconds) - PenaltySeconds;
+        ShownSeconds = Label(Seconds);
         Bar = Math.Max(Bar - PenaltyBar, 0f);
     }
 
@@ -66,5 +70,11 @@ public sealed class TurnClock
     public void Add(float seconds) => Seconds += seconds;
 
     /// <summary>The other device told the seconds its turn has left: they are shown here.</summary>
-    public void Told(float seconds) => Seconds = seconds;
+    public void Told(float seconds)
+    {
+        Seconds = seconds;
+        ShownSeconds = Label(seconds);
+    }
+
+    private static int Label(float seconds) => Math.Min((int)seconds % 60, (int)FullSeconds - 1);
 }
