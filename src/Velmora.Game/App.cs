@@ -59,7 +59,7 @@ public sealed partial class App : IDisposable, IErrorSink
         Analytics = new Analytics(services.AnalyticsSink, () => Clock.RealTime, socialReady: () => false);
         Popup = new Popup();
         Toasts = new Toasts(Scheduler, Scope);
-        BackKey.AddFirst("popup", () => Popup.IsShown, Popup.Ok);
+        BackKey.AddFirst("popup", () => Popup.IsShown, Popup.Back);
 
         // The modules, each handed what it asks of those before it; a relay stands for one built later.
         var relays = new Relays(new HouseAdvertRelay(), new MenuRoutesRelay(), new TurnRingRelay(), new FriendWaitRelay());

@@ -174,6 +174,7 @@ public sealed class RematchFlow
             RightCaption = "DECLINE",
             OnLeft = Accept,
             OnRight = Decline,
+            OnBack = Decline,
         });
     }
 

@@ -30,6 +30,10 @@ public sealed record PopupMessage(string Text, PopupKind Kind = PopupKind.Notice
 
     public Action? OnRight { get; init; }
 
+    /// <summary>What the back key does after the popup has closed, where it answers the question; otherwise it
+    /// is the OK button.</summary>
+    public Action? OnBack { get; init; }
+
     /// <summary>Shown by the contest: its OK and the back key only close it.</summary>
     public bool IsContestMessage { get; init; }
 
@@ -71,6 +75,18 @@ public sealed class Popup
         Close();
         if (message is { IsContestMessage: false })
             message.OnOk?.Invoke();
+    }
+
+    /// <summary>The back key: the message's own answer to it where it has one, else OK.</summary>
+    public void Back()
+    {
+        if (Message?.OnBack is not { } back)
+        {
+            Ok();
+            return;
+        }
+        Close();
+        back();
     }
 
     public void Answer(bool left)

@@ -382,6 +382,27 @@ public sealed class TwoGamesTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Escape_on_a_rematch_request_declines_it_and_the_asker_hears_so()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 23);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.FreeStyle, 0.2);
+        ravi.Play(GameMode.FreeStyle, 0.2);
+        await PlayOutAsync(ann, ravi, null);
+        await RunUntilAsync(() => ann.Game.IsShown("PLAY AGAIN"), "Ann's play again", 3000, ann, ravi);
+
+        ann.Game.Click("PLAY AGAIN");
+        await RunUntilAsync(() => ravi.App.Popup.IsShown && ravi.App.Popup.Message?.Text == RematchFlow.AskText, "Ravi asked", 3000, ann, ravi);
+        ravi.Game.Press(Velmora.Engine.Input.Key.Escape);
+        await RunUntilAsync(() => ann.App.NetMatches.PlayAgainLine() == RematchFlow.DeclinedText, "Ann hears the decline", 3000, ann, ravi);
+
+        Assert.False(ravi.App.Popup.IsShown);
+        Assert.Equal(RematchFlow.YouDeclinedText, ravi.App.NetMatches.PlayAgainLine());
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    [Fact]
     public async Task After_a_finished_match_both_go_home_and_a_new_quick_match_pairs_them_again()
     {
         var ann = new NetSide(_server, "Ann", 41);
