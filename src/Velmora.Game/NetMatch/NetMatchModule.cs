@@ -64,6 +64,9 @@ public sealed class NetMatchModule : INetworkMatches, ITurnRing
         return match.PlayType == PlayType.LocalWifi ? "" : AnotherMatchText;
     }
 
+    /// <summary>This side asked for a rematch and waits for the answer.</summary>
+    public bool RematchAsked => Match is { IsActive: true, Rematch.Asked: true };
+
     /// <summary>A match whose side has lost the server: nothing can be asked of the opponent.</summary>
     public bool ServerGone => Match is { IsActive: true, ServerLost: true };
 

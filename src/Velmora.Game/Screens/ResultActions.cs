@@ -21,8 +21,9 @@ public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet 
     /// <summary>The line over the buttons: where a network match's play-again stands; empty for others.</summary>
     public string PlayAgainLine() => netMatches.PlayAgainLine();
 
-    /// <summary>False while play-again cannot be asked: a network match whose server is gone.</summary>
-    public bool MayPlayAgain() => !netMatches.ServerGone;
+    /// <summary>False while play-again cannot be pressed: under the win banner, while a network match's request
+    /// waits for its answer, and once its server is gone.</summary>
+    public bool MayPlayAgain() => result.Phase != ResultPhase.Banner && !netMatches.ServerGone && !netMatches.RematchAsked;
 
     public void Home()
     {

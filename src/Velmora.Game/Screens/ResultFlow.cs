@@ -26,7 +26,6 @@ public sealed class ResultFlow
         ("LEGENDARY SKILLS", "YOU ARE THE CHAMP!"),
         ("DESERVING VICTORY", "YOU CAN DO IT!"),
         ("LEGENDARY SKILLS", "YOU ARE THE CHAMP!"),
-        ("DESERVING VICORY", "YOU CAN DO IT!"),
     ];
 
     private readonly Func<MatchResult, MatchSetup, MatchTicket, bool> _modePage;
@@ -60,7 +59,7 @@ public sealed class ResultFlow
 
     public RewardSheet? Sheet { get; private set; }
 
-    public ResultPhase Phase { get; private set; }
+    public ResultPhase Phase { get; private set; } = ResultPhase.Rewards;
 
     public (string First, string Second) Headline { get; private set; }
 

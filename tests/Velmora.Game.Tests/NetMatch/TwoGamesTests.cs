@@ -382,7 +382,7 @@ public sealed class TwoGamesTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Escape_on_a_rematch_request_declines_it_and_the_asker_hears_so()
+    public async Task Play_again_waits_for_the_banner_and_the_answer_and_Escape_on_the_request_declines_it()
     {
         var (ann, ravi) = await MeetAsync(_server, 23);
         using var _ = ann;
@@ -390,13 +390,20 @@ public sealed class TwoGamesTests : IAsyncLifetime
         ann.Play(GameMode.FreeStyle, 0.2);
         ravi.Play(GameMode.FreeStyle, 0.2);
         await PlayOutAsync(ann, ravi, null);
-        await RunUntilAsync(() => ann.Game.IsShown("PLAY AGAIN"), "Ann's play again", 3000, ann, ravi);
+        // Play again stays hidden under the winner's banner.
+        var winner = ann.App.Menus.Flows.Result.Sheet!.Won ? ann : ravi;
+        Assert.Equal(Velmora.Game.Screens.ResultPhase.Banner, winner.App.Menus.Flows.Result.Phase);
+        Assert.False(winner.Game.IsShown("PLAY AGAIN"));
+        await RunUntilAsync(() => ann.Game.IsShown("PLAY AGAIN") && ravi.Game.IsShown("PLAY AGAIN"), "both sides' play again", 3000, ann, ravi);
 
+        // Asked, Ann waits for the answer with nothing to press again.
         ann.Game.Click("PLAY AGAIN");
+        Assert.False(ann.Game.IsShown("PLAY AGAIN"));
         await RunUntilAsync(() => ravi.App.Popup.IsShown && ravi.App.Popup.Message?.Text == RematchFlow.AskText, "Ravi asked", 3000, ann, ravi);
         ravi.Game.Press(Velmora.Engine.Input.Key.Escape);
         await RunUntilAsync(() => ann.App.NetMatches.PlayAgainLine() == RematchFlow.DeclinedText, "Ann hears the decline", 3000, ann, ravi);
 
+        Assert.True(ann.Game.IsShown("PLAY AGAIN"));
         Assert.False(ravi.App.Popup.IsShown);
         Assert.Equal(RematchFlow.YouDeclinedText, ravi.App.NetMatches.PlayAgainLine());
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
