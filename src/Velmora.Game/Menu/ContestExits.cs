@@ -9,13 +9,20 @@ namespace Velmora.Game.Menu;
 /// in, scores -150; play again on its result is a new contest match, with the contest's own checks.
 /// Each wraps the way out of any other match.
 /// </summary>
-internal sealed class ContestExits(MatchContext context, IContestMatches matches, ContestEntry entry)
+/// <remarks>A quit contest match, or a quit friend challenge, logs its own event in place of the mode's.</remarks>
+internal sealed class ContestExits(MatchContext context, IContestMatches matches, ContestEntry entry, IAnalytics analytics, Func<bool> isFriendChallenge)
 {
     public Action<MatchSetup> Quitting(Action<MatchSetup> quit) => setup =>
     {
         if (setup.IsContest)
+        {
             matches.Forfeit(context.Opponent?.Name ?? "");
-        quit(setup);
+            analytics.Event("Contest", ("Contest_Action", "Contest_Board_Abandon"));
+        }
+        else if (isFriendChallenge())
+            analytics.Event("CAF_QUIT");
+        else
+            quit(setup);
     };
 
     public Action GoingHome(Action home) => () =>

@@ -114,7 +114,7 @@ public sealed class MenuModule : IDisposable
         var launch = new MatchLaunch(s.Match.Session, s.Match.Context, s.Player.Selection, s.Player.Wallet, s.Player.Inventory, s.Player.Account, pages, new MatchSettlement(s.Match.Modes, new WinStreak(s.Player.Preferences)));
         var fee = new EntryFeePage(pages, s.Player.Wallet, s.Time.Scheduler, s.Time.Tweener, s.Screens.Sound, s.Video, s.Screens.Popup, launch, s.Analytics);
         var tournament = new TournamentPages(s.Match.Modes, launch, s.Player.Selection, pages, s.Screens.Popup, s.Player.Wallet, s.Match.NetMatches,
-            s.Match.Contest, new TournamentExits(home.Go, () => pages.ShowOnly(Page.Chooser)));
+            s.Match.Contest, s.Analytics, new TournamentExits(home.Go, () => pages.ShowOnly(Page.Chooser)));
         var tricks = new TrickShotPages(s.Match.Modes, launch, pages, s.Analytics, s.Time.Random, s.Time.Tweener, s.Time.Scope, s.AfterMatch.ShowInterstitial, home.Go);
         OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Time.Scheduler, s.Match.Contest, s.Results, s.Analytics, s.Match.NetMatches);
         var modeResults = new ModeResults(s.Match.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Screens.Sound, new ModeEndEvents(s.Analytics, s.Time.Scheduler, s.Time.Scope),
@@ -128,7 +128,7 @@ public sealed class MenuModule : IDisposable
         var result = new ResultFlow(launch, pages, s.Time.Scheduler, s.Time.Scope, s.Screens.Sound, s.Results, s.Time.Random, modeResults.Take);
         var adverts = new AdvertSpots(s.Shop, s.Analytics, s.Connectivity, s.Player.Preferences, launch);
         var events = new MatchEvents(s.Analytics, s.Connectivity, launch, result, tournament, s.Time.Scheduler, s.Time.Scope);
-        var contest = new ContestExits(s.Match.Context, s.Match.Contest, s.Match.ContestEntry);
+        var contest = new ContestExits(s.Match.Context, s.Match.Contest, s.Match.ContestEntry, s.Analytics, () => s.Match.NetMatches.Match is { IsFriendMatch: true });
         var pause = new PauseMenu(s.Match.Session, s.Match.Context, launch, pages, s.Time.Scheduler, s.Time.Scope, s.Screens.Popup,
             new PauseExits(home.Go, () => pages.Show(Page.Help), () => pages.Show(Page.Settings), adverts.MatchQuit, contest.Quitting(events.Quit)));
         Settings = new SettingsFlow(s.Player.Settings, s.Screens.Sound, pages, s.Screens.ReturnHome.Run,

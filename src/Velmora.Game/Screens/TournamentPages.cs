@@ -15,8 +15,10 @@ public sealed record TournamentExits(Action GoHome, Action Back);
 /// </summary>
 /// <remarks>Play again on a decided two-player tournament is a rematch through <paramref name="netMatches"/>.</remarks>
 public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySelection selection, Pages pages, Popup popup, Wallet wallet,
-    NetMatch.NetMatchModule netMatches, IContestMatches contest, TournamentExits exits)
+    NetMatch.NetMatchModule netMatches, IContestMatches contest, IAnalytics analytics, TournamentExits exits)
 {
+    public const string ContestExitText = "Leaving now ends your contest tournament with a score of -150.\nPress HOME again to leave.";
+
     public const string SavedQuestion = "DO YOU WANT TO PLAY THE NEXT BOARD?";
     public const string InsufficientCoins = "Insufficient Coins Pro!";
     public const string NewTournamentWarning = "Starting a new tournament will reset your current progress. Do you wish to continue?";
@@ -48,6 +50,11 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
 
     public string Question => AsksSaved ? SavedQuestion : Update.Texts.Question;
 
+    /// <summary>HOME was pressed once on a contest tournament still being played: a second press leaves it.</summary>
+    public bool ContestExitShown { get; private set; }
+
+    private bool IsContestUnderWay => Online is { Standing.IsDecided: false } && launch.Setup is { IsContest: true };
+
     /// <summary>A board was decided: the page shows the table with it.</summary>
     public void ShowBoard(TournamentMode mode, PlayType play)
     {
@@ -69,6 +76,7 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
         Update = new TournamentUpdate(update.Standing, update.Reward, update.Texts, update.CurrentBoard, update.Standing.IsDecided);
         Online = update;
         AsksSaved = false;
+        ContestExitShown = false;
         _paidHere = paid;
         pages.ShowOnly(Page.Tournament);
     }
@@ -142,11 +150,30 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
             exits.Back();
             return;
         }
-        // Going home from an open contest tournament forfeits it; one whose score went in keeps it.
-        if (Online is not null && launch.Setup is { IsContest: true } setup)
-            contest.Forfeit(setup.Opponent?.Name ?? "");
+        if (launch.Setup is { IsContest: true } setup && Online is not null)
+        {
+            // A contest tournament under way is left only on a second press, and scores -150; a decided one keeps its score.
+            if (IsContestUnderWay)
+            {
+                if (!ContestExitShown)
+                {
+                    ContestExitShown = true;
+                    return;
+                }
+                contest.Forfeit(setup.Opponent?.Name ?? "");
+                ContestEvent("Contest_Board_Abandon");
+            }
+            else
+                ContestEvent("Contest_Go_Quit");
+        }
+        ContestExitShown = false;
         exits.GoHome();
     }
+
+    /// <summary>The exit notice's close: the tournament goes on.</summary>
+    public void StayInContest() => ContestExitShown = false;
+
+    private void ContestEvent(string action) => analytics.Event("Contest", ("Contest_Action", action));
 
     private void NextBoard()
     {

@@ -77,6 +77,18 @@ public sealed class TournamentScreen(Kit kit, TournamentPages page, OnlineTourna
         // Two players: the next board opens by itself; a decided tournament is played again as a rematch.
         go.Add(kit.Button("PLAY AGAIN", MaterialIconKind.Refresh, page.Continue, ButtonLook.Gold, 360, 64))
             .ShownWhen(() => page.Online is { Standing.IsDecided: true });
+        root.Add(ContestExit()).ShownWhen(() => page.ContestExitShown);
+        return root;
+    }
+
+    /// <summary>The notice over a contest tournament under way: HOME again leaves it, the close stays.</summary>
+    private Widget ContestExit()
+    {
+        var (root, box) = Chrome.Modal(kit, "contest exit", new SKSize(620, 320), () => "LEAVE THE CONTEST?", page.StayInContest);
+        box.Add(kit.Text(TournamentPages.ContestExitText, kit.Theme.BodyCentred.WithSize(20), 3)).Fill = new SKRect(50, 96, 50, 116);
+        var home = box.Add(kit.Button("HOME", MaterialIconKind.Home, page.Leave, ButtonLook.Gold, 240, 64));
+        home.Anchor = home.Pivot = new SKPoint(0.5f, 1);
+        home.Offset = new SKPoint(0, -32);
         return root;
     }
 

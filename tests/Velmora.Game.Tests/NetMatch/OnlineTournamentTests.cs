@@ -100,15 +100,45 @@ public sealed class OnlineTournamentTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Going_home_from_the_page_between_boards_forfeits_a_contest_tournament_and_no_other(bool contest)
+    public void Going_home_from_the_page_between_boards_forfeits_a_contest_tournament_on_a_second_press_and_no_other(bool contest)
     {
         var (game, _, spy) = ScriptedMatch.Start(GameMode.Tournament, contest: contest);
         using var __ = game;
         WinBoard(game, 5);
 
         game.Click("HOME");
+        if (contest)
+        {
+            // The first press only warns; closing the warning keeps the tournament, and HOME on it leaves.
+            Assert.True(game.IsShown("contest exit"));
+            Assert.True(game.App.Pages.IsShown(Page.Tournament));
+            Assert.Empty(spy.Scores);
+            game.Click("close");
+            Assert.False(game.IsShown("contest exit"));
+            game.Click("HOME");
+            game.Click("HOME");
+        }
 
         Assert.True(game.App.Pages.IsShown(Page.Landing));
+        Assert.Equal(contest ? [(IContestMatches.QuitScore, "", "RAVI")] : [], spy.Scores);
+        Assert.Equal(contest, game.Neighbours.Pairs.Contains("Contest Contest_Action=Contest_Board_Abandon"));
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Theory]
+    [InlineData(false, "TN_QUIT")]
+    [InlineData(true, "Contest Contest_Action=Contest_Board_Abandon")]
+    public void Quitting_a_board_logs_the_contest_abandon_in_place_of_the_modes_quit(bool contest, string logged)
+    {
+        var (game, _, spy) = ScriptedMatch.Start(GameMode.Tournament, contest: contest);
+        using var __ = game;
+        game.Wait(1);
+
+        game.Click("pause").Click("YES");
+
+        Assert.True(game.App.Pages.IsShown(Page.Landing));
+        Assert.Contains(logged, game.Neighbours.Pairs.Concat(game.Neighbours.EventsWithValues));
+        Assert.Equal(!contest, game.Neighbours.EventsWithValues.Contains("TN_QUIT"));
         Assert.Equal(contest ? [(IContestMatches.QuitScore, "", "RAVI")] : [], spy.Scores);
         Assert.Empty(game.App.Errors);
     }
