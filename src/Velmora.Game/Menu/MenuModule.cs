@@ -116,8 +116,10 @@ public sealed class MenuModule : IDisposable
         var tournament = new TournamentPages(s.Match.Modes, launch, s.Player.Selection, pages, s.Screens.Popup, s.Player.Wallet, s.Match.NetMatches,
             s.Match.Contest, s.Analytics, new TournamentExits(home.Go, () => pages.ShowOnly(Page.Chooser)));
         var tricks = new TrickShotPages(s.Match.Modes, launch, pages, s.Analytics, s.Time.Random, s.Time.Tweener, s.Time.Scope, s.AfterMatch.ShowInterstitial, home.Go);
-        OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Time.Scheduler, s.Match.Contest, s.Results, s.Analytics, s.Match.NetMatches);
-        var modeResults = new ModeResults(s.Match.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Screens.Sound, new ModeEndEvents(s.Analytics, s.Time.Scheduler, s.Time.Scope),
+        var endEvents = new ModeEndEvents(s.Analytics, s.Time.Scheduler, s.Time.Scope);
+        OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Time.Scheduler, s.Match.Contest, s.Results, s.Analytics, s.Match.NetMatches,
+            endEvents, s.Screens.Sound, () => s.Player.Account.IsSignedIn);
+        var modeResults = new ModeResults(s.Match.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Screens.Sound, endEvents,
             () => s.Player.Account.IsSignedIn, s.Match.NetMatches, s.AfterMatch.ShowInterstitial, OnlineTournament);
         Modes = new ModeFlows(tournament, tricks, modeResults);
         var entrance = new CardEntrance(Animator, s.Time.Random, pages);

@@ -34,6 +34,26 @@ public sealed class ModeEndEvents(IAnalytics analytics, Scheduler scheduler, Sco
             analytics.Event(Family, (Key, action));
     }
 
+    /// <summary>A decided two-player tournament, online or over the local link. A win online names the kind of play;
+    /// a loss online is only the bare event.</summary>
+    public void TwoPlayerTournament(MatchSetup setup, bool won, long coins)
+    {
+        var end = won ? "_WON" : "_LOST";
+        if (won)
+            ReportEarned("Tournament", coins);
+        analytics.Event("TN" + end);
+        if (setup.PlayType == PlayType.LocalWifi)
+        {
+            analytics.Event((setup.LocalSide == Side.User ? "Tourn_LM_CRE" : "Tourn_LM_JOIN") + end);
+            analytics.Event(Family, (Key, "TN_LM" + end));
+        }
+        else if (won)
+        {
+            analytics.Event("Tourn_OM_WON");
+            analytics.Event(Family, (Key, "TN_OM_WON"));
+        }
+    }
+
     /// <summary>A trick shot won or lost: a level in single player, a duel. A win reports its coins.</summary>
     public void TrickShot(MatchSetup setup, bool won, long coins)
     {

@@ -26,11 +26,17 @@ public sealed class OnlineTournamentPages
     private readonly IResultUpload _results;
     private readonly IAnalytics _analytics;
     private readonly NetMatch.NetMatchModule _netMatches;
+    private readonly ModeEndEvents _endEvents;
+    private readonly SoundPlayer _sound;
+    private readonly Func<bool> _signedIn;
     private TimerHandle _next;
 
     public OnlineTournamentPages(TournamentPages page, MatchLaunch launch, Pages pages, Scheduler scheduler, IContestMatches contest,
-        IResultUpload results, IAnalytics analytics, NetMatch.NetMatchModule netMatches)
+        IResultUpload results, IAnalytics analytics, NetMatch.NetMatchModule netMatches, ModeEndEvents endEvents, SoundPlayer sound, Func<bool> signedIn)
     {
+        _endEvents = endEvents;
+        _sound = sound;
+        _signedIn = signedIn;
         _netMatches = netMatches;
         _page = page;
         _launch = launch;
@@ -72,9 +78,29 @@ public sealed class OnlineTournamentPages
         }
         if (mode.IsContest)
             ContestEvent("Contest_Board_Complete");
+        Log(mode, setup, update);
         _results.Upload(MatchReport.Of(setup, won, default, update.Reward.Xp));
         _page.ShowOnline(mode.Record, update, paid: true, setup.Opponent?.Name ?? "");
         return true;
+    }
+
+    /// <summary>A win's statistics outside the contest. A loss plays its sound and logs its statistics for a signed-in
+    /// player outside the contest, and for everybody once eight boards went with fewer won.</summary>
+    private void Log(OnlineTournamentMode mode, MatchSetup setup, OnlineTournamentUpdate update)
+    {
+        switch (update.Standing.Outcome)
+        {
+            case TournamentOutcome.Won when !mode.IsContest:
+                _endEvents.TwoPlayerTournament(setup, won: true, update.Reward.Coins);
+                break;
+            case TournamentOutcome.Lost:
+                var outBoarded = !update.Standing.ByPoints && mode.Record.UserBoardsWon < mode.Record.OpponentBoardsWon;
+                if (!outBoarded && (mode.IsContest || !_signedIn()))
+                    break;
+                _sound.Play(Sound.Lose);
+                _endEvents.TwoPlayerTournament(setup, won: false, 0);
+                break;
+        }
     }
 
     private void NextBoard(OnlineTournamentMode mode, Scope scope)

@@ -22,6 +22,33 @@ public sealed class OnlineTournamentTests
     }
 
     [Theory]
+    // A win outside the contest logs its statistics; the contest books its own.
+    [InlineData(false, true, "TN_WON|Tourn_OM_WON|Other_Modes TN_OM_WON")]
+    [InlineData(true, true, "")]
+    // Eight boards with fewer won: a loss for everybody, with its sound, the bare event alone online.
+    [InlineData(false, false, "TN_LOST")]
+    [InlineData(true, false, "TN_LOST")]
+    public void A_decided_tournament_logs_its_end_and_a_loss_sounds(bool contest, bool won, string logged)
+    {
+        var (game, _, _) = ScriptedMatch.Start(GameMode.Tournament, contest: contest);
+        using var __ = game;
+        var local = game.App.Menus.Flows.Launch.Setup!.LocalSide;
+        for (var board = 1; !game.App.Menus.Modes.Tournament.Update.Standing.IsDecided; board++)
+        {
+            if (board > 1)
+                game.Wait(OnlineTournamentPages.OnlineSeconds + 4);
+            game.Match().EndBoard(won ? new BoardOutcome(local, 13, 13) : new BoardOutcome(local.Other(), 1, 1));
+            game.Frame();
+        }
+
+        var ends = game.Neighbours.EventsWithValues.Where(e => e.StartsWith("TN_", StringComparison.Ordinal) || e.StartsWith("Tourn_", StringComparison.Ordinal)
+            || e.StartsWith("Other_Modes TN_", StringComparison.Ordinal)).Where(e => !e.Contains("START", StringComparison.Ordinal));
+        Assert.Equal(logged, string.Join("|", ends));
+        Assert.Equal(!won, game.Audio.Played.Any(p => p.Clip == (int)Velmora.Game.Shell.Sound.Lose));
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Theory]
     [InlineData(false, 13, 3000 - 200 + (20 * 26) - 500 + 400, 5)]
     [InlineData(true, 8, 3000 - 500 + (20 * 16) - 500 + 1000, 0)]
     public void Boards_follow_each_other_by_themselves_and_the_decided_tournament_settles_its_stakes_once(bool contest, int points, long coins, long xp)
