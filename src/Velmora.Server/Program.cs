@@ -27,8 +27,7 @@ try
 {
     var instance = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8));
     await using var app = await ServerApp.StartAsync(settings, instance);
-    var local = app.Urls.First().Replace("://0.0.0.0", "://127.0.0.1", StringComparison.Ordinal)
-        .Replace("://[::]", "://127.0.0.1", StringComparison.Ordinal).Replace("://+", "://127.0.0.1", StringComparison.Ordinal);
+    var local = Velmora.Server.Pictures.ServerOrigin.Reachable(app.Urls.First());
     claim.Publish(new ServerEndpoint(local.TrimEnd('/') + "/", instance));
     Console.WriteLine($"Velmora server on {string.Join(", ", app.Urls)}, data in {folder.Root}");
     await app.WaitForShutdownAsync();

@@ -74,14 +74,14 @@ public sealed class Wallet
         Apply(coins, xp);
     }
 
-    /// <summary>Moves the balances, which stop at 0 and at the largest number they hold, and records what they moved.</summary>
+    /// <summary>Moves the balances, which stop at 0 and at the cap the server keeps too, and records what they moved.</summary>
     private void Apply(long coins, long xp)
     {
         if (coins == 0 && xp == 0)
             return;
         var (oldCoins, oldXp) = (Coins, Xp);
-        Coins = Math.Max(0, Saturating.Add(Coins, coins));
-        Xp = Math.Max(0, Saturating.Add(Xp, xp));
+        Coins = BalanceCap.Add(Coins, coins);
+        Xp = BalanceCap.Add(Xp, xp);
         coins = Coins - oldCoins;
         xp = Xp - oldXp;
         if (coins > 0)
@@ -136,14 +136,14 @@ public sealed class Wallet
 
     /// <summary>
     /// Takes the server's balance of <paramref name="owner"/> as the truth, with what the server has not
-    /// seen yet added on top (never below 0): the unsent change and that account's outstanding batches.
+    /// seen yet added on top (within 0 and the cap): the unsent change and that account's outstanding batches.
     /// </summary>
     public void AdoptServerBalance(string owner, long coins, long xp)
     {
         var (unsentCoins, unsentXp) = Unsent;
         var outstanding = _batches.Where(b => b.Owner == owner).Select(b => b.Batch).ToList();
-        Coins = Math.Max(0, outstanding.Aggregate(Saturating.Add(coins, unsentCoins), (sum, b) => Saturating.Add(sum, b.Coins)));
-        Xp = Math.Max(0, outstanding.Aggregate(Saturating.Add(xp, unsentXp), (sum, b) => Saturating.Add(sum, b.Xp)));
+        Coins = BalanceCap.Clamp(outstanding.Aggregate(Saturating.Add(coins, unsentCoins), (sum, b) => Saturating.Add(sum, b.Coins)));
+        Xp = BalanceCap.Clamp(outstanding.Aggregate(Saturating.Add(xp, unsentXp), (sum, b) => Saturating.Add(sum, b.Xp)));
         WriteBalances();
     }
 
@@ -182,7 +182,7 @@ public sealed class Wallet
     }
 
     private long ReadBalance(string key, long fallback) =>
-        long.TryParse(_preferences.GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= 0 ? value : fallback;
+        long.TryParse(_preferences.GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= 0 ? BalanceCap.Clamp(value) : fallback;
 
     /// <summary>Stored as "owner;id;coins;xp", one text each.</summary>
     private List<OwnedBatch> ReadBatches()

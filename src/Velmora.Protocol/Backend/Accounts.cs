@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.RegularExpressions;
 
 namespace Velmora.Protocol.Backend;
@@ -9,9 +11,29 @@ public static class PlayerName
 
     public static string Clean(string name) => name.Replace("|", "", StringComparison.Ordinal).Trim();
 
-    /// <summary>A cleaned name of 1 to 40 characters without control characters.</summary>
+    /// <summary>
+    /// A cleaned name of 1 to 40 characters with at least one letter or digit, and none that is invisible or
+    /// moves text about where others read it: no control or format character (zero widths, direction
+    /// overrides), no line or paragraph break, no space but the plain one, no unpaired or unassigned code.
+    /// </summary>
     public static bool IsAcceptable(string cleaned) =>
-        cleaned.Length is > 0 and <= MaxLength && !cleaned.Any(char.IsControl);
+        cleaned.Length is > 0 and <= MaxLength && HasOnlyShownCharacters(cleaned) && cleaned.EnumerateRunes().Any(Rune.IsLetterOrDigit);
+
+    /// <summary>Whether every character of <paramref name="text"/> is one that a name may hold; a search for others finds nobody.</summary>
+    public static bool HasOnlyShownCharacters(string text)
+    {
+        foreach (var part in text.EnumerateRunes())
+        {
+            var category = Rune.GetUnicodeCategory(part);
+            // An unpaired half of a pair comes out as the replacement character.
+            if (category is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.LineSeparator
+                    or UnicodeCategory.ParagraphSeparator or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned
+                || (category == UnicodeCategory.SpaceSeparator && part.Value != ' ')
+                || part == Rune.ReplacementChar)
+                return false;
+        }
+        return true;
+    }
 }
 
 /// <summary>The e-mail check of the account popup, used again by the server.</summary>

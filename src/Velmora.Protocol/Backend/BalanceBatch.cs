@@ -55,9 +55,9 @@ public readonly record struct BalanceBatch(string Id, long Coins, long Xp)
 /// <summary>The totals a "PointsUpdateNew" form may carry; the server checks their size and takes only the batch.</summary>
 public static class BalanceTotals
 {
-    public const long Max = 1_000_000_000_000_000;
+    public const long Max = BalanceCap.Max;
 
-    public static long Sendable(long total) => Math.Clamp(total, 0, Max);
+    public static long Sendable(long total) => BalanceCap.Clamp(total);
 }
 
 /// <summary>Ids of balance batches and record batches: 16 to 64 letters, digits, "-" or "_".</summary>

@@ -1,3 +1,4 @@
+using Velmora.Protocol.Backend;
 using Velmora.Server.Data;
 using Velmora.Server.Operator;
 using Velmora.Server.Platform;
@@ -19,7 +20,11 @@ internal sealed class DailyBonus(OperatorSettings settings, IClock clock)
         if (account.LastBonusDay == today)
             return 0;
         account.LastBonusDay = today;
-        account.Coins += settings.DailyBonus.Coins;
-        return settings.DailyBonus.Coins;
+        var paid = Payable(account.Coins, settings.DailyBonus.Coins);
+        account.Coins = BalanceCap.Add(account.Coins, paid);
+        return paid;
     }
+
+    /// <summary>The share of a bonus that a balance can still take under the cap: all of it, but near the cap.</summary>
+    public static long Payable(long balance, long bonus) => Math.Min(bonus, BalanceCap.Room(balance));
 }

@@ -24,14 +24,11 @@ internal sealed class GetUidAction(VelmoraDb db, WriteGate gate, GroupWriter wri
         LoginKind? kind = null;
         if (!form.Text(FormField.Uid, out var uid, 20)
             || !ReadKind(form, out kind)
-            || !form.OptionalText(FormField.UserName, out var rawName, 256)
+            || !NameField.TryReadOptional(form, FormField.UserName, out var name)
             || !form.OptionalText(FormField.UserImageUrl, out var pictureUrl, 1024)
             || !form.OptionalText(FormField.EmailId, out _, EmailAddress.MaxLength)
             || !DeviceFields.AreWellFormed(form)
             || (form.Has(FormField.BuildNumber) && !form.Long(FormField.BuildNumber, out _, 0, int.MaxValue)))
-            return ApiResult.Malformed(Name);
-        var name = rawName is null ? null : PlayerName.Clean(rawName);
-        if (name is not null && !PlayerName.IsAcceptable(name))
             return ApiResult.Malformed(Name);
 
         if (request.Actor is { } actor && actor.ProfileId != uid)

@@ -1,3 +1,4 @@
+using Velmora.Protocol.Backend;
 using Velmora.Server.Data;
 
 namespace Velmora.Server.Accounts;
@@ -12,13 +13,12 @@ internal static class LoginSync
     public static (Account Account, long Paid) Run(WriterCommands sql, int accountId, string? name, string? picture, long? bonus, DateOnly today)
     {
         var day = WriterCommands.Day(today);
-        var paid = 0L;
-        if (bonus is { } coins && sql.ReadRow("SELECT LastBonusDay FROM Accounts WHERE Id = $account",
-                r => r.IsDBNull(0) ? "" : r.GetString(0), ("$account", accountId)) != day)
-            paid = coins;
+        var (lastBonusDay, balance) = sql.ReadRow("SELECT LastBonusDay, Coins FROM Accounts WHERE Id = $account",
+            r => (r.IsDBNull(0) ? "" : r.GetString(0), r.GetInt64(1)), ("$account", accountId));
+        var paid = bonus is { } coins && lastBonusDay != day ? DailyBonus.Payable(balance, coins) : 0;
         var account = sql.ReadRow(
             """
-            UPDATE Accounts SET Name = coalesce($name, Name), Picture = coalesce($picture, Picture), Coins = Coins + $paid,
+            UPDATE Accounts SET Name = coalesce($name, Name), Picture = coalesce($picture, Picture), Coins = $coins,
                 LastBonusDay = CASE WHEN $full THEN $day ELSE LastBonusDay END
             WHERE Id = $account
             RETURNING Id, Name, Picture, Coins, Xp, UniqueId, BoardsOwned, StrikersOwned, TrickProgress
@@ -35,7 +35,7 @@ internal static class LoginSync
                 StrikersOwned = r.GetString(7),
                 TrickProgress = r.GetString(8),
             },
-            ("$name", name), ("$picture", picture), ("$paid", paid), ("$full", bonus is not null), ("$day", day), ("$account", accountId));
+            ("$name", name), ("$picture", picture), ("$coins", BalanceCap.Add(balance, paid)), ("$full", bonus is not null), ("$day", day), ("$account", accountId));
         return (account ?? throw new InvalidOperationException("The signed-in account is gone."), paid);
     }
 }

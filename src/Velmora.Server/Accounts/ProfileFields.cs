@@ -18,7 +18,7 @@ internal static class DeviceFields
         && (!form.Has(FormField.Version) || form.Long(FormField.Version, out _, 0, int.MaxValue));
 }
 
-/// <summary>A player name from a form: "|" stripped, then 1 to 40 characters.</summary>
+/// <summary>A player name from a form, wherever one enters: "|" stripped, then a name that <see cref="PlayerName"/> accepts.</summary>
 internal static class NameField
 {
     public static bool TryRead(FormFields form, string field, out string name)
@@ -28,5 +28,16 @@ internal static class NameField
             return false;
         name = PlayerName.Clean(raw);
         return PlayerName.IsAcceptable(name);
+    }
+
+    /// <summary>As <see cref="TryRead"/> when the field is sent; null and true when it is not.</summary>
+    public static bool TryReadOptional(FormFields form, string field, out string? name)
+    {
+        name = null;
+        if (!form.Has(field))
+            return true;
+        var read = TryRead(form, field, out var sent);
+        name = sent;
+        return read;
     }
 }

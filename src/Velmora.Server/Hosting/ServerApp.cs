@@ -91,6 +91,7 @@ internal static class ServerApp
         AddSocial(services);
         GamesService.AddTo(services);
         services.AddSingleton<PictureEndpoint>();
+        services.AddSingleton<ServerOrigin>();
         AddRooms(services);
 
         var app = builder.Build();

@@ -4,7 +4,8 @@ namespace Velmora.Server.Pictures;
 
 /// <summary>
 /// Picture addresses are kept as paths on this server and written out against the address each request
-/// came to, so that no player can hand others a picture from anywhere else.
+/// came to, or, for what goes to another player, against the server's own, so that no player can hand
+/// others a picture from anywhere else.
 /// </summary>
 internal static class PictureAddress
 {
@@ -12,8 +13,10 @@ internal static class PictureAddress
     public static string ToStored(string? url, HttpRequest request) =>
         PictureLimits.IsOurs(url, ServerOf(request)) ? new Uri(url!).AbsolutePath : "";
 
-    public static string ToAbsolute(string stored, HttpRequest request) =>
-        stored.Length == 0 ? "" : new Uri(ServerOf(request), stored).ToString();
+    public static string ToAbsolute(string stored, HttpRequest request) => ToAbsolute(stored, ServerOf(request));
+
+    /// <summary>The address of a kept picture on <paramref name="server"/>; none for none.</summary>
+    public static string ToAbsolute(string stored, Uri server) => stored.Length == 0 ? "" : new Uri(server, stored).ToString();
 
     private static Uri ServerOf(HttpRequest request) => new($"{request.Scheme}://{request.Host.Value}/");
 }

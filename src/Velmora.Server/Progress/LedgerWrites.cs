@@ -5,7 +5,7 @@ using Velmora.Server.Data;
 namespace Velmora.Server.Progress;
 
 /// <summary>
-/// Balances and results as the group writer books them: each batch id once, coins and XP never below 0,
+/// Balances and results as the group writer books them: each batch id once, coins and XP within the balance cap,
 /// and a day's record, its leaderboard tallies and the head-to-head counted up in place.
 /// </summary>
 internal static class LedgerWrites
@@ -18,13 +18,17 @@ internal static class LedgerWrites
             "INSERT INTO AppliedBatches (AccountId, Kind, Id, AppliedAt) VALUES ($account, $kind, $id, $at) ON CONFLICT DO NOTHING",
             ("$account", accountId), ("$kind", (int)kind), ("$id", id), ("$at", WriterCommands.Moment(now))) == 1;
 
-    /// <summary>Adds the batch once and answers the balance after it.</summary>
+    /// <summary>Adds the batch once, within 0 and the balance cap, and answers the balance after it.</summary>
     public static Balance ApplyBalance(WriterCommands sql, int accountId, BalanceBatch batch, DateTime now)
     {
-        if (TryRecordBatch(sql, accountId, BatchKind.Balance, batch.Id, now))
-            sql.Execute("UPDATE Accounts SET Coins = max(0, Coins + $coins), Xp = max(0, Xp + $xp) WHERE Id = $account",
-                ("$coins", batch.Coins), ("$xp", batch.Xp), ("$account", accountId));
-        return BalanceOf(sql, accountId);
+        var balance = BalanceOf(sql, accountId);
+        if (!TryRecordBatch(sql, accountId, BatchKind.Balance, batch.Id, now))
+            return balance;
+        // Summed here and not in SQL, whose sums past a long turn into rounded fractions.
+        var after = new Balance(BalanceCap.Add(balance.Coins, batch.Coins), BalanceCap.Add(balance.Xp, batch.Xp));
+        sql.Execute("UPDATE Accounts SET Coins = $coins, Xp = $xp WHERE Id = $account",
+            ("$coins", after.Coins), ("$xp", after.Xp), ("$account", accountId));
+        return after;
     }
 
     public static Balance BalanceOf(WriterCommands sql, int accountId) =>

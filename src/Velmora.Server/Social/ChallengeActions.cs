@@ -35,7 +35,8 @@ internal sealed record ChallengeForm(ChallengeType Type, string ReceiverLoginId,
 /// "PushNotificationSend": records the challenge as the friend's alert and pushes it to the friend's
 /// connection; a friend who is not connected now cannot receive it (status 3).
 /// </summary>
-internal sealed class PushSendAction(VelmoraDb db, WriteGate gate, People people, RoomHall hall, IClock clock) : IApiAction
+internal sealed class PushSendAction(VelmoraDb db, WriteGate gate, People people, RoomHall hall, ServerOrigin origin, IClock clock)
+    : IApiAction
 {
     public string Name => SocialAction.PushSend;
 
@@ -65,7 +66,8 @@ internal sealed class PushSendAction(VelmoraDb db, WriteGate gate, People people
             await AlertKeeping.TrimChallengesAsync(db, friend.Id, me.Id, request.Aborted);
             await AlertKeeping.TrimAlertsAsync(db, friend.Id, request.Aborted);
         }
-        var picture = me.Picture.Length == 0 ? "" : PictureAddress.ToAbsolute(me.Picture, request.Http);
+        // The friend gets this address, so it is the server's own and not the one this request names.
+        var picture = PictureAddress.ToAbsolute(me.Picture, origin.Address);
         // The name and sign-in kind are the account's own, so that both sides build the same room name.
         var push = new ChallengePush(new ChallengeType(form.Type.Mode, me.Kind), me.ProfileId, me.Name, picture,
             WireNumber.Text(alert.Id), me.Kind, me.ProfileId);
@@ -76,7 +78,8 @@ internal sealed class PushSendAction(VelmoraDb db, WriteGate gate, People people
 }
 
 /// <summary>"PushNotificationReceive": the friend's answer; a decline or busy answer is pushed back to the challenger.</summary>
-internal sealed class PushReceiveAction(VelmoraDb db, WriteGate gate, People people, RoomHall hall, IClock clock) : IApiAction
+internal sealed class PushReceiveAction(VelmoraDb db, WriteGate gate, People people, RoomHall hall, ServerOrigin origin, IClock clock)
+    : IApiAction
 {
     public string Name => SocialAction.PushReceive;
 
@@ -107,7 +110,7 @@ internal sealed class PushReceiveAction(VelmoraDb db, WriteGate gate, People peo
             return ApiResult.Ok(SocialForm.Json(Name, StatusAnswer.Success));
         if (answer == ChallengeAnswer.Declined)
             await AddDeclineAsync(challenger.Id, me.Id, challenge.Value, form.Type, request.Aborted);
-        var picture = me.Picture.Length == 0 ? "" : PictureAddress.ToAbsolute(me.Picture, request.Http);
+        var picture = PictureAddress.ToAbsolute(me.Picture, origin.Address);
         hall.PushTo(challenger.ProfileId, SocialPushWire.Method,
             new ChallengeReply(form.Type, me.ProfileId, me.Name, picture, answer).Format());
         return ApiResult.Ok(SocialForm.Json(Name, StatusAnswer.Success));

@@ -91,7 +91,7 @@ internal sealed class GiftNoticesAction(VelmoraDb db, WriteGate gate) : IApiActi
 
 /// <summary>
 /// "SC": moves a gift from the player to another at once, in one transaction: within the limits, within the
-/// balance, never to oneself. The answer carries the new balance enciphered, and as "X-Balance" for the wallet.
+/// giver's balance and the room left under the receiver's cap, never to oneself. The answer carries the new balance enciphered, and as "X-Balance" for the wallet.
 /// </summary>
 internal sealed class ShareCoinsAction(VelmoraDb db, WriteGate gate, IRandomSource random, IClock clock) : IApiAction
 {
@@ -116,10 +116,11 @@ internal sealed class ShareCoinsAction(VelmoraDb db, WriteGate gate, IRandomSour
             await using var transaction = await db.Database.BeginTransactionAsync(request.Aborted);
             await db.Entry(me).ReloadAsync(request.Aborted);
             var receiver = await db.Accounts.FindAsync([receiverId], request.Aborted);
-            if (receiver is null || me.Coins < coins)
+            // A gift the receiver cannot hold whole moves nothing, rather than lose what passes the cap.
+            if (receiver is null || me.Coins < coins || BalanceCap.Room(receiver.Coins) < coins)
                 return ApiResult.Refused(Name);
-            me.Coins -= coins;
-            receiver.Coins += coins;
+            me.Coins = BalanceCap.Add(me.Coins, -coins);
+            receiver.Coins = BalanceCap.Add(receiver.Coins, coins);
             db.GiftNotices.Add(new GiftNotice { AccountId = receiverId, SenderId = me.Id, Type = GiftNoticeType.Shared, Points = coins, CreatedAt = clock.UtcNow });
             // A gift answers the receiver's open requests to the giver.
             await db.CoinRequests.Where(r => r.FromId == receiverId && r.ToId == me.Id && r.IsOpen)

@@ -54,6 +54,8 @@ internal sealed class People(VelmoraDb db, RoomHall hall)
     /// <summary>Accounts whose name contains <paramref name="text"/>, any case, the actor left out.</summary>
     public Task<List<Account>> SearchByNameAsync(string text, int actorId, CancellationToken cancel)
     {
+        if (!PlayerName.HasOnlyShownCharacters(text))
+            return Task.FromResult(new List<Account>());
         var pattern = "%" + text.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("%", "\\%", StringComparison.Ordinal)
             .Replace("_", "\\_", StringComparison.Ordinal) + "%";
         return db.Accounts.Where(a => a.Id != actorId && EF.Functions.Like(a.Name, pattern, "\\"))

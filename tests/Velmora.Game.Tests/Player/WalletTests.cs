@@ -111,16 +111,22 @@ public sealed class WalletTests
     }
 
     [Fact]
-    public void A_balance_stops_at_the_largest_number_and_never_wraps_to_nothing()
+    public void A_balance_stops_at_the_cap_the_server_keeps_and_never_wraps_to_nothing()
     {
         var preferences = new Preferences();
-        preferences.SetString(Wallet.CoinsKey, (long.MaxValue - 5).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        preferences.SetString(Wallet.CoinsKey, (BalanceCap.Max - 5).ToString(System.Globalization.CultureInfo.InvariantCulture));
         var wallet = NewWallet(preferences);
         wallet.Earn(10, 0);
-        Assert.Equal((long.MaxValue, 5L), (wallet.Coins, wallet.Unsent.Coins));
+        Assert.Equal((BalanceCap.Max, 5L), (wallet.Coins, wallet.Unsent.Coins));
 
         wallet.AdoptServerBalance("7", long.MaxValue, 0);
-        Assert.Equal(long.MaxValue, wallet.Coins);
+        Assert.Equal(BalanceCap.Max, wallet.Coins);
+
+        // A balance kept past the cap by an older version is read at the cap, and earning more records nothing.
+        preferences.SetString(Wallet.CoinsKey, long.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var older = NewWallet(preferences);
+        older.Earn(10, 0);
+        Assert.Equal((BalanceCap.Max, 5L), (older.Coins, older.Unsent.Coins));
     }
 
     [Fact]
