@@ -183,8 +183,8 @@ public sealed class ColourScreen(Kit kit, OfflineEntry entry, Wallet wallet, Act
 {
     protected override Widget Build()
     {
-        var black = Card("BLACK", () => entry.ComputerPlays ? "The computer breaks" : "The second player breaks", () => entry.Colour == PieceColor.Black, () => entry.ChooseColour(PieceColor.Black), (c, r) => Pieces(c, r, PieceKind.Black));
-        var white = Card("WHITE", "You break", () => entry.Colour == PieceColor.White, () => entry.ChooseColour(PieceColor.White), (c, r) => Pieces(c, r, PieceKind.White));
+        var black = Card("BLACK", () => entry.BreaksWith(PieceColor.Black), () => entry.Colour == PieceColor.Black, () => entry.ChooseColour(PieceColor.Black), (c, r) => Pieces(c, r, PieceKind.Black));
+        var white = Card("WHITE", () => entry.BreaksWith(PieceColor.White), () => entry.Colour == PieceColor.White, () => entry.ChooseColour(PieceColor.White), (c, r) => Pieces(c, r, PieceKind.White));
         var root = Page("colours", () => entry.Mode == GameMode.Tournament ? "TOURNAMENT" : "BLACK OR WHITE", "Choose your carrommen", back, [black, white], "CONTINUE", entry.ConfirmColour);
         entrance.Attach(Shell.Page.Colours, black, white, Caption(root));
         return root;

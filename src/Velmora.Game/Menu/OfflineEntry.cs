@@ -42,6 +42,15 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
     /// <summary>The level chosen sets a computer's play; in trick shot and pass and play there is none.</summary>
     public bool ComputerPlays => !IsPassAndPlay && selection.Family != ModeFamily.TrickShot;
 
+    /// <summary>The colour card's line: who breaks with that colour, by the names typed in pass and play.</summary>
+    public string BreaksWith(PieceColor colour) => (colour, IsPassAndPlay) switch
+    {
+        (PieceColor.White, true) => selection.Player1Name + " breaks",
+        (_, true) => selection.Player2Name + " breaks",
+        (PieceColor.White, false) => "You break",
+        _ => ComputerPlays ? "The computer breaks" : "The second player breaks",
+    };
+
     /// <summary>The level page of a game against the computer or in pass and play.</summary>
     public void OpenLevels()
     {

@@ -1,5 +1,6 @@
 using Velmora.Carrom.Core;
 using Velmora.Carrom.Rules;
+using Velmora.Engine.Input;
 using Velmora.Game.Match;
 using Velmora.Game.Player;
 using Velmora.Game.Shell;
@@ -9,6 +10,24 @@ namespace Velmora.Game.Tests.Match;
 
 public sealed class PassAndPlayTests
 {
+    [Fact]
+    public void The_colour_cards_name_the_two_players_just_typed_as_the_breakers()
+    {
+        using var game = GameDriver.OnLandingPage(coins: 500);
+        game.Click("QUICK PLAY").Click("PASS AND PLAY").Click("PLAY");
+        foreach (var (field, name) in new[] { ("player 1 name", "Asha"), ("player 2 name", "Ravi") })
+        {
+            game.Click(field).Send(InputEvent.Press(Key.A, KeyModifiers.Control)).Send(InputEvent.Typed(name)).Frame();
+        }
+        game.Click("CONTINUE").Click("EASY").Click("CONTINUE").Click("BLACK OR WHITE").Click("PLAY");
+
+        Assert.True(game.IsPage(Page.Colours));
+        var lines = game.App.Ui.Descendants().OfType<Velmora.Engine.Widgets.Label>().Where(l => l.IsShownInTree).Select(l => l.Text).ToList();
+        Assert.Contains("Asha breaks", lines);
+        Assert.Contains("Ravi breaks", lines);
+        Assert.DoesNotContain("You break", lines);
+    }
+
     [Fact]
     public void Two_players_at_opposite_ends_play_a_board_to_its_winner_with_the_far_controls_turned_round()
     {
