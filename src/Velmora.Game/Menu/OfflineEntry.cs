@@ -186,9 +186,11 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
     private void Launch(GameMode mode)
     {
         selection.Mode = mode;
+        // A board or striker bought on the way may leave too little for the fee: PLAY asks for it again.
+        var feeInHand = () => guards.Coins(EntryFees.Of(mode).Coins);
         if (mode == GameMode.TrickShot)
         {
-            shop.ChooseBoardAndStriker(entrances.OpenTrickShots);
+            shop.ChooseBoardAndStriker(entrances.OpenTrickShots, feeInHand);
             return;
         }
         var page = pages.Current ?? Page.Levels;
@@ -197,7 +199,7 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
         {
             if (!shop.ReturnToStrikers())
                 pages.ShowOnly(page);
-        }));
+        }), feeInHand);
     }
 
     public void BackFromQuickPlay()

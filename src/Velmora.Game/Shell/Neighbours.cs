@@ -19,6 +19,14 @@ public interface IShopScreens
     /// <summary>The same road, for pages that are not among the app's pages: back from the board page runs <paramref name="back"/>.</summary>
     void ChooseBoardAndStriker(Action chosen, Action back) => ChooseBoardAndStriker(chosen);
 
+    /// <summary>The same road, where PLAY on the striker page goes on only while <paramref name="mayPlay"/> allows it; a refusal
+    /// keeps the striker page, under whatever the check showed.</summary>
+    void ChooseBoardAndStriker(Action chosen, Func<bool> mayPlay) => ChooseBoardAndStriker(() =>
+    {
+        if (mayPlay())
+            chosen();
+    });
+
     /// <summary>Back from the page the road led to: the striker page again, whose PLAY goes on as before. False when no road was taken.</summary>
     bool ReturnToStrikers() => false;
 

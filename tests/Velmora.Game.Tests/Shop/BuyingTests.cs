@@ -26,6 +26,27 @@ public sealed class BuyingTests
         Assert.Equal((7, 2), (world.Inventory.BoardInPlay, world.Inventory.StrikerInPlay));
     }
 
+    [Theory]
+    [InlineData("FREE STYLE", 350)]
+    [InlineData("BLACK OR WHITE", 320)]
+    public void A_striker_bought_on_the_road_that_leaves_less_than_the_fee_keeps_the_striker_page_under_the_store_offer(string mode, long coins)
+    {
+        using var world = ShopWorld.Create(coins: coins);
+        var game = world.Game;
+        game.Click("QUICK PLAY").Click("SINGLE PLAYER").Click("PLAY").Click("EASY").Click("CONTINUE").Click(mode).Click("PLAY");
+        if (game.IsPage(Page.Colours))
+            game.Click("WHITE").Click("CONTINUE");
+        game.Wait(0.5);
+        world.Click("OK").Click("tile-SPIDY").Click("BUY").Click("item-ok");
+        Assert.True(world.Coins < Velmora.Game.Screens.EntryFees.Of(game.App.Selection.Mode!.Value).Coins);
+
+        world.Click("PLAY");
+
+        Assert.True(game.IsPage(Page.CoinOffer));
+        Assert.True(game.IsPage(Page.Strikers));
+        Assert.False(game.IsPage(Page.EntryFee));
+    }
+
     [Fact]
     public void A_second_profile_signed_in_to_the_same_account_owns_what_the_first_bought()
     {

@@ -9,6 +9,7 @@ namespace Velmora.Game.Shop.Store;
 public sealed class ShopRoad(Pages pages, BoardShop boards, StrikerShop strikers, Action openStore, Action showInterstitial, Action showBanner) : IShopScreens
 {
     private Action _playOn = () => { };
+    private Func<bool> _mayPlay = () => true;
     private Action? _back;
     private Page? _cameFrom;
     private bool _played;
@@ -19,9 +20,12 @@ public sealed class ShopRoad(Pages pages, BoardShop boards, StrikerShop strikers
 
     public void ChooseBoardAndStriker(Action chosen, Action back) => Start(chosen, back);
 
-    private void Start(Action chosen, Action? back)
+    public void ChooseBoardAndStriker(Action chosen, Func<bool> mayPlay) => Start(chosen, null, mayPlay);
+
+    private void Start(Action chosen, Action? back, Func<bool>? mayPlay = null)
     {
         _playOn = chosen;
+        _mayPlay = mayPlay ?? (() => true);
         _back = back;
         _played = false;
         _cameFrom = pages.Current;
@@ -44,9 +48,11 @@ public sealed class ShopRoad(Pages pages, BoardShop boards, StrikerShop strikers
         strikers.Open();
     }
 
-    /// <summary>PLAY on the striker page: the road goes on to the match.</summary>
+    /// <summary>PLAY on the striker page: the road goes on to the match, unless its check (the fee in hand) refuses.</summary>
     public void Play()
     {
+        if (!_mayPlay())
+            return;
         strikers.Play();
         IsOnRoad = false;
         _played = true;
