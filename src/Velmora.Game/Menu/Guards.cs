@@ -30,7 +30,7 @@ public sealed class Guards(IConnectivity connectivity, Account account, Wallet w
     {
         if (account.IsSignedIn)
             return true;
-        popup.Show(new PopupMessage(SignInNeeded) { OnOk = accountScreens.OpenSignIn });
+        popup.ShowSignIn();
         return false;
     }
 

@@ -107,7 +107,7 @@ public sealed class NetworkMatches : INetworkMatches
     {
         if (_forcedUpdate() is not { } text)
             return false;
-        _popup.Show(new PopupMessage(text, PopupKind.ForcedUpdate));
+        _popup.ShowForcedUpdate(text);
         return true;
     }
 

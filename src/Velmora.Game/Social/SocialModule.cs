@@ -148,7 +148,7 @@ public sealed class SocialModule : ISocialScreens, IFriendWait
         if (!_needs.Machine.Device.IsInternetOn())
             _needs.Screens.Popup.Show(PopupTexts.Offline);
         else if (!_needs.Player.Account.IsSignedIn)
-            _needs.Screens.Popup.Show(PopupTexts.SignIn);
+            _needs.Screens.Popup.ShowSignIn();
         else
             Gifts.Open();
     }
@@ -170,9 +170,9 @@ public sealed class SocialModule : ISocialScreens, IFriendWait
         if (!_needs.Machine.Device.IsInternetOn())
             _needs.Screens.Popup.Show(PopupTexts.Offline);
         else if (_needs.Links.ForcedUpdate() is { } update)
-            _needs.Screens.Popup.Show(update);
+            _needs.Screens.Popup.ShowForcedUpdate(update);
         else if (!_needs.Player.Account.IsSignedIn)
-            _needs.Screens.Popup.Show(PopupTexts.SignIn);
+            _needs.Screens.Popup.ShowSignIn();
         else if (!_needs.Player.Wallet.CanAfford(FriendsBackMinimum))
             _needs.Screens.Pages.Show(Page.CoinOffer);
     }
