@@ -88,7 +88,7 @@ public sealed class NetworkMatches : INetworkMatches
     /// </summary>
     public void SearchNewOpponent(GameMode mode, long stake)
     {
-        if (!_newOpponent.MayStart(stake))
+        if (UpdateDue() || !_newOpponent.MayStart(stake))
             return;
         _goHome();
         StartNetworkMatch(new MatchSetup(mode, PlayType.Online, Level.Medium));
