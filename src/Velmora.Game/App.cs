@@ -57,13 +57,15 @@ public sealed partial class App : IDisposable, IErrorSink
         Pages = new Pages(Scope);
         // No social network's service runs on a desktop, so none is ever ready to mirror the events to.
         Analytics = new Analytics(services.AnalyticsSink, () => Clock.RealTime, socialReady: () => false);
-        Popup = new Popup();
+        var popupRoads = new PopupRoads(services.Launcher, PopupRoads.GamePage);
+        Popup = new Popup(popupRoads);
         Toasts = new Toasts(Scheduler, Scope);
         BackKey.AddFirst("popup", () => Popup.IsShown, Popup.Back);
 
         // The modules, each handed what it asks of those before it; a relay stands for one built later.
         var relays = new Relays(new HouseAdvertRelay(), new MenuRoutesRelay(), new TurnRingRelay(), new FriendWaitRelay());
         (Backend, Reminders, Blocks, Transport) = BuildBackend(services);
+        popupRoads.Accounts = Backend.Screens;
         (Shop, var handed) = BuildShop(services, use, relays.HouseAdvert);
         (Modes, Wifi, Matches, Session) = BuildMatches(services, handed, relays);
         NetMatches = BuildNetwork(services, handed, relays);

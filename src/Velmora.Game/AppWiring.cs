@@ -121,6 +121,7 @@ public sealed partial class App
             Video = handed.Video,
             Analytics = handed.Analytics,
             Results = handed.Results,
+            ForcedUpdate = handed.ForcedUpdate,
             Network = new WifiEntry(Wifi.Choice, use.Network(NetMatches)),
         };
         var social = new SocialModule(new SocialNeeds(

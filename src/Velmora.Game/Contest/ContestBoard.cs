@@ -62,12 +62,12 @@ public sealed class ContestBoard(ContestClient client, ContestState state, Popup
         }
         if (forcedUpdate() is { } update)
         {
-            popup.Show(update);
+            popup.ShowForcedUpdate(update);
             return;
         }
         if (!signedIn())
         {
-            popup.Show(SignIn);
+            popup.ShowSignIn();
             return;
         }
         if (openedFrom() is { } page)

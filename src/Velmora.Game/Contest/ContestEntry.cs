@@ -82,12 +82,12 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
         }
         if (Ads.IsGameForcedUpdate)
         {
-            needs.Screens.Popup.Show(Ads.ForcedUpdateText);
+            needs.Screens.Popup.ShowForcedUpdate(Ads.ForcedUpdateText);
             return;
         }
         if (!needs.Player.Account.IsSignedIn)
         {
-            needs.Screens.Popup.Show(SignIn);
+            needs.Screens.Popup.ShowSignIn();
             return;
         }
         if (needs.Player.Wallet.Coins < EntryCoins)
@@ -174,9 +174,9 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
             return;
         }
         if (Ads.IsGameForcedUpdate)
-            needs.Screens.Popup.Show(Ads.ForcedUpdateText);
+            needs.Screens.Popup.ShowForcedUpdate(Ads.ForcedUpdateText);
         else if (!needs.Player.Account.IsSignedIn)
-            needs.Screens.Popup.Show(SignIn);
+            needs.Screens.Popup.ShowSignIn();
         else if (needs.Player.Wallet.Coins < EntryCoins)
             CoinsPopupShown = true;
         else
@@ -205,9 +205,9 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
         if (!needs.Machine.Device.IsInternetOn())
             needs.Screens.Popup.Show(Offline);
         else if (Ads.IsGameForcedUpdate)
-            needs.Screens.Popup.Show(Ads.ForcedUpdateText);
+            needs.Screens.Popup.ShowForcedUpdate(Ads.ForcedUpdateText);
         else if (!needs.Player.Account.IsSignedIn)
-            needs.Screens.Popup.Show(SignIn);
+            needs.Screens.Popup.ShowSignIn();
         else if (needs.Player.Wallet.Coins < TournamentCoins)
             CoinsPopupShown = true;
         else

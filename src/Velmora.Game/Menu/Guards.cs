@@ -5,8 +5,9 @@ namespace Velmora.Game.Menu;
 
 /// <summary>The checks a button makes before it leads on, each with its own message.</summary>
 /// <remarks>With <paramref name="offersSignIn"/> a player who is not signed in is offered the sign-in once a run, before a single-player mode.</remarks>
+/// <param name="forcedUpdate">The text of the update the server demands before online play; null when none is due.</param>
 public sealed class Guards(IConnectivity connectivity, Account account, Wallet wallet, Popup popup, IAccountScreens accountScreens, Pages pages,
-    bool offersSignIn)
+    bool offersSignIn, Func<string?> forcedUpdate)
 {
     public const string NoInternet = PopupTexts.Offline;
     public const string SignInNeeded = PopupTexts.SignIn;
@@ -25,12 +26,21 @@ public sealed class Guards(IConnectivity connectivity, Account account, Wallet w
         return false;
     }
 
+    /// <summary>True when no update is due; otherwise the server's update text, whose OK opens the game's page.</summary>
+    public bool NoUpdateDue()
+    {
+        if (forcedUpdate() is not { } text)
+            return true;
+        popup.ShowForcedUpdate(text);
+        return false;
+    }
+
     /// <summary>True when signed in; otherwise says so, and OK opens the sign-in chooser.</summary>
     public bool SignedIn()
     {
         if (account.IsSignedIn)
             return true;
-        popup.Show(new PopupMessage(SignInNeeded) { OnOk = accountScreens.OpenSignIn });
+        popup.ShowSignIn();
         return false;
     }
 

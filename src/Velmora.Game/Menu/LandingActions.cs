@@ -65,7 +65,7 @@ public sealed class LandingActions(Guards guards, Pages pages, Account account, 
     public void ChallengeAFriend()
     {
         var online = guards.IsOnline;
-        var passes = guards.Online() && guards.SignedIn() && guards.Coins(EntryFees.NetworkMinimum);
+        var passes = guards.Online() && guards.NoUpdateDue() && guards.SignedIn() && guards.Coins(EntryFees.NetworkMinimum);
         if (online)
         {
             analytics.Hit("Click", "ChallengeAFriend");

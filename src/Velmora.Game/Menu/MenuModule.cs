@@ -33,6 +33,9 @@ public sealed record MenuServices(MenuScreens Screens, MenuPlayer Player, MenuTi
     public IAnalytics Analytics => Neighbours.Analytics;
 
     public IResultUpload Results => Neighbours.Results;
+
+    /// <summary>The text of the update the server demands before online play; null when none is due.</summary>
+    public Func<string?> ForcedUpdate => Neighbours.ForcedUpdate;
 }
 
 /// <summary>What the pages after a match hand on: the result's share, to the social folder, and the interstitial advert, to the shop.</summary>
@@ -109,7 +112,8 @@ public sealed class MenuModule : IDisposable
         Animator = new WidgetAnimator(s.Time.Tweener);
         _art = new BakedArt(s.Machine.BakesArtInBackground);
         var pages = s.Screens.Pages;
-        var guards = new Guards(s.Connectivity, s.Player.Account, s.Player.Wallet, s.Screens.Popup, s.Accounts, pages, s.Machine.OffersSignIn);
+        var guards = new Guards(s.Connectivity, s.Player.Account, s.Player.Wallet, s.Screens.Popup, s.Accounts, pages, s.Machine.OffersSignIn,
+            s.ForcedUpdate);
         var home = new Home(s.Screens.ReturnHome, pages);
         var launch = new MatchLaunch(s.Match.Session, s.Match.Context, s.Player.Selection, s.Player.Wallet, s.Player.Inventory, s.Player.Account, pages, new MatchSettlement(s.Match.Modes, new WinStreak(s.Player.Preferences)));
         var fee = new EntryFeePage(pages, s.Player.Wallet, s.Time.Scheduler, s.Time.Tweener, s.Screens.Sound, s.Video, s.Screens.Popup, launch, s.Analytics);

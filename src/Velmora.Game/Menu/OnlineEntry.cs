@@ -14,8 +14,8 @@ public sealed class OnlineEntry(PlaySelection selection, Pages pages, Guards gua
 {
     public void Enter(PlayType playType)
     {
-        // Wi-Fi play needs no internet and no sign-in; both need the coins.
-        if (playType == PlayType.Online && (!guards.Online() || !guards.SignedIn()))
+        // Wi-Fi play needs no internet and no sign-in, and its room page says when an update is due; both need the coins.
+        if (playType == PlayType.Online && (!guards.Online() || !guards.NoUpdateDue() || !guards.SignedIn()))
             return;
         if (!guards.Coins(EntryFees.NetworkMinimum))
             return;

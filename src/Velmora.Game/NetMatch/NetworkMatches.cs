@@ -88,7 +88,7 @@ public sealed class NetworkMatches : INetworkMatches
     /// </summary>
     public void SearchNewOpponent(GameMode mode, long stake)
     {
-        if (!_newOpponent.MayStart(stake))
+        if (UpdateDue() || !_newOpponent.MayStart(stake))
             return;
         _goHome();
         StartNetworkMatch(new MatchSetup(mode, PlayType.Online, Level.Medium));
@@ -107,7 +107,7 @@ public sealed class NetworkMatches : INetworkMatches
     {
         if (_forcedUpdate() is not { } text)
             return false;
-        _popup.Show(new PopupMessage(text, PopupKind.ForcedUpdate));
+        _popup.ShowForcedUpdate(text);
         return true;
     }
 

@@ -124,7 +124,7 @@ public sealed class PromotionPopups(IBackendForms forms, Preferences preferences
                 popup.Show(Offline);
                 break;
             case "7" when !account.IsSignedIn:
-                popup.Show(SignIn);
+                popup.ShowSignIn();
                 break;
             case "7":
                 Close();

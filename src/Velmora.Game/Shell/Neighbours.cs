@@ -117,6 +117,9 @@ public sealed record Neighbours
 
     public IResultUpload Results { get; init; } = None;
 
+    /// <summary>The text of the update the server demands before online play; null when none is due.</summary>
+    public Func<string?> ForcedUpdate { get; init; } = () => null;
+
     /// <summary>One object that serves as every neighbour at once.</summary>
     public static Neighbours All<T>(T all)
         where T : IAccountScreens, IConnectivity, IShopScreens, IRewardedVideo, ISocialScreens, INetworkMatches, IAnalytics, IResultUpload =>

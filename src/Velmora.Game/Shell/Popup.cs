@@ -42,9 +42,11 @@ public sealed record PopupMessage(string Text, PopupKind Kind = PopupKind.Notice
 
 /// <summary>
 /// The app's one modal message box. A new message replaces the one shown; closing keeps the last
-/// message readable, as several screens ask what was said last.
+/// message readable, as several screens ask what was said last. The messages that lead somewhere are
+/// made here, each with its action, so that every screen that shows one leads the same way.
 /// </summary>
-public sealed class Popup
+/// <param name="roads">Where those messages lead; a popup without them (a screen tried on its own) only closes.</param>
+public sealed class Popup(PopupRoads? roads = null)
 {
     public PopupMessage? Message { get; private set; }
 
@@ -59,6 +61,12 @@ public sealed class Popup
     }
 
     public void Show(string text, PopupKind kind = PopupKind.Notice) => Show(new PopupMessage(text, kind));
+
+    /// <summary>"Sign in to access these features!": OK opens the sign-in chooser.</summary>
+    public void ShowSignIn() => Show(new PopupMessage(PopupTexts.SignIn, PopupKind.SignIn) { OnOk = roads is null ? null : roads.OpenSignIn });
+
+    /// <summary>The update the server demands before online play, in its own words: OK opens the game's page in the store.</summary>
+    public void ShowForcedUpdate(string text) => Show(new PopupMessage(text, PopupKind.ForcedUpdate) { OnOk = roads is null ? null : roads.OpenGamePage });
 
     public void Close()
     {
@@ -105,4 +113,6 @@ public enum PopupKind
     ConnectionLost,
     ForcedUpdate,
     Question,
+    /// <summary>A feature that needs the player signed in.</summary>
+    SignIn,
 }

@@ -90,6 +90,9 @@ public sealed class ChallengeInbox(SocialClient client, ChallengeSender sender, 
             screens.Popup.Show(ChallengeSender.NoInternet);
             return;
         }
+        // An update due keeps the card up and the match under it running: nothing is answered yet.
+        if (sender.UpdateDue())
+            return;
         if (!player.Wallet.CanAfford(ChallengeSender.Stake))
         {
             screens.Pages.Show(Page.CoinOffer);

@@ -24,8 +24,10 @@ public enum ChallengeOrigin
 /// after the player has left the screen it was sent from is dropped. On status "1" the player waits for the
 /// friend in the room named after the player's own identity.
 /// </summary>
+/// <param name="forcedUpdate">The text of the update the server demands before online play; null when none is due.</param>
 public sealed class ChallengeSender(SocialClient client, Account account, Wallet wallet, IDevice device, RoomSession rooms,
-    INetworkMatches network, Pages pages, Popup popup, Toasts toasts, Scheduler scheduler, Routines routines, Scope scope, Func<double> now)
+    INetworkMatches network, Pages pages, Popup popup, Toasts toasts, Scheduler scheduler, Routines routines, Scope scope, Func<double> now,
+    Func<string?> forcedUpdate)
 {
     public const long Stake = 200;
     public const double DelaySeconds = 15;
@@ -55,6 +57,8 @@ public sealed class ChallengeSender(SocialClient client, Account account, Wallet
             popup.Show(NoInternet);
             return;
         }
+        if (UpdateDue())
+            return;
         if (!wallet.CanAfford(Stake))
         {
             pages.Show(Page.CoinOffer);
@@ -66,6 +70,18 @@ public sealed class ChallengeSender(SocialClient client, Account account, Wallet
             return;
         scheduler.After(origin == ChallengeOrigin.Profile ? 10 : 5, () => _locked.Remove(friend.LoginId), scope, TimeBase.Real);
         routines.Start(scope, _ => SendAsync(friend, mode, stillShown));
+    }
+
+    /// <summary>
+    /// An update the server demands keeps this build out of friend matches: its popup, and nothing sent, joined or
+    /// left. Every way into a friend's room asks this first.
+    /// </summary>
+    public bool UpdateDue()
+    {
+        if (forcedUpdate() is not { } text)
+            return false;
+        popup.ShowForcedUpdate(text);
+        return true;
     }
 
     private bool Ready()

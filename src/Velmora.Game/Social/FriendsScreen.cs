@@ -158,6 +158,8 @@ public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyP
     {
         if (Tab == FriendsTab.Active && origin == ChallengeOrigin.Row)
         {
+            if (sender.UpdateDue())
+                return;
             sender.Joining();
             ChallengeSender.LeaveMenus(pages);
             network.StartFriendMatch(person.LoginId, GameMode.BlackWhite, creates: false, person.Name);

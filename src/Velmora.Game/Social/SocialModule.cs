@@ -50,7 +50,7 @@ public sealed class SocialModule : ISocialScreens, IFriendWait
         Client = new SocialClient(n.Links.Backend, n.Player.Account);
         Recent = new RecentlyPlayed(n.Player.Preferences);
         Sender = new ChallengeSender(Client, n.Player.Account, n.Player.Wallet, n.Machine.Device, n.Links.Rooms, n.Match.Network, n.Screens.Pages, n.Screens.Popup, n.Screens.Toasts,
-            n.Time.Scheduler, n.Time.Routines, n.Time.Scope, () => n.Time.Scheduler.Clock.RealTime);
+            n.Time.Scheduler, n.Time.Routines, n.Time.Scope, () => n.Time.Scheduler.Clock.RealTime, n.Links.ForcedUpdate);
         Inbox = new ChallengeInbox(Client, Sender, n.Player, n.Match, n.Screens, n.Time, n.Machine.Device, n.Links.Rooms);
         Sheet = new ShareSheet(Client, n.Machine.Clipboard, n.Screens.Pages, n.Screens.Toasts, n.Time.Routines, n.Time.Scope);
         Sharing = new Sharing(Sheet, n.Machine.Capture, n.Player.Analytics, n.Links.StoreLink);
@@ -148,7 +148,7 @@ public sealed class SocialModule : ISocialScreens, IFriendWait
         if (!_needs.Machine.Device.IsInternetOn())
             _needs.Screens.Popup.Show(PopupTexts.Offline);
         else if (!_needs.Player.Account.IsSignedIn)
-            _needs.Screens.Popup.Show(PopupTexts.SignIn);
+            _needs.Screens.Popup.ShowSignIn();
         else
             Gifts.Open();
     }
@@ -170,9 +170,9 @@ public sealed class SocialModule : ISocialScreens, IFriendWait
         if (!_needs.Machine.Device.IsInternetOn())
             _needs.Screens.Popup.Show(PopupTexts.Offline);
         else if (_needs.Links.ForcedUpdate() is { } update)
-            _needs.Screens.Popup.Show(update);
+            _needs.Screens.Popup.ShowForcedUpdate(update);
         else if (!_needs.Player.Account.IsSignedIn)
-            _needs.Screens.Popup.Show(PopupTexts.SignIn);
+            _needs.Screens.Popup.ShowSignIn();
         else if (!_needs.Player.Wallet.CanAfford(FriendsBackMinimum))
             _needs.Screens.Pages.Show(Page.CoinOffer);
     }

@@ -32,7 +32,7 @@ public sealed class WifiRoomChoice(PlaySelection selection, Pages pages, Popup p
         // A build the server no longer plays with sets up nothing.
         if (forcedUpdate() is { } update)
         {
-            popup.Show(PopupMessage.Notice(update));
+            popup.ShowForcedUpdate(update);
             return;
         }
         var host = selection.HostsLocalRoom;

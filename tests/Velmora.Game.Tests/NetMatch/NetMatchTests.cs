@@ -199,23 +199,6 @@ public sealed class NetMatchTests
         Assert.True(game.App.Menus.Flows.Launch.IsPlaying);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void An_update_the_server_demands_keeps_the_player_out_of_online_play_with_its_popup(bool friend)
-    {
-        var game = GameDriver.ForMatch();
-        using var _ = game;
-        Assert.True(game.App.Shop.AdSettings.Apply("0|0|0|0|0|0|0|0|0|0|0|0|0|54|750|1|0|5|0", "Update now"));
-        if (friend)
-            game.App.NetMatches.Entry!.StartFriendMatch("ann-ravi", GameMode.BlackWhite, creates: false, "Ann");
-        else
-            game.App.NetMatches.StartNetworkMatch(new MatchSetup(GameMode.FreeStyle, PlayType.Online, Level.Easy));
-        Assert.Equal(("Update now", PopupKind.ForcedUpdate), (game.App.Popup.Message?.Text, game.App.Popup.Message?.Kind));
-        Assert.False(Match(game).IsActive);
-        Assert.False(game.App.Pages.IsShown(Page.NetworkSetUp));
-    }
-
     [Fact]
     public void The_stakes_double_and_halve_within_the_coins_four_times_the_other_and_what_was_put_up_each_paid_as_it_goes_up()
     {

@@ -24,7 +24,7 @@ public sealed record ShopServices(Inventory Inventory, Wallet Wallet, Account Ac
         if (!IsOnline)
             Popup.Show(Offline);
         else if (!Account.IsSignedIn)
-            Popup.Show(SignedOut);
+            Popup.ShowSignIn();
         else if (!Wallet.CanAfford(price))
             Pages.Show(Page.CoinOffer);
         else
