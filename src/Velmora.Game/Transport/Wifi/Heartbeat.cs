@@ -44,6 +44,7 @@ public sealed class Heartbeat
     private bool _outstanding;
     private bool _answered;
     private double _awaySince = -1;
+    private long _probedInFrame = -1;
 
     public Heartbeat(Action<string> send, Func<bool> ownNetworkUp, Func<bool> countsDown, Scheduler scheduler, Scope scope)
     {
@@ -149,13 +150,25 @@ public sealed class Heartbeat
     {
         if (IsAway)
             return;
+        if (WasStopped)
+        {
+            // The probes missed while this window did not run all fall due at once, with no time for an answer: one is
+            // asked, and the next beat judges it.
+            if (_probedInFrame != _scheduler.Clock.Frame)
+                SendProbe();
+            return;
+        }
         if (_outstanding && !_answered && Health == LinkHealth.Live)
             Freeze();
         SendProbe();
     }
 
+    /// <summary>This frame brings time in which the window did not run: none of it is the peer's silence.</summary>
+    private bool WasStopped => _scheduler.Clock.RealDelta > WifiSocket.LongestCountedFrame;
+
     private void SendProbe()
     {
+        _probedInFrame = _scheduler.Clock.Frame;
         _outstanding = true;
         _answered = false;
         _send(Probe);
@@ -185,6 +198,8 @@ public sealed class Heartbeat
 
     private void CountDown()
     {
+        if (WasStopped)
+            return;
         SecondsLeft = Math.Max(0, SecondsLeft - 1);
         if (SecondsLeft > 0)
             return;

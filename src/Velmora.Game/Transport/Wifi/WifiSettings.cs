@@ -16,7 +16,7 @@ public sealed record WifiSettings
 
     public IPAddress? OwnAddress { get; init; }
 
-    /// <summary>Silence after which the library drops the connection; above the heartbeat's 30 s so that the count-down decides.</summary>
+    /// <summary>Silence of the peer, on this window's running frames, after which the connection is dropped; above the heartbeat's 30 s so that the count-down decides.</summary>
     public TimeSpan DisconnectTimeout { get; init; } = TimeSpan.FromSeconds(35);
 
     /// <summary>

@@ -34,6 +34,18 @@ public sealed class WifiSocket : IDisposable
     /// <summary>A longer frame is nothing this game sends; it is dropped unread.</summary>
     public const int MaxFrameBytes = 16 * 1024;
 
+    /// <summary>
+    /// A frame longer than this means the window did not run (stopped, or the machine asleep): of the time it
+    /// missed, only this much counts as the peer's silence, since nothing the peer sent could be read meanwhile.
+    /// </summary>
+    public const double LongestCountedFrame = 2;
+
+    /// <summary>
+    /// The library's own time-out lies this far beyond the link's, so that the silence is timed here, on the frames: the
+    /// library's clock runs on through a stopped window and would hold the stop against the peer.
+    /// </summary>
+    private static readonly TimeSpan LibraryMargin = TimeSpan.FromSeconds(60);
+
     private const string ConnectionKey = "velmora-wifi-1";
 
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);
@@ -46,6 +58,10 @@ public sealed class WifiSocket : IDisposable
 
     private readonly bool _host;
     private readonly GameClock? _frameClock;
+    private readonly GameClock _clock;
+    private TimeSpan _timeout;
+    private double _silentFor;
+    private double _silenceTimedAt;
     private readonly Queue<(FrameKind Kind, string Text)> _unsent = new();
     private readonly Queue<(FrameKind Kind, string Text)> _unread = new();
     private double _updatedAt;
@@ -58,12 +74,14 @@ public sealed class WifiSocket : IDisposable
     {
         _host = host;
         _frameClock = settings.OwnThread ? null : frameClock;
+        _clock = frameClock;
+        _timeout = settings.DisconnectTimeout;
         _manager = new NetManager(_listener)
         {
             IPv6Enabled = false,
             UnconnectedMessagesEnabled = true,
             BroadcastReceiveEnabled = true,
-            DisconnectTimeout = (int)settings.DisconnectTimeout.TotalMilliseconds,
+            DisconnectTimeout = (int)(settings.DisconnectTimeout + LibraryMargin).TotalMilliseconds,
             AutoRecycle = true,
         };
         _listener.ConnectionRequestEvent += OnConnectionRequest;
@@ -71,6 +89,7 @@ public sealed class WifiSocket : IDisposable
         {
             _peer = peer;
             _up = true;
+            _silentFor = 0;
             Connected?.Invoke();
         };
         _listener.PeerDisconnectedEvent += (peer, _) =>
@@ -109,8 +128,12 @@ public sealed class WifiSocket : IDisposable
     /// <summary>The silence after which the library drops the peer; a player who chose to wait on for a silent peer lengthens it.</summary>
     public TimeSpan DisconnectTimeout
     {
-        get => TimeSpan.FromMilliseconds(_manager.DisconnectTimeout);
-        set => _manager.DisconnectTimeout = (int)value.TotalMilliseconds;
+        get => _timeout;
+        set
+        {
+            _timeout = value;
+            _manager.DisconnectTimeout = (int)(value + LibraryMargin).TotalMilliseconds;
+        }
     }
 
     /// <summary>Starts listening; false when the port is taken or the address cannot be bound.</summary>
@@ -119,6 +142,7 @@ public sealed class WifiSocket : IDisposable
         if (_manager.IsRunning)
             return true;
         _updatedAt = _frameClock?.RealTime ?? 0;
+        _silenceTimedAt = _clock.RealTime;
         return _manager.Start(bind, IPAddress.IPv6Any, port, manualMode: _frameClock is not null);
     }
 
@@ -174,7 +198,10 @@ public sealed class WifiSocket : IDisposable
         if (!_manager.IsRunning)
             return;
         while (!_quiet && _unread.TryDequeue(out var frame))
+        {
+            _silentFor = 0;
             FrameReceived?.Invoke(frame.Kind, frame.Text);
+        }
         if (!_quiet && _goneWhileQuiet)
         {
             _goneWhileQuiet = false;
@@ -185,9 +212,27 @@ public sealed class WifiSocket : IDisposable
         if (_frameClock is { } clock && _manager.IsRunning)
         {
             var now = clock.RealTime;
-            _manager.ManualUpdate((float)Math.Max(0, (now - _updatedAt) * 1000));
+            // A stop's whole length at once would time the peer out before what waited in the socket is read.
+            _manager.ManualUpdate((float)Math.Clamp((now - _updatedAt) * 1000, 0, LongestCountedFrame * 1000));
             _updatedAt = now;
         }
+        TimeSilence();
+    }
+
+    /// <summary>The peer is dropped once it has sent nothing for the time-out, counted on this window's running frames.</summary>
+    private void TimeSilence()
+    {
+        var now = _clock.RealTime;
+        var frame = Math.Clamp(now - _silenceTimedAt, 0, LongestCountedFrame);
+        _silenceTimedAt = now;
+        if (!_up || _peer is not { } peer)
+            return;
+        _silentFor += frame;
+        if (_silentFor <= _timeout.TotalSeconds)
+            return;
+        Drop();
+        if (_manager.IsRunning)
+            _manager.DisconnectPeer(peer);
     }
 
     private void Drop()
@@ -256,8 +301,11 @@ public sealed class WifiSocket : IDisposable
             return;
         }
         if (_quiet)
+        {
             _unread.Enqueue((kind, text));
-        else
-            FrameReceived?.Invoke(kind, text);
+            return;
+        }
+        _silentFor = 0;
+        FrameReceived?.Invoke(kind, text);
     }
 }
