@@ -40,7 +40,9 @@ public sealed class NetMatchModule : INetworkMatches, ITurnRing
         lifecycle.Closing += match.WindowClosing;
         addPage(Page.NetworkSetUp, new NetSetUpView(kit, new NetSetUpActions(match, services.Screens.Popup, services.Screens.Toasts), () => entry.FriendName, () => services.Player.Wallet.Xp, () => services.Player.Wallet.Coins));
         var chatHint = new ChatHint(services.Player.Preferences, services.Time.Scheduler, services.Time.AppScope);
-        addLayer(new NetChatView(kit, match, services.Screens.Toasts, chatHint).Root, () => services.Screens.Pages.IsShown(Page.GameScreen));
+        // The quit question darkens the game screen, the chat with it.
+        addLayer(new NetChatView(kit, match, services.Screens.Toasts, chatHint).Root,
+            () => services.Screens.Pages.IsShown(Page.GameScreen) && !services.Screens.Pages.IsShown(Page.Pause));
         addPage(Page.NetworkAway, new NetAwayView(kit, match));
         returnHome.Add("network match", match.Leave);
     }

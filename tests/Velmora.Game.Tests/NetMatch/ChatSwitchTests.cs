@@ -29,6 +29,21 @@ public sealed class ChatSwitchTests
         Assert.False(game.IsShown("typed chat notice"));
     }
 
+    [Fact]
+    public void The_quit_question_darkens_the_chat_with_the_game_screen_and_no_gives_it_back()
+    {
+        var (game, _, _) = ScriptedMatch.Start(GameMode.FreeStyle);
+        using var __ = game;
+        Assert.True(game.IsShown("chat"));
+
+        game.Click("pause").Wait(0.5);
+        Assert.True(game.IsShown("YES"));
+        Assert.False(game.IsShown("chat"));
+
+        game.Click("NO").Wait(0.5);
+        Assert.True(game.IsShown("chat"));
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(0)]
