@@ -118,6 +118,8 @@ internal sealed class Overlays : IDisposable
         Rlgl.Begin((int)DrawMode.Quads);
         foreach (var guide in frame.Guides)
             Guide(guide, frame);
+        if (frame.ShowFormationHandle)
+            FormationHandle(frame);
         if (frame.ShowPlacementArrows && striker.Visible)
         {
             Tint(AimColour);
@@ -125,6 +127,36 @@ internal sealed class Overlays : IDisposable
                 Arrow(striker.Position + new Vector2(side * (Physics.StrikerRadius + 12), 0), new Vector2(side, 0), 9, 7);
         }
         Rlgl.End();
+    }
+
+    /// <summary>
+    /// The handle round the formation while the breaker may turn it: two arcs, each with a head at either end, turned
+    /// with the carrommen (they follow the first of them).
+    /// </summary>
+    private static void FormationHandle(TableFrame frame)
+    {
+        const float radius = Physics.CoinRadius * 5.4f, head = 10, step = 6;
+        var first = frame.Pieces[0].Position;
+        var start = MathF.Atan2(first.Y, first.X) * 180 / MathF.PI;
+        Tint(Mint);
+        foreach (var middle in new[] { start + 90, start + 270 })
+        {
+            const float half = 62;
+            for (var a = -half + (2 * step); a <= half - step + 1e-3f; a += step)
+                Ribbon(OnRing(middle + a - step, radius), OnRing(middle + a, radius), 3.2f);
+            foreach (var end in new[] { -1, 1 })
+            {
+                var at = OnRing(middle + (end * (half - step)), radius);
+                var tangent = Vector2.Normalize(OnRing(middle + (end * half), radius) - at);
+                Arrow(at, tangent, head, 8);
+            }
+        }
+    }
+
+    private static Vector2 OnRing(float degrees, float radius)
+    {
+        var r = degrees * MathF.PI / 180;
+        return new Vector2(MathF.Cos(r) * radius, MathF.Sin(r) * radius);
     }
 
     private static void Ghost(Texture2D texture, Vector2 at)
