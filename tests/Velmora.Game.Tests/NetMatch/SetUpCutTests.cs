@@ -73,8 +73,11 @@ public sealed class SetUpCutTests : IAsyncLifetime
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
     }
 
-    [Fact]
-    public async Task Ok_pressed_every_frame_at_the_stakes_of_an_opponent_gone_for_good_ends_the_set_up_with_the_stake_back()
+    [Theory]
+    [InlineData(false)]
+    // Ravi's own connection goes and comes back every 4.5 s meanwhile: each return is no word of Ann's.
+    [InlineData(true)]
+    public async Task Ok_pressed_every_frame_at_the_stakes_of_an_opponent_gone_for_good_ends_the_set_up_with_the_stake_back(bool ownCuts)
     {
         var (ann, ravi, coins) = await AtTheStakesAsync(47);
         using var _ = ann;
@@ -84,8 +87,11 @@ public sealed class SetUpCutTests : IAsyncLifetime
         ann.CutFor(1_000_000);
         var ended = false;
         ravi.Match.Ended += () => ended = true;
+        var frame = 0;
         await RunUntilAsync(() => ended, "Ravi's set-up ends", 200 * FramesPerSecond, ann, ravi, () =>
         {
+            if (ownCuts && ++frame % (FramesPerSecond * 3 / 2) == 0)
+                ravi.App.Transport.Rooms.Client?.CutConnection();
             try
             {
                 if (!ended && ravi.Game.IsShown("OK"))
@@ -96,9 +102,10 @@ public sealed class SetUpCutTests : IAsyncLifetime
                 // A popup lies over the stakes: nobody can press them.
             }
         });
-        Assert.Equal(OpponentWatch.OpponentLeftText, ravi.App.Popup.Message?.Text);
+        Assert.Contains(ravi.App.Popup.Message?.Text, new[] { OpponentWatch.OpponentLeftText, OpponentWatch.ServerLostText });
         // However fast OK was pressed, the server never had to cut Ravi off.
-        Assert.DoesNotContain("Lost", ravi.Link!.Heard.Select(e => e.ToString()));
+        if (!ownCuts)
+            Assert.DoesNotContain("Lost", ravi.Link!.Heard.Select(e => e.ToString()));
         await RunUntilAsync(() => !ann.Match.IsActive, "Ann's set-up ends", 60 * FramesPerSecond, ann, ravi);
         Assert.Equal(coins, (ann.App.Wallet.Coins, ravi.App.Wallet.Coins));
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
