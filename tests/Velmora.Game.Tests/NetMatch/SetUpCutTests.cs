@@ -73,6 +73,8 @@ public sealed class SetUpCutTests : IAsyncLifetime
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
     }
 
+    private static int Probes(NetSide side) => side.Journal.Count(l => l.EndsWith("> 35|1", StringComparison.Ordinal) || l.Contains("> 35|1 ", StringComparison.Ordinal));
+
     [Theory]
     [InlineData(false)]
     // Ravi's own connection goes and comes back every 4.5 s meanwhile: each return is no word of Ann's.
@@ -87,6 +89,7 @@ public sealed class SetUpCutTests : IAsyncLifetime
         ann.CutFor(1_000_000);
         var ended = false;
         ravi.Match.Ended += () => ended = true;
+        var (from, probes) = (ravi.App.Clock.RealTime, Probes(ravi));
         var frame = 0;
         await RunUntilAsync(() => ended, "Ravi's set-up ends", 200 * FramesPerSecond, ann, ravi, () =>
         {
@@ -103,9 +106,12 @@ public sealed class SetUpCutTests : IAsyncLifetime
             }
         });
         Assert.Contains(ravi.App.Popup.Message?.Text, new[] { OpponentWatch.OpponentLeftText, OpponentWatch.ServerLostText });
-        // However fast OK was pressed, the server never had to cut Ravi off.
+        // However fast OK was pressed, Ravi asked no more often than every 2 s, and the server never had to cut him off.
         if (!ownCuts)
+        {
+            Assert.InRange(Probes(ravi) - probes, 1, 2 + ((ravi.App.Clock.RealTime - from) / AliveProbe.PatienceSeconds));
             Assert.DoesNotContain("Lost", ravi.Link!.Heard.Select(e => e.ToString()));
+        }
         await RunUntilAsync(() => !ann.Match.IsActive, "Ann's set-up ends", 60 * FramesPerSecond, ann, ravi);
         Assert.Equal(coins, (ann.App.Wallet.Coins, ravi.App.Wallet.Coins));
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
