@@ -73,6 +73,19 @@ public sealed class SetUpCutTests : IAsyncLifetime
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
     }
 
+    private static void Press(NetSide side)
+    {
+        try
+        {
+            if (side.Game.IsShown("OK"))
+                side.Game.Click("OK");
+        }
+        catch (InvalidOperationException)
+        {
+            // A popup lies over the stakes: nobody can press them.
+        }
+    }
+
     private static int Probes(NetSide side) => side.Journal.Count(l => l.EndsWith("> 35|1", StringComparison.Ordinal) || l.Contains("> 35|1 ", StringComparison.Ordinal));
 
     [Theory]
@@ -85,33 +98,29 @@ public sealed class SetUpCutTests : IAsyncLifetime
         using var _ = ann;
         using var __ = ravi;
 
-        // Ann's network goes quiet for good, and Ravi keeps pressing OK, as fast as the frames come.
-        ann.CutFor(1_000_000);
+        // Ravi keeps pressing OK, as fast as the frames come, while nothing of Ann's reaches him: he asks every 2 s.
         var ended = false;
         ravi.Match.Ended += () => ended = true;
+        ravi.Link!.Loses = _ => true;
         var (from, probes) = (ravi.App.Clock.RealTime, Probes(ravi));
+        await RunUntilAsync(() => ravi.App.Clock.RealTime - from > 10, "10 s of pressing", 200 * FramesPerSecond, ann, ravi, () => Press(ravi));
+        Assert.InRange(Probes(ravi) - probes, 1, 2 + ((ravi.App.Clock.RealTime - from) / AliveProbe.PatienceSeconds));
+
+        // Then Ann's network goes quiet for good, and Ravi presses on.
+        ravi.Link.Loses = null;
+        ann.CutFor(1_000_000);
         var frame = 0;
         await RunUntilAsync(() => ended, "Ravi's set-up ends", 200 * FramesPerSecond, ann, ravi, () =>
         {
             if (ownCuts && ++frame % (FramesPerSecond * 3 / 2) == 0)
                 ravi.App.Transport.Rooms.Client?.CutConnection();
-            try
-            {
-                if (!ended && ravi.Game.IsShown("OK"))
-                    ravi.Game.Click("OK");
-            }
-            catch (InvalidOperationException)
-            {
-                // A popup lies over the stakes: nobody can press them.
-            }
+            if (!ended)
+                Press(ravi);
         });
         Assert.Contains(ravi.App.Popup.Message?.Text, new[] { OpponentWatch.OpponentLeftText, OpponentWatch.ServerLostText });
-        // However fast OK was pressed, Ravi asked no more often than every 2 s, and the server never had to cut him off.
+        // However fast OK was pressed, the server never had to cut Ravi off.
         if (!ownCuts)
-        {
-            Assert.InRange(Probes(ravi) - probes, 1, 2 + ((ravi.App.Clock.RealTime - from) / AliveProbe.PatienceSeconds));
-            Assert.DoesNotContain("Lost", ravi.Link!.Heard.Select(e => e.ToString()));
-        }
+            Assert.DoesNotContain("Lost", ravi.Link.Heard.Select(e => e.ToString()));
         await RunUntilAsync(() => !ann.Match.IsActive, "Ann's set-up ends", 60 * FramesPerSecond, ann, ravi);
         Assert.Equal(coins, (ann.App.Wallet.Coins, ravi.App.Wallet.Coins));
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
