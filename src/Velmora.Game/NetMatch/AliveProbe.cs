@@ -8,7 +8,7 @@ namespace Velmora.Game.NetMatch;
 /// A set-up step that needs the other side asks first whether it is there (code 35 with a selector)
 /// and runs only when the answer with the same selector (code 36) comes. The other side answers every
 /// probe it can read. The probe goes again every 2 s until it is answered, and each time the player is
-/// told the opponent is not ready; one step is asked at a time, and asking again sends it at once.
+/// told the opponent is not ready; one step is asked at a time.
 /// </summary>
 public sealed class AliveProbe
 {
@@ -36,12 +36,21 @@ public sealed class AliveProbe
     /// <summary>The other side has not answered a probe yet.</summary>
     public bool IsWaiting => _selector is not null;
 
+    /// <summary>
+    /// Asks the other side, at once unless this very step is being asked already: a key pressed again and again
+    /// while the other side is silent sends no more than the probe every 2 s.
+    /// </summary>
     public void Ask(string selector, Action then)
     {
+        var asking = _selector == selector && _again.IsPending;
         _selector = selector;
         _then = then;
-        Probe();
+        if (!asking)
+            Probe();
     }
+
+    /// <summary>Asks whether the other side is there, with no step waiting on its answer beyond the one already asked.</summary>
+    public void Ping() => _send($"{(int)MatchCode.AliveProbe}|{_selector ?? Selectors[0]}");
 
     public void Clear()
     {

@@ -12,7 +12,12 @@ public sealed record MatchEnding(TicketOutcome Outcome, string Text, PopupKind K
 /// <summary>
 /// What holds or ends a network match from outside its lines: the other side leaving, dropping or
 /// pausing, this side losing the server, and the watch on a silence that lasts. Once play has begun,
-/// the one who stays wins both stakes; before it, nothing was paid and nothing is.
+/// the one who stays wins both stakes; before it, nothing was paid and nothing is. Play has begun
+/// for this purpose once each side has been heard playing it, so that a side is never paid for
+/// a match that the other side never knew had begun, nor does a side lose one that the other never saw.
+/// In the set-up, a return from a cut is not the other side heard: the watch runs on until a line of
+/// the other side comes, so that a set-up whose other side has gone ends, however often this side's
+/// own connection comes and goes.
 /// </summary>
 public sealed class MatchInterruptions
 {
@@ -29,11 +34,14 @@ public sealed class MatchInterruptions
     private readonly Action<bool> _back;
     private readonly Func<IMatchLink?> _link;
     private readonly OpponentWatch _watch;
+    private readonly Action _askAlive;
 
     /// <param name="back">Both are on the line again; true when it is this side that came back.</param>
+    /// <param name="askAlive">Asks the other side for a line: in the set-up, only a line of it shows it is still there.</param>
     public MatchInterruptions(Scheduler scheduler, Scope scope, Pages pages, Func<MatchStage> stage, Action<MatchEnding> finish,
-        Action leftAfterResult, Action<bool> back, Func<IMatchLink?> link)
+        Action leftAfterResult, Action<bool> back, Func<IMatchLink?> link, Action askAlive)
     {
+        _askAlive = askAlive;
         _pages = pages;
         _stage = stage;
         _finish = finish;
@@ -62,24 +70,40 @@ public sealed class MatchInterruptions
             case LinkEvent.Lost:
                 Away(DisconnectedText, Silence.Server);
                 break;
+            case LinkEvent.Returned or LinkEvent.Restored when _stage() == MatchStage.SetUp && _watch.IsRunning:
+                Uncover();
+                _askAlive();
+                break;
             case LinkEvent.Returned or LinkEvent.Resumed or LinkEvent.Restored:
                 Clear();
                 if (linkEvent != LinkEvent.Resumed)
                     _back(linkEvent == LinkEvent.Restored);
                 break;
             case LinkEvent.GaveUp:
-                _finish(new MatchEnding(TicketOutcome.Loss, OpponentWatch.ServerLostText, PopupKind.ConnectionLost));
+                ServerGone();
                 break;
         }
+    }
+
+    /// <summary>A line of the other side came: a watch left running over a return in the set-up stops.</summary>
+    public void Heard()
+    {
+        if (AwayText.Length == 0)
+            _watch.Stop();
+    }
+
+    private void Uncover()
+    {
+        AwayText = "";
+        ServerLost = false;
+        _pages.Hide(Page.NetworkAway);
     }
 
     /// <summary>Nobody is away any more, or the match is over: the cover goes and the watch stops.</summary>
     public void Clear()
     {
         _watch.Stop();
-        AwayText = "";
-        ServerLost = false;
-        _pages.Hide(Page.NetworkAway);
+        Uncover();
     }
 
     private void Away(string text, Silence blame)
@@ -114,14 +138,26 @@ public sealed class MatchInterruptions
 
     private void OnSilence(Silence blame)
     {
-        if (blame == Silence.Server)
+        // Back on the server in the set-up, with the other side still silent: it is the other side that has gone.
+        if (blame == Silence.Server && ServerLost)
         {
-            _finish(new MatchEnding(TicketOutcome.Loss, OpponentWatch.ServerLostText, PopupKind.ConnectionLost));
+            ServerGone();
+            return;
+        }
+        if (_stage() == MatchStage.SetUp)
+        {
+            _finish(new MatchEnding(TicketOutcome.Refund, OpponentWatch.OpponentLeftText));
             return;
         }
         // The winner marks the match over in the room before it tells the player.
         (_link() as IRoomValues)?.SetRoomValue(RoomKeys.MatchStatus, RoomState.Over);
-        var outcome = _stage() == MatchStage.SetUp ? TicketOutcome.Refund : TicketOutcome.Win;
-        _finish(new MatchEnding(outcome, OpponentWatch.OpponentLeftText));
+        _finish(new MatchEnding(TicketOutcome.Win, OpponentWatch.OpponentLeftText));
+    }
+
+    /// <summary>This side could not get back to the server: a match the other side was heard playing is lost, one not yet begun is refunded.</summary>
+    private void ServerGone()
+    {
+        var outcome = _stage() == MatchStage.SetUp ? TicketOutcome.Refund : TicketOutcome.Loss;
+        _finish(new MatchEnding(outcome, OpponentWatch.ServerLostText, PopupKind.ConnectionLost));
     }
 }

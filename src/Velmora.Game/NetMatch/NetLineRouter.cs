@@ -27,9 +27,9 @@ internal sealed class NetLineRouter(NetMatch match)
                 or MatchCode.RejoinPlaces or MatchCode.AckNumber or MatchCode.StrikerPlace or MatchCode.Aim or MatchCode.Snapshot or MatchCode.SnapshotApplied or MatchCode.Points
                 or MatchCode.LegacyPlaces or MatchCode.TurnState or MatchCode.CentreNotBroken or MatchCode.QueenBack or MatchCode.CentrePenalty or MatchCode.PassPlayPoints => PlayLine(line),
             MatchCode.Emoticon => match.Chat.ReceiveEmoticon(line, match.Phase),
-            MatchCode.ReadyProbe => Ready(),
+            MatchCode.ReadyProbe or MatchCode.Ready => Ready(line),
             MatchCode.InactivityLoss => InactivityLoss(),
-            MatchCode.Ready or MatchCode.Unused6 or MatchCode.Unused11 or MatchCode.Unused20 or MatchCode.Unused39 => Verdict.Done,
+            MatchCode.Unused6 or MatchCode.Unused11 or MatchCode.Unused20 or MatchCode.Unused39 => Verdict.Done,
             _ => Verdict.Drop,
         };
     }
@@ -62,9 +62,18 @@ internal sealed class NetLineRouter(NetMatch match)
         _ => Verdict.Drop,
     };
 
-    private Verdict Ready()
+    /// <summary>The other side says it plays, or asks whether this one does: a probe that comes before this side plays waits for it.</summary>
+    private Verdict Ready(MatchLine line)
     {
-        if (match.Phase is NetPhase.Opening or NetPhase.Aiming)
+        switch (match.Phase)
+        {
+            case NetPhase.Betting or NetPhase.Toss:
+                return Verdict.Wait;
+            case NetPhase.Search or NetPhase.Result:
+                return Verdict.Done;
+        }
+        match.PeerPlays();
+        if (line.Code == MatchCode.ReadyProbe)
             match.Send(LineWriter.Line(MatchCode.Ready, "1"));
         return Verdict.Done;
     }

@@ -150,7 +150,8 @@ public sealed class NetMatch
             Stage = MatchStage.SetUp;
             _search.OpponentCame();
         };
-        _interruptions = new MatchInterruptions(_s.Time.Scheduler, _scope, _s.Screens.Pages, InterruptedStage, Finish, LeftAfterResult, Back, () => _link);
+        _interruptions = new MatchInterruptions(_s.Time.Scheduler, _scope, _s.Screens.Pages, InterruptedStage, Finish, LeftAfterResult, Back, () => _link,
+            () => Probe?.Ping());
         _matchesStarted = 0;
         Listen(link);
         if (!_profilesAsked && playType == PlayType.Online)
@@ -169,14 +170,18 @@ public sealed class NetMatch
     {
         _link = link;
         link.LineReceived += Inbox.Take;
+        link.LineReceived += Heard;
         link.EventReceived += OnLinkEvent;
     }
+
+    private void Heard(string line) => _interruptions?.Heard();
 
     private void Unlisten()
     {
         if (_link is not { } link)
             return;
         link.LineReceived -= Inbox.Take;
+        link.LineReceived -= Heard;
         link.EventReceived -= OnLinkEvent;
     }
 
@@ -352,10 +357,12 @@ public sealed class NetMatch
     }
 
     /// <summary>
-    /// The stage a leaving or a silence is judged in: a rematch this side started on its own answer, before the other
-    /// side is heard in it, is still being set up, and a leaving then gives both stakes back.
+    /// The stage a leaving or a silence is judged in: a match before the other side is heard in it is still being set
+    /// up, and a leaving or a silence then gives both stakes back. A side may start on the other's confirmation, or
+    /// on its own answer to a rematch, that the other never had: the other side never knew this match began.
     /// </summary>
-    private MatchStage InterruptedStage() => Stage == MatchStage.Play && _play.AwaitsOpponent ? MatchStage.SetUp : Stage;
+    private MatchStage InterruptedStage() =>
+        Stage == MatchStage.Play && !IsAgainstComputer && !_play.PeerPlayed ? MatchStage.SetUp : Stage;
 
     private void OnDecided()
     {

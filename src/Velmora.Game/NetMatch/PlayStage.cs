@@ -37,7 +37,10 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
         var relay => relay.Value,
     };
 
-    /// <summary>The other device has sent a line of this match's play: it plays this match too.</summary>
+    /// <summary>
+    /// The other device has sent a line of this match's play: it plays this match too. Until then a leaving or a
+    /// silence decides nothing, since the other side may never have known that the match began.
+    /// </summary>
     public bool PeerPlayed { get; private set; }
 
     /// <summary>This side started the match on its own answer to a rematch request, whose answer the other side may never have had.</summary>
@@ -49,7 +52,14 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
     /// <summary>A rematch this side started alone, in which the other side has not been heard yet: nothing of it is decided.</summary>
     public bool AwaitsOpponent => StartedOnOwnAnswer && !PeerPlayed;
 
-    public void PeerPlays() => PeerPlayed = true;
+    public void PeerPlays()
+    {
+        PeerPlayed = true;
+        _ready?.Stop();
+    }
+
+    /// <summary>"21|1", sent from the start of play until the other side is heard in it, so that each soon knows the other plays.</summary>
+    private LineRepeat? _ready;
 
     /// <summary>
     /// A stroke runs or rests here and its turn is not yet handed over, or the match it decided is not yet announced:
@@ -85,6 +95,7 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
             _link = LinkPlay.Start(send, new MatchRules(terms.Mode, terms.PlayType, Level.Medium, start.LocalTeam), services.Time.Scheduler, _playScope, link,
                 () => (services.Play.CurrentMode() as Modes.TrickDuelMode)?.Duel, TakeOverDuel);
             services.Play.UseNetwork(_link.Relay);
+            _ready = new LineRepeat(send, services.Time.Scheduler, _playScope);
         }
         services.Screens.Pages.Hide(Page.NetworkSetUp);
         var setup = new MatchSetup(terms.Mode, terms.PlayType, Level.Medium)
@@ -106,6 +117,8 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
             return false;
         if (services.Play.CurrentMode() is Modes.TimerMode timer && _link is { } play)
             timer.Link = play.Relay.Timer;
+        if (!PeerPlayed)
+            _ready?.Keep(LineWriter.Line(MatchCode.ReadyProbe, "1"));
         return true;
     }
 
@@ -114,6 +127,7 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
         _playScope?.End();
         _playScope = null;
         _link = null;
+        _ready = null;
         _computerClock = null;
         _strokeFromRoom = null;
     }

@@ -182,7 +182,7 @@ public sealed class SetUpFlow
     /// <summary>Puts the own stake up, once the other side answers that it is there.</summary>
     public void Confirm()
     {
-        // A second press while the other side has not answered asks again at once.
+        // A second press while the other side has not answered goes on asking, every 2 s, and sends no more.
         if (Step != SetUpStep.Betting || OwnConfirmed)
             return;
         _probe.Ask("1", () =>

@@ -40,6 +40,8 @@ public sealed class NetMatchTests
         link.Say($"8|{stake}");
         link.Say($"9|1|{(Match(game).SetUp!.Team == Side.User ? 1 : 0)}|53");
         game.Wait(SetUpFlow.TossDelaySeconds + SetUpFlow.AnnouncementSeconds + 0.5);
+        // The other side plays too: it answers this side's ready probe.
+        link.Say("22|1");
     }
 
     [Fact]
@@ -52,17 +54,17 @@ public sealed class NetMatchTests
         Assert.StartsWith("0|", link.Sent[0], StringComparison.Ordinal);
         Assert.Equal(StakeAnswer.Changed, setUp.Raise());
 
-        // A second press asks again; the answers confirm once, and each time the other side says it still
-        // waits for this side's confirmation, it goes again.
+        // A second press goes on asking, but sends nothing more than the probe every 2 s, however fast it is pressed;
+        // the answers confirm once, and each time the other side says it still waits for this side's confirmation, it goes again.
         setUp.Confirm();
         setUp.Confirm();
-        Assert.Equal(["35|1", "35|1"], link.Sent.Skip(1));
+        Assert.Equal(["35|1"], link.Sent.Skip(1));
         link.Say("36|1");
         link.Say("36|1");
         link.Say("8|400");
         link.Say("9|1|1|53");
         link.Say("9|1|1|53");
-        Assert.Equal(["35|1", "35|1", "8|400", "9|1|0|53", "8|400", "9|2|0|53", "8|400", "9|2|0|53"], link.Sent.Skip(1));
+        Assert.Equal(["35|1", "8|400", "9|1|0|53", "8|400", "9|2|0|53", "8|400", "9|2|0|53"], link.Sent.Skip(1));
         // The opening stake left the balance with the card, the raise with the press.
         Assert.Equal(1600, game.Coins);
 

@@ -68,6 +68,8 @@ internal static class ScriptedMatch
             link.Say("1|Black");
             link.Say("2|Start");
         }
+        // The other side plays too: it answers this side's ready probe.
+        link.Say("22|1");
         game.Wait(1);
         return (game, link, spy);
     }

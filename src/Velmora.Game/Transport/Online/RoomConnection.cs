@@ -12,7 +12,7 @@ public sealed record RoomServer(Func<CancellationToken, Task<Uri>> Address, Func
 
 /// <summary>
 /// The socket of a room client, all of it off the main thread: it connects with the session token,
-/// sends queued calls in order from one loop, says it is alive every 2 s (also while the window is
+/// sends queued calls in order from one loop, never faster than the server takes them, says it is alive every 2 s (also while the window is
 /// minimised, as no frame is needed for it) and queues what the server pushes until the frame takes it.
 /// </summary>
 internal sealed class RoomConnection : IAsyncDisposable
@@ -108,10 +108,17 @@ internal sealed class RoomConnection : IAsyncDisposable
     private async Task PumpAsync(HubConnection hub)
     {
         var reader = _outgoing.Reader;
+        // The server counts a connection's calls on its own clock, as the keep-alives are timed: the machine's.
+        var pace = new SendPace(TimeProvider.System);
         while (await reader.WaitToReadAsync(_life.Token).ConfigureAwait(false))
         {
             while (reader.TryRead(out var call))
+            {
+                // Calls wait here rather than go faster than the server takes them: it cuts off a connection that does.
+                if (pace.WaitBeforeNext() is { } wait)
+                    await Task.Delay(wait, _life.Token).ConfigureAwait(false);
                 await hub.SendCoreAsync(call.Method, call.Args, _life.Token).ConfigureAwait(false);
+            }
         }
     }
 

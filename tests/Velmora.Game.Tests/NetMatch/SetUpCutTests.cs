@@ -1,0 +1,128 @@
+using Velmora.Carrom.Rules;
+using Velmora.Game.NetMatch;
+using Velmora.Game.Tests.Backend;
+
+namespace Velmora.Game.Tests.NetMatch;
+
+/// <summary>
+/// Two whole games over the live rooms, cut off around the stakes: whichever side is cut, and for however
+/// long, the pot goes to one side or back to both, and a set-up whose other side has gone ends.
+/// </summary>
+public sealed class SetUpCutTests : IAsyncLifetime
+{
+    private const int FramesPerSecond = 30;
+
+    private LiveServer _server = null!;
+
+    public async Task InitializeAsync() => _server = await LiveServer.StartAsync();
+
+    public async Task DisposeAsync() => await _server.DisposeAsync();
+
+    private static async Task RunUntilAsync(Func<bool> done, string what, int frames, NetSide ann, NetSide ravi, Action? eachFrame = null)
+    {
+        for (var i = 0; i < frames && !done(); i++)
+        {
+            ann.Frame();
+            ravi.Frame();
+            eachFrame?.Invoke();
+            await Task.Delay(1);
+        }
+        Assert.True(done(), $"The games never got to: {what}. {ann} | {ravi}");
+    }
+
+    private async Task<(NetSide Ann, NetSide Ravi, (long Ann, long Ravi) Coins)> AtTheStakesAsync(int seed)
+    {
+        var (ann, ravi) = await TwoGamesTests.MeetAsync(_server, seed);
+        ann.HandsOff = ravi.HandsOff = true;
+        var coins = (ann.App.Wallet.Coins, ravi.App.Wallet.Coins);
+        ann.Play(GameMode.FreeStyle, 0.1);
+        ravi.Play(GameMode.FreeStyle, 0.1);
+        await RunUntilAsync(() => ann.Game.IsShown("OK") && ravi.Game.IsShown("OK"), "both at the stakes", 3000, ann, ravi);
+        // The betting area comes in over the search.
+        var shown = 0;
+        await RunUntilAsync(() => ++shown > 2 * FramesPerSecond, "the stakes shown", 3000, ann, ravi);
+        // Today's bonus and the promotions, offered at sign-in, are put off: the stakes are pressed here.
+        foreach (var side in new[] { ann, ravi })
+        {
+            side.App.Pages.Hide(Velmora.Game.Shell.Page.DailyBonus);
+            side.App.Promotions.Popups.Close();
+        }
+        return (ann, ravi, coins);
+    }
+
+    [Theory]
+    [InlineData(45)]
+    [InlineData(75)]
+    public async Task A_cut_right_after_ok_at_the_stakes_refunds_both_sides_when_the_cut_side_never_had_the_others_confirmation(int cutSeconds)
+    {
+        var (ann, ravi, coins) = await AtTheStakesAsync(43);
+        using var _ = ann;
+        using var __ = ravi;
+
+        ann.Game.Click("OK");
+        await RunUntilAsync(() => ravi.Match.SetUp!.OpponentConfirmed, "Ravi has Ann's stake", 3000, ann, ravi);
+        // Ravi's stake and confirmation never reach Ann: her network goes quiet just as he puts them up.
+        ann.Link!.Loses = line => line.StartsWith("8|", StringComparison.Ordinal) || line.StartsWith("9|", StringComparison.Ordinal);
+        ravi.Game.Click("OK");
+        await RunUntilAsync(() => ravi.Match.SetUp!.OwnConfirmed, "Ravi puts his stake up", 3000, ann, ravi);
+        ann.CutFor(cutSeconds * FramesPerSecond);
+
+        await RunUntilAsync(() => !ann.Match.IsActive && !ravi.Match.IsActive, "both matches end", (cutSeconds + 60) * FramesPerSecond, ann, ravi);
+        Assert.False(ann.Match.SetUp?.Step == SetUpStep.Started);
+        Assert.Equal(coins, (ann.App.Wallet.Coins, ravi.App.Wallet.Coins));
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    private static void Press(NetSide side)
+    {
+        try
+        {
+            if (side.Game.IsShown("OK"))
+                side.Game.Click("OK");
+        }
+        catch (InvalidOperationException)
+        {
+            // A popup lies over the stakes: nobody can press them.
+        }
+    }
+
+    private static int Probes(NetSide side) => side.Journal.Count(l => l.EndsWith("> 35|1", StringComparison.Ordinal) || l.Contains("> 35|1 ", StringComparison.Ordinal));
+
+    [Theory]
+    [InlineData(false)]
+    // Ravi's own connection goes and comes back every 4.5 s meanwhile: each return is no word of Ann's.
+    [InlineData(true)]
+    public async Task Ok_pressed_every_frame_at_the_stakes_of_an_opponent_gone_for_good_ends_the_set_up_with_the_stake_back(bool ownCuts)
+    {
+        var (ann, ravi, coins) = await AtTheStakesAsync(47);
+        using var _ = ann;
+        using var __ = ravi;
+
+        // Ravi keeps pressing OK, as fast as the frames come, while nothing of Ann's reaches him: he asks every 2 s.
+        var ended = false;
+        ravi.Match.Ended += () => ended = true;
+        ravi.Link!.Loses = _ => true;
+        var (from, probes) = (ravi.App.Clock.RealTime, Probes(ravi));
+        await RunUntilAsync(() => ravi.App.Clock.RealTime - from > 10, "10 s of pressing", 200 * FramesPerSecond, ann, ravi, () => Press(ravi));
+        Assert.InRange(Probes(ravi) - probes, 1, 2 + ((ravi.App.Clock.RealTime - from) / AliveProbe.PatienceSeconds));
+
+        // Then Ann's network goes quiet for good, and Ravi presses on.
+        ravi.Link.Loses = null;
+        ann.CutFor(1_000_000);
+        var frame = 0;
+        await RunUntilAsync(() => ended, "Ravi's set-up ends", 200 * FramesPerSecond, ann, ravi, () =>
+        {
+            if (ownCuts && ++frame % (FramesPerSecond * 3 / 2) == 0)
+                ravi.App.Transport.Rooms.Client?.CutConnection();
+            if (!ended)
+                Press(ravi);
+        });
+        Assert.Contains(ravi.App.Popup.Message?.Text, new[] { OpponentWatch.OpponentLeftText, OpponentWatch.ServerLostText });
+        // However fast OK was pressed, the server never had to cut Ravi off.
+        if (!ownCuts)
+            Assert.DoesNotContain("Lost", ravi.Link.Heard.Select(e => e.ToString()));
+        await RunUntilAsync(() => !ann.Match.IsActive, "Ann's set-up ends", 60 * FramesPerSecond, ann, ravi);
+        Assert.Equal(coins, (ann.App.Wallet.Coins, ravi.App.Wallet.Coins));
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+}
