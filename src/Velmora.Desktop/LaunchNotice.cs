@@ -5,7 +5,7 @@ namespace Velmora.Desktop;
 
 /// <summary>
 /// Tells a player why the game cannot start in a small window of its own, for a game started from a
-/// launcher, where nobody reads the standard error. It closes with its button, Enter or Escape.
+/// launcher, where nobody reads the standard error. It closes with its button, Enter or Escape, or as any window does.
 /// </summary>
 internal static class LaunchNotice
 {
@@ -21,11 +21,15 @@ internal static class LaunchNotice
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            var lines = Wrap(reason, Width - 2 * Margin);
-            var height = Margin + 40 + lines.Count * LineHeight + 24 + 44 + Margin;
-            Raylib.InitWindow(Width, height, "Velmora cannot start");
+            Raylib.InitWindow(Width, 240, "Velmora cannot start");
             if (!Raylib.IsWindowReady())
                 return;
+            // The text is measured in the window's font, which is there once the window is.
+            var lines = Wrap(reason, Width - 2 * Margin);
+            var height = Margin + 40 + lines.Count * LineHeight + 24 + 44 + Margin;
+            Raylib.SetWindowSize(Width, height);
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowPosition((Raylib.GetMonitorWidth(monitor) - Width) / 2, (Raylib.GetMonitorHeight(monitor) - height) / 2);
             Raylib.SetTargetFPS(30);
             var button = new Rectangle(Width - Margin - 120, height - Margin - 44, 120, 44);
             while (!Raylib.WindowShouldClose())

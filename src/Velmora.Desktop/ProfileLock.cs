@@ -28,10 +28,10 @@ internal sealed class ProfileLock : IDisposable
         {
             return new ProfileLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (UnauthorizedAccessException e)
+        catch (UnauthorizedAccessException)
         {
-            throw new LaunchException($"The profile '{profile}' cannot be opened: its lock file {path} belongs to another user ({e.Message}). " +
-                "Remove that file, or play as the user who owns it.");
+            throw new LaunchException($"The profile '{profile}' cannot be opened: its lock file {path} cannot be opened by this user, " +
+                "as when it was left by a run as another user. Remove that file, or play as the user who owns it.");
         }
         catch (IOException)
         {
