@@ -75,7 +75,10 @@ internal static class DesktopHost
         app.Intents.Noted += log.Note;
         profile.Attach(app, log.TakeCrashNotice());
         if (embedded is not null)
-            app.EachFrame += () => TellOfRecovery(embedded, app.Popup, log);
+        {
+            string? recoveryNotice = null;
+            app.EachFrame += () => TellOfRecovery(embedded, app, log, ref recoveryNotice);
+        }
         // A failure on a worker ends the process at once: it is logged and the profile flushed first.
         UnhandledExceptionEventHandler onWorkerCrash = (_, e) => log.Crashed(e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject.ToString()), writer.Flush, secrets.Flush);
         AppDomain.CurrentDomain.UnhandledException += onWorkerCrash;
@@ -107,13 +110,23 @@ internal static class DesktopHost
         return driver?.Failed == true ? 1 : 0;
     }
 
-    /// <summary>Tells the log and the player, once no other message is up, of a damaged database that the built-in server set aside.</summary>
-    private static void TellOfRecovery(EmbeddedBackend embedded, Popup popup, ErrorLog log)
+    /// <summary>
+    /// Once the built-in server has set a damaged database aside: signs the player out at once, so that the next
+    /// account starts with what the profile holds, logs it, and tells the player once no other message is up.
+    /// </summary>
+    private static void TellOfRecovery(EmbeddedBackend embedded, App app, ErrorLog log, ref string? waiting)
     {
-        if (popup.IsShown || embedded.TakeRecovery() is not { } recovery)
-            return;
-        log.Write(new IOException($"The built-in server's database {recovery.Database} is damaged ({recovery.Reason}); it is kept as {recovery.KeptAs} and a new one was started."), fatal: false);
-        popup.Show($"The game's server data was damaged, so the server starts with new data; the damaged file is kept as {recovery.KeptAs}. Sign in again to go on: the coins and progress on this device are kept.");
+        if (embedded.TakeRecovery() is { } recovery)
+        {
+            app.Backend.ServerStartedAnew();
+            log.Write(new IOException($"The built-in server's database {recovery.Database} is damaged ({recovery.Reason}); it is kept as {recovery.KeptAs} and a new one was started."), fatal: false);
+            waiting = $"The game's server data was damaged, so the server starts with new data; the damaged file is kept as {recovery.KeptAs}. Sign in again to go on: the coins and progress on this device are kept.";
+        }
+        if (waiting is not null && !app.Popup.IsShown)
+        {
+            app.Popup.Show(waiting);
+            waiting = null;
+        }
     }
 
     /// <summary>What paints a frame: the interface ahead on the cores and into the window, and the 3-D table.</summary>

@@ -176,6 +176,27 @@ public sealed class Wallet
         WriteBalances();
     }
 
+    /// <summary>
+    /// The server has lost every account it held (its data was damaged and it started anew): what this profile
+    /// holds becomes the unsent change from a new account's starting balance, so the account that signs in next
+    /// starts with the coins and XP the player has here. Batches of the lost accounts go with them.
+    /// </summary>
+    public void CarryToNewServer()
+    {
+        _batches.Clear();
+        WriteBatches();
+        _preferences.DeleteKey(EarnedCoinsKey);
+        _preferences.DeleteKey(SpendCoinsKey);
+        _preferences.DeleteKey(EarnedXpKey);
+        var coins = Coins - StartingCoins;
+        if (coins > 0)
+            AddTo(EarnedCoinsKey, coins);
+        else if (coins < 0)
+            AddTo(SpendCoinsKey, -coins);
+        if (Xp > 0)
+            AddTo(EarnedXpKey, Xp);
+    }
+
     private BalanceBatch? TakeUnsent(string owner)
     {
         var (coins, xp) = Unsent;
