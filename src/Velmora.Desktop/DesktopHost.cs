@@ -18,8 +18,10 @@ internal static class DesktopHost
         options.CheckProfileName();
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new LaunchException("There is no display to open the window on (DISPLAY is not set).");
-        using var profileLock = ProfileLock.Take(options.ProfileDir, options.Profile);
-        var writer = PreferencesWriter.Open(Path.Combine(options.ProfileDir, "preferences.json"));
+        var wallClock = new SteadyWallClock();
+        var log = new ErrorLog(options.ProfileDir, wallClock);
+        using var profile = ProfileStart.Open(options.ProfileDir, options.Profile, log);
+        var writer = profile.Writer;
 
         HeapTuning.KeepLargeBlocksApart();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -46,8 +48,6 @@ internal static class DesktopHost
         var audio = RaylibAudio.OpenOrSilent();
         var device = new DesktopDevice(options.Server, options.Offline, options.Country, options.Extras);
         using var analytics = new AnalyticsFile(Path.Combine(options.ProfileDir, "analytics.jsonl"));
-        var wallClock = new SteadyWallClock();
-        var log = new ErrorLog(options.ProfileDir, wallClock);
         var reminders = new DesktopNotifications(wallClock, new SystemNotifier(log).Show);
         var capture = new WindowCapture(options.ProfileDir);
         var services = new AppServices(writer.Preferences, audio, new RaylibClipboard(), new SystemLauncher(), new SynthesizedSounds())
@@ -73,10 +73,12 @@ internal static class DesktopHost
         capture.Post = app.FrameQueue.Post;
         app.ErrorReported += e => log.Write(e, fatal: false);
         app.Intents.Noted += log.Note;
-        var preferencesNotices = new PreferencesNotices(writer, log);
-        if (string.Join(Environment.NewLine, new[] { log.TakeCrashNotice(), preferencesNotices.AtStart() }.OfType<string>()) is { Length: > 0 } notice)
-            app.Popup.Show(notice);
-        app.EachFrame += () => preferencesNotices.Check(app.Popup);
+        profile.Attach(app, log.TakeCrashNotice());
+        if (embedded is not null)
+        {
+            string? recoveryNotice = null;
+            app.EachFrame += () => TellOfRecovery(embedded, app, log, ref recoveryNotice);
+        }
         // A failure on a worker ends the process at once: it is logged and the profile flushed first.
         UnhandledExceptionEventHandler onWorkerCrash = (_, e) => log.Crashed(e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject.ToString()), writer.Flush, secrets.Flush);
         AppDomain.CurrentDomain.UnhandledException += onWorkerCrash;
@@ -106,6 +108,25 @@ internal static class DesktopHost
             embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
         return driver?.Failed == true ? 1 : 0;
+    }
+
+    /// <summary>
+    /// Once the built-in server has set a damaged database aside: signs the player out at once, so that the next
+    /// account starts with what the profile holds, logs it, and tells the player once no other message is up.
+    /// </summary>
+    private static void TellOfRecovery(EmbeddedBackend embedded, App app, ErrorLog log, ref string? waiting)
+    {
+        if (embedded.TakeRecovery() is { } recovery)
+        {
+            app.Backend.ServerStartedAnew();
+            log.Write(new IOException($"The built-in server's database {recovery.Database} is damaged ({recovery.Reason}); it is kept as {recovery.KeptAs} and a new one was started."), fatal: false);
+            waiting = $"The game's server data was damaged, so the server starts with new data; the damaged file is kept as {recovery.KeptAs}. Sign in again to go on: the coins and progress on this device are kept.";
+        }
+        if (waiting is not null && !app.Popup.IsShown)
+        {
+            app.Popup.Show(waiting);
+            waiting = null;
+        }
     }
 
     /// <summary>What paints a frame: the interface ahead on the cores and into the window, and the 3-D table.</summary>

@@ -1,4 +1,5 @@
 using Velmora.Game.Backend;
+using Velmora.Server.Data;
 using Velmora.Server.Hosting;
 
 namespace Velmora.Desktop;
@@ -12,10 +13,23 @@ internal sealed class EmbeddedBackend(string dataDir) : IAsyncDisposable
 {
     private readonly object _gate = new();
     private Task<RunningServer>? _starting;
+    private bool _recoveryTold;
 
     public BackendServer Server => new("embedded", AddressAsync);
 
     public void Start() => Starting();
+
+    /// <summary>Once the server runs: the damaged database its start set aside, the first time it is asked; else null.</summary>
+    public DatabaseRecovery? TakeRecovery()
+    {
+        lock (_gate)
+        {
+            if (_recoveryTold || _starting is not { IsCompletedSuccessfully: true } started || started.Result.Recovery is not { } recovery)
+                return null;
+            _recoveryTold = true;
+            return recovery;
+        }
+    }
 
     private async Task<Uri> AddressAsync(CancellationToken cancel)
     {

@@ -34,8 +34,10 @@ internal sealed class GameCommandLine
     /// <summary>
     /// Parses the arguments and runs <paramref name="start"/> with the launch options they give, or
     /// prints the help or the reason the arguments are refused. The exit code is the start's, or 2.
+    /// A start that is refused is also told to <paramref name="tellPlayer"/>, where a player who started
+    /// the game from a launcher sees it.
     /// </summary>
-    public int Run(string[] args, string name, Func<ParseResult, LaunchOptions, int> start)
+    public int Run(string[] args, string name, Func<ParseResult, LaunchOptions, int> start, Action<string>? tellPlayer = null)
     {
         var parsed = Command.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -53,6 +55,7 @@ internal sealed class GameCommandLine
         catch (LaunchException e)
         {
             Console.Error.WriteLine($"{name}: {e.Message}");
+            tellPlayer?.Invoke(e.Message);
             return 2;
         }
     }

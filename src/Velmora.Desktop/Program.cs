@@ -9,6 +9,6 @@ internal static class Program
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture;
         var line = new GameCommandLine("Velmora, a game of carrom");
         return line.Run(args, "velmora", (parsed, options) =>
-            line.AsksForBareWindow(parsed) ? BareWindow.Run(options.Size) : DesktopHost.Run(options));
+            line.AsksForBareWindow(parsed) ? BareWindow.Run(options.Size) : DesktopHost.Run(options), LaunchNotice.Show);
     }
 }

@@ -61,6 +61,13 @@ public sealed class AccountSecrets
         Save(_contents with { Identities = identities });
     }
 
+    /// <summary>Forgets the session and the stand-in identities of <paramref name="server"/>, which no longer knows them.</summary>
+    public void ForgetServer(string server)
+    {
+        var identities = _contents.Identities.Where(i => !i.Key.EndsWith(" " + server, StringComparison.Ordinal)).ToDictionary();
+        Save(_contents.TokenServer == server ? new Contents(null, null, identities) : _contents with { Identities = identities });
+    }
+
     private static string IdentityKey(string server, LoginKind kind) => kind.ToWire() + " " + server;
 
     private void Save(Contents contents)

@@ -66,6 +66,18 @@ public sealed class BackendModule : IResultUpload, IProgressUpload, IBackendForm
 
     public SignOut SignOut { get; }
 
+    /// <summary>
+    /// The server this game uses lost its accounts and started anew: the player is signed out, to sign in again,
+    /// and the next account signed in here starts with what the profile holds.
+    /// </summary>
+    public void ServerStartedAnew()
+    {
+        if (_account.IsSignedIn)
+            SignOut.Run();
+        Secrets.ForgetServer(_setup.Server.Key);
+        _wallet.CarryToNewServer();
+    }
+
     public ProviderSignIn Providers { get; }
 
     public EmailAccount Email { get; }

@@ -44,6 +44,35 @@ public sealed class Wallet
         _batches = ReadBatches();
     }
 
+    /// <summary>
+    /// Why stored preferences cannot be a player's profile, or null when they can: every profile the game has
+    /// written holds its coins and XP as whole numbers, and its unacknowledged batches as a list. Such a file is
+    /// damaged, and the last good copy is used in its place, never a fresh start over the player's coins.
+    /// </summary>
+    public static string? ProblemWith(Preferences stored)
+    {
+        foreach (var key in new[] { CoinsKey, XpKey })
+        {
+            if (!long.TryParse(stored.GetString(key), NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                return stored.HasKey(key) ? $"The profile's {key} is not a whole number." : $"The profile holds no {key}.";
+        }
+        if (stored.HasKey(BatchesKey) && !ReadsAsList(stored.GetString(BatchesKey)))
+            return $"The profile's {BatchesKey} is not a list.";
+        return null;
+    }
+
+    private static bool ReadsAsList(string text)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<string[]>(text) is not null;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
     public long Coins { get; private set; }
 
     public long Xp { get; private set; }
@@ -145,6 +174,27 @@ public sealed class Wallet
         Coins = BalanceCap.Clamp(outstanding.Aggregate(Saturating.Add(coins, unsentCoins), (sum, b) => Saturating.Add(sum, b.Coins)));
         Xp = BalanceCap.Clamp(outstanding.Aggregate(Saturating.Add(xp, unsentXp), (sum, b) => Saturating.Add(sum, b.Xp)));
         WriteBalances();
+    }
+
+    /// <summary>
+    /// The server has lost every account it held (its data was damaged and it started anew): what this profile
+    /// holds becomes the unsent change from a new account's starting balance, so the account that signs in next
+    /// starts with the coins and XP the player has here. Batches of the lost accounts go with them.
+    /// </summary>
+    public void CarryToNewServer()
+    {
+        _batches.Clear();
+        WriteBatches();
+        _preferences.DeleteKey(EarnedCoinsKey);
+        _preferences.DeleteKey(SpendCoinsKey);
+        _preferences.DeleteKey(EarnedXpKey);
+        var coins = Coins - StartingCoins;
+        if (coins > 0)
+            AddTo(EarnedCoinsKey, coins);
+        else if (coins < 0)
+            AddTo(SpendCoinsKey, -coins);
+        if (Xp > 0)
+            AddTo(EarnedXpKey, Xp);
     }
 
     private BalanceBatch? TakeUnsent(string owner)

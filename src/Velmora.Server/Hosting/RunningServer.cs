@@ -1,6 +1,7 @@
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Velmora.Protocol.Backend;
+using Velmora.Server.Data;
 
 namespace Velmora.Server.Hosting;
 
@@ -33,6 +34,9 @@ public sealed class RunningServer : IAsyncDisposable
 
     /// <summary>The main script's address.</summary>
     public Uri ApiAddress => new(_baseAddress, ServerPath.Api);
+
+    /// <summary>The damaged database that this process set aside when it started the server, or null.</summary>
+    public DatabaseRecovery? Recovery { get; private set; }
 
     /// <summary>Whether this process runs the server.</summary>
     public bool IsOwner => _app is not null;
@@ -124,6 +128,7 @@ public sealed class RunningServer : IAsyncDisposable
         {
             var instance = Convert.ToHexStringLower(RandomBytes(8));
             _app = await StartOnAsync(preferredPort, instance, cancel);
+            Recovery = _app.Services.GetService<DatabaseRecovery>();
             var address = _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
             _baseAddress = new Uri(address.TrimEnd('/') + "/");
             claim.Publish(new ServerEndpoint(_baseAddress.ToString(), instance));

@@ -22,9 +22,28 @@ namespace Velmora.Server.Hosting;
 internal static class ServerApp
 {
     /// <summary>Starts a server; a wrong operator file throws <see cref="OperatorFileException"/> before anything listens.</summary>
+    /// <remarks>
+    /// A database file that is damaged (not a database, or corrupt) is logged and kept aside as
+    /// "velmora.db.damaged-N", and the server starts on a new one; <see cref="DatabaseRecovery"/> says so.
+    /// </remarks>
     public static async Task<WebApplication> StartAsync(ServerSettings settings, string instance, CancellationToken cancel = default)
     {
-        var app = Build(settings, instance);
+        try
+        {
+            return await StartOnAsync(settings, instance, recovery: null, cancel);
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e) when (DatabaseRecovery.IsDamage(e))
+        {
+            var recovery = DatabaseRecovery.SetAside(new ServerFolder(settings.DataDir).Database, e);
+            var app = await StartOnAsync(settings, instance, recovery, cancel);
+            app.Logger.LogError(e, "The database {Database} is damaged; it is kept as {KeptAs} and the server starts on a new one.", recovery.Database, recovery.KeptAs);
+            return app;
+        }
+    }
+
+    private static async Task<WebApplication> StartOnAsync(ServerSettings settings, string instance, DatabaseRecovery? recovery, CancellationToken cancel)
+    {
+        var app = Build(settings, instance, recovery);
         try
         {
             await using (var scope = app.Services.CreateAsyncScope())
@@ -44,7 +63,7 @@ internal static class ServerApp
         }
     }
 
-    private static WebApplication Build(ServerSettings settings, string instance)
+    private static WebApplication Build(ServerSettings settings, string instance, DatabaseRecovery? recovery)
     {
         var folder = new ServerFolder(settings.DataDir);
         var operatorSettings = OperatorFile.Load(settings.OperatorFile, folder.Root);
@@ -74,6 +93,8 @@ internal static class ServerApp
 
         var services = builder.Services;
         services.AddSingleton(folder);
+        if (recovery is not null)
+            services.AddSingleton(recovery);
         services.AddSingleton(operatorSettings);
         services.AddSingleton(settings.Clock);
         services.AddSingleton(settings.Random);

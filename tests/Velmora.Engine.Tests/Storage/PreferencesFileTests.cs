@@ -94,7 +94,9 @@ public sealed class PreferencesFileTests : IDisposable
 
         Assert.Equal("{ damaged", File.ReadAllText(MainFile + ".damaged-1"));
         Assert.Equal("damaged again", File.ReadAllText(MainFile + ".damaged-2"));
-        Assert.False(File.Exists(MainFile));
+        // The last good copy is written back under the file's own name at once, and stays the backup.
+        Assert.Equal(500, Preferences.FromJson(File.ReadAllText(MainFile)).GetInt("coins"));
+        Assert.Equal(Good, File.ReadAllText(AtomicFile.BackupPath(MainFile)));
     }
 
     [Fact]
@@ -169,19 +171,21 @@ public sealed class PreferencesFileTests : IDisposable
     [Fact]
     public async Task A_failed_write_is_reported_and_tried_again_until_it_lands()
     {
-        Directory.CreateDirectory(MainFile);
-        var writer = PreferencesWriter.Open(MainFile);
+        var blocked = Path.Combine(_folder, "blocked");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        var path = Path.Combine(blocked, "preferences.json");
+        var writer = PreferencesWriter.Open(path);
         writer.Preferences.SetInt("coins", 500);
         await writer.PersistAsync();
         Assert.NotNull(writer.LastError);
 
-        Directory.Delete(MainFile);
+        File.Delete(blocked);
         for (var check = 0; check < PreferencesWriter.RetryChecks - 1; check++)
             writer.WriteIfChanged();
         await writer.PersistAsync();
 
         Assert.Null(writer.LastError);
-        Assert.Equal(500, Preferences.FromJson(File.ReadAllText(MainFile)).GetInt("coins"));
+        Assert.Equal(500, Preferences.FromJson(File.ReadAllText(path)).GetInt("coins"));
     }
 
     private static void WriteIfGiven(string path, string? text)
