@@ -26,7 +26,6 @@ public sealed class ResultFlow
         ("LEGENDARY SKILLS", "YOU ARE THE CHAMP!"),
         ("DESERVING VICTORY", "YOU CAN DO IT!"),
         ("LEGENDARY SKILLS", "YOU ARE THE CHAMP!"),
-        ("DESERVING VICORY", "YOU CAN DO IT!"),
     ];
 
     private readonly Func<MatchResult, MatchSetup, MatchTicket, bool> _modePage;

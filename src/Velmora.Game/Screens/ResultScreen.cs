@@ -73,14 +73,14 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
         stage.Add(new Picture(() => art.Get(Celebrates ? "victory" : "defeat", new SKSize(660, 720), Celebrates ? Scenes.Victory : Scenes.Defeat)) { Size = new SKSize(660, 720), KeepAspect = false });
         var ribbon = stage.Add(new Picture(() => art.Get("ribbon", new SKSize(600, 150), Ribbon)) { Size = new SKSize(600, 150), Offset = new SKPoint(30, 480), KeepAspect = false });
         ribbon.Add(new Label(() => Celebrates ? BannerText : "YOU LOST", Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(66), 0, 76).Aligned(TextAlign.Center) with { Tracking = 3 }) { Fill = new SKRect(80, 24, 80, 40), MinSize = 24 });
-        stage.Add(new Label(() => $"{result.Headline.First} {result.Headline.Second}", kit.Theme.BodyCentred.WithSize(19).WithColor(Palette.Hex(0xE8DCC0))) { Size = new SKSize(600, 30), Offset = new SKPoint(30, 636), MinSize = 12, Name = "result headline" });
+        stage.Add(new Label(() => $"{result.Headline.First} {result.Headline.Second}", kit.Theme.BodyCentred.WithSize(19).WithColor(Palette.Hex(0xE8DCC0))) { Size = new SKSize(600, 30), Offset = new SKPoint(30, 636), MinSize = 12 });
         stage.Add(new Label(() => result.Result is { } r ? BoardOutcome.ReasonText(r.Reason) : "", kit.Theme.Small.WithSize(14).Aligned(TextAlign.Center)) { Size = new SKSize(600, 20), Offset = new SKPoint(30, 670) });
     }
 
     private void BuildPanel(Widget stage)
     {
         stage.Add(new Label("MATCH RESULT", kit.Theme.PageHeading.WithSize(28)) { Size = new SKSize(210, 40), Offset = new SKPoint(6, 28) });
-        stage.Add(new Label(() => Describe(result.Setup), kit.Theme.Body.WithSize(16).WithColor(Palette.Muted)) { Size = new SKSize(230, 40), Offset = new SKPoint(220, 28), MinSize = 11, Name = "result match" });
+        stage.Add(new Label(() => Describe(result.Setup), kit.Theme.Body.WithSize(16).WithColor(Palette.Muted)) { Size = new SKSize(230, 40), Offset = new SKPoint(220, 28), MinSize = 11 });
         stage.Add(Chrome.Balance(kit, () => wallet.Coins, null)).Offset = new SKPoint(438, 28);
 
         var panel = stage.Add(new Decor((c, r) => c.DrawImage(art.Get("result panel", r.Size, Panel), r)) { Size = new SKSize(584, 516), Offset = new SKPoint(4, 88) });

@@ -14,7 +14,12 @@ namespace Velmora.Game.Tests.Screens;
 /// <summary>What the result page says of the match it ends.</summary>
 public sealed class ResultWordingTests
 {
-    private static string? Text(GameDriver game, string name) => (game.Find(name) as Label)?.Text;
+    /// <summary>The shown label whose text starts with <paramref name="start"/>.</summary>
+    private static string? Text(GameDriver game, string start)
+    {
+        game.App.Ui.Layout();
+        return game.App.Ui.Descendants().OfType<Label>().LastOrDefault(l => l.IsShownInTree && l.Text.StartsWith(start, StringComparison.Ordinal))?.Text;
+    }
 
     [Fact]
     public void A_lost_match_against_the_computer_reads_its_headline_with_single_blanks_and_names_the_level()
@@ -25,8 +30,27 @@ public sealed class ResultWordingTests
         game.Wait(ResultFlow.BannerSeconds + 0.2);
 
         Assert.True(game.IsPage(Page.Result));
-        Assert.Equal("YOU HAVE LOST THE GAME", Text(game, "result headline"));
-        Assert.Equal("Free Style, easy", Text(game, "result match"));
+        Assert.Equal("YOU HAVE LOST THE GAME", Text(game, "YOU HAVE LOST"));
+        Assert.Equal("Free Style, easy", Text(game, "Free Style,"));
+    }
+
+    [Fact]
+    public void A_won_match_reads_one_of_the_four_headlines()
+    {
+        using var game = GameDriver.OnLandingPage(coins: 5000);
+        string[] headlines = ["STYLE AND EASE SHEER AWESOMENESS !!!", "LEGENDARY SKILLS YOU ARE THE CHAMP!", "DESERVING VICTORY YOU CAN DO IT!"];
+        var seen = new HashSet<string?>();
+        for (var i = 0; i < 20; i++)
+        {
+            game.StartFreeStyle();
+            game.Session.Decide(Side.User, userPoints: 5);
+            game.Wait(ResultFlow.BannerSeconds + 0.2);
+            seen.Add(game.App.Ui.Descendants().OfType<Label>().LastOrDefault(l => l.IsShownInTree && l.Text.Contains(" YOU ", StringComparison.Ordinal)
+                || l.Text.StartsWith("STYLE AND EASE ", StringComparison.Ordinal) || l.Text.StartsWith("DESERVING", StringComparison.Ordinal))?.Text);
+            game.Click("HOME");
+        }
+        Assert.All(seen, line => Assert.Contains(line, headlines));
+        Assert.True(seen.Count > 1);
     }
 
     [Fact]
@@ -46,8 +70,8 @@ public sealed class ResultWordingTests
 
         Run(() => ann.Game.IsPage(Page.Result) && bob.Game.IsPage(Page.Result), ann, bob, 40000);
 
-        Assert.Equal("Free Style, over Wi-Fi", Text(ann.Game, "result match"));
-        Assert.Equal("Free Style, over Wi-Fi", Text(bob.Game, "result match"));
+        Assert.Equal("Free Style, over Wi-Fi", Text(ann.Game, "Free Style,"));
+        Assert.Equal("Free Style, over Wi-Fi", Text(bob.Game, "Free Style,"));
     }
 
     private static void Run(Func<bool> done, NetSide ann, NetSide bob, int frames = 3000)
