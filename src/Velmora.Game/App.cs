@@ -1,3 +1,4 @@
+using System.Reflection;
 using SkiaSharp;
 using Velmora.Engine.Input;
 using Velmora.Engine.Timing;
@@ -25,7 +26,9 @@ namespace Velmora.Game;
 /// </summary>
 public sealed partial class App : IDisposable, IErrorSink
 {
-    public const string Version = "2.3.6";
+    /// <summary>The game's version, as the build gives it to every program of the game.</summary>
+    public static readonly string Version =
+        typeof(App).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
     private readonly FontLibrary _fonts = new();
     private readonly Ground _ground = new();

@@ -3,6 +3,16 @@ using Velmora.Server.Mail;
 using Velmora.Server.Operator;
 
 // dotnet run --project src/Velmora.Server -- --urls http://127.0.0.1:5080 --data-dir DIR [--operator FILE]
+if (args.Any(a => a is "-h" or "--help" or "-?"))
+{
+    Console.WriteLine(ServerUsage.Text);
+    return 0;
+}
+if (args.Contains("--version"))
+{
+    Console.WriteLine(ServerUsage.Version);
+    return 0;
+}
 var config = new ConfigurationBuilder().AddEnvironmentVariables("VELMORA_").AddCommandLine(args).Build();
 var dataDir = config["data-dir"] ?? config["DATA_DIR"] ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Velmora");
 var settings = new ServerSettings

@@ -15,6 +15,10 @@ internal sealed class CameraRig
     public const float LowestTilt = 15;
     public const float HighestTilt = 50;
 
+    /// <summary>Dragging lowers the tilt no further than this, nor raises it past the upper guard.</summary>
+    public const float LowerGuard = 20;
+    public const float UpperGuard = 80;
+
     /// <summary>Degrees of tilt a unit of right-drag, whatever the frame rate.</summary>
     public const float TiltPerUnit = 8f / 60;
 
@@ -81,9 +85,13 @@ internal sealed class CameraRig
         if (FaceToFace || CutScenePose is not null)
             return;
         var up = -downwards;
-        var tilt = Tilt;
-        if (up != 0 && !((tilt < 20 && up > 0) || (tilt > 80 && up < 0)))
-            tilt -= up * TiltPerUnit;
+        if (up == 0)
+            return;
+        // A drag lowers the camera down to the guard and raises it up to its own, wherever the drag's frames
+        // fall; a tilt already past a guard stays where it is.
+        var tilt = up > 0
+            ? Math.Min(Tilt, Math.Max(Tilt - (up * TiltPerUnit), LowerGuard))
+            : Math.Max(Tilt, Math.Min(Tilt - (up * TiltPerUnit), UpperGuard));
         if (!(tilt > LowestTilt && tilt < HighestTilt))
             tilt = tilt < 37 ? LowestTilt : HighestTilt;
         Tilt = tilt;

@@ -66,6 +66,7 @@ public sealed class AboutPage(Pages pages, ILauncher launcher, AboutLinks links,
     {
         if (!guards.Online())
             return;
+        analytics.Event("rate");
         analytics.Event("RATE_Click");
         launcher.Open(links.Rating);
     }

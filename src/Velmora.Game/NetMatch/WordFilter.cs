@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace Velmora.Game.NetMatch;
 
 /// <summary>
@@ -7,13 +9,25 @@ namespace Velmora.Game.NetMatch;
 /// </summary>
 public static class WordFilter
 {
-    private static readonly HashSet<string> Words = new(StringComparer.OrdinalIgnoreCase)
+    private const string ListName = "Velmora.Game.NetMatch.OffensiveWords.txt";
+
+    /// <summary>The list shipped with the game, read once; lines starting with "#" are notes.</summary>
+    private static readonly FrozenSet<string> Words = Load();
+
+    private static FrozenSet<string> Load()
     {
-        "arse", "arsehole", "ass", "asshole", "bastard", "bitch", "bitches", "bollocks", "bugger", "bullshit",
-        "cock", "crap", "cunt", "damn", "dick", "dickhead", "douche", "fag", "faggot", "fuck", "fucked",
-        "fucker", "fucking", "goddamn", "jerk", "moron", "motherfucker", "nigger", "piss", "pissed", "prick",
-        "pussy", "retard", "shit", "shitty", "slut", "twat", "wanker", "whore", "idiot", "stupid", "loser",
-    };
+        using var stream = typeof(WordFilter).Assembly.GetManifestResourceStream(ListName)
+            ?? throw new InvalidOperationException("The chat word list is missing from the game.");
+        using var reader = new StreamReader(stream);
+        var words = new List<string>();
+        while (reader.ReadLine() is { } line)
+        {
+            var entry = line.Trim();
+            if (entry.Length > 0 && !entry.StartsWith('#'))
+                words.Add(entry);
+        }
+        return words.ToFrozenSet(StringComparer.OrdinalIgnoreCase);
+    }
 
     public static string Filter(string text)
     {

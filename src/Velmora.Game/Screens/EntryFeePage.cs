@@ -36,11 +36,14 @@ public sealed class EntryFeePage
     private readonly Popup _popup;
     private readonly MatchLaunch _launch;
     private readonly IAnalytics _analytics;
+    private readonly IConnectivity _connectivity;
+    private readonly Action _home;
     private readonly List<TimerHandle> _timers = [];
     private Action _back = () => { };
     private bool _payDue;
 
-    public EntryFeePage(Pages pages, Wallet wallet, Scheduler scheduler, Tweener tweener, SoundPlayer sound, IRewardedVideo video, Popup popup, MatchLaunch launch, IAnalytics analytics)
+    public EntryFeePage(Pages pages, Wallet wallet, Scheduler scheduler, Tweener tweener, SoundPlayer sound, IRewardedVideo video, Popup popup, MatchLaunch launch, IAnalytics analytics,
+        IConnectivity connectivity, Action home)
     {
         _pages = pages;
         _wallet = wallet;
@@ -51,6 +54,8 @@ public sealed class EntryFeePage
         _popup = popup;
         _launch = launch;
         _analytics = analytics;
+        _connectivity = connectivity;
+        _home = home;
     }
 
     private Scope Scope => _pages.ScopeOf(Page.EntryFee);
@@ -172,6 +177,16 @@ public sealed class EntryFeePage
         Cancel();
         _pages.Hide(Page.EntryFee);
         _back();
+    }
+
+    /// <summary>Home: nothing is paid, the road through the boards and strikers is left, and the landing page shows.</summary>
+    public void Home()
+    {
+        if (_connectivity.IsOnline)
+            _analytics.Event("BannerAds", ("Ad_Network_Banner_Actions", "ENTRYFEES_BACK"));
+        Cancel();
+        _pages.Hide(Page.EntryFee);
+        _home();
     }
 
     /// <summary>Stops the page's calls and its own coin flight, and no other tween.</summary>

@@ -21,6 +21,8 @@ public sealed class EntryFeeScreen(Kit kit, EntryFeePage page, PlaySelection sel
         var stage = root.Add(Chrome.Stage("entry stage"));
         var back = stage.Add(kit.RoundButton(MaterialIconKind.ArrowLeftBold, page.Back, 52, "back"));
         back.Offset = new SKPoint(32, 22);
+        var home = stage.Add(kit.RoundButton(MaterialIconKind.Home, page.Home, 52, "home"));
+        home.Offset = new SKPoint(1280 - 32 - 52, 22);
         stage.Add(new Label(() => page.Heading, Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(48), 0, 56).Aligned(TextAlign.Center))
         { Size = new SKSize(800, 60), Offset = new SKPoint(240, 40) });
         stage.Add(new Label("ENTRY FEE", kit.Theme.Caption.WithSize(16).Aligned(TextAlign.Center) with { Tracking = 4 }) { Size = new SKSize(400, 24), Offset = new SKPoint(440, 104) });

@@ -73,7 +73,7 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
         stage.Add(new Picture(() => art.Get(Celebrates ? "victory" : "defeat", new SKSize(660, 720), Celebrates ? Scenes.Victory : Scenes.Defeat)) { Size = new SKSize(660, 720), KeepAspect = false });
         var ribbon = stage.Add(new Picture(() => art.Get("ribbon", new SKSize(600, 150), Ribbon)) { Size = new SKSize(600, 150), Offset = new SKPoint(30, 480), KeepAspect = false });
         ribbon.Add(new Label(() => Celebrates ? BannerText : "YOU LOST", Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(66), 0, 76).Aligned(TextAlign.Center) with { Tracking = 3 }) { Fill = new SKRect(80, 24, 80, 40), MinSize = 24 });
-        stage.Add(new Label(() => $"{result.Headline.First}  {result.Headline.Second}", kit.Theme.BodyCentred.WithSize(19).WithColor(Palette.Hex(0xE8DCC0))) { Size = new SKSize(600, 30), Offset = new SKPoint(30, 636), MinSize = 12 });
+        stage.Add(new Label(() => $"{result.Headline.First} {result.Headline.Second}", kit.Theme.BodyCentred.WithSize(19).WithColor(Palette.Hex(0xE8DCC0))) { Size = new SKSize(600, 30), Offset = new SKPoint(30, 636), MinSize = 12 });
         stage.Add(new Label(() => result.Result is { } r ? BoardOutcome.ReasonText(r.Reason) : "", kit.Theme.Small.WithSize(14).Aligned(TextAlign.Center)) { Size = new SKSize(600, 20), Offset = new SKPoint(30, 670) });
     }
 
@@ -159,7 +159,14 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
         GameMode.Tournament => "Tournament",
         GameMode.TrickShot => "Trick Shot",
         _ => "Timer",
-    }) + (setup.PlayType == PlayType.PassAndPlay ? ", pass and play" : ", " + setup.Level.ToString().ToLowerInvariant());
+    }) + setup.PlayType switch
+    {
+        PlayType.PassAndPlay => ", pass and play",
+        // A person played the other side: no computer level to name.
+        PlayType.Online or PlayType.ComputerAsOnline => ", online",
+        PlayType.LocalWifi => ", over Wi-Fi",
+        _ => ", " + setup.Level.ToString().ToLowerInvariant(),
+    };
 
     private Widget Row(string title, string line, MaterialIconKind icon, Func<string> value, string? unit, SKColor colour)
     {

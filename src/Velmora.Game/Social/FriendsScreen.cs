@@ -110,13 +110,17 @@ public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyP
         routines.Start(scope, async _ =>
         {
             IReadOnlyList<Invitee> remaining = [];
-            if (client.Kind.IsProvider())
+            // An e-mail player also logged in to Facebook has its Facebook friends as a Facebook player has.
+            var facebook = client.LinkedFacebook;
+            if (client.Kind.IsProvider() || facebook is not null)
             {
                 var provided = await invitable.ProviderFriendsAsync().ConfigureAwait(false);
                 if (!current())
                     return;
-                var registered = await client.AskAsync(SocialRequests.AddFbBuddy(client.UserId, provided.Select(p => p.Id), client.Kind))
-                    .ConfigureAwait(false);
+                var ids = provided.Select(p => p.Id);
+                var registered = await (facebook is null
+                    ? client.AskAsync(SocialRequests.AddFbBuddy(client.UserId, ids, client.Kind))
+                    : client.AskAsLinkedAsync(SocialRequests.AddLinkedFbBuddy(client.UserId, ids, facebook.Id), facebook)).ConfigureAwait(false);
                 if (!current())
                     return;
                 if (registered is null)

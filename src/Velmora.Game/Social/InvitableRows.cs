@@ -72,10 +72,12 @@ public sealed class InvitableRows(SocialClient client, IDevice device, Popup pop
     /// <summary>The player's friends at their provider; none when it could not tell, which a Facebook player is told.</summary>
     public async Task<IReadOnlyList<Invitee>> ProviderFriendsAsync()
     {
-        var answer = await client.AskAsync(ProviderRequests.Friends(client.UserId)).ConfigureAwait(false);
+        var answer = client.LinkedFacebook is { } facebook
+            ? await client.AskAsLinkedAsync(ProviderRequests.LinkedFriends(client.UserId, facebook.Id), facebook).ConfigureAwait(false)
+            : await client.AskAsync(ProviderRequests.Friends(client.UserId)).ConfigureAwait(false);
         if (answer is { Status: StatusAnswer.Success })
             return InvitePanel.Read(answer, ProviderLimits.MaxFriends);
-        if (client.Kind == LoginKind.Facebook)
+        if (client.Kind == LoginKind.Facebook || client.LinkedFacebook is not null)
             toasts.Show(ProviderFailed);
         return [];
     }

@@ -19,6 +19,21 @@ public sealed class SocialClient(BackendModule backend, Account account)
 
     public LoginKind Kind => account.LoginKind ?? LoginKind.Email;
 
+    /// <summary>
+    /// The Facebook stand-in's identity that an e-mail player is also logged in with: one this profile keeps for
+    /// the server, as a phone keeps its accounts. Null for a provider's player or when there is none.
+    /// </summary>
+    public ProviderIdentity? LinkedFacebook => IsSignedIn && Kind == LoginKind.Email ? backend.Providers.Known(LoginKind.Facebook) : null;
+
+    /// <summary>Asks as the signed-in e-mail player, with the proof of the Facebook identity they are also logged in with.</summary>
+    public async Task<AnswerObject?> AskAsLinkedAsync(FormRequest form, ProviderIdentity facebook)
+    {
+        if (!IsSignedIn)
+            return null;
+        var reply = await backend.Client.PostAsync(form, (ProtocolHeader.ProviderSecret, facebook.Secret)).ConfigureAwait(false);
+        return Read(form, reply);
+    }
+
     public async Task<AnswerObject?> AskAsync(FormRequest form)
     {
         if (!IsSignedIn)

@@ -11,7 +11,8 @@ namespace Velmora.Game.Wifi;
 /// </summary>
 public sealed class WifiNotices
 {
-    public const string WaitLoseLoot = "Please wait, re-joining…\nIf you exit now you will lose your loot coins.";
+    // The blanks around the line break belong to the text.
+    public const string WaitLoseLoot = "Please wait, re-joining… \n If you exit now you will lose your loot coins.";
     public const string WaitOpponentLeft = "Please wait, re-joining…\nIt seems like your opponent has left the game.";
     public const string Interrupted = "Game was interrupted, Please check your local network connection.";
     public const string OpponentLeft = "Your Opponent has left the game!";

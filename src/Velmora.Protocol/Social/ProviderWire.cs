@@ -53,6 +53,9 @@ public static class ProviderRequests
 {
     public static FormRequest Friends(string userId) => new FormRequest(ProviderAction.Friends).Add(SocialField.UserId, userId);
 
+    /// <summary>An e-mail player's friends at the Facebook stand-in, through the Facebook identity they are also logged in with.</summary>
+    public static FormRequest LinkedFriends(string userId, string providerId) => Friends(userId).Add(SocialField.LinkedProviderId, providerId);
+
     public static FormRequest InvitableFriends(string userId) =>
         new FormRequest(ProviderAction.InvitableFriends).Add(SocialField.UserId, userId);
 

@@ -29,6 +29,10 @@ public static class SocialRequests
         new FormRequest(SocialAction.AddFbBuddy).Add(SocialField.UserId, userId).Add(SocialField.ProviderIds, string.Join(",", providerIds))
             .Add(SocialField.Platform, kind == LoginKind.GooglePlay ? "gp" : "fb");
 
+    /// <summary>"addfbbuddy" of an e-mail player about the friends of the Facebook identity they are also logged in with.</summary>
+    public static FormRequest AddLinkedFbBuddy(string userId, IEnumerable<string> providerIds, string providerId) =>
+        AddFbBuddy(userId, providerIds, LoginKind.Email).Add(SocialField.LinkedProviderId, providerId);
+
     public static FormRequest Statistics(string userId) => new FormRequest(SocialAction.GetStatistics).Add(SocialField.UserId, userId);
 
     /// <summary>"PushNotificationSend" (<paramref name="answer"/> null) or "PushNotificationReceive" with its alert id.</summary>

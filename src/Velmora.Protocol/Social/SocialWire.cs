@@ -28,6 +28,9 @@ public static class SocialAction
 public static class SocialField
 {
     public const string UserId = "userid";
+
+    /// <summary>The Facebook identity an e-mail player is also logged in with; its secret goes in a header.</summary>
+    public const string LinkedProviderId = "providerid";
     public const string FriendId = "friendid";
     public const string Platform = "platform";
     public const string ProviderIds = "pids";

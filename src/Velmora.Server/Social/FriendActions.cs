@@ -1,6 +1,7 @@
 using Microsoft.EntityFrameworkCore;
 using Velmora.Protocol.Backend;
 using Velmora.Protocol.Social;
+using Velmora.Server.Accounts;
 using Velmora.Server.Api;
 using Velmora.Server.Data;
 using Velmora.Server.Platform;
@@ -152,7 +153,7 @@ internal abstract class SearchAction(VelmoraDb db, People people, bool byUniqueI
 /// "addfbbuddy": of the player's provider friends, those who do not play yet, whom the friends tab offers to
 /// invite. An id counts as playing when an account signed in through that provider holds it.
 /// </summary>
-internal sealed class AddFbBuddyAction(VelmoraDb db) : IApiAction
+internal sealed class AddFbBuddyAction(VelmoraDb db, ProviderStandIn providers) : IApiAction
 {
     public string Name => SocialAction.AddFbBuddy;
 
@@ -167,8 +168,8 @@ internal sealed class AddFbBuddyAction(VelmoraDb db) : IApiAction
             || !form.Text(SocialField.ProviderIds, out var text, ProviderLimits.MaxFriends * (ProviderLimits.MaxIdLength + 1))
             || ReadIds(text) is not { } ids)
             return ApiResult.Malformed(Name);
-        // Only the player's own provider answers about its members.
-        if (kind != request.Actor().Kind)
+        // Only the player's own provider answers about its members, or the Facebook an e-mail player is logged in to.
+        if (kind != request.Actor().Kind && !(kind == LoginKind.Facebook && await LinkedFacebook.ProvenAsync(request, providers) is not null))
             return ApiResult.Refused(Name);
         var playing = await db.Accounts.Where(a => a.Kind == kind && a.ProviderId != null && ids.Contains(a.ProviderId))
             .Select(a => a.ProviderId!).ToListAsync(request.Aborted);

@@ -1,6 +1,7 @@
 using Microsoft.EntityFrameworkCore;
 using Velmora.Protocol.Backend;
 using Velmora.Protocol.Social;
+using Velmora.Server.Accounts;
 using Velmora.Server.Api;
 using Velmora.Server.Data;
 using Velmora.Server.Operator;
@@ -17,10 +18,24 @@ internal static class ProviderActor
 }
 
 /// <summary>
+/// The Facebook identity that an e-mail player is also logged in with, as the game keeps it: named in the form and
+/// proven by its secret in a header. Null when none is named or the secret does not prove it.
+/// </summary>
+internal static class LinkedFacebook
+{
+    public static async Task<string?> ProvenAsync(ApiRequest request, ProviderStandIn providers)
+    {
+        if (request.Actor().Kind != LoginKind.Email || !request.Form.Text(SocialField.LinkedProviderId, out var id, ProviderLimits.MaxIdLength))
+            return null;
+        return await providers.ProvesAsync(LoginKind.Facebook, id, request.Header(ProtocolHeader.ProviderSecret), request.Aborted) ? id : null;
+    }
+}
+
+/// <summary>
 /// "providerfriends": the player's friends at the stand-in provider, at most a page of each: the people the
 /// operator lists, who do not play yet, and the newest other members who signed in through that provider.
 /// </summary>
-internal sealed class ProviderFriendsAction(VelmoraDb db, OperatorSettings settings) : IApiAction
+internal sealed class ProviderFriendsAction(VelmoraDb db, OperatorSettings settings, ProviderStandIn providers) : IApiAction
 {
     public const int MembersPage = 100;
 
@@ -33,9 +48,11 @@ internal sealed class ProviderFriendsAction(VelmoraDb db, OperatorSettings setti
         if (SocialForm.CheckActor(request, Name) is { } refused)
             return refused;
         var me = request.Actor();
-        if (!me.Kind.IsProvider())
+        // An e-mail player who is also logged in to Facebook has the Facebook identity's friends.
+        var (kind, own) = me.Kind.IsProvider() ? (me.Kind, me.ProviderId) : (LoginKind.Facebook, await LinkedFacebook.ProvenAsync(request, providers));
+        if (own is null)
             return ApiResult.Refused(Name);
-        var members = await db.Accounts.Where(a => a.Kind == me.Kind && a.ProviderId != null && a.Id != me.Id)
+        var members = await db.Accounts.Where(a => a.Kind == kind && a.ProviderId != null && a.Id != me.Id && a.ProviderId != own)
             .OrderByDescending(a => a.Id).Take(MembersPage).ToListAsync(request.Aborted);
         var data = settings.InvitableOrNone.Take(ProviderLimits.InvitablePage).Select(p => Entry(p.Id, p.Name, p.Picture))
             .Concat(members.Select(a => Entry(a.ProviderId!, a.Name, a.Picture.Length == 0 ? "" : PictureAddress.ToAbsolute(a.Picture, request.Http))));

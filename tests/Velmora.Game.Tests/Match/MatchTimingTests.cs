@@ -168,9 +168,10 @@ public sealed class MatchTimingTests
 
     [Theory]
     [InlineData(60, 0, 49)]
-    [InlineData(60, -200, 15)]
+    [InlineData(60, -200, 20)]
     [InlineData(60, 200, 50)]
-    // The same drag tilts as far at any frame rate.
+    // The same drag tilts as far at any frame rate, and stops at the same low tilt in small frames as in large ones.
+    [InlineData(60, -25, 20)]
     [InlineData(60, -3, 45)]
     [InlineData(30, -3, 45)]
     [InlineData(144, -3, 45)]

@@ -9,7 +9,7 @@ namespace Velmora.Game.Tests.Menu;
 public sealed class AboutLinkTests
 {
     [Theory]
-    [InlineData("RATE", "RATE_Click")]
+    [InlineData("RATE", "rate RATE_Click")]
     [InlineData("LIKE US", "FBLIKE_Click")]
     public void A_web_link_of_the_about_page_needs_the_internet_and_is_logged_when_followed(string button, string logged)
     {
@@ -22,7 +22,8 @@ public sealed class AboutLinkTests
         online.Click("ABOUT").Click(button);
         Assert.False(online.App.Popup.IsShown);
         Assert.Single(online.Launcher.Opened, a => a.StartsWith("https://", StringComparison.Ordinal));
-        Assert.Contains(logged, online.Neighbours.Events);
+        var names = logged.Split(' ');
+        Assert.Equal(names, online.Neighbours.Events.Where(names.Contains));
     }
 
     /// <summary>A player asked to rate in an earlier run, with a count that is not a multiple of 5.</summary>
