@@ -17,8 +17,9 @@ internal static class TourRealMatch
         new Click("WHITE"), new Click("CONTINUE"), new Wait(30), new Click("OK"), new Wait(30), new Click("PLAY"),
         new Wait(160), new Picture("match-opening"),
         new Click("GOT IT"), new Wait(10), new Click("GOT IT"), new Wait(10), new Click("GOT IT"),
+        new When(app => app.Matches.Internals.Current is { Phase: LoopPhase.TurningFormation }, "the formation's turning"), new Wait(20), new Picture("match-turning"),
         // After the formation's swing, a click on the board leaves the formation as it is.
-        new Wait(240), new Pointer(InputKind.PointerDown, app => OnBoard(app, -150, 0)), new Wait(2),
+        new Wait(220), new Pointer(InputKind.PointerDown, app => OnBoard(app, -150, 0)), new Wait(2),
         new Pointer(InputKind.PointerUp, app => OnBoard(app, -150, 0)), new Wait(30), new Picture("match-aiming"),
         new Pointer(InputKind.PointerDown, app => OnPowerBar(app, 0.3f)), new Wait(2),
         new Pointer(InputKind.PointerMove, app => OnPowerBar(app, 0.85f)), new Wait(2),
