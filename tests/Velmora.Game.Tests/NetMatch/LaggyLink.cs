@@ -75,6 +75,13 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
             _inner.Send(line);
     }
 
+    /// <summary>Sends an earlier line once more through the real link, as a peer that repeats itself or a replaying stranger would; unheard while quiet.</summary>
+    public void SendAgain(string line)
+    {
+        if (!IsQuiet)
+            _inner.Send(line);
+    }
+
     /// <summary>The window's network is quiet: nothing goes out or comes in until <see cref="ComeBack"/>.</summary>
     public bool IsQuiet { get; private set; }
 

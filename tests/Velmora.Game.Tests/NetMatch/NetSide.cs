@@ -171,6 +171,13 @@ internal sealed class NetSide : IDisposable
             _cutFor = frames;
     }
 
+    /// <summary>A cut soon after the last one ended, before the link has had its time to come back; still never over another.</summary>
+    public void CutAgainFor(int frames)
+    {
+        if (!IsAway)
+            _cutFor = frames;
+    }
+
     /// <summary>Time after a cut for the room to take the window back, or the local link to hear it again, before the next cut.</summary>
     private const double RecoverySeconds = 10;
 
@@ -284,6 +291,9 @@ internal sealed class NetSide : IDisposable
     /// <summary>What this side sent and heard, and each hand-over, on its own clock: to follow a seed that failed.</summary>
     public List<string> Journal { get; } = [];
 
+    /// <summary>Writes a line of the run's own into the journal, on this side's clock.</summary>
+    public void Mark(string what) => Note(what);
+
     private void Note(string what) => Journal.Add(FormattableString.Invariant($"{App.Clock.RealTime,8:0.00} {App.NetMatches.Match?.Phase,-9} {what}"));
 
     /// <summary>The player keeps their hands still: the match runs, but nobody strikes here.</summary>
@@ -298,6 +308,29 @@ internal sealed class NetSide : IDisposable
     /// <summary>Times the computer took this side's seat in the search, and its player left for the other window's match.</summary>
     public int ComputerSeats { get; private set; }
 
+    /// <summary>
+    /// The player presses set-up buttons as a person does: a moment to read the screen, then a press, then a wait
+    /// of their own to see what it did before pressing again. Unset, a button is pressed in every frame that offers it.
+    /// </summary>
+    public bool PressesAtHumanPace { get; set; }
+
+    private double _nextPress;
+
+    /// <summary>Presses made at a human pace so far.</summary>
+    public int Presses { get; private set; }
+
+    /// <summary>Whether the player's hand is ready for a press now; a press made sets when it is ready again.</summary>
+    private bool ReadyToPress()
+    {
+        if (!PressesAtHumanPace)
+            return true;
+        if (App.Clock.RealTime < _nextPress)
+            return false;
+        Presses++;
+        _nextPress = App.Clock.RealTime + 0.4 + (Random.NextDouble() * 1.6);
+        return true;
+    }
+
     private void Act()
     {
         if (HandsOff)
@@ -311,6 +344,9 @@ internal sealed class NetSide : IDisposable
             Match.Quit();
             return;
         }
+        var offersPress = Match.SetUp is { Step: SetUpStep.Betting, OwnConfirmed: false } or { Step: SetUpStep.ChoosingColour or SetUpStep.ColourChosen };
+        if (offersPress && !ReadyToPress())
+            return;
         switch (Match.SetUp?.Step)
         {
             case SetUpStep.Betting when !Match.SetUp.OwnConfirmed:

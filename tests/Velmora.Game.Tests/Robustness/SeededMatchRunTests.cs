@@ -13,10 +13,21 @@ namespace Velmora.Game.Tests.Robustness;
 
 /// <summary>
 /// Seeded two-game matches of every mode, over the real rooms and over the local link on loopback UDP,
-/// through delays of up to half a second, networks that go quiet for up to 25 s at any moment (the search,
-/// the betting, the toss, a stroke, the last stroke, the rematch), windows that stop, and lines no game
-/// sends. Every match ends: one winner paid once, or both sides given their stakes back; both boards agree
-/// after every stroke; and no side waits with nothing on its screen to say why.
+/// through delays of up to half a second; networks that go quiet for up to 60 s at any moment (the search,
+/// the betting, the toss, a stroke, the last stroke, the rematch), one side's alone, both at once, the two
+/// overlapping, or a second cut soon after the first; windows that stop for up to 40 s, one or both; lines
+/// no game sends; earlier lines of the match sent again through the real link; and, over the rooms, a third
+/// player writing match lines into the room through its own connection. Its players press the set-up's
+/// buttons at a person's pace. Every match ends: the pot paid to one side and lost by the other, or both
+/// sides given their stakes back, with the two wallets together changed only by the bonuses the house pays;
+/// both boards agree after every stroke; and no side waits with nothing on its screen to say why.
+/// <para>
+/// Each seed prints a "figures:" line: its outcomes, the pots paid on the board, refunded, won by the other
+/// side leaving and drawn, and the chaos it drew. A long run sets <see cref="SeedsSetting"/> and
+/// <see cref="FirstSeedSetting"/>, and <see cref="KnownFaultsSetting"/> to draw everything; a seed that fails
+/// writes its journals and its chaos to <see cref="JournalSetting"/>, and <see cref="ReplaySetting"/> plays a
+/// seed again with the chaos of such a file, frame for frame.
+/// </para>
 /// </summary>
 public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifetime
 {
@@ -37,6 +48,24 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
 
     /// <summary>Set to a folder, a seed that fails writes there what each side sent and heard, and each hand-over.</summary>
     public const string JournalSetting = "VELMORA_MATCH_JOURNAL";
+
+    /// <summary>
+    /// Set ("draw"), the run also draws what still meets known faults: over the local link, the two sides out of each
+    /// other's hearing for longer than the count-down (windows stopped or networks quiet, one long or two overlapping);
+    /// over the rooms, a long cut before the match has started on that side or in the rematch's handshake, or of both at
+    /// once; and a board's pieces or a turn's time sent again later in the match. Unset, as in CI, those draws are left
+    /// out and noted in the journal as such.
+    /// </summary>
+    public const string KnownFaultsSetting = "VELMORA_MATCH_KNOWN_FAULTS";
+
+    /// <summary>
+    /// Kinds of chaos to leave out, by comma: "cut", "cut again", "stop", "slip", "again", "stranger", or "again 38" for
+    /// one code's lines sent again; to tell which of a failed seed's deeds its failure needs. The other draws stay as they were.
+    /// </summary>
+    public const string LeaveOutSetting = "VELMORA_MATCH_LEAVE_OUT";
+
+    /// <summary>Set to a chaos file that a failed seed wrote, the seed plays again with that chaos, frame for frame, in place of its draw.</summary>
+    public const string ReplaySetting = "VELMORA_MATCH_REPLAY";
 
     /// <summary>A side that waits this long with nothing changing and nothing on its screen is stuck.</summary>
     private const double LongestBlankWait = 40;
@@ -105,6 +134,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         var (ann, ravi) = online ? await MeetOnlineAsync(seed) : await ConnectLocalAsync(mode, seed);
         using var _ = ann;
         using var __ = ravi;
+        using var stranger = online ? await RoomStranger.SignUpAsync(_server, "Mallory", seed) : null;
         ravi.Culture = new System.Globalization.CultureInfo("de-DE");
         var lag = chance.NextDouble() * 0.5;
         var moment = (Moment)chance.Next(Enum.GetValues<Moment>().Length);
@@ -119,26 +149,40 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
             ann.PlayOver(ann.App.Transport.Wifi, PlayType.LocalWifi, mode, Side.User, lag);
             ravi.PlayOver(ravi.App.Transport.Wifi, PlayType.LocalWifi, mode, Side.Computer, lag);
         }
+        var books = new Dictionary<NetSide, Books>();
+        foreach (var side in new[] { ann, ravi })
+        {
+            side.PressesAtHumanPace = true;
+            books[side] = new Books(side, side == ann ? coins.Item1 : coins.Item2);
+        }
 
-        var run = new Run(ann, ravi, chance, moment, online);
+        var replay = Environment.GetEnvironmentVariable(ReplaySetting) is { Length: > 0 } file ? ChaosLog.Read(file) : null;
+        var knownFaults = Environment.GetEnvironmentVariable(KnownFaultsSetting) is { Length: > 0 };
+        var leaveOut = (Environment.GetEnvironmentVariable(LeaveOutSetting) ?? "").Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).ToHashSet();
+        var run = new Run(ann, ravi, seed, moment, online, stranger, replay, knownFaults, leaveOut);
         await run.PlayAsync();
         var failures = run.Failures;
         failures.AddRange(Paid(ann, coins.Item1).Concat(Paid(ravi, coins.Item2)));
-        failures.AddRange(Outcomes(ann, ravi));
+        var pots = new Pots();
+        failures.AddRange(Settled(books[ann], books[ravi], coins.Item1 + coins.Item2, pots));
         failures.AddRange(Agreed(ann, ravi));
         failures.AddRange(ann.App.Errors.Concat(ravi.App.Errors).Select(e => $"error: {e}"));
-        var outcomes = string.Join(" / ", ann.Tickets.Zip(ravi.Tickets, (a, r) => $"{a.Outcome}-{r.Outcome}"));
+        var outcomes = string.Join(" / ", Enumerable.Range(0, Math.Max(ann.Tickets.Count, ravi.Tickets.Count))
+            .Select(i => $"{TicketOf(ann, i)?.Outcome?.ToString() ?? "none"}-{TicketOf(ravi, i)?.Outcome?.ToString() ?? "none"}"));
         output.WriteLine($"figures: {mode} {(online ? "rooms" : "local")} seed {seed} moment {moment} lag {lag:0.00} "
-            + $"matches {Math.Max(ann.Tickets.Count, ravi.Tickets.Count)} outcomes {outcomes} shots {ann.Shots.Count} boards {ann.Boards} "
+            + $"matches {Math.Max(ann.Tickets.Count, ravi.Tickets.Count)} outcomes {outcomes} "
+            + $"pots paid {pots.Paid} refunded {pots.Refunded} left {pots.WonByLeaving} drawn {pots.Drawn} house {pots.House} "
+            + $"shots {ann.Shots.Count} boards {ann.Boards} "
             + $"strokes aimed/straight/odd {ann.Strokes.Aimed + ravi.Strokes.Aimed}/{ann.Strokes.Straight + ravi.Strokes.Straight}/{ann.Strokes.Odd + ravi.Strokes.Odd} quiet {ann.QuietSeconds + ravi.QuietSeconds:0} s "
             + $"game time {run.Frames / FramesPerSecond} s gestures cut short {ann.GesturesCutShort + ravi.GesturesCutShort} counted out {run.CountedOut} "
-            + $"computer seats {ann.ComputerSeats + ravi.ComputerSeats} "
+            + $"computer seats {ann.ComputerSeats + ravi.ComputerSeats} presses {ann.Presses + ravi.Presses} chaos [{run.Drawn}] {stranger} "
             + $"failures [{string.Join("; ", failures.Select(f => f.Split(':')[0]).Distinct())}]");
         if (failures.Count > 0 && Environment.GetEnvironmentVariable(JournalSetting) is { Length: > 0 } folder)
         {
             Directory.CreateDirectory(folder);
             foreach (var side in new[] { ann, ravi })
                 File.WriteAllLines(Path.Combine(folder, $"{seed}-{side.Name}.txt"), side.Journal);
+            File.WriteAllLines(Path.Combine(folder, $"{seed}-chaos.txt"), run.Log.Lines);
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures.Prepend($"seed {seed}, {mode} over {(online ? "the rooms" : "the local link")}, cut at {moment}:\n{ann}\n{ravi}")));
     }
@@ -151,27 +195,113 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
             yield return $"coins: {side.Name} holds {side.App.Wallet.Coins}, its tickets say {expected}";
     }
 
-    /// <summary>Each match ended on both sides, with one winner or both given back their stakes.</summary>
-    private static IEnumerable<string> Outcomes(NetSide ann, NetSide ravi)
+    /// <summary>How one side's tickets were settled: the board's decision, or an end before it, and what the house added.</summary>
+    private sealed class Books
     {
-        foreach (var side in new[] { ann, ravi })
+        private readonly HashSet<MatchTicket> _decidedOnBoard = [];
+        private readonly Dictionary<MatchTicket, long?> _house = [];
+
+        public Books(NetSide side, long before)
+        {
+            (Side, Before) = (side, before);
+            var launch = side.App.Menus.Flows.Launch;
+            launch.Decided += (_, _, ticket) => _decidedOnBoard.Add(ticket);
+            launch.Settlement.Settled += ticket => _house[ticket] = HouseOf(ticket);
+        }
+
+        public NetSide Side { get; }
+
+        /// <summary>The side's coins when its first match was asked for.</summary>
+        public long Before { get; }
+
+        /// <summary>Whether the ticket was settled by the board's result, not by a side leaving before it.</summary>
+        public bool DecidedOnBoard(MatchTicket ticket) => _decidedOnBoard.Contains(ticket);
+
+        /// <summary>The coins the house adds to the pot for this side's result: bonuses on a board win; null for a won tournament, which pays by its points.</summary>
+        public long? House(MatchTicket ticket) => DecidedOnBoard(ticket) ? _house.GetValueOrDefault(ticket) : 0;
+
+        /// <summary>What the house adds if the board decided the match; the board's decision is heard just after the settlement.</summary>
+        private long? HouseOf(MatchTicket ticket)
+        {
+            if (ticket.Outcome != TicketOutcome.Win)
+                return 0;
+            if (Side.App.Menus.Flows.Launch.Settlement.Sheet is { } sheet)
+                return sheet.Bonuses.Count * Velmora.Game.Screens.RewardSheet.BonusCoins;
+            return Side.Match.Mode == GameMode.Tournament ? null : 0;
+        }
+    }
+
+    /// <summary>How the run's pots went, over both sides.</summary>
+    private sealed class Pots
+    {
+        public int Paid { get; set; }
+        public int Refunded { get; set; }
+        public int WonByLeaving { get; set; }
+        public int Drawn { get; set; }
+        public long House { get; set; }
+    }
+
+    /// <summary>
+    /// Each match, seen from both sides: the same stakes on each; the pot paid to one and lost by the other, or both
+    /// refunded, or a draw; a side with no ticket counts as refunded only when its coins are whole and it holds no stake;
+    /// and the two wallets together changed by nothing but what the house paid.
+    /// </summary>
+    private static IEnumerable<string> Settled(Books ann, Books ravi, long before, Pots pots)
+    {
+        foreach (var side in new[] { ann.Side, ravi.Side })
         {
             if (side.Tickets.Any(t => !t.IsSettled))
                 yield return $"ticket open: {side.Name}'s";
         }
-        // A side whose match never started paid nothing, as a refunded one has.
-        for (var i = 0; i < Math.Max(ann.Tickets.Count, ravi.Tickets.Count); i++)
+        for (var i = 0; i < Math.Max(ann.Side.Tickets.Count, ravi.Side.Tickets.Count); i++)
         {
-            var pair = (Outcome(ann, i), Outcome(ravi, i));
-            var fine = pair is (TicketOutcome.Win, TicketOutcome.Loss) or (TicketOutcome.Loss, TicketOutcome.Win)
-                or (TicketOutcome.Refund, TicketOutcome.Refund) or (TicketOutcome.Draw, TicketOutcome.Draw);
-            if (!fine && pair.Item1 is not null && pair.Item2 is not null)
-                yield return $"outcome: {pair.Item1} against {pair.Item2}";
+            var (a, r) = (TicketOf(ann.Side, i), TicketOf(ravi.Side, i));
+            if (a is not null && r is not null && (a.OwnStake != r.OpponentStake || a.OpponentStake != r.OwnStake))
+                yield return $"stakes differ: match {i + 1}, Ann {a.OwnStake} against {a.OpponentStake}, Ravi {r.OwnStake} against {r.OpponentStake}";
+            foreach (var (books, ticket) in new[] { (ann, a), (ravi, r) })
+            {
+                if (ticket is null && !HoldsWhatItBrought(books))
+                    yield return $"no ticket: match {i + 1}, {books.Side.Name} has none and its coins say it lost some";
+            }
+            var pair = (a?.Outcome ?? TicketOutcome.Refund, r?.Outcome ?? TicketOutcome.Refund);
+            switch (pair)
+            {
+                case (TicketOutcome.Win, TicketOutcome.Loss) or (TicketOutcome.Loss, TicketOutcome.Win):
+                    var (winner, won) = pair.Item1 == TicketOutcome.Win ? (ann, a!) : (ravi, r!);
+                    var pot = won.Pot;
+                    var house = a!.Paid + r!.Paid - pot;
+                    // A won tournament adds 20 coins a point over 25 to the pot, and never pays less than nothing.
+                    var owed = winner.House(won);
+                    if (owed is { } bonus ? house != bonus : house != -pot && (house + 500) % 20 != 0)
+                        yield return $"pot: match {i + 1} paid {a.Paid} and {r.Paid} of a pot of {pot}; the house owes {owed?.ToString() ?? "20 a point over 25"}";
+                    pots.House += house;
+                    if (winner.DecidedOnBoard(won))
+                        pots.Paid++;
+                    else
+                        pots.WonByLeaving++;
+                    break;
+                case (TicketOutcome.Refund, TicketOutcome.Refund):
+                    pots.Refunded++;
+                    break;
+                case (TicketOutcome.Draw, TicketOutcome.Draw):
+                    if (a!.Paid + r!.Paid != a.Pot)
+                        yield return $"pot: match {i + 1} drawn, paid {a.Paid} and {r.Paid} of a pot of {a.Pot}";
+                    pots.Drawn++;
+                    break;
+                default:
+                    yield return $"outcome: match {i + 1}, {pair.Item1} against {pair.Item2}";
+                    break;
+            }
         }
+        var after = ann.Side.App.Wallet.Coins + ravi.Side.App.Wallet.Coins;
+        if (after - before != pots.House)
+            yield return $"wallets: together {before} before and {after} after; the house paid {pots.House}";
     }
 
-    private static TicketOutcome? Outcome(NetSide side, int match) =>
-        match < side.Tickets.Count ? side.Tickets[match].Outcome : TicketOutcome.Refund;
+    private static MatchTicket? TicketOf(NetSide side, int match) => match < side.Tickets.Count ? side.Tickets[match] : null;
+
+    /// <summary>The side's coins are what its tickets say, and its set-up holds none of them.</summary>
+    private static bool HoldsWhatItBrought(Books books) => !Paid(books.Side, books.Before).Any() && (books.Side.Match.SetUp?.Stakes.Paid ?? 0) == 0;
 
     /// <summary>Both held the same board, points and turn after every stroke both played.</summary>
     private static IEnumerable<string> Agreed(NetSide ann, NetSide ravi)
@@ -204,12 +334,49 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         return last;
     }
 
+    /// <summary>What the chaos did, frame by frame, as a seed's chaos file holds it: enough to play the seed again with it.</summary>
+    private sealed class ChaosLog
+    {
+        private readonly Dictionary<int, List<string[]>> _byFrame = [];
+
+        public List<string> Lines { get; } = [];
+
+        /// <summary>One deed: the frame, the side, what was done and its number, and a line where one was sent.</summary>
+        public void Add(int frame, string side, string deed, int number, string line = "")
+        {
+            var fields = new[] { frame.ToString(System.Globalization.CultureInfo.InvariantCulture), side, deed, number.ToString(System.Globalization.CultureInfo.InvariantCulture), line };
+            Lines.Add(string.Join('\t', fields));
+        }
+
+        public IReadOnlyList<string[]> At(int frame) => _byFrame.TryGetValue(frame, out var deeds) ? deeds : [];
+
+        public static ChaosLog Read(string file)
+        {
+            var log = new ChaosLog();
+            foreach (var text in File.ReadLines(file).Where(l => l.Length > 0))
+            {
+                var fields = text.Split('\t');
+                var frame = int.Parse(fields[0], System.Globalization.CultureInfo.InvariantCulture);
+                if (!log._byFrame.TryGetValue(frame, out var deeds))
+                    log._byFrame[frame] = deeds = [];
+                deeds.Add(fields);
+            }
+            return log;
+        }
+    }
+
     /// <summary>The two sides played frame by frame, with the chaos of one seed.</summary>
-    private sealed class Run(NetSide ann, NetSide ravi, Random chance, Moment moment, bool online)
+    private sealed class Run(NetSide ann, NetSide ravi, int seed, Moment moment, bool online, RoomStranger? stranger, ChaosLog? replay, bool knownFaults, HashSet<string> leaveOut)
     {
         private readonly Dictionary<NetSide, (string Look, int Since)> _blank = [];
         private readonly Dictionary<NetSide, string> _trace = [];
+        private readonly Dictionary<NetSide, List<string>> _sent = [];
+        private readonly List<(int Frame, NetSide Side, string Deed, int Number)> _due = [];
+        private readonly Dictionary<string, int> _drawn = [];
+        private readonly Dictionary<NetSide, double> _offeredAt = [];
         private bool _momentCut;
+        private (NetSide?, string, int) _leftOut;
+        private int _leftOutTries;
         private int _rematchAsked = -1;
         private int _frame;
         private int _lastShotFrame;
@@ -219,18 +386,34 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
 
         public int Frames => _frame;
 
+        /// <summary>What the chaos did, to play the seed again.</summary>
+        public ChaosLog Log { get; } = new();
+
+        /// <summary>The chaos done, by kind.</summary>
+        public string Drawn => string.Join(" ", _drawn.OrderBy(d => d.Key, StringComparer.Ordinal).Select(d => $"{d.Key} {d.Value}"));
+
         /// <summary>Times a side's link counted a silent peer out and its player left as the winner.</summary>
         public int CountedOut { get; private set; }
 
         public async Task PlayAsync()
         {
             (ann.Peer, ravi.Peer) = (ravi, ann);
+            foreach (var side in new[] { ann, ravi })
+            {
+                var sent = _sent[side] = [];
+                side.Link!.Sending += sent.Add;
+            }
             var most = (moment == Moment.Rematch ? 2 : 1) * (ann.Match.Mode == GameMode.Tournament ? Carrom.Modes.Tournament.TournamentStanding.Boards : 1) * MostFrames;
             for (; _frame < most && !Done(); _frame++)
             {
-                Chaos();
+                if (replay is null)
+                    Chaos();
+                else
+                    Replay();
+                RunDue();
                 ann.Frame();
                 ravi.Frame();
+                stranger?.Frame(1.0 / FramesPerSecond);
                 Watch(ann);
                 Watch(ravi);
                 Claim(ann);
@@ -250,6 +433,18 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                     : $"never ended, standing still: for {(_frame - _lastShotFrame) / FramesPerSecond} s");
         }
 
+        /// <summary>The draw of one frame: a function of the seed and the frame alone, so that a seed draws the same however its network ran.</summary>
+        private Random Roll(int salt = 0) => new(Mix(seed, _frame, salt));
+
+        /// <summary>Seeds that lie side by side make draws that follow each other closely: the frame's seed is scrambled first.</summary>
+        private static int Mix(int seed, int frame, int salt)
+        {
+            var z = unchecked(((ulong)(uint)seed << 32 | (uint)frame) + ((ulong)salt * 0x9E3779B97F4A7C15UL));
+            z = unchecked((z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL);
+            z = unchecked((z ^ (z >> 27)) * 0x94D049BB133111EBUL);
+            return (int)((z ^ (z >> 31)) & int.MaxValue);
+        }
+
         private bool Done()
         {
             if (!Over(ann, 1) || !Over(ravi, 1))
@@ -262,8 +457,9 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                 _rematchAsked = _frame;
                 ann.Match.AskRematch();
                 ravi.Match.AskRematch();
-                if (!ann.IsAway && !ravi.IsAway)
-                    Cut(chance.Next(2) == 0 ? ann : ravi);
+                var roll = Roll(1);
+                if (replay is null)
+                    Cut(roll.Next(2) == 0 ? ann : ravi, roll);
                 return false;
             }
             // A side with too few coins for the same stakes again says so: there is no rematch to play.
@@ -284,22 +480,182 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
 
         private void Chaos()
         {
-            var side = chance.Next(2) == 0 ? ann : ravi;
-            // One cut at a time: two that overlap would keep the two sides apart for longer than either.
-            if (ann.IsAway || ravi.IsAway)
-                return;
-            if (!_momentCut && AtMoment(side))
+            var roll = Roll();
+            var side = roll.Next(2) == 0 ? ann : ravi;
+            // Each draw is made every frame, used or not, so that one frame's state never shifts the next frame's draw.
+            var (cutRoll, stopRoll, longStopRoll, slipRoll, againRoll, strangerRoll) =
+                (roll.Next(3000), roll.Next(700), roll.Next(6000), roll.Next(400), roll.Next(500), roll.Next(900));
+            if (!_momentCut && !side.IsAway && AtMoment(side))
             {
+                var leftOut = _leftOutTries;
+                // The moment's cut is the seed's own, whichever frame the moment comes in.
+                Cut(side, new Random(Mix(seed, -1, 2)));
                 // A side just back from a cut takes no other at once: the moment's cut waits for the next such moment.
-                Cut(side);
-                _momentCut = side.IsAway;
+                // One left out as a known fault is the moment's cut all the same: it is not done later, at another moment.
+                _momentCut = side.IsAway || _leftOutTries != leftOut;
             }
-            if (chance.Next(3000) == 0)
-                Cut(side);
-            if (chance.Next(700) == 0)
-                side.StallFor(chance.Next(5, 45));
-            if (chance.Next(400) == 0 && side.Link is { } link)
-                link.Slip(HostileLines[chance.Next(HostileLines.Length)]);
+            if (cutRoll == 0)
+                Cut(side, roll);
+            if (stopRoll == 0)
+                Do(side, "stop", roll.Next(5, 45));
+            if (longStopRoll == 0)
+            {
+                // Up to 40 s of a stopped window; as often as not, the other stops too while it is.
+                var frames = roll.Next(FramesPerSecond, 40 * FramesPerSecond);
+                Do(side, "stop", frames);
+                if (roll.Next(2) == 0)
+                    Later(roll.Next(frames), side.Peer!, "stop", roll.Next(FramesPerSecond, 40 * FramesPerSecond));
+            }
+            if (slipRoll == 0)
+                Do(side, "slip", roll.Next(HostileLines.Length));
+            // An earlier line of this side's own goes again, whole and well formed, through the real link.
+            if (againRoll == 0 && _sent[side].Count > 0)
+                Do(side, "again", roll.Next(_sent[side].Count));
+            if (strangerRoll == 0 && stranger is not null && _sent[side].Count > 0)
+                Do(side, "stranger", roll.Next(_sent[side].Count));
+        }
+
+        /// <summary>The chaos of a seed's file, at the frames it was done.</summary>
+        private void Replay()
+        {
+            foreach (var deed in replay!.At(_frame))
+            {
+                var side = deed[1] == ann.Name ? ann : ravi;
+                var number = int.Parse(deed[3], System.Globalization.CultureInfo.InvariantCulture);
+                Do(side, deed[2], number, deed[4]);
+            }
+        }
+
+        /// <summary>
+        /// A cut of up to 60 s: of this side alone, of both at once, of the other while this one's lasts, or of this one
+        /// again a few seconds after it came back.
+        /// </summary>
+        private void Cut(NetSide side, Random roll)
+        {
+            var frames = CutLength(roll);
+            var kind = roll.Next(5);
+            Do(side, "cut", frames);
+            // A cut that did not take has nothing to follow.
+            if (!side.IsAway)
+                return;
+            switch (kind)
+            {
+                case 2:
+                    Do(side.Peer!, "cut", CutLength(roll));
+                    break;
+                case 3:
+                    Later(roll.Next(1, frames), side.Peer!, "cut", CutLength(roll));
+                    break;
+                case 4:
+                    Later(frames + roll.Next(FramesPerSecond / 2, 8 * FramesPerSecond), side, "cut again", CutLength(roll));
+                    break;
+            }
+        }
+
+        /// <summary>Half the cuts are short; the rest run past the 35 s watch and the 30 s count-down, up to 60 s.</summary>
+        private static int CutLength(Random roll) => roll.Next(2) == 0
+            ? roll.Next(FramesPerSecond, 25 * FramesPerSecond)
+            : roll.Next(25 * FramesPerSecond, 60 * FramesPerSecond);
+
+        private void Later(int frames, NetSide side, string deed, int number) => _due.Add((_frame + frames, side, deed, number));
+
+        private void RunDue()
+        {
+            foreach (var due in _due.Where(d => d.Frame <= _frame).ToArray())
+            {
+                _due.Remove(due);
+                Do(due.Side, due.Deed, due.Number);
+            }
+        }
+
+        /// <summary>Does one deed of the chaos on <paramref name="side"/>, writes it down, and counts it by kind.</summary>
+        private void Do(NetSide side, string deed, int number, string line = "")
+        {
+            if (deed is "again" or "stranger" && line.Length == 0)
+                line = _sent[side][number];
+            if (leaveOut.Contains(deed) || (deed == "again" && leaveOut.Contains($"again {line.Split('|')[0]}")))
+                return;
+            if (!knownFaults && MeetsKnownFault(side, deed, number, line))
+            {
+                // A moment's cut is tried in every frame of its moment: it is written down once.
+                if (_leftOut != (side, deed, number))
+                {
+                    side.Mark($"= left out, as a known fault: {deed} {number}");
+                    Count($"left out {deed}");
+                }
+                _leftOut = (side, deed, number);
+                _leftOutTries++;
+                return;
+            }
+            var kind = deed;
+            switch (deed)
+            {
+                case "cut" or "cut again":
+                    var wasAway = side.IsAway;
+                    if (deed == "cut")
+                        side.CutFor(number);
+                    else
+                        side.CutAgainFor(number);
+                    if (wasAway || !side.IsAway)
+                        return;
+                    kind = (deed, side.Peer!.IsAway, number > 35 * FramesPerSecond) switch
+                    {
+                        ("cut again", _, _) => "cut soon after",
+                        (_, true, _) => "cut over the other's",
+                        (_, _, true) => "cut past the watch",
+                        _ => "cut",
+                    };
+                    break;
+                case "stop":
+                    if (side.IsAway)
+                        return;
+                    side.StallFor(number);
+                    kind = side.Peer!.Stalled > 0 ? "stop over the other's" : number > 5 * FramesPerSecond ? "long stop" : "stop";
+                    break;
+                case "slip":
+                    if (side.Link is not { } link)
+                        return;
+                    line = HostileLines[number];
+                    link.Slip(line);
+                    break;
+                case "again":
+                    side.Mark($"= sends again: {line}");
+                    side.Link!.SendAgain(line);
+                    break;
+                case "stranger":
+                    if (side.App.Transport.Rooms.Client?.Room?.Name is not { } room)
+                        return;
+                    side.Mark($"= a stranger writes into the room: {line}");
+                    stranger!.Say(room, line);
+                    break;
+            }
+            Log.Add(_frame, side.Name, deed, number, line);
+            Count(kind);
+        }
+
+        /// <summary>Lines that, sent again later in the match, meet a known fault: piece places, the board's snapshot, a turn's time.</summary>
+        private static readonly string[] StaleLinesThatStall = ["38|", "4|", "13|"];
+
+        private void Count(string kind) => _drawn[kind] = _drawn.GetValueOrDefault(kind) + 1;
+
+        /// <summary>
+        /// The draws that still meet a known fault: over the local link, the two sides out of each other's hearing for longer
+        /// than the count-down (a stop or cut past it, or, once the match runs, one over the other's or a cut again soon after
+        /// one); over the rooms, a long cut before the match has started on both sides, in the rematch's handshake, or over the other's,
+        /// long enough that neither can come back; and on either link, a board's pieces (places or snapshot) sent again later,
+        /// which carry no shot number and are taken as the board of the stroke in play, and a turn's time sent again while a
+        /// stroke runs, which waits and holds the stroke's snapshot behind it.
+        /// </summary>
+        private bool MeetsKnownFault(NetSide side, string deed, int number, string line)
+        {
+            if (deed == "again" && StaleLinesThatStall.Any(code => line.StartsWith(code, StringComparison.Ordinal)))
+                return true;
+            var away = deed is "cut" or "cut again" or "stop";
+            var pastWatch = number > 30 * FramesPerSecond;
+            if (!online)
+                return away && (pastWatch || (side.Match.Relay is not null && (side.Peer!.IsAway || deed == "cut again")));
+            return away && deed != "stop" && pastWatch
+                && (side.Match.Relay is null || side.Peer!.Match.Relay is null || side.Peer.IsAway || (_rematchAsked >= 0 && side.Tickets.Count < 2));
         }
 
         private void Trace(NetSide side)
@@ -315,17 +671,22 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
             Console.WriteLine($"{_frame} ({side.App.Clock.RealTime:0.0} s): {state}");
         }
 
-        /// <summary>A player asked whether to wait on for a silent opponent leaves as the winner.</summary>
+        /// <summary>A player asked whether to wait on for a silent opponent reads it for a moment, then leaves as the winner.</summary>
         private void Claim(NetSide side)
         {
             if (!side.App.Wifi.Notices.OffersChoice)
+            {
+                _offeredAt.Remove(side);
                 return;
+            }
+            if (!_offeredAt.TryGetValue(side, out var since))
+                _offeredAt[side] = since = side.App.Clock.RealTime;
+            if (side.App.Clock.RealTime - since < 1.5)
+                return;
+            _offeredAt.Remove(side);
             CountedOut++;
             side.App.Wifi.Notices.Exit();
         }
-
-        /// <summary>Up to 25 s of a quiet network.</summary>
-        private void Cut(NetSide side) => side.CutFor(chance.Next(FramesPerSecond, 25 * FramesPerSecond));
 
         private bool AtMoment(NetSide side) => moment switch
         {
