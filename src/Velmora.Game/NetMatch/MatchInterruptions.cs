@@ -103,8 +103,12 @@ public sealed class MatchInterruptions
     public void Clear()
     {
         _watch.Stop();
+        _waitsForRoom = false;
         Uncover();
     }
+
+    /// <summary>This side's own silence has run past the watch in play, and it waits on for the room that keeps the match.</summary>
+    private bool _waitsForRoom;
 
     private void Away(string text, Silence blame)
     {
@@ -141,6 +145,14 @@ public sealed class MatchInterruptions
         // Back on the server in the set-up, with the other side still silent: it is the other side that has gone.
         if (blame == Silence.Server && ServerLost)
         {
+            // In play, a side cut off this long may have an opponent cut off too, whom nobody has won against: the room
+            // keeps a running match for both a while longer, and a return to it plays on, or reads the other side's claim.
+            if (_stage() == MatchStage.Play && !_waitsForRoom && _link() is IRoomValues)
+            {
+                _waitsForRoom = true;
+                _watch.Start(Silence.Server, RoomLimits.ResultRoomLife.TotalSeconds);
+                return;
+            }
             ServerGone();
             return;
         }

@@ -39,7 +39,7 @@ public sealed class OpponentWatch
     public Silence Blame { get; private set; }
 
     /// <summary>Starts the watch, or blames the server from now on when it already runs; it never restarts the wait.</summary>
-    public void Start(Silence blame)
+    public void Start(Silence blame, double seconds = SilenceSeconds)
     {
         if (IsRunning)
         {
@@ -48,7 +48,7 @@ public sealed class OpponentWatch
             return;
         }
         Blame = blame;
-        _timer = _scheduler.After(SilenceSeconds, () => _expired(Blame), _scope, TimeBase.Real);
+        _timer = _scheduler.After(seconds, () => _expired(Blame), _scope, TimeBase.Real);
     }
 
     public void Stop() => _timer.Cancel();

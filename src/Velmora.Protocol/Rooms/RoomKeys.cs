@@ -61,8 +61,8 @@ public static class RoomLimits
     public static readonly TimeSpan EmptyRoomLife = TimeSpan.FromSeconds(10);
 
     /// <summary>
-    /// A room whose result on the board a seat may not have had waits this long, once empty, for that seat's
-    /// owner to come back and read it: longer than a player back from a cut keeps trying.
+    /// A room whose result on the board a seat may not have had, or whose match still runs, waits this long, once
+    /// empty, for that seat's owner to come back and read it: longer than a player back from a cut keeps trying.
     /// </summary>
     public static readonly TimeSpan ResultRoomLife = TimeSpan.FromSeconds(60);
 

@@ -44,8 +44,14 @@ internal sealed class Room(string name, bool isOpen, bool isVisible, IReadOnlyLi
     // Seats that have had neither the match's result on the board nor the room since it was written; null without one.
     private HashSet<int>? _resultUnseen;
 
-    /// <summary>How long the room stands empty before it goes: longer while a seat has not yet had a result on the board.</summary>
-    public TimeSpan EmptyLife => _resultUnseen is { Count: > 0 } ? RoomLimits.ResultRoomLife : RoomLimits.EmptyRoomLife;
+    /// <summary>
+    /// How long the room stands empty before it goes: longer while a seat has not yet had a result on the board, or while
+    /// the match in it runs, so that two players cut off at once find it again and play on.
+    /// </summary>
+    public TimeSpan EmptyLife => _resultUnseen is { Count: > 0 } || MatchRuns ? RoomLimits.ResultRoomLife : RoomLimits.EmptyRoomLife;
+
+    /// <summary>The match status says a match runs: neither side has ended it.</summary>
+    private bool MatchRuns => TryGet(RoomKeys.MatchStatus, out var status) && status == "-1";
 
     /// <summary>A seat sits down again: it has the whole room, the result with it.</summary>
     public void Seated(int number) => _resultUnseen?.Remove(number);

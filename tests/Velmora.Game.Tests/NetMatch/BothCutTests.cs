@@ -1,0 +1,61 @@
+using Velmora.Carrom.Rules;
+using Velmora.Game.NetMatch;
+using Velmora.Game.Player;
+using Velmora.Game.Tests.Backend;
+
+namespace Velmora.Game.Tests.NetMatch;
+
+/// <summary>
+/// Two whole games over the live rooms whose networks both go quiet at once in mid-match, for longer than the watch on
+/// a silence: nobody stayed to win, so the pot is not lost to both. The room keeps the running match for them.
+/// </summary>
+public sealed class BothCutTests : IAsyncLifetime
+{
+    private const int FramesPerSecond = 30;
+
+    private LiveServer _server = null!;
+
+    public async Task InitializeAsync() => _server = await LiveServer.StartAsync();
+
+    public async Task DisposeAsync() => await _server.DisposeAsync();
+
+    private static async Task RunUntilAsync(Func<bool> done, string what, int frames, NetSide ann, NetSide ravi)
+    {
+        for (var i = 0; i < frames && !done(); i++)
+        {
+            ann.Frame();
+            ravi.Frame();
+            await Task.Delay(1);
+        }
+        Assert.True(done(), $"The games never got to: {what}. {ann} | {ravi}");
+    }
+
+    [Theory]
+    [InlineData(45, 0)]
+    // One side comes back a little later than the other.
+    [InlineData(45, 8)]
+    public async Task Both_sides_cut_past_the_watch_at_once_in_mid_match_settle_the_pot_once(int cutSeconds, int laterSeconds)
+    {
+        var (ann, ravi) = await TwoGamesTests.MeetAsync(_server, 53);
+        using var _ = ann;
+        using var __ = ravi;
+        var coins = ann.App.Wallet.Coins + ravi.App.Wallet.Coins;
+        ann.Play(GameMode.FreeStyle, 0.1);
+        ravi.Play(GameMode.FreeStyle, 0.1);
+        await RunUntilAsync(() => ann.Shots.Count >= 2 && ravi.Shots.Count >= 2, "two shots played", 20000, ann, ravi);
+        var tickets = new[] { ann, ravi }.Select(s => s.App.Menus.Flows.Launch.Ticket!).ToArray();
+        var pot = tickets.Sum(t => t.OwnStake);
+
+        ann.CutFor(cutSeconds * FramesPerSecond);
+        ravi.CutFor((cutSeconds + laterSeconds) * FramesPerSecond);
+        await RunUntilAsync(() => tickets.All(t => t.IsSettled), "both matches settled", 40000, ann, ravi);
+
+        var outcomes = tickets.Select(t => t.Outcome!.Value).Order().ToArray();
+        Assert.True(outcomes is [TicketOutcome.Win, TicketOutcome.Loss] or [TicketOutcome.Draw, TicketOutcome.Draw] or [TicketOutcome.Refund, TicketOutcome.Refund],
+            string.Join(", ", outcomes));
+        // The pot went to one side or back to both: the two wallets changed only by what the house adds to a result.
+        Assert.True(tickets.Sum(t => t.Paid) >= pot, $"{pot - tickets.Sum(t => t.Paid)} coins of the pot lost");
+        Assert.Equal(coins - pot + tickets.Sum(t => t.Paid), ann.App.Wallet.Coins + ravi.App.Wallet.Coins);
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+}
