@@ -82,6 +82,9 @@ public sealed class MatchInterruptions
             case LinkEvent.GaveUp:
                 ServerGone();
                 break;
+            case LinkEvent.Claimed when _stage() == MatchStage.Play:
+                _finish(new MatchEnding(TicketOutcome.Win, OpponentWatch.OpponentLeftText));
+                break;
         }
     }
 
@@ -159,6 +162,13 @@ public sealed class MatchInterruptions
         if (_stage() == MatchStage.SetUp)
         {
             _finish(new MatchEnding(TicketOutcome.Refund, OpponentWatch.OpponentLeftText));
+            return;
+        }
+        // Over the rooms the win is the room's to grant: this side may itself be cut off, with the other side playing on
+        // or claiming in turn. The cover stays until the room answers, or this side's own return or loss ends it.
+        if (_link() is Transport.Online.OnlineLink online)
+        {
+            online.Claim();
             return;
         }
         // The winner marks the match over in the room before it tells the player.

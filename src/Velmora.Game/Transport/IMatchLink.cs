@@ -26,6 +26,9 @@ public enum LinkEvent
 
     /// <summary>Getting back failed: the opponent is not there any more.</summary>
     GaveUp,
+
+    /// <summary>The room granted this side the match whose other side went silent.</summary>
+    Claimed,
 }
 
 /// <summary>

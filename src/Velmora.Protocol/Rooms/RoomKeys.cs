@@ -41,6 +41,12 @@ public enum ControlEvent
     Pause = 1,
     Resume = 2,
     Left = 3,
+
+    /// <summary>
+    /// A seat claims the running match whose other seat has gone silent. The room grants it, marking the match over by
+    /// that seat and raising the event back to it, only while the other seat is away and has not claimed it first.
+    /// </summary>
+    Claim = 4,
 }
 
 /// <summary>The bases of the matchmaking codes, to which the mode's number (1 to 5) is added.</summary>

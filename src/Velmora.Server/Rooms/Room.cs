@@ -84,6 +84,8 @@ internal sealed class Room(string name, bool isOpen, bool isVisible, IReadOnlyLi
         return found;
     }
 
+    public int WriterOf(string key) => _properties.TryGetValue(key, out var written) ? written.Writer : 0;
+
     public void Write(string key, string? value, int writer)
     {
         if (value is null)

@@ -319,10 +319,32 @@ internal sealed class RoomHall(ISteadyClock clock)
             return;
         lock (room)
         {
-            if (ReferenceEquals(visitor.Room, room))
+            if (!ReferenceEquals(visitor.Room, room))
+                return;
+            if (code == (int)ControlEvent.Claim)
+                Claim(visitor, room);
+            else
                 room.Other(visitor.Seat)?.Visitor?.Push(ToClient.Event, new RoomSignal(visitor.Seat, code, data!));
         }
     }
+
+    /// <summary>
+    /// Each of two sides cut off from each other may take the other's silence for a leaving: the room, which sees both
+    /// seats, grants one claim only, and only while the other seat is away. The status it writes is read by the other
+    /// side when it comes back, so both settle the match alike.
+    /// </summary>
+    private static void Claim(Visitor visitor, Room room)
+    {
+        var claimed = room.TryGet(RoomKeys.MatchStatus, out var status) && status == MatchOver;
+        var byThisSeat = claimed && room.WriterOf(RoomKeys.MatchStatus) == visitor.Seat;
+        if ((claimed && !byThisSeat) || room.Other(visitor.Seat) is { IsActive: true })
+            return;
+        room.Write(RoomKeys.MatchStatus, MatchOver, visitor.Seat);
+        visitor.Push(ToClient.Event, new RoomSignal(visitor.Seat, (int)ControlEvent.Claim, new Dictionary<string, string>()));
+    }
+
+    /// <summary>The match status of a match that is over.</summary>
+    private const string MatchOver = "1";
 
     public void WatchLobby(Visitor visitor, bool on) => _lobby.Watch(visitor, on);
 
