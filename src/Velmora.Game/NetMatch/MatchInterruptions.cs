@@ -85,6 +85,10 @@ public sealed class MatchInterruptions
             case LinkEvent.Claimed when _stage() == MatchStage.Play:
                 _finish(new MatchEnding(TicketOutcome.Win, OpponentWatch.OpponentLeftText));
                 break;
+            // Refused with the other side away: it won the match first, or the room lost it, as it does one nobody came back to.
+            case LinkEvent.ClaimRefused when _stage() == MatchStage.Play && _link() is { IsConnected: false }:
+                ServerGone();
+                break;
         }
     }
 
@@ -166,11 +170,8 @@ public sealed class MatchInterruptions
         }
         // Over the rooms the win is the room's to grant: this side may itself be cut off, with the other side playing on
         // or claiming in turn. The cover stays until the room answers, or this side's own return or loss ends it.
-        if (_link() is Transport.Online.OnlineLink online)
-        {
-            online.Claim();
+        if (_link() is IRoomValues room && room.Claim())
             return;
-        }
         // The winner marks the match over in the room before it tells the player.
         (_link() as IRoomValues)?.SetRoomValue(RoomKeys.MatchStatus, RoomState.Over);
         _finish(new MatchEnding(TicketOutcome.Win, OpponentWatch.OpponentLeftText));

@@ -29,6 +29,9 @@ public enum LinkEvent
 
     /// <summary>The room granted this side the match whose other side went silent.</summary>
     Claimed,
+
+    /// <summary>The room refused it: the other side is back, or the room holds no running match for this side to win.</summary>
+    ClaimRefused,
 }
 
 /// <summary>
@@ -75,4 +78,10 @@ public interface IRoomValues
 
     /// <summary>Writes every match-state key again as this side last wrote it, for a room that may have lost them.</summary>
     void WriteKeptValues();
+
+    /// <summary>
+    /// Asks the room for the match whose other side went silent; the answer comes as <see cref="LinkEvent.Claimed"/> or
+    /// <see cref="LinkEvent.ClaimRefused"/>. False when the room grants no claims: the win is this side's at once.
+    /// </summary>
+    bool Claim() => false;
 }

@@ -44,7 +44,8 @@ public enum ControlEvent
 
     /// <summary>
     /// A seat claims the running match whose other seat has gone silent. The room grants it, marking the match over by
-    /// that seat and raising the event back to it, only while the other seat is away and has not claimed it first.
+    /// that seat, only while the other seat is away and the match runs (or was granted to that seat before). The event
+    /// comes back to the claimer with the match status: "1" granted, "-1" not.
     /// </summary>
     Claim = 4,
 }

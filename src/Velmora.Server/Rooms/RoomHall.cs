@@ -335,15 +335,18 @@ internal sealed class RoomHall(ISteadyClock clock)
     /// </summary>
     private static void Claim(Visitor visitor, Room room)
     {
-        var claimed = room.TryGet(RoomKeys.MatchStatus, out var status) && status == MatchOver;
-        var byThisSeat = claimed && room.WriterOf(RoomKeys.MatchStatus) == visitor.Seat;
-        if ((claimed && !byThisSeat) || room.Other(visitor.Seat) is { IsActive: true })
-            return;
-        room.Write(RoomKeys.MatchStatus, MatchOver, visitor.Seat);
-        visitor.Push(ToClient.Event, new RoomSignal(visitor.Seat, (int)ControlEvent.Claim, new Dictionary<string, string>()));
+        room.TryGet(RoomKeys.MatchStatus, out var status);
+        var runs = status == MatchRuns;
+        var byThisSeat = status == MatchOver && room.WriterOf(RoomKeys.MatchStatus) == visitor.Seat;
+        var granted = (runs || byThisSeat) && room.Other(visitor.Seat) is not { IsActive: true };
+        if (granted)
+            room.Write(RoomKeys.MatchStatus, MatchOver, visitor.Seat);
+        visitor.Push(ToClient.Event, new RoomSignal(visitor.Seat, (int)ControlEvent.Claim,
+            new Dictionary<string, string>(1) { [RoomKeys.MatchStatus] = granted ? MatchOver : MatchRuns }));
     }
 
-    /// <summary>The match status of a match that is over.</summary>
+    /// <summary>The match status of a running match, and of one that is over.</summary>
+    private const string MatchRuns = "-1";
     private const string MatchOver = "1";
 
     public void WatchLobby(Visitor visitor, bool on) => _lobby.Watch(visitor, on);

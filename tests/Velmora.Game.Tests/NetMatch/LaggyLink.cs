@@ -105,6 +105,8 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
 
     public void WriteKeptValues() => (_inner as IRoomValues)?.WriteKeptValues();
 
+    public bool Claim() => (_inner as IRoomValues)?.Claim() ?? false;
+
     /// <summary>A line that the other side never sent arrives as if it had: a hostile peer, or a damaged frame.</summary>
     public void Slip(string line) => Hold(line, default);
 

@@ -12,7 +12,7 @@ public sealed class RoomClaimTests
 
     private static readonly Dictionary<string, string> NoData = [];
 
-    private static bool Granted(Inbox inbox) => inbox.All<RoomSignal>(ToClient.Event).Any(s => s.Code == (int)ControlEvent.Claim);
+    private static bool Granted(Inbox inbox) => inbox.All<RoomSignal>(ToClient.Event).LastOrDefault(s => s.Code == (int)ControlEvent.Claim)?.Data[RoomKeys.MatchStatus] == "1";
 
     [Fact]
     public void A_claim_is_granted_only_while_the_other_seat_is_away_and_to_one_seat_only()
@@ -22,6 +22,7 @@ public sealed class RoomClaimTests
 
         // Anna is still there: Ann's claim is no win, and Anna never hears of it.
         _hall.Hall.RaiseEvent(ann.Visitor, (int)ControlEvent.Claim, NoData);
+        Assert.Single(ann.Inbox.All<RoomSignal>(ToClient.Event));
         Assert.False(Granted(ann.Inbox));
         Assert.Empty(anna.Inbox.All<RoomSignal>(ToClient.Event));
 
@@ -29,7 +30,7 @@ public sealed class RoomClaimTests
         _hall.Hall.Depart(anna.Visitor);
         _hall.Hall.RaiseEvent(ann.Visitor, (int)ControlEvent.Claim, NoData);
         _hall.Hall.RaiseEvent(ann.Visitor, (int)ControlEvent.Claim, NoData);
-        Assert.Equal(2, ann.Inbox.All<RoomSignal>(ToClient.Event).Count(s => s.Code == (int)ControlEvent.Claim && s.Sender == 1));
+        Assert.Equal(["-1", "1", "1"], ann.Inbox.All<RoomSignal>(ToClient.Event).Select(s => s.Data[RoomKeys.MatchStatus]));
         var back = _hall.Connect("anna");
         _hall.Hall.Rejoin(back.Visitor, "room-1");
         Assert.Equal(new WrittenValue("1", 1), back.Inbox.LastAnswer.Room!.Properties[RoomKeys.MatchStatus]);
@@ -38,6 +39,15 @@ public sealed class RoomClaimTests
         _hall.Hall.Depart(ann.Visitor);
         _hall.Hall.RaiseEvent(back.Visitor, (int)ControlEvent.Claim, NoData);
         Assert.False(Granted(back.Inbox));
+    }
+
+    [Fact]
+    public void A_room_made_afresh_holds_no_match_to_claim()
+    {
+        var fresh = _hall.Connect("zed");
+        _hall.Hall.Create(fresh.Visitor, HallFixture.QuickMatch("room-2"));
+        _hall.Hall.RaiseEvent(fresh.Visitor, (int)ControlEvent.Claim, NoData);
+        Assert.False(Granted(fresh.Inbox));
     }
 
     [Theory]

@@ -68,8 +68,11 @@ public sealed class OnlineLink : IMatchLink, IRoomValues
     /// Asks the room for the match whose other side went silent; <see cref="LinkEvent.Claimed"/> comes when it grants it.
     /// A claim that never reaches the room, or comes after the other side's return, grants nothing.
     /// </summary>
-    public void Claim() =>
+    public bool Claim()
+    {
         _session.Client?.RaiseEvent((int)ControlEvent.Claim, new Dictionary<string, string>(0));
+        return true;
+    }
 
     /// <summary>The match is over here: a later drop is no reason to come back.</summary>
     public void EndMatch()
@@ -158,7 +161,8 @@ public sealed class OnlineLink : IMatchLink, IRoomValues
             (int)ControlEvent.Pause => LinkEvent.Paused,
             (int)ControlEvent.Resume => LinkEvent.Resumed,
             (int)ControlEvent.Left => LinkEvent.Left,
-            (int)ControlEvent.Claim when Room is { } room && signal.Sender == room.LocalSeat => LinkEvent.Claimed,
+            (int)ControlEvent.Claim when Room is { } room && signal.Sender == room.LocalSeat =>
+                signal.Data.GetValueOrDefault(RoomKeys.MatchStatus) == "1" ? LinkEvent.Claimed : LinkEvent.ClaimRefused,
             _ => (LinkEvent?)null,
         };
         // The room wrote the claim's status as this side's: a rejoin writes it again as such.
