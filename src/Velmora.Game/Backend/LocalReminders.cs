@@ -31,8 +31,8 @@ public sealed class MemoryNotifications : ILocalNotifications
 }
 
 /// <summary>
-/// The reminders of a player who is away: leaving the game (minimising it, or closing it, which
-/// pauses first) schedules one a day, counted from leaving; coming back cancels them all.
+/// The reminders of a player who is away: leaving the game (turning to another window, minimising it,
+/// or closing it, which pauses first) schedules one a day, counted from leaving; coming back cancels them all.
 /// </summary>
 public sealed class LocalReminders
 {
@@ -51,20 +51,31 @@ public sealed class LocalReminders
 
     private readonly ILocalNotifications _notifications;
     private readonly TimeSpan _spacing;
+    private readonly Lifecycle _lifecycle;
+    private bool _away;
 
     public LocalReminders(ILocalNotifications notifications, Lifecycle lifecycle, TimeSpan spacing)
     {
         _notifications = notifications;
         _spacing = spacing;
+        _lifecycle = lifecycle;
         // Whatever the last run left scheduled is void once the player is back.
         notifications.CancelAll();
-        lifecycle.PauseChanged += paused =>
-        {
-            if (paused)
-                Schedule();
-            else
-                notifications.CancelAll();
-        };
+        lifecycle.PauseChanged += _ => Follow();
+        lifecycle.FocusChanged += _ => Follow();
+    }
+
+    /// <summary>Away is minimised or without the focus; only a change either way schedules or cancels.</summary>
+    private void Follow()
+    {
+        var away = _lifecycle.IsPaused || !_lifecycle.HasFocus;
+        if (away == _away)
+            return;
+        _away = away;
+        if (away)
+            Schedule();
+        else
+            _notifications.CancelAll();
     }
 
     private void Schedule()
