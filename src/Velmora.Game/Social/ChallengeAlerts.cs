@@ -108,10 +108,18 @@ public sealed class ChallengeAlerts(SocialClient client, IDevice device, IWallCl
     public void Frame()
     {
         var now = clock.Now;
-        var expired = _rows.Where(r => r.AnswerBy is { } by && now >= by).ToList();
-        if (expired.Count == 0)
-            return;
-        _rows = _rows.Except(expired).ToList();
+        // Asked every frame: nothing is made until a row has run out.
+        var any = false;
+        foreach (var row in _rows)
+            any |= row.AnswerBy <= now;
+        if (any)
+            Expire(now);
+    }
+
+    private void Expire(DateTimeOffset now)
+    {
+        var expired = _rows.FindAll(r => r.AnswerBy <= now);
+        _rows = _rows.FindAll(r => !(r.AnswerBy <= now));
         Count = Math.Max(0, Count - expired.Count);
         foreach (var row in expired)
             Forget(row);
