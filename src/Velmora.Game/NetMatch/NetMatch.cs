@@ -248,6 +248,12 @@ public sealed class NetMatch
     {
         if (_link is not { } link || Phase == NetPhase.Search)
             return;
+        // Minimised over a result of the local link, which the Wi-Fi screens give up: no rematch can be asked any more.
+        if (paused && PlayType == PlayType.LocalWifi && Stage == MatchStage.Result)
+        {
+            Leave();
+            return;
+        }
         if (paused)
             KeepClock();
         link.Tell(paused ? LinkEvent.Paused : LinkEvent.Resumed);
