@@ -51,27 +51,20 @@ public sealed class LocalReminders
 
     private readonly ILocalNotifications _notifications;
     private readonly TimeSpan _spacing;
-    private readonly Lifecycle _lifecycle;
-    private bool _away;
 
     public LocalReminders(ILocalNotifications notifications, Lifecycle lifecycle, TimeSpan spacing)
     {
         _notifications = notifications;
         _spacing = spacing;
-        _lifecycle = lifecycle;
         // Whatever the last run left scheduled is void once the player is back.
         notifications.CancelAll();
-        lifecycle.PauseChanged += _ => Follow();
-        lifecycle.FocusChanged += _ => Follow();
+        // Each way of leaving schedules, each way of coming back cancels: scheduling again replaces by id.
+        lifecycle.PauseChanged += paused => Follow(away: paused);
+        lifecycle.FocusChanged += focused => Follow(away: !focused);
     }
 
-    /// <summary>Away is minimised or without the focus; only a change either way schedules or cancels.</summary>
-    private void Follow()
+    private void Follow(bool away)
     {
-        var away = _lifecycle.IsPaused || !_lifecycle.HasFocus;
-        if (away == _away)
-            return;
-        _away = away;
         if (away)
             Schedule();
         else

@@ -43,13 +43,15 @@ public sealed class FocusRemindersTests
         Assert.Equal(LocalReminders.Texts, notifications.Scheduled.Select(n => n.Text));
         Assert.Equal(TimeSpan.FromDays(1), notifications.Scheduled[0].Delay);
 
-        // Minimised while away and shown again, still without the focus: the player is still away.
-        lifecycle.SetPaused(true);
-        lifecycle.SetPaused(false);
-        Assert.Equal(6, notifications.Scheduled.Count);
-
         lifecycle.SetFocused(true);
         Assert.Empty(notifications.Scheduled);
         Assert.False(lifecycle.IsPaused);
+
+        // Minimised as well: both ways of leaving schedule the same six, and either way back cancels them.
+        lifecycle.SetFocused(false);
+        lifecycle.SetPaused(true);
+        Assert.Equal(6, notifications.Scheduled.Count);
+        lifecycle.SetPaused(false);
+        Assert.Empty(notifications.Scheduled);
     }
 }
