@@ -196,6 +196,7 @@ public sealed partial class App
     {
         foreach (var (page, root) in Social.Pages())
             AddPage(page, root);
+        EachFrame += Social.Alerts.Frame;
         NetMatches.AddPages(Kit, ReturnHome, Lifecycle, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
         EachFrame += NetMatches.Frame;
         Transport.Rooms.News.SecurityFailed += () => Popup.Show(Velmora.Game.Transport.Online.RoomClient.SecurityErrorText);

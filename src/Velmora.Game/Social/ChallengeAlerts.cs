@@ -96,14 +96,46 @@ public sealed class ChallengeAlerts(SocialClient client, IDevice device, IWallCl
 
     public bool IsShown => pages.IsShown(Page.Alerts);
 
-    /// <summary>A challenge's row says it was missed once its time has run out while the panel shows it.</summary>
-    public string TextOf(AlertRow row) =>
-        row.AnswerBy is { } by && clock.Now >= by ? AlertRow.Missed + row.Friend.Name : row.Text;
-
     /// <summary>The whole seconds a challenge still waits, followed by " SECS LEFT"; nothing for other rows.</summary>
     public string TimeLeft(AlertRow row) =>
         row.AnswerBy is { } by && by - clock.Now is { TotalSeconds: > 0 } left
             ? ((long)Math.Ceiling(left.TotalSeconds)).ToString(CultureInfo.InvariantCulture) + " SECS LEFT" : "";
+
+    /// <summary>
+    /// Once a frame: a challenge whose two minutes have run out leaves the panel, is counted off, and is removed at
+    /// the server too. Each row keeps its own clock.
+    /// </summary>
+    public void Frame()
+    {
+        var now = clock.Now;
+        // Asked every frame: nothing is made until a row has run out.
+        var any = false;
+        foreach (var row in _rows)
+            any |= row.AnswerBy <= now;
+        if (any)
+            Expire(now);
+    }
+
+    private void Expire(DateTimeOffset now)
+    {
+        var expired = _rows.FindAll(r => r.AnswerBy <= now);
+        _rows = _rows.FindAll(r => !(r.AnswerBy <= now));
+        Count = Math.Max(0, Count - expired.Count);
+        foreach (var row in expired)
+            Forget(row);
+    }
+
+    // The row has already gone here, whatever the server answers.
+    private void Forget(AlertRow row)
+    {
+        var generation = _generation;
+        var form = SocialRequests.RemoveAlerts(client.UserId, row.Id);
+        routines.Start(scope, async _ =>
+        {
+            if (generation == _generation)
+                await client.AskAsync(form).ConfigureAwait(false);
+        });
+    }
 
     public void Download()
     {

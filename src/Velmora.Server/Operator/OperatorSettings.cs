@@ -5,8 +5,12 @@ namespace Velmora.Server.Operator;
 /// its checks to <see cref="OperatorChecks"/>.
 /// </summary>
 internal sealed record OperatorSettings(DailyBonusSettings DailyBonus, AdControlSettings AdControl, OfferSettings? Offers = null,
-    PromotionSettings? Promotions = null, ContestSettings? Contest = null, IReadOnlyList<InvitablePerson>? Invitable = null)
+    PromotionSettings? Promotions = null, ContestSettings? Contest = null, IReadOnlyList<InvitablePerson>? Invitable = null,
+    int EnableChat = OperatorSettings.TypedChatKept)
 {
+    /// <summary>The chat switch the log-in sync gives every player: 1 keeps typed chat, any other value takes it away.</summary>
+    public const int TypedChatKept = 1;
+
     /// <summary>The people who do not play yet whom a provider's player may invite; none when the file lists none.</summary>
     public IReadOnlyList<InvitablePerson> InvitableOrNone => Invitable ?? [];
 
