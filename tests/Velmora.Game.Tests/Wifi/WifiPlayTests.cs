@@ -94,16 +94,15 @@ public sealed class WifiPlayTests : IDisposable
         Assert.Equal((GameMode.BlackWhite, GameMode.BlackWhite), (_games.AnnMatches[0].Setup.Mode, _games.BobMatches[0].Setup.Mode));
     }
 
-    [Theory]
-    [InlineData("CREATE ROOM")]
-    [InlineData("JOIN ROOM")]
-    public void A_build_that_must_be_updated_sets_up_no_room(string choice)
+    [Fact]
+    public void A_build_that_must_be_updated_stops_at_the_choosers_play_and_sets_up_no_room()
     {
         Ann.App.Shop.AdSettings.Apply("0|0|0|0|0|0|0|0|0|0|0|0|0|99|750|1|0|5|0", "Please update the game.");
-        WifiGames.OpenRoom(Ann, choice);
+        Ann.Click("QUICK PLAY").Click("LOCAL").Click("PLAY");
 
         Assert.Equal("Please update the game.", Ann.App.Popup.Message?.Text);
-        Assert.True(Ann.IsPage(Page.WifiRoom));
+        Assert.True(Ann.IsPage(Page.Chooser));
+        Assert.False(Ann.IsPage(Page.WifiRoom));
         Assert.Equal(WifiRole.None, Ann.App.Wifi.Lobby.Link.Role);
     }
 
