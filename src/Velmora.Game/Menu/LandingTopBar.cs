@@ -84,6 +84,6 @@ internal sealed class LandingTopBar(Kit kit, LandingActions actions, Wallet wall
         })
         { Size = new SKSize(24, 24), Offset = new SKPoint(31, -8), KeepsPainting = true });
         badge.ShownWhen(() => blocks.Alerts > 0);
-        badge.Add(new Label(() => blocks.Alerts > 9 ? "9+" : blocks.Alerts.ToString(System.Globalization.CultureInfo.InvariantCulture), kit.Theme.Figure.WithSize(14).Aligned(TextAlign.Center)) { Fill = SKRect.Empty });
+        badge.Add(new Label(() => blocks.Alerts.ToString(System.Globalization.CultureInfo.InvariantCulture), kit.Theme.Figure.WithSize(14).Aligned(TextAlign.Center)) { Fill = SKRect.Empty, MinSize = 8 });
     }
 }
