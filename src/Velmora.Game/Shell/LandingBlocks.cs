@@ -41,7 +41,7 @@ public sealed class LandingBlocks(Func<string?> signInWarning)
     /// The day's bonus that the server has already put in the balance while its popup still offers the claim: the
     /// landing page's balance shows it once claimed.
     /// </summary>
-    public Func<long> UnclaimedBonus { get; set; } = () => 0;
+    public long UnclaimedBonus { get; set; }
 
     /// <summary>The note under the profile; null when there is none.</summary>
     public string? SignInWarning() => signInWarning();

@@ -25,6 +25,9 @@ public sealed class DailyBonus(Pages pages, Popup popup, AdvertFacade adverts, A
     /// <summary>The coins of the bonus while its popup shows: they are in the balance already, and count there once claimed.</summary>
     public long Unclaimed => IsShown ? _coins : 0;
 
+    /// <summary>The popup opened or closed: <see cref="Unclaimed"/> is what it is now.</summary>
+    public event Action<long>? UnclaimedChanged;
+
     /// <summary>The double-up is offered while a video is loaded; else only the claim.</summary>
     public bool OffersDoubleUp => adverts.IsRewardedReady;
 
@@ -42,7 +45,10 @@ public sealed class DailyBonus(Pages pages, Popup popup, AdvertFacade adverts, A
     public void ShowIfDue()
     {
         if (BonusText.Length > 0 && pages.IsShown(Page.Landing))
+        {
             pages.Show(Page.DailyBonus);
+            UnclaimedChanged?.Invoke(Unclaimed);
+        }
     }
 
     public void Exit()
@@ -50,6 +56,7 @@ public sealed class DailyBonus(Pages pages, Popup popup, AdvertFacade adverts, A
         BonusText = "";
         _coins = 0;
         pages.Hide(Page.DailyBonus);
+        UnclaimedChanged?.Invoke(0);
     }
 
     public void DoubleUp()
