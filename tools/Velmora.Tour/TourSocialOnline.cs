@@ -28,7 +28,8 @@ internal static class TourSocialOnline
     {
         var marks = new TourMarks(Path.Combine(folder, "marks"));
         // The sign-in's sync brings the day's bonus and the promotions, which greet the player first.
-        Step[] steps = [.. TourOnline.SignIn(profile), new Wait(90), new Picture(profile + "-greetings"), new Do(CloseGreetings), new Wait(20)];
+        Step[] steps = [.. TourOnline.SignIn(profile), new Wait(90), new Picture(profile + "-greetings"), new Do(app => app.Promotions.Popups.Close()), new Wait(20),
+            new Picture(profile + "-daily-bonus"), new Do(CloseGreetings), new Wait(20), new Picture(profile + "-bonus-claimed")];
         return profile == Ann ? [.. steps, .. AnnSteps(marks)] : [.. steps, .. RaviSteps(marks)];
     }
 
