@@ -79,7 +79,11 @@ public sealed class ChallengeAlerts(SocialClient client, IDevice device, IWallCl
     public const string NoAlerts = "No Alerts To Show";
     public const string TryAgain = "try again later";
 
+    /// <summary>How long a failed removal's "try again later" stays.</summary>
+    public const double ErrorSeconds = 1;
+
     private int _generation;
+    private int _errorShown;
     private List<AlertRow> _rows = [];
 
     public IReadOnlyList<AlertRow> Rows => _rows;
@@ -181,7 +185,12 @@ public sealed class ChallengeAlerts(SocialClient client, IDevice device, IWallCl
         pages.Show(Page.Alerts);
     }
 
-    public void Close() => pages.Hide(Page.Alerts);
+    /// <summary>Closing the panel downloads the alerts again, so the landing page counts what removals left.</summary>
+    public void Close()
+    {
+        pages.Hide(Page.Alerts);
+        Download();
+    }
 
     public void Act(AlertRow row)
     {
@@ -226,12 +235,22 @@ public sealed class ChallengeAlerts(SocialClient client, IDevice device, IWallCl
         var generation = _generation;
         FailedRow = null;
         PanelError = "";
-        routines.Start(scope, async _ =>
+        routines.Start(scope, async context =>
         {
             var answer = await client.AskAsync(form).ConfigureAwait(false);
             if (generation != _generation || !IsShown || answer is null || answer.Status is not ("0" or "1"))
                 return;
-            done(answer.Status == StatusAnswer.Success);
+            var removed = answer.Status == StatusAnswer.Success;
+            done(removed);
+            if (removed)
+                return;
+            // "try again later" stands for a second, unless a newer removal has taken its place.
+            var error = ++_errorShown;
+            await context.Seconds(ErrorSeconds, TimeBase.Real);
+            if (error != _errorShown)
+                return;
+            FailedRow = null;
+            PanelError = "";
         });
     }
 }
