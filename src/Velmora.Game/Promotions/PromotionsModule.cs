@@ -18,7 +18,7 @@ public sealed class PromotionsModule : IDisposable
         BannerPictures = new BannerPictures(needs.Machine.BannerFiles, needs.Player.Preferences, needs.Links.Pictures, needs.Time.Frames, needs.Time.Routines, needs.Time.Scope);
         Banners = new BannerRotation(needs.Time.Scheduler, needs.Time.Scope, BannerPictures.IsMissing);
         Rewards = new CampaignRewards(needs.Player.Wallet, needs.Player.Preferences, needs.Links.Forms, needs.Player.Account);
-        House = new HouseAdvert(needs.Links.Pictures.Get, needs.Machine.Launcher, needs.Player.Analytics);
+        House = new HouseAdvert(needs.Links.Pictures.Get, needs.Machine.Launcher, new MobileTracking(new DebugLog()));
         Feed = new PromotionFeed(needs.Links.Forms, needs.Player.Preferences, needs.Machine.Device, needs.Player.Account.DeviceId, Banners, BannerPictures, Rewards, House);
         // Pages that come while the splash or the greeting covers the landing page wait there, shown once it is in view.
         Popups = new PromotionPopups(needs.Links.Forms, needs.Player.Preferences, needs.Player.Account, needs.Machine.Device, needs.Screens.Popup, needs.Machine.Launcher, needs.Player.Analytics,
