@@ -55,6 +55,7 @@ public sealed partial class App
         // The day's bonus that the log-in sync brings opens the shop's popup over the landing page.
         Backend.Bonuses.Arrived += bonus => shop.DailyBonus.Offer(bonus.Coins, bonus.Title, bonus.Description);
         shop.DailyBonus.UnclaimedChanged += coins => Blocks.UnclaimedBonus = coins;
+        Backend.Bonuses.VideoCoinsNamed += shop.DailyBonus.NameVideoCoins;
         Func<string?> forcedUpdate = () => shop.AdSettings.IsGameForcedUpdate ? shop.AdSettings.ForcedUpdateText : null;
         return (shop, new Handed(forms, progressUpload, use.Results(Backend), forcedUpdate, use.Shop(shop.Road), use.Video(shop.Video), use.Analytics(Analytics)));
     }

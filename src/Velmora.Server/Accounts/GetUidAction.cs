@@ -93,5 +93,5 @@ internal sealed class GetUidAction(VelmoraDb db, WriteGate gate, GroupWriter wri
     private string AnswerFor(Account account, bool created, long paid) =>
         new GetUidAnswer(created, account.Id, account.Coins, account.Xp, account.BoardsOwned, account.StrikersOwned,
             account.TrickProgress, account.UniqueId, paid, bonus.Settings.Title, bonus.Settings.Description,
-            RewardedVideoCoins: 0, EnableChat: settings.EnableChat).ToJson();
+            RewardedVideoCoins: bonus.Settings.VideoCoins, EnableChat: settings.EnableChat).ToJson();
 }

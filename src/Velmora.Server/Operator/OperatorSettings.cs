@@ -22,7 +22,7 @@ internal sealed record OperatorSettings(DailyBonusSettings DailyBonus, AdControl
 }
 
 /// <summary>The coins paid once per account and UTC day at the log-in sync, and the popup's texts.</summary>
-internal sealed record DailyBonusSettings(int Coins, string Title, string Description);
+internal sealed record DailyBonusSettings(int Coins, string Title, string Description, int VideoCoins = 0);
 
 /// <summary>The advert settings that the game asks for once per run.</summary>
 /// <param name="ServerVersion">The newest build number.</param>

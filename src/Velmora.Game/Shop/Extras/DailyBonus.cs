@@ -18,6 +18,11 @@ public sealed class DailyBonus(Pages pages, Popup popup, AdvertFacade adverts, A
 
     public string Description { get; private set; } = "";
 
+    /// <summary>What a video pays as the server names it, "500 Coins"; empty until a log-in sync names it.</summary>
+    public string VideoCoinsText { get; private set; } = "";
+
+    public void NameVideoCoins(long coins) => VideoCoinsText = coins.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Coins";
+
     public bool IsShown => pages.IsShown(Page.DailyBonus);
 
     private long _coins;

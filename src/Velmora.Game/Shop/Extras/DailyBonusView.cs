@@ -34,6 +34,8 @@ public sealed class DailyBonusView(Kit kit, DailyBonus bonus, StarShine shine) :
         var buttons = panel.Add(new Stack(Axis.Horizontal) { Spacing = 20, MainAlign = 0.5f, Fill = new SKRect(30, 322, 30, 30) });
         buttons.Add(kit.Button("CLAIM", null, bonus.Exit, ButtonLook.Teal, 200, 62));
         buttons.Add(kit.Button("DOUBLE UP", MaterialIconKind.PlayBox, bonus.DoubleUp, ButtonLook.Gold, 250, 62)).ShownWhen(() => bonus.OffersDoubleUp);
+        panel.Add(new Label(() => bonus.VideoCoinsText, kit.Theme.BodyCentred.WithSize(15) with { Color = Palette.BrassLight })
+        { Fill = new SKRect(30, 390, 30, 6), Name = "video-coins" }).ShownWhen(() => bonus.OffersDoubleUp && bonus.VideoCoinsText.Length > 0);
         panel.Add(new Decor(PaintStars) { Fill = SKRect.Empty });
         panel.Add(new Ticker(_ => shine.Step()));
         return root;
