@@ -2,6 +2,7 @@ using System.Net;
 using Velmora.Carrom.Rules;
 using Velmora.Game.NetMatch;
 using Velmora.Game.Player;
+using Velmora.Game.Shell;
 using Velmora.Game.Tests.NetMatch;
 using Velmora.Game.Tests.Transport.Wifi;
 using Velmora.Game.Transport;
@@ -80,6 +81,49 @@ public sealed class WifiStopsTests
         AssertOnePot(ann, bob, before);
         var winner = taker == Taker.Ann ? ann : bob;
         Assert.Equal(TicketOutcome.Win, winner.App.Menus.Flows.Launch.Ticket!.Outcome);
+    }
+
+    [Fact]
+    public async Task Two_long_stops_on_the_result_page_change_no_coins_and_tell_nobody_they_lost()
+    {
+        var (ann, bob) = await StartedAsync(GameMode.FreeStyle, 89);
+        using var _ = ann;
+        using var __ = bob;
+        await TwoGamesTests.PlayOutAsync(ann, bob, null);
+        RunUntil(() => ann.App.Pages.IsShown(Page.Result) && bob.App.Pages.IsShown(Page.Result), ann, bob);
+        (ann.HandsOff, bob.HandsOff) = (true, true);
+        var (annCoins, bobCoins) = (ann.App.Wallet.Coins, bob.App.Wallet.Coins);
+
+        ann.Stalled = 40 * FramesPerSecond;
+        Run(20 * FramesPerSecond, ann, bob);
+        bob.Stalled = 40 * FramesPerSecond;
+        Run(80 * FramesPerSecond, ann, bob);
+
+        Assert.Equal((annCoins, bobCoins), (ann.App.Wallet.Coins, bob.App.Wallet.Coins));
+        // The match was decided before either stopped: neither is told now that it lost it, nor that the connection did.
+        Assert.DoesNotContain("lost", ann.App.Popup.Message?.Text ?? "", StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("lost", bob.App.Popup.Message?.Text ?? "", StringComparison.OrdinalIgnoreCase);
+        Assert.Empty(ann.App.Errors);
+        Assert.Empty(bob.App.Errors);
+    }
+
+    [Fact]
+    public async Task A_player_who_quits_while_the_other_window_is_stopped_for_40_s_loses_and_the_other_takes_the_pot()
+    {
+        var (ann, bob) = await StartedAsync(GameMode.BlackWhite, 90);
+        using var _ = ann;
+        using var __ = bob;
+        var before = Coins(ann, bob);
+
+        bob.Stalled = 40 * FramesPerSecond;
+        Run(10 * FramesPerSecond, ann, bob);
+        ann.HandsOff = true;
+        // Ann gives up the wait on the re-join panel while the count-down runs, and goes home.
+        ann.Game.Click("rejoin exit");
+        RunUntil(() => Settled(ann) && Settled(bob), ann, bob);
+
+        AssertOnePot(ann, bob, before);
+        Assert.Equal(TicketOutcome.Win, bob.App.Menus.Flows.Launch.Ticket!.Outcome);
     }
 
     [Fact]
@@ -168,6 +212,9 @@ public sealed class WifiStopsTests
             (TicketOutcome.Win, TicketOutcome.Loss),
             (TicketOutcome.Loss, TicketOutcome.Win),
             (TicketOutcome.Refund, TicketOutcome.Refund),
+            // A player who quits books no result, and the other takes the pot.
+            (TicketOutcome.Abandoned, TicketOutcome.Win),
+            (TicketOutcome.Win, TicketOutcome.Abandoned),
         });
         Assert.Equal(mine.Pot, theirs.Pot);
         // The winner takes the pot, with what the result itself earns; a refund gives each its own stake back.

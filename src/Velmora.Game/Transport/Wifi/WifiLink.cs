@@ -47,6 +47,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
     private readonly Queue<string> _held = new();
     private WifiSession? _session;
     private bool _stopLoses;
+    private bool _playedLastFrame;
 
     /// <param name="awayClock">Seconds on a clock that runs while the window is minimised, for how long this window was away; no frame runs then.</param>
     /// <param name="countsDown">Whether the screens allow the 30 s count-down: not while the match is still being set up.</param>
@@ -201,6 +202,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
     /// <summary>The per-frame call.</summary>
     public void Poll()
     {
+        _playedLastFrame = _inPlay();
         if (_session is { } session && IsReady && _scheduler.Clock.RealDelta >= Heartbeat.MaxAway)
         {
             ComeBackFromStop(session);
@@ -261,8 +263,12 @@ public sealed class WifiLink : IMatchLink, IDisposable
         }
     }
 
-    /// <summary>Ends the session: the peer is told goodbye, the socket closes, nothing of it runs on.</summary>
-    public void Shutdown() => Shutdown(WifiGoodbye.None);
+    /// <summary>
+    /// Ends the session: the peer is told goodbye, the socket closes, nothing of it runs on. A player who leaves a match in
+    /// play has lost it, and the goodbye says so: the peer wins, even one that was stopped meanwhile. The way home may
+    /// have taken the game screen down already, so the last frame's screens count too.
+    /// </summary>
+    public void Shutdown() => Shutdown(_inPlay() || _playedLastFrame ? WifiGoodbye.Lost : WifiGoodbye.None);
 
     private void Shutdown(WifiGoodbye goodbye)
     {

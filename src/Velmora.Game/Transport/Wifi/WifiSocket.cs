@@ -30,7 +30,7 @@ public enum WifiGoodbye : byte
 {
     None = 0,
 
-    /// <summary>The sender has lost the match in play (it was away too long, or lost its network): the receiver has won it.</summary>
+    /// <summary>The sender has lost the match in play (it left, was away too long or lost its network): the receiver has won it.</summary>
     Lost = 1,
 }
 
