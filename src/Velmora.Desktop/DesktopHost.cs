@@ -156,6 +156,7 @@ internal static class DesktopHost
         {
             driver?.BeginFrame();
             app.Lifecycle.SetPaused(Raylib.IsWindowMinimized());
+            app.Lifecycle.SetFocused(Raylib.IsWindowFocused());
             if (Raylib.IsWindowMinimized())
             {
                 // Minimised: no frame runs and game time stands still, but the window keeps answering.
@@ -167,6 +168,8 @@ internal static class DesktopHost
                 continue;
             }
             audio.Suspend(false);
+            // A window left for another still runs its frames, and shows its reminders as they fall due.
+            reminders.ShowDue();
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
             var scale = Math.Min(width / UiRoot.DesignSize.Width, height / UiRoot.DesignSize.Height);

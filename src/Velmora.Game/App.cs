@@ -60,6 +60,7 @@ public sealed partial class App : IDisposable, IErrorSink
         Pages = new Pages(Scope);
         // No social network's service runs on a desktop, so none is ever ready to mirror the events to.
         Analytics = new Analytics(services.AnalyticsSink, () => Clock.RealTime, socialReady: () => false);
+        AnalyticsClientId = AnalyticsClient.Settle(services.Preferences, Account.DeviceId);
         var popupRoads = new PopupRoads(services.Launcher, PopupRoads.GamePage);
         Popup = new Popup(popupRoads);
         Toasts = new Toasts(Scheduler, Scope);
@@ -178,6 +179,9 @@ public sealed partial class App : IDisposable, IErrorSink
     public Pages Pages { get; }
 
     public Analytics Analytics { get; }
+
+    /// <summary>The id the analytics know this installation by.</summary>
+    public string AnalyticsClientId { get; }
 
     public IDevice Device => Services.Device;
 

@@ -54,6 +54,8 @@ public sealed partial class App
         shop.AddResets(ReturnHome);
         // The day's bonus that the log-in sync brings opens the shop's popup over the landing page.
         Backend.Bonuses.Arrived += bonus => shop.DailyBonus.Offer(bonus.Coins, bonus.Title, bonus.Description);
+        shop.DailyBonus.UnclaimedChanged += coins => Blocks.UnclaimedBonus = coins;
+        Backend.Bonuses.VideoCoinsNamed += shop.DailyBonus.NameVideoCoins;
         Func<string?> forcedUpdate = () => shop.AdSettings.IsGameForcedUpdate ? shop.AdSettings.ForcedUpdateText : null;
         return (shop, new Handed(forms, progressUpload, use.Results(Backend), forcedUpdate, use.Shop(shop.Road), use.Video(shop.Video), use.Analytics(Analytics)));
     }
@@ -196,6 +198,7 @@ public sealed partial class App
     {
         foreach (var (page, root) in Social.Pages())
             AddPage(page, root);
+        EachFrame += Social.Alerts.Frame;
         NetMatches.AddPages(Kit, ReturnHome, Lifecycle, AddPage, (layer, shown) => Ui.Add(new Appearance(layer, shown)));
         EachFrame += NetMatches.Frame;
         Transport.Rooms.News.SecurityFailed += () => Popup.Show(Velmora.Game.Transport.Online.RoomClient.SecurityErrorText);

@@ -26,7 +26,7 @@ internal static class LandingExtras
 
         // The contest's status after every log-in sync; for a guest, when the landing page first shows.
         backend.Sync.LoggedIn += contest.Refresh;
-        backend.Sync.LoggedIn += promotions.LoggedIn;
+        backend.Sync.LoggedIn += () => promotions.LoggedIn(backend.Bonuses.LastSyncBrought);
         var landingSeen = false;
         void FirstShown()
         {

@@ -24,6 +24,12 @@ internal sealed class TourMatch : IMatchSession
 
     public bool SlideStriker(float x, Action arrived) => false;
 
+    public event Action<TableTouch>? TableTouched { add { } remove { } }
+
+    public void DemonstratePower()
+    {
+    }
+
     public void Pause() => IsPaused = true;
 
     public void Resume() => IsPaused = false;

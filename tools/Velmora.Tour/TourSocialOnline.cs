@@ -28,7 +28,8 @@ internal static class TourSocialOnline
     {
         var marks = new TourMarks(Path.Combine(folder, "marks"));
         // The sign-in's sync brings the day's bonus and the promotions, which greet the player first.
-        Step[] steps = [.. TourOnline.SignIn(profile), new Wait(90), new Do(CloseGreetings), new Wait(20)];
+        Step[] steps = [.. TourOnline.SignIn(profile), new Wait(90), new Picture(profile + "-greetings"), new Do(app => app.Promotions.Popups.Close()), new Wait(20),
+            new Picture(profile + "-daily-bonus"), new Do(CloseGreetings), new Wait(20), new Picture(profile + "-bonus-claimed")];
         return profile == Ann ? [.. steps, .. AnnSteps(marks)] : [.. steps, .. RaviSteps(marks)];
     }
 
@@ -136,7 +137,10 @@ internal static class TourSocialOnline
         new Click("CHALLENGE A FRIEND"), new Until("FIND FRIENDS"), new Click("FRIENDS"),
         Polled(app => app.Social.Friends.People.Any(p => p.Name == friend && counted(p)),
             app => app.Social.Friends.Show(FriendsTab.Friends), "the head-to-head against " + friend),
-        new Wait(20), new Picture(profile + "-head-to-head"), new Click("back"), new Wait(20),
+        new Wait(20), new Picture(profile + "-head-to-head"),
+        new Click("RECENTLY PLAYED"), new When(app => app.Social.Friends.People.Any(p => p.IsFriend), "the friend among the recently played"), new Wait(20),
+        new Picture(profile + "-recently-played"), new Click("PROFILE"), new Wait(40), new Picture(profile + "-recent-profile"), new Press(Key.Escape), new Wait(10),
+        new Click("back"), new Wait(20),
         new Click("LEADERBOARD"), Polled(app => app.Social.Leaderboard.Rows.Count > 0, app => app.Social.Leaderboard.Choose(LeaderboardSpan.Day),
             "the day's board"), new Wait(30), new Picture(profile + "-leaderboard-after"), new Press(Key.Escape), new Wait(15),
     ];

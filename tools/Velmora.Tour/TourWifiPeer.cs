@@ -30,7 +30,7 @@ internal sealed class TourWifiPeer : IDisposable
     public void Host(App app)
     {
         _link?.Dispose();
-        _link = new WifiLink(app.Services.Wifi, new SystemLocalNetwork(app.Services.Wifi), app.Scheduler, app.Scope, () => app.Scheduler.Clock.RealTime, () => true);
+        _link = new WifiLink(app.Services.Wifi, new SystemLocalNetwork(app.Services.Wifi), app.Scheduler, app.Scope, () => app.Scheduler.Clock.RealTime, () => true, () => true);
         var link = _link;
         // Its card, as the local link's card goes, so that the tour's joiner reaches the stakes.
         link.Ready += () => link.Send("0|Asha||120|1|asha");

@@ -135,20 +135,20 @@ internal sealed class Overlays : IDisposable
     /// </summary>
     private static void FormationHandle(TableFrame frame)
     {
-        const float radius = Physics.CoinRadius * 5.4f, head = 10, step = 6;
+        const float radius = Physics.CoinRadius * 6.1f, head = 15, step = 5;
         var first = frame.Pieces[0].Position;
         var start = MathF.Atan2(first.Y, first.X) * 180 / MathF.PI;
         Tint(Mint);
         foreach (var middle in new[] { start + 90, start + 270 })
         {
-            const float half = 62;
+            const float half = 52;
             for (var a = -half + (2 * step); a <= half - step + 1e-3f; a += step)
-                Ribbon(OnRing(middle + a - step, radius), OnRing(middle + a, radius), 3.2f);
+                Ribbon(OnRing(middle + a - step, radius), OnRing(middle + a, radius), 4.6f);
             foreach (var end in new[] { -1, 1 })
             {
                 var at = OnRing(middle + (end * (half - step)), radius);
                 var tangent = Vector2.Normalize(OnRing(middle + (end * half), radius) - at);
-                Arrow(at, tangent, head, 8);
+                Arrow(at, tangent, head, 11);
             }
         }
     }

@@ -179,7 +179,7 @@ public sealed class AccountSync(BackendClient client, Account account, Wallet wa
         }
         records.Acknowledge(batch.Id);
         if (answer.Surpassed is { } friend)
-            FriendOvertaken?.Invoke(new OvertakenFriend(friend.Id, friend.Name, friend.Image, friend.Xp));
+            FriendOvertaken?.Invoke(new OvertakenFriend(friend.Id, friend.Name, friend.Image, friend.Xp, batch.Match is not null));
         return SyncOutcome.Done;
     }
 }

@@ -8,5 +8,19 @@ public sealed class DailyBonusNotices
 {
     public event Action<DailyBonusNotice>? Arrived;
 
+    /// <summary>A log-in sync named the coins of a rewarded video.</summary>
+    public event Action<long>? VideoCoinsNamed;
+
+    /// <summary>Whether the last log-in sync brought a daily bonus.</summary>
+    public bool LastSyncBrought { get; private set; }
+
     public void Offer(DailyBonusNotice notice) => Arrived?.Invoke(notice);
+
+    /// <summary>What every successful log-in sync tells, bonus or none; 0 video coins names none.</summary>
+    public void Synced(long bonus, long videoCoins)
+    {
+        LastSyncBrought = bonus > 0;
+        if (videoCoins != 0)
+            VideoCoinsNamed?.Invoke(videoCoins);
+    }
 }

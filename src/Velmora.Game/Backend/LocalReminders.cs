@@ -31,8 +31,8 @@ public sealed class MemoryNotifications : ILocalNotifications
 }
 
 /// <summary>
-/// The reminders of a player who is away: leaving the game (minimising it, or closing it, which
-/// pauses first) schedules one a day, counted from leaving; coming back cancels them all.
+/// The reminders of a player who is away: leaving the game (turning to another window, minimising it,
+/// or closing it, which pauses first) schedules one a day, counted from leaving; coming back cancels them all.
 /// </summary>
 public sealed class LocalReminders
 {
@@ -58,13 +58,17 @@ public sealed class LocalReminders
         _spacing = spacing;
         // Whatever the last run left scheduled is void once the player is back.
         notifications.CancelAll();
-        lifecycle.PauseChanged += paused =>
-        {
-            if (paused)
-                Schedule();
-            else
-                notifications.CancelAll();
-        };
+        // Each way of leaving schedules, each way of coming back cancels: scheduling again replaces by id.
+        lifecycle.PauseChanged += paused => Follow(away: paused);
+        lifecycle.FocusChanged += focused => Follow(away: !focused);
+    }
+
+    private void Follow(bool away)
+    {
+        if (away)
+            Schedule();
+        else
+            _notifications.CancelAll();
     }
 
     private void Schedule()

@@ -54,6 +54,7 @@ public sealed class LoginSync(BackendClient client, Account account, Wallet wall
         if (!uploads.IsPending(owner, UploadKind.TrickProgress))
             progress.AdoptTrickProgress(answer.TrickString);
         progress.SetChatSwitch(answer.EnableChat);
+        bonuses.Synced(answer.Bonus, answer.RewardedVideoCoins);
         if (answer.Bonus > 0)
             bonuses.Offer(new DailyBonusNotice(answer.Bonus, answer.BonusTitle, answer.BonusDesc));
     }

@@ -175,8 +175,25 @@ public sealed class ContestModule
         return (title[..split], title[(split + 1)..]);
     }
 
-    /// <summary>The landing block's picture from the last answer's "tile_url"; the block's own painting while there is none.</summary>
-    private SkiaSharp.SKImage? TilePicture() => State.TileUrl.Length > 0 ? _needs.Links.Pictures.Get(State.TileUrl) : null;
+    /// <summary>The last tile address whose picture came; its picture stands in while a newer one fails.</summary>
+    private string _tileShown = "";
+
+    /// <summary>
+    /// The landing block's picture from the last answer's "tile_url": one that fails to load leaves
+    /// the former picture; the block's own painting while there is none, or when no country is known.
+    /// </summary>
+    private SkiaSharp.SKImage? TilePicture()
+    {
+        if (Sync.CountryMissing)
+            return null;
+        var pictures = _needs.Links.Pictures;
+        if (State.TileUrl.Length > 0 && pictures.Get(State.TileUrl) is { } loaded)
+        {
+            _tileShown = State.TileUrl;
+            return loaded;
+        }
+        return _tileShown.Length > 0 ? pictures.Get(_tileShown) : null;
+    }
 
     /// <summary>The banner pictures of the answer: their addresses are kept, and they load again with every answer.</summary>
     private void KeepPictures()

@@ -5,14 +5,16 @@ using Velmora.Protocol.Contest;
 namespace Velmora.Game.Contest;
 
 /// <summary>
-/// Keeps the contest state current: the first time in a run, the qualifier-winner check and the
-/// schedule, then the status; afterwards the status alone, each time it is asked for (after every
-/// log-in sync, and for a guest when the landing page first shows).
+/// Keeps the contest state current: the first time in a run for each player, signed in or not, the
+/// qualifier-winner check and the schedule, then the status; afterwards the status alone, each time
+/// it is asked for (after every log-in sync, and for a guest when the landing page first shows).
+/// Without a country, stored or found, no status is asked.
 /// </summary>
 public sealed class ContestSync(ContestClient client, ContestState state, ContestSchedule schedule, ContestCountry country,
     TrustedTime time, Routines routines, Scope scope)
 {
-    private bool _checkedWinner;
+    /// <summary>The player whose qualifier-winner check has been answered this run; a sign-in asks again.</summary>
+    private string? _checkedWinnerFor;
     private bool _busy;
     private bool _again;
 
@@ -26,6 +28,9 @@ public sealed class ContestSync(ContestClient client, ContestState state, Contes
     public long Now => (long)Math.Floor(time.ContestStamp);
 
     public bool IsBusy => _busy;
+
+    /// <summary>The last lookup found no country: no status was asked, and the landing banner keeps its built-in picture.</summary>
+    public bool CountryMissing { get; private set; }
 
     public void Refresh()
     {
@@ -42,11 +47,11 @@ public sealed class ContestSync(ContestClient client, ContestState state, Contes
             do
             {
                 _again = false;
-                if (!_checkedWinner && !ContestGuest.IsGuest(client.Asker.UserId))
+                if (_checkedWinnerFor != client.Asker.UserId)
                     await CheckWinnerAndScheduleAsync().ConfigureAwait(false);
-                if (!country.IsKnown && !country.TakeFromDevice())
-                    await country.LookUpAsync().ConfigureAwait(false);
-                await RequestStatusAsync().ConfigureAwait(false);
+                CountryMissing = !country.IsKnown && !country.TakeFromDevice() && !await country.LookUpAsync().ConfigureAwait(false);
+                if (!CountryMissing)
+                    await RequestStatusAsync().ConfigureAwait(false);
             }
             while (_again);
             _busy = false;
@@ -64,10 +69,13 @@ public sealed class ContestSync(ContestClient client, ContestState state, Contes
 
     private async Task CheckWinnerAndScheduleAsync()
     {
-        var answer = await client.AskAsync(ContestRequests.QualifierWinner(client.Asker)).ConfigureAwait(false);
+        // A player who is not signed in is asked about with an empty id and name.
+        var asker = client.Asker;
+        var answer = await client.AskAsync(ContestRequests.QualifierWinner(ContestGuest.IsGuest(asker.UserId) ? asker with { UserId = "", UserName = "" } : asker))
+            .ConfigureAwait(false);
         if (answer is null)
             return;
-        _checkedWinner = true;
+        _checkedWinnerFor = asker.UserId;
         if (answer.TryLong(ContestKey.CurrentTime, out var serverTime))
             time.SetContestServerTime(serverTime);
         if (await client.DocumentAsync(ContestPath.Schedule).ConfigureAwait(false) is { } document)

@@ -2,6 +2,7 @@ using System.Numerics;
 using SkiaSharp;
 using Velmora.Carrom.Core;
 using Velmora.Carrom.Rules;
+using Velmora.Game.Shell;
 
 namespace Velmora.Game.Match;
 
@@ -45,6 +46,9 @@ internal sealed class AimingInput
         Board,
     }
 
+    /// <summary>Raised when the hand lets go of the striker, or touches the board away from the striker and the ghost.</summary>
+    public event Action<TableTouch>? Touched;
+
     /// <summary>The side whose hand aims now.</summary>
     public Side Side { get; private set; }
 
@@ -76,6 +80,8 @@ internal sealed class AimingInput
             Follow();
         if (_input.Released)
         {
+            if (_touch == Touch.Striker)
+                Touched?.Invoke(TableTouch.StrikerReleased);
             _touch = Touch.None;
         }
         if (_touch != Touch.Striker)
@@ -104,6 +110,8 @@ internal sealed class AimingInput
             _touch = Touch.Striker;
         else if (_aids.IsShown && at.DistanceTo(_aids.Ghost) <= PickRadius)
             _touch = Touch.Ghost;
+        else
+            Touched?.Invoke(_table.Toss.Breaker == Side.Computer ? TableTouch.BoardAfterComputersBreak : TableTouch.Board);
     }
 
     private void Follow()

@@ -95,7 +95,8 @@ internal static class FrameFiller
                 at = match.Parts.Positions.Between(id, t) + animations.FlyInOffset(id);
                 drawn.Spin = animations.Spin(id);
                 drawn.Tilt = animations.Tilt(id);
-                drawn.Lift = animations.Lift(id);
+                drawn.Lift = animations.Lift(id) + animations.PopLiftOf(id);
+                drawn.Scale = animations.PopScaleOf(id);
                 break;
         }
         drawn.Position = new Vector2(at.X, at.Z);

@@ -102,6 +102,13 @@ internal sealed class GameController : IModeMatch
         return true;
     }
 
+    /// <summary>The controls tutorial's demonstration of the power bar, in a turn of this device's player.</summary>
+    public void DemonstratePower()
+    {
+        if (!_loop.IsDecided && !_table.Rules.IsNetwork && Phase == LoopPhase.Aiming)
+            _parts.Power.Demonstrate();
+    }
+
     public void PassTurn(Side next) => _turns.TimedOut(next);
 
     public void EndBoard(BoardOutcome outcome) => _turns.EndBoard(outcome);

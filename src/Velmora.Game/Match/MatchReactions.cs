@@ -70,6 +70,9 @@ internal sealed class MatchReactions(MatchTable table, SoundPlayer sound, Toasts
                 case RuleEventKind.QueenCovered when table.PlayedByHand(e.Side):
                     sound.Play(Sound.RedCoinPocket);
                     break;
+                case RuleEventKind.PieceReturned:
+                    animations.StartPop(e.Piece);
+                    break;
                 case RuleEventKind.TurnPassed:
                     sound.Play(Sound.TurnChange);
                     break;

@@ -48,6 +48,10 @@ internal sealed class MatchSession : IMatchSession
 
     public bool SlideStriker(float x, Action arrived) => Current?.SlideStriker(x, arrived) ?? false;
 
+    public event Action<TableTouch>? TableTouched;
+
+    public void DemonstratePower() => Current?.DemonstratePower();
+
     /// <summary>The match being played, or null.</summary>
     public GameController? Current { get; private set; }
 
@@ -95,6 +99,7 @@ internal sealed class MatchSession : IMatchSession
         controller.Decided += outcome => OnDecided(controller, table, outcome, play);
         controller.NextBoardWanted += () => s.Scheduler.After(0, NextBoard, _scope);
         controller.TutorialCue += step => TutorialCue?.Invoke(step);
+        controller.Parts.Aiming.Touched += touch => TableTouched?.Invoke(touch);
         if (ReadyForFirstTurn is not null)
             controller.ReadyForFirstTurn += () => ReadyForFirstTurn?.Invoke(mode.Board);
         _power.Reset();
@@ -171,7 +176,7 @@ internal sealed class MatchSession : IMatchSession
             if (!_pause.IsPaused)
             {
                 match.Parts.Camera.TiltBy(e.Delta);
-                TutorialCue?.Invoke(TutorialStep.PowerHint);
+                TableTouched?.Invoke(TableTouch.Tilt);
             }
             return;
         }

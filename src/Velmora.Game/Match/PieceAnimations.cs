@@ -6,7 +6,8 @@ namespace Velmora.Game.Match;
 
 /// <summary>
 /// What the drawing adds to the pieces: the spin of a carromman that leaves a pocket or glances off
-/// a side cushion, the hop off the far cushion, the rattle and shrink of a drop, and the fly-in.
+/// a side cushion, the hop off the far cushion, the rattle and shrink of a drop, the fly-in, and the pop of a
+/// piece the rules put back on the board.
 /// Each piece's animation has its own state, always finishes, and never moves the piece itself.
 /// </summary>
 internal sealed class PieceAnimations
@@ -15,9 +16,16 @@ internal sealed class PieceAnimations
     private const float SpinHeight = 11;
     private const float HopHeight = 71;
 
+    /// <summary>A returned piece pops: up and larger with a spring over half a second, then back in a straight half second.</summary>
+    public const float PopScale = 1.6f;
+    public const float PopLift = 100;
+    public const int PopLegSteps = 25;
+
     private readonly Motion[] _motions = new Motion[PieceIds.Count];
     private readonly Vec2[] _flyIn = new Vec2[PieceIds.Count];
     private readonly Vec2[] _rattle = new Vec2[PieceIds.Count];
+    // Steps since each piece's pop began; -1 for none.
+    private readonly int[] _pop = [.. Enumerable.Repeat(-1, PieceIds.Count)];
     // Rattle is drawing only, so it draws on its own generator and leaves the match's chances alone.
     private readonly Random _jitter = new(7);
     private readonly Board _board;
@@ -52,6 +60,22 @@ internal sealed class PieceAnimations
 
     /// <summary>0 lying flat; 90 standing on its edge.</summary>
     public float Tilt(int id) => _motions[id].Kind == Kind.None ? 0 : 90 + _motions[id].Tilt;
+
+    /// <summary>How far through its pop the piece is drawn: 0 at rest, 1 at the top.</summary>
+    public float Pop(int id) => _pop[id] switch
+    {
+        < 0 => 0,
+        var step and <= PopLegSteps => Spring(step / (float)PopLegSteps),
+        var step => 1 - ((step - PopLegSteps) / (float)PopLegSteps),
+    };
+
+    /// <summary>The piece's scale of drawing, 1 but while it pops.</summary>
+    public float PopScaleOf(int id) => 1 + ((PopScale - 1) * Pop(id));
+
+    public float PopLiftOf(int id) => PopLift * Pop(id);
+
+    /// <summary>The rules put the piece back on the board.</summary>
+    public void StartPop(int id) => _pop[id] = 0;
 
     public Vec2 FlyInOffset(int id) => _flyIn[id];
 
@@ -89,6 +113,8 @@ internal sealed class PieceAnimations
             _rattle[id] = piece.Status == PieceStatus.InPocket && physicsStep - piece.DroppedAtStep < BoardPhysics.DropSteps
                 ? new Vec2(Jitter(), Jitter())
                 : Vec2.Zero;
+            if (_pop[id] >= 0)
+                _pop[id] = _pop[id] < 2 * PopLegSteps ? _pop[id] + 1 : -1;
             switch (_motions[id].Kind)
             {
                 case Kind.Spin:
@@ -151,4 +177,7 @@ internal sealed class PieceAnimations
     }
 
     private static float Wrap(float degrees) => degrees >= 360 ? 0 : degrees;
+
+    /// <summary>A damped spring from 0 to 1 that overshoots a little and settles.</summary>
+    private static float Spring(float t) => t >= 1 ? 1 : 1 - (MathF.Exp(-6 * t) * MathF.Cos(3 * MathF.PI * t));
 }

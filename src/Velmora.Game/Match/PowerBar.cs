@@ -9,7 +9,12 @@ internal sealed class PowerBar
     public const float Rest = 0.30f;
     private const float FallPerStep = 0.08f;
 
+    /// <summary>The controls tutorial's demonstration: the bar rises this much a step up to its top, then falls back.</summary>
+    public const float DemonstrationStep = 0.005f;
+    public const float DemonstrationTop = 0.40f;
+
     private bool _falling;
+    private bool _rising;
 
     public float Value { get; private set; } = Rest;
 
@@ -22,6 +27,7 @@ internal sealed class PowerBar
     public void Set(float value)
     {
         _falling = false;
+        _rising = false;
         Value = Math.Clamp(value, 0, 1);
     }
 
@@ -38,15 +44,30 @@ internal sealed class PowerBar
     /// <summary>The shot has gone: the bar slides back to rest, a step at a time.</summary>
     public void FallBack() => _falling = true;
 
+    /// <summary>Shows how the bar moves: up a little each step to <see cref="DemonstrationTop"/>, then back to rest.</summary>
+    public void Demonstrate()
+    {
+        _falling = false;
+        _rising = true;
+    }
+
     public void Reset()
     {
         _falling = false;
+        _rising = false;
         Armed = false;
         Value = Rest;
     }
 
     public void Step()
     {
+        if (_rising)
+        {
+            Value = Math.Min(DemonstrationTop, Value + DemonstrationStep);
+            _rising = Value < DemonstrationTop;
+            _falling = !_rising;
+            return;
+        }
         if (!_falling)
             return;
         Value = Math.Max(Rest, Value - FallPerStep);

@@ -9,11 +9,5 @@ internal static class TutorialStep
     /// <summary>"Move the striker along the baselines to position the striker."</summary>
     public const int StrikerHint = 1;
 
-    /// <summary>"Swipe up/down with 2 fingers to change view."</summary>
-    public const int ViewHint = 4;
-
-    /// <summary>"Use the Powerbar to set power and make a shot."</summary>
-    public const int PowerHint = 5;
-
     public const int Stop = 10;
 }

@@ -4,7 +4,7 @@ using Velmora.Game.Shell;
 namespace Velmora.Game.Menu;
 
 /// <summary>The popup of too few coins: the balance, the store, and a video that pays coins.</summary>
-public sealed class CoinOffer(Pages pages, Guards guards, IShopScreens shop, IRewardedVideo video, Popup popup, Wallet wallet, IAnalytics analytics)
+public sealed class CoinOffer(Pages pages, Guards guards, IShopScreens shop, IRewardedVideo video, Wallet wallet, IAnalytics analytics)
 {
     public const string ForMatch = "You need more coins for this match. Get some in the store, or watch a video.";
     public const string ForPurchase = "You need more coins for this purchase. Get some in the store, or watch a video.";
@@ -30,9 +30,7 @@ public sealed class CoinOffer(Pages pages, Guards guards, IShopScreens shop, IRe
             return;
         Close();
         analytics.Event("RewardedVideoAds", ("Ad_Network_Rewarded_Actions", "SPOT_GENERATED_INSUFFICIENTCOINSPOPUP"));
-        if (video.IsReady)
-            video.PlayForCoins();
-        else
-            popup.Show(PopupMessage.Notice(Screens.EntryFeePage.NoVideo));
+        // Without a loaded video the loading screen waits for one, and says so if none comes.
+        video.PlayForCoins();
     }
 }

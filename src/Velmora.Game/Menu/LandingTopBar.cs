@@ -22,7 +22,7 @@ internal sealed class LandingTopBar(Kit kit, LandingActions actions, Wallet wall
         { Size = new SKSize(520, 90), Offset = new SKPoint(380, 4), MinSize = 30 });
         stage.Add(new Label("CARROM", kit.Theme.Caption.WithSize(13).WithColor(Palette.Hex(0xE8D3A0)).Aligned(TextAlign.Center) with { Tracking = 6 })
         { Size = new SKSize(200, 20), Offset = new SKPoint(540, 88) });
-        stage.Add(Chrome.Balance(kit, () => wallet.Coins, actions.Store)).Offset = new SKPoint(984, 28);
+        stage.Add(Chrome.Balance(kit, () => Math.Max(0, wallet.Coins - blocks.UnclaimedBonus), actions.Store)).Offset = new SKPoint(984, 28);
         Alerts(stage);
         var gear = stage.Add(kit.RoundButton(MaterialIconKind.Cog, actions.Settings, 48, "settings"));
         gear.Offset = new SKPoint(1200, 24);
@@ -84,6 +84,6 @@ internal sealed class LandingTopBar(Kit kit, LandingActions actions, Wallet wall
         })
         { Size = new SKSize(24, 24), Offset = new SKPoint(31, -8), KeepsPainting = true });
         badge.ShownWhen(() => blocks.Alerts > 0);
-        badge.Add(new Label(() => blocks.Alerts > 9 ? "9+" : blocks.Alerts.ToString(System.Globalization.CultureInfo.InvariantCulture), kit.Theme.Figure.WithSize(14).Aligned(TextAlign.Center)) { Fill = SKRect.Empty });
+        badge.Add(new Label(() => blocks.Alerts.ToString(System.Globalization.CultureInfo.InvariantCulture), kit.Theme.Figure.WithSize(14).Aligned(TextAlign.Center)) { Fill = SKRect.Empty, MinSize = 8 });
     }
 }

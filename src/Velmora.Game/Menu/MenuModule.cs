@@ -160,7 +160,7 @@ public sealed class MenuModule : IDisposable
             new ModeChooser(s.Player.Selection, pages, guards, offline, online, s.Analytics),
             offline,
             new PassAndPlayMenu(s.Player.Selection, pages, s.Player.Account, offline),
-            new CoinOffer(pages, guards, s.Shop, s.Video, s.Screens.Popup, s.Player.Wallet, s.Analytics),
+            new CoinOffer(pages, guards, s.Shop, s.Video, s.Player.Wallet, s.Analytics),
             fee,
             launch,
             pause,

@@ -14,8 +14,10 @@ public sealed class OnlineEntry(PlaySelection selection, Pages pages, Guards gua
 {
     public void Enter(PlayType playType)
     {
-        // Wi-Fi play needs no internet and no sign-in, and its room page says when an update is due; both need the coins.
-        if (playType == PlayType.Online && (!guards.Online() || !guards.NoUpdateDue() || !guards.SignedIn()))
+        // Wi-Fi play needs no internet and no sign-in; both stop at an update that is due, and both need the coins.
+        if (playType == PlayType.Online && !guards.Online())
+            return;
+        if (!guards.NoUpdateDue() || (playType == PlayType.Online && !guards.SignedIn()))
             return;
         if (!guards.Coins(EntryFees.NetworkMinimum))
             return;

@@ -188,24 +188,37 @@ public sealed class TimerMode : IMatchMode
             RightCaption = "NO",
             OnLeft = () =>
             {
-                // Without a video to play, or without its reward, the question comes back until it is answered.
-                if (!video.IsReady)
-                {
-                    _services.Popup.Show(PopupMessage.Notice(NoConnection) with { OnOk = AskToContinue });
-                    return;
-                }
+                // Without a loaded video the loading screen waits for one; without its reward the
+                // question comes back, after whatever message said why, until it is answered.
                 _services.Analytics.Event("RewardedVideoAds", ("Ad_Network_Rewarded_Actions", "SPOT_GENERATED_BlitzContinue"));
                 video.Play(earned =>
                 {
                     if (earned)
                         Continue();
                     else
-                        AskToContinue();
+                        AskAgain();
                 });
             },
             OnRight = Decline,
             OnOk = Decline,
         });
+    }
+
+    private void AskAgain()
+    {
+        var popup = _services.Popup;
+        if (!popup.IsShown)
+        {
+            AskToContinue();
+            return;
+        }
+        void Closed()
+        {
+            popup.Closed -= Closed;
+            if (AsksToContinue)
+                AskToContinue();
+        }
+        popup.Closed += Closed;
     }
 
     private void WinBoard()

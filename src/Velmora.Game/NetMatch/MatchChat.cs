@@ -36,13 +36,16 @@ public sealed class MatchChat
     private readonly Scope _scope;
     private readonly IAnalytics _analytics;
     private readonly Action<bool> _storeTypedChat;
+    private readonly Func<bool> _serverRemovesTypedChat;
     private readonly List<ChatBubble> _bubbles = [];
     private int _displays;
 
     /// <param name="storeTypedChat">Keeps the player's choice of typed chat, which the settings own.</param>
-    public MatchChat(Action<string> send, Scheduler scheduler, Scope scope, IAnalytics analytics, Action<bool> storeTypedChat)
+    /// <param name="serverRemovesTypedChat">Whether the server's chat switch, brought by the log-in sync, takes typed chat away.</param>
+    public MatchChat(Action<string> send, Scheduler scheduler, Scope scope, IAnalytics analytics, Action<bool> storeTypedChat, Func<bool> serverRemovesTypedChat)
     {
         _storeTypedChat = storeTypedChat;
+        _serverRemovesTypedChat = serverRemovesTypedChat;
         _send = send;
         _scheduler = scheduler;
         _scope = scope;
@@ -51,6 +54,9 @@ public sealed class MatchChat
 
     /// <summary>Whether typed lines are sent and shown; quick lines and emoticons always are.</summary>
     public bool TypedChatOn { get; set; } = true;
+
+    /// <summary>The server has taken typed chat away: the panel offers no switch for it.</summary>
+    public bool TypedChatRemoved { get; private set; }
 
     /// <summary>The chat panel's switch of typed chat.</summary>
     public void SwitchTypedChat(bool on)
@@ -99,8 +105,14 @@ public sealed class MatchChat
         Log("CHAT_SEND");
     }
 
-    /// <summary>The player opened the chat panel.</summary>
-    public void Opened() => Log("CHAT_CLICK");
+    /// <summary>The player opened the chat panel. Where the server's switch takes typed chat away, it goes for good.</summary>
+    public void Opened()
+    {
+        TypedChatRemoved = _serverRemovesTypedChat();
+        if (TypedChatRemoved)
+            SwitchTypedChat(false);
+        Log("CHAT_CLICK");
+    }
 
     /// <summary>The player began typing a line.</summary>
     public void Typing() => Log("CHAT_TYPE");

@@ -15,6 +15,7 @@ public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts, ChatHint
 {
     private bool _open;
     private string _typed = "";
+    private Stack? _faces;
 
     private MatchChat Chat => match.Chat;
 
@@ -40,11 +41,12 @@ public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts, ChatHint
                 column = columns.Add(new Stack(Axis.Vertical) { Spacing = 4, Size = new SKSize(206, 302) });
             column!.Add(kit.Button(MatchChat.QuickLines[i], null, () => Send(() => Chat.SendQuick(index)), ButtonLook.Teal, 206, 30));
         }
-        var faces = list.Add(new Stack(Axis.Horizontal) { Spacing = 8, Fill = new SKRect(10, 318, 10, 136) });
+        var faces = _faces = list.Add(new Stack(Axis.Horizontal) { Spacing = 8, Fill = new SKRect(10, 318, 10, 136) });
         foreach (var number in MatchChat.Offered.Take(4))
             faces.Add(kit.Button(Face(number), null, () => Send(() => Chat.SendEmoticon(number)), ButtonLook.Gold, 76, 42));
         // The switch of typed chat, beside the faces; quick lines and faces stay either way.
-        var typedSwitch = faces.Add(new Stack(Axis.Vertical) { Spacing = 0, Size = new SKSize(84, 46), CrossAlign = 0.5f });
+        var typedSwitch = faces.Add(new Stack(Axis.Vertical) { Spacing = 0, Size = new SKSize(84, 46), CrossAlign = 0.5f, Name = "typed chat switch" });
+        typedSwitch.ShownWhen(() => !Chat.TypedChatRemoved);
         typedSwitch.Add(new Label("TYPED", kit.Theme.Caption.WithSize(11).Aligned(TextAlign.Center)) { Size = new SKSize(84, 12), MinSize = 8 });
         typedSwitch.Add(kit.Toggle(() => Chat.TypedChatOn, Chat.SwitchTypedChat, "typed chat"));
         // Typed lines, with the last few of both sides above the field; switched off, the field goes and a notice says what stays.
@@ -127,12 +129,20 @@ public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts, ChatHint
 
     private const float Point = 14;
 
+    private const float RemovedSpacing = 24;
+
     private void Toggle()
     {
         _open = !_open;
         if (!_open)
             return;
         Chat.Opened();
+        // With typed chat taken away its switch is gone, and the faces spread over the row.
+        if (_faces is { } faces && Chat.TypedChatRemoved)
+        {
+            faces.Spacing = RemovedSpacing;
+            faces.MainAlign = 0.5f;
+        }
         hint.PanelOpened();
     }
 

@@ -52,7 +52,8 @@ public sealed class NetMatch
         Inbox = new LineInbox(new NetLineRouter(this).Handle);
         _random = new Random(services.Time.Seed);
         _search = new SearchStage(services, _random.Next);
-        Chat = new MatchChat(Send, services.Time.Scheduler, _scope, services.Links.Analytics, services.Player.Settings.SetChat);
+        Chat = new MatchChat(Send, services.Time.Scheduler, _scope, services.Links.Analytics, services.Player.Settings.SetChat,
+            () => services.Player.Preferences.HasKey(AccountProgress.ChatSwitchKey) && services.Player.Preferences.GetInt(AccountProgress.ChatSwitchKey) != AccountProgress.ChatKept);
         _result = new ResultStage(services, _scope, Send, () => _setUp is { } setUp && services.Player.Wallet.CanAfford(setUp.Stakes.Own), _random.Next);
         _play = new PlayStage(services, _scope, _random.Next, Chat, Send);
         _earlyEnd = new EarlyEnd(services);
@@ -252,6 +253,12 @@ public sealed class NetMatch
     {
         if (_link is not { } link || Phase == NetPhase.Search)
             return;
+        // Minimised over a result of the local link, which the Wi-Fi screens give up: no rematch can be asked any more.
+        if (paused && PlayType == PlayType.LocalWifi && Stage == MatchStage.Result)
+        {
+            Leave();
+            return;
+        }
         if (paused)
             KeepClock();
         link.Tell(paused ? LinkEvent.Paused : LinkEvent.Resumed);

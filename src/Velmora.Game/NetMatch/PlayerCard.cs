@@ -16,7 +16,7 @@ public sealed record PlayerCard(string Name, string PictureAddress, long Xp, int
     public string LocalLine() => LineWriter.Line(MatchCode.Card, Clean(Name), Clean(PictureAddress), WireField.Int(Xp),
         WireField.Int(Striker), Clean(ProfileId));
 
-    public OpponentProfile Profile() => new(Name.ToUpperInvariant(), PictureAddress, Xp, BackendId);
+    public OpponentProfile Profile() => new(Name.ToUpperInvariant(), PictureAddress, Xp, BackendId, ProfileId, SignedBy);
 
     /// <summary>A card from its line; the local link's card ends after the profile id. Null when a field is wrong.</summary>
     public static PlayerCard? Read(MatchLine line)

@@ -27,6 +27,7 @@ public sealed class RematchFlow
     private readonly Popup _popup;
     private readonly Toasts _toasts;
     private readonly Func<bool> _canPay;
+    private readonly Action _showStore;
     private readonly Func<int, int> _random;
     private readonly Scheduler _scheduler;
     private readonly Scope _scope;
@@ -35,9 +36,11 @@ public sealed class RematchFlow
     private string? _startedOn;
 
     /// <param name="bannerShown">True while the result's win banner plays: a request waits until it is over, outside trick shot.</param>
-    public RematchFlow(Action<string> send, Popup popup, Toasts toasts, Func<bool> canPay, Func<int, int> random, Scheduler scheduler, Scope scope,
+    /// <param name="showStore">The store's offer of coins, for a rematch asked without the stake.</param>
+    public RematchFlow(Action<string> send, Popup popup, Toasts toasts, Func<bool> canPay, Action showStore, Func<int, int> random, Scheduler scheduler, Scope scope,
         Func<bool> bannerShown)
     {
+        _showStore = showStore;
         _bannerShown = bannerShown;
         _send = send;
         _popup = popup;
@@ -98,7 +101,11 @@ public sealed class RematchFlow
             return;
         if (!_canPay())
         {
-            _popup.Show(OwnNoCoinsText);
+            // Short of the stake, the store offers coins; a tournament says so in words.
+            if (Mode == GameMode.Tournament)
+                _popup.Show(OwnNoCoinsText);
+            else
+                _showStore();
             return;
         }
         Asked = true;

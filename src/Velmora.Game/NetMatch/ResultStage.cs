@@ -16,7 +16,8 @@ public sealed class ResultStage
     {
         _s = services;
         _scope = scope;
-        Rematch = new RematchFlow(send, services.Screens.Popup, services.Screens.Toasts, canPayAgain, random, services.Time.Scheduler, scope,
+        Rematch = new RematchFlow(send, services.Screens.Popup, services.Screens.Toasts, canPayAgain, () => services.Screens.Pages.Show(Page.CoinOffer), random,
+            services.Time.Scheduler, scope,
             () => services.Screens.ResultBanner.ShowsBanner);
     }
 

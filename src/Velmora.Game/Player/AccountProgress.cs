@@ -17,6 +17,9 @@ public sealed class AccountProgress(Preferences preferences)
     public const string TrickLevelKey = "Level";
     public const string ChatSwitchKey = "removecustomchat";
 
+    /// <summary>The server's chat switch that keeps typed chat; any other value takes it away once the chat panel opens.</summary>
+    public const int ChatKept = 1;
+
     /// <summary>The shop's and the board choice's keys, which belong to the account too.</summary>
     private static readonly string[] ShopKeys =
         [Inventory.BoardStatesKey, Inventory.BoardInPlayKey, Inventory.StrikerListKey, Inventory.StrikerInPlayKey, "CurrentStrikerMaterialUser"];

@@ -9,9 +9,15 @@ namespace Velmora.Game.Promotions;
 /// The server's own full-screen advert: shown where an interstitial would be once its picture has
 /// loaded, and up until the player taps it (which opens its web link) or closes it.
 /// </summary>
-public sealed class HouseAdvert(Func<string, SKImage?> picture, ILauncher launcher, Analytics analytics) : IHouseAdvert
+public sealed class HouseAdvert(Func<string, SKImage?> picture, ILauncher launcher, MobileTracking tracking) : IHouseAdvert
 {
+    public const string Impression = "Impression";
+    public const string Click = "Click";
+    public const string Action = "CustomFullAd";
+
     private HouseAdvertItem? _item;
+
+    public MobileTracking Tracking => tracking;
 
     /// <summary>The advert the server lists; its picture starts loading at once, so it is ready where an interstitial comes.</summary>
     public HouseAdvertItem? Item
@@ -36,7 +42,7 @@ public sealed class HouseAdvert(Func<string, SKImage?> picture, ILauncher launch
     {
         if (Item is null || !IsLoaded)
             return false;
-        analytics.LogEvent("CustomFullAd", "Impression");
+        tracking.LogEvent(Item.TrackingId, Impression, Action);
         IsShown = true;
         return true;
     }
@@ -44,7 +50,7 @@ public sealed class HouseAdvert(Func<string, SKImage?> picture, ILauncher launch
     public void Tap()
     {
         if (Item is { Link.Length: > 0 } item && ServerLink.Open(launcher, item.Link))
-            analytics.LogEvent("CustomFullAd", "Click");
+            tracking.LogEvent(item.TrackingId, Click, Action);
         Hide();
     }
 

@@ -16,7 +16,7 @@ public sealed record BannerItem(string Order, string Picture, string Link, strin
 public sealed record CampaignReward(string Id, long Coins);
 
 /// <summary>The server's full-screen advert: its picture and the link a tap opens.</summary>
-public sealed record HouseAdvertItem(string Id, string Picture, string Link);
+public sealed record HouseAdvertItem(string Id, string Picture, string Link, string TrackingId = "");
 
 /// <summary>
 /// The "ADREQ" answer, read whole before anything is applied: a malformed number in the banners or
@@ -59,7 +59,7 @@ public sealed record PromotionAnswer(
         }
         var full = details?.Object(PromotionKey.FullAd);
         var house = answer.Text(PromotionKey.AdType) == PromotionAdType.HouseAdvert && full is { IsEmpty: false }
-            ? new HouseAdvertItem(T(full, PromotionKey.AdId), T(full, PromotionKey.AdImageUrl), T(full, PromotionKey.AppUrl))
+            ? new HouseAdvertItem(T(full, PromotionKey.AdId), T(full, PromotionKey.AdImageUrl), T(full, PromotionKey.AppUrl), T(full, PromotionKey.TrackingId))
             : null;
         return new PromotionAnswer(false, goodies is null ? "" : T(goodies, PromotionKey.GoodiesInfo), news, version, refresh, bannerList, rewards, house);
     }

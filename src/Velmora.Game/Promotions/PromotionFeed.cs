@@ -8,7 +8,8 @@ namespace Velmora.Game.Promotions;
 /// <summary>
 /// The landing page's promotions from "ADREQ", asked once per run when the landing page first
 /// shows: the news list, the banners (kept with their pictures for the next offline start), the
-/// campaign rewards and the house advert. A failed or unreadable answer shows the kept banners.
+/// campaign rewards and the house advert. A failed or unreadable answer shows the kept banners; only
+/// an offline device is told to go online.
 /// </summary>
 public sealed class PromotionFeed(IBackendForms forms, Preferences preferences, IDevice device, string deviceId,
     BannerRotation banners, BannerPictures pictures, CampaignRewards rewards, HouseAdvert house)
@@ -48,7 +49,9 @@ public sealed class PromotionFeed(IBackendForms forms, Preferences preferences, 
             if (PromotionAnswer.TryRead(body) is not { } answer)
             {
                 ShowSavedBanners();
-                Notice = body is null ? GoOnline : ServerDown;
+                // A lost answer leaves the loading notice: the device is online, only this request failed.
+                if (body is not null)
+                    Notice = ServerDown;
                 return;
             }
             Apply(answer);

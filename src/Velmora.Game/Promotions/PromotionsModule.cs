@@ -12,13 +12,16 @@ public sealed class PromotionsModule : IDisposable
 {
     private readonly PromotionNeeds _needs;
 
+    /// <summary>The run began with a remembered sign-in, whose log-in sync is still to ask for the popup's pages.</summary>
+    private bool _fromAutoSignIn;
+
     public PromotionsModule(PromotionNeeds needs)
     {
         _needs = needs;
         BannerPictures = new BannerPictures(needs.Machine.BannerFiles, needs.Player.Preferences, needs.Links.Pictures, needs.Time.Frames, needs.Time.Routines, needs.Time.Scope);
         Banners = new BannerRotation(needs.Time.Scheduler, needs.Time.Scope, BannerPictures.IsMissing);
         Rewards = new CampaignRewards(needs.Player.Wallet, needs.Player.Preferences, needs.Links.Forms, needs.Player.Account);
-        House = new HouseAdvert(needs.Links.Pictures.Get, needs.Machine.Launcher, needs.Player.Analytics);
+        House = new HouseAdvert(needs.Links.Pictures.Get, needs.Machine.Launcher, new MobileTracking(new DebugLog()));
         Feed = new PromotionFeed(needs.Links.Forms, needs.Player.Preferences, needs.Machine.Device, needs.Player.Account.DeviceId, Banners, BannerPictures, Rewards, House);
         // Pages that come while the splash or the greeting covers the landing page wait there, shown once it is in view.
         Popups = new PromotionPopups(needs.Links.Forms, needs.Player.Preferences, needs.Player.Account, needs.Machine.Device, needs.Screens.Popup, needs.Machine.Launcher, needs.Player.Analytics,
@@ -26,6 +29,8 @@ public sealed class PromotionsModule : IDisposable
             new PromotionTargets(needs.Screens.Routes.OpenMode, needs.Links.Shop.Store.Open, needs.Screens.Routes.ChallengeAFriend, needs.Screens.Routes.OpenContest));
         TopThree = new TopThree(needs.Links.Forms, needs.Player.Account, needs.Screens.Blocks);
         needs.Player.Account.SignedOut += TopThree.Clear;
+        _fromAutoSignIn = needs.Player.Account.IsRemembered;
+        needs.Player.Account.SignedOut += () => _fromAutoSignIn = false;
         Banners.Changed += ShowBanner;
         BannerPictures.Changed += Banners.SkipIfMissing;
     }
@@ -53,18 +58,24 @@ public sealed class PromotionsModule : IDisposable
 
     public void CloseNews() => NewsShown = false;
 
-    /// <summary>The run's requests when the landing page first shows: the promotions, and for a guest the popup's pages.</summary>
+    /// <summary>The run's requests when the landing page first shows: the promotions, and on a device with no remembered sign-in the popup's pages.</summary>
     public void LandingShown()
     {
         Feed.FetchOnce();
-        if (!_needs.Player.Account.IsSignedIn)
+        if (!_needs.Player.Account.IsSignedIn && !_fromAutoSignIn)
             Popups.FetchOnce();
     }
 
-    /// <summary>After each log-in sync: the top three, and once the popup's pages.</summary>
-    public void LoggedIn()
+    /// <summary>
+    /// After each log-in sync: the top three; and the popup's pages after the start-up's own sign-in,
+    /// once its sync has brought no daily bonus, so that the two never open together.
+    /// </summary>
+    public void LoggedIn(bool broughtBonus)
     {
         TopThree.Fetch();
+        if (!_fromAutoSignIn || broughtBonus)
+            return;
+        _fromAutoSignIn = false;
         Popups.FetchOnce();
     }
 

@@ -9,6 +9,8 @@ namespace Velmora.Game.Screens;
 /// The controls tutorial of the first matches: one hint at a time, asked for by the match. It shows
 /// only against the computer in the quick-play modes, and switches itself off on the third match.
 /// The striker's hint shows the move itself: the striker slides right along the base line, then left.
+/// The hints follow the player's hand: letting go of the striker brings the aiming hint, a touch of the board
+/// after it the hint of the view, and a tilt then the power bar's hint, which shows the bar move.
 /// </summary>
 public sealed class TutorialHints
 {
@@ -19,6 +21,10 @@ public sealed class TutorialHints
     public const float SlideX = 50;
 
     private const int StrikerStep = 1;
+    private const int AimStep = 2;
+    private const int DoubleTapStep = 3;
+    private const int ViewStep = 4;
+    private const int PowerStep = 5;
     private const int LastSlide = 2;
 
     public static readonly IReadOnlyList<string> Lines =
@@ -48,12 +54,16 @@ public sealed class TutorialHints
         _scope = scope;
         _session = session;
         session.TutorialCue += Cue;
+        session.TableTouched += Touched;
         launch.Started += _ => CountSetUp();
         settings.TutorialRestarted += () => _setUps = 0;
     }
 
     /// <summary>The hint on show, or null.</summary>
     public int? Step { get; private set; }
+
+    /// <summary>The step reached, asked for or shown: null before the first and after a stop.</summary>
+    public int? Reached { get; private set; }
 
     public bool IsBoxShown { get; private set; }
 
@@ -72,17 +82,43 @@ public sealed class TutorialHints
         }
         if (step is < 0 or > 5)
             return;
+        Reached = step;
         // The hint of the double tap ends the striker's slides.
-        if (step == 3)
+        if (step == DoubleTapStep)
             _slides = LastSlide + 1;
         _pending.Cancel();
         _pending = _scheduler.After(step is 3 or 4 ? 2 : 0.8, () => Show(step), _scope);
     }
 
+    private void Touched(TableTouch touch)
+    {
+        if (!_settings.Tutorial || Reached is not { } reached)
+            return;
+        switch (touch)
+        {
+            case TableTouch.StrikerReleased:
+                Cue(reached == StrikerStep ? AimStep : Stop);
+                break;
+            case TableTouch.Board or TableTouch.BoardAfterComputersBreak when reached == AimStep:
+                Cue(ViewStep);
+                break;
+            // After the computer's break a touch of the board ends the hints, unless they have come past the aim's.
+            case TableTouch.BoardAfterComputersBreak when reached is not (DoubleTapStep or ViewStep or PowerStep):
+                Cue(Stop);
+                break;
+            case TableTouch.Tilt when reached == ViewStep:
+                Cue(PowerStep);
+                break;
+        }
+    }
+
     private void Show(int step)
     {
         Step = step;
+        Reached = step;
         IsBoxShown = true;
+        if (step == PowerStep)
+            _session.DemonstratePower();
         if (step != StrikerStep || _slides > LastSlide)
             return;
         SlideRight();
@@ -118,6 +154,7 @@ public sealed class TutorialHints
     {
         _pending.Cancel();
         Step = null;
+        Reached = null;
         IsBoxShown = false;
     }
 

@@ -37,6 +37,12 @@ public sealed class LandingBlocks(Func<string?> signInWarning)
 
     public int Alerts { get; set; }
 
+    /// <summary>
+    /// The day's bonus that the server has already put in the balance while its popup still offers the claim: the
+    /// landing page's balance shows it once claimed.
+    /// </summary>
+    public long UnclaimedBonus { get; set; }
+
     /// <summary>The note under the profile; null when there is none.</summary>
     public string? SignInWarning() => signInWarning();
 }

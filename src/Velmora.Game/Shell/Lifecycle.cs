@@ -13,6 +13,12 @@ public sealed class Lifecycle
 
     public event Action? QuitRequested;
 
+    /// <summary>Whether the window has the keyboard's focus; a window can lose it without being minimised.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised with false when the window loses the focus and true when it has it again.</summary>
+    public event Action<bool>? FocusChanged;
+
     public bool QuitWasRequested { get; private set; }
 
     /// <summary>Raised once as the window closes, after the pause it starts with.</summary>
@@ -24,6 +30,14 @@ public sealed class Lifecycle
             return;
         IsPaused = paused;
         PauseChanged?.Invoke(paused);
+    }
+
+    public void SetFocused(bool focused)
+    {
+        if (focused == HasFocus)
+            return;
+        HasFocus = focused;
+        FocusChanged?.Invoke(focused);
     }
 
     /// <summary>

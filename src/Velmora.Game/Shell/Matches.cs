@@ -73,8 +73,16 @@ public interface IMatchSession
     /// <summary>Raised when a step of the controls tutorial is due (0 to 5), or 10 to stop it.</summary>
     event Action<int>? TutorialCue;
 
+    /// <summary>Raised when the player's hand does what the controls tutorial follows: lets go of the striker,
+    /// touches the board elsewhere, or tilts the camera.</summary>
+    event Action<TableTouch>? TableTouched;
+
     /// <summary>Decides who strikes first and starts the first turn of the board.</summary>
     void BeginFirstTurn();
+
+    /// <summary>Raises the player's power bar a little each step and lets it fall back, as the controls tutorial
+    /// shows the bar; nothing when no turn of the player's is under way.</summary>
+    void DemonstratePower();
 
     /// <summary>
     /// Slides this device's player's striker along its base line to <paramref name="x"/> over one second of play,
@@ -96,4 +104,19 @@ public interface IMatchSession
 
     /// <summary>Ends the match at once, cancelling every call and tween that belongs to it.</summary>
     void Leave();
+}
+
+/// <summary>What the player's hand did on the table, as the controls tutorial hears it.</summary>
+public enum TableTouch
+{
+    /// <summary>Let go of the striker after taking it.</summary>
+    StrikerReleased,
+
+    /// <summary>Touched the board away from the striker and the ghost.</summary>
+    Board,
+
+    /// <summary>Touched the board so, in a board whose break was the computer's.</summary>
+    BoardAfterComputersBreak,
+
+    Tilt,
 }

@@ -19,8 +19,11 @@ public sealed record MatchReport(bool Won, MatchFlags Flags, int EarnedXp, strin
         playType == PlayType.Online ? opponentBackendId ?? "" : "", playType == PlayType.ComputerAsOnline);
 }
 
-/// <summary>A friend whom the player has just overtaken, named by the server after a result.</summary>
-public sealed record OvertakenFriend(string Id, string Name, string Picture, string Xp);
+/// <summary>
+/// A friend whom the player has just overtaken, named by the server after a result; <paramref name="AfterMatch"/> when
+/// the answer came for a match just played rather than for days kept offline.
+/// </summary>
+public sealed record OvertakenFriend(string Id, string Name, string Picture, string Xp, bool AfterMatch = false);
 
 /// <summary>Sends the results of matches; what cannot go now waits and goes later, once.</summary>
 public interface IResultUpload

@@ -79,7 +79,11 @@ public sealed class ChallengeAlerts(SocialClient client, IDevice device, IWallCl
     public const string NoAlerts = "No Alerts To Show";
     public const string TryAgain = "try again later";
 
+    /// <summary>How long a failed removal's "try again later" stays.</summary>
+    public const double ErrorSeconds = 1;
+
     private int _generation;
+    private int _errorShown;
     private List<AlertRow> _rows = [];
 
     public IReadOnlyList<AlertRow> Rows => _rows;
@@ -96,14 +100,46 @@ public sealed class ChallengeAlerts(SocialClient client, IDevice device, IWallCl
 
     public bool IsShown => pages.IsShown(Page.Alerts);
 
-    /// <summary>A challenge's row says it was missed once its time has run out while the panel shows it.</summary>
-    public string TextOf(AlertRow row) =>
-        row.AnswerBy is { } by && clock.Now >= by ? AlertRow.Missed + row.Friend.Name : row.Text;
-
     /// <summary>The whole seconds a challenge still waits, followed by " SECS LEFT"; nothing for other rows.</summary>
     public string TimeLeft(AlertRow row) =>
         row.AnswerBy is { } by && by - clock.Now is { TotalSeconds: > 0 } left
             ? ((long)Math.Ceiling(left.TotalSeconds)).ToString(CultureInfo.InvariantCulture) + " SECS LEFT" : "";
+
+    /// <summary>
+    /// Once a frame: a challenge whose two minutes have run out leaves the panel, is counted off, and is removed at
+    /// the server too. Each row keeps its own clock.
+    /// </summary>
+    public void Frame()
+    {
+        var now = clock.Now;
+        // Asked every frame: nothing is made until a row has run out.
+        var any = false;
+        foreach (var row in _rows)
+            any |= row.AnswerBy <= now;
+        if (any)
+            Expire(now);
+    }
+
+    private void Expire(DateTimeOffset now)
+    {
+        var expired = _rows.FindAll(r => r.AnswerBy <= now);
+        _rows = _rows.FindAll(r => !(r.AnswerBy <= now));
+        Count = Math.Max(0, Count - expired.Count);
+        foreach (var row in expired)
+            Forget(row);
+    }
+
+    // The row has already gone here, whatever the server answers.
+    private void Forget(AlertRow row)
+    {
+        var generation = _generation;
+        var form = SocialRequests.RemoveAlerts(client.UserId, row.Id);
+        routines.Start(scope, async _ =>
+        {
+            if (generation == _generation)
+                await client.AskAsync(form).ConfigureAwait(false);
+        });
+    }
 
     public void Download()
     {
@@ -149,7 +185,12 @@ public sealed class ChallengeAlerts(SocialClient client, IDevice device, IWallCl
         pages.Show(Page.Alerts);
     }
 
-    public void Close() => pages.Hide(Page.Alerts);
+    /// <summary>Closing the panel downloads the alerts again, so the landing page counts what removals left.</summary>
+    public void Close()
+    {
+        pages.Hide(Page.Alerts);
+        Download();
+    }
 
     public void Act(AlertRow row)
     {
@@ -194,12 +235,22 @@ public sealed class ChallengeAlerts(SocialClient client, IDevice device, IWallCl
         var generation = _generation;
         FailedRow = null;
         PanelError = "";
-        routines.Start(scope, async _ =>
+        routines.Start(scope, async context =>
         {
             var answer = await client.AskAsync(form).ConfigureAwait(false);
             if (generation != _generation || !IsShown || answer is null || answer.Status is not ("0" or "1"))
                 return;
-            done(answer.Status == StatusAnswer.Success);
+            var removed = answer.Status == StatusAnswer.Success;
+            done(removed);
+            if (removed)
+                return;
+            // "try again later" stands for a second, unless a newer removal has taken its place.
+            var error = ++_errorShown;
+            await context.Seconds(ErrorSeconds, TimeBase.Real);
+            if (error != _errorShown)
+                return;
+            FailedRow = null;
+            PanelError = "";
         });
     }
 }

@@ -82,6 +82,7 @@ public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyP
         {
             case FriendsTab.Recent:
                 People = recent.People();
+                MarkFriends(() => generation == _listGeneration && Tab == FriendsTab.Recent);
                 return;
             case FriendsTab.Active:
                 rooms.Client?.WatchLobby(true);
@@ -148,6 +149,23 @@ public sealed class FriendsScreen(SocialClient client, IDevice device, RecentlyP
             }
             else if (answer is null)
                 toasts.Show(ServerDown);
+        });
+    }
+
+    /// <summary>
+    /// The recently played who are friends by now show as the friends tab shows them: with their unique id, when
+    /// they were last seen and the head-to-head, and with a challenge rather than an add in their profile.
+    /// </summary>
+    private void MarkFriends(Func<bool> current)
+    {
+        if (!client.IsSignedIn || !device.IsInternetOn() || People.All(p => p.TxId.Length == 0))
+            return;
+        Ask(SocialRequests.BuddyList(client.UserId, client.Kind), current, answer =>
+        {
+            if (answer is not { Status: StatusAnswer.Success })
+                return;
+            var friends = Person.ListOf(answer.List(SocialKey.Friends), friends: true).ToDictionary(f => f.TxId);
+            People = People.Select(p => friends.TryGetValue(p.TxId, out var friend) ? friend with { Picture = friend.Picture.Length > 0 ? friend.Picture : p.Picture } : p).ToList();
         });
     }
 

@@ -107,10 +107,29 @@ public sealed class SocialModule : ISocialScreens, IFriendWait
     /// <summary>The friend whom the player has just passed, until the card about them is closed.</summary>
     public OvertakenFriend? Overtaken { get; private set; }
 
+    /// <summary>How long the card's burst of particles plays after a match.</summary>
+    public const double ParticleSeconds = 0.8;
+
+    private TimerHandle? _particles;
+
+    /// <summary>The player's own row on the card: the name, the XP and the picture of now.</summary>
+    public (string Name, string Xp, string Picture) Me =>
+        (_needs.Player.Account.ShownName, _needs.Player.Wallet.Xp.ToString(System.Globalization.CultureInfo.InvariantCulture), _needs.Player.Account.PictureAddress);
+
+    /// <summary>The real time at which the card's particles started; null once they have stopped.</summary>
+    public double? ParticlesSince { get; private set; }
+
     /// <summary>A result upload says the player has passed this friend.</summary>
     public void Surpassed(OvertakenFriend friend)
     {
         Overtaken = friend;
+        if (friend.AfterMatch)
+        {
+            var scheduler = _needs.Time.Scheduler;
+            _particles?.Cancel();
+            ParticlesSince = scheduler.Clock.RealTime;
+            _particles = scheduler.After(ParticleSeconds, () => ParticlesSince = null, _needs.Time.Scope, TimeBase.Real);
+        }
         ShowOvertakenIfDue();
     }
 
@@ -259,7 +278,7 @@ public sealed class SocialModule : ISocialScreens, IFriendWait
         yield return (Page.Leaderboard, new LeaderboardView(kit, Leaderboard, Games).Root);
         yield return (Page.Statistics, new StatisticsView(kit, Statistics, Games).Root);
         yield return (Page.Alerts, new AlertsView(kit, Alerts).Root);
-        yield return (Page.SurpassedFriend, new SurpassedFriendView(kit, this, pictures).Root);
+        yield return (Page.SurpassedFriend, new SurpassedFriendView(kit, this, pictures, () => _needs.Time.Scheduler.Clock.RealTime).Root);
         yield return (Page.ChallengeCard, new ChallengeCardView(kit, Inbox, pictures).Root);
         yield return (Page.ShareSheet, new ShareSheetView(kit, Sheet).Root);
     }

@@ -53,9 +53,8 @@ public sealed class WifiModule
         needs.Machine.Lifecycle.PauseChanged += paused =>
         {
             link.Tell(paused ? Transport.LinkEvent.Paused : Transport.LinkEvent.Resumed);
-            // Back from the background in a match, the player reads why the peer saw the game stop.
-            if (paused && link.Role != WifiRole.None && needs.Screens.Pages.IsShown(Page.GameScreen) && !needs.Screens.Pages.IsShown(Page.Result))
-                needs.Screens.Popup.Show(PausedText);
+            if (paused && link.Role != WifiRole.None)
+                Paused(needs.Screens);
         };
         link.Connected += () =>
         {
@@ -123,6 +122,24 @@ public sealed class WifiModule
         });
         returnHome.Add("hotspot", Hotspot.CleanUp);
         returnHome.Add("wifi room", () => Needs.Screens.Pages.Hide(Page.WifiRoom));
+    }
+
+    /// <summary>
+    /// Minimised with the link in use. Over a result the link is given up: its message goes, and the result stays with
+    /// nothing left to ask of the peer. In a match or in a room, the player reads on return why the peer saw the game stop.
+    /// </summary>
+    private void Paused(WifiScreens screens)
+    {
+        var pages = screens.Pages;
+        if (pages.IsShown(Page.Result))
+        {
+            screens.Popup.Close();
+            Lobby.Reset();
+        }
+        else if (pages.IsShown(Page.GameScreen) || pages.IsShown(Page.WifiHost) || pages.IsShown(Page.WifiJoin))
+        {
+            screens.Popup.Show(PausedText);
+        }
     }
 
     private static OwnProfile OwnProfile(Account account, Pictures pictures)

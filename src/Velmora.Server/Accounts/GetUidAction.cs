@@ -12,7 +12,7 @@ namespace Velmora.Server.Accounts;
 /// daily bonus into the balance it answers.
 /// </summary>
 internal sealed class GetUidAction(VelmoraDb db, WriteGate gate, GroupWriter writer, SessionTokens tokens, ProviderStandIn providers,
-    AccountStore store, DailyBonus bonus) : IApiAction
+    AccountStore store, DailyBonus bonus, Operator.OperatorSettings settings) : IApiAction
 {
     public string Name => BackendAction.GetUid;
 
@@ -93,5 +93,5 @@ internal sealed class GetUidAction(VelmoraDb db, WriteGate gate, GroupWriter wri
     private string AnswerFor(Account account, bool created, long paid) =>
         new GetUidAnswer(created, account.Id, account.Coins, account.Xp, account.BoardsOwned, account.StrikersOwned,
             account.TrickProgress, account.UniqueId, paid, bonus.Settings.Title, bonus.Settings.Description,
-            RewardedVideoCoins: 0, EnableChat: 1).ToJson();
+            RewardedVideoCoins: bonus.Settings.VideoCoins, EnableChat: settings.EnableChat).ToJson();
 }

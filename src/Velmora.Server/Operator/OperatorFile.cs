@@ -68,9 +68,11 @@ internal static class OperatorChecks
     {
         (string Entry, bool Ok, string Rule)[] checks =
         [
+            ("enableChat", s.EnableChat >= 0, "must not be negative"),
             ("dailyBonus.coins", s.DailyBonus.Coins is >= 0 and <= 1_000_000, "must be from 0 to 1000000"),
             ("dailyBonus.title", s.DailyBonus.Title.Length is > 0 and <= 80, "must hold 1 to 80 characters"),
             ("dailyBonus.description", s.DailyBonus.Description.Length <= 300, "must hold at most 300 characters"),
+            ("dailyBonus.videoCoins", s.DailyBonus.VideoCoins is >= 0 and <= 1_000_000, "must be from 0 to 1000000"),
             ("adControl.serverVersion", s.AdControl.ServerVersion >= 0, "must not be negative"),
             ("adControl.coinsPerVideo", s.AdControl.CoinsPerVideo is >= 0 and <= 1_000_000, "must be from 0 to 1000000"),
             ("adControl.updateText", s.AdControl.UpdateText.Length <= 300, "must hold at most 300 characters"),

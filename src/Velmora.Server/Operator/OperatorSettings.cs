@@ -5,8 +5,12 @@ namespace Velmora.Server.Operator;
 /// its checks to <see cref="OperatorChecks"/>.
 /// </summary>
 internal sealed record OperatorSettings(DailyBonusSettings DailyBonus, AdControlSettings AdControl, OfferSettings? Offers = null,
-    PromotionSettings? Promotions = null, ContestSettings? Contest = null, IReadOnlyList<InvitablePerson>? Invitable = null)
+    PromotionSettings? Promotions = null, ContestSettings? Contest = null, IReadOnlyList<InvitablePerson>? Invitable = null,
+    int EnableChat = OperatorSettings.TypedChatKept)
 {
+    /// <summary>The chat switch the log-in sync gives every player: 1 keeps typed chat, any other value takes it away.</summary>
+    public const int TypedChatKept = 1;
+
     /// <summary>The people who do not play yet whom a provider's player may invite; none when the file lists none.</summary>
     public IReadOnlyList<InvitablePerson> InvitableOrNone => Invitable ?? [];
 
@@ -18,7 +22,7 @@ internal sealed record OperatorSettings(DailyBonusSettings DailyBonus, AdControl
 }
 
 /// <summary>The coins paid once per account and UTC day at the log-in sync, and the popup's texts.</summary>
-internal sealed record DailyBonusSettings(int Coins, string Title, string Description);
+internal sealed record DailyBonusSettings(int Coins, string Title, string Description, int VideoCoins = 0);
 
 /// <summary>The advert settings that the game asks for once per run.</summary>
 /// <param name="ServerVersion">The newest build number.</param>

@@ -28,3 +28,30 @@ public sealed class RemindersTests
         Assert.Empty(notifications.Scheduled);
     }
 }
+
+public sealed class FocusRemindersTests
+{
+    [Fact]
+    public void A_window_left_for_another_schedules_the_reminders_and_coming_back_to_it_cancels_them()
+    {
+        var notifications = new MemoryNotifications();
+        using var game = Driving.GameDriver.OnLandingPage(new Preferences(), s => s with { Notifications = notifications });
+        var lifecycle = game.App.Lifecycle;
+
+        lifecycle.SetFocused(false);
+        game.Wait(1);
+        Assert.Equal(LocalReminders.Texts, notifications.Scheduled.Select(n => n.Text));
+        Assert.Equal(TimeSpan.FromDays(1), notifications.Scheduled[0].Delay);
+
+        lifecycle.SetFocused(true);
+        Assert.Empty(notifications.Scheduled);
+        Assert.False(lifecycle.IsPaused);
+
+        // Minimised as well: both ways of leaving schedule the same six, and either way back cancels them.
+        lifecycle.SetFocused(false);
+        lifecycle.SetPaused(true);
+        Assert.Equal(6, notifications.Scheduled.Count);
+        lifecycle.SetPaused(false);
+        Assert.Empty(notifications.Scheduled);
+    }
+}

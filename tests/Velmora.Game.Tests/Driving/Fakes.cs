@@ -38,6 +38,12 @@ public sealed class FakeMatchSession : IMatchSession
 
     public bool SlideStriker(float x, Action arrived) => false;
 
+    public event Action<TableTouch>? TableTouched { add { } remove { } }
+
+    public void DemonstratePower()
+    {
+    }
+
     public void Pause() => IsPaused = true;
 
     public void Resume()

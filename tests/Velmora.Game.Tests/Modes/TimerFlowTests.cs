@@ -66,11 +66,12 @@ public sealed class TimerFlowTests
         game.Wait(0.5);
         Assert.Equal(LoopPhase.Aiming, game.Phase());
 
-        // No video to play: a notice, and then the question again.
+        // A video that pays no reward brings the question back.
         game.App.Popup.Answer(left: true);
         game.Frame();
-        Assert.Equal(TimerMode.NoConnection, game.App.Popup.Message!.Text);
-        game.Click("OK");
+        Assert.True(game.Neighbours.IsVideoPlaying);
+        game.Neighbours.FinishVideo(rewarded: false);
+        game.Frame();
         Assert.Equal(TimerMode.ContinueQuestion, game.App.Popup.Message!.Text);
 
         game.App.Popup.Answer(left: false);

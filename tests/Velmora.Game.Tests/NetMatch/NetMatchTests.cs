@@ -579,7 +579,7 @@ public sealed class NetMatchTests
         var scheduler = new Velmora.Engine.Timing.Scheduler(clock);
         var sent = new List<string>();
         var analytics = new FakeNeighbours();
-        var chat = new MatchChat(sent.Add, scheduler, new Velmora.Engine.Timing.Scope("chat"), analytics, _ => { });
+        var chat = new MatchChat(sent.Add, scheduler, new Velmora.Engine.Timing.Scope("chat"), analytics, _ => { }, () => false);
         void Pass(double seconds)
         {
             for (var t = 0.0; t < seconds - 1e-9; t += 0.1)

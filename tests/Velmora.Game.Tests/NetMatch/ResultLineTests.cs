@@ -54,6 +54,25 @@ public sealed class ResultLineTests
     }
 
     [Theory]
+    [InlineData(GameMode.FreeStyle)]
+    [InlineData(GameMode.BlackWhite)]
+    public void Play_again_without_the_stake_opens_the_stores_offer_and_asks_nothing(GameMode mode)
+    {
+        var (game, link, _) = ScriptedMatch.Start(mode);
+        using var __ = game;
+        game.Match().EndBoard(new BoardOutcome(Side.Computer, 9, 9));
+        game.Wait(Velmora.Game.Screens.ResultFlow.BannerSeconds + 0.5);
+        game.App.Wallet.TrySpend(game.Coins);
+        link.Sent.Clear();
+
+        game.Click("PLAY AGAIN");
+
+        Assert.True(game.IsPage(Velmora.Game.Shell.Page.CoinOffer));
+        Assert.DoesNotContain("10|1", link.Sent);
+        Assert.False(game.App.NetMatches.Match!.Rematch.Asked);
+    }
+
+    [Theory]
     // A start that was not the other side's: the other still asks, and gets the start this side began on.
     [InlineData(GameMode.FreeStyle, true)]
     // Here the answer is an acceptance and a new toss: a bare start is nobody's answer.

@@ -106,7 +106,8 @@ public sealed class MainRoadTests
 
     [Theory]
     [InlineData("SINGLE PLAYER", "The computer breaks")]
-    [InlineData("PASS AND PLAY", "The second player breaks")]
+    // Pass and play names the second player: by default "PLAYER 2".
+    [InlineData("PASS AND PLAY", "PLAYER 2 breaks")]
     public void The_colour_page_says_who_breaks_for_black(string playType, string line)
     {
         using var game = GameDriver.OnLandingPage(coins: 500);

@@ -130,21 +130,40 @@ public sealed class SocialRulesTests
     }
 
     [Fact]
-    public void A_challenge_s_row_counts_its_seconds_down_and_then_says_it_was_missed()
+    public void A_challenge_s_row_counts_its_seconds_down_and_then_leaves_the_panel()
     {
         using var game = Tests.Driving.GameDriver.OnLandingPage(online: true);
-        var made = (game.Clock.Now.ToUnixTimeSeconds() - 60).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.True(Velmora.Protocol.Backend.AnswerObject.TryRead("{\"alerts\": {\"status\": \"1\", \"list\": [{\"ntype\": \"2\", \"mtype\": \"1\", "
-            + "\"name\": \"Ravi\", \"aid\": \"4\", \"createdOn\": \"" + made + ".5\"}, {\"ntype\": \"2\", \"mtype\": \"3\", \"name\": \"Ann\", \"aid\": \"5\"}]}}",
+        var now = game.Clock.Now.ToUnixTimeSeconds();
+        string Made(long ago) => (now - ago).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(Velmora.Protocol.Backend.AnswerObject.TryRead("{\"alerts\": {\"status\": \"1\", \"list\": ["
+            + "{\"ntype\": \"2\", \"mtype\": \"1\", \"name\": \"Ravi\", \"aid\": \"4\", \"createdOn\": \"" + Made(60) + ".5\"}, "
+            + "{\"ntype\": \"2\", \"mtype\": \"1\", \"name\": \"Meera\", \"aid\": \"6\", \"createdOn\": \"" + Made(30) + "\"}]}}",
             "alerts", out var answer));
         var alerts = game.App.Social.Alerts;
         alerts.Take(answer.List("list")!);
-        var (got, declined) = (alerts.Rows[0], alerts.Rows[1]);
-        Assert.Equal(("60 SECS LEFT", ""), (alerts.TimeLeft(got), alerts.TimeLeft(declined)));
+        alerts.Open();
+        game.Frame();
+        var (ravi, meera) = (alerts.Rows[0], alerts.Rows[1]);
+        Assert.Equal(("60 SECS LEFT", "90 SECS LEFT"), (alerts.TimeLeft(ravi), alerts.TimeLeft(meera)));
         game.Clock.Advance(TimeSpan.FromSeconds(59.5));
-        Assert.Equal(("1 SECS LEFT", "You got A challenge from Ravi"), (alerts.TimeLeft(got), alerts.TextOf(got)));
+        game.Frame();
+        Assert.Equal("1 SECS LEFT", alerts.TimeLeft(ravi));
+        Assert.True(game.IsShown("alert You got A challenge from Ravi"));
+
+        // At 0 the row goes and the count drops by one; the others keep their own clocks.
         game.Clock.Advance(TimeSpan.FromSeconds(0.5));
-        Assert.Equal(("", "You missed A challenge from Ravi"), (alerts.TimeLeft(got), alerts.TextOf(got)));
+        game.Frame();
+        Assert.False(game.IsShown("alert You got A challenge from Ravi"));
+        Assert.Equal([meera], alerts.Rows);
+        Assert.Equal((1, "30 SECS LEFT", ""), (alerts.Count, alerts.TimeLeft(meera), alerts.Notice));
+        Assert.True(game.IsShown("alert You got A challenge from Meera"));
+
+        game.Clock.Advance(TimeSpan.FromSeconds(30));
+        game.Frame();
+        Assert.Empty(alerts.Rows);
+        Assert.Equal((0, ChallengeAlerts.NoAlerts), (alerts.Count, alerts.Notice));
+        Assert.False(game.IsShown("alert You got A challenge from Meera"));
+        Assert.False(game.IsShown("CLEAR ALL"));
     }
 
     [Theory]

@@ -94,16 +94,15 @@ public sealed class WifiPlayTests : IDisposable
         Assert.Equal((GameMode.BlackWhite, GameMode.BlackWhite), (_games.AnnMatches[0].Setup.Mode, _games.BobMatches[0].Setup.Mode));
     }
 
-    [Theory]
-    [InlineData("CREATE ROOM")]
-    [InlineData("JOIN ROOM")]
-    public void A_build_that_must_be_updated_sets_up_no_room(string choice)
+    [Fact]
+    public void A_build_that_must_be_updated_stops_at_the_choosers_play_and_sets_up_no_room()
     {
         Ann.App.Shop.AdSettings.Apply("0|0|0|0|0|0|0|0|0|0|0|0|0|99|750|1|0|5|0", "Please update the game.");
-        WifiGames.OpenRoom(Ann, choice);
+        Ann.Click("QUICK PLAY").Click("LOCAL").Click("PLAY");
 
         Assert.Equal("Please update the game.", Ann.App.Popup.Message?.Text);
-        Assert.True(Ann.IsPage(Page.WifiRoom));
+        Assert.True(Ann.IsPage(Page.Chooser));
+        Assert.False(Ann.IsPage(Page.WifiRoom));
         Assert.Equal(WifiRole.None, Ann.App.Wifi.Lobby.Link.Role);
     }
 
@@ -197,7 +196,7 @@ public sealed class WifiPlayTests : IDisposable
     }
 
     [Fact]
-    public void A_window_minimised_for_30_s_or_more_has_lost_for_inactivity()
+    public void A_window_minimised_for_30_s_or_more_while_the_match_is_set_up_has_lost_nothing_and_plays_on()
     {
         WifiGames.OpenRoom(Ann, "CREATE ROOM");
         WifiGames.OpenRoom(Bob, "JOIN ROOM");
@@ -210,11 +209,13 @@ public sealed class WifiPlayTests : IDisposable
         Bob.App.Lifecycle.SetPaused(false);
         Assert.False(Bob.App.Popup.IsShown);
 
+        // Only a match in play is lost for inactivity: at the stakes nothing has begun that could be lost.
         Bob.App.Lifecycle.SetPaused(true);
         Bob.Clock.Advance(TimeSpan.FromSeconds(31));
         Bob.App.Lifecycle.SetPaused(false);
-        Assert.Equal(WifiNotices.LostInactive, Bob.App.Popup.Message!.Text);
-        Assert.Equal(WifiRole.None, Bob.App.Wifi.Lobby.Link.Role);
+        Assert.NotEqual(WifiNotices.LostInactive, Bob.App.Popup.Message?.Text);
+        _games.RunUntil(() => Bob.App.Wifi.Lobby.Link.IsAnswered && Bob.App.Wifi.Lobby.Link.Health == LinkHealth.Live);
+        Assert.Equal(WifiRole.Joiner, Bob.App.Wifi.Lobby.Link.Role);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Net;
 using Velmora.Carrom.Rules;
+using Velmora.Game.NetMatch;
 using Velmora.Game.Player;
+using Velmora.Game.Shell;
 using Velmora.Game.Tests.NetMatch;
 using Velmora.Game.Tests.Transport.Wifi;
 using Velmora.Game.Transport;
@@ -39,7 +41,148 @@ public sealed class WifiStopsTests
         AssertOnePot(ann, bob, before);
     }
 
+    /// <summary>Who takes the pot after two stops in mid-match.</summary>
+    public enum Taker
+    {
+        Ann,
+        Bob,
+    }
+
+    [Theory]
+    // Ann stops 40 s; Bob 20 s into it for 40 s: Ann was away first, and has lost for it.
+    [InlineData(GameMode.FreeStyle, 81, 0, 40, 20, 40, Taker.Bob)]
+    [InlineData(GameMode.BlackWhite, 82, 0, 40, 20, 40, Taker.Bob)]
+    [InlineData(GameMode.FreeStyle, 83, 20, 40, 0, 40, Taker.Ann)]
+    // One inside the other, both past the allowance: the outer one began first.
+    [InlineData(GameMode.FreeStyle, 84, 0, 50, 5, 35, Taker.Bob)]
+    // Both longer than the link's time-out, and almost together: the first back lost, and the other hears it.
+    [InlineData(GameMode.BlackWhite, 85, 0, 45, 0.5, 45, Taker.Bob)]
+    // Back to back, and a second stop soon after a short first one.
+    [InlineData(GameMode.FreeStyle, 86, 0, 40, 40, 40, Taker.Bob)]
+    [InlineData(GameMode.BlackWhite, 87, 0, 24, 30, 40, Taker.Ann)]
+    public async Task Two_long_stops_that_overlap_pay_the_pot_once_to_the_side_that_stopped_second(GameMode mode, int seed,
+        double annFrom, double annFor, double bobFrom, double bobFor, Taker taker)
+    {
+        var (ann, bob) = await StartedAsync(mode, seed);
+        using var _ = ann;
+        using var __ = bob;
+        var before = Coins(ann, bob);
+
+        var last = (int)(Math.Max(annFrom + annFor, bobFrom + bobFor) * FramesPerSecond);
+        for (var frame = 0; frame < last + (60 * FramesPerSecond) && !(Settled(ann) && Settled(bob)); frame++)
+        {
+            if (frame == (int)(annFrom * FramesPerSecond))
+                ann.Stalled = (int)(annFor * FramesPerSecond);
+            if (frame == (int)(bobFrom * FramesPerSecond))
+                bob.Stalled = (int)(bobFor * FramesPerSecond);
+            Run(1, ann, bob);
+        }
+
+        AssertOnePot(ann, bob, before);
+        var winner = taker == Taker.Ann ? ann : bob;
+        Assert.Equal(TicketOutcome.Win, winner.App.Menus.Flows.Launch.Ticket!.Outcome);
+    }
+
+    [Fact]
+    public async Task Two_long_stops_on_the_result_page_change_no_coins_and_tell_nobody_they_lost()
+    {
+        var (ann, bob) = await StartedAsync(GameMode.FreeStyle, 89);
+        using var _ = ann;
+        using var __ = bob;
+        await TwoGamesTests.PlayOutAsync(ann, bob, null);
+        RunUntil(() => ann.App.Pages.IsShown(Page.Result) && bob.App.Pages.IsShown(Page.Result), ann, bob);
+        (ann.HandsOff, bob.HandsOff) = (true, true);
+        var (annCoins, bobCoins) = (ann.App.Wallet.Coins, bob.App.Wallet.Coins);
+
+        ann.Stalled = 40 * FramesPerSecond;
+        Run(20 * FramesPerSecond, ann, bob);
+        bob.Stalled = 40 * FramesPerSecond;
+        Run(80 * FramesPerSecond, ann, bob);
+
+        Assert.Equal((annCoins, bobCoins), (ann.App.Wallet.Coins, bob.App.Wallet.Coins));
+        // The match was decided before either stopped: neither is told now that it lost it, nor that the connection did.
+        Assert.DoesNotContain("lost", ann.App.Popup.Message?.Text ?? "", StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("lost", bob.App.Popup.Message?.Text ?? "", StringComparison.OrdinalIgnoreCase);
+        Assert.Empty(ann.App.Errors);
+        Assert.Empty(bob.App.Errors);
+    }
+
+    [Fact]
+    public async Task A_player_who_quits_while_the_other_window_is_stopped_for_40_s_loses_and_the_other_takes_the_pot()
+    {
+        var (ann, bob) = await StartedAsync(GameMode.BlackWhite, 90);
+        using var _ = ann;
+        using var __ = bob;
+        var before = Coins(ann, bob);
+
+        bob.Stalled = 40 * FramesPerSecond;
+        Run(10 * FramesPerSecond, ann, bob);
+        ann.HandsOff = true;
+        // Ann gives up the wait on the re-join panel while the count-down runs, and goes home.
+        ann.Game.Click("rejoin exit");
+        RunUntil(() => Settled(ann) && Settled(bob), ann, bob);
+
+        AssertOnePot(ann, bob, before);
+        Assert.Equal(TicketOutcome.Win, bob.App.Menus.Flows.Launch.Ticket!.Outcome);
+    }
+
+    [Fact]
+    public async Task A_window_minimised_for_30_s_in_play_has_lost_and_the_other_takes_the_pot()
+    {
+        var (ann, bob) = await StartedAsync(GameMode.FreeStyle, 88);
+        using var _ = ann;
+        using var __ = bob;
+        var before = Coins(ann, bob);
+
+        ann.App.Lifecycle.SetPaused(true);
+        Run(20 * FramesPerSecond, bob);
+        ann.Game.Clock.Advance(TimeSpan.FromSeconds(31));
+        ann.App.Lifecycle.SetPaused(false);
+        RunUntil(() => Settled(ann) && Settled(bob), ann, bob);
+
+        AssertOnePot(ann, bob, before);
+        Assert.Equal(TicketOutcome.Win, bob.App.Menus.Flows.Launch.Ticket!.Outcome);
+    }
+
+    [Theory]
+    [InlineData(GameMode.FreeStyle, 91, SetUpStep.Betting)]
+    [InlineData(GameMode.BlackWhite, 92, SetUpStep.Betting)]
+    [InlineData(GameMode.BlackWhite, 93, SetUpStep.ChoosingColour)]
+    public void A_window_stopped_45_s_while_the_match_is_set_up_gets_its_stake_back_and_is_not_told_it_lost(GameMode mode, int seed, SetUpStep at)
+    {
+        var (ann, bob) = Connected(mode, seed);
+        using var _ = ann;
+        using var __ = bob;
+        var before = Coins(ann, bob);
+        // Ann has put up her stake; Bob keeps his hands still at the stakes, or at the colour once both are in.
+        bob.HandsOff = at == SetUpStep.Betting;
+        RunUntil(() => ann.Match.SetUp is { } setUp && (at == SetUpStep.Betting ? setUp.OwnConfirmed : setUp.Step is SetUpStep.ChoosingColour or SetUpStep.AwaitingColour), ann, bob);
+        (ann.HandsOff, bob.HandsOff) = (true, true);
+
+        ann.Stalled = 45 * FramesPerSecond;
+        RunUntil(() => !ann.Match.IsActive && !bob.Match.IsActive, ann, bob);
+        Run(FramesPerSecond, ann, bob);
+
+        Assert.Equal(before, Coins(ann, bob));
+        Assert.Equal(5000, ann.App.Wallet.Coins);
+        // Both are told that the match which never began is off, and that they have their stakes back.
+        Assert.Equal(MatchInterruptions.LeftInSetUpText, ann.App.Popup.Message?.Text);
+        Assert.Equal(MatchInterruptions.LeftInSetUpText, bob.App.Popup.Message?.Text);
+        Assert.Empty(ann.App.Errors);
+        Assert.Empty(bob.App.Errors);
+    }
+
     private static async Task<(NetSide Ann, NetSide Bob)> StartedAsync(GameMode mode, int seed)
+    {
+        var (ann, bob) = Connected(mode, seed);
+        // In mid-match: both have staked and seen a stroke.
+        RunUntil(() => ann.Match.Relay is { ShotNumber: >= 1 } && bob.Match.Relay is { ShotNumber: >= 1 }, ann, bob);
+        await Task.Yield();
+        return (ann, bob);
+    }
+
+    /// <summary>Both games on the link and in the match's set-up.</summary>
+    private static (NetSide Ann, NetSide Bob) Connected(GameMode mode, int seed)
     {
         var wifi = new WifiSettings { Port = WifiPair.FreePort(), OwnAddress = IPAddress.Loopback };
         var ann = new NetSide(wifi, "Ann", seed);
@@ -52,9 +195,6 @@ public sealed class WifiStopsTests
         RunUntil(() => host.IsReady && joiner.IsReady, ann, bob);
         ann.PlayOver(host, PlayType.LocalWifi, mode, Side.User, 0.1);
         bob.PlayOver(joiner, PlayType.LocalWifi, mode, Side.Computer, 0.1);
-        // In mid-match: both have staked and seen a stroke.
-        RunUntil(() => ann.Match.Relay is { ShotNumber: >= 1 } && bob.Match.Relay is { ShotNumber: >= 1 }, ann, bob);
-        await Task.Yield();
         return (ann, bob);
     }
 
@@ -72,6 +212,9 @@ public sealed class WifiStopsTests
             (TicketOutcome.Win, TicketOutcome.Loss),
             (TicketOutcome.Loss, TicketOutcome.Win),
             (TicketOutcome.Refund, TicketOutcome.Refund),
+            // A player who quits books no result, and the other takes the pot.
+            (TicketOutcome.Abandoned, TicketOutcome.Win),
+            (TicketOutcome.Win, TicketOutcome.Abandoned),
         });
         Assert.Equal(mine.Pot, theirs.Pot);
         // The winner takes the pot, with what the result itself earns; a refund gives each its own stake back.

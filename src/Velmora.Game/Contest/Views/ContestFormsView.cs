@@ -49,39 +49,37 @@ public sealed class ContestCoinsView(Kit kit, ContestEntry entry, AdSettings ads
     }
 }
 
-/// <summary>The prize-claim panel: the message and one row per prize with its claim button.</summary>
+/// <summary>The prize-claim panel: the message and one row per prize with its claim button, scrolled when they are many.</summary>
 public sealed class PrizesView(Kit kit, ContestPrizes prizes, Pictures pictures) : View
 {
-    private const int Rows = 3;
-
     protected override Widget Build()
     {
         var (root, panel) = Chrome.Modal(kit, "contest prizes", new SKSize(700, 520), () => "YOUR PRIZES", prizes.Close);
         panel.Add(new Label(() => prizes.Message, kit.Theme.BodyCentred.WithSize(18)) { Fill = new SKRect(50, 92, 50, 380), MaxLines = 2 });
-        for (var i = 0; i < Rows; i++)
-        {
-            var index = i;
-            var row = panel.Add(kit.Panel(new SKSize(600, 100)));
-            row.Offset = new SKPoint(50, 160 + (i * 112));
-            row.ShownWhen(() => prizes.Rows.Count > index);
-            // A prize's picture is asked for only when its answer names one.
-            SKImage? PrizePicture() => prizes.Rows.Count > index && prizes.Rows[index].Picture.Length > 5 ? pictures.Get(prizes.Rows[index].Picture) : null;
-            row.Add(new Picture(PrizePicture) { Size = new SKSize(76, 76), Offset = new SKPoint(14, 12) });
-            foreach (var inset in new[] { 24f, 104f })
-            {
-                row.Add(new Label(() => prizes.Rows.Count > index ? prizes.Rows[index].Info : "", kit.Theme.Body.WithSize(17)) { Fill = new SKRect(inset, 16, 220, 16), MaxLines = 3 })
-                    .ShownWhen(() => (PrizePicture() is null) == (inset < 100));
-            }
-            var claim = row.Add(kit.Button("CLAIM", MaterialIconKind.Gift, () =>
-            {
-                if (prizes.Rows.Count > index)
-                    prizes.Claim(prizes.Rows[index]);
-            }, ButtonLook.Gold, 180, 56));
-            claim.Name = "claim " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            claim.Anchor = claim.Pivot = new SKPoint(1, 0.5f);
-            claim.Offset = new SKPoint(-20, 0);
-        }
+        var rows = new Velmora.Game.Social.Views.RowList<PrizeRow>(() => prizes.Rows, Row) { Spacing = 12, CrossAlign = 0 };
+        panel.Add(new ScrollList(rows) { Fill = new SKRect(50, 160, 50, 24), Name = "prize list" });
         return root;
+    }
+
+    private Widget Row(PrizeRow prize)
+    {
+        var number = 1;
+        for (var i = 0; i < prizes.Rows.Count && !ReferenceEquals(prizes.Rows[i], prize); i++)
+            number++;
+        var row = kit.Panel(new SKSize(600, 100));
+        // A prize's picture is asked for only when its answer names one.
+        SKImage? PrizePicture() => prize.Picture.Length > 5 ? pictures.Get(prize.Picture) : null;
+        row.Add(new Picture(PrizePicture) { Size = new SKSize(76, 76), Offset = new SKPoint(14, 12) });
+        foreach (var inset in new[] { 24f, 104f })
+        {
+            row.Add(new Label(prize.Info, kit.Theme.Body.WithSize(17)) { Fill = new SKRect(inset, 16, 220, 16), MaxLines = 3 })
+                .ShownWhen(() => (PrizePicture() is null) == (inset < 100));
+        }
+        var claim = row.Add(kit.Button("CLAIM", MaterialIconKind.Gift, () => prizes.Claim(prize), ButtonLook.Gold, 180, 56));
+        claim.Name = "claim " + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        claim.Anchor = claim.Pivot = new SKPoint(1, 0.5f);
+        claim.Offset = new SKPoint(-20, 0);
+        return row;
     }
 }
 

@@ -45,8 +45,9 @@ public sealed class VideoEntry(AdvertFacade adverts, VideoLoading loading, Payou
 
     private void GiveUp(VideoReward reward)
     {
-        Payouts.NotWatched(reward);
+        // The message first: a favour that asks its question again waits for it to be read.
         popup.Show(NoVideo);
+        Payouts.NotWatched(reward);
         adverts.RequestRewarded();
     }
 }

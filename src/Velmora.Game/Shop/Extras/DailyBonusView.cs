@@ -29,11 +29,13 @@ public sealed class DailyBonusView(Kit kit, DailyBonus bonus, StarShine shine) :
         { Size = new SKSize(560, 420), Anchor = new SKPoint(0.5f, 0.5f), Pivot = new SKPoint(0.5f, 0.5f), BlocksInput = true, KeepsPainting = true });
         panel.Add(new Label(() => bonus.Title, kit.Theme.PageHeading.WithSize(34).Aligned(TextAlign.Center)) { Fill = new SKRect(40, 26, 40, 350), MinSize = 18 });
         panel.Add(new Label(() => bonus.BonusText, kit.Theme.PageHeading.WithSize(40).Aligned(TextAlign.Center) with { Color = Palette.BrassLight })
-        { Fill = new SKRect(40, 206, 40, 160), Name = "bonus-text" });
-        panel.Add(new Label(() => bonus.Description, kit.Theme.BodyCentred.WithSize(17)) { Fill = new SKRect(40, 262, 40, 112), MaxLines = 2 });
-        var buttons = panel.Add(new Stack(Axis.Horizontal) { Spacing = 20, MainAlign = 0.5f, Fill = new SKRect(30, 322, 30, 30) });
+        { Fill = new SKRect(40, 200, 40, 166), Name = "bonus-text" });
+        panel.Add(new Label(() => bonus.Description, kit.Theme.BodyCentred.WithSize(17)) { Fill = new SKRect(40, 254, 40, 118), MaxLines = 2 });
+        var buttons = panel.Add(new Stack(Axis.Horizontal) { Spacing = 20, MainAlign = 0.5f, Fill = new SKRect(30, 310, 30, 48) });
         buttons.Add(kit.Button("CLAIM", null, bonus.Exit, ButtonLook.Teal, 200, 62));
         buttons.Add(kit.Button("DOUBLE UP", MaterialIconKind.PlayBox, bonus.DoubleUp, ButtonLook.Gold, 250, 62)).ShownWhen(() => bonus.OffersDoubleUp);
+        panel.Add(new Label(() => bonus.VideoCoinsText, kit.Theme.BodyCentred.WithSize(15) with { Color = Palette.BrassLight })
+        { Fill = new SKRect(30, 376, 30, 20), Name = "video-coins" }).ShownWhen(() => bonus.OffersDoubleUp && bonus.VideoCoinsText.Length > 0);
         panel.Add(new Decor(PaintStars) { Fill = SKRect.Empty });
         panel.Add(new Ticker(_ => shine.Step()));
         return root;

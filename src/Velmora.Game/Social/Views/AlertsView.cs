@@ -25,7 +25,7 @@ public sealed class AlertsView(Kit kit, ChallengeAlerts alerts) : View
     private Widget Row(AlertRow row)
     {
         var panel = new Decor((c, r) => Skin.Panel(c, r, 12)) { Size = new SKSize(880, 72), Name = "alert " + row.Text, KeepsPainting = true };
-        panel.Add(new Label(() => alerts.TextOf(row), kit.Theme.Body.WithSize(19)) { Size = new SKSize(400, 52), Offset = new SKPoint(20, 10), MaxLines = 2, MinSize = 11 });
+        panel.Add(new Label(row.Text, kit.Theme.Body.WithSize(19)) { Size = new SKSize(400, 52), Offset = new SKPoint(20, 10), MaxLines = 2, MinSize = 11 });
         panel.Add(new Label(() => alerts.TimeLeft(row), kit.Theme.Caption.WithSize(14).WithColor(Palette.Mint)) { Size = new SKSize(130, 22), Offset = new SKPoint(425, 14) });
         panel.Add(new Label(() => alerts.FailedRow == row.Id ? ChallengeAlerts.TryAgain : "", kit.Theme.Small.WithColor(Palette.QueenRed))
         { Size = new SKSize(130, 20), Offset = new SKPoint(425, 38) });

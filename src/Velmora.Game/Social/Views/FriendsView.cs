@@ -52,12 +52,15 @@ public sealed class FriendsView(Kit kit, FriendsScreen friends, InvitePanel invi
             row.Add(new Label(person.Won + ":" + person.Lost, kit.Theme.Figure.WithSize(26).Aligned(TextAlign.Center)) { Size = new SKSize(110, 32), Offset = new SKPoint(560, 10) });
             row.Add(new Label(person.StandingText, kit.Theme.Caption.Aligned(TextAlign.Center)) { Size = new SKSize(240, 20), Offset = new SKPoint(495, 48), MinSize = 9 });
         }
+        // Someone met in a match who is not a friend yet is offered as one; their profile holds the add.
+        var adds = friends.Tab == FriendsTab.Recent && !person.IsFriend;
         var main = row.Add(SocialKit.Caption(kit, "main " + person.Name, () => friends.Tab == FriendsTab.Active ? "JOIN" : "CHALLENGE",
             () => friends.MainButton(person), ButtonLook.Gold, 190, 52));
-        main.Offset = new SKPoint(830, 17);
+        main.Offset = new SKPoint(adds ? 766 : 830, 17);
         main.ShownWhen(() => person.CanBeChallenged || friends.Tab == FriendsTab.Active);
-        var profile = row.Add(kit.Button("PROFILE", MaterialIconKind.Account, () => friends.OpenProfile(person), ButtonLook.Teal, 140, 52));
-        profile.Offset = new SKPoint(1032, 17);
+        var profile = row.Add(kit.Button(adds ? "ADD AS FRIEND" : "PROFILE", adds ? MaterialIconKind.AccountPlus : MaterialIconKind.Account,
+            () => friends.OpenProfile(person), ButtonLook.Teal, adds ? 200 : 140, 52));
+        profile.Offset = new SKPoint(adds ? 972 : 1032, 17);
         return row;
     }
 
@@ -115,10 +118,15 @@ public sealed class FriendsView(Kit kit, FriendsScreen friends, InvitePanel invi
         var lines = panel.Add(new Stack(Axis.Vertical) { Spacing = 6, Offset = new SKPoint(60, 212), Size = new SKSize(480, 170) });
         foreach (var line in new Func<string>[]
         {
-            () => "UNIQUE ID : " + friends.Profile?.UniqueId,
+            () => friends.Profile?.UniqueId is { Length: > 0 } id ? "UNIQUE ID : " + id : "",
             () => (friends.Profile?.Xp ?? "0") + " XP",
             () => friends.ProfileGames,
-            () => friends.Profile?.LastSeen == "ONLINE" ? "ONLINE" : "LAST SEEN : " + friends.Profile?.LastSeen + " AGO",
+            () => friends.Profile?.LastSeen switch
+            {
+                "ONLINE" => "ONLINE",
+                { Length: > 0 } seen => "LAST SEEN : " + seen + " AGO",
+                _ => "",
+            },
         })
             lines.Add(new Label(line, kit.Theme.BodyCentred.WithSize(19)) { Size = new SKSize(480, 30), MinSize = 11 });
         var buttons = panel.Add(new Stack(Axis.Horizontal) { Spacing = 16, MainAlign = 0.5f, Fill = new SKRect(30, 410, 30, 40) });

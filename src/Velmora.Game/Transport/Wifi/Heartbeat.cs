@@ -129,14 +129,14 @@ public sealed class Heartbeat
             _awaySince = now;
     }
 
-    /// <summary>This window is back; false when it was away so long that the match is lost.</summary>
-    public bool ComeBack(double now)
+    /// <summary>This window is back; false when it was away so long that the match is lost, where it <paramref name="mayLose"/>.</summary>
+    public bool ComeBack(double now, bool mayLose = true)
     {
         if (!IsAway)
             return true;
         var away = now - _awaySince;
         _awaySince = -1;
-        if (away >= MaxAway)
+        if (mayLose && away >= MaxAway)
             return false;
         _send(Resume);
         SendProbe();

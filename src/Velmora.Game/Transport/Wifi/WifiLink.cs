@@ -43,14 +43,20 @@ public sealed class WifiLink : IMatchLink, IDisposable
     private readonly Scope _appScope;
     private readonly Func<double> _awayClock;
     private readonly Func<bool> _countsDown;
+    private readonly Func<bool> _inPlay;
     private readonly Queue<string> _held = new();
     private WifiSession? _session;
+    private bool _stopLoses;
+    private bool _playedLastFrame;
 
     /// <param name="awayClock">Seconds on a clock that runs while the window is minimised, for how long this window was away; no frame runs then.</param>
     /// <param name="countsDown">Whether the screens allow the 30 s count-down: not while the match is still being set up.</param>
-    public WifiLink(WifiSettings settings, ILocalNetwork network, Scheduler scheduler, Scope appScope, Func<double> awayClock, Func<bool> countsDown)
+    /// <param name="inPlay">Whether a match is being played, past its set-up and short of its result: only then is a window away too long beaten for it.</param>
+    public WifiLink(WifiSettings settings, ILocalNetwork network, Scheduler scheduler, Scope appScope, Func<double> awayClock, Func<bool> countsDown,
+        Func<bool> inPlay)
     {
         _countsDown = countsDown;
+        _inPlay = inPlay;
         _settings = settings;
         _network = network;
         _scheduler = scheduler;
@@ -196,13 +202,41 @@ public sealed class WifiLink : IMatchLink, IDisposable
     /// <summary>The per-frame call.</summary>
     public void Poll()
     {
-        // A window that ran no frame for the whole allowance was away as surely as a minimised one, whatever the peer did meanwhile.
-        if (IsReady && _scheduler.Clock.RealDelta >= Heartbeat.MaxAway)
+        _playedLastFrame = _inPlay();
+        if (_session is { } session && IsReady && _scheduler.Clock.RealDelta >= Heartbeat.MaxAway)
+        {
+            ComeBackFromStop(session);
+            return;
+        }
+        _session?.Socket.Poll();
+        DeliverHeld();
+    }
+
+    /// <summary>
+    /// A window that ran no frame for the whole allowance was away as surely as a minimised one, and in play it has lost,
+    /// unless the peer went silent before it stopped, or the peer's goodbye that waited in the socket says the peer lost
+    /// first: the match is settled once, by whichever side was away first. Before play and after it nothing is lost by it.
+    /// </summary>
+    private void ComeBackFromStop(WifiSession session)
+    {
+        // Judged before what waited is read: the peer's probes in it thaw the link.
+        var loses = _inPlay() && session.Heartbeat.Health != LinkHealth.PeerSilent;
+        _stopLoses = loses;
+        try
+        {
+            session.Socket.Poll();
+        }
+        finally
+        {
+            _stopLoses = false;
+        }
+        if (_session != session)
+            return;
+        if (loses)
         {
             End(WifiEnd.Inactive);
             return;
         }
-        _session?.Socket.Poll();
         DeliverHeld();
     }
 
@@ -218,7 +252,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
                 session.Heartbeat.GoAway(_awayClock());
                 break;
             case LinkEvent.Resumed:
-                if (!session.Heartbeat.ComeBack(_awayClock()))
+                if (!session.Heartbeat.ComeBack(_awayClock(), mayLose: _inPlay()))
                     End(WifiEnd.Inactive);
                 break;
             case LinkEvent.Left:
@@ -229,8 +263,14 @@ public sealed class WifiLink : IMatchLink, IDisposable
         }
     }
 
-    /// <summary>Ends the session: the peer is told goodbye, the socket closes, nothing of it runs on.</summary>
-    public void Shutdown()
+    /// <summary>
+    /// Ends the session: the peer is told goodbye, the socket closes, nothing of it runs on. A player who leaves a match in
+    /// play has lost it, and the goodbye says so: the peer wins, even one that was stopped meanwhile. The way home may
+    /// have taken the game screen down already, so the last frame's screens count too.
+    /// </summary>
+    public void Shutdown() => Shutdown(_inPlay() || _playedLastFrame ? WifiGoodbye.Lost : WifiGoodbye.None);
+
+    private void Shutdown(WifiGoodbye goodbye)
     {
         if (_session is not { } session)
             return;
@@ -240,7 +280,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
         session.Heartbeat.Stop();
         session.Finder?.Stop();
         session.Scope.End();
-        session.Socket.Dispose();
+        session.Socket.Stop(goodbye);
     }
 
     public void Dispose() => Shutdown();
@@ -295,7 +335,9 @@ public sealed class WifiLink : IMatchLink, IDisposable
             Ended?.Invoke(WifiEnd.ConnectFailed);
             return;
         }
-        End(session.Heartbeat.WasAwayTooLong(_awayClock()) ? WifiEnd.Inactive
+        // A peer that lost first says so in its goodbye: this side won, however long it was away itself.
+        End(session.Socket.PeerGoodbye == WifiGoodbye.Lost ? WifiEnd.PeerLeft
+            : _stopLoses || (_inPlay() && session.Heartbeat.WasAwayTooLong(_awayClock())) ? WifiEnd.Inactive
             : OwnNetworkUp() ? WifiEnd.PeerLeft
             : WifiEnd.OwnNetwork);
     }
@@ -304,7 +346,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
     {
         Ending?.Invoke(reason);
         var wasReady = IsReady;
-        Shutdown();
+        Shutdown(reason is WifiEnd.Inactive or WifiEnd.OwnNetwork ? WifiGoodbye.Lost : WifiGoodbye.None);
         EndReason = reason;
         if (wasReady)
             EventReceived?.Invoke(reason == WifiEnd.PeerLeft ? LinkEvent.Left : LinkEvent.GaveUp);

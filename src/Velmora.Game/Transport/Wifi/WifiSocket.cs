@@ -25,6 +25,15 @@ public enum LinkEventType : byte
     ServerToClientsProfilePicture = 4,
 }
 
+/// <summary>What a side's goodbye tells, as the one byte of the library's disconnect data; none is sent with a plain goodbye.</summary>
+public enum WifiGoodbye : byte
+{
+    None = 0,
+
+    /// <summary>The sender has lost the match in play (it left, was away too long or lost its network): the receiver has won it.</summary>
+    Lost = 1,
+}
+
 /// <summary>
 /// The link's UDP socket on LiteNetLib: one reliable ordered channel to at most one peer, and the
 /// unconnected packets of discovery. The library's callbacks run only inside <see cref="Poll"/>.
@@ -92,10 +101,13 @@ public sealed class WifiSocket : IDisposable
             _silentFor = 0;
             Connected?.Invoke();
         };
-        _listener.PeerDisconnectedEvent += (peer, _) =>
+        _listener.PeerDisconnectedEvent += (peer, info) =>
         {
             if (peer != _peer)
                 return;
+            PeerGoodbye = info.AdditionalData is { AvailableBytes: >= 1 } data && data.GetByte() == (byte)WifiGoodbye.Lost
+                ? WifiGoodbye.Lost
+                : WifiGoodbye.None;
             // A goodbye crosses a quiet network no sooner than the frames sent before it.
             if (_quiet)
                 _goneWhileQuiet = true;
@@ -124,6 +136,9 @@ public sealed class WifiSocket : IDisposable
     public bool HasPeer => _peer is not null;
 
     public int LocalPort => _manager.LocalPort;
+
+    /// <summary>What the peer's goodbye told, once it has come.</summary>
+    public WifiGoodbye PeerGoodbye { get; private set; }
 
     /// <summary>The silence after which the library drops the peer; a player who chose to wait on for a silent peer lengthens it.</summary>
     public TimeSpan DisconnectTimeout
@@ -243,9 +258,11 @@ public sealed class WifiSocket : IDisposable
         Disconnected?.Invoke(wasUp);
     }
 
-    /// <summary>Tells the peer goodbye and closes the socket.</summary>
-    public void Stop()
+    /// <summary>Tells the peer goodbye, with <paramref name="goodbye"/> when it says more, and closes the socket.</summary>
+    public void Stop(WifiGoodbye goodbye = WifiGoodbye.None)
     {
+        if (goodbye != WifiGoodbye.None && !_quiet && _manager.IsRunning && _peer is { ConnectionState: ConnectionState.Connected } peer)
+            _manager.DisconnectPeer(peer, [(byte)goodbye]);
         _peer = null;
         _up = false;
         _quiet = false;

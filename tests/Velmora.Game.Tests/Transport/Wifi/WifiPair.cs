@@ -25,7 +25,7 @@ public sealed class WifiSide : IDisposable
         Clock = new GameClock();
         Scheduler = new Scheduler(Clock);
         Scope = new Scope("side");
-        Link = new WifiLink(new WifiSettings { Port = port }, Network, Scheduler, Scope, () => Clock.RealTime, () => true);
+        Link = new WifiLink(new WifiSettings { Port = port }, Network, Scheduler, Scope, () => Clock.RealTime, () => true, () => true);
         Link.LineReceived += line =>
         {
             Lines.Add(line);
