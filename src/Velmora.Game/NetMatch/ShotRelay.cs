@@ -27,6 +27,9 @@ public sealed class ShotRelay : IMatchNetwork
     private bool _placesDue;
     private bool _ownShot;
 
+    /// <summary>The board as both sides held it when each stroke of this board began, the last one's first.</summary>
+    private readonly List<PiecePlace[]> _startBoards = [];
+
     /// <param name="modeTakesOver">Whether the mode takes over its share of the room's record after a cut.</param>
     public ShotRelay(Action<string> send, MatchRules rules, Scheduler scheduler, Scope scope, Func<RoomRecord, bool> modeTakesOver)
     {
@@ -90,6 +93,7 @@ public sealed class ShotRelay : IMatchNetwork
         Strokes.Reset();
         Formation.Reset();
         _placesDue = false;
+        _startBoards.Clear();
         _stall.Disarm();
         _handshake?.Reset();
         StopSynching();
@@ -267,6 +271,7 @@ public sealed class ShotRelay : IMatchNetwork
         Strokes.RestartAt(shotNumber);
         _ownShot = false;
         _placesDue = false;
+        _startBoards.Clear();
         Timer.ForgetTimeOut();
         _aim.Reset();
         _stall.Disarm();
@@ -276,7 +281,7 @@ public sealed class ShotRelay : IMatchNetwork
     {
         if (_table is not { } table || _handshake is not { } handshake)
             return Verdict.Drop;
-        var verdict = handshake.Receive(line, table, Strokes.AllAcknowledged, out var differ);
+        var verdict = handshake.Receive(line, table, Strokes.AllAcknowledged, IsEarlierBoard, out var differ);
         Disagreements += differ;
         return verdict;
     }
@@ -344,13 +349,44 @@ public sealed class ShotRelay : IMatchNetwork
             return Verdict.Drop;
         if (table.ShotUnderWay)
             return Verdict.Wait;
+        if (IsEarlierBoard(table.Board, places))
+            return Verdict.Drop;
         _placesDue = false;
         Disagreements += StrokeLines.Adopt(table.Board, places);
         return Verdict.Done;
     }
 
+    /// <summary>
+    /// A board line carries no shot number, so a copy of an earlier one (a repeat arriving late, or a line played
+    /// back) reads as well as the one due. The board after the stroke just played here is none that stood when an
+    /// earlier stroke began, unless the stroke moved nothing: then this side's own board at rest is the one the stroke
+    /// began on, and taking that board again changes nothing.
+    /// </summary>
+    private bool IsEarlierBoard(Board rested, PiecePlace[] places)
+    {
+        var index = _startBoards.FindIndex(board => SameBoard(board, places));
+        if (index < 0)
+            return false;
+        return index > 0 || !SameBoard(_startBoards[0], StrokeLines.Places(rested));
+    }
+
+    /// <summary>The carrommen and the queen lie alike, to the two decimals the lines carry; the striker may lie anywhere.</summary>
+    private static bool SameBoard(PiecePlace[] a, PiecePlace[] b)
+    {
+        for (var id = 0; id < PieceIds.Striker; id++)
+        {
+            if (a[id].Status != b[id].Status || Math.Abs(a[id].X - b[id].X) > SameWithin || Math.Abs(a[id].Z - b[id].Z) > SameWithin)
+                return false;
+        }
+        return true;
+    }
+
+    private const float SameWithin = 0.004f;
+
     private void StartStroke()
     {
+        if (_table is { } table)
+            _startBoards.Insert(0, StrokeLines.Places(table.Board));
         _aim.Reset();
         Timer.ForgetTimeOut();
         _stall.Arm();
