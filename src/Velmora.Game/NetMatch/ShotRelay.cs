@@ -27,7 +27,10 @@ public sealed class ShotRelay : IMatchNetwork
     private bool _placesDue;
     private bool _ownShot;
 
-    /// <summary>The board as both sides held it when each stroke of this board began, the last one's first.</summary>
+    /// <summary>
+    /// The board as both sides held it when each stroke of the match began, the last one's first: a board line played
+    /// back may be of an earlier board of it.
+    /// </summary>
     private readonly List<PiecePlace[]> _startBoards = [];
 
     /// <param name="modeTakesOver">Whether the mode takes over its share of the room's record after a cut.</param>
@@ -93,7 +96,6 @@ public sealed class ShotRelay : IMatchNetwork
         Strokes.Reset();
         Formation.Reset();
         _placesDue = false;
-        _startBoards.Clear();
         _stall.Disarm();
         _handshake?.Reset();
         StopSynching();
@@ -271,7 +273,6 @@ public sealed class ShotRelay : IMatchNetwork
         Strokes.RestartAt(shotNumber);
         _ownShot = false;
         _placesDue = false;
-        _startBoards.Clear();
         Timer.ForgetTimeOut();
         _aim.Reset();
         _stall.Disarm();
@@ -358,30 +359,29 @@ public sealed class ShotRelay : IMatchNetwork
 
     /// <summary>
     /// A board line carries no shot number, so a copy of an earlier one (a repeat arriving late, or a line played
-    /// back) reads as well as the one due. The board after the stroke just played here is none that stood when an
-    /// earlier stroke began, unless the stroke moved nothing: then this side's own board at rest is the one the stroke
-    /// began on, and taking that board again changes nothing.
+    /// back) reads as well as the one due. A board that stood when an earlier stroke of the match began is taken only
+    /// where this side's own board at rest lies close to it: the stroke moved nothing, or played out as one of an
+    /// earlier board did, stroke for stroke. Anything else like an earlier board is a copy.
     /// </summary>
-    private bool IsEarlierBoard(Board rested, PiecePlace[] places)
-    {
-        var index = _startBoards.FindIndex(board => SameBoard(board, places));
-        if (index < 0)
-            return false;
-        return index > 0 || !SameBoard(_startBoards[0], StrokeLines.Places(rested));
-    }
+    private bool IsEarlierBoard(Board rested, PiecePlace[] places) =>
+        _startBoards.Exists(board => SameBoard(board, places, SameWithin)) && !SameBoard(places, StrokeLines.Places(rested), NearWithin);
 
-    /// <summary>The carrommen and the queen lie alike, to the two decimals the lines carry; the striker may lie anywhere.</summary>
-    private static bool SameBoard(PiecePlace[] a, PiecePlace[] b)
+    /// <summary>The carrommen and the queen lie alike, within <paramref name="within"/>; the striker may lie anywhere.</summary>
+    private static bool SameBoard(PiecePlace[] a, PiecePlace[] b, float within)
     {
         for (var id = 0; id < PieceIds.Striker; id++)
         {
-            if (a[id].Status != b[id].Status || Math.Abs(a[id].X - b[id].X) > SameWithin || Math.Abs(a[id].Z - b[id].Z) > SameWithin)
+            if (a[id].Status != b[id].Status || Math.Abs(a[id].X - b[id].X) > within || Math.Abs(a[id].Z - b[id].Z) > within)
                 return false;
         }
         return true;
     }
 
+    /// <summary>Alike to the two decimals the lines carry.</summary>
     private const float SameWithin = 0.004f;
+
+    /// <summary>Two devices playing one stroke come to rest this close, well short of a piece's width.</summary>
+    private const float NearWithin = 2f;
 
     private void StartStroke()
     {
