@@ -28,8 +28,8 @@ public sealed class ShotRelay : IMatchNetwork
     private bool _ownShot;
 
     /// <summary>
-    /// The board as both sides held it when each stroke of the match began, the last one's first: a board line played
-    /// back may be of an earlier board of it.
+    /// The board as both sides held it when each stroke of the match began and after each hand-over, the last one's
+    /// first: a board line played back may be of an earlier board of it.
     /// </summary>
     private readonly List<PiecePlace[]> _startBoards = [];
 
@@ -163,6 +163,8 @@ public sealed class ShotRelay : IMatchNetwork
         // Both sides round the rested board to the snapshot's two decimals, so the next shot starts alike; on the
         // local link both take the snapshot itself, whatever the physics did to touching pieces while it was answered.
         StrokeLines.Adopt(table.Board, _handshake?.AgreedPlaces ?? StrokeLines.Places(table.Board));
+        // The last board of a board is where no stroke begins, but a copy of its line can come all the same.
+        _startBoards.Insert(0, StrokeLines.Places(table.Board));
         _stall.Disarm();
         // Only the shooter counts its failed break; the word goes before the board, which the other side waits for.
         if (_ownShot && table.CountedFailedBreak)
