@@ -27,6 +27,12 @@ public sealed class ShotRelay : IMatchNetwork
     private bool _placesDue;
     private bool _ownShot;
 
+    /// <summary>
+    /// The board as both sides held it when each stroke of the match began and after each hand-over, the last one's
+    /// first: a board line played back may be of an earlier board of it.
+    /// </summary>
+    private readonly List<PiecePlace[]> _startBoards = [];
+
     /// <param name="modeTakesOver">Whether the mode takes over its share of the room's record after a cut.</param>
     public ShotRelay(Action<string> send, MatchRules rules, Scheduler scheduler, Scope scope, Func<RoomRecord, bool> modeTakesOver)
     {
@@ -157,6 +163,8 @@ public sealed class ShotRelay : IMatchNetwork
         // Both sides round the rested board to the snapshot's two decimals, so the next shot starts alike; on the
         // local link both take the snapshot itself, whatever the physics did to touching pieces while it was answered.
         StrokeLines.Adopt(table.Board, _handshake?.AgreedPlaces ?? StrokeLines.Places(table.Board));
+        // The last board of a board is where no stroke begins, but a copy of its line can come all the same.
+        _startBoards.Insert(0, StrokeLines.Places(table.Board));
         _stall.Disarm();
         // Only the shooter counts its failed break; the word goes before the board, which the other side waits for.
         if (_ownShot && table.CountedFailedBreak)
@@ -276,7 +284,7 @@ public sealed class ShotRelay : IMatchNetwork
     {
         if (_table is not { } table || _handshake is not { } handshake)
             return Verdict.Drop;
-        var verdict = handshake.Receive(line, table, Strokes.AllAcknowledged, out var differ);
+        var verdict = handshake.Receive(line, table, Strokes.AllAcknowledged, IsEarlierBoard, out var differ);
         Disagreements += differ;
         return verdict;
     }
@@ -344,13 +352,43 @@ public sealed class ShotRelay : IMatchNetwork
             return Verdict.Drop;
         if (table.ShotUnderWay)
             return Verdict.Wait;
+        if (IsEarlierBoard(table.Board, places))
+            return Verdict.Drop;
         _placesDue = false;
         Disagreements += StrokeLines.Adopt(table.Board, places);
         return Verdict.Done;
     }
 
+    /// <summary>
+    /// A board line carries no shot number, so a copy of an earlier one (a repeat arriving late, or a line played
+    /// back) reads as well as the one due. A board that stood when an earlier stroke of the match began is taken only
+    /// where this side's own board at rest lies close to it: the stroke moved nothing, or played out as one of an
+    /// earlier board did, stroke for stroke. Anything else like an earlier board is a copy.
+    /// </summary>
+    private bool IsEarlierBoard(Board rested, PiecePlace[] places) =>
+        _startBoards.Exists(board => SameBoard(board, places, SameWithin)) && !SameBoard(places, StrokeLines.Places(rested), NearWithin);
+
+    /// <summary>The carrommen and the queen lie alike, within <paramref name="within"/>; the striker may lie anywhere.</summary>
+    private static bool SameBoard(PiecePlace[] a, PiecePlace[] b, float within)
+    {
+        for (var id = 0; id < PieceIds.Striker; id++)
+        {
+            if (a[id].Status != b[id].Status || Math.Abs(a[id].X - b[id].X) > within || Math.Abs(a[id].Z - b[id].Z) > within)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Alike to the two decimals the lines carry.</summary>
+    private const float SameWithin = 0.004f;
+
+    /// <summary>Two devices playing one stroke come to rest this close, well short of a piece's width.</summary>
+    private const float NearWithin = 2f;
+
     private void StartStroke()
     {
+        if (_table is { } table)
+            _startBoards.Insert(0, StrokeLines.Places(table.Board));
         _aim.Reset();
         Timer.ForgetTimeOut();
         _stall.Arm();

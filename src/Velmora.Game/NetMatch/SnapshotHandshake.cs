@@ -1,3 +1,4 @@
+using Velmora.Carrom.Core;
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Timing;
 using Velmora.Game.Match;
@@ -80,13 +81,14 @@ public sealed class SnapshotHandshake
     }
 
     /// <summary>A line of the handshake; <paramref name="differ"/> counts the pieces and points lines that did not agree.</summary>
-    public Verdict Receive(MatchLine line, IRemoteTable table, bool acknowledged, out int differ)
+    /// <param name="isEarlierBoard">Whether places that came in are a board of an earlier stroke, judged against this side's board at rest.</param>
+    public Verdict Receive(MatchLine line, IRemoteTable table, bool acknowledged, Func<Board, PiecePlace[], bool> isEarlierBoard, out int differ)
     {
         differ = 0;
         switch (line.Code)
         {
             case MatchCode.Snapshot:
-                return ReceiveSnapshot(line, table, out differ);
+                return ReceiveSnapshot(line, table, isEarlierBoard, out differ);
             case MatchCode.SnapshotApplied:
                 return ReceiveApplied(line, table, acknowledged);
             default:
@@ -108,7 +110,7 @@ public sealed class SnapshotHandshake
     }
 
     /// <summary>The other side's snapshot: applied once when this side's shot is due, answered, and a repeat only answered.</summary>
-    private Verdict ReceiveSnapshot(MatchLine line, IRemoteTable table, out int differ)
+    private Verdict ReceiveSnapshot(MatchLine line, IRemoteTable table, Func<Board, PiecePlace[], bool> isEarlierBoard, out int differ)
     {
         differ = 0;
         if (SnapshotLine.Read(line) is not { } places)
@@ -123,6 +125,9 @@ public sealed class SnapshotHandshake
         }
         if (!table.ShotDue)
             return table.ShotUnderWay ? Verdict.Wait : Verdict.Drop;
+        // A copy of an earlier snapshot is not this stroke's board, and no answer: the shooter's own is still to come.
+        if (isEarlierBoard(table.Board, places))
+            return Verdict.Drop;
         _snapshotDue = false;
         _answered = true;
         AgreedPlaces = places;

@@ -109,7 +109,12 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
         // wait, since a board taken over from the room meanwhile counts the stroke as had.
         if (!relay.Strokes.AllAcknowledged)
             return Verdict.Drop;
-        if (table.ShotUnderWay || relay.Phase == NetPhase.Opening)
+        // A line of the turn after the stroke under way here must not hold the lines behind it: on the local link the
+        // board that ends the stroke comes before any, so one ahead of it is an old line again; and a turn's seconds
+        // are told every second, so the next tell brings them. Only a time-out waits, over the rooms, for the stroke to end.
+        if (table.ShotUnderWay)
+            return relay.CompletesShots || seconds >= 1 ? Verdict.Drop : Verdict.Wait;
+        if (relay.Phase == NetPhase.Opening)
             return Verdict.Wait;
         if (!table.AwaitsRemoteStroke)
             return Verdict.Drop;

@@ -633,23 +633,16 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
             Count(kind);
         }
 
-        /// <summary>Lines that, sent again later in the match, meet a known fault: piece places, the board's snapshot, a turn's time.</summary>
-        private static readonly string[] StaleLinesThatStall = ["38|", "4|", "13|"];
-
         private void Count(string kind) => _drawn[kind] = _drawn.GetValueOrDefault(kind) + 1;
 
         /// <summary>
         /// The draws that still meet a known fault: over the local link, the two sides out of each other's hearing for longer
         /// than the count-down (a stop or cut past it, or, once the match runs, one over the other's or a cut again soon after
         /// one); over the rooms, a long cut before the match has started on both sides, in the rematch's handshake, or over the other's,
-        /// long enough that neither can come back; and on either link, a board's pieces (places or snapshot) sent again later,
-        /// which carry no shot number and are taken as the board of the stroke in play, and a turn's time sent again while a
-        /// stroke runs, which waits and holds the stroke's snapshot behind it.
+        /// long enough that neither can come back.
         /// </summary>
         private bool MeetsKnownFault(NetSide side, string deed, int number, string line)
         {
-            if (deed == "again" && StaleLinesThatStall.Any(code => line.StartsWith(code, StringComparison.Ordinal)))
-                return true;
             var away = deed is "cut" or "cut again" or "stop";
             var pastWatch = number > 30 * FramesPerSecond;
             if (!online)

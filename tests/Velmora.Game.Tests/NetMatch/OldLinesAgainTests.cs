@@ -1,0 +1,106 @@
+using System.Globalization;
+using Velmora.Carrom.Rules;
+using Velmora.Game.NetMatch;
+using Velmora.Game.Tests.Backend;
+using Velmora.Game.Transport.Wifi;
+
+namespace Velmora.Game.Tests.NetMatch;
+
+/// <summary>
+/// Two whole games, over the rooms and over the local link, where a well-formed line of the shooter's from
+/// earlier in the match arrives once more right behind a new stroke: a board line of an earlier stroke, or a
+/// turn's seconds already told. It is neither taken as the board after the stroke nor holds up the lines behind it.
+/// </summary>
+public sealed class OldLinesAgainTests : IAsyncLifetime
+{
+    private LiveServer _server = null!;
+
+    public async Task InitializeAsync() => _server = await LiveServer.StartAsync();
+
+    public async Task DisposeAsync() => await _server.DisposeAsync();
+
+    [Theory]
+    [InlineData(true, "38|", 41)]
+    [InlineData(false, "4|", 42)]
+    [InlineData(true, "13|", 43)]
+    [InlineData(false, "13|", 44)]
+    public async Task An_earlier_line_sent_again_behind_a_stroke_leaves_both_boards_alike_and_the_match_going(bool online, string again, int seed)
+    {
+        var (ann, ravi) = online ? await TwoGamesTests.MeetAsync(_server, seed) : await ConnectLocalAsync(seed);
+        using var _ = ann;
+        using var __ = ravi;
+        if (online)
+        {
+            ann.Play(GameMode.FreeStyle, 0.1);
+            ravi.Play(GameMode.FreeStyle, 0.1);
+        }
+        else
+        {
+            ann.PlayOver(ann.App.Transport.Wifi, PlayType.LocalWifi, GameMode.FreeStyle, Side.User, 0.1);
+            ravi.PlayOver(ravi.App.Transport.Wifi, PlayType.LocalWifi, GameMode.FreeStyle, Side.Computer, 0.1);
+        }
+        // Ann's lines as she sent them; once she strikes with an earlier line of the kind at hand behind her, it goes again.
+        string? earlier = null;
+        var lastStroke = 0;
+        var replayedAt = 0;
+        var due = false;
+        var waited = 0;
+        ann.Link!.Sending += line =>
+        {
+            if (line.StartsWith(again, StringComparison.Ordinal) && (again != "13|" || !line.StartsWith("13|0", StringComparison.Ordinal)))
+            {
+                if (replayedAt == 0)
+                    earlier = line;
+            }
+            if (line.StartsWith("3|", StringComparison.Ordinal)
+                && int.Parse(line[(line.LastIndexOf('|') + 1)..], CultureInfo.InvariantCulture) is var n && n > lastStroke)
+            {
+                lastStroke = n;
+                due |= earlier is not null && replayedAt == 0 && n >= 3;
+            }
+        };
+
+        for (var frame = 0; frame < 30000 && !(Over(ann) && Over(ravi)); frame++)
+        {
+            ann.Frame();
+            ravi.Frame();
+            if (due)
+            {
+                due = false;
+                replayedAt = lastStroke;
+                ann.Link.SendAgain(earlier!);
+                ann.Mark($"sent again behind stroke {replayedAt}: {earlier}");
+            }
+            // The stroke behind which the old line came ends on both sides while the match is young, well before any check after a cut.
+            if (replayedAt > 0 && frame % 60 == 0 && Math.Min(ann.Shots.Count, ravi.Shots.Count) < replayedAt)
+                Assert.True(++waited < 40, $"Stroke {replayedAt} never ended on both sides. {ann} | {ravi}");
+            if (online)
+                await Task.Delay(1);
+        }
+        Assert.True(replayedAt > 0, "No stroke had an earlier line behind it.");
+        Assert.True(Over(ann) && Over(ravi), $"Both matches end. {ann} | {ravi}");
+        TwoGamesTests.AssertAgreed(ann, ravi, chaos: false);
+    }
+
+    private static bool Over(NetSide side) => side.App.Menus.Flows.Launch.Ticket?.IsSettled == true || !side.Match.IsActive;
+
+    private static async Task<(NetSide Ann, NetSide Ravi)> ConnectLocalAsync(int seed)
+    {
+        var wifi = new WifiSettings { Port = Transport.Wifi.WifiPair.FreePort(), OwnAddress = System.Net.IPAddress.Loopback };
+        var ann = new NetSide(wifi, "Ann", seed);
+        var ravi = new NetSide(wifi, "Ravi", seed + 1);
+        (ann.Peer, ravi.Peer) = (ravi, ann);
+        var (host, joiner) = (ann.App.Transport.Wifi, ravi.App.Transport.Wifi);
+        Assert.True(host.Host(new OwnProfile("Ann", null, GameMode.FreeStyle), "Ann", GameMode.FreeStyle));
+        Assert.True(joiner.Join(new OwnProfile("Ravi", null, null)));
+        joiner.Connect(joiner.EndPointOf(System.Net.IPAddress.Loopback));
+        for (var i = 0; i < 3000 && !(host.IsReady && joiner.IsReady); i++)
+        {
+            ann.Frame();
+            ravi.Frame();
+            await Task.Delay(1);
+        }
+        Assert.True(host.IsReady && joiner.IsReady, "connected");
+        return (ann, ravi);
+    }
+}
