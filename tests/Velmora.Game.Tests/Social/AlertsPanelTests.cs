@@ -48,9 +48,22 @@ public sealed class AlertsPanelTests : IAsyncLifetime
         return game;
     }
 
+    /// <summary>CHALLENGE A FRIEND from the landing page, pressed again while an answer that came meanwhile took the press.</summary>
+    internal static async Task<Profile> FriendsAsync(Profile game)
+    {
+        await OnLandingPageAsync(game);
+        await game.UntilAsync(() =>
+        {
+            if (!game.IsShown("FIND FRIENDS") && game.IsShown("CHALLENGE A FRIEND"))
+                game.Click("CHALLENGE A FRIEND");
+            return game.IsShown("FIND FRIENDS");
+        }, "the friends screen");
+        return game;
+    }
+
     private static async Task AddAsync(Profile game, string uniqueId, string name)
     {
-        (await OnLandingPageAsync(game)).Click("CHALLENGE A FRIEND").Click("FIND FRIENDS").Type("friend unique id", uniqueId).Click("BY UNIQUE ID");
+        (await FriendsAsync(game)).Click("FIND FRIENDS").Type("friend unique id", uniqueId).Click("BY UNIQUE ID");
         await game.UntilAsync(() => game.IsShown("result " + name), "the search row");
         game.Click("ADD AS FRIEND");
         await game.UntilAsync(() => !game.IsShown("result " + name), "the added row to go");
@@ -70,7 +83,7 @@ public sealed class AlertsPanelTests : IAsyncLifetime
             await AddAsync(friend, bilal.App.Account.UniqueId, "BILAL");
 
         // Back on the landing page, the download counts both friend requests.
-        (await OnLandingPageAsync(bilal)).Click("CHALLENGE A FRIEND");
+        await FriendsAsync(bilal);
         bilal.App.Social.Friends.Back();
         await bilal.UntilAsync(() => bilal.App.Social.Alerts.Rows.Count == 2, "both alerts");
         Assert.Equal("2", Badge(bilal));

@@ -44,7 +44,7 @@ public sealed class RecentlyPlayedTests : IAsyncLifetime
         using var asha = await SignedInAsync("Asha", 71);
         using var bilal = await SignedInAsync("Bilal", 72);
         using var chen = await SignedInAsync("Chen", 73);
-        (await AlertsPanelTests.OnLandingPageAsync(asha)).Click("CHALLENGE A FRIEND").Click("FIND FRIENDS").Type("friend unique id", bilal.App.Account.UniqueId)
+        (await AlertsPanelTests.FriendsAsync(asha)).Click("FIND FRIENDS").Type("friend unique id", bilal.App.Account.UniqueId)
             .Click("BY UNIQUE ID");
         await asha.UntilAsync(() => asha.IsShown("result BILAL"), "the search row");
         asha.Click("ADD AS FRIEND");

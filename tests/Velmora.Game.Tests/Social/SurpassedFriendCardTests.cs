@@ -30,7 +30,7 @@ public sealed class SurpassedFriendCardTests : IAsyncLifetime
             await game.UntilAsync(() => signingIn.IsCompleted, "the sign-in");
             await game.SettleAsync();
         }
-        (await AlertsPanelTests.OnLandingPageAsync(asha)).Click("CHALLENGE A FRIEND").Click("FIND FRIENDS").Type("friend unique id", bilal.App.Account.UniqueId).Click("BY UNIQUE ID");
+        (await AlertsPanelTests.FriendsAsync(asha)).Click("FIND FRIENDS").Type("friend unique id", bilal.App.Account.UniqueId).Click("BY UNIQUE ID");
         await asha.UntilAsync(() => asha.IsShown("result BILAL"), "the search row");
         asha.Click("ADD AS FRIEND");
         await asha.UntilAsync(() => !asha.IsShown("result BILAL"), "the added row to go");
