@@ -18,6 +18,9 @@ namespace Velmora.Game.Tests.Robustness;
 public sealed class NetworkLongPlayTests : IAsyncLifetime
 {
     private const int Rounds = 8;
+
+    /// <summary>Enough for the stakes of any round.</summary>
+    private const long StakeRoom = 2000;
     private LiveServer _server = null!;
 
     public async Task InitializeAsync() => _server = await LiveServer.StartAsync();
@@ -37,6 +40,13 @@ public sealed class NetworkLongPlayTests : IAsyncLifetime
         var censuses = new List<(Dictionary<string, long> Ann, Dictionary<string, long> Ravi)>();
         for (var round = 1; round <= Rounds; round++)
         {
+            // A leave pays the pot, or refunds it when the stayer had not yet heard the leaver play, so a run of rounds can leave
+            // one side short of a stake: it is topped up, the census not being about coins.
+            foreach (var side in new[] { ann, ravi })
+            {
+                if (side.App.Wallet.Coins < StakeRoom)
+                    side.App.Wallet.Earn(StakeRoom - side.App.Wallet.Coins);
+            }
             await MeetAsync(ann, ravi, round);
             // The one who strikes first takes the turn's aim; then the other leaves the match.
             await RunUntilAsync(() => ann.App.Matches.Session.IsRunning && ravi.App.Matches.Session.IsRunning, $"round {round} under way", ann, ravi);
