@@ -167,7 +167,7 @@ public sealed class MenuModule : IDisposable
             cards,
             new TutorialHints(s.Player.Settings, s.Match.Context, s.Time.Scheduler, s.Time.Scope, s.Match.Session, launch),
             result,
-            new ResultActions(result, launch, s.Player.Wallet, s.Analytics, adverts, s.Match.NetMatches, s.AfterMatch.ShareResult, resultExits),
+            new ResultActions(result, launch, s.Player.Wallet, s.Analytics, adverts, s.Match.NetMatches, s.Screens.Sound, s.AfterMatch.ShareResult, resultExits),
             help,
             new AboutPage(pages, s.Machine.Launcher, s.Machine.Links, s.Machine.Version, guards, s.Analytics, new RatePrompt(s.Player.Preferences, pages)),
             new Watchdogs(pages, launch),
