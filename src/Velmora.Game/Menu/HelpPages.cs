@@ -36,9 +36,21 @@ public sealed class HelpPages
         _pages = pages;
         _returnToMatch = returnToMatch;
         _goHome = goHome;
+        // The page opens afresh each time: on the general rules, every topic closed, at the top.
+        pages.PageHidden += page =>
+        {
+            if (page != Page.Help)
+                return;
+            Tab = 0;
+            _open.Clear();
+            TabShowings++;
+        };
     }
 
     public int Tab { get; private set; }
+
+    /// <summary>Counts each showing of a tab, by its button or by the page opening afresh: each starts at the top of its topics.</summary>
+    public int TabShowings { get; private set; }
 
     /// <summary>The topics of a tab, read from the help text the first time the tab is shown.</summary>
     public IReadOnlyList<HelpTopic> TopicsOf(int tab) => _filled[tab] ??= Fill(tab);
@@ -47,8 +59,10 @@ public sealed class HelpPages
 
     public void ShowTab(int tab)
     {
-        if (tab is >= 0 and < 3)
-            Tab = tab;
+        if (tab is not (>= 0 and < 3))
+            return;
+        Tab = tab;
+        TabShowings++;
     }
 
     public void Toggle(string topic)

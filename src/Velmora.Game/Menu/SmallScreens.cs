@@ -179,8 +179,14 @@ public sealed class HelpScreen(Kit kit, HelpPages help) : View
             var list = panel.Add(new ScrollList(content) { Fill = new SKRect(40, 150, 40, 30), Name = "help topics" });
             list.ShownWhen(() => help.Tab == tab);
             var filled = false;
+            var showing = help.TabShowings;
             list.Add(new Filler(() =>
             {
+                if (showing != help.TabShowings)
+                {
+                    showing = help.TabShowings;
+                    list.ScrollTo(0);
+                }
                 if (filled || help.Tab != tab)
                     return;
                 filled = true;
@@ -229,7 +235,7 @@ public sealed class HelpScreen(Kit kit, HelpPages help) : View
         }
     }
 
-    /// <summary>Fills a tab the first frame it is shown, so a tab is read only when first opened.</summary>
+    /// <summary>Fills a tab the first frame it is shown, so a tab is read only when first opened, and takes each showing back to the top.</summary>
     private sealed class Filler(Action fill) : Widget
     {
         public override void Update(float realSeconds) => fill();
