@@ -250,7 +250,7 @@ public sealed class AboutScreen(Kit kit, AboutPage about) : View
         const float height = 620;
         var (root, panel) = Chrome.Modal(kit, "about", new SKSize(760, height), () => "ABOUT", about.Back);
         panel.Add(new Label(() => "VELMORA CARROM  ·  VERSION " + about.Version, kit.Theme.Caption.WithSize(15).Aligned(TextAlign.Center)) { Fill = new SKRect(40, 84, 40, height - 110) });
-        var credits = new Stack(Axis.Vertical) { Spacing = 18, CrossAlign = -1, Padding = new SKRect(0, 220, 0, 220) };
+        var credits = new Stack(Axis.Vertical) { Spacing = 26, CrossAlign = -1 };
         foreach (var (role, names) in AboutPage.Credits)
         {
             credits.Add(new Label(role, kit.Theme.Caption.WithSize(14).WithColor(Palette.Brass).Aligned(TextAlign.Center)) { Size = new SKSize(0, 20) });
@@ -270,7 +270,7 @@ public sealed class AboutScreen(Kit kit, AboutPage about) : View
         return root;
     }
 
-    /// <summary>A clipped column that scrolls up by itself and starts again after its length.</summary>
+    /// <summary>A clipped column that rises from the bottom by itself, and starts again there once it has run its length.</summary>
     private sealed class Credits : Widget
     {
         private readonly Widget _content;
@@ -293,7 +293,7 @@ public sealed class AboutScreen(Kit kit, AboutPage about) : View
         protected override void LayoutChildren(SKRect area)
         {
             var size = _content.Measure(area.Width);
-            _content.Arrange(area, SKRect.Create(0, -(_offset % Math.Max(1, size.Height - area.Height)), area.Width, size.Height));
+            _content.Arrange(area, SKRect.Create(0, area.Height - _offset, area.Width, size.Height));
         }
     }
 }

@@ -27,5 +27,24 @@ public sealed class HelpPageTests
         Assert.False(game.App.Menus.Flows.Help.IsOpen("Objectives"));
     }
 
+    [Fact]
+    public void The_about_pages_credits_rise_without_a_jump_and_start_again_once_they_have_run_their_length()
+    {
+        using var game = GameDriver.OnLandingPage();
+        game.Click("ABOUT");
+        var credits = game.Find("credits")!;
+        var column = credits.Children[0];
+        var tops = new List<float>();
+        for (var frame = 0; frame < 40 * 60; frame++)
+        {
+            game.Frame();
+            tops.Add(column.RectInRoot.Top);
+        }
+        var steps = tops.Zip(tops.Skip(1), (a, b) => b - a).ToList();
+        var restart = Assert.Single(steps.Select((step, i) => (step, i)), s => s.step > 0);
+        Assert.Equal(Velmora.Game.Menu.AboutPage.CreditsLength, restart.step, 2f);
+        Assert.Equal(credits.RectInRoot.Bottom, tops[restart.i + 1], 2f);
+    }
+
     private static ScrollList Topics(GameDriver game) => (ScrollList)game.Find("help topics")!;
 }
