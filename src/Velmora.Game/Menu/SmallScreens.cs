@@ -208,13 +208,50 @@ public sealed class HelpScreen(Kit kit, HelpPages help) : View
         })
         { Size = new SKSize(0, 48), Feedback = kit.Click, Name = topic.Title, BackgroundKey = () => help.IsOpen(topic.Name) ? 1 : 0 });
         header.Add(new Label(topic.Title, kit.Theme.CardHeading.WithSize(20)) { Fill = new SKRect(18, 0, 60, 0) });
+        var statements = new Stack(Axis.Vertical) { Spacing = 4, CrossAlign = -1 };
         foreach (var statement in topic.Statements)
-        {
-            var line = box.Add(new Statement());
-            line.Add(new Label(statement, kit.Theme.Body.WithSize(16)) { MaxLines = 4, MinSize = 12 });
-            line.ShownWhen(() => help.IsOpen(topic.Name));
-        }
+            statements.Add(new Statement()).Add(new Label(statement, kit.Theme.Body.WithSize(16)) { MaxLines = 4, MinSize = 12 });
+        var reveal = box.Add(new Reveal(statements, () => help.IsOpen(topic.Name)) { Name = topic.Title + " statements" });
+        reveal.ShownWhen(() => help.IsOpen(topic.Name) || reveal.Opened > 0);
         return box;
+    }
+
+    /// <summary>A topic's statements, which unfold downwards as the topic opens and fold back up as it closes.</summary>
+    private sealed class Reveal : Widget
+    {
+        private const float Seconds = 0.25f;
+
+        private readonly Widget _content;
+        private readonly Func<bool> _open;
+
+        public Reveal(Widget content, Func<bool> open)
+        {
+            ClipChildren = true;
+            _content = Add(content);
+            _open = open;
+            Opened = open() ? 1 : 0;
+        }
+
+        /// <summary>How far the statements have unfolded, 0 to 1.</summary>
+        public float Opened { get; private set; }
+
+        public override void Update(float realSeconds)
+        {
+            var step = realSeconds / Seconds;
+            Opened = _open() ? Math.Min(1, Opened + step) : Math.Max(0, Opened - step);
+            base.Update(realSeconds);
+        }
+
+        public override SKSize Measure(float availableWidth)
+        {
+            var size = _content.Measure(availableWidth);
+            // Eased out: quick at first, settling into place.
+            var eased = 1 - ((1 - Opened) * (1 - Opened));
+            return new SKSize(size.Width, size.Height * eased);
+        }
+
+        protected override void LayoutChildren(SKRect area) =>
+            _content.Arrange(area, SKRect.Create(0, 0, area.Width, _content.Measure(area.Width).Height));
     }
 
     /// <summary>A statement of a topic, its lines hung clear of the bullet before the first.</summary>

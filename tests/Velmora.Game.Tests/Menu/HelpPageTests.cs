@@ -11,20 +11,48 @@ public sealed class HelpPageTests
     public void Each_tab_shows_from_its_top_and_the_page_opens_again_on_the_general_rules_with_its_topics_closed()
     {
         using var game = GameDriver.OnLandingPage();
-        game.Click("HELP").Click("OBJECTIVES").Click("FOULS").Click("ACHIEVEMENTS");
-        var general = Topics(game);
-        Assert.True(general.MaxOffset > 0);
-        var middle = general.RectInRoot;
+        game.Click("HELP").Click("SINGLE PLAYER");
+        foreach (var topic in new[] { "BLACK OR WHITE", "FREE STYLE", "TRICK SHOT" })
+            game.Click(topic).Wait(0.3);
+        var single = Topics(game);
+        Assert.True(single.MaxOffset > 0);
+        var middle = single.RectInRoot;
         game.Send(InputEvent.Move(middle.MidX, middle.MidY)).Send(InputEvent.Scroll(middle.MidX, middle.MidY, -3)).Wait(1);
-        Assert.True(general.ScrollOffset > 0);
+        Assert.True(single.ScrollOffset > 0);
 
-        game.Click("SINGLE PLAYER").Click("GENERAL RULES");
-        Assert.Same(general, Topics(game));
-        Assert.Equal(0, general.ScrollOffset);
+        game.Click("GENERAL RULES").Click("SINGLE PLAYER");
+        Assert.Same(single, Topics(game));
+        Assert.Equal(0, single.ScrollOffset);
 
-        game.Click("SINGLE PLAYER").Press(Key.Escape).Click("HELP");
-        Assert.Same(general, Topics(game));
-        Assert.False(game.App.Menus.Flows.Help.IsOpen("Objectives"));
+        game.Press(Key.Escape).Click("HELP");
+        Assert.NotSame(single, Topics(game));
+        game.Click("SINGLE PLAYER");
+        Assert.False(game.App.Menus.Flows.Help.IsOpen("SinglePlayerQuickPlay"));
+    }
+
+    [Fact]
+    public void A_topic_unfolds_its_statements_as_it_opens_and_folds_them_away_as_it_closes()
+    {
+        using var game = GameDriver.OnLandingPage();
+        game.Click("HELP").Wait(1);
+        float Below() => game.Find("FOULS")!.RectInRoot.Top;
+        var closed = Below();
+
+        var heights = new List<float>();
+        game.Click("OBJECTIVES");
+        for (var frame = 0; frame < 30; frame++)
+        {
+            game.Frame();
+            heights.Add(Below());
+        }
+        Assert.Equal(heights.Order(), heights);
+        Assert.True(heights[0] < heights[^1] - 40, "the statements unfold over several frames");
+        Assert.Equal(heights[^1], heights[^2]);
+
+        game.Click("OBJECTIVES").Wait(0.1);
+        Assert.InRange(Below(), closed + 1, heights[^1] - 1);
+        game.Wait(0.5);
+        Assert.Equal(closed, Below());
     }
 
     [Fact]
