@@ -167,13 +167,19 @@ public sealed class MenuModule : IDisposable
             cards,
             new TutorialHints(s.Player.Settings, s.Match.Context, s.Time.Scheduler, s.Time.Scope, s.Match.Session, launch),
             result,
-            new ResultActions(result, launch, s.Player.Wallet, s.Analytics, adverts, s.Match.NetMatches, s.Screens.Sound, s.AfterMatch.ShareResult, resultExits),
+            new ResultActions(result, launch, s.Player.Wallet, s.Analytics, adverts, s.Match.NetMatches, s.AfterMatch.ShareResult, resultExits),
             help,
             new AboutPage(pages, s.Machine.Launcher, s.Machine.Links, s.Machine.Version, guards, s.Analytics, new RatePrompt(s.Player.Preferences, pages)),
             new Watchdogs(pages, launch),
             new AppPause(s.Machine.Lifecycle, s.Match.Context, pages, s.Screens.Popup, pause, cards, s.Time.WallClock),
             events,
             adverts);
+        // Leaving a match's result, by any of its buttons, stops its win or loss sound.
+        pages.PageHidden += page =>
+        {
+            if (page is Page.Result or Page.Tournament or Page.TrickResult or Page.DuelResult)
+                s.Screens.Sound.StopEffects();
+        };
         AddResetsAndBackKeys(s, Flows);
         AddModeResetsAndBackKeys(s, Flows, Modes);
         s.Match.Modes.OnlineBoardOver += OnlineTournament.BoardOver;

@@ -13,7 +13,7 @@ public sealed record ResultExits(Action GoHome, Action<MatchSetup> ReplayThrough
 /// <summary>The result page's two buttons: home, and play again at the mode's price.</summary>
 /// <remarks>A network match's play-again asks the same opponent through <paramref name="netMatches"/>.</remarks>
 public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet wallet, IAnalytics analytics, AdvertSpots adverts, NetMatch.NetMatchModule netMatches,
-    SoundPlayer sound, Action share, ResultExits exits)
+    Action share, ResultExits exits)
 {
     /// <summary>The share button of the result: the social folder's sharing.</summary>
     public void Share() => share();
@@ -27,14 +27,12 @@ public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet 
 
     public void Home()
     {
-        sound.StopEffects();
         exits.GoHome();
         adverts.ResultLeft();
     }
 
     public void PlayAgain()
     {
-        sound.StopEffects();
         if (result.Setup is not { } setup)
         {
             Home();

@@ -123,6 +123,11 @@ public sealed class TournamentFlowTests
         Assert.Equal(TournamentOutcome.Lost, byPoints.App.Menus.Modes.Tournament.Update.Standing.Outcome);
         Assert.Empty(byPoints.Neighbours.Reports);
         Assert.Contains("Other_Modes TN_SP_E_LOST", Events(byPoints));
+        // Leaving the page stops its loss sound.
+        var lost = byPoints.Audio.Played.FindLastIndex(p => p.Clip == (int)Velmora.Game.Shell.Sound.Lose);
+        Assert.True(lost >= 0);
+        byPoints.Click("HOME");
+        Assert.Contains(byPoints.Audio.Stopped, s => s.Channel == Engine.Platform.AudioChannel.Effect && s.AfterPlays > lost);
 
         var preferences = new Engine.Storage.Preferences();
         preferences.SetInt("TournamentBoardNo", 7);
