@@ -203,6 +203,8 @@ public sealed class TournamentFlowTests
         Assert.True(game.IsPage(Page.Tournament));
         Assert.False(game.IsPage(Page.Levels));
         Assert.True(game.App.Menus.Modes.Tournament.IsPassAndPlay);
+        game.Click("BACK");
+        Assert.True(game.IsPage(Page.PassAndPlay));
     }
 
     /// <summary>The analytics events, each with the values of its parameters after its name.</summary>
