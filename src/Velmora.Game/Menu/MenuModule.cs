@@ -143,7 +143,7 @@ public sealed class MenuModule : IDisposable
             new SettingsReturns(() => launch.IsPlaying, pause.ShowPaused, adverts.SettingsOrHelpLeft));
         // Escape closes the settings ahead of the account screens and every page under them.
         s.Screens.BackKey.AddBefore("account", "settings", () => pages.IsShown(Page.Settings), Settings.Back);
-        var help = new HelpPages(pages, () =>
+        var help = new HelpPages(pages, () => launch.IsPlaying, () =>
         {
             if (!launch.IsPlaying)
                 return false;

@@ -162,7 +162,7 @@ public sealed class HelpScreen(Kit kit, HelpPages help) : View
 {
     protected override Widget Build()
     {
-        var (root, panel) = Chrome.Modal(kit, "help", new SKSize(860, 600), () => "HELP", help.Back);
+        var (root, panel) = Chrome.Modal(kit, "help", new SKSize(860, 600), () => "HELP", help.Back, () => help.OpenedFromMatch);
         var tabs = panel.Add(new Stack(Axis.Horizontal) { Spacing = 12, MainAlign = 0.5f, Fill = new SKRect(40, 86, 40, 600 - 140) });
         for (var i = 0; i < HelpPages.TabTitles.Count; i++)
         {
