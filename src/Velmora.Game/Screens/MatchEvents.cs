@@ -129,18 +129,34 @@ public sealed class MatchEvents
         }
         var family = PlaySelection.FamilyOf(setup.Mode);
         _analytics.Hit((IsBetweenDevices(setup) ? "MultiPlayerGameStart- " : "SinglePlayerGameStart- ") + setup.Mode, " Start");
-        if (NextIsReplay)
+        if (NextIsReplay || setup.IsReplay)
+            Restarted(family, setup);
+        NextIsReplay = false;
+        // A contest match and a friend's challenge each log a start of their own in place of the mode's.
+        if (setup.IsContest)
+            _analytics.Event("Contest", ("Contest_Action", "Contest_Board_Start"));
+        else if (setup.IsFriendMatch)
+            _analytics.Event("CAF_START");
+        else
         {
-            NextIsReplay = false;
-            if (family != ModeFamily.TrickShot)
-                _analytics.Event(Families[family].Prefix + "_RESTART");
-            Log(family, setup, "RESTART");
+            _analytics.Event(Families[family].Prefix + "_START");
+            if (family == ModeFamily.QuickPlay)
+                _analytics.Event(setup.Mode == GameMode.BlackWhite ? "QP_BW_START" : "QP_FS_START");
+            Log(family, setup, "START");
         }
-        _analytics.Event(Families[family].Prefix + "_START");
-        if (family == ModeFamily.QuickPlay)
-            _analytics.Event(setup.Mode == GameMode.BlackWhite ? "QP_BW_START" : "QP_FS_START");
-        Log(family, setup, "START");
         _analytics.Event("Extras", ("Board_Name", BoardCatalog.Get(setup.BoardStyle).Name));
+    }
+
+    private void Restarted(ModeFamily family, MatchSetup setup)
+    {
+        if (setup.IsFriendMatch)
+        {
+            _analytics.Event("CAF_RESTART");
+            return;
+        }
+        if (family != ModeFamily.TrickShot)
+            _analytics.Event(Families[family].Prefix + "_RESTART");
+        Log(family, setup, "RESTART");
     }
 
     /// <summary>Logs a quit from the pause.</summary>
@@ -179,8 +195,13 @@ public sealed class MatchEvents
             return;
         }
         var moment = won ? "WON" : "LOST";
-        _analytics.Event(Families[family].Prefix + "_" + moment);
-        Log(family, setup, moment);
+        if (setup.IsFriendMatch)
+            _analytics.Event("CAF_" + moment);
+        else
+        {
+            _analytics.Event(Families[family].Prefix + "_" + moment);
+            Log(family, setup, moment);
+        }
         // A trick shot's coins are the mode's own, reported when its page has them.
         if (won && family != ModeFamily.TrickShot)
             ReportEarned(family, ticket.Paid);

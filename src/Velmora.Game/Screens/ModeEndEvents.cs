@@ -63,6 +63,9 @@ public sealed class ModeEndEvents(IAnalytics analytics, Scheduler scheduler, Sco
         // The match's own end events carry the bare one, except in pass and play.
         if (setup.PlayType == PlayType.PassAndPlay)
             analytics.Event("TS" + end);
+        // A friend's challenge is logged as such with the match's end, and by no kind of play.
+        if (setup.IsFriendMatch)
+            return;
         var name = setup.PlayType switch
         {
             PlayType.SinglePlayer => "Trick_SP_" + Word(setup.Level) + end,
