@@ -74,6 +74,7 @@ public sealed class MatchEvents
         [(ModeFamily.QuickPlay, Kind.SinglePlayer, "LOST")] = new("QP_SP_LOST", "QP_SP_{0}_LOST"),
         [(ModeFamily.QuickPlay, Kind.Local, "LOST")] = new("QP_LM_LOST", "QP_LM_LOST"),
         [(ModeFamily.QuickPlay, Kind.Online, "LOST")] = new("QP_OM_LOST", "QP_OM_LOST"),
+        [(ModeFamily.Timer, Kind.Local, "LOST")] = new(null, "BZ_LM_LOST"),
         [(ModeFamily.Timer, Kind.Online, "LOST")] = new(null, "BZ_OM_LOST"),
         [(ModeFamily.Tournament, Kind.SinglePlayer, "WON")] = new(null, "TN_SP_{0}_WON"),
         [(ModeFamily.Tournament, Kind.SinglePlayer, "LOST")] = new(null, "TN_SP_{0}_LOST"),
@@ -188,7 +189,7 @@ public sealed class MatchEvents
             return;
         }
         // A timer loss against the computer is booked on its ladder's page, without a loss event.
-        if (!won && family == ModeFamily.Timer && setup.PlayType != PlayType.Online)
+        if (!won && family == ModeFamily.Timer && !IsBetweenDevices(setup))
         {
             if (setup.PlayType == PlayType.SinglePlayer)
                 PayShown(setup);

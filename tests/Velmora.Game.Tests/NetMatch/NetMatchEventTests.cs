@@ -7,7 +7,7 @@ namespace Velmora.Game.Tests.NetMatch;
 /// <summary>What a network match logs at its start, its end and its rematch: a friend's challenge and a contest match log their own.</summary>
 public sealed class NetMatchEventTests
 {
-    private static readonly string[] Watched = ["QP_", "CAF_", "Quick_play", "Contest", "TN_", "Other_Modes"];
+    private static readonly string[] Watched = ["QP_", "CAF_", "Quick_play", "Contest", "TN_", "BZ_", "Other_Modes"];
 
     private static List<string> Logged(GameDriver game) =>
         game.Neighbours.EventsWithValues.Where(e => Watched.Any(w => e.StartsWith(w, StringComparison.Ordinal))).ToList();
@@ -45,6 +45,20 @@ public sealed class NetMatchEventTests
         using var __ = game;
         Assert.Equal("Contest Contest_Board_Start", string.Join("|", Logged(game)));
         Assert.Contains("MultiPlayerGameStart- Tournament/ Start", game.Neighbours.Events);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Theory]
+    [InlineData(PlayType.Online, "BZ_LOST|Other_Modes BZ_OM_LOST")]
+    [InlineData(PlayType.LocalWifi, "BZ_LOST|Other_Modes BZ_LM_LOST")]
+    public void A_timer_match_lost_to_the_other_device_logs_its_loss_over_either_link(PlayType play, string logged)
+    {
+        var (game, _, _) = ScriptedMatch.Start(GameMode.Timer, playType: play);
+        using var __ = game;
+        game.Neighbours.EventsWithValues.Clear();
+        game.Match().EndBoard(new BoardOutcome(Side.Computer, 9, 9));
+        game.Wait(ResultFlow.BannerSeconds + 0.5);
+        Assert.Equal(logged, string.Join("|", Logged(game)));
         Assert.Empty(game.App.Errors);
     }
 }
