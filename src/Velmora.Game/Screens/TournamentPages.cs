@@ -6,8 +6,9 @@ using Velmora.Game.Shell;
 
 namespace Velmora.Game.Screens;
 
-/// <summary>Where the tournament's page leads: home, and back from the saved tournament's question to the play-type panel.</summary>
-public sealed record TournamentExits(Action GoHome, Action Back);
+/// <summary>Where the tournament's page leads: home, back from the saved tournament's question to the play-type panel,
+/// and the colour cards' entrance when a new tournament replaces the saved one.</summary>
+public sealed record TournamentExits(Action GoHome, Action Back, Action EnterColours);
 
 /// <summary>
 /// The tournament's result page after each board, and the question over a saved tournament: continue
@@ -138,6 +139,7 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
             {
                 modes.Tournaments.Clear();
                 ChooseColours();
+                exits.EnterColours();
             },
         });
     }
