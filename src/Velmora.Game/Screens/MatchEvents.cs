@@ -201,7 +201,9 @@ public sealed class MatchEvents
         else
         {
             _analytics.Event(Families[family].Prefix + "_" + moment);
-            Log(family, setup, moment);
+            // The computer shown as an online player starts as an online match but ends as no kind of play.
+            if (setup.PlayType != PlayType.ComputerAsOnline)
+                Log(family, setup, moment);
         }
         // A trick shot's coins are the mode's own, reported when its page has them.
         if (won && family != ModeFamily.TrickShot)

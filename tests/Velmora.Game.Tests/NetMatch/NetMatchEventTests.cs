@@ -61,4 +61,25 @@ public sealed class NetMatchEventTests
         Assert.Equal(logged, string.Join("|", Logged(game)));
         Assert.Empty(game.App.Errors);
     }
+
+    [Fact]
+    public void Against_the_computer_shown_as_an_online_player_the_start_is_online_and_the_end_names_no_kind_of_play()
+    {
+        var game = GameDriver.ForMatch();
+        using var _ = game;
+        game.App.Wallet.Earn(2000 - game.Coins);
+        game.App.NetMatches.Entry!.StartOnLink(new ScriptedLink(), PlayType.Online, GameMode.FreeStyle, Side.User);
+        game.Wait(Velmora.Game.NetMatch.OpponentSearch.Seconds - 9.5);
+        game.App.NetMatches.Match!.SetUp!.Confirm();
+        game.Wait(Velmora.Game.NetMatch.FakeLink.ConfirmSeconds + Velmora.Game.NetMatch.SetUpFlow.TossDelaySeconds
+            + Velmora.Game.NetMatch.SetUpFlow.AnnouncementSeconds + 0.5);
+        Assert.Equal(PlayType.ComputerAsOnline, game.App.Menus.Flows.Launch.Setup!.PlayType);
+        Assert.Equal("QP_START|QP_FS_START|QP_OM_START|Quick_play QP_OM_START", string.Join("|", Logged(game)));
+
+        game.Neighbours.EventsWithValues.Clear();
+        game.Match().EndBoard(new BoardOutcome(Side.User, 9, 9));
+        game.Wait(ResultFlow.BannerSeconds + 0.5);
+        Assert.Equal("QP_WON", string.Join("|", Logged(game)));
+        Assert.Empty(game.App.Errors);
+    }
 }
