@@ -100,6 +100,9 @@ public sealed class MatchEvents
     /// <summary>The next start is a later board of a tournament, which was logged when its first board started.</summary>
     private bool _continuesTournament;
 
+    /// <summary>That board takes up a tournament saved before: the game screen's start is logged, not the tournament's.</summary>
+    private bool _resumesSaved;
+
     public MatchEvents(IAnalytics analytics, IConnectivity connectivity, MatchLaunch launch, ResultFlow result, TournamentPages tournament,
         Scheduler scheduler, Scope scope)
     {
@@ -110,7 +113,7 @@ public sealed class MatchEvents
         launch.Started += Started;
         launch.Decided += Decided;
         // A later board of the same tournament is logged with its first.
-        tournament.BoardContinues += () => _continuesTournament = true;
+        tournament.BoardContinues += resumesSaved => (_continuesTournament, _resumesSaved) = (true, resumesSaved);
         result.RewardsShown += () =>
         {
             if (result.Setup is { } setup)
@@ -126,10 +129,12 @@ public sealed class MatchEvents
         if (_continuesTournament)
         {
             _continuesTournament = false;
+            if (_resumesSaved)
+                GameStart(setup);
             return;
         }
         var family = PlaySelection.FamilyOf(setup.Mode);
-        _analytics.Hit((IsBetweenDevices(setup) ? "MultiPlayerGameStart- " : "SinglePlayerGameStart- ") + setup.Mode, " Start");
+        GameStart(setup);
         if (NextIsReplay || setup.IsReplay)
             Restarted(family, setup);
         NextIsReplay = false;
@@ -147,6 +152,9 @@ public sealed class MatchEvents
         }
         _analytics.Event("Extras", ("Board_Name", BoardCatalog.Get(setup.BoardStyle).Name));
     }
+
+    private void GameStart(MatchSetup setup) =>
+        _analytics.Hit((IsBetweenDevices(setup) ? "MultiPlayerGameStart- " : "SinglePlayerGameStart- ") + setup.Mode, " Start");
 
     private void Restarted(ModeFamily family, MatchSetup setup)
     {

@@ -26,8 +26,11 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
 
     private PlayType _play = PlayType.SinglePlayer;
 
-    /// <summary>Raised just before a later board of the same tournament starts.</summary>
-    public event Action? BoardContinues;
+    /// <summary>Raised just before a later board of the same tournament starts; true when it takes up a tournament saved before.</summary>
+    public event Action<bool>? BoardContinues;
+
+    /// <summary>The next board takes up the saved tournament the page asked about.</summary>
+    private bool _resumesSaved;
 
     /// <summary>The question over a saved tournament is up, its table not yet shown.</summary>
     public bool AsksSaved { get; private set; }
@@ -85,6 +88,7 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
     /// <summary>The tournament is chosen: with a saved one the question is asked and true returned.</summary>
     public bool OfferSaved(PlayType play)
     {
+        _resumesSaved = false;
         if (!modes.Tournaments.HasSaved(play))
             return false;
         _play = play;
@@ -106,6 +110,8 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
             // A saved record that is already decided (more than eight boards) shows its result once, and goes.
             if (Update.Standing.IsDecided)
                 modes.Tournaments.Delete(_play);
+            else
+                _resumesSaved = true;
             return;
         }
         if (Online is not null)
@@ -187,7 +193,8 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
             // The colour changes every board, from the first board's, by this play type's own count.
             UserColour = TournamentColours.ForBoard(store.FirstColour(_play), Record.BoardsPlayed),
         };
-        BoardContinues?.Invoke();
+        BoardContinues?.Invoke(_resumesSaved);
+        _resumesSaved = false;
         launch.StartFree(setup);
     }
 
