@@ -31,8 +31,23 @@ public sealed class MatchSettlement(MatchModes modes, WinStreak streak)
         Settle(ticket, new MatchPay(sheet.Won || sheet.PaysWhenLost ? TicketOutcome.Win : TicketOutcome.Loss, sheet.Coins, sheet.Xp));
     }
 
-    /// <summary>A match between two players ended before its result: a win takes the pot (a duel its XP too), anything else pays nothing.</summary>
-    public bool EndEarly(MatchTicket ticket, TicketOutcome outcome) => Settle(ticket, (outcome, modes.Current) switch
+    /// <summary>
+    /// A match between two players ended before its result: a win takes the pot (a duel its XP too), anything else pays nothing.
+    /// A win over a side gone silent that the result page shows (<paramref name="standing"/>, the match as it stood) pays as a
+    /// won match does: the pot with the bonuses already earned, the XP and the win streak; the contest's and a duel's keep their own pay.
+    /// </summary>
+    public bool EndEarly(MatchTicket ticket, TicketOutcome outcome, MatchResult? standing = null, MatchSetup? setup = null)
+    {
+        if (outcome == TicketOutcome.Win && standing is not null && setup is { IsContest: false } && modes.Current is not TrickDuelMode && !ticket.IsSettled)
+        {
+            var sheet = Rewards.Work(standing, setup, streak, ticket.Pot);
+            Sheet = sheet;
+            return Settle(ticket, new MatchPay(outcome, sheet.Coins, sheet.Xp));
+        }
+        return EndEarly(ticket, outcome);
+    }
+
+    private bool EndEarly(MatchTicket ticket, TicketOutcome outcome) => Settle(ticket, (outcome, modes.Current) switch
     {
         (TicketOutcome.Win, TrickDuelMode duel) => duel.PayOpponentLeft(ticket),
         (TicketOutcome.Win, _) => new MatchPay(outcome, ticket.Pot),

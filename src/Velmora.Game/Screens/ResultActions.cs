@@ -22,8 +22,8 @@ public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet 
     public string PlayAgainLine() => netMatches.PlayAgainLine();
 
     /// <summary>False while play-again cannot be pressed: under the win banner, while a network match's request
-    /// waits for its answer, and once its server is gone.</summary>
-    public bool MayPlayAgain() => result.Phase != ResultPhase.Banner && !netMatches.ServerGone && !netMatches.RematchAsked;
+    /// waits for its answer, once its server is gone, and after a win over an opponent who has gone.</summary>
+    public bool MayPlayAgain() => result.Phase != ResultPhase.Banner && !netMatches.ServerGone && !netMatches.RematchAsked && !result.WonEarly;
 
     public void Home()
     {
