@@ -108,7 +108,7 @@ public sealed class MatchLaunch : INetLaunch
             _session.StartSaved(setup, saved);
     }
 
-    /// <summary>Leaves a match before its end: nothing is booked, no loss is counted.</summary>
+    /// <summary>Leaves a match before its end: nothing is paid; against a player on another device the loss is booked.</summary>
     public void Leave()
     {
         if (_context.IsRunning)
@@ -117,7 +117,7 @@ public sealed class MatchLaunch : INetLaunch
             _session.Leave();
         }
         if (Ticket is { } ticket)
-            Settlement.Abandon(ticket);
+            Settlement.Abandon(ticket, Setup);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Velmora.Carrom.Rules;
 using Velmora.Game.Modes;
 using Velmora.Game.Player;
 using Velmora.Game.Shell;
@@ -54,8 +55,22 @@ public sealed class MatchSettlement(MatchModes modes, WinStreak streak)
         _ => new MatchPay(outcome),
     });
 
-    /// <summary>The match is left before its end: nothing is booked, unless its mode had already booked its result.</summary>
-    public void Abandon(MatchTicket ticket) => Settle(ticket, modes.Current?.Pay(ticket) ?? new MatchPay(TicketOutcome.Abandoned));
+    /// <summary>
+    /// The match is left before its end: nothing is paid, unless its mode had already booked its result. A match against
+    /// a player on another device, who takes the win, is a loss of this side's: it ends the streak and is reported lost.
+    /// </summary>
+    public void Abandon(MatchTicket ticket, MatchSetup? setup = null)
+    {
+        var booked = modes.Current?.Pay(ticket);
+        if (!Settle(ticket, booked ?? new MatchPay(TicketOutcome.Abandoned)) || booked is not null
+            || setup is not { PlayType: PlayType.Online or PlayType.LocalWifi })
+            return;
+        streak.Break();
+        Forfeited?.Invoke(setup);
+    }
+
+    /// <summary>Raised when a match against a player on another device is left before its end, and so lost.</summary>
+    public event Action<MatchSetup>? Forfeited;
 
     private bool Settle(MatchTicket ticket, MatchPay pay)
     {

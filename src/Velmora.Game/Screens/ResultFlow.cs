@@ -52,6 +52,8 @@ public sealed class ResultFlow
         _modePage = modePage;
         launch.Decided += Decide;
         launch.WonEarlyShown += ShowWonEarly;
+        // A match left while another player plays it counts lost in the statistics, as the other side counts it won.
+        _settlement.Forfeited += setup => _reporter.Upload(MatchReport.Of(setup, false, default, 0));
     }
 
     public MatchResult? Result { get; private set; }
