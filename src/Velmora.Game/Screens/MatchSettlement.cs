@@ -39,21 +39,23 @@ public sealed class MatchSettlement(MatchModes modes, WinStreak streak)
     /// </summary>
     public bool EndEarly(MatchTicket ticket, TicketOutcome outcome, MatchResult? standing = null, MatchSetup? setup = null)
     {
-        if (outcome == TicketOutcome.Win && standing is not null && setup is { IsContest: false } && modes.Current is not TrickDuelMode && !ticket.IsSettled)
+        if (ticket.IsSettled)
+            return false;
+        if (outcome == TicketOutcome.Win && standing is not null && setup is { IsContest: false } && modes.Current is not TrickDuelMode)
         {
-            var sheet = Rewards.Work(standing, setup, streak, ticket.Pot);
-            Sheet = sheet;
+            var sheet = Sheet = Rewards.Work(standing, setup, streak, ticket.Pot);
             return Settle(ticket, new MatchPay(outcome, sheet.Coins, sheet.Xp));
         }
-        return EndEarly(ticket, outcome);
+        Sheet = null;
+        return Settle(ticket, PayEarly(ticket, outcome));
     }
 
-    private bool EndEarly(MatchTicket ticket, TicketOutcome outcome) => Settle(ticket, (outcome, modes.Current) switch
+    private MatchPay PayEarly(MatchTicket ticket, TicketOutcome outcome) => (outcome, modes.Current) switch
     {
         (TicketOutcome.Win, TrickDuelMode duel) => duel.PayOpponentLeft(ticket),
         (TicketOutcome.Win, _) => new MatchPay(outcome, ticket.Pot),
         _ => new MatchPay(outcome),
-    });
+    };
 
     /// <summary>
     /// The match is left before its end: nothing is paid, unless its mode had already booked its result. A match against
@@ -61,6 +63,9 @@ public sealed class MatchSettlement(MatchModes modes, WinStreak streak)
     /// </summary>
     public void Abandon(MatchTicket ticket, MatchSetup? setup = null)
     {
+        if (ticket.IsSettled)
+            return;
+        Sheet = null;
         var booked = modes.Current?.Pay(ticket);
         if (!Settle(ticket, booked ?? new MatchPay(TicketOutcome.Abandoned)) || booked is not null
             || setup is not { PlayType: PlayType.Online or PlayType.LocalWifi })

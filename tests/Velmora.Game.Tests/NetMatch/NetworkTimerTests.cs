@@ -118,6 +118,30 @@ public sealed class NetworkTimerTests
         Assert.Empty(game.App.Errors);
     }
 
+    [Fact]
+    public void The_fuller_lines_of_a_peer_are_played_the_striker_s_turn_and_the_timer_s_side_and_points_read_and_left()
+    {
+        // Ravi breaks: this side plays COMPUTER and watches.
+        var (game, link, _) = ScriptedMatch.Start(GameMode.FreeStyle, Side.Computer);
+        using var __ = game;
+        game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
+        var match = game.App.NetMatches.Match!;
+        link.Say("7|0");
+        game.Until(g => g.App.NetMatches.Match!.TurnSecondsShown <= 24, 10);
+
+        // His clock with the side to strike and both points after the seconds: the seconds are taken.
+        link.Say("13|12|user|0|0");
+        game.Frame();
+        Assert.InRange(match.TurnSecondsShown!.Value, 11.5f, 12);
+
+        // His break with the striker's turn after its number: played, and answered.
+        link.Say("3|19|10|-165|0|30|1|0|0|0");
+        game.Frame();
+        Assert.Equal(1, match.Relay!.ShotNumber);
+        Assert.Contains("16|11", link.Sent);
+        Assert.Empty(game.App.Errors);
+    }
+
     /// <summary>Ravi breaks in free style and his time runs out there: this side aims.</summary>
     private static (GameDriver Game, ScriptedLink Link) AfterRavisBreakRanOut()
     {
