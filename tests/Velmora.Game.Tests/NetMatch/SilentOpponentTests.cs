@@ -63,6 +63,7 @@ public sealed class SilentOpponentTests : IAsyncLifetime
         Assert.Equal(paid, sheet.Coins);
         Assert.Equal(xp + 2, ann.App.Wallet.Xp);
         Assert.False(ann.Game.IsShown("PLAY AGAIN"));
+        Assert.Equal(ResultActions.OpponentGoneText, ann.App.Menus.Flows.ResultActions.PlayAgainLine());
 
         await RunUntilAsync(() => tickets[1].IsSettled, "Ravi's match settled", 60000, ann, ravi);
         Assert.Equal(TicketOutcome.Loss, tickets[1].Outcome);
