@@ -29,9 +29,11 @@ public sealed class EarlyEnd(NetMatchServices services)
         }
         if (outcome == TicketOutcome.Win && context.Mode == GameMode.Tournament && !context.IsContest)
             services.Links.Analytics.Event("Won", ("Won_Fact", "Opponent_Forfeit"));
-        // A win by the other side leaving counts as a finished match does, with the XP it paid, in head-to-head and the leaderboards.
-        if (outcome == TicketOutcome.Win)
-            services.Links.Results.Upload(MatchReport.Of(context.PlayType, opponent?.BackendId, true, default, (int)(services.Play.Launch.Ticket?.PaidXp ?? 0)));
+        // A win by the other side leaving counts as a finished match does, with the XP it paid, in head-to-head and the leaderboards;
+        // a loss by this side's absence counts lost, as the other side counts it won.
+        if (outcome is TicketOutcome.Win or TicketOutcome.Loss)
+            services.Links.Results.Upload(MatchReport.Of(context.PlayType, opponent?.BackendId, outcome == TicketOutcome.Win, default,
+                (int)(services.Play.Launch.Ticket?.PaidXp ?? 0)));
     }
 
     /// <summary>A contest match ended before its result: won when the opponent went, else forfeited.</summary>

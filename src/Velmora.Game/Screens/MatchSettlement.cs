@@ -47,6 +47,9 @@ public sealed class MatchSettlement(MatchModes modes, WinStreak streak)
             return Settle(ticket, new MatchPay(outcome, sheet.Coins, sheet.Xp));
         }
         Sheet = null;
+        // A match lost before its end (this side gone silent, or cut off from the server) ends the streak as any loss does.
+        if (outcome == TicketOutcome.Loss)
+            streak.Break();
         return Settle(ticket, PayEarly(ticket, outcome));
     }
 

@@ -70,6 +70,15 @@ public sealed class SilentOpponentTests : IAsyncLifetime
         // The pot went to Ann alone: the two wallets changed only by the house's bonuses.
         Assert.Equal(coins - pot + paid, ann.App.Wallet.Coins + ravi.App.Wallet.Coins);
         Assert.Equal(paid - pot, sheet.Bonuses.Count * RewardSheet.BonusCoins);
+
+        // Each one's statistics count the match: won by Ann, lost by Ravi.
+        foreach (var side in new[] { ann, ravi })
+        {
+            await RunUntilAsync(() => !side.App.Backend.Sync.IsBusy && side.App.Backend.Records.Batches.Count == 0, "the results sent", 3000, ann, ravi);
+            side.App.Social.Statistics.Open();
+            await RunUntilAsync(() => !side.App.Social.Statistics.IsLoading && side.App.Social.Statistics.GamesWon != "0 (out of 0)", "the statistics", 900, ann, ravi);
+        }
+        Assert.Equal(("1 (out of 1)", "0 (out of 1)"), (ann.App.Social.Statistics.GamesWon, ravi.App.Social.Statistics.GamesWon));
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
     }
 }
