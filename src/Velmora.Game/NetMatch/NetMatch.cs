@@ -424,7 +424,26 @@ public sealed class NetMatch
         End();
     }
 
-    private void Finish(MatchEnding ending) => Finish(ending.Outcome, ending.Text, ending.Kind, NewSearchOnOk(ending));
+    private void Finish(MatchEnding ending)
+    {
+        if (ending is { Outcome: TicketOutcome.Win, Text: OpponentWatch.OpponentLeftText } && Stage == MatchStage.Play)
+            FinishShownAsWon(ending);
+        else
+            Finish(ending.Outcome, ending.Text, ending.Kind, NewSearchOnOk(ending));
+    }
+
+    /// <summary>
+    /// The other side went silent in play and the win is this side's: it is paid as a won match, and OK on the notice
+    /// opens the result page of the win, or the contest's, where a player who quit outright leaves this side at home.
+    /// </summary>
+    private void FinishShownAsWon(MatchEnding ending)
+    {
+        _earlyEnd.Settle(ending.Outcome, _setUp?.Opponent, shownAsWon: true);
+        _link?.Tell(LinkEvent.Left);
+        End();
+        _s.Screens.GoHome();
+        _s.Screens.Popup.Show(new PopupMessage(ending.Text, ending.Kind) { OnOk = () => _s.Play.Launch.ShowWonEarly() });
+    }
 
     /// <summary>An opponent gone before an online quick match began leaves the player free to look for another.</summary>
     private Action? NewSearchOnOk(MatchEnding ending)

@@ -142,7 +142,8 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
 
     /// <summary>The seconds the turn clock shows now, and whether it shows at all.</summary>
     public float? TurnSecondsShown => !NetTurnClock.Runs(services.Play.Context.Mode) ? null
-        : _link is { } play ? (Phase == NetPhase.Aiming ? play.Clock.SecondsLeft : null)
+        // The break is timed from the breaker's letting the formation go: until then neither side shows a clock.
+        : _link is { } play ? (Phase == NetPhase.Aiming && !play.Relay.Formation.Awaited ? play.Clock.SecondsLeft : null)
         : _computerClock is { Runs: true } clock ? clock.SecondsLeft
         : null;
 
