@@ -84,6 +84,9 @@ public sealed class ShotRelay : IMatchNetwork
     /// <summary>The shot of the last hand-over was struck here.</summary>
     public bool LastShotWasOwn { get; private set; }
 
+    /// <summary>The last hand-over followed a stroke, not a turn whose time ran out.</summary>
+    public bool LastTurnWasStruck { get; private set; }
+
     /// <summary>Raised after every hand-over here, with the board as both sides now hold it.</summary>
     public event Action<TurnResult>? TurnHandedOver;
 
@@ -174,6 +177,7 @@ public sealed class ShotRelay : IMatchNetwork
         else if (_ownShot && !LaysOutEveryTurn)
             _send(PiecePlaces.Write(MatchCode.PiecePlaces, StrokeLines.Places(table.Board)));
         LastShotWasOwn = _ownShot;
+        LastTurnWasStruck = Phase is NetPhase.Moving or NetPhase.Settling;
         _ownShot = false;
         Timer.TurnEnded();
         Phase = result.Outcome is null ? NetPhase.Aiming : NetPhase.Result;
