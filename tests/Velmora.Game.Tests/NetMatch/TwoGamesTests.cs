@@ -18,7 +18,7 @@ public sealed class TwoGamesTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
-    private static async Task RunUntilAsync(Func<bool> done, string what, int frames, params NetSide[] sides)
+    internal static async Task RunUntilAsync(Func<bool> done, string what, int frames, params NetSide[] sides)
     {
         for (var i = 0; i < frames && !done(); i++)
         {
