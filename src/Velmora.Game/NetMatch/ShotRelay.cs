@@ -90,6 +90,9 @@ public sealed class ShotRelay : IMatchNetwork
     /// <summary>Raised when a stroke starts here, local or remote.</summary>
     public event Action? StrokeStarted;
 
+    /// <summary>Raised when the count of shots after a cut ends on this side: it has played as many as the other side, or more.</summary>
+    public event Action? ShotsChecked;
+
     public void Begin(IRemoteTable table)
     {
         _table = table;
@@ -329,6 +332,8 @@ public sealed class ShotRelay : IMatchNetwork
         StopSynching();
         if (Strokes.AnswerCount(theirs, betweenBoards: Phase == NetPhase.Result))
             CheckShots();
+        else if (Phase != NetPhase.Result)
+            ShotsChecked?.Invoke();
         return Verdict.Done;
     }
 

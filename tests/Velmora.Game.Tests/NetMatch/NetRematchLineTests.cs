@@ -1,4 +1,5 @@
 using Velmora.Carrom.Rules;
+using Velmora.Game.Player;
 using Velmora.Game.NetMatch;
 using Velmora.Game.Shell;
 using Velmora.Game.Tests.Backend;
@@ -64,6 +65,56 @@ public sealed class NetRematchLineTests : IAsyncLifetime
         ann.HandsOff = ravi.HandsOff = false;
         await RunUntilAsync(() => ravi.Match.Relay!.ShotNumber >= 2 && ann.Match.Relay!.ShotNumber >= 2,
             "the rematch's first strokes", 20000, ann, ravi);
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    [Fact]
+    public async Task The_side_that_ends_the_count_of_shots_after_a_cut_tells_the_turns_seconds_the_side_to_strike_and_both_points()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 52);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.FreeStyle, 0.1);
+        ravi.Play(GameMode.FreeStyle, 0.1);
+        await BothAtRestAsync(ann, ravi);
+        var cutAt = ravi.Journal.Count;
+        ann.CutFor(90);
+
+        await RunUntilAsync(() => ann.Link!.Heard.Contains(Velmora.Game.Transport.LinkEvent.Restored)
+            && ann.Journal.Any(l => l.Contains(" < 13|", StringComparison.Ordinal) && l.Split('|').Length == 5), "Ann told the turn", 6000, ann, ravi);
+
+        // Both played as many shots: Ravi, who hears Ann's count, ends it with the turn as his board holds it.
+        var told = ravi.Journal.Skip(cutAt).Last(l => l.Contains(" > 13|", StringComparison.Ordinal) && l.Split('|').Length == 5);
+        var fields = told[(told.IndexOf(" > ", StringComparison.Ordinal) + 3)..].Split('|');
+        var table = ravi.App.Matches.Internals.Current!.Table;
+        var local = ravi.Match.Relay!.LocalSide;
+        Assert.Equal(table.Referee.Striker == Side.User ? "user" : "computer", fields[2]);
+        Assert.Equal((table.Referee.Ledger.Points(local), table.Referee.Ledger.Points(local.Other())), (int.Parse(fields[3]), int.Parse(fields[4])));
+        Assert.InRange(float.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture), 1, Velmora.Game.NetMatch.NetTurnClock.TurnSeconds);
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    [Fact]
+    public async Task A_player_back_from_a_cut_to_a_match_the_other_side_won_meanwhile_is_told_it_lost_by_inactivity()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 53);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.FreeStyle, 0.1);
+        ravi.Play(GameMode.FreeStyle, 0.1);
+        await BothAtRestAsync(ann, ravi);
+        ann.CutFor(150);
+        ann.Frame();
+        // While Ann is away, Ravi's board is decided for him, and he is on the result page.
+        ravi.App.Matches.Internals.Current!.EndBoard(new BoardOutcome(ravi.Match.Relay!.LocalSide, 5, 5));
+        await RunUntilAsync(() => ravi.App.Menus.Flows.Launch.Ticket!.IsSettled && ravi.App.Pages.IsShown(Page.Result), "Ravi's result", 600, ann, ravi);
+        Assert.Equal(TicketOutcome.Win, ravi.App.Menus.Flows.Launch.Ticket!.Outcome);
+
+        await RunUntilAsync(() => ann.App.Menus.Flows.Launch.Ticket!.IsSettled, "Ann's match over", 6000, ann, ravi);
+
+        Assert.Contains(ravi.Journal, l => l.EndsWith(" > 37|", StringComparison.Ordinal));
+        Assert.Equal(TicketOutcome.Loss, ann.App.Menus.Flows.Launch.Ticket!.Outcome);
+        Assert.Equal(Velmora.Game.NetMatch.NetMatch.InactivityText, ann.App.Popup.Message?.Text);
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
     }
 }
