@@ -117,4 +117,29 @@ public sealed class NetRematchLineTests : IAsyncLifetime
         Assert.Equal(Velmora.Game.NetMatch.NetMatch.InactivityText, ann.App.Popup.Message?.Text);
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
     }
+
+    [Fact]
+    public async Task A_rejoin_that_finds_the_room_gone_in_the_set_up_says_the_opponent_left_and_both_stakes_go_back()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 54);
+        using var _ = ann;
+        using var __ = ravi;
+        var coins = (ann.App.Wallet.Coins, ravi.App.Wallet.Coins);
+        ann.HandsOff = ravi.HandsOff = true;
+        ann.Play(GameMode.BlackWhite, 0.1);
+        ravi.Play(GameMode.BlackWhite, 0.1);
+        await RunUntilAsync(() => ann.Match.SetUp?.Step == SetUpStep.Betting && ravi.Match.SetUp?.Step == SetUpStep.Betting, "both at the stakes", 3000, ann, ravi);
+        // Ann's network goes quiet; Ravi leaves meanwhile, which she never hears, and the server loses its rooms.
+        ann.CutFor(300);
+        ann.Frame();
+        ravi.Match.Quit();
+        await _server.RestartAsync();
+
+        await RunUntilAsync(() => !ann.Match.IsActive, "Ann's rejoin given up", 6000, ann, ravi);
+
+        Assert.Contains(Velmora.Game.Transport.LinkEvent.GaveUp, ann.Link!.Heard);
+        Assert.Equal(MatchInterruptions.GaveUpText, ann.App.Popup.Message?.Text);
+        Assert.Equal(coins, (ann.App.Wallet.Coins, ravi.App.Wallet.Coins));
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
 }
