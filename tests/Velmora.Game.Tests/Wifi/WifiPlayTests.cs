@@ -94,6 +94,18 @@ public sealed class WifiPlayTests : IDisposable
         Assert.Equal((GameMode.BlackWhite, GameMode.BlackWhite), (_games.AnnMatches[0].Setup.Mode, _games.BobMatches[0].Setup.Mode));
     }
 
+    [Theory]
+    [InlineData("CREATE ROOM", "CreateRoomClicked", true)]
+    [InlineData("JOIN ROOM", "JoinRoomClicked", false)]
+    public void The_room_choice_is_logged_and_told_the_web_tracker_only_when_online(string choice, string logged, bool online)
+    {
+        ((QuietDevice)Ann.App.Device).InternetOn = online;
+        WifiGames.OpenRoom(Ann, choice);
+
+        Assert.Contains(logged + "-/Click", Ann.Neighbours.Events);
+        Assert.Equal(online, Ann.Neighbours.Events.Contains("Click/" + logged));
+    }
+
     [Fact]
     public void A_build_that_must_be_updated_stops_at_the_choosers_play_and_sets_up_no_room()
     {
