@@ -182,11 +182,12 @@ public sealed class MatchInterruptions
     /// Back on the server, this side found the room gone. Before play both sides get their stakes back, and after the
     /// result the match is paid already: the player is told that the opponent left. In play the other side may have won
     /// the match before the room went (the room granted its claim over this side's silence), which nothing can tell this
-    /// side any more: the match is lost as when the server is gone, never won twice.
+    /// side any more: the match is lost as when the server is gone, never won twice. The local link gives up over this
+    /// side's own absence or network, never over a room gone.
     /// </summary>
     private void GaveUp()
     {
-        switch (_stage())
+        switch (_link() is IRoomValues ? _stage() : MatchStage.Play)
         {
             case MatchStage.SetUp:
                 _finish(new MatchEnding(TicketOutcome.Refund, GaveUpText, PopupKind.Notice));
