@@ -60,6 +60,7 @@ public sealed class WifiModule
         {
             needs.Machine.Device.AcquireWakeLock();
             needs.Player.Analytics.Hit("Start", "LocalMultiplayer");
+            needs.Player.Analytics.Hit("LocalMultiplayer", "Start");
         };
         link.Ended += _ => needs.Machine.Device.ReleaseWakeLock();
         PeerPicture = new PeerPicture(link);

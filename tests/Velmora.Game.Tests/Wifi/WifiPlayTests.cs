@@ -41,6 +41,8 @@ public sealed class WifiPlayTests : IDisposable
         Assert.Equal((GameMode.FreeStyle, PlayType.LocalWifi, Side.User), (host.Mode, host.PlayType, host.LocalSide));
         Assert.Equal((GameMode.FreeStyle, PlayType.LocalWifi, Side.Computer), (joiner.Mode, joiner.PlayType, joiner.LocalSide));
         Assert.Equal("OPPONENT", host.Opponent!.Name);
+        Assert.All(new[] { Ann, Bob }, game => Assert.Equal(["Start/LocalMultiplayer", "LocalMultiplayer/Start"],
+            game.Neighbours.Events.Where(e => e.Contains("LocalMultiplayer", StringComparison.Ordinal))));
 
         // The match's lines go through the link handed over, inside the frames.
         var heard = new List<string>();
