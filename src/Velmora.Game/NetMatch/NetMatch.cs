@@ -140,6 +140,7 @@ public sealed class NetMatch
     public void Begin(IMatchLink link, PlayType playType, GameMode mode, Side team, bool contest, bool friend, string? opponentName = null)
     {
         End();
+        _play.ForgetEarlierMatches();
         _scope.Restart();
         _terms = new NetTerms(mode, playType, contest, friend);
         Stage = MatchStage.Search;

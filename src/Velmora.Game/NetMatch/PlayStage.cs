@@ -95,6 +95,7 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
             _link = LinkPlay.Start(send, new MatchRules(terms.Mode, terms.PlayType, Level.Medium, start.LocalTeam), services.Time.Scheduler, _playScope, link,
                 () => (services.Play.CurrentMode() as Modes.TrickDuelMode)?.Duel, TakeOverDuel);
             services.Play.UseNetwork(_link.Relay);
+            _link.Relay.RememberEarlier(_earlierBoards);
             _link.Relay.ShotsChecked += TellTurnAfterCheck;
             _ready = new LineRepeat(send, services.Time.Scheduler, _playScope);
         }
@@ -125,6 +126,8 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
 
     public void Stop()
     {
+        if (_link is { } play)
+            _earlierBoards = play.Relay.BoardsHeld;
         _playScope?.End();
         _playScope = null;
         _link = null;
@@ -134,6 +137,12 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
     }
 
     private Scope? _playScope;
+
+    /// <summary>The boards of the matches played with this player so far, which a line played back may bring.</summary>
+    private IReadOnlyList<PiecePlace[]> _earlierBoards = [];
+
+    /// <summary>A new opponent: nothing of the matches with the last one can come on the new link.</summary>
+    public void ForgetEarlierMatches() => _earlierBoards = [];
 
     /// <summary>The stroke that decided the match on the other side, read from the room: played as soon as this side awaits it.</summary>
     private MatchLine? _strokeFromRoom;

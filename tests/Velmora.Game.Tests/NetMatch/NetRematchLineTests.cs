@@ -142,4 +142,34 @@ public sealed class NetRematchLineTests : IAsyncLifetime
         Assert.Equal(coins, (ann.App.Wallet.Coins, ravi.App.Wallet.Coins));
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
     }
+
+    [Fact]
+    public async Task A_board_line_of_the_last_match_played_back_during_the_rematch_is_no_board_of_it()
+    {
+        var (ann, ravi) = await ConnectLocalAsync(55);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.PlayOver(ann.App.Transport.Wifi, PlayType.LocalWifi, GameMode.FreeStyle, Side.User, 0.1);
+        ravi.PlayOver(ravi.App.Transport.Wifi, PlayType.LocalWifi, GameMode.FreeStyle, Side.Computer, 0.1);
+        await PlayOutAsync(ann, ravi, null);
+        var first = (ann.App.Menus.Flows.Launch.Ticket!, ravi.App.Menus.Flows.Launch.Ticket!);
+        // A board Ann sent half-way through the first match.
+        var boards = ann.Journal.Where(l => l.Contains(" > 4|", StringComparison.Ordinal)).ToList();
+        var old = boards[boards.Count / 2][(boards[boards.Count / 2].IndexOf(" > ", StringComparison.Ordinal) + 3)..];
+        var (annShots, raviShots) = (ann.Shots.Count, ravi.Shots.Count);
+
+        ann.Match.AskRematch();
+        ravi.Match.AskRematch();
+        await RunUntilAsync(() => ann.App.Menus.Flows.Launch.Ticket != first.Item1 && ravi.App.Menus.Flows.Launch.Ticket != first.Item2, "the rematch", 3000, ann, ravi);
+        // A stroke of Ann's runs on Ravi's board when her old board line comes again, ahead of the one that ends it.
+        await RunUntilAsync(() => ravi.Match.Relay is { Phase: NetPhase.Moving } relay && ravi.App.Matches.Internals.Current?.Table.Referee.Striker != relay.LocalSide
+            && ann.Match.Relay is { ShotNumber: >= 2 }, "a stroke of Ann's on Ravi's board", 20000, ann, ravi);
+        var shot = ravi.Match.Relay!.ShotNumber;
+        ann.Link!.SendAgain(old);
+        ShotRecord? After(NetSide side, int skip) => side.Shots.Skip(skip).FirstOrDefault(s => s.Shot == shot);
+        await RunUntilAsync(() => After(ann, annShots) is not null && After(ravi, raviShots) is not null, "the stroke handed over on both", 6000, ann, ravi);
+
+        Assert.Equal(After(ann, annShots), After(ravi, raviShots));
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
 }

@@ -239,7 +239,7 @@ public sealed class TwoGamesTests : IAsyncLifetime
         AssertAgreed(ann, ravi, chaos: false);
     }
 
-    private static async Task<(NetSide Ann, NetSide Ravi)> ConnectLocalAsync(int seed)
+    internal static async Task<(NetSide Ann, NetSide Ravi)> ConnectLocalAsync(int seed)
     {
         var wifi = new Velmora.Game.Transport.Wifi.WifiSettings { Port = Transport.Wifi.WifiPair.FreePort(), OwnAddress = System.Net.IPAddress.Loopback };
         var ann = new NetSide(wifi, "Ann", seed);
