@@ -9,9 +9,9 @@ namespace Velmora.Game.NetMatch;
 /// Playing again after a network match: one side asks, the other accepts or declines in a popup, and
 /// when both ask it is accepted at once. The same stakes are paid again, each side once, when its new
 /// match starts: at once with the same teams (a tournament keeps its colours), or in black-or-white
-/// through a new toss. A request goes again every 2 s until
-/// it is answered, and a side that has answered gives its answer again to every request that still comes,
-/// so that neither waits for a line a cut has lost.
+/// through a new toss. A request goes again every 2 s until it is answered, and a side that has
+/// answered gives its answer again to every request that still comes, so that neither waits for a line
+/// a cut has lost.
 /// </summary>
 public sealed class RematchFlow
 {
