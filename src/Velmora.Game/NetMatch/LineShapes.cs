@@ -44,6 +44,8 @@ public static class LineShapes
             MatchCode.FormationTurn => StrokeLines.ReadFormation(line) is not null,
             MatchCode.PiecePlaces => StrokeLines.ReadPlaces(line) is not null,
             MatchCode.RejoinPlaces => SnapshotLine.ReadWhole(line.ToString(), MatchCode.RejoinPlaces) is not null,
+            // Told at the end of the count of shots: the seconds, the side to strike and both points.
+            MatchCode.Timer when line.Count == 5 => Fits(line, 5, 5, "ftii") && SnapshotLine.SideNamed(line.Field(2)) is not null,
             _ when Counted.TryGetValue(line.Code, out var shape) => Fits(line, shape.Fewest, shape.Most, shape.Kinds),
             _ => NoBadNumber(line, 1),
         };

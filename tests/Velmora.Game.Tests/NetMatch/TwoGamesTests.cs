@@ -18,7 +18,7 @@ public sealed class TwoGamesTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
-    private static async Task RunUntilAsync(Func<bool> done, string what, int frames, params NetSide[] sides)
+    internal static async Task RunUntilAsync(Func<bool> done, string what, int frames, params NetSide[] sides)
     {
         for (var i = 0; i < frames && !done(); i++)
         {
@@ -332,7 +332,7 @@ public sealed class TwoGamesTests : IAsyncLifetime
     private static int OffIn(Velmora.Protocol.Match.PiecePlace[] places, int first) =>
         Enumerable.Range(first, 9).Count(id => places[id].Status != Velmora.Protocol.Match.PlaceStatus.OnBoard);
 
-    private static async Task<(NetSide Ann, NetSide Ravi)> ConnectLocalAsync(int seed)
+    internal static async Task<(NetSide Ann, NetSide Ravi)> ConnectLocalAsync(int seed)
     {
         var wifi = new Velmora.Game.Transport.Wifi.WifiSettings { Port = Transport.Wifi.WifiPair.FreePort(), OwnAddress = System.Net.IPAddress.Loopback };
         var ann = new NetSide(wifi, "Ann", seed);
