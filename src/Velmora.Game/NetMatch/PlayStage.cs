@@ -1,3 +1,4 @@
+using Velmora.Carrom.Core;
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Timing;
 using Velmora.Game.Match;
@@ -93,7 +94,7 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
             // The match's own scope: a rematch ends the last one's repeats, which still wait for answers.
             _playScope = scope.CreateChild("play");
             _link = LinkPlay.Start(send, new MatchRules(terms.Mode, terms.PlayType, Level.Medium, start.LocalTeam), services.Time.Scheduler, _playScope, link,
-                () => (services.Play.CurrentMode() as Modes.TrickDuelMode)?.Duel, TakeOverDuel);
+                () => (services.Play.CurrentMode() as Modes.TrickDuelMode)?.Duel, TakeOverDuel, _earlierBoards);
             services.Play.UseNetwork(_link.Relay);
             _ready = new LineRepeat(send, services.Time.Scheduler, _playScope);
         }
@@ -124,6 +125,9 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
 
     public void Stop()
     {
+        // A rematch's relay knows the boards of the matches before it: a line of theirs played back is not of its board.
+        if (_link is { } play)
+            _earlierBoards = [.. play.Relay.Boards];
         _playScope?.End();
         _playScope = null;
         _link = null;
@@ -133,6 +137,12 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
     }
 
     private Scope? _playScope;
+
+    /// <summary>The boards of the matches played with this opponent, the last one's first.</summary>
+    private List<PiecePlace[]> _earlierBoards = [];
+
+    /// <summary>A new opponent is sought: no line of the matches before can come from them.</summary>
+    public void NewOpponent() => _earlierBoards = [];
 
     /// <summary>The stroke that decided the match on the other side, read from the room: played as soon as this side awaits it.</summary>
     private MatchLine? _strokeFromRoom;

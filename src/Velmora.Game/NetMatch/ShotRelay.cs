@@ -29,13 +29,16 @@ public sealed class ShotRelay : IMatchNetwork
 
     /// <summary>
     /// The board as both sides held it when each stroke of the match began and after each hand-over, the last one's
-    /// first: a board line played back may be of an earlier board of it.
+    /// first, then those of the earlier matches with this opponent: a board line played back may be of an earlier board.
     /// </summary>
     private readonly List<PiecePlace[]> _startBoards = [];
 
     /// <param name="modeTakesOver">Whether the mode takes over its share of the room's record after a cut.</param>
-    public ShotRelay(Action<string> send, MatchRules rules, Scheduler scheduler, Scope scope, Func<RoomRecord, bool> modeTakesOver)
+    /// <param name="earlierBoards">The boards of the earlier matches with this opponent, the last one's first.</param>
+    public ShotRelay(Action<string> send, MatchRules rules, Scheduler scheduler, Scope scope, Func<RoomRecord, bool> modeTakesOver,
+        IEnumerable<PiecePlace[]> earlierBoards)
     {
+        _startBoards.AddRange(earlierBoards);
         _send = send;
         _rules = rules;
         _scheduler = scheduler;
@@ -49,6 +52,9 @@ public sealed class ShotRelay : IMatchNetwork
         if (rules.Play == PlayType.LocalWifi && rules.Mode != GameMode.TrickShot)
             _handshake = new SnapshotHandshake(send, rules, scheduler, scope);
     }
+
+    /// <summary>Every board this match has held, and those of the earlier matches with this opponent, the last one's first.</summary>
+    public IReadOnlyList<PiecePlace[]> Boards => _startBoards;
 
     public StrokeDelivery Strokes { get; }
 
