@@ -1,6 +1,7 @@
 using System.Globalization;
 using Velmora.Carrom.Rules;
 using Velmora.Game.NetMatch;
+using Velmora.Game.Player;
 using Velmora.Game.Tests.Backend;
 using Velmora.Game.Transport.Wifi;
 
@@ -81,6 +82,50 @@ public sealed class OldLinesAgainTests : IAsyncLifetime
         Assert.True(Over(ann) && Over(ravi), $"Both matches end. {ann} | {ravi}");
         TwoGamesTests.AssertAgreed(ann, ravi, chaos: false);
     }
+
+    [Fact]
+    public async Task A_board_line_of_the_match_before_sent_again_behind_a_stroke_of_the_rematch_is_not_taken_as_its_board()
+    {
+        var (ann, ravi) = await ConnectLocalAsync(45);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.PlayOver(ann.App.Transport.Wifi, PlayType.LocalWifi, GameMode.FreeStyle, Side.User, 0.1);
+        ravi.PlayOver(ravi.App.Transport.Wifi, PlayType.LocalWifi, GameMode.FreeStyle, Side.Computer, 0.1);
+        // Ann's last board line of the first match goes again right behind her first stroke of the rematch.
+        string? earlier = null;
+        var (rematch, due, replayed) = (false, false, false);
+        ann.Link!.Sending += line =>
+        {
+            if (!rematch && line.StartsWith("4|", StringComparison.Ordinal))
+                earlier = line;
+            due |= rematch && !replayed && ann.Tickets.Count == 2 && line.StartsWith("3|", StringComparison.Ordinal);
+        };
+
+        for (var frame = 0; frame < 60000 && !(SecondOver(ann) && SecondOver(ravi)); frame++)
+        {
+            ann.Frame();
+            ravi.Frame();
+            if (!rematch && Over(ann) && Over(ravi) && ann.Match.IsActive && ravi.Match.IsActive)
+            {
+                rematch = true;
+                ann.Match.AskRematch();
+                ravi.Match.AskRematch();
+            }
+            if (due && !replayed)
+            {
+                replayed = true;
+                ann.Link.SendAgain(earlier!);
+            }
+        }
+        Assert.True(replayed, $"No stroke of the rematch had the earlier board behind it. {ann} | {ravi}");
+        Assert.True(SecondOver(ann) && SecondOver(ravi), $"Both rematches end. {ann} | {ravi}");
+        Assert.Equal(ann.Shots.Count, ravi.Shots.Count);
+        Assert.Equal(ann.Shots, ravi.Shots);
+        Assert.Contains((ann.Tickets[1].Outcome, ravi.Tickets[1].Outcome), new (TicketOutcome?, TicketOutcome?)[] { (TicketOutcome.Win, TicketOutcome.Loss), (TicketOutcome.Loss, TicketOutcome.Win) });
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    private static bool SecondOver(NetSide side) => side.Tickets.Count == 2 && side.Tickets[1].IsSettled;
 
     private static bool Over(NetSide side) => side.App.Menus.Flows.Launch.Ticket?.IsSettled == true || !side.Match.IsActive;
 
