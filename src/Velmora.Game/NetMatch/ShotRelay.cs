@@ -317,6 +317,10 @@ public sealed class ShotRelay : IMatchNetwork
         // answer to its last, so one numbered past the next is a late repeat of an earlier match's.
         if (Strokes.Played(stroke.Number) || stroke.Number != ShotNumber + 1)
             return Verdict.Drop;
+        // On the local link the shooter sends its board of a stroke before any later stroke: one that comes while that
+        // board is still due here is a copy of an earlier board's stroke, and waiting for it would hold the board up for good.
+        if (_handshake is { AwaitsSnapshot: true })
+            return Verdict.Drop;
         if (!table.AwaitsRemoteStroke)
             return table.ShotUnderWay || Phase == NetPhase.Opening || PlaysRemotely(table.Striker) ? Verdict.Wait : Verdict.Drop;
         Strokes.Accept();

@@ -83,22 +83,35 @@ public sealed class OldLinesAgainTests : IAsyncLifetime
         TwoGamesTests.AssertAgreed(ann, ravi, chaos: false);
     }
 
-    [Fact]
-    public async Task A_board_line_of_the_match_before_sent_again_behind_a_stroke_of_the_rematch_is_not_taken_as_its_board()
+    [Theory]
+    // Ann's last board line of the first match.
+    [InlineData("4|", 45)]
+    // Ann's stroke of the first match that bears the number of her next one: it would wait, and hold her board up, for good.
+    [InlineData("3|", 46)]
+    public async Task A_line_of_the_match_before_sent_again_behind_a_stroke_of_the_rematch_is_not_played_in_it(string again, int seed)
     {
-        var (ann, ravi) = await ConnectLocalAsync(45);
+        var (ann, ravi) = await ConnectLocalAsync(seed);
         using var _ = ann;
         using var __ = ravi;
         ann.PlayOver(ann.App.Transport.Wifi, PlayType.LocalWifi, GameMode.FreeStyle, Side.User, 0.1);
         ravi.PlayOver(ravi.App.Transport.Wifi, PlayType.LocalWifi, GameMode.FreeStyle, Side.Computer, 0.1);
-        // Ann's last board line of the first match goes again right behind her first stroke of the rematch.
+        // The earlier line goes again right behind Ann's first stroke of the rematch that has one (for a stroke, one numbered next).
         string? earlier = null;
+        var strokes = new Dictionary<int, string>();
         var (rematch, due, replayed) = (false, false, false);
+        var (handedOver, waited) = ((Ann: 0, Ravi: 0), 0);
         ann.Link!.Sending += line =>
         {
-            if (!rematch && line.StartsWith("4|", StringComparison.Ordinal))
+            var stroke = line.StartsWith("3|", StringComparison.Ordinal) ? int.Parse(line[(line.LastIndexOf('|') + 1)..], CultureInfo.InvariantCulture) : 0;
+            if (!rematch && again == "4|" && line.StartsWith("4|", StringComparison.Ordinal))
                 earlier = line;
-            due |= rematch && !replayed && ann.Tickets.Count == 2 && line.StartsWith("3|", StringComparison.Ordinal);
+            if (!rematch && stroke > 0)
+                strokes[stroke] = line;
+            if (!rematch || replayed || ann.Tickets.Count != 2 || stroke == 0)
+                return;
+            if (again == "3|")
+                earlier = strokes.GetValueOrDefault(stroke + 1);
+            due |= earlier is not null;
         };
 
         for (var frame = 0; frame < 60000 && !(SecondOver(ann) && SecondOver(ravi)); frame++)
@@ -114,8 +127,12 @@ public sealed class OldLinesAgainTests : IAsyncLifetime
             if (due && !replayed)
             {
                 replayed = true;
+                handedOver = (ann.Shots.Count, ravi.Shots.Count);
                 ann.Link.SendAgain(earlier!);
             }
+            // The stroke it came behind ends on both sides as any other, long before a stall is looked into.
+            if (replayed && frame % 60 == 0 && (ann.Shots.Count == handedOver.Ann || ravi.Shots.Count == handedOver.Ravi))
+                Assert.True(++waited < 40, $"The stroke never ended on both sides. {ann} | {ravi}");
         }
         Assert.True(replayed, $"No stroke of the rematch had the earlier board behind it. {ann} | {ravi}");
         Assert.True(SecondOver(ann) && SecondOver(ravi), $"Both rematches end. {ann} | {ravi}");
