@@ -263,6 +263,8 @@ public sealed class WifiSocket : IDisposable
     {
         if (goodbye != WifiGoodbye.None && !_quiet && _manager.IsRunning && _peer is { ConnectionState: ConnectionState.Connected } peer)
             _manager.DisconnectPeer(peer, [(byte)goodbye]);
+        // A quiet network carries no goodbye either.
+        var sayGoodbye = !_quiet;
         _peer = null;
         _up = false;
         _quiet = false;
@@ -270,7 +272,7 @@ public sealed class WifiSocket : IDisposable
         _unsent.Clear();
         _unread.Clear();
         if (_manager.IsRunning)
-            _manager.Stop(true);
+            _manager.Stop(sayGoodbye);
     }
 
     public void Dispose() => Stop();
