@@ -164,14 +164,14 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         var failures = run.Failures;
         failures.AddRange(Paid(ann, coins.Item1).Concat(Paid(ravi, coins.Item2)));
         var pots = new Pots();
-        failures.AddRange(Settled(books[ann], books[ravi], coins.Item1 + coins.Item2, pots));
+        failures.AddRange(Settled(books[ann], books[ravi], coins.Item1 + coins.Item2, pots, run.Quiet));
         failures.AddRange(Agreed(ann, ravi));
         failures.AddRange(ann.App.Errors.Concat(ravi.App.Errors).Select(e => $"error: {e}"));
         var outcomes = string.Join(" / ", Enumerable.Range(0, Math.Max(ann.Tickets.Count, ravi.Tickets.Count))
             .Select(i => $"{TicketOf(ann, i)?.Outcome?.ToString() ?? "none"}-{TicketOf(ravi, i)?.Outcome?.ToString() ?? "none"}"));
         output.WriteLine($"figures: {mode} {(online ? "rooms" : "local")} seed {seed} moment {moment} lag {lag:0.00} "
             + $"matches {Math.Max(ann.Tickets.Count, ravi.Tickets.Count)} outcomes {outcomes} "
-            + $"pots paid {pots.Paid} refunded {pots.Refunded} left {pots.WonByLeaving} drawn {pots.Drawn} house {pots.House} "
+            + $"pots paid {pots.Paid} refunded {pots.Refunded} left {pots.WonByLeaving} drawn {pots.Drawn} house {pots.House} limit {pots.Limit} "
             + $"shots {ann.Shots.Count} boards {ann.Boards} "
             + $"strokes aimed/straight/odd {ann.Strokes.Aimed + ravi.Strokes.Aimed}/{ann.Strokes.Straight + ravi.Strokes.Straight}/{ann.Strokes.Odd + ravi.Strokes.Odd} quiet {ann.QuietSeconds + ravi.QuietSeconds:0} s "
             + $"game time {run.Frames / FramesPerSecond} s gestures cut short {ann.GesturesCutShort + ravi.GesturesCutShort} counted out {run.CountedOut} "
@@ -239,14 +239,21 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         public int WonByLeaving { get; set; }
         public int Drawn { get; set; }
         public long House { get; set; }
+
+        /// <summary>Matches that both sides won, over the local link, as its documented limit: a quiet network past the count-down.</summary>
+        public int Limit { get; set; }
+
+        /// <summary>The coins those matches paid beyond their pots.</summary>
+        public long PaidTwice { get; set; }
     }
 
     /// <summary>
     /// Each match, seen from both sides: the same stakes on each; the pot paid to one and lost by the other, or both
     /// refunded, or a draw; a side with no ticket counts as refunded only when its coins are whole and it holds no stake;
-    /// and the two wallets together changed by nothing but what the house paid.
+    /// and the two wallets together changed by nothing but what the house paid. Over the local link a match both sides won
+    /// by leaving is its documented limit, counted apart, only where <paramref name="quiet"/> shows that very case.
     /// </summary>
-    private static IEnumerable<string> Settled(Books ann, Books ravi, long before, Pots pots)
+    private static IEnumerable<string> Settled(Books ann, Books ravi, long before, Pots pots, QuietSpells? quiet)
     {
         foreach (var side in new[] { ann.Side, ravi.Side })
         {
@@ -283,10 +290,20 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                 case (TicketOutcome.Refund, TicketOutcome.Refund):
                     pots.Refunded++;
                     break;
+                // Each side's count-down ran out in one long silence of the network between them, and each left as the winner.
+                case (TicketOutcome.Win, TicketOutcome.Win) when quiet is not null && quiet.IsLimit(ann.Side, a!, ravi.Side, r!):
+                    if (ann.DecidedOnBoard(a!) || ravi.DecidedOnBoard(r!) || a!.Paid != a.Pot || r!.Paid != r.Pot)
+                        yield return $"pot: match {i + 1} won on both sides, paid {a!.Paid} and {r!.Paid} of a pot of {a.Pot}";
+                    pots.Limit++;
+                    pots.PaidTwice += a.Paid + r.Paid - a.Pot;
+                    break;
                 case (TicketOutcome.Draw, TicketOutcome.Draw):
                     if (a!.Paid + r!.Paid != a.Pot)
                         yield return $"pot: match {i + 1} drawn, paid {a.Paid} and {r.Paid} of a pot of {a.Pot}";
                     pots.Drawn++;
+                    break;
+                case (TicketOutcome.Win, TicketOutcome.Win) when quiet is not null:
+                    yield return $"outcome: match {i + 1}, Win against Win, not the limit: {quiet.WhyNotLimit(ann.Side, a!, ravi.Side, r!)}";
                     break;
                 default:
                     yield return $"outcome: match {i + 1}, {pair.Item1} against {pair.Item2}";
@@ -294,8 +311,8 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
             }
         }
         var after = ann.Side.App.Wallet.Coins + ravi.Side.App.Wallet.Coins;
-        if (after - before != pots.House)
-            yield return $"wallets: together {before} before and {after} after; the house paid {pots.House}";
+        if (after - before != pots.House + pots.PaidTwice)
+            yield return $"wallets: together {before} before and {after} after; the house paid {pots.House}, the limit {pots.PaidTwice}";
     }
 
     private static MatchTicket? TicketOf(NetSide side, int match) => match < side.Tickets.Count ? side.Tickets[match] : null;
@@ -384,6 +401,9 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
 
         public List<string> Failures { get; } = [];
 
+        /// <summary>Over the local link, the quiet spells, stops and count-downs that tell its documented limit from a fault.</summary>
+        public QuietSpells? Quiet { get; } = online ? null : new QuietSpells();
+
         public int Frames => _frame;
 
         /// <summary>What the chaos did, to play the seed again.</summary>
@@ -413,6 +433,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                 RunDue();
                 ann.Frame();
                 ravi.Frame();
+                Quiet?.Frame(ann, ravi);
                 stranger?.Frame(1.0 / FramesPerSecond);
                 Watch(ann);
                 Watch(ravi);
@@ -678,6 +699,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                 return;
             _offeredAt.Remove(side);
             CountedOut++;
+            Quiet?.Claimed(side);
             side.App.Wifi.Notices.Exit();
         }
 
