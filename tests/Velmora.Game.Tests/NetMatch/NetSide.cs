@@ -235,11 +235,20 @@ internal sealed class NetSide : IDisposable
         return true;
     }
 
-    /// <summary>The local link goes quiet at its socket, so that its heartbeat hears the silence; a room's link loses what it carries.</summary>
+    /// <summary>
+    /// The local link goes quiet at its socket, so that its heartbeat hears the silence: at both sockets, while either side's
+    /// network is quiet, since nothing passes between the two then, nor reaches the other later, until both networks are
+    /// back and the channel's resends bring it. A room's link loses what it carries.
+    /// </summary>
     private void Quiet(bool quiet)
     {
         if (App.Transport.Wifi.Role != WifiRole.None)
-            App.Transport.Wifi.NetworkQuiet = quiet;
+        {
+            var between = quiet || Peer is { _quiet: true };
+            App.Transport.Wifi.NetworkQuiet = between;
+            if (Peer is { } peer && peer.App.Transport.Wifi.Role != WifiRole.None)
+                peer.App.Transport.Wifi.NetworkQuiet = between;
+        }
         else if (quiet)
             Link?.GoQuiet();
         else

@@ -15,13 +15,11 @@ namespace Velmora.Game.Tests.Robustness;
 /// </summary>
 internal sealed class QuietSpells
 {
-    /// <summary>The longest a leaving as the winner takes to settle its ticket: the link's lag, and a stroke that runs out first.</summary>
-    private const double SettleSeconds = 12;
-
     private readonly List<Spell> _quiet = [];
     private readonly Dictionary<NetSide, List<Spell>> _stopped = [];
     private readonly Dictionary<NetSide, double> _countedOutAt = [];
     private readonly Dictionary<NetSide, List<(double CountedOut, double Claimed)>> _claims = [];
+    private readonly Dictionary<MatchTicket, double> _openedAt = [];
     private readonly Dictionary<MatchTicket, double> _settledAt = [];
     private double _now;
 
@@ -54,8 +52,12 @@ internal sealed class QuietSpells
                 _countedOutAt.Remove(side);
             else
                 _countedOutAt.TryAdd(side, _now);
-            foreach (var ticket in side.Tickets.Where(t => t.IsSettled))
-                _settledAt.TryAdd(ticket, _now);
+            foreach (var ticket in side.Tickets)
+            {
+                _openedAt.TryAdd(ticket, _now);
+                if (ticket.IsSettled)
+                    _settledAt.TryAdd(ticket, _now);
+            }
         }
     }
 
@@ -91,13 +93,16 @@ internal sealed class QuietSpells
             : null;
     }
 
-    /// <summary>The side's leaving as the winner that settled the ticket: the last one before it, and shortly before.</summary>
+    /// <summary>
+    /// The side's leaving as the winner that settled the ticket: one made while the ticket's match ran. Such a leaving ends the
+    /// link, so nothing but it (or the stroke under way, which would have decided the match on the board) can settle the match after.
+    /// </summary>
     private (double CountedOut, double Claimed)? ClaimBehind(NetSide side, MatchTicket ticket)
     {
         if (!_settledAt.TryGetValue(ticket, out var settled) || !_claims.TryGetValue(side, out var claims))
             return null;
-        var claim = claims.Where(c => c.Claimed <= settled).Select(c => ((double CountedOut, double Claimed)?)c).LastOrDefault();
-        return claim is { } behind && settled - behind.Claimed <= SettleSeconds ? claim : null;
+        var opened = _openedAt[ticket];
+        return claims.Where(c => c.Claimed >= opened && c.Claimed <= settled).Select(c => ((double CountedOut, double Claimed)?)c).LastOrDefault();
     }
 
     /// <summary>The window runs and its network is quiet: a cut, not a stop.</summary>
