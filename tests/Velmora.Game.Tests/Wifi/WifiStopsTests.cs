@@ -202,6 +202,24 @@ public sealed class WifiStopsTests
         Assert.Empty(ann.App.Errors.Concat(bob.App.Errors));
     }
 
+    [Fact]
+    public void A_peer_silent_since_the_toss_is_counted_down_once_the_match_shows_and_the_player_is_asked_before_anything_ends()
+    {
+        var (ann, bob) = Connected(GameMode.FreeStyle, 96);
+        using var _ = ann;
+        using var __ = bob;
+        // Ann's network goes quiet as Bob, who has both stakes, tosses: he starts the match with her silent already.
+        RunUntil(() => bob.Match.Phase == NetPhase.Toss, ann, bob);
+        ann.CutFor(80 * FramesPerSecond);
+        (ann.HandsOff, bob.HandsOff) = (true, true);
+
+        var asked = false;
+        RunUntil(() => (asked |= bob.App.Wifi.Notices.OffersChoice) || !bob.Match.IsActive, ann, bob);
+
+        Assert.True(asked, $"Bob's match ended before he was asked to wait on or leave as the winner. {bob}");
+        Assert.Empty(ann.App.Errors.Concat(bob.App.Errors));
+    }
+
     private static async Task<(NetSide Ann, NetSide Bob)> StartedAsync(GameMode mode, int seed)
     {
         var (ann, bob) = Connected(mode, seed);

@@ -141,6 +141,9 @@ public sealed class WifiSocket : IDisposable
     public WifiGoodbye PeerGoodbye { get; private set; }
 
     /// <summary>The silence after which the library drops the peer; a player who chose to wait on for a silent peer lengthens it.</summary>
+    /// <summary>Seconds the peer has sent nothing, on this window's running frames.</summary>
+    public double SilentSeconds => _silentFor;
+
     public TimeSpan DisconnectTimeout
     {
         get => _timeout;
