@@ -75,10 +75,16 @@ internal sealed class QuietSpells
     /// <summary>What tells the match of these two tickets, both won, from the limit; null when it is the limit.</summary>
     public string? WhyNotLimit(NetSide ann, MatchTicket annTicket, NetSide ravi, MatchTicket raviTicket)
     {
-        if (ClaimBehind(ann, annTicket) is not { } first)
-            return $"{ann.Name} won without leaving as the winner at the end of its count-down";
-        if (ClaimBehind(ravi, raviTicket) is not { } second)
-            return $"{ravi.Name} won without leaving as the winner at the end of its count-down";
+        if (ClaimBehind(ann, annTicket) is not { } first || ClaimBehind(ravi, raviTicket) is not { } second)
+        {
+            // A stop holds the count-down still while the link's time-out runs on: the time-out may end the link first.
+            var (from, to) = (Math.Min(_openedAt[annTicket], _openedAt[raviTicket]), Math.Max(_settledAt[annTicket], _settledAt[raviTicket]));
+            var quietStop = _quiet.Where(q => q.From <= to && (q.To ?? _now) >= from).SelectMany(q => LongStops(q.From, to)).FirstOrDefault();
+            var who = ClaimBehind(ann, annTicket) is null ? ann.Name : ravi.Name;
+            return quietStop.Side is { } stopper
+                ? $"{who} won without leaving as the winner at the end of its count-down; {stopper.Name}'s window stopped at {Seconds(quietStop.Stop.From)} for {Seconds(quietStop.Stop.Length(_now))} in a quiet spell"
+                : $"{who} won without leaving as the winner at the end of its count-down";
+        }
         var spell = _quiet.FirstOrDefault(s => s.Holds(first.CountedOut) && s.Holds(second.CountedOut));
         if (spell is null)
             return $"the count-downs ran out at {Seconds(first.CountedOut)} and {Seconds(second.CountedOut)}, in no one quiet spell";
@@ -86,12 +92,16 @@ internal sealed class QuietSpells
             return $"the quiet spell from {Seconds(spell.From)} is no longer than the count-down";
         // A stop the game counts as one: a frame longer than the link counts, which neither heartbeat nor socket times as silence.
         var until = Math.Max(first.Claimed, second.Claimed);
-        var stopped = _stopped.SelectMany(side => side.Value.Select(stop => (Side: side.Key, Stop: stop)))
-            .FirstOrDefault(s => s.Stop.Length(_now) > WifiSocket.LongestCountedFrame && s.Stop.From <= until && (s.Stop.To ?? _now) >= spell.From);
+        var stopped = LongStops(spell.From, until).FirstOrDefault();
         return stopped.Side is { } side
             ? $"{side.Name}'s window stopped at {Seconds(stopped.Stop.From)} for {Seconds(stopped.Stop.Length(_now))}, in the quiet spell from {Seconds(spell.From)}"
             : null;
     }
+
+    /// <summary>The stops longer than the link's longest counted frame that overlap the seconds from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private IEnumerable<(NetSide Side, Spell Stop)> LongStops(double from, double to) =>
+        _stopped.SelectMany(side => side.Value.Select(stop => (Side: side.Key, Stop: stop)))
+            .Where(s => s.Stop.Length(_now) > WifiSocket.LongestCountedFrame && s.Stop.From <= to && (s.Stop.To ?? _now) >= from);
 
     /// <summary>
     /// The side's leaving as the winner that settled the ticket: one made while the ticket's match ran. Such a leaving ends the

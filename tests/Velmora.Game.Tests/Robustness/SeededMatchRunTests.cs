@@ -50,9 +50,8 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     public const string JournalSetting = "VELMORA_MATCH_JOURNAL";
 
     /// <summary>
-    /// Set ("draw"), the run also draws what still meets known faults: over the local link, the two sides out of each
-    /// other's hearing for longer than the count-down (windows stopped or networks quiet, one long or two overlapping);
-    /// over the rooms, a long cut before the match has started on that side or in the rematch's handshake, or of both at
+    /// Set ("draw"), the run also draws what still meets known faults: over the local link, a window stopped for more than
+    /// 2 s while a network is quiet (a match that both sides win then is not told from the link's limit); over the rooms, a long cut before the match has started on that side or in the rematch's handshake, or of both at
     /// once; and a board's pieces or a turn's time sent again later in the match. Unset, as in CI, those draws are left
     /// out and noted in the journal as such.
     /// </summary>
@@ -93,14 +92,21 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     /// <summary>Seeds tried when no count is set: each mode once over the rooms and once over the local link.</summary>
     private static readonly int ShortRunSeeds = 2 * Modes.Length;
 
+    /// <summary>
+    /// Local seeds the short run plays beside its own: two of each mode, each with a cut past the count-down or two that
+    /// overlap, ending in a refund or in the local link's limit.
+    /// </summary>
+    private static readonly int[] LocalWideSeeds = [300055, 300085, 300086, 300236, 300328, 300198, 300117, 300217, 300379, 300099];
+
     /// <summary>The seeds of this run, <see cref="SeedsSetting"/> of them from <see cref="FirstSeedSetting"/> on.</summary>
     public static IEnumerable<object[]> Seeds()
     {
-        var count = int.TryParse(Environment.GetEnvironmentVariable(SeedsSetting), out var n) && n > 0 ? n : ShortRunSeeds;
+        var counted = int.TryParse(Environment.GetEnvironmentVariable(SeedsSetting), out var n) && n > 0;
+        var count = counted ? n : ShortRunSeeds;
         var first = int.TryParse(Environment.GetEnvironmentVariable(FirstSeedSetting), out var f) ? f : 5000;
         var link = Environment.GetEnvironmentVariable(LinkSetting);
         var mode = Enum.TryParse<GameMode>(Environment.GetEnvironmentVariable(ModeSetting), true, out var m) ? m : (GameMode?)null;
-        return Enumerable.Range(first, count)
+        return Enumerable.Range(first, count).Concat(counted ? [] : LocalWideSeeds)
             .Where(seed => link switch { "rooms" => MatchOf(seed).Online, "local" => !MatchOf(seed).Online, _ => true })
             .Where(seed => mode is null || MatchOf(seed).Mode == mode)
             .Select(seed => new object[] { seed });
@@ -391,6 +397,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         private readonly List<(int Frame, NetSide Side, string Deed, int Number)> _due = [];
         private readonly Dictionary<string, int> _drawn = [];
         private readonly Dictionary<NetSide, double> _offeredAt = [];
+        private readonly Dictionary<NetSide, int> _stopFrames = [];
         private bool _momentCut;
         private (NetSide?, string, int) _leftOut;
         private int _leftOutTries;
@@ -631,6 +638,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                     if (side.IsAway)
                         return;
                     side.StallFor(number);
+                    _stopFrames[side] = number;
                     kind = side.Peer!.Stalled > 0 ? "stop over the other's" : number > 5 * FramesPerSecond ? "long stop" : "stop";
                     break;
                 case "slip":
@@ -657,17 +665,22 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         private void Count(string kind) => _drawn[kind] = _drawn.GetValueOrDefault(kind) + 1;
 
         /// <summary>
-        /// The draws that still meet a known fault: over the local link, the two sides out of each other's hearing for longer
-        /// than the count-down (a stop or cut past it, or, once the match runs, one over the other's or a cut again soon after
-        /// one); over the rooms, a long cut before the match has started on both sides, in the rematch's handshake, or over the other's,
+        /// The draws that still meet a known fault: over the local link, a window stopped for longer than the link counts a
+        /// frame while a network is quiet, or a network cut while a window is stopped; over the rooms, a long cut before the match has started on both sides, in the rematch's handshake, or over the other's,
         /// long enough that neither can come back.
         /// </summary>
+        /// <summary>A stop the link counts as one, longer than the longest frame it times.</summary>
+        private static bool LongStop(int frames) => frames > WifiSocket.LongestCountedFrame * FramesPerSecond;
+
         private bool MeetsKnownFault(NetSide side, string deed, int number, string line)
         {
             var away = deed is "cut" or "cut again" or "stop";
             var pastWatch = number > 30 * FramesPerSecond;
+            // Over the local link, only a window stopped for longer than the link counts a frame while a network is quiet: a
+            // match both then win is not told from the link's limit.
             if (!online)
-                return away && (pastWatch || (side.Match.Relay is not null && (side.Peer!.IsAway || deed == "cut again")));
+                return deed == "stop" ? LongStop(number) && side.Peer is { IsAway: true, Stalled: 0 }
+                    : away && side.Peer!.Stalled > 0 && LongStop(_stopFrames.GetValueOrDefault(side.Peer));
             return away && deed != "stop" && pastWatch
                 && (side.Match.Relay is null || side.Peer!.Match.Relay is null || side.Peer.IsAway || (_rematchAsked >= 0 && side.Tickets.Count < 2));
         }
