@@ -236,18 +236,17 @@ internal sealed class NetSide : IDisposable
     }
 
     /// <summary>
-    /// The local link goes quiet at its socket, so that its heartbeat hears the silence: at both sockets, while either side's
-    /// network is quiet, since nothing passes between the two then, nor reaches the other later, until both networks are
-    /// back and the channel's resends bring it. A room's link loses what it carries.
+    /// The local link goes quiet at its socket, so that its heartbeat hears the silence. A side whose network comes back while
+    /// the other's is still quiet stays quiet until that one is back too: what the other sent before its own cut reaches it only
+    /// then, as the channel's resends would bring it, not from a network that is quiet. A room's link loses what it carries.
     /// </summary>
     private void Quiet(bool quiet)
     {
         if (App.Transport.Wifi.Role != WifiRole.None)
         {
-            var between = quiet || Peer is { _quiet: true };
-            App.Transport.Wifi.NetworkQuiet = between;
-            if (Peer is { } peer && peer.App.Transport.Wifi.Role != WifiRole.None)
-                peer.App.Transport.Wifi.NetworkQuiet = between;
+            App.Transport.Wifi.NetworkQuiet = quiet || Peer is { _quiet: true };
+            if (!quiet && Peer is { _quiet: false } peer && peer.App.Transport.Wifi.Role != WifiRole.None)
+                peer.App.Transport.Wifi.NetworkQuiet = false;
         }
         else if (quiet)
             Link?.GoQuiet();

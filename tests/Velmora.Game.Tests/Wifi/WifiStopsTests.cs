@@ -220,6 +220,24 @@ public sealed class WifiStopsTests
         Assert.Empty(ann.App.Errors.Concat(bob.App.Errors));
     }
 
+    [Fact]
+    public void A_network_quiet_between_a_tournaments_boards_is_counted_down_and_the_player_is_asked_before_anything_ends()
+    {
+        var (ann, bob) = Connected(GameMode.Tournament, 97);
+        using var _ = ann;
+        using var __ = bob;
+        // The first board is over and the points table shows; Ann's network then goes quiet.
+        RunUntil(() => bob.App.Pages.IsShown(Page.Tournament) && ann.App.Pages.IsShown(Page.Tournament), ann, bob);
+        ann.CutFor(80 * FramesPerSecond);
+        (ann.HandsOff, bob.HandsOff) = (true, true);
+
+        var asked = false;
+        RunUntil(() => (asked |= bob.App.Wifi.Notices.OffersChoice) || !bob.Match.IsActive, ann, bob);
+
+        Assert.True(asked, $"Bob's match ended before he was asked to wait on or leave as the winner. {bob}");
+        Assert.Empty(ann.App.Errors.Concat(bob.App.Errors));
+    }
+
     private static async Task<(NetSide Ann, NetSide Bob)> StartedAsync(GameMode mode, int seed)
     {
         var (ann, bob) = Connected(mode, seed);
