@@ -125,9 +125,10 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
 
     public void Stop()
     {
-        // A rematch's relay knows the boards of the matches before it: a line of theirs played back is not of its board.
-        if (_link is { } play)
-            _earlierBoards = [.. play.Relay.Boards];
+        // Over the local link a rematch's relay knows the boards of the matches before it: a snapshot of theirs played back
+        // is not of its board. A board with every piece off it ends any match alike, and is no sign of an earlier one.
+        if (_link is { Relay.Rules.Play: PlayType.LocalWifi } play)
+            _earlierBoards = [.. play.Relay.Boards.Where(board => board.Take(PieceIds.Striker).Any(piece => piece.Status == PlaceStatus.OnBoard))];
         _playScope?.End();
         _playScope = null;
         _link = null;
