@@ -23,7 +23,8 @@ namespace Velmora.Game.Tests.Robustness;
 /// both boards agree after every stroke; and no side waits with nothing on its screen to say why.
 /// <para>
 /// Each seed prints a "figures:" line: its outcomes, the pots paid on the board, refunded, won by the other
-/// side leaving and drawn, and the chaos it drew. A long run sets <see cref="SeedsSetting"/> and
+/// side leaving and drawn, the local matches both sides won as the local link's limit ("limit", see
+/// <see cref="QuietSpells"/>), and the chaos it drew. A long run sets <see cref="SeedsSetting"/> and
 /// <see cref="FirstSeedSetting"/>, and <see cref="KnownFaultsSetting"/> to draw everything; a seed that fails
 /// writes its journals and its chaos to <see cref="JournalSetting"/>, and <see cref="ReplaySetting"/> plays a
 /// seed again with the chaos of such a file, frame for frame.
