@@ -1,3 +1,4 @@
+using Velmora.Carrom.Core;
 using Velmora.Carrom.Modes.TrickShot;
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Timing;
@@ -33,8 +34,9 @@ public sealed class LinkPlay
 
     /// <param name="duel">The trick-shot duel being played, if any, whose tries and points the room keeps.</param>
     /// <param name="modeTakesOver">Whether the mode takes over its share of the room's record after a cut.</param>
+    /// <param name="earlierBoards">The boards of the earlier matches with this opponent, whose lines may still come.</param>
     public static LinkPlay Start(Action<string> send, MatchRules rules, Scheduler scheduler, Scope scope, IMatchLink? link,
-        Func<TrickDuel?> duel, Func<RoomRecord, bool> modeTakesOver)
+        Func<TrickDuel?> duel, Func<RoomRecord, bool> modeTakesOver, IEnumerable<PiecePlace[]> earlierBoards)
     {
         LinkPlay? play = null;
         var relay = new ShotRelay(line =>
@@ -42,7 +44,7 @@ public sealed class LinkPlay
             if (play is not null && MatchLine.Read(line) is { Code: MatchCode.Shot })
                 play._lastOwnStroke = line;
             send(line);
-        }, rules, scheduler, scope, modeTakesOver);
+        }, rules, scheduler, scope, modeTakesOver, earlierBoards);
         RoomState? room = null;
         var values = link as IRoomValues;
         if (values is not null)

@@ -140,7 +140,6 @@ public sealed class NetMatch
     public void Begin(IMatchLink link, PlayType playType, GameMode mode, Side team, bool contest, bool friend, string? opponentName = null)
     {
         End();
-        _play.ForgetEarlierMatches();
         _scope.Restart();
         _terms = new NetTerms(mode, playType, contest, friend);
         Stage = MatchStage.Search;
@@ -155,6 +154,7 @@ public sealed class NetMatch
         _interruptions = new MatchInterruptions(_s.Time.Scheduler, _scope, _s.Screens.Pages, InterruptedStage, Finish, LeftAfterResult, Back, () => _link,
             () => Probe?.Ping());
         _matchesStarted = 0;
+        _play.NewOpponent();
         Listen(link);
         if (!_profilesAsked && playType == PlayType.Online)
         {
@@ -398,6 +398,13 @@ public sealed class NetMatch
 
     private void OnLinkEvent(LinkEvent linkEvent)
     {
+        // The local link's search waits, with no count-down, for the one peer it is connected to: once that peer has gone,
+        // nobody can come, and the player goes home (the link says why) instead of searching on for good.
+        if (linkEvent == LinkEvent.Left && Stage == MatchStage.Search && PlayType == PlayType.LocalWifi)
+        {
+            Quit();
+            return;
+        }
         if (linkEvent == LinkEvent.Left && Stage == MatchStage.Play)
         {
             if (_play.StrokeRuns)

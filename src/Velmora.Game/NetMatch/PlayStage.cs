@@ -1,3 +1,4 @@
+using Velmora.Carrom.Core;
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Timing;
 using Velmora.Game.Match;
@@ -94,9 +95,8 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
             // The match's own scope: a rematch ends the last one's repeats, which still wait for answers.
             _playScope = scope.CreateChild("play");
             _link = LinkPlay.Start(send, new MatchRules(terms.Mode, terms.PlayType, Level.Medium, start.LocalTeam), services.Time.Scheduler, _playScope, link,
-                () => (services.Play.CurrentMode() as Modes.TrickDuelMode)?.Duel, TakeOverDuel);
+                () => (services.Play.CurrentMode() as Modes.TrickDuelMode)?.Duel, TakeOverDuel, _earlierBoards);
             services.Play.UseNetwork(_link.Relay);
-            _link.Relay.RememberEarlier(_earlierBoards);
             _link.Relay.ShotsChecked += TellTurnAfterCheck;
             _ready = new LineRepeat(send, services.Time.Scheduler, _playScope);
         }
@@ -129,8 +129,10 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
 
     public void Stop()
     {
-        if (_link is { } play)
-            _earlierBoards = play.Relay.BoardsHeld;
+        // Over the local link a rematch's relay knows the boards of the matches before it: a snapshot of theirs played back
+        // is not of its board. A board with every piece off it ends any match alike, and is no sign of an earlier one.
+        if (_link is { Relay.Rules.Play: PlayType.LocalWifi } play)
+            _earlierBoards = [.. play.Relay.Boards.Where(board => board.Take(PieceIds.Striker).Any(piece => piece.Status == PlaceStatus.OnBoard))];
         _playScope?.End();
         _playScope = null;
         _link = null;
@@ -141,11 +143,11 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
 
     private Scope? _playScope;
 
-    /// <summary>The boards of the matches played with this player so far, which a line played back may bring.</summary>
-    private IReadOnlyList<PiecePlace[]> _earlierBoards = [];
+    /// <summary>The boards of the matches played with this opponent, the last one's first.</summary>
+    private List<PiecePlace[]> _earlierBoards = [];
 
-    /// <summary>A new opponent: nothing of the matches with the last one can come on the new link.</summary>
-    public void ForgetEarlierMatches() => _earlierBoards = [];
+    /// <summary>A new opponent is sought: no line of the matches before can come from them.</summary>
+    public void NewOpponent() => _earlierBoards = [];
 
     /// <summary>The stroke that decided the match on the other side, read from the room: played as soon as this side awaits it.</summary>
     private MatchLine? _strokeFromRoom;

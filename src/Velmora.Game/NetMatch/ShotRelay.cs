@@ -29,19 +29,16 @@ public sealed class ShotRelay : IMatchNetwork
 
     /// <summary>
     /// The board as both sides held it when each stroke of the match began and after each hand-over, the last one's
-    /// first: a board line played back may be of an earlier board of it, or of an earlier match with the same player.
+    /// first, then those of the earlier matches with this opponent: a board line played back may be of an earlier board.
     /// </summary>
     private readonly List<PiecePlace[]> _startBoards = [];
 
-    /// <summary>Every board this relay and those before it with the same player held, the last one's first.</summary>
-    internal IReadOnlyList<PiecePlace[]> BoardsHeld => _startBoards;
-
-    /// <summary>The boards of the matches played before this one with the same player: a line of theirs played back is no board of this one.</summary>
-    internal void RememberEarlier(IReadOnlyList<PiecePlace[]> boards) => _startBoards.AddRange(boards);
-
     /// <param name="modeTakesOver">Whether the mode takes over its share of the room's record after a cut.</param>
-    public ShotRelay(Action<string> send, MatchRules rules, Scheduler scheduler, Scope scope, Func<RoomRecord, bool> modeTakesOver)
+    /// <param name="earlierBoards">The boards of the earlier matches with this opponent, the last one's first.</param>
+    public ShotRelay(Action<string> send, MatchRules rules, Scheduler scheduler, Scope scope, Func<RoomRecord, bool> modeTakesOver,
+        IEnumerable<PiecePlace[]> earlierBoards)
     {
+        _startBoards.AddRange(earlierBoards);
         _send = send;
         _rules = rules;
         _scheduler = scheduler;
@@ -55,6 +52,9 @@ public sealed class ShotRelay : IMatchNetwork
         if (rules.Play == PlayType.LocalWifi && rules.Mode != GameMode.TrickShot)
             _handshake = new SnapshotHandshake(send, rules, scheduler, scope);
     }
+
+    /// <summary>Every board this match has held, and those of the earlier matches with this opponent, the last one's first.</summary>
+    public IReadOnlyList<PiecePlace[]> Boards => _startBoards;
 
     public StrokeDelivery Strokes { get; }
 
@@ -323,6 +323,10 @@ public sealed class ShotRelay : IMatchNetwork
         // A stroke played already is dropped unanswered. Every stroke of the other side waits for this side's
         // answer to its last, so one numbered past the next is a late repeat of an earlier match's.
         if (Strokes.Played(stroke.Number) || stroke.Number != ShotNumber + 1)
+            return Verdict.Drop;
+        // On the local link the shooter sends its board of a stroke before any later stroke: one that comes while that
+        // board is still due here is a copy of an earlier board's stroke, and waiting for it would hold the board up for good.
+        if (_handshake is { AwaitsSnapshot: true })
             return Verdict.Drop;
         if (!table.AwaitsRemoteStroke)
             return table.ShotUnderWay || Phase == NetPhase.Opening || PlaysRemotely(table.Striker) ? Verdict.Wait : Verdict.Drop;

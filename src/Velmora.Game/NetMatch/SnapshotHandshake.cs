@@ -45,6 +45,9 @@ public sealed class SnapshotHandshake
     /// <summary>The shooter's snapshot is out and has had no "17|1" yet.</summary>
     public bool AwaitsAnswer => _unanswered.Length > 0;
 
+    /// <summary>The other side's stroke has been played here and its snapshot is still to come.</summary>
+    public bool AwaitsSnapshot => _snapshotDue;
+
     public void Reset()
     {
         StrokeStarted(own: true);
