@@ -114,10 +114,12 @@ public sealed class TrickDuelMode : IMatchMode
         if (_match is not { } match)
             return;
         var passAndPlay = _setup.PlayType == PlayType.PassAndPlay;
+        var facing = passAndPlay && _setup.Seating == PassAndPlaySeating.OppositeEnds;
+        var line = TurnStart.BaselineOf(striker, match.Referee.Rules, facing);
         if ((passAndPlay ? TrickLayouts.Level(Layout) : TrickLayouts.Duel(Layout)) is { } layout)
-            layout.SetUp(match.Board, mirrored: striker == Side.Computer && (!passAndPlay || _setup.Seating == PassAndPlaySeating.OppositeEnds));
+            layout.SetUp(match.Board, mirrored: striker == Side.Computer && (!passAndPlay || facing), line);
         else
-            TrickLayout.SetUpNone(match.Board);
+            TrickLayout.SetUpNone(match.Board, line);
         _try = new TrickTry(match.Board);
     }
 }
