@@ -19,7 +19,10 @@ internal static class FrameFiller
         frame.BoardStyle = table.Setup.BoardStyle;
         frame.Camera = parts.Camera.Pose;
         var striking = match.Phase == LoopPhase.Aiming ? parts.Aiming.Side : table.Referee.Striker;
-        frame.StrikerSkin = striking == table.Rules.LocalSide || table.IsPassAndPlay ? table.Setup.UserStriker : table.Setup.OpponentStriker;
+        // Only an opponent shown as a player of its own strikes with its own striker; the plain computer and the
+        // second pass-and-play player use the one on the table, the player's.
+        var opponentsOwn = striking != table.Rules.LocalSide && (table.Rules.IsNetwork || table.Rules.IsComputerAsOnline);
+        frame.StrikerSkin = opponentsOwn ? table.Setup.OpponentStriker : table.Setup.UserStriker;
         foreach (var piece in table.Board.Pieces)
             Draw(frame.Pieces[piece.Id], piece, table, match, t);
 
