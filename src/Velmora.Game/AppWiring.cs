@@ -86,7 +86,9 @@ public sealed partial class App
 
         AddPage(Page.GameScreen, matches.Hud);
         var modeHud = new ModeHud(Kit, modes, Selection);
-        Ui.Add(new Appearance(modeHud.Root, () => Pages.IsShown(Page.GameScreen) && modeHud.IsShown));
+        // The mode's plate goes to the far player's corner, turned round, on their turn of facing pass and play.
+        var turnedHud = new TurnedPage(modeHud, () => matches.FarPlayerToStrike);
+        Ui.Add(new Appearance(turnedHud.Root, () => Pages.IsShown(Page.GameScreen) && modeHud.IsShown));
         return (modes, wifi, matches, services.MatchSession ?? matches.Session);
     }
 
