@@ -108,7 +108,7 @@ public sealed class GameScreenOverlay(Kit kit, PauseMenu pause, OpeningCards car
     private static string RulesText(GameMode mode) => mode switch
     {
         GameMode.BlackWhite => "Pocket all nine carrommen of your colour before your opponent does. Pocket the queen and cover it with one of yours in the same or the next turn.",
-        GameMode.FreeStyle => "Any carromman counts: white 1 point, black 2, the queen 3. The most points when the board is clear wins.",
+        GameMode.FreeStyle => "Any carromman counts: white 2 points, black 1, the queen 3. The most points when the board is clear wins.",
         GameMode.Timer => "Every strike must be made within 15 seconds. Points are scored as in free style; the clock keeps running.",
         _ => "Strike from your baseline, pocket carrommen for another turn, and never pocket the striker.",
     };
