@@ -47,6 +47,9 @@ public sealed class EntryFeeScreen(Kit kit, EntryFeePage page, PlaySelection sel
             var x = 300 + ((640 - 300) * page.Flight);
             var y = 300 - (MathF.Sin(page.Flight * MathF.PI) * 90);
             Emblems.Coin(c, x, y, 10 + (8 * page.Flight), 1, page.Flight * 360);
+            // Both players of pass and play pay: the second's coin flies from the other purse, along the mirror of the arc.
+            if (page.IsPassAndPlay)
+                Emblems.Coin(c, 1280 - x, y, 10 + (8 * page.Flight), 1, -page.Flight * 360);
         })
         { Fill = SKRect.Empty });
 
