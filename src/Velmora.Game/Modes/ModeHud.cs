@@ -68,6 +68,10 @@ public sealed class ModeHud(Kit kit, MatchModes modes, PlaySelection selection) 
     private Widget Duel()
     {
         var box = new Stack(Axis.Vertical) { Spacing = 4, CrossAlign = 0.5f, Fill = new SKRect(14, 10, 14, 10) };
+        var level = box.Add(kit.Text(() => TrickLevelList.Caption(modes.Duel?.Layout ?? 0) + "  BEST : " + Numbers.Shown(modes.Duel?.BestScore ?? 0),
+            kit.Theme.Small.WithColor(Palette.BrassLight).Aligned(TextAlign.Center)));
+        level.Size = new SKSize(200, 22);
+        level.ShownWhen(() => modes.Duel?.IsLevel == true);
         for (var row = 0; row < 2; row++)
         {
             var r = row;

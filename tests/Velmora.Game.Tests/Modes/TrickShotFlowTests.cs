@@ -130,8 +130,13 @@ public sealed class TrickShotFlowTests
     {
         using var game = GameDriver.OnLandingPage(coins: 500, online: true, realMatch: true);
         Quiet(game);
+        game.Preferences.SetString(TrickBestScore.Key(1), "1|140");
         game.Click("TRICK SHOT").Click("PASS AND PLAY").Click("PLAY").Click("CONTINUE").Click("EASY").Click("CONTINUE");
         game.Click("level 1").UntilPhase(LoopPhase.Aiming, 20);
+        // The plate names the level and its best score, and the layout is logged as a single player's is.
+        var shown = game.App.Ui.Descendants().OfType<Velmora.Engine.Widgets.Label>().Where(l => l.IsShownInTree).Select(l => l.Text).ToList();
+        Assert.Contains("LEVEL 1  BEST : 140", shown);
+        Assert.Contains("TrickShotLevels- 1/TrickShotStart", game.Neighbours.Events);
         var duel = game.App.Modes.Duel!.Duel;
         for (var i = 0; i < 2 * TrickScore.Tries; i++)
         {
