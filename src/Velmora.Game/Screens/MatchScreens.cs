@@ -79,15 +79,21 @@ public sealed class EntryFeeScreen(Kit kit, EntryFeePage page, PlaySelection sel
 }
 
 /// <summary>What the menus lay over the game screen: the pause button, the 3-2-1, the opening cards and the tutorial.</summary>
-public sealed class GameScreenOverlay(Kit kit, PauseMenu pause, OpeningCards cards, TutorialHints tutorial) : View
+/// <remarks><paramref name="turned"/>: the overlay is turned round for the far player of facing pass and play, whose
+/// card stands in the corner the pause button turns into; the button then sits clear of it.</remarks>
+public sealed class GameScreenOverlay(Kit kit, PauseMenu pause, OpeningCards cards, TutorialHints tutorial, Func<bool> turned) : View
 {
     protected override Widget Build()
     {
         var root = new Widget { Fill = SKRect.Empty, Name = "game screen" };
-        var button = root.Add(kit.RoundButton(MaterialIconKind.Pause, pause.PressPause, 60, "pause"));
-        button.Anchor = new SKPoint(0, 1);
-        button.Pivot = new SKPoint(0.5f, 0.5f);
-        button.Offset = new SKPoint(54, -54);
+        var spot = root.Add(new ShiftedWhen(turned, new SKPoint(0, -110))
+        {
+            Size = new SKSize(60, 60),
+            Anchor = new SKPoint(0, 1),
+            Pivot = new SKPoint(0.5f, 0.5f),
+            Offset = new SKPoint(54, -54),
+        });
+        var button = spot.Add(kit.RoundButton(MaterialIconKind.Pause, pause.PressPause, 60, "pause"));
         button.ShownWhen(() => !pause.IsResuming && !cards.AnyShown);
         root.Add(new Label(() => pause.CountDown.ToString(System.Globalization.CultureInfo.InvariantCulture), Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(160), 0, 180).Aligned(TextAlign.Center))
         { Size = new SKSize(300, 200), Anchor = new SKPoint(0.5f, 0.5f), Pivot = new SKPoint(0.5f, 0.5f), Name = "count down" })
