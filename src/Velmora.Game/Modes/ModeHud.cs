@@ -25,7 +25,7 @@ public sealed class ModeHud(Kit kit, MatchModes modes, PlaySelection selection, 
     protected override Widget Build()
     {
         var root = new Widget { Fill = SKRect.Empty, Name = "mode hud" };
-        var spot = root.Add(new ShiftedWhen(turned, new SKPoint(0, -40)) { Size = new SKSize(230, 200), Anchor = new SKPoint(0, 1), Pivot = new SKPoint(0, 1), Offset = new SKPoint(16, -96) });
+        var spot = root.Add(new ShiftedWhen(turned, new SKPoint(0, -96)) { Size = new SKSize(230, 200), Anchor = new SKPoint(0, 1), Pivot = new SKPoint(0, 1), Offset = new SKPoint(16, -96) });
         var plate = spot.Add(kit.Panel(new SKSize(230, 200)));
         plate.Name = "mode plate";
         plate.Add(Clock()).ShownWhen(() => modes.Current is TimerMode);

@@ -86,7 +86,7 @@ public sealed class GameScreenOverlay(Kit kit, PauseMenu pause, OpeningCards car
     protected override Widget Build()
     {
         var root = new Widget { Fill = SKRect.Empty, Name = "game screen" };
-        var spot = root.Add(new ShiftedWhen(turned, new SKPoint(0, -110))
+        var spot = root.Add(new ShiftedWhen(turned, new SKPoint(0, -96))
         {
             Size = new SKSize(60, 60),
             Anchor = new SKPoint(0, 1),

@@ -91,9 +91,9 @@ public sealed class PassAndPlayTests
 
         game.Strike(0.25f).Until(g => g.Phase() == LoopPhase.Aiming && g.Match().Parts.Aiming.Side == Side.Computer, 30);
         Assert.Equal((true, true), (AtTopRight(game, "pause"), AtTopRight(game, "mode plate")));
-        // There they stand clear of the far player's card.
-        var card = game.Find("opponent card")!.RectInRoot;
-        Assert.False(card.IntersectsWith(game.Find("pause")!.RectInRoot) || card.IntersectsWith(game.Find("mode plate")!.RectInRoot));
+        // There they stand clear of the far player's card and of each other.
+        var (card, pause, plate) = (game.Find("opponent card")!.RectInRoot, game.Find("pause")!.RectInRoot, game.Find("mode plate")!.RectInRoot);
+        Assert.False(card.IntersectsWith(pause) || card.IntersectsWith(plate) || pause.IntersectsWith(plate));
         game.Click("pause").Wait(1);
         Assert.True(game.IsPage(Page.Pause));
     }
