@@ -156,6 +156,18 @@ public sealed class TrickShotFlowTests
         // A first try: 100, and 20 for each cushion the queen or the striker met.
         Assert.Equal(0, (result.LocalPoints - 100) % 20);
         Assert.Equal("PLAYER 1 HAS WON THE GAME!!", result.Text(game.App.Selection.Player1Name, game.App.Selection.Player2Name));
+        // Each player's picture stands over their name.
+        var size = game.App.Ui.Size;
+        using (var page = new SkiaSharp.SKBitmap((int)size.Width, (int)size.Height))
+        {
+            using (var canvas = new SkiaSharp.SKCanvas(page))
+                game.App.Paint(canvas);
+            foreach (var picture in new[] { "player 1 picture", "player 2 picture" })
+            {
+                var at = game.Find(picture)!.RectInRoot;
+                Assert.NotEqual(page.GetPixel((int)size.Width / 2, (int)at.MidY), page.GetPixel((int)at.MidX, (int)at.MidY));
+            }
+        }
         Assert.Equal(500 - TrickLevelList.Fee, game.Coins);
     }
 
