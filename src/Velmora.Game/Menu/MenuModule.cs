@@ -117,8 +117,9 @@ public sealed class MenuModule : IDisposable
         var home = new Home(s.Screens.ReturnHome, pages);
         var launch = new MatchLaunch(s.Match.Session, s.Match.Context, s.Player.Selection, s.Player.Wallet, s.Player.Inventory, s.Player.Account, pages, new MatchSettlement(s.Match.Modes, new WinStreak(s.Player.Preferences)));
         var fee = new EntryFeePage(pages, s.Player.Wallet, s.Time.Scheduler, s.Time.Tweener, s.Screens.Sound, s.Video, s.Screens.Popup, launch, s.Analytics, s.Connectivity, home.Go);
+        var entrance = new CardEntrance(Animator, s.Time.Random, pages);
         var tournament = new TournamentPages(s.Match.Modes, launch, s.Player.Selection, pages, s.Screens.Popup, s.Player.Wallet, s.Match.NetMatches,
-            s.Match.Contest, s.Analytics, new TournamentExits(home.Go, () => pages.ShowOnly(Page.Chooser)));
+            s.Match.Contest, s.Analytics, new TournamentExits(home.Go, () => pages.ShowOnly(Page.Chooser), entrance.EnterColoursAfresh));
         var tricks = new TrickShotPages(s.Match.Modes, launch, pages, s.Analytics, s.Time.Random, s.Time.Tweener, s.Time.Scope, s.AfterMatch.ShowInterstitial, home.Go);
         var endEvents = new ModeEndEvents(s.Analytics, s.Time.Scheduler, s.Time.Scope);
         OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Time.Scheduler, s.Match.Contest, s.Results, s.Analytics, s.Match.NetMatches,
@@ -126,7 +127,6 @@ public sealed class MenuModule : IDisposable
         var modeResults = new ModeResults(s.Match.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Screens.Sound, endEvents,
             () => s.Player.Account.IsSignedIn, s.Match.NetMatches, s.AfterMatch.ShowInterstitial, OnlineTournament);
         Modes = new ModeFlows(tournament, tricks, modeResults);
-        var entrance = new CardEntrance(Animator, s.Time.Random, pages);
         var offline = new OfflineEntry(s.Player.Selection, pages, guards, s.Screens.Popup, s.Shop, fee, launch, new UnfinishedMatch(s.Player.Preferences, s.Screens.Popup, launch), s.Analytics,
             new OfflineEntrances(tournament.OfferSaved, tricks.Open, entrance.EnterQuickPlay, entrance.EnterColours));
         var online = new OnlineEntry(s.Player.Selection, pages, guards, offline, s.Shop, s.Network);

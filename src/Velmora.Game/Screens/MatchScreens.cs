@@ -94,6 +94,10 @@ public sealed class GameScreenOverlay(Kit kit, PauseMenu pause, OpeningCards car
             Offset = new SKPoint(54, -54),
         });
         var button = spot.Add(kit.RoundButton(MaterialIconKind.Pause, pause.PressPause, 60, "pause"));
+        // Where the button asks whether to quit rather than pausing, it shows the way home.
+        button.Children[0].ShownWhen(() => !pause.AsksToQuit);
+        button.Add(new Icon(kit.Theme.Icon(MaterialIconKind.Home), Palette.Ivory) { Fill = new SKRect(12, 12, 12, 12), Name = "home icon" })
+            .ShownWhen(() => pause.AsksToQuit);
         button.ShownWhen(() => !pause.IsResuming && !cards.AnyShown);
         root.Add(new Label(() => pause.CountDown.ToString(System.Globalization.CultureInfo.InvariantCulture), Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(160), 0, 180).Aligned(TextAlign.Center))
         { Size = new SKSize(300, 200), Anchor = new SKPoint(0.5f, 0.5f), Pivot = new SKPoint(0.5f, 0.5f), Name = "count down" })

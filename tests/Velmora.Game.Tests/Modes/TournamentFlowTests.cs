@@ -167,6 +167,49 @@ public sealed class TournamentFlowTests
         Assert.Equal(Velmora.Game.Screens.TournamentPages.InsufficientCoins, game.App.Popup.Message!.Text);
     }
 
+    [Fact]
+    public void A_new_tournament_over_a_saved_one_clears_it_and_brings_the_colour_cards_in()
+    {
+        var preferences = new Engine.Storage.Preferences();
+        preferences.SetInt("TournamentBoardNo", 2);
+        preferences.SetString("TournamentUserPt", "9|3");
+        preferences.SetString("TournamentAIPt", "0|5");
+        using var game = GameDriver.OnLandingPage(preferences, coins: 150, realMatch: true);
+        Choose(game);
+        game.Click("NEW TOURNAMENT");
+        Assert.Equal(Velmora.Game.Screens.TournamentPages.NewTournamentWarning, game.App.Popup.Message!.Text);
+        game.Click("first answer").Frame();
+
+        Assert.True(game.IsPage(Velmora.Game.Shell.Page.Colours));
+        Assert.False(game.Preferences.HasKey("TournamentBoardNo"));
+        // Each card slides in from off its place, then rests there.
+        Assert.NotEqual(SkiaSharp.SKPoint.Empty, game.Find("BLACK")!.Offset);
+        Assert.NotEqual(SkiaSharp.SKPoint.Empty, game.Find("WHITE")!.Offset);
+        game.Wait(Velmora.Game.Menu.CardEntrance.SlideSeconds + Velmora.Game.Menu.CardEntrance.TurnSeconds);
+        Assert.Equal((SkiaSharp.SKPoint.Empty, 0f), (game.Find("BLACK")!.Offset, game.Find("BLACK")!.Rotation));
+    }
+
+    [Fact]
+    public void Taking_up_a_saved_tournament_logs_the_game_screen_s_start_alone_and_its_next_board_nothing()
+    {
+        var preferences = new Engine.Storage.Preferences();
+        preferences.SetInt("TournamentBoardNo", 1);
+        preferences.SetString("TournamentUserPt", "9");
+        preferences.SetString("TournamentAIPt", "0");
+        using var game = GameDriver.OnLandingPage(preferences, coins: 500, realMatch: true);
+        Quiet(game);
+        Choose(game);
+        game.Neighbours.Events.Clear();
+        game.Click("CONTINUE").Click("PLAY NEXT BOARD").Wait(4);
+        Assert.Equal(["SinglePlayerGameStart- Tournament/ Start"], game.Neighbours.Events.Where(e => e.Contains("START", StringComparison.OrdinalIgnoreCase)));
+
+        Decide(game, Side.User, 3);
+        game.Neighbours.Events.Clear();
+        game.Click("PLAY NEXT BOARD").Wait(4);
+        Assert.True(game.App.Menus.Flows.Launch.IsPlaying);
+        Assert.DoesNotContain(game.Neighbours.Events, e => e.Contains("START", StringComparison.OrdinalIgnoreCase));
+    }
+
     /// <summary>The analytics events, each with the values of its parameters after its name.</summary>
     internal static List<string> Events(GameDriver game) => game.Neighbours.EventsWithValues;
 
