@@ -28,7 +28,8 @@ internal static class FrameFiller
 
         frame.Guides.Clear();
         var aids = parts.Aids;
-        var aiming = match.Phase is LoopPhase.Aiming or LoopPhase.ComputerStrokeDue;
+        // A hand here, the computer and the other device's player each show their aim while they aim.
+        var aiming = match.Phase is LoopPhase.Aiming or LoopPhase.ComputerStrokeDue or LoopPhase.RemoteTurn;
         if (aiming && aids.IsShown)
         {
             var segments = aids.Segments;
