@@ -119,11 +119,14 @@ public sealed class MenuModule : IDisposable
         var fee = new EntryFeePage(pages, s.Player.Wallet, s.Time.Scheduler, s.Time.Tweener, s.Screens.Sound, s.Video, s.Screens.Popup, launch, s.Analytics, s.Connectivity, home.Go);
         var entrance = new CardEntrance(Animator, s.Time.Random, pages);
         var tournament = new TournamentPages(s.Match.Modes, launch, s.Player.Selection, pages, s.Screens.Popup, s.Player.Wallet, s.Match.NetMatches,
-            s.Match.Contest, s.Analytics, new TournamentExits(home.Go, () => pages.ShowOnly(Page.Chooser), entrance.EnterColoursAfresh));
+            s.Match.Contest, s.Analytics, new TournamentExits(home.Go,
+                // Back from the question goes where it was asked from: the pass-and-play menu, or the chooser.
+                () => pages.ShowOnly(s.Player.Selection.PlayType == Carrom.Rules.PlayType.PassAndPlay ? Page.PassAndPlay : Page.Chooser),
+                entrance.EnterColoursAfresh));
         var tricks = new TrickShotPages(s.Match.Modes, launch, pages, s.Analytics, s.Time.Random, s.Time.Tweener, s.Time.Scope, s.AfterMatch.ShowInterstitial, home.Go);
         var endEvents = new ModeEndEvents(s.Analytics, s.Time.Scheduler, s.Time.Scope);
         OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Time.Scheduler, s.Match.Contest, s.Results, s.Analytics, s.Match.NetMatches,
-            endEvents, s.Screens.Sound, () => s.Player.Account.IsSignedIn);
+            endEvents, s.Screens.Sound, () => s.Player.Account.IsSignedIn, s.Match.Modes);
         var modeResults = new ModeResults(s.Match.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Screens.Sound, endEvents,
             () => s.Player.Account.IsSignedIn, s.Match.NetMatches, s.AfterMatch.ShowInterstitial, OnlineTournament);
         Modes = new ModeFlows(tournament, tricks, modeResults);
@@ -141,7 +144,7 @@ public sealed class MenuModule : IDisposable
             new SettingsReturns(() => launch.IsPlaying, pause.ShowPaused, adverts.SettingsOrHelpLeft));
         // Escape closes the settings ahead of the account screens and every page under them.
         s.Screens.BackKey.AddBefore("account", "settings", () => pages.IsShown(Page.Settings), Settings.Back);
-        var help = new HelpPages(pages, () =>
+        var help = new HelpPages(pages, () => launch.IsPlaying, () =>
         {
             if (!launch.IsPlaying)
                 return false;
@@ -174,6 +177,12 @@ public sealed class MenuModule : IDisposable
             new AppPause(s.Machine.Lifecycle, s.Match.Context, pages, s.Screens.Popup, pause, cards, s.Time.WallClock),
             events,
             adverts);
+        // Leaving a match's result, by any of its buttons, stops its win or loss sound.
+        pages.PageHidden += page =>
+        {
+            if (page is Page.Result or Page.Tournament or Page.TrickResult or Page.DuelResult)
+                s.Screens.Sound.StopEffects();
+        };
         AddResetsAndBackKeys(s, Flows);
         AddModeResetsAndBackKeys(s, Flows, Modes);
         s.Match.Modes.OnlineBoardOver += OnlineTournament.BoardOver;

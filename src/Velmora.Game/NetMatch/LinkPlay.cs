@@ -54,7 +54,7 @@ public sealed class LinkPlay
                 // A board decided by a stroke of this side that the other has not had stays in the room as it
                 // was before it: the result, with that stroke, tells a player back from a cut how it ended.
                 if (result.Outcome is null || relay.Strokes.AllAcknowledged)
-                    room.TurnEnded(relay.Table!, result, relay.ShotNumber, relay.LastShotWasOwn);
+                    room.TurnEnded(relay.Table!, result, relay.ShotNumber, relay.LastShotWasOwn, relay.LastTurnWasStruck);
             };
             relay.Formation.Released += () => room.FormationReleased(relay.Table!);
         }

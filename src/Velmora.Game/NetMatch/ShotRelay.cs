@@ -29,9 +29,15 @@ public sealed class ShotRelay : IMatchNetwork
 
     /// <summary>
     /// The board as both sides held it when each stroke of the match began and after each hand-over, the last one's
-    /// first: a board line played back may be of an earlier board of it.
+    /// first: a board line played back may be of an earlier board of it, or of an earlier match with the same player.
     /// </summary>
     private readonly List<PiecePlace[]> _startBoards = [];
+
+    /// <summary>Every board this relay and those before it with the same player held, the last one's first.</summary>
+    internal IReadOnlyList<PiecePlace[]> BoardsHeld => _startBoards;
+
+    /// <summary>The boards of the matches played before this one with the same player: a line of theirs played back is no board of this one.</summary>
+    internal void RememberEarlier(IReadOnlyList<PiecePlace[]> boards) => _startBoards.AddRange(boards);
 
     /// <param name="modeTakesOver">Whether the mode takes over its share of the room's record after a cut.</param>
     public ShotRelay(Action<string> send, MatchRules rules, Scheduler scheduler, Scope scope, Func<RoomRecord, bool> modeTakesOver)
@@ -84,11 +90,17 @@ public sealed class ShotRelay : IMatchNetwork
     /// <summary>The shot of the last hand-over was struck here.</summary>
     public bool LastShotWasOwn { get; private set; }
 
+    /// <summary>The last hand-over followed a stroke, not a turn whose time ran out.</summary>
+    public bool LastTurnWasStruck { get; private set; }
+
     /// <summary>Raised after every hand-over here, with the board as both sides now hold it.</summary>
     public event Action<TurnResult>? TurnHandedOver;
 
     /// <summary>Raised when a stroke starts here, local or remote.</summary>
     public event Action? StrokeStarted;
+
+    /// <summary>Raised when the count of shots after a cut ends on this side: it has played as many as the other side, or more.</summary>
+    public event Action? ShotsChecked;
 
     public void Begin(IRemoteTable table)
     {
@@ -174,6 +186,7 @@ public sealed class ShotRelay : IMatchNetwork
         else if (_ownShot && !LaysOutEveryTurn)
             _send(PiecePlaces.Write(MatchCode.PiecePlaces, StrokeLines.Places(table.Board)));
         LastShotWasOwn = _ownShot;
+        LastTurnWasStruck = Phase is NetPhase.Moving or NetPhase.Settling;
         _ownShot = false;
         Timer.TurnEnded();
         Phase = result.Outcome is null ? NetPhase.Aiming : NetPhase.Result;
@@ -329,6 +342,8 @@ public sealed class ShotRelay : IMatchNetwork
         StopSynching();
         if (Strokes.AnswerCount(theirs, betweenBoards: Phase == NetPhase.Result))
             CheckShots();
+        else if (Phase != NetPhase.Result)
+            ShotsChecked?.Invoke();
         return Verdict.Done;
     }
 

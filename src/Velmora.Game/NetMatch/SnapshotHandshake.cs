@@ -69,7 +69,7 @@ public sealed class SnapshotHandshake
         // The shooter keeps what the line carries, two decimals, as the other side will.
         AgreedPlaces = StrokeLines.Places(table.Board);
         StrokeLines.Adopt(table.Board, AgreedPlaces);
-        _unanswered = SnapshotLine.Write(table.Board, table.Ledger);
+        _unanswered = SnapshotLine.Write(table.Board, table.Ledger, table.Tally);
         _send(_unanswered);
     }
 
@@ -174,7 +174,8 @@ public sealed class SnapshotHandshake
         }
         if (!rules.ColoursCount)
             return null;
-        var (white, black) = (WireField.Int(ledger.WhiteRow.Count), WireField.Int(ledger.BlackRow.Count));
+        // The rows' carrommen: a covered queen lies in a row too, but is no colour's count.
+        var (white, black) = (WireField.Int(ledger.WhiteRow.Carrommen), WireField.Int(ledger.BlackRow.Carrommen));
         return writer == Side.User ? LineWriter.Line(MatchCode.Points, white, black) : LineWriter.Line(MatchCode.Points, black, white);
     }
 }

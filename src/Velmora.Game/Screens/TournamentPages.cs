@@ -85,12 +85,13 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
         pages.ShowOnly(Page.Tournament);
     }
 
-    /// <summary>The tournament is chosen: with a saved one the question is asked and true returned.</summary>
+    /// <summary>The tournament is chosen: with a saved one the question is asked, the saved level taken again, and true returned.</summary>
     public bool OfferSaved(PlayType play)
     {
         _resumesSaved = false;
         if (!modes.Tournaments.HasSaved(play))
             return false;
+        selection.Level = modes.Tournaments.SavedLevel;
         _play = play;
         Record = modes.Tournaments.Read(play);
         Update = TournamentUpdate.Offline(Record, null, play, selection.Player1Name, selection.Player2Name);

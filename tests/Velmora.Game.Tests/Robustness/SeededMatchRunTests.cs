@@ -217,10 +217,11 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         /// <summary>Whether the ticket was settled by the board's result, not by a side leaving before it.</summary>
         public bool DecidedOnBoard(MatchTicket ticket) => _decidedOnBoard.Contains(ticket);
 
-        /// <summary>The coins the house adds to the pot for this side's result: bonuses on a board win; null for a won tournament, which pays by its points.</summary>
-        public long? House(MatchTicket ticket) => DecidedOnBoard(ticket) ? _house.GetValueOrDefault(ticket) : 0;
+        /// <summary>The coins the house adds to the pot for this side's result: bonuses on a board win, and on a win over a side gone
+        /// silent, which pays as a won match; null for a won tournament, which pays by its points.</summary>
+        public long? House(MatchTicket ticket) => DecidedOnBoard(ticket) ? _house.GetValueOrDefault(ticket) : _house.GetValueOrDefault(ticket) ?? 0;
 
-        /// <summary>What the house adds if the board decided the match; the board's decision is heard just after the settlement.</summary>
+        /// <summary>What the house adds to a win paid by the result's formulas; the board's decision is heard just after the settlement.</summary>
         private long? HouseOf(MatchTicket ticket)
         {
             if (ticket.Outcome != TicketOutcome.Win)
