@@ -197,7 +197,9 @@ internal sealed class Overlays : IDisposable
             Ribbon(from, to, 3.6f);
             return;
         }
-        Tint(frame.GuidesDark ? OpponentColour : guide.Kind == GuideKind.Struck ? StruckColour : ReboundColour);
+        // The lines past the contact keep their own colours whoever aims; only the path shows the other side's shade.
+        var colour = guide.Kind == GuideKind.Struck ? StruckColour : ReboundColour;
+        Tint(colour with { A = (byte)(colour.A * frame.GuideOpacity) });
         const float head = 9;
         var shaft = Math.Max(0, length - head);
         for (var s = 0f; s < shaft; s += DashLength + GapLength)

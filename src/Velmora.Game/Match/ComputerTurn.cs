@@ -22,6 +22,7 @@ internal sealed class ComputerTurn
     private readonly CountDown _countDown;
     private readonly AimingAids _aids;
     private readonly Action _aimed;
+    private readonly Func<bool> _afterContactLines;
     private readonly PosingWobble _wobble;
     private TimerHandle _planning;
     private float _thinkingSeconds;
@@ -29,7 +30,8 @@ internal sealed class ComputerTurn
     private int _thinkingSteps;
     private bool _breaking;
 
-    public ComputerTurn(MatchTable table, Scheduler scheduler, Scope scope, CountDown countDown, AimingAids aids, Action aimed)
+    /// <param name="afterContactLines">The guide line setting, which draws the lines past the contact for the computer's aim too.</param>
+    public ComputerTurn(MatchTable table, Scheduler scheduler, Scope scope, CountDown countDown, AimingAids aids, Func<bool> afterContactLines, Action aimed)
     {
         _table = table;
         _scheduler = scheduler;
@@ -37,6 +39,7 @@ internal sealed class ComputerTurn
         _countDown = countDown;
         _aids = aids;
         _aimed = aimed;
+        _afterContactLines = afterContactLines;
         _wobble = new PosingWobble(scheduler, scope, table.Random);
     }
 
@@ -102,7 +105,7 @@ internal sealed class ComputerTurn
     private void Show(float aim)
     {
         Aim = aim;
-        _aids.Update(aim, _stroke.GuidePull / 100, afterContact: false, _stroke.GuidePull / 100, IsPosing);
+        _aids.Update(aim, _stroke.GuidePull / 100, _afterContactLines(), _stroke.GuidePull / 100, IsPosing);
     }
 
     public void Cancel()

@@ -19,13 +19,17 @@ internal static class FrameFiller
         frame.BoardStyle = table.Setup.BoardStyle;
         frame.Camera = parts.Camera.Pose;
         var striking = match.Phase == LoopPhase.Aiming ? parts.Aiming.Side : table.Referee.Striker;
-        frame.StrikerSkin = striking == table.Rules.LocalSide || table.IsPassAndPlay ? table.Setup.UserStriker : table.Setup.OpponentStriker;
+        // Only an opponent shown as a player of its own strikes with its own striker; the plain computer and the
+        // second pass-and-play player use the one on the table, the player's.
+        var opponentsOwn = striking != table.Rules.LocalSide && (table.Rules.IsNetwork || table.Rules.IsComputerAsOnline);
+        frame.StrikerSkin = opponentsOwn ? table.Setup.OpponentStriker : table.Setup.UserStriker;
         foreach (var piece in table.Board.Pieces)
             Draw(frame.Pieces[piece.Id], piece, table, match, t);
 
         frame.Guides.Clear();
         var aids = parts.Aids;
-        var aiming = match.Phase is LoopPhase.Aiming or LoopPhase.ComputerStrokeDue;
+        // A hand here, the computer and the other device's player each show their aim while they aim.
+        var aiming = match.Phase is LoopPhase.Aiming or LoopPhase.ComputerStrokeDue or LoopPhase.RemoteTurn;
         if (aiming && aids.IsShown)
         {
             var segments = aids.Segments;

@@ -81,7 +81,7 @@ internal sealed class MatchOpening
         var x = fromAnywhere ? _table.Random.Next(-110, 111) : 0;
         if (!_laidOut)
             _table.Board.Striker.PlaceAt(new Vec2(x, line.Z));
-        BreakAim = TurnStart.StartAim(Breaker, _table.Rules, _table.Random);
+        BreakAim = TurnStart.StartAim(Breaker, _table.Rules, _table.Random, _table.FacingPlayers);
         if (_table.IsPassAndPlay && !_table.FacingPlayers)
             _camera.TurnTable(Breaker == Side.Computer ? 180 : 0);
         ShowsHandle = !_laidOut;

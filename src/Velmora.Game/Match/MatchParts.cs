@@ -33,9 +33,10 @@ internal sealed class MatchParts
         Reactions = new MatchReactions(table, run.Sound, run.Toasts, Banner, Animations);
         Func<Vector2, Vector2?> toBoard = p => ToBoard(p, run.UiSize(), Camera.Pose);
         Opening = new MatchOpening(table, run.Tweener, run.Scope, Camera, CountDown, Animations, Input, toBoard, run.Mode.LaysOutBoard || table.ResumedTurn is not null);
-        Aiming = new AimingInput(table, Input, Power, Aids, toBoard, () => run.Settings.GuideLine);
+        GuideLine = () => run.Settings.GuideLine;
+        Aiming = new AimingInput(table, Input, Power, Aids, toBoard, GuideLine);
         HandOver = new TurnHandOver(table, Reactions, Banner, Camera, Mode, Network, Names);
-        Computer = new ComputerTurn(table, run.Scheduler, run.Scope, CountDown, Aids, () => ComputerAimed?.Invoke());
+        Computer = new ComputerTurn(table, run.Scheduler, run.Scope, CountDown, Aids, GuideLine, () => ComputerAimed?.Invoke());
         Slide = new StrikerSlide(table, Input, Power, Aiming, Mode);
     }
 
@@ -64,6 +65,9 @@ internal sealed class MatchParts
     public PieceAnimations Animations { get; }
 
     public AimingAids Aids { get; }
+
+    /// <summary>The guide line setting: whether the aids draw the lines past the contact, for any side's aim.</summary>
+    public Func<bool> GuideLine { get; }
 
     /// <summary>The trace of the last trick shot; null outside a trick shot on one device.</summary>
     public TrickPath? Trace { get; }

@@ -58,5 +58,5 @@ internal sealed class MatchTable
     /// <summary>Whether a person at this device strikes for <paramref name="side"/>.</summary>
     public bool PlayedByHand(Side side) => IsPassAndPlay || side == Rules.LocalSide;
 
-    public Baseline BaselineOf(Side side) => TurnStart.BaselineOf(side, Rules);
+    public Baseline BaselineOf(Side side) => TurnStart.BaselineOf(side, Rules, FacingPlayers);
 }

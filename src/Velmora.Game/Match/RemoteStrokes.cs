@@ -48,7 +48,7 @@ internal sealed class RemoteStrokes(MatchTable table, MatchParts parts, LoopStat
             return;
         table.Board.Striker.PlaceAt(strikerAt);
         if (aimDegrees is { } aim)
-            parts.Aids.Update(aim, parts.Power.Value, false, opponentShade: true);
+            parts.Aids.Update(aim, parts.Power.Value, parts.GuideLine(), opponentShade: true);
     }
 
     public void TimedOut(Side next) => turns.TimedOut(next);

@@ -29,7 +29,12 @@ internal sealed class TurnChanges
             loop.Phase = LoopPhase.ComputerPending;
             parts.Computer.Begin(aim);
         };
-        parts.HandOver.RemoteTurn += _ => loop.Phase = LoopPhase.RemoteTurn;
+        parts.HandOver.RemoteTurn += _ =>
+        {
+            loop.Phase = LoopPhase.RemoteTurn;
+            // Nothing is drawn of the other player's aim until the link brings it.
+            parts.Aids.Hide();
+        };
         parts.ComputerAimed += () => loop.Phase = LoopPhase.ComputerStrokeDue;
         parts.HandOver.Decided += Decide;
     }

@@ -59,9 +59,10 @@ internal sealed class TurnHandOver
     /// <summary>Starts the turn of the side the rules name, with the banner of <paramref name="prompt"/>.</summary>
     public void Begin(Side side, TurnPrompt prompt)
     {
-        TurnStart.PlaceStriker(_table.Board, side, _table.Rules);
-        var aim = TurnStart.StartAim(side, _table.Rules, _table.Random);
-        if (_table.IsPassAndPlay && !_table.FacingPlayers)
+        TurnStart.PlaceStriker(_table.Board, side, _table.Rules, _table.FacingPlayers);
+        var aim = TurnStart.StartAim(side, _table.Rules, _table.Random, _table.FacingPlayers);
+        // Sharing one end, the table turns to whoever strikes; in trick shot both strike from the near end.
+        if (_table.IsPassAndPlay && !_table.FacingPlayers && _table.Rules.Mode != GameMode.TrickShot)
             _camera.TurnTable(side == Side.Computer ? 180 : 0);
         _banner.Show(TurnPromptTexts.Text(prompt, _names.PromptName(prompt)));
         _mode.TurnStarted(side);

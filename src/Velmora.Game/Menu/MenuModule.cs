@@ -248,8 +248,9 @@ public sealed class MenuModule : IDisposable
                 f.Home.Go();
         }, entrance));
         addPage(Page.EntryFee, new EntryFeeScreen(kit, f.Fee, s.Player.Selection, s.Player.Account));
-        addPage(Page.GameScreen, new GameScreenOverlay(kit, f.Pause, f.Cards, f.Tutorial));
         bool Turned() => f.Launch.IsPlaying && s.Match.FarPlayerToStrike();
+        // The pause button, the count-down and the cards face the far player of facing pass and play on their turn.
+        addPage(Page.GameScreen, new TurnedPage(new GameScreenOverlay(kit, f.Pause, f.Cards, f.Tutorial, Turned), Turned));
         addPage(Page.Pause, new TurnedPage(new PauseScreen(kit, f.Pause)
         {
             Tournament = () => s.Match.Modes.Tournament,

@@ -43,7 +43,7 @@ public sealed class MatchModes(ModeServices services)
                 GameMode.Tournament => new OnlineTournamentMode(setup, Tournaments, mode => OnlineBoardOver?.Invoke(mode)),
                 // The network code gives a two-device timer its link before the first turn.
                 GameMode.Timer => new TimerMode(setup, services),
-                GameMode.TrickShot => new TrickDuelMode(setup, setup.TrickLayout, services.Scheduler),
+                GameMode.TrickShot => new TrickDuelMode(setup, setup.TrickLayout, services),
                 _ => null,
             };
             return Current;
@@ -52,7 +52,7 @@ public sealed class MatchModes(ModeServices services)
         {
             GameMode.Tournament => new TournamentMode(setup, Tournaments, services),
             GameMode.Timer => new TimerMode(setup, services),
-            GameMode.TrickShot when setup.PlayType == PlayType.PassAndPlay => new TrickDuelMode(setup, Tricks.Level, services.Scheduler),
+            GameMode.TrickShot when setup.PlayType == PlayType.PassAndPlay => new TrickDuelMode(setup, Tricks.Level, services, Tricks.BestScore(Tricks.Level)),
             GameMode.TrickShot => new TrickShotMode(Tricks.Level, Tricks, services),
             _ => new PlainMatchMode(),
         };

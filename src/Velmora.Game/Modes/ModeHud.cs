@@ -16,16 +16,17 @@ namespace Velmora.Game.Modes;
 /// (and the Blitz board and gold), or the trick shot's level, best score and tries, or both players'
 /// points and tries in a two-player trick shot.
 /// </summary>
-public sealed class ModeHud(Kit kit, MatchModes modes, PlaySelection selection) : View
+/// <remarks><paramref name="turned"/>: the plate is turned round for the far player of facing pass and play, and then
+/// sits clear of that player's card in the corner it turns into.</remarks>
+public sealed class ModeHud(Kit kit, MatchModes modes, PlaySelection selection, Func<bool> turned) : View
 {
     public bool IsShown => modes.Current is TimerMode or TrickShotMode or TrickDuelMode or TournamentMode or OnlineTournamentMode;
 
     protected override Widget Build()
     {
         var root = new Widget { Fill = SKRect.Empty, Name = "mode hud" };
-        var plate = root.Add(kit.Panel(new SKSize(230, 200)));
-        plate.Anchor = plate.Pivot = new SKPoint(0, 1);
-        plate.Offset = new SKPoint(16, -96);
+        var spot = root.Add(new ShiftedWhen(turned, new SKPoint(0, -96)) { Size = new SKSize(230, 200), Anchor = new SKPoint(0, 1), Pivot = new SKPoint(0, 1), Offset = new SKPoint(16, -96) });
+        var plate = spot.Add(kit.Panel(new SKSize(230, 200)));
         plate.Name = "mode plate";
         plate.Add(Clock()).ShownWhen(() => modes.Current is TimerMode);
         plate.Add(Trick()).ShownWhen(() => modes.Current is TrickShotMode);
@@ -68,6 +69,10 @@ public sealed class ModeHud(Kit kit, MatchModes modes, PlaySelection selection) 
     private Widget Duel()
     {
         var box = new Stack(Axis.Vertical) { Spacing = 4, CrossAlign = 0.5f, Fill = new SKRect(14, 10, 14, 10) };
+        var level = box.Add(kit.Text(() => TrickLevelList.Caption(modes.Duel?.Layout ?? 0) + "  BEST : " + Numbers.Shown(modes.Duel?.BestScore ?? 0),
+            kit.Theme.Small.WithColor(Palette.BrassLight).Aligned(TextAlign.Center)));
+        level.Size = new SKSize(200, 22);
+        level.ShownWhen(() => modes.Duel?.IsLevel == true);
         for (var row = 0; row < 2; row++)
         {
             var r = row;

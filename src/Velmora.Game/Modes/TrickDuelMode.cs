@@ -18,21 +18,31 @@ public sealed class TrickDuelMode : IMatchMode
 {
     private readonly MatchSetup _setup;
     private readonly Scheduler _scheduler;
+    private readonly IAnalytics _analytics;
     private IModeMatch? _match;
     private TrickTry? _try;
 
-    public TrickDuelMode(MatchSetup setup, int level, Scheduler scheduler)
+    /// <param name="bestScore">Pass and play: the level's best score, shown beside it.</param>
+    public TrickDuelMode(MatchSetup setup, int level, ModeServices services, int bestScore = 0)
     {
         _setup = setup;
-        _scheduler = scheduler;
+        _scheduler = services.Scheduler;
+        _analytics = services.Analytics;
         Duel = new TrickDuel(setup.PlayType, Side.User, setup.LocalSide);
         Layout = level;
+        BestScore = bestScore;
     }
 
     public TrickDuel Duel { get; }
 
     /// <summary>The level (pass and play) or duel layout (two devices) both players strike; an unknown one places nothing.</summary>
     public int Layout { get; }
+
+    /// <summary>Pass and play plays a level of the list: the plate names it with its best score.</summary>
+    public bool IsLevel => _setup.PlayType == PlayType.PassAndPlay;
+
+    /// <summary>The level's best score as it was laid out (pass and play).</summary>
+    public int BestScore { get; }
 
     /// <summary>The duel's result once it is over, without stakes; a staked duel is paid from <see cref="Duel"/> with them.</summary>
     public DuelResult? Result { get; private set; }
@@ -114,10 +124,15 @@ public sealed class TrickDuelMode : IMatchMode
         if (_match is not { } match)
             return;
         var passAndPlay = _setup.PlayType == PlayType.PassAndPlay;
+        // A level of the list is logged as it is laid out, as a single player's; a duel's layout is not.
+        if (passAndPlay)
+            _analytics.Hit("TrickShotLevels- " + Layout.ToString(System.Globalization.CultureInfo.InvariantCulture), "TrickShotStart");
+        var facing = passAndPlay && _setup.Seating == PassAndPlaySeating.OppositeEnds;
+        var line = TurnStart.BaselineOf(striker, match.Referee.Rules, facing);
         if ((passAndPlay ? TrickLayouts.Level(Layout) : TrickLayouts.Duel(Layout)) is { } layout)
-            layout.SetUp(match.Board, mirrored: striker == Side.Computer && (!passAndPlay || _setup.Seating == PassAndPlaySeating.OppositeEnds));
+            layout.SetUp(match.Board, mirrored: striker == Side.Computer && (!passAndPlay || facing), line);
         else
-            TrickLayout.SetUpNone(match.Board);
+            TrickLayout.SetUpNone(match.Board, line);
         _try = new TrickTry(match.Board);
     }
 }

@@ -24,6 +24,9 @@ public sealed class EntryFeePage
 {
     public const double FirstStageSeconds = 0.5;
     public const double PaySeconds = 2;
+
+    /// <summary>One coin's flight from a purse to the pot; the next follows at once.</summary>
+    public const double FlightSeconds = 0.5;
     public const string NoVideo = PopupTexts.NoVideo;
     public const string TooFewCoins = "You have insufficient coins to play the match";
 
@@ -96,7 +99,7 @@ public sealed class EntryFeePage
     {
         _sound.Play(Sound.EntryCoins);
         _timers.Add(_scheduler.After(0.3, CountStep, Scope));
-        _tweener.Start(Scope, 0, 1, 0.7, v => Flight = v).WithStyle(TweenStyle.Loop).WithEasing(Easing.EaseInOut).Tagged(this);
+        _tweener.Start(Scope, 0, 1, FlightSeconds, v => Flight = v).WithStyle(TweenStyle.Loop).WithEasing(Easing.Linear).Tagged(this);
         _timers.Add(_scheduler.After(PaySeconds, () =>
         {
             _payDue = true;

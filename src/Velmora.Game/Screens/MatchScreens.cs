@@ -47,6 +47,9 @@ public sealed class EntryFeeScreen(Kit kit, EntryFeePage page, PlaySelection sel
             var x = 300 + ((640 - 300) * page.Flight);
             var y = 300 - (MathF.Sin(page.Flight * MathF.PI) * 90);
             Emblems.Coin(c, x, y, 10 + (8 * page.Flight), 1, page.Flight * 360);
+            // Both players of pass and play pay: the second's coin flies from the other purse, along the mirror of the arc.
+            if (page.IsPassAndPlay)
+                Emblems.Coin(c, 1280 - x, y, 10 + (8 * page.Flight), 1, -page.Flight * 360);
         })
         { Fill = SKRect.Empty });
 
@@ -76,19 +79,25 @@ public sealed class EntryFeeScreen(Kit kit, EntryFeePage page, PlaySelection sel
 }
 
 /// <summary>What the menus lay over the game screen: the pause button, the 3-2-1, the opening cards and the tutorial.</summary>
-public sealed class GameScreenOverlay(Kit kit, PauseMenu pause, OpeningCards cards, TutorialHints tutorial) : View
+/// <remarks><paramref name="turned"/>: the overlay is turned round for the far player of facing pass and play, whose
+/// card stands in the corner the pause button turns into; the button then sits clear of it.</remarks>
+public sealed class GameScreenOverlay(Kit kit, PauseMenu pause, OpeningCards cards, TutorialHints tutorial, Func<bool> turned) : View
 {
     protected override Widget Build()
     {
         var root = new Widget { Fill = SKRect.Empty, Name = "game screen" };
-        var button = root.Add(kit.RoundButton(MaterialIconKind.Pause, pause.PressPause, 60, "pause"));
+        var spot = root.Add(new ShiftedWhen(turned, new SKPoint(0, -96))
+        {
+            Size = new SKSize(60, 60),
+            Anchor = new SKPoint(0, 1),
+            Pivot = new SKPoint(0.5f, 0.5f),
+            Offset = new SKPoint(54, -54),
+        });
+        var button = spot.Add(kit.RoundButton(MaterialIconKind.Pause, pause.PressPause, 60, "pause"));
         // Where the button asks whether to quit rather than pausing, it shows the way home.
         button.Children[0].ShownWhen(() => !pause.AsksToQuit);
         button.Add(new Icon(kit.Theme.Icon(MaterialIconKind.Home), Palette.Ivory) { Fill = new SKRect(12, 12, 12, 12), Name = "home icon" })
             .ShownWhen(() => pause.AsksToQuit);
-        button.Anchor = new SKPoint(0, 1);
-        button.Pivot = new SKPoint(0.5f, 0.5f);
-        button.Offset = new SKPoint(54, -54);
         button.ShownWhen(() => !pause.IsResuming && !cards.AnyShown);
         root.Add(new Label(() => pause.CountDown.ToString(System.Globalization.CultureInfo.InvariantCulture), Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(160), 0, 180).Aligned(TextAlign.Center))
         { Size = new SKSize(300, 200), Anchor = new SKPoint(0.5f, 0.5f), Pivot = new SKPoint(0.5f, 0.5f), Name = "count down" })
@@ -112,7 +121,7 @@ public sealed class GameScreenOverlay(Kit kit, PauseMenu pause, OpeningCards car
     private static string RulesText(GameMode mode) => mode switch
     {
         GameMode.BlackWhite => "Pocket all nine carrommen of your colour before your opponent does. Pocket the queen and cover it with one of yours in the same or the next turn.",
-        GameMode.FreeStyle => "Any carromman counts: white 1 point, black 2, the queen 3. The most points when the board is clear wins.",
+        GameMode.FreeStyle => "Any carromman counts: white 2 points, black 1, the queen 3. The most points when the board is clear wins.",
         GameMode.Timer => "Every strike must be made within 15 seconds. Points are scored as in free style; the clock keeps running.",
         _ => "Strike from your baseline, pocket carrommen for another turn, and never pocket the striker.",
     };

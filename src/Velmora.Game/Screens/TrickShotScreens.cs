@@ -125,20 +125,27 @@ public sealed class DuelResultScreen(Kit kit, ModeResults results, PlaySelection
 {
     protected override Widget Build()
     {
-        var (root, panel) = Chrome.Modal(kit, "duel result", new SKSize(680, 460), () => results.Duel?.Text(selection.Player1Name, selection.Player2Name) ?? "");
+        var (root, panel) = Chrome.Modal(kit, "duel result", new SKSize(680, 500), () => results.Duel?.Text(selection.Player1Name, selection.Player2Name) ?? "");
         var names = kit.Theme.CardHeading.WithSize(24).Aligned(TextAlign.Center);
         var points = kit.Theme.Figure.WithSize(26).WithColor(Palette.BrassLight).Aligned(TextAlign.Center);
-        panel.Add(new Label(() => results.DuelNames?.Own ?? selection.Player1Name, names) { Size = new SKSize(300, 34), Offset = new SKPoint(30, 130) });
-        panel.Add(new Label(() => results.DuelNames?.Opponent ?? selection.Player2Name, names) { Size = new SKSize(300, 34), Offset = new SKPoint(350, 130) });
-        panel.Add(new Label(() => DuelResultPoints(results.Duel?.LocalPoints), points) { Size = new SKSize(300, 40), Offset = new SKPoint(30, 180), Name = "player 1 points" });
-        panel.Add(new Label(() => DuelResultPoints(results.Duel?.OpponentPoints), points) { Size = new SKSize(300, 40), Offset = new SKPoint(350, 180), Name = "player 2 points" });
-        panel.Add(new Label(() => "COINS :" + Numbers.Shown(results.Duel?.Coins ?? 0) + " Coins", kit.Theme.Figure.WithSize(24).WithColor(Palette.BrassLight).Aligned(TextAlign.Center)) { Size = new SKSize(680, 36), Offset = new SKPoint(0, 240) });
-        panel.Add(new Label(() => "XP :" + Numbers.Shown(results.Duel?.Xp ?? 0) + " XP", kit.Theme.Figure.WithSize(24).WithColor(Palette.Mint).Aligned(TextAlign.Center)) { Size = new SKSize(680, 36), Offset = new SKPoint(0, 284) });
-        var buttons = panel.Add(new Stack(Axis.Horizontal) { Spacing = 20, MainAlign = 0.5f, Size = new SKSize(680, 64), Offset = new SKPoint(0, 360) });
+        // Each side's picture over its name: pass and play's two players as their set-up shows them, else this device's player and the opponent.
+        panel.Add(Picture(() => (0, true), "player 1 picture")).Offset = new SKPoint(150, 86);
+        panel.Add(Picture(() => results.DuelNames is null ? (3, true) : (1, false), "player 2 picture")).Offset = new SKPoint(470, 86);
+        panel.Add(new Label(() => results.DuelNames?.Own ?? selection.Player1Name, names) { Size = new SKSize(300, 34), Offset = new SKPoint(30, 156) });
+        panel.Add(new Label(() => results.DuelNames?.Opponent ?? selection.Player2Name, names) { Size = new SKSize(300, 34), Offset = new SKPoint(350, 156) });
+        panel.Add(new Label(() => DuelResultPoints(results.Duel?.LocalPoints), points) { Size = new SKSize(300, 40), Offset = new SKPoint(30, 198), Name = "player 1 points" });
+        panel.Add(new Label(() => DuelResultPoints(results.Duel?.OpponentPoints), points) { Size = new SKSize(300, 40), Offset = new SKPoint(350, 198), Name = "player 2 points" });
+        panel.Add(new Label(() => "COINS :" + Numbers.Shown(results.Duel?.Coins ?? 0) + " Coins", kit.Theme.Figure.WithSize(24).WithColor(Palette.BrassLight).Aligned(TextAlign.Center)) { Size = new SKSize(680, 36), Offset = new SKPoint(0, 256) });
+        panel.Add(new Label(() => "XP :" + Numbers.Shown(results.Duel?.Xp ?? 0) + " XP", kit.Theme.Figure.WithSize(24).WithColor(Palette.Mint).Aligned(TextAlign.Center)) { Size = new SKSize(680, 36), Offset = new SKPoint(0, 300) });
+        var buttons = panel.Add(new Stack(Axis.Horizontal) { Spacing = 20, MainAlign = 0.5f, Size = new SKSize(680, 64), Offset = new SKPoint(0, 396) });
         buttons.Add(kit.Button("HOME", MaterialIconKind.Home, home, ButtonLook.Teal, 200, 60));
         buttons.Add(kit.Button("PLAY AGAIN", MaterialIconKind.Replay, playAgain, ButtonLook.Gold, 260, 60));
         return root;
     }
+
+    private static Widget Picture(Func<(int Variant, bool Lit)> avatar, string name) =>
+        new Decor((c, r) => Emblems.Avatar(c, r.MidX, r.MidY, r.Width / 2, avatar().Variant, avatar().Lit))
+        { Size = new SKSize(60, 60), Name = name, PaintingKey = () => avatar().GetHashCode() };
 
     private static string DuelResultPoints(int? points) => Carrom.Modes.TrickShot.DuelResult.PointsText(points ?? 0);
 }

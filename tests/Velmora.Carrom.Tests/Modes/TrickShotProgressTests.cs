@@ -60,6 +60,7 @@ public sealed class TrickShotProgressTests
     [InlineData("7|100", 100)]
     [InlineData("100", 100)]
     [InlineData("7|", 0)]
+    [InlineData("7|100|2", 100)]
     [InlineData("seven", 0)]
     [InlineData(null, 0)]
     public void A_best_score_reads_as_level_and_points_or_as_a_bare_number(string? stored, int points)

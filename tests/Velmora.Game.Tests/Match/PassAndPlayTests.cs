@@ -101,6 +101,30 @@ public sealed class PassAndPlayTests
         Assert.False(game.IsPage(Page.Pause));
     }
 
+    [Fact]
+    public void The_pause_button_and_the_clock_go_to_the_far_players_corner_turned_round_on_their_turn()
+    {
+        using var game = GameDriver.ForMatch();
+        game.StartMatch(new MatchSetup(GameMode.Timer, PlayType.PassAndPlay, Level.Medium) { Seating = PassAndPlaySeating.OppositeEnds });
+        game.UntilPhase(LoopPhase.TurningFormation).ClickOnBoard(new Vec2(-150, 0)).UntilPhase(LoopPhase.Aiming);
+        Assert.Equal((false, false), (AtTopRight(game, "pause"), AtTopRight(game, "mode plate")));
+
+        game.Strike(0.25f).Until(g => g.Phase() == LoopPhase.Aiming && g.Match().Parts.Aiming.Side == Side.Computer, 30);
+        Assert.Equal((true, true), (AtTopRight(game, "pause"), AtTopRight(game, "mode plate")));
+        // There they stand clear of the far player's card and of each other.
+        var (card, pause, plate) = (game.Find("opponent card")!.RectInRoot, game.Find("pause")!.RectInRoot, game.Find("mode plate")!.RectInRoot);
+        Assert.False(card.IntersectsWith(pause) || card.IntersectsWith(plate) || pause.IntersectsWith(plate));
+        game.Click("pause").Wait(1);
+        Assert.True(game.IsPage(Page.Pause));
+    }
+
+    private static bool AtTopRight(GameDriver game, string name)
+    {
+        var rect = game.Find(name)!.RectInRoot;
+        var size = game.App.Ui.Size;
+        return rect.MidX > size.Width / 2 && rect.MidY < size.Height / 2;
+    }
+
     private static float PauseTurn(GameDriver game)
     {
         Assert.True(game.IsPage(Page.Pause));

@@ -131,8 +131,13 @@ public sealed class TrickShotFlowTests
     {
         using var game = GameDriver.OnLandingPage(coins: 500, online: true, realMatch: true);
         Quiet(game);
+        game.Preferences.SetString(TrickBestScore.Key(1), "1|140");
         game.Click("TRICK SHOT").Click("PASS AND PLAY").Click("PLAY").Click("CONTINUE").Click("EASY").Click("CONTINUE");
         game.Click("level 1").UntilPhase(LoopPhase.Aiming, 20);
+        // The plate names the level and its best score, and the layout is logged as a single player's is.
+        var shown = game.App.Ui.Descendants().OfType<Velmora.Engine.Widgets.Label>().Where(l => l.IsShownInTree).Select(l => l.Text).ToList();
+        Assert.Contains("LEVEL 1  BEST : 140", shown);
+        Assert.Contains("TrickShotLevels- 1/TrickShotStart", game.Neighbours.Events);
         var duel = game.App.Modes.Duel!.Duel;
         for (var i = 0; i < 2 * TrickScore.Tries; i++)
         {
@@ -152,7 +157,48 @@ public sealed class TrickShotFlowTests
         // A first try: 100, and 20 for each cushion the queen or the striker met.
         Assert.Equal(0, (result.LocalPoints - 100) % 20);
         Assert.Equal("PLAYER 1 HAS WON THE GAME!!", result.Text(game.App.Selection.Player1Name, game.App.Selection.Player2Name));
+        // Each player's picture stands over their name.
+        var size = game.App.Ui.Size;
+        using (var page = new SkiaSharp.SKBitmap((int)size.Width, (int)size.Height))
+        {
+            using (var canvas = new SkiaSharp.SKCanvas(page))
+                game.App.Paint(canvas);
+            foreach (var picture in new[] { "player 1 picture", "player 2 picture" })
+            {
+                var at = game.Find(picture)!.RectInRoot;
+                Assert.NotEqual(page.GetPixel((int)size.Width / 2, (int)at.MidY), page.GetPixel((int)at.MidX, (int)at.MidY));
+            }
+        }
         Assert.Equal(500 - TrickLevelList.Fee, game.Coins);
+    }
+
+    // Facing players: the second strikes from the far end across the mirrored layout, so the level's stroke
+    // mirrored solves it. Sharing one end: the second strikes the same layout from the near end, with the table
+    // left as it is and a start aim straight up the board.
+    [Theory]
+    [InlineData("OPPOSITE SIDES", true)]
+    [InlineData("SAME SIDE", false)]
+    public void The_second_pass_and_play_player_strikes_the_same_puzzle_as_the_first(string seating, bool facing)
+    {
+        using var game = GameDriver.OnLandingPage(coins: 500, online: true, realMatch: true);
+        Quiet(game);
+        game.Click("TRICK SHOT").Click("PASS AND PLAY").Click("PLAY").Click(seating).Click("CONTINUE").Click("EASY").Click("CONTINUE");
+        game.Click("level 1").UntilPhase(LoopPhase.Aiming, 20);
+        var duel = game.App.Modes.Duel!.Duel;
+        Play(game, -20f, -134f, 1f);
+        game.Until(g => g.Phase() == LoopPhase.Aiming && duel.Striker == Side.Computer, 20);
+
+        var board = game.Match().Table.Board;
+        Assert.Equal(facing ? BoardGeometry.BaseLineZ : -BoardGeometry.BaseLineZ, board.Striker.Position.Z);
+        Assert.Equal(facing ? 70.3f : -70.3f, board.Queen.Position.Z, 2);
+        var aim = game.Match().Parts.Aiming.Aim;
+        Assert.True(facing ? aim is >= 200 and <= 204 : aim is 1 or 2 or 358 or 359, $"start aim {aim}");
+        Assert.Equal(0, game.App.Table.Camera.HolderTurnDegrees);
+
+        Play(game, -20f, facing ? 180f + 134f : -134f, 1f);
+        game.Until(g => g.Phase() == LoopPhase.Aiming && duel.Striker == Side.User, 20);
+        Assert.Equal(duel.PointsOf(Side.User), duel.PointsOf(Side.Computer));
+        Assert.True(duel.PointsOf(Side.Computer) >= 100);
     }
 
     private static void Quiet(GameDriver game)

@@ -239,6 +239,35 @@ public sealed class TwoGamesTests : IAsyncLifetime
         AssertAgreed(ann, ravi, chaos: false);
     }
 
+    // While the other player aims, this side draws their aim: the path in the other side's shade and, with the guide
+    // line on, the lines past the contact as for its own aim.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_other_players_aim_is_drawn_with_the_lines_the_guide_line_setting_shows(bool guideLine)
+    {
+        var (ann, ravi) = await ConnectLocalAsync(31);
+        using var _ = ann;
+        using var __ = ravi;
+        ravi.App.Settings.SetGuideLine(guideLine);
+        ann.PlayOver(ann.App.Transport.Wifi, PlayType.LocalWifi, GameMode.FreeStyle, Side.User, 0.1);
+        ravi.PlayOver(ravi.App.Transport.Wifi, PlayType.LocalWifi, GameMode.FreeStyle, Side.Computer, 0.1);
+        // Each of Ravi's frames, also those that run while Ann plays her gesture.
+        var seen = new List<Velmora.Game.Match.GuideKind[]>();
+        var frame = ravi.Game.AfterFrame;
+        ravi.Game.AfterFrame = () =>
+        {
+            frame?.Invoke();
+            var table = ravi.App.Table;
+            if (table.IsShown && table.Guides.Count > 0 && table.GuidesDark)
+                seen.Add(table.Guides.Select(g => g.Kind).ToArray());
+        };
+        await RunUntilAsync(() => seen.Count >= 20, "Ann's aim drawn on Ravi's table", 6000, ann, ravi);
+
+        Assert.All(seen, kinds => Assert.Equal(Velmora.Game.Match.GuideKind.Aim, kinds[0]));
+        Assert.Equal(guideLine, seen.Any(kinds => kinds.Length > 1));
+    }
+
     [Fact]
     public async Task On_the_local_link_the_shooters_board_says_what_its_shot_pocketed_and_both_lines_count_carrommen_without_the_queen()
     {

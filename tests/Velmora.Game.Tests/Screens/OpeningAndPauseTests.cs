@@ -16,6 +16,8 @@ public sealed class OpeningAndPauseTests
         game.Session.OpeningReady();
         game.Frame();
         Assert.True(game.App.Menus.Flows.Cards.RulesShown);
+        // Free style's rules tell the points the board gives: white 2, black 1.
+        Assert.Contains(game.App.Ui.Descendants().OfType<Velmora.Engine.Widgets.Label>(), l => l.IsShownInTree && l.Text.Contains("white 2 points, black 1", StringComparison.Ordinal));
         Assert.Throws<InvalidOperationException>(() => game.Click("pause"));
 
         game.Click("GOT IT").Click("GOT IT").Click("GOT IT");

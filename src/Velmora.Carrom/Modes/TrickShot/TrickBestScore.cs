@@ -7,13 +7,13 @@ public static class TrickBestScore
 {
     public static string Key(int level) => "TSBestScore" + level.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The points of a stored best score, read both as "level|points" and as a bare number; 0 when
-    /// missing or unreadable.</summary>
+    /// <summary>The points of a stored best score: the field after the level's "|" (a bare number is read as the
+    /// points); 0 when missing or unreadable.</summary>
     public static int Read(string? stored)
     {
         if (string.IsNullOrEmpty(stored)) return 0;
-        int bar = stored.IndexOf('|', StringComparison.Ordinal);
-        string points = bar >= 0 ? stored[(bar + 1)..] : stored;
+        string[] fields = stored.Split('|');
+        string points = fields.Length > 1 ? fields[1] : fields[0];
         return int.TryParse(points, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ? n : 0;
     }
 

@@ -13,14 +13,16 @@ public sealed record TrickLayout(Vec2 Queen, IReadOnlyList<LayoutPiece> Carromme
     public static Vec2 Aside => new(0f, -500f);
 
     /// <summary>Lays the layout out: the queen and its carrommen at rest on the board, the others aside, and the
-    /// striker on the near base line (every trick shot is struck from there).</summary>
-    public void SetUp(Board board, bool mirrored = false) => Place(board, this, mirrored && Mirrorable);
+    /// striker on <paramref name="strikerLine"/>: the near base line, where trick shots are struck from, unless the
+    /// second pass-and-play player strikes the mirrored layout from across the table.</summary>
+    public void SetUp(Board board, bool mirrored = false, Baseline? strikerLine = null) =>
+        Place(board, this, mirrored && Mirrorable, strikerLine ?? Baseline.Near);
 
     /// <summary>A layout that could not be found (an unknown level or duel number) places nothing: the queen keeps
     /// its place and every carromman is laid aside.</summary>
-    public static void SetUpNone(Board board) => Place(board, null, false);
+    public static void SetUpNone(Board board, Baseline? strikerLine = null) => Place(board, null, false, strikerLine ?? Baseline.Near);
 
-    private static void Place(Board board, TrickLayout? layout, bool mirrored)
+    private static void Place(Board board, TrickLayout? layout, bool mirrored, Baseline line)
     {
         foreach (Piece piece in board.Pieces)
         {
@@ -32,7 +34,6 @@ public sealed record TrickLayout(Vec2 Queen, IReadOnlyList<LayoutPiece> Carromme
         board.Queen.PlaceAt(mirrored ? Mirror(queen) : queen);
         foreach (LayoutPiece piece in layout?.Carrommen ?? [])
             board[piece.Id].PlaceAt(mirrored ? Mirror(piece.At) : piece.At);
-        Baseline line = Baseline.Near;
         board.Striker.PlaceAt(new Vec2(line.FreeSpot(board, 0f), line.Z));
     }
 
