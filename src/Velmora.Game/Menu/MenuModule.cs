@@ -119,7 +119,8 @@ public sealed class MenuModule : IDisposable
         var fee = new EntryFeePage(pages, s.Player.Wallet, s.Time.Scheduler, s.Time.Tweener, s.Screens.Sound, s.Video, s.Screens.Popup, launch, s.Analytics, s.Connectivity, home.Go);
         var tournament = new TournamentPages(s.Match.Modes, launch, s.Player.Selection, pages, s.Screens.Popup, s.Player.Wallet, s.Match.NetMatches,
             s.Match.Contest, s.Analytics, new TournamentExits(home.Go, () => pages.ShowOnly(Page.Chooser)));
-        var tricks = new TrickShotPages(s.Match.Modes, launch, pages, s.Analytics, s.Time.Random, s.Time.Tweener, s.Time.Scope, s.AfterMatch.ShowInterstitial, home.Go);
+        var tricks = new TrickShotPages(s.Match.Modes, launch, pages, s.Analytics, s.Time.Random, s.Time.Tweener, s.Time.Scope, s.AfterMatch.ShowInterstitial, home.Go,
+            fee.ShowAgain);
         var endEvents = new ModeEndEvents(s.Analytics, s.Time.Scheduler, s.Time.Scope);
         OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Time.Scheduler, s.Match.Contest, s.Results, s.Analytics, s.Match.NetMatches,
             endEvents, s.Screens.Sound, () => s.Player.Account.IsSignedIn);
@@ -218,7 +219,7 @@ public sealed class MenuModule : IDisposable
         s.Screens.ReturnHome.Add("opening cards", f.Cards.Reset);
         s.Screens.ReturnHome.Add("tutorial", f.Tutorial.Hide);
         s.Screens.ReturnHome.Add("result", f.Result.Reset);
-        s.Screens.ReturnHome.Add("entry fee", f.Fee.Cancel);
+        s.Screens.ReturnHome.Add("entry fee", f.Fee.Reset);
         s.Screens.ReturnHome.Add("replay", f.Offline.Reset);
         s.Screens.ReturnHome.Add("time", () => s.Time.Scheduler.Clock.TimeScale = 1);
         BackKeyRows.AddTo(s.Screens.BackKey, s.Screens.Pages, f);

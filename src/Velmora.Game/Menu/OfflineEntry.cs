@@ -188,18 +188,16 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
         selection.Mode = mode;
         // A board or striker bought on the way may leave too little for the fee: PLAY asks for it again.
         var feeInHand = () => guards.Coins(EntryFees.Of(mode).Coins);
-        if (mode == GameMode.TrickShot)
-        {
-            shop.ChooseBoardAndStriker(entrances.OpenTrickShots, feeInHand);
-            return;
-        }
         var page = pages.Current ?? Page.Levels;
         // Back from the fee page is back on the striker page; its own back leads on to the boards and this page.
-        shop.ChooseBoardAndStriker(() => fee.Open(launch.SetupFromSelection(), () =>
+        void Back()
         {
             if (!shop.ReturnToStrikers())
                 pages.ShowOnly(page);
-        }), feeInHand);
+        }
+        // A trick shot's fee page only counts its fee: each level started from the list pays it.
+        Action? onward = mode == GameMode.TrickShot ? entrances.OpenTrickShots : null;
+        shop.ChooseBoardAndStriker(() => fee.Open(launch.SetupFromSelection(), Back, onward), feeInHand);
     }
 
     public void BackFromQuickPlay()

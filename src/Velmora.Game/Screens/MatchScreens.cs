@@ -53,10 +53,14 @@ public sealed class EntryFeeScreen(Kit kit, EntryFeePage page, PlaySelection sel
         var pay = stage.Add(new Stack(Axis.Horizontal) { Spacing = 24, Size = new SKSize(620, 72), Offset = new SKPoint(330, 540) });
         pay.Add(kit.Button("WATCH VIDEO", MaterialIconKind.PlayBox, page.WatchVideo, ButtonLook.Teal, 280, 66).EnabledWhen(() => page.Payment == EntryPayment.Automatic));
         pay.Add(kit.Button("PAY COINS", MaterialIconKind.Cash, page.PayWithCoins, ButtonLook.Gold, 300, 66).EnabledWhen(() => page.Payment == EntryPayment.Automatic));
-        stage.Add(new Label(() => page.Payment == EntryPayment.Video ? "Your match starts when the video ends." : "The fee is paid in a moment, or pick how to pay.", kit.Theme.Small.WithSize(15).Aligned(TextAlign.Center))
+        stage.Add(new Label(() => Line, kit.Theme.Small.WithSize(15).Aligned(TextAlign.Center))
         { Size = new SKSize(700, 22), Offset = new SKPoint(290, 622) });
         return root;
     }
+
+    private string Line => page.Payment == EntryPayment.Video ? "Your match starts when the video ends."
+        : page.PaysLater ? "Every level you start costs " + Numbers.Shown(page.Fee?.Coins ?? 0) + " coins."
+        : "The fee is paid in a moment, or pick how to pay.";
 
     private string PlayerName => page.IsPassAndPlay ? selection.Player1Name : account.ShownName;
 

@@ -114,6 +114,8 @@ public sealed class FakeNeighbours : IAccountScreens, IConnectivity, IShopScreen
 
     public void Play(Action<bool> finished) => _playing = finished;
 
+    public void RequestNew() => Opened.Add("video request");
+
     public void OpenStatistics() => Opened.Add("statistics");
 
     public void OpenAchievements() => Opened.Add("achievements");

@@ -130,7 +130,8 @@ public sealed class TrickShotFlowTests
     {
         using var game = GameDriver.OnLandingPage(coins: 500, online: true, realMatch: true);
         Quiet(game);
-        game.Click("TRICK SHOT").Click("PASS AND PLAY").Click("PLAY").Click("CONTINUE").Click("EASY").Click("CONTINUE");
+        // The fee page counts the fee and leads on to the list.
+        game.Click("TRICK SHOT").Click("PASS AND PLAY").Click("PLAY").Click("CONTINUE").Click("EASY").Click("CONTINUE").Wait(3);
         game.Click("level 1").UntilPhase(LoopPhase.Aiming, 20);
         var duel = game.App.Modes.Duel!.Duel;
         for (var i = 0; i < 2 * TrickScore.Tries; i++)
@@ -181,7 +182,7 @@ public sealed class TrickShotFlowTests
     }
 
     private static void OpenList(GameDriver game) =>
-        game.Click("TRICK SHOT").Click("SINGLE PLAYER").Click("PLAY").Click("EASY").Click("CONTINUE");
+        game.Click("TRICK SHOT").Click("SINGLE PLAYER").Click("PLAY").Click("EASY").Click("CONTINUE").Wait(3);
 
     internal static void Play(GameDriver game, float x, float aim, float bar)
     {
