@@ -27,6 +27,9 @@ public sealed record MatchSetup(GameMode Mode, PlayType PlayType, Level Level)
 
     public bool IsContest { get; init; }
 
+    /// <summary>A contest match searched among the test rooms, as the contest's test switch asks.</summary>
+    public bool ContestTestRooms { get; init; }
+
     /// <summary>The two-player trick shot's layout over a network, 1 to 10, as the toss winner drew it; 0 elsewhere.</summary>
     public int TrickLayout { get; init; }
 }
