@@ -40,13 +40,14 @@ public sealed class EntryFeePage
     private readonly IAnalytics _analytics;
     private readonly IConnectivity _connectivity;
     private readonly Action _home;
+    private readonly Action _showBanner;
     private readonly List<TimerHandle> _timers = [];
     private Action _back = () => { };
     private Action? _onward;
     private bool _payDue;
 
     public EntryFeePage(Pages pages, Wallet wallet, Scheduler scheduler, Tweener tweener, SoundPlayer sound, IRewardedVideo video, Popup popup, MatchLaunch launch, IAnalytics analytics,
-        IConnectivity connectivity, Action home)
+        IConnectivity connectivity, Action home, Action showBanner)
     {
         _pages = pages;
         _wallet = wallet;
@@ -59,6 +60,7 @@ public sealed class EntryFeePage
         _analytics = analytics;
         _connectivity = connectivity;
         _home = home;
+        _showBanner = showBanner;
     }
 
     private Scope Scope => _pages.ScopeOf(Page.EntryFee);
@@ -124,8 +126,11 @@ public sealed class EntryFeePage
         _timers.Add(_scheduler.After(PaySeconds, () =>
         {
             _payDue = true;
-            if (Payment != EntryPayment.Video)
-                Pay();
+            if (Payment == EntryPayment.Video)
+                return;
+            // The fee taken by itself clicks as the coins button does.
+            _sound.Click();
+            Pay();
         }, Scope));
     }
 
@@ -217,9 +222,10 @@ public sealed class EntryFeePage
         _back();
     }
 
-    /// <summary>Home: nothing is paid, the road through the boards and strikers is left, and the landing page shows.</summary>
+    /// <summary>Home: nothing is paid, the road through the boards and strikers is left, and the landing page shows with its banner.</summary>
     public void Home()
     {
+        _showBanner();
         if (_connectivity.IsOnline)
             _analytics.Event("BannerAds", ("Ad_Network_Banner_Actions", "ENTRYFEES_BACK"));
         Cancel();
