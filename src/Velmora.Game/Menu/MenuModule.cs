@@ -34,6 +34,9 @@ public sealed record MenuServices(MenuScreens Screens, MenuPlayer Player, MenuTi
 
     public IResultUpload Results => Neighbours.Results;
 
+    /// <summary>A picture of the server's by its address once loaded; null for the drawn avatar.</summary>
+    public Func<string?, SkiaSharp.SKImage?> Picture { get; init; } = _ => null;
+
     /// <summary>The text of the update the server demands before online play; null when none is due.</summary>
     public Func<string?> ForcedUpdate => Neighbours.ForcedUpdate;
 }
@@ -130,7 +133,8 @@ public sealed class MenuModule : IDisposable
         Modes = new ModeFlows(tournament, tricks, modeResults);
         var entrance = new CardEntrance(Animator, s.Time.Random, pages);
         var offline = new OfflineEntry(s.Player.Selection, pages, guards, s.Screens.Popup, s.Shop, fee, launch, new UnfinishedMatch(s.Player.Preferences, s.Screens.Popup, launch), s.Analytics,
-            new OfflineEntrances(tournament.OfferSaved, tricks.Open, entrance.EnterQuickPlay, entrance.EnterColours));
+            new OfflineEntrances(tournament.OfferSaved, tricks.Open, entrance.EnterQuickPlay, entrance.EnterColours),
+            new PassAndPlayPictures(s.Player.Preferences, s.Player.Account, s.Player.Selection, s.Time.Random));
         var online = new OnlineEntry(s.Player.Selection, pages, guards, offline, s.Shop, s.Network);
         var cards = new OpeningCards(s.Player.Preferences, s.Match.Session, s.Match.Context, pages);
         var result = new ResultFlow(launch, pages, s.Time.Scheduler, s.Time.Scope, s.Screens.Sound, s.Results, s.Time.Random, modeResults.Take);
@@ -240,7 +244,7 @@ public sealed class MenuModule : IDisposable
             if (!f.Offline.BackFromColours())
                 f.Home.Go();
         }, entrance));
-        addPage(Page.EntryFee, new EntryFeeScreen(kit, f.Fee, s.Player.Selection, s.Player.Account));
+        addPage(Page.EntryFee, new EntryFeeScreen(kit, f.Fee, s.Player.Selection, s.Player.Account, s.Picture));
         addPage(Page.GameScreen, new GameScreenOverlay(kit, f.Pause, f.Cards, f.Tutorial));
         bool Turned() => f.Launch.IsPlaying && s.Match.FarPlayerToStrike();
         addPage(Page.Pause, new TurnedPage(new PauseScreen(kit, f.Pause)
@@ -250,7 +254,11 @@ public sealed class MenuModule : IDisposable
                 ? (s.Player.Selection.Player1Name, s.Player.Selection.Player2Name)
                 : (s.Player.Account.ShownName, Match.Names.Computer),
         }, Turned));
-        addPage(Page.Result, new ResultScreen(kit, f.Result, f.ResultActions, s.Player.Wallet, s.Player.Account, s.Player.Selection, _art, s.Match.Context, s.Screens.Pages, Animator) { Ladder = () => s.Match.Modes.Timer?.Ladder });
+        addPage(Page.Result, new ResultScreen(kit, f.Result, f.ResultActions, s.Player.Wallet, s.Player.Account, s.Player.Selection, _art, s.Match.Context, s.Screens.Pages, Animator)
+        {
+            Ladder = () => s.Match.Modes.Timer?.Ladder,
+            Picture = s.Picture,
+        });
         addPage(Page.Tournament, new TournamentScreen(kit, Modes.Tournament, OnlineTournament, s.Player.Selection, s.Player.Account, s.Player.Wallet, s.Match.Contest));
         addPage(Page.TrickShots, new TrickShotListScreen(kit, Modes.TrickShots, s.Player.Wallet, store));
         addPage(Page.TrickResult, new TrickResultScreen(kit, Modes.TrickShots, s.Player.Wallet));

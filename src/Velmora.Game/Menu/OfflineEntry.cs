@@ -19,7 +19,7 @@ public sealed record OfflineEntrances(Func<PlayType, bool> OfferSavedTournament,
 /// then the entry fee.
 /// </summary>
 public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards guards, Popup popup, IShopScreens shop, EntryFeePage fee, MatchLaunch launch, UnfinishedMatch unfinished, IAnalytics analytics,
-    OfflineEntrances entrances)
+    OfflineEntrances entrances, PassAndPlayPictures pictures)
 {
     public const string ChooseLevelFirst = "Please choose a level first.";
     public const string ChooseModeFirst = "Please choose Black or White, or Free Style, first.";
@@ -197,7 +197,13 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
         }
         // A trick shot's fee page only counts its fee: each level started from the list pays it.
         Action? onward = mode == GameMode.TrickShot ? entrances.OpenTrickShots : null;
-        shop.ChooseBoardAndStriker(() => fee.Open(launch.SetupFromSelection(), Back, onward), feeInHand);
+        shop.ChooseBoardAndStriker(() =>
+        {
+            // The pass-and-play players wear their pictures from the fee page on.
+            if (IsPassAndPlay)
+                pictures.Draw();
+            fee.Open(launch.SetupFromSelection(), Back, onward);
+        }, feeInHand);
     }
 
     public void BackFromQuickPlay()

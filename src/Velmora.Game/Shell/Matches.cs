@@ -15,6 +15,9 @@ public sealed record MatchSetup(GameMode Mode, PlayType PlayType, Level Level)
 
     public OpponentProfile? Opponent { get; init; }
 
+    /// <summary>The first player's picture address in pass and play; elsewhere the account's own is worn.</summary>
+    public string PlayerPicture { get; init; } = "";
+
     /// <summary>The name on this device's player card: the first player's in pass and play, the account's otherwise; empty when there is none.</summary>
     public string PlayerName { get; init; } = "";
 

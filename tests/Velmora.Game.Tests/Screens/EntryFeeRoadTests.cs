@@ -74,4 +74,24 @@ public sealed class EntryFeeRoadTests
         Assert.True(game.IsPage(Page.Landing));
         Assert.Equal(500, game.Coins);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Pass_and_play_players_wear_two_neighbouring_computer_pictures_never_the_first_through_the_match(int seed)
+    {
+        var preferences = new Engine.Storage.Preferences();
+        preferences.SetString(Velmora.Game.NetMatch.FakeProfileBook.PicturesKey, "p0|p1|p2|p3|");
+        preferences.SetString(Velmora.Game.Player.Wallet.CoinsKey, "500");
+        using var game = GameDriver.OnLandingPage(preferences, services => services with { Seed = seed }, realNeighbours: false);
+        game.Click("QUICK PLAY").Click("PASS AND PLAY").Click("PLAY").Click("CONTINUE").Click("EASY").Click("CONTINUE").Click("FREE STYLE").Click("PLAY");
+        var setup = game.App.Menus.Flows.Fee.Setup!;
+        var first = setup.PlayerPicture;
+        Assert.Contains(first, new[] { "p1", "p2" });
+        Assert.Equal(first == "p1" ? "p2" : "p3", setup.Opponent?.PictureAddress);
+
+        game.Wait(3);
+        Assert.Equal((first, setup.Opponent?.PictureAddress), (game.Session.Setup?.PlayerPicture, game.Session.Setup?.Opponent?.PictureAddress));
+    }
 }
