@@ -127,26 +127,21 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
     {
         needs.Player.Analytics.LogEventPairs("Contest", "Contest_Action", "Contest_Click");
         LoadingText = "";
-        if (needs.Player.Preferences.HasKey(ContestKeys.RulesAccepted))
-        {
-            Screen = ContestScreen.Home;
-            Adverts.HideBanner();
-        }
-        else
-            Screen = ContestScreen.Rules;
+        Screen = needs.Player.Preferences.HasKey(ContestKeys.RulesAccepted) ? ContestScreen.Home : ContestScreen.Rules;
+        // The banner would lie over the contest pages' own title bar: it waits for the way out.
+        Adverts.HideBanner();
     }
 
     public void AcceptRules()
     {
         needs.Player.Preferences.SetString(ContestKeys.RulesAccepted, "0");
         Screen = ContestScreen.Home;
-        Adverts.ShowBanner();
         needs.Player.Analytics.LogEventPairs("Contest", "Contest_Action", "Contest_Terms_Accept");
     }
 
     public void DeclineRules()
     {
-        Close();
+        Leave();
         needs.Player.Analytics.LogEventPairs("Contest", "Contest_Action", "Contest_Terms_Reject");
     }
 
@@ -300,14 +295,9 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
     /// <summary>The home page's exit: back to the landing page, where the banner shows again.</summary>
     public void Leave()
     {
-        Close();
-        Adverts.ShowBanner();
-    }
-
-    private void Close()
-    {
         Reset();
         needs.Screens.Pages.Show(Page.Landing);
+        Adverts.ShowBanner();
     }
 
     /// <summary>Run on every way home: the contest's pages close and nothing after belongs to the contest.</summary>

@@ -283,7 +283,7 @@ public sealed class ContestFlowTests : IAsyncLifetime
         game.Click("contest");
         await game.UntilAsync(() => contest.Entry.Screen == ContestScreen.Rules, "the rules");
         game.Click("ACCEPT");
-        Assert.True(adverts.BannerShown);
+        Assert.False(adverts.BannerShown);
         game.Click("back");
         Assert.True(game.App.Pages.IsShown(Page.Landing));
         Assert.True(adverts.BannerShown);
