@@ -44,6 +44,9 @@ public sealed class TextField : Widget
 
     public Action? Submitted { get; set; }
 
+    /// <summary>Runs when the field takes the focus, before its caret is placed.</summary>
+    public Action? FocusGained { get; set; }
+
     public float PaddingX { get; set; } = 16;
 
     public string Text => _text() ?? "";
@@ -60,6 +63,7 @@ public sealed class TextField : Widget
     {
         if (focused)
         {
+            FocusGained?.Invoke();
             _caret = Text.Length;
             _anchor = 0;
         }

@@ -75,6 +75,15 @@ public sealed class CardEntrance(WidgetAnimator animator, Random random, Pages p
             FromTopAndBottom(Page.Colours, Colours);
     }
 
+    /// <summary>The colour panel opened for a new tournament over a saved one: as often from the sides (turning in three times in four) as from top and bottom.</summary>
+    public void EnterColoursAfresh()
+    {
+        if (random.Next(2) == 1)
+            FromSides(Page.Colours, Colours, turnsIn: random.Next(4) >= 1);
+        else
+            FromTopAndBottom(Page.Colours, Colours);
+    }
+
     private void FromSides(Page page, Entrances entrances, bool turnsIn)
     {
         if (!_panels.TryGetValue(page, out var panel))

@@ -205,7 +205,10 @@ public sealed class PassAndPlayScreen(Kit kit, PassAndPlayMenu menu, Wallet wall
         var one = NameField(stage, () => menu.Player1, menu.RenamePlayer1, "PLAYER 1", 48, 0);
         one.Name = "player 1 name";
         one.EnabledWhen(() => menu.CanRenamePlayer1);
-        NameField(stage, () => menu.Player2, menu.RenamePlayer2, "PLAYER 2", 976, 3).Name = "player 2 name";
+        var two = NameField(stage, () => menu.Player2, menu.RenamePlayer2, "PLAYER 2", 976, 3);
+        two.Name = "player 2 name";
+        two.FocusGained = menu.Player2Focused;
+        two.Submitted = menu.Player2Submitted;
         return root;
     }
 

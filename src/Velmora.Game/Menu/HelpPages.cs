@@ -26,19 +26,37 @@ public sealed class HelpPages
     private readonly Pages _pages;
     private XElement? _content;
 
+    private readonly Func<bool> _openedFromMatch;
     private readonly Func<bool> _returnToMatch;
     private readonly Action _goHome;
 
+    /// <param name="openedFromMatch">Whether a running match opened the help.</param>
     /// <param name="returnToMatch">Back to the match that opened the help; false when no match did.</param>
     /// <param name="goHome">The landing page, where the help leads back when no match opened it.</param>
-    public HelpPages(Pages pages, Func<bool> returnToMatch, Action goHome)
+    public HelpPages(Pages pages, Func<bool> openedFromMatch, Func<bool> returnToMatch, Action goHome)
     {
         _pages = pages;
+        _openedFromMatch = openedFromMatch;
         _returnToMatch = returnToMatch;
         _goHome = goHome;
+        // The page opens afresh each time: on the general rules, every topic closed, at the top.
+        pages.PageHidden += page =>
+        {
+            if (page != Page.Help)
+                return;
+            Tab = 0;
+            _open.Clear();
+            TabShowings++;
+        };
     }
 
     public int Tab { get; private set; }
+
+    /// <summary>Its back button leads back to the match that opened it, else home.</summary>
+    public bool OpenedFromMatch => _openedFromMatch();
+
+    /// <summary>Counts each showing of a tab, by its button or by the page opening afresh: each starts at the top of its topics.</summary>
+    public int TabShowings { get; private set; }
 
     /// <summary>The topics of a tab, read from the help text the first time the tab is shown.</summary>
     public IReadOnlyList<HelpTopic> TopicsOf(int tab) => _filled[tab] ??= Fill(tab);
@@ -47,8 +65,10 @@ public sealed class HelpPages
 
     public void ShowTab(int tab)
     {
-        if (tab is >= 0 and < 3)
-            Tab = tab;
+        if (tab is not (>= 0 and < 3))
+            return;
+        Tab = tab;
+        TabShowings++;
     }
 
     public void Toggle(string topic)

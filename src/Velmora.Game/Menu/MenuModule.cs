@@ -121,8 +121,12 @@ public sealed class MenuModule : IDisposable
         var launch = new MatchLaunch(s.Match.Session, s.Match.Context, s.Player.Selection, s.Player.Wallet, s.Player.Inventory, s.Player.Account, pages, new MatchSettlement(s.Match.Modes, new WinStreak(s.Player.Preferences)));
         var fee = new EntryFeePage(pages, s.Player.Wallet, s.Time.Scheduler, s.Time.Tweener, s.Screens.Sound, s.Video, s.Screens.Popup, launch, s.Analytics, s.Connectivity, home.Go,
             s.Shop.ShowBanner);
+        var entrance = new CardEntrance(Animator, s.Time.Random, pages);
         var tournament = new TournamentPages(s.Match.Modes, launch, s.Player.Selection, pages, s.Screens.Popup, s.Player.Wallet, s.Match.NetMatches,
-            s.Match.Contest, s.Analytics, new TournamentExits(home.Go, () => pages.ShowOnly(Page.Chooser)));
+            s.Match.Contest, s.Analytics, new TournamentExits(home.Go,
+                // Back from the question goes where it was asked from: the pass-and-play menu, or the chooser.
+                () => pages.ShowOnly(s.Player.Selection.PlayType == Carrom.Rules.PlayType.PassAndPlay ? Page.PassAndPlay : Page.Chooser),
+                entrance.EnterColoursAfresh));
         var tricks = new TrickShotPages(s.Match.Modes, launch, pages, s.Analytics, s.Time.Random, s.Time.Tweener, s.Time.Scope, s.AfterMatch.ShowInterstitial, home.Go,
             fee.ShowAgain);
         var endEvents = new ModeEndEvents(s.Analytics, s.Time.Scheduler, s.Time.Scope);
@@ -131,7 +135,6 @@ public sealed class MenuModule : IDisposable
         var modeResults = new ModeResults(s.Match.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Screens.Sound, endEvents,
             () => s.Player.Account.IsSignedIn, s.Match.NetMatches, s.AfterMatch.ShowInterstitial, OnlineTournament);
         Modes = new ModeFlows(tournament, tricks, modeResults);
-        var entrance = new CardEntrance(Animator, s.Time.Random, pages);
         var offline = new OfflineEntry(s.Player.Selection, pages, guards, s.Screens.Popup, s.Shop, fee, launch, new UnfinishedMatch(s.Player.Preferences, s.Screens.Popup, launch), s.Analytics,
             new OfflineEntrances(tournament.OfferSaved, tricks.Open, entrance.EnterQuickPlay, entrance.EnterColours),
             new PassAndPlayPictures(s.Player.Preferences, s.Player.Account, s.Player.Selection, s.Time.Random));
@@ -147,7 +150,7 @@ public sealed class MenuModule : IDisposable
             new SettingsReturns(() => launch.IsPlaying, pause.ShowPaused, adverts.SettingsOrHelpLeft));
         // Escape closes the settings ahead of the account screens and every page under them.
         s.Screens.BackKey.AddBefore("account", "settings", () => pages.IsShown(Page.Settings), Settings.Back);
-        var help = new HelpPages(pages, () =>
+        var help = new HelpPages(pages, () => launch.IsPlaying, () =>
         {
             if (!launch.IsPlaying)
                 return false;
@@ -180,6 +183,12 @@ public sealed class MenuModule : IDisposable
             new AppPause(s.Machine.Lifecycle, s.Match.Context, pages, s.Screens.Popup, pause, cards, s.Time.WallClock),
             events,
             adverts);
+        // Leaving a match's result, by any of its buttons, stops its win or loss sound.
+        pages.PageHidden += page =>
+        {
+            if (page is Page.Result or Page.Tournament or Page.TrickResult or Page.DuelResult)
+                s.Screens.Sound.StopEffects();
+        };
         AddResetsAndBackKeys(s, Flows);
         AddModeResetsAndBackKeys(s, Flows, Modes);
         s.Match.Modes.OnlineBoardOver += OnlineTournament.BoardOver;

@@ -45,8 +45,7 @@ public sealed class ModeChooser(PlaySelection selection, Pages pages, Guards gua
         switch (selection.PlayType)
         {
             case PlayType.SinglePlayer:
-                if (guards.Coins(EntryFees.MinimumFor(Family)))
-                    offline.OpenLevels();
+                offline.OpenLevels();
                 break;
             case PlayType.PassAndPlay:
                 if (guards.Coins(EntryFees.MinimumFor(Family)))

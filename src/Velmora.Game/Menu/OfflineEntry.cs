@@ -51,9 +51,14 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
         _ => ComputerPlays ? "The computer breaks" : "The second player breaks",
     };
 
-    /// <summary>The level page of a game against the computer or in pass and play.</summary>
+    /// <summary>
+    /// On from the chooser's single player and from the pass-and-play menu: with the mode's coins in hand, the
+    /// level page, or straight to the question over a saved tournament of the play type, which keeps its own level.
+    /// </summary>
     public void OpenLevels()
     {
+        if (!guards.Coins(EntryFees.MinimumFor(selection.Family)))
+            return;
         analytics.Hit("SinglePlayer-" + selection.Family switch
         {
             ModeFamily.Tournament => "Tournament",
@@ -61,6 +66,11 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
             ModeFamily.Timer => "Timer",
             _ => "QuickPlay",
         }, "Click");
+        if (selection.Family == ModeFamily.Tournament && entrances.OfferSavedTournament(PlayOffline))
+        {
+            selection.Mode = GameMode.Tournament;
+            return;
+        }
         pages.ShowOnly(Page.Levels);
     }
 

@@ -21,6 +21,22 @@ public sealed class PassAndPlayMenu(PlaySelection selection, Pages pages, Accoun
 
     public void RenamePlayer2(string name) => selection.Player2Name = Clean(name, "PLAYER 2");
 
+    /// <summary>
+    /// The far player's name field, seated across the board: the first time it takes the focus, and the first
+    /// time again after each Enter in it, it is emptied for that player's own name.
+    /// </summary>
+    public void Player2Focused()
+    {
+        if (!_clearsPlayer2 || selection.Seating != PassAndPlaySeating.OppositeEnds)
+            return;
+        _clearsPlayer2 = false;
+        selection.Player2Name = "";
+    }
+
+    public void Player2Submitted() => _clearsPlayer2 = true;
+
+    private bool _clearsPlayer2 = true;
+
     private static string Clean(string name, string fallback)
     {
         var text = new string(name.Where(c => !char.IsControl(c)).Take(16).ToArray());

@@ -162,7 +162,7 @@ public sealed class HelpScreen(Kit kit, HelpPages help) : View
 {
     protected override Widget Build()
     {
-        var (root, panel) = Chrome.Modal(kit, "help", new SKSize(860, 600), () => "HELP", help.Back);
+        var (root, panel) = Chrome.Modal(kit, "help", new SKSize(860, 600), () => "HELP", help.Back, () => help.OpenedFromMatch);
         var tabs = panel.Add(new Stack(Axis.Horizontal) { Spacing = 12, MainAlign = 0.5f, Fill = new SKRect(40, 86, 40, 600 - 140) });
         for (var i = 0; i < HelpPages.TabTitles.Count; i++)
         {
@@ -179,8 +179,14 @@ public sealed class HelpScreen(Kit kit, HelpPages help) : View
             var list = panel.Add(new ScrollList(content) { Fill = new SKRect(40, 150, 40, 30), Name = "help topics" });
             list.ShownWhen(() => help.Tab == tab);
             var filled = false;
+            var showing = help.TabShowings;
             list.Add(new Filler(() =>
             {
+                if (showing != help.TabShowings)
+                {
+                    showing = help.TabShowings;
+                    list.ScrollTo(0);
+                }
                 if (filled || help.Tab != tab)
                     return;
                 filled = true;
@@ -202,13 +208,50 @@ public sealed class HelpScreen(Kit kit, HelpPages help) : View
         })
         { Size = new SKSize(0, 48), Feedback = kit.Click, Name = topic.Title, BackgroundKey = () => help.IsOpen(topic.Name) ? 1 : 0 });
         header.Add(new Label(topic.Title, kit.Theme.CardHeading.WithSize(20)) { Fill = new SKRect(18, 0, 60, 0) });
+        var statements = new Stack(Axis.Vertical) { Spacing = 4, CrossAlign = -1 };
         foreach (var statement in topic.Statements)
-        {
-            var line = box.Add(new Statement());
-            line.Add(new Label(statement, kit.Theme.Body.WithSize(16)) { MaxLines = 4, MinSize = 12 });
-            line.ShownWhen(() => help.IsOpen(topic.Name));
-        }
+            statements.Add(new Statement()).Add(new Label(statement, kit.Theme.Body.WithSize(16)) { MaxLines = 4, MinSize = 12 });
+        var reveal = box.Add(new Reveal(statements, () => help.IsOpen(topic.Name)) { Name = topic.Title + " statements" });
+        reveal.ShownWhen(() => help.IsOpen(topic.Name) || reveal.Opened > 0);
         return box;
+    }
+
+    /// <summary>A topic's statements, which unfold downwards as the topic opens and fold back up as it closes.</summary>
+    private sealed class Reveal : Widget
+    {
+        private const float Seconds = 0.25f;
+
+        private readonly Widget _content;
+        private readonly Func<bool> _open;
+
+        public Reveal(Widget content, Func<bool> open)
+        {
+            ClipChildren = true;
+            _content = Add(content);
+            _open = open;
+            Opened = open() ? 1 : 0;
+        }
+
+        /// <summary>How far the statements have unfolded, 0 to 1.</summary>
+        public float Opened { get; private set; }
+
+        public override void Update(float realSeconds)
+        {
+            var step = realSeconds / Seconds;
+            Opened = _open() ? Math.Min(1, Opened + step) : Math.Max(0, Opened - step);
+            base.Update(realSeconds);
+        }
+
+        public override SKSize Measure(float availableWidth)
+        {
+            var size = _content.Measure(availableWidth);
+            // Eased out: quick at first, settling into place.
+            var eased = 1 - ((1 - Opened) * (1 - Opened));
+            return new SKSize(size.Width, size.Height * eased);
+        }
+
+        protected override void LayoutChildren(SKRect area) =>
+            _content.Arrange(area, SKRect.Create(0, 0, area.Width, _content.Measure(area.Width).Height));
     }
 
     /// <summary>A statement of a topic, its lines hung clear of the bullet before the first.</summary>
@@ -229,7 +272,7 @@ public sealed class HelpScreen(Kit kit, HelpPages help) : View
         }
     }
 
-    /// <summary>Fills a tab the first frame it is shown, so a tab is read only when first opened.</summary>
+    /// <summary>Fills a tab the first frame it is shown, so a tab is read only when first opened, and takes each showing back to the top.</summary>
     private sealed class Filler(Action fill) : Widget
     {
         public override void Update(float realSeconds) => fill();
@@ -244,7 +287,7 @@ public sealed class AboutScreen(Kit kit, AboutPage about) : View
         const float height = 620;
         var (root, panel) = Chrome.Modal(kit, "about", new SKSize(760, height), () => "ABOUT", about.Back);
         panel.Add(new Label(() => "VELMORA CARROM  ·  VERSION " + about.Version, kit.Theme.Caption.WithSize(15).Aligned(TextAlign.Center)) { Fill = new SKRect(40, 84, 40, height - 110) });
-        var credits = new Stack(Axis.Vertical) { Spacing = 18, CrossAlign = -1, Padding = new SKRect(0, 220, 0, 220) };
+        var credits = new Stack(Axis.Vertical) { Spacing = 26, CrossAlign = -1 };
         foreach (var (role, names) in AboutPage.Credits)
         {
             credits.Add(new Label(role, kit.Theme.Caption.WithSize(14).WithColor(Palette.Brass).Aligned(TextAlign.Center)) { Size = new SKSize(0, 20) });
@@ -264,7 +307,7 @@ public sealed class AboutScreen(Kit kit, AboutPage about) : View
         return root;
     }
 
-    /// <summary>A clipped column that scrolls up by itself and starts again after its length.</summary>
+    /// <summary>A clipped column that rises from the bottom by itself, and starts again there once it has run its length.</summary>
     private sealed class Credits : Widget
     {
         private readonly Widget _content;
@@ -287,7 +330,7 @@ public sealed class AboutScreen(Kit kit, AboutPage about) : View
         protected override void LayoutChildren(SKRect area)
         {
             var size = _content.Measure(area.Width);
-            _content.Arrange(area, SKRect.Create(0, -(_offset % Math.Max(1, size.Height - area.Height)), area.Width, size.Height));
+            _content.Arrange(area, SKRect.Create(0, area.Height - _offset, area.Width, size.Height));
         }
     }
 }

@@ -17,6 +17,7 @@ public sealed class StartUp
 
     private readonly Preferences _preferences;
     private readonly Pages _pages;
+    private readonly TimerHandle _end;
 
     public StartUp(Preferences preferences, Pages pages, Scheduler scheduler, Scope scope, Random random)
     {
@@ -25,7 +26,15 @@ public sealed class StartUp
         CoinVariant = random.Next(10) == 3;
         pages.Show(Page.Landing);
         pages.Show(Page.Splash);
-        scheduler.After(Store == "googleplay" ? 1 : 2, EndSplash, scope);
+        _end = scheduler.After(Store == "googleplay" ? 1 : 2, EndSplash, scope);
+        // A friend's challenge that comes during the splash lifts it at once, and the splash ends no more.
+        pages.PageShown += page =>
+        {
+            if (page != Page.ChallengeCard || !pages.IsShown(Page.Splash))
+                return;
+            _end.Cancel();
+            pages.Hide(Page.Splash);
+        };
     }
 
     /// <summary>One start in ten shows the red coin running round the logo instead of the turning logo.</summary>

@@ -162,7 +162,8 @@ public sealed class NetChatView(Kit kit, NetMatch match, Toasts toasts, ChatHint
     private void Send(Action send)
     {
         send();
-        toasts.Show(MatchChat.SentText, 1);
+        // The system's short note, apart from the game's own toasts, whose hides it neither asks for nor ends.
+        toasts.Note(MatchChat.SentText);
         _open = false;
     }
 }

@@ -74,8 +74,9 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
 
     /// <summary>
     /// Starts the boards with the set-up's stakes; false, when this side can no longer pay, with nothing taken.
+    /// <paramref name="replay"/> says the two sides played a match of this set-up before.
     /// </summary>
-    public bool Launch(NetStart start, SetUpFlow setUp, PlayerCard card, NetTerms terms, IMatchLink? link)
+    public bool Launch(NetStart start, SetUpFlow setUp, PlayerCard card, NetTerms terms, IMatchLink? link, bool replay)
     {
         Stop();
         PeerPlayed = false;
@@ -106,6 +107,8 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
             UserStriker = striker,
             OpponentStriker = card.Striker,
             IsContest = terms.IsContest,
+            IsFriendMatch = terms.IsFriendMatch,
+            IsReplay = replay,
             TrickLayout = start.TrickLayout,
         };
         if (terms.IsContest)

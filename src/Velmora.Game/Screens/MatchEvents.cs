@@ -74,6 +74,7 @@ public sealed class MatchEvents
         [(ModeFamily.QuickPlay, Kind.SinglePlayer, "LOST")] = new("QP_SP_LOST", "QP_SP_{0}_LOST"),
         [(ModeFamily.QuickPlay, Kind.Local, "LOST")] = new("QP_LM_LOST", "QP_LM_LOST"),
         [(ModeFamily.QuickPlay, Kind.Online, "LOST")] = new("QP_OM_LOST", "QP_OM_LOST"),
+        [(ModeFamily.Timer, Kind.Local, "LOST")] = new(null, "BZ_LM_LOST"),
         [(ModeFamily.Timer, Kind.Online, "LOST")] = new(null, "BZ_OM_LOST"),
         [(ModeFamily.Tournament, Kind.SinglePlayer, "WON")] = new(null, "TN_SP_{0}_WON"),
         [(ModeFamily.Tournament, Kind.SinglePlayer, "LOST")] = new(null, "TN_SP_{0}_LOST"),
@@ -99,6 +100,9 @@ public sealed class MatchEvents
     /// <summary>The next start is a later board of a tournament, which was logged when its first board started.</summary>
     private bool _continuesTournament;
 
+    /// <summary>That board takes up a tournament saved before: the game screen's start is logged, not the tournament's.</summary>
+    private bool _resumesSaved;
+
     public MatchEvents(IAnalytics analytics, IConnectivity connectivity, MatchLaunch launch, ResultFlow result, TournamentPages tournament,
         Scheduler scheduler, Scope scope)
     {
@@ -109,7 +113,7 @@ public sealed class MatchEvents
         launch.Started += Started;
         launch.Decided += Decided;
         // A later board of the same tournament is logged with its first.
-        tournament.BoardContinues += () => _continuesTournament = true;
+        tournament.BoardContinues += resumesSaved => (_continuesTournament, _resumesSaved) = (true, resumesSaved);
         result.RewardsShown += () =>
         {
             if (result.Setup is { } setup)
@@ -125,22 +129,43 @@ public sealed class MatchEvents
         if (_continuesTournament)
         {
             _continuesTournament = false;
+            if (_resumesSaved)
+                GameStart(setup);
             return;
         }
         var family = PlaySelection.FamilyOf(setup.Mode);
-        _analytics.Hit((IsBetweenDevices(setup) ? "MultiPlayerGameStart- " : "SinglePlayerGameStart- ") + setup.Mode, " Start");
-        if (NextIsReplay)
+        GameStart(setup);
+        if (NextIsReplay || setup.IsReplay)
+            Restarted(family, setup);
+        NextIsReplay = false;
+        // A contest match and a friend's challenge each log a start of their own in place of the mode's.
+        if (setup.IsContest)
+            _analytics.Event("Contest", ("Contest_Action", "Contest_Board_Start"));
+        else if (setup.IsFriendMatch)
+            _analytics.Event("CAF_START");
+        else
         {
-            NextIsReplay = false;
-            if (family != ModeFamily.TrickShot)
-                _analytics.Event(Families[family].Prefix + "_RESTART");
-            Log(family, setup, "RESTART");
+            _analytics.Event(Families[family].Prefix + "_START");
+            if (family == ModeFamily.QuickPlay)
+                _analytics.Event(setup.Mode == GameMode.BlackWhite ? "QP_BW_START" : "QP_FS_START");
+            Log(family, setup, "START");
         }
-        _analytics.Event(Families[family].Prefix + "_START");
-        if (family == ModeFamily.QuickPlay)
-            _analytics.Event(setup.Mode == GameMode.BlackWhite ? "QP_BW_START" : "QP_FS_START");
-        Log(family, setup, "START");
         _analytics.Event("Extras", ("Board_Name", BoardCatalog.Get(setup.BoardStyle).Name));
+    }
+
+    private void GameStart(MatchSetup setup) =>
+        _analytics.Hit((IsBetweenDevices(setup) ? "MultiPlayerGameStart- " : "SinglePlayerGameStart- ") + setup.Mode, " Start");
+
+    private void Restarted(ModeFamily family, MatchSetup setup)
+    {
+        if (setup.IsFriendMatch)
+        {
+            _analytics.Event("CAF_RESTART");
+            return;
+        }
+        if (family != ModeFamily.TrickShot)
+            _analytics.Event(Families[family].Prefix + "_RESTART");
+        Log(family, setup, "RESTART");
     }
 
     /// <summary>Logs a quit from the pause.</summary>
@@ -172,15 +197,22 @@ public sealed class MatchEvents
             return;
         }
         // A timer loss against the computer is booked on its ladder's page, without a loss event.
-        if (!won && family == ModeFamily.Timer && setup.PlayType != PlayType.Online)
+        if (!won && family == ModeFamily.Timer && !IsBetweenDevices(setup))
         {
             if (setup.PlayType == PlayType.SinglePlayer)
                 PayShown(setup);
             return;
         }
         var moment = won ? "WON" : "LOST";
-        _analytics.Event(Families[family].Prefix + "_" + moment);
-        Log(family, setup, moment);
+        if (setup.IsFriendMatch)
+            _analytics.Event("CAF_" + moment);
+        else
+        {
+            _analytics.Event(Families[family].Prefix + "_" + moment);
+            // The computer shown as an online player starts as an online match but ends as no kind of play.
+            if (setup.PlayType != PlayType.ComputerAsOnline)
+                Log(family, setup, moment);
+        }
         // A trick shot's coins are the mode's own, reported when its page has them.
         if (won && family != ModeFamily.TrickShot)
             ReportEarned(family, ticket.Paid);

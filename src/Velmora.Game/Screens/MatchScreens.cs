@@ -95,6 +95,10 @@ public sealed class GameScreenOverlay(Kit kit, PauseMenu pause, OpeningCards car
     {
         var root = new Widget { Fill = SKRect.Empty, Name = "game screen" };
         var button = root.Add(kit.RoundButton(MaterialIconKind.Pause, pause.PressPause, 60, "pause"));
+        // Where the button asks whether to quit rather than pausing, it shows the way home.
+        button.Children[0].ShownWhen(() => !pause.AsksToQuit);
+        button.Add(new Icon(kit.Theme.Icon(MaterialIconKind.Home), Palette.Ivory) { Fill = new SKRect(12, 12, 12, 12), Name = "home icon" })
+            .ShownWhen(() => pause.AsksToQuit);
         button.Anchor = new SKPoint(0, 1);
         button.Pivot = new SKPoint(0.5f, 0.5f);
         button.Offset = new SKPoint(54, -54);

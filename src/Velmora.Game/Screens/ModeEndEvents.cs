@@ -16,26 +16,19 @@ public sealed class ModeEndEvents(IAnalytics analytics, Scheduler scheduler, Sco
     public const string Family = "Other_Modes";
     public const string Key = "Other_Modes_Action";
 
-    /// <summary>A decided tournament; only a single-player one names its level. A win reports its coins.</summary>
+    /// <summary>A decided tournament on this device; only a single-player one names its level. A win reports its coins.</summary>
     public void Tournament(MatchSetup setup, bool won, long coins)
     {
         var end = won ? "_WON" : "_LOST";
         if (won)
             ReportEarned("Tournament", coins);
         analytics.Event("TN" + end);
-        var action = setup.PlayType switch
-        {
-            PlayType.SinglePlayer => "TN_SP_" + Letter(setup.Level) + end,
-            PlayType.LocalWifi => "TN_LM" + end,
-            PlayType.Online or PlayType.ComputerAsOnline => "TN_OM" + end,
-            _ => null,
-        };
-        if (action is not null)
-            analytics.Event(Family, (Key, action));
+        if (setup.PlayType == PlayType.SinglePlayer)
+            analytics.Event(Family, (Key, "TN_SP_" + Letter(setup.Level) + end));
     }
 
     /// <summary>A decided two-player tournament, online or over the local link. A win online names the kind of play;
-    /// a loss online is only the bare event.</summary>
+    /// a loss online is only the bare event, and so is either against the computer shown as an online player.</summary>
     public void TwoPlayerTournament(MatchSetup setup, bool won, long coins)
     {
         var end = won ? "_WON" : "_LOST";
@@ -47,7 +40,7 @@ public sealed class ModeEndEvents(IAnalytics analytics, Scheduler scheduler, Sco
             analytics.Event((setup.LocalSide == Side.User ? "Tourn_LM_CRE" : "Tourn_LM_JOIN") + end);
             analytics.Event(Family, (Key, "TN_LM" + end));
         }
-        else if (won)
+        else if (won && setup.PlayType == PlayType.Online)
         {
             analytics.Event("Tourn_OM_WON");
             analytics.Event(Family, (Key, "TN_OM_WON"));
@@ -63,11 +56,14 @@ public sealed class ModeEndEvents(IAnalytics analytics, Scheduler scheduler, Sco
         // The match's own end events carry the bare one, except in pass and play.
         if (setup.PlayType == PlayType.PassAndPlay)
             analytics.Event("TS" + end);
+        // A friend's challenge is logged as such with the match's end, and by no kind of play.
+        if (setup.IsFriendMatch)
+            return;
         var name = setup.PlayType switch
         {
             PlayType.SinglePlayer => "Trick_SP_" + Word(setup.Level) + end,
             PlayType.LocalWifi => setup.LocalSide == Side.User ? "Trick_LM_CRE" + end : "Trick_LM_JOIN" + end,
-            PlayType.Online or PlayType.ComputerAsOnline => "Trick_OM" + end,
+            PlayType.Online => "Trick_OM" + end,
             _ => null,
         };
         if (name is not null)

@@ -48,6 +48,7 @@ public sealed class ModeResults(MatchModes modes, TournamentPages tournament, Tr
                 {
                     // A failed level goes to the server as a lost match without XP.
                     Report(setup, false, 0);
+                    events.TrickShot(setup, won: false, 0);
                     sound.Play(Sound.Lose);
                 }
                 tricks.ShowResult(mode);

@@ -61,11 +61,14 @@ public sealed class PauseMenu
     public string Title => IsQuitQuestion ? "QUIT" : "GAME PAUSED";
 
     /// <summary>The pause button, and Escape over a running match.</summary>
+    /// <summary>The pause button asks whether to quit: in a match between two devices, and against the computer shown as an online player.</summary>
+    public bool AsksToQuit => _context.IsNetwork || _context.PlayType == Carrom.Rules.PlayType.ComputerAsOnline;
+
     public void PressPause()
     {
         if (!_context.IsRunning || IsResuming)
             return;
-        if (_context.IsNetwork || _context.PlayType == Carrom.Rules.PlayType.ComputerAsOnline)
+        if (AsksToQuit)
         {
             IsQuitQuestion = true;
             Open(swing: false);

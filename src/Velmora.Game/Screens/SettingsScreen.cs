@@ -19,6 +19,9 @@ public sealed class SettingsFlow(Settings settings, SoundPlayer sound, Pages pag
 {
     public void Open() => pages.Show(Page.Settings);
 
+    /// <summary>A running match opened the settings: closing them leads back to it.</summary>
+    public bool OpenedFromMatch => returns.OpenedFromMatch();
+
     /// <summary>The back key: as the close button, and on the menus the landing page's own return.</summary>
     public void Back()
     {
@@ -96,10 +99,11 @@ public sealed class SettingsScreen(Kit kit, Settings settings, SettingsFlow flow
         })
         { Fill = SKRect.Empty });
 
-        var close = panel.Add(kit.RoundButton(MaterialIconKind.Close, flow.Close, 48, "close"));
-        close.Anchor = new SKPoint(1, 0);
-        close.Pivot = new SKPoint(1, 0);
-        close.Offset = new SKPoint(-20, 20);
+        foreach (var close in Chrome.CloseButtons(kit, flow.Close, () => flow.OpenedFromMatch, 48))
+        {
+            panel.Add(close);
+            close.Offset = new SKPoint(-20, 20);
+        }
 
         var rows = panel.Add(new Stack(Axis.Vertical) { Spacing = 6, CrossAlign = -1, Fill = new SKRect(48, 118, 48, 28) });
         rows.Add(VolumeRow("MUSIC", MaterialIconKind.MusicNote, () => settings.MusicOn, flow.SetMusicOn, () => settings.MusicVolume, flow.SetMusicVolume));

@@ -6,8 +6,9 @@ using Velmora.Game.Shell;
 
 namespace Velmora.Game.Screens;
 
-/// <summary>Where the tournament's page leads: home, and back from the saved tournament's question to the play-type panel.</summary>
-public sealed record TournamentExits(Action GoHome, Action Back);
+/// <summary>Where the tournament's page leads: home, back from the saved tournament's question to the play-type panel,
+/// and the colour cards' entrance when a new tournament replaces the saved one.</summary>
+public sealed record TournamentExits(Action GoHome, Action Back, Action EnterColours);
 
 /// <summary>
 /// The tournament's result page after each board, and the question over a saved tournament: continue
@@ -25,8 +26,11 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
 
     private PlayType _play = PlayType.SinglePlayer;
 
-    /// <summary>Raised just before a later board of the same tournament starts.</summary>
-    public event Action? BoardContinues;
+    /// <summary>Raised just before a later board of the same tournament starts; true when it takes up a tournament saved before.</summary>
+    public event Action<bool>? BoardContinues;
+
+    /// <summary>The next board takes up the saved tournament the page asked about.</summary>
+    private bool _resumesSaved;
 
     /// <summary>The question over a saved tournament is up, its table not yet shown.</summary>
     public bool AsksSaved { get; private set; }
@@ -81,11 +85,13 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
         pages.ShowOnly(Page.Tournament);
     }
 
-    /// <summary>The tournament is chosen: with a saved one the question is asked and true returned.</summary>
+    /// <summary>The tournament is chosen: with a saved one the question is asked, the saved level taken again, and true returned.</summary>
     public bool OfferSaved(PlayType play)
     {
+        _resumesSaved = false;
         if (!modes.Tournaments.HasSaved(play))
             return false;
+        selection.Level = modes.Tournaments.SavedLevel;
         _play = play;
         Record = modes.Tournaments.Read(play);
         Update = TournamentUpdate.Offline(Record, null, play, selection.Player1Name, selection.Player2Name);
@@ -105,6 +111,8 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
             // A saved record that is already decided (more than eight boards) shows its result once, and goes.
             if (Update.Standing.IsDecided)
                 modes.Tournaments.Delete(_play);
+            else
+                _resumesSaved = true;
             return;
         }
         if (Online is not null)
@@ -138,6 +146,7 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
             {
                 modes.Tournaments.Clear();
                 ChooseColours();
+                exits.EnterColours();
             },
         });
     }
@@ -185,7 +194,8 @@ public sealed class TournamentPages(MatchModes modes, MatchLaunch launch, PlaySe
             // The colour changes every board, from the first board's, by this play type's own count.
             UserColour = TournamentColours.ForBoard(store.FirstColour(_play), Record.BoardsPlayed),
         };
-        BoardContinues?.Invoke();
+        BoardContinues?.Invoke(_resumesSaved);
+        _resumesSaved = false;
         launch.StartFree(setup);
     }
 

@@ -67,7 +67,9 @@ public static class Chrome
         new(() => baked.Get(key, size, paint)) { Size = size, KeepAspect = false };
 
     /// <summary>A modal page: a veil over everything and a brass-framed panel in the middle, with its heading.</summary>
-    public static (Widget Root, Widget Panel) Modal(Kit kit, string name, SKSize size, Func<string> heading, Action? close = null)
+    /// <param name="closesToMatch">For a page a match may open: whether its close leads back to the match (a back arrow)
+    /// or home (a home sign); without it the close is a cross.</param>
+    public static (Widget Root, Widget Panel) Modal(Kit kit, string name, SKSize size, Func<string> heading, Action? close = null, Func<bool>? closesToMatch = null)
     {
         var root = new Widget { Fill = SKRect.Empty, Name = name };
         root.Add(kit.Veil());
@@ -80,13 +82,34 @@ public static class Chrome
         { Size = size, Anchor = new SKPoint(0.5f, 0.5f), Pivot = new SKPoint(0.5f, 0.5f), BlocksInput = true, KeepsPainting = true });
         panel.Add(new Label(heading, Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(38), 0, 44).Aligned(TextAlign.Center))
         { Fill = new SKRect(70, 22, 70, size.Height - 70), MinSize = 18 });
-        if (close is not null)
+        if (close is not null && closesToMatch is not null)
+        {
+            foreach (var button in CloseButtons(kit, close, closesToMatch, 46))
+            {
+                panel.Add(button);
+                button.Offset = new SKPoint(-18, 18);
+            }
+        }
+        else if (close is not null)
         {
             var x = panel.Add(kit.RoundButton(MaterialIconKind.Close, close, 46, "close"));
             x.Anchor = x.Pivot = new SKPoint(1, 0);
             x.Offset = new SKPoint(-18, 18);
         }
         return (root, panel);
+    }
+
+    /// <summary>The close of a page a match may open, at the top right: a back arrow while it leads back to the match, else a home sign.</summary>
+    public static IEnumerable<Button> CloseButtons(Kit kit, Action close, Func<bool> closesToMatch, float size)
+    {
+        foreach (var (icon, sign, toMatch) in new[] { (MaterialIconKind.ArrowLeftBold, "back sign", true), (MaterialIconKind.Home, "home sign", false) })
+        {
+            var button = kit.RoundButton(icon, close, size, "close");
+            button.Children[0].Name = sign;
+            button.Anchor = button.Pivot = new SKPoint(1, 0);
+            button.ShownWhen(() => closesToMatch() == toMatch);
+            yield return button;
+        }
     }
 
     /// <summary>A choice card: a panel that lights up when chosen, with a title and a line.</summary>

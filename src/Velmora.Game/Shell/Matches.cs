@@ -33,6 +33,12 @@ public sealed record MatchSetup(GameMode Mode, PlayType PlayType, Level Level)
     /// <summary>A contest match searched among the test rooms, as the contest's test switch asks.</summary>
     public bool ContestTestRooms { get; init; }
 
+    /// <summary>A network match between friends, one of whom challenged the other.</summary>
+    public bool IsFriendMatch { get; init; }
+
+    /// <summary>The same two sides play again: a network match's rematch.</summary>
+    public bool IsReplay { get; init; }
+
     /// <summary>The two-player trick shot's layout over a network, 1 to 10, as the toss winner drew it; 0 elsewhere.</summary>
     public int TrickLayout { get; init; }
 }

@@ -99,6 +99,9 @@ public sealed class SoundPlayer
             _audio.Play(AudioChannel.Effect, clip, _settings.EffectLevel);
     }
 
+    /// <summary>Stops the effect that is playing, as the result's buttons do over its win or loss sound.</summary>
+    public void StopEffects() => _audio.Stop(AudioChannel.Effect);
+
     /// <summary>The click of every button; silent while the sound is off.</summary>
     public void Click()
     {

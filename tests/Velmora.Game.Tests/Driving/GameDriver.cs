@@ -248,9 +248,10 @@ public sealed class RecordingAudio : IAudioOutput
 
     public void SetVolume(AudioChannel channel, float volume) => Volumes[channel] = volume;
 
-    public void Stop(AudioChannel channel)
-    {
-    }
+    /// <summary>Each stop, with the count of clips played before it.</summary>
+    public List<(AudioChannel Channel, int AfterPlays)> Stopped { get; } = [];
+
+    public void Stop(AudioChannel channel) => Stopped.Add((channel, Played.Count));
 
     public bool IsPlaying(AudioChannel channel) => Volumes.ContainsKey(channel);
 

@@ -29,6 +29,26 @@ public sealed class PassAndPlayTests
     }
 
     [Fact]
+    public void Across_the_board_the_far_players_name_empties_on_its_first_focus_and_again_after_each_enter()
+    {
+        using var game = GameDriver.OnLandingPage(coins: 500);
+        game.Click("QUICK PLAY").Click("PASS AND PLAY").Click("PLAY").Click("OPPOSITE SIDES");
+
+        game.Click("player 2 name");
+        Assert.Equal("", game.App.Selection.Player2Name);
+        game.Send(InputEvent.Typed("Ravi")).Frame().Click("player 1 name").Click("player 2 name");
+        Assert.Equal("Ravi", game.App.Selection.Player2Name);
+        game.Press(Key.Enter).Click("player 1 name").Click("player 2 name");
+        Assert.Equal("", game.App.Selection.Player2Name);
+        game.Click("CONTINUE");
+        Assert.Equal("PLAYER 2", game.App.Selection.Player2Name);
+
+        // Side by side there is no far player: the name stays.
+        game.Click("back").Click("SAME SIDE").Click("player 2 name");
+        Assert.Equal("PLAYER 2", game.App.Selection.Player2Name);
+    }
+
+    [Fact]
     public void Two_players_at_opposite_ends_play_a_board_to_its_winner_with_the_far_controls_turned_round()
     {
         using var game = GameDriver.ForMatch();

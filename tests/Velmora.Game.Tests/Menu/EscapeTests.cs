@@ -77,6 +77,19 @@ public sealed class EscapeTests
         Assert.True(game.Preferences.HasKey(StartUp.WelcomeKey));
     }
 
+    [Fact]
+    public void A_challenge_during_the_splash_lifts_it_at_once_and_no_greeting_follows_over_the_card()
+    {
+        using var game = GameDriver.Starting();
+        game.App.Social.Inbox.ShowCard(new(new(1, Protocol.Backend.LoginKind.Email), "12", "Asha", "", "5", Protocol.Backend.LoginKind.Email, "12"));
+        game.Frame();
+        Assert.False(game.IsPage(Page.Splash));
+        Assert.True(game.IsPage(Page.ChallengeCard));
+        game.Wait(1.1);
+        Assert.False(game.IsPage(Page.Welcome));
+        Assert.True(game.IsPage(Page.ChallengeCard));
+    }
+
     public static TheoryData<string, Action<App>, Func<App, bool>> Arrivals() => new()
     {
         { "a promotion page", app => app.Promotions.Popups.Apply("{\"deeplinkpopup\":{\"status\":\"1\",\"list\":[{\"btn_text\":\"GO\",\"url\":\"\",\"uniqId\":\"p\",\"mode\":\"0\",\"link\":\"\"}]}}"),

@@ -24,7 +24,7 @@ public sealed class TournamentFlowTests
         Assert.DoesNotContain("BannerAds", Events(game));
 
         using var again = game.Restart();
-        Choose(again);
+        ChooseSaved(again);
         Assert.True(again.IsPage(Page.Tournament));
         Assert.Equal(TournamentPagesQuestion, again.App.Menus.Modes.Tournament.Question);
         again.Click("CONTINUE");
@@ -123,6 +123,11 @@ public sealed class TournamentFlowTests
         Assert.Equal(TournamentOutcome.Lost, byPoints.App.Menus.Modes.Tournament.Update.Standing.Outcome);
         Assert.Empty(byPoints.Neighbours.Reports);
         Assert.Contains("Other_Modes TN_SP_E_LOST", Events(byPoints));
+        // Leaving the page stops its loss sound.
+        var lost = byPoints.Audio.Played.FindLastIndex(p => p.Clip == (int)Velmora.Game.Shell.Sound.Lose);
+        Assert.True(lost >= 0);
+        byPoints.Click("HOME");
+        Assert.Contains(byPoints.Audio.Stopped, s => s.Channel == Engine.Platform.AudioChannel.Effect && s.AfterPlays > lost);
 
         var preferences = new Engine.Storage.Preferences();
         preferences.SetInt("TournamentBoardNo", 7);
@@ -132,7 +137,7 @@ public sealed class TournamentFlowTests
         preferences.SetInt("AIBoard", 5);
         using var eight = GameDriver.OnLandingPage(preferences, coins: 500, realMatch: true);
         Quiet(eight);
-        Choose(eight);
+        ChooseSaved(eight);
         eight.Click("CONTINUE").Click("PLAY NEXT BOARD").Wait(4);
         Decide(eight, Side.Computer, 1);
         Assert.Equal(TournamentOutcome.Lost, eight.App.Menus.Modes.Tournament.Update.Standing.Outcome);
@@ -149,7 +154,7 @@ public sealed class TournamentFlowTests
         preferences.SetInt("UserBoard", 5);
         preferences.SetInt("AIBoard", 4);
         using var game = GameDriver.OnLandingPage(preferences, coins: 500, realMatch: true);
-        Choose(game);
+        ChooseSaved(game);
         game.Click("CONTINUE");
         Assert.Equal(TournamentOutcome.Won, game.App.Menus.Modes.Tournament.Update.Standing.Outcome);
         Assert.False(game.App.Menus.Modes.Tournament.ShowsPay);
@@ -161,10 +166,88 @@ public sealed class TournamentFlowTests
         game.Preferences.SetInt("TournamentBoardNo", 1);
         game.Preferences.SetString("TournamentUserPt", "9");
         game.Preferences.SetString("TournamentAIPt", "0");
-        Choose(game);
+        ChooseSaved(game);
         game.App.Wallet.TrySpend(game.Coins - 149);
         game.Click("NEW TOURNAMENT");
         Assert.Equal(Velmora.Game.Screens.TournamentPages.InsufficientCoins, game.App.Popup.Message!.Text);
+    }
+
+    [Fact]
+    public void A_saved_tournament_is_asked_about_before_any_level_and_plays_on_at_its_own_level()
+    {
+        var preferences = new Engine.Storage.Preferences();
+        preferences.SetInt("TournamentBoardNo", 1);
+        preferences.SetString("TournamentUserPt", "5");
+        preferences.SetString("TournamentAIPt", "0");
+        preferences.SetInt("TournamentGameMode", (int)Level.Hard);
+        using var game = GameDriver.OnLandingPage(preferences, coins: 500, realMatch: true);
+        Quiet(game);
+        game.Click("TOURNAMENT").Click("SINGLE PLAYER").Click("PLAY");
+        Assert.True(game.IsPage(Page.Tournament));
+        Assert.False(game.IsPage(Page.Levels));
+        Assert.Equal(TournamentPagesQuestion, game.App.Menus.Modes.Tournament.Question);
+        game.Click("CONTINUE").Click("PLAY NEXT BOARD").Wait(4);
+        Assert.Equal(Level.Hard, game.App.Menus.Flows.Launch.Setup!.Level);
+
+        // Pass and play asks about its own saved tournament once its names are in, and only with the fee in hand.
+        game.Click("pause").Wait(1).Click("QUIT").Click("YES").Wait(1);
+        game.Preferences.SetInt("TournamentBoardNoPassandPlay", 1);
+        game.Click("TOURNAMENT").Click("PASS AND PLAY").Click("PLAY");
+        game.App.Wallet.TrySpend(game.Coins - 149);
+        game.Click("CONTINUE");
+        Assert.True(game.IsPage(Page.CoinOffer));
+        Assert.False(game.IsPage(Page.Levels));
+        game.Press(Engine.Input.Key.Escape);
+        game.App.Wallet.Earn(1);
+        game.Click("CONTINUE");
+        Assert.True(game.IsPage(Page.Tournament));
+        Assert.False(game.IsPage(Page.Levels));
+        Assert.True(game.App.Menus.Modes.Tournament.IsPassAndPlay);
+        game.Click("BACK");
+        Assert.True(game.IsPage(Page.PassAndPlay));
+    }
+
+    [Fact]
+    public void A_new_tournament_over_a_saved_one_clears_it_and_brings_the_colour_cards_in()
+    {
+        var preferences = new Engine.Storage.Preferences();
+        preferences.SetInt("TournamentBoardNo", 2);
+        preferences.SetString("TournamentUserPt", "9|3");
+        preferences.SetString("TournamentAIPt", "0|5");
+        using var game = GameDriver.OnLandingPage(preferences, coins: 150, realMatch: true);
+        ChooseSaved(game);
+        game.Click("NEW TOURNAMENT");
+        Assert.Equal(Velmora.Game.Screens.TournamentPages.NewTournamentWarning, game.App.Popup.Message!.Text);
+        game.Click("first answer").Frame();
+
+        Assert.True(game.IsPage(Velmora.Game.Shell.Page.Colours));
+        Assert.False(game.Preferences.HasKey("TournamentBoardNo"));
+        // Each card slides in from off its place, then rests there.
+        Assert.NotEqual(SkiaSharp.SKPoint.Empty, game.Find("BLACK")!.Offset);
+        Assert.NotEqual(SkiaSharp.SKPoint.Empty, game.Find("WHITE")!.Offset);
+        game.Wait(Velmora.Game.Menu.CardEntrance.SlideSeconds + Velmora.Game.Menu.CardEntrance.TurnSeconds);
+        Assert.Equal((SkiaSharp.SKPoint.Empty, 0f), (game.Find("BLACK")!.Offset, game.Find("BLACK")!.Rotation));
+    }
+
+    [Fact]
+    public void Taking_up_a_saved_tournament_logs_the_game_screen_s_start_alone_and_its_next_board_nothing()
+    {
+        var preferences = new Engine.Storage.Preferences();
+        preferences.SetInt("TournamentBoardNo", 1);
+        preferences.SetString("TournamentUserPt", "9");
+        preferences.SetString("TournamentAIPt", "0");
+        using var game = GameDriver.OnLandingPage(preferences, coins: 500, realMatch: true);
+        Quiet(game);
+        ChooseSaved(game);
+        game.Neighbours.Events.Clear();
+        game.Click("CONTINUE").Click("PLAY NEXT BOARD").Wait(4);
+        Assert.Equal(["SinglePlayerGameStart- Tournament/ Start"], game.Neighbours.Events.Where(e => e.Contains("START", StringComparison.OrdinalIgnoreCase)));
+
+        Decide(game, Side.User, 3);
+        game.Neighbours.Events.Clear();
+        game.Click("PLAY NEXT BOARD").Wait(4);
+        Assert.True(game.App.Menus.Flows.Launch.IsPlaying);
+        Assert.DoesNotContain(game.Neighbours.Events, e => e.Contains("START", StringComparison.OrdinalIgnoreCase));
     }
 
     /// <summary>The analytics events, each with the values of its parameters after its name.</summary>
@@ -190,7 +273,11 @@ public sealed class TournamentFlowTests
     }
 
     private static void Choose(GameDriver game) =>
-        game.Click("TOURNAMENT").Click("SINGLE PLAYER").Click("PLAY").Click("EASY").Click("CONTINUE");
+        ChooseSaved(game).Click("EASY").Click("CONTINUE");
+
+    /// <summary>A saved tournament is asked about at once, without the level page.</summary>
+    private static GameDriver ChooseSaved(GameDriver game) =>
+        game.Click("TOURNAMENT").Click("SINGLE PLAYER").Click("PLAY");
 
     /// <summary>The rules decide the board in play for <paramref name="winner"/>.</summary>
     private static void Decide(GameDriver game, Side winner, int score)

@@ -92,6 +92,7 @@ public sealed class TrickShotFlowTests
         Assert.Equal(0, game.Coins);
         // A failed level goes to the server as a lost match without XP.
         Assert.Equal((false, 0), (game.Neighbours.Reports.Single().Won, game.Neighbours.Reports.Single().EarnedXp));
+        Assert.Contains("Trick_SP_EASY_LOST", game.Neighbours.Events);
 
         game.Click("RETRY");
         Assert.Contains("Other_Modes TS_RESTART", TournamentFlowTests.Events(game));

@@ -46,4 +46,20 @@ public sealed class ChatHintTests
         game.Click("chat");
         Assert.Equal(ChatHint.Showings, game.Preferences.GetInt(ChatHint.Key));
     }
+
+    [Fact]
+    public void A_line_sent_says_so_in_the_system_s_short_note_and_leaves_the_game_s_own_toast_alone()
+    {
+        var (game, _, _) = ScriptedMatch.Start(GameMode.FreeStyle);
+        using var __ = game;
+        game.App.Toasts.Show(Velmora.Game.NetMatch.NetMatch.JoiningText, 3);
+
+        game.Click("chat").Click(MatchChat.QuickLines[0]);
+        Assert.Equal(MatchChat.SentText, game.App.Toasts.SystemNote);
+        game.Wait(1.5);
+        Assert.True(game.App.Toasts.IsShown(Velmora.Game.Shell.ToastKind.General));
+        Assert.Equal(Velmora.Game.NetMatch.NetMatch.JoiningText, game.App.Toasts.GeneralText);
+        game.Wait(1);
+        Assert.Null(game.App.Toasts.SystemNote);
+    }
 }

@@ -34,7 +34,7 @@ internal static class ScriptedMatch
     private const string Card = "0|RAVI|pic|120|3|ravi|0|77";
 
     public static (GameDriver Game, ScriptedLink Link, ContestSpy Contest) Start(GameMode mode, Side team = Side.User, bool contest = false,
-        PlayType playType = PlayType.Online)
+        PlayType playType = PlayType.Online, bool friend = false)
     {
         var game = GameDriver.ForMatch();
         game.App.Wallet.Earn(3000 - game.Coins);
@@ -45,7 +45,7 @@ internal static class ScriptedMatch
         game.App.ContestMatches.Target = spy;
         var link = new ScriptedLink();
         var match = game.App.NetMatches.Match!;
-        match.Begin(link, playType, mode, team, contest, friend: false);
+        match.Begin(link, playType, mode, team, contest, friend);
         match.Connected(team);
         link.Say(Card);
         match.SetUp!.Confirm();

@@ -77,6 +77,25 @@ public sealed class MainRoadTests
         Assert.True(game.IsShown("PLAY AGAIN"));
     }
 
+    [Theory]
+    [InlineData(true, "HOME")]
+    [InlineData(false, "PLAY AGAIN")]
+    public void The_results_buttons_stop_its_win_or_loss_sound(bool won, string button)
+    {
+        using var game = GameDriver.OnLandingPage(coins: 500);
+        game.StartFreeStyle();
+        game.Session.Decide(won ? Side.User : Side.Computer, 5, 2);
+        game.Wait(ResultFlow.BannerSeconds + 0.2);
+        var sound = won ? Sound.Win : Sound.Lose;
+        var played = game.Audio.Played.FindLastIndex(p => p.Clip == (int)sound);
+        Assert.True(played >= 0);
+        Assert.DoesNotContain(game.Audio.Stopped, s => s.Channel == Engine.Platform.AudioChannel.Effect && s.AfterPlays > played);
+
+        game.Click(button);
+
+        Assert.Contains(game.Audio.Stopped, s => s.Channel == Engine.Platform.AudioChannel.Effect && s.AfterPlays > played);
+    }
+
     [Fact]
     public void Quitting_a_match_books_no_result_and_returns_home()
     {

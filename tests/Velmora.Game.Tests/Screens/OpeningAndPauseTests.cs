@@ -81,6 +81,22 @@ public sealed class OpeningAndPauseTests
     }
 
     [Fact]
+    public void The_pause_button_shows_the_way_home_where_it_asks_whether_to_quit()
+    {
+        using (var single = GameDriver.OnLandingPage(coins: 500))
+        {
+            single.StartFreeStyle();
+            Assert.True(single.IsShown("pause"));
+            Assert.False(single.IsShown("home icon"));
+        }
+        var (game, _, _) = NetMatch.ScriptedMatch.Start(GameMode.FreeStyle);
+        using var __ = game;
+        Assert.True(game.IsShown("home icon"));
+        game.Click("pause").Wait(0.5);
+        Assert.True(game.IsShown("YES"));
+    }
+
+    [Fact]
     public void Escape_during_the_count_down_queues_no_second_resume()
     {
         using var game = GameDriver.OnLandingPage(coins: 500);

@@ -51,6 +51,27 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
+    public void The_settings_and_the_help_close_with_a_home_sign_on_the_menus_and_a_back_arrow_over_a_match()
+    {
+        using var game = GameDriver.OnLandingPage(coins: 500);
+        foreach (var page in new[] { "settings", "HELP" })
+        {
+            game.Click(page);
+            Assert.Equal((true, false), (game.IsShown("home sign"), game.IsShown("back sign")));
+            game.Click("close");
+        }
+
+        game.StartFreeStyle().PauseMatch();
+        foreach (var page in new[] { "SETTINGS", "HELP" })
+        {
+            game.Click(page);
+            Assert.Equal((false, true), (game.IsShown("home sign"), game.IsShown("back sign")));
+            game.Click("close");
+            Assert.True(game.App.Pages.IsShown(Page.Pause));
+        }
+    }
+
+    [Fact]
     public void The_settings_cover_the_landing_page_so_its_buttons_cannot_be_pressed()
     {
         using var game = GameDriver.OnLandingPage();
