@@ -288,7 +288,8 @@ public sealed class ContestFlowTests : IAsyncLifetime
         Assert.True(game.App.Pages.IsShown(Page.Landing));
         Assert.True(adverts.BannerShown);
 
-        await game.PumpAsync(4);
+        // The landing page's cards come in again before its contest block can be pressed.
+        await game.UntilAsync(() => Uncovered(game, "contest"), "the landing page's contest block");
         game.Click("contest");
         await game.UntilAsync(() => contest.Entry.Screen == ContestScreen.Home, "the home page");
         Assert.False(adverts.BannerShown);
@@ -311,6 +312,19 @@ public sealed class ContestFlowTests : IAsyncLifetime
         Assert.Equal((ContestScreen.Home, false), (contest.Entry.Screen, adverts.BannerShown));
         game.Click("back");
         Assert.Equal((true, true), (game.App.Pages.IsShown(Page.Landing), adverts.BannerShown));
+    }
+
+    private static bool Uncovered(Profile game, string name)
+    {
+        if (game.App.Ui.Descendants().LastOrDefault(w => w.Name == name && w.IsShownInTree) is not { } widget)
+            return false;
+        var rect = widget.RectInRoot;
+        for (var hit = game.App.Ui.WidgetAt(new SkiaSharp.SKPoint(rect.MidX, rect.MidY)); hit is not null; hit = hit.Parent)
+        {
+            if (hit == widget)
+                return true;
+        }
+        return false;
     }
 
     [Fact]
