@@ -15,6 +15,17 @@ public sealed class Honours
     public bool BlackSlam { get; internal set; } = true;
     public bool CoverQueen { get; internal set; } = true;
 
+    /// <summary>
+    /// The bonuses already earned on a board that ends before its last piece: a slam is only won with the board,
+    /// and the queen's bonus only once the player covered it.
+    /// </summary>
+    public Honours EarnedSoFar(bool queenCovered)
+    {
+        var earned = new Honours { KingCorner = KingCorner, WhiteSlam = false, BlackSlam = false, CoverQueen = CoverQueen && queenCovered };
+        _corners.CopyTo(earned._corners, 0);
+        return earned;
+    }
+
     internal void Corner(int pocket) => _corners[pocket] = true;
 
     internal void KingCornerPocket(int pocket)

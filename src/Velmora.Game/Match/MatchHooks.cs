@@ -169,6 +169,9 @@ public interface IRemoteTable
     /// <summary>The board's counts, points and queen as the rules keep them.</summary>
     BoardLedger Ledger { get; }
 
+    /// <summary>What the last shot pocketed, until the next is released.</summary>
+    ShotTally Tally { get; }
+
     /// <summary>The side the rules let strike next, or now.</summary>
     Side Striker { get; }
 

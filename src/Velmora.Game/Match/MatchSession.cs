@@ -184,6 +184,22 @@ internal sealed class MatchSession : IMatchSession
             _input.Add(e);
     }
 
+    public MatchResult? Standing(Side winner)
+    {
+        if (Current is not { } match || !IsRunning)
+            return null;
+        var table = match.Table;
+        var ledger = table.Referee.Ledger;
+        var (own, other) = (table.Rules.LocalSide, table.Rules.LocalSide.Other());
+        var points = table.Rules.ScoresPoints;
+        return new MatchResult(winner, points ? ledger.Points(own) : 0, points ? ledger.Points(other) : 0, ResultReason.None)
+        {
+            Honours = table.Referee.Honours.EarnedSoFar(ledger.QueenCoveredBy == own),
+            QueenCoveredBy = ledger.QueenCoveredBy,
+            OpponentHadTurn = match.OpponentHadTurn,
+        };
+    }
+
     private void OnDecided(GameController controller, MatchTable table, BoardOutcome outcome, Scope play)
     {
         if (_mode.BoardDecided(outcome))

@@ -15,6 +15,8 @@ internal sealed class RemoteStrokes(MatchTable table, MatchParts parts, LoopStat
 
     public BoardLedger Ledger => table.Referee.Ledger;
 
+    public ShotTally Tally => table.Referee.Tally;
+
     public Side Striker => table.Referee.Striker;
 
     public bool AwaitsRemoteStroke => loop.Phase == LoopPhase.RemoteTurn;

@@ -131,7 +131,7 @@ public sealed class MenuModule : IDisposable
             fee.ShowAgain);
         var endEvents = new ModeEndEvents(s.Analytics, s.Time.Scheduler, s.Time.Scope);
         OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Time.Scheduler, s.Match.Contest, s.Results, s.Analytics, s.Match.NetMatches,
-            endEvents, s.Screens.Sound, () => s.Player.Account.IsSignedIn);
+            endEvents, s.Screens.Sound, () => s.Player.Account.IsSignedIn, s.Match.Modes);
         var modeResults = new ModeResults(s.Match.Modes, tournament, tricks, pages, s.Results, s.Analytics, s.Screens.Sound, endEvents,
             () => s.Player.Account.IsSignedIn, s.Match.NetMatches, s.AfterMatch.ShowInterstitial, OnlineTournament);
         Modes = new ModeFlows(tournament, tricks, modeResults);

@@ -26,7 +26,9 @@ internal sealed class MenuRoutes(ModeChooser chooser, LandingActions landing, Co
 
     public bool StartWithStakes(MatchSetup setup, long ownStake, long opponentStake) => launch.StartWithStakes(setup, ownStake, opponentStake);
 
-    public bool EndEarly(TicketOutcome outcome) => launch.EndEarly(outcome);
+    public bool EndEarly(TicketOutcome outcome, bool shownAsWon = false) => launch.EndEarly(outcome, shownAsWon);
+
+    public bool ShowWonEarly() => launch.ShowWonEarly();
 
     public bool ShowsBanner => pages.IsShown(Page.Result) && result.Phase == ResultPhase.Banner;
 }

@@ -16,11 +16,13 @@ public static class LineShapes
         [MatchCode.TossValue] = (2, 2, "t"),
         [MatchCode.TurnState] = (9, 9, "tti"),
         [MatchCode.Start] = (2, 3, "ti"),
-        [MatchCode.Shot] = (7, 7, "iffffi"),
+        // A stroke may carry the striker's turn after its number; the striker has no turn of its own here, so it is read and left.
+        [MatchCode.Shot] = (7, 10, "iffffifff"),
         [MatchCode.StrikerPlace] = (2, 3, "ff"),
         [MatchCode.Bet] = (2, 2, "i"),
         [MatchCode.BetConfirmed] = (2, 4, "iii"),
-        [MatchCode.Timer] = (2, 3, "fi"),
+        // The seconds, then this system's own time-out number, or the side to strike and both points of a fuller line.
+        [MatchCode.Timer] = (2, 5, "ftii"),
         [MatchCode.Ack] = (2, 2, "i"),
         [MatchCode.SnapshotApplied] = (2, 2, "i"),
         [MatchCode.RejoinCheck] = (2, 2, "i"),
@@ -42,6 +44,8 @@ public static class LineShapes
             MatchCode.FormationTurn => StrokeLines.ReadFormation(line) is not null,
             MatchCode.PiecePlaces => StrokeLines.ReadPlaces(line) is not null,
             MatchCode.RejoinPlaces => SnapshotLine.ReadWhole(line.ToString(), MatchCode.RejoinPlaces) is not null,
+            // Told at the end of the count of shots: the seconds, the side to strike and both points.
+            MatchCode.Timer when line.Count == 5 => Fits(line, 5, 5, "ftii") && SnapshotLine.SideNamed(line.Field(2)) is not null,
             _ when Counted.TryGetValue(line.Code, out var shape) => Fits(line, shape.Fewest, shape.Most, shape.Kinds),
             _ => NoBadNumber(line, 1),
         };

@@ -1,3 +1,4 @@
+using Velmora.Carrom.Core;
 using Velmora.Carrom.Modes.TrickShot;
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Timing;
@@ -33,8 +34,9 @@ public sealed class LinkPlay
 
     /// <param name="duel">The trick-shot duel being played, if any, whose tries and points the room keeps.</param>
     /// <param name="modeTakesOver">Whether the mode takes over its share of the room's record after a cut.</param>
+    /// <param name="earlierBoards">The boards of the earlier matches with this opponent, whose lines may still come.</param>
     public static LinkPlay Start(Action<string> send, MatchRules rules, Scheduler scheduler, Scope scope, IMatchLink? link,
-        Func<TrickDuel?> duel, Func<RoomRecord, bool> modeTakesOver)
+        Func<TrickDuel?> duel, Func<RoomRecord, bool> modeTakesOver, IEnumerable<PiecePlace[]> earlierBoards)
     {
         LinkPlay? play = null;
         var relay = new ShotRelay(line =>
@@ -42,7 +44,7 @@ public sealed class LinkPlay
             if (play is not null && MatchLine.Read(line) is { Code: MatchCode.Shot })
                 play._lastOwnStroke = line;
             send(line);
-        }, rules, scheduler, scope, modeTakesOver);
+        }, rules, scheduler, scope, modeTakesOver, earlierBoards);
         RoomState? room = null;
         var values = link as IRoomValues;
         if (values is not null)
@@ -54,7 +56,7 @@ public sealed class LinkPlay
                 // A board decided by a stroke of this side that the other has not had stays in the room as it
                 // was before it: the result, with that stroke, tells a player back from a cut how it ended.
                 if (result.Outcome is null || relay.Strokes.AllAcknowledged)
-                    room.TurnEnded(relay.Table!, result, relay.ShotNumber, relay.LastShotWasOwn);
+                    room.TurnEnded(relay.Table!, result, relay.ShotNumber, relay.LastShotWasOwn, relay.LastTurnWasStruck);
             };
             relay.Formation.Released += () => room.FormationReleased(relay.Table!);
         }

@@ -24,6 +24,7 @@ public sealed class MatchInterruptions
     public const string LeftInSetUpText = "Your Opponent has left the Game.\nYour entry coins will be refunded";
     public const string LeftInPlayText = "Your Opponent has left The Game.\nWinning coins have been added to your account.";
     public const string LeftAfterText = "Your Opponent has left the Game";
+    public const string GaveUpText = "Your Opponent has left The Game.";
     public const string PausedText = "Please wait…\nYour opponent paused the game.";
     public const string DisconnectedText = "Disconnected from server";
 
@@ -80,7 +81,7 @@ public sealed class MatchInterruptions
                     _back(linkEvent == LinkEvent.Restored);
                 break;
             case LinkEvent.GaveUp:
-                ServerGone();
+                GaveUp();
                 break;
             case LinkEvent.Claimed when _stage() == MatchStage.Play:
                 _finish(new MatchEnding(TicketOutcome.Win, OpponentWatch.OpponentLeftText));
@@ -175,6 +176,29 @@ public sealed class MatchInterruptions
         // The winner marks the match over in the room before it tells the player.
         (_link() as IRoomValues)?.SetRoomValue(RoomKeys.MatchStatus, RoomState.Over);
         _finish(new MatchEnding(TicketOutcome.Win, OpponentWatch.OpponentLeftText));
+    }
+
+    /// <summary>
+    /// Back on the server, this side found the room gone. Before play both sides get their stakes back, and after the
+    /// result the match is paid already: the player is told that the opponent left. In play the other side may have won
+    /// the match before the room went (the room granted its claim over this side's silence), which nothing can tell this
+    /// side any more: the match is lost as when the server is gone, never won twice. The local link gives up over this
+    /// side's own absence or network, never over a room gone.
+    /// </summary>
+    private void GaveUp()
+    {
+        switch (_link() is IRoomValues ? _stage() : MatchStage.Play)
+        {
+            case MatchStage.SetUp:
+                _finish(new MatchEnding(TicketOutcome.Refund, GaveUpText, PopupKind.Notice));
+                break;
+            case MatchStage.Result:
+                _finish(new MatchEnding(TicketOutcome.Loss, GaveUpText, PopupKind.Notice));
+                break;
+            default:
+                ServerGone();
+                break;
+        }
     }
 
     /// <summary>This side could not get back to the server: a match the other side was heard playing is lost, one not yet begun is refunded.</summary>

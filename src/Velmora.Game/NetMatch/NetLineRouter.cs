@@ -23,6 +23,7 @@ internal sealed class NetLineRouter(NetMatch match)
             MatchCode.Rematch when match.Phase != NetPhase.Result => match.Rematch.AnswerAgain() ? Verdict.Done : Verdict.Drop,
             MatchCode.Rematch or MatchCode.RematchDeclined or MatchCode.RematchNoCoins or MatchCode.RematchAccepted =>
                 match.Phase == NetPhase.Result ? match.Rematch.Receive(line) : Verdict.Drop,
+            MatchCode.RejoinCheck when match.Phase == NetPhase.Result => match.CheckAfterResult(),
             MatchCode.Shot or MatchCode.FormationTurn or MatchCode.Ack or MatchCode.PiecePlaces or MatchCode.Timer or MatchCode.RejoinCheck
                 or MatchCode.RejoinPlaces or MatchCode.AckNumber or MatchCode.StrikerPlace or MatchCode.Aim or MatchCode.Snapshot or MatchCode.SnapshotApplied or MatchCode.Points
                 or MatchCode.LegacyPlaces or MatchCode.TurnState or MatchCode.CentreNotBroken or MatchCode.QueenBack or MatchCode.CentrePenalty or MatchCode.PassPlayPoints => PlayLine(line),

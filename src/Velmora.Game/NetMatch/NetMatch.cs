@@ -154,6 +154,7 @@ public sealed class NetMatch
         _interruptions = new MatchInterruptions(_s.Time.Scheduler, _scope, _s.Screens.Pages, InterruptedStage, Finish, LeftAfterResult, Back, () => _link,
             () => Probe?.Ping());
         _matchesStarted = 0;
+        _play.NewOpponent();
         Listen(link);
         if (!_profilesAsked && playType == PlayType.Online)
         {
@@ -324,6 +325,19 @@ public sealed class NetMatch
 
     internal void Send(string line) => _link?.Send(line);
 
+    /// <summary>
+    /// The other side, back from a cut, counts its shots while this side has left the game screen for the result: it is
+    /// told that it lost by its inactivity. Only a match this side won says so, so that the other side's loss is this
+    /// side's win; after a loss or a draw here the board the other side plays on decides it there as it did here.
+    /// </summary>
+    internal Verdict CheckAfterResult()
+    {
+        if (Stage != MatchStage.Result || _s.Screens.Pages.IsShown(Page.GameScreen) || _s.Play.Launch.Ticket is not { IsSettled: true, Outcome: TicketOutcome.Win })
+            return Verdict.Drop;
+        Send(LineWriter.Line(MatchCode.InactivityLoss, ""));
+        return Verdict.Done;
+    }
+
     /// <summary>The result page's play-again: asks the other side for a rematch.</summary>
     public void AskRematch() => _result.AskRematch(open: IsActive && Stage == MatchStage.Result);
 
@@ -384,6 +398,13 @@ public sealed class NetMatch
 
     private void OnLinkEvent(LinkEvent linkEvent)
     {
+        // The local link's search waits, with no count-down, for the one peer it is connected to: once that peer has gone,
+        // nobody can come, and the player goes home (the link says why) instead of searching on for good.
+        if (linkEvent == LinkEvent.Left && Stage == MatchStage.Search && PlayType == PlayType.LocalWifi)
+        {
+            Quit();
+            return;
+        }
         if (linkEvent == LinkEvent.Left && Stage == MatchStage.Play)
         {
             if (_play.StrokeRuns)
@@ -424,7 +445,26 @@ public sealed class NetMatch
         End();
     }
 
-    private void Finish(MatchEnding ending) => Finish(ending.Outcome, ending.Text, ending.Kind, NewSearchOnOk(ending));
+    private void Finish(MatchEnding ending)
+    {
+        if (ending is { Outcome: TicketOutcome.Win, Text: OpponentWatch.OpponentLeftText } && Stage == MatchStage.Play)
+            FinishShownAsWon(ending);
+        else
+            Finish(ending.Outcome, ending.Text, ending.Kind, NewSearchOnOk(ending));
+    }
+
+    /// <summary>
+    /// The other side went silent in play and the win is this side's: it is paid as a won match, and OK on the notice
+    /// opens the result page of the win, or the contest's, where a player who quit outright leaves this side at home.
+    /// </summary>
+    private void FinishShownAsWon(MatchEnding ending)
+    {
+        _earlyEnd.Settle(ending.Outcome, _setUp?.Opponent, shownAsWon: true);
+        _link?.Tell(LinkEvent.Left);
+        End();
+        _s.Screens.GoHome();
+        _s.Screens.Popup.Show(new PopupMessage(ending.Text, ending.Kind) { OnOk = () => _s.Play.Launch.ShowWonEarly() });
+    }
 
     /// <summary>An opponent gone before an online quick match began leaves the player free to look for another.</summary>
     private Action? NewSearchOnOk(MatchEnding ending)

@@ -11,6 +11,9 @@ public sealed class NetTurnClock
 {
     public const float TurnSeconds = 30;
 
+    /// <summary>The other side's clock takes the striker's told seconds only while it shows at most this many.</summary>
+    public const float ToldWindow = 25;
+
     private readonly ShotRelay _relay;
     private float _sinceTold;
 
@@ -41,8 +44,11 @@ public sealed class NetTurnClock
             return;
         if (table.AwaitsRemoteStroke)
         {
-            SecondsLeft = Math.Min(SecondsLeft, _relay.Timer.RemoteSeconds);
-            if (!_relay.Formation.Awaited)
+            // The striker's clock decides, and its told seconds are taken as they come, up or down, once this side
+            // shows 1 to 25 s: a window whose frames run slow is followed, not left seconds behind.
+            if (_relay.Timer.TakeToldSeconds() is { } told && SecondsLeft is >= 1 and <= ToldWindow)
+                SecondsLeft = Math.Clamp(told, 1, TurnSeconds);
+            else if (!_relay.Formation.Awaited)
                 SecondsLeft = Math.Max(1, SecondsLeft - seconds);
             return;
         }

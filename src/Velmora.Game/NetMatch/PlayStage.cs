@@ -1,3 +1,4 @@
+using Velmora.Carrom.Core;
 using Velmora.Carrom.Rules;
 using Velmora.Engine.Timing;
 using Velmora.Game.Match;
@@ -94,8 +95,9 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
             // The match's own scope: a rematch ends the last one's repeats, which still wait for answers.
             _playScope = scope.CreateChild("play");
             _link = LinkPlay.Start(send, new MatchRules(terms.Mode, terms.PlayType, Level.Medium, start.LocalTeam), services.Time.Scheduler, _playScope, link,
-                () => (services.Play.CurrentMode() as Modes.TrickDuelMode)?.Duel, TakeOverDuel);
+                () => (services.Play.CurrentMode() as Modes.TrickDuelMode)?.Duel, TakeOverDuel, _earlierBoards);
             services.Play.UseNetwork(_link.Relay);
+            _link.Relay.ShotsChecked += TellTurnAfterCheck;
             _ready = new LineRepeat(send, services.Time.Scheduler, _playScope);
         }
         services.Screens.Pages.Hide(Page.NetworkSetUp);
@@ -127,6 +129,10 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
 
     public void Stop()
     {
+        // Over the local link a rematch's relay knows the boards of the matches before it: a snapshot of theirs played back
+        // is not of its board. A board with every piece off it ends any match alike, and is no sign of an earlier one.
+        if (_link is { Relay.Rules.Play: PlayType.LocalWifi } play)
+            _earlierBoards = [.. play.Relay.Boards.Where(board => board.Take(PieceIds.Striker).Any(piece => piece.Status == PlaceStatus.OnBoard))];
         _playScope?.End();
         _playScope = null;
         _link = null;
@@ -137,12 +143,19 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
 
     private Scope? _playScope;
 
+    /// <summary>The boards of the matches played with this opponent, the last one's first.</summary>
+    private List<PiecePlace[]> _earlierBoards = [];
+
+    /// <summary>A new opponent is sought: no line of the matches before can come from them.</summary>
+    public void NewOpponent() => _earlierBoards = [];
+
     /// <summary>The stroke that decided the match on the other side, read from the room: played as soon as this side awaits it.</summary>
     private MatchLine? _strokeFromRoom;
 
     /// <summary>The seconds the turn clock shows now, and whether it shows at all.</summary>
     public float? TurnSecondsShown => !NetTurnClock.Runs(services.Play.Context.Mode) ? null
-        : _link is { } play ? (Phase == NetPhase.Aiming ? play.Clock.SecondsLeft : null)
+        // The break is timed from the breaker's letting the formation go: until then neither side shows a clock.
+        : _link is { } play ? (Phase == NetPhase.Aiming && !play.Relay.Formation.Awaited ? play.Clock.SecondsLeft : null)
         : _computerClock is { Runs: true } clock ? clock.SecondsLeft
         : null;
 
@@ -170,6 +183,29 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
         var seconds = TurnSecondsShown ?? (services.Play.CurrentMode() is Modes.TimerMode { Play: { } timer } ? timer.Clock.Seconds : null);
         if (seconds is { } shown)
             room.ClockShown(shown);
+    }
+
+    /// <summary>How often the end of the count of shots looks again whether the stroke under way has come to its hand-over.</summary>
+    public const double CheckRetrySeconds = 3;
+
+    /// <summary>
+    /// The count of shots after a cut ended on this side: once no stroke runs, the other side is told the turn's seconds
+    /// (with the side to strike and both points outside the timer mode), and the room keeps them.
+    /// </summary>
+    private void TellTurnAfterCheck()
+    {
+        if (_link is not { } play || _playScope is not { } playScope)
+            return;
+        if (play.Relay.Phase is NetPhase.Moving or NetPhase.Settling)
+        {
+            services.Time.Scheduler.After(CheckRetrySeconds, TellTurnAfterCheck, playScope);
+            return;
+        }
+        if (play.Relay.Phase != NetPhase.Aiming)
+            return;
+        var timerSeconds = services.Play.CurrentMode() is Modes.TimerMode { Play: { } timer } ? timer.Clock.Seconds : (float?)null;
+        play.Relay.Timer.TellAfterCheck(timerSeconds ?? play.Clock.SecondsLeft, withTurn: timerSeconds is null);
+        KeepClock();
     }
 
     /// <summary>The match is decided: the room records the result it reached on the board.</summary>

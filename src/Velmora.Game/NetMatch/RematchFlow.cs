@@ -8,9 +8,10 @@ namespace Velmora.Game.NetMatch;
 /// <summary>
 /// Playing again after a network match: one side asks, the other accepts or declines in a popup, and
 /// when both ask it is accepted at once. The same stakes are paid again, each side once, when its new
-/// match starts: at once, or in black-or-white through a new toss. A request goes again every 2 s until
-/// it is answered, and a side that has answered gives its answer again to every request that still comes,
-/// so that neither waits for a line a cut has lost.
+/// match starts: at once with the same teams (a tournament keeps its colours), or in black-or-white
+/// through a new toss. A request goes again every 2 s until it is answered, and a side that has
+/// answered gives its answer again to every request that still comes, so that neither waits for a line
+/// a cut has lost.
 /// </summary>
 public sealed class RematchFlow
 {
@@ -145,12 +146,12 @@ public sealed class RematchFlow
             case MatchCode.RematchNoCoins when Asked:
                 Tell(NoCoinsText);
                 return Verdict.Done;
-            case MatchCode.RematchAccepted when Asked && Mode is GameMode.BlackWhite or GameMode.Tournament:
+            case MatchCode.RematchAccepted when Asked && Mode == GameMode.BlackWhite:
                 Reset();
                 AgainThroughToss?.Invoke();
                 return Verdict.Done;
-            // Black-or-white and the tournament answer with an acceptance and toss again: a start is none of theirs.
-            case MatchCode.Start when Asked && Mode is not (GameMode.BlackWhite or GameMode.Tournament):
+            // Black-or-white answers with an acceptance and tosses again: a start is none of its.
+            case MatchCode.Start when Asked && Mode != GameMode.BlackWhite:
                 if (SetUpFlow.StartLayout(line, Mode) is not { } layout)
                     return Verdict.Drop;
                 Reset();
@@ -191,7 +192,7 @@ public sealed class RematchFlow
         if (Asked && Mode == GameMode.TrickShot && !FirstToAnswer)
             return;
         Reset();
-        if (Mode is GameMode.BlackWhite or GameMode.Tournament)
+        if (Mode == GameMode.BlackWhite)
         {
             Answer(LineWriter.Line(MatchCode.RematchAccepted, "1"));
             AgainThroughToss?.Invoke();

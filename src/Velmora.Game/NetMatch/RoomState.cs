@@ -26,13 +26,16 @@ public sealed class RoomState(IRoomValues room, Side localTeam, MatchRules rules
     }
 
     /// <summary>A turn was handed over: the board, the points and the turn as both sides now hold them.</summary>
-    public void TurnEnded(IRemoteTable table, TurnResult result, int shotNumber, bool ownShot)
+    /// <param name="struck">A stroke ended the turn; otherwise its time ran out, and nothing was pocketed in it.</param>
+    public void TurnEnded(IRemoteTable table, TurnResult result, int shotNumber, bool ownShot, bool struck)
     {
         var ledger = table.Ledger;
-        room.SetRoomValue(RoomKeys.Board, SnapshotLine.Write(table.Board, ledger));
+        var shot = struck ? table.Tally : null;
+        room.SetRoomValue(RoomKeys.Board, SnapshotLine.Write(table.Board, ledger, shot));
         if (PointsRecord(ledger, localTeam, rules) is { } points)
             room.SetRoomValue(RoomKeys.Points, points);
-        WriteState(ledger, result.NextStriker, ownShot ? "WaitToStopCoinMovementSender" : "WaitToStopCoinMovementPassed", shotNumber);
+        WriteState(ledger, result.NextStriker, ownShot ? "WaitToStopCoinMovementSender" : "WaitToStopCoinMovementPassed", shotNumber,
+            shot?.Queen == true);
         // The seconds kept were of the turn that has just ended; the new one starts with a full clock.
         room.SetRoomValue(RoomKeys.TimerValue, NoSeconds);
     }
@@ -44,15 +47,15 @@ public sealed class RoomState(IRoomValues room, Side localTeam, MatchRules rules
     public void FormationReleased(IRemoteTable table)
     {
         room.SetRoomValue(RoomKeys.Board, SnapshotLine.Write(table.Board, table.Ledger));
-        WriteState(table.Ledger, table.Striker, "idle", 0);
+        WriteState(table.Ledger, table.Striker, "idle", 0, queenPocketed: false);
     }
 
     /// <summary>The turn, and in a trick-shot duel each team's points and tries, team USER's first.</summary>
-    private void WriteState(BoardLedger? ledger, Side next, string boardAction, int shotNumber)
+    private void WriteState(BoardLedger? ledger, Side next, string boardAction, int shotNumber, bool queenPocketed)
     {
         var trick = duel();
         room.SetRoomValue(RoomKeys.MatchState, string.Join('|', "0", SnapshotLine.SideName(next), boardAction, WireField.Int(shotNumber),
-            SnapshotLine.SideName(ledger?.QueenCoveredBy), WireField.Flag(ledger?.CoverPending == true), WireField.Flag(false),
+            SnapshotLine.SideName(ledger?.QueenCoveredBy), WireField.Flag(ledger?.CoverPending == true), WireField.Flag(queenPocketed),
             WireField.Flag(ledger?.QueenCoveredBy is not null), "positionTheStriker",
             WireField.Int(trick?.PointsOf(Side.User) ?? 0), WireField.Int(trick?.PointsOf(Side.Computer) ?? 0),
             WireField.Int(trick?.TriesOf(Side.User) ?? 0), WireField.Int(trick?.TriesOf(Side.Computer) ?? 0)));

@@ -29,13 +29,16 @@ public sealed class ShotRelay : IMatchNetwork
 
     /// <summary>
     /// The board as both sides held it when each stroke of the match began and after each hand-over, the last one's
-    /// first: a board line played back may be of an earlier board of it.
+    /// first, then those of the earlier matches with this opponent: a board line played back may be of an earlier board.
     /// </summary>
     private readonly List<PiecePlace[]> _startBoards = [];
 
     /// <param name="modeTakesOver">Whether the mode takes over its share of the room's record after a cut.</param>
-    public ShotRelay(Action<string> send, MatchRules rules, Scheduler scheduler, Scope scope, Func<RoomRecord, bool> modeTakesOver)
+    /// <param name="earlierBoards">The boards of the earlier matches with this opponent, the last one's first.</param>
+    public ShotRelay(Action<string> send, MatchRules rules, Scheduler scheduler, Scope scope, Func<RoomRecord, bool> modeTakesOver,
+        IEnumerable<PiecePlace[]> earlierBoards)
     {
+        _startBoards.AddRange(earlierBoards);
         _send = send;
         _rules = rules;
         _scheduler = scheduler;
@@ -49,6 +52,9 @@ public sealed class ShotRelay : IMatchNetwork
         if (rules.Play == PlayType.LocalWifi && rules.Mode != GameMode.TrickShot)
             _handshake = new SnapshotHandshake(send, rules, scheduler, scope);
     }
+
+    /// <summary>Every board this match has held, and those of the earlier matches with this opponent, the last one's first.</summary>
+    public IReadOnlyList<PiecePlace[]> Boards => _startBoards;
 
     public StrokeDelivery Strokes { get; }
 
@@ -84,11 +90,17 @@ public sealed class ShotRelay : IMatchNetwork
     /// <summary>The shot of the last hand-over was struck here.</summary>
     public bool LastShotWasOwn { get; private set; }
 
+    /// <summary>The last hand-over followed a stroke, not a turn whose time ran out.</summary>
+    public bool LastTurnWasStruck { get; private set; }
+
     /// <summary>Raised after every hand-over here, with the board as both sides now hold it.</summary>
     public event Action<TurnResult>? TurnHandedOver;
 
     /// <summary>Raised when a stroke starts here, local or remote.</summary>
     public event Action? StrokeStarted;
+
+    /// <summary>Raised when the count of shots after a cut ends on this side: it has played as many as the other side, or more.</summary>
+    public event Action? ShotsChecked;
 
     public void Begin(IRemoteTable table)
     {
@@ -174,6 +186,7 @@ public sealed class ShotRelay : IMatchNetwork
         else if (_ownShot && !LaysOutEveryTurn)
             _send(PiecePlaces.Write(MatchCode.PiecePlaces, StrokeLines.Places(table.Board)));
         LastShotWasOwn = _ownShot;
+        LastTurnWasStruck = Phase is NetPhase.Moving or NetPhase.Settling;
         _ownShot = false;
         Timer.TurnEnded();
         Phase = result.Outcome is null ? NetPhase.Aiming : NetPhase.Result;
@@ -311,6 +324,10 @@ public sealed class ShotRelay : IMatchNetwork
         // answer to its last, so one numbered past the next is a late repeat of an earlier match's.
         if (Strokes.Played(stroke.Number) || stroke.Number != ShotNumber + 1)
             return Verdict.Drop;
+        // On the local link the shooter sends its board of a stroke before any later stroke: one that comes while that
+        // board is still due here is a copy of an earlier board's stroke, and waiting for it would hold the board up for good.
+        if (_handshake is { AwaitsSnapshot: true })
+            return Verdict.Drop;
         if (!table.AwaitsRemoteStroke)
             return table.ShotUnderWay || Phase == NetPhase.Opening || PlaysRemotely(table.Striker) ? Verdict.Wait : Verdict.Drop;
         Strokes.Accept();
@@ -329,6 +346,8 @@ public sealed class ShotRelay : IMatchNetwork
         StopSynching();
         if (Strokes.AnswerCount(theirs, betweenBoards: Phase == NetPhase.Result))
             CheckShots();
+        else if (Phase != NetPhase.Result)
+            ShotsChecked?.Invoke();
         return Verdict.Done;
     }
 

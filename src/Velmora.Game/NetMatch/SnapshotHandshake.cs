@@ -45,6 +45,9 @@ public sealed class SnapshotHandshake
     /// <summary>The shooter's snapshot is out and has had no "17|1" yet.</summary>
     public bool AwaitsAnswer => _unanswered.Length > 0;
 
+    /// <summary>The other side's stroke has been played here and its snapshot is still to come.</summary>
+    public bool AwaitsSnapshot => _snapshotDue;
+
     public void Reset()
     {
         StrokeStarted(own: true);
@@ -69,7 +72,7 @@ public sealed class SnapshotHandshake
         // The shooter keeps what the line carries, two decimals, as the other side will.
         AgreedPlaces = StrokeLines.Places(table.Board);
         StrokeLines.Adopt(table.Board, AgreedPlaces);
-        _unanswered = SnapshotLine.Write(table.Board, table.Ledger);
+        _unanswered = SnapshotLine.Write(table.Board, table.Ledger, table.Tally);
         _send(_unanswered);
     }
 
@@ -174,7 +177,8 @@ public sealed class SnapshotHandshake
         }
         if (!rules.ColoursCount)
             return null;
-        var (white, black) = (WireField.Int(ledger.WhiteRow.Count), WireField.Int(ledger.BlackRow.Count));
+        // The rows' carrommen: a covered queen lies in a row too, but is no colour's count.
+        var (white, black) = (WireField.Int(ledger.WhiteRow.Carrommen), WireField.Int(ledger.BlackRow.Carrommen));
         return writer == Side.User ? LineWriter.Line(MatchCode.Points, white, black) : LineWriter.Line(MatchCode.Points, black, white);
     }
 }

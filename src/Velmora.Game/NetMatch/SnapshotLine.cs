@@ -6,20 +6,24 @@ namespace Velmora.Game.NetMatch;
 
 /// <summary>
 /// The board after a shot as one line (code 4): every piece's place, then "$" and the thirteen fields
-/// of the turn: carrommen down, the cover pending, the queen's coverer, each side's count and points,
-/// and the two rows. The local link ends each turn with it; an online room keeps the last one.
+/// of the turn: carrommen down, the cover pending, what the shot pocketed (the striker, the queen, a black,
+/// a white), the queen's coverer, each side's count and points, and the carrommen of each row. The local
+/// link ends each turn with it; an online room keeps the last one.
 /// </summary>
 public static class SnapshotLine
 {
     public const int TurnFields = 13;
 
-    public static string Write(Board board, BoardLedger ledger) =>
+    /// <param name="shot">What the shot just played pocketed; null where the turn ended with no shot (its time ran out).</param>
+    public static string Write(Board board, BoardLedger ledger, ShotTally? shot = null) =>
         PiecePlaces.Write(MatchCode.Snapshot, StrokeLines.Places(board)) + "$" + string.Join('|',
-            WireField.Int(ledger.CarrommenDown), WireField.Flag(ledger.CoverPending), WireField.Flag(false), WireField.Flag(false),
-            SideName(ledger.QueenCoveredBy), WireField.Flag(false), WireField.Flag(false),
+            WireField.Int(ledger.CarrommenDown), WireField.Flag(ledger.CoverPending),
+            WireField.Flag(shot?.Striker == true), WireField.Flag(shot?.Queen == true),
+            SideName(ledger.QueenCoveredBy),
+            WireField.Flag(shot?.Pocketed(PieceColor.Black) == true), WireField.Flag(shot?.Pocketed(PieceColor.White) == true),
             WireField.Int(ledger.CountBy(Side.User)), WireField.Int(ledger.CountBy(Side.Computer)),
             WireField.Int(ledger.Points(Side.User)), WireField.Int(ledger.Points(Side.Computer)),
-            WireField.Int(ledger.WhiteRow.Count), WireField.Int(ledger.BlackRow.Count));
+            WireField.Int(ledger.WhiteRow.Carrommen), WireField.Int(ledger.BlackRow.Carrommen));
 
     /// <summary>The places of a whole, well-formed snapshot; null when any piece or turn field is wrong.</summary>
     public static PiecePlace[]? Read(MatchLine line) => ReadWhole(line.ToString())?.Places;

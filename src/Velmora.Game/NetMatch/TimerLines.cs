@@ -54,6 +54,24 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
 
     public void TellSeconds(float seconds) => send(LineWriter.Line(MatchCode.Timer, WireField.Float(seconds)));
 
+    /// <summary>
+    /// The count of shots after a cut ended on this side: the turn's seconds once more, outside the timer mode with the
+    /// side to strike and the points of this side and the other's. Under 1 s a bare time would read as a time-out.
+    /// </summary>
+    public void TellAfterCheck(float seconds, bool withTurn)
+    {
+        if (seconds < 1 || relay.Table is not { } table)
+            return;
+        if (!withTurn)
+        {
+            TellSeconds(seconds);
+            return;
+        }
+        var local = relay.LocalSide;
+        send(LineWriter.Line(MatchCode.Timer, WireField.Float(seconds), SnapshotLine.SideName(table.Striker),
+            WireField.Int(table.Ledger.Points(local)), WireField.Int(table.Ledger.Points(local.Other()))));
+    }
+
     public float? TakeToldSeconds()
     {
         if (!_toldFresh)

@@ -96,6 +96,7 @@ public sealed class MatchLaunch : INetLaunch
 
     private void Start(MatchSetup setup, MatchTicket ticket, RecordedBoard? saved = null)
     {
+        WonEarly = null;
         setup = setup with { PlayerName = setup.PlayType == PlayType.PassAndPlay ? _selection.Player1Name : _account.UserName };
         Setup = setup;
         Ticket = ticket;
@@ -108,7 +109,7 @@ public sealed class MatchLaunch : INetLaunch
             _session.StartSaved(setup, saved);
     }
 
-    /// <summary>Leaves a match before its end: nothing is booked, no loss is counted.</summary>
+    /// <summary>Leaves a match before its end: nothing is paid; against a player on another device the loss is booked.</summary>
     public void Leave()
     {
         if (_context.IsRunning)
@@ -117,11 +118,41 @@ public sealed class MatchLaunch : INetLaunch
             _session.Leave();
         }
         if (Ticket is { } ticket)
-            Settlement.Abandon(ticket);
+            Settlement.Abandon(ticket, Setup);
     }
 
-    /// <summary>A match between two players ended before its result; false when its ticket was settled before.</summary>
-    public bool EndEarly(TicketOutcome outcome) => Ticket is { } ticket && Settlement.EndEarly(ticket, outcome);
+    /// <summary>
+    /// A match between two players ended before its result; false when its ticket was settled before. A win that
+    /// <paramref name="shownAsWon"/> is paid as the match stood and kept for its result page, which <see cref="ShowWonEarly"/> opens.
+    /// </summary>
+    public bool EndEarly(TicketOutcome outcome, bool shownAsWon = false)
+    {
+        WonEarly = null;
+        if (Ticket is not { } ticket || Setup is not { } setup)
+            return false;
+        var standing = shownAsWon && outcome == TicketOutcome.Win ? _session.Standing(setup.LocalSide) : null;
+        if (!Settlement.EndEarly(ticket, outcome, standing, setup))
+            return false;
+        if (standing is not null)
+            WonEarly = new EarlyWin(standing, setup, ticket, setup.IsContest ? null : Settlement.Sheet);
+        return true;
+    }
+
+    /// <summary>The match won last before its end, whose result page waits to be shown; null when none waits.</summary>
+    public EarlyWin? WonEarly { get; private set; }
+
+    /// <summary>Raised when the result page of a match won before its end is to be shown.</summary>
+    public event Action<EarlyWin>? WonEarlyShown;
+
+    /// <summary>Shows the result page of the match won last before its end, once; false when none waits.</summary>
+    public bool ShowWonEarly()
+    {
+        if (WonEarly is not { } won)
+            return false;
+        WonEarly = null;
+        WonEarlyShown?.Invoke(won);
+        return true;
+    }
 
     private void OnDecided(MatchResult result)
     {
@@ -132,3 +163,6 @@ public sealed class MatchLaunch : INetLaunch
         Decided?.Invoke(result, setup, ticket);
     }
 }
+
+/// <summary>A match won before its end, the other side gone: how it stood, and what it paid (by the result's formulas, or null when the contest paid it).</summary>
+public sealed record EarlyWin(MatchResult Standing, MatchSetup Setup, MatchTicket Ticket, RewardSheet? Sheet);

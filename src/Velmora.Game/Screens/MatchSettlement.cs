@@ -1,3 +1,4 @@
+using Velmora.Carrom.Rules;
 using Velmora.Game.Modes;
 using Velmora.Game.Player;
 using Velmora.Game.Shell;
@@ -31,16 +32,53 @@ public sealed class MatchSettlement(MatchModes modes, WinStreak streak)
         Settle(ticket, new MatchPay(sheet.Won || sheet.PaysWhenLost ? TicketOutcome.Win : TicketOutcome.Loss, sheet.Coins, sheet.Xp));
     }
 
-    /// <summary>A match between two players ended before its result: a win takes the pot (a duel its XP too), anything else pays nothing.</summary>
-    public bool EndEarly(MatchTicket ticket, TicketOutcome outcome) => Settle(ticket, (outcome, modes.Current) switch
+    /// <summary>
+    /// A match between two players ended before its result: a win takes the pot (a duel its XP too), anything else pays nothing.
+    /// A win over a side gone silent that the result page shows (<paramref name="standing"/>, the match as it stood) pays as a
+    /// won match does: the pot with the bonuses already earned, the XP and the win streak; the contest's and a duel's keep their own pay.
+    /// </summary>
+    public bool EndEarly(MatchTicket ticket, TicketOutcome outcome, MatchResult? standing = null, MatchSetup? setup = null)
+    {
+        if (ticket.IsSettled)
+            return false;
+        if (outcome == TicketOutcome.Win && standing is not null && setup is { IsContest: false } && modes.Current is not TrickDuelMode)
+        {
+            var sheet = Sheet = Rewards.Work(standing, setup, streak, ticket.Pot);
+            return Settle(ticket, new MatchPay(outcome, sheet.Coins, sheet.Xp));
+        }
+        Sheet = null;
+        // A match lost before its end (this side gone silent, or cut off from the server) ends the streak as any loss does.
+        if (outcome == TicketOutcome.Loss)
+            streak.Break();
+        return Settle(ticket, PayEarly(ticket, outcome));
+    }
+
+    private MatchPay PayEarly(MatchTicket ticket, TicketOutcome outcome) => (outcome, modes.Current) switch
     {
         (TicketOutcome.Win, TrickDuelMode duel) => duel.PayOpponentLeft(ticket),
         (TicketOutcome.Win, _) => new MatchPay(outcome, ticket.Pot),
         _ => new MatchPay(outcome),
-    });
+    };
 
-    /// <summary>The match is left before its end: nothing is booked, unless its mode had already booked its result.</summary>
-    public void Abandon(MatchTicket ticket) => Settle(ticket, modes.Current?.Pay(ticket) ?? new MatchPay(TicketOutcome.Abandoned));
+    /// <summary>
+    /// The match is left before its end: nothing is paid, unless its mode had already booked its result. A match against
+    /// a player on another device, who takes the win, is a loss of this side's: it ends the streak and is reported lost.
+    /// </summary>
+    public void Abandon(MatchTicket ticket, MatchSetup? setup = null)
+    {
+        if (ticket.IsSettled)
+            return;
+        Sheet = null;
+        var booked = modes.Current?.Pay(ticket);
+        if (!Settle(ticket, booked ?? new MatchPay(TicketOutcome.Abandoned)) || booked is not null
+            || setup is not { PlayType: PlayType.Online or PlayType.LocalWifi })
+            return;
+        streak.Break();
+        Forfeited?.Invoke(setup);
+    }
+
+    /// <summary>Raised when a match against a player on another device is left before its end, and so lost.</summary>
+    public event Action<MatchSetup>? Forfeited;
 
     private bool Settle(MatchTicket ticket, MatchPay pay)
     {

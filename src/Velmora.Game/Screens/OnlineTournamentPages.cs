@@ -29,11 +29,18 @@ public sealed class OnlineTournamentPages
     private readonly ModeEndEvents _endEvents;
     private readonly SoundPlayer _sound;
     private readonly Func<bool> _signedIn;
+    private readonly MatchModes _modes;
+    private TournamentRecord? _settledRecord;
     private TimerHandle _next;
 
     public OnlineTournamentPages(TournamentPages page, MatchLaunch launch, Pages pages, Scheduler scheduler, IContestMatches contest,
-        IResultUpload results, IAnalytics analytics, NetMatch.NetMatchModule netMatches, ModeEndEvents endEvents, SoundPlayer sound, Func<bool> signedIn)
+        IResultUpload results, IAnalytics analytics, NetMatch.NetMatchModule netMatches, ModeEndEvents endEvents, SoundPlayer sound, Func<bool> signedIn,
+        MatchModes modes)
     {
+        _modes = modes;
+        launch.WonEarlyShown += WonEarly;
+        // The return home ends the mode before a page of a win over a side gone is shown: its record is kept as it was settled.
+        launch.Settlement.Settled += _ => _settledRecord = modes.OnlineTournament?.Record;
         _endEvents = endEvents;
         _sound = sound;
         _signedIn = signedIn;
@@ -83,6 +90,21 @@ public sealed class OnlineTournamentPages
         _page.ShowOnline(mode.Record, update, paid: true, setup.Opponent?.Name ?? "");
         return true;
     }
+
+    /// <summary>
+    /// A contest tournament won because the other side went: its page shows the win, the boards left and the contest's
+    /// score of such a win, with what the ticket paid; the settlement has already submitted and logged it.
+    /// </summary>
+    private void WonEarly(EarlyWin won)
+    {
+        if (won.Setup is not { IsContest: true, Mode: Carrom.Rules.GameMode.Tournament } || _settledRecord is not { } record)
+            return;
+        _next.Cancel();
+        var update = OnlineTournamentUpdate.OpponentGone(record, contest: true, Stake(won.Ticket.OwnStake), Stake(won.Ticket.OpponentStake));
+        _page.ShowOnline(record, update, paid: true, won.Setup.Opponent?.Name ?? "");
+    }
+
+    private static int Stake(long stake) => (int)Math.Clamp(stake, 0, int.MaxValue);
 
     /// <summary>A win's statistics outside the contest. A loss plays its sound and logs its statistics for a signed-in
     /// player outside the contest, and for everybody once eight boards went with fewer won.</summary>

@@ -147,7 +147,7 @@ public sealed class PauseMenu
             _pages.Hide(Page.Pause);
     }
 
-    /// <summary>Yes: the match is forfeited without a booked loss, and the player goes home.</summary>
+    /// <summary>Yes: the match is forfeited, a loss booked only against a player on another device, and the player goes home.</summary>
     public void ConfirmQuit()
     {
         if (_launch.Setup is { } setup)

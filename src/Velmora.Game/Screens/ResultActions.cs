@@ -18,12 +18,15 @@ public sealed class ResultActions(ResultFlow result, MatchLaunch launch, Wallet 
     /// <summary>The share button of the result: the social folder's sharing.</summary>
     public void Share() => share();
 
-    /// <summary>The line over the buttons: where a network match's play-again stands; empty for others.</summary>
-    public string PlayAgainLine() => netMatches.PlayAgainLine();
+    /// <summary>The play-again labels' words once the opponent has gone.</summary>
+    public const string OpponentGoneText = "Opponent has left the game.";
+
+    /// <summary>The line over the buttons: where a network match's play-again stands, or that its opponent has gone; empty for others.</summary>
+    public string PlayAgainLine() => result.WonEarly ? OpponentGoneText : netMatches.PlayAgainLine();
 
     /// <summary>False while play-again cannot be pressed: under the win banner, while a network match's request
-    /// waits for its answer, and once its server is gone.</summary>
-    public bool MayPlayAgain() => result.Phase != ResultPhase.Banner && !netMatches.ServerGone && !netMatches.RematchAsked;
+    /// waits for its answer, once its server is gone, and after a win over an opponent who has gone.</summary>
+    public bool MayPlayAgain() => result.Phase != ResultPhase.Banner && !netMatches.ServerGone && !netMatches.RematchAsked && !result.WonEarly;
 
     public void Home()
     {

@@ -51,6 +51,9 @@ public sealed class ResultFlow
         _random = random;
         _modePage = modePage;
         launch.Decided += Decide;
+        launch.WonEarlyShown += ShowWonEarly;
+        // A match left while another player plays it counts lost in the statistics, as the other side counts it won.
+        _settlement.Forfeited += setup => _reporter.Upload(MatchReport.Of(setup, false, default, 0));
     }
 
     public MatchResult? Result { get; private set; }
@@ -62,6 +65,9 @@ public sealed class ResultFlow
     public ResultPhase Phase { get; private set; } = ResultPhase.Rewards;
 
     public (string First, string Second) Headline { get; private set; }
+
+    /// <summary>The match shown was won before its end, the other side gone: nobody is there to play it again.</summary>
+    public bool WonEarly { get; private set; }
 
     /// <summary>Raised once the pay is on the page.</summary>
     public event Action? RewardsShown;
@@ -75,9 +81,22 @@ public sealed class ResultFlow
         if (sheet.IsReported)
             _reporter.Upload(MatchReport.Of(setup, sheet.Won, sheet.Statistics, (int)Math.Min(int.MaxValue, sheet.Xp)));
 
+        Show(result, setup, sheet, wonEarly: false);
+    }
+
+    /// <summary>A match won before its end by the other side's absence: its page shows what the win paid, and was reported as it was paid.</summary>
+    private void ShowWonEarly(EarlyWin won)
+    {
+        if (won.Sheet is { } sheet)
+            Show(won.Standing, won.Setup, sheet, wonEarly: true);
+    }
+
+    private void Show(MatchResult result, MatchSetup setup, RewardSheet sheet, bool wonEarly)
+    {
         Result = result;
         Setup = setup;
         Sheet = sheet;
+        WonEarly = wonEarly;
         var line = _random.Next(WinLines.Length);
         var celebrate = sheet.Won || setup.PlayType == PlayType.PassAndPlay;
         Headline = celebrate ? WinLines[line] : ("YOU HAVE LOST", "THE GAME");

@@ -40,7 +40,8 @@ public sealed class TournamentScreen(Kit kit, TournamentPages page, OnlineTourna
 
         var table = panel.Add(TournamentTable.Build(kit, () => page.Record, () => page.AsksSaved ? -1 : page.Update.CurrentBoard,
             () => page.IsPassAndPlay ? selection.Player1Name : account.ShownName,
-            () => page.IsPassAndPlay ? selection.Player2Name : page.Online is not null ? page.OpponentName : Match.Names.Computer, 1060));
+            () => page.IsPassAndPlay ? selection.Player2Name : page.Online is not null ? page.OpponentName : Match.Names.Computer, 1060,
+            () => page.Online is { OpponentLeft: true }));
         table.Offset = new SKPoint(30, 250);
         // Over a saved tournament only the question shows; its table comes with the answer.
         table.ShownWhen(() => !page.AsksSaved);
@@ -76,7 +77,7 @@ public sealed class TournamentScreen(Kit kit, TournamentPages page, OnlineTourna
             .ShownWhen(() => !page.AsksSaved && page.Online is null && page.Update.Standing.IsDecided);
         // Two players: the next board opens by itself; a decided tournament is played again as a rematch.
         go.Add(kit.Button("PLAY AGAIN", MaterialIconKind.Refresh, page.Continue, ButtonLook.Gold, 360, 64))
-            .ShownWhen(() => page.Online is { Standing.IsDecided: true });
+            .ShownWhen(() => page.Online is { Standing.IsDecided: true, OpponentLeft: false });
         root.Add(ContestExit()).ShownWhen(() => page.ContestExitShown);
         return root;
     }
@@ -97,7 +98,8 @@ public sealed class TournamentScreen(Kit kit, TournamentPages page, OnlineTourna
     {
         var box = new Stack(Axis.Vertical) { Spacing = 4, Size = new SKSize(360, 150), Offset = new SKPoint(400, 30), Name = "contest summary" };
         var line = kit.Theme.Body.WithSize(18);
-        box.Add(kit.Text(() => "SCORE DIFFERENCE : " + Numbers.Shown(page.Online?.ScoreDifference ?? 0), line)).Size = new SKSize(360, 28);
+        box.Add(kit.Text(() => "SCORE DIFFERENCE : " + (page.Online is { OpponentLeft: true } ? "-" : Numbers.Shown(page.Online?.ScoreDifference ?? 0)), line))
+            .Size = new SKSize(360, 28);
         box.Add(kit.Text(() => "BOARDS LEFT : " + Numbers.Shown(page.Online?.BoardsLeft ?? 0), line)).Size = new SKSize(360, 28);
         box.Add(kit.Text(() => "CONTEST SCORE : " + Numbers.Shown(page.Online?.ContestScore ?? 0) + " XP", kit.Theme.Figure.WithSize(24).WithColor(Palette.Mint)))
             .Size = new SKSize(360, 36);

@@ -116,6 +116,12 @@ public interface IMatchSession
 
     /// <summary>Ends the match at once, cancelling every call and tween that belongs to it.</summary>
     void Leave();
+
+    /// <summary>
+    /// The running match as it stands, won by <paramref name="winner"/> before its end (the other side gone): the
+    /// points so far and the bonuses already earned. Null when no match runs.
+    /// </summary>
+    MatchResult? Standing(Side winner) => null;
 }
 
 /// <summary>What the player's hand did on the table, as the controls tutorial hears it.</summary>

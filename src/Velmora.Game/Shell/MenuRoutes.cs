@@ -33,8 +33,12 @@ public interface INetLaunch
     /// <summary>Takes the own stake and starts; false, with nothing taken, when the player cannot pay.</summary>
     bool StartWithStakes(MatchSetup setup, long ownStake, long opponentStake);
 
-    /// <summary>Settles a match ended before its result (a win takes the pot); false when it was settled before.</summary>
-    bool EndEarly(TicketOutcome outcome);
+    /// <summary>Settles a match ended before its result (a win takes the pot); false when it was settled before. A win
+    /// <paramref name="shownAsWon"/> pays as a won match and waits for its result page.</summary>
+    bool EndEarly(TicketOutcome outcome, bool shownAsWon = false);
+
+    /// <summary>Shows the result page of the match won last before its end; false when none waits.</summary>
+    bool ShowWonEarly();
 }
 
 /// <summary>Whether the result page is showing its win banner.</summary>
@@ -70,7 +74,9 @@ public sealed class MenuRoutesRelay : IMenuRoutes
 
     public bool StartWithStakes(MatchSetup setup, long ownStake, long opponentStake) => Menus.StartWithStakes(setup, ownStake, opponentStake);
 
-    public bool EndEarly(TicketOutcome outcome) => Menus.EndEarly(outcome);
+    public bool EndEarly(TicketOutcome outcome, bool shownAsWon = false) => Menus.EndEarly(outcome, shownAsWon);
+
+    public bool ShowWonEarly() => Menus.ShowWonEarly();
 
     public bool ShowsBanner => Menus.ShowsBanner;
 }

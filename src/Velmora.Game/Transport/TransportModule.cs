@@ -20,8 +20,9 @@ public sealed class TransportModule : IDisposable
     {
         var random = new Random(seed);
         Wifi = new WifiLink(wifi, new SystemLocalNetwork(wifi), scheduler, scope, () => wallClock.Now.ToUnixTimeMilliseconds() / 1000.0,
-            // The count-down runs in a match and on its result; while the match is set up a silent peer only interrupts it.
-            () => pages.IsShown(Page.GameScreen) || pages.IsShown(Page.Result),
+            // The count-down runs in a match, between a tournament's boards and on its result; while the match is set up a
+            // silent peer only interrupts it.
+            () => pages.IsShown(Page.GameScreen) || pages.IsShown(Page.Tournament) || pages.IsShown(Page.Result),
             () => pages.IsShown(Page.GameScreen) && !pages.IsShown(Page.Result));
         var rooms = new RoomServer(server.AddressAsync, () => secrets.TokenFor(server.Key));
         Rooms = new RoomSession(() => account.IsSignedIn && !server.IsOffline ? new RoomClient(rooms, account.ProfileName) : null,

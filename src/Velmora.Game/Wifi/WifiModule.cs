@@ -45,7 +45,7 @@ public sealed class WifiModule
         Lobby = new WifiLobby(link, needs.Screens.Pages, needs.Screens.Popup, needs.Screens.Toasts, needs.Time.Scheduler, needs.Time.Scope,
             new RoomIdHistory(needs.Player.Preferences), needs.Player.Account, () => OwnProfile(needs.Player.Account, needs.Player.Pictures));
         Choice = new WifiRoomChoice(needs.Road.Selection, needs.Screens.Pages, needs.Screens.Popup, needs.Road.Shop, Lobby, new WifiInfo(needs.Player.Preferences),
-            needs.Player.Analytics, needs.Road.ForcedUpdate, needs.Road.QuickModes);
+            needs.Player.Analytics, needs.Road.ForcedUpdate, needs.Road.QuickModes, needs.Machine.Device.IsInternetOn);
         Notices = new WifiNotices(link, needs.Screens.Pages, needs.Screens.Popup, needs.Screens.GoHome, needs.Machine.Device.IsInternetOn);
         Hotspot = new HotspotSteps(needs.Machine.Device, needs.Player.Preferences, needs.Screens.Popup, needs.Screens.Toasts, needs.Time.Scheduler, needs.Time.Scope,
             link.Settings, Choice.Ok);
@@ -60,6 +60,7 @@ public sealed class WifiModule
         {
             needs.Machine.Device.AcquireWakeLock();
             needs.Player.Analytics.Hit("Start", "LocalMultiplayer");
+            needs.Player.Analytics.Hit("LocalMultiplayer", "Start");
         };
         link.Ended += _ => needs.Machine.Device.ReleaseWakeLock();
         PeerPicture = new PeerPicture(link);

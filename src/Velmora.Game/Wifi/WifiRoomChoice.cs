@@ -11,8 +11,9 @@ namespace Velmora.Game.Wifi;
 /// </summary>
 /// <param name="forcedUpdate">The text of an update the player must install first, or null; the shop's settings give it.</param>
 /// <param name="quickModes">The quick-play panel, which hands a quick-play host's mode on or goes back; the menus serve it.</param>
+/// <param name="internetOn">Whether the machine is online, when the web tracker hears of the choice.</param>
 public sealed class WifiRoomChoice(PlaySelection selection, Pages pages, Popup popup, IShopScreens shop, WifiLobby lobby, WifiInfo info, IAnalytics analytics,
-    Func<string?> forcedUpdate, IQuickModeChoice quickModes)
+    Func<string?> forcedUpdate, IQuickModeChoice quickModes, Func<bool> internetOn)
 {
     public bool Hosts => selection.HostsLocalRoom;
 
@@ -36,7 +37,10 @@ public sealed class WifiRoomChoice(PlaySelection selection, Pages pages, Popup p
             return;
         }
         var host = selection.HostsLocalRoom;
-        analytics.Hit("Click", host ? "CreateRoomClicked" : "JoinRoomClicked");
+        var choice = host ? "CreateRoomClicked" : "JoinRoomClicked";
+        if (internetOn())
+            analytics.Hit("Click", choice);
+        analytics.Hit(choice + "-", "Click");
         LogChoice(host);
         if (host && lobby.Setup is { Mode: GameMode.BlackWhite or GameMode.FreeStyle } setup)
             quickModes.ChooseForRoom(mode =>

@@ -76,8 +76,8 @@ internal sealed class BuddyListAction(VelmoraDb db, WriteGate gate, People peopl
 }
 
 /// <summary>
-/// The head-to-head of a pair from both sides' uploads. A side that leaves a match uploads nothing, while the
-/// winner always does, so the games played are at least both sides' wins together.
+/// The head-to-head of a pair from both sides' uploads. A result may go missing on one side (a loss never sent),
+/// while the winner always sends, so the games played are at least both sides' wins together.
 /// </summary>
 internal static class HeadToHeadPair
 {

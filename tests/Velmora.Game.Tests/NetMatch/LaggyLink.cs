@@ -97,7 +97,14 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
 
     public void Tell(LinkEvent controlEvent) => _inner.Tell(controlEvent);
 
-    public void SetRoomValue(string key, string value) => (_inner as IRoomValues)?.SetRoomValue(key, value);
+    /// <summary>Raised with every match-state key this side writes into the room, and its value.</summary>
+    public event Action<string, string>? ValueWritten;
+
+    public void SetRoomValue(string key, string value)
+    {
+        ValueWritten?.Invoke(key, value);
+        (_inner as IRoomValues)?.SetRoomValue(key, value);
+    }
 
     public string RoomValue(string key) => (_inner as IRoomValues)?.RoomValue(key) ?? "-1";
 

@@ -235,11 +235,19 @@ internal sealed class NetSide : IDisposable
         return true;
     }
 
-    /// <summary>The local link goes quiet at its socket, so that its heartbeat hears the silence; a room's link loses what it carries.</summary>
+    /// <summary>
+    /// The local link goes quiet at its socket, so that its heartbeat hears the silence. A side whose network comes back while
+    /// the other's is still quiet stays quiet until that one is back too: what the other sent before its own cut reaches it only
+    /// then, as the channel's resends would bring it, not from a network that is quiet. A room's link loses what it carries.
+    /// </summary>
     private void Quiet(bool quiet)
     {
         if (App.Transport.Wifi.Role != WifiRole.None)
-            App.Transport.Wifi.NetworkQuiet = quiet;
+        {
+            App.Transport.Wifi.NetworkQuiet = quiet || Peer is { _quiet: true };
+            if (!quiet && Peer is { _quiet: false } peer && peer.App.Transport.Wifi.Role != WifiRole.None)
+                peer.App.Transport.Wifi.NetworkQuiet = false;
+        }
         else if (quiet)
             Link?.GoQuiet();
         else

@@ -84,7 +84,7 @@ public sealed class NetworkTimerTests
     }
 
     [Fact]
-    public void The_watching_side_shows_a_full_clock_until_the_formation_comes_and_plays_on_from_it_when_the_break_runs_out()
+    public void The_watching_side_shows_no_clock_until_the_formation_comes_and_plays_on_from_it_when_the_break_runs_out()
     {
         // Ravi breaks: this side plays COMPUTER and watches.
         var (game, link, _) = ScriptedMatch.Start(GameMode.FreeStyle, Side.Computer);
@@ -92,7 +92,9 @@ public sealed class NetworkTimerTests
         game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
         var match = game.App.NetMatches.Match!;
         game.Wait(10);
-        Assert.Equal(NetTurnClock.TurnSeconds, match.TurnSecondsShown);
+        // Ravi still turns the formation, with no clock of his own yet.
+        Assert.Null(match.TurnSecondsShown);
+        Assert.False(game.IsShown("turn clock"));
 
         link.Say("7|33.3");
         game.Wait(3);
@@ -113,6 +115,30 @@ public sealed class NetworkTimerTests
         game.Strike(0.3f);
         Assert.StartsWith("3|", link.Sent[^1], StringComparison.Ordinal);
         Assert.EndsWith("|1", link.Sent[^1], StringComparison.Ordinal);
+        Assert.Empty(game.App.Errors);
+    }
+
+    [Fact]
+    public void The_fuller_lines_of_a_peer_are_played_the_striker_s_turn_and_the_timer_s_side_and_points_read_and_left()
+    {
+        // Ravi breaks: this side plays COMPUTER and watches.
+        var (game, link, _) = ScriptedMatch.Start(GameMode.FreeStyle, Side.Computer);
+        using var __ = game;
+        game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
+        var match = game.App.NetMatches.Match!;
+        link.Say("7|0");
+        game.Until(g => g.App.NetMatches.Match!.TurnSecondsShown <= 24, 10);
+
+        // His clock with the side to strike and both points after the seconds: the seconds are taken.
+        link.Say("13|12|user|0|0");
+        game.Frame();
+        Assert.InRange(match.TurnSecondsShown!.Value, 11.5f, 12);
+
+        // His break with the striker's turn after its number: played, and answered.
+        link.Say("3|19|10|-165|0|30|1|0|0|0");
+        game.Frame();
+        Assert.Equal(1, match.Relay!.ShotNumber);
+        Assert.Contains("16|11", link.Sent);
         Assert.Empty(game.App.Errors);
     }
 
@@ -312,9 +338,10 @@ public sealed class NetworkTimerTests
         // Ravi breaks, and this side shows the seconds of his turn.
         var (game, link, _) = ScriptedMatch.Start(GameMode.FreeStyle, Side.Computer);
         using var __ = game;
-        game.Until(g => g.Phase() == LoopPhase.RemoteTurn && g.IsShown("turn clock"), 20);
+        game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
         // His clock runs once he lets the formation go.
         link.Say("7|0");
+        game.Until(g => g.IsShown("turn clock"), 5);
         game.Match().Parts.Banner.Show("YOUR TURN");
         game.Frame();
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Velmora.Carrom.Rules;
 using Velmora.Game.NetMatch;
+using Velmora.Game.Player;
 using Velmora.Game.Tests.Backend;
 using Velmora.Game.Transport.Wifi;
 
@@ -81,6 +82,67 @@ public sealed class OldLinesAgainTests : IAsyncLifetime
         Assert.True(Over(ann) && Over(ravi), $"Both matches end. {ann} | {ravi}");
         TwoGamesTests.AssertAgreed(ann, ravi, chaos: false);
     }
+
+    [Theory]
+    // Ann's last board line of the first match.
+    [InlineData("4|", 45)]
+    // Ann's stroke of the first match that bears the number of her next one: it would wait, and hold her board up, for good.
+    [InlineData("3|", 46)]
+    public async Task A_line_of_the_match_before_sent_again_behind_a_stroke_of_the_rematch_is_not_played_in_it(string again, int seed)
+    {
+        var (ann, ravi) = await ConnectLocalAsync(seed);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.PlayOver(ann.App.Transport.Wifi, PlayType.LocalWifi, GameMode.FreeStyle, Side.User, 0.1);
+        ravi.PlayOver(ravi.App.Transport.Wifi, PlayType.LocalWifi, GameMode.FreeStyle, Side.Computer, 0.1);
+        // The earlier line goes again right behind Ann's first stroke of the rematch that has one (for a stroke, one numbered next).
+        string? earlier = null;
+        var strokes = new Dictionary<int, string>();
+        var (rematch, due, replayed) = (false, false, false);
+        var (handedOver, waited) = ((Ann: 0, Ravi: 0), 0);
+        ann.Link!.Sending += line =>
+        {
+            var stroke = line.StartsWith("3|", StringComparison.Ordinal) ? int.Parse(line[(line.LastIndexOf('|') + 1)..], CultureInfo.InvariantCulture) : 0;
+            if (!rematch && again == "4|" && line.StartsWith("4|", StringComparison.Ordinal))
+                earlier = line;
+            if (!rematch && stroke > 0)
+                strokes[stroke] = line;
+            if (!rematch || replayed || ann.Tickets.Count != 2 || stroke == 0)
+                return;
+            if (again == "3|")
+                earlier = strokes.GetValueOrDefault(stroke + 1);
+            due |= earlier is not null;
+        };
+
+        for (var frame = 0; frame < 60000 && !(SecondOver(ann) && SecondOver(ravi)); frame++)
+        {
+            ann.Frame();
+            ravi.Frame();
+            if (!rematch && Over(ann) && Over(ravi) && ann.Match.IsActive && ravi.Match.IsActive)
+            {
+                rematch = true;
+                ann.Match.AskRematch();
+                ravi.Match.AskRematch();
+            }
+            if (due && !replayed)
+            {
+                replayed = true;
+                handedOver = (ann.Shots.Count, ravi.Shots.Count);
+                ann.Link.SendAgain(earlier!);
+            }
+            // The stroke it came behind ends on both sides as any other, long before a stall is looked into.
+            if (replayed && frame % 60 == 0 && (ann.Shots.Count == handedOver.Ann || ravi.Shots.Count == handedOver.Ravi))
+                Assert.True(++waited < 40, $"The stroke never ended on both sides. {ann} | {ravi}");
+        }
+        Assert.True(replayed, $"No stroke of the rematch had the earlier board behind it. {ann} | {ravi}");
+        Assert.True(SecondOver(ann) && SecondOver(ravi), $"Both rematches end. {ann} | {ravi}");
+        Assert.Equal(ann.Shots.Count, ravi.Shots.Count);
+        Assert.Equal(ann.Shots, ravi.Shots);
+        Assert.Contains((ann.Tickets[1].Outcome, ravi.Tickets[1].Outcome), new (TicketOutcome?, TicketOutcome?)[] { (TicketOutcome.Win, TicketOutcome.Loss), (TicketOutcome.Loss, TicketOutcome.Win) });
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    private static bool SecondOver(NetSide side) => side.Tickets.Count == 2 && side.Tickets[1].IsSettled;
 
     private static bool Over(NetSide side) => side.App.Menus.Flows.Launch.Ticket?.IsSettled == true || !side.Match.IsActive;
 

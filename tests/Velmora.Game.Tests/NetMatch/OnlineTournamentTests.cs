@@ -124,6 +124,57 @@ public sealed class OnlineTournamentTests
         Assert.Empty(game.App.Errors);
     }
 
+    private static string[] ShownTexts(GameDriver game) =>
+        game.App.Ui.Descendants().OfType<Velmora.Engine.Widgets.Label>().Where(l => l.IsShownInTree).Select(l => l.Text).ToArray();
+
+    [Theory]
+    // The contest pays both stakes and no XP, and shows its own page: the win, "-" for what was never played, its score for such a win.
+    [InlineData(true, 3000 - 500 + 1000, 0)]
+    // Any other tournament shows the won result page of a two-player match: both stakes and 2 XP.
+    [InlineData(false, 3000 - 200 + 400, 2)]
+    public void An_opponent_gone_silent_wins_the_tournament_and_ok_shows_its_won_page(bool contest, long coins, long xp)
+    {
+        var (game, link, spy) = ScriptedMatch.Start(GameMode.Tournament, contest: contest);
+        using var _ = game;
+        var xpBefore = game.App.Wallet.Xp;
+        WinBoard(game, 5);
+
+        link.Happen(LinkEvent.Dropped);
+        game.Wait(OpponentWatch.SilenceSeconds + 1);
+        Assert.Equal(OpponentWatch.OpponentLeftText, game.App.Popup.Message?.Text);
+        Assert.Equal(coins, game.Coins);
+        Assert.Equal(xpBefore + xp, game.App.Wallet.Xp);
+        Assert.Equal(contest ? [(TournamentRewards.ContestOpponentLeftScore, "1|0|0|0|2*", "RAVI")] : [], spy.Scores);
+        Assert.Equal(contest, game.Neighbours.Pairs.Contains("Contest Contest_Action=Contest_Sync_Win"));
+        Assert.Equal(contest, game.Neighbours.Pairs.Contains("Contest Contest_Action=Contest_Board_Complete"));
+
+        game.Click("OK").Wait(1);
+        if (contest)
+        {
+            Assert.True(game.IsPage(Page.Tournament));
+            var texts = ShownTexts(game);
+            Assert.Contains("YOU HAVE WON THE TOURNAMENT", texts);
+            Assert.Contains("BOARDS LEFT : 7", texts);
+            Assert.Contains("SCORE DIFFERENCE : -", texts);
+            Assert.Contains("CONTEST SCORE : 250 XP", texts);
+            // Seven boards never played and both totals.
+            Assert.Equal(16, texts.Count(t => t == "-"));
+            Assert.True(game.IsShown("HOME"));
+            Assert.False(game.IsShown("PLAY AGAIN"));
+        }
+        else
+        {
+            Assert.True(game.IsPage(Page.Result));
+            game.Wait(ResultFlow.BannerSeconds);
+            Assert.Contains("YOU WIN!", ShownTexts(game));
+            Assert.Equal(400, game.App.Menus.Flows.Result.Sheet!.Coins);
+            Assert.False(game.IsShown("PLAY AGAIN"));
+        }
+        // Shown once: the paid win is not paid again.
+        Assert.Equal(coins, game.Coins);
+        Assert.Empty(game.App.Errors);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

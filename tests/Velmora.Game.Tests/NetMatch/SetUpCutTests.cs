@@ -117,7 +117,7 @@ public sealed class SetUpCutTests : IAsyncLifetime
             if (!ended)
                 Press(ravi);
         });
-        Assert.Contains(ravi.App.Popup.Message?.Text, new[] { OpponentWatch.OpponentLeftText, OpponentWatch.ServerLostText });
+        Assert.Contains(ravi.App.Popup.Message?.Text, new[] { OpponentWatch.OpponentLeftText, OpponentWatch.ServerLostText, MatchInterruptions.GaveUpText });
         // However fast OK was pressed, the server never had to cut Ravi off.
         if (!ownCuts)
             Assert.DoesNotContain("Lost", ravi.Link.Heard.Select(e => e.ToString()));

@@ -18,7 +18,7 @@ public sealed class TwoGamesTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
-    private static async Task RunUntilAsync(Func<bool> done, string what, int frames, params NetSide[] sides)
+    internal static async Task RunUntilAsync(Func<bool> done, string what, int frames, params NetSide[] sides)
     {
         for (var i = 0; i < frames && !done(); i++)
         {
@@ -239,7 +239,100 @@ public sealed class TwoGamesTests : IAsyncLifetime
         AssertAgreed(ann, ravi, chaos: false);
     }
 
-    private static async Task<(NetSide Ann, NetSide Ravi)> ConnectLocalAsync(int seed)
+    [Fact]
+    public async Task On_the_local_link_the_shooters_board_says_what_its_shot_pocketed_and_both_lines_count_carrommen_without_the_queen()
+    {
+        var (ann, ravi) = await ConnectLocalAsync(32);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.PlayOver(ann.App.Transport.Wifi, PlayType.LocalWifi, GameMode.BlackWhite, Side.User, 0.1);
+        ravi.PlayOver(ravi.App.Transport.Wifi, PlayType.LocalWifi, GameMode.BlackWhite, Side.Computer, 0.1);
+        // Each board and points line as it leaves, beside the sender's board at that moment.
+        var snapshots = new List<string>();
+        var points = new List<(string Line, string Expected)>();
+        foreach (var side in new[] { ann, ravi })
+        {
+            side.Link!.Sending += line =>
+            {
+                if (line.StartsWith("4|", StringComparison.Ordinal))
+                    snapshots.Add(line);
+                else if (line.StartsWith("18|", StringComparison.Ordinal))
+                {
+                    var board = side.App.Matches.Internals.Current!.Table.Board;
+                    var (white, black) = (Off(board, Velmora.Carrom.Core.PieceIds.FirstWhite), Off(board, Velmora.Carrom.Core.PieceIds.FirstBlack));
+                    points.Add((line, side.Match.Relay!.LocalSide == Side.User ? $"18|{white}|{black}" : $"18|{black}|{white}"));
+                }
+            };
+        }
+
+        await PlayOutAsync(ann, ravi, null);
+
+        AssertAgreed(ann, ravi, chaos: false);
+        Assert.All(points, p => Assert.Equal(p.Expected, p.Line));
+        var turns = snapshots.Select(line => SnapshotLine.ReadWhole(line)!.Value).ToList();
+        Assert.All(turns, t =>
+        {
+            // The striker in a pocket went in on this shot; the colour counts are of the carrommen off the board, never the queen.
+            Assert.Equal(t.Places[Velmora.Carrom.Core.PieceIds.Striker].Status == Velmora.Protocol.Match.PlaceStatus.InPocket, t.Turn[2] == "True");
+            Assert.Equal((OffIn(t.Places, Velmora.Carrom.Core.PieceIds.FirstWhite), OffIn(t.Places, Velmora.Carrom.Core.PieceIds.FirstBlack)),
+                (int.Parse(t.Turn[11], System.Globalization.CultureInfo.InvariantCulture), int.Parse(t.Turn[12], System.Globalization.CultureInfo.InvariantCulture)));
+        });
+        // Over a whole match both colours go in on some shot, and the board of that shot says so.
+        Assert.Contains(turns, t => t.Turn[5] == "True");
+        Assert.Contains(turns, t => t.Turn[6] == "True");
+        Assert.Contains(turns, t => t.Turn[2] == "True");
+        Assert.Contains(turns, t => t.Places[Velmora.Carrom.Core.PieceIds.Queen].Status == Velmora.Protocol.Match.PlaceStatus.Beside);
+    }
+
+    [Fact]
+    public async Task The_room_keeps_with_each_turn_what_its_shot_pocketed()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 33);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.BlackWhite, 0.1);
+        ravi.Play(GameMode.BlackWhite, 0.1);
+        // The board and the turn Ann writes after every hand-over, in the order written.
+        var written = new List<(string Board, string State)>();
+        string? board = null;
+        ann.Link!.ValueWritten += (key, value) =>
+        {
+            if (key == Velmora.Protocol.Rooms.RoomKeys.Board)
+                board = value.StartsWith("4|", StringComparison.Ordinal) ? value : null;
+            else if (key == Velmora.Protocol.Rooms.RoomKeys.MatchState && board is not null && value.Split('|') is [_, _, _, not "0", ..])
+                written.Add((board, value));
+        };
+
+        await PlayOutAsync(ann, ravi, null);
+
+        AssertAgreed(ann, ravi, chaos: false);
+        var turns = written.Select(w => (Board: SnapshotLine.ReadWhole(w.Board)!.Value, State: w.State.Split('|'))).ToList();
+        const int queen = Velmora.Carrom.Core.PieceIds.Queen;
+        var queenTaken = 0;
+        for (var i = 0; i < turns.Count; i++)
+        {
+            var (snapshot, state) = turns[i];
+            // The turn and the board say alike whether the queen went in; the striker in a pocket went in on this shot.
+            Assert.Equal(snapshot.Turn[3], state[6]);
+            Assert.Equal(snapshot.Places[Velmora.Carrom.Core.PieceIds.Striker].Status == Velmora.Protocol.Match.PlaceStatus.InPocket, snapshot.Turn[2] == "True");
+            if (i > 0 && turns[i - 1].Board.Places[queen].Status == Velmora.Protocol.Match.PlaceStatus.OnBoard
+                && snapshot.Places[queen].Status != Velmora.Protocol.Match.PlaceStatus.OnBoard)
+            {
+                queenTaken++;
+                Assert.Equal("True", state[6]);
+            }
+        }
+        Assert.True(queenTaken > 0);
+    }
+
+    /// <summary>Carrommen of the colour that starts at <paramref name="first"/> that are off the board.</summary>
+    private static int Off(Velmora.Carrom.Core.Board board, int first) =>
+        Enumerable.Range(first, 9).Count(id => board[id].Status != Velmora.Carrom.Core.PieceStatus.OnBoard);
+
+    private static int OffIn(Velmora.Protocol.Match.PiecePlace[] places, int first) =>
+        Enumerable.Range(first, 9).Count(id => places[id].Status != Velmora.Protocol.Match.PlaceStatus.OnBoard);
+
+    internal static async Task<(NetSide Ann, NetSide Ravi)> ConnectLocalAsync(int seed)
     {
         var wifi = new Velmora.Game.Transport.Wifi.WifiSettings { Port = Transport.Wifi.WifiPair.FreePort(), OwnAddress = System.Net.IPAddress.Loopback };
         var ann = new NetSide(wifi, "Ann", seed);

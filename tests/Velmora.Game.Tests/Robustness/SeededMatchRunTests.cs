@@ -23,7 +23,8 @@ namespace Velmora.Game.Tests.Robustness;
 /// both boards agree after every stroke; and no side waits with nothing on its screen to say why.
 /// <para>
 /// Each seed prints a "figures:" line: its outcomes, the pots paid on the board, refunded, won by the other
-/// side leaving and drawn, and the chaos it drew. A long run sets <see cref="SeedsSetting"/> and
+/// side leaving and drawn, the local matches both sides won as the local link's limit ("limit", see
+/// <see cref="QuietSpells"/>), and the chaos it drew. A long run sets <see cref="SeedsSetting"/> and
 /// <see cref="FirstSeedSetting"/>, and <see cref="KnownFaultsSetting"/> to draw everything; a seed that fails
 /// writes its journals and its chaos to <see cref="JournalSetting"/>, and <see cref="ReplaySetting"/> plays a
 /// seed again with the chaos of such a file, frame for frame.
@@ -50,9 +51,8 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     public const string JournalSetting = "VELMORA_MATCH_JOURNAL";
 
     /// <summary>
-    /// Set ("draw"), the run also draws what still meets known faults: over the local link, the two sides out of each
-    /// other's hearing for longer than the count-down (windows stopped or networks quiet, one long or two overlapping);
-    /// over the rooms, a long cut before the match has started on that side or in the rematch's handshake, or of both at
+    /// Set ("draw"), the run also draws what still meets known faults: over the local link, a window stopped for more than
+    /// 2 s while a network is quiet (a match that both sides win then is not told from the link's limit); over the rooms, a long cut before the match has started on that side or in the rematch's handshake, or of both at
     /// once; and a board's pieces or a turn's time sent again later in the match. Unset, as in CI, those draws are left
     /// out and noted in the journal as such.
     /// </summary>
@@ -93,14 +93,21 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     /// <summary>Seeds tried when no count is set: each mode once over the rooms and once over the local link.</summary>
     private static readonly int ShortRunSeeds = 2 * Modes.Length;
 
+    /// <summary>
+    /// Local seeds the short run plays beside its own: two of each mode, each with a cut past the count-down or two that
+    /// overlap, ending in a refund or in the local link's limit.
+    /// </summary>
+    private static readonly int[] LocalWideSeeds = [300055, 300085, 300086, 300236, 300328, 300198, 300117, 300217, 300379, 300099];
+
     /// <summary>The seeds of this run, <see cref="SeedsSetting"/> of them from <see cref="FirstSeedSetting"/> on.</summary>
     public static IEnumerable<object[]> Seeds()
     {
-        var count = int.TryParse(Environment.GetEnvironmentVariable(SeedsSetting), out var n) && n > 0 ? n : ShortRunSeeds;
+        var counted = int.TryParse(Environment.GetEnvironmentVariable(SeedsSetting), out var n) && n > 0;
+        var count = counted ? n : ShortRunSeeds;
         var first = int.TryParse(Environment.GetEnvironmentVariable(FirstSeedSetting), out var f) ? f : 5000;
         var link = Environment.GetEnvironmentVariable(LinkSetting);
         var mode = Enum.TryParse<GameMode>(Environment.GetEnvironmentVariable(ModeSetting), true, out var m) ? m : (GameMode?)null;
-        return Enumerable.Range(first, count)
+        return Enumerable.Range(first, count).Concat(counted ? [] : LocalWideSeeds)
             .Where(seed => link switch { "rooms" => MatchOf(seed).Online, "local" => !MatchOf(seed).Online, _ => true })
             .Where(seed => mode is null || MatchOf(seed).Mode == mode)
             .Select(seed => new object[] { seed });
@@ -164,14 +171,14 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         var failures = run.Failures;
         failures.AddRange(Paid(ann, coins.Item1).Concat(Paid(ravi, coins.Item2)));
         var pots = new Pots();
-        failures.AddRange(Settled(books[ann], books[ravi], coins.Item1 + coins.Item2, pots));
+        failures.AddRange(Settled(books[ann], books[ravi], coins.Item1 + coins.Item2, pots, run.Quiet));
         failures.AddRange(Agreed(ann, ravi));
         failures.AddRange(ann.App.Errors.Concat(ravi.App.Errors).Select(e => $"error: {e}"));
         var outcomes = string.Join(" / ", Enumerable.Range(0, Math.Max(ann.Tickets.Count, ravi.Tickets.Count))
             .Select(i => $"{TicketOf(ann, i)?.Outcome?.ToString() ?? "none"}-{TicketOf(ravi, i)?.Outcome?.ToString() ?? "none"}"));
         output.WriteLine($"figures: {mode} {(online ? "rooms" : "local")} seed {seed} moment {moment} lag {lag:0.00} "
             + $"matches {Math.Max(ann.Tickets.Count, ravi.Tickets.Count)} outcomes {outcomes} "
-            + $"pots paid {pots.Paid} refunded {pots.Refunded} left {pots.WonByLeaving} drawn {pots.Drawn} house {pots.House} "
+            + $"pots paid {pots.Paid} refunded {pots.Refunded} left {pots.WonByLeaving} drawn {pots.Drawn} house {pots.House} limit {pots.Limit} "
             + $"shots {ann.Shots.Count} boards {ann.Boards} "
             + $"strokes aimed/straight/odd {ann.Strokes.Aimed + ravi.Strokes.Aimed}/{ann.Strokes.Straight + ravi.Strokes.Straight}/{ann.Strokes.Odd + ravi.Strokes.Odd} quiet {ann.QuietSeconds + ravi.QuietSeconds:0} s "
             + $"game time {run.Frames / FramesPerSecond} s gestures cut short {ann.GesturesCutShort + ravi.GesturesCutShort} counted out {run.CountedOut} "
@@ -217,10 +224,11 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         /// <summary>Whether the ticket was settled by the board's result, not by a side leaving before it.</summary>
         public bool DecidedOnBoard(MatchTicket ticket) => _decidedOnBoard.Contains(ticket);
 
-        /// <summary>The coins the house adds to the pot for this side's result: bonuses on a board win; null for a won tournament, which pays by its points.</summary>
-        public long? House(MatchTicket ticket) => DecidedOnBoard(ticket) ? _house.GetValueOrDefault(ticket) : 0;
+        /// <summary>The coins the house adds to the pot for this side's result: bonuses on a board win, and on a win over a side gone
+        /// silent, which pays as a won match; null for a won tournament, which pays by its points.</summary>
+        public long? House(MatchTicket ticket) => DecidedOnBoard(ticket) ? _house.GetValueOrDefault(ticket) : _house.GetValueOrDefault(ticket) ?? 0;
 
-        /// <summary>What the house adds if the board decided the match; the board's decision is heard just after the settlement.</summary>
+        /// <summary>What the house adds to a win paid by the result's formulas; the board's decision is heard just after the settlement.</summary>
         private long? HouseOf(MatchTicket ticket)
         {
             if (ticket.Outcome != TicketOutcome.Win)
@@ -239,14 +247,21 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         public int WonByLeaving { get; set; }
         public int Drawn { get; set; }
         public long House { get; set; }
+
+        /// <summary>Matches that both sides won, over the local link, as its documented limit: a quiet network past the count-down.</summary>
+        public int Limit { get; set; }
+
+        /// <summary>The coins those matches paid beyond their pots.</summary>
+        public long PaidTwice { get; set; }
     }
 
     /// <summary>
     /// Each match, seen from both sides: the same stakes on each; the pot paid to one and lost by the other, or both
     /// refunded, or a draw; a side with no ticket counts as refunded only when its coins are whole and it holds no stake;
-    /// and the two wallets together changed by nothing but what the house paid.
+    /// and the two wallets together changed by nothing but what the house paid. Over the local link a match both sides won
+    /// by leaving is its documented limit, counted apart, only where <paramref name="quiet"/> shows that very case.
     /// </summary>
-    private static IEnumerable<string> Settled(Books ann, Books ravi, long before, Pots pots)
+    private static IEnumerable<string> Settled(Books ann, Books ravi, long before, Pots pots, QuietSpells? quiet)
     {
         foreach (var side in new[] { ann.Side, ravi.Side })
         {
@@ -283,10 +298,20 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                 case (TicketOutcome.Refund, TicketOutcome.Refund):
                     pots.Refunded++;
                     break;
+                // Each side's count-down ran out in one long silence of the network between them, and each left as the winner.
+                case (TicketOutcome.Win, TicketOutcome.Win) when quiet is not null && quiet.IsLimit(ann.Side, a!, ravi.Side, r!):
+                    if (ann.DecidedOnBoard(a!) || ravi.DecidedOnBoard(r!) || a!.Paid != a.Pot || r!.Paid != r.Pot)
+                        yield return $"pot: match {i + 1} won on both sides, paid {a!.Paid} and {r!.Paid} of a pot of {a.Pot}";
+                    pots.Limit++;
+                    pots.PaidTwice += a.Paid + r.Paid - a.Pot;
+                    break;
                 case (TicketOutcome.Draw, TicketOutcome.Draw):
                     if (a!.Paid + r!.Paid != a.Pot)
                         yield return $"pot: match {i + 1} drawn, paid {a.Paid} and {r.Paid} of a pot of {a.Pot}";
                     pots.Drawn++;
+                    break;
+                case (TicketOutcome.Win, TicketOutcome.Win) when quiet is not null:
+                    yield return $"outcome: match {i + 1}, Win against Win, not the limit: {quiet.WhyNotLimit(ann.Side, a!, ravi.Side, r!)}";
                     break;
                 default:
                     yield return $"outcome: match {i + 1}, {pair.Item1} against {pair.Item2}";
@@ -294,8 +319,8 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
             }
         }
         var after = ann.Side.App.Wallet.Coins + ravi.Side.App.Wallet.Coins;
-        if (after - before != pots.House)
-            yield return $"wallets: together {before} before and {after} after; the house paid {pots.House}";
+        if (after - before != pots.House + pots.PaidTwice)
+            yield return $"wallets: together {before} before and {after} after; the house paid {pots.House}, the limit {pots.PaidTwice}";
     }
 
     private static MatchTicket? TicketOf(NetSide side, int match) => match < side.Tickets.Count ? side.Tickets[match] : null;
@@ -374,6 +399,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         private readonly List<(int Frame, NetSide Side, string Deed, int Number)> _due = [];
         private readonly Dictionary<string, int> _drawn = [];
         private readonly Dictionary<NetSide, double> _offeredAt = [];
+        private readonly Dictionary<NetSide, int> _stopFrames = [];
         private bool _momentCut;
         private (NetSide?, string, int) _leftOut;
         private int _leftOutTries;
@@ -383,6 +409,9 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         private int _shots;
 
         public List<string> Failures { get; } = [];
+
+        /// <summary>Over the local link, the quiet spells, stops and count-downs that tell its documented limit from a fault.</summary>
+        public QuietSpells? Quiet { get; } = online ? null : new QuietSpells();
 
         public int Frames => _frame;
 
@@ -413,6 +442,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                 RunDue();
                 ann.Frame();
                 ravi.Frame();
+                Quiet?.Frame(ann, ravi);
                 stranger?.Frame(1.0 / FramesPerSecond);
                 Watch(ann);
                 Watch(ravi);
@@ -610,6 +640,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                     if (side.IsAway)
                         return;
                     side.StallFor(number);
+                    _stopFrames[side] = number;
                     kind = side.Peer!.Stalled > 0 ? "stop over the other's" : number > 5 * FramesPerSecond ? "long stop" : "stop";
                     break;
                 case "slip":
@@ -636,17 +667,22 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         private void Count(string kind) => _drawn[kind] = _drawn.GetValueOrDefault(kind) + 1;
 
         /// <summary>
-        /// The draws that still meet a known fault: over the local link, the two sides out of each other's hearing for longer
-        /// than the count-down (a stop or cut past it, or, once the match runs, one over the other's or a cut again soon after
-        /// one); over the rooms, a long cut before the match has started on both sides, in the rematch's handshake, or over the other's,
+        /// The draws that still meet a known fault: over the local link, a window stopped for longer than the link counts a
+        /// frame while a network is quiet, or a network cut while a window is stopped; over the rooms, a long cut before the match has started on both sides, in the rematch's handshake, or over the other's,
         /// long enough that neither can come back.
         /// </summary>
+        /// <summary>A stop the link counts as one, longer than the longest frame it times.</summary>
+        private static bool LongStop(int frames) => frames > WifiSocket.LongestCountedFrame * FramesPerSecond;
+
         private bool MeetsKnownFault(NetSide side, string deed, int number, string line)
         {
             var away = deed is "cut" or "cut again" or "stop";
             var pastWatch = number > 30 * FramesPerSecond;
+            // Over the local link, only a window stopped for longer than the link counts a frame while a network is quiet: a
+            // match both then win is not told from the link's limit.
             if (!online)
-                return away && (pastWatch || (side.Match.Relay is not null && (side.Peer!.IsAway || deed == "cut again")));
+                return deed == "stop" ? LongStop(number) && side.Peer is { IsAway: true, Stalled: 0 }
+                    : away && side.Peer!.Stalled > 0 && LongStop(_stopFrames.GetValueOrDefault(side.Peer));
             return away && deed != "stop" && pastWatch
                 && (side.Match.Relay is null || side.Peer!.Match.Relay is null || side.Peer.IsAway || (_rematchAsked >= 0 && side.Tickets.Count < 2));
         }
@@ -678,6 +714,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                 return;
             _offeredAt.Remove(side);
             CountedOut++;
+            Quiet?.Claimed(side);
             side.App.Wifi.Notices.Exit();
         }
 

@@ -41,6 +41,8 @@ public sealed class WifiPlayTests : IDisposable
         Assert.Equal((GameMode.FreeStyle, PlayType.LocalWifi, Side.User), (host.Mode, host.PlayType, host.LocalSide));
         Assert.Equal((GameMode.FreeStyle, PlayType.LocalWifi, Side.Computer), (joiner.Mode, joiner.PlayType, joiner.LocalSide));
         Assert.Equal("OPPONENT", host.Opponent!.Name);
+        Assert.All(new[] { Ann, Bob }, game => Assert.Equal(["Start/LocalMultiplayer", "LocalMultiplayer/Start"],
+            game.Neighbours.Events.Where(e => e.Contains("LocalMultiplayer", StringComparison.Ordinal))));
 
         // The match's lines go through the link handed over, inside the frames.
         var heard = new List<string>();
@@ -92,6 +94,18 @@ public sealed class WifiPlayTests : IDisposable
         Bob.Click("host 0");
         _games.RunUntil(() => _games.AnnMatches.Count == 1 && _games.BobMatches.Count == 1);
         Assert.Equal((GameMode.BlackWhite, GameMode.BlackWhite), (_games.AnnMatches[0].Setup.Mode, _games.BobMatches[0].Setup.Mode));
+    }
+
+    [Theory]
+    [InlineData("CREATE ROOM", "CreateRoomClicked", true)]
+    [InlineData("JOIN ROOM", "JoinRoomClicked", false)]
+    public void The_room_choice_is_logged_and_told_the_web_tracker_only_when_online(string choice, string logged, bool online)
+    {
+        ((QuietDevice)Ann.App.Device).InternetOn = online;
+        WifiGames.OpenRoom(Ann, choice);
+
+        Assert.Contains(logged + "-/Click", Ann.Neighbours.Events);
+        Assert.Equal(online, Ann.Neighbours.Events.Contains("Click/" + logged));
     }
 
     [Fact]

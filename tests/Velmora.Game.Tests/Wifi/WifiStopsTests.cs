@@ -12,7 +12,7 @@ namespace Velmora.Game.Tests.Wifi;
 
 /// <summary>
 /// Two whole games over the local link on real loopback UDP, whose windows stop (no frame runs, and the
-/// missed time comes as one long frame) or whose network goes quiet in mid-match. However the two sides
+/// missed time comes as one long frame) or whose network goes quiet, in the search or in mid-match. However the two sides
 /// saw it, the pot goes to one of them, or back to both.
 /// </summary>
 public sealed class WifiStopsTests
@@ -170,6 +170,72 @@ public sealed class WifiStopsTests
         Assert.Equal(MatchInterruptions.LeftInSetUpText, bob.App.Popup.Message?.Text);
         Assert.Empty(ann.App.Errors);
         Assert.Empty(bob.App.Errors);
+    }
+
+    [Theory]
+    // Neither card has come through: both still search.
+    [InlineData(GameMode.FreeStyle, 94, false)]
+    // Ann's card reached Bob, who put his stake up; nothing of Bob's reached Ann, who still searches.
+    [InlineData(GameMode.BlackWhite, 95, true)]
+    public void A_network_quiet_for_45_s_in_the_search_ends_both_sides_with_every_stake_back(GameMode mode, int seed, bool bobAtTheStakes)
+    {
+        var (ann, bob) = Connected(mode, seed);
+        using var _ = ann;
+        using var __ = bob;
+        var before = (ann.App.Wallet.Coins, bob.App.Wallet.Coins);
+        (ann.HandsOff, bob.HandsOff) = (true, true);
+        if (bobAtTheStakes)
+        {
+            ann.Link!.Loses = _ => true;
+            RunUntil(() => bob.Match.SetUp is { Step: SetUpStep.Betting, Stakes.Paid: > 0 }, ann, bob);
+            Assert.Equal(MatchStage.Search, ann.Match.Stage);
+        }
+
+        ann.CutFor(45 * FramesPerSecond);
+        RunUntil(() => !ann.Match.IsActive && !bob.Match.IsActive, ann, bob);
+        Run(FramesPerSecond, ann, bob);
+
+        Assert.Equal(before, (ann.App.Wallet.Coins, bob.App.Wallet.Coins));
+        // Each is told why, and nothing is left on the way to another search.
+        Assert.True(ann.App.Popup.IsShown && bob.App.Popup.IsShown, $"{ann} | {bob}");
+        Assert.False(ann.App.Pages.IsShown(Page.NetworkSetUp) || bob.App.Pages.IsShown(Page.NetworkSetUp));
+        Assert.Empty(ann.App.Errors.Concat(bob.App.Errors));
+    }
+
+    [Fact]
+    public void A_peer_silent_since_the_toss_is_counted_down_once_the_match_shows_and_the_player_is_asked_before_anything_ends()
+    {
+        var (ann, bob) = Connected(GameMode.FreeStyle, 96);
+        using var _ = ann;
+        using var __ = bob;
+        // Ann's network goes quiet as Bob, who has both stakes, tosses: he starts the match with her silent already.
+        RunUntil(() => bob.Match.Phase == NetPhase.Toss, ann, bob);
+        ann.CutFor(80 * FramesPerSecond);
+        (ann.HandsOff, bob.HandsOff) = (true, true);
+
+        var asked = false;
+        RunUntil(() => (asked |= bob.App.Wifi.Notices.OffersChoice) || !bob.Match.IsActive, ann, bob);
+
+        Assert.True(asked, $"Bob's match ended before he was asked to wait on or leave as the winner. {bob}");
+        Assert.Empty(ann.App.Errors.Concat(bob.App.Errors));
+    }
+
+    [Fact]
+    public void A_network_quiet_between_a_tournaments_boards_is_counted_down_and_the_player_is_asked_before_anything_ends()
+    {
+        var (ann, bob) = Connected(GameMode.Tournament, 97);
+        using var _ = ann;
+        using var __ = bob;
+        // The first board is over and the points table shows; Ann's network then goes quiet.
+        RunUntil(() => bob.App.Pages.IsShown(Page.Tournament) && ann.App.Pages.IsShown(Page.Tournament), ann, bob);
+        ann.CutFor(80 * FramesPerSecond);
+        (ann.HandsOff, bob.HandsOff) = (true, true);
+
+        var asked = false;
+        RunUntil(() => (asked |= bob.App.Wifi.Notices.OffersChoice) || !bob.Match.IsActive, ann, bob);
+
+        Assert.True(asked, $"Bob's match ended before he was asked to wait on or leave as the winner. {bob}");
+        Assert.Empty(ann.App.Errors.Concat(bob.App.Errors));
     }
 
     private static async Task<(NetSide Ann, NetSide Bob)> StartedAsync(GameMode mode, int seed)

@@ -13,6 +13,22 @@ public sealed record OnlineTournamentUpdate(
     /// <summary>The contest summary's difference of the totals.</summary>
     public int ScoreDifference { get; init; }
 
+    /// <summary>The other side left the tournament: its empty cells and totals show "-", and nothing more is to be played.</summary>
+    public bool OpponentLeft { get; init; }
+
+    /// <summary>The tournament won because the other side left it: both stakes, and in the contest its own score for such a win.</summary>
+    public static OnlineTournamentUpdate OpponentGone(TournamentRecord record, bool contest, int ownStake, int opponentStake)
+    {
+        int n = record.BoardsPlayed;
+        var standing = new TournamentStanding(TournamentOutcome.Won);
+        var texts = new TournamentTexts("", "", "", TournamentTexts.TitleOf(TournamentOutcome.Won, false, "", ""), "", "");
+        return new OnlineTournamentUpdate(standing, TournamentRewards.OpponentLeft(ownStake, opponentStake, contest), texts, n - 1,
+            contest ? TournamentRewards.ContestOpponentLeftScore : null, TournamentStanding.Boards - n)
+        {
+            OpponentLeft = true,
+        };
+    }
+
     /// <param name="freshWinner">The winner of the board just decided (as this device sees it), or null.</param>
     public static OnlineTournamentUpdate Of(
         TournamentRecord record, Side? freshWinner, bool contest, bool computerAsOnline, int ownStake, int opponentStake)

@@ -181,6 +181,18 @@ public sealed class Heartbeat
         Froze?.Invoke(Health);
     }
 
+    /// <summary>
+    /// The peer fell silent while the screens kept the count-down off (the match was being set up), and they allow it now:
+    /// it starts from here. True when it did.
+    /// </summary>
+    public bool CountDownWhenAllowed()
+    {
+        if (Health != LinkHealth.PeerSilent || IsCountingDown || HasCountedOut || !_countsDown())
+            return false;
+        StartCountDown();
+        return true;
+    }
+
     /// <summary>The player chose to wait on after the count-down: another 30 s are counted.</summary>
     public void WaitAgain()
     {

@@ -209,7 +209,18 @@ public sealed class WifiLink : IMatchLink, IDisposable
             return;
         }
         _session?.Socket.Poll();
+        CountDownWhenAllowed();
         DeliverHeld();
+    }
+
+    /// <summary>
+    /// A peer silent since the set-up is counted down once the match is shown, and nothing ends before the count-down has:
+    /// the socket's time-out runs afresh from its start, so that the player is asked, as over any other silence in play.
+    /// </summary>
+    private void CountDownWhenAllowed()
+    {
+        if (_session is { } session && session.Heartbeat.CountDownWhenAllowed())
+            session.Socket.DisconnectTimeout = TimeSpan.FromSeconds(session.Socket.SilentSeconds) + _settings.DisconnectTimeout;
     }
 
     /// <summary>

@@ -141,6 +141,9 @@ public sealed class WifiSocket : IDisposable
     public WifiGoodbye PeerGoodbye { get; private set; }
 
     /// <summary>The silence after which the library drops the peer; a player who chose to wait on for a silent peer lengthens it.</summary>
+    /// <summary>Seconds the peer has sent nothing, on this window's running frames.</summary>
+    public double SilentSeconds => _silentFor;
+
     public TimeSpan DisconnectTimeout
     {
         get => _timeout;
@@ -263,6 +266,8 @@ public sealed class WifiSocket : IDisposable
     {
         if (goodbye != WifiGoodbye.None && !_quiet && _manager.IsRunning && _peer is { ConnectionState: ConnectionState.Connected } peer)
             _manager.DisconnectPeer(peer, [(byte)goodbye]);
+        // A quiet network carries no goodbye either.
+        var sayGoodbye = !_quiet;
         _peer = null;
         _up = false;
         _quiet = false;
@@ -270,7 +275,7 @@ public sealed class WifiSocket : IDisposable
         _unsent.Clear();
         _unread.Clear();
         if (_manager.IsRunning)
-            _manager.Stop(true);
+            _manager.Stop(sayGoodbye);
     }
 
     public void Dispose() => Stop();
