@@ -183,6 +183,7 @@ public sealed partial class App
             {
                 Neighbours = neighbours,
                 Blocks = Blocks,
+                Picture = Backend.Pictures.Get,
             },
             AddPage,
             flow => new SettingsScreen(Kit, Settings, flow, services.DeviceVibrates));

@@ -47,6 +47,8 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
 
     private AdSettings Ads => needs.Links.Shop.AdSettings;
 
+    private AdvertFacade Adverts => needs.Links.Shop.Adverts;
+
     /// <summary>The way in: the landing page's block, a promotion page and the video of the coin popup.</summary>
     public void Open()
     {
@@ -126,6 +128,8 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
         needs.Player.Analytics.LogEventPairs("Contest", "Contest_Action", "Contest_Click");
         LoadingText = "";
         Screen = needs.Player.Preferences.HasKey(ContestKeys.RulesAccepted) ? ContestScreen.Home : ContestScreen.Rules;
+        // The banner would lie over the contest pages' own title bar: it waits for the way out.
+        Adverts.HideBanner();
     }
 
     public void AcceptRules()
@@ -150,9 +154,14 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
         Screen = screen;
     }
 
-    /// <summary>The home page's play button.</summary>
+    /// <summary>The home page's play button; with the operator's test switch on it enters the tournament at once.</summary>
     public void Play()
     {
+        if (state.ForTesting)
+        {
+            EnterTournament();
+            return;
+        }
         if (state.PreviouslyWon)
         {
             sync.Refresh();
@@ -209,7 +218,7 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
         else if (!needs.Player.Account.IsSignedIn)
             needs.Screens.Popup.ShowSignIn();
         else if (needs.Player.Wallet.Coins < TournamentCoins)
-            CoinsPopupShown = true;
+            needs.Screens.Pages.Show(Page.CoinOffer);
         else
         {
             AskWhetherOpen();
@@ -236,8 +245,11 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
             else
             {
                 Screen = ContestScreen.None;
+                Adverts.ShowBanner();
+                var testRooms = state.ForTesting;
                 needs.Links.Neighbours.Shop.ChooseBoardAndStriker(
-                    () => needs.Links.Neighbours.Network.StartNetworkMatch(new MatchSetup(GameMode.Tournament, PlayType.Online, Level.Medium) { IsContest = true }),
+                    () => needs.Links.Neighbours.Network.StartNetworkMatch(
+                        new MatchSetup(GameMode.Tournament, PlayType.Online, Level.Medium) { IsContest = true, ContestTestRooms = testRooms }),
                     BackFromBoards);
             }
         });
@@ -268,6 +280,7 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
     {
         needs.Screens.Pages.Hide(Page.Landing);
         Screen = ContestScreen.Home;
+        Adverts.HideBanner();
     }
 
     /// <summary>The back key on the contest's pages: the rules are declined, the home page is left.</summary>
@@ -279,11 +292,12 @@ public sealed class ContestEntry(ContestNeeds needs, ContestState state, Contest
             Leave();
     }
 
-    /// <summary>The home page's exit: back to the landing page.</summary>
+    /// <summary>The home page's exit: back to the landing page, where the banner shows again.</summary>
     public void Leave()
     {
         Reset();
         needs.Screens.Pages.Show(Page.Landing);
+        Adverts.ShowBanner();
     }
 
     /// <summary>Run on every way home: the contest's pages close and nothing after belongs to the contest.</summary>

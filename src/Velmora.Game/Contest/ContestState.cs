@@ -83,6 +83,12 @@ public sealed class ContestState
 
     public string Description { get; private set; } = "";
 
+    /// <summary>The operator's test switch: the play button enters the tournament at once, among the test rooms.</summary>
+    public bool ForTesting { get; private set; }
+
+    /// <summary>The test switch's label.</summary>
+    public string ForTestingText => ForTesting ? "Hardcoded" : "Normal";
+
     /// <summary>True once any status answer has been applied.</summary>
     public bool HasAnswer { get; private set; }
 
@@ -125,6 +131,7 @@ public sealed class ContestState
         answer.TryLong(ContestKey.EndTime, out var end);
         ApplyState(status, start, end, answer);
         UpdateNeeded = answer.Text(ContestKey.Update) == "1";
+        ForTesting = answer.Text(ContestKey.ForTesting) == "1";
         Maintenance = answer.Text(ContestKey.Maintenance) == "1";
         if (Maintenance)
             MaintenanceMessage = answer.Text(ContestKey.MaintenanceMessage) ?? "";

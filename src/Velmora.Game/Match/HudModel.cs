@@ -36,7 +36,7 @@ internal sealed class HudModel(MatchSession session, Settings settings, Func<str
         // The local link brings the peer's picture itself.
         if (side != setup.LocalSide && setup.PlayType == PlayType.LocalWifi)
             return linkPeerPicture();
-        var address = side == setup.LocalSide ? (setup.PlayType == PlayType.PassAndPlay ? "" : ownPicture()) : setup.Opponent?.PictureAddress ?? "";
+        var address = side == setup.LocalSide ? (setup.PlayType == PlayType.PassAndPlay ? setup.PlayerPicture : ownPicture()) : setup.Opponent?.PictureAddress ?? "";
         return address.Length > 0 ? picture(address) : null;
     }
 

@@ -34,6 +34,9 @@ public sealed record MenuServices(MenuScreens Screens, MenuPlayer Player, MenuTi
 
     public IResultUpload Results => Neighbours.Results;
 
+    /// <summary>A picture of the server's by its address once loaded; null for the drawn avatar.</summary>
+    public Func<string?, SkiaSharp.SKImage?> Picture { get; init; } = _ => null;
+
     /// <summary>The text of the update the server demands before online play; null when none is due.</summary>
     public Func<string?> ForcedUpdate => Neighbours.ForcedUpdate;
 }
@@ -116,14 +119,16 @@ public sealed class MenuModule : IDisposable
             s.ForcedUpdate);
         var home = new Home(s.Screens.ReturnHome, pages);
         var launch = new MatchLaunch(s.Match.Session, s.Match.Context, s.Player.Selection, s.Player.Wallet, s.Player.Inventory, s.Player.Account, pages, new MatchSettlement(s.Match.Modes, new WinStreak(s.Player.Preferences)));
-        var fee = new EntryFeePage(pages, s.Player.Wallet, s.Time.Scheduler, s.Time.Tweener, s.Screens.Sound, s.Video, s.Screens.Popup, launch, s.Analytics, s.Connectivity, home.Go);
+        var fee = new EntryFeePage(pages, s.Player.Wallet, s.Time.Scheduler, s.Time.Tweener, s.Screens.Sound, s.Video, s.Screens.Popup, launch, s.Analytics, s.Connectivity, home.Go,
+            s.Shop.ShowBanner);
         var entrance = new CardEntrance(Animator, s.Time.Random, pages);
         var tournament = new TournamentPages(s.Match.Modes, launch, s.Player.Selection, pages, s.Screens.Popup, s.Player.Wallet, s.Match.NetMatches,
             s.Match.Contest, s.Analytics, new TournamentExits(home.Go,
                 // Back from the question goes where it was asked from: the pass-and-play menu, or the chooser.
                 () => pages.ShowOnly(s.Player.Selection.PlayType == Carrom.Rules.PlayType.PassAndPlay ? Page.PassAndPlay : Page.Chooser),
                 entrance.EnterColoursAfresh));
-        var tricks = new TrickShotPages(s.Match.Modes, launch, pages, s.Analytics, s.Time.Random, s.Time.Tweener, s.Time.Scope, s.AfterMatch.ShowInterstitial, home.Go);
+        var tricks = new TrickShotPages(s.Match.Modes, launch, pages, s.Analytics, s.Time.Random, s.Time.Tweener, s.Time.Scope, s.AfterMatch.ShowInterstitial, home.Go,
+            fee.ShowAgain);
         var endEvents = new ModeEndEvents(s.Analytics, s.Time.Scheduler, s.Time.Scope);
         OnlineTournament = new OnlineTournamentPages(tournament, launch, pages, s.Time.Scheduler, s.Match.Contest, s.Results, s.Analytics, s.Match.NetMatches,
             endEvents, s.Screens.Sound, () => s.Player.Account.IsSignedIn, s.Match.Modes);
@@ -131,7 +136,8 @@ public sealed class MenuModule : IDisposable
             () => s.Player.Account.IsSignedIn, s.Match.NetMatches, s.AfterMatch.ShowInterstitial, OnlineTournament);
         Modes = new ModeFlows(tournament, tricks, modeResults);
         var offline = new OfflineEntry(s.Player.Selection, pages, guards, s.Screens.Popup, s.Shop, fee, launch, new UnfinishedMatch(s.Player.Preferences, s.Screens.Popup, launch), s.Analytics,
-            new OfflineEntrances(tournament.OfferSaved, tricks.Open, entrance.EnterQuickPlay, entrance.EnterColours));
+            new OfflineEntrances(tournament.OfferSaved, tricks.Open, entrance.EnterQuickPlay, entrance.EnterColours),
+            new PassAndPlayPictures(s.Player.Preferences, s.Player.Account, s.Player.Selection, s.Time.Random));
         var online = new OnlineEntry(s.Player.Selection, pages, guards, offline, s.Shop, s.Network);
         var cards = new OpeningCards(s.Player.Preferences, s.Match.Session, s.Match.Context, pages);
         var result = new ResultFlow(launch, pages, s.Time.Scheduler, s.Time.Scope, s.Screens.Sound, s.Results, s.Time.Random, modeResults.Take);
@@ -227,7 +233,7 @@ public sealed class MenuModule : IDisposable
         s.Screens.ReturnHome.Add("opening cards", f.Cards.Reset);
         s.Screens.ReturnHome.Add("tutorial", f.Tutorial.Hide);
         s.Screens.ReturnHome.Add("result", f.Result.Reset);
-        s.Screens.ReturnHome.Add("entry fee", f.Fee.Cancel);
+        s.Screens.ReturnHome.Add("entry fee", f.Fee.Reset);
         s.Screens.ReturnHome.Add("replay", f.Offline.Reset);
         s.Screens.ReturnHome.Add("time", () => s.Time.Scheduler.Clock.TimeScale = 1);
         BackKeyRows.AddTo(s.Screens.BackKey, s.Screens.Pages, f);
@@ -247,7 +253,7 @@ public sealed class MenuModule : IDisposable
             if (!f.Offline.BackFromColours())
                 f.Home.Go();
         }, entrance));
-        addPage(Page.EntryFee, new EntryFeeScreen(kit, f.Fee, s.Player.Selection, s.Player.Account));
+        addPage(Page.EntryFee, new EntryFeeScreen(kit, f.Fee, s.Player.Selection, s.Player.Account, s.Picture));
         bool Turned() => f.Launch.IsPlaying && s.Match.FarPlayerToStrike();
         // The pause button, the count-down and the cards face the far player of facing pass and play on their turn.
         addPage(Page.GameScreen, new TurnedPage(new GameScreenOverlay(kit, f.Pause, f.Cards, f.Tutorial, Turned), Turned));
@@ -258,7 +264,11 @@ public sealed class MenuModule : IDisposable
                 ? (s.Player.Selection.Player1Name, s.Player.Selection.Player2Name)
                 : (s.Player.Account.ShownName, Match.Names.Computer),
         }, Turned));
-        addPage(Page.Result, new ResultScreen(kit, f.Result, f.ResultActions, s.Player.Wallet, s.Player.Account, s.Player.Selection, _art, s.Match.Context, s.Screens.Pages, Animator) { Ladder = () => s.Match.Modes.Timer?.Ladder });
+        addPage(Page.Result, new ResultScreen(kit, f.Result, f.ResultActions, s.Player.Wallet, s.Player.Account, s.Player.Selection, _art, s.Match.Context, s.Screens.Pages, Animator)
+        {
+            Ladder = () => s.Match.Modes.Timer?.Ladder,
+            Picture = s.Picture,
+        });
         addPage(Page.Tournament, new TournamentScreen(kit, Modes.Tournament, OnlineTournament, s.Player.Selection, s.Player.Account, s.Player.Wallet, s.Match.Contest));
         addPage(Page.TrickShots, new TrickShotListScreen(kit, Modes.TrickShots, s.Player.Wallet, store));
         addPage(Page.TrickResult, new TrickResultScreen(kit, Modes.TrickShots, s.Player.Wallet));

@@ -19,7 +19,7 @@ public sealed record OfflineEntrances(Func<PlayType, bool> OfferSavedTournament,
 /// then the entry fee.
 /// </summary>
 public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards guards, Popup popup, IShopScreens shop, EntryFeePage fee, MatchLaunch launch, UnfinishedMatch unfinished, IAnalytics analytics,
-    OfflineEntrances entrances)
+    OfflineEntrances entrances, PassAndPlayPictures pictures)
 {
     public const string ChooseLevelFirst = "Please choose a level first.";
     public const string ChooseModeFirst = "Please choose Black or White, or Free Style, first.";
@@ -198,18 +198,22 @@ public sealed class OfflineEntry(PlaySelection selection, Pages pages, Guards gu
         selection.Mode = mode;
         // A board or striker bought on the way may leave too little for the fee: PLAY asks for it again.
         var feeInHand = () => guards.Coins(EntryFees.Of(mode).Coins);
-        if (mode == GameMode.TrickShot)
-        {
-            shop.ChooseBoardAndStriker(entrances.OpenTrickShots, feeInHand);
-            return;
-        }
         var page = pages.Current ?? Page.Levels;
         // Back from the fee page is back on the striker page; its own back leads on to the boards and this page.
-        shop.ChooseBoardAndStriker(() => fee.Open(launch.SetupFromSelection(), () =>
+        void Back()
         {
             if (!shop.ReturnToStrikers())
                 pages.ShowOnly(page);
-        }), feeInHand);
+        }
+        // A trick shot's fee page only counts its fee: each level started from the list pays it.
+        Action? onward = mode == GameMode.TrickShot ? entrances.OpenTrickShots : null;
+        shop.ChooseBoardAndStriker(() =>
+        {
+            // The pass-and-play players wear their pictures from the fee page on.
+            if (IsPassAndPlay)
+                pictures.Draw();
+            fee.Open(launch.SetupFromSelection(), Back, onward);
+        }, feeInHand);
     }
 
     public void BackFromQuickPlay()

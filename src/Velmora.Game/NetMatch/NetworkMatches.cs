@@ -68,7 +68,7 @@ public sealed class NetworkMatches : INetworkMatches
             return;
         _friendTeam = null;
         _match.Begin(_transport.Online, PlayType.Online, setup.Mode, Side.Computer, setup.IsContest, friend: false);
-        _transport.Matchmaking.QuickMatch(ModeNumbers.Of(setup.Mode), setup.IsContest, testBuild: false, Creator());
+        _transport.Matchmaking.QuickMatch(ModeNumbers.Of(setup.Mode), setup.IsContest, testBuild: setup.IsContest && setup.ContestTestRooms, Creator());
     }
 
     public void StartFriendMatch(string roomName, GameMode mode, bool creates, string friendName)

@@ -44,6 +44,11 @@ public sealed class PlaySelection
 
     public string Player2Name { get; set; } = "PLAYER 2";
 
+    /// <summary>The picture addresses the two pass-and-play players wear; empty for the drawn avatar.</summary>
+    public string Player1Picture { get; set; } = "";
+
+    public string Player2Picture { get; set; } = "";
+
     /// <summary>Within Wi-Fi play: true to host a room, false to join one.</summary>
     public bool HostsLocalRoom { get; set; } = true;
 

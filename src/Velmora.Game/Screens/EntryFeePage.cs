@@ -19,6 +19,8 @@ public enum EntryPayment
 /// The entry-fee page: the fee counts into the pot while the balance counts down, then the coins are
 /// taken and the match starts. The page only shows the count; the wallet changes once, when the
 /// ticket opens. Watching a video instead holds the payment back, and it goes on if no reward comes.
+/// A match that pays later (a trick shot, at each level it starts) only has its fee counted here, and
+/// the page leads on to where it is paid; coming back from there shows the page again, counted.
 /// </summary>
 public sealed class EntryFeePage
 {
@@ -41,12 +43,14 @@ public sealed class EntryFeePage
     private readonly IAnalytics _analytics;
     private readonly IConnectivity _connectivity;
     private readonly Action _home;
+    private readonly Action _showBanner;
     private readonly List<TimerHandle> _timers = [];
     private Action _back = () => { };
+    private Action? _onward;
     private bool _payDue;
 
     public EntryFeePage(Pages pages, Wallet wallet, Scheduler scheduler, Tweener tweener, SoundPlayer sound, IRewardedVideo video, Popup popup, MatchLaunch launch, IAnalytics analytics,
-        IConnectivity connectivity, Action home)
+        IConnectivity connectivity, Action home, Action showBanner)
     {
         _pages = pages;
         _wallet = wallet;
@@ -59,6 +63,7 @@ public sealed class EntryFeePage
         _analytics = analytics;
         _connectivity = connectivity;
         _home = home;
+        _showBanner = showBanner;
     }
 
     private Scope Scope => _pages.ScopeOf(Page.EntryFee);
@@ -83,16 +88,37 @@ public sealed class EntryFeePage
 
     public bool IsPassAndPlay => Setup?.PlayType == Carrom.Rules.PlayType.PassAndPlay;
 
-    /// <summary>Opens the page for <paramref name="setup"/>; <paramref name="back"/> leads to the page before.</summary>
-    public void Open(MatchSetup setup, Action back)
+    /// <summary>The match is paid later, where the page leads on to; nothing is taken here.</summary>
+    public bool PaysLater => _onward is not null;
+
+    /// <summary>
+    /// Opens the page for <paramref name="setup"/>; <paramref name="back"/> leads to the page before. With
+    /// <paramref name="onward"/> the fee is only counted, and the page leads on there in place of the match.
+    /// </summary>
+    public void Open(MatchSetup setup, Action back, Action? onward = null)
     {
         Cancel();
         Setup = setup;
         _back = back;
+        _onward = onward;
         Counted = 0;
         Payment = EntryPayment.Automatic;
         _pages.ShowOnly(Page.EntryFee);
         _timers.Add(_scheduler.After(FirstStageSeconds, FirstStage, Scope));
+    }
+
+    /// <summary>
+    /// Back from where a match that pays later was led on to: the page shows again with its fee counted, and
+    /// waits for a choice. False when no such visit is open.
+    /// </summary>
+    public bool ShowAgain()
+    {
+        if (_onward is null || Setup is not { } setup || Fee is not { } fee)
+            return false;
+        Cancel();
+        (Setup, Counted, Payment) = (setup, fee.Coins, EntryPayment.Automatic);
+        _pages.ShowOnly(Page.EntryFee);
+        return true;
     }
 
     private void FirstStage()
@@ -103,8 +129,11 @@ public sealed class EntryFeePage
         _timers.Add(_scheduler.After(PaySeconds, () =>
         {
             _payDue = true;
-            if (Payment != EntryPayment.Video)
-                Pay();
+            if (Payment == EntryPayment.Video)
+                return;
+            // The fee taken by itself clicks as the coins button does.
+            _sound.Click();
+            Pay();
         }, Scope));
     }
 
@@ -141,6 +170,7 @@ public sealed class EntryFeePage
         if (!_video.IsReady)
         {
             _popup.Show(PopupMessage.Notice(NoVideo));
+            _video.RequestNew();
             return;
         }
         Payment = EntryPayment.Video;
@@ -151,7 +181,10 @@ public sealed class EntryFeePage
             if (rewarded)
             {
                 Cancel();
-                _launch.StartFree(setup);
+                if (_onward is { } onward)
+                    LeadOn(onward);
+                else
+                    _launch.StartFree(setup);
                 return;
             }
             Payment = EntryPayment.Automatic;
@@ -170,26 +203,45 @@ public sealed class EntryFeePage
             return;
         }
         Cancel();
-        if (_launch.StartWithFee(setup))
+        if (_onward is { } onward)
+            LeadOn(onward);
+        else if (_launch.StartWithFee(setup))
             _analytics.Spent(fee.SpendLabel, fee.Coins);
+    }
+
+    private void LeadOn(Action onward)
+    {
+        Counted = Fee?.Coins ?? 0;
+        _pages.Hide(Page.EntryFee);
+        onward();
     }
 
     /// <summary>Back: nothing is paid, and the page before shows again.</summary>
     public void Back()
     {
         Cancel();
+        _onward = null;
         _pages.Hide(Page.EntryFee);
         _back();
     }
 
-    /// <summary>Home: nothing is paid, the road through the boards and strikers is left, and the landing page shows.</summary>
+    /// <summary>Home: nothing is paid, the road through the boards and strikers is left, and the landing page shows with its banner.</summary>
     public void Home()
     {
+        _showBanner();
         if (_connectivity.IsOnline)
             _analytics.Event("BannerAds", ("Ad_Network_Banner_Actions", "ENTRYFEES_BACK"));
         Cancel();
+        _onward = null;
         _pages.Hide(Page.EntryFee);
         _home();
+    }
+
+    /// <summary>The return home: nothing waits on the page, and no visit is open to come back to.</summary>
+    public void Reset()
+    {
+        Cancel();
+        _onward = null;
     }
 
     /// <summary>Stops the page's calls and its own coin flight, and no other tween.</summary>

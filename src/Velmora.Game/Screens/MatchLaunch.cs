@@ -60,7 +60,8 @@ public sealed class MatchLaunch : INetLaunch
         {
             UserColour = _selection.Colour ?? PieceColor.White,
             Seating = _selection.Seating,
-            Opponent = playType == PlayType.PassAndPlay ? new OpponentProfile(_selection.Player2Name, "", 0) : null,
+            Opponent = playType == PlayType.PassAndPlay ? new OpponentProfile(_selection.Player2Name, _selection.Player2Picture, 0) : null,
+            PlayerPicture = playType == PlayType.PassAndPlay ? _selection.Player1Picture : "",
             BoardStyle = board,
             UserStriker = striker,
         };

@@ -13,7 +13,7 @@ using Velmora.Game.Shell;
 namespace Velmora.Game.Screens;
 
 /// <summary>The entry-fee page: the purse, the pot filling, the opponent's side, and the two ways to pay.</summary>
-public sealed class EntryFeeScreen(Kit kit, EntryFeePage page, PlaySelection selection, Account account) : View
+public sealed class EntryFeeScreen(Kit kit, EntryFeePage page, PlaySelection selection, Account account, Func<string?, SKImage?> picture) : View
 {
     protected override Widget Build()
     {
@@ -27,8 +27,12 @@ public sealed class EntryFeeScreen(Kit kit, EntryFeePage page, PlaySelection sel
         { Size = new SKSize(800, 60), Offset = new SKPoint(240, 40) });
         stage.Add(new Label("ENTRY FEE", kit.Theme.Caption.WithSize(16).Aligned(TextAlign.Center) with { Tracking = 4 }) { Size = new SKSize(400, 24), Offset = new SKPoint(440, 104) });
 
-        stage.Add(Side(() => PlayerName, () => Numbers.Shown(page.BalanceShown), 0, true)).Offset = new SKPoint(96, 170);
-        stage.Add(Side(() => page.IsPassAndPlay ? selection.Player2Name : Match.Names.Computer, () => Numbers.Shown(Math.Max(0, (page.Fee?.Coins ?? 0) - page.Counted)), 3, false)).Offset = new SKPoint(904, 170);
+        var own = stage.Add(Side(() => PlayerName, () => Numbers.Shown(page.BalanceShown), 0, true));
+        own.Offset = new SKPoint(96, 170);
+        own.Add(RoundPicture.Over(() => PassAndPlayPicture(true), 140, 86, 56, "player picture"));
+        var other = stage.Add(Side(() => page.IsPassAndPlay ? selection.Player2Name : Match.Names.Computer, () => Numbers.Shown(Math.Max(0, (page.Fee?.Coins ?? 0) - page.Counted)), 3, false));
+        other.Offset = new SKPoint(904, 170);
+        other.Add(RoundPicture.Over(() => PassAndPlayPicture(false), 140, 86, 56, "opponent picture"));
 
         var pot = stage.Add(new Decor((c, r) =>
         {
@@ -56,10 +60,19 @@ public sealed class EntryFeeScreen(Kit kit, EntryFeePage page, PlaySelection sel
         var pay = stage.Add(new Stack(Axis.Horizontal) { Spacing = 24, Size = new SKSize(620, 72), Offset = new SKPoint(330, 540) });
         pay.Add(kit.Button("WATCH VIDEO", MaterialIconKind.PlayBox, page.WatchVideo, ButtonLook.Teal, 280, 66).EnabledWhen(() => page.Payment == EntryPayment.Automatic));
         pay.Add(kit.Button("PAY COINS", MaterialIconKind.Cash, page.PayWithCoins, ButtonLook.Gold, 300, 66).EnabledWhen(() => page.Payment == EntryPayment.Automatic));
-        stage.Add(new Label(() => page.Payment == EntryPayment.Video ? "Your match starts when the video ends." : "The fee is paid in a moment, or pick how to pay.", kit.Theme.Small.WithSize(15).Aligned(TextAlign.Center))
+        stage.Add(new Label(() => Line, kit.Theme.Small.WithSize(15).Aligned(TextAlign.Center))
         { Size = new SKSize(700, 22), Offset = new SKPoint(290, 622) });
         return root;
     }
+
+    private string Line => page.Payment == EntryPayment.Video ? "Your match starts when the video ends."
+        : page.PaysLater ? "Every level you start costs " + Numbers.Shown(page.Fee?.Coins ?? 0) + " coins."
+        : "The fee is paid in a moment, or pick how to pay.";
+
+    /// <summary>In pass and play the two players wear their pictures; elsewhere the drawn avatars show.</summary>
+    private SKImage? PassAndPlayPicture(bool first) => page.IsPassAndPlay && page.Setup is { } setup
+        ? picture(first ? setup.PlayerPicture : setup.Opponent?.PictureAddress)
+        : null;
 
     private string PlayerName => page.IsPassAndPlay ? selection.Player1Name : account.ShownName;
 

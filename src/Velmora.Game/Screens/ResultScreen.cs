@@ -39,6 +39,14 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
     /// <summary>The Blitz ladder of the match shown, when it was one; its boards take the place of the pay's rows.</summary>
     public Func<Carrom.Modes.Timer.BlitzLadder?> Ladder { get; init; } = () => null;
 
+    /// <summary>A picture by its address once loaded; null for the drawn avatar.</summary>
+    public Func<string?, SKImage?> Picture { get; init; } = _ => null;
+
+    /// <summary>The pass-and-play players' pictures over the panel's two avatars; elsewhere none.</summary>
+    private SKImage? PassAndPlayPicture(bool first) => result.Setup is { PlayType: PlayType.PassAndPlay } setup
+        ? Picture(first ? setup.PlayerPicture : setup.Opponent?.PictureAddress)
+        : null;
+
     private Carrom.Modes.Timer.BlitzResult? Blitz => result.Setup is { Mode: GameMode.Timer, PlayType: PlayType.SinglePlayer } && Ladder() is { } ladder ? ladder.Result() : null;
 
     private static readonly RewardSheet NoSheet = new(false, false, 0, 0, 0, [], new MatchFlags(false, false, false, false, false, false));
@@ -84,6 +92,8 @@ public sealed class ResultScreen(Kit kit, ResultFlow result, ResultActions actio
         stage.Add(Chrome.Balance(kit, () => wallet.Coins, null)).Offset = new SKPoint(438, 28);
 
         var panel = stage.Add(new Decor((c, r) => c.DrawImage(art.Get("result panel", r.Size, Panel), r)) { Size = new SKSize(584, 516), Offset = new SKPoint(4, 88) });
+        panel.Add(RoundPicture.Over(() => PassAndPlayPicture(true), 104, 64, 46, "player picture"));
+        panel.Add(RoundPicture.Over(() => PassAndPlayPicture(false), 480, 64, 46, "opponent picture"));
         panel.Add(new Decor((c, r) =>
         {
             var (own, other) = Badges(match);

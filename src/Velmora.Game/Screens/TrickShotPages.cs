@@ -12,9 +12,10 @@ namespace Velmora.Game.Screens;
 /// level's result page with the next level, a retry and the way home. Every start takes 25 coins, and
 /// with fewer the store's popup opens instead.
 /// </summary>
-/// <remarks><paramref name="showInterstitial"/> shows the shop's interstitial advert on the way home from a result, <paramref name="goHome"/> leads there.</remarks>
+/// <remarks><paramref name="showInterstitial"/> shows the shop's interstitial advert on the way home from a result, <paramref name="goHome"/> leads there;
+/// <paramref name="backToFee"/> shows the entry-fee page the list was reached from again, false when it was reached otherwise.</remarks>
 public sealed class TrickShotPages(MatchModes modes, MatchLaunch launch, Pages pages, IAnalytics analytics, Random random, Tweener tweener, Scope scope,
-    Action showInterstitial, Action goHome)
+    Action showInterstitial, Action goHome, Func<bool> backToFee)
 {
     /// <summary>The earned stars grow in one after another: from five times their size, this long after the page opens.</summary>
     private static readonly double[] StarDelays = [0, 0.3, 0.8];
@@ -91,6 +92,13 @@ public sealed class TrickShotPages(MatchModes modes, MatchLaunch launch, Pages p
     {
         Start();
         LogRestart();
+    }
+
+    /// <summary>The list's back button: the entry-fee page it was reached from, else home.</summary>
+    public void Back()
+    {
+        if (!backToFee())
+            goHome();
     }
 
     public void Home()

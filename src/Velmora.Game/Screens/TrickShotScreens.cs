@@ -17,7 +17,7 @@ public sealed class TrickShotListScreen(Kit kit, TrickShotPages page, Wallet wal
     protected override Widget Build()
     {
         var root = new Widget { Fill = SKRect.Empty, Name = "trick shots" };
-        root.Add(Chrome.TopBar(kit, () => "TRICK SHOT", "Pocket the queen alone, in three tries", page.Home, () => wallet.Coins, store));
+        root.Add(Chrome.TopBar(kit, () => "TRICK SHOT", "Pocket the queen alone, in three tries", page.Back, () => wallet.Coins, store));
         var stage = root.Add(Chrome.Stage("trick shot stage"));
         stage.Add(kit.Panel(new SKSize(1040, 460))).Offset = new SKPoint(120, 130);
         var pager = stage.Add(new Pager(() => page.Stage - 1, i => page.Turn(i + 1 - page.Stage)) { Size = new SKSize(1040, 460), Offset = new SKPoint(120, 130), Name = "stage pages" });

@@ -15,6 +15,9 @@ public sealed record MatchSetup(GameMode Mode, PlayType PlayType, Level Level)
 
     public OpponentProfile? Opponent { get; init; }
 
+    /// <summary>The first player's picture address in pass and play; elsewhere the account's own is worn.</summary>
+    public string PlayerPicture { get; init; } = "";
+
     /// <summary>The name on this device's player card: the first player's in pass and play, the account's otherwise; empty when there is none.</summary>
     public string PlayerName { get; init; } = "";
 
@@ -26,6 +29,9 @@ public sealed record MatchSetup(GameMode Mode, PlayType PlayType, Level Level)
     public int OpponentStriker { get; init; } = 1;
 
     public bool IsContest { get; init; }
+
+    /// <summary>A contest match searched among the test rooms, as the contest's test switch asks.</summary>
+    public bool ContestTestRooms { get; init; }
 
     /// <summary>A network match between friends, one of whom challenged the other.</summary>
     public bool IsFriendMatch { get; init; }

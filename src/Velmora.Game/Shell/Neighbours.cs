@@ -51,6 +51,11 @@ public interface IRewardedVideo
 
     /// <summary>Plays the clip for the coins a video pays, as the insufficient-coins popup offers.</summary>
     void PlayForCoins();
+
+    /// <summary>None was ready when one was asked for: the advert network is asked for a new one.</summary>
+    void RequestNew()
+    {
+    }
 }
 
 /// <summary>The pages of friends, statistics, leaderboards and gifts.</summary>

@@ -86,6 +86,9 @@ public static class ContestKey
     public const string CurrentTime = "current_time";
     public const string CountryCode = "cc";
 
+    /// <summary>The operator's test switch, "1" when on.</summary>
+    public const string ForTesting = "fortesting";
+
     public const string Schedule = "zentor";
     public const string Duration = "duration";
     public const string Round = "round";

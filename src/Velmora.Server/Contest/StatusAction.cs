@@ -48,6 +48,7 @@ internal sealed class StatusAction(ContestCalendar calendar, ContestStandings st
             .Add(ContestKey.UpdateMessage, "")
             .Add(ContestKey.Maintenance, maintenance.On ? "1" : "0")
             .Add(ContestKey.MaintenanceMessage, maintenance.On ? maintenance.Message : "")
+            .Add(ContestKey.ForTesting, contest.ForTesting ? "1" : "0")
             .Add(ContestKey.Text, AnswerBuilder.Inner().Add(ContestKey.Title, contest.Title).Add(ContestKey.Content, contest.Description));
         await AddPrizesAsync(answer, request, contest);
         return ContestResult.Ok(answer);

@@ -8,6 +8,7 @@ namespace Velmora.Server.Operator;
 /// <param name="Origin">The moment the windows count from; none counts from the server's first start.</param>
 /// <param name="Winners">Places told that they won a qualifier (1 to 10).</param>
 /// <param name="DefaultCountry">What the country lookup answers, as a two-letter code.</param>
+/// <param name="ForTesting">The test switch: the home page's play button enters the tournament at once, and matches are searched among the test rooms.</param>
 internal sealed record ContestSettings(
     IReadOnlyList<string> Countries,
     IReadOnlyList<ContestWindow> Windows,
@@ -22,7 +23,8 @@ internal sealed record ContestSettings(
     IReadOnlyList<BarredPlayer>? Barred = null,
     ContestMaintenance? Maintenance = null,
     string TilePicture = "",
-    string PrizePicture = "")
+    string PrizePicture = "",
+    bool ForTesting = false)
 {
     public const int WindowCount = 4;
 

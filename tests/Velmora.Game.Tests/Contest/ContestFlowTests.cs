@@ -275,6 +275,59 @@ public sealed class ContestFlowTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_banner_advert_leaves_the_contest_home_page_and_its_way_back_from_the_boards_and_the_tournaments_200_coins_open_the_store_popup()
+    {
+        using var game = await SignedInAsync(_server, "Mina");
+        var contest = game.App.Contest;
+        var adverts = game.App.Shop.Adverts;
+        game.Click("contest");
+        await game.UntilAsync(() => contest.Entry.Screen == ContestScreen.Rules, "the rules");
+        game.Click("ACCEPT");
+        Assert.False(adverts.BannerShown);
+        game.Click("back");
+        Assert.True(game.App.Pages.IsShown(Page.Landing));
+        Assert.True(adverts.BannerShown);
+
+        // The landing page's cards come in again before its contest block can be pressed.
+        await game.UntilAsync(() => Uncovered(game, "contest"), "the landing page's contest block");
+        game.Click("contest");
+        await game.UntilAsync(() => contest.Entry.Screen == ContestScreen.Home, "the home page");
+        Assert.False(adverts.BannerShown);
+
+        // Registered with the balance fallen under the tournament's 200 meanwhile: the general store popup, over the home page.
+        Assert.True(game.App.Wallet.TrySpend(game.App.Wallet.Coins - 150));
+        game.Click("PLAY");
+        game.Type("email", "mina@example.org").Type("email again", "mina@example.org").Type("phone", "9876543210").Click("age").Click("SUBMIT");
+        await game.UntilAsync(() => contest.State.IsRegistered && game.App.Pages.IsShown(Page.CoinOffer), "the store popup");
+        Assert.Equal((ContestScreen.Home, false, false), (contest.Entry.Screen, contest.Entry.CoinsPopupShown, game.App.Pages.IsShown(Page.Boards)));
+        game.App.Frame(0, [Engine.Input.InputEvent.Press(Engine.Input.Key.Escape)]);
+        Assert.False(game.App.Pages.IsShown(Page.CoinOffer));
+
+        // The board page of the tournament has the banner; back from it, the home page has none.
+        game.App.Wallet.Earn(600);
+        game.Click("PLAY");
+        await game.UntilAsync(() => game.App.Pages.IsShown(Page.Boards), "the board page");
+        Assert.True(adverts.BannerShown);
+        game.Click("back");
+        Assert.Equal((ContestScreen.Home, false), (contest.Entry.Screen, adverts.BannerShown));
+        game.Click("back");
+        Assert.Equal((true, true), (game.App.Pages.IsShown(Page.Landing), adverts.BannerShown));
+    }
+
+    private static bool Uncovered(Profile game, string name)
+    {
+        if (game.App.Ui.Descendants().LastOrDefault(w => w.Name == name && w.IsShownInTree) is not { } widget)
+            return false;
+        var rect = widget.RectInRoot;
+        for (var hit = game.App.Ui.WidgetAt(new SkiaSharp.SKPoint(rect.MidX, rect.MidY)); hit is not null; hit = hit.Parent)
+        {
+            if (hit == widget)
+                return true;
+        }
+        return false;
+    }
+
+    [Fact]
     public async Task An_accepted_claim_without_a_prize_page_opens_nothing_and_an_unknown_registration_answer_marks_no_later_popup()
     {
         var network = new Network

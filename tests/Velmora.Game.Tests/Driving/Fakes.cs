@@ -112,7 +112,11 @@ public sealed class FakeNeighbours : IAccountScreens, IConnectivity, IShopScreen
 
     public void ShowInterstitial() => Opened.Add("interstitial");
 
+    public void ShowBanner() => Opened.Add("banner");
+
     public void Play(Action<bool> finished) => _playing = finished;
+
+    public void RequestNew() => Opened.Add("video request");
 
     public void OpenStatistics() => Opened.Add("statistics");
 

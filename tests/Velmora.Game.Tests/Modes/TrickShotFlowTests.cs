@@ -132,7 +132,8 @@ public sealed class TrickShotFlowTests
         using var game = GameDriver.OnLandingPage(coins: 500, online: true, realMatch: true);
         Quiet(game);
         game.Preferences.SetString(TrickBestScore.Key(1), "1|140");
-        game.Click("TRICK SHOT").Click("PASS AND PLAY").Click("PLAY").Click("CONTINUE").Click("EASY").Click("CONTINUE");
+        // The fee page counts the fee and leads on to the list.
+        game.Click("TRICK SHOT").Click("PASS AND PLAY").Click("PLAY").Click("CONTINUE").Click("EASY").Click("CONTINUE").Wait(3);
         game.Click("level 1").UntilPhase(LoopPhase.Aiming, 20);
         // The plate names the level and its best score, and the layout is logged as a single player's is.
         var shown = game.App.Ui.Descendants().OfType<Velmora.Engine.Widgets.Label>().Where(l => l.IsShownInTree).Select(l => l.Text).ToList();
@@ -228,7 +229,7 @@ public sealed class TrickShotFlowTests
     }
 
     private static void OpenList(GameDriver game) =>
-        game.Click("TRICK SHOT").Click("SINGLE PLAYER").Click("PLAY").Click("EASY").Click("CONTINUE");
+        game.Click("TRICK SHOT").Click("SINGLE PLAYER").Click("PLAY").Click("EASY").Click("CONTINUE").Wait(3);
 
     internal static void Play(GameDriver game, float x, float aim, float bar)
     {

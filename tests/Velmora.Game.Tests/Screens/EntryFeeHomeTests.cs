@@ -20,6 +20,7 @@ public sealed class EntryFeeHomeTests
         Assert.False(game.IsPage(Page.EntryFee) || game.IsPage(Page.Strikers) || game.IsPage(Page.Boards));
         Assert.Equal((500, 0), (game.Coins, game.Session.Starts));
         Assert.Contains("BannerAds ENTRYFEES_BACK", game.Neighbours.EventsWithValues);
+        Assert.Contains("banner", game.Neighbours.Opened);
 
         // The next match walks the whole road again, and its fee page's back leads to its striker page.
         game.Click("QUICK PLAY").Click("SINGLE PLAYER").Click("PLAY").Click("EASY").Click("CONTINUE").Click("FREE STYLE").Click("PLAY");

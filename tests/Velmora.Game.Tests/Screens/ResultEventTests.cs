@@ -54,7 +54,7 @@ public sealed class ResultEventTests
         game.Session.Decide(Side.Computer, 1, 6);
         game.Frame().Press(Key.Escape);
         Assert.True(game.IsPage(Page.Landing));
-        Assert.Equal(["interstitial"], game.Neighbours.Opened);
+        Assert.Equal(["interstitial", "banner"], game.Neighbours.Opened);
         Assert.Contains($"BannerAds Ad_Network_Banner_Actions={AdvertSpots.ResultBack}", game.Neighbours.Pairs);
     }
 

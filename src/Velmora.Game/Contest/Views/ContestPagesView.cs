@@ -68,6 +68,9 @@ public sealed class ContestPagesView(Kit kit, ContestModule contest, Wallet wall
         about.Add(new Label("ABOUT", kit.Theme.CardHeading.WithSize(22)) { Size = new SKSize(300, 30), Offset = new SKPoint(24, 18) });
         about.Add(new Label(() => state.Description, kit.Theme.Body.WithSize(17)) { Fill = new SKRect(24, 60, 24, 20), MaxLines = 8, VerticalAlign = 0 });
 
+        // The operator's test switch says so on the page while it is on.
+        page.Add(new Label(() => state.ForTestingText, kit.Theme.Body.WithSize(16).WithColor(Palette.QueenRed).Aligned(TextAlign.Right))
+        { Size = new SKSize(300, 26), Offset = new SKPoint(920, 380), Name = "contest test switch" }).ShownWhen(() => state.ForTesting);
         var buttons = page.Add(new Stack(Axis.Horizontal) { Spacing = 24, MainAlign = 0.5f, Size = new SKSize(1160, 70), Offset = new SKPoint(60, 420) });
         buttons.Add(kit.Button("LEADERBOARD", MaterialIconKind.Podium, () => contest.Board.Open(BoardView.Leaderboard), ButtonLook.Teal, 280, 66));
         buttons.Add(kit.Button("WINNERS", MaterialIconKind.TrophyVariant, () => contest.Board.Open(BoardView.Winners), ButtonLook.Teal, 240, 66));

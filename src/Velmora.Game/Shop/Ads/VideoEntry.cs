@@ -37,6 +37,8 @@ public sealed class VideoEntry(AdvertFacade adverts, VideoLoading loading, Payou
 
     public void PlayForCoins() => Watch(new VideoReward.Coins());
 
+    public void RequestNew() => adverts.RequestRewarded();
+
     private void Play(VideoReward reward)
     {
         if (!adverts.ShowRewarded(() => payouts.Pay(reward), () => Payouts.NotWatched(reward)))
