@@ -154,6 +154,7 @@ public sealed class NetMatch
         _interruptions = new MatchInterruptions(_s.Time.Scheduler, _scope, _s.Screens.Pages, InterruptedStage, Finish, LeftAfterResult, Back, () => _link,
             () => Probe?.Ping());
         _matchesStarted = 0;
+        _play.NewOpponent();
         Listen(link);
         if (!_profilesAsked && playType == PlayType.Online)
         {

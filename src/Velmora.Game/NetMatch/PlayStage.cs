@@ -19,6 +19,9 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
     private LinkPlay? _link;
     private ComputerSeatClock? _computerClock;
 
+    /// <summary>The boards of this opponent's matches, kept across rematches: a board line of the last match may come late.</summary>
+    private readonly EarlierBoards _startBoards = new();
+
     public ShotRelay? Relay => _link?.Relay;
 
     public NetTurnClock? Clock => _link?.Clock;
@@ -92,7 +95,7 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
         {
             // The match's own scope: a rematch ends the last one's repeats, which still wait for answers.
             _playScope = scope.CreateChild("play");
-            _link = LinkPlay.Start(send, new MatchRules(terms.Mode, terms.PlayType, Level.Medium, start.LocalTeam), services.Time.Scheduler, _playScope, link,
+            _link = LinkPlay.Start(send, new MatchRules(terms.Mode, terms.PlayType, Level.Medium, start.LocalTeam), services.Time.Scheduler, _playScope, link, _startBoards,
                 () => (services.Play.CurrentMode() as Modes.TrickDuelMode)?.Duel, TakeOverDuel);
             services.Play.UseNetwork(_link.Relay);
             _ready = new LineRepeat(send, services.Time.Scheduler, _playScope);
@@ -121,6 +124,9 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
             _ready?.Keep(LineWriter.Line(MatchCode.ReadyProbe, "1"));
         return true;
     }
+
+    /// <summary>A new opponent is sought: the boards of the matches played so far are of no use.</summary>
+    public void NewOpponent() => _startBoards.Clear();
 
     public void Stop()
     {
