@@ -168,6 +168,12 @@ public sealed class MatchInterruptions
             _finish(new MatchEnding(TicketOutcome.Refund, OpponentWatch.OpponentLeftText));
             return;
         }
+        // After the result there is nothing to win: an opponent silent this long has gone, and no rematch can come.
+        if (_stage() == MatchStage.Result)
+        {
+            _leftAfterResult();
+            return;
+        }
         // Over the rooms the win is the room's to grant: this side may itself be cut off, with the other side playing on
         // or claiming in turn. The cover stays until the room answers, or this side's own return or loss ends it.
         if (_link() is IRoomValues room && room.Claim())
