@@ -92,6 +92,16 @@ public sealed class MatchInterruptions
         }
     }
 
+    /// <summary>
+    /// Once a frame: while a player is away the cover stays over whatever page the match shows, the table a board
+    /// ended on as well, which opens in place of every other page.
+    /// </summary>
+    public void KeepCovered()
+    {
+        if (AwayText.Length > 0 && !_pages.IsShown(Page.NetworkAway))
+            _pages.Show(Page.NetworkAway);
+    }
+
     /// <summary>A line of the other side came: a watch left running over a return in the set-up stops.</summary>
     public void Heard()
     {

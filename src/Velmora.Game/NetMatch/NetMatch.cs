@@ -216,6 +216,7 @@ public sealed class NetMatch
         if (_link is null)
             return;
         Inbox.Retry();
+        _interruptions?.KeepCovered();
         if (Stage == MatchStage.Play && _s.Play.Session.IsRunning && !_s.Play.Session.IsPaused)
             _play.Frame((float)_s.Time.Clock.GameDelta, covered: AwayText.Length > 0);
         if (_leaveHeld && !(Stage == MatchStage.Play && _play.StrokeRuns))
