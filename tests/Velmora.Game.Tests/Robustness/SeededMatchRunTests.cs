@@ -308,10 +308,12 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     {
         if (ann.Restores + ravi.Restores > 0)
         {
-            var theirs = LastOfEachShot(ravi.Shots);
-            foreach (var (shot, kept) in LastOfEachShot(ann.Shots))
+            var (mine, theirs) = (LastOfEachShot(ann.Shots), LastOfEachShot(ravi.Shots));
+            // A turn timed out on one side, cut off, after the last stroke both played: the match ended before the other heard it.
+            var lastOfBoth = mine.Keys.Intersect(theirs.Keys).DefaultIfEmpty().Max();
+            foreach (var (shot, kept) in mine)
             {
-                if (theirs.TryGetValue(shot, out var other) && other != kept)
+                if (theirs.TryGetValue(shot, out var other) && (shot == lastOfBoth ? other with { Next = kept.Next } : other) != kept)
                     yield return $"boards differ: after shot {shot} {kept} against {other}";
             }
             yield break;
