@@ -151,8 +151,8 @@ public sealed class NetMatch
             Stage = MatchStage.SetUp;
             _search.OpponentCame();
         };
-        _interruptions = new MatchInterruptions(_s.Time.Scheduler, _scope, _s.Screens.Pages, InterruptedStage, Finish, LeftAfterResult, Back, () => _link,
-            () => Probe?.Ping());
+        _interruptions = new MatchInterruptions(_s.Time.Scheduler, _scope, _s.Screens.Pages, InterruptedStage, () => Stage == MatchStage.Play, Finish,
+            LeftAfterResult, Back, () => _link, () => Probe?.Ping());
         _matchesStarted = 0;
         _play.NewOpponent();
         Listen(link);
