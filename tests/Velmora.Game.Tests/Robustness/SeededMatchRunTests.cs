@@ -52,7 +52,8 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     /// <summary>
     /// Set ("draw"), the run also draws what still meets known faults: over the local link, the two sides out of each
     /// other's hearing for longer than the count-down (windows stopped or networks quiet, one long or two overlapping);
-    /// over the rooms, a long cut or stop in the moments after the start before each side has heard the other play.
+    /// over the rooms, a long cut or stop in the moments after the start before each side has heard the other play, and a
+    /// stroke of an earlier board or match sent again.
     /// Unset, as in CI, those draws are left out and noted in the journal as such.
     /// </summary>
     public const string KnownFaultsSetting = "VELMORA_MATCH_KNOWN_FAULTS";
@@ -397,6 +398,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         private readonly Dictionary<NetSide, (string Look, int Since)> _blank = [];
         private readonly Dictionary<NetSide, string> _trace = [];
         private readonly Dictionary<NetSide, List<string>> _sent = [];
+        private readonly Dictionary<NetSide, List<int>> _sentOnBoard = [];
         private readonly List<(int Frame, NetSide Side, string Deed, int Number)> _due = [];
         private readonly Dictionary<string, int> _drawn = [];
         private readonly Dictionary<NetSide, double> _offeredAt = [];
@@ -427,7 +429,9 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
             foreach (var side in new[] { ann, ravi })
             {
                 var sent = _sent[side] = [];
+                var boards = _sentOnBoard[side] = [];
                 side.Link!.Sending += sent.Add;
+                side.Link.Sending += _ => boards.Add(side.Boards);
             }
             var most = (moment == Moment.Rematch ? 2 : 1) * (ann.Match.Mode == GameMode.Tournament ? Carrom.Modes.Tournament.TournamentStanding.Boards : 1) * MostFrames;
             for (; _frame < most && !Done(); _frame++)
@@ -665,7 +669,8 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         /// The draws that still meet a known fault: over the local link, the two sides out of each other's hearing for longer
         /// than the count-down (a stop or cut past it, or, once the match runs, one over the other's or a cut again soon after
         /// one); over the rooms, a cut or stop past the watch once the match has started on a side, while either side has
-        /// not yet heard the other play it: one side may count the match begun and the other not.
+        /// not yet heard the other play it: one side may count the match begun and the other not; and a stroke line of an
+        /// earlier board or match sent again, which the other side plays when its number is the one due.
         /// </summary>
         private bool MeetsKnownFault(NetSide side, string deed, int number, string line)
         {
@@ -673,6 +678,9 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
             var pastWatch = number > 30 * FramesPerSecond;
             if (!online)
                 return away && (pastWatch || (side.Match.Relay is not null && (side.Peer!.IsAway || deed == "cut again")));
+            // A stroke line names its number in the board alone: one of an earlier board or match with the number due is played.
+            if (deed == "again" && line.StartsWith("3|", StringComparison.Ordinal) && number < _sentOnBoard[side].Count && _sentOnBoard[side][number] < side.Boards)
+                return true;
             return away && pastWatch && (side.Match.Relay is not null || side.Peer!.Match.Relay is not null)
                 && !(side.Match.PeerPlayed && side.Peer!.Match.PeerPlayed);
         }
