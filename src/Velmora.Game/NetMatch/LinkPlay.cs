@@ -32,11 +32,11 @@ public sealed class LinkPlay
     /// <summary>Online only: the room keeps the status, board, points and turn.</summary>
     public RoomState? Room { get; }
 
+    /// <param name="startBoards">The boards of the strokes played with this opponent so far, the last match's among them.</param>
     /// <param name="duel">The trick-shot duel being played, if any, whose tries and points the room keeps.</param>
     /// <param name="modeTakesOver">Whether the mode takes over its share of the room's record after a cut.</param>
-    /// <param name="earlierBoards">The boards of the earlier matches with this opponent, whose lines may still come.</param>
-    public static LinkPlay Start(Action<string> send, MatchRules rules, Scheduler scheduler, Scope scope, IMatchLink? link,
-        Func<TrickDuel?> duel, Func<RoomRecord, bool> modeTakesOver, IEnumerable<PiecePlace[]> earlierBoards)
+    public static LinkPlay Start(Action<string> send, MatchRules rules, Scheduler scheduler, Scope scope, IMatchLink? link, EarlierBoards startBoards,
+        Func<TrickDuel?> duel, Func<RoomRecord, bool> modeTakesOver)
     {
         LinkPlay? play = null;
         var relay = new ShotRelay(line =>
@@ -44,7 +44,7 @@ public sealed class LinkPlay
             if (play is not null && MatchLine.Read(line) is { Code: MatchCode.Shot })
                 play._lastOwnStroke = line;
             send(line);
-        }, rules, scheduler, scope, modeTakesOver, earlierBoards);
+        }, rules, scheduler, scope, startBoards, modeTakesOver);
         RoomState? room = null;
         var values = link as IRoomValues;
         if (values is not null)

@@ -36,13 +36,17 @@ public sealed class MatchInterruptions
     private readonly Func<IMatchLink?> _link;
     private readonly OpponentWatch _watch;
     private readonly Action _askAlive;
+    private readonly Func<bool> _playsHere;
 
+    /// <param name="stage">The stage a leaving or a silence is judged in.</param>
+    /// <param name="playsHere">The match has started on this side, whether or not the other side has been heard in it.</param>
     /// <param name="back">Both are on the line again; true when it is this side that came back.</param>
     /// <param name="askAlive">Asks the other side for a line: in the set-up, only a line of it shows it is still there.</param>
-    public MatchInterruptions(Scheduler scheduler, Scope scope, Pages pages, Func<MatchStage> stage, Action<MatchEnding> finish,
+    public MatchInterruptions(Scheduler scheduler, Scope scope, Pages pages, Func<MatchStage> stage, Func<bool> playsHere, Action<MatchEnding> finish,
         Action leftAfterResult, Action<bool> back, Func<IMatchLink?> link, Action askAlive)
     {
         _askAlive = askAlive;
+        _playsHere = playsHere;
         _pages = pages;
         _stage = stage;
         _finish = finish;
@@ -73,7 +77,11 @@ public sealed class MatchInterruptions
                 break;
             case LinkEvent.Returned or LinkEvent.Restored when _stage() == MatchStage.SetUp && _watch.IsRunning:
                 Uncover();
-                _askAlive();
+                // A side whose match runs here reads the room first: the other side may have heard it play, and claimed.
+                if (linkEvent == LinkEvent.Restored && _playsHere())
+                    _back(true);
+                if (_link() is not null)
+                    _askAlive();
                 break;
             case LinkEvent.Returned or LinkEvent.Resumed or LinkEvent.Restored:
                 Clear();
@@ -91,6 +99,16 @@ public sealed class MatchInterruptions
                 ServerGone();
                 break;
         }
+    }
+
+    /// <summary>
+    /// Once a frame: while a player is away the cover stays over whatever page the match shows, the table a board
+    /// ended on as well, which opens in place of every other page.
+    /// </summary>
+    public void KeepCovered()
+    {
+        if (AwayText.Length > 0 && !_pages.IsShown(Page.NetworkAway))
+            _pages.Show(Page.NetworkAway);
     }
 
     /// <summary>A line of the other side came: a watch left running over a return in the set-up stops.</summary>
@@ -155,7 +173,8 @@ public sealed class MatchInterruptions
         {
             // In play, a side cut off this long may have an opponent cut off too, whom nobody has won against: the room
             // keeps a running match for both a while longer, and a return to it plays on, or reads the other side's claim.
-            if (_stage() == MatchStage.Play && !_waitsForRoom && _link() is IRoomValues)
+            // So it does for a side that never heard the other play: the other may have heard this one, and claimed.
+            if (_playsHere() && !_waitsForRoom && _link() is IRoomValues)
             {
                 _waitsForRoom = true;
                 _watch.Start(Silence.Server, RoomLimits.ResultRoomLife.TotalSeconds);
@@ -167,6 +186,12 @@ public sealed class MatchInterruptions
         if (_stage() == MatchStage.SetUp)
         {
             _finish(new MatchEnding(TicketOutcome.Refund, OpponentWatch.OpponentLeftText));
+            return;
+        }
+        // After the result there is nothing to win: an opponent silent this long has gone, and no rematch can come.
+        if (_stage() == MatchStage.Result)
+        {
+            _leftAfterResult();
             return;
         }
         // Over the rooms the win is the room's to grant: this side may itself be cut off, with the other side playing on

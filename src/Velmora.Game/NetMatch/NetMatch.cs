@@ -107,6 +107,9 @@ public sealed class NetMatch
     /// <summary>This side came back from a cut and is checking how far the other has played.</summary>
     internal bool CheckingShots => _play.CheckingShots;
 
+    /// <summary>The other side has been heard playing the match under way.</summary>
+    internal bool PeerPlayed => Stage == MatchStage.Play && _play.PeerPlayed;
+
     public MatchChat Chat { get; }
 
     public RematchFlow Rematch => _result.Rematch;
@@ -151,8 +154,8 @@ public sealed class NetMatch
             Stage = MatchStage.SetUp;
             _search.OpponentCame();
         };
-        _interruptions = new MatchInterruptions(_s.Time.Scheduler, _scope, _s.Screens.Pages, InterruptedStage, Finish, LeftAfterResult, Back, () => _link,
-            () => Probe?.Ping());
+        _interruptions = new MatchInterruptions(_s.Time.Scheduler, _scope, _s.Screens.Pages, InterruptedStage, () => Stage == MatchStage.Play, Finish,
+            LeftAfterResult, Back, () => _link, () => Probe?.Ping());
         _matchesStarted = 0;
         _play.NewOpponent();
         Listen(link);
@@ -216,6 +219,7 @@ public sealed class NetMatch
         if (_link is null)
             return;
         Inbox.Retry();
+        _interruptions?.KeepCovered();
         if (Stage == MatchStage.Play && _s.Play.Session.IsRunning && !_s.Play.Session.IsPaused)
             _play.Frame((float)_s.Time.Clock.GameDelta, covered: AwayText.Length > 0);
         if (_leaveHeld && !(Stage == MatchStage.Play && _play.StrokeRuns))

@@ -20,6 +20,9 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
     private LinkPlay? _link;
     private ComputerSeatClock? _computerClock;
 
+    /// <summary>The boards of this opponent's matches, kept across rematches: a board line of the last match may come late.</summary>
+    private readonly EarlierBoards _startBoards = new();
+
     public ShotRelay? Relay => _link?.Relay;
 
     public NetTurnClock? Clock => _link?.Clock;
@@ -94,8 +97,8 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
         {
             // The match's own scope: a rematch ends the last one's repeats, which still wait for answers.
             _playScope = scope.CreateChild("play");
-            _link = LinkPlay.Start(send, new MatchRules(terms.Mode, terms.PlayType, Level.Medium, start.LocalTeam), services.Time.Scheduler, _playScope, link,
-                () => (services.Play.CurrentMode() as Modes.TrickDuelMode)?.Duel, TakeOverDuel, _earlierBoards);
+            _link = LinkPlay.Start(send, new MatchRules(terms.Mode, terms.PlayType, Level.Medium, start.LocalTeam), services.Time.Scheduler, _playScope, link, _startBoards,
+                () => (services.Play.CurrentMode() as Modes.TrickDuelMode)?.Duel, TakeOverDuel);
             services.Play.UseNetwork(_link.Relay);
             _link.Relay.ShotsChecked += TellTurnAfterCheck;
             _ready = new LineRepeat(send, services.Time.Scheduler, _playScope);
@@ -127,12 +130,11 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
         return true;
     }
 
+    /// <summary>A new opponent is sought: the boards of the matches played so far are of no use.</summary>
+    public void NewOpponent() => _startBoards.Clear();
+
     public void Stop()
     {
-        // Over the local link a rematch's relay knows the boards of the matches before it: a snapshot of theirs played back
-        // is not of its board. A board with every piece off it ends any match alike, and is no sign of an earlier one.
-        if (_link is { Relay.Rules.Play: PlayType.LocalWifi } play)
-            _earlierBoards = [.. play.Relay.Boards.Where(board => board.Take(PieceIds.Striker).Any(piece => piece.Status == PlaceStatus.OnBoard))];
         _playScope?.End();
         _playScope = null;
         _link = null;
@@ -142,12 +144,6 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
     }
 
     private Scope? _playScope;
-
-    /// <summary>The boards of the matches played with this opponent, the last one's first.</summary>
-    private List<PiecePlace[]> _earlierBoards = [];
-
-    /// <summary>A new opponent is sought: no line of the matches before can come from them.</summary>
-    public void NewOpponent() => _earlierBoards = [];
 
     /// <summary>The stroke that decided the match on the other side, read from the room: played as soon as this side awaits it.</summary>
     private MatchLine? _strokeFromRoom;

@@ -28,17 +28,16 @@ public sealed class ShotRelay : IMatchNetwork
     private bool _ownShot;
 
     /// <summary>
-    /// The board as both sides held it when each stroke of the match began and after each hand-over, the last one's
-    /// first, then those of the earlier matches with this opponent: a board line played back may be of an earlier board.
+    /// The board as both sides held it when each stroke of the opponent's matches began and after each hand-over:
+    /// a board line played back may be of an earlier board of this match, or of the last.
     /// </summary>
-    private readonly List<PiecePlace[]> _startBoards = [];
+    private readonly EarlierBoards _startBoards;
 
+    /// <param name="startBoards">The boards of the strokes played with this opponent so far, which this match adds to.</param>
     /// <param name="modeTakesOver">Whether the mode takes over its share of the room's record after a cut.</param>
-    /// <param name="earlierBoards">The boards of the earlier matches with this opponent, the last one's first.</param>
-    public ShotRelay(Action<string> send, MatchRules rules, Scheduler scheduler, Scope scope, Func<RoomRecord, bool> modeTakesOver,
-        IEnumerable<PiecePlace[]> earlierBoards)
+    public ShotRelay(Action<string> send, MatchRules rules, Scheduler scheduler, Scope scope, EarlierBoards startBoards, Func<RoomRecord, bool> modeTakesOver)
     {
-        _startBoards.AddRange(earlierBoards);
+        _startBoards = startBoards;
         _send = send;
         _rules = rules;
         _scheduler = scheduler;
@@ -52,9 +51,6 @@ public sealed class ShotRelay : IMatchNetwork
         if (rules.Play == PlayType.LocalWifi && rules.Mode != GameMode.TrickShot)
             _handshake = new SnapshotHandshake(send, rules, scheduler, scope);
     }
-
-    /// <summary>Every board this match has held, and those of the earlier matches with this opponent, the last one's first.</summary>
-    public IReadOnlyList<PiecePlace[]> Boards => _startBoards;
 
     public StrokeDelivery Strokes { get; }
 
@@ -176,7 +172,7 @@ public sealed class ShotRelay : IMatchNetwork
         // local link both take the snapshot itself, whatever the physics did to touching pieces while it was answered.
         StrokeLines.Adopt(table.Board, _handshake?.AgreedPlaces ?? StrokeLines.Places(table.Board));
         // The last board of a board is where no stroke begins, but a copy of its line can come all the same.
-        _startBoards.Insert(0, StrokeLines.Places(table.Board));
+        _startBoards.Add(StrokeLines.Places(table.Board));
         _stall.Disarm();
         // Only the shooter counts its failed break; the word goes before the board, which the other side waits for.
         if (_ownShot && table.CountedFailedBreak)
@@ -385,7 +381,7 @@ public sealed class ShotRelay : IMatchNetwork
     /// earlier board did, stroke for stroke. Anything else like an earlier board is a copy.
     /// </summary>
     private bool IsEarlierBoard(Board rested, PiecePlace[] places) =>
-        _startBoards.Exists(board => SameBoard(board, places, SameWithin)) && !SameBoard(places, StrokeLines.Places(rested), NearWithin);
+        _startBoards.Any(board => SameBoard(board, places, SameWithin)) && !SameBoard(places, StrokeLines.Places(rested), NearWithin);
 
     /// <summary>The carrommen and the queen lie alike, within <paramref name="within"/>; the striker may lie anywhere.</summary>
     private static bool SameBoard(PiecePlace[] a, PiecePlace[] b, float within)
@@ -407,7 +403,7 @@ public sealed class ShotRelay : IMatchNetwork
     private void StartStroke()
     {
         if (_table is { } table)
-            _startBoards.Insert(0, StrokeLines.Places(table.Board));
+            _startBoards.Add(StrokeLines.Places(table.Board));
         _aim.Reset();
         Timer.ForgetTimeOut();
         _stall.Arm();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Carrom.Core;
 using Velmora.Engine.Timing;
 using Velmora.Protocol.Match;
@@ -7,13 +8,18 @@ namespace Velmora.Game.NetMatch;
 /// <summary>
 /// The strokes of one board as numbered on both devices: each local stroke is kept and sent again every
 /// 2 s after it rests until the other device acknowledges it, and a stroke that comes in is answered.
-/// After a cut both sides compare how many they have played, and the one ahead sends its kept stroke again.
+/// After a cut both sides compare how many they have played, and the one ahead sends its last stroke again.
+/// An acknowledgement names the stroke it answers, so a copy of an earlier one acknowledges nothing new.
 /// </summary>
 public sealed class StrokeDelivery(Action<string> send, FormationTurn formation, Scheduler scheduler, Scope scope)
 {
     public const double ResendSeconds = 2;
 
     private string _kept = "";
+
+    /// <summary>The last local stroke of the board, kept after its acknowledgement: a count after a cut may show it never arrived.</summary>
+    private string _last = "";
+
     private TimerHandle _resend;
 
     /// <summary>Shots of this board played here.</summary>
@@ -35,6 +41,7 @@ public sealed class StrokeDelivery(Action<string> send, FormationTurn formation,
     public void RestartAt(int shotNumber)
     {
         StopResending();
+        _last = "";
         ShotNumber = AckNumber = shotNumber;
     }
 
@@ -44,7 +51,7 @@ public sealed class StrokeDelivery(Action<string> send, FormationTurn formation,
         StopResending();
         ShotNumber++;
         var stroke = StrokeLines.AsSent(Stroke.Of(at, shot, ShotNumber));
-        _kept = StrokeLines.Write(stroke);
+        _kept = _last = StrokeLines.Write(stroke);
         send(_kept);
         return stroke;
     }
@@ -87,7 +94,8 @@ public sealed class StrokeDelivery(Action<string> send, FormationTurn formation,
     public void SendCount() => send(LineWriter.Line(MatchCode.RejoinCheck, WireField.Int(ShotNumber)));
 
     /// <summary>
-    /// The other side's count of shots: equal, it has everything; behind, it gets the kept stroke again.
+    /// The other side's count of shots: equal, it has everything; behind, it gets the last stroke again, even one an
+    /// acknowledgement was counted for.
     /// Between two boards a count short by more than the last stroke is of the next board: the last one arrived.
     /// Returns true when the other side is ahead, so that this side says its own count.
     /// </summary>
@@ -95,14 +103,21 @@ public sealed class StrokeDelivery(Action<string> send, FormationTurn formation,
     {
         if (theirs == ShotNumber || (betweenBoards && theirs < ShotNumber - 1))
             AcknowledgeAll();
-        else if (theirs < ShotNumber && _kept.Length > 0)
-            SendKept();
+        else if (theirs < ShotNumber && _last.Length > 0)
+            SendLast();
         return theirs > ShotNumber;
     }
 
+    /// <summary>
+    /// The answer to a local stroke: "16|1" followed by the stroke's number. One for a stroke answered already, or
+    /// for none struck here (a copy played back late, or of an earlier board), is dropped: counted, it would stop
+    /// the resend of a stroke the other side never had.
+    /// </summary>
     public Verdict ReceiveAck(MatchLine line)
     {
-        if (!line.TryInt(1, out var n) || n < 10)
+        var field = line.Field(1);
+        if (!line.TryInt(1, out var n) || n < 10 || field[0] != '1' || !int.TryParse(field.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out var number)
+            || number <= AckNumber || number > ShotNumber)
             return Verdict.Drop;
         if (AckNumber < ShotNumber)
             AckNumber++;
@@ -135,12 +150,16 @@ public sealed class StrokeDelivery(Action<string> send, FormationTurn formation,
         SendKept();
     }
 
+    private void SendKept() => SendStroke(_kept);
+
+    private void SendLast() => SendStroke(_last);
+
     /// <summary>The break goes after the formation's turn, which a side cut off may have missed too.</summary>
-    private void SendKept()
+    private void SendStroke(string stroke)
     {
         if (ShotNumber == 1)
             formation.SendAgain();
-        send(_kept);
+        send(stroke);
     }
 
     private void StopResending()

@@ -58,4 +58,29 @@ public sealed class BothCutTests : IAsyncLifetime
         Assert.Equal(coins - pot + tickets.Sum(t => t.Paid), ann.App.Wallet.Coins + ravi.App.Wallet.Coins);
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
     }
+
+    [Fact]
+    public async Task A_side_cut_off_while_the_other_was_away_reads_on_its_return_the_claim_the_other_made_meanwhile()
+    {
+        var (ann, ravi) = await TwoGamesTests.MeetAsync(_server, 59);
+        using var _ = ann;
+        using var __ = ravi;
+        var coins = ann.App.Wallet.Coins + ravi.App.Wallet.Coins;
+        ann.Play(GameMode.FreeStyle, 0.1);
+        ravi.Play(GameMode.FreeStyle, 0.1);
+        await RunUntilAsync(() => ann.Shots.Count >= 2 && ravi.Shots.Count >= 2, "two shots played", 20000, ann, ravi);
+        var tickets = new[] { ann, ravi }.Select(s => s.App.Menus.Flows.Launch.Ticket!).ToArray();
+
+        // Ann goes quiet for 20 s; while she is away, Ravi goes quiet for a minute. Back first, Ann claims the win and goes.
+        ann.CutFor(20 * FramesPerSecond);
+        await RunUntilAsync(() => ravi.Link!.Heard.Contains(Velmora.Game.Transport.LinkEvent.Dropped), "Ravi hears Ann drop", 3000, ann, ravi);
+        ravi.CutFor(60 * FramesPerSecond);
+        await RunUntilAsync(() => tickets.All(t => t.IsSettled), "both matches settled", 200 * FramesPerSecond, ann, ravi);
+
+        Assert.Equal((TicketOutcome.Win, TicketOutcome.Loss), (tickets[0].Outcome, tickets[1].Outcome));
+        Assert.Equal(Velmora.Game.NetMatch.NetMatch.InactivityText, ravi.App.Popup.Message?.Text);
+        Assert.Equal(coins - tickets.Sum(t => t.OwnStake) + tickets.Sum(t => t.Paid), ann.App.Wallet.Coins + ravi.App.Wallet.Coins);
+        Assert.Equal(tickets.Sum(t => t.OwnStake), tickets.Sum(t => t.Paid));
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
 }

@@ -269,6 +269,41 @@ public sealed class NetMatchTests
         Assert.Empty(game.App.Errors);
     }
 
+    [Fact]
+    public void An_earlier_answer_played_back_answers_no_later_stroke_and_a_count_short_of_the_last_stroke_gets_it_again()
+    {
+        // A trick-shot duel: the tries take turns, this side's first.
+        var (game, link, _) = ScriptedMatch.Start(GameMode.TrickShot, Side.User);
+        using var __ = game;
+        var relay = Match(game).Relay!;
+        game.Until(g => g.Phase() == LoopPhase.Aiming && g.IsShown("power bar"), 20);
+        game.Strike(0.5f);
+        link.Say("16|11");
+        game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
+        link.Say("3|19|0|-165|0|20|2");
+        game.Until(g => g.Phase() == LoopPhase.Aiming && g.IsShown("power bar"), 20);
+        game.Strike(0.5f);
+        var third = link.Sent.Last(l => l.StartsWith("3|19|", StringComparison.Ordinal));
+        Assert.EndsWith("|3", third, StringComparison.Ordinal);
+        game.Until(g => g.Phase() != LoopPhase.Moving, 30);
+
+        // The answer to the first stroke comes again, late; the third stroke never reached the other side.
+        link.Say("16|11");
+        link.Sent.Clear();
+        game.Wait(StrokeDelivery.ResendSeconds * 2 + 0.5);
+        Assert.Equal((3, 2), (relay.ShotNumber, relay.AckNumber));
+        Assert.Contains(third, link.Sent);
+
+        // Its own answer ends the resend; a count after a cut that still lacks it brings it once more.
+        link.Say("16|13");
+        link.Sent.Clear();
+        game.Wait(StrokeDelivery.ResendSeconds * 2 + 0.5);
+        Assert.DoesNotContain(third, link.Sent);
+        link.Say("30|2");
+        Assert.Equal([third], link.Sent.Where(l => l.StartsWith("3|", StringComparison.Ordinal)));
+        Assert.Empty(game.App.Errors);
+    }
+
     [Theory]
     [InlineData(5)]
     [InlineData(6)]

@@ -9,8 +9,8 @@ namespace Velmora.Game.Tests.NetMatch;
 
 /// <summary>
 /// Two whole games, over the rooms and over the local link, where a well-formed line of the shooter's from
-/// earlier in the match arrives once more right behind a new stroke: a board line of an earlier stroke, or a
-/// turn's seconds already told. It is neither taken as the board after the stroke nor holds up the lines behind it.
+/// earlier in the match, or from the match before a rematch, arrives once more right behind a new stroke: a board
+/// line of an earlier stroke, or a turn's seconds already told. It is neither taken as the board after the stroke nor holds up the lines behind it.
 /// </summary>
 public sealed class OldLinesAgainTests : IAsyncLifetime
 {
@@ -21,11 +21,12 @@ public sealed class OldLinesAgainTests : IAsyncLifetime
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
     [Theory]
-    [InlineData(true, "38|", 41)]
-    [InlineData(false, "4|", 42)]
-    [InlineData(true, "13|", 43)]
-    [InlineData(false, "13|", 44)]
-    public async Task An_earlier_line_sent_again_behind_a_stroke_leaves_both_boards_alike_and_the_match_going(bool online, string again, int seed)
+    [InlineData(true, "38|", 41, false)]
+    [InlineData(false, "4|", 42, false)]
+    [InlineData(true, "13|", 43, false)]
+    [InlineData(false, "13|", 44, false)]
+    [InlineData(true, "38|", 45, true)]
+    public async Task An_earlier_line_sent_again_behind_a_stroke_leaves_both_boards_alike_and_the_match_going(bool online, string again, int seed, bool inRematch)
     {
         var (ann, ravi) = online ? await TwoGamesTests.MeetAsync(_server, seed) : await ConnectLocalAsync(seed);
         using var _ = ann;
@@ -41,46 +42,62 @@ public sealed class OldLinesAgainTests : IAsyncLifetime
             ravi.PlayOver(ravi.App.Transport.Wifi, PlayType.LocalWifi, GameMode.FreeStyle, Side.Computer, 0.1);
         }
         // Ann's lines as she sent them; once she strikes with an earlier line of the kind at hand behind her, it goes again.
+        // In a rematch the line is one of the match before, which the room may still hand on.
+        var matches = inRematch ? 2 : 1;
         string? earlier = null;
-        var lastStroke = 0;
+        var (lastStroke, strokesOf) = (0, 1);
         var replayedAt = 0;
+        var shotsBefore = 0;
         var due = false;
         var waited = 0;
         ann.Link!.Sending += line =>
         {
+            var match = Math.Max(1, ann.Tickets.Count);
             if (line.StartsWith(again, StringComparison.Ordinal) && (again != "13|" || !line.StartsWith("13|0", StringComparison.Ordinal)))
             {
-                if (replayedAt == 0)
+                if (replayedAt == 0 && match == 1)
                     earlier = line;
             }
+            if (match != strokesOf)
+                (lastStroke, strokesOf) = (0, match);
             if (line.StartsWith("3|", StringComparison.Ordinal)
                 && int.Parse(line[(line.LastIndexOf('|') + 1)..], CultureInfo.InvariantCulture) is var n && n > lastStroke)
             {
                 lastStroke = n;
-                due |= earlier is not null && replayedAt == 0 && n >= 3;
+                due |= earlier is not null && replayedAt == 0 && n >= 3 && match == matches;
             }
         };
 
-        for (var frame = 0; frame < 30000 && !(Over(ann) && Over(ravi)); frame++)
+        var rematchAsked = false;
+        for (var frame = 0; frame < 30000 * matches && !Done(); frame++)
         {
             ann.Frame();
             ravi.Frame();
+            if (inRematch && !rematchAsked && Over(ann) && Over(ravi) && ann.Match.IsActive && ravi.Match.IsActive)
+            {
+                rematchAsked = true;
+                ann.Match.AskRematch();
+                ravi.Match.AskRematch();
+            }
             if (due)
             {
                 due = false;
                 replayedAt = lastStroke;
+                shotsBefore = ann.Shots.Count;
                 ann.Link.SendAgain(earlier!);
                 ann.Mark($"sent again behind stroke {replayedAt}: {earlier}");
             }
             // The stroke behind which the old line came ends on both sides while the match is young, well before any check after a cut.
-            if (replayedAt > 0 && frame % 60 == 0 && Math.Min(ann.Shots.Count, ravi.Shots.Count) < replayedAt)
+            if (replayedAt > 0 && frame % 60 == 0 && Math.Min(ann.Shots.Count, ravi.Shots.Count) <= shotsBefore)
                 Assert.True(++waited < 40, $"Stroke {replayedAt} never ended on both sides. {ann} | {ravi}");
             if (online)
                 await Task.Delay(1);
         }
         Assert.True(replayedAt > 0, "No stroke had an earlier line behind it.");
-        Assert.True(Over(ann) && Over(ravi), $"Both matches end. {ann} | {ravi}");
-        TwoGamesTests.AssertAgreed(ann, ravi, chaos: false);
+        Assert.True(Done(), $"Both matches end. {ann} | {ravi}");
+        TwoGamesTests.AssertAgreed(ann, ravi, chaos: false, matches);
+
+        bool Done() => Over(ann) && Over(ravi) && Math.Min(ann.Tickets.Count, ravi.Tickets.Count) >= matches;
     }
 
     [Theory]

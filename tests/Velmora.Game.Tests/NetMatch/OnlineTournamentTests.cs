@@ -48,6 +48,30 @@ public sealed class OnlineTournamentTests
         Assert.Empty(game.App.Errors);
     }
 
+    [Fact]
+    public void A_board_that_ends_while_this_side_is_cut_off_keeps_the_cover_over_the_table_until_it_is_back()
+    {
+        var (game, link, _) = ScriptedMatch.Start(GameMode.Tournament);
+        using var __ = game;
+        link.Happen(LinkEvent.Lost);
+        game.Frame();
+        Assert.True(game.App.Pages.IsShown(Page.NetworkAway));
+
+        WinBoard(game, 5);
+        game.Wait(OnlineTournamentPages.OnlineSeconds + 2);
+
+        // The table of the board shows under the cover, and the next board waits for the way back.
+        Assert.True(game.App.Pages.IsShown(Page.Tournament));
+        Assert.True(game.App.Pages.IsShown(Page.NetworkAway));
+        Assert.Equal(MatchInterruptions.DisconnectedText, game.App.NetMatches.Match!.AwayText);
+        link.Happen(LinkEvent.Restored);
+        link.Say("30|0");
+        game.Wait(OnlineTournamentPages.HeldSeconds + 1);
+        Assert.False(game.App.Pages.IsShown(Page.NetworkAway));
+        Assert.True(game.App.Pages.IsShown(Page.GameScreen));
+        Assert.Empty(game.App.Errors);
+    }
+
     [Theory]
     [InlineData(false, 13, 3000 - 200 + (20 * 26) - 500 + 400, 5)]
     [InlineData(true, 8, 3000 - 500 + (20 * 16) - 500 + 1000, 0)]

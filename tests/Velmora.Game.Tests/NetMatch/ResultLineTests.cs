@@ -53,6 +53,28 @@ public sealed class ResultLineTests
         Assert.Empty(game.App.Errors);
     }
 
+    [Fact]
+    public void Asked_and_waiting_while_the_other_side_drops_for_good_the_result_says_it_left_once_the_watch_runs_out()
+    {
+        var (game, link, _) = ScriptedMatch.Start(GameMode.FreeStyle);
+        using var __ = game;
+        game.Match().EndBoard(new BoardOutcome(Side.Computer, 9, 9));
+        game.Wait(Velmora.Game.Screens.ResultFlow.BannerSeconds + 0.5);
+        var (match, coins) = (game.App.NetMatches.Match!, game.Coins);
+        game.Click("PLAY AGAIN");
+
+        // Ravi's seat drops and never comes back: no answer, and no word of his leaving, ever comes.
+        link.Happen(LinkEvent.Dropped);
+        game.Wait(OpponentWatch.SilenceSeconds - 1);
+        Assert.True(match.IsActive);
+        game.Wait(2);
+
+        Assert.Equal(MatchInterruptions.LeftAfterText, game.App.Popup.Message?.Text);
+        Assert.False(match.IsActive);
+        Assert.Equal(coins, game.Coins);
+        Assert.Empty(game.App.Errors);
+    }
+
     [Theory]
     [InlineData(GameMode.FreeStyle)]
     [InlineData(GameMode.BlackWhite)]

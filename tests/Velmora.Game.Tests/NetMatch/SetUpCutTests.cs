@@ -1,5 +1,6 @@
 using Velmora.Carrom.Rules;
 using Velmora.Game.NetMatch;
+using Velmora.Game.Player;
 using Velmora.Game.Tests.Backend;
 
 namespace Velmora.Game.Tests.NetMatch;
@@ -70,6 +71,32 @@ public sealed class SetUpCutTests : IAsyncLifetime
         await RunUntilAsync(() => !ann.Match.IsActive && !ravi.Match.IsActive, "both matches end", (cutSeconds + 60) * FramesPerSecond, ann, ravi);
         Assert.False(ann.Match.SetUp?.Step == SetUpStep.Started);
         Assert.Equal(coins, (ann.App.Wallet.Coins, ravi.App.Wallet.Coins));
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    [Fact]
+    public async Task A_side_cut_off_before_it_heard_the_other_play_reads_the_others_claim_on_its_return_and_the_pot_is_paid_once()
+    {
+        var (ann, ravi, coins) = await AtTheStakesAsync(53);
+        using var _ = ann;
+        using var __ = ravi;
+        var setUpCodes = new[] { "0|", "8|", "9|", "35|", "36|" };
+        // Ravi's stake and confirmation reach Ann, but nothing of his play ever does: she starts, he hears her play.
+        ann.Link!.Loses = line => !setUpCodes.Any(code => line.StartsWith(code, StringComparison.Ordinal));
+        ann.Game.Click("OK");
+        ravi.Game.Click("OK");
+        await RunUntilAsync(() => ann.Match.Relay is not null && ravi.Match.Relay is not null, "both start", 3000, ann, ravi);
+        var shown = 0;
+        await RunUntilAsync(() => ++shown > 3 * FramesPerSecond, "Ann's play heard", 3000, ann, ravi);
+
+        // Ann's network goes quiet past the watch: Ravi claims the win from the room while she is away.
+        ann.CutFor(45 * FramesPerSecond);
+        await RunUntilAsync(() => !ann.Match.IsActive && !ravi.Match.IsActive, "both matches end", 120 * FramesPerSecond, ann, ravi);
+
+        var (annsTicket, ravisTicket) = (ann.Tickets.Single(), ravi.Tickets.Single());
+        Assert.Equal((TicketOutcome.Loss, TicketOutcome.Win), (annsTicket.Outcome, ravisTicket.Outcome));
+        Assert.Equal(Velmora.Game.NetMatch.NetMatch.InactivityText, ann.App.Popup.Message?.Text);
+        Assert.Equal(coins.Item1 + coins.Item2, ann.App.Wallet.Coins + ravi.App.Wallet.Coins);
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
     }
 

@@ -376,7 +376,7 @@ public sealed class TwoGamesTests : IAsyncLifetime
     }
 
     /// <summary>Both held the same board, points and turn after every shot both played; each ticket settled once, not both as a win.</summary>
-    internal static void AssertAgreed(NetSide ann, NetSide ravi, bool chaos)
+    internal static void AssertAgreed(NetSide ann, NetSide ravi, bool chaos, int matches = 1)
     {
         if (ann.Restores + ravi.Restores > 0)
         {
@@ -396,7 +396,7 @@ public sealed class TwoGamesTests : IAsyncLifetime
         var tickets = new[] { ann, ravi }.Select(s => s.App.Menus.Flows.Launch.Ticket).ToArray();
         Assert.All(tickets, t => Assert.True(t is null || t.IsSettled));
         Assert.False(tickets.All(t => t?.Outcome == TicketOutcome.Win));
-        Assert.True(ann.Decided <= 1 && ravi.Decided <= 1);
+        Assert.True(ann.Decided <= matches && ravi.Decided <= matches);
         Assert.Empty(ann.App.Errors);
         Assert.Empty(ravi.App.Errors);
     }

@@ -65,10 +65,13 @@ public sealed class RoomRejoin
         _retry.Cancel();
     }
 
-    /// <summary>The second seat is taken again: by the opponent coming back, or by this side. Gives what it means.</summary>
+    /// <summary>
+    /// The second seat is taken again: by the opponent coming back, or by this side. Gives what it means. A side back
+    /// from its own cut while the opponent was away is back itself: it has missed what the room holds meanwhile.
+    /// </summary>
     internal LinkEvent? Complete()
     {
-        LinkEvent? done = IsOpponentAway ? LinkEvent.Returned : Step != RejoinStep.None ? LinkEvent.Restored : null;
+        LinkEvent? done = Step != RejoinStep.None ? LinkEvent.Restored : IsOpponentAway ? LinkEvent.Returned : null;
         Reset();
         return done;
     }
