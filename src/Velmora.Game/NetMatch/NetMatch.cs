@@ -384,6 +384,13 @@ public sealed class NetMatch
 
     private void OnLinkEvent(LinkEvent linkEvent)
     {
+        if (OpponentGoneFromResult(linkEvent))
+        {
+            // Nothing is waited for over the result: the other side hears in turn that this side has gone, and the room is left.
+            _link?.Tell(LinkEvent.Left);
+            LeftAfterResult();
+            return;
+        }
         if (linkEvent == LinkEvent.Left && Stage == MatchStage.Play)
         {
             if (_play.StrokeRuns)
@@ -417,6 +424,10 @@ public sealed class NetMatch
         if (Stage == MatchStage.Play && _play.LostWhileAway(thisSide, _link))
             Finish(TicketOutcome.Loss, InactivityText);
     }
+
+    /// <summary>Over an online match's result, the other side minimising, coming back or dropping out of the room has left it.</summary>
+    private bool OpponentGoneFromResult(LinkEvent linkEvent) =>
+        Stage == MatchStage.Result && PlayType == PlayType.Online && linkEvent is LinkEvent.Paused or LinkEvent.Resumed or LinkEvent.Dropped;
 
     private void LeftAfterResult()
     {
