@@ -245,7 +245,12 @@ public sealed class NetMatch
         if (Stage == MatchStage.Play && _play.ClaimedOverThisSide(_link))
             Finish(TicketOutcome.Loss, InactivityText);
         else
+        {
+            // A contest board won by the other side's leaving is logged as such.
+            if (IsContest && InterruptedStage() == MatchStage.Play)
+                _s.Links.Analytics.Event("Contest", ("Contest_Action", "Contest_Board_OpponentQuit"));
             _interruptions?.Handle(LinkEvent.Left);
+        }
     }
 
     /// <summary>The window was minimised or is back: the other side hears it and waits, its watch running.</summary>

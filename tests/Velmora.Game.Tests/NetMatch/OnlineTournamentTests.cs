@@ -118,6 +118,7 @@ public sealed class OnlineTournamentTests
         Assert.True(Assert.Single(game.Neighbours.Reports).Won);
         // The contest books its own win; any other tournament logs a win by forfeit.
         Assert.Equal(!contest, game.Neighbours.Pairs.Contains("Won Won_Fact=Opponent_Forfeit"));
+        Assert.Equal(contest, game.Neighbours.Pairs.Contains("Contest Contest_Action=Contest_Board_OpponentQuit"));
         // The next board's call went with the match.
         game.Wait(OnlineTournamentPages.OnlineSeconds + 1);
         Assert.False(game.App.Menus.Flows.Launch.IsPlaying);
