@@ -250,7 +250,12 @@ public sealed class NetMatch
         if (Stage == MatchStage.Play && _play.ClaimedOverThisSide(_link))
             Finish(TicketOutcome.Loss, InactivityText);
         else
+        {
+            // A contest board won by the other side's leaving is logged as such.
+            if (IsContest && InterruptedStage() == MatchStage.Play)
+                _s.Links.Analytics.Event("Contest", ("Contest_Action", "Contest_Board_OpponentQuit"));
             _interruptions?.Handle(LinkEvent.Left);
+        }
     }
 
     /// <summary>The window was minimised or is back: the other side hears it and waits, its watch running.</summary>
@@ -409,6 +414,13 @@ public sealed class NetMatch
             Quit();
             return;
         }
+        if (OpponentGoneFromResult(linkEvent))
+        {
+            // Nothing is waited for over the result: the other side hears in turn that this side has gone, and the room is left.
+            _link?.Tell(LinkEvent.Left);
+            LeftAfterResult();
+            return;
+        }
         if (linkEvent == LinkEvent.Left && Stage == MatchStage.Play)
         {
             if (_play.StrokeRuns)
@@ -442,6 +454,10 @@ public sealed class NetMatch
         if (Stage == MatchStage.Play && _play.LostWhileAway(thisSide, _link))
             Finish(TicketOutcome.Loss, InactivityText);
     }
+
+    /// <summary>Over an online match's result, the other side minimising, coming back or dropping out of the room has left it.</summary>
+    private bool OpponentGoneFromResult(LinkEvent linkEvent) =>
+        Stage == MatchStage.Result && PlayType == PlayType.Online && linkEvent is LinkEvent.Paused or LinkEvent.Resumed or LinkEvent.Dropped;
 
     private void LeftAfterResult()
     {

@@ -44,6 +44,10 @@ public sealed class ResultStage
             Rematch.Ask();
     }
 
-    /// <summary>The other side left after the result: the player hears it, on the result page.</summary>
-    public void OpponentLeft() => _s.Screens.Popup.Show(MatchInterruptions.LeftAfterText, PopupKind.OpponentLeft);
+    /// <summary>The other side left after the result: the player hears it, on the result page; over the contest's summary nothing covers it.</summary>
+    public void OpponentLeft()
+    {
+        if (!_s.Play.Context.IsContest)
+            _s.Screens.Popup.Show(MatchInterruptions.LeftAfterText, PopupKind.OpponentLeft);
+    }
 }

@@ -115,6 +115,12 @@ public sealed class OnlineTournamentTests
         game.Wait(OnlineTournamentPages.OnlineSeconds + 1);
         Assert.True(game.App.Pages.IsShown(Page.Tournament));
         Assert.Equal(coins, game.Coins);
+        // The other side goes home: the match is over here too, and only outside the contest does a popup say so over the summary.
+        link.Happen(LinkEvent.Left);
+        game.Frame();
+        Assert.False(game.App.NetMatches.Match!.IsActive);
+        Assert.Equal(contest ? null : MatchInterruptions.LeftAfterText, game.App.Popup.IsShown ? game.App.Popup.Message?.Text : null);
+        Assert.Equal(coins, game.Coins);
         // The contest's result opens its leaderboard; any other tournament has no such button.
         Assert.Equal(contest, game.IsShown("LEADERBOARD"));
         if (contest)
@@ -142,6 +148,7 @@ public sealed class OnlineTournamentTests
         Assert.True(Assert.Single(game.Neighbours.Reports).Won);
         // The contest books its own win; any other tournament logs a win by forfeit.
         Assert.Equal(!contest, game.Neighbours.Pairs.Contains("Won Won_Fact=Opponent_Forfeit"));
+        Assert.Equal(contest, game.Neighbours.Pairs.Contains("Contest Contest_Action=Contest_Board_OpponentQuit"));
         // The next board's call went with the match.
         game.Wait(OnlineTournamentPages.OnlineSeconds + 1);
         Assert.False(game.App.Menus.Flows.Launch.IsPlaying);

@@ -531,6 +531,41 @@ public sealed class TwoGamesTests : IAsyncLifetime
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task On_the_result_page_an_opponent_who_minimises_or_drops_has_left_and_both_hear_it_with_no_coins_moved(bool drops)
+    {
+        var (ann, ravi) = await MeetAsync(_server, drops ? 26 : 25);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.FreeStyle, 0.1);
+        ravi.Play(GameMode.FreeStyle, 0.1);
+        await PlayOutAsync(ann, ravi, null);
+        await RunUntilAsync(() => ann.Game.IsShown("PLAY AGAIN") && ravi.Game.IsShown("PLAY AGAIN"), "both sides' play again", 3000, ann, ravi);
+        var coins = (ann.App.Wallet.Coins, ravi.App.Wallet.Coins);
+
+        if (drops)
+            ravi.CutFor(600);
+        else
+            ravi.App.Lifecycle.SetPaused(true);
+        await RunUntilAsync(() => !ann.Match.IsActive, "Ann hears that Ravi has gone", 3000, ann, ravi);
+
+        // Over the result, which stays, with nothing left to wait for.
+        Assert.True(ann.App.Pages.IsShown(Page.Result));
+        Assert.False(ann.App.Pages.IsShown(Page.NetworkAway));
+        Assert.Equal(MatchInterruptions.LeftAfterText, ann.App.Popup.Message?.Text);
+        await RunUntilAsync(() => !ann.App.Transport.Rooms.IsInRoom, "Ann out of the room", 3000, ann, ravi);
+        if (!drops)
+        {
+            ravi.App.Lifecycle.SetPaused(false);
+            await RunUntilAsync(() => !ravi.Match.IsActive, "Ravi hears that Ann has gone", 3000, ann, ravi);
+            Assert.Equal(MatchInterruptions.LeftAfterText, ravi.App.Popup.Message?.Text);
+        }
+        Assert.Equal(coins, (ann.App.Wallet.Coins, ravi.App.Wallet.Coins));
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
     [Fact]
     public async Task After_a_finished_match_both_go_home_and_a_new_quick_match_pairs_them_again()
     {
