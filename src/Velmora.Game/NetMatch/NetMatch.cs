@@ -456,8 +456,12 @@ public sealed class NetMatch
     }
 
     /// <summary>Over an online match's result, the other side minimising, coming back or dropping out of the room has left it.</summary>
+    /// <summary>
+    /// Over the result, an opponent who minimises or comes back has left. A dropped seat is watched as in play: a short cut
+    /// comes back to be told how the match ended, and one past the watch has left.
+    /// </summary>
     private bool OpponentGoneFromResult(LinkEvent linkEvent) =>
-        Stage == MatchStage.Result && PlayType == PlayType.Online && linkEvent is LinkEvent.Paused or LinkEvent.Resumed or LinkEvent.Dropped;
+        Stage == MatchStage.Result && PlayType == PlayType.Online && linkEvent is LinkEvent.Paused or LinkEvent.Resumed;
 
     private void LeftAfterResult()
     {

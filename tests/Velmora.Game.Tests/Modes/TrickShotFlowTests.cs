@@ -183,7 +183,7 @@ public sealed class TrickShotFlowTests
     {
         using var game = GameDriver.OnLandingPage(coins: 500, online: true, realMatch: true);
         Quiet(game);
-        game.Click("TRICK SHOT").Click("PASS AND PLAY").Click("PLAY").Click(seating).Click("CONTINUE").Click("EASY").Click("CONTINUE");
+        game.Click("TRICK SHOT").Click("PASS AND PLAY").Click("PLAY").Click(seating).Click("CONTINUE").Click("EASY").Click("CONTINUE").Wait(3);
         game.Click("level 1").UntilPhase(LoopPhase.Aiming, 20);
         var duel = game.App.Modes.Duel!.Duel;
         Play(game, -20f, -134f, 1f);

@@ -545,11 +545,12 @@ public sealed class TwoGamesTests : IAsyncLifetime
         await RunUntilAsync(() => ann.Game.IsShown("PLAY AGAIN") && ravi.Game.IsShown("PLAY AGAIN"), "both sides' play again", 3000, ann, ravi);
         var coins = (ann.App.Wallet.Coins, ravi.App.Wallet.Coins);
 
+        // A dropped seat has gone once the watch runs out; a minimised game at once.
         if (drops)
-            ravi.CutFor(600);
+            ravi.CutFor((int)(OpponentWatch.SilenceSeconds + 20) * 60);
         else
             ravi.App.Lifecycle.SetPaused(true);
-        await RunUntilAsync(() => !ann.Match.IsActive, "Ann hears that Ravi has gone", 3000, ann, ravi);
+        await RunUntilAsync(() => !ann.Match.IsActive, "Ann hears that Ravi has gone", (int)(OpponentWatch.SilenceSeconds + 10) * 60, ann, ravi);
 
         // Over the result, which stays, with nothing left to wait for.
         Assert.True(ann.App.Pages.IsShown(Page.Result));
