@@ -25,6 +25,8 @@ public sealed class MatchInterruptions
     public const string LeftInPlayText = "Your Opponent has left The Game.\nWinning coins have been added to your account.";
     public const string LeftAfterText = "Your Opponent has left the Game";
     public const string GaveUpText = "Your Opponent has left The Game.";
+    /// <summary>The local link's word for the other side gone in play, in the lower-case form whose OK shows the won match.</summary>
+    public const string LeftLocalText = "Your Opponent has left the game.\nWinning coins have been added to your account.";
     public const string PausedText = "Please wait…\nYour opponent paused the game.";
     public const string DisconnectedText = "Disconnected from server";
 

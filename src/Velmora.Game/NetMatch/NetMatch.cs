@@ -471,14 +471,18 @@ public sealed class NetMatch
 
     private void Finish(MatchEnding ending)
     {
-        if (ending is { Outcome: TicketOutcome.Win, Text: OpponentWatch.OpponentLeftText } && Stage == MatchStage.Play)
+        // Over the local link the other side gone in play, its count-down run out or its goodbye heard, is told in the
+        // lower-case form, which shows the won match as the rooms' notice of a silent opponent does.
+        if (ending is { Outcome: TicketOutcome.Win, Text: MatchInterruptions.LeftInPlayText } && PlayType == PlayType.LocalWifi)
+            ending = ending with { Text = MatchInterruptions.LeftLocalText };
+        if (ending is { Outcome: TicketOutcome.Win, Text: OpponentWatch.OpponentLeftText or MatchInterruptions.LeftLocalText } && Stage == MatchStage.Play)
             FinishShownAsWon(ending);
         else
             Finish(ending.Outcome, ending.Text, ending.Kind, NewSearchOnOk(ending));
     }
 
     /// <summary>
-    /// The other side went silent in play and the win is this side's: it is paid as a won match, and OK on the notice
+    /// The other side went silent in play (over the local link, went at all) and the win is this side's: it is paid as a won match, and OK on the notice
     /// opens the result page of the win, or the contest's, where a player who quit outright leaves this side at home.
     /// </summary>
     private void FinishShownAsWon(MatchEnding ending)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.Game.NetMatch;
 using Velmora.Game.Shell;
 using Velmora.Game.Transport.Wifi;
 
@@ -16,7 +17,8 @@ public sealed class WifiNotices
     public const string WaitOpponentLeft = "Please wait, re-joining…\nIt seems like your opponent has left the game.";
     public const string Interrupted = "Game was interrupted, Please check your local network connection.";
     public const string OpponentLeft = "Your Opponent has left the game!";
-    public const string OpponentLeftWon = "Your Opponent has left the game.\nWinning coins have been added to your account.";
+    /// <summary>The peer gone in play: the match says so itself, and its OK shows the won match.</summary>
+    public const string OpponentLeftWon = MatchInterruptions.LeftLocalText;
     public const string ChooseToWait = "Opponent has left the game. Choose to wait for them to rejoin or exit now as the winner and claim the winning coins.";
     public const string ChooseToWaitOffline = "It seems like your opponent has left the game. Choose to wait for them to rejoin or exit now as the winner and claim the winning coins.";
     public const string LostInactive = "The game has ended. You have lost the game due to your inactivity for over 30 seconds.";
@@ -77,9 +79,13 @@ public sealed class WifiNotices
         // After a result the match has said that the opponent left, and nothing is won by it.
         if (reason == WifiEnd.PeerLeft && onResult)
             return;
+        // The peer gone in play is told by the match, whose notice opens the result page of the win, or the refund's
+        // message when the peer was never heard playing it.
+        if (reason == WifiEnd.PeerLeft && playing)
+            return;
         var text = reason switch
         {
-            WifiEnd.PeerLeft => playing ? OpponentLeftWon : OpponentLeft,
+            WifiEnd.PeerLeft => OpponentLeft,
             WifiEnd.OwnNetwork => Interrupted,
             WifiEnd.Inactive => LostInactive,
             _ => null,

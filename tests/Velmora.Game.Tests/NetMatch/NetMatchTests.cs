@@ -368,7 +368,9 @@ public sealed class NetMatchTests
         Assert.Equal(outcome, ticket?.Outcome);
         // Before the start, the opening stake paid when the card came goes back.
         Assert.Equal(before + (begun ? 400 : 200), game.Coins);
-        Assert.Equal(begun ? MatchInterruptions.LeftInPlayText : MatchInterruptions.LeftInSetUpText, game.App.Popup.Message?.Text);
+        // The local link says it in the lower-case form, whose OK shows the won match.
+        var text = !begun ? MatchInterruptions.LeftInSetUpText : playType == PlayType.LocalWifi ? MatchInterruptions.LeftLocalText : MatchInterruptions.LeftInPlayText;
+        Assert.Equal(text, game.App.Popup.Message?.Text);
         Assert.False(Match(game).IsActive);
         // The win goes to the server as a finished match's does, against the opponent of the card, once. Over Wi-Fi
         // the card is whatever the other device says, so it names nobody.

@@ -110,9 +110,10 @@ public sealed class WifiMatchRunTests
         await RunAsync(() => notices.OffersChoice, ann);
         ann.Game.Click("rejoin claim");
         await RunAsync(() => ann.App.Menus.Flows.Launch.Ticket!.IsSettled, ann);
-        // The test's lag lets the match speak after the link, so either says it.
-        Assert.Contains(ann.App.Popup.Message!.Text, new[] { WifiNotices.OpponentLeftWon, MatchInterruptions.LeftInPlayText });
-        Assert.Equal(coins.Item1 + ann.App.Menus.Flows.Launch.Ticket!.Pot, ann.App.Wallet.Coins);
+        // The pot is paid as a won match, with the bonuses already earned.
+        Assert.Equal(WifiNotices.OpponentLeftWon, ann.App.Popup.Message!.Text);
+        Assert.True(ann.App.Menus.Flows.Launch.Ticket!.Paid >= ann.App.Menus.Flows.Launch.Ticket!.Pot);
+        Assert.Equal(coins.Item1 + ann.App.Menus.Flows.Launch.Ticket!.Paid, ann.App.Wallet.Coins);
 
         // Back after 32 s, Bob has lost, whatever his link says of Ann.
         bob.Stalled = 0;
