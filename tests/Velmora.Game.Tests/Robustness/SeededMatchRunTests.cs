@@ -313,10 +313,13 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                     break;
                 // Each side's count-down ran out in one long silence of the network between them, and each left as the winner.
                 case (TicketOutcome.Win, TicketOutcome.Win) when quiet is not null && quiet.IsLimit(ann.Side, a!, ravi.Side, r!):
-                    if (ann.DecidedOnBoard(a!) || ravi.DecidedOnBoard(r!) || a!.Paid != a.Pot || r!.Paid != r.Pot)
+                    // Each win pays as a won match: the pot and the bonuses its side had earned, which the house adds.
+                    var (annBonus, raviBonus) = (ann.House(a!) ?? 0, ravi.House(r!) ?? 0);
+                    if (ann.DecidedOnBoard(a!) || ravi.DecidedOnBoard(r!) || a!.Paid != a.Pot + annBonus || r!.Paid != r.Pot + raviBonus)
                         yield return $"pot: match {i + 1} won on both sides, paid {a!.Paid} and {r!.Paid} of a pot of {a.Pot}";
                     pots.Limit++;
-                    pots.PaidTwice += a.Paid + r.Paid - a.Pot;
+                    pots.House += annBonus + raviBonus;
+                    pots.PaidTwice += a.Pot;
                     break;
                 case (TicketOutcome.Draw, TicketOutcome.Draw):
                     if (a!.Paid + r!.Paid != a.Pot)
