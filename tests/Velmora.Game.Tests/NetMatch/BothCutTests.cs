@@ -2,6 +2,7 @@ using Velmora.Carrom.Rules;
 using Velmora.Game.NetMatch;
 using Velmora.Game.Player;
 using Velmora.Game.Tests.Backend;
+using static Velmora.Game.Tests.NetMatch.TwoGamesTests;
 
 namespace Velmora.Game.Tests.NetMatch;
 
@@ -18,17 +19,6 @@ public sealed class BothCutTests : IAsyncLifetime
     public async Task InitializeAsync() => _server = await LiveServer.StartAsync();
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
-
-    private static async Task RunUntilAsync(Func<bool> done, string what, int frames, NetSide ann, NetSide ravi)
-    {
-        for (var i = 0; i < frames && !done(); i++)
-        {
-            ann.Frame();
-            ravi.Frame();
-            await Task.Delay(1);
-        }
-        Assert.True(done(), $"The games never got to: {what}. {ann} | {ravi}");
-    }
 
     [Theory]
     [InlineData(45, 0)]

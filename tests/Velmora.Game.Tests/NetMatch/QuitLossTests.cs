@@ -2,6 +2,7 @@ using Velmora.Carrom.Rules;
 using Velmora.Game.Player;
 using Velmora.Game.Shell;
 using Velmora.Game.Tests.Backend;
+using static Velmora.Game.Tests.NetMatch.TwoGamesTests;
 
 namespace Velmora.Game.Tests.NetMatch;
 
@@ -16,17 +17,6 @@ public sealed class QuitLossTests : IAsyncLifetime
     public async Task InitializeAsync() => _server = await LiveServer.StartAsync();
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
-
-    private static async Task RunUntilAsync(Func<bool> done, string what, int frames, NetSide ann, NetSide ravi)
-    {
-        for (var i = 0; i < frames && !done(); i++)
-        {
-            ann.Frame();
-            ravi.Frame();
-            await Task.Delay(1);
-        }
-        Assert.True(done(), $"The games never got to: {what}. {ann} | {ravi}");
-    }
 
     /// <summary>The statistics page's games won, as the page shows them.</summary>
     private static string GamesWon(NetSide side) => side.App.Social.Statistics.GamesWon;

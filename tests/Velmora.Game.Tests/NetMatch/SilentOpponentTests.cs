@@ -4,6 +4,7 @@ using Velmora.Game.Player;
 using Velmora.Game.Screens;
 using Velmora.Game.Shell;
 using Velmora.Game.Tests.Backend;
+using static Velmora.Game.Tests.NetMatch.TwoGamesTests;
 
 namespace Velmora.Game.Tests.NetMatch;
 
@@ -20,17 +21,6 @@ public sealed class SilentOpponentTests : IAsyncLifetime
     public async Task InitializeAsync() => _server = await LiveServer.StartAsync();
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
-
-    private static async Task RunUntilAsync(Func<bool> done, string what, int frames, NetSide ann, NetSide ravi)
-    {
-        for (var i = 0; i < frames && !done(); i++)
-        {
-            ann.Frame();
-            ravi.Frame();
-            await Task.Delay(1);
-        }
-        Assert.True(done(), $"The games never got to: {what}. {ann} | {ravi}");
-    }
 
     [Fact]
     public async Task Ok_on_the_notice_of_an_opponent_gone_silent_shows_the_won_result_page_and_the_pot_is_paid_once()
