@@ -17,12 +17,12 @@ internal static class TourModes
     [
         new Wait(80), new Click("LET'S PLAY"), new Wait(20), new Do(Quiet),
         new Do(app => SaveTournament(app, "12|0|9", "0|7|0", 2, 1)),
-        .. ChooseTournament(), new Wait(20), new Picture("tournament-saved"),
+        .. ChooseSavedTournament(), new Wait(20), new Picture("tournament-saved"),
         new Click("CONTINUE"), new Wait(20), new Picture("tournament-table"),
         new Click("PLAY NEXT BOARD"), new Wait(200), new Picture("tournament-board"),
         new Click("pause"), new Wait(80), new Picture("tournament-pause"), new Click("QUIT"), new Click("YES"), new Wait(20),
         new Do(app => SaveTournament(app, "12|0|9|8", "0|7|0|0", 3, 1)),
-        .. ChooseTournament(), new Wait(20), new Click("CONTINUE"), new Wait(20), new Picture("tournament-won"), new Click("HOME"), new Wait(20),
+        .. ChooseSavedTournament(), new Wait(20), new Click("CONTINUE"), new Wait(20), new Picture("tournament-won"), new Click("HOME"), new Wait(20),
 
         new Click("TIMER"), new Wait(15), new Click("SINGLE PLAYER"), new Click("PLAY"), new Wait(15), new Click("EASY"), new Click("CONTINUE"), new Wait(10), new Click("second answer", true),
         new Wait(30), new Click("OK"), new Wait(30), new Click("PLAY"), new Wait(400),
@@ -44,8 +44,9 @@ internal static class TourModes
         .. Strike(), .. Strike(), .. Strike(), .. Strike(), .. Strike(), .. Strike(), new Wait(60), new Picture("duel-result"), new Click("HOME"), new Wait(20),
     ];
 
-    private static IEnumerable<Step> ChooseTournament() =>
-        [new Click("TOURNAMENT"), new Wait(15), new Click("SINGLE PLAYER"), new Click("PLAY"), new Wait(15), new Click("EASY"), new Click("CONTINUE"), new Wait(10), new Click("second answer", true)];
+    /// <summary>The way into a tournament left unfinished: PLAY asks about it at once, before any level.</summary>
+    private static IEnumerable<Step> ChooseSavedTournament() =>
+        [new Click("TOURNAMENT"), new Wait(15), new Click("SINGLE PLAYER"), new Click("PLAY"), new Wait(15)];
 
     /// <summary>A weak shot with the aim as it stands, then the rest and the step after it.</summary>
     private static IEnumerable<Step> Strike() =>
