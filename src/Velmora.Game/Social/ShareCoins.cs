@@ -52,6 +52,7 @@ public sealed class ShareCoins(SocialClient client, Account account, Wallet wall
 
     private (string Name, int Id) _other;
     private bool _staysOnMessage = true;
+    private bool _syncing;
 
     public void Open()
     {
@@ -74,9 +75,21 @@ public sealed class ShareCoins(SocialClient client, Account account, Wallet wall
             (Min, Max) = (min, max);
             NewNotices = answer.TryInt(SocialKey.NoticeCount, out var count) ? count : 0;
         });
+        SyncCoins();
+    }
+
+    /// <summary>
+    /// Asks the server for the balance, which the wallet takes: gifts from other players reach it this way, on
+    /// this screen and each time the landing page shows. One refresh waits at a time.
+    /// </summary>
+    public void SyncCoins()
+    {
+        if (_syncing || !client.IsSignedIn)
+            return;
+        _syncing = true;
         var refresh = new FormRequest(BackendAction.GetUid).Add(FormField.Type, client.Kind.ToWire())
             .Add(FormField.Uid, account.ProviderId).Add(FormField.UserName, account.ProfileName);
-        client.AskBalance(refresh, _ => { });
+        client.AskBalance(refresh, _ => _syncing = false);
     }
 
     public void ShowFriends() => LoadList("Loading friends...", SocialRequests.RegisteredFriends(client.UserId, ""), GiftPage.Friends,

@@ -241,6 +241,7 @@ public sealed class SocialModule : ISocialScreens, IFriendWait
                 ShowOvertakenIfDue();
                 Sender.StopWaiting();
                 Alerts.Download();
+                Gifts.SyncCoins();
                 Games.SubmitScore();
                 if (Client.IsSignedIn)
                     Connect();

@@ -101,6 +101,57 @@ public sealed class SocialPlayTests : IAsyncLifetime
         }
     }
 
+    private static string LandingBalance(Profile game) =>
+        game.App.Ui.Descendants().First(w => w.Name == "balance" && w.IsShownInTree).Descendants().OfType<Velmora.Engine.Widgets.Label>().Single().Text;
+
+    [Fact]
+    public async Task A_gift_reaches_the_receivers_landing_balance_when_the_landing_page_next_shows()
+    {
+        var (a, _) = await PlayerAsync("Asha", 31);
+        var (b, _) = await PlayerAsync("Bilal", 32);
+        using (a)
+        using (b)
+        {
+            a.App.Social.Friends.AddFromSearch(await FindAsync(a, "Bilal"));
+            await a.UntilAsync(() => a.App.Social.Friends.Results.Count == 0, "the added row to go");
+            a.App.Social.Friends.CloseSearch();
+            a.App.Menus.Flows.Home.Go();
+            foreach (var game in new[] { a, b })
+            {
+                await game.UntilAsync(() => !game.App.Pages.IsShown(Page.Splash), "the end of the splash");
+                if (game.IsShown("CLAIM"))
+                    game.Click("CLAIM");
+                if (game.IsShown("LET'S PLAY"))
+                    game.Click("LET'S PLAY");
+                await game.SettleAsync();
+                Assert.Equal([Page.Landing], game.App.Pages.Shown);
+            }
+            var (before, sum) = (b.App.Wallet.Coins, a.App.Wallet.Coins + b.App.Wallet.Coins);
+            Assert.Equal(Numbers.Shown(before), LandingBalance(b));
+
+            a.Click("SHARE COINS");
+            await a.UntilAsync(() => a.App.Social.Gifts.Loading is null && a.App.Social.Gifts.Max > 0, "the gift screen");
+            a.Click("FRIENDS");
+            await a.UntilAsync(() => a.App.Social.Gifts.Rows.Count == 1, "the friends to give to");
+            a.Click("SHARE").Type("gift coins", "100").Click("SHARE");
+            await a.UntilAsync(() => a.App.Social.Gifts.Popup == GiftPopup.Message, "the gift's answer");
+            Assert.Equal("100 coins has been shared with BILAL", a.App.Social.Gifts.PopupText);
+
+            // Nothing tells a game of a gift while its player stays where he is; back on the landing page it shows.
+            await b.PumpAsync(20);
+            Assert.Equal(Numbers.Shown(before), LandingBalance(b));
+            b.Click("CHALLENGE A FRIEND");
+            await b.UntilAsync(() => b.IsShown("FIND FRIENDS"), "the friends screen");
+            b.Click("back");
+            Assert.True(b.App.Pages.IsShown(Page.Landing));
+            await b.UntilAsync(() => b.App.Wallet.Coins == before + 100, "the gift in the balance");
+            Assert.Equal(Numbers.Shown(before + 100), LandingBalance(b));
+            Assert.False(b.App.Pages.IsShown(Page.ShareCoins));
+            await a.SettleAsync();
+            Assert.Equal(sum, a.App.Wallet.Coins + b.App.Wallet.Coins);
+        }
+    }
+
     [Fact]
     public async Task A_challenge_reaches_the_friend_who_declines_and_a_second_challenger_hears_busy()
     {
