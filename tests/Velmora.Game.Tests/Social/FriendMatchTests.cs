@@ -50,6 +50,11 @@ public sealed class FriendMatchTests : IAsyncLifetime
         await RunUntilAsync(() => friends.People.Count == 1 && ann.App.Social.Sender.SecondsHeldBack == 0, "the friend listed", 3000, both);
     }
 
+    private static bool IsShown(NetSide side, string name) => side.App.Ui.Descendants().Any(w => w.Name == name && w.IsShownInTree);
+
+    private static string[] Texts(NetSide side, string row) =>
+        side.App.Ui.Descendants().First(w => w.Name == row && w.IsShownInTree).Descendants().OfType<Velmora.Engine.Widgets.Label>().Select(l => l.Text).ToArray();
+
     [Fact]
     public async Task Leaving_the_wait_for_a_challenged_friend_returns_to_the_friends_screen_and_the_receiver_goes_home()
     {
@@ -107,6 +112,17 @@ public sealed class FriendMatchTests : IAsyncLifetime
         await BefriendAsync(ann, ravi);
         var friends = ann.App.Social.Friends;
 
+        var particleFrames = new Dictionary<NetSide, int>();
+        foreach (var side in both)
+        {
+            var frame = side.Game.AfterFrame;
+            side.Game.AfterFrame = () =>
+            {
+                frame?.Invoke();
+                if (IsShown(side, "surpassed particles"))
+                    particleFrames[side] = particleFrames.GetValueOrDefault(side) + 1;
+            };
+        }
         friends.MainButton(friends.People[0]);
         // The challenger waits on the set-up screen, which names the friend.
         await RunUntilAsync(() => ravi.App.Social.Inbox.Shown is not null && ann.App.Pages.IsShown(Page.NetworkSetUp), "the card and the wait", 3000, both);
@@ -119,6 +135,19 @@ public sealed class FriendMatchTests : IAsyncLifetime
             "both results at the server", 3000, both);
         var annWon = ann.App.Menus.Flows.Launch.Ticket!.Outcome == Velmora.Game.Player.TicketOutcome.Win;
         var (winner, loser) = annWon ? (ann, ravi) : (ravi, ann);
+
+        // The win's XP passed the friend's: the winner's result shows the friend's row beside the player's own,
+        // and its sparks for 0.8 s; the loser passed nobody.
+        await RunUntilAsync(() => winner.App.Pages.IsShown(Page.SurpassedFriend) && !IsShown(winner, "surpassed particles"), "the surpassed-friend card", 3000, both);
+        Assert.True(winner.App.Pages.IsShown(Page.Result));
+        Assert.Equal([loser.Name.ToUpperInvariant(), loser.App.Wallet.Xp + " XP"], Texts(winner, "friend row"));
+        Assert.Equal([winner.App.Account.ShownName, winner.App.Wallet.Xp + " XP"], Texts(winner, "player row"));
+        Assert.True(winner.App.Wallet.Xp > loser.App.Wallet.Xp);
+        Assert.InRange(particleFrames[winner] / 30.0, 0.75, 0.85);
+        Assert.False(loser.App.Pages.IsShown(Page.SurpassedFriend));
+        Assert.False(particleFrames.ContainsKey(loser));
+        winner.Game.Click("close");
+        Assert.False(winner.App.Pages.IsShown(Page.SurpassedFriend));
 
         foreach (var side in both)
         {
