@@ -17,6 +17,8 @@ public sealed class ContestModule
     public ContestModule(ContestNeeds needs)
     {
         _needs = needs;
+        _tile = new KeptPicture(needs.Links.Pictures);
+        _prize = new KeptPicture(needs.Links.Pictures);
         Client = new ContestClient(needs.Links.Client, needs.Player.Account, needs.Player.Preferences);
         Schedule = new ContestSchedule(needs.Player.Preferences, State);
         Country = new ContestCountry(needs.Player.Preferences, needs.Machine.Device, Client);
@@ -87,7 +89,7 @@ public sealed class ContestModule
             Tick();
         })
         { Name = "contest-clock" }, () => true);
-        yield return (new ContestPagesView(kit, this, _needs.Player.Wallet, _needs.Links.Pictures).Root, () => Entry.Screen != ContestScreen.None);
+        yield return (new ContestPagesView(kit, this, _needs.Player.Wallet).Root, () => Entry.Screen != ContestScreen.None);
         yield return (new RegistrationView(kit, Registration).Root, () => Registration.IsShown);
         yield return (new ContestBoardView(kit, Board, State, Countdown).Root, () => Board.IsShown);
         yield return (new PrizesView(kit, Prizes, _needs.Links.Pictures).Root, () => Prizes.IsShown);
@@ -175,25 +177,18 @@ public sealed class ContestModule
         return (title[..split], title[(split + 1)..]);
     }
 
-    /// <summary>The last tile address whose picture came; its picture stands in while a newer one fails.</summary>
-    private string _tileShown = "";
+    private readonly KeptPicture _tile;
+    private readonly KeptPicture _prize;
 
     /// <summary>
     /// The landing block's picture from the last answer's "tile_url": one that fails to load leaves
     /// the former picture; the block's own painting while there is none, or when no country is known.
     /// </summary>
-    private SkiaSharp.SKImage? TilePicture()
-    {
-        if (Sync.CountryMissing)
-            return null;
-        var pictures = _needs.Links.Pictures;
-        if (State.TileUrl.Length > 0 && pictures.Get(State.TileUrl) is { } loaded)
-        {
-            _tileShown = State.TileUrl;
-            return loaded;
-        }
-        return _tileShown.Length > 0 ? pictures.Get(_tileShown) : null;
-    }
+    public SkiaSharp.SKImage? TilePicture() =>
+        Sync.CountryMissing ? null : _tile.Get(State.TileUrl);
+
+    /// <summary>The home page's prize picture from the last answer's "internalurl", kept the same way.</summary>
+    public SkiaSharp.SKImage? PrizePicture() => _prize.Get(State.PrizeUrl);
 
     /// <summary>The banner pictures of the answer: their addresses are kept, and they load again with every answer.</summary>
     private void KeepPictures()

@@ -12,7 +12,7 @@ using Velmora.Game.Shell;
 namespace Velmora.Game.Contest.Views;
 
 /// <summary>The contest's own pages: the sponsor screen, the rules and the home page.</summary>
-public sealed class ContestPagesView(Kit kit, ContestModule contest, Wallet wallet, Pictures pictures) : View
+public sealed class ContestPagesView(Kit kit, ContestModule contest, Wallet wallet) : View
 {
     public const string Rules =
         "Each contest match is an online tournament to 15 points. Your score for it joins your total of the running qualifier; "
@@ -56,7 +56,7 @@ public sealed class ContestPagesView(Kit kit, ContestModule contest, Wallet wall
         var page = home.Add(Chrome.Stage("contest home stage"));
         page.Add(Chrome.TopBar(kit, () => "CONTEST", "Qualifiers, prizes and the leaderboard", Entry.Leave, () => wallet.Coins, null));
         var banner = page.Add(new Decor(PaintBanner) { Size = new SKSize(760, 260), Offset = new SKPoint(60, 110), Name = "contest banner", KeepsPainting = true });
-        banner.Add(new Picture(() => state.PrizeUrl.Length > 0 ? pictures.Get(state.PrizeUrl) : null) { Size = new SKSize(220, 220), Offset = new SKPoint(510, 20), Name = "contest prize picture" });
+        banner.Add(new Picture(contest.PrizePicture) { Size = new SKSize(220, 220), Offset = new SKPoint(510, 20), Name = "contest prize picture" });
         banner.Add(new Label(() => state.Title, Scenes.GoldLettering(kit.Theme.PageHeading.WithSize(46), 0, 52)) { Size = new SKSize(640, 56), Offset = new SKPoint(36, 30), MinSize = 20 });
         banner.Add(new Label(() => contest.Schedule.Qualifier > 0 ? $"QUALIFIER {contest.Schedule.Qualifier}" : "", kit.Theme.Caption.WithSize(16).WithColor(Palette.BrassLight))
         { Size = new SKSize(300, 24), Offset = new SKPoint(40, 96) });
