@@ -107,6 +107,9 @@ internal static class TourSocialOnline
         .. HeadToHeadAndBoard(Ravi, "ANN", _ => true),
 
         marks.Mark("ravi-coins-before", Coins), marks.Await("ann-gave"),
+        // Nothing tells the landing page of the gift while Ravi stays on it; it shows once he comes back to it.
+        new Wait(60), new Picture("ravi-landing-after-gift"),
+        new Click("CHALLENGE A FRIEND"), new Until("FIND FRIENDS"), new Click("back"), new Wait(60), new Picture("ravi-landing-back"),
         new Click("SHARE COINS"), GiftsLoaded(), new Wait(20), new Picture("ravi-gift-home"),
         new Click("NOTIFICATIONS"), new When(app => app.Social.Gifts.Rows.Count > 0, "Ann's gift in the notifications"), new Wait(20),
         new Picture("ravi-gift-notifications"),
