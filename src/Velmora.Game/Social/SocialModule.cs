@@ -119,31 +119,37 @@ public sealed class SocialModule : ISocialScreens, IFriendWait
     /// <summary>The real time at which the card's particles started; null once they have stopped.</summary>
     public double? ParticlesSince { get; private set; }
 
+    /// <summary>A card after a match whose burst has not played yet: it plays when the card first shows.</summary>
+    private bool _burstDue;
+
     /// <summary>A result upload says the player has passed this friend.</summary>
     public void Surpassed(OvertakenFriend friend)
     {
         Overtaken = friend;
-        if (friend.AfterMatch)
-        {
-            var scheduler = _needs.Time.Scheduler;
-            _particles?.Cancel();
-            ParticlesSince = scheduler.Clock.RealTime;
-            _particles = scheduler.After(ParticleSeconds, () => ParticlesSince = null, _needs.Time.Scope, TimeBase.Real);
-        }
+        _burstDue = friend.AfterMatch;
         ShowOvertakenIfDue();
     }
 
     public void CloseOvertaken()
     {
         Overtaken = null;
+        _burstDue = false;
         _needs.Screens.Pages.Hide(Page.SurpassedFriend);
     }
 
-    /// <summary>The card shows on the result screen or the landing page, not over a match.</summary>
+    /// <summary>The card shows on the result screen or the landing page, not over a match, with its burst after a match.</summary>
     private void ShowOvertakenIfDue()
     {
-        if (Overtaken is not null && (_needs.Screens.Pages.IsShown(Page.Result) || _needs.Screens.Pages.IsShown(Page.Landing)))
-            _needs.Screens.Pages.Show(Page.SurpassedFriend);
+        if (Overtaken is null || !(_needs.Screens.Pages.IsShown(Page.Result) || _needs.Screens.Pages.IsShown(Page.Landing)))
+            return;
+        _needs.Screens.Pages.Show(Page.SurpassedFriend);
+        if (!_burstDue)
+            return;
+        _burstDue = false;
+        var scheduler = _needs.Time.Scheduler;
+        _particles?.Cancel();
+        ParticlesSince = scheduler.Clock.RealTime;
+        _particles = scheduler.After(ParticleSeconds, () => ParticlesSince = null, _needs.Time.Scope, TimeBase.Real);
     }
 
     public void OpenStatistics() => Statistics.Open();

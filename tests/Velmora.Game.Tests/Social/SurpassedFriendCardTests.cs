@@ -34,13 +34,17 @@ public sealed class SurpassedFriendCardTests : IAsyncLifetime
         await asha.UntilAsync(() => asha.IsShown("result BILAL"), "the search row");
         asha.Click("ADD AS FRIEND");
         await asha.UntilAsync(() => !asha.IsShown("result BILAL"), "the added row to go");
-        asha.Click("close").Click("back");
-        Assert.True(asha.App.Pages.IsShown(Page.Landing));
 
-        // The result screen's upload of a won online match against Bilal, whose XP stays at nought.
+        // The result screen's upload of a won online match against Bilal, whose XP stays at nought; its answer
+        // comes while the friends screen is open, and the card with its burst waits for the landing page.
         asha.App.Wallet.Earn(0, 30);
         asha.Backend.Upload(MatchReport.Of(PlayType.Online, bilal.App.Account.BackendId, true, default(MatchFlags), 30));
-        await asha.UntilAsync(() => asha.IsShown("surpassed friend"), "the card");
+        await asha.UntilAsync(() => asha.App.Social.Overtaken is not null, "the upload's answer");
+        await asha.PumpAsync(4);
+        Assert.False(asha.IsShown("surpassed friend"));
+        asha.Click("close").Click("back");
+        Assert.True(asha.App.Pages.IsShown(Page.Landing));
+        Assert.True(asha.IsShown("surpassed friend"));
         Assert.True(asha.IsShown("surpassed particles"));
         Assert.Equal(["BILAL", "0 XP"], Texts(asha, "friend row"));
         Assert.Equal([asha.App.Account.ShownName, asha.App.Wallet.Xp + " XP"], Texts(asha, "player row"));
