@@ -360,8 +360,10 @@ internal sealed class RoomHall(ISteadyClock clock)
             granted = room.Verdicts.For(match, visitor.UserId) == "win";
         else
         {
-            room.TryGet(RoomKeys.MatchStatus, out var status);
-            var runs = status == MatchRuns;
+            // A room made again by a rejoin that failed holds no status until a side writes one: once both players sat
+            // down in it, with no result on its board, the match in it runs.
+            var runs = room.TryGet(RoomKeys.MatchStatus, out var status) ? status == MatchRuns
+                : room.Other(visitor.Seat) is not null && (!room.TryGet(RoomKeys.BoardResult, out var result) || result == MatchRuns);
             var byThisSeat = status == MatchOver && room.WriterOf(RoomKeys.MatchStatus) == visitor.Seat;
             granted = (runs || byThisSeat) && room.Other(visitor.Seat) is not { IsActive: true };
             if (granted && match > 0)
