@@ -271,30 +271,36 @@ public sealed class MatchInterruptions
     /// <summary>
     /// Back on the server, this side found the room gone. Before play both sides get their stakes back, and after the
     /// result the match is paid already: the player is told that the opponent left. In play the other side may have won
-    /// the match before the room went (the room granted its claim over this side's silence), which nothing can tell this
-    /// side any more: the match is lost as when the server is gone, never won twice. The local link gives up over this
-    /// side's own absence or network, never over a room gone.
+    /// the match before the room went (the room granted its claim over this side's silence): the room made again under
+    /// the old name holds the verdict the server kept, and this side asks it there. The other side's win is this side's
+    /// loss; with no verdict, the other side has left the match, and the server grants its win here, once. With no
+    /// answer the match is lost as when the server is gone, never won twice. The local link gives up over this side's
+    /// own absence or network, never over a room gone.
     /// </summary>
     private void GaveUp()
     {
         switch (_link() is IRoomValues ? _stage() : MatchStage.Play)
         {
             case MatchStage.SetUp:
-                _finish(new MatchEnding(TicketOutcome.Refund, GaveUpText, PopupKind.Notice));
+                var refund = new MatchEnding(TicketOutcome.Refund, GaveUpText, PopupKind.Notice);
+                if (!AskVerdict(win: false, refund, LeftInPlayText))
+                    _finish(refund);
                 break;
             case MatchStage.Result:
                 _finish(new MatchEnding(TicketOutcome.Loss, GaveUpText, PopupKind.Notice));
                 break;
             default:
-                ServerGone();
+                // The server keeps the verdict of a room gone: the other side's win, if its claim came first; with none,
+                // the other side has left the match, which is this side's.
+                if (!AskVerdict(win: true, ServerGoneEnding(), LeftInPlayText))
+                    ServerGone();
                 break;
         }
     }
 
     /// <summary>This side could not get back to the server: a match the other side was heard playing is lost, one not yet begun is refunded.</summary>
-    private void ServerGone()
-    {
-        var outcome = _stage() == MatchStage.SetUp ? TicketOutcome.Refund : TicketOutcome.Loss;
-        _finish(new MatchEnding(outcome, OpponentWatch.ServerLostText, PopupKind.ConnectionLost));
-    }
+    private void ServerGone() => _finish(ServerGoneEnding());
+
+    private MatchEnding ServerGoneEnding() =>
+        new(_stage() == MatchStage.SetUp ? TicketOutcome.Refund : TicketOutcome.Loss, OpponentWatch.ServerLostText, PopupKind.ConnectionLost);
 }

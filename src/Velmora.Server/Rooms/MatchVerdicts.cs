@@ -14,7 +14,13 @@ internal sealed class MatchVerdicts
 
     private readonly SortedDictionary<int, string> _byMatch = [];
 
-    public bool IsEmpty => _byMatch.Count == 0;
+    public bool IsEmpty => _byMatch.Count == 0 && !ClosedOver;
+
+    /// <summary>
+    /// The room went with its last match marked over, on the board or by a claim: a room made again under its name grants
+    /// no win of a match it holds no verdict of, since that match may have been decided there.
+    /// </summary>
+    public bool ClosedOver { get; set; }
 
     public bool IsDecided(int match) => _byMatch.ContainsKey(match);
 

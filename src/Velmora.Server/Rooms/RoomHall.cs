@@ -96,7 +96,11 @@ internal sealed class RoomHall(ISteadyClock clock)
                 room.IsDeleted = true;
             }
             if (_rooms.TryRemove(new KeyValuePair<string, Room>(room.Name, room)))
+            {
+                lock (room)
+                    room.Verdicts.ClosedOver = room.TryGet(RoomKeys.MatchStatus, out var status) && status != MatchRuns;
                 _verdicts.Keep(room.Name, room.Verdicts, now);
+            }
         }
         _verdicts.Sweep(now);
         Mates.Sweep();
@@ -393,7 +397,7 @@ internal sealed class RoomHall(ISteadyClock clock)
                 && other is not null && room.WriterOf(RoomKeys.MatchStatus) == other.Number;
             if (ask == AskRefund)
                 room.Verdicts.Refund(match);
-            else if (ask == AskWin && room.IsGone(other) && !overByOther)
+            else if (ask == AskWin && room.IsGone(other) && !overByOther && !room.Verdicts.ClosedOver)
             {
                 room.Verdicts.Won(match, visitor.UserId);
                 room.Write(RoomKeys.MatchStatus, MatchOver, visitor.Seat);
