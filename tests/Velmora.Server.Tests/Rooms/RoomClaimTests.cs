@@ -103,8 +103,9 @@ public sealed class RoomClaimTests
         _hall.Hall.JoinOrCreate(again.Visitor, HallFixture.QuickMatch("room-1"));
         _hall.Hall.RaiseEvent(again.Visitor, (int)ControlEvent.Settle, Ask(2, "win"));
         Assert.Equal("loss", Verdict(again.Inbox));
+        // The room went over a finished match: a match it holds no verdict of may have been decided in it, and is won by nobody.
         _hall.Hall.RaiseEvent(again.Visitor, (int)ControlEvent.Settle, Ask(4, "win"));
-        Assert.Equal("win", Verdict(again.Inbox));
+        Assert.Equal("none", Verdict(again.Inbox));
 
         // Past their life, the verdicts of a room gone are forgotten.
         _hall.Hall.Depart(again.Visitor);
