@@ -39,14 +39,28 @@ public sealed class MatchInterruptions
     private readonly OpponentWatch _watch;
     private readonly Action _askAlive;
     private readonly Func<bool> _playsHere;
+    private readonly Func<int> _matchNumber;
+    private readonly Scheduler _scheduler;
+    private readonly Scope _scope;
+
+    /// <summary>How long a side waits for the room's verdict before it settles alone, as a side the room never answers does.</summary>
+    public const double VerdictWaitSeconds = 10;
+
+    /// <summary>While the room is asked for the verdict: what this side settles alone when no verdict comes, and the text of a win.</summary>
+    private (MatchEnding Alone, string WinText)? _asked;
+    private TimerHandle _verdictWait;
 
     /// <param name="stage">The stage a leaving or a silence is judged in.</param>
     /// <param name="playsHere">The match has started on this side, whether or not the other side has been heard in it.</param>
     /// <param name="back">Both are on the line again; true when it is this side that came back.</param>
     /// <param name="askAlive">Asks the other side for a line: in the set-up, only a line of it shows it is still there.</param>
+    /// <param name="matchNumber">The number of the match under way since the search, from 1: the room keeps one verdict for each.</param>
     public MatchInterruptions(Scheduler scheduler, Scope scope, Pages pages, Func<MatchStage> stage, Func<bool> playsHere, Action<MatchEnding> finish,
-        Action leftAfterResult, Action<bool> back, Func<IMatchLink?> link, Action askAlive)
+        Action leftAfterResult, Action<bool> back, Func<IMatchLink?> link, Action askAlive, Func<int> matchNumber)
     {
+        _scheduler = scheduler;
+        _scope = scope;
+        _matchNumber = matchNumber;
         _askAlive = askAlive;
         _playsHere = playsHere;
         _pages = pages;
@@ -66,6 +80,12 @@ public sealed class MatchInterruptions
 
     public void Handle(LinkEvent linkEvent)
     {
+        if (_asked is { } asked && linkEvent is LinkEvent.Claimed or LinkEvent.ClaimRefused or LinkEvent.Refunded or LinkEvent.OpponentWon)
+        {
+            if (_stage() != MatchStage.Result)
+                FollowVerdict(linkEvent, asked.Alone, asked.WinText);
+            return;
+        }
         switch (linkEvent)
         {
             case LinkEvent.Left:
@@ -100,7 +120,41 @@ public sealed class MatchInterruptions
             case LinkEvent.ClaimRefused when _stage() == MatchStage.Play && _link() is { IsConnected: false }:
                 ServerGone();
                 break;
+            // The room had decided the match otherwise before this side's claim came.
+            case LinkEvent.Refunded or LinkEvent.OpponentWon when _stage() != MatchStage.Result:
+                FollowVerdict(linkEvent, new MatchEnding(TicketOutcome.Refund, LeftInSetUpText), OpponentWatch.OpponentLeftText);
+                break;
         }
+    }
+
+    /// <summary>
+    /// Over the rooms, a side about to settle a match that has started here without the other asks the room for the match's
+    /// one verdict instead, which the other side follows too; true when the ask went out. A side with no room to ask
+    /// settles alone.
+    /// </summary>
+    private bool AskVerdict(bool win, MatchEnding alone, string winText)
+    {
+        if (_asked is not null)
+            return true;
+        if (!_playsHere() || _link() is not IRoomValues room || !room.Settle(_matchNumber(), win))
+            return false;
+        _asked = (alone, winText);
+        _verdictWait = _scheduler.After(VerdictWaitSeconds, () => FollowVerdict(LinkEvent.ClaimRefused, alone, winText), _scope, TimeBase.Real);
+        return true;
+    }
+
+    /// <summary>The room's verdict ends the match: its win, its refund, or the other side's win; with none, this side settles alone.</summary>
+    private void FollowVerdict(LinkEvent verdict, MatchEnding alone, string winText)
+    {
+        _asked = null;
+        _verdictWait.Cancel();
+        _finish(verdict switch
+        {
+            LinkEvent.Claimed => new MatchEnding(TicketOutcome.Win, winText),
+            LinkEvent.Refunded => alone.Outcome == TicketOutcome.Refund ? alone : new MatchEnding(TicketOutcome.Refund, LeftInSetUpText),
+            LinkEvent.OpponentWon => new MatchEnding(TicketOutcome.Loss, NetMatch.InactivityText, PopupKind.Notice),
+            _ => alone,
+        });
     }
 
     /// <summary>
@@ -157,13 +211,19 @@ public sealed class MatchInterruptions
             case MatchStage.Search:
                 return;
             case MatchStage.SetUp:
-                _finish(new MatchEnding(TicketOutcome.Refund, LeftInSetUpText));
+                // Started here, unheard from there: the other side may have left a match it never began, or one it
+                // conceded as it quit. Only the room knows which; it refunds unless the other side conceded.
+                var refund = new MatchEnding(TicketOutcome.Refund, LeftInSetUpText);
+                if (!AskVerdict(win: false, refund, LeftInPlayText))
+                    _finish(refund);
                 break;
             case MatchStage.Result:
                 _leftAfterResult();
                 break;
             default:
-                _finish(new MatchEnding(TicketOutcome.Win, LeftInPlayText));
+                var won = new MatchEnding(TicketOutcome.Win, LeftInPlayText);
+                if (!AskVerdict(win: true, won, LeftInPlayText))
+                    _finish(won);
                 break;
         }
     }
@@ -187,7 +247,10 @@ public sealed class MatchInterruptions
         }
         if (_stage() == MatchStage.SetUp)
         {
-            _finish(new MatchEnding(TicketOutcome.Refund, OpponentWatch.OpponentLeftText));
+            // Started here, unheard from there: the other side may have heard this one play and claim the match in turn.
+            var refund = new MatchEnding(TicketOutcome.Refund, OpponentWatch.OpponentLeftText);
+            if (!AskVerdict(win: false, refund, OpponentWatch.OpponentLeftText))
+                _finish(refund);
             return;
         }
         // After the result there is nothing to win: an opponent silent this long has gone, and no rematch can come.
@@ -198,7 +261,7 @@ public sealed class MatchInterruptions
         }
         // Over the rooms the win is the room's to grant: this side may itself be cut off, with the other side playing on
         // or claiming in turn. The cover stays until the room answers, or this side's own return or loss ends it.
-        if (_link() is IRoomValues room && room.Claim())
+        if (_link() is IRoomValues room && room.Claim(_matchNumber()))
             return;
         // The winner marks the match over in the room before it tells the player.
         (_link() as IRoomValues)?.SetRoomValue(RoomKeys.MatchStatus, RoomState.Over);
@@ -208,30 +271,36 @@ public sealed class MatchInterruptions
     /// <summary>
     /// Back on the server, this side found the room gone. Before play both sides get their stakes back, and after the
     /// result the match is paid already: the player is told that the opponent left. In play the other side may have won
-    /// the match before the room went (the room granted its claim over this side's silence), which nothing can tell this
-    /// side any more: the match is lost as when the server is gone, never won twice. The local link gives up over this
-    /// side's own absence or network, never over a room gone.
+    /// the match before the room went (the room granted its claim over this side's silence): the room made again under
+    /// the old name holds the verdict the server kept, and this side asks it there. The other side's win is this side's
+    /// loss; with no verdict, the other side has left the match, and the server grants its win here, once. With no
+    /// answer the match is lost as when the server is gone, never won twice. The local link gives up over this side's
+    /// own absence or network, never over a room gone.
     /// </summary>
     private void GaveUp()
     {
         switch (_link() is IRoomValues ? _stage() : MatchStage.Play)
         {
             case MatchStage.SetUp:
-                _finish(new MatchEnding(TicketOutcome.Refund, GaveUpText, PopupKind.Notice));
+                var refund = new MatchEnding(TicketOutcome.Refund, GaveUpText, PopupKind.Notice);
+                if (!AskVerdict(win: false, refund, LeftInPlayText))
+                    _finish(refund);
                 break;
             case MatchStage.Result:
                 _finish(new MatchEnding(TicketOutcome.Loss, GaveUpText, PopupKind.Notice));
                 break;
             default:
-                ServerGone();
+                // The server keeps the verdict of a room gone: the other side's win, if its claim came first; with none,
+                // the other side has left the match, which is this side's.
+                if (!AskVerdict(win: true, ServerGoneEnding(), LeftInPlayText))
+                    ServerGone();
                 break;
         }
     }
 
     /// <summary>This side could not get back to the server: a match the other side was heard playing is lost, one not yet begun is refunded.</summary>
-    private void ServerGone()
-    {
-        var outcome = _stage() == MatchStage.SetUp ? TicketOutcome.Refund : TicketOutcome.Loss;
-        _finish(new MatchEnding(outcome, OpponentWatch.ServerLostText, PopupKind.ConnectionLost));
-    }
+    private void ServerGone() => _finish(ServerGoneEnding());
+
+    private MatchEnding ServerGoneEnding() =>
+        new(_stage() == MatchStage.SetUp ? TicketOutcome.Refund : TicketOutcome.Loss, OpponentWatch.ServerLostText, PopupKind.ConnectionLost);
 }

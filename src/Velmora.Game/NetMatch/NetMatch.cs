@@ -155,7 +155,7 @@ public sealed class NetMatch
             _search.OpponentCame();
         };
         _interruptions = new MatchInterruptions(_s.Time.Scheduler, _scope, _s.Screens.Pages, InterruptedStage, () => Stage == MatchStage.Play, Finish,
-            LeftAfterResult, Back, () => _link, () => Probe?.Ping());
+            LeftAfterResult, Back, () => _link, () => Probe?.Ping(), () => _matchesStarted);
         _matchesStarted = 0;
         _play.NewOpponent();
         Listen(link);
@@ -295,6 +295,10 @@ public sealed class NetMatch
     {
         if (_link is not { } link)
             return;
+        // A match under way is the other side's once this side quits it: the room holds that verdict, which the other
+        // side reads, whether or not it has heard this side play yet.
+        if (Stage == MatchStage.Play && link is IRoomValues room)
+            room.Concede(_matchesStarted);
         link.Tell(LinkEvent.Left);
         End();
     }

@@ -32,6 +32,12 @@ public enum LinkEvent
 
     /// <summary>The room refused it: the other side is back, or the room holds no running match for this side to win.</summary>
     ClaimRefused,
+
+    /// <summary>The room's verdict of the match gives both stakes back.</summary>
+    Refunded,
+
+    /// <summary>The room's verdict of the match gives the pot to the other side: its claim was granted first.</summary>
+    OpponentWon,
 }
 
 /// <summary>
@@ -81,7 +87,22 @@ public interface IRoomValues
 
     /// <summary>
     /// Asks the room for the match whose other side went silent; the answer comes as <see cref="LinkEvent.Claimed"/> or
-    /// <see cref="LinkEvent.ClaimRefused"/>. False when the room grants no claims: the win is this side's at once.
+    /// <see cref="LinkEvent.ClaimRefused"/>, or the match's verdict when the room holds one already. False when the room
+    /// grants no claims: the win is this side's at once. <paramref name="match"/> is the match's number in the room, from 1.
     /// </summary>
-    bool Claim() => false;
+    bool Claim(int match) => false;
+
+    /// <summary>
+    /// Asks the room for the match's one verdict before this side settles it alone: a refund, or with
+    /// <paramref name="win"/> the win over a side that has gone. The room answers with the verdict it holds, or grants
+    /// the ask and holds it: <see cref="LinkEvent.Claimed"/>, <see cref="LinkEvent.Refunded"/>,
+    /// <see cref="LinkEvent.OpponentWon"/>, or <see cref="LinkEvent.ClaimRefused"/> when it decided nothing.
+    /// False when the link has no room to ask: this side settles alone.
+    /// </summary>
+    bool Settle(int match, bool win) => false;
+
+    /// <summary>This side quits a match under way: the room holds the other side's win as its verdict, unless it holds one already.</summary>
+    void Concede(int match)
+    {
+    }
 }

@@ -31,6 +31,15 @@ public static class RoomKeys
     /// </summary>
     public const string BoardResult = "SBR";
 
+    /// <summary>In the data of a claim or a settle: the number of the match in the room, from 1.</summary>
+    public const string VerdictMatch = "match";
+
+    /// <summary>In the data of a settle: what the asker would settle with no verdict held, "refund" or "win"; "loss" concedes the match.</summary>
+    public const string VerdictAsk = "ask";
+
+    /// <summary>In the answer to a claim or a settle: the match's verdict for the asker, "win", "loss", "refund" or "none".</summary>
+    public const string Verdict = "verdict";
+
     /// <summary>The match-state keys that a returning player reads to rebuild the match.</summary>
     public static readonly IReadOnlyList<string> MatchStateKeys = [MatchStatus, Board, Points, MatchState, TimerValue, BoardResult];
 }
@@ -48,6 +57,15 @@ public enum ControlEvent
     /// comes back to the claimer with the match status: "1" granted, "-1" not.
     /// </summary>
     Claim = 4,
+
+    /// <summary>
+    /// A seat asks the room for the one verdict of its match (data <see cref="RoomKeys.VerdictMatch"/>, the match's
+    /// number in the room from 1, and <see cref="RoomKeys.VerdictAsk"/>, "refund" or "win"). The room answers with the
+    /// verdict it holds for that match; with none, it grants a refund, or a win while the other seat is away or has left,
+    /// and holds it as the verdict. A claim that names its match records the verdict it grants too, and every answer to
+    /// either event carries <see cref="RoomKeys.Verdict"/>: "win" or "loss" for the asker, "refund", or "none".
+    /// </summary>
+    Settle = 5,
 }
 
 /// <summary>The bases of the matchmaking codes, to which the mode's number (1 to 5) is added.</summary>
@@ -86,6 +104,11 @@ public static class RoomLimits
     public const int MaxProperties = 32;
 
     /// <summary>Operations a second a connection may keep up, and the burst it may send at once.</summary>
+    /// <summary>How long the server keeps a room's verdicts once the room has gone, and for how many rooms at most.</summary>
+    public static readonly TimeSpan VerdictLife = TimeSpan.FromMinutes(10);
+
+    public const int MaxKeptVerdicts = 10_000;
+
     public const int RatePerSecond = 60;
     public const int RateBurst = 120;
 }

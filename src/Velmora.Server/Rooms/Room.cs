@@ -41,6 +41,18 @@ internal sealed class Room(string name, bool isOpen, bool isVisible, IReadOnlyLi
 
     public bool IsDeleted { get; set; }
 
+    /// <summary>The verdict of each match played here, which outlives the room for a while (<see cref="VerdictBook"/>).</summary>
+    public MatchVerdicts Verdicts { get; set; } = new();
+
+    // Accounts that told the other seat they left the match; a seat taken back is in it again.
+    private readonly HashSet<string> _leftMatch = new(StringComparer.Ordinal);
+
+    /// <summary>The account told the other seat that it has left the match for good.</summary>
+    public void LeftMatch(string userId) => _leftMatch.Add(userId);
+
+    /// <summary>The seat's player is gone from the match: away, or told the other seat it left.</summary>
+    public bool IsGone(Seat? seat) => seat is null || !seat.IsActive || _leftMatch.Contains(seat.UserId);
+
     // Seats that have had neither the match's result on the board nor the room since it was written; null without one.
     private HashSet<int>? _resultUnseen;
 
@@ -54,7 +66,12 @@ internal sealed class Room(string name, bool isOpen, bool isVisible, IReadOnlyLi
     private bool MatchRuns => TryGet(RoomKeys.MatchStatus, out var status) && status == "-1";
 
     /// <summary>A seat sits down again: it has the whole room, the result with it.</summary>
-    public void Seated(int number) => _resultUnseen?.Remove(number);
+    public void Seated(int number)
+    {
+        _resultUnseen?.Remove(number);
+        if (Seats[number - 1] is { } seat)
+            _leftMatch.Remove(seat.UserId);
+    }
 
     /// <summary>Whether the lobby lists it now: visible, alive and with someone in it.</summary>
     public bool IsListed => IsVisible && !IsDeleted && EmptySince is null;

@@ -16,6 +16,7 @@ internal sealed class RoomHall(ISteadyClock clock)
     private readonly ConcurrentDictionary<long, Visitor> _visitors = new();
     private readonly ConcurrentDictionary<string, Visitor> _byAccount = new(StringComparer.Ordinal);
     private readonly LobbyList _lobby = new();
+    private readonly VerdictBook _verdicts = new();
 
     // Quick-match searches take turns, so that two made at once find each other instead of each making a room.
     private readonly Lock _quickSearch = new();
@@ -26,6 +27,9 @@ internal sealed class RoomHall(ISteadyClock clock)
     public RoomMates Mates { get; } = new(clock);
 
     public bool HasRoom(string name) => _rooms.ContainsKey(name);
+
+    /// <summary>How many rooms that have gone still have their verdicts kept.</summary>
+    public int KeptVerdicts => _verdicts.Count;
 
     /// <summary>Whether the account has a connection here now.</summary>
     public bool IsConnected(string userId) => _byAccount.ContainsKey(userId);
@@ -91,8 +95,14 @@ internal sealed class RoomHall(ISteadyClock clock)
                     continue;
                 room.IsDeleted = true;
             }
-            _rooms.TryRemove(new KeyValuePair<string, Room>(room.Name, room));
+            if (_rooms.TryRemove(new KeyValuePair<string, Room>(room.Name, room)))
+            {
+                lock (room)
+                    room.Verdicts.ClosedOver = room.TryGet(RoomKeys.MatchStatus, out var status) && status != MatchRuns;
+                _verdicts.Keep(room.Name, room.Verdicts, now);
+            }
         }
+        _verdicts.Sweep(now);
         Mates.Sweep();
     }
 
@@ -181,6 +191,8 @@ internal sealed class RoomHall(ISteadyClock clock)
                     continue;
                 if (ReferenceEquals(room, made))
                 {
+                    if (_verdicts.Take(room.Name, clock.Elapsed) is { } kept)
+                        room.Verdicts = kept;
                     foreach (var (key, value) in options.Properties)
                         room.Write(key, value, 0);
                     Seat(visitor, room, operation, room.TakeFreeSeat(visitor));
@@ -322,28 +334,87 @@ internal sealed class RoomHall(ISteadyClock clock)
             if (!ReferenceEquals(visitor.Room, room))
                 return;
             if (code == (int)ControlEvent.Claim)
-                Claim(visitor, room);
+                Claim(visitor, room, MatchOf(data!));
+            else if (code == (int)ControlEvent.Settle)
+                Settle(visitor, room, MatchOf(data!), data!.GetValueOrDefault(RoomKeys.VerdictAsk));
             else
+            {
+                if (code == (int)ControlEvent.Left)
+                    room.LeftMatch(visitor.UserId);
                 room.Other(visitor.Seat)?.Visitor?.Push(ToClient.Event, new RoomSignal(visitor.Seat, code, data!));
+            }
         }
     }
+
+    /// <summary>The match a claim or a settle names; 0 when it names none, as an older client's claim does.</summary>
+    private static int MatchOf(IReadOnlyDictionary<string, string> data) =>
+        data.TryGetValue(RoomKeys.VerdictMatch, out var text)
+        && int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var match)
+            ? match : 0;
 
     /// <summary>
     /// Each of two sides cut off from each other may take the other's silence for a leaving: the room, which sees both
     /// seats, grants one claim only, and only while the other seat is away. The status it writes is read by the other
     /// side when it comes back, so both settle the match alike.
     /// </summary>
-    private static void Claim(Visitor visitor, Room room)
+    private static void Claim(Visitor visitor, Room room, int match)
     {
-        room.TryGet(RoomKeys.MatchStatus, out var status);
-        var runs = status == MatchRuns;
-        var byThisSeat = status == MatchOver && room.WriterOf(RoomKeys.MatchStatus) == visitor.Seat;
-        var granted = (runs || byThisSeat) && room.Other(visitor.Seat) is not { IsActive: true };
+        bool granted;
+        if (match > 0 && room.Verdicts.IsDecided(match))
+            granted = room.Verdicts.For(match, visitor.UserId) == "win";
+        else
+        {
+            // A room made again by a rejoin that failed holds no status until a side writes one: once both players sat
+            // down in it, with no result on its board, the match in it runs.
+            var runs = room.TryGet(RoomKeys.MatchStatus, out var status) ? status == MatchRuns
+                : room.Other(visitor.Seat) is not null && (!room.TryGet(RoomKeys.BoardResult, out var result) || result == MatchRuns);
+            var byThisSeat = status == MatchOver && room.WriterOf(RoomKeys.MatchStatus) == visitor.Seat;
+            granted = (runs || byThisSeat) && room.Other(visitor.Seat) is not { IsActive: true };
+            if (granted && match > 0)
+                room.Verdicts.Won(match, visitor.UserId);
+        }
         if (granted)
             room.Write(RoomKeys.MatchStatus, MatchOver, visitor.Seat);
-        visitor.Push(ToClient.Event, new RoomSignal(visitor.Seat, (int)ControlEvent.Claim,
-            new Dictionary<string, string>(1) { [RoomKeys.MatchStatus] = granted ? MatchOver : MatchRuns }));
+        visitor.Push(ToClient.Event, new RoomSignal(visitor.Seat, (int)ControlEvent.Claim, new Dictionary<string, string>(2)
+        {
+            [RoomKeys.MatchStatus] = granted ? MatchOver : MatchRuns,
+            [RoomKeys.Verdict] = room.Verdicts.For(match, visitor.UserId),
+        }));
     }
+
+    /// <summary>
+    /// A seat would settle its match without the other: the room answers with the match's verdict, deciding it now when
+    /// it has none. A refund is granted to either seat; a win only while the other seat is away or has left, and never
+    /// over a match that seat marked over (a result on its board, or a claim of its own). A seat that quits concedes: the
+    /// other seat's win is held, unless a verdict is already.
+    /// </summary>
+    private static void Settle(Visitor visitor, Room room, int match, string? ask)
+    {
+        if (match > 0 && !room.Verdicts.IsDecided(match))
+        {
+            var other = room.Other(visitor.Seat);
+            var overByOther = room.TryGet(RoomKeys.MatchStatus, out var status) && status == MatchOver
+                && other is not null && room.WriterOf(RoomKeys.MatchStatus) == other.Number;
+            if (ask == AskRefund)
+                room.Verdicts.Refund(match);
+            else if (ask == AskWin && room.IsGone(other) && !overByOther && !room.Verdicts.ClosedOver)
+            {
+                room.Verdicts.Won(match, visitor.UserId);
+                room.Write(RoomKeys.MatchStatus, MatchOver, visitor.Seat);
+            }
+            else if (ask == AskLoss && other is not null)
+            {
+                room.Verdicts.Won(match, other.UserId);
+                room.Write(RoomKeys.MatchStatus, MatchOver, other.Number);
+            }
+        }
+        visitor.Push(ToClient.Event, new RoomSignal(visitor.Seat, (int)ControlEvent.Settle,
+            new Dictionary<string, string>(1) { [RoomKeys.Verdict] = room.Verdicts.For(match, visitor.UserId) }));
+    }
+
+    private const string AskRefund = "refund";
+    private const string AskWin = "win";
+    private const string AskLoss = "loss";
 
     /// <summary>The match status of a running match, and of one that is over.</summary>
     private const string MatchRuns = "-1";

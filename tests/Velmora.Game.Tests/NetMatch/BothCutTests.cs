@@ -73,4 +73,29 @@ public sealed class BothCutTests : IAsyncLifetime
         Assert.Equal(tickets.Sum(t => t.OwnStake), tickets.Sum(t => t.Paid));
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
     }
+
+    [Fact]
+    public async Task A_server_restart_in_mid_match_gives_the_match_to_the_side_back_first_and_the_other_reads_its_loss()
+    {
+        var (ann, ravi) = await TwoGamesTests.MeetAsync(_server, 61);
+        using var _ = ann;
+        using var __ = ravi;
+        var coins = ann.App.Wallet.Coins + ravi.App.Wallet.Coins;
+        ann.Play(GameMode.FreeStyle, 0.1);
+        ravi.Play(GameMode.FreeStyle, 0.1);
+        await RunUntilAsync(() => ann.Shots.Count >= 2 && ravi.Shots.Count >= 2, "two shots played", 20000, ann, ravi);
+        var tickets = new[] { ann, ravi }.Select(s => s.App.Menus.Flows.Launch.Ticket!).ToArray();
+
+        // The server goes down and comes back with no rooms, while Ravi's network is quiet for 20 s. Ann, back first, finds
+        // her room gone and nobody's win kept: Ravi has left the match, which is hers. Ravi, back, reads that there.
+        ravi.CutFor(20 * FramesPerSecond);
+        await _server.RestartAsync();
+        await RunUntilAsync(() => tickets.All(t => t.IsSettled), "both matches settled", 200 * FramesPerSecond, ann, ravi);
+
+        Assert.Equal((TicketOutcome.Win, TicketOutcome.Loss), (tickets[0].Outcome, tickets[1].Outcome));
+        Assert.Equal(MatchInterruptions.LeftInPlayText, ann.App.Popup.Message?.Text);
+        Assert.True(tickets[0].Paid >= tickets[0].Pot, $"Ann was paid {tickets[0].Paid} of a pot of {tickets[0].Pot}");
+        Assert.Equal(coins - tickets.Sum(t => t.OwnStake) + tickets.Sum(t => t.Paid), ann.App.Wallet.Coins + ravi.App.Wallet.Coins);
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
 }

@@ -112,7 +112,15 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
 
     public void WriteKeptValues() => (_inner as IRoomValues)?.WriteKeptValues();
 
-    public bool Claim() => (_inner as IRoomValues)?.Claim() ?? false;
+    public bool Claim(int match) => (_inner as IRoomValues)?.Claim(match) ?? false;
+
+    public bool Settle(int match, bool win) => !IsQuiet && ((_inner as IRoomValues)?.Settle(match, win) ?? false);
+
+    public void Concede(int match)
+    {
+        if (!IsQuiet)
+            (_inner as IRoomValues)?.Concede(match);
+    }
 
     /// <summary>A line that the other side never sent arrives as if it had: a hostile peer, or a damaged frame.</summary>
     public void Slip(string line) => Hold(line, default);

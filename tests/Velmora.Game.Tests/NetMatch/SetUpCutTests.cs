@@ -100,6 +100,58 @@ public sealed class SetUpCutTests : IAsyncLifetime
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
     }
 
+    /// <summary>Both start; Ann never hears a line of Ravi's play, while he hears hers.</summary>
+    private async Task<(NetSide Ann, NetSide Ravi, (long Ann, long Ravi) Coins)> AnnUnheardFromAsync(int seed)
+    {
+        var (ann, ravi, coins) = await AtTheStakesAsync(seed);
+        var setUpCodes = new[] { "0|", "8|", "9|", "35|", "36|" };
+        ann.Link!.Loses = line => !setUpCodes.Any(code => line.StartsWith(code, StringComparison.Ordinal));
+        ann.Game.Click("OK");
+        ravi.Game.Click("OK");
+        await RunUntilAsync(() => ann.Match.Relay is not null && ravi.Match.Relay is not null, "both start", 3000, ann, ravi);
+        await RunUntilAsync(() => ravi.Match.PeerPlayed, "Ann's play heard", 3000, ann, ravi);
+        return (ann, ravi, coins);
+    }
+
+    [Fact]
+    public async Task A_side_that_never_heard_the_other_play_and_whose_watch_runs_out_settles_the_rooms_one_verdict_with_the_other()
+    {
+        var (ann, ravi, coins) = await AnnUnheardFromAsync(61);
+        using var _ = ann;
+        using var __ = ravi;
+
+        // Ravi's connection goes for a moment, and nothing of his reaches Ann any more: her watch starts and no line of his
+        // comes to stop it. She settles the match as not begun; he, who heard her play, hears her leave in play.
+        ann.Link!.Loses = _ => true;
+        ravi.CutFor(5 * FramesPerSecond);
+        await RunUntilAsync(() => !ann.Match.IsActive && !ravi.Match.IsActive, "both matches end", 120 * FramesPerSecond, ann, ravi);
+
+        Assert.Equal((TicketOutcome.Refund, TicketOutcome.Refund), (ann.Tickets.Single().Outcome, ravi.Tickets.Single().Outcome));
+        Assert.Equal(coins, (ann.App.Wallet.Coins, ravi.App.Wallet.Coins));
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    [Fact]
+    public async Task A_player_who_quits_before_the_other_heard_it_play_loses_the_pot_to_the_other()
+    {
+        var (ann, ravi, coins) = await AnnUnheardFromAsync(67);
+        using var _ = ann;
+        using var __ = ravi;
+
+        // Ravi quits from the game screen's pause before any line of his play reached Ann.
+        ravi.HandsOff = true;
+        ravi.Game.Click("pause").Wait(1).Click("YES");
+        await RunUntilAsync(() => !ann.Match.IsActive && !ravi.Match.IsActive, "both matches end", 60 * FramesPerSecond, ann, ravi);
+
+        var (annsTicket, ravisTicket) = (ann.Tickets.Single(), ravi.Tickets.Single());
+        Assert.Equal((TicketOutcome.Win, TicketOutcome.Abandoned), (annsTicket.Outcome, ravisTicket.Outcome));
+        Assert.Equal(MatchInterruptions.LeftInPlayText, ann.App.Popup.Message?.Text);
+        Assert.True(annsTicket.Paid >= annsTicket.Pot, $"Ann was paid {annsTicket.Paid} of a pot of {annsTicket.Pot}");
+        Assert.Equal(coins.Ann + coins.Ravi - annsTicket.OwnStake - ravisTicket.OwnStake + annsTicket.Paid + ravisTicket.Paid,
+            ann.App.Wallet.Coins + ravi.App.Wallet.Coins);
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
     private static void Press(NetSide side)
     {
         try

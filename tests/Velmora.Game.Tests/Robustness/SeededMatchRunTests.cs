@@ -53,8 +53,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     /// <summary>
     /// Set ("draw"), the run also draws what still meets known faults: over the local link, a window stopped for more than
     /// 2 s while a network is quiet (a match that both sides win then is not told from the link's limit); over the rooms,
-    /// a long cut or stop in the moments after the start before each side has heard the other play, and a stroke of an
-    /// earlier board or match sent again.
+    /// a stroke of an earlier board or match sent again.
     /// Unset, as in CI, those draws are left out and noted in the journal as such.
     /// </summary>
     public const string KnownFaultsSetting = "VELMORA_MATCH_KNOWN_FAULTS";
@@ -704,25 +703,19 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
 
         /// <summary>
         /// The draws that still meet a known fault: over the local link, a window stopped for longer than the link counts a
-        /// frame while a network is quiet, or a network cut while a window is stopped; over the rooms, a cut or stop past the
-        /// watch once the match has started on a side, while either side has not yet heard the other play it: one side may
-        /// count the match begun and the other not; and a stroke line of an earlier board or match sent again, which the
-        /// other side plays when its number is the one due.
+        /// frame while a network is quiet, or a network cut while a window is stopped; over the rooms, a stroke line of an
+        /// earlier board or match sent again, which the other side plays when its number is the one due.
         /// </summary>
         private bool MeetsKnownFault(NetSide side, string deed, int number, string line)
         {
             var away = deed is "cut" or "cut again" or "stop";
-            var pastWatch = number > 30 * FramesPerSecond;
             // Over the local link, only a window stopped for longer than the link counts a frame while a network is quiet: a
             // match both then win is not told from the link's limit.
             if (!online)
                 return deed == "stop" ? LongStop(number) && side.Peer is { IsAway: true, Stalled: 0 }
                     : away && side.Peer!.Stalled > 0 && LongStop(_stopFrames.GetValueOrDefault(side.Peer));
             // A stroke line names its number in the board alone: one of an earlier board or match with the number due is played.
-            if (deed == "again" && line.StartsWith("3|", StringComparison.Ordinal) && number < _sentOnBoard[side].Count && _sentOnBoard[side][number] < side.Boards)
-                return true;
-            return away && pastWatch && (side.Match.Relay is not null || side.Peer!.Match.Relay is not null)
-                && !(side.Match.PeerPlayed && side.Peer!.Match.PeerPlayed);
+            return deed == "again" && line.StartsWith("3|", StringComparison.Ordinal) && number < _sentOnBoard[side].Count && _sentOnBoard[side][number] < side.Boards;
         }
 
         private void Trace(NetSide side)

@@ -197,7 +197,10 @@ public sealed class RoomClientTests : IAsyncLifetime
         ann.Session.Shutdown();
         // Game time stands still; only real time brings the next attempt.
         await _rooms.RunUntilAsync(() => anna.Events.Contains(LinkEvent.GaveUp), realSecondsPerFrame: 0.25);
-        Assert.Null(anna.Session.Client);
         Assert.False(anna.Link.IsInMatch);
+        // The room made again is kept for the match to ask its verdict there; the client goes when the match ends.
+        Assert.True(anna.Session.Client is { IsInRoom: true });
+        anna.Link.EndMatch();
+        Assert.Null(anna.Session.Client);
     }
 }

@@ -50,6 +50,72 @@ public sealed class RoomClaimTests
         Assert.False(Granted(fresh.Inbox));
     }
 
+    [Fact]
+    public void A_room_made_again_by_both_players_holds_their_running_match_to_claim()
+    {
+        // Both came back to a room made again under the old name: nobody has written a status there yet.
+        var (ann, anna) = _hall.Pair("room-3");
+        _hall.Hall.Depart(anna.Visitor);
+        _hall.Hall.RaiseEvent(ann.Visitor, (int)ControlEvent.Claim, NoData);
+        Assert.True(Granted(ann.Inbox));
+    }
+
+    private static string Verdict(Inbox inbox) => inbox.All<RoomSignal>(ToClient.Event).Last().Data[RoomKeys.Verdict];
+
+    private static Dictionary<string, string> Ask(int match, string ask) => new() { [RoomKeys.VerdictMatch] = $"{match}", [RoomKeys.VerdictAsk] = ask };
+
+    private static Dictionary<string, string> ClaimOf(int match) => new() { [RoomKeys.VerdictMatch] = $"{match}" };
+
+    [Fact]
+    public void Each_match_gets_one_verdict_which_both_seats_read_and_which_outlives_the_room()
+    {
+        var (ann, anna) = _hall.Pair();
+        _hall.Hall.SetProperties(ann.Visitor, new Dictionary<string, string?> { [RoomKeys.MatchStatus] = "-1" });
+
+        // Ann settles match 1 as not begun: Anna's later claim of it, with Ann away, is refused with the refund.
+        _hall.Hall.RaiseEvent(ann.Visitor, (int)ControlEvent.Settle, Ask(1, "refund"));
+        Assert.Equal("refund", Verdict(ann.Inbox));
+        _hall.Hall.Depart(ann.Visitor);
+        _hall.Hall.RaiseEvent(anna.Visitor, (int)ControlEvent.Claim, ClaimOf(1));
+        Assert.Equal(("refund", false), (Verdict(anna.Inbox), Granted(anna.Inbox)));
+
+        // Match 2 is new: Anna's claim is granted, and Ann's refund asked afterwards reads her loss.
+        _hall.Hall.RaiseEvent(anna.Visitor, (int)ControlEvent.Claim, ClaimOf(2));
+        Assert.Equal(("win", true), (Verdict(anna.Inbox), Granted(anna.Inbox)));
+        var back = _hall.Connect("ann");
+        _hall.Hall.Rejoin(back.Visitor, "room-1");
+        _hall.Hall.RaiseEvent(back.Visitor, (int)ControlEvent.Settle, Ask(2, "refund"));
+        Assert.Equal("loss", Verdict(back.Inbox));
+
+        // A player who quits match 3 concedes it: the other's ask reads the win, even with the quitter still seated.
+        _hall.Hall.RaiseEvent(back.Visitor, (int)ControlEvent.Settle, Ask(3, "loss"));
+        _hall.Hall.RaiseEvent(anna.Visitor, (int)ControlEvent.Settle, Ask(3, "refund"));
+        Assert.Equal("win", Verdict(anna.Inbox));
+
+        // Nobody left: the room goes, and a player who makes it again by name reads the verdicts there, within their life.
+        _hall.Hall.Depart(back.Visitor);
+        _hall.Hall.Depart(anna.Visitor);
+        _hall.Clock.Advance(RoomLimits.ResultRoomLife.TotalSeconds + 1);
+        _hall.Hall.Sweep();
+        Assert.False(_hall.Hall.HasRoom("room-1"));
+        Assert.Equal(1, _hall.Hall.KeptVerdicts);
+        var again = _hall.Connect("ann");
+        _hall.Hall.JoinOrCreate(again.Visitor, HallFixture.QuickMatch("room-1"));
+        _hall.Hall.RaiseEvent(again.Visitor, (int)ControlEvent.Settle, Ask(2, "win"));
+        Assert.Equal("loss", Verdict(again.Inbox));
+        // The room went over a finished match: a match it holds no verdict of may have been decided in it, and is won by nobody.
+        _hall.Hall.RaiseEvent(again.Visitor, (int)ControlEvent.Settle, Ask(4, "win"));
+        Assert.Equal("none", Verdict(again.Inbox));
+
+        // Past their life, the verdicts of a room gone are forgotten.
+        _hall.Hall.Depart(again.Visitor);
+        _hall.Clock.Advance(RoomLimits.ResultRoomLife.TotalSeconds + 1);
+        _hall.Hall.Sweep();
+        _hall.Clock.Advance(RoomLimits.VerdictLife.TotalSeconds);
+        _hall.Hall.Sweep();
+        Assert.Equal(0, _hall.Hall.KeptVerdicts);
+    }
+
     [Theory]
     [InlineData("-1", true)]
     [InlineData("1", false)]

@@ -68,11 +68,33 @@ public sealed class OnlineLink : IMatchLink, IRoomValues
     /// Asks the room for the match whose other side went silent; <see cref="LinkEvent.Claimed"/> comes when it grants it.
     /// A claim that never reaches the room, or comes after the other side's return, grants nothing.
     /// </summary>
-    public bool Claim()
+    public bool Claim(int match)
     {
-        _session.Client?.RaiseEvent((int)ControlEvent.Claim, new Dictionary<string, string>(0));
+        _session.Client?.RaiseEvent((int)ControlEvent.Claim, new Dictionary<string, string>(1) { [RoomKeys.VerdictMatch] = Number(match) });
         return true;
     }
+
+    /// <summary>Asks the room for the match's verdict; the answer comes as an event, or nothing comes while this side is cut off.</summary>
+    public bool Settle(int match, bool win)
+    {
+        if (_session.Client is not { State: RoomClientState.InRoom } client)
+            return false;
+        client.RaiseEvent((int)ControlEvent.Settle, new Dictionary<string, string>(2)
+        {
+            [RoomKeys.VerdictMatch] = Number(match),
+            [RoomKeys.VerdictAsk] = win ? "win" : "refund",
+        });
+        return true;
+    }
+
+    public void Concede(int match) =>
+        _session.Client?.RaiseEvent((int)ControlEvent.Settle, new Dictionary<string, string>(2)
+        {
+            [RoomKeys.VerdictMatch] = Number(match),
+            [RoomKeys.VerdictAsk] = "loss",
+        });
+
+    private static string Number(int match) => match.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The match is over here: a later drop is no reason to come back.</summary>
     public void EndMatch()
@@ -161,8 +183,14 @@ public sealed class OnlineLink : IMatchLink, IRoomValues
             (int)ControlEvent.Pause => LinkEvent.Paused,
             (int)ControlEvent.Resume => LinkEvent.Resumed,
             (int)ControlEvent.Left => LinkEvent.Left,
-            (int)ControlEvent.Claim when Room is { } room && signal.Sender == room.LocalSeat =>
-                signal.Data.GetValueOrDefault(RoomKeys.MatchStatus) == "1" ? LinkEvent.Claimed : LinkEvent.ClaimRefused,
+            (int)ControlEvent.Claim or (int)ControlEvent.Settle when Room is { } room && signal.Sender == room.LocalSeat =>
+                signal.Data.GetValueOrDefault(RoomKeys.Verdict) switch
+                {
+                    "win" => LinkEvent.Claimed,
+                    "loss" => LinkEvent.OpponentWon,
+                    "refund" => LinkEvent.Refunded,
+                    _ => signal.Data.GetValueOrDefault(RoomKeys.MatchStatus) == "1" ? LinkEvent.Claimed : LinkEvent.ClaimRefused,
+                },
             _ => (LinkEvent?)null,
         };
         // The room wrote the claim's status as this side's: a rejoin writes it again as such.

@@ -63,7 +63,18 @@ public sealed class RoomRejoin
         Step = RejoinStep.None;
         IsOpponentAway = false;
         _retry.Cancel();
+        if (_shutDownAtEnd)
+        {
+            _shutDownAtEnd = false;
+            _session.Shutdown();
+        }
     }
+
+    /// <summary>The rejoin was given up in a room made again, where the match's verdict is asked: the client goes once the match ends.</summary>
+    private bool _shutDownAtEnd;
+
+    /// <summary>The longest a room made again is kept for the match to read its verdict there, should the match not end.</summary>
+    public const double VerdictSeconds = 15;
 
     /// <summary>
     /// The second seat is taken again: by the opponent coming back, or by this side. Gives what it means. A side back
@@ -122,17 +133,26 @@ public sealed class RoomRejoin
         }
     }
 
-    /// <summary>The fallback made a new, empty room: the opponent is gone.</summary>
+    /// <summary>
+    /// The fallback made a new, empty room: the opponent is gone. The room made again under the old name holds what the
+    /// server kept of the match's verdict, which the match asks there before the client goes.
+    /// </summary>
     private void OnAnswer(RoomAnswer answer)
     {
         if (Step == RejoinStep.Fallback && answer is { Code: RoomAnswerCode.Ok, Room.Seats.Count: <= 1 })
-            GiveUp();
+            GiveUp(inRoom: true);
     }
 
-    private void GiveUp()
+    private void GiveUp(bool inRoom = false)
     {
         Reset();
-        _session.Shutdown();
+        if (inRoom)
+        {
+            _shutDownAtEnd = true;
+            _retry = _scheduler.After(VerdictSeconds, Reset, _scope, TimeBase.Real);
+        }
+        else
+            _session.Shutdown();
         _report(LinkEvent.GaveUp);
     }
 
