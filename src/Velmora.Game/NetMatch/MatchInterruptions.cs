@@ -25,8 +25,8 @@ public sealed class MatchInterruptions
     public const string LeftInPlayText = "Your Opponent has left The Game.\nWinning coins have been added to your account.";
     public const string LeftAfterText = "Your Opponent has left the Game";
     public const string GaveUpText = "Your Opponent has left The Game.";
-    /// <summary>The local link's word for the other side gone in play, in the lower-case form whose OK shows the won match.</summary>
-    public const string LeftLocalText = "Your Opponent has left the game.\nWinning coins have been added to your account.";
+    /// <summary>The other side gone from a match in progress, in the lower-case form whose OK shows the won match.</summary>
+    public const string LeftInMatchText = "Your Opponent has left the game.\nWinning coins have been added to your account.";
     public const string PausedText = "Please wait…\nYour opponent paused the game.";
     public const string DisconnectedText = "Disconnected from server";
 
@@ -214,19 +214,27 @@ public sealed class MatchInterruptions
                 // Started here, unheard from there: the other side may have left a match it never began, or one it
                 // conceded as it quit. Only the room knows which; it refunds unless the other side conceded.
                 var refund = new MatchEnding(TicketOutcome.Refund, LeftInSetUpText);
-                if (!AskVerdict(win: false, refund, LeftInPlayText))
+                if (!AskVerdict(win: false, refund, LeftMatchText()))
                     _finish(refund);
                 break;
             case MatchStage.Result:
                 _leftAfterResult();
                 break;
             default:
-                var won = new MatchEnding(TicketOutcome.Win, LeftInPlayText);
-                if (!AskVerdict(win: true, won, LeftInPlayText))
+                var won = new MatchEnding(TicketOutcome.Win, LeftMatchText());
+                if (!AskVerdict(win: true, won, won.Text))
                     _finish(won);
                 break;
         }
     }
+
+    /// <summary>
+    /// The other side left a match in progress: on the game screen the notice says the winning coins were added, and
+    /// elsewhere (between a tournament's boards) that the opponent left; both OKs show the won match. The local link
+    /// tells it in the longer form wherever the match stands.
+    /// </summary>
+    private string LeftMatchText() =>
+        _link() is not IRoomValues || _pages.IsShown(Page.GameScreen) ? LeftInMatchText : OpponentWatch.OpponentLeftText;
 
     private void OnSilence(Silence blame)
     {

@@ -475,11 +475,7 @@ public sealed class NetMatch
 
     private void Finish(MatchEnding ending)
     {
-        // Over the local link the other side gone in play, its count-down run out or its goodbye heard, is told in the
-        // lower-case form, which shows the won match as the rooms' notice of a silent opponent does.
-        if (ending is { Outcome: TicketOutcome.Win, Text: MatchInterruptions.LeftInPlayText } && PlayType == PlayType.LocalWifi)
-            ending = ending with { Text = MatchInterruptions.LeftLocalText };
-        if (ending is { Outcome: TicketOutcome.Win, Text: OpponentWatch.OpponentLeftText or MatchInterruptions.LeftLocalText } && Stage == MatchStage.Play)
+        if (ending is { Outcome: TicketOutcome.Win, Text: OpponentWatch.OpponentLeftText or MatchInterruptions.LeftInMatchText } && Stage == MatchStage.Play)
             FinishShownAsWon(ending);
         else
             Finish(ending.Outcome, ending.Text, ending.Kind, NewSearchOnOk(ending));

@@ -18,7 +18,7 @@ public sealed class WifiNotices
     public const string Interrupted = "Game was interrupted, Please check your local network connection.";
     public const string OpponentLeft = "Your Opponent has left the game!";
     /// <summary>The peer gone in play: the match says so itself, and its OK shows the won match.</summary>
-    public const string OpponentLeftWon = MatchInterruptions.LeftLocalText;
+    public const string OpponentLeftWon = MatchInterruptions.LeftInMatchText;
     public const string ChooseToWait = "Opponent has left the game. Choose to wait for them to rejoin or exit now as the winner and claim the winning coins.";
     public const string ChooseToWaitOffline = "It seems like your opponent has left the game. Choose to wait for them to rejoin or exit now as the winner and claim the winning coins.";
     public const string LostInactive = "The game has ended. You have lost the game due to your inactivity for over 30 seconds.";

@@ -368,14 +368,15 @@ public sealed class NetMatchTests
         Assert.Equal(outcome, ticket?.Outcome);
         // Before the start, the opening stake paid when the card came goes back.
         Assert.Equal(before + (begun ? 400 : 200), game.Coins);
-        // The local link says it in the lower-case form, whose OK shows the won match.
-        var text = !begun ? MatchInterruptions.LeftInSetUpText : playType == PlayType.LocalWifi ? MatchInterruptions.LeftLocalText : MatchInterruptions.LeftInPlayText;
-        Assert.Equal(text, game.App.Popup.Message?.Text);
+        // In play both links say it in the lower-case form, whose OK shows the won match.
+        Assert.Equal(begun ? MatchInterruptions.LeftInMatchText : MatchInterruptions.LeftInSetUpText, game.App.Popup.Message?.Text);
         Assert.False(Match(game).IsActive);
         // The win goes to the server as a finished match's does, against the opponent of the card, once. Over Wi-Fi
         // the card is whatever the other device says, so it names nobody.
         var opponent = playType == PlayType.Online ? "77" : "";
         Assert.Equal(begun ? [(true, opponent, false)] : [], game.Neighbours.Reports.Select(r => (r.Won, r.OpponentBackendId, r.AgainstFakePlayer)));
+        game.Click("OK").Wait(1);
+        Assert.Equal(begun, game.IsPage(Page.Result));
     }
 
     [Theory]

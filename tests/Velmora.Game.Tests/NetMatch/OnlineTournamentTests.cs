@@ -144,7 +144,8 @@ public sealed class OnlineTournamentTests
         Assert.Equal(TicketOutcome.Win, game.App.Menus.Flows.Launch.Ticket!.Outcome);
         Assert.Equal(coins, game.Coins);
         Assert.Equal(contest ? [(TournamentRewards.ContestOpponentLeftScore, "1|0|0|0|2*", "RAVI")] : [], spy.Scores);
-        Assert.Equal(MatchInterruptions.LeftInPlayText, game.App.Popup.Message?.Text);
+        // Between the boards the notice says only that the opponent left; its OK shows the won page.
+        Assert.Equal(OpponentWatch.OpponentLeftText, game.App.Popup.Message?.Text);
         Assert.True(Assert.Single(game.Neighbours.Reports).Won);
         // The contest books its own win; any other tournament logs a win by forfeit.
         Assert.Equal(!contest, game.Neighbours.Pairs.Contains("Won Won_Fact=Opponent_Forfeit"));
@@ -160,17 +161,23 @@ public sealed class OnlineTournamentTests
 
     [Theory]
     // The contest pays both stakes and no XP, and shows its own page: the win, "-" for what was never played, its score for such a win.
-    [InlineData(true, 3000 - 500 + 1000, 0)]
+    [InlineData(true, 3000 - 500 + 1000, 0, false)]
     // Any other tournament shows the won result page of a two-player match: both stakes and 2 XP.
-    [InlineData(false, 3000 - 200 + 400, 2)]
-    public void An_opponent_gone_silent_wins_the_tournament_and_ok_shows_its_won_page(bool contest, long coins, long xp)
+    [InlineData(false, 3000 - 200 + 400, 2, false)]
+    // An opponent who quits between the boards is told and paid alike.
+    [InlineData(true, 3000 - 500 + 1000, 0, true)]
+    [InlineData(false, 3000 - 200 + 400, 2, true)]
+    public void An_opponent_gone_silent_wins_the_tournament_and_ok_shows_its_won_page(bool contest, long coins, long xp, bool quits)
     {
         var (game, link, spy) = ScriptedMatch.Start(GameMode.Tournament, contest: contest);
         using var _ = game;
         var xpBefore = game.App.Wallet.Xp;
         WinBoard(game, 5);
 
-        link.Happen(LinkEvent.Dropped);
+        if (quits)
+            link.Happen(LinkEvent.Left);
+        else
+            link.Happen(LinkEvent.Dropped);
         game.Wait(OpponentWatch.SilenceSeconds + 1);
         Assert.Equal(OpponentWatch.OpponentLeftText, game.App.Popup.Message?.Text);
         Assert.Equal(coins, game.Coins);

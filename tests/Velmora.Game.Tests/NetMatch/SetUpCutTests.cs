@@ -145,10 +145,13 @@ public sealed class SetUpCutTests : IAsyncLifetime
 
         var (annsTicket, ravisTicket) = (ann.Tickets.Single(), ravi.Tickets.Single());
         Assert.Equal((TicketOutcome.Win, TicketOutcome.Abandoned), (annsTicket.Outcome, ravisTicket.Outcome));
-        Assert.Equal(MatchInterruptions.LeftInPlayText, ann.App.Popup.Message?.Text);
+        Assert.Equal(MatchInterruptions.LeftInMatchText, ann.App.Popup.Message?.Text);
         Assert.True(annsTicket.Paid >= annsTicket.Pot, $"Ann was paid {annsTicket.Paid} of a pot of {annsTicket.Pot}");
         Assert.Equal(coins.Ann + coins.Ravi - annsTicket.OwnStake - ravisTicket.OwnStake + annsTicket.Paid + ravisTicket.Paid,
             ann.App.Wallet.Coins + ravi.App.Wallet.Coins);
+        // The notice's OK shows Ann the match she won.
+        ann.Game.Click("OK").Wait(1);
+        Assert.True(ann.Game.IsPage(Velmora.Game.Shell.Page.Result));
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
     }
 
