@@ -7,6 +7,7 @@ using Velmora.Game.Tests.NetMatch;
 using Velmora.Game.Tests.Transport.Wifi;
 using Velmora.Game.Transport;
 using Velmora.Game.Transport.Wifi;
+using Velmora.Game.Wifi;
 
 namespace Velmora.Game.Tests.Wifi;
 
@@ -81,6 +82,42 @@ public sealed class WifiStopsTests
         AssertOnePot(ann, bob, before);
         var winner = taker == Taker.Ann ? ann : bob;
         Assert.Equal(TicketOutcome.Win, winner.App.Menus.Flows.Launch.Ticket!.Outcome);
+    }
+
+    [Theory]
+    // Ann stops 12 s; Bob, counting her down, stops 10 s into it for 40 s: Ann counts him out and leaves as the winner, and
+    // Bob, back, hears her goodbye.
+    [InlineData(GameMode.FreeStyle, 101, 12, 10, 40, 0, 0)]
+    // As before, with Ann's network quiet from just after she is back: Bob, back, hears her again, then nothing; her goodbye
+    // waits for her network, which comes back before his count-down runs out.
+    [InlineData(GameMode.BlackWhite, 102, 10, 4, 40, 12, 40)]
+    public async Task A_side_that_left_as_the_winner_over_the_others_stop_is_the_only_winner(GameMode mode, int seed, double annFor,
+        double bobFrom, double bobFor, double annCutFrom, double annCutFor)
+    {
+        var (ann, bob) = await StartedAsync(mode, seed);
+        using var _ = ann;
+        using var __ = bob;
+        var before = Coins(ann, bob);
+
+        ann.Stalled = (int)(annFor * FramesPerSecond);
+        for (var frame = 0; frame < 200 * FramesPerSecond && !(Settled(ann) && Settled(bob)); frame++)
+        {
+            if (frame == (int)(bobFrom * FramesPerSecond))
+                bob.Stalled = (int)(bobFor * FramesPerSecond);
+            if (annCutFor > 0 && frame == (int)(annCutFrom * FramesPerSecond))
+                ann.CutFor((int)(annCutFor * FramesPerSecond));
+            Run(1, ann, bob);
+            // Whoever is offered it leaves as the winner.
+            foreach (var side in new[] { ann, bob })
+            {
+                if (side.Stalled == 0 && side.App.Wifi.Notices.OffersChoice)
+                    side.Game.Click("rejoin claim");
+            }
+        }
+
+        AssertOnePot(ann, bob, before);
+        Assert.Equal((TicketOutcome.Win, TicketOutcome.Loss), (ann.App.Menus.Flows.Launch.Ticket!.Outcome, bob.App.Menus.Flows.Launch.Ticket!.Outcome));
+        Assert.DoesNotContain("Winning", bob.App.Popup.Message?.Text ?? "", StringComparison.Ordinal);
     }
 
     [Fact]

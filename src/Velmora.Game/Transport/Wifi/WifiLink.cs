@@ -46,6 +46,9 @@ public sealed class WifiLink : IMatchLink, IDisposable
     private readonly Func<bool> _inPlay;
     private readonly Queue<string> _held = new();
     private WifiSession? _session;
+
+    /// <summary>The socket of a session that ended, left open for a goodbye that waits for a quiet network.</summary>
+    private WifiSocket? _closing;
     private bool _stopLoses;
     private bool _playedLastFrame;
 
@@ -109,11 +112,14 @@ public sealed class WifiLink : IMatchLink, IDisposable
         session.Socket.DisconnectTimeout += TimeSpan.FromSeconds(Heartbeat.CountFrom);
     }
 
-    /// <summary>After the count-down: the peer has left, and this side wins the match it was playing.</summary>
+    /// <summary>
+    /// After the count-down: the peer has left, and this side wins the match it was playing. The goodbye says so: a peer that
+    /// hears it later has been away from that match for the whole count-down, and has lost it.
+    /// </summary>
     public void ClaimWin()
     {
         if (HasCountedOut)
-            End(WifiEnd.PeerLeft);
+            End(WifiEnd.PeerLeft, _inPlay() ? WifiGoodbye.Won : WifiGoodbye.None);
     }
 
     public ProfileExchange? Profiles => _session?.Profiles;
@@ -132,8 +138,13 @@ public sealed class WifiLink : IMatchLink, IDisposable
         {
             if (_session is { } session)
                 session.Socket.IsQuiet = value;
+            if (_closing is { } closing)
+                closing.IsQuiet = value;
         }
     }
+
+    /// <summary>A session that ended still waits for its quiet network to carry the goodbye.</summary>
+    internal bool HoldsGoodbye => _closing is { HoldsGoodbye: true };
 
     /// <summary>Match lines that came and wait for the thaw or for a listener.</summary>
     internal int HeldLines => _held.Count;
@@ -202,6 +213,9 @@ public sealed class WifiLink : IMatchLink, IDisposable
     /// <summary>The per-frame call.</summary>
     public void Poll()
     {
+        _closing?.Poll();
+        if (_closing is { HoldsGoodbye: false })
+            _closing = null;
         _playedLastFrame = _inPlay();
         if (_session is { } session && IsReady && _scheduler.Clock.RealDelta >= Heartbeat.MaxAway)
         {
@@ -292,13 +306,27 @@ public sealed class WifiLink : IMatchLink, IDisposable
         session.Finder?.Stop();
         session.Scope.End();
         session.Socket.Stop(goodbye);
+        if (session.Socket.HoldsGoodbye)
+            _closing = session.Socket;
     }
 
-    public void Dispose() => Shutdown();
+    public void Dispose()
+    {
+        Shutdown();
+        CloseNow();
+    }
+
+    /// <summary>A new session needs the port: a goodbye still waiting for the network is given up.</summary>
+    private void CloseNow()
+    {
+        _closing?.Stop(now: true);
+        _closing = null;
+    }
 
     private WifiSession Open(WifiRole role, OwnProfile own)
     {
         Shutdown();
+        CloseNow();
         EndReason = null;
         var address = _network.OwnAddress();
         var scope = _appScope.CreateChild("wifi");
@@ -346,18 +374,22 @@ public sealed class WifiLink : IMatchLink, IDisposable
             Ended?.Invoke(WifiEnd.ConnectFailed);
             return;
         }
-        // A peer that lost first says so in its goodbye: this side won, however long it was away itself.
+        // A peer that lost first says so in its goodbye: this side won, however long it was away itself. A peer that won first,
+        // over this side's silence, says that: this side lost the match it still plays.
         End(session.Socket.PeerGoodbye == WifiGoodbye.Lost ? WifiEnd.PeerLeft
+            : session.Socket.PeerGoodbye == WifiGoodbye.Won && (_inPlay() || _playedLastFrame) ? WifiEnd.Inactive
             : _stopLoses || (_inPlay() && session.Heartbeat.WasAwayTooLong(_awayClock())) ? WifiEnd.Inactive
             : OwnNetworkUp() ? WifiEnd.PeerLeft
             : WifiEnd.OwnNetwork);
     }
 
-    private void End(WifiEnd reason)
+    private void End(WifiEnd reason) => End(reason, reason is WifiEnd.Inactive or WifiEnd.OwnNetwork ? WifiGoodbye.Lost : WifiGoodbye.None);
+
+    private void End(WifiEnd reason, WifiGoodbye goodbye)
     {
         Ending?.Invoke(reason);
         var wasReady = IsReady;
-        Shutdown(reason is WifiEnd.Inactive or WifiEnd.OwnNetwork ? WifiGoodbye.Lost : WifiGoodbye.None);
+        Shutdown(goodbye);
         EndReason = reason;
         if (wasReady)
             EventReceived?.Invoke(reason == WifiEnd.PeerLeft ? LinkEvent.Left : LinkEvent.GaveUp);
