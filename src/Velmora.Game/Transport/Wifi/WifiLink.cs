@@ -60,6 +60,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
     {
         _countsDown = countsDown;
         _inPlay = inPlay;
+        MatchInPlay = inPlay;
         _settings = settings;
         _network = network;
         _scheduler = scheduler;
@@ -68,6 +69,12 @@ public sealed class WifiLink : IMatchLink, IDisposable
     }
 
     public WifiSettings Settings => _settings;
+
+    /// <summary>
+    /// Whether the match is being played, between a tournament's boards as well, short of its result: a win claimed then is
+    /// the match's, and a goodbye that claims it loses the match here. The network match tells it; until then the screens do.
+    /// </summary>
+    public Func<bool> MatchInPlay { get; set; }
 
     public WifiRole Role => _session?.Role ?? WifiRole.None;
 
@@ -119,7 +126,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
     public void ClaimWin()
     {
         if (HasCountedOut)
-            End(WifiEnd.PeerLeft, _inPlay() ? WifiGoodbye.Won : WifiGoodbye.None);
+            End(WifiEnd.PeerLeft, MatchInPlay() ? WifiGoodbye.Won : WifiGoodbye.None);
     }
 
     public ProfileExchange? Profiles => _session?.Profiles;
@@ -377,7 +384,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
         // A peer that lost first says so in its goodbye: this side won, however long it was away itself. A peer that won first,
         // over this side's silence, says that: this side lost the match it still plays.
         End(session.Socket.PeerGoodbye == WifiGoodbye.Lost ? WifiEnd.PeerLeft
-            : session.Socket.PeerGoodbye == WifiGoodbye.Won && (_inPlay() || _playedLastFrame) ? WifiEnd.Inactive
+            : session.Socket.PeerGoodbye == WifiGoodbye.Won && MatchInPlay() ? WifiEnd.Inactive
             : _stopLoses || (_inPlay() && session.Heartbeat.WasAwayTooLong(_awayClock())) ? WifiEnd.Inactive
             : OwnNetworkUp() ? WifiEnd.PeerLeft
             : WifiEnd.OwnNetwork);
