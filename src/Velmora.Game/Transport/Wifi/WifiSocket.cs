@@ -50,8 +50,9 @@ public sealed class WifiSocket : IDisposable
     public const int MaxFrameBytes = 16 * 1024;
 
     /// <summary>
-    /// A frame longer than this means the window did not run (stopped, or the machine asleep): of the time it
-    /// missed, only this much counts as the peer's silence, since nothing the peer sent could be read meanwhile.
+    /// A frame longer than this means the window did not run (stopped, or the machine asleep): none of the time it missed
+    /// counts as the peer's silence, since nothing the peer sent could be read meanwhile, and the heartbeat's count-down
+    /// holds still over it too, so that the player keeps the whole choice between the count-down and the time-out.
     /// </summary>
     public const double LongestCountedFrame = 2;
 
@@ -255,7 +256,7 @@ public sealed class WifiSocket : IDisposable
     private void TimeSilence()
     {
         var now = _clock.RealTime;
-        var frame = Math.Clamp(now - _silenceTimedAt, 0, LongestCountedFrame);
+        var frame = now - _silenceTimedAt is var length and >= 0 and <= LongestCountedFrame ? length : 0;
         _silenceTimedAt = now;
         if (!_up || _peer is not { } peer)
             return;
