@@ -121,6 +121,51 @@ public sealed class WifiStopsTests
     }
 
     [Fact]
+    public void A_side_stopped_40_s_between_a_tournaments_boards_hears_the_other_leave_as_the_winner_and_has_lost()
+    {
+        var (ann, bob) = Connected(GameMode.Tournament, 103);
+        using var _ = ann;
+        using var __ = bob;
+        RunUntil(() => bob.App.Pages.IsShown(Page.Tournament) && ann.App.Pages.IsShown(Page.Tournament), ann, bob);
+        (ann.HandsOff, bob.HandsOff) = (true, true);
+        var before = Coins(ann, bob);
+
+        // The first board is over and the points table shows: Ann's window stops, and Bob, asked, leaves as the winner.
+        ann.Stalled = 40 * FramesPerSecond;
+        RunUntil(() => bob.App.Wifi.Notices.OffersChoice, ann, bob);
+        bob.Game.Click("rejoin claim");
+        RunUntil(() => Settled(ann) && Settled(bob), ann, bob);
+
+        AssertOnePot(ann, bob, before);
+        Assert.Equal(TicketOutcome.Win, bob.App.Menus.Flows.Launch.Ticket!.Outcome);
+    }
+
+    [Fact]
+    public async Task A_window_that_stops_while_it_counts_a_silent_peer_down_keeps_the_whole_choice_after_the_count_down()
+    {
+        var (ann, bob) = await StartedAsync(GameMode.FreeStyle, 104);
+        using var _ = ann;
+        using var __ = bob;
+        (ann.HandsOff, bob.HandsOff) = (true, true);
+        ann.CutFor(150 * FramesPerSecond);
+        RunUntil(() => bob.App.Transport.Wifi.IsCountingDown, ann, bob);
+
+        // Bob's window stops three times for 10 s while he counts Ann down: none of it is her silence, to the count-down or
+        // to the link's time-out, which leaves him the same seconds to choose as a count-down with no stop does.
+        for (var stop = 0; stop < 3; stop++)
+        {
+            Run(5 * FramesPerSecond, ann, bob);
+            bob.Stalled = 10 * FramesPerSecond;
+            Run((10 * FramesPerSecond) + 1, ann, bob);
+        }
+        RunUntil(() => bob.App.Wifi.Notices.OffersChoice || !bob.Match.IsActive, ann, bob);
+        Assert.True(bob.App.Wifi.Notices.OffersChoice, $"Bob's link ended before he was asked to wait on or leave as the winner. {bob}");
+        Run(3 * FramesPerSecond, ann, bob);
+        Assert.True(bob.App.Wifi.Notices.OffersChoice, $"Bob's choice went within 3 s. {bob}");
+        Assert.Empty(ann.App.Errors.Concat(bob.App.Errors));
+    }
+
+    [Fact]
     public async Task Two_long_stops_on_the_result_page_change_no_coins_and_tell_nobody_they_lost()
     {
         var (ann, bob) = await StartedAsync(GameMode.FreeStyle, 89);
