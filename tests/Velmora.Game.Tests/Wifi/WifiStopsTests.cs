@@ -166,6 +166,33 @@ public sealed class WifiStopsTests
     }
 
     [Fact]
+    public async Task A_window_that_stops_for_32_s_while_the_stroke_that_decided_the_match_runs_there_is_paid_as_the_board_decided()
+    {
+        var (ann, bob) = await StartedAsync(GameMode.FreeStyle, 105);
+        using var _ = ann;
+        using var __ = bob;
+        var before = Coins(ann, bob);
+
+        // The match is played out. The stroke that decides it is handed over first on the side that lost it, and the winner,
+        // whose stroke still runs, stops there for 32 s: back before the other's link drops it, it has lost the match for the
+        // stop unless the board says it won, as it has.
+        var stopped = false;
+        foreach (var (side, other) in new[] { (ann, bob), (bob, ann) })
+        {
+            side.Match.Relay!.TurnHandedOver += result =>
+            {
+                if (!stopped && result.Outcome is { } outcome && outcome.Winner != side.Match.Relay!.LocalSide && other.Match.StrokeRuns)
+                    (stopped, other.Stalled) = (true, 32 * FramesPerSecond);
+            };
+        }
+        for (var frame = 0; frame < 600 * FramesPerSecond && !(Settled(ann) && Settled(bob)); frame++)
+            Run(1, ann, bob);
+
+        Assert.True(stopped, $"The winner's stroke did not run on once the loser had it handed over. {ann} | {bob}");
+        AssertOnePot(ann, bob, before);
+    }
+
+    [Fact]
     public async Task Two_long_stops_on_the_result_page_change_no_coins_and_tell_nobody_they_lost()
     {
         var (ann, bob) = await StartedAsync(GameMode.FreeStyle, 89);

@@ -76,6 +76,19 @@ public sealed class WifiLink : IMatchLink, IDisposable
     /// </summary>
     public Func<bool> MatchInPlay { get; set; }
 
+    /// <summary>
+    /// A stroke runs here whose board has yet to say how the match stands: a window back from a stop that lost it the match
+    /// lets the board say so first, for at most <see cref="StrokeWait"/>, since a stroke that decided the match on the other
+    /// side decides it here as well. The network match tells it.
+    /// </summary>
+    public Func<bool> StrokeRuns { get; set; } = () => false;
+
+    /// <summary>Real seconds a stop's loss waits at most for the stroke under way.</summary>
+    public const double StrokeWait = 10;
+
+    /// <summary>When a stop's loss that waits for the stroke under way counts at the latest; below 0 while none waits.</summary>
+    private double _stopLosesAt = -1;
+
     public WifiRole Role => _session?.Role ?? WifiRole.None;
 
     /// <summary>This device's address when the session started; the peer is blamed for silence only while it stays.</summary>
@@ -230,8 +243,19 @@ public sealed class WifiLink : IMatchLink, IDisposable
             return;
         }
         _session?.Socket.Poll();
+        StopLosesAfterStroke();
         CountDownWhenAllowed();
         DeliverHeld();
+    }
+
+    /// <summary>The stroke a stop's loss waited for has said how the match stands: a match it left in play is lost.</summary>
+    private void StopLosesAfterStroke()
+    {
+        if (_stopLosesAt < 0 || _session is null || (StrokeRuns() && _scheduler.Clock.RealTime < _stopLosesAt))
+            return;
+        _stopLosesAt = -1;
+        if (MatchInPlay())
+            End(WifiEnd.Inactive);
     }
 
     /// <summary>
@@ -247,7 +271,8 @@ public sealed class WifiLink : IMatchLink, IDisposable
     /// <summary>
     /// A window that ran no frame for the whole allowance was away as surely as a minimised one, and in play it has lost,
     /// unless the peer went silent before it stopped, or the peer's goodbye that waited in the socket says the peer lost
-    /// first: the match is settled once, by whichever side was away first. Before play and after it nothing is lost by it.
+    /// first: the match is settled once, by whichever side was away first. Before play and after it nothing is lost by it, nor
+    /// by a stroke under way that decides the match: the board says first how the match stands.
     /// </summary>
     private void ComeBackFromStop(WifiSession session)
     {
@@ -264,7 +289,9 @@ public sealed class WifiLink : IMatchLink, IDisposable
         }
         if (_session != session)
             return;
-        if (loses)
+        if (loses && StrokeRuns())
+            _stopLosesAt = _scheduler.Clock.RealTime + StrokeWait;
+        else if (loses)
         {
             End(WifiEnd.Inactive);
             return;
@@ -308,6 +335,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
             return;
         _session = null;
         IsReady = false;
+        _stopLosesAt = -1;
         _held.Clear();
         session.Heartbeat.Stop();
         session.Finder?.Stop();
