@@ -156,6 +156,10 @@ public sealed class MatchInterruptions
         {
             case MatchStage.Search:
                 return;
+            // The other side lost the match it played by leaving, and said so: the match begun here is won, not refunded.
+            case MatchStage.SetUp when _playsHere() && _link() is { PeerConceded: true }:
+                _finish(new MatchEnding(TicketOutcome.Win, LeftInPlayText));
+                break;
             case MatchStage.SetUp:
                 _finish(new MatchEnding(TicketOutcome.Refund, LeftInSetUpText));
                 break;

@@ -56,6 +56,12 @@ public interface IMatchLink
     /// </summary>
     bool AsksAboutSilence => false;
 
+    /// <summary>
+    /// The other side's goodbye said that it lost the match it was playing (it quit, or was away too long): a match begun
+    /// here is won by it, whether or not the other side had been heard playing it.
+    /// </summary>
+    bool PeerConceded => false;
+
     event Action<string>? LineReceived;
 
     event Action<LinkEvent>? EventReceived;

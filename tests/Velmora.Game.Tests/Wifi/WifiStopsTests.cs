@@ -236,6 +236,27 @@ public sealed class WifiStopsTests
     }
 
     [Fact]
+    public void A_player_who_quits_before_the_other_heard_them_play_loses_and_the_other_whose_match_began_takes_the_pot()
+    {
+        var (ann, bob) = Connected(GameMode.FreeStyle, 107);
+        using var _ = ann;
+        using var __ = bob;
+        // Nothing of Bob's reaches Ann from her toss on: her match begins on the set-up's lines, and she never hears him in it.
+        ann.Link!.Loses = _ => ann.Match.Phase == NetPhase.Toss || ann.Match.Stage == MatchStage.Play;
+        RunUntil(() => ann.Match.Stage == MatchStage.Play && bob.Match.Stage == MatchStage.Play, ann, bob);
+        Assert.False(ann.Match.PeerPlayed);
+        var before = Coins(ann, bob);
+
+        // Bob quits from the game screen's pause: the quit question, then YES.
+        (ann.HandsOff, bob.HandsOff) = (true, true);
+        bob.Game.Click("pause").Wait(1).Click("YES");
+        RunUntil(() => Settled(ann) && Settled(bob), ann, bob);
+
+        AssertOnePot(ann, bob, before);
+        Assert.Equal(TicketOutcome.Win, ann.App.Menus.Flows.Launch.Ticket!.Outcome);
+    }
+
+    [Fact]
     public async Task A_window_minimised_for_30_s_in_play_has_lost_and_the_other_takes_the_pot()
     {
         var (ann, bob) = await StartedAsync(GameMode.FreeStyle, 88);

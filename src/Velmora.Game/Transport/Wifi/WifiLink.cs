@@ -120,6 +120,8 @@ public sealed class WifiLink : IMatchLink, IDisposable
 
     public bool AsksAboutSilence => true;
 
+    public bool PeerConceded { get; private set; }
+
     /// <summary>The 30 s ran out with the peer silent: the player chooses to wait on or to leave as the winner.</summary>
     public bool HasCountedOut => _session?.Heartbeat.HasCountedOut ?? false;
 
@@ -363,6 +365,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
         Shutdown();
         CloseNow();
         EndReason = null;
+        PeerConceded = false;
         var address = _network.OwnAddress();
         var scope = _appScope.CreateChild("wifi");
         var socket = new WifiSocket(_settings, role == WifiRole.Host, _scheduler.Clock);
@@ -409,6 +412,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
             Ended?.Invoke(WifiEnd.ConnectFailed);
             return;
         }
+        PeerConceded = session.Socket.PeerGoodbye == WifiGoodbye.Lost;
         // A peer that lost first says so in its goodbye: this side won, however long it was away itself. A peer that won first,
         // over this side's silence, says that: this side lost the match it still plays.
         End(session.Socket.PeerGoodbye == WifiGoodbye.Lost ? WifiEnd.PeerLeft
