@@ -57,8 +57,8 @@ public interface IMatchLink
     bool AsksAboutSilence => false;
 
     /// <summary>
-    /// The other side's goodbye said that it lost the match it was playing (it quit, or was away too long): a match begun
-    /// here is won by it, whether or not the other side had been heard playing it.
+    /// The other side's goodbye said that its player quit the match it was playing, and so lost it: a match begun here is
+    /// won by it, whether or not the other side had been heard playing it.
     /// </summary>
     bool PeerConceded => false;
 

@@ -329,7 +329,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
     /// play has lost it, and the goodbye says so: the peer wins, even one that was stopped meanwhile. The way home may
     /// have taken the game screen down already, so the last frame's screens count too.
     /// </summary>
-    public void Shutdown() => Shutdown(_inPlay() || _playedLastFrame ? WifiGoodbye.Lost : WifiGoodbye.None);
+    public void Shutdown() => Shutdown(_inPlay() || _playedLastFrame ? WifiGoodbye.Quit : WifiGoodbye.None);
 
     private void Shutdown(WifiGoodbye goodbye)
     {
@@ -412,10 +412,10 @@ public sealed class WifiLink : IMatchLink, IDisposable
             Ended?.Invoke(WifiEnd.ConnectFailed);
             return;
         }
-        PeerConceded = session.Socket.PeerGoodbye == WifiGoodbye.Lost;
+        PeerConceded = session.Socket.PeerGoodbye == WifiGoodbye.Quit;
         // A peer that lost first says so in its goodbye: this side won, however long it was away itself. A peer that won first,
         // over this side's silence, says that: this side lost the match it still plays.
-        End(session.Socket.PeerGoodbye == WifiGoodbye.Lost ? WifiEnd.PeerLeft
+        End(session.Socket.PeerGoodbye is WifiGoodbye.Lost or WifiGoodbye.Quit ? WifiEnd.PeerLeft
             : session.Socket.PeerGoodbye == WifiGoodbye.Won && MatchInPlay() ? WifiEnd.Inactive
             : _stopLoses || (_inPlay() && session.Heartbeat.WasAwayTooLong(_awayClock())) ? WifiEnd.Inactive
             : OwnNetworkUp() ? WifiEnd.PeerLeft

@@ -30,7 +30,7 @@ public enum WifiGoodbye : byte
 {
     None = 0,
 
-    /// <summary>The sender has lost the match in play (it left, was away too long or lost its network): the receiver has won it.</summary>
+    /// <summary>The sender has lost the match in play (it was away too long or lost its network): the receiver has won it.</summary>
     Lost = 1,
 
     /// <summary>
@@ -38,6 +38,12 @@ public enum WifiGoodbye : byte
     /// the match that long as the sender saw it, and has lost it.
     /// </summary>
     Won = 2,
+
+    /// <summary>
+    /// The sender's player left the match in play and has lost it, however far it had come: the receiver has won it, one whose
+    /// match had begun even if it never heard the sender play.
+    /// </summary>
+    Quit = 3,
 }
 
 /// <summary>
@@ -115,7 +121,7 @@ public sealed class WifiSocket : IDisposable
             if (peer != _peer)
                 return;
             PeerGoodbye = info.AdditionalData is { AvailableBytes: >= 1 } data && data.GetByte() is var said
-                && said is (byte)WifiGoodbye.Lost or (byte)WifiGoodbye.Won
+                && said is (byte)WifiGoodbye.Lost or (byte)WifiGoodbye.Won or (byte)WifiGoodbye.Quit
                 ? (WifiGoodbye)said
                 : WifiGoodbye.None;
             // A goodbye crosses a quiet network no sooner than the frames sent before it.
