@@ -11,8 +11,9 @@ namespace Velmora.Game.Tests.Robustness;
 /// it left as the winner when its own count-down ran out, both count-downs run out inside one quiet spell of the network
 /// between them (one side's network quiet, or both) longer than the count-down. A window may stop meanwhile (a stop the
 /// game counts as one: longer than the link's longest counted frame), since the network carried nothing either way, but
-/// then each count-down must lie in the spell from its start and have heard the other silent for the whole 30 s on its
-/// own running frames: a count-down begun over the other's stop, or one that held its own stop against the other, is a fault. A win on both sides with any other story is a fault.
+/// then the spell must last until both have left, so that neither could hear the other's goodbye, and each count-down
+/// must have heard the other silent for the whole 30 s on its own running frames: one that held its own stop against
+/// the other is a fault. A win on both sides with any other story is a fault.
 /// </summary>
 internal sealed class QuietSpells
 {
@@ -100,10 +101,11 @@ internal sealed class QuietSpells
         var until = Math.Max(first.Claimed, second.Claimed);
         if (!LongStops(spell.From, until).Any())
             return null;
+        // The first to leave as the winner said so in a goodbye that the quiet network held: the spell must last until the other left too.
+        if (!spell.Holds(until))
+            return $"the quiet spell from {Seconds(spell.From)} ended before the second leaving at {Seconds(until)}, with a window stopped";
         foreach (var (side, claim) in new[] { (ann, first), (ravi, second) })
         {
-            if (claim.Froze < spell.From)
-                return $"{side.Name}'s count-down began at {Seconds(claim.Froze)}, before the quiet spell from {Seconds(spell.From)}, with a window stopped";
             var running = claim.CountedOut - claim.Froze - OwnStops(side, claim.Froze, claim.CountedOut);
             if (running < Heartbeat.CountFrom - CountDownSlack)
             {
