@@ -44,8 +44,6 @@ public sealed class NetworkMatches : INetworkMatches
                 rooms.Shutdown();
                 rooms.Start(account.ProfileName);
             });
-        transport.Wifi.MatchInPlay = () => match.Stage == MatchStage.Play;
-        transport.Wifi.StrokeRuns = () => match.StrokeRuns;
         transport.Online.Matched += OnMatched;
         match.Ended += OnEnded;
         // The computer needs no room: the client goes, and the next search connects afresh.

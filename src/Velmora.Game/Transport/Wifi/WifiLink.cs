@@ -55,12 +55,13 @@ public sealed class WifiLink : IMatchLink, IDisposable
     /// <param name="awayClock">Seconds on a clock that runs while the window is minimised, for how long this window was away; no frame runs then.</param>
     /// <param name="countsDown">Whether the screens allow the 30 s count-down: not while the match is still being set up.</param>
     /// <param name="inPlay">Whether a match is being played, past its set-up and short of its result: only then is a window away too long beaten for it.</param>
+    /// <param name="match">How the network match stands; without it the screens tell whether it is in play, and no stroke is waited for.</param>
     public WifiLink(WifiSettings settings, ILocalNetwork network, Scheduler scheduler, Scope appScope, Func<double> awayClock, Func<bool> countsDown,
-        Func<bool> inPlay)
+        Func<bool> inPlay, IWifiMatchState? match = null)
     {
         _countsDown = countsDown;
         _inPlay = inPlay;
-        MatchInPlay = inPlay;
+        _match = match;
         _settings = settings;
         _network = network;
         _scheduler = scheduler;
@@ -70,18 +71,20 @@ public sealed class WifiLink : IMatchLink, IDisposable
 
     public WifiSettings Settings => _settings;
 
+    private readonly IWifiMatchState? _match;
+
     /// <summary>
     /// Whether the match is being played, between a tournament's boards as well, short of its result: a win claimed then is
-    /// the match's, and a goodbye that claims it loses the match here. The network match tells it; until then the screens do.
+    /// the match's, and a goodbye that claims it loses the match here.
     /// </summary>
-    public Func<bool> MatchInPlay { get; set; }
+    private bool MatchInPlay() => _match?.InPlay ?? _inPlay();
 
     /// <summary>
     /// A stroke runs here whose board has yet to say how the match stands: a window back from a stop that lost it the match
     /// lets the board say so first, for at most <see cref="StrokeWait"/>, since a stroke that decided the match on the other
-    /// side decides it here as well. The network match tells it.
+    /// side decides it here as well.
     /// </summary>
-    public Func<bool> StrokeRuns { get; set; } = () => false;
+    private bool StrokeRuns() => _match?.StrokeRuns ?? false;
 
     /// <summary>Real seconds a stop's loss waits at most for the stroke under way.</summary>
     public const double StrokeWait = 10;
