@@ -16,6 +16,7 @@ using Velmora.Game.Shell;
 using Velmora.Game.Shop;
 using Velmora.Game.Social;
 using Velmora.Game.Transport;
+using Velmora.Game.Transport.Wifi;
 using Velmora.Game.Wifi;
 
 namespace Velmora.Game;
@@ -67,8 +68,8 @@ public sealed partial class App : IDisposable, IErrorSink
         BackKey.AddFirst("popup", () => Popup.IsShown, Popup.Back);
 
         // The modules, each handed what it asks of those before it; a relay stands for one built later.
-        var relays = new Relays(new HouseAdvertRelay(), new MenuRoutesRelay(), new TurnRingRelay(), new FriendWaitRelay());
-        (Backend, Reminders, Blocks, Transport) = BuildBackend(services);
+        var relays = new Relays(new HouseAdvertRelay(), new MenuRoutesRelay(), new TurnRingRelay(), new FriendWaitRelay(), new WifiMatchStateRelay());
+        (Backend, Reminders, Blocks, Transport) = BuildBackend(services, relays.WifiMatch);
         popupRoads.Accounts = Backend.Screens;
         (Shop, var handed) = BuildShop(services, use, relays.HouseAdvert);
         (Modes, Wifi, Matches, Session) = BuildMatches(services, handed, relays);

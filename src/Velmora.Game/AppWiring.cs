@@ -11,6 +11,7 @@ using Velmora.Game.Shell;
 using Velmora.Game.Shop;
 using Velmora.Game.Social;
 using Velmora.Game.Transport;
+using Velmora.Game.Transport.Wifi;
 using Velmora.Game.Wifi;
 
 namespace Velmora.Game;
@@ -19,14 +20,15 @@ namespace Velmora.Game;
 public sealed partial class App
 {
     /// <summary>The stand-ins for modules built after those that ask them; each is pointed at its module once that is built.</summary>
-    private sealed record Relays(HouseAdvertRelay HouseAdvert, MenuRoutesRelay MenuRoutes, TurnRingRelay TurnRing, FriendWaitRelay FriendWait);
+    private sealed record Relays(HouseAdvertRelay HouseAdvert, MenuRoutesRelay MenuRoutes, TurnRingRelay TurnRing, FriendWaitRelay FriendWait,
+        WifiMatchStateRelay WifiMatch);
 
     /// <summary>The services the backend and the shop hand the later folders, as the substitutions give them.</summary>
     private sealed record Handed(IBackendForms Forms, IProgressUpload Upload, IResultUpload Results, Func<string?> ForcedUpdate, IShopScreens ShopRoad,
         IRewardedVideo Video, IAnalytics Analytics);
 
     /// <summary>The server's side of the game, the reminders, the landing page's blocks and the links of network matches.</summary>
-    private (BackendModule, LocalReminders, LandingBlocks, TransportModule) BuildBackend(AppServices services)
+    private (BackendModule, LocalReminders, LandingBlocks, TransportModule) BuildBackend(AppServices services, IWifiMatchState wifiMatch)
     {
         var backend = new BackendModule(services.Backend, Account, Wallet, Progress, services.Preferences, services.WallClock, services.NewId,
             Popup, Toasts, Routines, Scheduler, Scope, FrameQueue);
@@ -34,7 +36,7 @@ public sealed partial class App
         var reminders = new LocalReminders(services.Notifications, Lifecycle, services.ReminderSpacing);
         var blocks = new LandingBlocks(() => backend.WarningText);
         var transport = new TransportModule(services.Backend.Server, backend.Secrets, Account, Scheduler, Scope, services.Seed, services.Wifi, services.WallClock,
-            Pages);
+            Pages, wifiMatch);
         return (backend, reminders, blocks, transport);
     }
 
@@ -106,6 +108,7 @@ public sealed partial class App
                 new NetMatchTime(Clock, Scheduler, Scope, services.Seed)),
             Transport, Account, Wifi.Choice.Open);
         relays.TurnRing.Target = netMatches;
+        relays.WifiMatch.Target = netMatches;
         Wifi.AddBackKeys(BackKey);
         Wifi.AddResets(ReturnHome);
         return netMatches;

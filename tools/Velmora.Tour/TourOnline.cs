@@ -84,8 +84,9 @@ internal static class TourOnline
         // The leaver quits only once the other window has seen the second board too.
         .. leaves
             ? new Step[] { marks.Await("board-2"), new Click("pause"), new Until("YES"), new Click("YES"), new Wait(60) }
-            : [marks.Mark("board-2"), new When(app => app.Popup.Message?.Text == MatchInterruptions.LeftInPlayText, "the opponent's leaving"), new Wait(20),
-               new Picture(name("online-tournament-left")), new Click("OK"), new Wait(60)],
+            : [marks.Mark("board-2"), new When(app => app.Popup.Message?.Text == MatchInterruptions.LeftInMatchText, "the opponent's leaving"), new Wait(20),
+               new Picture(name("online-tournament-left")), new Click("OK"), new Until("HOME"), new Wait(60),
+               new Picture(name("online-tournament-left-won")), new Click("HOME"), new Wait(60)],
         Coins(profile, "after tournament"),
     ];
 

@@ -61,8 +61,9 @@ internal static class TourSocialOnline
         marks.Await("ravi-declined-2"), Unblocked(), new Click("main RAVI"),
         new PlayOut(app => TourOnline.InMatch(app) && (app.NetMatches.Match!.Relay?.ShotNumber ?? 0) >= Turns, "the friend match's turns"),
         new Wait(30), new Picture("ann-friend-match"),
-        new PlayOut(app => app.Popup.Message?.Text == MatchInterruptions.LeftInPlayText, "Ravi's leaving"), new Wait(20),
-        new Picture("ann-friend-match-won"), new Click("OK"), new Wait(60),
+        new PlayOut(app => app.Popup.Message?.Text == MatchInterruptions.LeftInMatchText, "Ravi's leaving"), new Wait(20),
+        new Picture("ann-friend-match-won"), new Click("OK"), new Until("HOME"), new Wait(60),
+        new Picture("ann-friend-match-won-page"), new Click("HOME"), new Wait(60),
 
         .. Duel(Ann),
         .. HeadToHeadAndBoard(Ann, "RAVI", p => p.Won > 0),

@@ -22,7 +22,8 @@ public sealed record MatchEnding(TicketOutcome Outcome, string Text, PopupKind K
 public sealed class MatchInterruptions
 {
     public const string LeftInSetUpText = "Your Opponent has left the Game.\nYour entry coins will be refunded";
-    public const string LeftInPlayText = "Your Opponent has left The Game.\nWinning coins have been added to your account.";
+    /// <summary>A rejoin given up on the game screen whose match the room then gives to this side.</summary>
+    public const string GaveUpInGameText = "Your Opponent has left The Game.\nWinning coins have been added to your account.";
     public const string LeftAfterText = "Your Opponent has left the Game";
     public const string GaveUpText = "Your Opponent has left The Game.";
     /// <summary>The other side gone from a match in progress, in the lower-case form whose OK shows the won match.</summary>
@@ -210,6 +211,10 @@ public sealed class MatchInterruptions
         {
             case MatchStage.Search:
                 return;
+            // The other side lost the match it played by leaving, and said so: the match begun here is won, not refunded.
+            case MatchStage.SetUp when _playsHere() && _link() is { PeerConceded: true }:
+                _finish(new MatchEnding(TicketOutcome.Win, LeftMatchText()));
+                break;
             case MatchStage.SetUp:
                 // Started here, unheard from there: the other side may have left a match it never began, or one it
                 // conceded as it quit. Only the room knows which; it refunds unless the other side conceded.
@@ -291,7 +296,7 @@ public sealed class MatchInterruptions
         {
             case MatchStage.SetUp:
                 var refund = new MatchEnding(TicketOutcome.Refund, GaveUpText, PopupKind.Notice);
-                if (!AskVerdict(win: false, refund, LeftInPlayText))
+                if (!AskVerdict(win: false, refund, GaveUpInGameText))
                     _finish(refund);
                 break;
             case MatchStage.Result:
@@ -300,7 +305,7 @@ public sealed class MatchInterruptions
             default:
                 // The server keeps the verdict of a room gone: the other side's win, if its claim came first; with none,
                 // the other side has left the match, which is this side's.
-                if (!AskVerdict(win: true, ServerGoneEnding(), LeftInPlayText))
+                if (!AskVerdict(win: true, ServerGoneEnding(), GaveUpInGameText))
                     ServerGone();
                 break;
         }

@@ -110,6 +110,9 @@ public sealed class NetMatch
     /// <summary>The other side has been heard playing the match under way.</summary>
     internal bool PeerPlayed => Stage == MatchStage.Play && _play.PeerPlayed;
 
+    /// <summary>A stroke runs here in play whose board has yet to say how the match stands.</summary>
+    public bool StrokeRuns => Stage == MatchStage.Play && _play.StrokeRuns;
+
     public MatchChat Chat { get; }
 
     public RematchFlow Rematch => _result.Rematch;

@@ -3,6 +3,7 @@ using Velmora.Engine.Widgets;
 using Velmora.Game.Player;
 using Velmora.Game.Shell;
 using Velmora.Game.Transport;
+using Velmora.Game.Transport.Wifi;
 
 namespace Velmora.Game.NetMatch;
 
@@ -11,7 +12,7 @@ namespace Velmora.Game.NetMatch;
 /// start it from, its pages and its step of the return home. What it asks of the match screens and the
 /// social pages, built after it, comes through the services' small interfaces.
 /// </summary>
-public sealed class NetMatchModule : INetworkMatches, ITurnRing
+public sealed class NetMatchModule : INetworkMatches, ITurnRing, IWifiMatchState
 {
     public NetMatch Match { get; }
 
@@ -95,6 +96,10 @@ public sealed class NetMatchModule : INetworkMatches, ITurnRing
         Entry.StartFriendMatch(roomName, mode, creates, friendName);
 
     public float? ShareLeft => Match.TurnSecondsShown / NetTurnClock.TurnSeconds;
+
+    bool IWifiMatchState.InPlay => Match.Stage == MatchStage.Play;
+
+    bool IWifiMatchState.StrokeRuns => Match.StrokeRuns;
 
     /// <summary>Once a frame, after the link was serviced.</summary>
     public void Frame() => Match.Frame();

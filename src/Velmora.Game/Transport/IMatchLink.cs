@@ -62,6 +62,12 @@ public interface IMatchLink
     /// </summary>
     bool AsksAboutSilence => false;
 
+    /// <summary>
+    /// The other side's goodbye said that its player quit the match it was playing, and so lost it: a match begun here is
+    /// won by it, whether or not the other side had been heard playing it.
+    /// </summary>
+    bool PeerConceded => false;
+
     event Action<string>? LineReceived;
 
     event Action<LinkEvent>? EventReceived;

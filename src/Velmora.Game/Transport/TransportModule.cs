@@ -16,14 +16,14 @@ namespace Velmora.Game.Transport;
 public sealed class TransportModule : IDisposable
 {
     public TransportModule(BackendServer server, AccountSecrets secrets, Account account, Scheduler scheduler, Scope scope, int seed, WifiSettings wifi,
-        Engine.Platform.IWallClock wallClock, Pages pages)
+        Engine.Platform.IWallClock wallClock, Pages pages, IWifiMatchState wifiMatch)
     {
         var random = new Random(seed);
         Wifi = new WifiLink(wifi, new SystemLocalNetwork(wifi), scheduler, scope, () => wallClock.Now.ToUnixTimeMilliseconds() / 1000.0,
             // The count-down runs in a match, between a tournament's boards and on its result; while the match is set up a
             // silent peer only interrupts it.
             () => pages.IsShown(Page.GameScreen) || pages.IsShown(Page.Tournament) || pages.IsShown(Page.Result),
-            () => pages.IsShown(Page.GameScreen) && !pages.IsShown(Page.Result));
+            () => pages.IsShown(Page.GameScreen) && !pages.IsShown(Page.Result), wifiMatch);
         var rooms = new RoomServer(server.AddressAsync, () => secrets.TokenFor(server.Key));
         Rooms = new RoomSession(() => account.IsSignedIn && !server.IsOffline ? new RoomClient(rooms, account.ProfileName) : null,
             // From hosting or joining until the Wi-Fi session ends, the rooms' players, writes, events and pushes are not heard.

@@ -93,7 +93,7 @@ public sealed class BothCutTests : IAsyncLifetime
         await RunUntilAsync(() => tickets.All(t => t.IsSettled), "both matches settled", 200 * FramesPerSecond, ann, ravi);
 
         Assert.Equal((TicketOutcome.Win, TicketOutcome.Loss), (tickets[0].Outcome, tickets[1].Outcome));
-        Assert.Equal(MatchInterruptions.LeftInPlayText, ann.App.Popup.Message?.Text);
+        Assert.Equal(MatchInterruptions.GaveUpInGameText, ann.App.Popup.Message?.Text);
         Assert.True(tickets[0].Paid >= tickets[0].Pot, $"Ann was paid {tickets[0].Paid} of a pot of {tickets[0].Pot}");
         Assert.Equal(coins - tickets.Sum(t => t.OwnStake) + tickets.Sum(t => t.Paid), ann.App.Wallet.Coins + ravi.App.Wallet.Coins);
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));

@@ -61,6 +61,8 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
 
     public bool AsksAboutSilence => _inner.AsksAboutSilence;
 
+    public bool PeerConceded => _inner.PeerConceded;
+
     public event Action<string>? LineReceived;
 
     public event Action<LinkEvent>? EventReceived;

@@ -242,10 +242,10 @@ internal sealed class NetSide : IDisposable
     /// </summary>
     private void Quiet(bool quiet)
     {
-        if (App.Transport.Wifi.Role != WifiRole.None)
+        if (OverWifi)
         {
             App.Transport.Wifi.NetworkQuiet = quiet || Peer is { _quiet: true };
-            if (!quiet && Peer is { _quiet: false } peer && peer.App.Transport.Wifi.Role != WifiRole.None)
+            if (!quiet && Peer is { _quiet: false, OverWifi: true } peer)
                 peer.App.Transport.Wifi.NetworkQuiet = false;
         }
         else if (quiet)
@@ -253,6 +253,9 @@ internal sealed class NetSide : IDisposable
         else
             Link?.ComeBack();
     }
+
+    /// <summary>The side is on the local link, or its ended session still waits there to say goodbye.</summary>
+    private bool OverWifi => App.Transport.Wifi.Role != WifiRole.None || App.Transport.Wifi.HoldsGoodbye;
 
     private void InCulture(Action frame)
     {

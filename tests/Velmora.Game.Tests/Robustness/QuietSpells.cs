@@ -9,16 +9,19 @@ namespace Velmora.Game.Tests.Robustness;
 /// quiet, so when the network between them stays silent past the count-down, each side's count-down runs out and each
 /// player may leave as the winner. Only that case is the limit: a match that both sides won by leaving, each right after
 /// it left as the winner when its own count-down ran out, both count-downs run out inside one quiet spell of the network
-/// between them (one side's network quiet, or both) longer than the count-down, and neither window stopped from the
-/// spell's start to the last of the two leavings (a stop the game counts as one: longer than the link's longest counted
-/// frame). A win on both sides with any other story is a fault.
+/// between them (one side's network quiet, or both) longer than the count-down. A window may stop meanwhile (a stop the
+/// game counts as one: longer than the link's longest counted frame), since the network carried nothing either way, but
+/// then the spell must last until both have left, so that neither could hear the other's goodbye, and each count-down
+/// must have heard the other silent for the whole 30 s on its own running frames: one that held its own stop against
+/// the other is a fault. A win on both sides with any other story is a fault.
 /// </summary>
 internal sealed class QuietSpells
 {
     private readonly List<Spell> _quiet = [];
     private readonly Dictionary<NetSide, List<Spell>> _stopped = [];
     private readonly Dictionary<NetSide, double> _countedOutAt = [];
-    private readonly Dictionary<NetSide, List<(double CountedOut, double Claimed)>> _claims = [];
+    private readonly Dictionary<NetSide, double> _frozeAt = [];
+    private readonly Dictionary<NetSide, List<(double Froze, double CountedOut, double Claimed)>> _claims = [];
     private readonly Dictionary<MatchTicket, double> _openedAt = [];
     private readonly Dictionary<MatchTicket, double> _settledAt = [];
     private double _now;
@@ -48,6 +51,10 @@ internal sealed class QuietSpells
             if (!_stopped.TryGetValue(side, out var stops))
                 _stopped[side] = stops = [];
             Track(stops, side.Stalled > 0);
+            if (side.App.Transport.Wifi.Health == LinkHealth.Live)
+                _frozeAt.Remove(side);
+            else
+                _frozeAt.TryAdd(side, _now);
             if (!side.App.Transport.Wifi.HasCountedOut)
                 _countedOutAt.Remove(side);
             else
@@ -66,7 +73,7 @@ internal sealed class QuietSpells
     {
         if (!_claims.TryGetValue(side, out var claims))
             _claims[side] = claims = [];
-        claims.Add((_countedOutAt.GetValueOrDefault(side, _now), _now));
+        claims.Add((_frozeAt.GetValueOrDefault(side, _now), _countedOutAt.GetValueOrDefault(side, _now), _now));
     }
 
     /// <summary>Whether the match of these two tickets, both won, was won on both sides as the limit: see the class.</summary>
@@ -92,11 +99,31 @@ internal sealed class QuietSpells
             return $"the quiet spell from {Seconds(spell.From)} is no longer than the count-down";
         // A stop the game counts as one: a frame longer than the link counts, which neither heartbeat nor socket times as silence.
         var until = Math.Max(first.Claimed, second.Claimed);
-        var stopped = LongStops(spell.From, until).FirstOrDefault();
-        return stopped.Side is { } side
-            ? $"{side.Name}'s window stopped at {Seconds(stopped.Stop.From)} for {Seconds(stopped.Stop.Length(_now))}, in the quiet spell from {Seconds(spell.From)}"
-            : null;
+        if (!LongStops(spell.From, until).Any())
+            return null;
+        // The first to leave as the winner said so in a goodbye that the quiet network held: the spell must last until the other left too.
+        if (!spell.Holds(until))
+            return $"the quiet spell from {Seconds(spell.From)} ended before the second leaving at {Seconds(until)}, with a window stopped";
+        foreach (var (side, claim) in new[] { (ann, first), (ravi, second) })
+        {
+            var running = claim.CountedOut - claim.Froze - OwnStops(side, claim.Froze, claim.CountedOut);
+            if (running < Heartbeat.CountFrom - CountDownSlack)
+            {
+                var stopped = LongStops(claim.Froze, claim.CountedOut).FirstOrDefault();
+                return stopped.Side is { } stopper
+                    ? $"{side.Name}'s count-down ran {Seconds(running)} of its own running time; {stopper.Name}'s window stopped at {Seconds(stopped.Stop.From)} for {Seconds(stopped.Stop.Length(_now))}, in the quiet spell from {Seconds(spell.From)}"
+                    : $"{side.Name}'s count-down ran {Seconds(running)}, in the quiet spell from {Seconds(spell.From)}";
+            }
+        }
+        return null;
     }
+
+    /// <summary>What the two sides' frames and a count-down's whole seconds may take off 30 s on the run's one clock.</summary>
+    private const double CountDownSlack = 1;
+
+    /// <summary>Seconds of the side's own long stops between <paramref name="from"/> and <paramref name="to"/>.</summary>
+    private double OwnStops(NetSide side, double from, double to) =>
+        LongStops(from, to).Where(s => s.Side == side).Sum(s => Math.Min(to, s.Stop.To ?? _now) - Math.Max(from, s.Stop.From));
 
     /// <summary>The stops longer than the link's longest counted frame that overlap the seconds from <paramref name="from"/> to <paramref name="to"/>.</summary>
     private IEnumerable<(NetSide Side, Spell Stop)> LongStops(double from, double to) =>
@@ -107,12 +134,12 @@ internal sealed class QuietSpells
     /// The side's leaving as the winner that settled the ticket: one made while the ticket's match ran. Such a leaving ends the
     /// link, so nothing but it (or the stroke under way, which would have decided the match on the board) can settle the match after.
     /// </summary>
-    private (double CountedOut, double Claimed)? ClaimBehind(NetSide side, MatchTicket ticket)
+    private (double Froze, double CountedOut, double Claimed)? ClaimBehind(NetSide side, MatchTicket ticket)
     {
         if (!_settledAt.TryGetValue(ticket, out var settled) || !_claims.TryGetValue(side, out var claims))
             return null;
         var opened = _openedAt[ticket];
-        return claims.Where(c => c.Claimed >= opened && c.Claimed <= settled).Select(c => ((double CountedOut, double Claimed)?)c).LastOrDefault();
+        return claims.Where(c => c.Claimed >= opened && c.Claimed <= settled).Select(c => ((double Froze, double CountedOut, double Claimed)?)c).LastOrDefault();
     }
 
     /// <summary>The window runs and its network is quiet: a cut, not a stop.</summary>

@@ -429,7 +429,6 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         private readonly List<(int Frame, NetSide Side, string Deed, int Number)> _due = [];
         private readonly Dictionary<string, int> _drawn = [];
         private readonly Dictionary<NetSide, double> _offeredAt = [];
-        private readonly Dictionary<NetSide, int> _stopFrames = [];
         private bool _momentCut;
         private (NetSide?, string, int) _leftOut;
         private int _leftOutTries;
@@ -672,7 +671,6 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                     if (side.IsAway)
                         return;
                     side.StallFor(number);
-                    _stopFrames[side] = number;
                     kind = side.Peer!.Stalled > 0 ? "stop over the other's" : number > 5 * FramesPerSecond ? "long stop" : "stop";
                     break;
                 case "slip":
@@ -698,22 +696,14 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
 
         private void Count(string kind) => _drawn[kind] = _drawn.GetValueOrDefault(kind) + 1;
 
-        /// <summary>A stop the link counts as one, longer than the longest frame it times.</summary>
-        private static bool LongStop(int frames) => frames > WifiSocket.LongestCountedFrame * FramesPerSecond;
-
         /// <summary>
-        /// The draws that still meet a known fault: over the local link, a window stopped for longer than the link counts a
-        /// frame while a network is quiet, or a network cut while a window is stopped; over the rooms, a stroke line of an
-        /// earlier board or match sent again, which the other side plays when its number is the one due.
+        /// The draws that still meet a known fault, over the rooms alone: a stroke line of an earlier board or match sent
+        /// again, which the other side plays when its number is the one due.
         /// </summary>
         private bool MeetsKnownFault(NetSide side, string deed, int number, string line)
         {
-            var away = deed is "cut" or "cut again" or "stop";
-            // Over the local link, only a window stopped for longer than the link counts a frame while a network is quiet: a
-            // match both then win is not told from the link's limit.
             if (!online)
-                return deed == "stop" ? LongStop(number) && side.Peer is { IsAway: true, Stalled: 0 }
-                    : away && side.Peer!.Stalled > 0 && LongStop(_stopFrames.GetValueOrDefault(side.Peer));
+                return false;
             // A stroke line names its number in the board alone: one of an earlier board or match with the number due is played.
             return deed == "again" && line.StartsWith("3|", StringComparison.Ordinal) && number < _sentOnBoard[side].Count && _sentOnBoard[side][number] < side.Boards;
         }

@@ -119,8 +119,10 @@ public sealed class WifiMatchRunTests
         bob.Stalled = 0;
         bob.Game.FrameLength = 32;
         bob.Frame();
-        Assert.Equal(WifiNotices.LostInactive, bob.App.Popup.Message!.Text);
         bob.Game.FrameLength = 1.0 / 30;
+        // A stroke still under way there may end the match first; it ended none, and the stop has lost it.
+        await RunAsync(() => bob.App.Popup.Message is not null, bob);
+        Assert.Equal(WifiNotices.LostInactive, bob.App.Popup.Message!.Text);
         await RunAsync(() => bob.App.Menus.Flows.Launch.Ticket!.IsSettled, bob);
         Assert.Equal((TicketOutcome.Win, TicketOutcome.Loss), (ann.App.Menus.Flows.Launch.Ticket!.Outcome, bob.App.Menus.Flows.Launch.Ticket!.Outcome));
         Assert.Equal(coins.Item2, bob.App.Wallet.Coins);

@@ -7,6 +7,7 @@ using Velmora.Game.Tests.NetMatch;
 using Velmora.Game.Tests.Transport.Wifi;
 using Velmora.Game.Transport;
 using Velmora.Game.Transport.Wifi;
+using Velmora.Game.Wifi;
 
 namespace Velmora.Game.Tests.Wifi;
 
@@ -83,6 +84,114 @@ public sealed class WifiStopsTests
         Assert.Equal(TicketOutcome.Win, winner.App.Menus.Flows.Launch.Ticket!.Outcome);
     }
 
+    [Theory]
+    // Ann stops 12 s; Bob, counting her down, stops 10 s into it for 40 s: Ann counts him out and leaves as the winner, and
+    // Bob, back, hears her goodbye.
+    [InlineData(GameMode.FreeStyle, 101, 12, 10, 40, 0, 0)]
+    // As before, with Ann's network quiet from just after she is back: Bob, back, hears her again, then nothing; her goodbye
+    // waits for her network, which comes back before his count-down runs out.
+    [InlineData(GameMode.BlackWhite, 102, 10, 4, 40, 12, 40)]
+    public async Task A_side_that_left_as_the_winner_over_the_others_stop_is_the_only_winner(GameMode mode, int seed, double annFor,
+        double bobFrom, double bobFor, double annCutFrom, double annCutFor)
+    {
+        var (ann, bob) = await StartedAsync(mode, seed);
+        using var _ = ann;
+        using var __ = bob;
+        var before = Coins(ann, bob);
+
+        ann.Stalled = (int)(annFor * FramesPerSecond);
+        for (var frame = 0; frame < 200 * FramesPerSecond && !(Settled(ann) && Settled(bob)); frame++)
+        {
+            if (frame == (int)(bobFrom * FramesPerSecond))
+                bob.Stalled = (int)(bobFor * FramesPerSecond);
+            if (annCutFor > 0 && frame == (int)(annCutFrom * FramesPerSecond))
+                ann.CutFor((int)(annCutFor * FramesPerSecond));
+            Run(1, ann, bob);
+            // Whoever is offered it leaves as the winner.
+            foreach (var side in new[] { ann, bob })
+            {
+                if (side.Stalled == 0 && side.App.Wifi.Notices.OffersChoice)
+                    side.Game.Click("rejoin claim");
+            }
+        }
+
+        AssertOnePot(ann, bob, before);
+        Assert.Equal((TicketOutcome.Win, TicketOutcome.Loss), (ann.App.Menus.Flows.Launch.Ticket!.Outcome, bob.App.Menus.Flows.Launch.Ticket!.Outcome));
+        Assert.DoesNotContain("Winning", bob.App.Popup.Message?.Text ?? "", StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_side_stopped_40_s_between_a_tournaments_boards_hears_the_other_leave_as_the_winner_and_has_lost()
+    {
+        var (ann, bob) = Connected(GameMode.Tournament, 103);
+        using var _ = ann;
+        using var __ = bob;
+        RunUntil(() => bob.App.Pages.IsShown(Page.Tournament) && ann.App.Pages.IsShown(Page.Tournament), ann, bob);
+        (ann.HandsOff, bob.HandsOff) = (true, true);
+        var before = Coins(ann, bob);
+
+        // The first board is over and the points table shows: Ann's window stops, and Bob, asked, leaves as the winner.
+        ann.Stalled = 40 * FramesPerSecond;
+        RunUntil(() => bob.App.Wifi.Notices.OffersChoice, ann, bob);
+        bob.Game.Click("rejoin claim");
+        RunUntil(() => Settled(ann) && Settled(bob), ann, bob);
+
+        AssertOnePot(ann, bob, before);
+        Assert.Equal(TicketOutcome.Win, bob.App.Menus.Flows.Launch.Ticket!.Outcome);
+    }
+
+    [Fact]
+    public async Task A_window_that_stops_while_it_counts_a_silent_peer_down_keeps_the_whole_choice_after_the_count_down()
+    {
+        var (ann, bob) = await StartedAsync(GameMode.FreeStyle, 104);
+        using var _ = ann;
+        using var __ = bob;
+        (ann.HandsOff, bob.HandsOff) = (true, true);
+        ann.CutFor(150 * FramesPerSecond);
+        RunUntil(() => bob.App.Transport.Wifi.IsCountingDown, ann, bob);
+
+        // Bob's window stops three times for 10 s while he counts Ann down: none of it is her silence, to the count-down or
+        // to the link's time-out, which leaves him the same seconds to choose as a count-down with no stop does.
+        for (var stop = 0; stop < 3; stop++)
+        {
+            Run(5 * FramesPerSecond, ann, bob);
+            bob.Stalled = 10 * FramesPerSecond;
+            Run((10 * FramesPerSecond) + 1, ann, bob);
+        }
+        RunUntil(() => bob.App.Wifi.Notices.OffersChoice || !bob.Match.IsActive, ann, bob);
+        Assert.True(bob.App.Wifi.Notices.OffersChoice, $"Bob's link ended before he was asked to wait on or leave as the winner. {bob}");
+        Run(3 * FramesPerSecond, ann, bob);
+        Assert.True(bob.App.Wifi.Notices.OffersChoice, $"Bob's choice went within 3 s. {bob}");
+        Assert.Empty(ann.App.Errors.Concat(bob.App.Errors));
+    }
+
+    [Fact]
+    public async Task A_window_that_stops_for_32_s_while_the_stroke_that_decided_the_match_runs_there_is_paid_as_the_board_decided()
+    {
+        var (ann, bob) = await StartedAsync(GameMode.FreeStyle, 105);
+        using var _ = ann;
+        using var __ = bob;
+        var before = Coins(ann, bob);
+
+        // The match is played out. The stroke that decides it is handed over first on the side that lost it, and the winner,
+        // whose stroke still runs, stops there for 32 s: back before the other's link drops it, it has lost the match for the
+        // stop unless the board says it won, as it has.
+        var stopped = false;
+        foreach (var (side, other) in new[] { (ann, bob), (bob, ann) })
+        {
+            side.Match.Relay!.TurnHandedOver += result =>
+            {
+                if (!stopped && result.Outcome is { } outcome && outcome.Winner != side.Match.Relay!.LocalSide && other.Match.StrokeRuns)
+                    (stopped, other.Stalled) = (true, 32 * FramesPerSecond);
+            };
+        }
+        for (var frame = 0; frame < 600 * FramesPerSecond && !(Settled(ann) && Settled(bob)); frame++)
+            Run(1, ann, bob);
+
+        Assert.True(stopped, $"The winner's stroke did not run on once the loser had it handed over. {ann} | {bob}");
+        AssertOnePot(ann, bob, before);
+    }
+
     [Fact]
     public async Task Two_long_stops_on_the_result_page_change_no_coins_and_tell_nobody_they_lost()
     {
@@ -124,6 +233,27 @@ public sealed class WifiStopsTests
 
         AssertOnePot(ann, bob, before);
         Assert.Equal(TicketOutcome.Win, bob.App.Menus.Flows.Launch.Ticket!.Outcome);
+    }
+
+    [Fact]
+    public void A_player_who_quits_before_the_other_heard_them_play_loses_and_the_other_whose_match_began_takes_the_pot()
+    {
+        var (ann, bob) = Connected(GameMode.FreeStyle, 107);
+        using var _ = ann;
+        using var __ = bob;
+        // Nothing of Bob's reaches Ann from her toss on: her match begins on the set-up's lines, and she never hears him in it.
+        ann.Link!.Loses = _ => ann.Match.Phase == NetPhase.Toss || ann.Match.Stage == MatchStage.Play;
+        RunUntil(() => ann.Match.Stage == MatchStage.Play && bob.Match.Stage == MatchStage.Play, ann, bob);
+        Assert.False(ann.Match.PeerPlayed);
+        var before = Coins(ann, bob);
+
+        // Bob quits from the game screen's pause: the quit question, then YES.
+        (ann.HandsOff, bob.HandsOff) = (true, true);
+        bob.Game.Click("pause").Wait(1).Click("YES");
+        RunUntil(() => Settled(ann) && Settled(bob), ann, bob);
+
+        AssertOnePot(ann, bob, before);
+        Assert.Equal(TicketOutcome.Win, ann.App.Menus.Flows.Launch.Ticket!.Outcome);
     }
 
     [Fact]

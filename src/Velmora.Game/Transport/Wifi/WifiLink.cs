@@ -46,17 +46,22 @@ public sealed class WifiLink : IMatchLink, IDisposable
     private readonly Func<bool> _inPlay;
     private readonly Queue<string> _held = new();
     private WifiSession? _session;
+
+    /// <summary>The socket of a session that ended, left open for a goodbye that waits for a quiet network.</summary>
+    private WifiSocket? _closing;
     private bool _stopLoses;
     private bool _playedLastFrame;
 
     /// <param name="awayClock">Seconds on a clock that runs while the window is minimised, for how long this window was away; no frame runs then.</param>
     /// <param name="countsDown">Whether the screens allow the 30 s count-down: not while the match is still being set up.</param>
     /// <param name="inPlay">Whether a match is being played, past its set-up and short of its result: only then is a window away too long beaten for it.</param>
+    /// <param name="match">How the network match stands; without it the screens tell whether it is in play, and no stroke is waited for.</param>
     public WifiLink(WifiSettings settings, ILocalNetwork network, Scheduler scheduler, Scope appScope, Func<double> awayClock, Func<bool> countsDown,
-        Func<bool> inPlay)
+        Func<bool> inPlay, IWifiMatchState? match = null)
     {
         _countsDown = countsDown;
         _inPlay = inPlay;
+        _match = match;
         _settings = settings;
         _network = network;
         _scheduler = scheduler;
@@ -65,6 +70,27 @@ public sealed class WifiLink : IMatchLink, IDisposable
     }
 
     public WifiSettings Settings => _settings;
+
+    private readonly IWifiMatchState? _match;
+
+    /// <summary>
+    /// Whether the match is being played, between a tournament's boards as well, short of its result: a win claimed then is
+    /// the match's, and a goodbye that claims it loses the match here.
+    /// </summary>
+    private bool MatchInPlay() => _match?.InPlay ?? _inPlay();
+
+    /// <summary>
+    /// A stroke runs here whose board has yet to say how the match stands: a window back from a stop that lost it the match
+    /// lets the board say so first, for at most <see cref="StrokeWait"/>, since a stroke that decided the match on the other
+    /// side decides it here as well.
+    /// </summary>
+    private bool StrokeRuns() => _match?.StrokeRuns ?? false;
+
+    /// <summary>Real seconds a stop's loss waits at most for the stroke under way.</summary>
+    public const double StrokeWait = 10;
+
+    /// <summary>When a stop's loss that waits for the stroke under way counts at the latest; below 0 while none waits.</summary>
+    private double _stopLosesAt = -1;
 
     public WifiRole Role => _session?.Role ?? WifiRole.None;
 
@@ -97,6 +123,8 @@ public sealed class WifiLink : IMatchLink, IDisposable
 
     public bool AsksAboutSilence => true;
 
+    public bool PeerConceded { get; private set; }
+
     /// <summary>The 30 s ran out with the peer silent: the player chooses to wait on or to leave as the winner.</summary>
     public bool HasCountedOut => _session?.Heartbeat.HasCountedOut ?? false;
 
@@ -109,11 +137,14 @@ public sealed class WifiLink : IMatchLink, IDisposable
         session.Socket.DisconnectTimeout += TimeSpan.FromSeconds(Heartbeat.CountFrom);
     }
 
-    /// <summary>After the count-down: the peer has left, and this side wins the match it was playing.</summary>
+    /// <summary>
+    /// After the count-down: the peer has left, and this side wins the match it was playing. The goodbye says so: a peer that
+    /// hears it later has been away from that match for the whole count-down, and has lost it.
+    /// </summary>
     public void ClaimWin()
     {
         if (HasCountedOut)
-            End(WifiEnd.PeerLeft);
+            End(WifiEnd.PeerLeft, MatchInPlay() ? WifiGoodbye.Won : WifiGoodbye.None);
     }
 
     public ProfileExchange? Profiles => _session?.Profiles;
@@ -132,8 +163,13 @@ public sealed class WifiLink : IMatchLink, IDisposable
         {
             if (_session is { } session)
                 session.Socket.IsQuiet = value;
+            if (_closing is { } closing)
+                closing.IsQuiet = value;
         }
     }
+
+    /// <summary>A session that ended still waits for its quiet network to carry the goodbye.</summary>
+    internal bool HoldsGoodbye => _closing is { HoldsGoodbye: true };
 
     /// <summary>Match lines that came and wait for the thaw or for a listener.</summary>
     internal int HeldLines => _held.Count;
@@ -202,6 +238,9 @@ public sealed class WifiLink : IMatchLink, IDisposable
     /// <summary>The per-frame call.</summary>
     public void Poll()
     {
+        _closing?.Poll();
+        if (_closing is { HoldsGoodbye: false })
+            _closing = null;
         _playedLastFrame = _inPlay();
         if (_session is { } session && IsReady && _scheduler.Clock.RealDelta >= Heartbeat.MaxAway)
         {
@@ -209,8 +248,19 @@ public sealed class WifiLink : IMatchLink, IDisposable
             return;
         }
         _session?.Socket.Poll();
+        StopLosesAfterStroke();
         CountDownWhenAllowed();
         DeliverHeld();
+    }
+
+    /// <summary>The stroke a stop's loss waited for has said how the match stands: a match it left in play is lost.</summary>
+    private void StopLosesAfterStroke()
+    {
+        if (_stopLosesAt < 0 || _session is null || (StrokeRuns() && _scheduler.Clock.RealTime < _stopLosesAt))
+            return;
+        _stopLosesAt = -1;
+        if (MatchInPlay())
+            End(WifiEnd.Inactive);
     }
 
     /// <summary>
@@ -226,7 +276,8 @@ public sealed class WifiLink : IMatchLink, IDisposable
     /// <summary>
     /// A window that ran no frame for the whole allowance was away as surely as a minimised one, and in play it has lost,
     /// unless the peer went silent before it stopped, or the peer's goodbye that waited in the socket says the peer lost
-    /// first: the match is settled once, by whichever side was away first. Before play and after it nothing is lost by it.
+    /// first: the match is settled once, by whichever side was away first. Before play and after it nothing is lost by it, nor
+    /// by a stroke under way that decides the match: the board says first how the match stands.
     /// </summary>
     private void ComeBackFromStop(WifiSession session)
     {
@@ -243,7 +294,9 @@ public sealed class WifiLink : IMatchLink, IDisposable
         }
         if (_session != session)
             return;
-        if (loses)
+        if (loses && StrokeRuns())
+            _stopLosesAt = _scheduler.Clock.RealTime + StrokeWait;
+        else if (loses)
         {
             End(WifiEnd.Inactive);
             return;
@@ -279,7 +332,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
     /// play has lost it, and the goodbye says so: the peer wins, even one that was stopped meanwhile. The way home may
     /// have taken the game screen down already, so the last frame's screens count too.
     /// </summary>
-    public void Shutdown() => Shutdown(_inPlay() || _playedLastFrame ? WifiGoodbye.Lost : WifiGoodbye.None);
+    public void Shutdown() => Shutdown(_inPlay() || _playedLastFrame ? WifiGoodbye.Quit : WifiGoodbye.None);
 
     private void Shutdown(WifiGoodbye goodbye)
     {
@@ -287,19 +340,35 @@ public sealed class WifiLink : IMatchLink, IDisposable
             return;
         _session = null;
         IsReady = false;
+        _stopLosesAt = -1;
         _held.Clear();
         session.Heartbeat.Stop();
         session.Finder?.Stop();
         session.Scope.End();
         session.Socket.Stop(goodbye);
+        if (session.Socket.HoldsGoodbye)
+            _closing = session.Socket;
     }
 
-    public void Dispose() => Shutdown();
+    public void Dispose()
+    {
+        Shutdown();
+        CloseNow();
+    }
+
+    /// <summary>A new session needs the port: a goodbye still waiting for the network is given up.</summary>
+    private void CloseNow()
+    {
+        _closing?.Stop(now: true);
+        _closing = null;
+    }
 
     private WifiSession Open(WifiRole role, OwnProfile own)
     {
         Shutdown();
+        CloseNow();
         EndReason = null;
+        PeerConceded = false;
         var address = _network.OwnAddress();
         var scope = _appScope.CreateChild("wifi");
         var socket = new WifiSocket(_settings, role == WifiRole.Host, _scheduler.Clock);
@@ -346,18 +415,23 @@ public sealed class WifiLink : IMatchLink, IDisposable
             Ended?.Invoke(WifiEnd.ConnectFailed);
             return;
         }
-        // A peer that lost first says so in its goodbye: this side won, however long it was away itself.
-        End(session.Socket.PeerGoodbye == WifiGoodbye.Lost ? WifiEnd.PeerLeft
+        PeerConceded = session.Socket.PeerGoodbye == WifiGoodbye.Quit;
+        // A peer that lost first says so in its goodbye: this side won, however long it was away itself. A peer that won first,
+        // over this side's silence, says that: this side lost the match it still plays.
+        End(session.Socket.PeerGoodbye is WifiGoodbye.Lost or WifiGoodbye.Quit ? WifiEnd.PeerLeft
+            : session.Socket.PeerGoodbye == WifiGoodbye.Won && MatchInPlay() ? WifiEnd.Inactive
             : _stopLoses || (_inPlay() && session.Heartbeat.WasAwayTooLong(_awayClock())) ? WifiEnd.Inactive
             : OwnNetworkUp() ? WifiEnd.PeerLeft
             : WifiEnd.OwnNetwork);
     }
 
-    private void End(WifiEnd reason)
+    private void End(WifiEnd reason) => End(reason, reason is WifiEnd.Inactive or WifiEnd.OwnNetwork ? WifiGoodbye.Lost : WifiGoodbye.None);
+
+    private void End(WifiEnd reason, WifiGoodbye goodbye)
     {
         Ending?.Invoke(reason);
         var wasReady = IsReady;
-        Shutdown(reason is WifiEnd.Inactive or WifiEnd.OwnNetwork ? WifiGoodbye.Lost : WifiGoodbye.None);
+        Shutdown(goodbye);
         EndReason = reason;
         if (wasReady)
             EventReceived?.Invoke(reason == WifiEnd.PeerLeft ? LinkEvent.Left : LinkEvent.GaveUp);

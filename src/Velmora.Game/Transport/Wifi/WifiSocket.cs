@@ -30,8 +30,20 @@ public enum WifiGoodbye : byte
 {
     None = 0,
 
-    /// <summary>The sender has lost the match in play (it left, was away too long or lost its network): the receiver has won it.</summary>
+    /// <summary>The sender has lost the match in play (it was away too long or lost its network): the receiver has won it.</summary>
     Lost = 1,
+
+    /// <summary>
+    /// The sender left as the winner once the receiver had been silent to it for the whole count-down: the receiver was away from
+    /// the match that long as the sender saw it, and has lost it.
+    /// </summary>
+    Won = 2,
+
+    /// <summary>
+    /// The sender's player left the match in play and has lost it, however far it had come: the receiver has won it, one whose
+    /// match had begun even if it never heard the sender play.
+    /// </summary>
+    Quit = 3,
 }
 
 /// <summary>
@@ -44,8 +56,9 @@ public sealed class WifiSocket : IDisposable
     public const int MaxFrameBytes = 16 * 1024;
 
     /// <summary>
-    /// A frame longer than this means the window did not run (stopped, or the machine asleep): of the time it
-    /// missed, only this much counts as the peer's silence, since nothing the peer sent could be read meanwhile.
+    /// A frame longer than this means the window did not run (stopped, or the machine asleep): none of the time it missed
+    /// counts as the peer's silence, since nothing the peer sent could be read meanwhile, and the heartbeat's count-down
+    /// holds still over it too, so that the player keeps the whole choice between the count-down and the time-out.
     /// </summary>
     public const double LongestCountedFrame = 2;
 
@@ -76,6 +89,8 @@ public sealed class WifiSocket : IDisposable
     private double _updatedAt;
     private bool _quiet;
     private bool _goneWhileQuiet;
+    private WifiGoodbye _heldGoodbye;
+    private double _heldSince;
 
     /// <param name="host">This side hosts the room; otherwise it joins one.</param>
     /// <param name="frameClock">The clock whose real time runs the socket when it has no thread of its own.</param>
@@ -105,8 +120,9 @@ public sealed class WifiSocket : IDisposable
         {
             if (peer != _peer)
                 return;
-            PeerGoodbye = info.AdditionalData is { AvailableBytes: >= 1 } data && data.GetByte() == (byte)WifiGoodbye.Lost
-                ? WifiGoodbye.Lost
+            PeerGoodbye = info.AdditionalData is { AvailableBytes: >= 1 } data && data.GetByte() is var said
+                && said is (byte)WifiGoodbye.Lost or (byte)WifiGoodbye.Won or (byte)WifiGoodbye.Quit
+                ? (WifiGoodbye)said
                 : WifiGoodbye.None;
             // A goodbye crosses a quiet network no sooner than the frames sent before it.
             if (_quiet)
@@ -215,6 +231,11 @@ public sealed class WifiSocket : IDisposable
     {
         if (!_manager.IsRunning)
             return;
+        if (HoldsGoodbye)
+        {
+            SayHeldGoodbyeWhenDue();
+            return;
+        }
         while (!_quiet && _unread.TryDequeue(out var frame))
         {
             _silentFor = 0;
@@ -241,7 +262,7 @@ public sealed class WifiSocket : IDisposable
     private void TimeSilence()
     {
         var now = _clock.RealTime;
-        var frame = Math.Clamp(now - _silenceTimedAt, 0, LongestCountedFrame);
+        var frame = now - _silenceTimedAt is var length and >= 0 and <= LongestCountedFrame ? length : 0;
         _silenceTimedAt = now;
         if (!_up || _peer is not { } peer)
             return;
@@ -261,9 +282,38 @@ public sealed class WifiSocket : IDisposable
         Disconnected?.Invoke(wasUp);
     }
 
-    /// <summary>Tells the peer goodbye, with <paramref name="goodbye"/> when it says more, and closes the socket.</summary>
-    public void Stop(WifiGoodbye goodbye = WifiGoodbye.None)
+    /// <summary>
+    /// A goodbye that says more was given while the network was quiet: the socket stays open for it, hears nothing and tells nobody
+    /// anything, until the network carries it, as the channel's resends would, or the library's own time-out has passed.
+    /// </summary>
+    public bool HoldsGoodbye => _heldGoodbye != WifiGoodbye.None;
+
+    private void SayHeldGoodbyeWhenDue()
     {
+        if (_quiet && _clock.RealTime - _heldSince <= (_timeout + LibraryMargin).TotalSeconds)
+            return;
+        var goodbye = _quiet ? WifiGoodbye.None : _heldGoodbye;
+        _heldGoodbye = WifiGoodbye.None;
+        Stop(goodbye);
+    }
+
+    /// <summary>
+    /// Tells the peer goodbye, with <paramref name="goodbye"/> when it says more, and closes the socket. Over a quiet network a goodbye
+    /// that says more waits for the network: see <see cref="HoldsGoodbye"/>. <paramref name="now"/> closes at once, whatever it says.
+    /// </summary>
+    public void Stop(WifiGoodbye goodbye = WifiGoodbye.None, bool now = false)
+    {
+        if (!now && goodbye != WifiGoodbye.None && _quiet && _manager.IsRunning && _peer is { ConnectionState: ConnectionState.Connected })
+        {
+            _heldGoodbye = goodbye;
+            _heldSince = _clock.RealTime;
+            _unsent.Clear();
+            _unread.Clear();
+            _goneWhileQuiet = false;
+            _up = false;
+            return;
+        }
+        _heldGoodbye = WifiGoodbye.None;
         if (goodbye != WifiGoodbye.None && !_quiet && _manager.IsRunning && _peer is { ConnectionState: ConnectionState.Connected } peer)
             _manager.DisconnectPeer(peer, [(byte)goodbye]);
         // A quiet network carries no goodbye either.
