@@ -49,9 +49,13 @@ internal sealed class NetLineRouter(NetMatch match)
 
     private Verdict PlayLine(MatchLine line)
     {
-        // The other side plays: whatever of the set-up this side still sends again, it has.
-        match.PeerPlays();
-        return PlayPhaseLine(line);
+        // The other side plays: whatever of the set-up this side still sends again, it has. A line the match drops says
+        // nothing of the kind: a late copy of the last match's board or stroke comes as well to a rematch the other side
+        // never began.
+        var verdict = PlayPhaseLine(line);
+        if (verdict != Verdict.Drop)
+            match.PeerPlays();
+        return verdict;
     }
 
     private Verdict PlayPhaseLine(MatchLine line) => match.Phase switch

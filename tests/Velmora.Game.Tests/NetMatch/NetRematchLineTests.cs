@@ -144,6 +144,44 @@ public sealed class NetRematchLineTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_line_of_the_last_match_played_back_to_a_rematch_the_other_side_never_began_is_no_sign_it_plays_it()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 56);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.FreeStyle, 0.1);
+        ravi.Play(GameMode.FreeStyle, 0.1);
+        await BothAtRestAsync(ann, ravi);
+        foreach (var side in new[] { ann, ravi })
+            side.App.Matches.Internals.Current!.EndBoard(new BoardOutcome(Side.User, 5, 5));
+        await RunUntilAsync(() => ann.Match.Stage == MatchStage.Result && ravi.Match.Stage == MatchStage.Result, "both results", 3000, ann, ravi);
+        var first = ann.App.Menus.Flows.Launch.Ticket!;
+        var coins = ann.App.Wallet.Coins;
+        // A line of play Ravi sent in the first match: a board after a stroke, or the answer to one of Ann's.
+        var sent = ravi.Journal.Last(l => l.Contains(" > 38|", StringComparison.Ordinal) || l.Contains(" > 16|", StringComparison.Ordinal));
+        var old = sent[(sent.IndexOf(" > ", StringComparison.Ordinal) + 3)..];
+
+        // Ravi asks; Ann's answer starts the rematch on her side, but it never reaches him.
+        ravi.Link!.Loses = line => line.StartsWith("2|", StringComparison.Ordinal);
+        ravi.Match.AskRematch();
+        await RunUntilAsync(() => ann.Match.Rematch.Offered, "Ravi asked", 3000, ann, ravi);
+        ann.Game.Click("first answer");
+        await RunUntilAsync(() => ann.App.Menus.Flows.Launch.Ticket != first && ann.Match.Stage == MatchStage.Play, "Ann's rematch", 3000, ann, ravi);
+        // His old line comes to her once more, and he leaves the result page.
+        ravi.Link.SendAgain(old);
+        await RunUntilAsync(() => ann.Journal.Any(l => l.EndsWith($" < {old}", StringComparison.Ordinal)), "the old line at Ann's", 3000, ann, ravi);
+        ravi.Match.Quit();
+
+        await RunUntilAsync(() => ann.App.Menus.Flows.Launch.Ticket is { IsSettled: true } || !ann.Match.IsActive, "Ann's rematch over", 3000, ann, ravi);
+
+        // A rematch the other side never knew began gives the stake back: it is no match Ann lost by her silence.
+        Assert.NotEqual(Velmora.Game.NetMatch.NetMatch.InactivityText, ann.App.Popup.Message?.Text);
+        Assert.NotEqual(TicketOutcome.Loss, ann.App.Menus.Flows.Launch.Ticket!.Outcome);
+        Assert.Equal(coins, ann.App.Wallet.Coins);
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    [Fact]
     public async Task A_board_line_of_the_last_match_played_back_during_the_rematch_is_no_board_of_it()
     {
         var (ann, ravi) = await ConnectLocalAsync(55);
