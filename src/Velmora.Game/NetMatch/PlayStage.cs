@@ -224,7 +224,8 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
                 _strokeFromRoom = result.Stroke;
             else if (ClaimedOverThisSide(link))
                 return true;
-            else if (RoomRecord.Read(room, play.Relay.Rules) is { } record)
+            // A rematch's board is taken over only once the other side has played it: until then the room holds the last match's.
+            else if (ThisMatch && RoomRecord.Read(room, play.Relay.Rules) is { } record)
                 play.Relay.TakeOver.Restore(record);
         }
         play.Relay.CheckShots();

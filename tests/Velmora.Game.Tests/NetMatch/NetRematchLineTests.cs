@@ -182,6 +182,47 @@ public sealed class NetRematchLineTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_rematch_begun_on_this_sides_answer_takes_over_no_board_of_the_last_match_on_coming_back_from_a_cut()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 57);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.FreeStyle, 0.1);
+        ravi.Play(GameMode.FreeStyle, 0.1);
+        await BothAtRestAsync(ann, ravi);
+        // The side that answers waits for the other's break in the rematch.
+        var (asker, answerer) = ann.Match.Relay!.LocalSide == Side.User ? (ann, ravi) : (ravi, ann);
+        foreach (var side in new[] { ann, ravi })
+            side.App.Matches.Internals.Current!.EndBoard(new BoardOutcome(Side.User, 5, 5));
+        await RunUntilAsync(() => ann.Match.Stage == MatchStage.Result && ravi.Match.Stage == MatchStage.Result, "both results", 3000, ann, ravi);
+        var first = answerer.App.Menus.Flows.Launch.Ticket!;
+
+        // The asker's network goes quiet for a moment at the result; back, it writes its board of the first match into the room again.
+        var askerHeard = asker.Link!.Heard.Count;
+        asker.CutFor(60);
+        await RunUntilAsync(() => asker.Link.Heard.Skip(askerHeard).Contains(Velmora.Game.Transport.LinkEvent.Restored)
+            && answerer.App.Transport.Online.OpponentsValue(Velmora.Protocol.Rooms.RoomKeys.MatchState) is not null, "the asker's board in the room", 6000, ann, ravi);
+
+        // The answer starts the rematch on the answering side while its network is quiet for a moment: neither the answer
+        // nor the rematch's fresh room keys get through, so the room keeps the asker's board of the first match.
+        asker.Link.Loses = line => line.StartsWith("2|", StringComparison.Ordinal);
+        asker.Match.AskRematch();
+        await RunUntilAsync(() => answerer.Match.Rematch.Offered, "the request", 3000, ann, ravi);
+        var (heard, cut) = (answerer.Link!.Heard.Count, answerer.Journal.Count);
+        answerer.CutFor(90);
+        answerer.Frame();
+        answerer.Game.Click("first answer");
+        await RunUntilAsync(() => answerer.Link.Heard.Skip(heard).Contains(Velmora.Game.Transport.LinkEvent.Restored), "the answering side back", 6000, ann, ravi);
+        await RunUntilAsync(() => answerer.Journal.Skip(cut).Any(l => l.Contains(" > 30|", StringComparison.Ordinal)), "its count of shots", 600, ann, ravi);
+        Assert.NotEqual(first, answerer.App.Menus.Flows.Launch.Ticket);
+
+        // Its rematch stands at the opening board, undecided.
+        Assert.Equal(0, answerer.Match.Relay!.ShotNumber);
+        Assert.False(answerer.App.Menus.Flows.Launch.Ticket!.IsSettled);
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    [Fact]
     public async Task A_board_line_of_the_last_match_played_back_during_the_rematch_is_no_board_of_it()
     {
         var (ann, ravi) = await ConnectLocalAsync(55);
