@@ -114,7 +114,7 @@ public sealed class NetworkTimerTests
         game.Until(g => g.IsShown("power bar"), 20);
         game.Strike(0.3f);
         Assert.StartsWith("3|", link.Sent[^1], StringComparison.Ordinal);
-        Assert.EndsWith("|1", link.Sent[^1], StringComparison.Ordinal);
+        Assert.Equal(1, TwoGamesTests.StrokeNumber(link.Sent[^1]));
         Assert.Empty(game.App.Errors);
     }
 

@@ -53,8 +53,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     /// <summary>
     /// Set ("draw"), the run also draws what still meets known faults: over the local link, a window stopped for more than
     /// 2 s while a network is quiet (a match that both sides win then is not told from the link's limit); over the rooms,
-    /// a long cut or stop in the moments after the start before each side has heard the other play, and a stroke of an
-    /// earlier board or match sent again.
+    /// a long cut or stop in the moments after the start before each side has heard the other play.
     /// Unset, as in CI, those draws are left out and noted in the journal as such.
     /// </summary>
     public const string KnownFaultsSetting = "VELMORA_MATCH_KNOWN_FAULTS";
@@ -426,7 +425,6 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         private readonly Dictionary<NetSide, (string Look, int Since)> _blank = [];
         private readonly Dictionary<NetSide, string> _trace = [];
         private readonly Dictionary<NetSide, List<string>> _sent = [];
-        private readonly Dictionary<NetSide, List<int>> _sentOnBoard = [];
         private readonly List<(int Frame, NetSide Side, string Deed, int Number)> _due = [];
         private readonly Dictionary<string, int> _drawn = [];
         private readonly Dictionary<NetSide, double> _offeredAt = [];
@@ -461,9 +459,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
             foreach (var side in new[] { ann, ravi })
             {
                 var sent = _sent[side] = [];
-                var boards = _sentOnBoard[side] = [];
                 side.Link!.Sending += sent.Add;
-                side.Link.Sending += _ => boards.Add(side.Boards);
             }
             var most = (moment == Moment.Rematch ? 2 : 1) * (ann.Match.Mode == GameMode.Tournament ? Carrom.Modes.Tournament.TournamentStanding.Boards : 1) * MostFrames;
             for (; _frame < most && !Done(); _frame++)
@@ -706,8 +702,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         /// The draws that still meet a known fault: over the local link, a window stopped for longer than the link counts a
         /// frame while a network is quiet, or a network cut while a window is stopped; over the rooms, a cut or stop past the
         /// watch once the match has started on a side, while either side has not yet heard the other play it: one side may
-        /// count the match begun and the other not; and a stroke line of an earlier board or match sent again, which the
-        /// other side plays when its number is the one due.
+        /// count the match begun and the other not.
         /// </summary>
         private bool MeetsKnownFault(NetSide side, string deed, int number, string line)
         {
@@ -718,9 +713,6 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
             if (!online)
                 return deed == "stop" ? LongStop(number) && side.Peer is { IsAway: true, Stalled: 0 }
                     : away && side.Peer!.Stalled > 0 && LongStop(_stopFrames.GetValueOrDefault(side.Peer));
-            // A stroke line names its number in the board alone: one of an earlier board or match with the number due is played.
-            if (deed == "again" && line.StartsWith("3|", StringComparison.Ordinal) && number < _sentOnBoard[side].Count && _sentOnBoard[side][number] < side.Boards)
-                return true;
             return away && pastWatch && (side.Match.Relay is not null || side.Peer!.Match.Relay is not null)
                 && !(side.Match.PeerPlayed && side.Peer!.Match.PeerPlayed);
         }
