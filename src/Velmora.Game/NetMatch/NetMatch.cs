@@ -369,6 +369,7 @@ public sealed class NetMatch
         var onOwnAnswer = Stage == MatchStage.Result && Rematch.Answered;
         Stage = MatchStage.Play;
         Rematch.FirstToAnswer = start.LocalTeam == Side.User;
+        Rematch.PlayedLayout = start.TrickLayout;
         if (!_play.Launch(start, setUp, card, _terms, _link, replay: _matchesStarted > 0))
         {
             _s.Screens.Popup.Show(Stakes.TooFewCoinsText);

@@ -223,6 +223,35 @@ public sealed class NetRematchLineTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_copy_of_the_last_duels_start_that_comes_before_the_answer_does_not_start_the_rematch_on_another_layout()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 58);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.TrickShot, 0.1);
+        ravi.Play(GameMode.TrickShot, 0.1);
+        await PlayOutAsync(ann, ravi, null);
+        var first = (ann.App.Menus.Flows.Launch.Ticket!, ravi.App.Menus.Flows.Launch.Ticket!);
+        // The side that sent the duel's start answers; its start comes once more to the side that asks, ahead of the answer.
+        var (answerer, asker) = ann.Journal.Any(l => l.Contains(" > 2|Start|", StringComparison.Ordinal)) ? (ann, ravi) : (ravi, ann);
+        var sent = answerer.Journal.First(l => l.Contains(" > 2|Start|", StringComparison.Ordinal));
+        var old = sent[(sent.IndexOf(" > ", StringComparison.Ordinal) + 3)..];
+        int Heard() => asker.Journal.Count(l => l.EndsWith($" < {old}", StringComparison.Ordinal));
+
+        asker.Match.AskRematch();
+        await RunUntilAsync(() => answerer.Match.Rematch.Offered, "the request", 3000, ann, ravi);
+        var heard = Heard();
+        answerer.Link!.SendAgain(old);
+        await RunUntilAsync(() => Heard() > heard, "the old start at the asker's", 3000, ann, ravi);
+        answerer.Game.Click("first answer");
+        await RunUntilAsync(() => ann.App.Menus.Flows.Launch.Ticket != first.Item1 && ravi.App.Menus.Flows.Launch.Ticket != first.Item2
+            && ann.Match.Stage == MatchStage.Play && ravi.Match.Stage == MatchStage.Play, "the rematch on both", 3000, ann, ravi);
+
+        Assert.Equal(answerer.Match.TrickLayout, asker.Match.TrickLayout);
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    [Fact]
     public async Task A_board_line_of_the_last_match_played_back_during_the_rematch_is_no_board_of_it()
     {
         var (ann, ravi) = await ConnectLocalAsync(55);
