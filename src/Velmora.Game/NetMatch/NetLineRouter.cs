@@ -83,10 +83,13 @@ internal sealed class NetLineRouter(NetMatch match)
         return Verdict.Done;
     }
 
-    /// <summary>Only a side coming back from a cut can be told it lost by inactivity.</summary>
+    /// <summary>
+    /// Only a side coming back from a cut can be told it lost by inactivity, and only of a match the other side plays: one
+    /// still on the last match's result says it of that match.
+    /// </summary>
     private Verdict InactivityLoss()
     {
-        if (!match.CheckingShots || match.Phase == NetPhase.Result)
+        if (!match.CheckingShots || match.Phase == NetPhase.Result || !match.EndsAreOfThisMatch)
             return Verdict.Drop;
         match.Finish(TicketOutcome.Loss, NetMatch.InactivityText);
         return Verdict.Done;

@@ -241,7 +241,7 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
         && room.OpponentsValue(RoomKeys.MatchStatus) == RoomState.Over;
 
     /// <summary>In a rematch, until the other side has played a line of it, what the room holds of an end is the last match's.</summary>
-    private bool ThisMatch => PeerPlayed || !IsRematch;
+    public bool ThisMatch => PeerPlayed || !IsRematch;
 
     /// <summary>A trick-shot duel taken over from the room takes each team's tries and points with it.</summary>
     private bool TakeOverDuel(RoomRecord record) =>

@@ -223,6 +223,48 @@ public sealed class NetRematchLineTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_rematch_the_other_side_never_began_is_not_lost_by_inactivity_when_it_answers_a_count_after_a_cut_from_its_result()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 59);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.FreeStyle, 0.1);
+        ravi.Play(GameMode.FreeStyle, 0.1);
+        await BothAtRestAsync(ann, ravi);
+        // Ravi wins the first match.
+        var winner = ravi.Match.Relay!.LocalSide;
+        foreach (var side in new[] { ann, ravi })
+            side.App.Matches.Internals.Current!.EndBoard(new BoardOutcome(winner, 5, 5));
+        await RunUntilAsync(() => ann.Match.Stage == MatchStage.Result && ravi.Match.Stage == MatchStage.Result && ravi.App.Pages.IsShown(Page.Result),
+            "both results", 3000, ann, ravi);
+        var first = ann.App.Menus.Flows.Launch.Ticket!;
+        var coins = ann.App.Wallet.Coins;
+
+        // Ravi asks; Ann's answer starts the rematch on her side but never reaches him. Her network goes quiet for a moment;
+        // back, she counts her shots, and Ravi, still on the first match's result, tells her she lost it by inactivity.
+        ravi.Link!.Loses = line => line.StartsWith("2|", StringComparison.Ordinal);
+        ravi.Match.AskRematch();
+        await RunUntilAsync(() => ann.Match.Rematch.Offered, "Ravi asked", 3000, ann, ravi);
+        ann.Game.Click("first answer");
+        await RunUntilAsync(() => ann.App.Menus.Flows.Launch.Ticket != first && ann.Match.Stage == MatchStage.Play, "Ann's rematch", 3000, ann, ravi);
+        var heard = ann.Journal.Count;
+        ann.CutFor(90);
+        await RunUntilAsync(() => ann.Journal.Skip(heard).Any(l => l.EndsWith(" < 37|", StringComparison.Ordinal)), "Ravi's word", 6000, ann, ravi);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            ann.Frame();
+            ravi.Frame();
+            await Task.Delay(1);
+        }
+
+        // It was of the first match: the rematch goes on.
+        Assert.NotEqual(Velmora.Game.NetMatch.NetMatch.InactivityText, ann.App.Popup.Message?.Text);
+        Assert.False(ann.App.Menus.Flows.Launch.Ticket!.IsSettled);
+        Assert.Equal(coins, ann.App.Wallet.Coins + ann.App.Menus.Flows.Launch.Ticket!.OwnStake);
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    [Fact]
     public async Task A_copy_of_the_last_duels_start_that_comes_before_the_answer_does_not_start_the_rematch_on_another_layout()
     {
         var (ann, ravi) = await MeetAsync(_server, 58);
