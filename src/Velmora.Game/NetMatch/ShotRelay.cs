@@ -54,6 +54,9 @@ public sealed class ShotRelay : IMatchNetwork
 
     public StrokeDelivery Strokes { get; }
 
+    /// <summary>The board in play, counted from 1 since the two sides met: a stroke and a time-out name it.</summary>
+    public int Board => _startBoards.Opened;
+
     public FormationTurn Formation { get; }
 
     /// <summary>The other device's side of a timer match's clock, and of the 30-second turn.</summary>
@@ -149,7 +152,7 @@ public sealed class ShotRelay : IMatchNetwork
 
     public (Vec2 At, Vec2 Shot) Released(Vec2 strikerAt, Vec2 shot)
     {
-        var stroke = Strokes.Strike(strikerAt, shot, _startBoards.Opened);
+        var stroke = Strokes.Strike(strikerAt, shot, Board);
         _ownShot = true;
         _placesDue = false;
         StartStroke();

@@ -10,6 +10,7 @@ namespace Velmora.Game.Tests.NetMatch;
 /// Two whole games, over the rooms and over the local link, where a well-formed line of the shooter's from
 /// earlier in the match, or from the match before a rematch, arrives once more right behind a new stroke: a board
 /// line of an earlier stroke, or a turn's seconds already told. It is neither taken as the board after the stroke nor holds up the lines behind it.
+/// A stroke or a time-out of the match before that bears the number due in the rematch is no stroke or time-out of it.
 /// </summary>
 public sealed class OldLinesAgainTests : IAsyncLifetime
 {
@@ -200,6 +201,58 @@ public sealed class OldLinesAgainTests : IAsyncLifetime
             await Task.Delay(1);
         }
         Assert.True(replayed is not null, $"No stroke of the first match came again in the rematch. {ann} | {ravi}");
+        Assert.True(SecondOver(ann) && SecondOver(ravi), $"Both rematches end. {ann} | {ravi}");
+        Assert.Equal(ann.Shots, ravi.Shots);
+        Assert.Contains((ann.Tickets[1].Outcome, ravi.Tickets[1].Outcome), new (TicketOutcome?, TicketOutcome?)[] { (TicketOutcome.Win, TicketOutcome.Loss), (TicketOutcome.Loss, TicketOutcome.Win) });
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    [Fact]
+    public async Task A_time_out_of_the_match_before_sent_again_in_the_rematch_does_not_end_a_turn_of_it()
+    {
+        var (ann, ravi) = await TwoGamesTests.MeetAsync(_server, 48);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.FreeStyle, 0.1);
+        ravi.Play(GameMode.FreeStyle, 0.1);
+        // In the first match Ann's hands go off once two strokes are played, until a turn of hers has run out; in the
+        // rematch, while Ravi waits for her next stroke, that time-out comes to him once more, and she holds her stroke
+        // until it has.
+        string? timeOut = null;
+        ann.Link!.Sending += line =>
+        {
+            if (ann.Tickets.Count == 1 && line.StartsWith("13|0|", StringComparison.Ordinal))
+                timeOut ??= line;
+        };
+        var (rematch, replayed, heard, held) = (false, false, 0, 0);
+        int Heard() => ravi.Journal.Count(l => l.EndsWith($" < {timeOut}", StringComparison.Ordinal));
+        for (var frame = 0; frame < 60000 && !(SecondOver(ann) && SecondOver(ravi)); frame++)
+        {
+            ann.Frame();
+            ravi.Frame();
+            if (timeOut is null && ann.Tickets.Count == 1 && ann.Match.Relay is { ShotNumber: >= 2 })
+                ann.HandsOff = true;
+            if (!rematch && timeOut is not null)
+                ann.HandsOff = false;
+            if (!rematch && Over(ann) && Over(ravi) && ann.Match.IsActive && ravi.Match.IsActive)
+            {
+                rematch = true;
+                ann.Match.AskRematch();
+                ravi.Match.AskRematch();
+            }
+            if (rematch && !replayed && timeOut is not null && ann.Tickets.Count == 2
+                && ravi.Match.Relay is { Table.AwaitsRemoteStroke: true, ShotNumber: var played and >= 2 } && ann.Match.Relay?.ShotNumber == played)
+            {
+                replayed = true;
+                heard = Heard();
+                ann.HandsOff = true;
+                ann.Link.SendAgain(timeOut);
+            }
+            if (replayed && ann.HandsOff && Heard() > heard && ++held > 30)
+                ann.HandsOff = false;
+            await Task.Delay(1);
+        }
+        Assert.True(replayed, $"No time-out of the first match came again in the rematch. {ann} | {ravi}");
         Assert.True(SecondOver(ann) && SecondOver(ravi), $"Both rematches end. {ann} | {ravi}");
         Assert.Equal(ann.Shots, ravi.Shots);
         Assert.Contains((ann.Tickets[1].Outcome, ravi.Tickets[1].Outcome), new (TicketOutcome?, TicketOutcome?)[] { (TicketOutcome.Win, TicketOutcome.Loss), (TicketOutcome.Loss, TicketOutcome.Win) });
