@@ -15,6 +15,14 @@ public sealed class EarlierBoards
 
     private readonly LinkedList<PiecePlace[]> _boards = new();
 
+    /// <summary>
+    /// The boards opened with this opponent, the one in play counted: both sides open the same boards in the same order,
+    /// so each stroke names its board by this count.
+    /// </summary>
+    public int Opened { get; private set; }
+
+    public void Open() => Opened++;
+
     public void Add(PiecePlace[] board)
     {
         // A board with every carromman off ends any match alike: it is no sign of an earlier one.
@@ -28,5 +36,9 @@ public sealed class EarlierBoards
     public bool Any(Func<PiecePlace[], bool> match) => _boards.Any(match);
 
     /// <summary>A new opponent: no line of theirs can be a copy of these.</summary>
-    public void Clear() => _boards.Clear();
+    public void Clear()
+    {
+        _boards.Clear();
+        Opened = 0;
+    }
 }

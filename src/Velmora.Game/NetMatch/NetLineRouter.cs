@@ -49,9 +49,13 @@ internal sealed class NetLineRouter(NetMatch match)
 
     private Verdict PlayLine(MatchLine line)
     {
-        // The other side plays: whatever of the set-up this side still sends again, it has.
-        match.PeerPlays();
-        return PlayPhaseLine(line);
+        // The other side plays: whatever of the set-up this side still sends again, it has. A line the match drops says
+        // nothing of the kind: a late copy of the last match's board or stroke comes as well to a rematch the other side
+        // never began.
+        var verdict = PlayPhaseLine(line);
+        if (verdict != Verdict.Drop)
+            match.PeerPlays();
+        return verdict;
     }
 
     private Verdict PlayPhaseLine(MatchLine line) => match.Phase switch
@@ -79,10 +83,13 @@ internal sealed class NetLineRouter(NetMatch match)
         return Verdict.Done;
     }
 
-    /// <summary>Only a side coming back from a cut can be told it lost by inactivity.</summary>
+    /// <summary>
+    /// Only a side coming back from a cut can be told it lost by inactivity, and only of a match the other side plays: one
+    /// still on the last match's result says it of that match.
+    /// </summary>
     private Verdict InactivityLoss()
     {
-        if (!match.CheckingShots || match.Phase == NetPhase.Result)
+        if (!match.CheckingShots || match.Phase == NetPhase.Result || !match.EndsAreOfThisMatch)
             return Verdict.Drop;
         match.Finish(TicketOutcome.Loss, NetMatch.InactivityText);
         return Verdict.Done;

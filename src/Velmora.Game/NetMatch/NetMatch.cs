@@ -107,6 +107,9 @@ public sealed class NetMatch
     /// <summary>This side came back from a cut and is checking how far the other has played.</summary>
     internal bool CheckingShots => _play.CheckingShots;
 
+    /// <summary>What the other side says of an end is of this match: in a rematch, only once it has played a line of it.</summary>
+    internal bool EndsAreOfThisMatch => _play.ThisMatch;
+
     /// <summary>The other side has been heard playing the match under way.</summary>
     internal bool PeerPlayed => Stage == MatchStage.Play && _play.PeerPlayed;
 
@@ -376,6 +379,7 @@ public sealed class NetMatch
         var onOwnAnswer = Stage == MatchStage.Result && Rematch.Answered;
         Stage = MatchStage.Play;
         Rematch.FirstToAnswer = start.LocalTeam == Side.User;
+        Rematch.PlayedLayout = start.TrickLayout;
         if (!_play.Launch(start, setUp, card, _terms, _link, replay: _matchesStarted > 0))
         {
             _s.Screens.Popup.Show(Stakes.TooFewCoinsText);

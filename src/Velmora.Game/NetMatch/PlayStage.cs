@@ -224,7 +224,8 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
                 _strokeFromRoom = result.Stroke;
             else if (ClaimedOverThisSide(link))
                 return true;
-            else if (RoomRecord.Read(room, play.Relay.Rules) is { } record)
+            // A rematch's board is taken over only once the other side has played it: until then the room holds the last match's.
+            else if (ThisMatch && RoomRecord.Read(room, play.Relay.Rules) is { } record)
                 play.Relay.TakeOver.Restore(record);
         }
         play.Relay.CheckShots();
@@ -240,7 +241,7 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
         && room.OpponentsValue(RoomKeys.MatchStatus) == RoomState.Over;
 
     /// <summary>In a rematch, until the other side has played a line of it, what the room holds of an end is the last match's.</summary>
-    private bool ThisMatch => PeerPlayed || !IsRematch;
+    public bool ThisMatch => PeerPlayed || !IsRematch;
 
     /// <summary>A trick-shot duel taken over from the room takes each team's tries and points with it.</summary>
     private bool TakeOverDuel(RoomRecord record) =>

@@ -36,6 +36,9 @@ public sealed class RematchFlow
     private string? _answer;
     private string? _startedOn;
 
+    /// <summary>A trick-shot start naming the layout just played, held until it comes again.</summary>
+    private string? _heldStart;
+
     /// <param name="bannerShown">True while the result's win banner plays: a request waits until it is over, outside trick shot.</param>
     /// <param name="showStore">The store's offer of coins, for a rematch asked without the stake.</param>
     public RematchFlow(Action<string> send, Popup popup, Toasts toasts, Func<bool> canPay, Action showStore, Func<int, int> random, Scheduler scheduler, Scope scope,
@@ -80,7 +83,7 @@ public sealed class RematchFlow
         Asked = Offered = false;
         Status = "";
         _asking.Cancel();
-        _answer = _startedOn = null;
+        _answer = _startedOn = _heldStart = null;
     }
 
     /// <summary>
@@ -154,6 +157,13 @@ public sealed class RematchFlow
             case MatchCode.Start when Asked && Mode != GameMode.BlackWhite:
                 if (SetUpFlow.StartLayout(line, Mode) is not { } layout)
                     return Verdict.Drop;
+                // A trick-shot start that names the layout just played may be a late copy of that match's own start. The
+                // answer comes again with every request, a copy once: the start is taken when it comes a second time.
+                if (Mode == GameMode.TrickShot && layout == PlayedLayout && _heldStart != line.ToString())
+                {
+                    _heldStart = line.ToString();
+                    return Verdict.Done;
+                }
                 Reset();
                 _startedOn = StartLine(layout);
                 Start?.Invoke(layout);
@@ -213,6 +223,9 @@ public sealed class RematchFlow
 
     /// <summary>Set by the match: this side plays team USER.</summary>
     public bool FirstToAnswer { get; set; }
+
+    /// <summary>Set by the match: the trick-shot layout of the match just played, or 0.</summary>
+    public int PlayedLayout { get; set; }
 
     private void Decline()
     {

@@ -54,6 +54,9 @@ public sealed class ShotRelay : IMatchNetwork
 
     public StrokeDelivery Strokes { get; }
 
+    /// <summary>The board in play, counted from 1 since the two sides met: a stroke and a time-out name it.</summary>
+    public int Board => _startBoards.Opened;
+
     public FormationTurn Formation { get; }
 
     /// <summary>The other device's side of a timer match's clock, and of the 30-second turn.</summary>
@@ -101,6 +104,7 @@ public sealed class ShotRelay : IMatchNetwork
     public void Begin(IRemoteTable table)
     {
         _table = table;
+        _startBoards.Open();
         Strokes.Reset();
         Formation.Reset();
         _placesDue = false;
@@ -148,7 +152,7 @@ public sealed class ShotRelay : IMatchNetwork
 
     public (Vec2 At, Vec2 Shot) Released(Vec2 strikerAt, Vec2 shot)
     {
-        var stroke = Strokes.Strike(strikerAt, shot);
+        var stroke = Strokes.Strike(strikerAt, shot, Board);
         _ownShot = true;
         _placesDue = false;
         StartStroke();
@@ -304,6 +308,10 @@ public sealed class ShotRelay : IMatchNetwork
             return Verdict.Drop;
         var striker = PlaysRemotely(table.Striker) ? table.Striker : LocalSide.Other();
         if (StrokeLines.Read(line, TurnStart.BaselineOf(striker, _rules)) is not { } stroke)
+            return Verdict.Drop;
+        // A stroke that names its board is of this one, or between two boards of the next: one of an earlier board or
+        // match sent again may bear the number due here. A stroke of an older game names none and is judged by its number.
+        if (stroke.Board > 0 && stroke.Board != _startBoards.Opened + (Phase == NetPhase.Result ? 1 : 0))
             return Verdict.Drop;
         // The board is over here and the match goes on. The other side can have struck only the break of the
         // next board, since any later stroke of it waits for one of this side's: anything else is a late repeat

@@ -45,12 +45,12 @@ public sealed class StrokeDelivery(Action<string> send, FormationTurn formation,
         ShotNumber = AckNumber = shotNumber;
     }
 
-    /// <summary>A local stroke: numbered, sent and kept; returns it as the other device reads it.</summary>
-    public Stroke Strike(Vec2 at, Vec2 shot)
+    /// <summary>A local stroke on board <paramref name="board"/>: numbered, sent and kept; returns it as the other device reads it.</summary>
+    public Stroke Strike(Vec2 at, Vec2 shot, int board)
     {
         StopResending();
         ShotNumber++;
-        var stroke = StrokeLines.AsSent(Stroke.Of(at, shot, ShotNumber));
+        var stroke = StrokeLines.AsSent(Stroke.Of(at, shot, ShotNumber) with { Board = board });
         _kept = _last = StrokeLines.Write(stroke);
         send(_kept);
         return stroke;

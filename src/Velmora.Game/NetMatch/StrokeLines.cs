@@ -4,8 +4,11 @@ using Velmora.Protocol.Match;
 
 namespace Velmora.Game.NetMatch;
 
-/// <summary>A stroke as a line carries it: the striker's piece number, its place, the shot per step and the shot's number.</summary>
-public readonly record struct Stroke(int StrikerIndex, Vec2 At, Vec2 Shot, int Number)
+/// <summary>
+/// A stroke as a line carries it: the striker's piece number, its place, the shot per step and the shot's number; and the
+/// board it was struck on, counted from 1 since the two sides met, or 0 where the line names none.
+/// </summary>
+public readonly record struct Stroke(int StrikerIndex, Vec2 At, Vec2 Shot, int Number, int Board = 0)
 {
     /// <summary>A stroke of this device's striker, the piece record every stroke moves.</summary>
     public static Stroke Of(Vec2 at, Vec2 shot, int number) => new(PieceIds.Striker, at, shot, number);
@@ -30,8 +33,25 @@ public static class StrokeLines
     public static float? ReadFormation(MatchLine line) =>
         line.Count >= 2 && line.TryFloat(1, out var degrees) && degrees is >= -360f and <= 720f ? degrees : null;
 
-    public static string Write(Stroke stroke) => new LineWriter(MatchCode.Shot)
-        .Add(stroke.StrikerIndex).Add(stroke.At.X).Add(stroke.At.Z).Add(stroke.Shot.X).Add(stroke.Shot.Z).Add(stroke.Number).ToString();
+    /// <summary>
+    /// The striker's turn a line may carry after the shot's number, about each axis in degrees, names the board: whole turns
+    /// about the upright axis, one for each board counted. A reader that turns the striker by it leaves it standing as it
+    /// stood, one that reads it as the board tells a copy of an earlier board's stroke from this board's, and one that
+    /// reads neither leaves it. A turn of less than a whole one names no board.
+    /// </summary>
+    private const int WholeTurn = 360;
+
+    /// <summary>Turns a line's number carries exactly, well past any count of boards played.</summary>
+    private const float MostTurned = WholeTurn * 40000f;
+
+    public static string Write(Stroke stroke)
+    {
+        var line = new LineWriter(MatchCode.Shot)
+            .Add(stroke.StrikerIndex).Add(stroke.At.X).Add(stroke.At.Z).Add(stroke.Shot.X).Add(stroke.Shot.Z).Add(stroke.Number);
+        if (stroke.Board > 0)
+            line.Add(0).Add(stroke.Board * WholeTurn).Add(0);
+        return line.ToString();
+    }
 
     /// <summary>The stroke as the other device will read it.</summary>
     public static Stroke AsSent(Stroke stroke) => stroke with
@@ -50,8 +70,15 @@ public static class StrokeLines
         if (index != PieceIds.Striker || number < 1
             || Math.Abs(x) > baseline.Right + Slack || Math.Abs(z - baseline.Z) > Slack || shot.Length > FastestShot + Slack)
             return null;
-        return Stroke.Of(new Vec2(x, z), shot, number);
+        return Stroke.Of(new Vec2(x, z), shot, number) with { Board = BoardOf(line) };
     }
+
+    /// <summary>The board the striker's turn names, or 0.</summary>
+    private static int BoardOf(MatchLine line) =>
+        line.Count >= 10 && line.TryFloat(7, out var across) && line.TryFloat(8, out var upright) && line.TryFloat(9, out var along)
+        && across == 0 && along == 0 && upright >= WholeTurn && upright < MostTurned && upright % WholeTurn == 0
+            ? (int)(upright / WholeTurn)
+            : 0;
 
     /// <summary>Every piece's place, in piece order, as the board stands.</summary>
     public static PiecePlace[] Places(Board board)

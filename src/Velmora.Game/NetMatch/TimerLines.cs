@@ -16,10 +16,15 @@ namespace Velmora.Game.NetMatch;
 /// Each side numbers its time-outs of the match ("13|0|3" is its third), and a number taken already is
 /// dropped: said again after a cut, a time-out can arrive when its turn has come round once more, handed
 /// back by the other side's own time-out in the same cut, and give the turn to both sides. A time-out
-/// with no number, from a build that sent none, is taken as it comes.
+/// with no number, from a build that sent none, is taken as it comes. The number names the board as well, as the count of
+/// boards since the two sides met times <see cref="TimeOutsOfABoard"/>, with the match's count of time-outs added: it grows
+/// through the match as a plain count does, and a time-out of an earlier board or match sent again is known by it.
 /// </remarks>
 public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLink
 {
+    /// <summary>More time-outs than any match holds: a number at least this names its board.</summary>
+    public const int TimeOutsOfABoard = 1000;
+
     private bool _timedOutLast;
     private bool _toldFresh;
 
@@ -92,7 +97,7 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
         if (relay.ShotNumber == 0)
             relay.Formation.SendAgain();
         relay.Strokes.SendKeptAgain();
-        send(LineWriter.Line(MatchCode.Timer, "0", WireField.Int(_timeOutsSaid)));
+        send(LineWriter.Line(MatchCode.Timer, "0", WireField.Int(relay.Board * TimeOutsOfABoard + _timeOutsSaid)));
     }
 
     /// <summary>A stroke started, or a board was taken over: the last time-out was had.</summary>
@@ -120,7 +125,7 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
             return Verdict.Drop;
         // A time-out taken already, said again: its turn is over here, whatever turn stands now.
         var number = 0;
-        if (seconds < 1 && line.Count > 2 && (!line.TryInt(2, out number) || number <= _timeOutsHad))
+        if (seconds < 1 && line.Count > 2 && (!line.TryInt(2, out number) || number <= _timeOutsHad || number / TimeOutsOfABoard is > 0 and var board && board < relay.Board))
             return Verdict.Drop;
         // The other side has not had this side's last stroke yet, so the line is of a turn before it: a time-out
         // said again after a cut must not end the turn that stroke handed over. Judged as it comes, not after a

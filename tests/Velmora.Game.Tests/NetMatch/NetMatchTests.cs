@@ -176,7 +176,7 @@ public sealed class NetMatchTests
         link.Sent.Clear();
         game.Wait(LineRepeat.Seconds + 0.1);
         Assert.Equal(["1|Black", "2|Start"], link.Sent.Where(l => l[0] is '1' or '2' && l[1] == '|'));
-        link.Say("16|11");
+        link.Say("22|1");
         link.Sent.Clear();
         game.Wait(LineRepeat.Seconds * 2 + 0.1);
         Assert.DoesNotContain(link.Sent, l => l.StartsWith("1|", StringComparison.Ordinal) || l.StartsWith("2|", StringComparison.Ordinal));
@@ -284,7 +284,7 @@ public sealed class NetMatchTests
         game.Until(g => g.Phase() == LoopPhase.Aiming && g.IsShown("power bar"), 20);
         game.Strike(0.5f);
         var third = link.Sent.Last(l => l.StartsWith("3|19|", StringComparison.Ordinal));
-        Assert.EndsWith("|3", third, StringComparison.Ordinal);
+        Assert.Equal(3, TwoGamesTests.StrokeNumber(third));
         game.Until(g => g.Phase() != LoopPhase.Moving, 30);
 
         // The answer to the first stroke comes again, late; the third stroke never reached the other side.

@@ -144,6 +144,156 @@ public sealed class NetRematchLineTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_line_of_the_last_match_played_back_to_a_rematch_the_other_side_never_began_is_no_sign_it_plays_it()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 56);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.FreeStyle, 0.1);
+        ravi.Play(GameMode.FreeStyle, 0.1);
+        await BothAtRestAsync(ann, ravi);
+        foreach (var side in new[] { ann, ravi })
+            side.App.Matches.Internals.Current!.EndBoard(new BoardOutcome(Side.User, 5, 5));
+        await RunUntilAsync(() => ann.Match.Stage == MatchStage.Result && ravi.Match.Stage == MatchStage.Result, "both results", 3000, ann, ravi);
+        var first = ann.App.Menus.Flows.Launch.Ticket!;
+        var coins = ann.App.Wallet.Coins;
+        // A line of play Ravi sent in the first match: a board after a stroke, or the answer to one of Ann's.
+        var sent = ravi.Journal.Last(l => l.Contains(" > 38|", StringComparison.Ordinal) || l.Contains(" > 16|", StringComparison.Ordinal));
+        var old = sent[(sent.IndexOf(" > ", StringComparison.Ordinal) + 3)..];
+
+        // Ravi asks; Ann's answer starts the rematch on her side, but it never reaches him.
+        ravi.Link!.Loses = line => line.StartsWith("2|", StringComparison.Ordinal);
+        ravi.Match.AskRematch();
+        await RunUntilAsync(() => ann.Match.Rematch.Offered, "Ravi asked", 3000, ann, ravi);
+        ann.Game.Click("first answer");
+        await RunUntilAsync(() => ann.App.Menus.Flows.Launch.Ticket != first && ann.Match.Stage == MatchStage.Play, "Ann's rematch", 3000, ann, ravi);
+        // His old line comes to her once more, and he leaves the result page.
+        ravi.Link.SendAgain(old);
+        await RunUntilAsync(() => ann.Journal.Any(l => l.EndsWith($" < {old}", StringComparison.Ordinal)), "the old line at Ann's", 3000, ann, ravi);
+        ravi.Match.Quit();
+
+        await RunUntilAsync(() => ann.App.Menus.Flows.Launch.Ticket is { IsSettled: true } || !ann.Match.IsActive, "Ann's rematch over", 3000, ann, ravi);
+
+        // A rematch the other side never knew began gives the stake back: it is no match Ann lost by her silence.
+        Assert.NotEqual(Velmora.Game.NetMatch.NetMatch.InactivityText, ann.App.Popup.Message?.Text);
+        Assert.NotEqual(TicketOutcome.Loss, ann.App.Menus.Flows.Launch.Ticket!.Outcome);
+        Assert.Equal(coins, ann.App.Wallet.Coins);
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    [Fact]
+    public async Task A_rematch_begun_on_this_sides_answer_takes_over_no_board_of_the_last_match_on_coming_back_from_a_cut()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 57);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.FreeStyle, 0.1);
+        ravi.Play(GameMode.FreeStyle, 0.1);
+        await BothAtRestAsync(ann, ravi);
+        // The side that answers waits for the other's break in the rematch.
+        var (asker, answerer) = ann.Match.Relay!.LocalSide == Side.User ? (ann, ravi) : (ravi, ann);
+        foreach (var side in new[] { ann, ravi })
+            side.App.Matches.Internals.Current!.EndBoard(new BoardOutcome(Side.User, 5, 5));
+        await RunUntilAsync(() => ann.Match.Stage == MatchStage.Result && ravi.Match.Stage == MatchStage.Result, "both results", 3000, ann, ravi);
+        var first = answerer.App.Menus.Flows.Launch.Ticket!;
+
+        // The asker's network goes quiet for a moment at the result; back, it writes its board of the first match into the room again.
+        var askerHeard = asker.Link!.Heard.Count;
+        asker.CutFor(60);
+        await RunUntilAsync(() => asker.Link.Heard.Skip(askerHeard).Contains(Velmora.Game.Transport.LinkEvent.Restored)
+            && answerer.App.Transport.Online.OpponentsValue(Velmora.Protocol.Rooms.RoomKeys.MatchState) is not null, "the asker's board in the room", 6000, ann, ravi);
+
+        // The answer starts the rematch on the answering side while its network is quiet for a moment: neither the answer
+        // nor the rematch's fresh room keys get through, so the room keeps the asker's board of the first match.
+        asker.Link.Loses = line => line.StartsWith("2|", StringComparison.Ordinal);
+        asker.Match.AskRematch();
+        await RunUntilAsync(() => answerer.Match.Rematch.Offered, "the request", 3000, ann, ravi);
+        var (heard, cut) = (answerer.Link!.Heard.Count, answerer.Journal.Count);
+        answerer.CutFor(90);
+        answerer.Frame();
+        answerer.Game.Click("first answer");
+        await RunUntilAsync(() => answerer.Link.Heard.Skip(heard).Contains(Velmora.Game.Transport.LinkEvent.Restored), "the answering side back", 6000, ann, ravi);
+        await RunUntilAsync(() => answerer.Journal.Skip(cut).Any(l => l.Contains(" > 30|", StringComparison.Ordinal)), "its count of shots", 600, ann, ravi);
+        Assert.NotEqual(first, answerer.App.Menus.Flows.Launch.Ticket);
+
+        // Its rematch stands at the opening board, undecided.
+        Assert.Equal(0, answerer.Match.Relay!.ShotNumber);
+        Assert.False(answerer.App.Menus.Flows.Launch.Ticket!.IsSettled);
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    [Fact]
+    public async Task A_rematch_the_other_side_never_began_is_not_lost_by_inactivity_when_it_answers_a_count_after_a_cut_from_its_result()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 59);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.FreeStyle, 0.1);
+        ravi.Play(GameMode.FreeStyle, 0.1);
+        await BothAtRestAsync(ann, ravi);
+        // Ravi wins the first match.
+        var winner = ravi.Match.Relay!.LocalSide;
+        foreach (var side in new[] { ann, ravi })
+            side.App.Matches.Internals.Current!.EndBoard(new BoardOutcome(winner, 5, 5));
+        await RunUntilAsync(() => ann.Match.Stage == MatchStage.Result && ravi.Match.Stage == MatchStage.Result && ravi.App.Pages.IsShown(Page.Result),
+            "both results", 3000, ann, ravi);
+        var first = ann.App.Menus.Flows.Launch.Ticket!;
+        var coins = ann.App.Wallet.Coins;
+
+        // Ravi asks; Ann's answer starts the rematch on her side but never reaches him. Her network goes quiet for a moment;
+        // back, she counts her shots, and Ravi, still on the first match's result, tells her she lost it by inactivity.
+        ravi.Link!.Loses = line => line.StartsWith("2|", StringComparison.Ordinal);
+        ravi.Match.AskRematch();
+        await RunUntilAsync(() => ann.Match.Rematch.Offered, "Ravi asked", 3000, ann, ravi);
+        ann.Game.Click("first answer");
+        await RunUntilAsync(() => ann.App.Menus.Flows.Launch.Ticket != first && ann.Match.Stage == MatchStage.Play, "Ann's rematch", 3000, ann, ravi);
+        var heard = ann.Journal.Count;
+        ann.CutFor(90);
+        await RunUntilAsync(() => ann.Journal.Skip(heard).Any(l => l.EndsWith(" < 37|", StringComparison.Ordinal)), "Ravi's word", 6000, ann, ravi);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            ann.Frame();
+            ravi.Frame();
+            await Task.Delay(1);
+        }
+
+        // It was of the first match: the rematch goes on.
+        Assert.NotEqual(Velmora.Game.NetMatch.NetMatch.InactivityText, ann.App.Popup.Message?.Text);
+        Assert.False(ann.App.Menus.Flows.Launch.Ticket!.IsSettled);
+        Assert.Equal(coins, ann.App.Wallet.Coins + ann.App.Menus.Flows.Launch.Ticket!.OwnStake);
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    [Fact]
+    public async Task A_copy_of_the_last_duels_start_that_comes_before_the_answer_does_not_start_the_rematch_on_another_layout()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 58);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.TrickShot, 0.1);
+        ravi.Play(GameMode.TrickShot, 0.1);
+        await PlayOutAsync(ann, ravi, null);
+        var first = (ann.App.Menus.Flows.Launch.Ticket!, ravi.App.Menus.Flows.Launch.Ticket!);
+        // The side that sent the duel's start answers; its start comes once more to the side that asks, ahead of the answer.
+        var (answerer, asker) = ann.Journal.Any(l => l.Contains(" > 2|Start|", StringComparison.Ordinal)) ? (ann, ravi) : (ravi, ann);
+        var sent = answerer.Journal.First(l => l.Contains(" > 2|Start|", StringComparison.Ordinal));
+        var old = sent[(sent.IndexOf(" > ", StringComparison.Ordinal) + 3)..];
+        int Heard() => asker.Journal.Count(l => l.EndsWith($" < {old}", StringComparison.Ordinal));
+
+        asker.Match.AskRematch();
+        await RunUntilAsync(() => answerer.Match.Rematch.Offered, "the request", 3000, ann, ravi);
+        var heard = Heard();
+        answerer.Link!.SendAgain(old);
+        await RunUntilAsync(() => Heard() > heard, "the old start at the asker's", 3000, ann, ravi);
+        answerer.Game.Click("first answer");
+        await RunUntilAsync(() => ann.App.Menus.Flows.Launch.Ticket != first.Item1 && ravi.App.Menus.Flows.Launch.Ticket != first.Item2
+            && ann.Match.Stage == MatchStage.Play && ravi.Match.Stage == MatchStage.Play, "the rematch on both", 3000, ann, ravi);
+
+        Assert.Equal(answerer.Match.TrickLayout, asker.Match.TrickLayout);
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    [Fact]
     public async Task A_board_line_of_the_last_match_played_back_during_the_rematch_is_no_board_of_it()
     {
         var (ann, ravi) = await ConnectLocalAsync(55);

@@ -47,7 +47,7 @@ public sealed class NetworkTimerTests
         link.Sent.Clear();
         game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 20);
         var told = link.Sent.Where(l => l.StartsWith("13|", StringComparison.Ordinal)).ToList();
-        Assert.Equal("13|0|1", told[^1]);
+        Assert.Equal("13|0|1001", told[^1]);
         Assert.InRange(told.Count, 10, 17);
         Assert.Empty(game.App.Errors);
     }
@@ -73,13 +73,13 @@ public sealed class NetworkTimerTests
         // Left unstruck, the break runs out as any turn does: Ravi strikes, on both devices.
         game.Until(g => g.Phase() == LoopPhase.RemoteTurn, NetTurnClock.TurnSeconds + 2);
         var told = link.Sent.Where(l => l.StartsWith("13|", StringComparison.Ordinal)).ToList();
-        Assert.Equal("13|0|1", told[^1]);
+        Assert.Equal("13|0|1001", told[^1]);
         Assert.True(told.Count > 5);
         Assert.Equal((Side.Computer, 0), (game.Match().Striker, relay.ShotNumber));
 
         // The formation's turn goes again just before, in case a cut lost it: Ravi plays on from the same board.
         var formation = link.Sent.First(l => l.StartsWith("7|", StringComparison.Ordinal));
-        Assert.Equal([formation, "13|0|1"], link.Sent[^2..]);
+        Assert.Equal([formation, "13|0|1001"], link.Sent[^2..]);
         Assert.Empty(game.App.Errors);
     }
 
@@ -114,7 +114,7 @@ public sealed class NetworkTimerTests
         game.Until(g => g.IsShown("power bar"), 20);
         game.Strike(0.3f);
         Assert.StartsWith("3|", link.Sent[^1], StringComparison.Ordinal);
-        Assert.EndsWith("|1", link.Sent[^1], StringComparison.Ordinal);
+        Assert.Equal(1, TwoGamesTests.StrokeNumber(link.Sent[^1]));
         Assert.Empty(game.App.Errors);
     }
 
@@ -159,13 +159,13 @@ public sealed class NetworkTimerTests
         var (game, link) = AfterRavisBreakRanOut();
         using var __ = game;
         game.Until(g => g.Phase() == LoopPhase.RemoteTurn, 40);
-        Assert.Equal("13|0|1", link.Sent.Last(l => l.StartsWith("13|", StringComparison.Ordinal)));
+        Assert.Equal("13|0|1001", link.Sent.Last(l => l.StartsWith("13|", StringComparison.Ordinal)));
 
         // Back from a cut, the count goes with the time-out, which the other side may have missed.
         link.Sent.Clear();
         link.Happen(LinkEvent.Lost);
         link.Happen(LinkEvent.Restored);
-        Assert.Equal(["30|0", "13|0|1"], link.Sent);
+        Assert.Equal(["30|0", "13|0|1001"], link.Sent);
 
         // Ravi's stroke shows the time-out arrived: the next cut says only the count.
         link.Say("3|19|0|-165|0|30|1");
@@ -215,7 +215,7 @@ public sealed class NetworkTimerTests
         link.Sent.Clear();
         link.Happen(LinkEvent.Lost);
         link.Happen(LinkEvent.Restored);
-        Assert.Equal(["30|1", stroke, "13|0|1"], link.Sent);
+        Assert.Equal(["30|1", stroke, "13|0|1001"], link.Sent);
         Assert.Empty(game.App.Errors);
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velmora.Carrom.Rules;
 using Velmora.Game.NetMatch;
 using Velmora.Game.Player;
@@ -11,6 +10,7 @@ namespace Velmora.Game.Tests.NetMatch;
 /// Two whole games, over the rooms and over the local link, where a well-formed line of the shooter's from
 /// earlier in the match, or from the match before a rematch, arrives once more right behind a new stroke: a board
 /// line of an earlier stroke, or a turn's seconds already told. It is neither taken as the board after the stroke nor holds up the lines behind it.
+/// A stroke or a time-out of the match before that bears the number due in the rematch is no stroke or time-out of it.
 /// </summary>
 public sealed class OldLinesAgainTests : IAsyncLifetime
 {
@@ -61,7 +61,7 @@ public sealed class OldLinesAgainTests : IAsyncLifetime
             if (match != strokesOf)
                 (lastStroke, strokesOf) = (0, match);
             if (line.StartsWith("3|", StringComparison.Ordinal)
-                && int.Parse(line[(line.LastIndexOf('|') + 1)..], CultureInfo.InvariantCulture) is var n && n > lastStroke)
+                && TwoGamesTests.StrokeNumber(line) is var n && n > lastStroke)
             {
                 lastStroke = n;
                 due |= earlier is not null && replayedAt == 0 && n >= 3 && match == matches;
@@ -119,7 +119,7 @@ public sealed class OldLinesAgainTests : IAsyncLifetime
         var (handedOver, waited) = ((Ann: 0, Ravi: 0), 0);
         ann.Link!.Sending += line =>
         {
-            var stroke = line.StartsWith("3|", StringComparison.Ordinal) ? int.Parse(line[(line.LastIndexOf('|') + 1)..], CultureInfo.InvariantCulture) : 0;
+            var stroke = line.StartsWith("3|", StringComparison.Ordinal) ? TwoGamesTests.StrokeNumber(line) : 0;
             if (!rematch && again == "4|" && line.StartsWith("4|", StringComparison.Ordinal))
                 earlier = line;
             if (!rematch && stroke > 0)
@@ -154,6 +154,106 @@ public sealed class OldLinesAgainTests : IAsyncLifetime
         Assert.True(replayed, $"No stroke of the rematch had the earlier board behind it. {ann} | {ravi}");
         Assert.True(SecondOver(ann) && SecondOver(ravi), $"Both rematches end. {ann} | {ravi}");
         Assert.Equal(ann.Shots.Count, ravi.Shots.Count);
+        Assert.Equal(ann.Shots, ravi.Shots);
+        Assert.Contains((ann.Tickets[1].Outcome, ravi.Tickets[1].Outcome), new (TicketOutcome?, TicketOutcome?)[] { (TicketOutcome.Win, TicketOutcome.Loss), (TicketOutcome.Loss, TicketOutcome.Win) });
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    [Fact]
+    public async Task A_stroke_of_the_match_before_that_bears_the_number_due_in_the_rematch_is_not_played_in_it()
+    {
+        var (ann, ravi) = await TwoGamesTests.MeetAsync(_server, 47);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.FreeStyle, 0.1);
+        ravi.Play(GameMode.FreeStyle, 0.1);
+        // Ann's strokes of the first match by number; in the rematch, while Ravi waits for her next, the one of the first
+        // match numbered as it comes to him once more (after the break, which her player strikes alike each time), and she holds
+        // her own stroke until it has.
+        var strokes = new Dictionary<int, string>();
+        ann.Link!.Sending += line =>
+        {
+            if (ann.Tickets.Count == 1 && line.StartsWith("3|", StringComparison.Ordinal))
+                strokes[TwoGamesTests.StrokeNumber(line)] = line;
+        };
+        var (rematch, replayed, heard) = (false, (string?)null, 0);
+        int Heard(string line) => ravi.Journal.Count(l => l.EndsWith($" < {line}", StringComparison.Ordinal));
+        for (var frame = 0; frame < 60000 && !(SecondOver(ann) && SecondOver(ravi)); frame++)
+        {
+            ann.Frame();
+            ravi.Frame();
+            if (!rematch && Over(ann) && Over(ravi) && ann.Match.IsActive && ravi.Match.IsActive)
+            {
+                rematch = true;
+                ann.Match.AskRematch();
+                ravi.Match.AskRematch();
+            }
+            if (rematch && replayed is null && ann.Tickets.Count == 2 && ravi.Match.Relay is { Table.AwaitsRemoteStroke: true, ShotNumber: var played and >= 2 }
+                && ann.Match.Relay?.ShotNumber == played && strokes.GetValueOrDefault(played + 1) is { } old)
+            {
+                replayed = old;
+                heard = Heard(old);
+                ann.HandsOff = true;
+                ann.Link.SendAgain(old);
+            }
+            if (ann.HandsOff && Heard(replayed!) > heard)
+                ann.HandsOff = false;
+            await Task.Delay(1);
+        }
+        Assert.True(replayed is not null, $"No stroke of the first match came again in the rematch. {ann} | {ravi}");
+        Assert.True(SecondOver(ann) && SecondOver(ravi), $"Both rematches end. {ann} | {ravi}");
+        Assert.Equal(ann.Shots, ravi.Shots);
+        Assert.Contains((ann.Tickets[1].Outcome, ravi.Tickets[1].Outcome), new (TicketOutcome?, TicketOutcome?)[] { (TicketOutcome.Win, TicketOutcome.Loss), (TicketOutcome.Loss, TicketOutcome.Win) });
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    [Fact]
+    public async Task A_time_out_of_the_match_before_sent_again_in_the_rematch_does_not_end_a_turn_of_it()
+    {
+        var (ann, ravi) = await TwoGamesTests.MeetAsync(_server, 48);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.FreeStyle, 0.1);
+        ravi.Play(GameMode.FreeStyle, 0.1);
+        // In the first match Ann's hands go off once two strokes are played, until a turn of hers has run out; in the
+        // rematch, while Ravi waits for her next stroke, that time-out comes to him once more, and she holds her stroke
+        // until it has.
+        string? timeOut = null;
+        ann.Link!.Sending += line =>
+        {
+            if (ann.Tickets.Count == 1 && line.StartsWith("13|0|", StringComparison.Ordinal))
+                timeOut ??= line;
+        };
+        var (rematch, replayed, heard, held) = (false, false, 0, 0);
+        int Heard() => ravi.Journal.Count(l => l.EndsWith($" < {timeOut}", StringComparison.Ordinal));
+        for (var frame = 0; frame < 60000 && !(SecondOver(ann) && SecondOver(ravi)); frame++)
+        {
+            ann.Frame();
+            ravi.Frame();
+            if (timeOut is null && ann.Tickets.Count == 1 && ann.Match.Relay is { ShotNumber: >= 2 })
+                ann.HandsOff = true;
+            if (!rematch && timeOut is not null)
+                ann.HandsOff = false;
+            if (!rematch && Over(ann) && Over(ravi) && ann.Match.IsActive && ravi.Match.IsActive)
+            {
+                rematch = true;
+                ann.Match.AskRematch();
+                ravi.Match.AskRematch();
+            }
+            if (rematch && !replayed && timeOut is not null && ann.Tickets.Count == 2
+                && ravi.Match.Relay is { Table.AwaitsRemoteStroke: true, ShotNumber: var played and >= 2 } && ann.Match.Relay?.ShotNumber == played)
+            {
+                replayed = true;
+                heard = Heard();
+                ann.HandsOff = true;
+                ann.Link.SendAgain(timeOut);
+            }
+            if (replayed && ann.HandsOff && Heard() > heard && ++held > 30)
+                ann.HandsOff = false;
+            await Task.Delay(1);
+        }
+        Assert.True(replayed, $"No time-out of the first match came again in the rematch. {ann} | {ravi}");
+        Assert.True(SecondOver(ann) && SecondOver(ravi), $"Both rematches end. {ann} | {ravi}");
         Assert.Equal(ann.Shots, ravi.Shots);
         Assert.Contains((ann.Tickets[1].Outcome, ravi.Tickets[1].Outcome), new (TicketOutcome?, TicketOutcome?)[] { (TicketOutcome.Win, TicketOutcome.Loss), (TicketOutcome.Loss, TicketOutcome.Win) });
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));

@@ -351,8 +351,9 @@ public sealed class RestoreTests
         // The room holds the duel as Ravi last had it, and the result with the try he lacks; the try also goes
         // again until it is answered.
         var stroke = link.Sent.Last(l => l.StartsWith("3|19|", StringComparison.Ordinal));
-        Assert.EndsWith("|6", stroke, StringComparison.Ordinal);
-        Assert.Equal((RoomState.Over, "6|" + stroke, before),
+        Assert.Equal(6, TwoGamesTests.StrokeNumber(stroke));
+        // The room's record keeps the stroke up to its number, as every reader of it takes the number from the end.
+        Assert.Equal((RoomState.Over, "6|" + string.Join('|', stroke.Split('|').Take(7)), before),
             (link.RoomValue(RoomKeys.MatchStatus), link.RoomValue(RoomKeys.BoardResult), link.RoomValue(RoomKeys.MatchState)));
         link.Sent.Clear();
         game.Wait(5);
@@ -490,7 +491,7 @@ public sealed class RestoreTests
         // The second try counts as the second.
         game.Strike(0.5f);
         Assert.Equal(2, duel.TriesOf(Side.User));
-        Assert.EndsWith("|3", link.Sent[^1], StringComparison.Ordinal);
+        Assert.Equal(3, TwoGamesTests.StrokeNumber(link.Sent[^1]));
         Assert.Empty(game.App.Errors);
     }
 

@@ -18,6 +18,9 @@ public sealed class TwoGamesTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
+    /// <summary>The number a stroke line gives its stroke, after the striker, its place and the shot.</summary>
+    internal static int StrokeNumber(string line) => int.Parse(line.Split('|')[6], System.Globalization.CultureInfo.InvariantCulture);
+
     internal static async Task RunUntilAsync(Func<bool> done, string what, int frames, params NetSide[] sides)
     {
         for (var i = 0; i < frames && !done(); i++)
@@ -133,9 +136,9 @@ public sealed class TwoGamesTests : IAsyncLifetime
         {
             if (!line.StartsWith("3|", StringComparison.Ordinal))
                 return false;
-            if (shot == 0 && int.Parse(line[(line.LastIndexOf('|') + 1)..], System.Globalization.CultureInfo.InvariantCulture) is var n and >= 2)
+            if (shot == 0 && StrokeNumber(line) is var n and >= 2)
                 shot = n;
-            return shot > 0 && line.EndsWith("|" + shot, StringComparison.Ordinal);
+            return shot > 0 && StrokeNumber(line) == shot;
         };
         await RunUntilAsync(() => shot > 0 && ann.Match.Relay!.ShotNumber == shot, "Ann's stroke after the break", 20000, ann, ravi);
         ravi.App.Transport.Rooms.Client!.CutConnection();

@@ -25,7 +25,7 @@ namespace Velmora.Game.Tests.Robustness;
 /// Each seed prints a "figures:" line: its outcomes, the pots paid on the board, refunded, won by the other
 /// side leaving and drawn, the local matches both sides won as the local link's limit ("limit", see
 /// <see cref="QuietSpells"/>), and the chaos it drew. A long run sets <see cref="SeedsSetting"/> and
-/// <see cref="FirstSeedSetting"/>, and <see cref="KnownFaultsSetting"/> to draw everything; a seed that fails
+/// <see cref="FirstSeedSetting"/>; a seed that fails
 /// writes its journals and its chaos to <see cref="JournalSetting"/>, and <see cref="ReplaySetting"/> plays a
 /// seed again with the chaos of such a file, frame for frame.
 /// </para>
@@ -49,14 +49,6 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
 
     /// <summary>Set to a folder, a seed that fails writes there what each side sent and heard, and each hand-over.</summary>
     public const string JournalSetting = "VELMORA_MATCH_JOURNAL";
-
-    /// <summary>
-    /// Set ("draw"), the run also draws what still meets known faults: over the local link, a window stopped for more than
-    /// 2 s while a network is quiet (a match that both sides win then is not told from the link's limit); over the rooms,
-    /// a stroke of an earlier board or match sent again.
-    /// Unset, as in CI, those draws are left out and noted in the journal as such.
-    /// </summary>
-    public const string KnownFaultsSetting = "VELMORA_MATCH_KNOWN_FAULTS";
 
     /// <summary>
     /// Kinds of chaos to leave out, by comma: "cut", "cut again", "stop", "slip", "again", "stranger", or "again 38" for
@@ -176,9 +168,8 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         }
 
         var replay = Environment.GetEnvironmentVariable(ReplaySetting) is { Length: > 0 } file ? ChaosLog.Read(file) : null;
-        var knownFaults = Environment.GetEnvironmentVariable(KnownFaultsSetting) is { Length: > 0 };
         var leaveOut = (Environment.GetEnvironmentVariable(LeaveOutSetting) ?? "").Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).ToHashSet();
-        var run = new Run(ann, ravi, seed, moment, online, stranger, replay, knownFaults, leaveOut);
+        var run = new Run(ann, ravi, seed, moment, online, stranger, replay, leaveOut);
         await run.PlayAsync();
         var failures = run.Failures;
         failures.AddRange(Paid(ann, coins.Item1).Concat(Paid(ravi, coins.Item2)));
@@ -420,18 +411,15 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     }
 
     /// <summary>The two sides played frame by frame, with the chaos of one seed.</summary>
-    private sealed class Run(NetSide ann, NetSide ravi, int seed, Moment moment, bool online, RoomStranger? stranger, ChaosLog? replay, bool knownFaults, HashSet<string> leaveOut)
+    private sealed class Run(NetSide ann, NetSide ravi, int seed, Moment moment, bool online, RoomStranger? stranger, ChaosLog? replay, HashSet<string> leaveOut)
     {
         private readonly Dictionary<NetSide, (string Look, int Since)> _blank = [];
         private readonly Dictionary<NetSide, string> _trace = [];
         private readonly Dictionary<NetSide, List<string>> _sent = [];
-        private readonly Dictionary<NetSide, List<int>> _sentOnBoard = [];
         private readonly List<(int Frame, NetSide Side, string Deed, int Number)> _due = [];
         private readonly Dictionary<string, int> _drawn = [];
         private readonly Dictionary<NetSide, double> _offeredAt = [];
         private bool _momentCut;
-        private (NetSide?, string, int) _leftOut;
-        private int _leftOutTries;
         private int _rematchAsked = -1;
         private int _frame;
         private int _lastShotFrame;
@@ -459,9 +447,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
             foreach (var side in new[] { ann, ravi })
             {
                 var sent = _sent[side] = [];
-                var boards = _sentOnBoard[side] = [];
                 side.Link!.Sending += sent.Add;
-                side.Link.Sending += _ => boards.Add(side.Boards);
             }
             var most = (moment == Moment.Rematch ? 2 : 1) * (ann.Match.Mode == GameMode.Tournament ? Carrom.Modes.Tournament.TournamentStanding.Boards : 1) * MostFrames;
             for (; _frame < most && !Done(); _frame++)
@@ -548,12 +534,10 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                 (roll.Next(3000), roll.Next(700), roll.Next(6000), roll.Next(400), roll.Next(500), roll.Next(900));
             if (!_momentCut && !side.IsAway && AtMoment(side))
             {
-                var leftOut = _leftOutTries;
                 // The moment's cut is the seed's own, whichever frame the moment comes in.
                 Cut(side, new Random(Mix(seed, -1, 2)));
                 // A side just back from a cut takes no other at once: the moment's cut waits for the next such moment.
-                // One left out as a known fault is the moment's cut all the same: it is not done later, at another moment.
-                _momentCut = side.IsAway || _leftOutTries != leftOut;
+                _momentCut = side.IsAway;
             }
             if (cutRoll == 0)
                 Cut(side, roll);
@@ -636,18 +620,6 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                 line = _sent[side][number];
             if (leaveOut.Contains(deed) || (deed == "again" && leaveOut.Contains($"again {line.Split('|')[0]}")))
                 return;
-            if (!knownFaults && MeetsKnownFault(side, deed, number, line))
-            {
-                // A moment's cut is tried in every frame of its moment: it is written down once.
-                if (_leftOut != (side, deed, number))
-                {
-                    side.Mark($"= left out, as a known fault: {deed} {number}");
-                    Count($"left out {deed}");
-                }
-                _leftOut = (side, deed, number);
-                _leftOutTries++;
-                return;
-            }
             var kind = deed;
             switch (deed)
             {
@@ -695,18 +667,6 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         }
 
         private void Count(string kind) => _drawn[kind] = _drawn.GetValueOrDefault(kind) + 1;
-
-        /// <summary>
-        /// The draws that still meet a known fault, over the rooms alone: a stroke line of an earlier board or match sent
-        /// again, which the other side plays when its number is the one due.
-        /// </summary>
-        private bool MeetsKnownFault(NetSide side, string deed, int number, string line)
-        {
-            if (!online)
-                return false;
-            // A stroke line names its number in the board alone: one of an earlier board or match with the number due is played.
-            return deed == "again" && line.StartsWith("3|", StringComparison.Ordinal) && number < _sentOnBoard[side].Count && _sentOnBoard[side][number] < side.Boards;
-        }
 
         private void Trace(NetSide side)
         {
