@@ -206,10 +206,11 @@ public sealed partial class App : IDisposable, IErrorSink
     /// <summary>Raised when an input is left for the board (nothing in the interface took it).</summary>
     public event Action<InputEvent>? UnhandledInput;
 
+    /// <summary>Back to the landing page alone: no page of the match that went, such as its result, stays drawn over it.</summary>
     private void GoHome()
     {
         ReturnHome.Run();
-        Pages.Show(Page.Landing);
+        Pages.ShowOnly(Page.Landing);
     }
 
     private void AddPage(Page page, View view) => AddPage(page, view.Root);

@@ -51,8 +51,9 @@ public sealed class PromotionsModule : IDisposable
 
     public bool NewsShown { get; private set; }
 
-    /// <summary>The landing page is in view: shown, and no longer under the splash or the greeting.</summary>
-    public bool LandingVisible => _needs.Screens.Pages.IsShown(Page.Landing) && !_needs.Screens.Pages.IsShown(Page.Splash) && !_needs.Screens.Pages.IsShown(Page.Welcome);
+    /// <summary>The landing page is in view: no splash, greeting or friend's challenge card covers it, and the popup's pages wait beneath them.</summary>
+    public bool LandingVisible => _needs.Screens.Pages.IsShown(Page.Landing) && !_needs.Screens.Pages.IsShown(Page.Splash) && !_needs.Screens.Pages.IsShown(Page.Welcome)
+        && !_needs.Screens.Pages.IsShown(Page.ChallengeCard);
 
     public void OpenNews() => NewsShown = true;
 

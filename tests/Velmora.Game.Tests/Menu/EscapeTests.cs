@@ -90,6 +90,22 @@ public sealed class EscapeTests
         Assert.True(game.IsPage(Page.ChallengeCard));
     }
 
+    [Fact]
+    public void Promotion_pages_that_come_while_a_challenge_card_is_up_wait_beneath_it()
+    {
+        using var game = GameDriver.Starting();
+        game.App.Social.Inbox.ShowCard(new(new(1, Protocol.Backend.LoginKind.Email), "12", "Asha", "", "5", Protocol.Backend.LoginKind.Email, "12"));
+        game.Wait(1.1);
+        game.App.Promotions.Popups.Apply("{\"deeplinkpopup\":{\"status\":\"1\",\"list\":[{\"btn_text\":\"GO\",\"url\":\"\",\"uniqId\":\"p\",\"mode\":\"0\",\"link\":\"\"}]}}");
+        game.Frame(2);
+        Assert.True(game.IsPage(Page.ChallengeCard));
+        Assert.False(game.IsShown("promotion button"));
+        // Escape answers the card on top; the pages then show over the landing page.
+        game.Press(Key.Escape).Frame(2);
+        Assert.False(game.IsPage(Page.ChallengeCard));
+        Assert.True(game.IsShown("promotion button"));
+    }
+
     public static TheoryData<string, Action<App>, Func<App, bool>> Arrivals() => new()
     {
         { "a promotion page", app => app.Promotions.Popups.Apply("{\"deeplinkpopup\":{\"status\":\"1\",\"list\":[{\"btn_text\":\"GO\",\"url\":\"\",\"uniqId\":\"p\",\"mode\":\"0\",\"link\":\"\"}]}}"),
