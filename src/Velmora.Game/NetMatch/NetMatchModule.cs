@@ -41,7 +41,7 @@ public sealed class NetMatchModule : INetworkMatches, ITurnRing, IWifiMatchState
         lifecycle.Closing += match.WindowClosing;
         addPage(Page.NetworkSetUp, new NetSetUpView(kit, new NetSetUpActions(match, services.Screens.Popup, services.Screens.Toasts), () => entry.FriendName, () => services.Player.Wallet.Xp, () => services.Player.Wallet.Coins));
         var chatHint = new ChatHint(services.Player.Preferences, services.Time.Scheduler, services.Time.AppScope);
-        // The quit question darkens the game screen, the chat with it.
+        // The chat lies over the game screen; under the quit question, which darkens that screen, it is not drawn at all.
         addLayer(new NetChatView(kit, match, services.Screens.Toasts, chatHint).Root,
             () => services.Screens.Pages.IsShown(Page.GameScreen) && !services.Screens.Pages.IsShown(Page.Pause));
         addPage(Page.NetworkAway, new NetAwayView(kit, match));
