@@ -43,7 +43,8 @@ public sealed class SettlementTests
         // 20 a point over 26 points, less 500, and both stakes.
         { "tournament, online, won in two boards", ["wallet +420 +5", "settled Win 420 5"] },
         { "tournament, contest, won in two boards", ["wallet +820 +0", "settled Win 820 0"] },
-        { "free style, online, opponent left", ["wallet +400 +0", "settled Win 400 0"] },
+        // A match the other side left in play pays as a won match: both stakes and 2 XP.
+        { "free style, online, opponent left", ["wallet +400 +2", "settled Win 400 2"] },
         { "trick shot duel, online, opponent left", ["wallet +400 +2", "settled Win 400 2"] },
         { "free style, single player, left", ["settled Abandoned 0 0"] },
     };
@@ -67,7 +68,7 @@ public sealed class SettlementTests
     }
 
     [Theory]
-    [InlineData("free style, online, opponent left", 0)]
+    [InlineData("free style, online, opponent left", 2)]
     [InlineData("trick shot duel, online, opponent left", 2)]
     public void A_win_by_the_other_side_leaving_is_reported_with_the_xp_it_paid(string match, int xp)
     {
