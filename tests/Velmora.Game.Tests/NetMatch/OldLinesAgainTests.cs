@@ -152,11 +152,8 @@ public sealed class OldLinesAgainTests : IAsyncLifetime
                 Assert.True(++waited < 40, $"The stroke never ended on both sides. {ann} | {ravi}");
         }
         Assert.True(replayed, $"No stroke of the rematch had the earlier board behind it. {ann} | {ravi}");
-        Assert.True(SecondOver(ann) && SecondOver(ravi), $"Both rematches end. {ann} | {ravi}");
         Assert.Equal(ann.Shots.Count, ravi.Shots.Count);
-        Assert.Equal(ann.Shots, ravi.Shots);
-        Assert.Contains((ann.Tickets[1].Outcome, ravi.Tickets[1].Outcome), new (TicketOutcome?, TicketOutcome?)[] { (TicketOutcome.Win, TicketOutcome.Loss), (TicketOutcome.Loss, TicketOutcome.Win) });
-        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+        RematchesEndAlike(ann, ravi);
     }
 
     [Fact]
@@ -201,10 +198,7 @@ public sealed class OldLinesAgainTests : IAsyncLifetime
             await Task.Delay(1);
         }
         Assert.True(replayed is not null, $"No stroke of the first match came again in the rematch. {ann} | {ravi}");
-        Assert.True(SecondOver(ann) && SecondOver(ravi), $"Both rematches end. {ann} | {ravi}");
-        Assert.Equal(ann.Shots, ravi.Shots);
-        Assert.Contains((ann.Tickets[1].Outcome, ravi.Tickets[1].Outcome), new (TicketOutcome?, TicketOutcome?)[] { (TicketOutcome.Win, TicketOutcome.Loss), (TicketOutcome.Loss, TicketOutcome.Win) });
-        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+        RematchesEndAlike(ann, ravi);
     }
 
     [Fact]
@@ -253,10 +247,7 @@ public sealed class OldLinesAgainTests : IAsyncLifetime
             await Task.Delay(1);
         }
         Assert.True(replayed, $"No time-out of the first match came again in the rematch. {ann} | {ravi}");
-        Assert.True(SecondOver(ann) && SecondOver(ravi), $"Both rematches end. {ann} | {ravi}");
-        Assert.Equal(ann.Shots, ravi.Shots);
-        Assert.Contains((ann.Tickets[1].Outcome, ravi.Tickets[1].Outcome), new (TicketOutcome?, TicketOutcome?)[] { (TicketOutcome.Win, TicketOutcome.Loss), (TicketOutcome.Loss, TicketOutcome.Win) });
-        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+        RematchesEndAlike(ann, ravi);
     }
 
     private static bool SecondOver(NetSide side) => side.Tickets.Count == 2 && side.Tickets[1].IsSettled;
@@ -281,5 +272,14 @@ public sealed class OldLinesAgainTests : IAsyncLifetime
         }
         Assert.True(host.IsReady && joiner.IsReady, "connected");
         return (ann, ravi);
+    }
+
+    /// <summary>Both rematches ended on the same shots, one side the winner, with no error on either.</summary>
+    private static void RematchesEndAlike(NetSide ann, NetSide ravi)
+    {
+        Assert.True(SecondOver(ann) && SecondOver(ravi), $"Both rematches end. {ann} | {ravi}");
+        Assert.Equal(ann.Shots, ravi.Shots);
+        Assert.Contains((ann.Tickets[1].Outcome, ravi.Tickets[1].Outcome), new (TicketOutcome?, TicketOutcome?)[] { (TicketOutcome.Win, TicketOutcome.Loss), (TicketOutcome.Loss, TicketOutcome.Win) });
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
     }
 }
