@@ -40,6 +40,13 @@ public static class RoomKeys
     /// <summary>In the answer to a claim or a settle: the match's verdict for the asker, "win", "loss", "refund" or "none".</summary>
     public const string Verdict = "verdict";
 
+    /// <summary>
+    /// "1" in the properties of a room made again by a player coming back to the match it held: only such a room
+    /// takes back the verdicts kept under its name. A room made anew under the name (a friend's next challenge) starts
+    /// with none.
+    /// </summary>
+    public const string Resumes = "resumes";
+
     /// <summary>The match-state keys that a returning player reads to rebuild the match.</summary>
     public static readonly IReadOnlyList<string> MatchStateKeys = [MatchStatus, Board, Points, MatchState, TimerValue, BoardResult];
 }

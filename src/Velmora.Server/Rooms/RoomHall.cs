@@ -191,7 +191,9 @@ internal sealed class RoomHall(ISteadyClock clock)
                     continue;
                 if (ReferenceEquals(room, made))
                 {
-                    if (_verdicts.Take(room.Name, clock.Elapsed) is { } kept)
+                    // The verdicts kept under the name are the match's a returning player comes back to; a room made
+                    // anew for another match under that name starts with none.
+                    if (_verdicts.Take(room.Name, clock.Elapsed) is { } kept && options.Properties.GetValueOrDefault(RoomKeys.Resumes) == "1")
                         room.Verdicts = kept;
                     foreach (var (key, value) in options.Properties)
                         room.Write(key, value, 0);

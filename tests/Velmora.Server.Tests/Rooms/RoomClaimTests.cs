@@ -100,7 +100,7 @@ public sealed class RoomClaimTests
         Assert.False(_hall.Hall.HasRoom("room-1"));
         Assert.Equal(1, _hall.Hall.KeptVerdicts);
         var again = _hall.Connect("ann");
-        _hall.Hall.JoinOrCreate(again.Visitor, HallFixture.QuickMatch("room-1"));
+        _hall.Hall.JoinOrCreate(again.Visitor, Resuming("room-1"));
         _hall.Hall.RaiseEvent(again.Visitor, (int)ControlEvent.Settle, Ask(2, "win"));
         Assert.Equal("loss", Verdict(again.Inbox));
         // The room went over a finished match: a match it holds no verdict of may have been decided in it, and is won by nobody.
@@ -115,6 +115,29 @@ public sealed class RoomClaimTests
         _hall.Hall.Sweep();
         Assert.Equal(0, _hall.Hall.KeptVerdicts);
     }
+
+    [Fact]
+    public void A_room_made_anew_for_another_match_under_a_name_with_kept_verdicts_starts_with_none()
+    {
+        var (ann, anna) = _hall.Pair();
+        _hall.Hall.RaiseEvent(ann.Visitor, (int)ControlEvent.Settle, Ask(1, "loss"));
+        _hall.Hall.Depart(ann.Visitor);
+        _hall.Hall.Depart(anna.Visitor);
+        _hall.Clock.Advance(RoomLimits.ResultRoomLife.TotalSeconds + 1);
+        _hall.Hall.Sweep();
+        Assert.Equal(1, _hall.Hall.KeptVerdicts);
+
+        // The same two meet again under the same name (a friend's next challenge): its match 1 is a new one.
+        var again = _hall.Connect("ann");
+        _hall.Hall.JoinOrCreate(again.Visitor, HallFixture.QuickMatch("room-1"));
+        _hall.Hall.RaiseEvent(again.Visitor, (int)ControlEvent.Settle, Ask(1, "refund"));
+        Assert.Equal("refund", Verdict(again.Inbox));
+        Assert.Equal(0, _hall.Hall.KeptVerdicts);
+    }
+
+    /// <summary>The room a player coming back to its match makes again by name.</summary>
+    private static RoomOptions Resuming(string name) =>
+        new(name, true, false, new Dictionary<string, string> { [RoomKeys.Resumes] = "1" }, []);
 
     [Theory]
     [InlineData("-1", true)]

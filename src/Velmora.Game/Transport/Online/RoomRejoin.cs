@@ -125,7 +125,7 @@ public sealed class RoomRejoin
                 break;
             case RejoinStep.Asked:
                 Step = RejoinStep.Fallback;
-                client.JoinOrCreate(new RoomOptions(RoomName, true, false, new Dictionary<string, string>(), []));
+                client.JoinOrCreate(new RoomOptions(RoomName, true, false, new Dictionary<string, string> { [RoomKeys.Resumes] = "1" }, []));
                 break;
             case RejoinStep.Fallback:
                 GiveUp();
