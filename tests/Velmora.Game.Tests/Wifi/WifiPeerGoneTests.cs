@@ -43,15 +43,7 @@ public sealed class WifiPeerGoneTests
         Assert.Equal(WifiNotices.OpponentLeftWon, ann.App.Popup.Message?.Text);
         var paid = tickets[0].Paid;
 
-        ann.Game.Click("OK");
-        Assert.True(ann.Game.IsPage(Page.Result));
-        ann.Game.Wait(ResultFlow.BannerSeconds);
-        var sheet = ann.App.Menus.Flows.Result.Sheet!;
-        Assert.True(sheet.Won);
-        // The pot, the bonuses already earned and a two-player win's XP: exactly what the ticket paid, once.
-        Assert.Equal(pot + (sheet.Bonuses.Count * RewardSheet.BonusCoins), sheet.Coins);
-        Assert.Equal(paid, sheet.Coins);
-        Assert.Equal(xp + 2, ann.App.Wallet.Xp);
+        EarlyWinPage.OpensOnOk(ann, pot, paid, xp);
         Run(2 * FramesPerSecond, ann);
         Assert.Equal(paid, tickets[0].Paid);
 

@@ -79,18 +79,10 @@ public sealed class WifiLink : IMatchLink, IDisposable
     /// </summary>
     private bool MatchInPlay() => _match?.InPlay ?? _inPlay();
 
-    /// <summary>
-    /// A stroke runs here whose board has yet to say how the match stands: a window back from a stop that lost it the match
-    /// lets the board say so first, for at most <see cref="StrokeWait"/>, since a stroke that decided the match on the other
-    /// side decides it here as well.
-    /// </summary>
+    /// <summary>A stroke runs here whose board has yet to say how the match stands.</summary>
     private bool StrokeRuns() => _match?.StrokeRuns ?? false;
 
-    /// <summary>Real seconds a stop's loss waits at most for the stroke under way.</summary>
-    public const double StrokeWait = 10;
-
-    /// <summary>When a stop's loss that waits for the stroke under way counts at the latest; below 0 while none waits.</summary>
-    private double _stopLosesAt = -1;
+    private readonly StrokeWaitedLoss _stopLoss = new();
 
     public WifiRole Role => _session?.Role ?? WifiRole.None;
 
@@ -256,10 +248,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
     /// <summary>The stroke a stop's loss waited for has said how the match stands: a match it left in play is lost.</summary>
     private void StopLosesAfterStroke()
     {
-        if (_stopLosesAt < 0 || _session is null || (StrokeRuns() && _scheduler.Clock.RealTime < _stopLosesAt))
-            return;
-        _stopLosesAt = -1;
-        if (MatchInPlay())
+        if (_session is not null && _stopLoss.IsDue(_scheduler.Clock.RealTime, StrokeRuns()) && MatchInPlay())
             End(WifiEnd.Inactive);
     }
 
@@ -295,7 +284,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
         if (_session != session)
             return;
         if (loses && StrokeRuns())
-            _stopLosesAt = _scheduler.Clock.RealTime + StrokeWait;
+            _stopLoss.Wait(_scheduler.Clock.RealTime);
         else if (loses)
         {
             End(WifiEnd.Inactive);
@@ -340,7 +329,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
             return;
         _session = null;
         IsReady = false;
-        _stopLosesAt = -1;
+        _stopLoss.Cancel();
         _held.Clear();
         session.Heartbeat.Stop();
         session.Finder?.Stop();
