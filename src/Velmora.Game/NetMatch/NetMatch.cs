@@ -480,25 +480,16 @@ public sealed class NetMatch
         End();
     }
 
+    /// <summary>
+    /// The other side gone silent in play, or gone from a match in progress, is this side's win: it is paid as a won match,
+    /// and OK on the notice opens the result page of the win, or the contest's. Any other ending goes home with its notice.
+    /// </summary>
     private void Finish(MatchEnding ending)
     {
-        if (ending is { Outcome: TicketOutcome.Win, Text: OpponentWatch.OpponentLeftText or MatchInterruptions.LeftInMatchText } && Stage == MatchStage.Play)
-            FinishShownAsWon(ending);
-        else
-            Finish(ending.Outcome, ending.Text, ending.Kind, NewSearchOnOk(ending));
-    }
-
-    /// <summary>
-    /// The other side went silent in play (over the local link, went at all) and the win is this side's: it is paid as a won match, and OK on the notice
-    /// opens the result page of the win, or the contest's, where a player who quit outright leaves this side at home.
-    /// </summary>
-    private void FinishShownAsWon(MatchEnding ending)
-    {
-        _earlyEnd.Settle(ending.Outcome, _setUp?.Opponent, shownAsWon: true);
-        _link?.Tell(LinkEvent.Left);
-        End();
-        _s.Screens.GoHome();
-        _s.Screens.Popup.Show(new PopupMessage(ending.Text, ending.Kind) { OnOk = () => _s.Play.Launch.ShowWonEarly() });
+        var shownAsWon = ending is { Outcome: TicketOutcome.Win, Text: OpponentWatch.OpponentLeftText or MatchInterruptions.LeftInMatchText }
+            && Stage == MatchStage.Play;
+        var onOk = shownAsWon ? () => _s.Play.Launch.ShowWonEarly() : NewSearchOnOk(ending);
+        Finish(ending.Outcome, ending.Text, ending.Kind, onOk, shownAsWon);
     }
 
     /// <summary>An opponent gone before an online quick match began leaves the player free to look for another.</summary>
@@ -512,9 +503,9 @@ public sealed class NetMatch
     }
 
     /// <summary>Ends the match before its result: the ticket settles once, and the player goes home.</summary>
-    internal void Finish(TicketOutcome outcome, string text, PopupKind kind = PopupKind.Notice, Action? onOk = null)
+    internal void Finish(TicketOutcome outcome, string text, PopupKind kind = PopupKind.Notice, Action? onOk = null, bool shownAsWon = false)
     {
-        _earlyEnd.Settle(outcome, _setUp?.Opponent);
+        _earlyEnd.Settle(outcome, _setUp?.Opponent, shownAsWon);
         _link?.Tell(LinkEvent.Left);
         End();
         _s.Screens.GoHome();
