@@ -129,34 +129,15 @@ internal sealed class Overlays : IDisposable
         Rlgl.End();
     }
 
-    /// <summary>
-    /// The handle round the formation while the breaker may turn it: two arcs, each with a head at either end, turned
-    /// with the carrommen (they follow the first of them).
-    /// </summary>
+    /// <summary>The handle round the formation while the breaker may turn it.</summary>
     private static void FormationHandle(TableFrame frame)
     {
-        const float radius = Physics.CoinRadius * 6.1f, head = 15, step = 5;
-        var first = frame.Pieces[0].Position;
-        var start = MathF.Atan2(first.Y, first.X) * 180 / MathF.PI;
+        var (bands, heads) = FormationHandleShape.For(frame.Pieces[0].Position);
         Tint(Mint);
-        foreach (var middle in new[] { start + 90, start + 270 })
-        {
-            const float half = 52;
-            for (var a = -half + (2 * step); a <= half - step + 1e-3f; a += step)
-                Ribbon(OnRing(middle + a - step, radius), OnRing(middle + a, radius), 4.6f);
-            foreach (var end in new[] { -1, 1 })
-            {
-                var at = OnRing(middle + (end * (half - step)), radius);
-                var tangent = Vector2.Normalize(OnRing(middle + (end * half), radius) - at);
-                Arrow(at, tangent, head, 11);
-            }
-        }
-    }
-
-    private static Vector2 OnRing(float degrees, float radius)
-    {
-        var r = degrees * MathF.PI / 180;
-        return new Vector2(MathF.Cos(r) * radius, MathF.Sin(r) * radius);
+        foreach (var band in bands)
+            Ribbon(band.From, band.To, FormationHandleShape.BandHalfWidth);
+        foreach (var head in heads)
+            Arrow(head.At, head.Direction, FormationHandleShape.HeadLength, FormationHandleShape.HeadHalfWidth);
     }
 
     private static void Ghost(Texture2D texture, Vector2 at)
