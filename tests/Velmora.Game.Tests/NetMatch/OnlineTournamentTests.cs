@@ -45,6 +45,12 @@ public sealed class OnlineTournamentTests
             || e.StartsWith("Other_Modes TN_", StringComparison.Ordinal)).Where(e => !e.Contains("START", StringComparison.Ordinal));
         Assert.Equal(logged, string.Join("|", ends));
         Assert.Equal(!won, game.Audio.Played.Any(p => p.Clip == (int)Velmora.Game.Shell.Sound.Lose));
+
+        // Home from the decided tournament leaves the contest without forfeiting it.
+        game.Until(g => g.IsShown("HOME"), 10).Click("HOME");
+        Assert.True(game.App.Pages.IsShown(Page.Landing));
+        Assert.Equal(contest, game.Neighbours.Pairs.Contains("Contest Contest_Action=Contest_Go_Quit"));
+        Assert.DoesNotContain("Contest Contest_Action=Contest_Board_Abandon", game.Neighbours.Pairs);
         Assert.Empty(game.App.Errors);
     }
 
@@ -238,6 +244,7 @@ public sealed class OnlineTournamentTests
         Assert.True(game.App.Pages.IsShown(Page.Landing));
         Assert.Equal(contest ? [(IContestMatches.QuitScore, "", "RAVI")] : [], spy.Scores);
         Assert.Equal(contest, game.Neighbours.Pairs.Contains("Contest Contest_Action=Contest_Board_Abandon"));
+        Assert.DoesNotContain("Contest Contest_Action=Contest_Go_Quit", game.Neighbours.Pairs);
         Assert.Empty(game.App.Errors);
     }
 
