@@ -155,10 +155,13 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
         : _computerClock is { Runs: true } clock ? clock.SecondsLeft
         : null;
 
-    /// <summary>A frame of play: the stall watch counts only play, not a silence that covers the game.</summary>
+    /// <summary>
+    /// A frame of play: the stall watch counts only play, not a silence that covers the game; and the turn clock stands
+    /// still under the cover, for a player who cannot strike then.
+    /// </summary>
     public void Frame(float seconds, bool covered)
     {
-        var clockRuns = NetTurnClock.Runs(services.Play.Context.Mode);
+        var clockRuns = NetTurnClock.Runs(services.Play.Context.Mode) && !covered;
         if (_link is { } play)
         {
             if (_strokeFromRoom is { } stroke && play.Relay.Receive(stroke) != Verdict.Wait)
