@@ -45,8 +45,7 @@ public sealed class VideoWaitTests
         var timer = game.App.Modes.Timer!;
         Assert.True(timer.AsksToContinue);
 
-        game.App.Popup.Answer(left: true);
-        game.Wait(1);
+        game.Click("first answer").Wait(1);
         Assert.True(game.App.Shop.Loading.IsShown);
         Assert.False(game.App.Popup.IsShown);
 
