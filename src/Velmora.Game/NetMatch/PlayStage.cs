@@ -155,19 +155,18 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
         : _computerClock is { Runs: true } clock ? clock.SecondsLeft
         : null;
 
-    /// <summary>
-    /// A frame of play: the stall watch counts only play, not a silence that covers the game; and the turn clock stands
-    /// still under the cover, for a player who cannot strike then.
-    /// </summary>
+    /// <summary>A frame of play: the stall watch and the turn clock count only play, not a silence that covers the game.</summary>
     public void Frame(float seconds, bool covered)
     {
-        var clockRuns = NetTurnClock.Runs(services.Play.Context.Mode) && !covered;
+        var clockRuns = NetTurnClock.Runs(services.Play.Context.Mode);
         if (_link is { } play)
         {
             if (_strokeFromRoom is { } stroke && play.Relay.Receive(stroke) != Verdict.Wait)
                 _strokeFromRoom = null;
             play.Relay.Refresh(covered ? 0 : seconds);
-            if (clockRuns)
+            // The cover over the board holds the striker's hand, so it holds the turn's clock too: a turn never runs
+            // out while its player cannot strike.
+            if (clockRuns && !covered)
                 play.Clock.Advance(seconds);
         }
         else if (_computerClock is { } clock && clockRuns)

@@ -151,6 +151,34 @@ public sealed class TwoGamesTests : IAsyncLifetime
         AssertAgreed(ann, ravi, chaos: false);
     }
 
+    [Fact]
+    public async Task A_turn_does_not_run_out_under_the_cover_while_the_other_player_is_away()
+    {
+        var (ann, ravi) = await MeetAsync(_server, 17);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.Play(GameMode.FreeStyle, 0.1);
+        ravi.Play(GameMode.FreeStyle, 0.1);
+        // Ravi's next turn has just begun when Ann's network goes quiet for longer than a turn, though not past the watch.
+        await RunUntilAsync(() => ravi.Shots.Count >= 2, "the break and a stroke", 20000, ann, ravi);
+        ravi.HandsOff = true;
+        await RunUntilAsync(() => ravi.Match.Relay is { Phase: NetPhase.Aiming, Table: { } table } relay && table.Striker == relay.LocalSide,
+            "Ravi's turn", 20000, ann, ravi);
+        var (shots, striker) = (ravi.Shots.Count, ravi.Match.Relay!.LocalSide);
+        ann.CutFor((int)((NetTurnClock.TurnSeconds + 2) * 30));
+
+        await RunUntilAsync(() => ravi.Match.AwayText.Length > 0, "the cover over Ravi's board", 600, ann, ravi);
+        await RunUntilAsync(() => ravi.Match.AwayText.Length == 0 && ann.Match.AwayText.Length == 0, "Ann back", 3000, ann, ravi);
+        // The turn Ravi could not play under the cover is still his, on both boards, and his clock goes on from where it stood.
+        Assert.Equal(shots, ravi.Shots.Count);
+        Assert.Equal(striker, ravi.Match.Relay!.Table!.Striker);
+        Assert.Equal(striker, ann.Match.Relay!.Table!.Striker);
+        Assert.InRange(ravi.Match.TurnSecondsShown ?? 0, 2, NetTurnClock.TurnSeconds);
+        ravi.HandsOff = false;
+        await PlayOutAsync(ann, ravi, null);
+        AssertAgreed(ann, ravi, chaos: false);
+    }
+
     [Theory]
     [InlineData(GameMode.FreeStyle, 23)]
     [InlineData(GameMode.Timer, 24)]

@@ -339,15 +339,21 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     {
         if (ann.Restores + ravi.Restores > 0)
         {
-            var (mine, theirs) = (LastOfEachShot(ann.Shots), LastOfEachShot(ravi.Shots));
+            var (mine, theirs) = (EachShot(ann.Shots, last: true), EachShot(ravi.Shots, last: true));
+            var (mineStruck, theirsStruck) = (EachShot(ann.Shots, last: false), EachShot(ravi.Shots, last: false));
             foreach (var ((board, shot), kept) in mine)
             {
                 if (!theirs.TryGetValue((board, shot), out var other))
                     continue;
                 // After a board's last stroke both sides played, a turn timed out on one side, cut off, can end the match
-                // before the other hears of it: who strikes next is compared only where both struck on.
+                // before the other hears of it: who strikes next is compared only where both struck on, and the board may
+                // differ by what the time-out did (a queen left uncovered goes back to the centre), so there the hand-over
+                // of the stroke itself agreeing is enough.
                 var last = Math.Min(LastShot(mine, board), LastShot(theirs, board));
-                if ((shot == last ? other with { Next = kept.Next } : other) != kept)
+                if (shot == last
+                    ? other with { Next = kept.Next } != kept
+                      && theirsStruck[(board, shot)] with { Next = mineStruck[(board, shot)].Next } != mineStruck[(board, shot)]
+                    : other != kept)
                     yield return $"boards differ: board {board + 1}, after shot {shot} {kept} against {other}";
             }
             yield break;
@@ -362,18 +368,22 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         }
     }
 
-    /// <summary>The last hand-over of each shot, by board: the count starts again with each board and each match.</summary>
-    private static Dictionary<(int Board, int Shot), ShotRecord> LastOfEachShot(List<ShotRecord> shots)
+    /// <summary>
+    /// The last hand-over of each shot, or the first (the stroke's own, before any time-out of the turn after it), by board:
+    /// the count starts again with each board and each match.
+    /// </summary>
+    private static Dictionary<(int Board, int Shot), ShotRecord> EachShot(List<ShotRecord> shots, bool last)
     {
-        var last = new Dictionary<(int Board, int Shot), ShotRecord>();
+        var each = new Dictionary<(int Board, int Shot), ShotRecord>();
         var board = 0;
         for (var i = 0; i < shots.Count; i++)
         {
             if (i > 0 && shots[i].Shot < shots[i - 1].Shot)
                 board++;
-            last[(board, shots[i].Shot)] = shots[i];
+            if (last || !each.ContainsKey((board, shots[i].Shot)))
+                each[(board, shots[i].Shot)] = shots[i];
         }
-        return last;
+        return each;
     }
 
     private static int LastShot(Dictionary<(int Board, int Shot), ShotRecord> shots, int board) =>
