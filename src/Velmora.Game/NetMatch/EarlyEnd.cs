@@ -13,10 +13,17 @@ public sealed class EarlyEnd(NetMatchServices services)
     /// <summary>
     /// Settles the match in play, if any, with <paramref name="outcome"/>; the opponent's card names whom it was against.
     /// A win <paramref name="shownAsWon"/> (the other side gone silent) pays as a won match and waits for its result page.
+    /// A match still set up here, which the other side began and lost or won (<paramref name="settingUp"/>), is settled
+    /// from its stakes.
     /// </summary>
-    public void Settle(TicketOutcome outcome, PlayerCard? opponent, bool shownAsWon = false)
+    public void Settle(TicketOutcome outcome, PlayerCard? opponent, bool shownAsWon = false, Stakes? settingUp = null)
     {
-        if (!services.Play.Launch.IsPlaying || !services.Play.Launch.EndEarly(outcome, shownAsWon))
+        if (!services.Play.Launch.IsPlaying)
+        {
+            settingUp?.Settle(outcome);
+            return;
+        }
+        if (!services.Play.Launch.EndEarly(outcome, shownAsWon))
             return;
         var context = services.Play.Context;
         if (context.IsContest && opponent is { } card)

@@ -55,7 +55,7 @@ public sealed class MatchInterruptions
     /// <param name="playsHere">The match has started on this side, whether or not the other side has been heard in it.</param>
     /// <param name="back">Both are on the line again; true when it is this side that came back.</param>
     /// <param name="askAlive">Asks the other side for a line: in the set-up, only a line of it shows it is still there.</param>
-    /// <param name="matchNumber">The number of the match under way since the search, from 1: the room keeps one verdict for each.</param>
+    /// <param name="matchNumber">The number of the match under way or being set up since the search, from 1: the room keeps one verdict for each.</param>
     public MatchInterruptions(Scheduler scheduler, Scope scope, Pages pages, Func<MatchStage> stage, Func<bool> playsHere, Action<MatchEnding> finish,
         Action leftAfterResult, Action<bool> back, Func<IMatchLink?> link, Action askAlive, Func<int> matchNumber)
     {
@@ -129,15 +129,15 @@ public sealed class MatchInterruptions
     }
 
     /// <summary>
-    /// Over the rooms, a side about to settle a match that has started here without the other asks the room for the match's
-    /// one verdict instead, which the other side follows too; true when the ask went out. A side with no room to ask
-    /// settles alone.
+    /// Over the rooms, a side about to settle a match that has started here without the other, or that is still being set up
+    /// here while the other may have begun it, asks the room for the match's one verdict instead, which the other side
+    /// follows too; true when the ask went out. A side with no room to ask settles alone.
     /// </summary>
     private bool AskVerdict(bool win, MatchEnding alone, string winText)
     {
         if (_asked is not null)
             return true;
-        if (!_playsHere() || _link() is not IRoomValues room || !room.Settle(_matchNumber(), win))
+        if ((!_playsHere() && _stage() != MatchStage.SetUp) || _link() is not IRoomValues room || !room.Settle(_matchNumber(), win))
             return false;
         _asked = (alone, winText);
         _verdictWait = _scheduler.After(VerdictWaitSeconds, () => FollowVerdict(LinkEvent.ClaimRefused, alone, winText), _scope, TimeBase.Real);

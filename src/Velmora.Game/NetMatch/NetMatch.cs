@@ -161,7 +161,7 @@ public sealed class NetMatch
             _search.OpponentCame();
         };
         _interruptions = new MatchInterruptions(_s.Time.Scheduler, _scope, _s.Screens.Pages, InterruptedStage, () => Stage == MatchStage.Play, Finish,
-            LeftAfterResult, Back, () => _link, () => Probe?.Ping(), () => _matchesStarted);
+            LeftAfterResult, Back, () => _link, () => Probe?.Ping(), () => Stage == MatchStage.SetUp ? _matchesStarted + 1 : _matchesStarted);
         _matchesStarted = 0;
         _play.NewOpponent();
         Listen(link);
@@ -505,7 +505,7 @@ public sealed class NetMatch
     /// <summary>Ends the match before its result: the ticket settles once, and the player goes home.</summary>
     internal void Finish(TicketOutcome outcome, string text, PopupKind kind = PopupKind.Notice, Action? onOk = null, bool shownAsWon = false)
     {
-        _earlyEnd.Settle(outcome, _setUp?.Opponent, shownAsWon);
+        _earlyEnd.Settle(outcome, _setUp?.Opponent, shownAsWon, Stage == MatchStage.SetUp ? _setUp?.Stakes : null);
         _link?.Tell(LinkEvent.Left);
         End();
         _s.Screens.GoHome();

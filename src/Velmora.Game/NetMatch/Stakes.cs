@@ -82,6 +82,19 @@ public sealed class Stakes
             _wallet.Earn(paid);
     }
 
+    /// <summary>
+    /// The match never started here, but the other side began it and its end was decided there: a win takes the other's
+    /// stake with the own given back, as the pot; a loss leaves the own stake with the other side; a refund gives it back.
+    /// </summary>
+    public void Settle(TicketOutcome outcome)
+    {
+        if (outcome == TicketOutcome.Loss)
+            Paid = 0;
+        else if (outcome == TicketOutcome.Win && Paid > 0)
+            _wallet.Earn(Opponent);
+        GiveBack();
+    }
+
     public StakeAnswer Raise()
     {
         if (!CanChange)

@@ -75,6 +75,37 @@ public sealed class SetUpCutTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_player_who_quits_a_match_the_other_side_never_knew_began_loses_the_pot_to_the_other_still_at_the_stakes()
+    {
+        var (ann, ravi, coins) = await AtTheStakesAsync(71);
+        using var _ = ann;
+        using var __ = ravi;
+
+        ann.Game.Click("OK");
+        await RunUntilAsync(() => ravi.Match.SetUp!.OpponentConfirmed, "Ravi has Ann's stake", 3000, ann, ravi);
+        ann.Link!.Loses = line => line.StartsWith("8|", StringComparison.Ordinal) || line.StartsWith("9|", StringComparison.Ordinal);
+        ravi.Game.Click("OK");
+        await RunUntilAsync(() => ravi.Match.SetUp!.OwnConfirmed, "Ravi puts his stake up", 3000, ann, ravi);
+        // Ann's window stops while she waits at the stakes, and the server loses her. Ravi's match begins on both
+        // confirmations; 15 s into her stop he closes the cover over his board, which concedes it.
+        ann.StallFor(45 * FramesPerSecond);
+        ann.App.Transport.Rooms.Client?.CutConnection();
+        var from = ravi.App.Clock.RealTime;
+        await RunUntilAsync(() => ravi.Match.Relay is not null && ravi.Game.IsShown("close") && ravi.App.Clock.RealTime - from > 15,
+            "Ravi alone on his board, under the cover", 60 * FramesPerSecond, ann, ravi);
+        ravi.Game.Click("close");
+        await RunUntilAsync(() => !ann.Match.IsActive && !ravi.Match.IsActive, "both matches end", 120 * FramesPerSecond, ann, ravi);
+
+        // Back in her set-up, Ann wins what Ravi conceded: his stake, with her own given back.
+        var ravisTicket = ravi.Tickets.Single();
+        Assert.Equal(TicketOutcome.Abandoned, ravisTicket.Outcome);
+        Assert.Empty(ann.Tickets);
+        Assert.Equal(OpponentWatch.OpponentLeftText, ann.App.Popup.Message?.Text);
+        Assert.Equal((coins.Ann + ravisTicket.OwnStake, coins.Ravi - ravisTicket.OwnStake), (ann.App.Wallet.Coins, ravi.App.Wallet.Coins));
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    [Fact]
     public async Task A_side_cut_off_before_it_heard_the_other_play_reads_the_others_claim_on_its_return_and_the_pot_is_paid_once()
     {
         var (ann, ravi, coins) = await AtTheStakesAsync(53);

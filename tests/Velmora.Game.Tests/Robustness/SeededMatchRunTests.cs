@@ -727,8 +727,8 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
             var app = side.App;
             var covered = app.Popup.IsShown || app.Toasts.Shown.Count > 0 || app.Pages.IsShown(Page.NetworkAway) || app.Wifi.Notices.IsShown
                 || side.Stalled > 0 || !match.IsActive || app.Menus.Flows.Launch.Ticket?.IsSettled == true;
-            // The search's count-down says it still runs.
-            var look = $"{match.Phase} {match.SetUp?.Step} {(int)match.SearchLeft} {side.Shots.Count} {match.Relay?.ShotNumber} {app.Matches.Internals.Current?.Phase} {match.SetUp?.Stakes.Own}";
+            // The search's count-down says it still runs, and so does the turn clock the other side's stroke is awaited under.
+            var look = $"{match.Phase} {match.SetUp?.Step} {(int)match.SearchLeft} {(int?)match.TurnSecondsShown} {side.Shots.Count} {match.Relay?.ShotNumber} {app.Matches.Internals.Current?.Phase} {match.SetUp?.Stakes.Own}";
             if (covered || !_blank.TryGetValue(side, out var blank) || blank.Look != look)
             {
                 _blank[side] = (covered ? "" : look, _frame);
