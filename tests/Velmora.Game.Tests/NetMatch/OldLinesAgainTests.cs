@@ -157,6 +157,41 @@ public sealed class OldLinesAgainTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_stake_confirmation_of_the_match_before_sent_again_at_the_rematchs_stakes_leaves_both_sides_with_the_same_stakes()
+    {
+        var (ann, ravi) = await ConnectLocalAsync(47);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.PlayOver(ann.App.Transport.Wifi, PlayType.LocalWifi, GameMode.BlackWhite, Side.User, 0.1);
+        ravi.PlayOver(ravi.App.Transport.Wifi, PlayType.LocalWifi, GameMode.BlackWhite, Side.Computer, 0.1);
+        string? confirmation = null;
+        ann.Link!.Sending += line => confirmation ??= line.StartsWith("9|", StringComparison.Ordinal) ? line : null;
+        RunUntil(() => ann.Shots.Count >= 2, ann, ravi);
+        (ann.HandsOff, ravi.HandsOff) = (true, true);
+        RunUntil(() => ann.Shots.Count == ravi.Shots.Count && Resting(ann) && Resting(ravi), ann, ravi);
+        foreach (var side in new[] { ann, ravi })
+            side.App.Matches.Internals.Current!.EndBoard(new BoardOutcome(Side.User, 5, 5));
+        RunUntil(() => Over(ann) && Over(ravi) && ann.Match.IsActive && ravi.Match.IsActive, ann, ravi);
+
+        // Ravi's answer puts his stake up again. At the rematch's stakes Ann's confirmation of the first match comes to him
+        // before anything of hers; she then doubles her stake and puts it up.
+        ann.Match.AskRematch();
+        RunUntil(() => ravi.Match.Rematch.Offered, ann, ravi);
+        ravi.Game.Click("first answer");
+        RunUntil(() => ann.Match.SetUp is { Step: SetUpStep.Betting } && ravi.Match.SetUp is { Step: SetUpStep.Betting }, ann, ravi);
+        ann.Link.SendAgain(confirmation!);
+        RunUntil(() => ravi.Journal.Count(l => l.EndsWith($" < {confirmation}", StringComparison.Ordinal)) >= 2, ann, ravi);
+        ann.Game.Click("RAISE").Click("OK");
+        (ann.HandsOff, ravi.HandsOff) = (false, false);
+        RunUntil(() => ann.Tickets.Count == 2 && ravi.Tickets.Count == 2, ann, ravi);
+
+        var (hers, his) = (ann.Tickets[1], ravi.Tickets[1]);
+        Assert.Equal(2 * ann.Tickets[0].OwnStake, hers.OwnStake);
+        Assert.Equal((hers.OwnStake, hers.OpponentStake), (his.OpponentStake, his.OwnStake));
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    [Fact]
     public async Task A_stroke_of_the_match_before_that_bears_the_number_due_in_the_rematch_is_not_played_in_it()
     {
         var (ann, ravi) = await TwoGamesTests.MeetAsync(_server, 47);
@@ -251,6 +286,19 @@ public sealed class OldLinesAgainTests : IAsyncLifetime
     }
 
     private static bool SecondOver(NetSide side) => side.Tickets.Count == 2 && side.Tickets[1].IsSettled;
+
+    private static bool Resting(NetSide side) =>
+        side.Match.Relay is { Phase: NetPhase.Aiming } && side.App.Matches.Internals.Current is { ShotUnderWay: false };
+
+    private static void RunUntil(Func<bool> done, NetSide ann, NetSide ravi)
+    {
+        for (var i = 0; i < 30000 && !done(); i++)
+        {
+            ann.Frame();
+            ravi.Frame();
+        }
+        Assert.True(done(), $"{ann} | {ravi}");
+    }
 
     private static bool Over(NetSide side) => side.App.Menus.Flows.Launch.Ticket?.IsSettled == true || !side.Match.IsActive;
 
