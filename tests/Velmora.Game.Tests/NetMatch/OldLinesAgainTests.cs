@@ -9,8 +9,9 @@ namespace Velmora.Game.Tests.NetMatch;
 /// <summary>
 /// Two whole games, over the rooms and over the local link, where a well-formed line of the shooter's from
 /// earlier in the match, or from the match before a rematch, arrives once more right behind a new stroke: a board
-/// line of an earlier stroke, or a turn's seconds already told. It is neither taken as the board after the stroke nor holds up the lines behind it.
-/// A stroke or a time-out of the match before that bears the number due in the rematch is no stroke or time-out of it.
+/// line of an earlier stroke (one whose pieces a foul brought back at its hand-over too), or a turn's seconds already told. It is neither taken as the board after the stroke nor holds up the lines behind it.
+/// A stroke or a time-out of the match before that bears the number due in the rematch is no stroke or time-out of it, and
+/// a stake confirmation of the match before is no confirmation at the rematch's stakes.
 /// </summary>
 public sealed class OldLinesAgainTests : IAsyncLifetime
 {
@@ -154,6 +155,50 @@ public sealed class OldLinesAgainTests : IAsyncLifetime
         Assert.True(replayed, $"No stroke of the rematch had the earlier board behind it. {ann} | {ravi}");
         Assert.Equal(ann.Shots.Count, ravi.Shots.Count);
         RematchesEndAlike(ann, ravi);
+    }
+
+    [Theory]
+    [InlineData(248)]
+    [InlineData(548)]
+    public async Task A_shooters_board_that_a_foul_changed_at_its_hand_over_sent_again_behind_a_later_stroke_is_not_that_strokes_board(int seed)
+    {
+        var (ann, ravi) = await ConnectLocalAsync(seed);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.PlayOver(ann.App.Transport.Wifi, PlayType.LocalWifi, GameMode.BlackWhite, Side.User, 0.1);
+        ravi.PlayOver(ravi.App.Transport.Wifi, PlayType.LocalWifi, GameMode.BlackWhite, Side.Computer, 0.1);
+        // Ann's board after one of her strokes, once Ravi's board after its hand-over holds a piece that the board did not (a
+        // foul brought it back): it goes again right behind her next stroke.
+        var (sent, fresh, changed, due, replayed) = ((string?)null, false, (string?)null, false, false);
+        var handedOver = 0;
+        ann.Link!.Sending += line =>
+        {
+            if (line.StartsWith("4|", StringComparison.Ordinal))
+                (sent, fresh) = (line, true);
+            due |= changed is not null && !replayed && line.StartsWith("3|", StringComparison.Ordinal);
+        };
+        for (var frame = 0; frame < 30000 && !(Over(ann) && Over(ravi)); frame++)
+        {
+            ann.Frame();
+            ravi.Frame();
+            if (ravi.Shots.Count > handedOver)
+            {
+                handedOver = ravi.Shots.Count;
+                if (fresh && changed is null && OnBoard(ravi.Shots[^1].Board) > OnBoard(sent!))
+                    changed = sent;
+                fresh = false;
+            }
+            if (due && !replayed)
+            {
+                replayed = true;
+                ann.Link.SendAgain(changed!);
+            }
+        }
+        Assert.True(replayed, "No board of Ann's was changed by a foul at its hand-over.");
+        Assert.True(Over(ann) && Over(ravi), $"Both matches end. {ann} | {ravi}");
+        TwoGamesTests.AssertAgreed(ann, ravi, chaos: false);
+
+        static int OnBoard(string board) => board.Split(['|', ';']).Take(20).Count(p => p.EndsWith(",B", StringComparison.Ordinal) || p.EndsWith("OnBoard", StringComparison.Ordinal));
     }
 
     [Fact]
