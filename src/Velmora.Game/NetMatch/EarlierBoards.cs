@@ -4,9 +4,10 @@ using Velmora.Protocol.Match;
 namespace Velmora.Game.NetMatch;
 
 /// <summary>
-/// The boards that stood when the strokes of one opponent's matches began, and after their hand-overs, newest
-/// first. A board line carries no shot number, so a copy played back late may be of any of them, the last
-/// match's too once a rematch plays. Only the newest are kept: a copy older than that is not looked for.
+/// The boards that stood when the strokes of one opponent's matches began, and after their hand-overs (the
+/// shooter's snapshot as it came as well), newest first. A board line carries no shot number, so a copy played
+/// back late may be of any of them, the last match's too once a rematch plays. Only the newest are kept: a copy
+/// older than that is not looked for.
 /// </summary>
 public sealed class EarlierBoards
 {

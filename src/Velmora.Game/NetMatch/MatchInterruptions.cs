@@ -225,6 +225,10 @@ public sealed class MatchInterruptions
             case MatchStage.Result:
                 _leftAfterResult();
                 break;
+            // The other side took its stake back from a match it never heard this side play: so does this side.
+            case MatchStage.Play when _link() is { PeerRefunded: true }:
+                _finish(new MatchEnding(TicketOutcome.Refund, LeftInSetUpText));
+                break;
             default:
                 var won = new MatchEnding(TicketOutcome.Win, LeftMatchText());
                 if (!AskVerdict(win: true, won, won.Text))

@@ -101,6 +101,8 @@ public sealed class NetMatchModule : INetworkMatches, ITurnRing, IWifiMatchState
 
     bool IWifiMatchState.StrokeRuns => Match.StrokeRuns;
 
+    bool IWifiMatchState.PeerPlayed => Match.PeerPlayed;
+
     /// <summary>Once a frame, after the link was serviced.</summary>
     public void Frame() => Match.Frame();
 }

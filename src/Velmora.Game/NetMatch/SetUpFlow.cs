@@ -125,7 +125,7 @@ public sealed class SetUpFlow
     public void Restart()
     {
         Stakes.Again();
-        OwnConfirmed = OpponentConfirmed = false;
+        OwnConfirmed = OpponentConfirmed = _stakeJustTaken = false;
         Colour = null;
         TossText = "";
         TossTeam = Team;
@@ -245,16 +245,27 @@ public sealed class SetUpFlow
     /// <summary>The colour the other side plays: the one this side did not take.</summary>
     private string ColourLine => LineWriter.Line(MatchCode.Colours, Colour == PieceColor.White ? "Black" : "White");
 
-    public Verdict Receive(MatchLine line) => line.Code switch
+    public Verdict Receive(MatchLine line)
     {
-        MatchCode.Card => ReceiveCard(line),
-        MatchCode.Bet => ReceiveBet(line),
-        MatchCode.BetConfirmed => ReceiveConfirmation(line),
-        MatchCode.Colours => ReceiveColour(line),
-        MatchCode.Start => ReceiveStart(line),
-        MatchCode.TossValue => ReceiveTossValue(line),
-        _ => Verdict.Drop,
-    };
+        var verdict = line.Code switch
+        {
+            MatchCode.Card => ReceiveCard(line),
+            MatchCode.Bet => ReceiveBet(line),
+            MatchCode.BetConfirmed => ReceiveConfirmation(line),
+            MatchCode.Colours => ReceiveColour(line),
+            MatchCode.Start => ReceiveStart(line),
+            MatchCode.TossValue => ReceiveTossValue(line),
+            _ => Verdict.Drop,
+        };
+        _stakeJustTaken = line.Code == MatchCode.Bet && verdict == Verdict.Done;
+        return verdict;
+    }
+
+    /// <summary>
+    /// The last set-up line taken was the other side's stake. Its confirmation always comes right behind it, so one that does not
+    /// is a copy of an earlier one (of the match before a rematch, say), which must not fix the stakes before this set-up's stake comes.
+    /// </summary>
+    private bool _stakeJustTaken;
 
     /// <summary>
     /// The other side's word on the toss: "True" when it says it won. The toss is never drawn (team USER wins it)
@@ -299,7 +310,8 @@ public sealed class SetUpFlow
     {
         if (Step == SetUpStep.Searching)
             return Verdict.Wait;
-        if (line.Count < 3 || !line.TryInt(2, out var team) || team is not (0 or 1) || line.Field(1) is not (StillWaiting or HasYours))
+        if (line.Count < 3 || !line.TryInt(2, out var team) || team is not (0 or 1) || line.Field(1) is not (StillWaiting or HasYours)
+            || !_stakeJustTaken)
             return Verdict.Drop;
         _card.Stop();
         var stillWaiting = line.Field(1) == StillWaiting;

@@ -177,6 +177,9 @@ public sealed class ShotRelay : IMatchNetwork
         StrokeLines.Adopt(table.Board, _handshake?.AgreedPlaces ?? StrokeLines.Places(table.Board));
         // The last board of a board is where no stroke begins, but a copy of its line can come all the same.
         _startBoards.Add(StrokeLines.Places(table.Board));
+        // So can one of the shooter's snapshot as it came, which is not this board where a foul has brought pieces back.
+        if (!_ownShot && _handshake?.AgreedPlaces is { } snapshot)
+            _startBoards.Add(snapshot);
         _stall.Disarm();
         // Only the shooter counts its failed break; the word goes before the board, which the other side waits for.
         if (_ownShot && table.CountedFailedBreak)

@@ -68,6 +68,12 @@ public interface IMatchLink
     /// </summary>
     bool PeerConceded => false;
 
+    /// <summary>
+    /// The other side's goodbye said that it left a match begun there without ever hearing this side play it, and took its
+    /// stake back: a match begun here gives this side's back too, even one in which the other side was heard playing.
+    /// </summary>
+    bool PeerRefunded => false;
+
     event Action<string>? LineReceived;
 
     event Action<LinkEvent>? EventReceived;

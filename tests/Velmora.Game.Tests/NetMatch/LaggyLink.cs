@@ -63,6 +63,8 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
 
     public bool PeerConceded => _inner.PeerConceded;
 
+    public bool PeerRefunded => _inner.PeerRefunded;
+
     public event Action<string>? LineReceived;
 
     public event Action<LinkEvent>? EventReceived;

@@ -61,8 +61,10 @@ public sealed class NetMatchTests
         Assert.Equal(["35|1"], link.Sent.Skip(1));
         link.Say("36|1");
         link.Say("36|1");
+        // A confirmation always comes right behind its stake, the one sent again too.
         link.Say("8|400");
         link.Say("9|1|1|53");
+        link.Say("8|400");
         link.Say("9|1|1|53");
         Assert.Equal(["35|1", "8|400", "9|1|0|53", "8|400", "9|2|0|53", "8|400", "9|2|0|53"], link.Sent.Skip(1));
         // The opening stake left the balance with the card, the raise with the press.

@@ -9,8 +9,9 @@ namespace Velmora.Game.Tests.NetMatch;
 /// <summary>
 /// Two whole games, over the rooms and over the local link, where a well-formed line of the shooter's from
 /// earlier in the match, or from the match before a rematch, arrives once more right behind a new stroke: a board
-/// line of an earlier stroke, or a turn's seconds already told. It is neither taken as the board after the stroke nor holds up the lines behind it.
-/// A stroke or a time-out of the match before that bears the number due in the rematch is no stroke or time-out of it.
+/// line of an earlier stroke (one whose pieces a foul brought back at its hand-over too), or a turn's seconds already told. It is neither taken as the board after the stroke nor holds up the lines behind it.
+/// A stroke or a time-out of the match before that bears the number due in the rematch is no stroke or time-out of it, and
+/// a stake confirmation of the match before is no confirmation at the rematch's stakes.
 /// </summary>
 public sealed class OldLinesAgainTests : IAsyncLifetime
 {
@@ -156,6 +157,85 @@ public sealed class OldLinesAgainTests : IAsyncLifetime
         RematchesEndAlike(ann, ravi);
     }
 
+    [Theory]
+    [InlineData(248)]
+    [InlineData(548)]
+    public async Task A_shooters_board_that_a_foul_changed_at_its_hand_over_sent_again_behind_a_later_stroke_is_not_that_strokes_board(int seed)
+    {
+        var (ann, ravi) = await ConnectLocalAsync(seed);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.PlayOver(ann.App.Transport.Wifi, PlayType.LocalWifi, GameMode.BlackWhite, Side.User, 0.1);
+        ravi.PlayOver(ravi.App.Transport.Wifi, PlayType.LocalWifi, GameMode.BlackWhite, Side.Computer, 0.1);
+        // Ann's board after one of her strokes, once Ravi's board after its hand-over holds a piece that the board did not (a
+        // foul brought it back): it goes again right behind her next stroke.
+        var (sent, fresh, changed, due, replayed) = ((string?)null, false, (string?)null, false, false);
+        var handedOver = 0;
+        ann.Link!.Sending += line =>
+        {
+            if (line.StartsWith("4|", StringComparison.Ordinal))
+                (sent, fresh) = (line, true);
+            due |= changed is not null && !replayed && line.StartsWith("3|", StringComparison.Ordinal);
+        };
+        for (var frame = 0; frame < 30000 && !(Over(ann) && Over(ravi)); frame++)
+        {
+            ann.Frame();
+            ravi.Frame();
+            if (ravi.Shots.Count > handedOver)
+            {
+                handedOver = ravi.Shots.Count;
+                if (fresh && changed is null && OnBoard(ravi.Shots[^1].Board) > OnBoard(sent!))
+                    changed = sent;
+                fresh = false;
+            }
+            if (due && !replayed)
+            {
+                replayed = true;
+                ann.Link.SendAgain(changed!);
+            }
+        }
+        Assert.True(replayed, "No board of Ann's was changed by a foul at its hand-over.");
+        Assert.True(Over(ann) && Over(ravi), $"Both matches end. {ann} | {ravi}");
+        TwoGamesTests.AssertAgreed(ann, ravi, chaos: false);
+
+        static int OnBoard(string board) => board.Split(['|', ';']).Take(20).Count(p => p.EndsWith(",B", StringComparison.Ordinal) || p.EndsWith("OnBoard", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_stake_confirmation_of_the_match_before_sent_again_at_the_rematchs_stakes_leaves_both_sides_with_the_same_stakes()
+    {
+        var (ann, ravi) = await ConnectLocalAsync(47);
+        using var _ = ann;
+        using var __ = ravi;
+        ann.PlayOver(ann.App.Transport.Wifi, PlayType.LocalWifi, GameMode.BlackWhite, Side.User, 0.1);
+        ravi.PlayOver(ravi.App.Transport.Wifi, PlayType.LocalWifi, GameMode.BlackWhite, Side.Computer, 0.1);
+        string? confirmation = null;
+        ann.Link!.Sending += line => confirmation ??= line.StartsWith("9|", StringComparison.Ordinal) ? line : null;
+        RunUntil(() => ann.Shots.Count >= 2, ann, ravi);
+        (ann.HandsOff, ravi.HandsOff) = (true, true);
+        RunUntil(() => ann.Shots.Count == ravi.Shots.Count && Resting(ann) && Resting(ravi), ann, ravi);
+        foreach (var side in new[] { ann, ravi })
+            side.App.Matches.Internals.Current!.EndBoard(new BoardOutcome(Side.User, 5, 5));
+        RunUntil(() => Over(ann) && Over(ravi) && ann.Match.IsActive && ravi.Match.IsActive, ann, ravi);
+
+        // Ravi's answer puts his stake up again. At the rematch's stakes Ann's confirmation of the first match comes to him
+        // before anything of hers; she then doubles her stake and puts it up.
+        ann.Match.AskRematch();
+        RunUntil(() => ravi.Match.Rematch.Offered, ann, ravi);
+        ravi.Game.Click("first answer");
+        RunUntil(() => ann.Match.SetUp is { Step: SetUpStep.Betting } && ravi.Match.SetUp is { Step: SetUpStep.Betting }, ann, ravi);
+        ann.Link.SendAgain(confirmation!);
+        RunUntil(() => ravi.Journal.Count(l => l.EndsWith($" < {confirmation}", StringComparison.Ordinal)) >= 2, ann, ravi);
+        ann.Game.Click("RAISE").Click("OK");
+        (ann.HandsOff, ravi.HandsOff) = (false, false);
+        RunUntil(() => ann.Tickets.Count == 2 && ravi.Tickets.Count == 2, ann, ravi);
+
+        var (hers, his) = (ann.Tickets[1], ravi.Tickets[1]);
+        Assert.Equal(2 * ann.Tickets[0].OwnStake, hers.OwnStake);
+        Assert.Equal((hers.OwnStake, hers.OpponentStake), (his.OpponentStake, his.OwnStake));
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
     [Fact]
     public async Task A_stroke_of_the_match_before_that_bears_the_number_due_in_the_rematch_is_not_played_in_it()
     {
@@ -251,6 +331,19 @@ public sealed class OldLinesAgainTests : IAsyncLifetime
     }
 
     private static bool SecondOver(NetSide side) => side.Tickets.Count == 2 && side.Tickets[1].IsSettled;
+
+    private static bool Resting(NetSide side) =>
+        side.Match.Relay is { Phase: NetPhase.Aiming } && side.App.Matches.Internals.Current is { ShotUnderWay: false };
+
+    private static void RunUntil(Func<bool> done, NetSide ann, NetSide ravi)
+    {
+        for (var i = 0; i < 30000 && !done(); i++)
+        {
+            ann.Frame();
+            ravi.Frame();
+        }
+        Assert.True(done(), $"{ann} | {ravi}");
+    }
 
     private static bool Over(NetSide side) => side.App.Menus.Flows.Launch.Ticket?.IsSettled == true || !side.Match.IsActive;
 

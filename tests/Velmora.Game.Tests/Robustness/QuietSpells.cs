@@ -14,6 +14,11 @@ namespace Velmora.Game.Tests.Robustness;
 /// then the spell must last until both have left, so that neither could hear the other's goodbye, and each count-down
 /// must have heard the other silent for the whole 30 s on its own running frames: one that held its own stop against
 /// the other is a fault. A win on both sides with any other story is a fault.
+/// <para>
+/// The same limit at the very start of play: one side's match begins while the network between them is quiet, so it has heard
+/// the other play and the other never hears it. When both count-downs run out in that spell and it lasts until both have left,
+/// the first takes the win and the other its stake back. Any other refund against a win is a fault.
+/// </para>
 /// </summary>
 internal sealed class QuietSpells
 {
@@ -92,13 +97,42 @@ internal sealed class QuietSpells
                 ? $"{who} won without leaving as the winner at the end of its count-down; {stopper.Name}'s window stopped at {Seconds(quietStop.Stop.From)} for {Seconds(quietStop.Stop.Length(_now))} in a quiet spell"
                 : $"{who} won without leaving as the winner at the end of its count-down";
         }
+        return WhyNotOneSpell(ann, first, ravi, second, null);
+    }
+
+    /// <summary>
+    /// Whether the match of these tickets, refunded on one side and won by leaving on the other, is the same limit at the very start of
+    /// play: the side that won heard the other play, and the other never heard it, since its match began in a quiet spell of the network
+    /// between them that lasted until both had left, each at the end of its own count-down in it. Neither could tell the other anything
+    /// more: each decided on all it knew.
+    /// </summary>
+    public bool IsStartLimit(NetSide refunded, MatchTicket refund, NetSide won, MatchTicket win) => WhyNotStartLimit(refunded, refund, won, win) is null;
+
+    /// <summary>What tells the match of these tickets, refunded on one side and won on the other, from the limit at the start; null when it is that limit.</summary>
+    public string? WhyNotStartLimit(NetSide refunded, MatchTicket refund, NetSide won, MatchTicket win)
+    {
+        if (ClaimBehind(refunded, refund) is not { } first || ClaimBehind(won, win) is not { } second)
+            return $"{(ClaimBehind(refunded, refund) is null ? refunded.Name : won.Name)} did not leave at the end of its count-down";
+        return WhyNotOneSpell(refunded, first, won, second, _openedAt[win]);
+    }
+
+    /// <summary>
+    /// Both count-downs ran out in one quiet spell longer than the count-down; <paramref name="began"/>, when given, lies in it too, and the
+    /// spell lasts until both left. A window stop meanwhile is allowed only as the class says.
+    /// </summary>
+    private string? WhyNotOneSpell(NetSide ann, (double Froze, double CountedOut, double Claimed) first, NetSide ravi,
+        (double Froze, double CountedOut, double Claimed) second, double? began)
+    {
         var spell = _quiet.FirstOrDefault(s => s.Holds(first.CountedOut) && s.Holds(second.CountedOut));
         if (spell is null)
             return $"the count-downs ran out at {Seconds(first.CountedOut)} and {Seconds(second.CountedOut)}, in no one quiet spell";
         if (spell.Length(_now) <= Heartbeat.CountFrom)
             return $"the quiet spell from {Seconds(spell.From)} is no longer than the count-down";
-        // A stop the game counts as one: a frame longer than the link counts, which neither heartbeat nor socket times as silence.
         var until = Math.Max(first.Claimed, second.Claimed);
+        // The side that heard nothing of the other's play: the other's match began in the spell, and nothing of the two crossed before both left.
+        if (began is { } start && !(spell.Holds(start) && spell.Holds(until)))
+            return $"the match began at {Seconds(start)} and the second leaving came at {Seconds(until)}, not both in the quiet spell from {Seconds(spell.From)}";
+        // A stop the game counts as one: a frame longer than the link counts, which neither heartbeat nor socket times as silence.
         if (!LongStops(spell.From, until).Any())
             return null;
         // The first to leave as the winner said so in a goodbye that the quiet network held: the spell must last until the other left too.

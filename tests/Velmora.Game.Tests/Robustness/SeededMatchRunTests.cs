@@ -24,7 +24,8 @@ namespace Velmora.Game.Tests.Robustness;
 /// <para>
 /// Each seed prints a "figures:" line: its outcomes, the pots paid on the board, refunded, won by the other
 /// side leaving and drawn, the local matches both sides won as the local link's limit ("limit", see
-/// <see cref="QuietSpells"/>), and the chaos it drew. A long run sets <see cref="SeedsSetting"/> and
+/// <see cref="QuietSpells"/>) and those refunded on one side and won on the other as the same limit in the moment
+/// play began ("limit at the start"), and the chaos it drew. A long run sets <see cref="SeedsSetting"/> and
 /// <see cref="FirstSeedSetting"/>; a seed that fails
 /// writes its journals and its chaos to <see cref="JournalSetting"/>, and <see cref="ReplaySetting"/> plays a
 /// seed again with the chaos of such a file, frame for frame.
@@ -181,7 +182,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
             .Select(i => $"{TicketOf(ann, i)?.Outcome?.ToString() ?? "none"}-{TicketOf(ravi, i)?.Outcome?.ToString() ?? "none"}"));
         output.WriteLine($"figures: {mode} {(online ? "rooms" : "local")} seed {seed} moment {moment} lag {lag:0.00} "
             + $"matches {Math.Max(ann.Tickets.Count, ravi.Tickets.Count)} outcomes {outcomes} "
-            + $"pots paid {pots.Paid} refunded {pots.Refunded} left {pots.WonByLeaving} drawn {pots.Drawn} house {pots.House} limit {pots.Limit} "
+            + $"pots paid {pots.Paid} refunded {pots.Refunded} left {pots.WonByLeaving} drawn {pots.Drawn} house {pots.House} limit {pots.Limit} limit at the start {pots.StartLimit} "
             + $"shots {ann.Shots.Count} boards {ann.Boards} "
             + $"strokes aimed/straight/odd {ann.Strokes.Aimed + ravi.Strokes.Aimed}/{ann.Strokes.Straight + ravi.Strokes.Straight}/{ann.Strokes.Odd + ravi.Strokes.Odd} quiet {ann.QuietSeconds + ravi.QuietSeconds:0} s "
             + $"game time {run.Frames / FramesPerSecond} s gestures cut short {ann.GesturesCutShort + ravi.GesturesCutShort} counted out {run.CountedOut} "
@@ -254,6 +255,9 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         /// <summary>Matches that both sides won, over the local link, as its documented limit: a quiet network past the count-down.</summary>
         public int Limit { get; set; }
 
+        /// <summary>Matches refunded on one side and won on the other, over the local link, as the same limit in the moment play began.</summary>
+        public int StartLimit { get; set; }
+
         /// <summary>The coins those matches paid beyond their pots.</summary>
         public long PaidTwice { get; set; }
     }
@@ -311,6 +315,17 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                     pots.House += annBonus + raviBonus;
                     pots.PaidTwice += a.Pot;
                     break;
+                // One side's match began in a long silence of the network between them: it heard the other play, the other never heard it.
+                case (TicketOutcome.Refund, TicketOutcome.Win) or (TicketOutcome.Win, TicketOutcome.Refund)
+                    when quiet is not null && a is not null && r is not null && StartLimit(ann, a, ravi, r, quiet) is { } limit:
+                    var (refundBooks, refund, winBooks, win) = limit;
+                    var winBonus = winBooks.House(win) ?? 0;
+                    if (winBooks.DecidedOnBoard(win) || refund.Paid != refund.OwnStake || win.Paid != win.Pot + winBonus)
+                        yield return $"pot: match {i + 1} refunded on one side and won on the other, paid {refund.Paid} and {win.Paid} of a pot of {win.Pot}";
+                    pots.StartLimit++;
+                    pots.House += winBonus;
+                    pots.PaidTwice += refund.OwnStake;
+                    break;
                 case (TicketOutcome.Draw, TicketOutcome.Draw):
                     if (a!.Paid + r!.Paid != a.Pot)
                         yield return $"pot: match {i + 1} drawn, paid {a.Paid} and {r.Paid} of a pot of {a.Pot}";
@@ -318,6 +333,10 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                     break;
                 case (TicketOutcome.Win, TicketOutcome.Win) when quiet is not null:
                     yield return $"outcome: match {i + 1}, Win against Win, not the limit: {quiet.WhyNotLimit(ann.Side, a!, ravi.Side, r!)}";
+                    break;
+                case (TicketOutcome.Refund, TicketOutcome.Win) or (TicketOutcome.Win, TicketOutcome.Refund) when quiet is not null && a is not null && r is not null:
+                    var (refunder, refundTicket, taker, takerTicket) = pair.Item1 == TicketOutcome.Refund ? (ann.Side, a, ravi.Side, r) : (ravi.Side, r, ann.Side, a);
+                    yield return $"outcome: match {i + 1}, {pair.Item1} against {pair.Item2}, not the limit at the start: {quiet.WhyNotStartLimit(refunder, refundTicket, taker, takerTicket)}";
                     break;
                 default:
                     yield return $"outcome: match {i + 1}, {pair.Item1} against {pair.Item2}";
@@ -327,6 +346,13 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         var after = ann.Side.App.Wallet.Coins + ravi.Side.App.Wallet.Coins;
         if (after - before != pots.House + pots.PaidTwice)
             yield return $"wallets: together {before} before and {after} after; the house paid {pots.House}, the limit {pots.PaidTwice}";
+    }
+
+    /// <summary>The refunded side's books and ticket, then the winner's, when the match is the limit at the start of play.</summary>
+    private static (Books, MatchTicket, Books, MatchTicket)? StartLimit(Books ann, MatchTicket a, Books ravi, MatchTicket r, QuietSpells quiet)
+    {
+        var limit = a.Outcome == TicketOutcome.Refund ? (ann, a, ravi, r) : (ravi, r, ann, a);
+        return quiet.IsStartLimit(limit.Item1.Side, limit.Item2, limit.Item3.Side, limit.Item4) ? limit : null;
     }
 
     private static MatchTicket? TicketOf(NetSide side, int match) => match < side.Tickets.Count ? side.Tickets[match] : null;

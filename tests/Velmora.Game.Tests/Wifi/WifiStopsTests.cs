@@ -256,6 +256,57 @@ public sealed class WifiStopsTests
         Assert.Equal(TicketOutcome.Win, ann.App.Menus.Flows.Launch.Ticket!.Outcome);
     }
 
+    /// <summary>How the two sides came to know different things of the match's first moment.</summary>
+    public enum FirstMoment
+    {
+        /// <summary>Bob's window stops for 45 s as his toss is announced: Ann begins alone, and he hears her play only once back.</summary>
+        BobStopsAtTheToss,
+
+        /// <summary>Nothing of Bob's reaches Ann from her toss on, and her window stops for 40 s in play: only Bob heard the other play.</summary>
+        AnnHearsNothingThenStops,
+    }
+
+    [Theory]
+    // Ann, who never heard Bob play, takes her stake back as she leaves; Bob, back, hears her play, then her goodbye.
+    [InlineData(FirstMoment.BobStopsAtTheToss, 111, TicketOutcome.Refund, TicketOutcome.Refund)]
+    // Bob heard Ann play and leaves as the winner; Ann, back, hears his goodbye.
+    [InlineData(FirstMoment.AnnHearsNothingThenStops, 112, TicketOutcome.Loss, TicketOutcome.Win)]
+    public void A_leaving_after_the_count_down_that_the_other_side_hears_settles_the_first_moment_alike_on_both(FirstMoment moment, int seed,
+        TicketOutcome annGets, TicketOutcome bobGets)
+    {
+        var (ann, bob) = Connected(GameMode.FreeStyle, seed);
+        using var _ = ann;
+        using var __ = bob;
+        if (moment == FirstMoment.BobStopsAtTheToss)
+        {
+            // Its last frame: back, Bob begins at once.
+            RunUntil(() => bob.Match.SetUp is { Step: SetUpStep.Announcing }, ann, bob);
+            Run((int)(SetUpFlow.AnnouncementSeconds * FramesPerSecond) - 2, ann, bob);
+            bob.Stalled = 45 * FramesPerSecond;
+        }
+        else
+        {
+            ann.Link!.Loses = _ => ann.Match.Phase == NetPhase.Toss || ann.Match.Stage == MatchStage.Play;
+            RunUntil(() => ann.Match.Stage == MatchStage.Play && bob.Match.PeerPlayed, ann, bob);
+            ann.Stalled = 40 * FramesPerSecond;
+        }
+        (ann.HandsOff, bob.HandsOff) = (true, true);
+        var before = Coins(ann, bob);
+
+        for (var frame = 0; frame < 120 * FramesPerSecond && !(Settled(ann) && Settled(bob)); frame++)
+        {
+            Run(1, ann, bob);
+            foreach (var side in new[] { ann, bob })
+            {
+                if (side.Stalled == 0 && side.App.Wifi.Notices.OffersChoice)
+                    side.Game.Click("rejoin claim");
+            }
+        }
+
+        AssertOnePot(ann, bob, before);
+        Assert.Equal((annGets, bobGets), (ann.App.Menus.Flows.Launch.Ticket!.Outcome, bob.App.Menus.Flows.Launch.Ticket!.Outcome));
+    }
+
     [Fact]
     public async Task A_window_minimised_for_30_s_in_play_has_lost_and_the_other_takes_the_pot()
     {

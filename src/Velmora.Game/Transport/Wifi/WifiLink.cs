@@ -82,6 +82,9 @@ public sealed class WifiLink : IMatchLink, IDisposable
     /// <summary>A stroke runs here whose board has yet to say how the match stands.</summary>
     private bool StrokeRuns() => _match?.StrokeRuns ?? false;
 
+    /// <summary>The match in play began here, and the peer was never heard playing it: an end now gives both stakes back here.</summary>
+    private bool PeerUnheard() => _match is { InPlay: true, PeerPlayed: false };
+
     private readonly StrokeWaitedLoss _stopLoss = new();
 
     public WifiRole Role => _session?.Role ?? WifiRole.None;
@@ -116,6 +119,8 @@ public sealed class WifiLink : IMatchLink, IDisposable
     public bool AsksAboutSilence => true;
 
     public bool PeerConceded { get; private set; }
+
+    public bool PeerRefunded { get; private set; }
 
     /// <summary>The 30 s ran out with the peer silent: the player chooses to wait on or to leave as the winner.</summary>
     public bool HasCountedOut => _session?.Heartbeat.HasCountedOut ?? false;
@@ -357,7 +362,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
         Shutdown();
         CloseNow();
         EndReason = null;
-        PeerConceded = false;
+        PeerConceded = PeerRefunded = false;
         var address = _network.OwnAddress();
         var scope = _appScope.CreateChild("wifi");
         var socket = new WifiSocket(_settings, role == WifiRole.Host, _scheduler.Clock);
@@ -405,9 +410,17 @@ public sealed class WifiLink : IMatchLink, IDisposable
             return;
         }
         PeerConceded = session.Socket.PeerGoodbye == WifiGoodbye.Quit;
+        PeerRefunded = session.Socket.PeerGoodbye == WifiGoodbye.Refund;
+        // A peer that won over this side's silence had heard this side play: the match begun here is lost, though the peer
+        // was never heard playing it.
+        if (session.Socket.PeerGoodbye == WifiGoodbye.Won && PeerUnheard())
+        {
+            End(WifiEnd.Inactive, WifiGoodbye.None, LinkEvent.OpponentWon);
+            return;
+        }
         // A peer that lost first says so in its goodbye: this side won, however long it was away itself. A peer that won first,
         // over this side's silence, says that: this side lost the match it still plays.
-        End(session.Socket.PeerGoodbye is WifiGoodbye.Lost or WifiGoodbye.Quit ? WifiEnd.PeerLeft
+        End(session.Socket.PeerGoodbye is WifiGoodbye.Lost or WifiGoodbye.Quit or WifiGoodbye.Refund ? WifiEnd.PeerLeft
             : session.Socket.PeerGoodbye == WifiGoodbye.Won && MatchInPlay() ? WifiEnd.Inactive
             : _stopLoses || (_inPlay() && session.Heartbeat.WasAwayTooLong(_awayClock())) ? WifiEnd.Inactive
             : OwnNetworkUp() ? WifiEnd.PeerLeft
@@ -416,14 +429,19 @@ public sealed class WifiLink : IMatchLink, IDisposable
 
     private void End(WifiEnd reason) => End(reason, reason is WifiEnd.Inactive or WifiEnd.OwnNetwork ? WifiGoodbye.Lost : WifiGoodbye.None);
 
-    private void End(WifiEnd reason, WifiGoodbye goodbye)
+    /// <param name="told">What the match hears of the end, when more than that the peer left or this side gave up.</param>
+    private void End(WifiEnd reason, WifiGoodbye goodbye, LinkEvent? told = null)
     {
+        // A match the peer was never heard playing is settled here by giving the stake back, whoever seemed to win or lose
+        // it: the goodbye says so, so that a peer that heard this side play takes its own back too, not the pot.
+        if (goodbye is WifiGoodbye.Won or WifiGoodbye.Lost && PeerUnheard())
+            goodbye = WifiGoodbye.Refund;
         Ending?.Invoke(reason);
         var wasReady = IsReady;
         Shutdown(goodbye);
         EndReason = reason;
         if (wasReady)
-            EventReceived?.Invoke(reason == WifiEnd.PeerLeft ? LinkEvent.Left : LinkEvent.GaveUp);
+            EventReceived?.Invoke(told ?? (reason == WifiEnd.PeerLeft ? LinkEvent.Left : LinkEvent.GaveUp));
         Ended?.Invoke(reason);
     }
 

@@ -8,6 +8,9 @@ public interface IWifiMatchState
 
     /// <summary>A stroke runs here whose board has yet to say how the match stands.</summary>
     bool StrokeRuns { get; }
+
+    /// <summary>The other side has been heard playing the match in play: until then a leaving or a silence gives both stakes back.</summary>
+    bool PeerPlayed { get; }
 }
 
 /// <summary>
@@ -21,4 +24,6 @@ public sealed class WifiMatchStateRelay : IWifiMatchState
     public bool InPlay => Target?.InPlay ?? false;
 
     public bool StrokeRuns => Target?.StrokeRuns ?? false;
+
+    public bool PeerPlayed => Target?.PeerPlayed ?? false;
 }

@@ -44,6 +44,12 @@ public enum WifiGoodbye : byte
     /// match had begun even if it never heard the sender play.
     /// </summary>
     Quit = 3,
+
+    /// <summary>
+    /// The sender left a match that had begun there without ever hearing the receiver play it, and took its stake back: the
+    /// receiver takes its own back too, whatever it heard of the sender's play.
+    /// </summary>
+    Refund = 4,
 }
 
 /// <summary>
@@ -121,7 +127,7 @@ public sealed class WifiSocket : IDisposable
             if (peer != _peer)
                 return;
             PeerGoodbye = info.AdditionalData is { AvailableBytes: >= 1 } data && data.GetByte() is var said
-                && said is (byte)WifiGoodbye.Lost or (byte)WifiGoodbye.Won or (byte)WifiGoodbye.Quit
+                && said is (byte)WifiGoodbye.Lost or (byte)WifiGoodbye.Won or (byte)WifiGoodbye.Quit or (byte)WifiGoodbye.Refund
                 ? (WifiGoodbye)said
                 : WifiGoodbye.None;
             // A goodbye crosses a quiet network no sooner than the frames sent before it.
