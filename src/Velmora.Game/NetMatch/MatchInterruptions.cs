@@ -40,6 +40,7 @@ public sealed class MatchInterruptions
     private readonly OpponentWatch _watch;
     private readonly Action _askAlive;
     private readonly Func<bool> _playsHere;
+    private readonly Func<bool> _stakeUp;
     private readonly Func<int> _matchNumber;
     private readonly Scheduler _scheduler;
     private readonly Scope _scope;
@@ -53,10 +54,11 @@ public sealed class MatchInterruptions
 
     /// <param name="stage">The stage a leaving or a silence is judged in.</param>
     /// <param name="playsHere">The match has started on this side, whether or not the other side has been heard in it.</param>
+    /// <param name="stakeUp">This side is still setting the match up and its stake has gone out: the other side may have begun it.</param>
     /// <param name="back">Both are on the line again; true when it is this side that came back.</param>
     /// <param name="askAlive">Asks the other side for a line: in the set-up, only a line of it shows it is still there.</param>
     /// <param name="matchNumber">The number of the match under way or being set up since the search, from 1: the room keeps one verdict for each.</param>
-    public MatchInterruptions(Scheduler scheduler, Scope scope, Pages pages, Func<MatchStage> stage, Func<bool> playsHere, Action<MatchEnding> finish,
+    public MatchInterruptions(Scheduler scheduler, Scope scope, Pages pages, Func<MatchStage> stage, Func<bool> playsHere, Func<bool> stakeUp, Action<MatchEnding> finish,
         Action leftAfterResult, Action<bool> back, Func<IMatchLink?> link, Action askAlive, Func<int> matchNumber)
     {
         _scheduler = scheduler;
@@ -64,6 +66,7 @@ public sealed class MatchInterruptions
         _matchNumber = matchNumber;
         _askAlive = askAlive;
         _playsHere = playsHere;
+        _stakeUp = stakeUp;
         _pages = pages;
         _stage = stage;
         _finish = finish;
@@ -252,8 +255,9 @@ public sealed class MatchInterruptions
         {
             // In play, a side cut off this long may have an opponent cut off too, whom nobody has won against: the room
             // keeps a running match for both a while longer, and a return to it plays on, or reads the other side's claim.
-            // So it does for a side that never heard the other play: the other may have heard this one, and claimed.
-            if (_playsHere() && !_waitsForRoom && _link() is IRoomValues)
+            // So it does for a side that never heard the other play: the other may have heard this one, and claimed; and
+            // for a side whose stake went out, whose match the other may have begun, and conceded there.
+            if ((_playsHere() || _stakeUp()) && !_waitsForRoom && _link() is IRoomValues)
             {
                 _waitsForRoom = true;
                 _watch.Start(Silence.Server, RoomLimits.ResultRoomLife.TotalSeconds);

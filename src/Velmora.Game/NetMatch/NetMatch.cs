@@ -160,7 +160,8 @@ public sealed class NetMatch
             Stage = MatchStage.SetUp;
             _search.OpponentCame();
         };
-        _interruptions = new MatchInterruptions(_s.Time.Scheduler, _scope, _s.Screens.Pages, InterruptedStage, () => Stage == MatchStage.Play, Finish,
+        _interruptions = new MatchInterruptions(_s.Time.Scheduler, _scope, _s.Screens.Pages, InterruptedStage, () => Stage == MatchStage.Play,
+            () => Stage == MatchStage.SetUp && _setUp is { OwnConfirmed: true }, Finish,
             LeftAfterResult, Back, () => _link, () => Probe?.Ping(), () => Stage == MatchStage.SetUp ? _matchesStarted + 1 : _matchesStarted);
         _matchesStarted = 0;
         _play.NewOpponent();

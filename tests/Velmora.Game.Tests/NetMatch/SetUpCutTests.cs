@@ -74,8 +74,11 @@ public sealed class SetUpCutTests : IAsyncLifetime
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
     }
 
-    [Fact]
-    public async Task A_player_who_quits_a_match_the_other_side_never_knew_began_loses_the_pot_to_the_other_still_at_the_stakes()
+    [Theory]
+    [InlineData(false)]
+    // Her window runs on, with its network quiet: her own watch on the server runs out before the room can be asked.
+    [InlineData(true)]
+    public async Task A_player_who_quits_a_match_the_other_side_never_knew_began_loses_the_pot_to_the_other_still_at_the_stakes(bool networkOnly)
     {
         var (ann, ravi, coins) = await AtTheStakesAsync(71);
         using var _ = ann;
@@ -88,8 +91,13 @@ public sealed class SetUpCutTests : IAsyncLifetime
         await RunUntilAsync(() => ravi.Match.SetUp!.OwnConfirmed, "Ravi puts his stake up", 3000, ann, ravi);
         // Ann's window stops while she waits at the stakes, and the server loses her. Ravi's match begins on both
         // confirmations; 15 s into her stop he closes the cover over his board, which concedes it.
-        ann.StallFor(45 * FramesPerSecond);
-        ann.App.Transport.Rooms.Client?.CutConnection();
+        if (networkOnly)
+            ann.CutFor(45 * FramesPerSecond);
+        else
+        {
+            ann.StallFor(45 * FramesPerSecond);
+            ann.App.Transport.Rooms.Client?.CutConnection();
+        }
         var from = ravi.App.Clock.RealTime;
         await RunUntilAsync(() => ravi.Match.Relay is not null && ravi.Game.IsShown("close") && ravi.App.Clock.RealTime - from > 15,
             "Ravi alone on his board, under the cover", 60 * FramesPerSecond, ann, ravi);
