@@ -81,6 +81,18 @@ public sealed class MatchInterruptions
 
     public void Handle(LinkEvent linkEvent)
     {
+        if (_boardAwaits && _stage() == MatchStage.Result && linkEvent is LinkEvent.Claimed or LinkEvent.ClaimRefused or LinkEvent.Refunded or LinkEvent.OpponentWon)
+        {
+            _boardAwaits = false;
+            BoardVerdict?.Invoke(linkEvent switch
+            {
+                LinkEvent.Claimed => TicketOutcome.Win,
+                LinkEvent.OpponentWon => TicketOutcome.Loss,
+                LinkEvent.Refunded => TicketOutcome.Refund,
+                _ => null,
+            });
+            return;
+        }
         if (_asked is { } asked && linkEvent is LinkEvent.Claimed or LinkEvent.ClaimRefused or LinkEvent.Refunded or LinkEvent.OpponentWon)
         {
             if (_stage() != MatchStage.Result)
@@ -110,6 +122,8 @@ public sealed class MatchInterruptions
                 Clear();
                 if (linkEvent != LinkEvent.Resumed)
                     _back(linkEvent == LinkEvent.Restored);
+                if (linkEvent != LinkEvent.Resumed)
+                    AskBoard();
                 break;
             case LinkEvent.GaveUp:
                 GaveUp();
@@ -156,6 +170,36 @@ public sealed class MatchInterruptions
             LinkEvent.OpponentWon => new MatchEnding(TicketOutcome.Loss, NetMatch.InactivityText, PopupKind.Notice),
             _ => alone,
         });
+    }
+
+    /// <summary>The result this side's board gave, which the room is asked to settle until it answers: true won, false lost, null drawn.</summary>
+    private bool? _boardWon;
+    private bool _boardAwaits;
+
+    /// <summary>The room is still to settle the match decided on this side's board.</summary>
+    public bool AwaitsBoardVerdict => _boardAwaits;
+
+    /// <summary>Raised with the room's verdict of the match decided on the board; null when the room holds none, and the board's stands.</summary>
+    public event Action<TicketOutcome?>? BoardVerdict;
+
+    /// <summary>
+    /// The match was decided on this side's board, and is paid once the room settles it: the room is asked now, and again
+    /// whenever the link is back, until it answers. An ask of the match made before it was decided is moot.
+    /// </summary>
+    public void SettleBoard(bool? won)
+    {
+        if (_boardAwaits)
+            return;
+        _asked = null;
+        _verdictWait.Cancel();
+        (_boardWon, _boardAwaits) = (won, true);
+        AskBoard();
+    }
+
+    private void AskBoard()
+    {
+        if (_boardAwaits)
+            (_link() as IRoomValues)?.SettleBoard(_matchNumber(), _boardWon);
     }
 
     /// <summary>
@@ -249,7 +293,8 @@ public sealed class MatchInterruptions
             // In play, a side cut off this long may have an opponent cut off too, whom nobody has won against: the room
             // keeps a running match for both a while longer, and a return to it plays on, or reads the other side's claim.
             // So it does for a side that never heard the other play: the other may have heard this one, and claimed.
-            if (_playsHere() && !_waitsForRoom && _link() is IRoomValues)
+            // A board result whose payout waits for the room waits as long.
+            if ((_playsHere() || _boardAwaits) && !_waitsForRoom && _link() is IRoomValues)
             {
                 _waitsForRoom = true;
                 _watch.Start(Silence.Server, RoomLimits.ResultRoomLife.TotalSeconds);
