@@ -83,8 +83,7 @@ public sealed class MatchInterruptions
     {
         if (_boardAwaits && _stage() == MatchStage.Result && linkEvent is LinkEvent.Claimed or LinkEvent.ClaimRefused or LinkEvent.Refunded or LinkEvent.OpponentWon)
         {
-            _boardAwaits = false;
-            BoardVerdict?.Invoke(linkEvent switch
+            FollowBoard(linkEvent switch
             {
                 LinkEvent.Claimed => TicketOutcome.Win,
                 LinkEvent.OpponentWon => TicketOutcome.Loss,
@@ -194,6 +193,20 @@ public sealed class MatchInterruptions
         _verdictWait.Cancel();
         (_boardWon, _boardAwaits) = (won, true);
         AskBoard();
+    }
+
+    /// <summary>What ends the match once the room has settled its board: the rejoin given up in a room made again.</summary>
+    private MatchEnding? _endAfterBoard;
+
+    private void FollowBoard(TicketOutcome? verdict)
+    {
+        _boardAwaits = false;
+        _verdictWait.Cancel();
+        BoardVerdict?.Invoke(verdict);
+        // Unless the verdict ended the match already.
+        if (_endAfterBoard is { } end && _link() is not null)
+            _finish(end);
+        _endAfterBoard = null;
     }
 
     private void AskBoard()
@@ -345,7 +358,15 @@ public sealed class MatchInterruptions
                     _finish(refund);
                 break;
             case MatchStage.Result:
-                _finish(new MatchEnding(TicketOutcome.Loss, GaveUpText, PopupKind.Notice));
+                var gone = new MatchEnding(TicketOutcome.Loss, GaveUpText, PopupKind.Notice);
+                // A board result still to settle is asked in the room made again, which holds the verdict the server kept.
+                if (_boardAwaits && _link() is IRoomValues room && room.SettleBoard(_matchNumber(), _boardWon))
+                {
+                    _endAfterBoard = gone;
+                    _verdictWait = _scheduler.After(VerdictWaitSeconds, () => FollowBoard(null), _scope, TimeBase.Real);
+                }
+                else
+                    _finish(gone);
                 break;
             default:
                 // The server keeps the verdict of a room gone: the other side's win, if its claim came first; with none,

@@ -22,8 +22,10 @@ public sealed class BoardVerdictTests : IAsyncLifetime
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
     [Theory]
-    // Back after the other side's claim over its silence was granted: the decider follows that verdict, a loss.
+    // Back after the other side's claim over its silence was granted, before the room's wait for it ran out and later:
+    // the decider follows that verdict, a loss.
     [InlineData(50)]
+    [InlineData(80)]
     // Back within the other side's watch: the two boards' results reach the room, which settles the match once.
     [InlineData(20)]
     public async Task A_duel_won_by_a_try_that_never_left_the_deciders_window_pays_the_pot_once(int cutSeconds)
