@@ -174,25 +174,26 @@ public sealed class MatchInterruptions
     /// <summary>The result this side's board gave, which the room is asked to settle until it answers: true won, false lost, null drawn.</summary>
     private bool? _boardWon;
     private bool _boardAwaits;
-
-    /// <summary>The room is still to settle the match decided on this side's board.</summary>
-    public bool AwaitsBoardVerdict => _boardAwaits;
+    private int _boardMatch;
 
     /// <summary>Raised with the room's verdict of the match decided on the board; null when the room holds none, and the board's stands.</summary>
     public event Action<TicketOutcome?>? BoardVerdict;
 
     /// <summary>
     /// The match was decided on this side's board, and is paid once the room settles it: the room is asked now, and again
-    /// whenever the link is back, until it answers. An ask of the match made before it was decided is moot.
+    /// whenever the link is back, until it answers; asked again for the same match, nothing more goes. An ask of the match
+    /// made before it was decided is moot.
     /// </summary>
     public void SettleBoard(bool? won)
     {
-        if (_boardAwaits)
+        if (_boardAwaits && _boardMatch == _matchNumber())
             return;
         _asked = null;
         _verdictWait.Cancel();
-        (_boardWon, _boardAwaits) = (won, true);
-        AskBoard();
+        (_boardWon, _boardAwaits, _boardMatch) = (won, true, _matchNumber());
+        // Cut off from the server as the board decided: the result page stays covered, and the watch runs, till the link is back.
+        if (!AskBoard())
+            Away(DisconnectedText, Silence.Server);
     }
 
     /// <summary>What ends the match once the room has settled its board: the rejoin given up in a room made again.</summary>
@@ -209,11 +210,8 @@ public sealed class MatchInterruptions
         _endAfterBoard = null;
     }
 
-    private void AskBoard()
-    {
-        if (_boardAwaits)
-            (_link() as IRoomValues)?.SettleBoard(_matchNumber(), _boardWon);
-    }
+    /// <summary>Asks the room to settle the board's result, if it waits for it; false when the room cannot be asked now.</summary>
+    private bool AskBoard() => !_boardAwaits || (_link() as IRoomValues)?.SettleBoard(_matchNumber(), _boardWon) == true;
 
     /// <summary>
     /// Once a frame: while a player is away the cover stays over whatever page the match shows, the table a board

@@ -232,7 +232,7 @@ public sealed class NetMatch
         if (_leaveHeld && !(Stage == MatchStage.Play && _play.StrokeRuns))
             HeldLeaveCounts();
         // The board decided the match, whose payout waits for the room to settle it.
-        if (Stage == MatchStage.Result && _interruptions is { AwaitsBoardVerdict: false } interruptions && _s.Play.Launch.HeldOutcome is { } board)
+        if (Stage == MatchStage.Result && _interruptions is { } interruptions && _s.Play.Launch.HeldOutcome is { } board)
             interruptions.SettleBoard(board switch { TicketOutcome.Win => true, TicketOutcome.Loss => false, _ => null });
     }
 
