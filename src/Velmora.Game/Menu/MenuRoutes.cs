@@ -30,5 +30,11 @@ internal sealed class MenuRoutes(ModeChooser chooser, LandingActions landing, Co
 
     public bool ShowWonEarly() => launch.ShowWonEarly();
 
+    public void AwaitVerdict() => launch.AwaitVerdict();
+
+    public TicketOutcome? HeldOutcome => launch.HeldOutcome;
+
+    public bool FollowVerdict(TicketOutcome? verdict) => launch.FollowVerdict(verdict);
+
     public bool ShowsBanner => pages.IsShown(Page.Result) && result.Phase == ResultPhase.Banner;
 }

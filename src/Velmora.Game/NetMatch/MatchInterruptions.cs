@@ -84,6 +84,17 @@ public sealed class MatchInterruptions
 
     public void Handle(LinkEvent linkEvent)
     {
+        if (_boardAwaits && _stage() == MatchStage.Result && linkEvent is LinkEvent.Claimed or LinkEvent.ClaimRefused or LinkEvent.Refunded or LinkEvent.OpponentWon)
+        {
+            FollowBoard(linkEvent switch
+            {
+                LinkEvent.Claimed => TicketOutcome.Win,
+                LinkEvent.OpponentWon => TicketOutcome.Loss,
+                LinkEvent.Refunded => TicketOutcome.Refund,
+                _ => null,
+            });
+            return;
+        }
         if (_asked is { } asked && linkEvent is LinkEvent.Claimed or LinkEvent.ClaimRefused or LinkEvent.Refunded or LinkEvent.OpponentWon)
         {
             if (_stage() != MatchStage.Result)
@@ -113,6 +124,8 @@ public sealed class MatchInterruptions
                 Clear();
                 if (linkEvent != LinkEvent.Resumed)
                     _back(linkEvent == LinkEvent.Restored);
+                if (linkEvent != LinkEvent.Resumed)
+                    AskBoard();
                 break;
             case LinkEvent.GaveUp:
                 GaveUp();
@@ -160,6 +173,48 @@ public sealed class MatchInterruptions
             _ => alone,
         });
     }
+
+    /// <summary>The result this side's board gave, which the room is asked to settle until it answers: true won, false lost, null drawn.</summary>
+    private bool? _boardWon;
+    private bool _boardAwaits;
+    private int _boardMatch;
+
+    /// <summary>Raised with the room's verdict of the match decided on the board; null when the room holds none, and the board's stands.</summary>
+    public event Action<TicketOutcome?>? BoardVerdict;
+
+    /// <summary>
+    /// The match was decided on this side's board, and is paid once the room settles it: the room is asked now, and again
+    /// whenever the link is back, until it answers; asked again for the same match, nothing more goes. An ask of the match
+    /// made before it was decided is moot.
+    /// </summary>
+    public void SettleBoard(bool? won)
+    {
+        if (_boardAwaits && _boardMatch == _matchNumber())
+            return;
+        _asked = null;
+        _verdictWait.Cancel();
+        (_boardWon, _boardAwaits, _boardMatch) = (won, true, _matchNumber());
+        // Cut off from the server as the board decided: the result page stays covered, and the watch runs, till the link is back.
+        if (!AskBoard())
+            Away(DisconnectedText, Silence.Server);
+    }
+
+    /// <summary>What ends the match once the room has settled its board: the rejoin given up in a room made again.</summary>
+    private MatchEnding? _endAfterBoard;
+
+    private void FollowBoard(TicketOutcome? verdict)
+    {
+        _boardAwaits = false;
+        _verdictWait.Cancel();
+        BoardVerdict?.Invoke(verdict);
+        // Unless the verdict ended the match already.
+        if (_endAfterBoard is { } end && _link() is not null)
+            _finish(end);
+        _endAfterBoard = null;
+    }
+
+    /// <summary>Asks the room to settle the board's result, if it waits for it; false when the room cannot be asked now.</summary>
+    private bool AskBoard() => !_boardAwaits || (_link() as IRoomValues)?.SettleBoard(_matchNumber(), _boardWon) == true;
 
     /// <summary>
     /// Once a frame: while a player is away the cover stays over whatever page the match shows, the table a board
@@ -255,9 +310,10 @@ public sealed class MatchInterruptions
         {
             // In play, a side cut off this long may have an opponent cut off too, whom nobody has won against: the room
             // keeps a running match for both a while longer, and a return to it plays on, or reads the other side's claim.
-            // So it does for a side that never heard the other play: the other may have heard this one, and claimed; and
-            // for a side whose stake went out, whose match the other may have begun, and conceded there.
-            if ((_playsHere() || _stakeUp()) && !_waitsForRoom && _link() is IRoomValues)
+            // So it does for a side that never heard the other play: the other may have heard this one, and claimed; for a
+            // side whose stake went out, whose match the other may have begun, and conceded there; and for a board result
+            // whose payout waits for the room.
+            if ((_playsHere() || _stakeUp() || _boardAwaits) && !_waitsForRoom && _link() is IRoomValues)
             {
                 _waitsForRoom = true;
                 _watch.Start(Silence.Server, RoomLimits.ResultRoomLife.TotalSeconds);
@@ -308,7 +364,15 @@ public sealed class MatchInterruptions
                     _finish(refund);
                 break;
             case MatchStage.Result:
-                _finish(new MatchEnding(TicketOutcome.Loss, GaveUpText, PopupKind.Notice));
+                var gone = new MatchEnding(TicketOutcome.Loss, GaveUpText, PopupKind.Notice);
+                // A board result still to settle is asked in the room made again, which holds the verdict the server kept.
+                if (_boardAwaits && _link() is IRoomValues room && room.SettleBoard(_matchNumber(), _boardWon))
+                {
+                    _endAfterBoard = gone;
+                    _verdictWait = _scheduler.After(VerdictWaitSeconds, () => FollowBoard(null), _scope, TimeBase.Real);
+                }
+                else
+                    _finish(gone);
                 break;
             default:
                 // The server keeps the verdict of a room gone: the other side's win, if its claim came first; with none,

@@ -163,6 +163,7 @@ public sealed class NetMatch
         _interruptions = new MatchInterruptions(_s.Time.Scheduler, _scope, _s.Screens.Pages, InterruptedStage, () => Stage == MatchStage.Play,
             () => Stage == MatchStage.SetUp && _setUp is { OwnConfirmed: true }, Finish,
             LeftAfterResult, Back, () => _link, () => Probe?.Ping(), () => Stage == MatchStage.SetUp ? _matchesStarted + 1 : _matchesStarted);
+        _interruptions.BoardVerdict += FollowBoardVerdict;
         _matchesStarted = 0;
         _play.NewOpponent();
         Listen(link);
@@ -231,6 +232,25 @@ public sealed class NetMatch
             _play.Frame((float)_s.Time.Clock.GameDelta, covered: AwayText.Length > 0);
         if (_leaveHeld && !(Stage == MatchStage.Play && _play.StrokeRuns))
             HeldLeaveCounts();
+        // The board decided the match, whose payout waits for the room to settle it.
+        if (Stage == MatchStage.Result && _interruptions is { } interruptions && _s.Play.Launch.HeldOutcome is { } board)
+            interruptions.SettleBoard(board switch { TicketOutcome.Win => true, TicketOutcome.Loss => false, _ => null });
+    }
+
+    /// <summary>
+    /// The room settled the match decided on the board here. Where it gave it otherwise (the other side's claim over this
+    /// side's silence came first: its board never had the deciding stroke), that verdict is paid, and the player goes home.
+    /// </summary>
+    private void FollowBoardVerdict(TicketOutcome? verdict)
+    {
+        if (!_s.Play.Launch.FollowVerdict(verdict))
+            return;
+        if (verdict == TicketOutcome.Loss)
+            Finish(TicketOutcome.Loss, InactivityText);
+        else if (verdict == TicketOutcome.Win)
+            Finish(TicketOutcome.Win, OpponentWatch.OpponentLeftText, PopupKind.OpponentLeft);
+        else
+            Finish(TicketOutcome.Refund, MatchInterruptions.LeftInSetUpText, PopupKind.OpponentLeft);
     }
 
     /// <summary>
@@ -328,8 +348,9 @@ public sealed class NetMatch
             Stage = MatchStage.Search;
         Chat.SendsLines = true;
         _play.Stop();
-        // A match that never started gives the stake back.
+        // A match that never started gives the stake back; one decided on the board whose verdict never came pays as it decided.
         _setUp?.Stakes.GiveBack();
+        _s.Play.Launch.FollowVerdict(null);
         _setUp = null;
         Inbox.Clear();
         Chat.Reset();

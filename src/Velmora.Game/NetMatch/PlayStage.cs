@@ -123,6 +123,9 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
         setUp.Stakes.GiveBack();
         if (!services.Play.Launch.StartWithStakes(setup, setUp.Stakes.Own, setUp.Stakes.Opponent))
             return false;
+        // The room gives the match its one verdict: what the board decides is paid once the room has settled it.
+        if (link is IRoomValues { KeepsVerdicts: true })
+            services.Play.Launch.AwaitVerdict();
         if (services.Play.CurrentMode() is Modes.TimerMode timer && _link is { } play)
             timer.Link = play.Relay.Timer;
         if (!PeerPlayed)

@@ -138,6 +138,17 @@ public sealed class MatchLaunch : INetLaunch
         return true;
     }
 
+    /// <summary>The match under way is paid only once the room has given its verdict: what its board decides waits for it.</summary>
+    public void AwaitVerdict()
+    {
+        if (Ticket is { IsSettled: false } ticket)
+            Settlement.AwaitVerdict(ticket);
+    }
+
+    public TicketOutcome? HeldOutcome => Settlement.HeldOutcome;
+
+    public bool FollowVerdict(TicketOutcome? verdict) => Settlement.FollowVerdict(verdict);
+
     /// <summary>The match won last before its end, whose result page waits to be shown; null when none waits.</summary>
     public EarlyWin? WonEarly { get; private set; }
 

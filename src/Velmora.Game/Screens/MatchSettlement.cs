@@ -18,18 +18,65 @@ public sealed class MatchSettlement(MatchModes modes, WinStreak streak)
     /// <summary>Raised once a ticket is settled, after its coins and XP are in the wallet.</summary>
     public event Action<MatchTicket>? Settled;
 
-    /// <summary>The match is decided: its mode pays, or the result's formulas do.</summary>
+    /// <summary>The match is decided: its mode pays, or the result's formulas do; a ticket that awaits a verdict holds the pay.</summary>
     public void Decide(MatchResult result, MatchSetup setup, MatchTicket ticket)
     {
         Sheet = null;
         if (modes.Current?.Pay(ticket) is { } pay)
         {
-            Settle(ticket, pay);
+            SettleOrHold(ticket, pay);
             return;
         }
         var sheet = Sheet = Rewards.Work(result, setup, streak, ticket.Pot);
         // A lost Blitz ladder still pays the gold of its finished boards.
-        Settle(ticket, new MatchPay(sheet.Won || sheet.PaysWhenLost ? TicketOutcome.Win : TicketOutcome.Loss, sheet.Coins, sheet.Xp));
+        SettleOrHold(ticket, new MatchPay(sheet.Won || sheet.PaysWhenLost ? TicketOutcome.Win : TicketOutcome.Loss, sheet.Coins, sheet.Xp));
+    }
+
+    /// <summary>The ticket whose match's verdict is another's to give, and what its board decided, while it waits for it.</summary>
+    private (MatchTicket Ticket, MatchPay? Board)? _awaiting;
+
+    /// <summary>
+    /// The match of <paramref name="ticket"/> has one verdict, which the room gives: what its board decides is shown, and
+    /// held unpaid until <see cref="FollowVerdict"/>. A ticket held before is paid as its board decided.
+    /// </summary>
+    public void AwaitVerdict(MatchTicket ticket)
+    {
+        FollowVerdict(null);
+        _awaiting = (ticket, null);
+    }
+
+    /// <summary>What the board decided for the ticket that waits for its verdict; null when none waits.</summary>
+    public TicketOutcome? HeldOutcome => _awaiting?.Board?.Outcome;
+
+    /// <summary>
+    /// Settles the held ticket by the verdict given (null: none was, and the board's stands); true when the verdict
+    /// differs from the board, and the ticket paid it instead: the pot for a win, nothing for a loss, the stake back.
+    /// </summary>
+    public bool FollowVerdict(TicketOutcome? verdict)
+    {
+        var held = _awaiting;
+        _awaiting = null;
+        // A match ended before its board decided it was settled by what ended it.
+        if (held is not ({ } ticket, { } pay))
+            return false;
+        if (verdict is null || verdict == pay.Outcome || (verdict == TicketOutcome.Refund && pay.Outcome == TicketOutcome.Draw))
+        {
+            Settle(ticket, pay);
+            return false;
+        }
+        Sheet = null;
+        if (verdict == TicketOutcome.Loss)
+            streak.Break();
+        Settle(ticket, PayEarly(ticket, verdict.Value));
+        return true;
+    }
+
+    private void SettleOrHold(MatchTicket ticket, MatchPay pay)
+    {
+        if (_awaiting is ({ } awaiting, null) && ReferenceEquals(awaiting, ticket))
+            _awaiting = (ticket, pay);
+        else
+            Settle(ticket, pay);
     }
 
     /// <summary>
@@ -66,7 +113,7 @@ public sealed class MatchSettlement(MatchModes modes, WinStreak streak)
     /// </summary>
     public void Abandon(MatchTicket ticket, MatchSetup? setup = null)
     {
-        if (ticket.IsSettled)
+        if (ticket.IsSettled || (_awaiting is ({ } awaiting, not null) && ReferenceEquals(awaiting, ticket)))
             return;
         Sheet = null;
         var booked = modes.Current?.Pay(ticket);

@@ -13,8 +13,9 @@ public enum ResultPhase
 }
 
 /// <summary>
-/// The end of a match as its page shows it. The ticket was settled the moment the match was decided, so
-/// no later key or closed window can change what is paid; only the showing of a win's pay waits for its banner.
+/// The end of a match as its page shows it. The ticket was settled the moment the match was decided, or, over the
+/// rooms, once the room settled it, so no key or closed window can change what is paid; only the showing of a win's
+/// pay waits for its banner.
 /// </summary>
 public sealed class ResultFlow
 {
@@ -79,9 +80,30 @@ public sealed class ResultFlow
         if (_settlement.Sheet is not { } sheet)
             return;
         if (sheet.IsReported)
-            _reporter.Upload(MatchReport.Of(setup, sheet.Won, sheet.Statistics, (int)Math.Min(int.MaxValue, sheet.Xp)));
+            ReportWhenSettled(setup, sheet, ticket);
 
         Show(result, setup, sheet, wonEarly: false);
+    }
+
+    /// <summary>
+    /// The match goes to the results once its ticket is settled, after its pay: a board's result that waits for the room's
+    /// verdict is reported as the verdict settled it.
+    /// </summary>
+    private void ReportWhenSettled(MatchSetup setup, RewardSheet sheet, MatchTicket ticket)
+    {
+        if (ticket.IsSettled)
+        {
+            _reporter.Upload(MatchReport.Of(setup, sheet.Won, sheet.Statistics, (int)Math.Min(int.MaxValue, sheet.Xp)));
+            return;
+        }
+        void OnSettled(MatchTicket settled)
+        {
+            if (!ReferenceEquals(settled, ticket))
+                return;
+            _settlement.Settled -= OnSettled;
+            _reporter.Upload(MatchReport.Of(setup, ticket.Outcome == TicketOutcome.Win, sheet.Statistics, (int)Math.Min(int.MaxValue, ticket.PaidXp)));
+        }
+        _settlement.Settled += OnSettled;
     }
 
     /// <summary>A match won before its end by the other side's absence: its page shows what the win paid, and was reported as it was paid.</summary>

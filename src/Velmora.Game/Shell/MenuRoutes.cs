@@ -39,6 +39,15 @@ public interface INetLaunch
 
     /// <summary>Shows the result page of the match won last before its end; false when none waits.</summary>
     bool ShowWonEarly();
+
+    /// <summary>The match under way is paid only once its verdict is given: what its board decides is held till then.</summary>
+    void AwaitVerdict();
+
+    /// <summary>What the board decided for the match whose pay is held; null when none is.</summary>
+    TicketOutcome? HeldOutcome { get; }
+
+    /// <summary>Pays the held match by its verdict (null: as its board decided); true when the verdict was otherwise, and paid so.</summary>
+    bool FollowVerdict(TicketOutcome? verdict);
 }
 
 /// <summary>Whether the result page is showing its win banner.</summary>
@@ -77,6 +86,12 @@ public sealed class MenuRoutesRelay : IMenuRoutes
     public bool EndEarly(TicketOutcome outcome, bool shownAsWon = false) => Menus.EndEarly(outcome, shownAsWon);
 
     public bool ShowWonEarly() => Menus.ShowWonEarly();
+
+    public void AwaitVerdict() => Menus.AwaitVerdict();
+
+    public TicketOutcome? HeldOutcome => Menus.HeldOutcome;
+
+    public bool FollowVerdict(TicketOutcome? verdict) => Menus.FollowVerdict(verdict);
 
     public bool ShowsBanner => Menus.ShowsBanner;
 }

@@ -113,6 +113,16 @@ public interface IRoomValues
     /// </summary>
     bool Settle(int match, bool win) => false;
 
+    /// <summary>
+    /// Asks the room to settle a match decided on this side's board, before it is paid: <paramref name="won"/> true for a
+    /// win, false for a loss, null for a draw. The answer is the match's one verdict, as for <see cref="Settle"/>: a claim of
+    /// the other side granted first stands. False when the room cannot be asked now.
+    /// </summary>
+    bool SettleBoard(int match, bool? won) => false;
+
+    /// <summary>The room keeps each match's verdict: a match decided on the board is paid only once the room has settled it.</summary>
+    bool KeepsVerdicts => false;
+
     /// <summary>This side quits a match under way: the room holds the other side's win as its verdict, unless it holds one already.</summary>
     void Concede(int match)
     {

@@ -34,7 +34,10 @@ public static class RoomKeys
     /// <summary>In the data of a claim or a settle: the number of the match in the room, from 1.</summary>
     public const string VerdictMatch = "match";
 
-    /// <summary>In the data of a settle: what the asker would settle with no verdict held, "refund" or "win"; "loss" concedes the match.</summary>
+    /// <summary>
+    /// In the data of a settle: what the asker would settle with no verdict held, "refund" or "win"; "loss" concedes the
+    /// match, and "board" is a win the asker's board gave it.
+    /// </summary>
     public const string VerdictAsk = "ask";
 
     /// <summary>In the answer to a claim or a settle: the match's verdict for the asker, "win", "loss", "refund" or "none".</summary>
@@ -67,9 +70,10 @@ public enum ControlEvent
 
     /// <summary>
     /// A seat asks the room for the one verdict of its match (data <see cref="RoomKeys.VerdictMatch"/>, the match's
-    /// number in the room from 1, and <see cref="RoomKeys.VerdictAsk"/>, "refund" or "win"). The room answers with the
-    /// verdict it holds for that match; with none, it grants a refund, or a win while the other seat is away or has left,
-    /// and holds it as the verdict. A claim that names its match records the verdict it grants too, and every answer to
+    /// number in the room from 1, and <see cref="RoomKeys.VerdictAsk"/>, "refund", "win", "loss" or "board"). The room
+    /// answers with the verdict it holds for that match; with none, it grants a refund, a win while the other seat is away
+    /// or has left, the other seat's win to a seat that concedes or lost on its board, or the win of a board, and holds it
+    /// as the verdict. A claim that names its match records the verdict it grants too, and every answer to
     /// either event carries <see cref="RoomKeys.Verdict"/>: "win" or "loss" for the asker, "refund", or "none".
     /// </summary>
     Settle = 5,

@@ -388,7 +388,9 @@ internal sealed class RoomHall(ISteadyClock clock)
     /// A seat would settle its match without the other: the room answers with the match's verdict, deciding it now when
     /// it has none. A refund is granted to either seat; a win only while the other seat is away or has left, and never
     /// over a match that seat marked over (a result on its board, or a claim of its own). A seat that quits concedes: the
-    /// other seat's win is held, unless a verdict is already.
+    /// other seat's win is held, unless a verdict is already. A match decided on the boards is settled here too, before
+    /// either side pays it: the winner's board asks the win, the loser's concedes, and a claim of the other side's granted
+    /// first (its board never had the deciding stroke) stands.
     /// </summary>
     private static void Settle(Visitor visitor, Room room, int match, string? ask)
     {
@@ -404,6 +406,8 @@ internal sealed class RoomHall(ISteadyClock clock)
                 room.Verdicts.Won(match, visitor.UserId);
                 room.Write(RoomKeys.MatchStatus, MatchOver, visitor.Seat);
             }
+            else if (ask == AskBoard)
+                room.Verdicts.Won(match, visitor.UserId);
             else if (ask == AskLoss && other is not null)
             {
                 room.Verdicts.Won(match, other.UserId);
@@ -417,6 +421,7 @@ internal sealed class RoomHall(ISteadyClock clock)
     private const string AskRefund = "refund";
     private const string AskWin = "win";
     private const string AskLoss = "loss";
+    private const string AskBoard = "board";
 
     /// <summary>The match status of a running match, and of one that is over.</summary>
     private const string MatchRuns = "-1";

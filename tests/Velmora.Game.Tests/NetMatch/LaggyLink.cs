@@ -120,6 +120,10 @@ internal sealed class LaggyLink : IMatchLink, IRoomValues
 
     public bool Settle(int match, bool win) => !IsQuiet && ((_inner as IRoomValues)?.Settle(match, win) ?? false);
 
+    public bool KeepsVerdicts => (_inner as IRoomValues)?.KeepsVerdicts ?? false;
+
+    public bool SettleBoard(int match, bool? won) => !IsQuiet && ((_inner as IRoomValues)?.SettleBoard(match, won) ?? false);
+
     public void Concede(int match)
     {
         if (!IsQuiet)

@@ -42,7 +42,8 @@ public sealed class NetRematchLineTests : IAsyncLifetime
         // One board with the target's points decides the tournament alike on both.
         foreach (var side in new[] { ann, ravi })
             side.App.Matches.Internals.Current!.EndBoard(new BoardOutcome(Side.User, 25, 25));
-        await RunUntilAsync(() => ann.Match.Stage == MatchStage.Result && ravi.Match.Stage == MatchStage.Result, "both results", 3000, ann, ravi);
+        // Each board's result is paid once the room has settled it.
+        await RunUntilAsync(() => new[] { ann, ravi }.All(s => s.Match.Stage == MatchStage.Result && s.App.Menus.Flows.Launch.Ticket!.IsSettled), "both results", 3000, ann, ravi);
         var first = (ann.App.Menus.Flows.Launch.Ticket!, ravi.App.Menus.Flows.Launch.Ticket!);
         var coins = (ann.App.Wallet.Coins, ravi.App.Wallet.Coins);
         var asked = ann.Journal.Count;
@@ -154,7 +155,7 @@ public sealed class NetRematchLineTests : IAsyncLifetime
         await BothAtRestAsync(ann, ravi);
         foreach (var side in new[] { ann, ravi })
             side.App.Matches.Internals.Current!.EndBoard(new BoardOutcome(Side.User, 5, 5));
-        await RunUntilAsync(() => ann.Match.Stage == MatchStage.Result && ravi.Match.Stage == MatchStage.Result, "both results", 3000, ann, ravi);
+        await RunUntilAsync(() => new[] { ann, ravi }.All(s => s.Match.Stage == MatchStage.Result && s.App.Menus.Flows.Launch.Ticket!.IsSettled), "both results", 3000, ann, ravi);
         var first = ann.App.Menus.Flows.Launch.Ticket!;
         var coins = ann.App.Wallet.Coins;
         // A line of play Ravi sent in the first match: a board after a stroke, or the answer to one of Ann's.

@@ -117,6 +117,28 @@ public sealed class RoomClaimTests
     }
 
     [Fact]
+    public void A_match_decided_on_the_boards_is_the_winners_unless_a_claim_of_the_other_seat_was_granted_first()
+    {
+        var (ann, anna) = _hall.Pair();
+        _hall.Hall.SetProperties(ann.Visitor, new Dictionary<string, string?> { [RoomKeys.MatchStatus] = "-1" });
+
+        // Match 1 ends on both boards with both seated: Ann's board asks the win and is granted it; Anna's concedes and reads her loss.
+        _hall.Hall.RaiseEvent(ann.Visitor, (int)ControlEvent.Settle, Ask(1, "board"));
+        _hall.Hall.RaiseEvent(anna.Visitor, (int)ControlEvent.Settle, Ask(1, "loss"));
+        Assert.Equal(("win", "loss"), (Verdict(ann.Inbox), Verdict(anna.Inbox)));
+
+        // Match 2: Anna's deciding stroke never left her window, and Ann's claim over her silence came first. Back, Anna's
+        // board asks the win, and reads her loss.
+        _hall.Hall.SetProperties(ann.Visitor, new Dictionary<string, string?> { [RoomKeys.MatchStatus] = "-1" });
+        _hall.Hall.Depart(anna.Visitor);
+        _hall.Hall.RaiseEvent(ann.Visitor, (int)ControlEvent.Claim, ClaimOf(2));
+        var back = _hall.Connect("anna");
+        _hall.Hall.Rejoin(back.Visitor, "room-1");
+        _hall.Hall.RaiseEvent(back.Visitor, (int)ControlEvent.Settle, Ask(2, "board"));
+        Assert.Equal(("win", "loss"), (Verdict(ann.Inbox), Verdict(back.Inbox)));
+    }
+
+    [Fact]
     public void A_room_made_anew_for_another_match_under_a_name_with_kept_verdicts_starts_with_none()
     {
         var (ann, anna) = _hall.Pair();

@@ -75,14 +75,20 @@ public sealed class OnlineLink : IMatchLink, IRoomValues
     }
 
     /// <summary>Asks the room for the match's verdict; the answer comes as an event, or nothing comes while this side is cut off.</summary>
-    public bool Settle(int match, bool win)
+    public bool Settle(int match, bool win) => Ask(match, win ? "win" : "refund");
+
+    public bool KeepsVerdicts => true;
+
+    public bool SettleBoard(int match, bool? won) => Ask(match, won switch { true => "board", false => "loss", null => "refund" });
+
+    private bool Ask(int match, string ask)
     {
         if (_session.Client is not { State: RoomClientState.InRoom } client)
             return false;
         client.RaiseEvent((int)ControlEvent.Settle, new Dictionary<string, string>(2)
         {
             [RoomKeys.VerdictMatch] = Number(match),
-            [RoomKeys.VerdictAsk] = win ? "win" : "refund",
+            [RoomKeys.VerdictAsk] = ask,
         });
         return true;
     }
