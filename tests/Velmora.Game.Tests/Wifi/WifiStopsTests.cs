@@ -165,8 +165,12 @@ public sealed class WifiStopsTests
         Assert.Empty(ann.App.Errors.Concat(bob.App.Errors));
     }
 
-    [Fact]
-    public async Task A_window_that_stops_for_32_s_while_the_stroke_that_decided_the_match_runs_there_is_paid_as_the_board_decided()
+    [Theory]
+    // Back before the other's link drops it.
+    [InlineData(32)]
+    // Back after the other's link, its result shown, has dropped it as silent.
+    [InlineData(40)]
+    public async Task A_window_that_stops_while_the_stroke_that_decided_the_match_runs_there_is_paid_as_the_board_decided(int seconds)
     {
         var (ann, bob) = await StartedAsync(GameMode.FreeStyle, 105);
         using var _ = ann;
@@ -174,15 +178,14 @@ public sealed class WifiStopsTests
         var before = Coins(ann, bob);
 
         // The match is played out. The stroke that decides it is handed over first on the side that lost it, and the winner,
-        // whose stroke still runs, stops there for 32 s: back before the other's link drops it, it has lost the match for the
-        // stop unless the board says it won, as it has.
+        // whose stroke still runs, stops there: back, it has lost the match for the stop unless the board says it won, as it has.
         var stopped = false;
         foreach (var (side, other) in new[] { (ann, bob), (bob, ann) })
         {
             side.Match.Relay!.TurnHandedOver += result =>
             {
                 if (!stopped && result.Outcome is { } outcome && outcome.Winner != side.Match.Relay!.LocalSide && other.Match.StrokeRuns)
-                    (stopped, other.Stalled) = (true, 32 * FramesPerSecond);
+                    (stopped, other.Stalled) = (true, seconds * FramesPerSecond);
             };
         }
         for (var frame = 0; frame < 600 * FramesPerSecond && !(Settled(ann) && Settled(bob)); frame++)

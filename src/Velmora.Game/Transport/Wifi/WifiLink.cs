@@ -50,6 +50,9 @@ public sealed class WifiLink : IMatchLink, IDisposable
     /// <summary>The socket of a session that ended, left open for a goodbye that waits for a quiet network.</summary>
     private WifiSocket? _closing;
     private bool _stopLoses;
+
+    /// <summary>The peer went while a stop's loss waits for the stroke under way: the session ends once the stroke has.</summary>
+    private bool _goneInStroke;
     private bool _playedLastFrame;
 
     /// <param name="awayClock">Seconds on a clock that runs while the window is minimised, for how long this window was away; no frame runs then.</param>
@@ -250,11 +253,18 @@ public sealed class WifiLink : IMatchLink, IDisposable
         DeliverHeld();
     }
 
-    /// <summary>The stroke a stop's loss waited for has said how the match stands: a match it left in play is lost.</summary>
+    /// <summary>
+    /// The stroke a stop's loss waited for has said how the match stands: a match it left in play is lost. A peer that went
+    /// meanwhile went after a result the stroke reached.
+    /// </summary>
     private void StopLosesAfterStroke()
     {
-        if (_session is not null && _stopLoss.IsDue(_scheduler.Clock.RealTime, StrokeRuns()) && MatchInPlay())
+        if (_session is null || !_stopLoss.IsDue(_scheduler.Clock.RealTime, StrokeRuns()))
+            return;
+        if (MatchInPlay())
             End(WifiEnd.Inactive);
+        else if (_goneInStroke)
+            End(OwnNetworkUp() ? WifiEnd.PeerLeft : WifiEnd.OwnNetwork);
     }
 
     /// <summary>
@@ -335,6 +345,7 @@ public sealed class WifiLink : IMatchLink, IDisposable
         _session = null;
         IsReady = false;
         _stopLoss.Cancel();
+        _goneInStroke = false;
         _held.Clear();
         session.Heartbeat.Stop();
         session.Finder?.Stop();
@@ -420,11 +431,19 @@ public sealed class WifiLink : IMatchLink, IDisposable
         }
         // A peer that lost first says so in its goodbye: this side won, however long it was away itself. A peer that won first,
         // over this side's silence, says that: this side lost the match it still plays.
-        End(session.Socket.PeerGoodbye is WifiGoodbye.Lost or WifiGoodbye.Quit or WifiGoodbye.Refund ? WifiEnd.PeerLeft
+        var reason = session.Socket.PeerGoodbye is WifiGoodbye.Lost or WifiGoodbye.Quit or WifiGoodbye.Refund ? WifiEnd.PeerLeft
             : session.Socket.PeerGoodbye == WifiGoodbye.Won && MatchInPlay() ? WifiEnd.Inactive
             : _stopLoses || (_inPlay() && session.Heartbeat.WasAwayTooLong(_awayClock())) ? WifiEnd.Inactive
             : OwnNetworkUp() ? WifiEnd.PeerLeft
-            : WifiEnd.OwnNetwork);
+            : WifiEnd.OwnNetwork;
+        // Back from a stop that loses, with a stroke under way, the loss waits for the stroke, as it does with the peer still
+        // there: a stroke that ended the match on the peer's board ends it here too, and the peer has gone after the result.
+        if (reason == WifiEnd.Inactive && _stopLoses && StrokeRuns() && session.Socket.PeerGoodbye != WifiGoodbye.Won)
+        {
+            _goneInStroke = true;
+            return;
+        }
+        End(reason);
     }
 
     private void End(WifiEnd reason) => End(reason, reason is WifiEnd.Inactive or WifiEnd.OwnNetwork ? WifiGoodbye.Lost : WifiGoodbye.None);
