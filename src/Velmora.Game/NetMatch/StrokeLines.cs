@@ -92,10 +92,33 @@ public static class StrokeLines
                 PieceStatus.Parked => PlaceStatus.Beside,
                 _ => PlaceStatus.InPocket,
             };
-            places[piece.Id] = new PiecePlace(WireField.Position(piece.Position.X), WireField.Position(piece.Position.Z), status);
+            var (x, z) = status == PlaceStatus.OnBoard ? OutsidePockets(piece.Position) : (WireField.Position(piece.Position.X), WireField.Position(piece.Position.Z));
+            places[piece.Id] = new PiecePlace(x, z, status);
         }
         return places;
     }
+
+    /// <summary>
+    /// A resting piece's place to the line's two decimals. A piece at a pocket's lip could be rounded into its mouth, and
+    /// fall at the next step of one board and not of the other: there each figure is rounded away from the pocket instead.
+    /// </summary>
+    private static (float X, float Z) OutsidePockets(Vec2 at)
+    {
+        var rounded = new Vec2(WireField.Position(at.X), WireField.Position(at.Z));
+        if (rounded.Length <= BoardGeometry.PocketRing)
+            return (rounded.X, rounded.Z);
+        for (var k = 0; k < BoardGeometry.PocketCount; k++)
+        {
+            var pocket = BoardGeometry.Pocket(k);
+            if (rounded.DistanceTo(pocket) >= BoardGeometry.PocketRadius)
+                continue;
+            return (Away(at.X, pocket.X), Away(at.Z, pocket.Z));
+        }
+        return (rounded.X, rounded.Z);
+    }
+
+    private static float Away(float value, float pocket) =>
+        (value >= pocket ? MathF.Ceiling(value * 100f) : MathF.Floor(value * 100f)) / 100f;
 
     public static PiecePlace[]? ReadPlaces(MatchLine line) => PiecePlaces.Read(line, PieceIds.Count, PlaceReach);
 

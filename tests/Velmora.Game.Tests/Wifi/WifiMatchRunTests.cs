@@ -1,7 +1,10 @@
 using System.Net;
+using Velmora.Carrom.Core;
 using Velmora.Carrom.Rules;
+using Velmora.Game.Match;
 using Velmora.Game.NetMatch;
 using Velmora.Game.Player;
+using Velmora.Game.Tests.Driving;
 using Velmora.Game.Tests.NetMatch;
 using Velmora.Game.Tests.Transport.Wifi;
 using Velmora.Game.Transport;
@@ -65,6 +68,54 @@ public sealed class WifiMatchRunTests
         Assert.Equal(0, ann.Match.Relay?.Disagreements ?? 0);
         Assert.Equal(0, bob.Match.Relay?.Disagreements ?? 0);
     }
+
+    [Fact]
+    public async Task A_carromman_resting_at_a_pockets_lip_stays_on_both_boards_when_the_shooters_board_is_rounded_to_the_line()
+    {
+        var (ann, bob) = await ConnectAsync(GameMode.FreeStyle, 46);
+        using var _ = ann;
+        using var __ = bob;
+        ann.PlayOver(ann.App.Transport.Wifi, PlayType.LocalWifi, GameMode.FreeStyle, Side.User, MostLag);
+        bob.PlayOver(bob.App.Transport.Wifi, PlayType.LocalWifi, GameMode.FreeStyle, Side.Computer, MostLag);
+        // Both play on until a stroke hands the turn to Ann; then nobody's hands move.
+        for (var i = 0; i < 3000 && ann.App.NetMatches.Match?.Relay is null; i++)
+        {
+            ann.Frame();
+            bob.Frame();
+        }
+        ann.Match.Relay!.TurnHandedOver += result =>
+        {
+            if (result.NextStriker == Side.User)
+                (ann.HandsOff, bob.HandsOff) = (true, true);
+        };
+        for (var i = 0; i < 60000 && !(ann.HandsOff && bob.Shots.Count == ann.Shots.Count && ann.Game.Phase() == LoopPhase.Aiming); i++)
+        {
+            ann.Frame();
+            bob.Frame();
+        }
+        Assert.True(ann.Game.Phase() == LoopPhase.Aiming, $"{ann} | {bob}");
+
+        // A carromman rests just outside the pocket on Ann's left, which her two decimals would put just inside its mouth.
+        var lip = new Vec2(-210.306f, -207.266f);
+        var id = Enumerable.Range(0, PieceIds.Carrommen)
+            .First(i => new[] { ann, bob }.All(s => Table(s).Board[i].Status == PieceStatus.OnBoard));
+        foreach (var side in new[] { ann, bob })
+            Table(side).Board[id].PlaceAt(lip);
+        var shots = ann.Shots.Count;
+        ann.Game.Strike(0.3f);
+        for (var i = 0; i < 3000 && !(ann.Shots.Count > shots && bob.Shots.Count > shots); i++)
+        {
+            ann.Frame();
+            bob.Frame();
+        }
+
+        Assert.True(ann.Shots.Count > shots && bob.Shots.Count > shots, $"{ann} | {bob}");
+        Assert.Equal(ann.Shots[shots], bob.Shots[shots]);
+        Assert.Equal(PieceStatus.OnBoard, Table(ann).Board[id].Status);
+        Assert.Empty(ann.App.Errors.Concat(bob.App.Errors));
+    }
+
+    private static MatchTable Table(NetSide side) => side.App.Matches.Internals.Current!.Table;
 
     [Fact]
     public async Task After_a_match_both_ask_again_and_play_a_second_one_over_the_same_link()
