@@ -226,11 +226,16 @@ public sealed class MatchInterruptions
             _pages.Show(Page.NetworkAway);
     }
 
-    /// <summary>A line of the other side came: a watch left running over a return in the set-up stops.</summary>
+    /// <summary>
+    /// A line of the other side came: a watch left running over a return in the set-up stops, and with it any wait for the
+    /// room it had gone on to, so that a later silence is watched afresh and waits for the room in turn.
+    /// </summary>
     public void Heard()
     {
-        if (AwayText.Length == 0)
-            _watch.Stop();
+        if (AwayText.Length > 0)
+            return;
+        _watch.Stop();
+        _waitsForRoom = false;
     }
 
     private void Uncover()

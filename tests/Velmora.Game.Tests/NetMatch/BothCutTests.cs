@@ -21,17 +21,34 @@ public sealed class BothCutTests : IAsyncLifetime
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
     [Theory]
-    [InlineData(45, 0)]
+    [InlineData(45, 0, false)]
     // One side comes back a little later than the other.
-    [InlineData(45, 8)]
-    public async Task Both_sides_cut_past_the_watch_at_once_in_mid_match_settle_the_pot_once(int cutSeconds, int laterSeconds)
+    [InlineData(45, 8, false)]
+    // Both were cut past the watch at the toss too, the one while the other was, and waited for the room there before
+    // the match began.
+    [InlineData(45, 0, true)]
+    public async Task Both_sides_cut_past_the_watch_at_once_in_mid_match_settle_the_pot_once(int cutSeconds, int laterSeconds, bool cutAtTheToss)
     {
         var (ann, ravi) = await TwoGamesTests.MeetAsync(_server, 53);
         using var _ = ann;
         using var __ = ravi;
         var coins = ann.App.Wallet.Coins + ravi.App.Wallet.Coins;
-        ann.Play(GameMode.FreeStyle, 0.1);
-        ravi.Play(GameMode.FreeStyle, 0.1);
+        // A tournament's toss waits for the colour to be taken up: a side cut just after it chose stays at the toss.
+        var mode = cutAtTheToss ? GameMode.Tournament : GameMode.FreeStyle;
+        ann.Play(mode, 0.1);
+        ravi.Play(mode, 0.1);
+        if (cutAtTheToss)
+        {
+            // The colour goes out and the chooser's network goes quiet; 12 s later, the other's goes quiet too.
+            var chooser = (NetSide?)null;
+            ann.Link!.Sending += line => chooser ??= line.StartsWith("1|", StringComparison.Ordinal) ? ann : null;
+            ravi.Link!.Sending += line => chooser ??= line.StartsWith("1|", StringComparison.Ordinal) ? ravi : null;
+            await RunUntilAsync(() => chooser is not null, "a colour chosen", 20000, ann, ravi);
+            chooser!.CutFor(cutSeconds * FramesPerSecond);
+            var waited = 0;
+            await RunUntilAsync(() => ++waited > 12 * FramesPerSecond, "12 s of the cut", 20000, ann, ravi);
+            (chooser == ann ? ravi : ann).CutFor(cutSeconds * FramesPerSecond);
+        }
         await RunUntilAsync(() => ann.Shots.Count >= 2 && ravi.Shots.Count >= 2, "two shots played", 20000, ann, ravi);
         var tickets = new[] { ann, ravi }.Select(s => s.App.Menus.Flows.Launch.Ticket!).ToArray();
         var pot = tickets.Sum(t => t.OwnStake);
@@ -43,8 +60,10 @@ public sealed class BothCutTests : IAsyncLifetime
         var outcomes = tickets.Select(t => t.Outcome!.Value).Order().ToArray();
         Assert.True(outcomes is [TicketOutcome.Win, TicketOutcome.Loss] or [TicketOutcome.Draw, TicketOutcome.Draw] or [TicketOutcome.Refund, TicketOutcome.Refund],
             string.Join(", ", outcomes));
-        // The pot went to one side or back to both: the two wallets changed only by what the house adds to a result.
-        Assert.True(tickets.Sum(t => t.Paid) >= pot, $"{pot - tickets.Sum(t => t.Paid)} coins of the pot lost");
+        // The pot went to one side or back to both: the two wallets changed only by what the house adds to a result (a
+        // tournament pays its winner by the points instead).
+        if (mode == GameMode.FreeStyle)
+            Assert.True(tickets.Sum(t => t.Paid) >= pot, $"{pot - tickets.Sum(t => t.Paid)} coins of the pot lost");
         Assert.Equal(coins - pot + tickets.Sum(t => t.Paid), ann.App.Wallet.Coins + ravi.App.Wallet.Coins);
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
     }
