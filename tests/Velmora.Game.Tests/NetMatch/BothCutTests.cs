@@ -71,14 +71,9 @@ public sealed class BothCutTests : IAsyncLifetime
     [Fact]
     public async Task A_side_cut_off_while_the_other_was_away_reads_on_its_return_the_claim_the_other_made_meanwhile()
     {
-        var (ann, ravi) = await TwoGamesTests.MeetAsync(_server, 59);
+        var (ann, ravi, coins, tickets) = await TwoShotsIntoFreeStyleAsync(59);
         using var _ = ann;
         using var __ = ravi;
-        var coins = ann.App.Wallet.Coins + ravi.App.Wallet.Coins;
-        ann.Play(GameMode.FreeStyle, 0.1);
-        ravi.Play(GameMode.FreeStyle, 0.1);
-        await RunUntilAsync(() => ann.Shots.Count >= 2 && ravi.Shots.Count >= 2, "two shots played", 20000, ann, ravi);
-        var tickets = new[] { ann, ravi }.Select(s => s.App.Menus.Flows.Launch.Ticket!).ToArray();
 
         // Ann goes quiet for 20 s; while she is away, Ravi goes quiet for a minute. Back first, Ann claims the win and goes.
         ann.CutFor(20 * FramesPerSecond);
@@ -96,14 +91,9 @@ public sealed class BothCutTests : IAsyncLifetime
     [Fact]
     public async Task A_server_restart_in_mid_match_gives_the_match_to_the_side_back_first_and_the_other_reads_its_loss()
     {
-        var (ann, ravi) = await TwoGamesTests.MeetAsync(_server, 61);
+        var (ann, ravi, coins, tickets) = await TwoShotsIntoFreeStyleAsync(61);
         using var _ = ann;
         using var __ = ravi;
-        var coins = ann.App.Wallet.Coins + ravi.App.Wallet.Coins;
-        ann.Play(GameMode.FreeStyle, 0.1);
-        ravi.Play(GameMode.FreeStyle, 0.1);
-        await RunUntilAsync(() => ann.Shots.Count >= 2 && ravi.Shots.Count >= 2, "two shots played", 20000, ann, ravi);
-        var tickets = new[] { ann, ravi }.Select(s => s.App.Menus.Flows.Launch.Ticket!).ToArray();
 
         // The server goes down and comes back with no rooms, while Ravi's network is quiet for 20 s. Ann, back first, finds
         // her room gone and nobody's win kept: Ravi has left the match, which is hers. Ravi, back, reads that there.
@@ -116,5 +106,16 @@ public sealed class BothCutTests : IAsyncLifetime
         Assert.True(tickets[0].Paid >= tickets[0].Pot, $"Ann was paid {tickets[0].Paid} of a pot of {tickets[0].Pot}");
         Assert.Equal(coins - tickets.Sum(t => t.OwnStake) + tickets.Sum(t => t.Paid), ann.App.Wallet.Coins + ravi.App.Wallet.Coins);
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
+    /// <summary>Two games met over the rooms and two shots each into a free-style match: their coins together before it, and their tickets.</summary>
+    private async Task<(NetSide Ann, NetSide Ravi, long Coins, MatchTicket[] Tickets)> TwoShotsIntoFreeStyleAsync(int seed)
+    {
+        var (ann, ravi) = await TwoGamesTests.MeetAsync(_server, seed);
+        var coins = ann.App.Wallet.Coins + ravi.App.Wallet.Coins;
+        ann.Play(GameMode.FreeStyle, 0.1);
+        ravi.Play(GameMode.FreeStyle, 0.1);
+        await RunUntilAsync(() => ann.Shots.Count >= 2 && ravi.Shots.Count >= 2, "two shots played", 20000, ann, ravi);
+        return (ann, ravi, coins, [.. new[] { ann, ravi }.Select(s => s.App.Menus.Flows.Launch.Ticket!)]);
     }
 }
