@@ -215,7 +215,12 @@ internal sealed class NetSide : IDisposable
         if (Stalled > 0)
         {
             Stalled--;
+            var before = _stalledSeconds;
             _stalledSeconds += Game.FrameLength;
+            // A stopped process says nothing, its keep-alive neither, so the room drops it once it has been silent that long.
+            var dropAfter = Velmora.Protocol.Rooms.RoomLimits.DropAfter.TotalSeconds;
+            if (!OverWifi && before < dropAfter && _stalledSeconds >= dropAfter)
+                App.Transport.Rooms.Client?.CutConnection();
             return false;
         }
         EndQuietWhenDue();
