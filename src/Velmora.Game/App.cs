@@ -78,6 +78,18 @@ public sealed partial class App : IDisposable, IErrorSink
         (Promotions, Contest) = BuildPromotionsAndContest(services, neighbours, relays);
         Menus = BuildMenus(services, neighbours, relays.MenuRoutes);
         AddLayers();
+        HeldSettlements = new HeldSettlements(services.Preferences, Wallet);
+        HeldVerdicts = new Transport.Online.VerdictAsker(Transport.Rooms, HeldSettlements,
+            () => Account.IsSignedIn && !NetMatches.Match.IsActive && !Menus.Flows.Launch.IsPlaying && Transport.Wifi.Role == WifiRole.None,
+            () =>
+            {
+                if (Transport.Rooms.Client is null)
+                    Transport.Rooms.Start(Account.ProfileName);
+                else
+                    Transport.Rooms.Reconnect();
+            }, () => Clock.RealTime);
+        Menus.Flows.Launch.Settlement.Held += HeldVerdicts.Hold;
+        EachFrame += HeldVerdicts.Frame;
 
         Sound.StartMusic();
         Shop.Start();
@@ -125,6 +137,12 @@ public sealed partial class App : IDisposable, IErrorSink
 
     /// <summary>Network matches: the search, the set-up, the shots on the line, the chat and the rematch.</summary>
     public NetMatchModule NetMatches { get; }
+
+    /// <summary>Room matches whose pay waits for the server's verdict, kept over a restart.</summary>
+    public HeldSettlements HeldSettlements { get; }
+
+    /// <summary>Asks the server those verdicts whenever the room connection is up.</summary>
+    public Transport.Online.VerdictAsker HeldVerdicts { get; }
 
     /// <summary>The strikers and boards the player owns, and the ones lent; the table and the HUD read what is in play.</summary>
     public Inventory Inventory { get; }

@@ -36,5 +36,7 @@ internal sealed class MenuRoutes(ModeChooser chooser, LandingActions landing, Co
 
     public bool FollowVerdict(TicketOutcome? verdict) => launch.FollowVerdict(verdict);
 
+    public bool Hold(int match, TicketOutcome alone) => launch.Hold(match, alone);
+
     public bool ShowsBanner => pages.IsShown(Page.Result) && result.Phase == ResultPhase.Banner;
 }

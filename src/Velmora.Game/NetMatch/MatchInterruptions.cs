@@ -6,8 +6,11 @@ using Velmora.Protocol.Rooms;
 
 namespace Velmora.Game.NetMatch;
 
-/// <summary>How a network match ends before its result, or after it: the ticket's outcome and what the player is told, of which kind.</summary>
-public sealed record MatchEnding(TicketOutcome Outcome, string Text, PopupKind Kind = PopupKind.OpponentLeft);
+/// <summary>
+/// How a network match ends before its result, or after it: the ticket's outcome and what the player is told, of which kind.
+/// A room match the server could not be asked about <paramref name="Holds"/> its pay for the verdict of that match, asked later.
+/// </summary>
+public sealed record MatchEnding(TicketOutcome Outcome, string Text, PopupKind Kind = PopupKind.OpponentLeft, int? Holds = null);
 
 /// <summary>
 /// What holds or ends a network match from outside its lines: the other side leaving, dropping or
@@ -374,7 +377,12 @@ public sealed class MatchInterruptions
                 if (_boardAwaits && _link() is IRoomValues room && room.SettleBoard(_matchNumber(), _boardWon))
                 {
                     _endAfterBoard = gone;
-                    _verdictWait = _scheduler.After(VerdictWaitSeconds, () => FollowBoard(null), _scope, TimeBase.Real);
+                    // Unanswered, the board's result is not paid as it said: the other side's claim may have been granted first.
+                    _verdictWait = _scheduler.After(VerdictWaitSeconds, () =>
+                    {
+                        (_boardAwaits, _endAfterBoard) = (false, null);
+                        _finish(gone with { Holds = _boardMatch });
+                    }, _scope, TimeBase.Real);
                 }
                 else
                     _finish(gone);
@@ -388,9 +396,14 @@ public sealed class MatchInterruptions
         }
     }
 
-    /// <summary>This side could not get back to the server: a match the other side was heard playing is lost, one not yet begun is refunded.</summary>
+    /// <summary>
+    /// This side could not get back to the server: a match the other side was heard playing is lost, one not yet begun is
+    /// refunded. Over the rooms, a match that runs here, or one decided on the board whose verdict never came, is held
+    /// instead: the other side may have been cut off too, or won it first, and the server is asked later.
+    /// </summary>
     private void ServerGone() => _finish(ServerGoneEnding());
 
     private MatchEnding ServerGoneEnding() =>
-        new(_stage() == MatchStage.SetUp ? TicketOutcome.Refund : TicketOutcome.Loss, OpponentWatch.ServerLostText, PopupKind.ConnectionLost);
+        new(_stage() == MatchStage.SetUp ? TicketOutcome.Refund : TicketOutcome.Loss, OpponentWatch.ServerLostText, PopupKind.ConnectionLost,
+            _link() is not IRoomValues ? null : _boardAwaits ? _boardMatch : _playsHere() ? _matchNumber() : null);
 }

@@ -508,6 +508,9 @@ public sealed class NetMatch
     /// </summary>
     private void Finish(MatchEnding ending)
     {
+        // Held for the server's verdict: nothing below settles the ticket.
+        if (ending.Holds is { } match)
+            _s.Play.Launch.Hold(match, ending.Outcome);
         var shownAsWon = ending is { Outcome: TicketOutcome.Win, Text: OpponentWatch.OpponentLeftText or MatchInterruptions.LeftInMatchText }
             && Stage == MatchStage.Play;
         var onOk = shownAsWon ? () => _s.Play.Launch.ShowWonEarly() : NewSearchOnOk(ending);

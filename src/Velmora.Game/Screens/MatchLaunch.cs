@@ -147,6 +147,9 @@ public sealed class MatchLaunch : INetLaunch
 
     public TicketOutcome? HeldOutcome => Settlement.HeldOutcome;
 
+    /// <summary>The match under way, or decided on its board, is paid only by the server's verdict, asked later: its pay is held.</summary>
+    public bool Hold(int match, TicketOutcome alone) => Ticket is { } ticket && Settlement.Hold(ticket, match, alone);
+
     public bool FollowVerdict(TicketOutcome? verdict) => Settlement.FollowVerdict(verdict);
 
     /// <summary>The match won last before its end, whose result page waits to be shown; null when none waits.</summary>

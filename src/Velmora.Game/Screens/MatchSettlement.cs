@@ -2,6 +2,7 @@ using Velmora.Carrom.Rules;
 using Velmora.Game.Modes;
 using Velmora.Game.Player;
 using Velmora.Game.Shell;
+using Velmora.Protocol.Rooms;
 
 namespace Velmora.Game.Screens;
 
@@ -86,7 +87,7 @@ public sealed class MatchSettlement(MatchModes modes, WinStreak streak)
     /// </summary>
     public bool EndEarly(MatchTicket ticket, TicketOutcome outcome, MatchResult? standing = null, MatchSetup? setup = null)
     {
-        if (ticket.IsSettled)
+        if (ticket.IsSettled || _held.Contains(ticket))
             return false;
         if (outcome == TicketOutcome.Win && standing is not null && setup is { IsContest: false } && modes.Current is not TrickDuelMode)
         {
@@ -113,7 +114,7 @@ public sealed class MatchSettlement(MatchModes modes, WinStreak streak)
     /// </summary>
     public void Abandon(MatchTicket ticket, MatchSetup? setup = null)
     {
-        if (ticket.IsSettled || (_awaiting is ({ } awaiting, not null) && ReferenceEquals(awaiting, ticket)))
+        if (ticket.IsSettled || _held.Contains(ticket) || (_awaiting is ({ } awaiting, not null) && ReferenceEquals(awaiting, ticket)))
             return;
         Sheet = null;
         var booked = modes.Current?.Pay(ticket);
@@ -127,9 +128,47 @@ public sealed class MatchSettlement(MatchModes modes, WinStreak streak)
     /// <summary>Raised when a match against a player on another device is left before its end, and so lost.</summary>
     public event Action<MatchSetup>? Forfeited;
 
+    /// <summary>Tickets whose pay waits for the server's verdict: no other step settles them.</summary>
+    private readonly HashSet<MatchTicket> _held = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Raised when a ticket's pay is held until the server can be asked for its match's verdict: the ask and what each
+    /// verdict pays, with the match's number; the room and the account are the holder's to add.
+    /// </summary>
+    public event Action<HeldSettlement>? Held;
+
+    /// <summary>
+    /// The room that holds the match's one verdict could not be reached: the ticket is not settled, its stake stays out,
+    /// and its pay is held for the verdict the server gives later. A match in play asks for a refund; one decided on its
+    /// board asks what the board gave. With no record of it on the server, it is paid as the board said, or else as
+    /// <paramref name="alone"/> (a refund, or a loss). False when
+    /// the ticket was settled or held before.
+    /// </summary>
+    public bool Hold(MatchTicket ticket, int match, TicketOutcome alone)
+    {
+        if (ticket.IsSettled || !_held.Add(ticket))
+            return false;
+        MatchPay? board = _awaiting is ({ } awaiting, { } pay) && ReferenceEquals(awaiting, ticket) ? pay : null;
+        if (_awaiting is ({ } waiting, _) && ReferenceEquals(waiting, ticket))
+            _awaiting = null;
+        Sheet = null;
+        var stake = new MatchPay(TicketOutcome.Refund, ticket.Fee + ticket.OwnStake);
+        var ask = board?.Outcome switch
+        {
+            TicketOutcome.Win => VerdictWords.Board,
+            TicketOutcome.Loss => VerdictWords.Loss,
+            _ => VerdictWords.Refund,
+        };
+        Held?.Invoke(new HeldSettlement("", match, "", ask,
+            board is { Outcome: TicketOutcome.Win } won ? won : PayEarly(ticket, TicketOutcome.Win),
+            board is { Outcome: TicketOutcome.Draw } drawn ? drawn : stake,
+            board ?? (alone == TicketOutcome.Refund ? stake : new MatchPay(TicketOutcome.Loss))));
+        return true;
+    }
+
     private bool Settle(MatchTicket ticket, MatchPay pay)
     {
-        if (!ticket.Settle(pay))
+        if (_held.Contains(ticket) || !ticket.Settle(pay))
             return false;
         Settled?.Invoke(ticket);
         return true;

@@ -48,6 +48,9 @@ public interface INetLaunch
 
     /// <summary>Pays the held match by its verdict (null: as its board decided); true when the verdict was otherwise, and paid so.</summary>
     bool FollowVerdict(TicketOutcome? verdict);
+
+    /// <summary>The match's pay is held for the server's verdict of match <paramref name="match"/>, asked later, and paid as <paramref name="alone"/> when the server holds none; false when its ticket was settled.</summary>
+    bool Hold(int match, TicketOutcome alone);
 }
 
 /// <summary>Whether the result page is showing its win banner.</summary>
@@ -92,6 +95,8 @@ public sealed class MenuRoutesRelay : IMenuRoutes
     public TicketOutcome? HeldOutcome => Menus.HeldOutcome;
 
     public bool FollowVerdict(TicketOutcome? verdict) => Menus.FollowVerdict(verdict);
+
+    public bool Hold(int match, TicketOutcome alone) => Menus.Hold(match, alone);
 
     public bool ShowsBanner => Menus.ShowsBanner;
 }

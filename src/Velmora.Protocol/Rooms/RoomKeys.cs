@@ -54,6 +54,20 @@ public static class RoomKeys
     public static readonly IReadOnlyList<string> MatchStateKeys = [MatchStatus, Board, Points, MatchState, TimerValue, BoardResult];
 }
 
+/// <summary>The asks a settle makes of a match's verdict, and the verdicts it reads.</summary>
+public static class VerdictWords
+{
+    public const string Refund = "refund";
+    public const string Win = "win";
+    public const string Loss = "loss";
+
+    /// <summary>As an ask: a win the asker's board gave it.</summary>
+    public const string Board = "board";
+
+    /// <summary>As a verdict: none is held for the asker.</summary>
+    public const string None = "none";
+}
+
 /// <summary>The codes of the three control events a player raises in a room.</summary>
 public enum ControlEvent
 {

@@ -26,6 +26,12 @@ public static class ToServer
     public const string Leave = "Leave";
     public const string KeepAlive = "KeepAlive";
     public const string WatchLobby = "WatchLobby";
+
+    /// <summary>
+    /// Asks the verdict of a match this account played in a room, from anywhere (room name, match number, and the ask a
+    /// settle would make): a side that could not get back to its room in time asks it later. Answered by <see cref="ToClient.Verdict"/>.
+    /// </summary>
+    public const string AskVerdict = "AskVerdict";
 }
 
 /// <summary>What the server pushes to a client, all in one order per client.</summary>
@@ -54,6 +60,9 @@ public static class ToClient
 
     /// <summary>The lobby's room list, whole or what changed: a <see cref="LobbyRooms"/>.</summary>
     public const string Rooms = "Rooms";
+
+    /// <summary>The verdict asked for by <see cref="ToServer.AskVerdict"/>: a <see cref="MatchVerdict"/>.</summary>
+    public const string Verdict = "Verdict";
 }
 
 public enum RoomOperation
@@ -130,3 +139,9 @@ public sealed record RoomSignal(int Sender, int Code, IReadOnlyDictionary<string
 public sealed record ListedRoom(string Name, bool IsRemoved, int SeatsTaken, IReadOnlyDictionary<string, string> Properties);
 
 public sealed record LobbyRooms(bool IsFull, IReadOnlyList<ListedRoom> Rooms);
+
+/// <summary>
+/// A match's verdict for the account that asked: "win", "loss", "refund", or "none" when the server holds no record of
+/// that match for that account.
+/// </summary>
+public sealed record MatchVerdict(string Room, int Match, string Verdict);

@@ -102,6 +102,8 @@ internal sealed class RoomHub(RoomHall hall, IHubContext<RoomHub> hubContext) : 
 
     public void WatchLobby(bool on) => With(v => hall.WatchLobby(v, on));
 
+    public void AskVerdict(string room, int match, string ask) => With(v => hall.AskVerdict(v, room, match, ask));
+
     private void With(Action<Visitor> operation)
     {
         if (Context.Items[VisitorKey] is not Visitor visitor)

@@ -98,7 +98,10 @@ internal sealed class RoomHall(ISteadyClock clock)
             if (_rooms.TryRemove(new KeyValuePair<string, Room>(room.Name, room)))
             {
                 lock (room)
+                {
                     room.Verdicts.ClosedOver = room.TryGet(RoomKeys.MatchStatus, out var status) && status != MatchRuns;
+                    room.Verdicts.MatchBegun = room.TryGet(RoomKeys.MatchStatus, out _);
+                }
                 _verdicts.Keep(room.Name, room.Verdicts, now);
             }
         }
@@ -252,6 +255,7 @@ internal sealed class RoomHall(ISteadyClock clock)
         seat.Visitor = visitor;
         seat.NickName = visitor.NickName;
         room.Seated(seat.Number);
+        room.Verdicts.Sat(seat.UserId);
         room.EmptySince = null;
         if (room.Other(seat.Number) is { } other)
             Mates.Met(seat.UserId, other.UserId);
@@ -428,6 +432,26 @@ internal sealed class RoomHall(ISteadyClock clock)
     private const string MatchOver = "1";
 
     public void WatchLobby(Visitor visitor, bool on) => _lobby.Watch(visitor, on);
+
+    /// <summary>
+    /// A late ask of a match's verdict, from wherever the asker is: answered from the live room of that name, or else from
+    /// the verdicts kept of a room gone, and only to an account that sat in it. A match undecided is decided as a settle
+    /// with the other side gone would decide it; a stranger, an unknown room or match reads "none".
+    /// </summary>
+    public void AskVerdict(Visitor visitor, string? room, int match, string? ask)
+    {
+        if (!RoomInput.IsName(room) || ask is not (VerdictWords.Refund or VerdictWords.Board or VerdictWords.Loss))
+            return;
+        string verdict;
+        if (_rooms.TryGetValue(room!, out var live))
+        {
+            lock (live)
+                verdict = live.Verdicts.AskLate(match, visitor.UserId, ask);
+        }
+        else
+            verdict = _verdicts.Read(room!, clock.Elapsed)?.AskLate(match, visitor.UserId, ask) ?? VerdictWords.None;
+        visitor.Push(ToClient.Verdict, new MatchVerdict(room!, match, verdict));
+    }
 
     private static void Answer(Visitor visitor, RoomOperation operation, RoomAnswerCode code) =>
         visitor.Push(ToClient.Answer, new RoomAnswer(operation, code, null));

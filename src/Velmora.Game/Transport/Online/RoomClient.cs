@@ -119,6 +119,15 @@ public sealed class RoomClient : IDisposable
         return true;
     }
 
+    /// <summary>Asks the verdict of a match this account played in the named room, wherever this client is; false when not connected.</summary>
+    public bool AskVerdict(string room, int match, string ask)
+    {
+        if (!IsConnected || _connection is null)
+            return false;
+        _connection.Send(ToServer.AskVerdict, room, match, ask);
+        return true;
+    }
+
     private bool Ask(string method, params object[] args)
     {
         if (State != RoomClientState.InLobby || _connection is null)
@@ -173,6 +182,9 @@ public sealed class RoomClient : IDisposable
                 break;
             case RoomSignal signal:
                 News.Signal(signal);
+                break;
+            case MatchVerdict verdict:
+                News.Verdict(verdict);
                 break;
             case LobbyRooms rooms:
                 ListRooms(rooms);

@@ -72,6 +72,7 @@ internal sealed class RoomConnection : IAsyncDisposable
             Listen<FlagsChange>(ToClient.Flags);
             Listen<RoomSignal>(ToClient.Event);
             Listen<LobbyRooms>(ToClient.Rooms);
+            Listen<MatchVerdict>(ToClient.Verdict);
             Listen<string>(Protocol.Social.SocialPushWire.Method);
             _hub.Closed += _ =>
             {

@@ -21,6 +21,9 @@ public sealed class RoomNews
     /// <summary>A social push of the server's (a friend's challenge or answer), as its text.</summary>
     public event Action<string>? PushReceived;
 
+    /// <summary>The server's answer to a late ask of a match's verdict.</summary>
+    public event Action<MatchVerdict>? VerdictReceived;
+
     /// <summary>A connection back to the room was refused on a security failure; the player is told, and the loss follows.</summary>
     public event Action? SecurityFailed;
 
@@ -39,6 +42,8 @@ public sealed class RoomNews
     internal void LobbyRooms(bool full) => LobbyRoomsChanged?.Invoke(full);
 
     internal void Push(string push) => PushReceived?.Invoke(push);
+
+    internal void Verdict(MatchVerdict verdict) => VerdictReceived?.Invoke(verdict);
 
     /// <summary>
     /// Hands every piece of news on to <paramref name="to"/> for as long as <paramref name="current"/> holds.
@@ -66,5 +71,7 @@ public sealed class RoomNews
         EventReceived += e => PassUnlessQuiet(() => to.Signal(e));
         LobbyRoomsChanged += f => Pass(() => to.LobbyRooms(f));
         PushReceived += p => PassUnlessQuiet(() => to.Push(p));
+        // A verdict is the account's, not the room's talk: it is heard during a Wi-Fi match too.
+        VerdictReceived += v => Pass(() => to.Verdict(v));
     }
 }
