@@ -27,13 +27,14 @@ internal sealed class NetSide : IDisposable
     private readonly AimingPlayer _player;
     private ShotRelay? _watched;
 
-    public NetSide(LiveServer server, string name, int seed, bool internetOn = false)
-        : this(name, seed, (services, side) => services with
+    /// <param name="restartOf">A game closed before, started again on its stored preferences and secrets; null for a new one.</param>
+    public NetSide(LiveServer server, string name, int seed, bool internetOn = false, NetSide? restartOf = null)
+        : this(name, seed, restartOf?.Game.Preferences, (services, side) => services with
         {
             // While this window's network is quiet, no connection to the server can be made.
             Backend = new BackendSetup(new BackendServer(server.Backend.Key, cancel => side._quiet
                 ? Task.FromException<Uri>(new HttpRequestException("The network is quiet."))
-                : server.Backend.AddressAsync(cancel)), new Network(), new MemorySecretStore(), () => Task.CompletedTask),
+                : server.Backend.AddressAsync(cancel)), new Network(), side.Secrets = restartOf?.Secrets ?? new MemorySecretStore(), () => Task.CompletedTask),
             Device = new Velmora.Game.Shell.QuietDevice { InternetOn = internetOn },
         })
     {
@@ -41,15 +42,16 @@ internal sealed class NetSide : IDisposable
 
     /// <summary>A side with no server that plays over the local link of <paramref name="wifi"/>.</summary>
     public NetSide(WifiSettings wifi, string name, int seed)
-        : this(name, seed, (services, _) => services with { Wifi = wifi with { OwnThread = false } })
+        : this(name, seed, null, (services, _) => services with { Wifi = wifi with { OwnThread = false } })
     {
     }
 
-    private NetSide(string name, int seed, Func<AppServices, NetSide, AppServices> services)
+    private NetSide(string name, int seed, Preferences? stored, Func<AppServices, NetSide, AppServices> services)
     {
         Name = name;
-        var preferences = new Preferences();
-        preferences.SetString(Wallet.CoinsKey, "5000");
+        var preferences = stored ?? new Preferences();
+        if (stored is null)
+            preferences.SetString(Wallet.CoinsKey, "5000");
         Game = GameDriver.OnLandingPage(preferences, s => services(s with
         {
             MatchSession = null,
@@ -68,6 +70,9 @@ internal sealed class NetSide : IDisposable
     }
 
     public string Name { get; }
+
+    /// <summary>The secrets this game keeps, as a restart finds them.</summary>
+    public ISecretStore Secrets { get; private set; } = null!;
 
     public GameDriver Game { get; }
 
