@@ -28,6 +28,8 @@ public sealed class BoardVerdictTests : IAsyncLifetime
     [InlineData(80)]
     // Back within the other side's watch: the two boards' results reach the room, which settles the match once.
     [InlineData(20)]
+    // Back only after its own trying ran out: the decider's pay is held, and the room's verdict, read once back, is a loss.
+    [InlineData(120)]
     public async Task A_duel_won_by_a_try_that_never_left_the_deciders_window_pays_the_pot_once(int cutSeconds)
     {
         var (ann, ravi) = await MeetAsync(_server, 51);
@@ -61,10 +63,19 @@ public sealed class BoardVerdictTests : IAsyncLifetime
         await RunUntilAsync(() => board is not null, "the last try decided on the decider's board", 3000, ann, ravi);
         Assert.Equal(Velmora.Carrom.Modes.TrickShot.DuelOutcome.Won, board);
 
-        await RunUntilAsync(() => tickets.All(t => t.IsSettled), "both matches settled", 200 * FramesPerSecond, ann, ravi);
-        var outcomes = tickets.Select(t => t.Outcome!.Value).Order().ToArray();
+        var held = false;
+        decider.App.HeldSettlements.Added += _ => held = true;
+        await RunUntilAsync(() => tickets[1].IsSettled && (tickets[0].IsSettled || (held && !decider.App.HeldSettlements.Any)), "both matches settled",
+            200 * FramesPerSecond, ann, ravi);
+        // A held pay is paid by the verdict, not through the ticket: read as a loss, it pays nothing, as the coins below show.
+        var outcomes = tickets.Select(t => t.Outcome ?? TicketOutcome.Loss).Order().ToArray();
         Assert.Equal([TicketOutcome.Win, TicketOutcome.Loss], outcomes);
-        if (cutSeconds > OpponentWatch.SilenceSeconds)
+        if (held)
+        {
+            Assert.Null(tickets[0].Outcome);
+            Assert.Equal(OpponentWatch.ServerLostText, decider.App.Popup.Message?.Text);
+        }
+        else if (cutSeconds > OpponentWatch.SilenceSeconds)
         {
             Assert.Equal(TicketOutcome.Loss, tickets[0].Outcome);
             Assert.Equal(Velmora.Game.NetMatch.NetMatch.InactivityText, decider.App.Popup.Message?.Text);
