@@ -72,10 +72,18 @@ public sealed class HeldSettlements
         _held.Remove(held);
         // The removal and the pay are written together: no restart comes between them.
         Save();
+        Pay(held, pay, verdict);
+        return true;
+    }
+
+    /// <summary>Pays a settlement that cannot be held (nothing names the room or the account to ask about) as it would settle alone.</summary>
+    public void SettleAlone(HeldSettlement settlement) => Pay(settlement, settlement.Alone, VerdictWords.None);
+
+    private void Pay(HeldSettlement held, MatchPay pay, string verdict)
+    {
         if (pay.Outcome != TicketOutcome.Loss && (pay.Coins > 0 || pay.Xp > 0))
             _wallet.Earn(Math.Max(0, pay.Coins), Math.Max(0, pay.Xp));
         Paid?.Invoke(held, verdict);
-        return true;
     }
 
     private HeldSettlement? Find(string room, int match, string account) =>

@@ -47,6 +47,8 @@ public sealed class VerdictAsker
         var account = _session.Client?.UserId is { Length: > 0 } id ? id : _account;
         if (room.Length > 0 && account.Length > 0)
             _held.Hold(settlement with { Room = room, Account = account });
+        else
+            _held.SettleAlone(settlement);
     }
 
     /// <summary>Once a frame: while verdicts are held and the server is not reached, the connection is opened now and then.</summary>
