@@ -15,6 +15,9 @@ public interface ITimerLink
     /// <summary>The other side's clock has not started yet: its break waits for the formation to be let go.</summary>
     bool RemoteClockWaits { get; }
 
+    /// <summary>The cover of an absence is over the board: it holds the striker's hand, and so both sides' clocks.</summary>
+    bool ClockHeld { get; }
+
     /// <summary>The local turn ran out: the other side strikes, here and there.</summary>
     void LocalTimeOut();
 

@@ -115,6 +115,9 @@ public sealed class TimerMode : IMatchMode
             _next = _services.Scheduler.After(NextBoardSeconds, WinBoard, match.Scope);
             return;
         }
+        // A turn never runs out while its player cannot strike.
+        if (Link is { ClockHeld: true })
+            return;
         if (Link is { } link && step == ModeStep.RemoteAiming)
         {
             FollowRemote(link, _play);

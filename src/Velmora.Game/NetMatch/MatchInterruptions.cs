@@ -334,7 +334,13 @@ public sealed class MatchInterruptions
         {
             // Started here, unheard from there: the other side may have heard this one play and claim the match in turn.
             var refund = new MatchEnding(TicketOutcome.Refund, OpponentWatch.OpponentLeftText);
-            if (!AskVerdict(win: false, refund, OpponentWatch.OpponentLeftText))
+            if (AskVerdict(win: false, refund, OpponentWatch.OpponentLeftText))
+                return;
+            // Off the server itself, a side with its stake out cannot tell the other's silence from its own: it waits for
+            // the room as a side cut off does, and asks it once back.
+            if ((_playsHere() || _stakeUp()) && _link() is IRoomValues && !_waitsForRoom)
+                Away(DisconnectedText, Silence.Server);
+            else
                 _finish(refund);
             return;
         }

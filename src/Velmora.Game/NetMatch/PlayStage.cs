@@ -167,6 +167,7 @@ public sealed class PlayStage(NetMatchServices services, Scope scope, Func<int, 
             if (_strokeFromRoom is { } stroke && play.Relay.Receive(stroke) != Verdict.Wait)
                 _strokeFromRoom = null;
             play.Relay.Refresh(covered ? 0 : seconds);
+            play.Relay.Timer.ClockHeld = covered;
             // The cover over the board holds the striker's hand, so it holds the turn's clock too: a turn never runs
             // out while its player cannot strike.
             if (clockRuns && !covered)

@@ -234,7 +234,10 @@ public sealed class ShotRelay : IMatchNetwork
 
     /// <summary>
     /// The shooter counted a failed break: counted here at once, even while the next stroke runs, so that it is in
-    /// before that stroke is judged; one that comes before this side judged the stroke waits for it.
+    /// before that stroke is judged; one that comes before this side judged the stroke waits for it. On the local link
+    /// the stroke is judged here only once the shooter's snapshot comes, which the shooter sends before the word: a
+    /// word that comes while the snapshot is awaited is a copy of an earlier one, and waiting for it would hold the
+    /// snapshot behind it for good.
     /// </summary>
     private Verdict ReceiveFailedBreak(MatchLine line)
     {
@@ -242,7 +245,7 @@ public sealed class ShotRelay : IMatchNetwork
             return Verdict.Drop;
         if (table.TakeFailedBreak())
             return Verdict.Done;
-        return table.ShotUnderWay && PlaysRemotely(table.Striker) ? Verdict.Wait : Verdict.Drop;
+        return table.ShotUnderWay && PlaysRemotely(table.Striker) && _handshake is not { AwaitsSnapshot: true } ? Verdict.Wait : Verdict.Drop;
     }
 
     /// <summary>The other device's turn state, where it is this board's own, is answered with the acknowledgement number.</summary>

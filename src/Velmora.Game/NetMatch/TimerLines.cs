@@ -45,6 +45,8 @@ public sealed class TimerLines(Action<string> send, ShotRelay relay) : ITimerLin
 
     public bool RemoteClockWaits => relay.Formation.Awaited;
 
+    public bool ClockHeld { get; set; }
+
     /// <summary>The local turn's clock ran out: the other side strikes, on both devices.</summary>
     public void LocalTimeOut()
     {

@@ -27,6 +27,9 @@ public sealed class OldLinesAgainTests : IAsyncLifetime
     [InlineData(true, "13|", 43, false)]
     [InlineData(false, "13|", 44, false)]
     [InlineData(true, "38|", 45, true)]
+    // The word of a failed break, whole: a copy of one from the opening comes long after it.
+    [InlineData(false, "26|1", 46, false)]
+    [InlineData(true, "26|1", 47, false)]
     public async Task An_earlier_line_sent_again_behind_a_stroke_leaves_both_boards_alike_and_the_match_going(bool online, string again, int seed, bool inRematch)
     {
         var (ann, ravi) = online ? await TwoGamesTests.MeetAsync(_server, seed) : await ConnectLocalAsync(seed);
@@ -45,7 +48,7 @@ public sealed class OldLinesAgainTests : IAsyncLifetime
         // Ann's lines as she sent them; once she strikes with an earlier line of the kind at hand behind her, it goes again.
         // In a rematch the line is one of the match before, which the room may still hand on.
         var matches = inRematch ? 2 : 1;
-        string? earlier = null;
+        string? earlier = again.EndsWith('|') ? null : again;
         var (lastStroke, strokesOf) = (0, 1);
         var replayedAt = 0;
         var shotsBefore = 0;

@@ -113,6 +113,48 @@ public sealed class SetUpCutTests : IAsyncLifetime
         Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
     }
 
+    [Theory]
+    [InlineData(61)]
+    [InlineData(62)]
+    public async Task A_side_whose_watch_runs_out_while_it_is_itself_off_the_server_asks_the_room_before_it_takes_its_stake_back(int seed)
+    {
+        var (ann, ravi, coins) = await AtTheStakesAsync(seed);
+        using var _ = ann;
+        using var __ = ravi;
+        // Ravi's match begins, and he answers Ann's ready: play runs on his side. Nothing of it reaches Ann, still waiting
+        // for his answer, and his network goes quiet.
+        var setUpCodes = new[] { "0|", "1|", "2|", "8|", "9|", "35|", "36|" };
+        ann.Link!.Loses = line => !setUpCodes.Any(code => line.StartsWith(code, StringComparison.Ordinal));
+        var ready = false;
+        ravi.Link!.Sending += line => ready |= line.StartsWith("22|", StringComparison.Ordinal);
+        ann.Game.Click("OK");
+        ravi.Game.Click("OK");
+        await RunUntilAsync(() => ready, "Ravi plays", 3000, ann, ravi);
+        ravi.CutFor(42 * FramesPerSecond);
+        await RunUntilAsync(() => ann.Link!.Heard.Contains(Velmora.Game.Transport.LinkEvent.Dropped), "Ann hears him go", 600, ann, ravi);
+        ann.Link.Loses = null;
+        // Ann's window stops just before her watch on him runs out, long enough for the server to drop her too: the
+        // watch runs out as her window wakes, off the server, while Ravi comes back and claims the match he played.
+        var from = ann.App.Clock.RealTime;
+        await RunUntilAsync(() => ann.App.Clock.RealTime - from > OpponentWatch.SilenceSeconds - 5, "Ann's watch nearly out", 60 * FramesPerSecond, ann, ravi);
+        ann.StallFor(15 * FramesPerSecond);
+        await RunUntilAsync(() => (!ann.Match.IsActive && !ravi.Match.IsActive)
+            || (ann.Match.Relay is not null && ann.Match.AwayText.Length == 0 && ravi.Match.AwayText.Length == 0 && ann.Link.Heard.Contains(Velmora.Game.Transport.LinkEvent.Restored)),
+            "both matches end, or both play on", 200 * FramesPerSecond, ann, ravi);
+        // Back together, the match plays on alike; Ann then quits it, which is Ravi's win.
+        if (ann.Match.IsActive)
+        {
+            ann.Game.Click("pause").Wait(1).Click("YES");
+            await RunUntilAsync(() => !ann.Match.IsActive && !ravi.Match.IsActive, "both matches end", 120 * FramesPerSecond, ann, ravi);
+        }
+
+        var outcomes = (Ann: ann.Tickets.SingleOrDefault()?.Outcome, Ravi: ravi.Tickets.Single().Outcome);
+        Assert.True(outcomes is (TicketOutcome.Refund or null, TicketOutcome.Refund) or (TicketOutcome.Loss or TicketOutcome.Abandoned or null, TicketOutcome.Win),
+            $"Ann {outcomes.Ann}, Ravi {outcomes.Ravi}");
+        Assert.Equal(coins.Item1 + coins.Item2, ann.App.Wallet.Coins + ravi.App.Wallet.Coins);
+        Assert.Empty(ann.App.Errors.Concat(ravi.App.Errors));
+    }
+
     [Fact]
     public async Task A_side_cut_off_before_it_heard_the_other_play_reads_the_others_claim_on_its_return_and_the_pot_is_paid_once()
     {

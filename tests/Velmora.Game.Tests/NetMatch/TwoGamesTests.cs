@@ -151,14 +151,16 @@ public sealed class TwoGamesTests : IAsyncLifetime
         AssertAgreed(ann, ravi, chaos: false);
     }
 
-    [Fact]
-    public async Task A_turn_does_not_run_out_under_the_cover_while_the_other_player_is_away()
+    [Theory]
+    [InlineData(GameMode.FreeStyle)]
+    [InlineData(GameMode.Timer)]
+    public async Task A_turn_does_not_run_out_under_the_cover_while_the_other_player_is_away(GameMode mode)
     {
         var (ann, ravi) = await MeetAsync(_server, 17);
         using var _ = ann;
         using var __ = ravi;
-        ann.Play(GameMode.FreeStyle, 0.1);
-        ravi.Play(GameMode.FreeStyle, 0.1);
+        ann.Play(mode, 0.1);
+        ravi.Play(mode, 0.1);
         // Ravi's next turn has just begun when Ann's network goes quiet for longer than a turn, though not past the watch.
         await RunUntilAsync(() => ravi.Shots.Count >= 2, "the break and a stroke", 20000, ann, ravi);
         ravi.HandsOff = true;
@@ -173,7 +175,10 @@ public sealed class TwoGamesTests : IAsyncLifetime
         Assert.Equal(shots, ravi.Shots.Count);
         Assert.Equal(striker, ravi.Match.Relay!.Table!.Striker);
         Assert.Equal(striker, ann.Match.Relay!.Table!.Striker);
-        Assert.InRange(ravi.Match.TurnSecondsShown ?? 0, 2, NetTurnClock.TurnSeconds);
+        var secondsLeft = mode == GameMode.Timer
+            ? ((Velmora.Game.Modes.TimerMode)ravi.App.Modes.Current!).Play!.Clock.Seconds
+            : ravi.Match.TurnSecondsShown ?? 0;
+        Assert.InRange(secondsLeft, 2, NetTurnClock.TurnSeconds);
         ravi.HandsOff = false;
         await PlayOutAsync(ann, ravi, null);
         AssertAgreed(ann, ravi, chaos: false);

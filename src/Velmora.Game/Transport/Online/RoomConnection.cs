@@ -33,6 +33,7 @@ internal sealed class RoomConnection : IAsyncDisposable
     private HubConnection? _hub;
     private int _closed;
     private int _ending;
+    private int _cut;
 
     public RoomConnection(RoomServer server, string nickName)
     {
@@ -82,6 +83,11 @@ internal sealed class RoomConnection : IAsyncDisposable
             await _hub.StartAsync(_life.Token).ConfigureAwait(false);
             if (Volatile.Read(ref _ending) != 0)
                 return;
+            if (Volatile.Read(ref _cut) != 0)
+            {
+                Close();
+                return;
+            }
             _ = Task.Run(KeepAliveAsync);
             await PumpAsync(_hub).ConfigureAwait(false);
         }
@@ -149,8 +155,15 @@ internal sealed class RoomConnection : IAsyncDisposable
             _ = hub.DisposeAsync().AsTask();
     }
 
-    /// <summary>Stops the socket as a lost network would, without the client asking: for tests of drops.</summary>
-    internal void Cut() => _ = _hub?.StopAsync();
+    /// <summary>
+    /// Stops the socket as a lost network would, without the client asking: for tests of drops. A connection still being
+    /// made fails as it comes up, as it would over a network that has gone.
+    /// </summary>
+    internal void Cut()
+    {
+        Volatile.Write(ref _cut, 1);
+        _ = _hub?.StopAsync();
+    }
 
     /// <summary>Sends what is queued, a leave among it, and then closes; a connection still starting closes at once.</summary>
     public ValueTask DisposeAsync()
