@@ -338,7 +338,7 @@ public sealed class MatchInterruptions
                 return;
             // Off the server itself, a side with its stake out cannot tell the other's silence from its own: it waits for
             // the room as a side cut off does, and asks it once back.
-            if ((_playsHere() || _stakeUp()) && _link() is IRoomValues && !_waitsForRoom)
+            if ((_playsHere() || _stakeUp()) && OverRooms && !_waitsForRoom)
                 Away(DisconnectedText, Silence.Server);
             else
                 _finish(refund);
@@ -411,5 +411,8 @@ public sealed class MatchInterruptions
 
     private MatchEnding ServerGoneEnding() =>
         new(_stage() == MatchStage.SetUp ? TicketOutcome.Refund : TicketOutcome.Loss, OpponentWatch.ServerLostText, PopupKind.ConnectionLost,
-            _link() is not IRoomValues ? null : _boardAwaits ? _boardMatch : _playsHere() ? _matchNumber() : null);
+            !OverRooms ? null : _boardAwaits ? _boardMatch : _playsHere() ? _matchNumber() : null);
+
+    /// <summary>The match is played over the rooms, whose server keeps each match's one verdict.</summary>
+    private bool OverRooms => _link() is IRoomValues { KeepsVerdicts: true };
 }
