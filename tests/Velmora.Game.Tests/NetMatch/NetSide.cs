@@ -66,6 +66,7 @@ internal sealed class NetSide : IDisposable
                 peer.InCulture(() => peer.FrameWithoutPlaying());
         };
         _player = new AimingPlayer(Game, seed, () => !App.Wifi.Notices.IsShown && !App.Pages.IsShown(Page.NetworkAway));
+        WatchHeld();
         Random = new Random(seed);
     }
 
@@ -288,6 +289,28 @@ internal sealed class NetSide : IDisposable
 
     /// <summary>Every ticket this side's matches opened, in order.</summary>
     public List<MatchTicket> Tickets { get; } = [];
+
+    /// <summary>Tickets whose pay was held for the server's verdict, with what they would pay on a win; and what the verdict paid, once it came.</summary>
+    public Dictionary<MatchTicket, (MatchPay Win, MatchPay? Paid)> HeldTickets { get; } = new(ReferenceEqualityComparer.Instance);
+
+    private void WatchHeld()
+    {
+        var held = new Dictionary<int, MatchTicket>();
+        App.Menus.Flows.Launch.Settlement.Held += settlement =>
+        {
+            if (App.Menus.Flows.Launch.Ticket is not { } ticket)
+                return;
+            held[settlement.Match] = ticket;
+            HeldTickets[ticket] = (settlement.Win, null);
+            Note($"= pay held for the verdict of match {settlement.Match}, ask {settlement.Ask}");
+        };
+        App.HeldSettlements.Paid += (settlement, verdict) =>
+        {
+            Note($"= the verdict of match {settlement.Match} read: {verdict}");
+            if (held.Remove(settlement.Match, out var ticket) && settlement.PayFor(verdict) is { } pay)
+                HeldTickets[ticket] = (HeldTickets[ticket].Win, pay);
+        };
+    }
 
     private void Watch()
     {

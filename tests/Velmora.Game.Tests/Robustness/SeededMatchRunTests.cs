@@ -179,10 +179,11 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         failures.AddRange(Agreed(ann, ravi));
         failures.AddRange(ann.App.Errors.Concat(ravi.App.Errors).Select(e => $"error: {e}"));
         var outcomes = string.Join(" / ", Enumerable.Range(0, Math.Max(ann.Tickets.Count, ravi.Tickets.Count))
-            .Select(i => $"{TicketOf(ann, i)?.Outcome?.ToString() ?? "none"}-{TicketOf(ravi, i)?.Outcome?.ToString() ?? "none"}"));
+            .Select(i => $"{Shown(ann, TicketOf(ann, i))}-{Shown(ravi, TicketOf(ravi, i))}"));
         output.WriteLine($"figures: {mode} {(online ? "rooms" : "local")} seed {seed} moment {moment} lag {lag:0.00} "
             + $"matches {Math.Max(ann.Tickets.Count, ravi.Tickets.Count)} outcomes {outcomes} "
             + $"pots paid {pots.Paid} refunded {pots.Refunded} left {pots.WonByLeaving} drawn {pots.Drawn} house {pots.House} limit {pots.Limit} limit at the start {pots.StartLimit} "
+            + $"held for the server {ann.HeldTickets.Count + ravi.HeldTickets.Count} "
             + $"shots {ann.Shots.Count} boards {ann.Boards} "
             + $"strokes aimed/straight/odd {ann.Strokes.Aimed + ravi.Strokes.Aimed}/{ann.Strokes.Straight + ravi.Strokes.Straight}/{ann.Strokes.Odd + ravi.Strokes.Odd} quiet {ann.QuietSeconds + ravi.QuietSeconds:0} s "
             + $"game time {run.Frames / FramesPerSecond} s gestures cut short {ann.GesturesCutShort + ravi.GesturesCutShort} counted out {run.CountedOut} "
@@ -201,7 +202,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     /// <summary>What each side's wallet holds is what its tickets paid and took, each once.</summary>
     private static IEnumerable<string> Paid(NetSide side, long before)
     {
-        var expected = before + side.Tickets.Sum(t => t.Paid - t.OwnStake - t.Fee);
+        var expected = before + side.Tickets.Sum(t => PaidOf(side, t) - t.OwnStake - t.Fee);
         if (side.App.Wallet.Coins != expected)
             yield return $"coins: {side.Name} holds {side.App.Wallet.Coins}, its tickets say {expected}";
     }
@@ -218,6 +219,12 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
             var launch = side.App.Menus.Flows.Launch;
             launch.Decided += (_, _, ticket) => _decidedOnBoard.Add(ticket);
             launch.Settlement.Settled += ticket => _house[ticket] = HouseOf(ticket);
+            // A pay held for the server's verdict pays on a win what the board or the early win would have.
+            launch.Settlement.Held += held =>
+            {
+                if (launch.Ticket is { } ticket)
+                    _house[ticket] = held.Win.Coins - ticket.Pot;
+            };
         }
 
         public NetSide Side { get; }
@@ -272,7 +279,7 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     {
         foreach (var side in new[] { ann.Side, ravi.Side })
         {
-            if (side.Tickets.Any(t => !t.IsSettled))
+            if (side.Tickets.Any(t => OutcomeOf(side, t) is null))
                 yield return $"ticket open: {side.Name}'s";
         }
         for (var i = 0; i < Math.Max(ann.Side.Tickets.Count, ravi.Side.Tickets.Count); i++)
@@ -285,17 +292,18 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                 if (ticket is null && !HoldsWhatItBrought(books))
                     yield return $"no ticket: match {i + 1}, {books.Side.Name} has none and its coins say it lost some";
             }
-            var pair = (a?.Outcome ?? TicketOutcome.Refund, r?.Outcome ?? TicketOutcome.Refund);
+            var pair = (a is null ? TicketOutcome.Refund : OutcomeOf(ann.Side, a) ?? TicketOutcome.Refund,
+                r is null ? TicketOutcome.Refund : OutcomeOf(ravi.Side, r) ?? TicketOutcome.Refund);
             switch (pair)
             {
                 case (TicketOutcome.Win, TicketOutcome.Loss) or (TicketOutcome.Loss, TicketOutcome.Win):
                     var (winner, won) = pair.Item1 == TicketOutcome.Win ? (ann, a!) : (ravi, r!);
                     var pot = won.Pot;
-                    var house = a!.Paid + r!.Paid - pot;
+                    var house = PaidOf(ann.Side, a!) + PaidOf(ravi.Side, r!) - pot;
                     // A won tournament adds 20 coins a point over 25 to the pot, and never pays less than nothing.
                     var owed = winner.House(won);
                     if (owed is { } bonus ? house != bonus : house != -pot && (house + 500) % 20 != 0)
-                        yield return $"pot: match {i + 1} paid {a.Paid} and {r.Paid} of a pot of {pot}; the house owes {owed?.ToString() ?? "20 a point over 25"}";
+                        yield return $"pot: match {i + 1} paid {PaidOf(ann.Side, a!)} and {PaidOf(ravi.Side, r!)} of a pot of {pot}; the house owes {owed?.ToString() ?? "20 a point over 25"}";
                     pots.House += house;
                     if (winner.DecidedOnBoard(won))
                         pots.Paid++;
@@ -327,8 +335,8 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
                     pots.PaidTwice += refund.OwnStake;
                     break;
                 case (TicketOutcome.Draw, TicketOutcome.Draw):
-                    if (a!.Paid + r!.Paid != a.Pot)
-                        yield return $"pot: match {i + 1} drawn, paid {a.Paid} and {r.Paid} of a pot of {a.Pot}";
+                    if (PaidOf(ann.Side, a!) + PaidOf(ravi.Side, r!) != a!.Pot)
+                        yield return $"pot: match {i + 1} drawn, paid {PaidOf(ann.Side, a)} and {PaidOf(ravi.Side, r!)} of a pot of {a.Pot}";
                     pots.Drawn++;
                     break;
                 case (TicketOutcome.Win, TicketOutcome.Win) when quiet is not null:
@@ -356,6 +364,17 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
     }
 
     private static MatchTicket? TicketOf(NetSide side, int match) => match < side.Tickets.Count ? side.Tickets[match] : null;
+
+    /// <summary>A ticket's outcome in the figures; one paid by a later verdict is marked so.</summary>
+    private static string Shown(NetSide side, MatchTicket? ticket) =>
+        ticket is null ? "none" : (OutcomeOf(side, ticket)?.ToString() ?? "open") + (side.HeldTickets.ContainsKey(ticket) ? " held" : "");
+
+    /// <summary>How the ticket was settled: by its match, or by the server's verdict of a pay held for it.</summary>
+    private static TicketOutcome? OutcomeOf(NetSide side, MatchTicket ticket) =>
+        ticket.Outcome ?? (side.HeldTickets.TryGetValue(ticket, out var held) ? held.Paid?.Outcome : null);
+
+    private static long PaidOf(NetSide side, MatchTicket ticket) =>
+        ticket.IsSettled ? ticket.Paid : side.HeldTickets.TryGetValue(ticket, out var held) ? held.Paid?.Coins ?? 0 : 0;
 
     /// <summary>The side's coins are what its tickets say, and its set-up holds none of them.</summary>
     private static bool HoldsWhatItBrought(Books books) => !Paid(books.Side, books.Before).Any() && (books.Side.Match.SetUp?.Stakes.Paid ?? 0) == 0;
@@ -531,6 +550,9 @@ public sealed class SeededMatchRunTests(ITestOutputHelper output) : IAsyncLifeti
         private bool Done()
         {
             if (!Over(ann, 1) || !Over(ravi, 1))
+                return false;
+            // A pay held for the server's verdict is settled once the server is asked: the game runs on till then.
+            if (ann.App.HeldSettlements.Any || ravi.App.HeldSettlements.Any)
                 return false;
             if (moment != Moment.Rematch)
                 return true;
