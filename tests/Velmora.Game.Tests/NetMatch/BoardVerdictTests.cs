@@ -38,12 +38,7 @@ public sealed class BoardVerdictTests : IAsyncLifetime
         var coins = ann.App.Wallet.Coins + ravi.App.Wallet.Coins;
         ann.Play(GameMode.TrickShot, 0.1);
         ravi.Play(GameMode.TrickShot, 0.1);
-        const int lastTry = 2 * Velmora.Carrom.Modes.TrickShot.TrickScore.Tries;
-        static bool FiveTried(NetSide side) => side.Match.Relay is { ShotNumber: lastTry - 1, Phase: NetPhase.Aiming };
-        await RunUntilAsync(() => ann.Match.Relay?.ShotNumber == lastTry - 1 || ravi.Match.Relay?.ShotNumber == lastTry - 1, "the fifth try", 30000, ann, ravi);
-        ann.HandsOff = ravi.HandsOff = true;
-        await RunUntilAsync(() => FiveTried(ann) && FiveTried(ravi), "five tries", 3000, ann, ravi);
-        var (decider, other) = ann.Shots[^1].Next == ann.Match.Relay!.LocalSide ? (ann, ravi) : (ravi, ann);
+        var (decider, other) = await ToTheLastTryAsync(ann, ravi);
         var tickets = new[] { decider, other }.Select(s => s.App.Menus.Flows.Launch.Ticket!).ToArray();
         Velmora.Carrom.Modes.TrickShot.DuelOutcome? board = null;
         decider.App.Matches.Session.Decided += _ => board = ((Velmora.Game.Modes.TrickDuelMode)decider.App.Modes.Current!).Result?.Outcome;

@@ -51,6 +51,16 @@ public sealed class SetUpCutTests : IAsyncLifetime
         return (ann, ravi, coins);
     }
 
+    /// <summary>Both press OK; Ann's stake and confirmation reach Ravi, and his never reach her.</summary>
+    private static async Task OkWithRavisStakeLostToAnnAsync(NetSide ann, NetSide ravi)
+    {
+        ann.Game.Click("OK");
+        await RunUntilAsync(() => ravi.Match.SetUp!.OpponentConfirmed, "Ravi has Ann's stake", 3000, ann, ravi);
+        ann.Link!.Loses = line => line.StartsWith("8|", StringComparison.Ordinal) || line.StartsWith("9|", StringComparison.Ordinal);
+        ravi.Game.Click("OK");
+        await RunUntilAsync(() => ravi.Match.SetUp!.OwnConfirmed, "Ravi puts his stake up", 3000, ann, ravi);
+    }
+
     [Theory]
     [InlineData(45)]
     [InlineData(75)]
@@ -60,12 +70,8 @@ public sealed class SetUpCutTests : IAsyncLifetime
         using var _ = ann;
         using var __ = ravi;
 
-        ann.Game.Click("OK");
-        await RunUntilAsync(() => ravi.Match.SetUp!.OpponentConfirmed, "Ravi has Ann's stake", 3000, ann, ravi);
-        // Ravi's stake and confirmation never reach Ann: her network goes quiet just as he puts them up.
-        ann.Link!.Loses = line => line.StartsWith("8|", StringComparison.Ordinal) || line.StartsWith("9|", StringComparison.Ordinal);
-        ravi.Game.Click("OK");
-        await RunUntilAsync(() => ravi.Match.SetUp!.OwnConfirmed, "Ravi puts his stake up", 3000, ann, ravi);
+        // Ravi's stake and confirmation never reach Ann, and her network goes quiet just as he puts them up.
+        await OkWithRavisStakeLostToAnnAsync(ann, ravi);
         ann.CutFor(cutSeconds * FramesPerSecond);
 
         await RunUntilAsync(() => !ann.Match.IsActive && !ravi.Match.IsActive, "both matches end", (cutSeconds + 60) * FramesPerSecond, ann, ravi);
@@ -84,11 +90,7 @@ public sealed class SetUpCutTests : IAsyncLifetime
         using var _ = ann;
         using var __ = ravi;
 
-        ann.Game.Click("OK");
-        await RunUntilAsync(() => ravi.Match.SetUp!.OpponentConfirmed, "Ravi has Ann's stake", 3000, ann, ravi);
-        ann.Link!.Loses = line => line.StartsWith("8|", StringComparison.Ordinal) || line.StartsWith("9|", StringComparison.Ordinal);
-        ravi.Game.Click("OK");
-        await RunUntilAsync(() => ravi.Match.SetUp!.OwnConfirmed, "Ravi puts his stake up", 3000, ann, ravi);
+        await OkWithRavisStakeLostToAnnAsync(ann, ravi);
         // Ann's window stops while she waits at the stakes, and the server loses her. Ravi's match begins on both
         // confirmations; 15 s into her stop he closes the cover over his board, which concedes it.
         if (networkOnly)

@@ -252,12 +252,7 @@ public sealed class TwoGamesTests : IAsyncLifetime
             ravi.PlayOver(ravi.App.Transport.Wifi, PlayType.LocalWifi, GameMode.TrickShot, Side.Computer, 0.1);
         }
         // Both hold still once five tries are played; the other side's network then goes quiet, and the decider tries last.
-        const int lastTry = 2 * Velmora.Carrom.Modes.TrickShot.TrickScore.Tries;
-        static bool FiveTried(NetSide side) => side.Match.Relay is { ShotNumber: lastTry - 1, Phase: NetPhase.Aiming };
-        await RunUntilAsync(() => ann.Match.Relay?.ShotNumber == lastTry - 1 || ravi.Match.Relay?.ShotNumber == lastTry - 1, "the fifth try", 30000, ann, ravi);
-        ann.HandsOff = ravi.HandsOff = true;
-        await RunUntilAsync(() => FiveTried(ann) && FiveTried(ravi), "five tries", 3000, ann, ravi);
-        var (decider, other) = ann.Shots[^1].Next == ann.Match.Relay!.LocalSide ? (ann, ravi) : (ravi, ann);
+        var (decider, other) = await ToTheLastTryAsync(ann, ravi);
         other.CutFor(300);
         other.Frame();
         decider.HandsOff = false;
@@ -412,6 +407,20 @@ public sealed class TwoGamesTests : IAsyncLifetime
     }
 
     /// <summary>Both held the same board, points and turn after every shot both played; each ticket settled once, not both as a win.</summary>
+    /// <summary>
+    /// A trick-shot duel played to its last try, both sides then holding still: the side whose try decides the duel, and
+    /// the other.
+    /// </summary>
+    internal static async Task<(NetSide Decider, NetSide Other)> ToTheLastTryAsync(NetSide ann, NetSide ravi)
+    {
+        const int lastTry = 2 * Velmora.Carrom.Modes.TrickShot.TrickScore.Tries;
+        static bool FiveTried(NetSide side) => side.Match.Relay is { ShotNumber: lastTry - 1, Phase: NetPhase.Aiming };
+        await RunUntilAsync(() => ann.Match.Relay?.ShotNumber == lastTry - 1 || ravi.Match.Relay?.ShotNumber == lastTry - 1, "the fifth try", 30000, ann, ravi);
+        ann.HandsOff = ravi.HandsOff = true;
+        await RunUntilAsync(() => FiveTried(ann) && FiveTried(ravi), "five tries", 3000, ann, ravi);
+        return ann.Shots[^1].Next == ann.Match.Relay!.LocalSide ? (ann, ravi) : (ravi, ann);
+    }
+
     internal static void AssertAgreed(NetSide ann, NetSide ravi, bool chaos, int matches = 1)
     {
         if (ann.Restores + ravi.Restores > 0)
